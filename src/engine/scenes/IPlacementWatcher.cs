@@ -1,0 +1,11 @@
+namespace Redoubt.Engine.Scenes;
+
+/// <summary>Hears that a node moved, so that nobody has to poll those that stand still.</summary>
+public interface IPlacementWatcher
+{
+    /// <summary>
+    /// The world placement changed. Called once, and not again until somebody has read that placement.
+    /// Only take note here: do not read or move nodes.
+    /// </summary>
+    void OnMoved();
+}

@@ -1,0 +1,204 @@
+namespace Redoubt.Engine.Scenes;
+
+public sealed partial class Node
+{
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 world;
+    private Quaternion worldRotation;
+    private int placementVersion;
+    private List<IPlacementWatcher>? watchers;
+
+    // Whenever a node is stale, so is everything below it.
+    private bool stale = true;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => SetLocal(value, localRotation, localScale);
+    }
+
+    /// <summary>Normalised on assignment.</summary>
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => SetLocal(localPosition, value.Normalized, localScale);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => SetLocal(localPosition, localRotation, value);
+    }
+
+    /// <summary>Pitch, yaw and roll in degrees; read back from 0 to 360.</summary>
+    public Vector3 LocalEuler
+    {
+        get => localRotation.Euler;
+        set => LocalRotation = Quaternion.FromEuler(value);
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set => LocalPosition = Parent?.ToLocalPoint(value) ?? value;
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Resolve();
+            return worldRotation;
+        }
+        set => LocalRotation = Parent is null ? value : Quaternion.Conjugate(Parent.Rotation) * value;
+    }
+
+    /// <inheritdoc cref="LocalEuler"/>
+    public Vector3 Euler
+    {
+        get => Rotation.Euler;
+        set => Rotation = Quaternion.FromEuler(value);
+    }
+
+    /// <summary>The scale along the node's own axes; approximate under a parent that is both turned and unevenly scaled.</summary>
+    public Vector3 WorldScale
+    {
+        get
+        {
+            ref readonly var m = ref WorldMatrix;
+            return new Vector3(
+                Vector3.Dot(new Vector3(m.M11, m.M12, m.M13), Right),
+                Vector3.Dot(new Vector3(m.M21, m.M22, m.M23), Up),
+                Vector3.Dot(new Vector3(m.M31, m.M32, m.M33), Forward));
+        }
+    }
+
+    /// <summary>Assigning zero changes nothing.</summary>
+    public Vector3 Forward
+    {
+        get => Rotation * Vector3.UnitZ;
+        set
+        {
+            if (value.Normalized != Vector3.Zero)
+                Rotation = Quaternion.Facing(value);
+        }
+    }
+
+    public Vector3 Right => Rotation * Vector3.UnitX;
+
+    public Vector3 Up => Rotation * Vector3.UnitY;
+
+    /// <summary>Local to world, for row vectors.</summary>
+    public ref readonly Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            Resolve();
+            return ref world;
+        }
+    }
+
+    /// <summary>Differs from an earlier reading whenever the world placement may have changed since.</summary>
+    public int PlacementVersion
+    {
+        get
+        {
+            Resolve();
+            return placementVersion;
+        }
+    }
+
+    /// <summary>Writes the whole local placement at once. The rotation must be of unit length.</summary>
+    public void SetLocal(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        if (Gone || (position == localPosition && rotation == localRotation && scale == localScale))
+            return;
+        (localPosition, localRotation, localScale) = (position, rotation, scale);
+        Moved();
+    }
+
+    public void SetWorld(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Puts the node at its parent's origin, unturned and unscaled.</summary>
+    public void ResetLocal() => SetLocal(Vector3.Zero, Quaternion.Identity, Vector3.One);
+
+    public void LookAt(Vector3 point) => Forward = point - Position;
+
+    /// <summary>Turns by Euler degrees about the node's own axes.</summary>
+    public void Turn(Vector3 degrees) => LocalRotation *= Quaternion.FromEuler(degrees);
+
+    public Vector3 ToWorldPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    /// <summary>An axis that is scaled to zero answers 0.</summary>
+    public Vector3 ToLocalPoint(Vector3 point)
+    {
+        var inParent = Parent?.ToLocalPoint(point) ?? point;
+        return Divide(Quaternion.Conjugate(localRotation) * (inParent - localPosition), localScale);
+    }
+
+    /// <summary>Turns a direction without scaling it.</summary>
+    public Vector3 ToWorldDirection(Vector3 local) => Rotation * local;
+
+    /// <inheritdoc cref="ToWorldDirection"/>
+    public Vector3 ToLocalDirection(Vector3 direction) => Quaternion.Conjugate(Rotation) * direction;
+
+    public void Watch(IPlacementWatcher watcher)
+    {
+        Resolve();
+        (watchers ??= []).Add(watcher);
+    }
+
+    public void Unwatch(IPlacementWatcher watcher) => watchers?.Remove(watcher);
+
+    private static Vector3 Divide(Vector3 value, Vector3 by) =>
+        new(by.X == 0 ? 0 : value.X / by.X, by.Y == 0 ? 0 : value.Y / by.Y, by.Z == 0 ? 0 : value.Z / by.Z);
+
+    private void SetWorld(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        SetWorld(position, rotation);
+        LocalScale = Vector3.One;
+        LocalScale = Snap(Divide(scale, WorldScale));
+    }
+
+    // Without this, rounding would make the scale of a pooled object creep with every change of parent.
+    private static Vector3 Snap(Vector3 scale)
+    {
+        var rounded = Vector3.Round(scale * 1000) / 1000;
+        return Vector3.DistanceSquared(scale, rounded) < 1e-10f ? rounded : scale;
+    }
+
+    private void Moved()
+    {
+        if (stale)
+            return;
+        stale = true;
+        if (watchers is not null)
+        {
+            foreach (var watcher in watchers)
+                watcher.OnMoved();
+        }
+
+        foreach (var child in children)
+            child.Moved();
+    }
+
+    private void Resolve()
+    {
+        if (!stale)
+            return;
+        stale = false;
+        placementVersion++;
+        world = Matrix4x4.Compose(localPosition, localRotation, localScale);
+        worldRotation = localRotation;
+        if (Parent is null)
+            return;
+        world *= Parent.WorldMatrix;
+        worldRotation = Parent.worldRotation * localRotation;
+    }
+}

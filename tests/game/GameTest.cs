@@ -1,0 +1,30 @@
+namespace Redoubt.Tests;
+
+/// <summary>
+/// A test inside the one headless game that this process shares. Each test starts in an empty scene at normal speed, and
+/// fails if an error was logged that it did not take.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest()
+    {
+        Host = SharedGame.Host;
+        Host.FrameSeconds = 1 / 60f;
+        Clock.Scale = 1;
+        Stage.Open(GetType().Name);
+        // Also makes this test's thread the main one.
+        Host.Step();
+        Rng.Seed(1);
+        Logged = new LogWatch();
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected LogWatch Logged { get; }
+
+    public virtual void Dispose()
+    {
+        Logged.Dispose();
+        Assert.True(Logged.Errors.Length == 0, string.Join('\n', Logged.Errors.Take(10)));
+    }
+}

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Redoubt.Dev.Bench;
+
+/// <summary>A measurement for <c>./dev bench</c>. Every subclass is found and run, each in a process of its own.</summary>
+internal abstract class Benchmark
+{
+    public abstract IEnumerable<(string Name, double Value)> Measure();
+
+    /// <summary>Microseconds for one call: the best of several rounds after a warm-up, so that a busy machine matters little.</summary>
+    protected static double Microseconds(Action action, int calls)
+    {
+        for (var warmUp = Stopwatch.StartNew(); warmUp.ElapsedMilliseconds < 700;)
+            action();
+
+        var best = double.MaxValue;
+        for (var round = 0; round < 9; round++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < calls; i++)
+                action();
+            best = Math.Min(best, Stopwatch.GetElapsedTime(start).TotalMicroseconds / calls);
+        }
+
+        return best;
+    }
+
+    /// <summary>Bytes allocated by one call, on average, once pools and lists are warm.</summary>
+    protected static double AllocatedBytes(Action action, int calls = 200)
+    {
+        for (var i = 0; i < calls; i++)
+            action();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < calls; i++)
+            action();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+    }
+}
