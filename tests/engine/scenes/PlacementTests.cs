@@ -1,0 +1,43 @@
+namespace Redoubt.Engine.Tests.Scenes;
+
+public sealed class PlacementTests : EngineTest
+{
+    [Theory]
+    [InlineData(0, 90, 0, 1, 0, 0)] // yaw turns forward to the right
+    [InlineData(90, 0, 0, 0, -1, 0)] // pitch looks down
+    [InlineData(30, 270, 45, -0.866f, -0.5f, 0)]
+    public void Euler_angles_turn_left_handed_and_read_back(float pitch, float yaw, float roll, float x, float y, float z)
+    {
+        var node = new Node("Eye") { Euler = new Vector3(pitch, yaw, roll) };
+        AssertNear(new Vector3(x, y, z), node.Forward);
+        AssertNear(new Vector3(pitch, yaw, roll), node.Euler);
+        AssertNear(node.Forward, Quaternion.Facing(new Vector3(x, y, z) * 5) * Vector3.UnitZ);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_either_the_world_or_the_local_placement()
+    {
+        var parent = new Node("Parent") { Position = new(10, 0, 0), Euler = new(0, 90, 0), LocalScale = new(2) };
+        var (stays, follows) = (new Node("Stays") { Position = new(0, 0, 1) }, new Node("Follows") { Position = new(0, 0, 1) });
+        stays.SetParent(parent);
+        follows.SetParent(parent, keepWorld: false);
+
+        AssertNear(new(0, 0, 1), stays.Position);
+        AssertNear(new(-0.5f, 0, -5), stays.LocalPosition);
+        Assert.Equal(new Vector3(0.5f), stays.LocalScale);
+        AssertNear(new(12, 0, 0), follows.Position);
+    }
+
+    [Fact]
+    public void A_destroyed_node_keeps_its_last_placement_and_ignores_writes()
+    {
+        var child = new Node("Child", new Node("Parent")) { LocalPosition = new(0, 1, 0) };
+        child.Root.Position = new(3, 0, 0);
+        child.Root.DestroyNow();
+        child.Position = Vector3.Zero;
+        Assert.Equal(new Vector3(3, 1, 0), child.Position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+}
