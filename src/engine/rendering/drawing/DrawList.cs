@@ -1,0 +1,198 @@
+using System.Runtime.InteropServices;
+
+namespace Redoubt.Engine.Rendering;
+
+/// <summary>
+/// What one camera draws in one frame. Things go by sort order, then by render queue, then by distance: opaque ones from near to
+/// far, the rest from far to near.
+/// </summary>
+public sealed class DrawList
+{
+    private static long passesBegun;
+
+    private readonly List<DrawItem> items = [];
+    private readonly List<SortKey> keys = [];
+    private readonly List<Vertex> vertices = [];
+    private readonly List<int> indices = [];
+    private long pass;
+    private bool castersOnly;
+    private int shadowedLayers;
+    private bool receivesShadows;
+
+    // While geometry is being added, its batches and embedded renderers all take its place in the order.
+    private SortKey? group;
+    private Rect? groupClip;
+
+    /// <summary>Null for the overlay, which comes after every camera and is measured in screen pixels from the bottom left.</summary>
+    public Camera? Camera { get; private set; }
+
+    public Vector3 Eye { get; private set; }
+    public Vector3 Right { get; private set; }
+    public Vector3 Up { get; private set; }
+    public Vector3 Forward { get; private set; }
+    public Matrix4x4 ViewProjection { get; private set; }
+    public Lighting Lighting { get; private set; }
+
+    /// <summary>The point lights, nearest first.</summary>
+    public List<Light> Lamps { get; } = [];
+
+    public List<EffectPass> Effects { get; } = [];
+
+    /// <summary>Whether any item is a mesh, whose edges want smoothing.</summary>
+    public bool HasMeshes { get; private set; }
+
+    public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(items);
+
+    /// <summary>All the dynamic geometry of this list.</summary>
+    public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+
+    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
+
+    /// <summary>Whether the camera draws a layer. The overlay draws none.</summary>
+    public bool Sees(int layer) => Camera?.Sees(layer) == true;
+
+    public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 placement, int sortOrder = 0) =>
+        Add(mesh, subMesh, material, placement, sortOrder, Vector3.Transform(mesh.Bounds.Centre, placement), Spatial.Mirrors(placement));
+
+    /// <summary>Copies geometry, which is drawn in one go as something transparent standing at a position in the world.</summary>
+    public void Add(Geometry geometry, in Matrix4x4 placement, int sortOrder, Vector3 position)
+    {
+        if (castersOnly || geometry.Batches.IsEmpty)
+            return;
+        int firstVertex = vertices.Count, firstIndex = indices.Count;
+        vertices.AddRange(geometry.Vertices);
+        indices.AddRange(geometry.Indices);
+        foreach (ref var index in CollectionsMarshal.AsSpan(indices)[firstIndex..])
+            index += firstVertex;
+
+        var (outer, outerClip) = (group, groupClip);
+        group ??= KeyFor(sortOrder, Math.Max(geometry.Batches[0].Material.Queue, RenderQueue.Transparent), position);
+        foreach (ref readonly var batch in geometry.Batches)
+        {
+            groupClip = batch.Clip is { } clip ? ToViewport(clip, placement) : outerClip;
+            if (batch.Embedded is { } renderer)
+            {
+                Embed(renderer);
+                continue;
+            }
+
+            Push(group.Value, new DrawItem
+            {
+                Range = new SubMesh(firstIndex + batch.Start, batch.Count),
+                Material = batch.Material,
+                Texture = batch.Texture.OrNull() ?? batch.Material.MainTexture.OrNull(),
+                Placement = placement,
+                OnScreen = geometry.OnScreen,
+            });
+        }
+
+        (group, groupClip) = (outer, outerClip);
+    }
+
+    internal void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 placement, int sortOrder, Vector3 position, bool mirrored)
+    {
+        if (castersOnly && material.Shader.Blend != BlendMode.Opaque)
+            return;
+        HasMeshes = true;
+        Push(group ?? KeyFor(sortOrder, material.Queue, position), new DrawItem
+        {
+            Mesh = mesh,
+            Range = mesh.GetSubMesh(subMesh),
+            Material = material,
+            Texture = material.MainTexture.OrNull(),
+            Placement = placement,
+            Mirrored = mirrored,
+            ReceivesShadows = receivesShadows,
+        });
+    }
+
+    /// <summary>Adds a renderer in its own place in the order, unless some geometry has already embedded it.</summary>
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.EmbeddedInPass == pass || renderer.Shadows == ShadowMode.ShadowsOnly)
+            return;
+        receivesShadows = (shadowedLayers >> renderer.Node.Layer & 1) != 0;
+        renderer.Draw(this);
+        receivesShadows = false;
+    }
+
+    internal void BeginCamera(Camera camera, in Lighting lighting, int layersInShadow)
+    {
+        Begin(camera.ViewProjection, camera.Node.Position, camera.Node.Rotation);
+        (Camera, Lighting, shadowedLayers) = (camera, lighting, layersInShadow);
+    }
+
+    internal void BeginOverlay(Vector2 size)
+    {
+        const float Reach = 4000;
+        Begin(
+            Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, size.X, 0, size.Y, -Reach, Reach),
+            new Vector3(size / 2, -Reach), Quaternion.Identity);
+        Lighting = Lighting.Studio;
+    }
+
+    internal void BeginCasters(in Matrix4x4 viewProjection)
+    {
+        Begin(viewProjection, Vector3.Zero, Quaternion.Identity);
+        castersOnly = true;
+    }
+
+    internal void Sort() => CollectionsMarshal.AsSpan(keys).Sort(CollectionsMarshal.AsSpan(items));
+
+    private void Begin(in Matrix4x4 viewProjection, Vector3 eye, Quaternion rotation)
+    {
+        items.Clear();
+        keys.Clear();
+        vertices.Clear();
+        indices.Clear();
+        Lamps.Clear();
+        Effects.Clear();
+        (Camera, HasMeshes, castersOnly, shadowedLayers, group, groupClip) = (null, false, false, 0, null, null);
+        (ViewProjection, Eye, pass) = (viewProjection, eye, ++passesBegun);
+        (Right, Up, Forward) = (rotation * Vector3.UnitX, rotation * Vector3.UnitY, rotation * Vector3.UnitZ);
+    }
+
+    private void Embed(Renderer renderer)
+    {
+        if (!renderer.IsRunning)
+            return;
+        Add(renderer);
+        renderer.EmbeddedInPass = pass;
+    }
+
+    private void Push(SortKey key, DrawItem item)
+    {
+        item.Clip = groupClip;
+        keys.Add(key with { Sequence = keys.Count });
+        items.Add(item);
+    }
+
+    private SortKey KeyFor(int sortOrder, int queue, Vector3 position)
+    {
+        var distance = Vector3.Dot(position - Eye, Forward);
+        return new SortKey(sortOrder, queue, queue < RenderQueue.Transparent ? distance : -distance, 0);
+    }
+
+    private Rect ToViewport(Rect clip, in Matrix4x4 placement)
+    {
+        var toClip = placement * ViewProjection;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[clip.Min, clip.Max, new(clip.Min.X, clip.Max.Y), new(clip.Max.X, clip.Min.Y)])
+        {
+            var point = Vector4.Transform(corner, toClip);
+            var onScreen = new Vector2(point.X, point.Y) / MathF.Max(point.W, 1e-6f) / 2 + new Vector2(0.5f);
+            (min, max) = (Vector2.Min(min, onScreen), Vector2.Max(max, onScreen));
+        }
+
+        return Rect.FromCorners(min, max).Intersect(new Rect(0, 0, 1, 1));
+    }
+
+    private readonly record struct SortKey(int Order, int Queue, float Distance, int Sequence) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey other) =>
+            Order != other.Order ? Order.CompareTo(other.Order)
+            : Queue != other.Queue ? Queue.CompareTo(other.Queue)
+            : Distance != other.Distance ? Distance.CompareTo(other.Distance)
+            : Sequence.CompareTo(other.Sequence);
+    }
+}

@@ -1,0 +1,79 @@
+namespace Redoubt.Engine.Rendering;
+
+/// <summary>What goes into this frame's shadow map. Resting casters are kept apart, so that a device can draw them once.</summary>
+public sealed class ShadowPlan
+{
+    private const float DefaultSize = 26;
+    private const int DefaultResolution = 2048;
+    private const float HalfDepth = 90;
+    private const float SmallestCaster = 0.08f;
+
+    private Vector3 centre;
+
+    public bool Active { get; private set; }
+    public int Resolution { get; private set; }
+
+    /// <summary>The width of the shadowed area in metres.</summary>
+    public float Width { get; private set; }
+
+    /// <summary>From the world to x and y of -1 to 1 and z of 0 to 1.</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
+    public DrawList Resting { get; } = new();
+    public DrawList Moving { get; } = new();
+
+    /// <summary>Stays the same for as long as a map of the resting casters stays right.</summary>
+    public int RestingSignature { get; private set; }
+
+    internal int Receivers { get; private set; }
+
+    internal void Plan(RenderWorld world, Camera? camera, ReadOnlySpan<Drawable> drawables, int resolutionLimit)
+    {
+        var projector = world.WidestProjector;
+        Active = world.ShadowsEnabled && camera is not null && (projector is not null || world.Sun?.CastsShadows != false);
+        Receivers = Active ? ~(projector?.IgnoredReceivers ?? 0) : 0;
+        if (!Active || camera is null)
+            return;
+
+        Aim(camera, projector, projector?.Node.Forward ?? -world.Lighting.ToSun, resolutionLimit);
+        Resting.BeginCasters(ViewProjection);
+        Moving.BeginCasters(ViewProjection);
+        var casters = camera.CullingMask & (projector?.CasterMask ?? ~0) & ~(1 << Camera.UiLayer);
+        var signature = HashCode.Combine(ViewProjection, Resolution);
+        foreach (ref readonly var drawable in drawables)
+        {
+            var renderer = drawable.Renderer;
+            if ((casters & drawable.LayerBit) == 0 || renderer.Shadows == ShadowMode.Off
+                || renderer is not (MeshRenderer or SkinnedRenderer)
+                || drawable.Bounds.Extents.Length() < SmallestCaster || !Spatial.MayShow(ViewProjection, drawable.Bounds))
+                continue;
+            var rests = renderer is MeshRenderer rigid && rigid.Settle();
+            renderer.Draw(rests ? Resting : Moving);
+            if (rests)
+                signature += HashCode.Combine(renderer.InstanceId);
+        }
+
+        RestingSignature = signature + Resting.Items.Length;
+    }
+
+    private void Aim(Camera camera, ShadowProjector? projector, Vector3 direction, int resolutionLimit)
+    {
+        var size = projector?.Size ?? DefaultSize;
+        Resolution = Math.Clamp(projector?.Resolution ?? DefaultResolution, 16, resolutionLimit);
+        Width = size * 2;
+
+        var focus = camera.Node.Position;
+        if (projector is not null)
+            focus = projector.Node.Position + direction * Vector3.Dot(focus - projector.Node.Position, direction);
+        focus += camera.Node.Forward.Flat.Normalized * size * 0.7f;
+
+        // The area moves in rare jumps of whole texels, so that the resting map lasts and edges do not crawl.
+        if (Vector3.Distance(focus, centre) > size * 0.2f)
+            centre = focus;
+        var turn = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Quaternion.Facing(direction)));
+        var texel = Width / Resolution;
+        var shift = Vector3.Round(Vector3.Transform(centre, turn) / texel) * texel;
+        ViewProjection = turn * Matrix4x4.CreateTranslation(-shift)
+            * Matrix4x4.CreateOrthographicLeftHanded(Width, Width, -HalfDepth, HalfDepth);
+    }
+}
