@@ -1,5 +1,4 @@
 namespace Redoubt.Engine.Animation { }
-namespace Redoubt.Engine.Audio { }
 namespace Redoubt.Engine.Navigation { }
 namespace Redoubt.Engine.Particles { }
 namespace Redoubt.Engine.Physics { }
