@@ -1,0 +1,28 @@
+using Redoubt.App;
+
+namespace Redoubt.Core;
+
+/// <summary>The split that selects table variants and a few rules.</summary>
+public enum ABTest_AB { A, B }
+
+/// <summary>A three-way split by device code.</summary>
+public enum ABTest_III { I, II, III }
+
+/// <summary>A two-way split by device code, independent of <see cref="ABTest_III"/>.</summary>
+public enum ABTest_ab { a, b }
+
+/// <summary>A two-way split by device code, independent of the other two.</summary>
+public enum ABTest_MN { M, N }
+
+/// <summary>The test groups of this device.</summary>
+public static class ABMgr
+{
+    /// <summary>This test is decided: every device plays B.</summary>
+    public static ABTest_AB GetAB() => ABTest_AB.B;
+
+    public static ABTest_III GetIII() => (ABTest_III)(GameWorld.CRC32 % 6 / 2);
+
+    public static ABTest_ab Get_ab() => (ABTest_ab)(GameWorld.CRC32 % 12 / 6);
+
+    public static ABTest_MN Get_MN() => (ABTest_MN)(GameWorld.CRC32 % 24 / 12);
+}

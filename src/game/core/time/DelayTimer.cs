@@ -1,0 +1,63 @@
+namespace Redoubt.Core;
+
+/// <summary>A one-shot countdown in game time. Its progress queries count from the last start even while it is stopped.</summary>
+public sealed class DelayTimer(float interval = 1)
+{
+    private float _intervalTime = interval;
+    private float _lastTime;
+    private bool _bStart;
+    private bool _finish;
+    private float _cur;
+
+    private bool IsDue => _bStart && Clock.Time > _lastTime + _intervalTime;
+
+    public void SetInterval(float seconds) => _intervalTime = seconds;
+
+    /// <summary>Does not restart a running timer.</summary>
+    public void Start()
+    {
+        if (_bStart)
+            return;
+        _bStart = true;
+        _lastTime = Clock.Time;
+    }
+
+    public void Stop() => _bStart = false;
+
+    public void Reset() => Stop();
+
+    public bool IsStarting() => _bStart;
+
+    /// <summary>True exactly once per run; that answer stops the timer.</summary>
+    public bool IsEnd()
+    {
+        if (!IsDue)
+            return false;
+        _bStart = false;
+        return true;
+    }
+
+    /// <summary>True throughout the frame that first sees the end. The first call of a later frame stops the timer.</summary>
+    public bool EndInNextUpdate()
+    {
+        if (!IsDue)
+            return _finish;
+        if (!_finish)
+            (_cur, _finish) = (Clock.Time, true);
+        if (Clock.Time > _cur)
+            _bStart = _finish = false;
+        return _finish;
+    }
+
+    /// <summary>Keeps this frame from counting. An owner calls it in every frame in which it is paused.</summary>
+    public void UpdateInPause() => _lastTime += Clock.Delta;
+
+    public float GetDuringTime() => Clock.Time - _lastTime;
+
+    /// <summary>Negative once the time is over.</summary>
+    public float GetLeftTime() => _intervalTime - GetDuringTime();
+
+    public float GetLeftTimePer() => _intervalTime > 0 ? GetLeftTime() / _intervalTime : 1;
+
+    public float GetDuringTimePer() => _intervalTime > 0 ? GetDuringTime() / _intervalTime : 0;
+}
