@@ -1,4 +1,3 @@
-namespace Redoubt.Engine.Animation { }
 namespace Redoubt.Engine.Navigation { }
 namespace Redoubt.Engine.Particles { }
 namespace Redoubt.Engine.Physics { }
