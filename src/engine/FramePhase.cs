@@ -6,6 +6,9 @@ public enum FramePhase
     /// <summary>This frame's input has been read: pointer events and web answers are delivered.</summary>
     Input,
 
+    /// <summary>Once a physics step, before <c>OnPhysicsStep</c>: interpolated bodies return to their true poses.</summary>
+    BeforeStep,
+
     /// <summary>Once a physics step, after <c>OnPhysicsStep</c>: animators in step mode.</summary>
     StepAnimation,
 

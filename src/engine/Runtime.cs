@@ -76,6 +76,7 @@ public sealed class Runtime : IDisposable
 
         while (Clock.BeginStep())
         {
+            Run(FramePhase.BeforeStep);
             Scheduler.Tick(Callback.PhysicsStep);
             Run(FramePhase.StepAnimation);
             Run(FramePhase.Physics);

@@ -1,0 +1,155 @@
+namespace Redoubt.Engine.Physics;
+
+/// <summary>The forms a <see cref="Collider"/> can take.</summary>
+public enum ColliderShape
+{
+    Box,
+    Sphere,
+    Capsule,
+}
+
+/// <summary>One of a node's own axes.</summary>
+public enum Axis
+{
+    X,
+    Y,
+    Z,
+}
+
+/// <summary>
+/// A shape that casts hit and bodies collide with. It is measured in its node's units, so it follows the node's scale, and it
+/// belongs to the nearest <see cref="Physics.Body"/> on or above its node.
+/// </summary>
+public sealed class Collider : Component, IPlacementWatcher
+{
+    private HashSet<Collider>? ignored;
+
+    [Authored]
+    public ColliderShape Shape { get; set => Change(ref field, value); }
+
+    [Authored]
+    public Vector3 Centre { get; set => Change(ref field, value); }
+
+    /// <summary>Of a box. Left at zero, the box fits the meshes of its branch when it is created, or else is a unit cube.</summary>
+    [Authored]
+    public Vector3 Size { get; set => Change(ref field, value); }
+
+    /// <summary>Of a sphere or capsule.</summary>
+    [Authored]
+    public float Radius { get; set => Change(ref field, value); } = 0.5f;
+
+    /// <summary>Of a capsule, from tip to tip.</summary>
+    [Authored]
+    public float Height { get; set => Change(ref field, value); } = 2;
+
+    /// <summary>Along which a capsule lies.</summary>
+    [Authored]
+    public Axis Axis { get; set => Change(ref field, value); } = Axis.Y;
+
+    /// <summary>A trigger stops nothing; it tells <see cref="ITriggerListener"/>s who enters and leaves.</summary>
+    [Authored]
+    public bool IsTrigger { get; set => Change(ref field, value); }
+
+    [Authored]
+    public Surface Surface { get; set; } = Surface.Default;
+
+    /// <summary>The body that this collider moves with, if any.</summary>
+    public Body? Body => Node.GetAbove<Body>();
+
+    /// <summary>The axis-aligned box around the shape, in the world.</summary>
+    public Aabb Bounds => Solid.Bounds;
+
+    /// <summary>The shape as it stands in the world now.</summary>
+    public Solid Solid
+    {
+        get
+        {
+            var (centre, rotation, scale) = (Node.ToWorldPoint(Centre), Node.Rotation, Vector3.Abs(Node.WorldScale));
+            if (Shape == ColliderShape.Box)
+                return new Solid(centre, rotation, Vector3.Abs(Size) * scale / 2, 0);
+            if (Shape == ColliderShape.Sphere)
+                return Solid.Sphere(centre, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+
+            var along = (int)Axis;
+            var radius = MathF.Abs(Radius) * MathF.Max(scale[(along + 1) % 3], scale[(along + 2) % 3]);
+            if (Axis != Axis.Y)
+                rotation *= Quaternion.About(Axis == Axis.X ? Vector3.UnitZ : Vector3.UnitX, 90);
+            return new Solid(centre, rotation, Vector3.UnitY * MathF.Max(0, Height * scale[along] / 2 - radius), radius);
+        }
+    }
+
+    /// <summary>Its presence in the physics world; a new one for each time it is enabled.</summary>
+    internal Presence? Presence { get; private set; }
+
+    /// <summary>Lets this collider and another pass through each other, or stops that. It outlasts disabling either.</summary>
+    public void Ignore(Collider other, bool ignore = true)
+    {
+        if (ignore)
+        {
+            (ignored ??= []).Add(other);
+            (other.ignored ??= []).Add(this);
+        }
+        else
+        {
+            ignored?.Remove(other);
+            other.ignored?.Remove(this);
+        }
+
+        Body?.Wake();
+        other.Body?.Wake();
+    }
+
+    void IPlacementWatcher.OnMoved() => Presence?.MarkStale();
+
+    internal bool Ignores(Collider other) => ignored?.Contains(other) == true;
+
+    protected override void OnCreate()
+    {
+        if (Shape == ColliderShape.Box && Size == Vector3.Zero)
+            FitMeshes();
+    }
+
+    protected override void OnEnable()
+    {
+        Presence = new Presence(this, PhysicsWorld.Current);
+        Node.Watch(this);
+    }
+
+    protected override void OnDisable()
+    {
+        Node.Unwatch(this);
+        Presence?.End();
+        Presence = null;
+    }
+
+    protected override void OnReparented() => Presence?.MarkStale();
+
+    protected override void OnDestroy()
+    {
+        foreach (var other in ignored ?? [])
+        {
+            if (other != this)
+                other.ignored?.Remove(this);
+        }
+    }
+
+    private void FitMeshes()
+    {
+        Aabb? all = null;
+        foreach (var renderer in Node.GetAllBelow<MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh || !Matrix4x4.Invert(Node.WorldMatrix, out var toLocal))
+                continue;
+            var box = mesh.Bounds.Transformed(renderer.Node.WorldMatrix * toLocal);
+            all = all?.Including(box) ?? box;
+        }
+
+        (Centre, Size) = (all?.Centre ?? Centre, all?.Size ?? Vector3.One);
+    }
+
+    private void Change<T>(ref T setting, T value)
+    {
+        setting = value;
+        Presence?.MarkStale();
+    }
+}

@@ -1,0 +1,154 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+
+namespace Redoubt.Engine.Physics;
+
+/// <summary>Which colliders a query is about.</summary>
+internal readonly record struct ColliderFilter(int Mask, bool Triggers)
+{
+    public bool Admits(Presence presence) => (Mask & (1 << presence.Node.Layer)) != 0 && (Triggers || !presence.IsTrigger);
+}
+
+/// <summary>
+/// The tree of all enabled colliders. It is apart from the solver's and catches up with moved nodes before each query, so that
+/// queries see what the frame shows and not what the last step left.
+/// </summary>
+internal sealed class ColliderIndex
+{
+    private readonly DynamicTree tree = new(static (_, _) => false);
+    private (int Node, float Distance)[] pending = new (int, float)[64];
+
+    public List<Presence> Stale { get; } = [];
+
+    public void CatchUp()
+    {
+        if (Stale.Count == 0)
+            return;
+        foreach (var presence in Stale)
+            presence.Refresh();
+        Stale.Clear();
+    }
+
+    public void File(Presence presence, bool wasIndexed)
+    {
+        if (presence.Indexed && !wasIndexed)
+            tree.AddProxy(presence, active: false);
+        else if (wasIndexed && !presence.Indexed)
+            tree.RemoveProxy(presence);
+        else if (wasIndexed && !tree.Nodes[presence.NodePtr].ExpandedBox.Contains(presence.Bounds.ToJitter()))
+            tree.Update(presence);
+    }
+
+    /// <summary>Appends the colliders whose bounds overlap a box.</summary>
+    public void Near(Aabb box, ColliderFilter filter, List<Presence> found)
+    {
+        var count = BeginWalk();
+        var nodes = tree.Nodes;
+        var area = new TreeBox(box.ToJitter());
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[pending[--count].Node];
+            if (TreeBox.Disjoint(node.ExpandedBox, area))
+                continue;
+            if (node.Proxy is not Presence presence)
+            {
+                pending[count++].Node = node.Left;
+                pending[count++].Node = node.Right;
+            }
+            else if (filter.Admits(presence) && presence.Bounds.Overlaps(box))
+            {
+                found.Add(presence);
+            }
+        }
+    }
+
+    /// <summary>Moves a probe, which is a ray if it has no size, and keeps the nearest hits that fit.</summary>
+    public int Cast(in Solid probe, Vector3 direction, float length, ColliderFilter filter, Span<CastHit> hits)
+    {
+        direction = direction.Normalized;
+        if (direction == Vector3.Zero || hits.IsEmpty || !float.IsFinite(probe.Centre.LengthSquared()))
+            return 0;
+
+        var extents = probe.Half + new Vector3(probe.Radius);
+        var isRay = extents == Vector3.Zero;
+        var beam = new Beam(probe.Centre, extents, direction);
+        var (count, found) = (BeginWalk(), 0);
+        var nodes = tree.Nodes;
+        length = MathF.Min(length, float.MaxValue);
+        while (count > 0)
+        {
+            var (index, distance) = pending[--count];
+            if (distance > length)
+                continue;
+
+            ref readonly var node = ref nodes[index];
+            if (node.Proxy is null)
+            {
+                var near = (node.Left, Distance: beam.Entry(nodes[node.Left].ExpandedBox));
+                var far = (node.Right, Distance: beam.Entry(nodes[node.Right].ExpandedBox));
+                var swap = near.Distance > far.Distance;
+                pending[count++] = swap ? near : far;
+                pending[count++] = swap ? far : near;
+                continue;
+            }
+
+            var presence = (Presence)node.Proxy;
+            if (!filter.Admits(presence) || !Meet(probe, isRay, direction, presence, out var hit) || hit.Distance > length)
+                continue;
+            Keep(hit, hits, ref found);
+            if (found == hits.Length)
+                length = hits[^1].Distance;
+        }
+
+        return found;
+    }
+
+    private int BeginWalk()
+    {
+        CatchUp();
+        if (tree.Root == DynamicTree.NullNode)
+            return 0;
+        if (pending.Length < tree.Proxies.Count + 1)
+            pending = new (int, float)[tree.Proxies.Count * 2];
+        pending[0] = (tree.Root, 0);
+        return 1;
+    }
+
+    private static bool Meet(in Solid probe, bool isRay, Vector3 direction, Presence target, out CastHit hit)
+    {
+        var point = Vector3.Zero;
+        var met = isRay
+            ? target.Solid.Ray(probe.Centre, direction, out var distance, out var normal)
+            : probe.Sweep(direction, target.Solid, out distance, out point, out normal);
+        hit = new CastHit(target.Collider, isRay ? probe.Centre + direction * distance : point, normal, distance);
+        return met;
+    }
+
+    private static void Keep(in CastHit hit, Span<CastHit> hits, ref int found)
+    {
+        found = Math.Min(found + 1, hits.Length);
+        var slot = found - 1;
+        for (; slot > 0 && hits[slot - 1].Distance > hit.Distance; slot--)
+            hits[slot] = hits[slot - 1];
+        hits[slot] = hit;
+    }
+
+    /// <summary>A moving box, prepared for tests against the tree's boxes.</summary>
+    private readonly struct Beam(Vector3 origin, Vector3 extents, Vector3 direction)
+    {
+        private readonly Vector3 high = origin + extents;
+        private readonly Vector3 low = origin - extents;
+
+        // Finite even along an axis, so that a box's face in line with the beam gives 0 and never NaN.
+        private readonly Vector3 inverse = Vector3.ClampNative(Vector3.One / direction, new Vector3(-1e20f), new Vector3(1e20f));
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Entry(in TreeBox box)
+        {
+            var (a, b) = ((box.Min.ToVector() - high) * inverse, (box.Max.ToVector() - low) * inverse);
+            var (near, far) = (Vector3.MinNative(a, b), Vector3.MaxNative(a, b));
+            var enter = float.MaxNative(float.MaxNative(near.X, near.Y), float.MaxNative(near.Z, 0));
+            return enter <= float.MinNative(float.MinNative(far.X, far.Y), far.Z) ? enter : float.PositiveInfinity;
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Redoubt.Engine.Physics;
+
+/// <summary>An enabled collider as the physics world knows it. It ends for good when the collider is switched off.</summary>
+internal sealed class Presence : IDynamicTreeProxy
+{
+    private readonly PhysicsWorld world;
+    private bool stale;
+    private bool awaitsSolver;
+
+    public Presence(Collider collider, PhysicsWorld world)
+    {
+        (Collider, Node, this.world) = (collider, collider.Node, world);
+        MarkStale();
+    }
+
+    public Collider Collider { get; }
+
+    public Node Node { get; }
+
+    public Solid Solid { get; private set; }
+
+    public Aabb Bounds { get; private set; }
+
+    public bool IsTrigger { get; private set; }
+
+    /// <summary>The running body that the collider belongs to.</summary>
+    public Body? Body { get; private set; }
+
+    /// <summary>Its counterpart in the solver; none for a trigger.</summary>
+    public SolverShape? Shape { get; set; }
+
+    public bool Ended { get; private set; }
+
+    /// <summary>False once ended, and while the node's placement is not a usable number.</summary>
+    public bool Indexed { get; private set; }
+
+    public int NodePtr { get; set; }
+
+    int IPartitionedSetIndex.SetIndex { get; set; } = -1;
+
+    JVector IDynamicTreeProxy.Velocity => JVector.Zero;
+
+    JBoundingBox IDynamicTreeProxy.WorldBoundingBox => Bounds.ToJitter();
+
+    public void MarkStale()
+    {
+        if (!stale)
+            world.Index.Stale.Add(this);
+        stale = true;
+    }
+
+    public void End()
+    {
+        Ended = true;
+        MarkStale();
+    }
+
+    /// <summary>Catches up with the collider and its node.</summary>
+    public void Refresh()
+    {
+        const float worldSize = 1e6f;
+        stale = false;
+        var (wasIndexed, hadBody) = (Indexed, Indexed && Body is not null);
+        if (!Ended)
+        {
+            (Solid, IsTrigger) = (Collider.Solid, Collider.IsTrigger);
+            Bounds = Solid.Bounds;
+            Body = Collider.Body is { IsRunning: true } body ? body : null;
+        }
+
+        Indexed = !Ended && Bounds.Centre.Length() + Bounds.Extents.Length() < worldSize;
+        world.Index.File(this, wasIndexed);
+        if (hadBody != (Indexed && Body is not null))
+            world.Triggers.Track(this, !hadBody);
+        if (!awaitsSolver)
+            world.Solver.Changed.Add(this);
+        awaitsSolver = true;
+    }
+
+    public void SeenBySolver() => awaitsSolver = false;
+}

@@ -1,0 +1,17 @@
+using Jitter2.LinearMath;
+
+namespace Redoubt.Engine.Physics;
+
+/// <summary>Converts between our maths types and the solver's.</summary>
+internal static class JitterMaths
+{
+    public static JVector ToJitter(this Vector3 v) => new(v.X, v.Y, v.Z);
+
+    public static JQuaternion ToJitter(this Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    public static Vector3 ToVector(this JVector v) => new(v.X, v.Y, v.Z);
+
+    public static Quaternion ToQuaternion(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    public static JBoundingBox ToJitter(this Aabb box) => new(box.Min.ToJitter(), box.Max.ToJitter());
+}

@@ -1,0 +1,151 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Redoubt.Engine.Physics;
+
+/// <summary>The rigid-body solver, and the mounting of colliders in it. It runs on one thread, so that runs repeat exactly.</summary>
+internal sealed class Solver : IBroadPhaseFilter, IDisposable
+{
+    private const float LongestSubstep = 0.011f;
+    private const float Unchanged = 1e-3f;
+
+    private readonly PhysicsWorld physics;
+    private readonly Dictionary<ulong, SolverShape> shapes = [];
+
+    public Solver(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        World = new World { Gravity = new JVector(0, -9.81f, 0), BroadPhaseFilter = this, NarrowPhaseFilter = null };
+        World.DynamicTree.Filter = static (a, b) => ((SolverShape)a).Owner != ((SolverShape)b).Owner;
+        Contacts = new ContactTracker(this, shapes);
+    }
+
+    public World World { get; }
+
+    public ContactTracker Contacts { get; }
+
+    /// <summary>The colliders that moved or changed since the solver last looked.</summary>
+    public List<Presence> Changed { get; } = [];
+
+    public RigidBody NewBody(MotionType motion)
+    {
+        var rigid = World.CreateRigidBody();
+        rigid.MotionType = motion;
+        rigid.DeactivationThreshold = (0.25f, 0.1f);
+        return rigid;
+    }
+
+    public void Remove(RigidBody rigid)
+    {
+        foreach (var shape in rigid.Shapes)
+            Forget((SolverShape)shape);
+        foreach (var neighbour in rigid.Connections)
+            neighbour.SetActivationState(true);
+        WakeTouching(rigid);
+        World.Remove(rigid);
+    }
+
+    public void MountChanged()
+    {
+        foreach (var presence in Changed)
+        {
+            presence.SeenBySolver();
+            var solid = presence is { Indexed: true, IsTrigger: false };
+            var owner = presence.Body is { IsDynamic: true } body ? body : null;
+            if (presence.Shape is { } shape && (!solid || shape.Owner != owner))
+                Unmount(shape);
+            if (solid)
+                Mount(presence, owner);
+        }
+
+        Changed.Clear();
+    }
+
+    public void Step(float seconds)
+    {
+        World.SubstepCount = (int)MathF.Ceiling(seconds / LongestSubstep);
+        World.Step(seconds, multiThread: false);
+    }
+
+    public bool Collide(SolverShape a, SolverShape b) =>
+        physics.MayMeet(a.Presence, b.Presence)
+        && !Hangs(a.Presence.Body, b.Presence.Body) && !Hangs(b.Presence.Body, a.Presence.Body);
+
+    public void Dispose() => World.Dispose();
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => Collide((SolverShape)a, (SolverShape)b);
+
+    private static bool Hangs(Body? body, Body? on) => on is not null && body?.Joint?.Connected == on;
+
+    private static void WakeTouching(RigidBody rigid)
+    {
+        foreach (var contact in rigid.Contacts)
+            (contact.Body1 == rigid ? contact.Body2 : contact.Body1).SetActivationState(true);
+    }
+
+    private void Mount(Presence presence, Body? owner)
+    {
+        var solid = presence.Solid;
+        var local = owner is null
+            ? solid with { Centre = Vector3.Zero, Rotation = Quaternion.Identity }
+            : solid.Within(owner.Node.Position, owner.Node.Rotation);
+        var rigid = presence.Shape?.RigidBody ?? owner?.Rigid ?? NewBody(MotionType.Static);
+        if (owner is null && rigid.Position.ToVector() != solid.Centre)
+            rigid.Position = solid.Centre.ToJitter();
+        if (owner is null && rigid.Orientation.ToQuaternion() != solid.Rotation)
+            rigid.Orientation = solid.Rotation.ToJitter();
+
+        if (presence.Shape is { } shape)
+        {
+            Reshape(shape, local);
+            return;
+        }
+
+        presence.Shape = shape = new SolverShape(presence, owner) { Local = local };
+        shapes.Add(shape.ShapeId, shape);
+        rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        owner?.MassChanged();
+    }
+
+    private void Reshape(SolverShape shape, in Solid local)
+    {
+        var old = shape.Local;
+        var resized = Vector3.Distance(old.Half, local.Half) + MathF.Abs(old.Radius - local.Radius) > Unchanged;
+        var shifted = Vector3.Distance(old.Centre, local.Centre) > Unchanged
+            || (!local.IsSphere && (old.Rotation - local.Rotation).Length() > Unchanged);
+        if (!resized && !shifted)
+            return;
+
+        shape.Local = local;
+        World.DynamicTree.Update(shape);
+
+        // A walker's head collider shifts with every breath, which changes nothing about how the walker moves.
+        if (!resized && shape.Owner is { FreezeRotation: true } walker && shape.Presence.Node != walker.Node)
+            return;
+        WakeTouching(shape.RigidBody);
+        shape.RigidBody.ClearContactCache();
+        shape.Owner?.MassChanged();
+    }
+
+    private void Unmount(SolverShape shape)
+    {
+        if (shape.Owner is null)
+        {
+            Remove(shape.RigidBody);
+            return;
+        }
+
+        Forget(shape);
+        WakeTouching(shape.RigidBody);
+        shape.RigidBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        shape.Owner.MassChanged();
+    }
+
+    private void Forget(SolverShape shape)
+    {
+        shapes.Remove(shape.ShapeId);
+        shape.Presence.Shape = null;
+    }
+}

@@ -1,0 +1,29 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Redoubt.Engine.Physics;
+
+/// <summary>A solid collider inside the solver: part of a dynamic body, or alone on a static one.</summary>
+/// <param name="owner">The dynamic body, if there is one.</param>
+internal sealed class SolverShape(Presence presence, Body? owner) : RigidBodyShape
+{
+    public Presence Presence => presence;
+
+    public Body? Owner => owner;
+
+    /// <summary>The shape in the frame of its owner's node; without an owner, around the origin and unturned.</summary>
+    public Solid Local { get; set; }
+
+    private Solid AroundCentreOfMass => owner is null ? Local : Local with { Centre = Local.Centre - owner.CentreOfMass };
+
+    public override void SupportMap(in JVector direction, out JVector result) => AroundCentreOfMass.SupportMap(direction, out result);
+
+    public override void GetCenter(out JVector point) => AroundCentreOfMass.GetCenter(out point);
+
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        var (solid, rotation) = (AroundCentreOfMass, orientation.ToQuaternion());
+        box = (solid with { Centre = position.ToVector() + rotation * solid.Centre, Rotation = rotation * solid.Rotation })
+            .Bounds.ToJitter();
+    }
+}
