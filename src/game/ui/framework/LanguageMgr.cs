@@ -11,4 +11,6 @@ public sealed class LanguageMgr
     public string GetLocalizedString(string LocID) => LocID;
 
     public string GetLocalizedSpriteName(string spriteName) => spriteName;
+
+    public void NotifySwitchLanguage() { }
 }

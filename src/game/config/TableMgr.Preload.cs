@@ -1,0 +1,48 @@
+using Redoubt.Core;
+
+namespace Redoubt.Config;
+
+// Parses the tables that a battle needs during start-up, a few in each frame. All others load on first use.
+public static partial class TableMgr
+{
+    private static readonly string[][] PreloadSteps =
+    [
+        [
+            "ChenmiDeploy", "CommentDeploy", "HttpDeploy", "ItemDeploy", "CharacterSkillDeploy", "RoleDeploy", "MissionDeploy",
+            "MonsterDeploy", "TeamLogicRuleDeploy",
+        ],
+        ["GunCartridgeDeploy", "CreatureHitDeploy", "GunRecoilDeploy", "GunDeploy", "MonsterIntensityDeploy"],
+        ["BuffDeploy", "BulletDeploy", "ScreenHitRedDeploy"],
+        ["SoundDeploy", "MonsterSkillDeploy"],
+        [
+            "BattleEffectDeploy", "EneityMeterialDeploy", "MissionSoundDeploy", "CreatureSoundDeploy", "GunSoundDeploy",
+            "BulletSoundDeploy", "EffectSoundDeploy",
+        ],
+        ["MonsterPropDeploy", "PropDeploy"],
+        ["RoleRandomNameDeploy", "LanguageDeploy"],
+        ["SceneDeploy", "AdSettingDeploy"],
+    ];
+
+    public static IEnumerator<Wait> StartPreload() => DoPreload();
+
+    /// <summary>A table that fails to load is logged and tried again on its first use.</summary>
+    public static IEnumerator<Wait> DoPreload()
+    {
+        foreach (var step in PreloadSteps)
+        {
+            foreach (var rowClass in step.Select(Common.GetType).OfType<Type>())
+                Open(rowClass);
+            if (step == PreloadSteps[^1])
+                OhterTablePreload();
+            yield return Wait.NextFrame;
+        }
+    }
+
+    public static void OhterTablePreload()
+    {
+        if (Common.GetType("CreatureHitEffectDeploy") is not { } rowClass)
+            return;
+        TableDatabase.LoadOrReport(rowClass, "battle/hit/creaturehit_effect");
+        TableDatabase.LoadOrReport(rowClass, "battle/hit/bulletHitObstacleEffect");
+    }
+}

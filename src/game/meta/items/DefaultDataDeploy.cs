@@ -1,0 +1,15 @@
+using Redoubt.Config;
+using Redoubt.Core;
+
+namespace Redoubt.Meta;
+
+/// <summary>What a new player starts with.</summary>
+[TablePath("ui/defaultData/defaultData"), RequiredRows(1)]
+public class DefaultDataDeploy : Conditionable
+{
+    public int id;
+    public int DefaultGold;
+    public int DefaultTrainPoint;
+
+    public static DefaultDataDeploy Deploy => TableMgr.GetRequired<DefaultDataDeploy>(1);
+}

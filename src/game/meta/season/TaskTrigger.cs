@@ -1,0 +1,10 @@
+namespace Redoubt.Meta;
+
+/// <summary>Tells the season tasks what happens in the game.</summary>
+[Pending]
+public static class TaskTrigger
+{
+    public static void Trigger_OnGoldChange(long add)
+    {
+    }
+}

@@ -1,0 +1,19 @@
+using Redoubt.Config;
+using Redoubt.Core;
+
+namespace Redoubt.Missions;
+
+/// <summary>A scene that can be entered. The main city is row 0.</summary>
+[TablePath("system/scene")]
+public class SceneDeploy : Conditionable
+{
+    public int id;
+    public string name = "";
+    [AssetPath] public string ScenePath = "";
+
+    /// <summary>The class of the scene's component; empty for the plain one.</summary>
+    public string SceneClass = "";
+
+    /// <summary>The chapter label shown before the name.</summary>
+    public string mission = "";
+}

@@ -1,0 +1,169 @@
+using System.Buffers;
+using System.Text;
+using Redoubt.Core;
+using Redoubt.Resources;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Storage;
+
+/// <summary>The key-value store: one file for each key. Any thread may use it, but each key has a single writer.</summary>
+public static class LocalStorage
+{
+    private const byte ContainerVersion = 5;
+    private const int TextCountLength = sizeof(ushort);
+
+    // The same on every system, so that a home folder can be carried from one to another.
+    private static readonly SearchValues<char> NotInFileNames = SearchValues.Create("/\\:*?\"<>|%");
+
+    private static readonly string storagePath = PathUtility.StoragePath;
+
+    static LocalStorage()
+    {
+        try
+        {
+            Directory.CreateDirectory(storagePath);
+        }
+        catch (Exception e) when (IsDiskFailure(e))
+        {
+            // Every write tries again and reports to its caller.
+        }
+    }
+
+    /// <summary>Replaces the key's value in one step, so that a crash leaves the old or the new one. Null removes it.</summary>
+    /// <returns>False when the disk is full; the player has been told. Every other failure throws.</returns>
+    public static bool Write(string key, object? value)
+    {
+        if (value is null)
+        {
+            Remove(key);
+            return true;
+        }
+
+        var container = FileUtility.Wrap(Serialize(value), ContainerVersion);
+        try
+        {
+            Replace(GetKeyPath(key), container);
+            return true;
+        }
+        catch (IOException e) when (IsDiskFull(e))
+        {
+            Runtime.Post(() => UiPanelTips.Show(G.R("存储空间不足，请清理存储空间！")));
+            return false;
+        }
+    }
+
+    /// <summary>The stored value, or null when it is missing or cannot be read; <see cref="Contains"/> tells which.</summary>
+    public static object? Read(string key, Type type)
+    {
+        try
+        {
+            if (!Contains(key) || FileUtility.CopyTo(FileUtility.ReadAllBytes(GetKeyPath(key))) is not { Length: > 0 } bytes)
+                return null;
+            return type == typeof(string)
+                ? Encoding.UTF8.GetString(bytes.AsSpan(Math.Min(TextCountLength, bytes.Length)))
+                : new BufferReader(bytes).Read(type);
+        }
+        catch (Exception)
+        {
+            // Damaged bytes can fail in any constructor, collection or parser that they are fed to.
+            return null;
+        }
+    }
+
+    public static T? Read<T>(string key) => Read(key, typeof(T)) is T value ? value : default;
+
+    public static bool Contains(string key) => File.Exists(GetKeyPath(key));
+
+    public static bool Remove(string key)
+    {
+        if (!Contains(key))
+            return false;
+        File.Delete(GetKeyPath(key));
+        return true;
+    }
+
+    /// <summary>Deletes everything in the store, error copies included.</summary>
+    public static void Clear() => DeleteEntries(_ => true);
+
+    /// <summary>Deletes the files and folders whose name contains the text.</summary>
+    public static void ClearPid(string? pid)
+    {
+        if (!string.IsNullOrEmpty(pid))
+            DeleteEntries(name => name.Contains(pid, StringComparison.Ordinal));
+    }
+
+    /// <summary>Copies the key's file to its error copy, in place of an older one.</summary>
+    public static void MarkErrorData(string key) => Replace(GetErrKeyPath(key), FileUtility.ReadAllBytes(GetKeyPath(key)));
+
+    public static string GetKeyPath(string key) => storagePath + "/" + FileName(key);
+
+    public static string GetErrKeyPath(string key) => storagePath + "/Err_" + FileName(key);
+
+    internal static bool IsDiskFailure(Exception e) => e is IOException or UnauthorizedAccessException;
+
+    // A text on its own is read to the end of the file, so it may be longer than its 16-bit count can say.
+    private static ReadOnlySpan<byte> Serialize(object value)
+    {
+        var writer = new BufferWriter();
+        if (value is string text)
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            writer.Write((ushort)bytes.Length);
+            writer.WriteBytes(bytes);
+        }
+        else
+        {
+            writer.WriteObject(value);
+        }
+        return writer.GetData().AsSpan(0, writer.available);
+    }
+
+    private static void Replace(string path, byte[] content)
+    {
+        Directory.CreateDirectory(storagePath);
+        var temporary = path + ".tmpfile";
+        using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+        {
+            file.Write(content);
+            file.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    private static bool IsDiskFull(IOException e)
+    {
+        const int WindowsHandleDiskFull = unchecked((int)0x80070027), WindowsDiskFull = unchecked((int)0x80070070);
+        const int NoSpace = 28;
+        var overQuota = OperatingSystem.IsLinux() ? 122 : 69;
+        return e.HResult is WindowsHandleDiskFull or WindowsDiskFull or NoSpace || e.HResult == overQuota;
+    }
+
+    // Keys can hold outside text such as the device id, which must not lead out of the folder.
+    private static string FileName(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        var escapeDots = key.Contains("..", StringComparison.Ordinal) || key.EndsWith('.');
+        var name = new StringBuilder(key.Length);
+        foreach (var letter in key)
+        {
+            if (char.IsControl(letter) || NotInFileNames.Contains(letter) || (letter == '.' && escapeDots))
+                name.Append('%').Append(Convert.ToHexString([(byte)letter]));
+            else
+                name.Append(letter);
+        }
+        return name.ToString();
+    }
+
+    private static void DeleteEntries(Predicate<string> nameMatches)
+    {
+        if (!Directory.Exists(storagePath))
+            return;
+        foreach (var entry in new DirectoryInfo(storagePath).GetFileSystemInfos().Where(entry => nameMatches(entry.Name)))
+        {
+            if (entry is DirectoryInfo folder)
+                folder.Delete(recursive: true);
+            else
+                entry.Delete();
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using Redoubt.Buffs;
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Weapons;
+
+namespace Redoubt.Storage;
+
+/// <summary>Repairs saved equipment at start-up when the tables no longer hold a buff or a battle word that it was made with.</summary>
+public static class SaveDataFix
+{
+    public static void LoginFixData() => FixEquip();
+
+    public static void FixEquip()
+    {
+        var record = EquipDataMgr.Data;
+        foreach (var slot in record.EquipData.Values.Concat(record.BagEquipData))
+        {
+            if (slot?.ItemData is { } piece && RowOf(piece) is null)
+            {
+                Dbg.LogWarning($"Saved item {piece.ItemId} has no row in the item table and is kept as it is.");
+                continue;
+            }
+            FixOrnamentBuffs(slot);
+            FixEquipErrorWord(slot);
+        }
+        EquipDataMgr.SaveEquipData();
+    }
+
+    /// <summary>Rolls all of an ornament's buffs again if one of them is gone.</summary>
+    public static void FixOrnamentBuffs(SlotInfo? slotInfo)
+    {
+        if (slotInfo?.ItemData is not { OrnamentSourceData: { } ornament } piece
+            || RowOf(piece) is not { type: EItemType.Ornaments } item
+            || FirstMissing<OrnamentBuffDeploy>(ornament.BuffData?.Keys) is not { } missing)
+            return;
+        if (TableMgr.GetDeploy<OrnamentDeploy>(piece.Tid) is not { } row)
+        {
+            Dbg.LogWarning($"Saved item {piece.ItemId} has no row {piece.Tid} in the ornament table and keeps its buffs.");
+            return;
+        }
+
+        Dbg.LogWarning($"修复饰品不存在的BuffId(重新随机):{item.name} 不存在的buffId：{missing}");
+        ornament.BuffData = [];
+        foreach (var id in TableMgr.RandomIds(row.BuffPool, row.BuffGiveCount, allowSame: false).Keys)
+        {
+            if (TableMgr.GetDeploy<OrnamentBuffDeploy>(id) is { } buff)
+                ornament.BuffData[id] = EquipDataMgr.RandomFloatValue(buff.BaseMin, buff.BaseMax);
+            else
+                Dbg.LogError($"ornament.tab表中buffPool配置的BuffId在 ornament_buff.tab中不存在, buffId:{id}");
+        }
+    }
+
+    /// <summary>Restores the fixed words, and rolls the random words again, if one of them is gone.</summary>
+    public static void FixEquipErrorWord(SlotInfo? slotInfo)
+    {
+        if (slotInfo?.ItemData is not { } piece || RowOf(piece) is not { } item)
+            return;
+
+        if (FirstMissingWord(piece.NormalWords) is { } fixedWord)
+        {
+            piece.NormalWords = [.. item.DefaultWord ?? []];
+            Dbg.LogWarning($"修复装备固有词条:{item.name} 不存在的Id：{fixedWord}");
+        }
+
+        if (FirstMissingWord(piece.RandomWords) is not { } randomWord)
+            return;
+        if (item.WordCount < 1)
+        {
+            piece.RandomWords = [];
+            Dbg.LogWarning($"修复装备随机词条(清空):{item.name} 不存在的Id：{randomWord}");
+        }
+        else if (EquipDataMgr.RandomWord(item.WordCount, item) is { } rolled)
+        {
+            piece.RandomWords = rolled;
+            Dbg.LogWarning($"修复装备随机词条(重新随机):{item.name} 不存在的Id：{randomWord}");
+        }
+    }
+
+    private static ItemDeploy? RowOf(ItemSourceData piece) => TableMgr.GetDeploy<ItemDeploy>(piece.ItemId);
+
+    // An id below 1 is an empty word place.
+    private static int? FirstMissingWord(int[]? words) => FirstMissing<BattleWordDeploy>(words?.Where(id => id > 0));
+
+    private static int? FirstMissing<TRow>(IEnumerable<int>? ids) where TRow : class =>
+        ids?.Where(id => TableMgr.GetDeploy<TRow>(id) is null).Cast<int?>().FirstOrDefault();
+}

@@ -1,0 +1,82 @@
+using Redoubt.App;
+using Redoubt.Core;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Storage;
+
+/// <summary>Owns the system record, which unlike the others is written at once on every change.</summary>
+public static class SystemDataMgr
+{
+    private static readonly SavedRecord<SystemData> Record = new(SaveDataMgr.DataNameSystem, LoadSystemData)
+    {
+        IsWhole = data => data.SettingData is not null,
+    };
+
+    public static SystemData Data => Record.Value;
+
+    /// <summary>Setting it switches every text of the running game.</summary>
+    public static LanguageType CurrentLanguage
+    {
+        get => Data.SettingData.CurrentLanguage;
+        set
+        {
+            if (value == CurrentLanguage)
+                return;
+            Data.SettingData.CurrentLanguage = value;
+            SaveSystemData();
+            LanguageMgr.GetInstance().NotifySwitchLanguage();
+        }
+    }
+
+    public static void LoadSystemData()
+    {
+        if (!Record.TryLoad(text => Dbg.LogError("The settings are damaged and start anew: " + text)))
+            CreateSystemData();
+    }
+
+    public static void CreateSystemData()
+    {
+        Record.Value = new SystemData
+        {
+            LatestFileNo = 1,
+            ContiuneFileNo = 1,
+            SettingData = new GameSettingData
+            {
+                MusicVolume = 1,
+                AudioVolume = 1,
+                Shake = true,
+                DefaultQuality = SystemInfoUtils.GetDefaultQuailty(),
+                Resolution = SystemInfoUtils.GetDefaultResolution(),
+                EnableShadow = SystemInfoUtils.GetDefaultShadow(),
+                CurrentLanguage = GetDefaultSystemLang(),
+                AimAssist = GetAimAssistByAB(),
+            },
+        };
+        SaveSystemData();
+        LanguageMgr.GetInstance().NotifySwitchLanguage();
+    }
+
+    public static void SaveSystemData()
+    {
+        if (Record.Save())
+            Dbg.Log("Save SystemData!");
+    }
+
+    /// <summary>Writes the current record; the argument only says what changed.</summary>
+    public static void Save(GameSettingData settingData) => SaveSystemData();
+
+    /// <inheritdoc cref="Save(GameSettingData)"/>
+    public static void Save(SystemData data) => SaveSystemData();
+
+    /// <summary>One of the two Chinese scripts: English is never chosen for the player.</summary>
+    public static LanguageType GetDefaultSystemLang()
+    {
+        var language = ApplicationUtility.GetSysLanguage();
+        Dbg.Log($"InitSystemLang ={language}");
+        return language == DeviceLanguage.ChineseTraditional ? LanguageType.TranditionalCN : LanguageType.SimpleCN;
+    }
+
+    public static EAimAssist GetAimAssistByAB() => EAimAssist.None;
+
+    internal static void RetryFailedWrite() => Record.Update();
+}
