@@ -1,0 +1,85 @@
+using System.Reflection;
+using System.Text;
+using NLua;
+using NLua.Exceptions;
+
+namespace Redoubt.Engine.Scripting;
+
+/// <summary>An error raised in a script, or in a method that it called.</summary>
+public sealed class ScriptException(string message, Exception? inner) : Exception(message, inner);
+
+/// <summary>
+/// A Lua state that sees one assembly's classes by bare name as <c>Game.Name</c>, the engine's as <c>Engine.Name</c>, and
+/// can replace woven methods through <c>hotpatch</c> (see binding.lua).
+/// </summary>
+public sealed class LuaHost : IDisposable
+{
+    private readonly Lua lua = new();
+    private readonly Lock gate = new();
+
+    public LuaHost(Assembly game)
+    {
+        lua.State.Encoding = Encoding.UTF8;
+        lua.UseTraceback = true;
+        lua["native"] = new Natives(this, game);
+        using var binding = new StreamReader(typeof(LuaHost).Assembly.GetManifestResourceStream("binding.lua")!);
+        Run(binding.ReadToEnd(), "binding");
+    }
+
+    /// <summary>Runs a chunk and answers what it returns.</summary>
+    /// <exception cref="ScriptException">It does not compile, or raised an error.</exception>
+    public object?[] Run(string source, string chunkName) => Guarded(() => lua.DoString(source, "=" + chunkName));
+
+    /// <summary>Gives scripts a global function.</summary>
+    public void Define(string name, Delegate function) => lua.RegisterFunction(name, function.Target, function.Method);
+
+    public void Dispose() => lua.Dispose();
+
+    internal object?[] Call(LuaFunction function, object?[] arguments) => Guarded(() => function.Call(arguments));
+
+    // Patched methods may be called on any thread, and a Lua state serves one at a time.
+    private object?[] Guarded(Func<object?[]?> work)
+    {
+        lock (gate)
+        {
+            try
+            {
+                return work() ?? [];
+            }
+            catch (LuaScriptException failure)
+            {
+                var cause = failure.InnerException is null ? null : failure.GetBaseException();
+                throw new ScriptException(cause is null ? failure.Message : $"{failure.Source}{cause.Message}", cause);
+            }
+        }
+    }
+
+    /// <summary>What binding.lua is built on. Lists travel as tables with a count in "n", so that they can hold nil.</summary>
+    private sealed class Natives(LuaHost host, Assembly game)
+    {
+        public Type? Class(string name, bool ofEngine) =>
+            (ofEngine ? typeof(LuaHost).Assembly : game).GetTypes().Where(type => type.Name == name).MinBy(type => type.IsNested);
+
+        public Type? Nested(Type type, string name) => type.GetNestedType(name);
+
+        public bool HasMethod(Type type, string name) => HotPatch.HasMethod(type, name);
+
+        public void Set(Type type, string method, LuaFunction? function) =>
+            HotPatch.Set(type, method, function is null ? null : new Hook(host, function));
+
+        public object?[] Call(Type type, string method, LuaTable typeArguments, LuaTable arguments) =>
+            HotPatch.Call(type, method, [.. Unpack(typeArguments).Cast<Type>()], Unpack(arguments));
+
+        public object Make(Type type, LuaTable arguments) => HotPatch.Make(type, Unpack(arguments));
+
+        public object? Read(object owner, string field) => HotPatch.Read(owner, field);
+
+        public void Write(object owner, string field, object? value) => HotPatch.Write(owner, field, value);
+
+        public bool IsAlive(EngineObject? subject) => subject.IsAlive();
+
+        public void Print(string text) => Log.Info(text);
+
+        private static object?[] Unpack(LuaTable list) => [.. Enumerable.Range(1, (int)(long)list["n"]).Select(i => list[i])];
+    }
+}

@@ -1,0 +1,126 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http;
+
+namespace Redoubt.Server;
+
+/// <summary>Every request that the server answers. A handler gives text, bytes, or an object to be sent as JSON.</summary>
+internal sealed class Routes
+{
+    private const string UpdatePath = "update/";
+    private const long LargestAnalyticsFile = 1 << 20;
+
+    private readonly ServerOptions options;
+    private readonly Dictionary<string, Func<Call, object>> handlers;
+    private readonly Lock gate = new();
+
+    public Routes(ServerOptions options, ScriptSigner signer)
+    {
+        this.options = options;
+        var boards = new Leaderboards(InFolder("leaderboards.json"));
+        handlers = new()
+        {
+            ["config"] = _ => Addresses(),
+            ["servers"] = _ => $$"""[{"name":"local","url":"{{LocalServer.Address}}"}]""",
+            ["tm"] = _ => $"{UnixTime}",
+            ["patch"] = _ => signer.Sign(options.PatchScript ?? ""),
+            [UpdatePath + "manifest.json"] = _ => Manifest(),
+            ["log"] = StoreAnalytics,
+            ["settings"] = _ => """{"ios_comment":2,"full_ad":0}""",
+            ["backup"] = _ => "0",
+            ["mail"] = _ => File.Exists(InFolder("mail.json")) ? $"{UnixTime},{File.ReadAllText(InFolder("mail.json"))}" : "",
+            ["gettab"] = _ => "[]",
+            ["rank_mission_end"] = boards.RecordEndless,
+            ["rank_get_self"] = boards.OwnEndless,
+            ["rank_get_top"] = boards.TopEndless,
+            ["rank_take_reward"] = boards.TakeEndlessReward,
+            ["rankch_mission_end"] = boards.RecordChapter,
+            ["rankch_get_self"] = boards.OwnChapter,
+            ["rankch_get_top"] = boards.TopChapter,
+            ["rankchs_mission_end"] = boards.RecordKills,
+            ["rankchs_get_self"] = boards.OwnKills,
+            ["rankchs_get_top"] = boards.TopKills,
+        };
+    }
+
+    private long UnixTime => (long)(options.UtcNow() - DateTime.UnixEpoch).TotalSeconds;
+
+    private DirectoryInfo Updates => new(InFolder("update"));
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        using var reader = new StreamReader(context.Request.Body);
+        var call = new Call(await reader.ReadToEndAsync(context.RequestAborted));
+        object answer;
+        try
+        {
+            lock (gate)
+                answer = Answer(context.Request.Path.Value?.TrimStart('/') ?? "", call);
+        }
+        catch (Exception failure) when (failure is FormatException or JsonException)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            answer = failure.Message;
+        }
+
+        var bytes = answer as byte[] ?? Encoding.UTF8.GetBytes(answer as string ?? JsonSerializer.Serialize(answer));
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+    }
+
+    // Reports and unknown commands get an empty answer, never a 404: one failed command tells the game that it is offline.
+    private object Answer(string path, Call call)
+    {
+        if (handlers.TryGetValue(path, out var handler))
+            return handler(call);
+        if (!path.StartsWith(UpdatePath, StringComparison.Ordinal))
+            return "";
+        var file = UpdateFiles().FirstOrDefault(file => file.Name == path[UpdatePath.Length..]);
+        return File.ReadAllBytes(file?.FullName ?? throw new FormatException("The update has no such file."));
+    }
+
+    private string InFolder(string name) => Path.Combine(options.Folder, name);
+
+    private string Addresses()
+    {
+        var addresses = new JsonObject();
+        Offer(1, "servers");
+        if (options.PatchScript is not null)
+            Offer(3, "patch");
+        if (Updates.Exists)
+            Offer(5, UpdatePath + "manifest.json");
+        return addresses.ToJsonString();
+
+        void Offer(int id, string path) => addresses[$"url{id}"] = new JsonObject { ["id"] = id, ["sz_addr"] = $"{LocalServer.Address}/{path}" };
+    }
+
+    private IEnumerable<FileInfo> UpdateFiles() => Updates.Exists ? Updates.GetFiles().OrderBy(file => file.Name, StringComparer.Ordinal) : [];
+
+    // Whatever lies in the folder counts as newer than any package.
+    private object Manifest() => new
+    {
+        fromver = 0,
+        tover = int.MaxValue,
+        files = UpdateFiles().Select(file => new
+        {
+            name = file.Name,
+            md5 = Convert.ToHexStringLower(MD5.HashData(File.ReadAllBytes(file.FullName))),
+            size = file.Length,
+            ver = int.MaxValue,
+        }).ToList(),
+    };
+
+    // One batch a line; the file is turned over so that it cannot grow for ever.
+    private string StoreAnalytics(Call call)
+    {
+        if (JsonNode.Parse(call.Body) is not JsonArray batch)
+            throw new FormatException("A batch of records is a JSON array.");
+        var file = new FileInfo(InFolder("analytics.jsonl"));
+        if (file is { Exists: true, Length: > LargestAnalyticsFile })
+            File.Move(file.FullName, file.FullName + ".old", overwrite: true);
+        File.AppendAllText(file.FullName, batch.ToJsonString() + "\n");
+        return "ok";
+    }
+}

@@ -1,0 +1,114 @@
+using Redoubt.App;
+
+namespace Redoubt.Tests.App;
+
+public sealed class HotPatchTests : IDisposable
+{
+    private readonly LuaHost lua = new(typeof(HotPatchTests).Assembly);
+
+    public HotPatchTests()
+    {
+        foreach (var chunk in LuaSource.luaSource)
+            lua.Run(chunk, "chunk");
+    }
+
+    public void Dispose() => lua.Dispose();
+
+    [Theory]
+    [InlineData("Twice", "function(n) return n * 10 end", "40 7 3/1 x 1.5")]
+    [InlineData("Secret", "function(self, n) return self.Base + n + 100 end", "8 107 3/1 x 1.5")]
+    [InlineData("Divide", "function(a, b) return 9, 8 end", "8 7 9/8 x 1.5")]
+    [InlineData("Echo", "function(value) return value .. '好' end", "8 7 3/1 x好 1.5")]
+    [InlineData("get_Half", "function(self) return 2 end", "8 7 3/1 x 2")]
+    public void A_method_of_any_shape_is_replaced_and_restored(string method, string replacement, string expected)
+    {
+        lua.Run($"hotpatch.set(Game.Patient, '{method}', {replacement})", "test");
+        var patched = new Patient().Report();
+        lua.Run($"hotpatch.set(Game.Patient, '{method}', nil)", "test");
+
+        Assert.Equal(expected, patched);
+        Assert.Equal("8 7 3/1 x 1.5", new Patient().Report());
+    }
+
+    [Fact]
+    public void Wrappers_fire_on_every_call_keep_the_result_and_outlive_an_error()
+    {
+        lua.Run("""
+            hotpatch.hotfix_after(Game.Patient, "Greet", function(self, mark)
+              assert(mark ~= "bad", "refused")
+              self.Trace = self.Trace .. "after "
+            end)
+            hotpatch.hotfix_before(Game.LoudPatient, "Greet", function(self) self.Trace = self.Trace .. "before " end)
+            """, "test");
+        try
+        {
+            Assert.Contains("refused", Assert.Throws<ScriptException>(() => new Patient().Greet("bad")).Message);
+            var patient = new LoudPatient();
+            Assert.Equal([1, 2], new[] { patient.Greet("a"), patient.Greet("bb") });
+            Assert.Equal("before loud a after before loud bb after ", patient.Trace);
+        }
+        finally
+        {
+            lua.Run("hotpatch.set(Game.Patient, 'Greet', nil) hotpatch.set(Game.LoudPatient, 'Greet', nil)", "test");
+        }
+    }
+
+    [Theory]
+    [InlineData("Game.Patient.Apply(function(n) return n + 1 end)", "6")]
+    [InlineData("Game.LoudPatient():Greet('four') + Engine.Scalar.Clamp(9, 0, 2)", "6.0")]
+    [InlineData("hotpatch.generic(Game.Patient, 'NameOf', Game.LoudPatient)()", "LoudPatient")]
+    [InlineData("Game.Patient.hidden", "5")]
+    [InlineData("""json.encode(json.decode(' {"b":[1,2.5,{"c":"\\u4e2d\\n"}], "a":false} '))""", """{"a":false,"b":[1,2.5,{"c":"中\n"}]}""")]
+    [InlineData("pcall(json.decode, '[1,')", "false")]
+    [InlineData("table.tostring(table.loadstring('{b={1,2},[\"end\"]=\"x\",[5]=true}'), 1)", """{[5]=true,b={1,2},["end"]="x"}""")]
+    [InlineData("base64.enc('Redoubt') .. base64.dec('UmVk b3VidA==')", "UmVkb3VidA==Redoubt")]
+    [InlineData("table.concat(split('a.b..c', '.'), '|') .. ('0x4869'):HextoString()", "a|b||cHi")]
+    public void Scripts_reach_classes_and_the_prelude(string expression, string expected) =>
+        Assert.Equal(expected, lua.Run($"return tostring(({expression}))", "test")[0]);
+
+    [Theory]
+    [InlineData("hotpatch.set(Game.Patient, 'Nope', print)", "Patient has no method 'Nope'")]
+    [InlineData("return Game.Nobody", "there is no class Nobody")]
+    [InlineData("return +", "test:1")]
+    public void Mistakes_are_named(string script, string message) =>
+        Assert.Contains(message, Assert.Throws<ScriptException>(() => lua.Run(script, "test")).Message);
+}
+
+public class Patient
+{
+    private static readonly int hidden = 5;
+
+    public int Base = 3;
+    public string Trace = "";
+
+    private float Half => Base / 2f;
+
+    public static int Apply(Func<int, int> function) => function(hidden);
+
+    public static string NameOf<T>() => typeof(T).Name;
+
+    public virtual int Greet(string mark)
+    {
+        Trace += mark + " ";
+        return mark.Length;
+    }
+
+    public string Report() => FormattableString.Invariant($"{Twice(4)} {Secret(4)} {Divide(7, 2, out var rest)}/{rest} {Echo("x")} {Half}");
+
+    private static int Twice(int n) => n * 2;
+
+    private static T Echo<T>(T value) => value;
+
+    private static int Divide(int a, int b, out int rest) => Math.DivRem(a, b, out rest);
+
+    private long Secret(long n) => Base + n;
+}
+
+public sealed class LoudPatient : Patient
+{
+    public override int Greet(string mark)
+    {
+        Trace += "loud ";
+        return base.Greet(mark);
+    }
+}
