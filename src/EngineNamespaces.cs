@@ -1,5 +1,4 @@
 namespace Redoubt.Engine.Navigation { }
-namespace Redoubt.Engine.Particles { }
 namespace Redoubt.Engine.Physics { }
 namespace Redoubt.Engine.Rendering { }
 namespace Redoubt.Engine.Rig { }

@@ -1,6 +1,6 @@
-namespace Redoubt.Engine.Tests;
+namespace Redoubt.Engine.Tests.Audio;
 
-public class MixerTests : EngineTest
+public sealed class MixerTests : EngineTest
 {
     private static Waveform Level(float level, float seconds) => Waveform.From(Enumerable.Repeat(level, (int)(seconds * Waveform.Rate)));
 

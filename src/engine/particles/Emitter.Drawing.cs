@@ -1,0 +1,112 @@
+using System.Runtime.InteropServices;
+
+namespace Redoubt.Engine.Particles;
+
+public sealed partial class Emitter
+{
+    public Facing Facing;
+
+    /// <summary>Length divided by width.</summary>
+    public float Stretch = 1;
+
+    /// <summary>How far each quad is drawn toward the eye, so that it does not cut into the surface it sits on.</summary>
+    public float Lift;
+
+    /// <summary>Factors of the size, evenly spaced over a particle's life.</summary>
+    public float[] Sizes = [];
+
+    /// <summary>Colours evenly spaced over a particle's life; <see cref="EffectRenderer.Tint"/> multiplies them.</summary>
+    public Rgba[] Colours = [];
+
+    public override Aabb Bounds
+    {
+        get
+        {
+            var largest = 1f;
+            foreach (var factor in Sizes)
+                largest = MathF.Max(largest, factor);
+            var (min, max) = (Node.Position, Node.Position);
+            foreach (ref readonly var particle in CollectionsMarshal.AsSpan(particles))
+            {
+                var position = Fly(particle).Position;
+                (min, max) = (Vector3.Min(min, position), Vector3.Max(max, position));
+            }
+
+            var scale = Vector3.Abs(Node.WorldScale);
+            var reach = Size.Max * largest * MathF.Max(1, Stretch) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            return Aabb.FromCorners(min, max).Grown(reach);
+        }
+    }
+
+    /// <summary>Where a living particle is in the world; the oldest comes first.</summary>
+    public Vector3 PositionOf(int index) => Fly(particles[index]).Position;
+
+    private protected override void Build(Geometry quads, DrawList view)
+    {
+        ref readonly var placement = ref Node.WorldMatrix;
+        var scale = MathF.Abs(Node.WorldScale.X);
+        foreach (ref readonly var particle in CollectionsMarshal.AsSpan(particles))
+        {
+            var age = (float)(time - particle.Birth);
+            var progress = age / particle.Life % 1;
+            var size = particle.Size * SizeAt(progress);
+            var (centre, velocity) = Fly(particle);
+            var (right, up) = Facing switch
+            {
+                Facing.Camera => (view.Right * scale, view.Up * scale),
+                Facing.Motion => (velocity.Normalized * scale, Across(velocity, centre, view) * scale),
+                Facing.Ground => (placement.X.AsVector3(), placement.Z.AsVector3()),
+                _ => (placement.X.AsVector3(), placement.Y.AsVector3()),
+            };
+            var (sin, cos) = MathF.SinCos((particle.Roll + particle.Spin * age) * Scalar.ToRadians);
+            (right, up) = ((right * cos + up * sin) * (size * Stretch / 2), (up * cos - right * sin) * (size / 2));
+            if (Facing == Facing.Motion)
+                centre += right;
+            if (Lift != 0)
+                centre += (view.Eye - centre).Normalized * (Lift * scale);
+
+            var colour = (ColourAt(progress) * Tint).Packed;
+            quads.AddQuad(
+                new Vertex(centre - right + up, new Vector2(0, 0), colour),
+                new Vertex(centre + right + up, new Vector2(1, 0), colour),
+                new Vertex(centre + right - up, new Vector2(1, 1), colour),
+                new Vertex(centre - right - up, new Vector2(0, 1), colour));
+        }
+    }
+
+    private (Vector3 Position, Vector3 Velocity) Fly(in Particle particle)
+    {
+        var age = (float)(time - particle.Birth);
+        var slowed = MathF.Exp(-Drag * age);
+        var coasted = Drag > 0 ? (1 - slowed) / Drag : age;
+        var fallen = Drag > 0 ? (age - coasted) / Drag : age * age / 2;
+        var (position, velocity) = (particle.Origin + particle.Velocity * coasted, particle.Velocity * slowed);
+        if (!WorldSpace)
+            (position, velocity) = (Node.ToWorldPoint(position), Vector3.TransformNormal(velocity, Node.WorldMatrix));
+
+        var pull = -Vector3.UnitY * (Gravity * MathF.Abs(Node.WorldScale.Y));
+        return (position + pull * fallen, velocity + pull * coasted);
+    }
+
+    private float SizeAt(float progress)
+    {
+        if (Sizes.Length == 0)
+            return 1;
+        var (from, to, part) = Locate(progress, Sizes.Length);
+        return Scalar.Blend(Sizes[from], Sizes[to], part);
+    }
+
+    private Rgba ColourAt(float progress)
+    {
+        if (Colours.Length == 0)
+            return Rgba.White;
+        var (from, to, part) = Locate(progress, Colours.Length);
+        return Rgba.Blend(Colours[from], Colours[to], part);
+    }
+
+    private static (int From, int To, float Part) Locate(float progress, int stops)
+    {
+        var position = Scalar.Clamp01(progress) * (stops - 1);
+        return ((int)position, Math.Min((int)position + 1, stops - 1), position % 1);
+    }
+}
