@@ -4,4 +4,3 @@ namespace Redoubt.Engine.Rendering { }
 namespace Redoubt.Engine.Rig { }
 namespace Redoubt.Engine.Scripting { }
 namespace Redoubt.Engine.Tweens { }
-namespace Redoubt.Engine.Ui { }

@@ -108,11 +108,14 @@ public sealed partial class Node : EngineObject
 
         var (position, rotation, scale) = keepWorld ? (Position, Rotation, WorldScale) : default;
         var (oldParent, wasInert) = (Parent, Scene is null);
+        var watcher = Get<IParentWatcher>();
+        watcher?.OnParentChanging();
         Unlink();
         Link(parent, parent is null && !wasInert ? Stage.Current : null);
         Moved();
         if (keepWorld)
             SetWorld(position, rotation, scale);
+        watcher?.OnParentChanged(keepWorld);
 
         RefreshActivity();
         using var branch = Scratch<Component>.Rent();

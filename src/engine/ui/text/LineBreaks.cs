@@ -1,0 +1,21 @@
+using System.Text;
+
+namespace Redoubt.Engine.Ui;
+
+/// <summary>Where a line may end: after a space or hyphen, and between ideographs unless punctuation would be stranded.</summary>
+internal static class LineBreaks
+{
+    private const string NeverStarts = "，。、！？：；）】》」』”’…～%,.!?:;)]";
+    private const string NeverEnds = "（【《「『“‘([";
+
+    public static bool IsWide(Rune rune) => rune.Value is (>= 0x2E80 and <= 0xD7AF) or (>= 0xF900 and <= 0xFFEF) or >= 0x20000;
+
+    public static bool Allows(Rune before, Rune after)
+    {
+        if (after.Value == ' ' || IsIn(NeverStarts, after) || IsIn(NeverEnds, before))
+            return false;
+        return before.Value == ' ' || (before.Value == '-' && Rune.IsLetter(after)) || IsWide(before) || IsWide(after);
+    }
+
+    private static bool IsIn(string characters, Rune rune) => rune.IsBmp && characters.Contains((char)rune.Value);
+}
