@@ -32,6 +32,10 @@ internal static class Straightener
         {
             var gate = GateAt(i);
             var (newLeft, newRight) = (gate.Left - apex, gate.Right - apex);
+            var apexIsInGate = Plan.Turn(newLeft, newRight) == 0 && Vector2.Dot(newLeft, newRight) <= 0;
+            if (apexIsInGate)
+                continue;
+
             if (Plan.Turn(left, newRight) > 0)
             {
                 i = BendAt(leftAt, GateAt(leftAt).Left);
@@ -40,9 +44,8 @@ internal static class Straightener
             {
                 i = BendAt(rightAt, GateAt(rightAt).Right);
             }
-            else if (Plan.Turn(newRight, newLeft) > 0 || i == corridor.Count || left != Vector2.Zero)
+            else
             {
-                // A first gate that is in line with the apex has been reached already and narrows nothing.
                 if (Plan.Turn(left, newLeft) <= 0)
                     (left, leftAt) = (newLeft, i);
                 if (Plan.Turn(right, newRight) >= 0)

@@ -8,6 +8,9 @@ public sealed partial class Body
     // Torques cannot spin a body faster than this many radians a second, however light it is.
     private const float FastestSpin = 7;
 
+    // Nor can collisions, beyond this: a faster turn is too much for one step to follow.
+    private const float FastestTumble = 30;
+
     private MassProperties mass;
     private bool massKnown;
 
@@ -39,7 +42,8 @@ public sealed partial class Body
             Place(rigid);
 
         var spin = AngularVelocity + Pose.Rotation * (angularImpulse / mass.Inertia);
-        spin = FreezeRotation ? Vector3.Zero : spin.Limited(MathF.Max(FastestSpin, AngularVelocity.Length()));
+        spin = spin.Limited(Math.Clamp(AngularVelocity.Length(), FastestSpin, FastestTumble));
+        spin = FreezeRotation ? Vector3.Zero : Joint?.Damp(spin) ?? spin;
         if (Velocity != rigid.Velocity.ToVector() || spin != rigid.AngularVelocity.ToVector() || Gravity != rigid.AffectedByGravity)
         {
             (rigid.Velocity, rigid.AngularVelocity, rigid.AffectedByGravity) = (Velocity.ToJitter(), spin.ToJitter(), Gravity);
@@ -50,9 +54,10 @@ public sealed partial class Body
         rigid.EnableCcd = Continuous || Velocity.Length() * step > mass.Thinnest;
     }
 
-    internal void AfterSolve()
+    internal void AfterSolve(PhysicsWorld world)
     {
         var rigid = Rigid!;
+        UndoTunnelling(world, rigid);
         var rotation = FreezeRotation ? Pose.Rotation : rigid.Orientation.ToQuaternion();
         Pose.EndStep(rigid.Position.ToVector() - rotation * CentreOfMass, rotation);
         (Velocity, AngularVelocity, angularImpulse) = (rigid.Velocity.ToVector(), rigid.AngularVelocity.ToVector(), Vector3.Zero);
@@ -110,6 +115,22 @@ public sealed partial class Body
     {
         rigid.Position = (Pose.Position + Pose.Rotation * CentreOfMass).ToJitter();
         rigid.Orientation = Pose.Rotation.ToJitter();
+    }
+
+    /// <summary>The solver's sweep stops one corner of a fast body, which can then spin its centre on through a thin floor.</summary>
+    private void UndoTunnelling(PhysicsWorld world, RigidBody rigid)
+    {
+        var from = Pose.Position + Pose.Rotation * CentreOfMass;
+        var way = rigid.Position.ToVector() - from;
+        if (FreezeRotation || way.Length() <= mass.Thinnest)
+            return;
+
+        var own = ((SolverShape)rigid.Shapes[0]).Presence;
+        if (!Casts.Ray(from, way, out var hit, way.Length(), ~world.PartedLayers[own.Node.Layer], triggers: false)
+            || hit.Collider.Presence is not { Body: null } other || !world.MayMeet(own, other))
+            return;
+        rigid.Position = (hit.Point + hit.Normal * mass.Thinnest).ToJitter();
+        rigid.Velocity = rigid.Velocity.ToVector().OnPlane(hit.Normal).ToJitter();
     }
 
     /// <summary>

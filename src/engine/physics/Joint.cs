@@ -35,6 +35,9 @@ public sealed class Joint : Component
 
     private const float WidestGap = 0.03f;
 
+    // The rate at which a limb's turning dies away. Without it a head would nod on for ever, and limbs would flail.
+    private const float Stiffness = 5;
+
     private readonly List<Constraint> constraints = [];
     private Body? body;
     private Quaternion restRotation;
@@ -55,6 +58,10 @@ public sealed class Joint : Component
             Moor(solver, other.Node);
         socket ??= Join(other.Rigid ?? mooring!, body!.Rigid!, other.Node);
     }
+
+    /// <summary>The limb's angular velocity after one step of the joint's friction.</summary>
+    internal Vector3 Damp(Vector3 spin) =>
+        socket is null ? spin : Vector3.Blend(spin, Connected!.AngularVelocity, Stiffness * Clock.Step);
 
     /// <summary>The move that brings the body back to its pivot, if projection is on and one is due.</summary>
     internal Vector3? Gap()

@@ -4,6 +4,8 @@ namespace Redoubt.Engine.Physics;
 public readonly record struct CastHit(Collider Collider, Vector3 Point, Vector3 Normal, float Distance)
 {
     public Node Node => Collider.Node;
+
+    public override string ToString() => Collider is null ? "a miss" : $"{Collider} at {Point}";
 }
 
 /// <summary>

@@ -66,7 +66,7 @@ internal sealed class PhysicsWorld : IDisposable
         Solver.Step(Clock.Step);
 
         foreach (var body in bodies)
-            body.AfterSolve();
+            body.AfterSolve(this);
         ShowPoses(1);
         Triggers.Detect();
         Solver.Contacts.Announce();

@@ -1,0 +1,186 @@
+namespace Redoubt.Engine.Tests.Physics;
+
+public sealed class BodyTests : PhysicsTest
+{
+    [Theory]
+    [InlineData(0.02f, 0.05f)]
+    [InlineData(0.033f, 0.05f)]
+    [InlineData(0.033f, 1)]
+    public void A_long_fall_ends_at_rest_on_a_thin_floor_with_one_first_contact(float step, float size)
+    {
+        Clock.Step = step;
+        var floor = Box(new(0, -0.025f, 0), new(40, 0.05f, 40));
+        var body = new Node("Drum") { Position = new(3, 60, 2) }.Add<Body>();
+        var shell = new Node("Shell", body.Node).Add<Collider>(box => box.Size = new(size));
+        var (ear, floorEar) = (body.Node.Add<Ear>(), floor.Node.Add<Ear>());
+
+        Assert.True(Host.RunUntil(() => ear.Contacts.Count > 0, 5));
+        Assert.Equal((shell, floor), (ear.Contacts[0].Own, ear.Contacts[0].Other));
+        Near(new(3, 0, 2), ear.Contacts[0].Point, size);
+        Near(Vector3.UnitY, ear.Contacts[0].Normal, 0.05f);
+        Near(-Vector3.UnitY, floorEar.Contacts[0].Normal, 0.05f);
+        Host.Run(6);
+        Assert.Equal(size / 2, body.Node.Position.Y, 0.015f);
+        Near(Vector3.Zero, body.Velocity, 0.05f);
+
+        var contacts = ear.Contacts.Count;
+        Host.Run(2);
+        Assert.Equal(contacts, ear.Contacts.Count);
+        floor.Enabled = false;
+        Host.Run(1);
+        Assert.True(body.Node.Position.Y < -3, "The sleeping body should have woken.");
+    }
+
+    [Theory]
+    [InlineData(PushMode.Force, 0, 0.2f)]
+    [InlineData(PushMode.Impulse, 0, 10)]
+    [InlineData(PushMode.VelocityChange, 0, 20)]
+    [InlineData(PushMode.Impulse, 1, 3.64f)] // 50 steps of losing 2%
+    public void A_push_right_after_leaving_kinematic_mode_applies(PushMode mode, float drag, float speed)
+    {
+        var body = Ball(Vector3.Zero, 0.5f).Node.Add<Body>(b => (b.Kinematic, b.Gravity, b.Mass, b.Drag) = (true, false, 2, drag));
+        Host.Step(5);
+        body.Kinematic = false;
+        body.Node.Position = new(0, 50, 0);
+        body.Push(Vector3.UnitX * 20, mode);
+        Host.Run(1.01f);
+        Near(Vector3.UnitX * speed, body.Velocity, 0.1f * drag + 0.001f);
+        Assert.Equal(50, body.Node.Position.Y, 0.001f);
+    }
+
+    [Fact]
+    public void Torque_acts_in_the_bodys_frame_and_a_blast_fades_with_distance()
+    {
+        var body = Box(Vector3.Zero, Vector3.One, euler: new(0, 90, 0)).Node.Add<Body>(b => (b.Gravity, b.Mass, b.AngularDrag) = (false, 6, 0));
+        body.Spin(Vector3.UnitZ * 2, PushMode.Impulse); // a unit cube of mass 6 has an inertia of 1
+        body.Blast(60, new(-3, 0, 0), radius: 6, lift: 4, PushMode.Impulse);
+        Host.Step(3);
+        Near(Vector3.UnitX * 2, body.AngularVelocity);
+        Near(new(3, 4, 0), body.Velocity);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 60)]
+    [InlineData(0.033f, 30)]
+    public void A_walker_moved_by_writes_keeps_its_pace_falls_and_is_stopped_by_a_thin_wall(float step, int framesASecond)
+    {
+        (Clock.Step, Host.FrameSeconds) = (step, 1f / framesASecond);
+        Ground();
+        Box(new(10.05f, 1, 0), new(0.1f, 2, 10));
+        var walker = Walker(Vector3.UnitY * 3).Node;
+
+        Walk(1);
+        Near(new(5, 0, 0), walker.Position, 0.1f);
+        Walk(2);
+        Assert.InRange(walker.Position.X, 9.55f, 9.8f);
+        Assert.Equal(0, walker.Position.Y, 0.02f);
+
+        void Walk(int seconds)
+        {
+            for (var frame = 0; frame < seconds * framesASecond; frame++)
+            {
+                walker.Position += Vector3.UnitX * 5 / framesASecond;
+                walker.Euler = new(0, frame, 0);
+                Host.Step();
+            }
+        }
+    }
+
+    [Fact]
+    public void A_sleeping_walker_that_is_lifted_falls_again()
+    {
+        Ground();
+        var walker = Walker(Vector3.Zero).Node;
+        Host.Run(3);
+        walker.Position = new(4, 20, 0);
+        Host.Step();
+        Near(new(4, 20, 0), walker.Position);
+        Host.Run(3);
+        Near(new(4, 0, 0), walker.Position, 0.02f);
+    }
+
+    [Fact]
+    public void Interpolation_evens_out_both_flight_and_moves_made_in_the_step()
+    {
+        var body = Walker(Vector3.Zero);
+        (body.Gravity, body.Velocity) = (false, Vector3.UnitZ * 6);
+        body.Node.Add<StepMover>();
+        Host.Step(5);
+        for (var frame = 0; frame < 20; frame++)
+        {
+            var before = body.Node.Position;
+            Host.Step();
+            Near(new(0.05f, 0, 0.1f), body.Node.Position - before, 0.002f);
+        }
+    }
+
+    // From 4 m/s on a floor of friction 0.6, a slide is 16 / (2 × 9.81 × friction) long.
+    [Theory]
+    [InlineData(0.2f, FrictionBlend.Average, 2.04f)]
+    [InlineData(0.25f, FrictionBlend.Multiply, 5.44f)]
+    [InlineData(1, FrictionBlend.Maximum, 0.82f)]
+    [InlineData(0, FrictionBlend.Minimum, 16)]
+    public void Surfaces_decide_how_far_a_body_slides(float friction, FrictionBlend blend, float distance)
+    {
+        Ground();
+        var walker = Walker(Vector3.Zero);
+        Host.Run(0.5f);
+        walker.Node.Require<Collider>().Surface = new Surface(friction, friction, blend);
+        walker.Velocity = Vector3.UnitX * 4;
+        Host.Run(4);
+        Assert.Equal(distance, walker.Node.Position.X, 0.12f);
+    }
+
+    [Fact]
+    public void Parted_layers_and_ignored_pairs_pass_through_each_other()
+    {
+        var ground = Ground();
+        var (solid, parted, ignored) = (Walker(Vector3.Zero).Node, Walker(Vector3.UnitX * 2).Node, Walker(Vector3.UnitX * 4).Node);
+        LayerMatrix.Restrict(27, 1 << Wall);
+        Host.Run(0.3f);
+        parted.Layer = 27;
+        ignored.Require<Collider>().Ignore(ground);
+        ignored.Active = false;
+        ignored.Active = true;
+        Host.Run(1);
+        Assert.Equal([false, true, true], new[] { solid, parted, ignored }.Select(node => node.Position.Y < -3));
+    }
+
+    [Fact]
+    public void A_listener_may_destroy_its_node_or_throw_without_harming_the_rest()
+    {
+        var groundEar = Ground().Node.Add<Ear>();
+        var bombs = Enumerable.Range(0, 3).Select(i => Ball(new(i * 2, 1, 0), 0.5f).Node.Add<Body>().Node.Add<Ear>()).ToArray();
+        bombs[0].Reaction = bombs[0].Node.DestroyNow;
+        bombs[1].Reaction = () => throw new InvalidOperationException("dud");
+        Host.Run(1);
+        Assert.All(bombs, bomb => Assert.Single(bomb.Contacts));
+        Assert.Equal(1, Logged.Take("dud"));
+        Assert.InRange(groundEar.Contacts.Count, 2, 3);
+    }
+
+    [Fact]
+    public void Two_runs_from_one_seed_end_in_the_same_state()
+    {
+        Engine.Dispose();
+        Assert.Equal(Heap(), Heap());
+
+        (Vector3, Quaternion)[] Heap()
+        {
+            var host = new HeadlessHost(Path.GetTempPath(), seed: 7);
+            using var runtime = new Runtime(host);
+            Ground();
+            var crates = Enumerable.Range(1, 30)
+                .Select(i => Box(new Vector3(0, i * 1.5f, 0) + Rng.InSphere, Vector3.One, euler: Rng.InSphere * 90).Node.Add<Body>())
+                .ToArray();
+            host.Run(6);
+            Assert.All(crates, crate => Assert.InRange(crate.Node.Position.Y, 0.4f, 6));
+            return [.. crates.Select(crate => (crate.Node.Position, crate.Node.Rotation))];
+        }
+    }
+
+    private sealed class StepMover : Component
+    {
+        protected override void OnPhysicsStep() => Node.Position += Vector3.UnitX * (3 * Clock.Delta);
+    }
+}

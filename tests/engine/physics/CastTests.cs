@@ -1,0 +1,111 @@
+namespace Redoubt.Engine.Tests.Physics;
+
+public sealed class CastTests : PhysicsTest
+{
+    private static readonly Vector3 Ahead = Vector3.UnitZ;
+
+    // Each collider is 1 wide and, as a capsule, 4 long, on a node 10 ahead that is scaled by (1, 2, 3).
+    [Theory]
+    [InlineData(ColliderShape.Box, Axis.Y, 0, 8.5f)]
+    [InlineData(ColliderShape.Box, Axis.Y, 1.1f, null)]
+    [InlineData(ColliderShape.Sphere, Axis.Y, 0.9f, 8.8f)] // radius 1.5
+    [InlineData(ColliderShape.Capsule, Axis.Y, 2, 8.5f)] // on the shaft
+    [InlineData(ColliderShape.Capsule, Axis.Y, 3.4f, 8.8f)] // on the cap, 0.9 above the shaft's end
+    [InlineData(ColliderShape.Capsule, Axis.Z, 0, 4f)]
+    [InlineData(ColliderShape.Capsule, Axis.X, 1.6f, null)]
+    public void A_ray_meets_the_scaled_shape(ColliderShape shape, Axis axis, float height, float? distance)
+    {
+        var collider = Box(Ahead * 10, Vector3.One);
+        (collider.Shape, collider.Axis, collider.Height, collider.Node.LocalScale) = (shape, axis, 4, new(1, 2, 3));
+
+        Assert.Equal(distance is not null, Casts.Ray(new(0, height, 0), Ahead * 7, out var hit));
+        Assert.Equal(distance ?? 0, hit.Distance, 0.001f);
+        Near(distance is null ? Vector3.Zero : new(0, height, distance.Value), hit.Point);
+    }
+
+    [Fact]
+    public void Casts_see_every_change_within_the_frame()
+    {
+        var bone = new Node("Bone");
+        var head = Ball(Ahead * 5, 0.5f);
+        head.Node.SetParent(bone);
+        Assert.Equal(4.5f, Reach());
+
+        bone.Position = Ahead * 100;
+        Assert.Equal(104.5f, Reach());
+        head.Radius = 2;
+        Assert.Equal(103, Reach());
+        head.Node.Layer = 3;
+        Assert.Equal(0, Reach());
+        Assert.Equal(103, Reach(mask: 1 << 3));
+        head.IsTrigger = true;
+        Assert.Equal(0, Reach(mask: 1 << 3));
+        Assert.True(Casts.Ray(Vector3.Zero, Ahead, out _));
+        bone.Active = false;
+        Assert.False(Casts.Ray(Vector3.Zero, Ahead, out _));
+
+        static float Reach(int mask = 1) => Casts.Ray(Vector3.Zero, Ahead, out var hit, 1000, mask, triggers: false) ? hit.Distance : 0;
+    }
+
+    [Fact]
+    public void Casts_skip_what_they_start_inside_and_stop_at_their_length()
+    {
+        var ground = Ground();
+        Walker(Vector3.Zero);
+        Box(Vector3.UnitY, new(0.5f, 1.9f, 0.5f));
+
+        Assert.True(Casts.Ray(new(0, 0.2f, 0), -Vector3.UnitY, out var ray));
+        Assert.True(Casts.Sphere(Vector3.UnitY, 0.1f, -Vector3.UnitY, out var sweep));
+        Assert.Equal((ground, ground), (ray.Collider, sweep.Collider));
+        Assert.False(Casts.Ray(new(0, 0.2f, 0), -Vector3.UnitY, out _, length: 0.19f));
+        Assert.False(Casts.Ray(new(0, 0.2f, 0), Vector3.Zero, out _));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(73.3f, -41.7f)]
+    [InlineData(-190, 160)]
+    public void A_sphere_finds_the_height_and_slope_of_a_vast_floor(float x, float z)
+    {
+        Ground(500);
+        Assert.True(Casts.Sphere(new(x, 1, z), 0.1f, -Vector3.UnitY, out var hit, 10));
+        Assert.Equal(0.9f, hit.Distance, 0.005f);
+        Near(new(x, 0, z), hit.Point, 0.02f);
+        Near(Vector3.UnitY, hit.Normal, 0.02f);
+    }
+
+    [Fact]
+    public void A_full_buffer_keeps_the_nearest_hits_in_order()
+    {
+        for (var i = 0; i < 40; i++)
+            Box(new(0, 0, 2 + i * 17 % 40 * 2), Vector3.One);
+        var hits = new CastHit[3];
+
+        Assert.Equal(3, Casts.Rays(Vector3.Zero, Ahead, hits));
+        Assert.Equal([1.5f, 3.5f, 5.5f], hits.Select(hit => hit.Distance));
+        Assert.Equal(40, Casts.RayAll(Vector3.Zero, Ahead).Length);
+        Assert.Equal(2, Casts.Boxes(new(0.9f, 0, 0), new(0.5f), Ahead, hits, length: 4));
+        Assert.Equal(3, hits[1].Distance, 0.005f);
+        Near(-Ahead, hits[1].Normal);
+        Assert.Equal(0, Casts.Boxes(new(1.1f, 0, 0), new(0.5f), Ahead, hits));
+    }
+
+    [Fact]
+    public void An_overlap_goes_by_the_shapes_and_not_their_bounds()
+    {
+        var face = Box(new(1.4f, 0, 0), Vector3.One);
+        Box(new(1.3f, 0, 1.3f), Vector3.One);
+        var around = Box(Vector3.Zero, new(9));
+        Assert.Equal([face, around], Casts.InSphere(Vector3.Zero, 1).OrderBy(collider => collider.InstanceId));
+    }
+
+    [Fact]
+    public void A_box_without_a_size_fits_the_model()
+    {
+        var root = new Node("Coin") { LocalScale = new(2) };
+        new Node("Model", root) { LocalPosition = Vector3.UnitY }.Add<MeshRenderer>().Mesh = new() { Positions = [new(-1), new(1, 0, 1)] };
+        var box = root.Add<Collider>();
+        Near(new(2, 1, 2), box.Size);
+        Near(new(0, 0.5f, 0), box.Centre);
+    }
+}
