@@ -224,6 +224,21 @@ public sealed partial class Node : EngineObject
         return null;
     }
 
+    /// <summary>Makes this inert node's children top-level nodes of a scene. All are there before any callback runs.</summary>
+    internal void ReleaseChildren(Scene target)
+    {
+        var affected = new List<Component>();
+        foreach (var child in children.ToArray())
+        {
+            child.Unlink();
+            child.Link(null, target);
+            child.Moved();
+            child.SpreadActivity(affected);
+        }
+
+        RefreshComponents(affected, engineFirst: true);
+    }
+
     private void Link(Node? parent, Scene? sceneIfTopLevel)
     {
         Parent = parent;
@@ -273,16 +288,21 @@ public sealed partial class Node : EngineObject
             return;
         using var affected = Scratch<Component>.Rent();
         SpreadActivity(affected.List);
-        if (ActiveInScene)
+        RefreshComponents(affected.List, engineFirst: ActiveInScene);
+    }
+
+    private static void RefreshComponents(List<Component> affected, bool engineFirst)
+    {
+        if (engineFirst)
         {
-            foreach (var component in affected.List)
+            foreach (var component in affected)
             {
                 if (component.Kind.IsEngine)
                     component.Refresh();
             }
         }
 
-        foreach (var component in affected.List)
+        foreach (var component in affected)
             component.Refresh();
     }
 

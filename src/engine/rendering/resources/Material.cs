@@ -5,6 +5,8 @@ public sealed class Material(Shader shader) : Asset
 {
     private readonly Dictionary<ShaderProperty, Vector4> values = [];
     private readonly Dictionary<ShaderProperty, Texture?> textures = [];
+
+    [Authored]
     private int? queue;
 
     public Material(Material original) : this(original.Shader)
@@ -13,6 +15,10 @@ public sealed class Material(Shader shader) : Asset
         values = new(original.values);
         textures = new(original.textures);
         queue = original.queue;
+    }
+
+    private Material() : this(Shaders.Lit)
+    {
     }
 
     /// <summary>What a renderer without a material is drawn with. Shared: copy it before changing it.</summary>
@@ -27,6 +33,7 @@ public sealed class Material(Shader shader) : Asset
     /// <inheritdoc cref="Lit"/>
     public static Material Additive { get; } = new(Shaders.Additive) { Name = "Additive" };
 
+    [Authored]
     public Shader Shader { get; set; } = shader;
 
     /// <summary>The shader's <see cref="RenderQueue"/> until it is set.</summary>
@@ -53,6 +60,21 @@ public sealed class Material(Shader shader) : Asset
 
     /// <summary>The textures that were set.</summary>
     public IReadOnlyDictionary<ShaderProperty, Texture?> Textures => textures;
+
+    // Stored by name, because a property's number differs from run to run.
+    [Authored]
+    private (string Name, Vector4 Value)[] StoredValues
+    {
+        get => [.. values.Select(entry => (entry.Key.Name, entry.Value))];
+        init => Array.ForEach(value, entry => SetVector(entry.Name, entry.Value));
+    }
+
+    [Authored]
+    private (string Name, Texture? Texture)[] StoredTextures
+    {
+        get => [.. textures.Select(entry => (entry.Key.Name, entry.Value))];
+        init => Array.ForEach(value, entry => SetTexture(entry.Name, entry.Texture));
+    }
 
     /// <summary>Whether the shader reads the property.</summary>
     public bool HasProperty(ShaderProperty property) => DefaultOf(property) is not null || Shader.Textures.Contains(property);

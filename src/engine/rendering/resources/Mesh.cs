@@ -26,23 +26,23 @@ public sealed class Mesh : Asset
     private Aabb? bounds;
     private Aabb?[]? boneBounds;
 
-    public Vector3[] Positions { get; set; } = [];
-    public Vector3[] Normals { get; set; } = [];
+    public Vector3[] Positions = [];
+    public Vector3[] Normals = [];
 
     /// <summary><see cref="Rgba.Packed"/>. The lit shaders read alpha as how much light matters: at 0 it glows by itself.</summary>
-    public uint[] Colors { get; set; } = [];
+    public uint[] Colors = [];
 
     /// <summary>(0, 0) is the top left of the texture.</summary>
-    public Vector2[] Uvs { get; set; } = [];
+    public Vector2[] Uvs = [];
 
-    public SkinWeights[] Weights { get; set; } = [];
-    public int[] Indices { get; set; } = [];
+    public SkinWeights[] Weights = [];
+    public int[] Indices = [];
 
     /// <summary>Empty stands for one sub-mesh that holds everything.</summary>
-    public SubMesh[] SubMeshes { get; set; } = [];
+    public SubMesh[] SubMeshes = [];
 
     /// <summary>For each bone, the matrix from the mesh's space into the bone's space at rest.</summary>
-    public Matrix4x4[] BindPoses { get; set; } = [];
+    public Matrix4x4[] BindPoses = [];
 
     /// <summary>Grows with every <see cref="MarkChanged"/>.</summary>
     public int Version { get; private set; }

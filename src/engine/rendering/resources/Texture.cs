@@ -26,18 +26,20 @@ public sealed class Texture : Asset
         Pixels = pixels ?? new byte[size];
     }
 
+    private Texture() => Pixels = [];
+
     public static Texture White { get; } = new(1, 1, TextureFormat.Rgba, [255, 255, 255, 255]) { Name = "White" };
 
-    public int Width { get; }
-    public int Height { get; }
-    public TextureFormat Format { get; }
-    public byte[] Pixels { get; }
+    [Authored] public int Width { get; private init; }
+    [Authored] public int Height { get; private init; }
+    [Authored] public TextureFormat Format { get; private init; }
+    [Authored] public byte[] Pixels { get; private init; }
 
     /// <summary>Whether it tiles outside 0..1 rather than stretching its edge.</summary>
-    public bool Repeats { get; set; }
+    public bool Repeats;
 
     /// <summary>Whether smaller copies are kept, for a texture that is often drawn at less than half its size.</summary>
-    public bool Mipmaps { get; set; }
+    public bool Mipmaps;
 
     /// <summary>Grows with every <see cref="MarkChanged"/>.</summary>
     public int Version { get; private set; }

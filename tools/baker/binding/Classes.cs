@@ -1,0 +1,20 @@
+using Redoubt.Resources;
+
+namespace Redoubt.Baker;
+
+/// <summary>The classes of the game and the engine by bare name.</summary>
+public static class Classes
+{
+    private static readonly ILookup<string, Type> ByName = new[] { typeof(PathUtility), typeof(Node) }
+        .SelectMany(type => type.Assembly.GetExportedTypes())
+        .Where(type => type is { IsAbstract: false, ContainsGenericParameters: false })
+        .ToLookup(type => type.Name);
+
+    /// <summary>The class of that name that is a <paramref name="kind"/>, or null. The game's comes before the engine's.</summary>
+    public static Type? Find(string name, Type kind) => ByName[name].FirstOrDefault(type => type.IsAssignableTo(kind));
+
+    public static Type Find(YamlNode name, Type kind) => Find(name.AsText(), kind)
+        ?? throw name.Error($"There is no {kind.Name} class '{name.AsText()}'. {Spelling.Suggest(name.AsText(), Names(kind))}");
+
+    public static IEnumerable<string> Names(Type kind) => ByName.Select(group => group.Key).Where(name => Find(name, kind) is not null);
+}

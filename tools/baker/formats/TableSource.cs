@@ -1,0 +1,76 @@
+namespace Redoubt.Baker;
+
+/// <summary>One line of a table, with its cells in the order of the table's columns.</summary>
+public sealed record TableLine(Place Place, string[] Cells);
+
+/// <summary>
+/// A table as it is written: one ".tab" file, or a folder of that name whose ".tab" fragments are joined in name order. Each
+/// fragment has a header of its own, with the same first column and any of the others.
+/// </summary>
+public sealed class TableSource
+{
+    public const string Suffix = ".tab";
+
+    private TableSource(Place header) => Header = header;
+
+    public Place Header { get; private set; }
+    public List<string> Columns { get; } = [];
+    public List<TableLine> Rows { get; } = [];
+
+    public static TableSource Read(ContentReader content, string path)
+    {
+        var table = new TableSource(new Place(path));
+        foreach (var file in content.Exists(path) ? [path] : content.Files(path, Suffix))
+            table.Append(content, file);
+        if (table.Columns.Count == 0)
+            content.Error(table.Header, "The table has no header. Add a line of column names, separated by tabs.");
+        for (var i = 0; i < table.Rows.Count; i++)
+        {
+            var row = table.Rows[i];
+            table.Rows[i] = row with { Cells = [.. row.Cells, .. Enumerable.Repeat("", table.Columns.Count - row.Cells.Length)] };
+        }
+        return table;
+    }
+
+    /// <summary>The folder of fragments that a file lies in, or else the file itself.</summary>
+    internal static string Holder(string file) =>
+        file.IndexOf(Suffix + "/", StringComparison.Ordinal) is >= 0 and var end ? file[..(end + Suffix.Length)] : file;
+
+    private void Append(ContentReader content, string file)
+    {
+        int[]? positions = null;
+        foreach (var (index, line) in content.ReadText(file).Split('\n').Index())
+        {
+            if (string.IsNullOrWhiteSpace(line) || line.StartsWith('#'))
+                continue;
+            var place = new Place(file, index + 1);
+            var cells = line.TrimEnd('\r', '\t').Split('\t');
+            if (positions is null)
+                positions = AddColumns(cells, place);
+            else if (cells.Length > positions.Length)
+                content.Error(place, $"The row has {cells.Length} cells, the header {positions.Length}. Remove the stray tab or add the column.");
+            else
+                Rows.Add(new TableLine(place, Arrange(cells, positions)));
+        }
+    }
+
+    private int[] AddColumns(string[] names, Place place)
+    {
+        if (Columns.Count == 0)
+            Header = place;
+        else if (names[0] != Columns[0])
+            throw new ContentException(place, $"A fragment starts with a header whose first column is '{Columns[0]}'. Add that line.");
+        if (names.CountBy(name => name).FirstOrDefault(count => count.Value > 1).Key is { } repeated)
+            throw new ContentException(place, $"The column '{repeated}' is there twice. Remove one.");
+        Columns.AddRange([.. names.Except(Columns)]);
+        return [.. names.Select(name => Columns.IndexOf(name))];
+    }
+
+    private string[] Arrange(string[] cells, int[] positions)
+    {
+        var arranged = Enumerable.Repeat("", Columns.Count).ToArray();
+        for (var i = 0; i < cells.Length; i++)
+            arranged[positions[i]] = cells[i];
+        return arranged;
+    }
+}
