@@ -111,7 +111,7 @@ internal sealed class Binder(BakeContext context, NodeFinder? references = null)
     private List<object?> ReadItems(Type element, YamlList items) =>
     [
         .. items.SelectMany(item => references is not null && NodeFinder.CanFind(element) && item.AsText().Contains('*')
-            ? references.Many(element, item)
+            ? references.Many(element, item).Cast<object?>()
             : [Read(element, item)]),
     ];
 
@@ -155,7 +155,9 @@ internal sealed class Binder(BakeContext context, NodeFinder? references = null)
             return yaml.AsNumber();
         try
         {
-            object whole = type == typeof(char) ? yaml.AsText() : long.TryParse(yaml.AsText(), CultureInfo.InvariantCulture, out var exact) ? exact : yaml.AsInt();
+            object whole = type == typeof(char) ? yaml.AsText()
+                : decimal.TryParse(yaml.AsText(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var exact) ? exact
+                : yaml.AsInt();
             return Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
         }
         catch (Exception error) when (error is OverflowException or FormatException)

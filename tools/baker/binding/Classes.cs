@@ -2,11 +2,12 @@ using Redoubt.Resources;
 
 namespace Redoubt.Baker;
 
-/// <summary>The classes of the game and the engine by bare name.</summary>
+/// <summary>The public classes of the game, the engine and its tools, by bare name.</summary>
 public static class Classes
 {
-    private static readonly ILookup<string, Type> ByName = new[] { typeof(PathUtility), typeof(Node) }
-        .SelectMany(type => type.Assembly.GetExportedTypes())
+    private static readonly ILookup<string, Type> ByName = new[] { typeof(PathUtility).Assembly, typeof(Node).Assembly }
+        .Union(AppDomain.CurrentDomain.GetAssemblies().Where(assembly => assembly.FullName!.StartsWith("Redoubt.", StringComparison.Ordinal)))
+        .SelectMany(assembly => assembly.GetExportedTypes())
         .Where(type => type is { IsAbstract: false, ContainsGenericParameters: false })
         .ToLookup(type => type.Name);
 

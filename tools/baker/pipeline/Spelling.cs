@@ -10,7 +10,7 @@ public static class Spelling
     {
         var names = known.Distinct().ToList();
         var nearest = names.MinBy(candidate => Distance(name, candidate));
-        if (nearest is not null && Distance(name, nearest) <= Math.Clamp(name.Length / 3, 1, 4))
+        if (nearest is not null && Distance(name, nearest) <= Math.Clamp((name.Length + 1) / 3, 1, 4))
             return $"Did you mean '{nearest}'?";
         return names.Count is > 0 and <= MostListed ? $"Use one of: {string.Join(", ", names)}." : otherwise;
     }

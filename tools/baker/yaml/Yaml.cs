@@ -1,5 +1,6 @@
 using YamlDotNet.Core;
 using YamlDotNet.Core.Events;
+using ScalarEvent = YamlDotNet.Core.Events.Scalar;
 
 namespace Redoubt.Baker;
 
@@ -53,7 +54,7 @@ public sealed class Yaml
         var place = placeOf(start.Start);
         YamlNode value = start switch
         {
-            Scalar scalar => new YamlScalar(place, scalar.Value, scalar.Style != ScalarStyle.Plain),
+            ScalarEvent scalar => new YamlScalar(place, scalar.Value, scalar.Style != ScalarStyle.Plain),
             SequenceStart => ReadList(place),
             _ => ReadMap(place),
         };
