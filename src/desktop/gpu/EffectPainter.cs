@@ -1,0 +1,59 @@
+namespace Redoubt.Desktop.Gpu;
+
+/// <summary>Reworks a target's picture with full-screen passes.</summary>
+internal sealed unsafe class EffectPainter(GpuResources gpu)
+{
+    public void Apply(List<EffectPass> passes, RenderTarget target)
+    {
+        if (passes.Count == 0)
+            return;
+        var source = Snapshot(target);
+        for (var i = 0; i < passes.Count; i++)
+        {
+            var shrink = Math.Clamp(passes[i].Shrink, 0, 16);
+            var result = i == passes.Count - 1 && shrink == 0 ? target : gpu.Targets[new TargetShape(
+                Math.Max(1, target.Width >> shrink), Math.Max(1, target.Height >> shrink), Copy: 1 - source.Shape.Copy)];
+            Run(passes[i].Material is { } material ? Prepare(material) : gpu.Programs.Get("copy"), source, result);
+            source = result;
+        }
+
+        if (source != target)
+            Run(gpu.Programs.Get("copy"), source, target);
+    }
+
+    public void SmoothEdges(RenderTarget target) => Run(gpu.Programs.Get("smooth"), Snapshot(target), target);
+
+    /// <summary>A copy that can be sampled and read, good until the next call.</summary>
+    public RenderTarget Snapshot(RenderTarget target)
+    {
+        var copy = gpu.Targets[new TargetShape(target.Width, target.Height)];
+        target.CopyTo(copy);
+        return copy;
+    }
+
+    private GpuProgram Prepare(Material material)
+    {
+        var textures = material.Shader.Textures;
+        var program = gpu.Programs.Get(material.Shader.Program, material.GetTexture(textures[0]).IsAlive() ? Features.Textured : 0);
+        program.Use();
+        program.SetMaterial(material, fogged: false);
+        for (var i = 0; i < textures.Length; i++)
+        {
+            if (textures[i] == ShaderProperty.MainTexture)
+                continue;
+            gpu.Textures[material.GetTexture(textures[i]).OrNull() ?? Texture.White].Bind(TextureUnit.FirstExtra + i);
+            program.SetSampler(textures[i], TextureUnit.FirstExtra + i);
+        }
+
+        return program;
+    }
+
+    private void Run(GpuProgram program, RenderTarget source, RenderTarget result)
+    {
+        result.Bind();
+        program.Use();
+        GpuTexture.Bind(TextureUnit.Main, source.Color);
+        Gl.Disable(Gl.DepthTest);
+        gpu.CoverTarget();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Runtime.InteropServices;
+
+namespace Redoubt.Desktop.Gpu;
+
+/// <summary>Draws the current runtime's picture off screen.</summary>
+internal sealed unsafe class FrameRenderer
+{
+    private const int Samples = 4;
+    private static readonly string[] SoftwareDrivers = ["llvmpipe", "softpipe", "software", "basic render"];
+
+    private readonly FramePlan plan = new();
+    private readonly PassPainter passes;
+    private readonly EffectPainter effects;
+    private readonly Texture noise = Noise.Create();
+    private (RenderTarget? Map, int Signature) resting;
+
+    public FrameRenderer()
+    {
+        passes = new PassPainter(Resources);
+        effects = new EffectPainter(Resources);
+        Fine = !SoftwareDrivers.Any(name => Device.Contains(name, StringComparison.OrdinalIgnoreCase));
+    }
+
+    public string Device { get; } = Marshal.PtrToStringUTF8((nint)Gl.GetString(Gl.RendererName)) ?? "unknown";
+
+    /// <summary>Multisampling and the softest shadows. Off by default under a software driver, where they double a frame's cost.</summary>
+    public bool Fine { get; set; }
+
+    public (int DrawCalls, int Triangles) Work { get; private set; }
+
+    public GpuResources Resources { get; } = new();
+
+    /// <summary>Returns a target that can be read, good until the next frame.</summary>
+    public RenderTarget Render(int width, int height)
+    {
+        plan.Compose(shadowResolutionLimit: Fine ? 4096 : 1536);
+        Work = default;
+        Gl.DepthFunc(Gl.LessOrEqual);
+        Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
+        Resources.Textures[noise].Bind(TextureUnit.Noise);
+        if (plan.Shadows.Active)
+            PaintShadowMap(plan.Shadows);
+
+        // A software driver can afford multisampling for the few models of a menu, but not for a whole world.
+        var (lastOfWorld, hasMeshes, wipes) = Survey();
+        var multisampled = Fine || (lastOfWorld is null && hasMeshes);
+        var screen = Resources.Targets[new TargetShape(width, height, Depth: true, Samples: multisampled ? Samples : 0)];
+        if (!wipes)
+            Wipe(screen);
+
+        foreach (var pass in plan.Passes)
+        {
+            if (pass.Camera is null && pass.Items.IsEmpty)
+                continue;
+            var target = (pass.Camera?.Target is { } texture ? Resources.Textures[texture].Target : null) ?? screen;
+            passes.Paint(pass, target, plan.Shadows, Features.Shadowed | (Fine ? Features.Fine : 0));
+            if (pass == lastOfWorld && !multisampled)
+                effects.SmoothEdges(target);
+            effects.Apply(pass.Effects, target);
+            foreach (ref readonly var item in pass.Items)
+                Work = (Work.DrawCalls + 1, Work.Triangles + item.Range.Count / 3);
+        }
+
+        Resources.EndFrame();
+        return multisampled ? effects.Snapshot(screen) : screen;
+    }
+
+    private static void Wipe(RenderTarget target)
+    {
+        target.Bind();
+        Gl.ClearColor(0, 0, 0, 1);
+        Gl.DepthMask(1);
+        Gl.Clear(Gl.ColorBit | Gl.DepthBit);
+    }
+
+    private (DrawList? LastOfWorld, bool HasMeshes, bool Wipes) Survey()
+    {
+        (DrawList? LastOfWorld, bool HasMeshes, bool Wipes) found = default;
+        foreach (var pass in plan.Passes)
+        {
+            if (pass.Camera is not { Target: null } camera)
+                continue;
+            found.HasMeshes |= pass.HasMeshes;
+            found.Wipes |= camera.Clear is ClearMode.Sky or ClearMode.Color;
+            if (pass.HasMeshes && !camera.IsStudio)
+                found.LastOfWorld = pass;
+        }
+
+        return found;
+    }
+
+    /// <summary>Starts from a kept map of the resting casters, so that scenery is not drawn twice in every frame.</summary>
+    private void PaintShadowMap(ShadowPlan shadows)
+    {
+        var shape = new TargetShape(shadows.Resolution, shadows.Resolution, Color: false);
+        var map = Resources.Targets[shape];
+        if (resting != (map, shadows.RestingSignature))
+        {
+            resting = (map, shadows.RestingSignature);
+            Wipe(map);
+            passes.PaintCasters(shadows.Resting, shadows);
+        }
+
+        if (!shadows.Moving.Items.IsEmpty)
+        {
+            var whole = Resources.Targets[shape with { Copy = 1 }];
+            map.CopyTo(whole);
+            (map = whole).Bind();
+            passes.PaintCasters(shadows.Moving, shadows);
+        }
+
+        GpuTexture.Bind(TextureUnit.ShadowMap, map.Depth);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Runtime.InteropServices;
+
+namespace Redoubt.Desktop.Gpu;
+
+/// <summary>Vertices and indices on the device: those of a mesh, or the dynamic geometry of a pass.</summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private const int Position = 0, Normal = 1, Color = 2, Uv = 3, Index = 4;
+
+    private readonly uint array = Gl.Create(Gl.GenVertexArrays);
+    private readonly uint[] buffers = [.. Enumerable.Range(0, 5).Select(_ => Gl.Create(Gl.GenBuffers))];
+    private int version = -1;
+
+    public void Bind() => Gl.BindVertexArray(array);
+
+    /// <summary>Binds it, first bringing it up to date with the mesh.</summary>
+    public void Bind(Mesh mesh)
+    {
+        Bind();
+        if (version == mesh.Version)
+            return;
+        var usage = version < 0 ? Gl.StaticDraw : Gl.StreamDraw;
+        version = mesh.Version;
+        var count = mesh.Positions.Length;
+        Attribute(Position, 3, Gl.Float, mesh.Positions, count, default, usage);
+        Attribute(Normal, 3, Gl.Float, mesh.Normals, count, Vector3.UnitY, usage);
+        Attribute(Color, 4, Gl.UnsignedByte, mesh.Colors, count, uint.MaxValue, usage);
+        Attribute(Uv, 2, Gl.Float, mesh.Uvs, count, default, usage);
+        Upload<int>(Gl.IndexBuffer, Index, mesh.Indices, usage);
+    }
+
+    public void Fill(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        Bind();
+        Upload(Gl.ArrayBuffer, Position, vertices, Gl.StreamDraw);
+        Point(Position, 3, Gl.Float, sizeof(Vertex), 0);
+        Point(Uv, 2, Gl.Float, sizeof(Vertex), sizeof(Vector3));
+        Point(Color, 4, Gl.UnsignedByte, sizeof(Vertex), sizeof(Vector3) + sizeof(Vector2));
+        Upload(Gl.IndexBuffer, Index, indices, Gl.StreamDraw);
+    }
+
+    public void Dispose()
+    {
+        Gl.Delete(Gl.DeleteVertexArrays, array);
+        foreach (var buffer in buffers)
+            Gl.Delete(Gl.DeleteBuffers, buffer);
+    }
+
+    private static void Point(int slot, int size, int type, int stride, int offset)
+    {
+        Gl.EnableVertexAttribArray(slot);
+        Gl.VertexAttribPointer(slot, size, type, type == Gl.Float ? (byte)0 : (byte)1, stride, offset);
+    }
+
+    private void Attribute<T>(int slot, int size, int type, T[] values, int count, T absent, int usage) where T : unmanaged
+    {
+        // An attribute that the mesh lacks is one value that never advances.
+        var present = values.Length >= count;
+        Upload<T>(Gl.ArrayBuffer, slot, present ? values : new ReadOnlySpan<T>(in absent), usage);
+        Point(slot, size, type, 0, 0);
+        Gl.VertexAttribDivisor(slot, present ? 0 : 1);
+    }
+
+    private void Upload<T>(int target, int slot, ReadOnlySpan<T> data, int usage) where T : unmanaged
+    {
+        Gl.BindBuffer(target, buffers[slot]);
+        fixed (byte* bytes = MemoryMarshal.AsBytes(data))
+            Gl.BufferData(target, data.Length * sizeof(T), bytes, usage);
+    }
+}

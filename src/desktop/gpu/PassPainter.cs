@@ -1,0 +1,132 @@
+namespace Redoubt.Desktop.Gpu;
+
+/// <summary>Draws the items of a list, changing the device's state only where neighbours differ.</summary>
+internal sealed unsafe class PassPainter(GpuResources gpu)
+{
+    private readonly ViewUniforms view = new();
+    private readonly GpuMesh stream = new();
+
+    /// <param name="shadowFeatures">What is added to the program of a lit surface that shadows fall on.</param>
+    public void Paint(DrawList pass, RenderTarget target, ShadowPlan shadows, Features shadowFeatures)
+    {
+        // Textures have their top row first, and the device draws from the bottom.
+        var upsideDown = pass.Camera?.Target is not null;
+        view.Set(pass, shadows, upsideDown);
+        target.Bind();
+        Clear(pass.Camera);
+        if (!pass.Indices.IsEmpty)
+            stream.Fill(pass.Vertices, pass.Indices);
+
+        var skyIsDue = pass.Camera?.Clear == ClearMode.Sky;
+        var mipLimit = Graphics.MipLimit;
+        GpuProgram? program = null;
+        DrawItem last = default;
+        foreach (ref readonly var item in pass.Items)
+        {
+            var shader = item.Material.Shader;
+            if (skyIsDue && shader.Blend != BlendMode.Opaque)
+            {
+                PaintSky();
+                (skyIsDue, program, last) = (false, null, default);
+            }
+
+            var fresh = program is null || item.Material != last.Material || item.Texture != last.Texture
+                || item.OnScreen != last.OnScreen || item.ReceivesShadows != last.ReceivesShadows;
+            if (fresh || program is null)
+                program = Prepare(item, shadowFeatures, item.Mesh is null ? 0 : mipLimit);
+            if (fresh || item.Mirrored != last.Mirrored)
+                Gl.FrontFace(item.Mirrored == upsideDown ? Gl.Clockwise : Gl.CounterClockwise);
+            if (item.Clip != last.Clip)
+                Clip(item.Clip, target, upsideDown);
+            Draw(item, program);
+            last = item;
+        }
+
+        Gl.Disable(Gl.ScissorTest);
+        if (skyIsDue)
+            PaintSky();
+    }
+
+    /// <summary>Adds the items' depth to the bound shadow map.</summary>
+    public void PaintCasters(DrawList casters, ShadowPlan shadows)
+    {
+        view.Set(casters, shadows, upsideDown: false);
+        var program = gpu.Programs.Get(Shaders.ShadowCaster.Program);
+        program.Use();
+        program.SetView(view);
+        Gl.Enable(Gl.DepthTest);
+        Gl.DepthMask(1);
+        Gl.Enable(Gl.CullFace);
+        Gl.Enable(Gl.PolygonOffsetFill);
+        Gl.PolygonOffset(1.5f, 4);
+        foreach (ref readonly var item in casters.Items)
+        {
+            Gl.FrontFace(item.Mirrored ? Gl.CounterClockwise : Gl.Clockwise);
+            Draw(item, program);
+        }
+
+        Gl.Disable(Gl.PolygonOffsetFill);
+    }
+
+    private static void Clear(Camera? camera)
+    {
+        if (camera?.Clear == ClearMode.Nothing)
+            return;
+        var color = camera?.Background ?? default;
+        Gl.ClearColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+        Gl.DepthMask(1);
+        Gl.Clear(Gl.DepthBit | (camera?.Clear == ClearMode.Color ? Gl.ColorBit : 0));
+    }
+
+    private static void Clip(Rect? clip, RenderTarget target, bool upsideDown)
+    {
+        Gl.Switch(Gl.ScissorTest, clip is not null);
+        if (clip is not { } area)
+            return;
+        var size = new Vector2(target.Width, target.Height);
+        Vector2 min = Vector2.Round(area.Min * size), max = Vector2.Round(area.Max * size);
+        Gl.Scissor((int)min.X, (int)(upsideDown ? size.Y - max.Y : min.Y), (int)(max.X - min.X), (int)(max.Y - min.Y));
+    }
+
+    private GpuProgram Prepare(in DrawItem item, Features shadowFeatures, int mipLimit)
+    {
+        var shader = item.Material.Shader;
+        var textured = item.Texture is not null && item.Texture != Texture.White;
+        var features = (textured ? Features.Textured : 0) | (shader.IsLit && item.ReceivesShadows ? shadowFeatures : 0);
+        var program = gpu.Programs.Get(shader.Program, features);
+        program.Use();
+        program.SetView(view);
+        program.SetMaterial(item.Material, fogged: !item.OnScreen && shader.TestsDepth);
+        if (textured && item.Texture is { } texture)
+            gpu.Textures[texture].Bind(TextureUnit.Main, mipLimit);
+
+        var opaque = shader.Blend == BlendMode.Opaque;
+        Gl.Switch(Gl.Blend, !opaque);
+        Gl.Switch(Gl.DepthTest, shader.TestsDepth && !item.OnScreen);
+        Gl.Switch(Gl.CullFace, !shader.TwoSided && item.Mesh is not null);
+        Gl.DepthMask(opaque ? (byte)1 : (byte)0);
+        return program;
+    }
+
+    private void Draw(in DrawItem item, GpuProgram program)
+    {
+        program.SetPlacement(item.Placement);
+        if (item.Mesh is null)
+            stream.Bind();
+        else
+            gpu.Meshes[item.Mesh].Bind(item.Mesh);
+        Gl.DrawElements(Gl.Triangles, item.Range.Count, Gl.UnsignedInt, item.Range.Start * sizeof(int));
+    }
+
+    /// <summary>After the opaque things, so that it costs only where it shows.</summary>
+    private void PaintSky()
+    {
+        var program = gpu.Programs.Get("sky");
+        program.Use();
+        program.SetView(view);
+        Gl.Disable(Gl.ScissorTest);
+        Gl.Enable(Gl.DepthTest);
+        Gl.DepthMask(0);
+        gpu.CoverTarget();
+    }
+}

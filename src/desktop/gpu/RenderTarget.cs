@@ -1,0 +1,103 @@
+namespace Redoubt.Desktop.Gpu;
+
+/// <summary>What a target is made of. <paramref name="Copy"/> only tells apart targets that are otherwise alike.</summary>
+internal readonly record struct TargetShape(int Width, int Height, bool Color = true, bool Depth = false, int Samples = 0, int Copy = 0);
+
+/// <summary>
+/// Something to draw into. Its colour can be sampled unless it is multisampled; one without colour is a shadow map, whose
+/// depth can.
+/// </summary>
+internal sealed unsafe class RenderTarget : IDisposable
+{
+    private readonly uint framebuffer = Gl.Create(Gl.GenFramebuffers);
+    private readonly List<uint> renderbuffers = [];
+
+    public RenderTarget(TargetShape shape)
+    {
+        Shape = shape;
+        Bind();
+        if (!shape.Color)
+        {
+            Depth = AttachTexture(Gl.DepthAttachment, Gl.Depth16, Gl.DepthComponent, Gl.UnsignedShort);
+            Gl.TexParameteri(Gl.Texture2D, Gl.CompareMode, Gl.CompareToReference);
+            Gl.DrawBuffer(0);
+            Gl.ReadBuffer(0);
+        }
+        else if (shape.Samples > 0)
+        {
+            AttachBuffer(Gl.ColorAttachment, Gl.Rgba8);
+        }
+        else
+        {
+            Color = AttachTexture(Gl.ColorAttachment, Gl.Rgba8, Gl.Rgba, Gl.UnsignedByte);
+        }
+
+        if (shape is { Color: true, Depth: true })
+            AttachBuffer(Gl.DepthAttachment, Gl.Depth24);
+        if (Gl.CheckFramebufferStatus(Gl.Framebuffer) != Gl.FramebufferComplete)
+            throw new NotSupportedException($"The graphics driver cannot draw into {shape}.");
+    }
+
+    public TargetShape Shape { get; }
+    public int Width => Shape.Width;
+    public int Height => Shape.Height;
+    public uint Color { get; }
+    public uint Depth { get; }
+
+    public void Bind()
+    {
+        Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
+        Gl.Viewport(0, 0, Width, Height);
+    }
+
+    /// <summary>Copies it into a target of the same size, resolving its samples.</summary>
+    public void CopyTo(RenderTarget other) =>
+        Blit(other.framebuffer, 0, 0, Width, Height, Shape.Color ? Gl.ColorBit : Gl.DepthBit, Gl.Nearest);
+
+    public void CopyToWindow(int x, int y, int width, int height) =>
+        Blit(0, x, y, width, height, Gl.ColorBit, width == Width && height == Height ? Gl.Nearest : Gl.Linear);
+
+    /// <summary>Four bytes a pixel, rows from the bottom.</summary>
+    public byte[] Read()
+    {
+        Bind();
+        var pixels = new byte[Width * Height * 4];
+        fixed (byte* first = pixels)
+            Gl.ReadPixels(0, 0, Width, Height, Gl.Rgba, Gl.UnsignedByte, first);
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        Gl.Delete(Gl.DeleteFramebuffers, framebuffer);
+        Gl.Delete(Gl.DeleteTextures, Color);
+        Gl.Delete(Gl.DeleteTextures, Depth);
+        foreach (var buffer in renderbuffers)
+            Gl.Delete(Gl.DeleteRenderbuffers, buffer);
+    }
+
+    private void Blit(uint destination, int x, int y, int width, int height, int mask, int filter)
+    {
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, framebuffer);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, destination);
+        Gl.BlitFramebuffer(0, 0, Width, Height, x, y, x + width, y + height, mask, filter);
+    }
+
+    private uint AttachTexture(int attachment, int storage, int format, int type)
+    {
+        var texture = Gl.Create(Gl.GenTextures);
+        GpuTexture.Bind(TextureUnit.Main, texture);
+        Gl.TexImage2D(Gl.Texture2D, 0, storage, Width, Height, 0, format, type, null);
+        GpuTexture.Sample(repeats: false, mipmaps: false);
+        Gl.FramebufferTexture2D(Gl.Framebuffer, attachment, Gl.Texture2D, texture, 0);
+        return texture;
+    }
+
+    private void AttachBuffer(int attachment, int storage)
+    {
+        renderbuffers.Add(Gl.Create(Gl.GenRenderbuffers));
+        Gl.BindRenderbuffer(Gl.Renderbuffer, renderbuffers[^1]);
+        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, Shape.Samples, storage, Width, Height);
+        Gl.FramebufferRenderbuffer(Gl.Framebuffer, attachment, Gl.Renderbuffer, renderbuffers[^1]);
+    }
+}

@@ -1,0 +1,69 @@
+// The full-screen passes. _MainTex is the picture so far.
+uniform vec4 _LuminosityAmount, _BlurRadius, _BloodAmount, _Distortion, _BloodLight;
+uniform sampler2D _BloodTex, _BloodBump;
+
+PASS vec2 vUv;
+
+#ifdef VERTEX
+void main()
+{
+    vUv = screenCorner();
+    gl_Position = vec4(vUv * 2.0 - 1.0, 0.0, 1.0);
+}
+#else
+vec3 at(vec2 uv) { return texture(_MainTex, uv).rgb; }
+
+#if defined(GREY)
+vec3 effect()
+{
+    vec3 color = at(vUv);
+    return mix(color, vec3(luminance(color)), clamp(_LuminosityAmount.x, 0.0, 1.0));
+}
+#elif defined(BLUR)
+vec3 effect()
+{
+    vec2 a = _BlurRadius.x / vec2(textureSize(_MainTex, 0)), b = vec2(a.x, -a.y);
+    return (at(vUv + a) + at(vUv - a) + at(vUv + b) + at(vUv - b)) * 0.25;
+}
+#elif defined(BLOOD)
+vec3 effect()
+{
+    vec2 fromCentre = vUv * 2.0 - 1.0;
+    vec2 upright = vec2(vUv.x, 1.0 - vUv.y);
+    vec4 noise = textureLod(uNoise, vUv * vec2(0.9, 1.2), 0.0);
+#ifdef TEXTURED
+    float pattern = texture(_BloodTex, upright).a;
+    vec2 slope = texture(_BloodBump, upright).rg - 0.5;
+#else
+    float pattern = noise.r;
+    vec2 slope = noise.rb - 0.5;
+#endif
+    vec2 squared = fromCentre * fromCentre;
+    float border = sqrt(squared.x + squared.y - 0.6 * squared.x * squared.y);
+    float amount = clamp(_BloodAmount.x, 0.0, 1.0);
+    float depth = border + (pattern - 0.5) * 0.45 - 1.2 + sqrt(amount) * 0.55;
+    float cover = (smoothstep(-0.35, 0.25, depth) * 0.55 + smoothstep(0.0, 0.04, depth) * 0.25) * min(amount * 6.0, 1.0);
+    vec3 color = at(vUv + slope * cover * _Distortion.x * 0.04);
+    vec3 blood = vec3(0.75, 0.03, 0.03) * (0.6 + 0.6 * luminance(color) - 0.5 * depth) * (0.8 + 0.2 * clamp(_BloodLight.x, 0.0, 4.0));
+    return mix(color, blood, cover);
+}
+#elif defined(SMOOTH)
+// Anti-aliasing for drivers that cannot afford multisampling: softens the corners of stair steps and leaves straight edges.
+vec3 effect()
+{
+    ivec2 here = ivec2(gl_FragCoord.xy), last = textureSize(_MainTex, 0) - 1;
+    vec3 middle = texelFetch(_MainTex, here, 0).rgb;
+    vec3 east = texelFetch(_MainTex, min(here + ivec2(1, 0), last), 0).rgb;
+    vec3 west = texelFetch(_MainTex, max(here - ivec2(1, 0), 0), 0).rgb;
+    vec3 north = texelFetch(_MainTex, min(here + ivec2(0, 1), last), 0).rgb;
+    vec3 south = texelFetch(_MainTex, max(here - ivec2(0, 1), 0), 0).rgb;
+    vec3 across = abs(east - west), along = abs(north - south);
+    float a = across.r + across.g + across.b, b = along.r + along.g + along.b;
+    return mix(middle, (east + west + north + south) * 0.25, 0.15 + 0.65 * min(a, b) / (max(a, b) + 0.01));
+}
+#else
+vec3 effect() { return at(vUv); }
+#endif
+
+void main() { oColor = vec4(effect(), 1.0); }
+#endif

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Redoubt.Desktop.Gpu;
+using SkiaSharp;
+
+namespace Redoubt.Desktop;
+
+/// <summary>
+/// The process's one window, showing the current runtime's screen as large as fits. The screen keeps its size in
+/// <see cref="Host.ScreenSize"/> whatever the window does, so layout and aiming speed never change. Use it from one thread.
+/// </summary>
+public sealed unsafe class GameWindow : IDisposable
+{
+    private const float LongestFrame = 0.25f;
+
+    private readonly WindowInput input = new();
+
+    /// <param name="size">In pixels; by default the largest portrait window that suits the monitor.</param>
+    /// <param name="hidden">For tools that only take pictures.</param>
+    /// <exception cref="NoDisplayException"/>
+    public GameWindow(Vector2? size = null, bool hidden = false)
+    {
+        Display.Require();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (size is null ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow((int)(size?.X ?? 720), (int)(size?.Y ?? 1280), "Redoubt");
+        if (!Raylib.IsWindowReady())
+            throw new NoDisplayException("Redoubt cannot open a window: the graphics driver must offer OpenGL 3.3.");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        if (size is null)
+            FitMonitor();
+        if (!hidden)
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Renderer = new FrameRenderer();
+    }
+
+    /// <inheritdoc cref="FrameRenderer.Fine"/>
+    public bool Fine
+    {
+        get => Renderer.Fine;
+        set => Renderer.Fine = value;
+    }
+
+    /// <summary>What the last frame's cameras drew; the shadow map is not counted.</summary>
+    public (int DrawCalls, int Triangles) Work => Renderer.Work;
+
+    internal FrameRenderer Renderer { get; }
+
+    /// <summary>Has every frame of a runtime drawn in this window, whoever runs the frames.</summary>
+    public void Show(Runtime runtime)
+    {
+        runtime.Host.GraphicsDevice = Renderer.Device;
+        runtime.On(FramePhase.Draw, Draw);
+    }
+
+    /// <summary>Runs the runtime in real time with the user's input and with sound, until it quits or the window is closed.</summary>
+    public void Run(Runtime runtime)
+    {
+        using var sound = new SoundOutput(runtime.Service<Mixer>());
+        var last = Stopwatch.GetTimestamp();
+        while (!runtime.Host.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            WaitForFrame(last, runtime.Host.FrameCap);
+            var now = Stopwatch.GetTimestamp();
+            Raylib.PollInputEvents();
+            input.Forward(runtime);
+            runtime.Frame(MathF.Min((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, LongestFrame));
+            last = now;
+        }
+    }
+
+    /// <summary>For a loop that injects its own input: keeps the window responsive. False once it has been closed.</summary>
+    public bool KeepOpen()
+    {
+        Raylib.PollInputEvents();
+        return !Raylib.WindowShouldClose();
+    }
+
+    /// <summary>Draws the current runtime as it stands.</summary>
+    public void Draw()
+    {
+        if (Raylib.IsWindowMinimized())
+            return;
+        var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var area = Letterbox.Fit(Host.Current.ScreenSize, window);
+        var scale = Graphics.RenderWidth > 0 ? MathF.Min(1, Graphics.RenderWidth / area.Width) : 1;
+        var picture = Render(area.Size * scale);
+
+        if (area.Size != window)
+        {
+            Gl.BindFramebuffer(Gl.Framebuffer, 0);
+            Gl.ClearColor(0, 0, 0, 1);
+            Gl.Clear(Gl.ColorBit);
+        }
+
+        picture.CopyToWindow((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Draws the current runtime as it stands at its screen's own size, whatever the window's, and returns the picture.</summary>
+    public SKBitmap Capture()
+    {
+        var target = Render(Host.Current.ScreenSize);
+        var pixels = target.Read();
+        for (var alpha = 3; alpha < pixels.Length; alpha += 4)
+            pixels[alpha] = byte.MaxValue;
+        var bitmap = new SKBitmap(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        var rowSize = target.Width * 4;
+        for (var y = 0; y < target.Height; y++)
+            pixels.AsSpan((target.Height - 1 - y) * rowSize, rowSize).CopyTo(bitmap.GetPixelSpan()[(y * rowSize)..]);
+        return bitmap;
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        using var bitmap = Capture();
+        Png.Save(bitmap, path);
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    private static void FitMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (room.Y <= 0)
+            return;
+        var unit = (int)MathF.Min(room.X / 9, MathF.Max(room.Y * 0.88f, room.Y - 120) / 16);
+        var corner = Raylib.GetMonitorPosition(monitor) + (room - new Vector2(9, 16) * unit) / 2;
+        Raylib.SetWindowSize(9 * unit, 16 * unit);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+    }
+
+    private static void WaitForFrame(long lastStart, int frameCap)
+    {
+        // A little short, so that a monitor of the same rate sets the pace and no refresh is missed.
+        var left = 0.97 / Math.Max(frameCap, 1) - Stopwatch.GetElapsedTime(lastStart).TotalSeconds;
+        if (left > 0)
+            Raylib.WaitTime(left);
+    }
+
+    private RenderTarget Render(Vector2 size) =>
+        Renderer.Render(Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
+}

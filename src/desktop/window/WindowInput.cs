@@ -1,0 +1,105 @@
+using Raylib_cs;
+
+namespace Redoubt.Desktop;
+
+/// <summary>Hands the window's pointer, keys and focus to the runtime, and captures the pointer while the game asks for it.</summary>
+internal sealed class WindowInput
+{
+    private static readonly (MouseButton Device, PointerButton Ours)[] Buttons =
+        [(MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right), (MouseButton.Middle, PointerButton.Middle)];
+
+    private static readonly (KeyboardKey Device, Key Ours)[] Keys =
+    [
+        .. Run(KeyboardKey.A, Key.A, Key.Z), .. Run(KeyboardKey.Zero, Key.Digit0, Key.Digit9), .. Run(KeyboardKey.F1, Key.F1, Key.F12),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift), (KeyboardKey.LeftAlt, Key.Alt),
+        (KeyboardKey.RightAlt, Key.Alt), (KeyboardKey.LeftControl, Key.Control), (KeyboardKey.RightControl, Key.Control),
+    ];
+
+    // Where the pointer was when it was captured, and what turns its unbounded position into one that goes on from there.
+    private Vector2? capturedAt;
+    private Vector2 captureOffset;
+    private bool hadFocus;
+
+    public void Forward(Runtime runtime)
+    {
+        ForwardFocus(runtime);
+        ForwardPointer(runtime.Input, runtime.Host.ScreenSize);
+        ForwardKeys(runtime.Input);
+    }
+
+    private static IEnumerable<(KeyboardKey, Key)> Run(KeyboardKey device, Key first, Key last) =>
+        Enumerable.Range(0, last - first + 1).Select(i => (device + i, first + i));
+
+    private static void ForwardKeys(InputState input)
+    {
+        // The queue also holds a key that went down and up again between two frames.
+        for (int code; (code = Raylib.GetKeyPressed()) != 0;)
+        {
+            if (code == (int)KeyboardKey.F11)
+                Raylib.ToggleBorderlessWindowed();
+            foreach (var (device, key) in Keys)
+            {
+                if ((int)device != code)
+                    continue;
+                input.SetKey(key, true);
+                if (Raylib.IsKeyUp(device))
+                    input.SetKey(key, false);
+            }
+        }
+
+        foreach (var (device, key) in Keys)
+        {
+            if (Raylib.IsKeyReleased(device))
+                input.SetKey(key, false);
+        }
+
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            input.SetKey(Key.Backspace, false);
+            input.SetKey(Key.Backspace, true);
+        }
+
+        for (int character; (character = Raylib.GetCharPressed()) != 0;)
+            input.Type(char.ConvertFromUtf32(character));
+    }
+
+    private void ForwardFocus(Runtime runtime)
+    {
+        // Without a window manager a window never gets the focus, and that must not count as losing it.
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != hadFocus)
+            runtime.SetFocus(hadFocus = focused);
+    }
+
+    private void ForwardPointer(InputState input, Vector2 screen)
+    {
+        var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var position = Raylib.GetMousePosition() + captureOffset;
+        if (window is { X: > 0, Y: > 0 })
+            input.MoveTo(Letterbox.ToScreen(position, screen, window));
+        foreach (var (device, button) in Buttons)
+        {
+            if (Raylib.IsMouseButtonPressed(device) || Raylib.IsMouseButtonReleased(device))
+                input.SetButton(button, Raylib.IsMouseButtonDown(device));
+        }
+
+        if (Raylib.GetMouseWheelMoveV().Y is var notches and not 0)
+            input.TurnWheel(notches);
+
+        if (input.Captured && capturedAt is null)
+        {
+            Raylib.DisableCursor();
+            (capturedAt, captureOffset) = (position, position - Raylib.GetMousePosition());
+        }
+        else if (!input.Captured && capturedAt is { } start)
+        {
+            Raylib.EnableCursor();
+            Raylib.SetMousePosition((int)start.X, (int)start.Y);
+            (capturedAt, captureOffset) = (null, Vector2.Zero);
+        }
+    }
+}
