@@ -1,8 +1,13 @@
 using Redoubt.Dev.Bench;
+using Redoubt.Dev.Gallery;
+using Redoubt.Dev.Window;
 
 return args switch
 {
     ["bench", .. var rest] => BenchCommand.Run(rest),
+    ["gallery", var folder] => GalleryCommand.Run(folder, ""),
+    ["gallery", var folder, var filter] => GalleryCommand.Run(folder, filter),
+    ["window-check", .. var rest] => WindowCheck.Run(rest.FirstOrDefault()),
     _ => Usage(),
 };
 

@@ -1,4 +1,5 @@
-using Raylib_cs;
+using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Redoubt.Desktop.Gpu;
 

@@ -27,7 +27,7 @@ internal static class GalleryCommand
                 if (!filter.Split(',').Any(word => name.Contains(word, StringComparison.OrdinalIgnoreCase)))
                     continue;
                 taken++;
-                var errors = log.Errors.Count;
+                var errors = log.Errors.Length;
                 Log.Guard(() =>
                 {
                     using var sheet = exhibit.Take(studio);
@@ -45,7 +45,7 @@ internal static class GalleryCommand
 
         if (taken == 0)
             Console.Error.WriteLine($"Nothing in the gallery is named like '{filter}'. Has ./dev build baked it?");
-        return taken == 0 || log.Errors.Count > 0 ? 1 : 0;
+        return taken == 0 || log.Errors.Length > 0 ? 1 : 0;
     }
 
     private static void SaveOverviews(List<(SkiaSharp.SKBitmap Picture, string Name)> thumbnails, string stem)

@@ -45,6 +45,6 @@ internal sealed class Studio : IDisposable
     }
 
     private static bool IsShown(Component component) =>
-        component is Renderer or Animator or Light or Atmosphere or Camera
-        || component.GetType().Namespace is "Redoubt.Engine.Particles" or "Redoubt.Engine.Ui";
+        component is Renderer or Animator or Light or Atmosphere or Camera or UiComponent
+        || component.GetType().Namespace == typeof(Canvas).Namespace;
 }

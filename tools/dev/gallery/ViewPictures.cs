@@ -1,0 +1,23 @@
+namespace Redoubt.Dev.Gallery;
+
+/// <summary>Every screen template as it was authored, with nothing filled in by the game.</summary>
+internal sealed class ViewPictures : GalleryKind
+{
+    public override string Folder => "views";
+
+    public override IEnumerable<Exhibit> List(Catalogue catalogue) =>
+        catalogue.TemplatesWith<UiGraphic>().Select(entry => new Exhibit(entry.Path, studio => Take(studio, entry.Asset)));
+
+    private static Sheet Take(Studio studio, Template template)
+    {
+        studio.Reset(720, 1280);
+        var camera = new Node("Camera") { Position = new Vector3(0, 0, -2385) }.Add<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.Near, camera.Far) = (true, 640, 100, 4500);
+        (camera.Clear, camera.Background, camera.CullingMask) = (ClearMode.Color, Rgba.Parse("#4A5668"), 1 << Camera.UiLayer);
+        var canvas = new Node("Canvas").Add<Canvas>();
+        canvas.Camera = camera;
+        Studio.Exhibit(template.Root, canvas.Node).Active = true;
+        studio.Host.Run(seconds: 0.6f);
+        return Sheet.Of(studio.Snap());
+    }
+}

@@ -1,0 +1,87 @@
+using Raylib = Raylib_cs.Raylib;
+
+namespace Redoubt.Dev.Window;
+
+/// <summary>Drives the running window from outside. Its picture is at half size, with a black bar of 120 on either side.</summary>
+internal sealed class InputCheck : Component
+{
+    public static readonly Vector2 WindowSize = new(600, 640);
+
+    private readonly List<Touch> touches = [];
+    private readonly List<Key> keys = [];
+    private readonly List<bool> focus = [];
+    private string typed = "";
+    private float wheel;
+
+    public Findings Findings { get; set; } = new();
+
+    public bool Finished { get; private set; }
+
+    protected override void OnStart() => StartRoutine(Script());
+
+    protected override void OnFocusChanged(bool focused) => focus.Add(focused);
+
+    protected override void OnUpdate()
+    {
+        if (Touches.Count > 0 && Touches.At(0).Stage != TouchStage.Still)
+            touches.Add(Touches.At(0));
+        keys.AddRange(Enum.GetValues<Key>().Where(Keyboard.Pressed));
+        typed += Keyboard.Typed;
+        wheel += Mouse.Wheel;
+        if (Clock.UnscaledTime > 60)
+            Host.Current.Quit();
+    }
+
+    private static Vector2 OnDisplay(Vector2 screenPoint) =>
+        Raylib.GetWindowPosition() + new Vector2(120 + screenPoint.X / 2, 640 - screenPoint.Y / 2);
+
+    private static string MoveTo(float x, float y) => $"mousemove {OnDisplay(new(x, y)).X} {OnDisplay(new(x, y)).Y}";
+
+    private IEnumerator<Wait> Script()
+    {
+        var camera = new Node("Camera") { Position = new Vector3(0, 0, -10) }.Add<Camera>();
+        (camera.Clear, camera.Background) = (ClearMode.Color, Rgba.Blue);
+        var box = Shapes.Place(Shapes.Cube, new Material(Shaders.Unlit) { Color = Rgba.Red }, new Vector3(2, 3, 0), Vector3.One);
+        yield return StartRoutine(XScreen.Send(MoveTo(200, 400)));
+        var seenAt = camera.WorldToScreen(box.Node.Position).XY;
+        Findings.Expect("+x is on the right and +y at the top", seenAt is { X: > 500, Y: > 900 }, seenAt);
+        Findings.ExpectColor("the box shows where world-to-screen puts it", "#FF0000", XScreen.PixelAt(OnDisplay(seenAt)));
+        Findings.ExpectColor("and not on the other side", "#0000FF", XScreen.PixelAt(OnDisplay(seenAt with { X = 720 - seenAt.X })));
+        Findings.ExpectColor("the bars are black", "#000000", XScreen.PixelAt(OnDisplay(new Vector2(-10, 600))));
+
+        yield return StartRoutine(Drag());
+        yield return StartRoutine(CapturedDrag());
+        yield return StartRoutine(XScreen.Send("click 4"));
+        Findings.Expect("the wheel turns", wheel == 1, wheel);
+        yield return StartRoutine(XScreen.Send("search --name ^Redoubt$ windowfocus key r Escape shift+h"));
+        Findings.Expect("keys are heard", keys is [Key.R, Key.Escape, Key.Shift, Key.H], string.Join(' ', keys));
+        Findings.Expect("text is typed", typed == "rH", typed);
+        yield return StartRoutine(XScreen.Send("search --maxdepth 0 --name \"\" windowfocus"));
+        Findings.Expect("losing the focus is reported", focus is [.., false], string.Join(' ', focus));
+        Finished = true;
+        Host.Current.Quit();
+    }
+
+    private IEnumerator<Wait> Drag()
+    {
+        foreach (var step in new[] { "mousedown 1", MoveTo(500, 600), "mouseup 1" })
+            yield return StartRoutine(XScreen.Send(step));
+        var stages = touches.Select(touch => touch.Stage).ToList();
+        Findings.Expect("a drag is a touch", stages is [TouchStage.Began, TouchStage.Moved, TouchStage.Ended], string.Join(' ', stages));
+        Findings.ExpectNear("it begins under the pointer", new Vector2(200, 400), touches.FirstOrDefault().Position);
+        Findings.ExpectNear("it moves with the pointer", new Vector2(300, 200), touches.ElementAtOrDefault(1).Delta);
+    }
+
+    private IEnumerator<Wait> CapturedDrag()
+    {
+        yield return StartRoutine(XScreen.Send("mousedown 1"));
+        Mouse.Captured = true;
+        yield return StartRoutine(XScreen.Send("sleep 0"));
+        Findings.ExpectNear("capturing does not move the touch", new Vector2(500, 600), Mouse.Position);
+        for (var i = 0; i < 10; i++)
+            yield return StartRoutine(XScreen.Send("mousemove_relative 200 0"));
+        Findings.ExpectNear("a captured drag meets no edge", new Vector2(4500, 600), Mouse.Position);
+        yield return StartRoutine(XScreen.Send("mouseup 1"));
+        Findings.ExpectNear("the pointer comes back where it was", new Vector2(500, 600), Mouse.Position);
+    }
+}

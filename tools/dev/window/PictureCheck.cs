@@ -1,0 +1,165 @@
+using Redoubt.Desktop;
+using SkiaSharp;
+
+namespace Redoubt.Dev.Window;
+
+/// <summary>
+/// Draws small worlds whose right picture is known. The camera looks along +z at the origin, and one unit is one pixel of a
+/// picture 200 wide and high.
+/// </summary>
+internal sealed class PictureCheck(GameWindow window, Findings findings, string? folder)
+{
+    public void Run()
+    {
+        foreach (var check in new[] { Stacking, Blending, MasksAndClips, Effects, Targets, Shadows })
+        {
+            using var runtime = new Runtime(new HeadlessHost(Path.GetTempPath()) { ScreenSize = new Vector2(200) });
+            check(AddCamera(ClearMode.Color, ~0));
+            if (folder is not null)
+                window.SaveScreenshot(Path.Combine(folder, $"{check.Method.Name}{(window.Fine ? "-fine" : "")}.png"));
+        }
+    }
+
+    private static Camera AddCamera(ClearMode clear, int mask)
+    {
+        var camera = new Node("Camera") { Position = new Vector3(0, 0, -15) }.Add<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.Clear, camera.CullingMask) = (true, 100, clear, mask);
+        return camera;
+    }
+
+    private static Renderer Plate(Shader shader, string color, float x, float y, float z = 0, float size = 40) =>
+        Shapes.Place(Shapes.Cube, new Material(shader) { Color = Rgba.Parse(color) }, new Vector3(x, y, z), new Vector3(size, size, 1));
+
+    private static Geometry Square(Material material, string color, Texture? texture = null, Rect? clip = null, Geometry? into = null)
+    {
+        Vertex Corner(float u, float v) => new(new Vector3(u * 200 - 100, 100 - v * 200, 0), new Vector2(u, v), Rgba.Parse(color));
+        into ??= new Sketch().Geometry;
+        into.Use(material, texture, clip);
+        into.AddQuad(Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1));
+        return into;
+    }
+
+    private SKColor At(float x, float y)
+    {
+        using var picture = window.Capture();
+        return picture.GetPixel(100 + (int)x, 100 - (int)y);
+    }
+
+    private void Expect(string what, string color, float x, float y) => findings.ExpectColor(what, color, At(x, y));
+
+    private void Stacking(Camera camera)
+    {
+        camera.CullingMask = 1;
+        AddCamera(ClearMode.Depth, 1 << 14).Depth = 1;
+        Plate(Shaders.Unlit, "#FF0000", 0, 0);
+        Plate(Shaders.Unlit, "#0000FF", 20, 0, z: 2);
+        Plate(Shaders.Unlit, "#00FF00", -20, 0, z: 4).Node.Layer = 14;
+        Plate(Shaders.Unlit, "#FFFFFF", 0, 60).Node.Layer = 9;
+        Plate(Shaders.Lit, "#FF0000", 0, -60).Node.LocalScale *= new Vector3(-1, 1, 1);
+        Plate(Shaders.Lit, "#FF0000", 60, -60);
+        Expect("the nearer thing hides the farther", "#FF0000", 10, 0);
+        Expect("a later camera draws over everything", "#00FF00", -10, 0);
+        Expect("a layer that no camera sees is not drawn", "#000000", 0, 60);
+        findings.Expect("a mirrored shape is lit like any other", At(0, -60) == At(60, -60) && At(0, -60).Red > 128, At(0, -60));
+    }
+
+    private void Blending(Camera camera)
+    {
+        camera.Background = Rgba.Blue;
+        Plate(Shaders.Glass, "#00000080", -50, 50);
+        Plate(Shaders.Additive, "#FF000080", 50, 50);
+        Plate(Shaders.Lit, "#000000", 0, 0).Material.SetFloat(ShaderProperty.Brightness, 200);
+        Expect("glass lets half through", "#000080", -50, 50);
+        Expect("both faces of an additive shape add up", "#FF00FF", 50, 50);
+        findings.Expect("brightness 200 flashes", At(0, 0).Green > 200, At(0, 0));
+
+        var glyphs = new Texture(1, 2, TextureFormat.Alpha);
+        Square(Material.Ui, "#00FF00", glyphs);
+        Expect("an empty coverage texture draws nothing", "#0000FF", 0, 90);
+        glyphs.Write(0, 0, 1, 1, [255]);
+        Expect("a written texture is sent again, top row first", "#00FF00", 0, 90);
+    }
+
+    private void MasksAndClips(Camera camera)
+    {
+        var hole = new Material(Shaders.UiHole);
+        hole.SetVector("_Center", new Vector4(-50, 50, 0, 0));
+        hole.SetFloat("_Silder", 20);
+        hole.SetVector("_Rect", new Vector4(20, 30, 80, 70));
+        var layers = Square(Material.Ui, "#FF0000");
+        Square(hole, "#0000FF", into: layers);
+        layers.AddRenderer(Plate(Shaders.Unlit, "#FFFFFF", 0, -50, z: -5));
+        Square(new Material(Shaders.UiGrey), "#00FF00", clip: new Rect(0, -100, 100, 50), into: layers);
+        Expect("the mask covers", "#0000FF", 0, 0);
+        Expect("its round hole does not", "#FF0000", -50, 50);
+        Expect("nor does its square one", "#FF0000", 70, 40);
+        Expect("a model lies over the layer before it", "#FFFFFF", -10, -60);
+        Expect("and under the greyed layer after it", "#969696", 10, -60);
+        Expect("which ends at its clip", "#FFFFFF", 10, -40);
+    }
+
+    private void Effects(Camera camera)
+    {
+        Plate(Shaders.Unlit, "#00FF00", 50, 50, size: 100);
+        var passes = camera.Node.Add<GivenPasses>().Passes;
+        passes.Add(new EffectPass(new Material(Shaders.Grey)));
+        Expect("the grey effect keeps things in place", "#969696", 50, 50);
+        var blur = new Material(Shaders.Blur);
+        passes.AddRange(new(null, 2), new(blur), new(blur, 2));
+        findings.Expect("the blur softens an edge", At(-4, 50).Red is > 10 and < 75, At(-4, 50));
+        var blood = new Material(Shaders.Blood);
+        blood.SetFloat("_BloodAmount", 0.7f);
+        passes.Add(new EffectPass(blood));
+        findings.Expect("blood fills the corners and spares the middle", At(-95, -95).Red > 50 && At(-15, -15).Red < 5, At(-95, -95));
+    }
+
+    private void Targets(Camera camera)
+    {
+        camera.CullingMask = 1;
+        var other = AddCamera(ClearMode.Color, 1 << 3);
+        (other.Target, other.Depth) = (new Texture(64, 64, TextureFormat.Target), 5);
+        Plate(Shaders.Unlit, "#FF0000", 50, 50).Node.Layer = 3;
+        Square(Material.Ui, "#FFFFFF", other.Target);
+        Expect("a camera's target shows the right way up", "#FF0000", 50, 50);
+    }
+
+    private void Shadows(Camera camera)
+    {
+        // The sun shines along +x and +z alike, so a shadow lies as far to the right of its caster as the wall is behind it.
+        camera.OrthographicSize = 10;
+        var sun = new Node("Sun") { Forward = new Vector3(1, 0, 1) }.Add<Light>();
+        Plate(Shaders.Lit, "#FFFFFF", 0, 0, z: 5, size: 20);
+        var caster = Plate(Shaders.Lit, "#FFFFFF", 0, 0, size: 2);
+        bool Shaded(float y) => At(45, y).Red < At(-45, y).Red - 40;
+        findings.Expect("a shadow falls along the sun", Shaded(0) && !Shaded(50));
+        findings.Expect("it stays once its caster is at rest", Enumerable.Range(0, 15).All(_ => Shaded(0)));
+        caster.Node.Position = new Vector3(0, 5, 0);
+        findings.Expect("it leaves with its caster", Shaded(50) && !Shaded(0));
+        sun.CastsShadows = false;
+        findings.Expect("the sun's switch ends it", !Shaded(50));
+        sun.Node.Add<ShadowProjector>();
+        caster.Shadows = ShadowMode.ShadowsOnly;
+        findings.Expect("a projector brings it back", Shaded(50));
+    }
+
+    /// <summary>Geometry that the main camera draws as a screen.</summary>
+    private sealed class Sketch : IDrawSource
+    {
+        public Sketch() => Graphics.Add(this);
+
+        public Geometry Geometry { get; } = new() { OnScreen = true };
+
+        public void Draw(DrawList list)
+        {
+            if (list.Sees(0))
+                list.Add(Geometry, Matrix4x4.Identity, 0, Vector3.Zero);
+        }
+    }
+
+    private sealed class GivenPasses : ScreenEffect
+    {
+        public List<EffectPass> Passes { get; } = [];
+
+        protected override void AddPasses(List<EffectPass> passes) => passes.AddRange(Passes);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Redoubt.Dev.Window;
+
+/// <summary>The display as a user meets it: pixels as the X server shows them, and real pointer and key events.</summary>
+internal static partial class XScreen
+{
+    private const string Library = "libX11.so.6";
+    private const int ZPixmap = 2;
+
+    private static readonly nint Display = XOpenDisplay(0);
+
+    /// <summary>Counted from the top left of the display.</summary>
+    public static SKColor PixelAt(Vector2 point)
+    {
+        var image = XGetImage(Display, XDefaultRootWindow(Display), (int)point.X, (int)point.Y, 1, 1, nuint.MaxValue, ZPixmap);
+        var pixel = (uint)XGetPixel(image, 0, 0);
+        XDestroyImage(image);
+        return new SKColor(pixel | 0xFF000000);
+    }
+
+    /// <summary>Runs xdotool, then waits until the runtime has had time to hear of it.</summary>
+    public static IEnumerator<Wait> Send(string arguments)
+    {
+        using (var process = Process.Start("xdotool", arguments))
+            process.WaitForExit();
+        for (var i = 0; i < 8; i++)
+            yield return Wait.NextFrame;
+    }
+
+    [LibraryImport(Library)]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(Library)]
+    private static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport(Library)]
+    private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planes, int format);
+
+    [LibraryImport(Library)]
+    private static partial nuint XGetPixel(nint image, int x, int y);
+
+    [LibraryImport(Library)]
+    private static partial void XDestroyImage(nint image);
+}
