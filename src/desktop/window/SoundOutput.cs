@@ -13,6 +13,7 @@ internal sealed unsafe class SoundOutput : IDisposable
 
     public SoundOutput(Mixer mixer)
     {
+        HushLinuxSoundLibrary();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -35,6 +36,19 @@ internal sealed unsafe class SoundOutput : IDisposable
         Raylib.CloseAudioDevice();
         source?.HasOutput = false;
         source = null;
+    }
+
+    /// <summary>Left alone, it prints dozens of lines while it looks for a card that is not there.</summary>
+    private static void HushLinuxSoundLibrary()
+    {
+        if (NativeLibrary.TryLoad("libasound.so.2", out var library)
+            && NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged<delegate* unmanaged<void>, int>)setHandler)(&Ignore);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void Ignore()
+    {
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -42,21 +42,21 @@ internal sealed class InputCheck : Component
         var camera = new Node("Camera") { Position = new Vector3(0, 0, -10) }.Add<Camera>();
         (camera.Clear, camera.Background) = (ClearMode.Color, Rgba.Blue);
         var box = Shapes.Place(Shapes.Cube, new Material(Shaders.Unlit) { Color = Rgba.Red }, new Vector3(2, 3, 0), Vector3.One);
-        yield return StartRoutine(XScreen.Send(MoveTo(200, 400)));
+        yield return XScreen.Send($"{MoveTo(200, 400)} search --name ^Redoubt$ windowfocus");
         var seenAt = camera.WorldToScreen(box.Node.Position).XY;
         Findings.Expect("+x is on the right and +y at the top", seenAt is { X: > 500, Y: > 900 }, seenAt);
         Findings.ExpectColor("the box shows where world-to-screen puts it", "#FF0000", XScreen.PixelAt(OnDisplay(seenAt)));
         Findings.ExpectColor("and not on the other side", "#0000FF", XScreen.PixelAt(OnDisplay(seenAt with { X = 720 - seenAt.X })));
         Findings.ExpectColor("the bars are black", "#000000", XScreen.PixelAt(OnDisplay(new Vector2(-10, 600))));
 
-        yield return StartRoutine(Drag());
-        yield return StartRoutine(CapturedDrag());
-        yield return StartRoutine(XScreen.Send("click 4"));
+        yield return Wait.For(Drag());
+        yield return Wait.For(CapturedDrag());
+        yield return XScreen.Send("click 4");
         Findings.Expect("the wheel turns", wheel == 1, wheel);
-        yield return StartRoutine(XScreen.Send("search --name ^Redoubt$ windowfocus key r Escape shift+h"));
+        yield return XScreen.Send("key r Escape shift+h");
         Findings.Expect("keys are heard", keys is [Key.R, Key.Escape, Key.Shift, Key.H], string.Join(' ', keys));
         Findings.Expect("text is typed", typed == "rH", typed);
-        yield return StartRoutine(XScreen.Send("search --maxdepth 0 --name \"\" windowfocus"));
+        yield return XScreen.Send("search --maxdepth 0 --name \"\" windowfocus");
         Findings.Expect("losing the focus is reported", focus is [.., false], string.Join(' ', focus));
         Finished = true;
         Host.Current.Quit();
@@ -65,7 +65,7 @@ internal sealed class InputCheck : Component
     private IEnumerator<Wait> Drag()
     {
         foreach (var step in new[] { "mousedown 1", MoveTo(500, 600), "mouseup 1" })
-            yield return StartRoutine(XScreen.Send(step));
+            yield return XScreen.Send(step);
         var stages = touches.Select(touch => touch.Stage).ToList();
         Findings.Expect("a drag is a touch", stages is [TouchStage.Began, TouchStage.Moved, TouchStage.Ended], string.Join(' ', stages));
         Findings.ExpectNear("it begins under the pointer", new Vector2(200, 400), touches.FirstOrDefault().Position);
@@ -74,14 +74,14 @@ internal sealed class InputCheck : Component
 
     private IEnumerator<Wait> CapturedDrag()
     {
-        yield return StartRoutine(XScreen.Send("mousedown 1"));
+        yield return XScreen.Send("mousedown 1");
         Mouse.Captured = true;
-        yield return StartRoutine(XScreen.Send("sleep 0"));
+        yield return XScreen.Send("sleep 0");
         Findings.ExpectNear("capturing does not move the touch", new Vector2(500, 600), Mouse.Position);
         for (var i = 0; i < 10; i++)
-            yield return StartRoutine(XScreen.Send("mousemove_relative 200 0"));
+            yield return XScreen.Send("mousemove_relative 200 0");
         Findings.ExpectNear("a captured drag meets no edge", new Vector2(4500, 600), Mouse.Position);
-        yield return StartRoutine(XScreen.Send("mouseup 1"));
+        yield return XScreen.Send("mouseup 1");
         Findings.ExpectNear("the pointer comes back where it was", new Vector2(500, 600), Mouse.Position);
     }
 }

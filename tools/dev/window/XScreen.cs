@@ -21,13 +21,13 @@ internal static partial class XScreen
         return new SKColor(pixel | 0xFF000000);
     }
 
-    /// <summary>Runs xdotool, then waits until the runtime has had time to hear of it.</summary>
-    public static IEnumerator<Wait> Send(string arguments)
+    /// <summary>Runs xdotool, and returns a wait that lasts until the runtime has had time to hear of it.</summary>
+    public static Wait Send(string arguments)
     {
         using (var process = Process.Start("xdotool", arguments))
             process.WaitForExit();
-        for (var i = 0; i < 8; i++)
-            yield return Wait.NextFrame;
+        var heardBy = Clock.Frame + 8;
+        return Wait.Until(() => Clock.Frame >= heardBy);
     }
 
     [LibraryImport(Library)]
