@@ -18,7 +18,7 @@ internal static unsafe class Gl
         UnpackAlignment = 0xCF5;
     public const int Texture2D = 0xDE1, Texture0 = 0x84C0, Rgba = 0x1908, Red = 0x1903, R8 = 0x8229, Rgba8 = 0x8058, DepthComponent = 0x1902,
         Depth16 = 0x81A5, Depth24 = 0x81A6;
-    public const int MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600, Linear = 0x2601, 
+    public const int MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600, Linear = 0x2601,
         LinearMipLinear = 0x2703;
     public const int BaseLevel = 0x813C, SwizzleGreen = 0x8E43, SwizzleAlpha = 0x8E45;
     public const int WrapS = 0x2802, WrapT = 0x2803, Repeat = 0x2901, ClampToEdge = 0x812F, CompareMode = 0x884C,

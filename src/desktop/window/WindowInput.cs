@@ -22,6 +22,7 @@ internal sealed class WindowInput
     // Where the pointer was when it was captured, and what turns its unbounded position into one that goes on from there.
     private Vector2? capturedAt;
     private Vector2 captureOffset;
+    private (Vector2 Reported, Vector2 Real)? detour;
     private bool hadFocus;
 
     public void Forward(Runtime runtime)
@@ -75,10 +76,19 @@ internal sealed class WindowInput
             runtime.SetFocus(hadFocus = focused);
     }
 
+    // Releasing the pointer takes it back by way of the window's middle, and only that stop is reported, until it next moves.
+    private Vector2 PointerPosition()
+    {
+        var position = Raylib.GetMousePosition();
+        if (capturedAt is not null || (position != detour?.Reported && position != detour?.Real))
+            detour = null;
+        return detour?.Real ?? position + captureOffset;
+    }
+
     private void ForwardPointer(InputState input, Vector2 screen)
     {
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var position = Raylib.GetMousePosition() + captureOffset;
+        var position = PointerPosition();
         if (window is { X: > 0, Y: > 0 })
             input.MoveTo(Letterbox.ToScreen(position, screen, window));
         foreach (var (device, button) in Buttons)
@@ -98,6 +108,7 @@ internal sealed class WindowInput
         else if (!input.Captured && capturedAt is { } start)
         {
             Raylib.EnableCursor();
+            detour = (Raylib.GetMousePosition(), start);
             Raylib.SetMousePosition((int)start.X, (int)start.Y);
             (capturedAt, captureOffset) = (null, Vector2.Zero);
         }
