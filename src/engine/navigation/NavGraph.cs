@@ -59,13 +59,15 @@ public sealed class NavGraph : Component
         Map.Scan(area, Scenery(near.List.Select(presence => presence.Collider)));
     }
 
+    /// <summary>The box around those of the colliders that are floors or obstacles.</summary>
+    public Aabb Reach(IEnumerable<Collider> colliders) =>
+        Scenery(colliders).Select(solid => solid.Bounds).DefaultIfEmpty().Aggregate((all, next) => all.Including(next));
+
     /// <summary>Fills <see cref="Baked"/> from colliders, which may be inert: within an area, or else wherever they reach.</summary>
-    public void Bake(IEnumerable<Collider> colliders, Aabb? area = null)
+    public void Bake(IReadOnlyList<Collider> colliders, Aabb? area = null)
     {
         map = new PatchMap(Agent, []);
-        var solids = Scenery(colliders);
-        if (solids.Count > 0)
-            map.Scan(area ?? solids.Select(solid => solid.Bounds).Aggregate((all, next) => all.Including(next)), solids);
+        map.Scan(area ?? Reach(colliders), Scenery(colliders));
         Baked = map.Pack();
     }
 

@@ -64,9 +64,14 @@ public sealed class Collider : Component, IPlacementWatcher
     {
         get
         {
-            var (centre, rotation, scale) = (Node.ToWorldPoint(Centre), Node.Rotation, Vector3.Abs(Node.WorldScale));
+            var (rotation, scale) = (Node.Rotation, Vector3.Abs(Node.WorldScale));
             if (Shape == ColliderShape.Box)
-                return new Solid(centre, rotation, Vector3.Abs(Size) * scale / 2, 0);
+            {
+                var box = Size == Vector3.Zero && !WasCreated ? FittedBox() : new Aabb(Centre, Size / 2);
+                return new Solid(Node.ToWorldPoint(box.Centre), rotation, Vector3.Abs(box.Extents) * scale, 0);
+            }
+
+            var centre = Node.ToWorldPoint(Centre);
             if (Shape == ColliderShape.Sphere)
                 return Solid.Sphere(centre, MathF.Abs(Radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
 
@@ -105,8 +110,10 @@ public sealed class Collider : Component, IPlacementWatcher
 
     protected override void OnCreate()
     {
-        if (Shape == ColliderShape.Box && Size == Vector3.Zero)
-            FitMeshes();
+        if (Shape != ColliderShape.Box || Size != Vector3.Zero)
+            return;
+        var box = FittedBox();
+        (Centre, Size) = (box.Centre, box.Size);
     }
 
     protected override void OnEnable()
@@ -133,7 +140,7 @@ public sealed class Collider : Component, IPlacementWatcher
         }
     }
 
-    private void FitMeshes()
+    private Aabb FittedBox()
     {
         Aabb? all = null;
         foreach (var renderer in Node.GetAllBelow<MeshRenderer>())
@@ -144,7 +151,7 @@ public sealed class Collider : Component, IPlacementWatcher
             all = all?.Including(box) ?? box;
         }
 
-        (Centre, Size) = (all?.Centre ?? Centre, all?.Size ?? Vector3.One);
+        return all ?? new Aabb(Centre, new Vector3(0.5f));
     }
 
     private void Change<T>(ref T setting, T value)

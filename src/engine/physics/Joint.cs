@@ -5,7 +5,8 @@ namespace Redoubt.Engine.Physics;
 
 /// <summary>
 /// Hangs its node's body on another, as a bone hangs on its parent. Bodies on bones, joined so, make a ragdoll. The limits are
-/// degrees from the pose in which the joint is created; the two bodies do not collide with each other.
+/// degrees from the pose in which the joint is created, and leave at least 5 of play to either side of a bend or swing. The two
+/// bodies do not collide with each other.
 /// </summary>
 public sealed class Joint : Component
 {
