@@ -122,7 +122,7 @@ public sealed partial class Body
     {
         var from = Pose.Position + Pose.Rotation * CentreOfMass;
         var way = rigid.Position.ToVector() - from;
-        if (FreezeRotation || way.Length() <= mass.Thinnest)
+        if (FreezeRotation || !(way.Length() > mass.Thinnest))
             return;
 
         var own = ((SolverShape)rigid.Shapes[0]).Presence;

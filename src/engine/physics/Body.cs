@@ -15,6 +15,7 @@ public enum PushMode
 /// <summary>
 /// Lets the simulation move a node, with the colliders on and below it. Writing the node's placement teleports the body and wins
 /// over simulation and interpolation. Pushes wait for the next step, so the order of setting up and pushing does not matter.
+/// The centre of mass and the inertia follow the colliders by themselves.
 /// </summary>
 public sealed partial class Body : Component
 {
@@ -105,7 +106,7 @@ public sealed partial class Body : Component
         Push((away == Vector3.Zero ? Vector3.UnitY : away) * (strength * share), mode);
     }
 
-    /// <summary>Drops all velocity and waiting pushes. The centre of mass and inertia always follow the colliders by themselves.</summary>
+    /// <summary>Drops all velocity and waiting pushes.</summary>
     public void Halt() => (Velocity, AngularVelocity, angularImpulse) = (Vector3.Zero, Vector3.Zero, Vector3.Zero);
 
     protected override void OnEnable() => Restart();

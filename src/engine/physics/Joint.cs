@@ -48,7 +48,8 @@ public sealed class Joint : Component
 
     internal void BeforeSolve(Solver solver)
     {
-        var holds = body is { IsDynamic: true } && Connected is { IsRunning: true };
+        var holds = body is { IsDynamic: true } && Connected is { IsRunning: true }
+            && Connected.Node.ToWorldPoint(anchorInConnected).Length() + Node.Position.Length() < Presence.WorldSize;
         if (socket is not null && (!holds || !socket.IsValid || (mooring is null) != Connected!.IsDynamic))
             Release();
         if (!holds)

@@ -56,7 +56,7 @@ public sealed class NavGraphTests : PhysicsTest
             foreach (var (from, way) in legs)
             {
                 Assert.Empty(Casts.InSphere(from + Vector3.UnitY, 0.345f));
-                Assert.False(Casts.Sphere(from + Vector3.UnitY, 0.345f, way, out var hit, way.Length()), $"{from} along {way} grazes {hit}.");
+                Assert.False(Casts.Sphere(from + Vector3.UnitY, 0.345f, way, out var hit, way.Length()), $"Grazes {hit}.");
             }
 
             detours.Add(legs.Sum(leg => leg.Way.Length()) / Vector3.Distance(points[0], points[^1]));

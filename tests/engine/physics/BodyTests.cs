@@ -51,7 +51,8 @@ public sealed class BodyTests : PhysicsTest
     [Fact]
     public void Torque_acts_in_the_bodys_frame_and_a_blast_fades_with_distance()
     {
-        var body = Box(Vector3.Zero, Vector3.One, euler: new(0, 90, 0)).Node.Add<Body>(b => (b.Gravity, b.Mass, b.AngularDrag) = (false, 6, 0));
+        var body = Box(Vector3.Zero, Vector3.One, euler: new(0, 90, 0)).Node.Add<Body>();
+        (body.Gravity, body.Mass, body.AngularDrag) = (false, 6, 0);
         body.Spin(Vector3.UnitZ * 2, PushMode.Impulse); // a unit cube of mass 6 has an inertia of 1
         body.Blast(60, new(-3, 0, 0), radius: 6, lift: 4, PushMode.Impulse);
         Host.Step(3);
@@ -176,6 +177,60 @@ public sealed class BodyTests : PhysicsTest
             host.Run(6);
             Assert.All(crates, crate => Assert.InRange(crate.Node.Position.Y, 0.4f, 6));
             return [.. crates.Select(crate => (crate.Node.Position, crate.Node.Rotation))];
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void No_order_of_changes_breaks_the_simulation(int seed)
+    {
+        Rng.Seed(seed);
+        Ground();
+        var witness = Walker(new(50, 0, 0)).Node;
+        List<Node> nodes = [];
+        Action<Node>[] changes =
+        [
+            node => node.GetOrAdd<Body>().Kinematic = Rng.Value < 0.3f,
+            node => node.Get<Body>()?.RemoveNow(),
+            node => node.Get<Body>()?.FreezeRotation = Rng.Value < 0.5f,
+            node => node.Get<Body>()?.Push(Rng.InSphere * 20, PushMode.Impulse),
+            node => node.Require<Collider>().Enabled = Rng.Value < 0.8f,
+            node => node.Require<Collider>().IsTrigger = Rng.Value < 0.2f,
+            node => node.Require<Collider>().Shape = (ColliderShape)Rng.Range(0, 3),
+            node => node.Active = Rng.Value < 0.8f,
+            node => node.LocalScale = new(Rng.Range(0, 3), 1, 1),
+            node => node.LocalScale = new(Rng.Range(-1, 2)),
+            node => node.Position = Rng.Value < 0.1f ? new(float.NaN) : Vector3.UnitY * 2 + Rng.InSphere * 2,
+            node => node.SetParent(Any() is var parent && parent.IsWithin(node) ? null : parent, keepWorld: false),
+            node => _ = node.Get<Body>() is null || node.Parent?.Get<Body>() is null ? null : node.GetOrAdd<Joint>(),
+            node => node.DestroyNow(),
+        ];
+
+        for (var frame = 0; frame < 1500; frame++)
+        {
+            nodes.Add(Box(Vector3.UnitY * 2 + Rng.InSphere, Vector3.One).Node);
+            nodes[^1].Add<Ear>().Reaction = Meddle;
+            for (var i = 0; i < 8; i++)
+                Meddle();
+            if (nodes.Count > 25)
+                nodes[0].DestroyNow();
+            Host.Step();
+        }
+
+        Logged.Take("needs a Body");
+        witness.Position = new(150, 0, 0);
+        Host.Run(1);
+        Assert.True(witness.Position.Y < -3);
+
+        Node Any() => nodes[Rng.Range(0, nodes.Count)];
+
+        void Meddle()
+        {
+            nodes.RemoveAll(node => !node.IsAlive());
+            if (nodes.Count > 0)
+                changes[Rng.Range(0, changes.Length)](Any());
         }
     }
 

@@ -25,7 +25,7 @@ internal sealed class GraphFormat : ContentFormat
         var colliders = trees.SelectMany(tree => tree.GetAllBelow<Collider>()).ToList();
         var area = settings["area"] is { } given ? Ground(context.Read<Rect>(given)) : graph.Reach(colliders);
         if (area.Size.X * area.Size.Z > LargestArea)
-            throw settings.Error($"The graph would span {area.Size.X:0} by {area.Size.Z:0} m. Limit it: 'area: [x, z, width, depth]'.");
+            throw settings.Error($"The graph spans {area.Size.X:0} by {area.Size.Z:0} m. Add 'area: [x, z, width, depth]'.");
 
         graph.Bake(colliders, area);
         if (graph.Baked.Length == 0)

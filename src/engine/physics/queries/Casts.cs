@@ -32,7 +32,8 @@ public static class Casts
         Index.Cast(Solid.Sphere(origin, 0), direction, length, new ColliderFilter(mask, triggers), hits);
 
     /// <summary>Every hit along a ray, nearest first. Allocates.</summary>
-    public static CastHit[] RayAll(Vector3 origin, Vector3 direction, float length = Endless, int mask = AllLayers, bool triggers = true)
+    public static CastHit[] RayAll(
+        Vector3 origin, Vector3 direction, float length = Endless, int mask = AllLayers, bool triggers = true)
     {
         for (var room = 16; ; room *= 4)
         {

@@ -7,6 +7,9 @@ namespace Redoubt.Engine.Physics;
 /// <summary>An enabled collider as the physics world knows it. It ends for good when the collider is switched off.</summary>
 internal sealed class Presence : IDynamicTreeProxy
 {
+    /// <summary>Nothing farther out than this takes part.</summary>
+    public const float WorldSize = 1e6f;
+
     private readonly PhysicsWorld world;
     private bool stale;
     private bool awaitsSolver;
@@ -62,7 +65,6 @@ internal sealed class Presence : IDynamicTreeProxy
     /// <summary>Catches up with the collider and its node.</summary>
     public void Refresh()
     {
-        const float worldSize = 1e6f;
         stale = false;
         var (wasIndexed, hadBody) = (Indexed, Indexed && Body is not null);
         if (!Ended)
@@ -72,7 +74,7 @@ internal sealed class Presence : IDynamicTreeProxy
             Body = Collider.Body is { IsRunning: true } body ? body : null;
         }
 
-        Indexed = !Ended && Bounds.Centre.Length() + Bounds.Extents.Length() < worldSize;
+        Indexed = !Ended && Bounds.Centre.Length() + Bounds.Extents.Length() < WorldSize;
         world.Index.File(this, wasIndexed);
         if (hadBody != (Indexed && Body is not null))
             world.Triggers.Track(this, !hadBody);

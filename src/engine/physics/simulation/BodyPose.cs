@@ -34,9 +34,12 @@ internal sealed class BodyPose
     /// <summary>Makes the next reading start afresh from the node.</summary>
     public void Forget() => known = false;
 
+    /// <summary>Takes over what the game wrote. A position that is no usable number is undone: it would stop the solver.</summary>
     public void Read(Node node, bool inStep)
     {
         var (position, rotation) = (node.Position, node.Rotation);
+        if (!(position.Length() < Presence.WorldSize))
+            position = node.Position = Position;
         if (!known || Differ(position, shownPosition))
         {
             var travel = known ? Vector3.Distance(position, Position) : 0;

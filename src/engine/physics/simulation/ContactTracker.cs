@@ -60,7 +60,8 @@ internal sealed class ContactTracker
         {
             if (touching.Contains(pair.Key))
                 continue;
-            if (Note(pair, 0, pair.Contact0) || Note(pair, 1, pair.Contact1) || Note(pair, 2, pair.Contact2) || Note(pair, 3, pair.Contact3))
+            if (Note(pair, 0, pair.Contact0) || Note(pair, 1, pair.Contact1)
+                || Note(pair, 2, pair.Contact2) || Note(pair, 3, pair.Contact3))
                 touching.Add(pair.Key);
         }
     }

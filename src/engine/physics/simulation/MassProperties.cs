@@ -41,7 +41,7 @@ internal readonly record struct MassProperties(Vector3 Centre, Vector3 Inertia, 
         return MathF.Max(size.X * size.Y * size.Z * (solid.IsBox ? 1 : MathF.PI / 6), 1e-9f);
     }
 
-    /// <summary>The mean squared distance of a shape's points from its centre along each axis; a capsule counts as an ellipsoid.</summary>
+    /// <summary>The mean squared offset of a shape's points along each axis; a capsule counts as an ellipsoid.</summary>
     private static Vector3 Spread(in Solid solid)
     {
         var own = Squared(solid.Half + new Vector3(solid.Radius)) / (solid.IsBox ? 3 : 5);

@@ -11,6 +11,9 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     private const float LongestSubstep = 0.011f;
     private const float Unchanged = 1e-3f;
 
+    // A node may be scaled to nothing, but the solver needs every shape to have an inside.
+    private const float ThinnestBox = 0.002f;
+
     private readonly PhysicsWorld physics;
     private readonly Dictionary<ulong, SolverShape> shapes = [];
 
@@ -88,6 +91,8 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     private void Mount(Presence presence, Body? owner)
     {
         var solid = presence.Solid;
+        if (solid.IsBox)
+            solid = solid with { Half = Vector3.Max(solid.Half, new Vector3(ThinnestBox)) };
         var local = owner is null
             ? solid with { Centre = Vector3.Zero, Rotation = Quaternion.Identity }
             : solid.Within(owner.Node.Position, owner.Node.Rotation);

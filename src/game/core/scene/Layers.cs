@@ -21,6 +21,14 @@ public static class Layers
     public const int OutAim = 28;
     public const int Camera2UI = 31;
 
+    /// <summary>Parts the layers that must pass through each other. Called once, at start-up.</summary>
+    public static void SetUpCollisions()
+    {
+        LayerMatrix.Restrict(OutAim, LayersMask.None);
+        LayerMatrix.Restrict(CharacterFps, LayersMask.Scenery);
+        LayerMatrix.Restrict(Entity, LayersMask.Scenery | LayersMask.Character | LayersMask.Monster);
+    }
+
     /// <summary>Whether a bullet that hits the node has hit scenery or a shield rather than a creature.</summary>
     public static bool IsObstacleLayer(Node gameobj) =>
         gameobj.Tag == "MonsterShield" || gameobj.Layer is Obstacle or Ground or CoverChr or CoverMonster;
