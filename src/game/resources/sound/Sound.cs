@@ -1,0 +1,121 @@
+using Redoubt.App;
+using Redoubt.Config;
+using Redoubt.Core;
+
+namespace Redoubt.Resources;
+
+/// <summary>Plays all of the game's audio by sound id. A level is the row's volume times a channel factor times a master volume.</summary>
+public static partial class Sound
+{
+    private const float OneShotInterval = 0.05f;
+    private const float MinDistance = 10;
+    private const float Spread = 300;
+
+    private static readonly Dictionary<int, float> _oneShotCd = [];
+    private static float _audioVolume = 1;
+    private static Speaker? _uiAudio;
+
+    /// <summary>The master volume of effects and UI sounds; it applies to sounds started afterwards.</summary>
+    public static float GlobalAudioVolume { get; set; } = 1;
+
+    private static bool EffectsAreSilent => GlobalAudioVolume <= 0 || _audioVolume <= 0;
+
+    /// <summary>Silences the game for an ad video.</summary>
+    public static void CloseSound()
+    {
+        (GlobalAudioVolume, GlobalMusicVolume) = (0, 0);
+        Log.Info("CloseSound ad");
+    }
+
+    /// <summary>Returns to the player's volume settings.</summary>
+    public static void OpenSound()
+    {
+        ApplySettings();
+        Log.Info("OpenSound ad");
+    }
+
+    /// <summary>What already sounds is not changed.</summary>
+    public static void MuteAudioExceptUi(bool b) => _audioVolume = _environmentVolume = b ? 0 : 1;
+
+    /// <param name="useLinear">Has no effect: the roll-off is always linear.</param>
+    public static Speaker Create3DAudioSource(Node parent, float maxDistance, bool useLinear = false)
+    {
+        var source = parent.Add<Speaker>();
+        (source.Spatial, source.Spread, source.ReverbMix) = (true, Spread, 1);
+        (source.RollOff, source.MinDistance, source.MaxDistance) = (RollOff.Linear, MinDistance, maxDistance);
+        return source;
+    }
+
+    public static Speaker Create2DAudioSource(Node parent) => parent.Add<Speaker>();
+
+    public static Speaker CreateUiAudioSource() => _uiAudio = CreateKeptSource("UI Audio Source");
+
+    /// <summary>Plays a sound once, unless the same id was asked for within the last 0.05 s of game time.</summary>
+    public static void PlayAudioOneShot(Speaker? source, int soundId, float volume = 1)
+    {
+        if (EffectsAreSilent || PlayableRow(soundId) is not { } row)
+            return;
+        if (_oneShotCd.TryGetValue(soundId, out var lastTime) && Clock.Time - lastTime < OneShotInterval)
+            return;
+        _oneShotCd[soundId] = Clock.Time;
+        if (Cached(row.resource) is { } clip)
+            source.OrNull()?.PlayOnce(clip, EffectLevel(row) * volume);
+        else
+            LoadAndPlayOneShot(source, row, volume);
+    }
+
+    /// <param name="playCallBack">Called once the sound has started, and not at all if it could not.</param>
+    public static void PlayAudio(Speaker? source, int soundId, bool bLoop, Action? playCallBack = null)
+    {
+        if (!source.IsAlive() || EffectsAreSilent || PlayableRow(soundId) is not { } row)
+            return;
+        LoadSoundResource(row.resource, clip =>
+        {
+            if (!source.IsAlive() || !source.Node.ActiveInScene)
+                return;
+            (source.PlaysOnEnable, source.Loop) = (false, bLoop);
+            if (bLoop)
+            {
+                (source.Clip, source.Volume) = (clip, EffectLevel(row));
+                source.Play();
+            }
+            else
+            {
+                source.PlayOnce(clip, EffectLevel(row));
+            }
+            playCallBack?.Invoke();
+        });
+    }
+
+    public static void StopAudio(Speaker? source) => source.OrNull()?.Stop();
+
+    public static void PlayUIAudioOneShot(UISoundId id) => PlayUiAudioOneShot((int)id);
+
+    /// <summary>UI sounds are neither throttled nor muted by <see cref="MuteAudioExceptUi"/>.</summary>
+    public static void PlayUiAudioOneShot(int soundId) => Load(soundId, static sound =>
+    {
+        if (GlobalAudioVolume > 0)
+            (_uiAudio.OrNull() ?? CreateUiAudioSource()).PlayOnce(sound.clip, sound.volume * GlobalAudioVolume);
+    });
+
+    internal static void ApplySettings() => (GlobalAudioVolume, GlobalMusicVolume) = (XGameSetting.AudioVolume, XGameSetting.MusicVolume);
+
+    private static void LoadAndPlayOneShot(Speaker? source, SoundDeploy row, float volume) => Fetch(row.resource, clip =>
+    {
+        if (clip is null)
+            Dbg.LogError($"The AudioClip[resource={row.resource}] is null.");
+        else
+            source.OrNull()?.PlayOnce(clip, EffectLevel(row) * volume);
+    });
+
+    private static float EffectLevel(SoundDeploy row) => _audioVolume * GlobalAudioVolume * row.volume;
+
+    private static SoundDeploy? PlayableRow(int id) => TableMgr.GetDeploy<SoundDeploy>(id) is { resource: [_, ..] } row ? row : null;
+
+    private static Speaker CreateKeptSource(string name)
+    {
+        var node = new Node(name);
+        node.Persist();
+        return Create2DAudioSource(node);
+    }
+}
