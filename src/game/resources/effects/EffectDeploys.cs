@@ -4,10 +4,11 @@ using Redoubt.Core;
 namespace Redoubt.Resources;
 
 /// <summary>The asset path of an effect that code asks for by its purpose.</summary>
+[TablePath("battle/battle_ui/battle_effect_path"), RequiredRows(2, 3, 4, 5, 6, 101, 102)]
 public class BattleEffectDeploy : Conditionable
 {
     public int id;
-    public string? path;
+    [AssetPath] public string? path;
 
     public enum EffectType
     {
@@ -26,12 +27,13 @@ public class BattleEffectDeploy : Conditionable
 }
 
 /// <summary>What an effect sounds like and how it shakes the camera, by the name of its root node.</summary>
+[TablePath("battle/sound/effect/effect")]
 public class EffectSoundDeploy : Conditionable
 {
     public string effectName = "";
 
     /// <summary>One is drawn for each play.</summary>
-    public int[]? soundId;
+    [SoundId] public int[]? soundId;
 
     public float shakeScreenTime;
     public float shakeRadius;

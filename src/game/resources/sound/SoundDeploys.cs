@@ -5,10 +5,11 @@ using Redoubt.Core;
 namespace Redoubt.Resources;
 
 /// <summary>A sound id's clip and volume.</summary>
+[TablePath("battle/sound/sound")]
 public class SoundDeploy : Conditionable
 {
     public int id;
-    public string resource = "";
+    [AssetPath] public string resource = "";
     public float volume;
 }
 
@@ -20,14 +21,15 @@ public class SoundClip(Waveform clip, float volume) : Conditionable
 }
 
 /// <summary>A mission's music, ambient loops and room.</summary>
+[TablePath("battle/sound/mission/mission_sound")]
 public class MissionSoundDeploy : Conditionable
 {
     public int id;
 
     /// <summary>One is drawn for each mission.</summary>
-    public int[]? loop_ambients;
+    [SoundId] public int[]? loop_ambients;
 
-    public int Bgm;
+    [SoundId] public int Bgm;
 
     /// <summary>The number of a <see cref="ReverbPreset"/>.</summary>
     public int AudioReverbPreset;
@@ -36,12 +38,18 @@ public class MissionSoundDeploy : Conditionable
 }
 
 /// <summary>What a kind of bullet sounds like in flight, in passing and on impact.</summary>
+[TablePath("battle/sound/bullet/bullet_sound")]
 public class BulletSoundDeploy : Conditionable
 {
+    private const string HitTableFolder = "battle/sound/bullet/hit/";
+
     public int id;
-    public int[]? fly_sound;
-    public int[]? whip_sound;
+    [SoundId] public int[]? fly_sound;
+    [SoundId] public int[]? whip_sound;
+
+    [TableName(typeof(BulletHitSoundDeploy), Prefix = HitTableFolder)]
     public string? hit_table;
+
     public float whip_check_dist;
 
     public static TableT<BulletSoundDeploy>? GetTabel() => TableMgr.GetTable<BulletSoundDeploy>();
@@ -49,17 +57,18 @@ public class BulletSoundDeploy : Conditionable
     public static BulletSoundDeploy? GetDeploy(int id) => TableMgr.GetDeploy<BulletSoundDeploy>(id);
 
     public static TableT<BulletHitSoundDeploy>? GetBulletHitTable(string tableName) =>
-        TableDatabase.Load<BulletHitSoundDeploy>("battle/sound/bullet/hit/" + tableName);
+        TableDatabase.Load<BulletHitSoundDeploy>(HitTableFolder + tableName);
 }
 
 /// <summary>The sounds of a bullet striking one material.</summary>
 public class BulletHitSoundDeploy : Conditionable
 {
     public EntityMaterial meterial;
-    public int[]? hit_sounds;
+    [SoundId] public int[]? hit_sounds;
 }
 
 /// <summary>The name of a material, for those who write the sound tables.</summary>
+[TablePath("battle/sound/_eneity_material")]
 public class EneityMeterialDeploy : Conditionable
 {
     public EntityMaterial id;

@@ -1,0 +1,14 @@
+using Redoubt.Combat;
+
+namespace Redoubt.Player;
+
+/// <summary>The battle camera.</summary>
+[Pending]
+public class CameraMain : CommonObject
+{
+    public static Camera? MainCamera => null;
+
+    public static bool IsInScreen(Vector3 pos, float minPercent, float maxPercent) =>
+        Vector2.GreaterThanAll(pos.XY, Host.Current.ScreenSize * minPercent)
+        && Vector2.LessThanAll(pos.XY, Host.Current.ScreenSize * maxPercent);
+}
