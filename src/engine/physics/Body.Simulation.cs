@@ -11,6 +11,9 @@ public sealed partial class Body
     // Nor can collisions, beyond this: a faster turn is too much for one step to follow.
     private const float FastestTumble = 30;
 
+    // What a walker is lifted onto. A little over the climb of path graphs, so that it can follow every path.
+    private const float HighestStep = 0.52f;
+
     private MassProperties mass;
     private bool massKnown;
 
@@ -35,7 +38,13 @@ public sealed partial class Body
     {
         var (rigid, step) = (Rigid!, Clock.Step);
         if (FreezeRotation && Pose.Travel > 0)
-            Pose.Position += WayOutOfScenery(world, rigid);
+        {
+            var way = WayOutOfScenery(world, rigid);
+            Pose.Position += way;
+            if (way.Y > 0.001f)
+                velocity.Y = MathF.Max(velocity.Y, 0);
+        }
+
         if (!massKnown)
             ApplyMass(rigid);
         else if (Pose.Written)
@@ -152,9 +161,11 @@ public sealed partial class Body
             foreach (var other in near.List)
             {
                 var solid = own.Solid with { Centre = own.Solid.Centre + way };
-                if (other.Body is null && world.MayMeet(own, other)
-                    && solid.Penetrates(other.Solid, out var outward, out var depth) && depth > 2 * skin && outward.Y > -0.5f)
-                    way += outward * (depth - skin);
+                if (other.Body is not null || !world.MayMeet(own, other)
+                    || !solid.Penetrates(other.Solid, out var outward, out var depth) || depth < 2 * skin || outward.Y < -0.5f)
+                    continue;
+                var isStep = other.Bounds.Max.Y - own.Bounds.Min.Y <= HighestStep;
+                way += (isStep ? (outward + Vector3.UnitY).Normalized : outward) * (depth - skin);
             }
         }
 

@@ -87,6 +87,27 @@ public sealed class BodyTests : PhysicsTest
         }
     }
 
+    [Theory]
+    [InlineData(0.15f, 1, true)]
+    [InlineData(0.5f, 1, true)]
+    [InlineData(0.5f, 4, true)]
+    [InlineData(0.6f, 4, false)]
+    public void A_walker_mounts_the_steps_that_paths_lead_over(float height, float speed, bool mounts)
+    {
+        Ground();
+        Box(new(11, height / 2, 0), new(20, height, 10));
+        var walker = Walker(Vector3.Zero);
+        (walker.Drag, walker.Node.Require<Collider>().Surface) = (10, new Surface(0.25f, 0.25f, FrictionBlend.Multiply));
+        for (var frame = 0; frame < 180; frame++)
+        {
+            walker.Node.Position += Vector3.UnitX * speed / 60;
+            Host.Step();
+        }
+
+        Assert.Equal(mounts ? height : 0, walker.Node.Position.Y, 0.03f);
+        Assert.Equal(mounts, walker.Node.Position.X > 1.5f);
+    }
+
     [Fact]
     public void A_sleeping_walker_that_is_lifted_falls_again()
     {
