@@ -6,7 +6,10 @@ namespace Redoubt.Baker;
 /// </summary>
 internal sealed class ColourReader : ValueReader<Rgba>
 {
-    public const string PaletteFile = "palette.yaml";
+    private const string PaletteFile = "palette.yaml";
+
+    public static YamlMap Palette(BakeContext context) =>
+        context.Exists(PaletteFile) ? context.ReadYaml(PaletteFile).AsMap() : new YamlMap(new Place(PaletteFile));
 
     public override Rgba Read(YamlNode yaml, BakeContext context)
     {
@@ -24,7 +27,7 @@ internal sealed class ColourReader : ValueReader<Rgba>
 
     private static Rgba Named(string name, YamlNode at, BakeContext context)
     {
-        var palette = context.Exists(PaletteFile) ? context.ReadYaml(PaletteFile).AsMap() : new YamlMap(at.Place);
+        var palette = Palette(context);
         var text = palette[name]?.AsText() ?? name;
         return Rgba.TryParse(text, out var colour) || Rgba.TryParse("#" + text, out colour)
             ? colour

@@ -2,14 +2,16 @@ namespace Redoubt.Baker;
 
 /// <summary>
 /// Expands the directives that trees and models share: params, use and with, repeat, each and if. They are obeyed at the top
-/// of a file, in a child node ("/Name") and in an item of a "shapes" list.
+/// of a file, in a child node ("/Name") and in an item of a "shapes" or "skin" list.
 /// </summary>
 public sealed class Macros(BakeContext context)
 {
+    internal const string ModelSuffix = ".model.yaml";
+
     private const string Shapes = "shapes";
     private const int MostRepeats = 10_000;
     private static readonly string[] Directives = ["params", "use", "with", "repeat", "each", "as", "seed", "if"];
-    private static readonly string[] UsableEndings = [".prefab.yaml", ".part.yaml", ".model.yaml", ".scene.yaml", ".yaml", ""];
+    private static readonly string[] UsableEndings = [".prefab.yaml", ".part.yaml", ModelSuffix, ".scene.yaml", ".yaml", ""];
 
     private readonly List<string> including = [];
 
@@ -43,7 +45,7 @@ public sealed class Macros(BakeContext context)
                 if (IsChild(key.Text))
                     AddChildren(result, key, value, parameters);
                 else
-                    Merge(result, parameters.FillKey(key), key.Text == Shapes ? ExpandShapes(value, parameters) : parameters.Fill(value));
+                    Merge(result, parameters.FillKey(key), ListsShapes(key) ? ExpandShapes(value, parameters) : parameters.Fill(value));
             });
         }
         return result;
@@ -62,7 +64,12 @@ public sealed class Macros(BakeContext context)
         including.Add(file);
         try
         {
-            return new YamlMap(use.Place, ExpandFile(context.ReadYaml(file).AsMap(), values));
+            var used = ExpandFile(context.ReadYaml(file).AsMap(), values);
+
+            // A model is one group, so its own placement and colours do not mix with those of its user.
+            return file.EndsWith(ModelSuffix, StringComparison.Ordinal)
+                ? new YamlMap(use.Place, [new(new(use.Place, Shapes), new YamlList(use.Place, [used]))])
+                : new YamlMap(use.Place, used);
         }
         finally
         {
@@ -113,6 +120,8 @@ public sealed class Macros(BakeContext context)
         }
     }
 
+    private static bool ListsShapes(YamlScalar key) => key.Text is Shapes or "skin";
+
     private static bool Holds(YamlNode condition) => condition is not YamlScalar { Text: var text } || Holds(text);
 
     private static bool Holds(string text) =>
@@ -139,7 +148,7 @@ public sealed class Macros(BakeContext context)
                 }
                 target.Set(key, merged);
                 break;
-            case (YamlList below, YamlList above) when key.Text == Shapes:
+            case (YamlList below, YamlList above) when ListsShapes(key):
                 target.Set(key, new YamlList(above.Place, below.Concat(above)));
                 break;
             default:
