@@ -5,7 +5,7 @@ namespace Redoubt.Desktop.Gpu;
 /// <summary>Vertices and indices on the device: those of a mesh, or the dynamic geometry of a pass.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private const int Position = 0, Normal = 1, Color = 2, Uv = 3, Index = 4;
+    private const int Position = 0, Uv = 1, Normal = 2, Color = 3, Index = 4;
 
     private readonly uint array = Gl.Create(Gl.GenVertexArrays);
     private readonly uint[] buffers = [.. Enumerable.Range(0, 5).Select(_ => Gl.Create(Gl.GenBuffers))];

@@ -5,9 +5,9 @@
 #ifdef VERTEX
 #define PASS out
 layout(location = 0) in vec3 aPosition;
-layout(location = 1) in vec3 aNormal;
-layout(location = 2) in vec4 aColor;
-layout(location = 3) in vec2 aUv;
+layout(location = 1) in vec2 aUv;
+layout(location = 2) in vec3 aNormal;
+layout(location = 3) in vec4 aColor;
 
 // A triangle that covers the target, for programs that draw without a mesh.
 vec2 screenCorner() { return vec2(gl_VertexID & 1, gl_VertexID >> 1) * 2.0; }

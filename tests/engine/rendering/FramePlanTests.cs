@@ -1,0 +1,94 @@
+namespace Redoubt.Engine.Tests.Rendering;
+
+public class FramePlanTests : EngineTest
+{
+    private static readonly Mesh Triangle = new() { Positions = [-Vector3.One, Vector3.UnitY, Vector3.One], Indices = [0, 1, 2] };
+
+    private readonly FramePlan plan = new();
+    private readonly Camera camera;
+
+    public FramePlanTests() => camera = new Node("Camera").Add<Camera>();
+
+    [Fact]
+    public void Things_are_culled_and_go_by_order_queue_and_distance()
+    {
+        Add("ordered last", Shaders.Lit, z: 5).SortOrder = 1;
+        Add("near glass", Shaders.Glass, z: 4);
+        Add("far glass", Shaders.Glass, z: 30);
+        Add("far solid", Shaders.Lit, z: 20);
+        Add("near solid", Shaders.Lit, z: 10);
+        Add("behind", Shaders.Lit, z: -5);
+        Add("aside", Shaders.Lit, z: 5).Node.Position = new Vector3(9, 0, 5);
+        Add("disabled", Shaders.Lit, z: 5).Enabled = false;
+        Add("destroyed", Shaders.Lit, z: 5).Node.DestroyNow();
+        Add("shadow only", Shaders.Lit, z: 5).Shadows = ShadowMode.ShadowsOnly;
+        Add("other layer", Shaders.Lit, z: 5).Node.Layer = 31;
+        camera.CullingMask = int.MaxValue;
+
+        Assert.Equal(["near solid", "far solid", "far glass", "near glass", "ordered last"], Drawn());
+    }
+
+    [Fact]
+    public void A_loose_mesh_is_drawn_in_its_own_frame_only()
+    {
+        Graphics.DrawMesh(Triangle, Matrix4x4.CreateTranslation(0, 0, 5), new Material(Shaders.Ghost) { Name = "loose" }, layer: 0);
+        Assert.Equal(["loose"], Drawn());
+        Host.Step();
+        Assert.Empty(Drawn());
+    }
+
+    [Fact]
+    public void Cameras_go_by_depth_and_one_that_wipes_hides_those_before_it()
+    {
+        var top = new Node("Top").Add<Camera>(top => (top.Depth, top.Clear) = (9, ClearMode.Depth));
+        var middle = new Node("Middle").Add<Camera>(middle => (middle.Depth, middle.Clear) = (2, ClearMode.Depth));
+        Assert.Equal([camera, middle, top, null], Cameras());
+        middle.Clear = ClearMode.Color;
+        Assert.Equal([middle, top, null], Cameras());
+    }
+
+    [Fact]
+    public void The_map_of_resting_shadows_lasts_until_one_of_its_casters_changes()
+    {
+        var wall = Add("wall", Shaders.Lit, z: 10);
+        var walker = Add("walker", Shaders.Lit, z: 12);
+        int Settled()
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                walker.Node.Position += new Vector3(0.01f, 0, 0);
+                camera.Node.Turn(new Vector3(0, 0.05f, 0));
+                plan.Compose();
+            }
+
+            return plan.Shadows.RestingSignature;
+        }
+
+        var first = Settled();
+        Assert.Equal((1, 1), (plan.Shadows.Resting.Items.Length, plan.Shadows.Moving.Items.Length));
+        Assert.Equal(first, Settled());
+        wall.Enabled = false;
+        Assert.NotEqual(first, Settled());
+
+        // As a pool does it: moved while it is out of sight.
+        wall.Node.Position = new Vector3(3, 0, 10);
+        wall.Enabled = true;
+        plan.Compose();
+        Assert.Equal(2, plan.Shadows.Moving.Items.Length);
+    }
+
+    private MeshRenderer Add(string name, Shader shader, float z) => new Node(name) { Position = new Vector3(0, 0, z) }
+        .Add<MeshRenderer>(renderer => (renderer.Mesh, renderer.SharedMaterial) = (Triangle, new Material(shader) { Name = name }));
+
+    private string[] Drawn()
+    {
+        plan.Compose();
+        return [.. plan.Passes[0].Items.ToArray().Select(item => item.Material.Name)];
+    }
+
+    private Camera?[] Cameras()
+    {
+        plan.Compose();
+        return [.. plan.Passes.ToArray().Select(pass => pass.Camera)];
+    }
+}
