@@ -9,4 +9,6 @@ public static class XGameSetting
     public static float MusicVolume { get; set; } = 1;
 
     public static float AudioVolume { get; set; } = 1;
+
+    public static bool UseFps => true;
 }

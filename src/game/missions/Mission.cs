@@ -6,5 +6,9 @@ public class Mission : Component
 {
     public static Mission? ActiveMission => null;
 
+    public static bool InitFinish => false;
+
+    public bool MissionFinished => false;
+
     public MissionDeploy? MissionDeploy => null;
 }

@@ -26,6 +26,8 @@ public class CommonObject : Component
     /// <inheritdoc cref="GameObjectTools.Bind(Node, Node)"/>
     public void Bind(Node? parent) => GameObjectTools.Bind(Node, parent);
 
+    public void Bind(GameEntity parent, CommonSlot slot) => Bind(parent.GetCommonSlot(slot));
+
     /// <inheritdoc cref="GameObjectTools.UnBind"/>
     public void UnBind(bool resetTransform) => GameObjectTools.UnBind(Node, resetTransform);
 

@@ -1,4 +1,5 @@
 using Redoubt.App;
+using Redoubt.Storage;
 
 namespace Redoubt.Core;
 
@@ -17,6 +18,8 @@ public enum ABTest_MN { M, N }
 /// <summary>The test groups of this device.</summary>
 public static class ABMgr
 {
+    private const int SwitchTries = 100;
+
     /// <summary>This test is decided: every device plays B.</summary>
     public static ABTest_AB GetAB() => ABTest_AB.B;
 
@@ -25,4 +28,21 @@ public static class ABMgr
     public static ABTest_ab Get_ab() => (ABTest_ab)(GameWorld.CRC32 % 12 / 6);
 
     public static ABTest_MN Get_MN() => (ABTest_MN)(GameWorld.CRC32 % 24 / 12);
+
+    /// <summary>Gives the device a new id whose code has the other lowest bit; false if none was found.</summary>
+    public static bool DebugSwitchAB()
+    {
+        for (var i = 0; i < SwitchTries; i++)
+        {
+            LocalStorage.Write("device_id", Host.Current.NewGuid().ToString("N"));
+            var code = CRC32Utility.GetCRC32Str(ApplicationUtility.GetDeviceId());
+            if (code % 2 != GameWorld.CRC32 % 2)
+            {
+                GameWorld.CRC32 = code;
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

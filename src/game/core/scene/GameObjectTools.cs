@@ -133,7 +133,7 @@ public static partial class GameObjectTools
     public static Node? InstantiateGO(EngineObject? original)
     {
         if (original.IsAlive())
-            return (original as Node)?.Copy();
+            return (original as Node ?? (original as Template)?.Root)?.Copy();
         Dbg.LogError("GameObjectUtility.InstantiateGO obj is null.");
         return null;
     }

@@ -1,9 +1,15 @@
+using Redoubt.Combat;
+
 namespace Redoubt.Meta;
 
 /// <summary>Tells the season tasks what happens in the game.</summary>
 [Pending]
 public static class TaskTrigger
 {
+    public static void Trigger_OnKill(Creature beKilled, Creature killer)
+    {
+    }
+
     public static void Trigger_OnGoldChange(long add)
     {
     }

@@ -11,4 +11,10 @@ public class CameraMain : CommonObject
     public static bool IsInScreen(Vector3 pos, float minPercent, float maxPercent) =>
         Vector2.GreaterThanAll(pos.XY, Host.Current.ScreenSize * minPercent)
         && Vector2.LessThanAll(pos.XY, Host.Current.ScreenSize * maxPercent);
+
+    public static Camera? GetFpsCamera() => null;
+
+    public static void Shake(float r, float duration) { }
+
+    public static bool WorldPosInInScreen(Vector3 position, float fixedX, float fixedY) => false;
 }

@@ -1,0 +1,20 @@
+using Redoubt.Combat;
+
+namespace Redoubt.Buffs;
+
+/// <summary>One creature's buffs.</summary>
+[Pending]
+public class BuffMgr(Creature master) : IFightTriggerMgr
+{
+    private readonly List<IFightTrigger> triggers = [];
+
+    public Creature Master => master;
+
+    public List<IFightTrigger> GetFightTriggers() => triggers;
+
+    public bool HasBuffAttr(EBuffAttrType type) => false;
+
+    public void Update() { }
+
+    public void ClearAll() => triggers.Clear();
+}

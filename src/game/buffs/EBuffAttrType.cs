@@ -1,0 +1,8 @@
+namespace Redoubt.Buffs;
+
+/// <summary>The behaviour classes of buffs.</summary>
+[Pending]
+public enum EBuffAttrType
+{
+    Invincible = 48,
+}

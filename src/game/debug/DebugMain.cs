@@ -1,0 +1,18 @@
+namespace Redoubt.Debugging;
+
+/// <summary>The debug overlays.</summary>
+[Pending]
+public class DebugMain
+{
+    // The steps of the last damage that was computed.
+    public static double LastHurtValue;
+    public static double LastDamageFactor;
+    public static double LastHitNoReduceDmg;
+    public static double LastHitReduceDmg;
+    public static double LastHitBuffReduce;
+    public static double LastHitMinusDamage;
+    public static double LastHitCirtRate;
+    public static double LastHitCirt;
+    public static double LastHitCirtDamage;
+    public static double LastHurtResult;
+}

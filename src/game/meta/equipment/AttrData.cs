@@ -1,0 +1,9 @@
+namespace Redoubt.Meta;
+
+/// <summary>What a hero, the worn equipment or the training adds to the player.</summary>
+public sealed class AttrData
+{
+    public long Hp;
+    public long Atk;
+    public long ReduceDmg;
+}

@@ -1,0 +1,8 @@
+namespace Redoubt.Missions;
+
+/// <summary>Adapts the monsters' strength to the player.</summary>
+[Pending]
+public static class DifficultyMgr
+{
+    public static MonsterProp GetMonsterProp(int level, bool showDebug) => new(1, 1);
+}

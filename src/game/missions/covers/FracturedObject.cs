@@ -1,0 +1,5 @@
+namespace Redoubt.Missions;
+
+/// <summary>Breakable scenery.</summary>
+[Pending]
+public class FracturedObject : Component;

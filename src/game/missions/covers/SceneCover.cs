@@ -1,0 +1,5 @@
+namespace Redoubt.Missions;
+
+/// <summary>A place to take cover.</summary>
+[Pending]
+public class SceneCover : Component;

@@ -1,0 +1,11 @@
+using Redoubt.Core;
+
+namespace Redoubt.Missions;
+
+/// <summary>The rules of the endless mode.</summary>
+[Pending]
+public class EndlessCfgDeploy : Conditionable
+{
+    public long hp;
+    public long def;
+}

@@ -1,0 +1,38 @@
+using Redoubt.Combat;
+
+namespace Redoubt.Monsters;
+
+/// <summary>The base of every monster.</summary>
+[Pending]
+public class MonsterBase : Creature
+{
+    public static new readonly EntitySet<MonsterBase> EntitySet = new();
+
+    public MonsterBase() => CreatureType = CreatureType.Monster;
+
+    public bool ImmediateDestroy { get; set; }
+
+    public override bool InMove() => false;
+
+    public override bool CanMove() => false;
+
+    public override bool CanTurn() => false;
+
+    public override void TurnToTarget(Vector3 lookToward) { }
+
+    public override void TurnToTargetImmediate(Vector3 lookToward) { }
+
+    protected override void OnSelfPauseChange(bool value) { }
+
+    protected override void OnEnter()
+    {
+        EntitySet.Add(this);
+        base.OnEnter();
+    }
+
+    protected override void OnLeave()
+    {
+        EntitySet.Remove(this);
+        base.OnLeave();
+    }
+}

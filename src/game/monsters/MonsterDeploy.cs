@@ -1,0 +1,11 @@
+using Redoubt.Combat;
+
+namespace Redoubt.Monsters;
+
+/// <summary>A kind of monster.</summary>
+[Pending]
+public class MonsterDeploy : CreatureDeploy
+{
+    public float HP;
+    public float ATK;
+}

@@ -1,0 +1,12 @@
+using Redoubt.Combat;
+
+namespace Redoubt.Ui.Battle;
+
+/// <summary>Floating damage numbers and combat tips.</summary>
+[Pending]
+public class UiHurtNumberX
+{
+    public static void CreateHurtNumber(Creature master, Vector3 position, DamageParam damageParam) { }
+
+    public static void CreateInstantKillTips(Creature master, int iconItemId, int iconBuffId) { }
+}
