@@ -81,18 +81,24 @@ public static class Formatter
     /// <summary>Converts a text to a number, boolean, character or enumeration. A failure is logged and gives null.</summary>
     public static object? ConvertType(object? objValue, Type type, out bool success)
     {
+        success = TryConvert(objValue as string, type, out var value, out var failure);
+        if (failure is not null)
+            Dbg.LogError($"objValue:{objValue} type:{type.FullName} enum:{type.IsEnum} <=> {failure.Message} {failure.StackTrace}");
+        return value;
+    }
+
+    /// <summary><see cref="ConvertType"/> without the log line.</summary>
+    public static bool TryConvert(string? text, Type type, out object? value, out Exception? failure)
+    {
         try
         {
-            var value = ConvertText(objValue as string ?? throw new FormatException("A plain value was expected."), type);
-            success = true;
-            return value;
+            (value, failure) = (ConvertText(text ?? throw new FormatException("A plain value was expected."), type), null);
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException)
         {
-            Dbg.LogError($"objValue:{objValue} type:{type.FullName} enum:{type.IsEnum} <=> {e.Message} {e.StackTrace}");
-            success = false;
-            return null;
+            (value, failure) = (null, e);
         }
+        return failure is null;
     }
 
     /// <summary>Whether values of the type are written as they are, without brackets.</summary>
