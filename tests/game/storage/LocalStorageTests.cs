@@ -1,0 +1,95 @@
+using Redoubt.Resources;
+using Redoubt.Storage;
+
+namespace Redoubt.Tests.Storage;
+
+public class LocalStorageTests : GameTest
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(19_280)] // its count reads "PK"
+    [InlineData(70_000)]
+    [InlineData(65_536 + 19_280)]
+    public void A_text_of_any_length_comes_back_whole(int length)
+    {
+        var text = string.Concat(Enumerable.Range(0, length).Select(i => (char)('a' + i % 23)));
+        Assert.True(LocalStorage.Write("text", text));
+        Assert.Equal([0x50, 0x4B, 0x05], File.ReadAllBytes(LocalStorage.GetKeyPath("text"))[..3]);
+        Assert.Equal(text, LocalStorage.Read<string>("text"));
+    }
+
+    [Theory]
+    [InlineData("de-DE", "tr-TR")]
+    [InlineData("tr-TR", "de-DE")]
+    public void Numbers_and_dates_do_not_depend_on_the_locale(string writer, string reader)
+    {
+        var value = (Rate: -1234.5f, Date: new DateTime(2027, 3, 4, 5, 6, 7));
+        using (new InCulture(writer))
+        {
+            Assert.Equal(",", Thread.CurrentThread.CurrentCulture.NumberFormat.NumberDecimalSeparator);
+            LocalStorage.Write("binary", value);
+            new SavedRecord<Tuned>("json", () => { }).Replace(new Tuned { rate = value.Rate, date = value.Date });
+        }
+        using (new InCulture(reader))
+        {
+            Assert.Equal(value, LocalStorage.Read<(float, DateTime)>("binary"));
+            Assert.Equal("""{"rate":-1234.5,"date":"2027-03-04T05:06:07"}""", LocalStorage.Read<string>("json"));
+            var record = new SavedRecord<Tuned>("json", () => { });
+            Assert.True(record.TryLoad(Assert.Fail));
+            Assert.Equal(value, (record.Value.rate, record.Value.date));
+        }
+    }
+
+    [Fact]
+    public void A_missing_short_or_removed_value_reads_as_nothing_and_a_plain_file_as_itself()
+    {
+        Assert.Equal((0, false, false), (LocalStorage.Read<int>("n"), LocalStorage.Contains("n"), LocalStorage.Remove("n")));
+        LocalStorage.Write("n", (short)5);
+        Assert.Null(LocalStorage.Read("n", typeof(int)));
+        File.WriteAllBytes(LocalStorage.GetKeyPath("n"), [7, 0, 0, 0]);
+        Assert.Equal(7, LocalStorage.Read<int>("n"));
+        LocalStorage.Write("n", null);
+        Assert.False(LocalStorage.Contains("n"));
+    }
+
+    [Fact]
+    public void A_refused_value_keeps_the_old_one()
+    {
+        LocalStorage.Write("server", new[] { "old" });
+        Assert.ThrowsAny<ArgumentException>(() => LocalStorage.Write("server", new[] { new string('x', 70_000) }));
+        Assert.Equal(["old"], LocalStorage.Read<string[]>("server") ?? []);
+    }
+
+    [Theory]
+    [InlineData("DATA_x.1", "DATA_x.1")]
+    [InlineData("../out_pushplan", "%2E%2E%2Fout_pushplan")]
+    [InlineData("..", "%2E%2E")]
+    [InlineData("a\\b:c%\0", "a%5Cb%3Ac%25%00")]
+    public void No_key_leaves_the_folder(string key, string file)
+    {
+        LocalStorage.Write(key, 4);
+        Assert.True(File.Exists(Path.Combine(PathUtility.StoragePath, file)));
+        Assert.Equal(4, LocalStorage.Read<int>(key));
+    }
+
+    [Fact]
+    public void Clearing_one_player_matches_names_only()
+    {
+        LocalStorage.Write("p4711_a", 1);
+        LocalStorage.Write("kept", 1);
+        LocalStorage.MarkErrorData("p4711_a");
+        LocalStorage.ClearPid("");
+        LocalStorage.ClearPid("localstorage");
+        Assert.True(LocalStorage.Contains("p4711_a"));
+
+        LocalStorage.ClearPid("4711");
+        Assert.Empty(Directory.GetFiles(PathUtility.StoragePath, "*4711*"));
+        Assert.True(LocalStorage.Contains("kept"));
+    }
+
+    public class Tuned
+    {
+        public float rate;
+        public DateTime date;
+    }
+}

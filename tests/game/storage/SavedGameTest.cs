@@ -1,0 +1,29 @@
+using Redoubt.Meta;
+using Redoubt.Storage;
+
+namespace Redoubt.Tests.Storage;
+
+/// <summary>A test with a new player, an empty bag and tables of its own; the shared game gets its records back afterwards.</summary>
+public abstract class SavedGameTest : GameTest
+{
+    private readonly PlayerData player = PlayerDataMgr.Data;
+    private readonly EquipsSourceData equipment = EquipDataMgr.Data;
+
+    protected SavedGameTest()
+    {
+        PlayerDataMgr.CreatePlayerData();
+        PlayerDataMgr.DoSaveData();
+        EquipDataMgr.Data = new EquipsSourceData();
+    }
+
+    protected TestTables Tables { get; } = new();
+
+    public override void Dispose()
+    {
+        Tables.Dispose();
+        PlayerDataMgr.Data = player;
+        EquipDataMgr.Data = equipment;
+        LocalStorage.ClearPid("Err_");
+        base.Dispose();
+    }
+}
