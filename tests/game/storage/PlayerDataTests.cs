@@ -91,7 +91,7 @@ public class PlayerDataTests : SavedGameTest
     [Theory]
     [InlineData(new int[0], 1, 0, 0, true)]
     [InlineData(new[] { 1 }, 1, 1, 2, true)]
-    [InlineData(new[] { 1, 2, 1000 }, 2, 2, 1, false)] // the endless mission has number 0, and so mission 1 as its successor
+    [InlineData(new[] { 1, 2, 1000 }, 2, 2, 3, true)] // the endless mission stands outside the story
     [InlineData(new[] { 1, 2 }, 2, 2, 3, true)]
     [InlineData(new[] { 5, 3 }, 5, 5, 4, true)]
     [InlineData(new[] { 5, 6 }, 6, 6, 6, false)]

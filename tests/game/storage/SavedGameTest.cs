@@ -6,11 +6,12 @@ namespace Redoubt.Tests.Storage;
 /// <summary>A test with a new player, an empty bag and tables of its own; the shared game gets its records back afterwards.</summary>
 public abstract class SavedGameTest : GameTest
 {
-    private readonly PlayerData player = PlayerDataMgr.Data;
-    private readonly EquipsSourceData equipment = EquipDataMgr.Data;
+    private readonly PlayerData player;
+    private readonly EquipsSourceData equipment;
 
     protected SavedGameTest()
     {
+        (player, equipment) = (PlayerDataMgr.Data, EquipDataMgr.Data);
         PlayerDataMgr.CreatePlayerData();
         PlayerDataMgr.DoSaveData();
         EquipDataMgr.Data = new EquipsSourceData();

@@ -114,7 +114,7 @@ public static partial class PlayerDataMgr
     public static int GetMaxMissionId() => FurthestMission()?.id ?? 0;
 
     /// <summary>The successor of the latest mission to be finished for the first time that has one, or 0.</summary>
-    public static int GetUnlockMaxMissionId() => RecordedMissions()
+    public static int GetUnlockMaxMissionId() => RecordedStoryMissions()
         .Where(mission => GetBattleCount(mission.id) > 0)
         .Select(mission => mission.MissionNo + 1)
         .LastOrDefault(next => TableMgr.GetDeploy<MissionDeploy>(next) is not null);
@@ -164,9 +164,10 @@ public static partial class PlayerDataMgr
         return mission;
     }
 
-    private static IEnumerable<MissionDeploy> RecordedMissions() =>
-        Data.BattleCount?.Keys.Select(id => TableMgr.GetDeploy<MissionDeploy>(id)).OfType<MissionDeploy>() ?? [];
+    private static IEnumerable<MissionDeploy> RecordedStoryMissions() => (Data.BattleCount ?? []).Keys
+        .Select(id => TableMgr.GetDeploy<MissionDeploy>(id))
+        .OfType<MissionDeploy>()
+        .Where(mission => mission.MissionNo > 0);
 
-    private static MissionDeploy? FurthestMission() =>
-        RecordedMissions().Where(mission => mission.MissionNo > 0).MaxBy(mission => mission.MissionNo);
+    private static MissionDeploy? FurthestMission() => RecordedStoryMissions().MaxBy(mission => mission.MissionNo);
 }

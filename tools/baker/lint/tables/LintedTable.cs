@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Reflection;
+using Redoubt.Config;
+using Redoubt.Resources;
+
+namespace Redoubt.Baker;
+
+/// <summary>One row as the loader made it, with the line it was written on.</summary>
+internal sealed record LintedRow(Place Place, string[] Cells, object Value);
+
+/// <summary>A packaged table put through the game's loader, with whatever that logged or passed over in silence reported.</summary>
+internal sealed class LintedTable
+{
+    private readonly LintContext context;
+    private readonly Dictionary<string, LintedRow> rows = [];
+
+    public LintedTable(LintContext context, string name, Type rowClass)
+    {
+        (this.context, RowClass) = (context, rowClass);
+        var path = PathOf(name);
+        Header = context.PlaceOf(path);
+        // A table without a text could not be baked, which has been reported.
+        if (TableText.Parse(ResourcesDatabase.GetResourceText(path, ignoreUpdate: true)) is not { } text)
+            return;
+
+        var source = context.Table(path);
+        Header = source.Header;
+        var columns = FieldInfoEx.ForHeader(rowClass, text.Header.Cells);
+        CheckColumns(columns, text.Header.Cells, source);
+        if (columns[0].filedinfo is not { } keyField)
+            return;
+        foreach (var (line, written) in text.Lines.Zip(source.Rows))
+            AddRow(written.Place, line, columns, keyField);
+        foreach (var id in rowClass.GetCustomAttribute<RequiredRowsAttribute>()?.Ids.Where(id => !Has(id)) ?? [])
+            context.Error(Header, $"The game reads row {id} of this table, which is missing. Add it.");
+    }
+
+    public Type RowClass { get; }
+
+    public Place Header { get; }
+
+    public IEnumerable<LintedRow> Rows => rows.Values;
+
+    public static string PathOf(string name) => TableDatabase.tablesPath + name + TableDatabase.tableExtension;
+
+    public static string? NameOf(string path) =>
+        path.StartsWith(TableDatabase.tablesPath, StringComparison.Ordinal)
+        && path.EndsWith(TableDatabase.tableExtension, StringComparison.Ordinal)
+            ? path[TableDatabase.tablesPath.Length..^TableDatabase.tableExtension.Length]
+            : null;
+
+    /// <summary>The public fields, those of base classes first.</summary>
+    public static IEnumerable<string> ColumnsOf(Type? rowClass) => rowClass is null
+        ? []
+        : ColumnsOf(rowClass.BaseType).Union(rowClass.GetFields(BindingFlags.Instance | BindingFlags.Public).Select(field => field.Name));
+
+    public static string TextOf(object? key) => Convert.ToString(key, CultureInfo.InvariantCulture) ?? "";
+
+    public bool Has(object key) => rows.ContainsKey(TextOf(key));
+
+    private void CheckColumns(FieldInfoEx[] columns, string[] names, TableSource source)
+    {
+        foreach (var (index, name) in names.Index())
+        {
+            if (columns[index].filedinfo is not null || (index > 0 && FieldInfoEx.IsRemark(name)))
+                continue;
+            // Among fragments, the header at fault is that of one which fills the column.
+            var user = source.Rows.Find(row => row.Cells[index].Length > 0)?.Place;
+            context.Error(user is { } place && place.File != Header.File ? new Place(place.File) : Header,
+                $"{RowClass.Name} has no field for the column '{name}'. "
+                + Spelling.Suggest(name, ColumnsOf(RowClass), "Add the field, or end the column's name in '__s' if it is a remark."));
+        }
+    }
+
+    private void AddRow(Place place, TableText.Line line, FieldInfoEx[] columns, FieldInfo keyField)
+    {
+        if (!line.HasKey)
+        {
+            context.Error(place, "The row has no key, so the game skips it. Fill in its first cell.");
+            return;
+        }
+
+        var faults = columns.Zip(line.Cells, CellCheck.FaultOf).OfType<string>().ToList();
+        faults.ForEach(fault => context.Error(place, fault));
+        // Faulty cells are left out, so that the row still answers to its key and one fault gives one message.
+        var cells = faults.Count == 0 ? line.Cells : [.. columns.Zip(line.Cells, (column, cell) => CellCheck.FaultOf(column, cell) is null ? cell : "")];
+        var row = new LintedRow(place, line.Cells, TableDatabase.ParseRow(RowClass, columns, cells, translate: false));
+
+        var key = TextOf(keyField.GetValue(row.Value));
+        if (!rows.TryAdd(key, row) && !rows[key].Cells.SequenceEqual(row.Cells))
+            context.Error(place, $"The key {key} is also at {rows[key].Place}, and this row would replace that one. Keep one of them.");
+    }
+}

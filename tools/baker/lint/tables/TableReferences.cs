@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using Redoubt.Config;
+using Redoubt.Core;
+
+namespace Redoubt.Baker;
+
+/// <summary>Checks that the rows, assets, classes and tables named in marked columns exist.</summary>
+internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<string, LintedTable> tables)
+{
+    private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static IEnumerable<(string Name, Type RowClass)> TablesNamedBy(LintedTable table) =>
+        from column in Marked<TableNameAttribute>(table)
+        from row in table.Rows
+        from name in Names(column.Field, column.Mark, row).OfType<string>()
+        select (name, column.Mark.RowClass);
+
+    public void Check(LintedTable table)
+    {
+        foreach (var (field, mark) in Marked<ReferenceAttribute>(table))
+        {
+            foreach (var row in table.Rows)
+            {
+                foreach (var name in Names(field, mark, row).DefaultIfEmpty())
+                    Report(row, field, name is not null ? FaultOf(mark, name) : mark.Required ? "It must name something. Fill it in." : null);
+            }
+        }
+
+        foreach (var (field, mark) in Marked<ParamsOfAttribute>(table))
+        {
+            foreach (var row in table.Rows)
+                Report(row, field, ParamsFault(mark, row, field.GetValue(row.Value) as string));
+        }
+    }
+
+    private static IEnumerable<(FieldInfo Field, T Mark)> Marked<T>(LintedTable table) where T : Attribute =>
+        table.RowClass.GetFields(Fields).SelectMany(field => field.GetCustomAttributes<T>().Select(mark => (field, mark)));
+
+    /// <summary>What a cell names, as the code spells it; null for each "none".</summary>
+    private static IEnumerable<string?> Names(FieldInfo field, ReferenceAttribute mark, LintedRow row) =>
+        Elements(field.GetValue(row.Value), mark.Index).Select(value =>
+            value is null or "" || (value is not string && Convert.ToDouble(value, CultureInfo.InvariantCulture) < 1)
+                ? null
+                : mark.Prefix + LintedTable.TextOf(value) + mark.Suffix);
+
+    private static IEnumerable<object?> Elements(object? cell, int index) => cell switch
+    {
+        IDictionary map => map.Keys.Cast<object?>(),
+        IList and [IList, ..] and var lists => lists.OfType<IList>().SelectMany(inner => Elements(inner, Math.Max(index, 0))),
+        IList list => index < 0 ? list.Cast<object?>() : list.Cast<object?>().Skip(index).Take(1),
+        _ => [cell],
+    };
+
+    private static string? ClassFault(Type baseClass, string name)
+    {
+        var usable = typeof(Common).Assembly.GetTypes().Where(IsUsable).Select(type => type.Name);
+        return IsUsable(Common.GetType(name))
+            ? null
+            : $"'{name}' is no class that can serve as a {baseClass.Name}. {Spelling.Suggest(name, usable, "Add the class or correct the name.")}";
+
+        bool IsUsable(Type? type) => type is { IsAbstract: false } && type.IsAssignableTo(baseClass);
+    }
+
+    private static string? ParamsFault(ParamsOfAttribute mark, LintedRow row, string? json)
+    {
+        if (string.IsNullOrWhiteSpace(json))
+            return null;
+        if (row.Value.GetType().GetField(mark.ClassColumn, Fields) is not { } column
+            || column.GetCustomAttribute<ClassNameAttribute>() is not { } naming)
+            return $"Its [ParamsOf] needs a [ClassName] on the field {mark.ClassColumn}. Add that mark.";
+
+        // An unknown class has its own message.
+        var owner = Names(column, naming, row).FirstOrDefault() is { } name ? Common.GetType(name) : naming.BaseClass;
+        return owner is null ? null : CellCheck.JsonFault(Common.LookupNestedType(owner, mark.ParamBase) ?? mark.ParamBase, json);
+    }
+
+    private string? FaultOf(ReferenceAttribute mark, string name) => mark switch
+    {
+        RowIdAttribute target => RowFault(target, name),
+        ClassNameAttribute target => ClassFault(target.BaseClass, name),
+        TableNameAttribute => AssetFault(LintedTable.PathOf(name)),
+        _ => AssetFault(name),
+    };
+
+    private string? RowFault(RowIdAttribute mark, string key)
+    {
+        if ((mark.RowClass is { } rowClass ? TableMgr.Registered.GetValueOrDefault(rowClass) : mark.Table) is not { } name)
+            return $"Its [RowId] names {mark.RowClass?.Name}, which has no [TablePath]. Give the table's name instead.";
+        return tables.GetValueOrDefault(name)?.Has(key) == true
+            ? null
+            : $"{key} has no row in content/{LintedTable.PathOf(name)}. Add it or correct the id.";
+    }
+
+    private string? AssetFault(string path) => context.Has(path)
+        ? null
+        : $"There is no '{path}'. {Spelling.Suggest(path, context.Paths, "Add it, or correct the path and its ending.")}";
+
+    private void Report(LintedRow row, FieldInfo field, string? fault)
+    {
+        if (fault is not null)
+            context.Error(row.Place, $"Row {row.Cells[0]}, {field.Name}: {fault}");
+    }
+}
