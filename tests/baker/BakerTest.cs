@@ -37,9 +37,9 @@ public abstract class BakerTest : IDisposable
         File.WriteAllText(file.FullName, text);
     }
 
-    /// <summary>Bakes without the lint rules, which are about the real content.</summary>
-    protected BakeReport TryBake() =>
-        new Bakery(Repository, Path.Combine(Repository, "content"), Path.Combine(Repository, "cache")) { Rules = [] }.Run();
+    /// <summary>Bakes with only the given lint rules, since most are about the real content.</summary>
+    protected BakeReport TryBake(params ILintRule[] rules) =>
+        new Bakery(Repository, Path.Combine(Repository, "content"), Path.Combine(Repository, "cache")) { Rules = rules }.Run();
 
     /// <summary>Bakes content that must be sound, opens its bundles, and answers how many sources were baked anew.</summary>
     protected int Bake()

@@ -2,7 +2,7 @@ namespace Redoubt.Missions;
 
 /// <summary>The running mission.</summary>
 [Pending]
-public class Mission : Component
+public class Mission : GameScene
 {
     public static Mission? ActiveMission => null;
 

@@ -12,7 +12,7 @@ public class SceneDeploy : Conditionable
     [AssetPath] public string ScenePath = "";
 
     /// <summary>The class of the scene's component; empty for the plain one.</summary>
-    public string SceneClass = "";
+    [ClassName(typeof(GameScene))] public string SceneClass = "";
 
     /// <summary>The chapter label shown before the name.</summary>
     public string mission = "";

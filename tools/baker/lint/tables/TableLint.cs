@@ -5,13 +5,16 @@ using Redoubt.Config;
 namespace Redoubt.Baker;
 
 /// <summary>Loads every baked table as the game will, and checks what its row class's marks say about it.</summary>
-internal sealed class TableLint : ILintRule
+public sealed class TableLint : ILintRule
 {
+    /// <summary>Which row class reads which tables; by default what the game's classes say.</summary>
+    public IEnumerable<(string Pattern, Type RowClass)> Claims { get; init; } = GameClaims();
+
     public void Check(LintContext context)
     {
         var names = context.Paths.Select(LintedTable.NameOf).OfType<string>().Order(StringComparer.Ordinal).ToList();
         var tables = new Dictionary<string, LintedTable>();
-        foreach (var (pattern, rowClass) in Claims())
+        foreach (var (pattern, rowClass) in Claims)
         {
             var matches = names.FindAll(name => FileSystemName.MatchesSimpleExpression(pattern, name, ignoreCase: false));
             matches.ForEach(name => Load(name, rowClass));
@@ -47,7 +50,7 @@ internal sealed class TableLint : ILintRule
         }
     }
 
-    private static IEnumerable<(string Pattern, Type RowClass)> Claims() =>
+    private static IEnumerable<(string Pattern, Type RowClass)> GameClaims() =>
         TableMgr.Registered.Select(entry => (entry.Value, entry.Key)).Concat(
             from type in typeof(TableMgr).Assembly.GetTypes()
             from pattern in type.GetCustomAttribute<TableFilesAttribute>()?.Patterns ?? []
