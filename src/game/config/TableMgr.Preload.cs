@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Core;
 
 namespace Redoubt.Config;
@@ -40,9 +41,7 @@ public static partial class TableMgr
 
     public static void OhterTablePreload()
     {
-        if (Common.GetType("CreatureHitEffectDeploy") is not { } rowClass)
-            return;
-        TableDatabase.LoadOrReport(rowClass, "battle/hit/creaturehit_effect");
-        TableDatabase.LoadOrReport(rowClass, "battle/hit/bulletHitObstacleEffect");
+        TableDatabase.Load<CreatureHitEffectDeploy>(CreatureHitEffectDeploy.HitTable);
+        TableDatabase.Load<CreatureHitEffectDeploy>(CreatureHitEffectDeploy.ObstacleTable);
     }
 }

@@ -1,3 +1,4 @@
+using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Storage;
 
@@ -27,6 +28,9 @@ public static partial class EquipDataMgr
     public static void SaveEquipData() => Record.MarkDirty();
 
     public static void Update() => Record.Update();
+
+    public static EItemType GetItemType(SlotInfo? slotInfo) =>
+        slotInfo?.ItemData is { } piece && TableMgr.GetDeploy<ItemDeploy>(piece.ItemId) is { } item ? item.type : EItemType.None;
 
     [Pending]
     public static void CreateEmptyData(int reason)
