@@ -1,10 +1,13 @@
 using Redoubt.Dev.Bench;
+using Redoubt.Dev.Drive;
 using Redoubt.Dev.Gallery;
 using Redoubt.Dev.Window;
 
 return args switch
 {
     ["bench", .. var rest] => BenchCommand.Run(rest),
+    ["drive", .. var rest] => DriveCommand.Run(rest),
+    ["drive-run", var file, var name, var run, var note, .. var rest] => ScenarioRun.Run(file, name, int.Parse(run), note, rest),
     ["gallery", var folder] => GalleryCommand.Run(folder, ""),
     ["gallery", var folder, var filter] => GalleryCommand.Run(folder, filter),
     ["window-check", .. var rest] => WindowCheck.Run(rest.FirstOrDefault()),

@@ -36,6 +36,12 @@ public abstract class Host
 
     public bool NetworkReachable { get; set; } = true;
 
+    /// <summary>Whether downloads cost the player money.</summary>
+    public bool NetworkMetered { get; set; }
+
+    /// <summary>The public key, as PEM text, with which a patch script must be signed. Without one no script runs.</summary>
+    public string? ScriptKey { get; set; }
+
     /// <summary>The size in pixels of the picture, in which pointer positions are measured.</summary>
     public Vector2 ScreenSize { get; set; } = new(720, 1280);
 

@@ -20,7 +20,6 @@ public sealed class LuaHost : IDisposable
     public LuaHost(Assembly game)
     {
         lua.State.Encoding = Encoding.UTF8;
-        lua.UseTraceback = true;
         lua["native"] = new Natives(this, game);
         using var binding = new StreamReader(typeof(LuaHost).Assembly.GetManifestResourceStream("binding.lua")!);
         Run(binding.ReadToEnd(), "binding");
@@ -30,8 +29,8 @@ public sealed class LuaHost : IDisposable
     /// <exception cref="ScriptException">It does not compile, or raised an error.</exception>
     public object?[] Run(string source, string chunkName) => Guarded(() => lua.DoString(source, "=" + chunkName));
 
-    /// <summary>Gives scripts a global function.</summary>
-    public void Define(string name, Delegate function) => lua.RegisterFunction(name, function.Target, function.Method);
+    /// <summary>Gives scripts a global.</summary>
+    public void Set(string name, object? value) => lua[name] = value;
 
     public void Dispose() => lua.Dispose();
 

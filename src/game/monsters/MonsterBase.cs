@@ -35,4 +35,6 @@ public class MonsterBase : Creature
         EntitySet.Remove(this);
         base.OnLeave();
     }
+
+    public static void ClearStatic() { }
 }

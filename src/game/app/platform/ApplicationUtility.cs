@@ -1,10 +1,58 @@
+using System.Text.Json.Nodes;
+using Redoubt.Core;
+using Redoubt.Storage;
+
 namespace Redoubt.App;
 
-/// <summary>Facts about the device.</summary>
-[Pending]
+/// <summary>Facts about the device, as the server wants to hear them.</summary>
 public static class ApplicationUtility
 {
-    public static string GetDeviceId() => Host.Current.DeviceId;
+    private const string DeviceIdKey = "device_id";
 
-    public static DeviceLanguage GetSysLanguage() => DeviceLanguage.English;
+    private static readonly (string Prefix, DeviceLanguage Language)[] Languages =
+    [
+        ("zh-HK", DeviceLanguage.ChineseTraditional),
+        ("zh-TW", DeviceLanguage.ChineseTraditional),
+        ("zh-", DeviceLanguage.ChineseSimplified),
+        ("th-", DeviceLanguage.Thai),
+        ("in-", DeviceLanguage.Indonesian),
+        ("", DeviceLanguage.English),
+    ];
+
+    /// <summary>Asked of the device once and then stored, so that it stays fixed for the installation.</summary>
+    public static string GetDeviceId()
+    {
+        if (LocalStorage.Read<string>(DeviceIdKey) is { Length: > 0 } stored)
+            return stored;
+
+        var id = Host.Current.DeviceId is { Length: > 0 } answer ? answer : "unkown";
+        if (id.TrimEnd('0') == "imei_" || id.TrimEnd('0', ':') == "mac_")
+            id = Host.Current.NewGuid().ToString("N");
+        LocalStorage.Write(DeviceIdKey, id);
+        return id;
+    }
+
+    /// <summary>The platform whose protocol and ad flow the game follows, wherever it runs.</summary>
+    public static string GetPlatform() => "android";
+
+    public static DeviceLanguage GetSysLanguage()
+    {
+        var languages = Host.Current.Language;
+        Dbg.Log("languageStr=" + languages);
+        return Languages.First(known => languages.TrimStart(',').StartsWith(known.Prefix, StringComparison.Ordinal)).Language;
+    }
+
+    public static string GetClientinfo() => new JsonObject
+    {
+        ["device_id"] = Platform.DeviceId,
+        ["device_model"] = SystemInfoUtils.DeviceModel,
+        ["channel"] = Platform.Channel,
+        ["device_width"] = Host.Current.ScreenSize.X / Host.Current.Dpi,
+        ["device_height"] = Host.Current.ScreenSize.Y / Host.Current.Dpi,
+        ["ad_channel"] = Platform.AdChannel,
+        ["fitcheck"] = SystemInfoUtils.GetSysInfoData(),
+    }.ToJsonString(Json.Options);
+
+    /// <summary>The sum of a text's bytes in ASCII.</summary>
+    public static int CalcAscii(string text) => System.Text.Encoding.ASCII.GetBytes(text).Sum(code => code);
 }

@@ -1,8 +1,35 @@
+using System.Text.Json.Nodes;
+using Redoubt.Resources;
+
 namespace Redoubt.App;
 
-/// <summary>The versions of the game and of its resources.</summary>
-[Pending]
+/// <summary>The versions of the game and of its resources, as installed and as updated.</summary>
 public static class ApplictionManager
 {
-    public static string GetOrginalVersion() => "0";
+    private const string VersionFile = "configs/version.cfg";
+
+    public static string GetOrginalShowVersion() => Read(installed: true).Game;
+
+    /// <summary>The installed package's resource version.</summary>
+    public static string GetOrginalVersion() => $"{Read(installed: true).Resources}";
+
+    /// <summary>The version in force; with the description, the installed one follows on a second line.</summary>
+    public static string GetAppVersion(bool withDesc)
+    {
+        var current = Read(installed: false);
+        return withDesc ? $"v{current}\nv{Read(installed: true)}" : $"{current}";
+    }
+
+    private static Versions Read(bool installed)
+    {
+        var file = JsonNode.Parse(ResourcesDatabase.GetResourceText(VersionFile, ignoreUpdate: installed));
+        return file?["game_version"] is { } game && file["resource_version"] is { } resources
+            ? new Versions(game.ToString(), (int)resources)
+            : throw new InvalidDataException($"{VersionFile} needs game_version and resource_version.");
+    }
+
+    private readonly record struct Versions(string Game, int Resources)
+    {
+        public override string ToString() => $"{Game}.{Resources}";
+    }
 }

@@ -1,14 +1,80 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text.Json.Nodes;
+using Redoubt.Core;
 using Redoubt.Storage;
 
 namespace Redoubt.App;
 
-/// <summary>The graphics settings that suit this device.</summary>
-[Pending]
+/// <summary>What the device can do, and the graphics settings that a new player gets on it.</summary>
 public static class SystemInfoUtils
 {
-    public static EQuality GetDefaultQuailty() => EQuality.High;
+    /// <summary>The tiers of graphics processors.</summary>
+    public enum EGpuLevel
+    {
+        Low = 1,
+        Mid,
+        High,
+    }
 
-    public static EnumResolution GetDefaultResolution() => EnumResolution.High;
+    public static string DeviceModel => $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}";
 
-    public static bool GetDefaultShadow() => true;
+    public static long SystemMemoryMegabytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20;
+
+    /// <summary>Judged by the processor's name. Only phone families are known; everything else counts as high.</summary>
+    public static EGpuLevel GetAndroidGpuLevel()
+    {
+        var name = Host.Current.GraphicsDevice;
+        try
+        {
+            return (NumberAfter("Adreno (TM)"), NumberAfter("Mali-G"), NumberAfter("Mali-T")) switch
+            {
+                (>= 509 and <= 599, _, _) => EGpuLevel.Mid,
+                (>= 500 and <= 508 or >= 330 and <= 399 or >= 430 and <= 499, _, _) => EGpuLevel.Low,
+                (_, >= 51 and <= 70, _) or (_, _, >= 800) => EGpuLevel.Low,
+                _ => EGpuLevel.High,
+            };
+        }
+        catch (Exception failure) when (failure is FormatException or OverflowException)
+        {
+            Dbg.LogError(failure);
+            return EGpuLevel.High;
+        }
+
+        int? NumberAfter(string family) =>
+            name.Contains(family) ? int.Parse(name.Replace(family, "").Replace(" ", ""), CultureInfo.InvariantCulture) : null;
+    }
+
+    public static EQuality GetDefaultQuailty() => GetAndroidGpuLevel() switch
+    {
+        EGpuLevel.High => EQuality.High,
+        EGpuLevel.Mid => EQuality.Mid,
+        _ => EQuality.Low,
+    };
+
+    public static EnumResolution GetDefaultResolution() => GetAndroidGpuLevel() == EGpuLevel.Low ? EnumResolution.Mid : EnumResolution.High;
+
+    public static bool GetDefaultShadow() => GetAndroidGpuLevel() != EGpuLevel.Low;
+
+    /// <summary>The performance summary sent at login. It describes our renderer's OpenGL 3.3; 0 means unknown.</summary>
+    public static string GetSysInfoData() => new JsonObject
+    {
+        ["graphicsMemorySize"] = 0,
+        ["supportedRenderTargetCount"] = 8,
+        ["graphicsShaderLevel"] = 33,
+        ["supportsInstancing"] = 1,
+        ["supportsComputeShaders"] = 0,
+        ["processorCount"] = Environment.ProcessorCount,
+        ["graphicsDeviceType"] = 0,
+        ["graphicsMultiThreaded"] = 0,
+    }.ToJsonString();
+
+    public static void LogDeviceFacts()
+    {
+        Dbg.Log($"deviceModel:{DeviceModel}");
+        Dbg.Log($"systemMemorySize:{SystemMemoryMegabytes}");
+        Dbg.Log($"graphicsDeviceName:{Host.Current.GraphicsDevice}");
+        Dbg.Log($"processorType:{RuntimeInformation.ProcessArchitecture}");
+        Dbg.Log($"processorCount:{Environment.ProcessorCount}");
+    }
 }

@@ -17,4 +17,6 @@ public class CameraMain : CommonObject
     public static void Shake(float r, float duration) { }
 
     public static bool WorldPosInInScreen(Vector3 position, float fixedX, float fixedY) => false;
+
+    public static void ClearShake() { }
 }

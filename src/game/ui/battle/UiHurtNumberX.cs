@@ -9,4 +9,8 @@ public class UiHurtNumberX
     public static void CreateHurtNumber(Creature master, Vector3 position, DamageParam damageParam) { }
 
     public static void CreateInstantKillTips(Creature master, int iconItemId, int iconBuffId) { }
+
+    public static void OnUpdate() { }
+
+    public static void Clear() { }
 }

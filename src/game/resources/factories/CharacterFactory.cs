@@ -1,0 +1,8 @@
+namespace Redoubt.Resources;
+
+/// <summary>Makes and parks characters.</summary>
+[Pending]
+public static class CharacterFactory
+{
+    public static void ClearAll() { }
+}

@@ -1,0 +1,38 @@
+using System.Collections.Concurrent;
+using System.Net;
+
+namespace Redoubt.Dev.Drive;
+
+/// <summary>Stands between the game and its server, counts requests and spoils the ones that a scenario names.</summary>
+internal sealed class FaultyNetwork(HttpMessageHandler real) : DelegatingHandler(real)
+{
+    private readonly ConcurrentQueue<string> asked = new();
+
+    /// <summary>By path, or "*" for all: "absent", "silent", "500", "tampered", or else the very text to answer.</summary>
+    public ConcurrentDictionary<string, string> Faults { get; } = new();
+
+    public int CountOf(string path) => asked.Count(other => other == path);
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    {
+        var path = request.RequestUri!.AbsolutePath.TrimStart('/');
+        asked.Enqueue(path);
+        switch (Faults.GetValueOrDefault(path) ?? Faults.GetValueOrDefault("*"))
+        {
+            case null:
+                return await base.SendAsync(request, cancellationToken);
+            case "absent":
+                throw new HttpRequestException("Connection refused");
+            case "silent":
+                return await new TaskCompletionSource<HttpResponseMessage>().Task.WaitAsync(cancellationToken);
+            case "500":
+                return new HttpResponseMessage(HttpStatusCode.InternalServerError);
+            case "tampered":
+                var bytes = await (await base.SendAsync(request, cancellationToken)).Content.ReadAsByteArrayAsync(cancellationToken);
+                bytes[^2] ^= 1;
+                return new HttpResponseMessage { Content = new ByteArrayContent(bytes) };
+            case var text:
+                return new HttpResponseMessage { Content = new StringContent(text) };
+        }
+    }
+}

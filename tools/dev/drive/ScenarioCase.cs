@@ -1,0 +1,36 @@
+using System.Text.RegularExpressions;
+
+namespace Redoubt.Dev.Drive;
+
+/// <summary>
+/// One play-through of a scenario file. Comment lines in the file say how it is run: "-- options: --offline",
+/// "-- cases: a b" (each is played, as the global <c>case</c>), "-- long seeds: 20" and "-- long only".
+/// </summary>
+internal sealed record ScenarioCase(string File, string Name, string Title, string[] Options)
+{
+    private static bool IsLongCheck => Environment.GetEnvironmentVariable("REDOUBT_LONG") == "1";
+
+    /// <param name="named">Whether the file was asked for by name, and so runs even if it is long.</param>
+    public static IEnumerable<ScenarioCase> AllIn(string file, string[] options, bool named)
+    {
+        var text = System.IO.File.ReadAllText(file);
+        if (Words("long only") is not null && !named && !IsLongCheck)
+            yield break;
+
+        var seeds = IsLongCheck && Words("long seeds:") is [var count] ? int.Parse(count) : 1;
+        var only = options.SkipWhile(option => option != "--case").ElementAtOrDefault(1);
+        foreach (var name in only is null ? Words("cases:") ?? [""] : [only])
+        {
+            for (var seed = 1; seed <= seeds; seed++)
+            {
+                var title = $"{Path.GetFileName(file)} {name}".TrimEnd() + (seeds > 1 ? $" seed {seed}" : "");
+                yield return new ScenarioCase(file, name, title, ["--seed", $"{seed}", .. Words("options:") ?? [], .. options]);
+            }
+        }
+
+        string[]? Words(string label) =>
+            Regex.Matches(text, $"^-- {label}(.*)$", RegexOptions.Multiline) is { Count: > 0 } lines
+                ? [.. lines.SelectMany(line => line.Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries))]
+                : null;
+    }
+}

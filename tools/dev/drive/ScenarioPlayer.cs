@@ -1,0 +1,87 @@
+using System.Text.RegularExpressions;
+
+namespace Redoubt.Dev.Drive;
+
+/// <summary>What a scenario can do to the game from outside. drive.lua turns these into the script's functions.</summary>
+internal sealed class ScenarioPlayer
+{
+    private readonly HeadlessHost host;
+    private readonly ScenarioScreen screen;
+    private readonly FaultyNetwork network;
+    private readonly List<string> forbidden = [];
+
+    public ScenarioPlayer(HeadlessHost host, ScenarioScreen screen)
+    {
+        (this.host, this.screen) = (host, screen);
+        host.Transport = network = new FaultyNetwork(host.Transport);
+    }
+
+    public List<string> ExpectedErrors { get; } = [];
+
+    public string? RestartOptions { get; set; }
+
+    public bool WantsKill { get; set; }
+
+    public double Seconds => host.RealSeconds;
+
+    private static InputState Input => Runtime.Current.Input;
+
+    public void Step()
+    {
+        host.Step();
+        screen.AfterFrame();
+    }
+
+    /// <summary>The first node of that name or path ending that is active and not faded out.</summary>
+    public Node? FindVisible(string name) => Stage.FindAll<UiRect>().Select(rect => rect.Node)
+        .FirstOrDefault(node => (name.Contains('/') ? node.Path.EndsWith("/" + name) : node.Name == name) && FadeGroup.AlphaOf(node) > 0);
+
+    /// <summary>Moves the pointer onto a widget; answers why it cannot be pressed, or null.</summary>
+    public string? PointAt(string name)
+    {
+        if (FindVisible(name) is not { } node)
+            return $"'{name}' is not visible";
+        var centre = node.Rect.ScreenCentre;
+        if (UiPointer.TopHit(centre) is not { } hit)
+            return $"'{name}' takes no pointer at {centre}";
+        if (!hit.Node.IsWithin(node))
+            return $"'{name}' is covered by '{hit.Node.Path}'";
+        Input.MoveTo(centre);
+        return null;
+    }
+
+    public void MoveTo(float x, float y) => Input.MoveTo(new Vector2(x, y));
+
+    public void SetButton(bool down) => Input.SetButton(PointerButton.Left, down);
+
+    public void SetKey(string name, bool down) =>
+        Input.SetKey(Enum.Parse<Key>(char.IsAsciiDigit(name[0]) ? "Digit" + name : name, ignoreCase: true), down);
+
+    public void SkipTime(double seconds) => host.SkipTime(TimeSpan.FromSeconds(seconds));
+
+    public void Shoot(string file) => screen.Shoot(file);
+
+    public void ShootFailure() => screen.Shoot("failure.png");
+
+    public void Spoil(string path, string? fault)
+    {
+        if (fault is null)
+            network.Faults.TryRemove(path, out _);
+        else
+            network.Faults[path] = fault;
+    }
+
+    public int Requests(string path) => network.CountOf(path);
+
+    public void Forbid(string pattern) => forbidden.Add(pattern);
+
+    public bool IsForbidden(string text) => forbidden.Exists(pattern => Regex.IsMatch(text, pattern));
+
+    public void WriteFile(string path, string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    public void Say(string text) => Console.WriteLine(text);
+}

@@ -1,0 +1,117 @@
+-- What a scenario can say, besides Game.<Class>, Engine.<Class>, hotpatch and the globals case, run, seed and home.
+-- It begins before the game's first frame. Seconds are unscaled; positions are pixels from the bottom left of 720 x 1280.
+
+function print(...)
+  local parts = table.pack(...)
+  for i = 1, parts.n do parts[i] = tostring(parts[i]) end
+  player:Say(table.concat(parts, "\t"))
+end
+
+function step(frames)
+  for _ = 1, frames or 1 do player:Step() end
+end
+
+function wait(seconds)
+  local deadline = player.Seconds + seconds
+  repeat step() until player.Seconds >= deadline
+end
+
+-- Answers what the function answered, once that is true.
+function wait_until(fn, seconds, what)
+  local deadline = player.Seconds + (seconds or 10)
+  while true do
+    local answer = fn()
+    if answer then return answer end
+    if player.Seconds > deadline then error("waited in vain for " .. (what or "a condition"), 2) end
+    step()
+  end
+end
+
+-- A name may be the end of a path, such as "Dialog/Sure".
+function widget(name) return player:FindVisible(name) end
+function visible(name) return widget(name) ~= nil end
+function wait_for(name, seconds) return wait_until(function() return widget(name) end, seconds, name) end
+
+function press(x, y)
+  player:MoveTo(x, y)
+  player:SetButton(true)
+  step()
+end
+
+function move(dx, dy)
+  local at = Engine.Mouse.Position
+  player:MoveTo(at.X + dx, at.Y + dy)
+  step()
+end
+
+function release()
+  player:SetButton(false)
+  step()
+end
+
+-- A real press and release on a widget; an error if it is hidden or covered.
+function click(name)
+  local obstacle = player:PointAt(name)
+  if obstacle then error(obstacle, 2) end
+  player:SetButton(true)
+  step(2)
+  release()
+end
+
+function key(name)
+  player:SetKey(name, true)
+  step(2)
+  player:SetKey(name, false)
+  step()
+end
+
+function focus(has) Engine.Runtime.Current:SetFocus(has) end
+
+-- Taken only when ./dev drive was given --shots DIR.
+function shot(png) player:Shoot(png) end
+
+-- Moves the wall clock alone.
+function skip_time(seconds) player:SkipTime(seconds) end
+
+-- Both take a regular expression: errors that do not fail the run, and lines of any level that do.
+function expect_error(pattern) player.ExpectedErrors:Add(pattern) end
+function forbid_log(pattern) player:Forbid(pattern) end
+
+-- Makes requests for a path ("config", or "*" for all) "absent", "silent", "500" or "tampered", or answers them with any
+-- other text given; nil mends the path again.
+function spoil(path, fault) player:Spoil(path, fault) end
+function requests(path) return player:Requests(path) end
+
+function write_file(path, text) player:WriteFile(path, text) end
+
+function read_file(path)
+  local file <close> = io.open(path, "rb")
+  return file and file:read("a")
+end
+
+function equal(actual, expected, what)
+  if actual ~= expected then error(("%s: expected %s, got %s"):format(what or "value", expected, actual), 2) end
+end
+
+local ended = {}
+
+-- Ends this process as closing the window would, and runs the script again on the same home with `run` one higher.
+function restart(options)
+  player.RestartOptions = options or ""
+  error(ended)
+end
+
+-- Like restart, but the process is killed without warning.
+function kill(options)
+  player.WantsKill = true
+  restart(options)
+end
+
+package.path = scenario_file:gsub("[^/\\]*$", "lib/?.lua;", 1) .. package.path
+
+local ok, failure = xpcall(assert(loadfile(scenario_file)), function(problem)
+  if problem == ended then return problem end
+  local text = type(problem) == "userdata" and problem:GetBaseException():ToString() or tostring(problem)
+  return debug.traceback(text, 2)
+end)
+if not ok and failure ~= ended then error(failure, 0) end
