@@ -11,4 +11,6 @@ public class Mission : GameScene
     public bool MissionFinished => false;
 
     public MissionDeploy? MissionDeploy => null;
+
+    public void EnableProjectorShadow(bool enabled) { }
 }

@@ -36,5 +36,5 @@ public class MonsterBase : Creature
         base.OnLeave();
     }
 
-    public static void ClearStatic() { }
+    public static new void ClearStatic() { }
 }

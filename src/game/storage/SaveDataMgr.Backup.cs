@@ -130,7 +130,7 @@ public static partial class SaveDataMgr
 
     private static Dictionary<string, string> BackupForm(string op) => new() { ["op"] = op, ["devid"] = ApplicationUtility.GetDeviceId() };
 
-    private static void PostBackup(Dictionary<string, string> form, Action<string, string, string?> answered)
+    private static void PostBackup(Dictionary<string, string> form, Http.Result answered)
     {
         if (TableMgr.GetDeploy<HttpDeploy>(1)?.data_upload is { Length: > 0 } address)
             Http.AsyncPost(address, form, answered, BackupTimeout);

@@ -8,4 +8,8 @@ public static class LogMgr
     public static void AddLog(string tableName, params string[] data)
     {
     }
+
+    public static void Init(string url) { }
+
+    public static void OnDestory() { }
 }

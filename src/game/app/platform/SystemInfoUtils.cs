@@ -29,8 +29,8 @@ public static class SystemInfoUtils
         {
             return (NumberAfter("Adreno (TM)"), NumberAfter("Mali-G"), NumberAfter("Mali-T")) switch
             {
-                (>= 509 and <= 599, _, _) => EGpuLevel.Mid,
-                (>= 500 and <= 508 or >= 330 and <= 399 or >= 430 and <= 499, _, _) => EGpuLevel.Low,
+                ( >= 509 and <= 599, _, _) => EGpuLevel.Mid,
+                ( >= 500 and <= 508 or >= 330 and <= 399 or >= 430 and <= 499, _, _) => EGpuLevel.Low,
                 (_, >= 51 and <= 70, _) or (_, _, >= 800) => EGpuLevel.Low,
                 _ => EGpuLevel.High,
             };

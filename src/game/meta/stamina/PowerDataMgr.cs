@@ -9,7 +9,11 @@ public static class PowerDataMgr
 {
     public static PowerData Data => PlayerDataMgr.Data.PowerData ??= new PowerData();
 
-    public static long Power => Data.Power;
+    public static long Power
+    {
+        get => Data.Power;
+        set => Data.Power = value;
+    }
 
     public static long MaxPower => TableMgr.GetRequired<LevelDeploy>(PlayerDataMgr.Level).PowerMax;
 
