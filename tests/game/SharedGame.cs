@@ -1,3 +1,5 @@
+using Redoubt.Resources;
+
 namespace Redoubt.Tests;
 
 /// <summary>Starts the game once for all tests of this process, in a temporary home.</summary>
@@ -11,6 +13,8 @@ internal static class SharedGame
         AppDomain.CurrentDomain.ProcessExit += (_, _) => home.Delete(recursive: true);
         var host = new HeadlessHost(home.FullName);
         _ = new Runtime(host);
+        AssetBundleManager.Initialize();
+        ResourcesDatabase.InitInstance();
         return host;
     }
 }

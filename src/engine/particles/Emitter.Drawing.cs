@@ -22,21 +22,20 @@ public sealed partial class Emitter
     {
         get
         {
-            var largest = 1f;
-            foreach (var factor in Sizes)
-                largest = MathF.Max(largest, factor);
-            var (min, max) = (Node.Position, Node.Position);
+            var scale = Vector3.Abs(Node.WorldScale);
+            var reach = MathF.Max(1, Stretch) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) * QuadReach;
+            var bounds = new Aabb(Node.Position, Vector3.Zero);
             foreach (ref readonly var particle in CollectionsMarshal.AsSpan(particles))
             {
-                var position = Fly(particle).Position;
-                (min, max) = (Vector3.Min(min, position), Vector3.Max(max, position));
+                var size = particle.Size * SizeAt(ProgressOf(particle));
+                bounds = bounds.Including(new Aabb(Fly(particle).Position, new Vector3(size * reach)));
             }
-
-            var scale = Vector3.Abs(Node.WorldScale);
-            var reach = Size.Max * largest * MathF.Max(1, Stretch) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            return Aabb.FromCorners(min, max).Grown(reach);
+            return bounds;
         }
     }
+
+    // Sprites are round, so the corners of a turned quad show nothing. A streak lies wholly ahead of its particle.
+    private float QuadReach => Facing == Facing.Motion ? 1 : 0.5f;
 
     /// <summary>Where a living particle is in the world; the oldest comes first.</summary>
     public Vector3 PositionOf(int index) => Fly(particles[index]).Position;
@@ -48,7 +47,7 @@ public sealed partial class Emitter
         foreach (ref readonly var particle in CollectionsMarshal.AsSpan(particles))
         {
             var age = (float)(time - particle.Birth);
-            var progress = age / particle.Life % 1;
+            var progress = ProgressOf(particle);
             var size = particle.Size * SizeAt(progress);
             var (centre, velocity) = Fly(particle);
             var (right, up) = Facing switch
@@ -87,6 +86,8 @@ public sealed partial class Emitter
         var pull = -Vector3.UnitY * (Gravity * MathF.Abs(Node.WorldScale.Y));
         return (position + pull * fallen, velocity + pull * coasted);
     }
+
+    private float ProgressOf(in Particle particle) => (float)((time - particle.Birth) / particle.Life % 1);
 
     private float SizeAt(float progress)
     {

@@ -3,6 +3,8 @@ namespace Redoubt.Dev.Gallery;
 /// <summary>Every effect at several moments of its life, from the side: its forward axis points to the right.</summary>
 internal sealed class EffectPictures : GalleryKind
 {
+    private const float TravelPerFrame = 0.05f;
+
     private static readonly int[] Moments = [1, 3, 6, 11, 18, 30, 48, 80];
 
     public override string Folder => "effects";
@@ -38,11 +40,27 @@ internal sealed class EffectPictures : GalleryKind
         studio.Reset(240, 240);
         var effect = Studio.Exhibit(template.Root, new Node("Turntable") { Euler = new Vector3(0, flat ? 0 : 75, 0) });
         effect.SetBranchLayer(0);
-        var frame = 0;
-        foreach (var moment in Moments)
+        foreach (var line in effect.GetAllBelow<Line>().Where(line => line.WorldSpace))
+            LayOut(line);
+
+        // What leaves something behind is carried forward, as it would be in play.
+        var travels = effect.GetAllBelow<Renderer>().Any(renderer => renderer is Trail or Emitter { WorldSpace: true, Rate: > 50 });
+        for (var frame = 1; frame <= Moments[^1]; frame++)
         {
-            studio.Host.Step(moment - frame);
-            yield return (effect, frame = moment);
+            effect.Position += travels ? effect.Forward * TravelPerFrame : Vector3.Zero;
+            studio.Host.Step();
+            if (Moments.Contains(frame))
+                yield return (effect, frame);
+        }
+    }
+
+    /// <summary>Stands in for the code that would set a line's points: a beam for two, an arc for more.</summary>
+    private static void LayOut(Line line)
+    {
+        for (var i = 0; i < line.PointCount; i++)
+        {
+            var along = (float)i / (line.PointCount - 1);
+            line.SetPoint(i, line.Node.ToWorldPoint(new Vector3(0, 4 * along * (1 - along), 4 * along)));
         }
     }
 }
