@@ -31,7 +31,7 @@ public static partial class TableMgr
     {
         foreach (var step in PreloadSteps)
         {
-            foreach (var rowClass in step.Select(Common.GetType).OfType<Type>())
+            foreach (var rowClass in step.Select(Common.GetType).OfType<Type>().Where(Paths.ContainsKey))
                 Open(rowClass);
             if (step == PreloadSteps[^1])
                 OhterTablePreload();

@@ -128,7 +128,8 @@ public static partial class SaveDataMgr
         return true;
     }
 
-    private static Dictionary<string, string> BackupForm(string op) => new() { ["op"] = op, ["devid"] = ApplicationUtility.GetDeviceId() };
+    private static Dictionary<string, string> BackupForm(string op) =>
+        new() { ["op"] = op, ["devid"] = ApplicationUtility.GetDeviceId() };
 
     private static void PostBackup(Dictionary<string, string> form, Http.Result answered)
     {

@@ -18,7 +18,8 @@ public class TableTests : GameTest
     [Fact]
     public void Rows_keep_the_order_of_their_first_key_and_the_values_of_their_last_line()
     {
-        var text = TestTables.Text("# note", "id|sz_name__s|b_open|unknown", "3|old", "", "#4|no", "|no key", "1|one|false|x|extra", "3|new");
+        var text = TestTables.Text(
+            "# note", "id|sz_name__s|b_open|unknown", "3|old", "", "#4|no", "|no key", "1|one|false|x|extra", "3|new");
         var table = Parse(text + "9\tno line end");
         Assert.Equal([(3, "new", true), (1, "one", false)], table?.Select(row => (row.id, row.name, row.open)));
         Assert.Null(table?.GetSection(3L));

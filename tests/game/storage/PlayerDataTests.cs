@@ -99,7 +99,9 @@ public class PlayerDataTests : SavedGameTest
     {
         UseMissions();
         Array.ForEach(finished, AddBattleCount);
-        Assert.Equal((number, furthest, unlocked, redDot), (GetCurrentMissionNo(), GetMaxMissionId(), GetUnlockMaxMissionId(), OpenNewFiveMission()));
+        Assert.Equal(
+            (number, furthest, unlocked, redDot),
+            (GetCurrentMissionNo(), GetMaxMissionId(), GetUnlockMaxMissionId(), OpenNewFiveMission()));
     }
 
     [Fact]

@@ -31,7 +31,8 @@ public class SaveDataFixTests : SavedGameTest
         var saved = EquipDataMgr.Data.EquipData.Values.Concat(EquipDataMgr.Data.BagEquipData).Select(slot => slot.ItemData);
         Assert.Equal(
             ["""[{"4":0.5},null,null]""", """[{"3":0.2},null,[0,6]]""", "[null,[5],[]]", "[null,[56],null]"],
-            saved.Select(piece => Json.Write(new object?[] { piece?.OrnamentSourceData?.BuffData, piece?.NormalWords, piece?.RandomWords })));
+            saved.Select(piece => Json.Write(
+                new object?[] { piece?.OrnamentSourceData?.BuffData, piece?.NormalWords, piece?.RandomWords })));
         Assert.Equal(["99", "56", "58", "404"], Logged.Lines.Where(line => line.Level == LogLevel.Warning)
             .Select(line => string.Concat(line.Text.Where(char.IsAsciiDigit))));
     }

@@ -114,7 +114,8 @@ public class SavedRecordTests : GameTest
         for (var kill = 0; kill < kills; kill++)
         {
             string[] arguments = [typeof(SavingProcess).Assembly.Location, Host.HomeFolder, $"{kill * 10_000}"];
-            using var saver = new Process { StartInfo = new("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardInput = true } };
+            var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardInput = true };
+            using var saver = new Process { StartInfo = start };
             saver.Start();
             var first = saver.StandardOutput.ReadLine();
             Thread.Sleep(Random.Shared.Next(40));
@@ -124,7 +125,8 @@ public class SavedRecordTests : GameTest
 
             var last = int.Parse(reported[^1], CultureInfo.InvariantCulture);
             var stored = LocalStorage.Read<string>(SavingProcess.Key);
-            Assert.True(stored == SavingProcess.RecordOf(last) || stored == SavingProcess.RecordOf(last + 1), $"Kill {kill} lost the record.");
+            var whole = stored == SavingProcess.RecordOf(last) || stored == SavingProcess.RecordOf(last + 1);
+            Assert.True(whole, $"Kill {kill} lost the record.");
         }
     }
 

@@ -9,7 +9,8 @@ internal static class SavingProcess
     public const string Key = "kill_test";
 
     /// <summary>Large, so that a kill often falls within a write, and different throughout in each generation.</summary>
-    public static string RecordOf(int generation) => $"{generation}:{new string((char)('a' + generation % 26), 300_000 + generation % 1000)}";
+    public static string RecordOf(int generation) =>
+        $"{generation}:{new string((char)('a' + generation % 26), 300_000 + generation % 1000)}";
 
     private static void Main(string[] args)
     {

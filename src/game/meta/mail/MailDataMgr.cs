@@ -1,6 +1,6 @@
 namespace Redoubt.Meta;
 
-/// <summary>Owns the saved mailbox.</summary>
+/// <summary>Owns the saved mailbox, to be kept in a <see cref="Storage.SavedRecord{T}"/>.</summary>
 [Pending]
 public static class MailDataMgr
 {

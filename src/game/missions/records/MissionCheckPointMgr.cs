@@ -1,6 +1,6 @@
 namespace Redoubt.Missions;
 
-/// <summary>Owns the saved checkpoints.</summary>
+/// <summary>Owns the saved checkpoints, to be kept in a <see cref="Storage.SavedRecord{T}"/>.</summary>
 [Pending]
 public static class MissionCheckPointMgr
 {

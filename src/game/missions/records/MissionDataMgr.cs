@@ -1,6 +1,6 @@
 namespace Redoubt.Missions;
 
-/// <summary>Owns the resume record.</summary>
+/// <summary>Owns the resume record, to be kept in a <see cref="Storage.SavedRecord{T}"/>.</summary>
 [Pending]
 public static class MissionDataMgr
 {

@@ -80,11 +80,20 @@ internal sealed class LintedTable
             return;
         }
 
-        var faults = columns.Zip(line.Cells, CellCheck.FaultOf).OfType<string>().ToList();
-        faults.ForEach(fault => context.Error(place, fault));
         // Faulty cells are left out, so that the row still answers to its key and one fault gives one message.
-        var cells = faults.Count == 0 ? line.Cells : [.. columns.Zip(line.Cells, (column, cell) => CellCheck.FaultOf(column, cell) is null ? cell : "")];
+        var cells = line.Cells.ToArray();
+        foreach (var (index, column) in columns.Index())
+        {
+            if (CellCheck.FaultOf(column, cells[index]) is not { } fault)
+                continue;
+            context.Error(place, fault);
+            cells[index] = "";
+        }
+
+        using var logged = new LogWatch();
         var row = new LintedRow(place, line.Cells, TableDatabase.ParseRow(RowClass, columns, cells, translate: false));
+        foreach (var error in logged.Errors)
+            context.Error(place, $"The loader logs an error for this row. Correct the cell it names: {error.Text}");
 
         var key = TextOf(keyField.GetValue(row.Value));
         if (!rows.TryAdd(key, row) && !rows[key].Cells.SequenceEqual(row.Cells))

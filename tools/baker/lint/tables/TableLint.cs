@@ -41,7 +41,7 @@ public sealed class TableLint : ILintRule
             if (tables.TryGetValue(name, out var claimed))
             {
                 if (claimed.RowClass != rowClass)
-                    context.Error(claimed.Header, $"{claimed.RowClass.Name} and {rowClass.Name} both read this table. Give each its own.");
+                    context.Error(claimed.Header, $"{claimed.RowClass.Name} and {rowClass.Name} both read it. Give each its own.");
                 return;
             }
             var table = tables[name] = new LintedTable(context, name, rowClass);

@@ -24,7 +24,7 @@ internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<s
             foreach (var row in table.Rows)
             {
                 foreach (var name in Names(field, mark, row).DefaultIfEmpty())
-                    Report(row, field, name is not null ? FaultOf(mark, name) : mark.Required ? "It must name something. Fill it in." : null);
+                    Report(row, field, FaultOf(mark, name));
             }
         }
 
@@ -58,7 +58,8 @@ internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<s
         var usable = typeof(Common).Assembly.GetTypes().Where(IsUsable).Select(type => type.Name);
         return IsUsable(Common.GetType(name))
             ? null
-            : $"'{name}' is no class that can serve as a {baseClass.Name}. {Spelling.Suggest(name, usable, "Add the class or correct the name.")}";
+            : $"'{name}' is no class that can serve as a {baseClass.Name}. "
+                + Spelling.Suggest(name, usable, "Add the class or correct the name.");
 
         bool IsUsable(Type? type) => type is { IsAbstract: false } && type.IsAssignableTo(baseClass);
     }
@@ -76,8 +77,9 @@ internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<s
         return owner is null ? null : CellCheck.JsonFault(Common.LookupNestedType(owner, mark.ParamBase) ?? mark.ParamBase, json);
     }
 
-    private string? FaultOf(ReferenceAttribute mark, string name) => mark switch
+    private string? FaultOf(ReferenceAttribute mark, string? name) => mark switch
     {
+        _ when name is null => mark.Required ? "It must name something. Fill it in." : null,
         RowIdAttribute target => RowFault(target, name),
         ClassNameAttribute target => ClassFault(target.BaseClass, name),
         TableNameAttribute => AssetFault(LintedTable.PathOf(name)),
