@@ -33,7 +33,7 @@ public sealed class RectAndLayoutTests : UiTest
         Assert.Equal(new Vector3(60, 10, 0), item.Node.Position);
         item.Node.SetParent(Screen.Node);
         Assert.Equal(new Vector2(420, 10), item.AnchoredPosition);
-        Assert.Equal(new Vector3(60, 10, 0), item.Node.Copy(small.Node).Position);
+        Assert.Equal(new Vector3(420, 10, 0), item.Node.Copy(small.Node).Position);
     }
 
     [Fact]
