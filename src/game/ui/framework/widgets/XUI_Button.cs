@@ -56,7 +56,7 @@ public class XUI_Button : UiButton
         Interactable = enable;
         if (!WasCreated)
             FindPicture();
-        DisplayImage?.Material = enable ? GameWorld.Materials.ImageDefualt : GameWorld.Materials.ImageGray;
+        DisplayImage?.Material = enable ? ImageMaterials.Normal : ImageMaterials.Grey;
     }
 
     public void SetUseTween(bool b) => UseTween = b;

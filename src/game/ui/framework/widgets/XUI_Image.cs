@@ -1,4 +1,3 @@
-using Redoubt.App;
 using Redoubt.Core;
 
 namespace Redoubt.Ui.Framework;
@@ -56,7 +55,7 @@ public class XUI_Image : UiImage, IFadingWidget
         _isGray = b;
         if (b)
             _defaultMaterial = Material;
-        Material = b ? GameWorld.Materials.ImageGray : _defaultMaterial;
+        Material = b ? ImageMaterials.Grey : _defaultMaterial;
     }
 
     protected override void OnCreate()

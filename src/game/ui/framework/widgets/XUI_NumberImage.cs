@@ -1,4 +1,3 @@
-using Redoubt.App;
 using Redoubt.Core;
 
 namespace Redoubt.Ui.Framework;
@@ -87,7 +86,7 @@ public class XUI_NumberImage : XUI_GameObject
         set => Resize(ref m_space, value);
     }
 
-    private Material DigitMaterial => UiTop ? GameWorld.Materials.UiTop : GameWorld.Materials.ImageDefualt;
+    private Material DigitMaterial => UiTop ? ImageMaterials.Top : ImageMaterials.Normal;
 
     /// <summary>Takes the children as the first character images.</summary>
     public void Init()
