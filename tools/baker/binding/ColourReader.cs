@@ -6,7 +6,7 @@ namespace Redoubt.Baker;
 /// </summary>
 internal sealed class ColourReader : ValueReader<Rgba>
 {
-    private const string PaletteFile = "palette.yaml";
+    public const string PaletteFile = "palette.yaml";
 
     public static YamlMap Palette(BakeContext context) =>
         context.Exists(PaletteFile) ? context.ReadYaml(PaletteFile).AsMap() : new YamlMap(new Place(PaletteFile));

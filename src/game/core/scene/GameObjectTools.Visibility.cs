@@ -1,3 +1,5 @@
+using Redoubt.Ui.Framework;
+
 namespace Redoubt.Core;
 
 public static partial class GameObjectTools
@@ -62,4 +64,6 @@ public static partial class GameObjectTools
         foreach (var component in root.GetAllBelow(components.List))
             apply(component, value);
     }
+
+    public static bool GetActiveState(IFadingWidget c) => GetActiveState(c.CanvasGroup);
 }
