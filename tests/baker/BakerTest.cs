@@ -21,7 +21,7 @@ public abstract class BakerTest : IDisposable
 
     protected string Repository => folder.FullName;
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         opened.ForEach(bundle => bundle.Close());
         runtime.Dispose();

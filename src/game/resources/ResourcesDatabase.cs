@@ -120,14 +120,16 @@ public sealed partial class ResourcesDatabase : Component
 
     private static void ServeNextLoad()
     {
-        // Released whether or not its load came back, so that one that throws cannot stall the queue.
-        if (LoadingList.TryDequeue(out var served))
+        if (LoadingList.TryPeek(out var served) && served.IsDone)
         {
-            Pool.Free(served);
+            Pool.Free(LoadingList.Dequeue());
         }
         else if (ToLoadList.TryDequeue(out var request))
         {
             LoadingList.Enqueue(request);
+
+            // Marked first, so that a load or a callback that throws cannot stall the queue.
+            request.IsDone = true;
             var asset = LoadImmediately(request.Resource);
             request.Notify?.Invoke(asset);
         }
@@ -138,10 +140,11 @@ public sealed partial class ResourcesDatabase : Component
     {
         public string Resource = "";
         public Action<Asset?>? Notify;
+        public bool IsDone;
 
         public override void Init() { }
 
-        public override void Reset() => (Resource, Notify) = ("", null);
+        public override void Reset() => (Resource, Notify, IsDone) = ("", null, false);
 
         public override void Recycle() { }
 

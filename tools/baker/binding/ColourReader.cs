@@ -8,6 +8,9 @@ internal sealed class ColourReader : ValueReader<Rgba>
 {
     public const string PaletteFile = "palette.yaml";
 
+    /// <summary>Whether a text begins as a colour in hex does. Such a text may look like a sum too: "804020*0.5".</summary>
+    public static bool IsHex(string text) => text.Split('*', '@')[0] is { Length: 6 } digits && digits.All(char.IsAsciiHexDigit);
+
     public static YamlMap Palette(BakeContext context) =>
         context.Exists(PaletteFile) ? context.ReadYaml(PaletteFile).AsMap() : new YamlMap(new Place(PaletteFile));
 

@@ -65,9 +65,7 @@ internal sealed class Face(Corner[] corners)
             }
         }
 
-        return below.Count < 3 || above.Count < 3 ? [this] : (below.Count, above.Count) == (Corners.Length, Corners.Length) && below.SequenceEqual(above)
-            ? [this]
-            : [new([.. below]), new([.. above])];
+        return below.Count < 3 || above.Count < 3 || below.SequenceEqual(above) ? [this] : [new([.. below]), new([.. above])];
     }
 }
 

@@ -59,7 +59,8 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
     {
         var radii = Positive(written, Vector3.Transform(context.Read<Vector3>(written), toUpright));
         var section = Section(sides: 10);
-        var profile = Rings.Section((section.Length + 1) / 2 * 2, style.Round ?? 1).Where(point => point.X > 0);
+        var bands = Math.Max(2, (section.Length + 2) / 4 * 2);
+        var profile = Enumerable.Range(0, bands + 1).Select(i => Rings.OnOval((float)i / bands, style.Round ?? 1));
         return Join(profile.Select(point => new Ring(Rings.Lay(section, point.Y * radii.Y, new Vector2(radii.X, radii.Z) * point.X), style.Colour)));
     }
 
@@ -132,8 +133,7 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
     /// <summary>Each row is numbers, after an optional bone and before an optional colour. Both hold until another is named.</summary>
     private List<Row> Rows(YamlNode written, string form, params int[] counts)
     {
-        static bool IsNumber(YamlNode cell) =>
-            Arithmetic.TryEvaluate(cell.AsText(), out _) && !(cell.AsText().Length == 6 && cell.AsText().All(char.IsAsciiHexDigit));
+        static bool IsNumber(YamlNode cell) => Arithmetic.TryEvaluate(cell.AsText(), out _) && !ColourReader.IsHex(cell.AsText());
 
         var rows = new List<Row>();
         var (colour, bone, joint) = (style.Colour, (int?)null, Vector3.Zero);

@@ -9,13 +9,16 @@ internal static class Rings
     /// <summary>A cross-section that reaches from -1 to 1, with a flat side towards each axis where the count allows.</summary>
     public static Vector2[] Section(int sides, float round)
     {
-        float Squared(float value) => MathF.CopySign(MathF.Pow(MathF.Abs(value), Math.Max(round, 0.05f)), value);
-
-        var points = Enumerable.Range(0, sides)
-            .Select(i => float.SinCosPi((2f * i + 1) / sides))
-            .Select(turn => new Vector2(Squared(turn.SinPi), -Squared(turn.CosPi))).ToArray();
+        var points = Enumerable.Range(0, sides).Select(i => OnOval((2f * i + 1) / sides, round)).ToArray();
         var reach = points.Max(point => Math.Max(Math.Abs(point.X), Math.Abs(point.Y)));
         return Array.ConvertAll(points, point => point / reach);
+    }
+
+    /// <summary>The point that many half turns from the bottom of a unit circle, which is squarer the less round it is.</summary>
+    public static Vector2 OnOval(float halfTurns, float round)
+    {
+        float Squared(float value) => MathF.CopySign(MathF.Pow(MathF.Abs(value), Math.Max(round, 0.05f)), value);
+        return new Vector2(Squared(float.SinPi(halfTurns)), -Squared(float.CosPi(halfTurns)));
     }
 
     /// <summary>An outline laid flat at a height.</summary>

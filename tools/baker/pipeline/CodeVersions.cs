@@ -10,9 +10,17 @@ internal sealed class CodeVersions(string repository)
         new[] { typeof(Node), typeof(PathUtility), typeof(Bakery) }.Select(type => type.Module.ModuleVersionId.ToString()));
 
     private static readonly string[] Shared = ["src/engine/assets/storage", "tools/baker/yaml", "tools/baker/binding"];
+
+    /// <summary>The fields of the engine's assets: bytes stored for other fields could not be read.</summary>
+    private static readonly string Layouts = Digest.Of(typeof(Asset).Assembly.GetTypes()
+        .Where(type => type.IsAssignableTo(typeof(Asset)) || type.IsDefined(typeof(AuthoredAttribute), inherit: true))
+        .SelectMany(type => AuthoredFields.Of(type).Select(field => $"{type} {field.Type} {field.Name}"))
+        .Order(StringComparer.Ordinal));
+
     private readonly Dictionary<string, string> folders = [];
 
-    public string Of(IReadOnlyList<string>? codeFolders) => codeFolders is null ? Everything : Digest.Of(Shared.Concat(codeFolders).Select(OfFolder));
+    public string Of(IReadOnlyList<string>? codeFolders) =>
+        codeFolders is null ? Everything : Digest.Of(Shared.Concat(codeFolders).Select(OfFolder).Append(Layouts));
 
     private string OfFolder(string folder)
     {

@@ -31,9 +31,11 @@ internal sealed partial record Parameters(ImmutableDictionary<string, YamlNode> 
         }
 
         // In a sum each parameter is bracketed, so that "$w*2" with w = "1+2" gives 6.
-        return !scalar.IsQuoted && Arithmetic.TryEvaluate(Splice(scalar.Text, scalar, "(", ")"), out var number)
+        var text = Splice(scalar.Text, scalar, "", "");
+        var isSum = !scalar.IsQuoted && !ColourReader.IsHex(text);
+        return isSum && Arithmetic.TryEvaluate(Splice(scalar.Text, scalar, "(", ")"), out var number)
             ? new YamlScalar(scalar.Place, number)
-            : new YamlScalar(scalar.Place, Splice(scalar.Text, scalar, "", ""), scalar.IsQuoted);
+            : new YamlScalar(scalar.Place, text, scalar.IsQuoted);
     }
 
     private string Splice(string text, YamlScalar at, string open, string close) => Mention().Replace(text, match =>

@@ -42,6 +42,10 @@ public static partial class ResourcesUtility
         ResourceType.audio => typeof(Waveform),
         ResourceType.material => typeof(Material),
         ResourceType.shader => typeof(Shader),
+        ResourceType.controller => typeof(MotionController),
+        ResourceType.physicMaterial => typeof(Surface),
+        ResourceType.font => typeof(UiFont),
+        ResourceType.spriteatlas => typeof(SpriteAtlas),
         _ => typeof(Asset),
     };
 
