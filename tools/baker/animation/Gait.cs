@@ -27,10 +27,10 @@ internal sealed class Gait
     public float Lean = 3;
 
     /// <summary>Of free hands, to and fro.</summary>
-    public float Swing;
+    public float Swing = 0;
 
     /// <summary>From 0 to 1: how much the right foot drags and the body lurches over it.</summary>
-    public float Limp;
+    public float Limp = 0;
 
     /// <summary>Raised at each footfall.</summary>
     public string Event = "FootStep";

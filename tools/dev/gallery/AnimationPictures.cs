@@ -20,7 +20,8 @@ internal sealed class AnimationPictures : GalleryKind
             {
                 var clip = i;
                 var name = Path.GetFileNameWithoutExtension(controller.Clips[i].Name);
-                yield return new Exhibit($"{path}/{name}", studio => Take(studio, model, controller, clip));
+                var gun = controller.LeftPalm == "" ? null : GunFor(name, models);
+                yield return new Exhibit($"{path}/{name}", studio => Take(studio, model, gun, controller, clip));
             }
         }
     }
@@ -33,6 +34,10 @@ internal sealed class AnimationPictures : GalleryKind
             .Where(candidate => candidate.Fit > moved.Count / 2)
             .OrderByDescending(candidate => candidate.Fit).FirstOrDefault().Model;
     }
+
+    private static Node? GunFor(string clip, List<(string Path, Template Asset)> models) => clip.Contains("Unarmed")
+        ? null
+        : models.Find(model => model.Path == (clip.Contains("Pistol") ? "entitys/guns/pistol" : "entitys/guns/rifle")).Asset?.Root;
 
     private static Animator? Owner(Node model, MotionController controller) =>
         model.GetAllBelow<Animator>(includeInactive: true).Find(animator => animator.Controller == controller);
@@ -56,13 +61,15 @@ internal sealed class AnimationPictures : GalleryKind
         };
     }
 
-    private static Sheet Take(Studio studio, Node original, MotionController controller, int clip)
+    private static Sheet Take(Studio studio, Node original, Node? gun, MotionController controller, int clip)
     {
         studio.Reset(220, 270);
         var backdrop = new Backdrop();
         var turntable = new Node("Turntable") { Euler = new Vector3(0, 120, 0) };
         var model = Studio.Exhibit(original, turntable);
         model.Active = true;
+        if (gun is not null && model.FindBelow("MainGun") is { } hand)
+            Studio.Exhibit(gun, hand);
         model.SetBranchLayer(0);
         var animator = Owner(model, controller) ?? model.GetBelow<Animator>() ?? model.Add<Animator>();
         (animator.Controller, animator.UseRootMotion) = (Solo(controller, clip), false);
