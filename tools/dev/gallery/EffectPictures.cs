@@ -1,6 +1,6 @@
 namespace Redoubt.Dev.Gallery;
 
-/// <summary>Every effect at several moments of its life, from the side: its forward axis points to the right.</summary>
+/// <summary>Every effect at several moments of its life, from the side with forward to the right; tracers from behind.</summary>
 internal sealed class EffectPictures : GalleryKind
 {
     private const float TravelPerFrame = 0.05f;
@@ -18,27 +18,33 @@ internal sealed class EffectPictures : GalleryKind
 
     public override IEnumerable<Exhibit> List(Catalogue catalogue) => catalogue.All<Template>()
         .Where(entry => IsEffect(entry.Path, entry.Asset) && !entry.Path.StartsWith("ui/", StringComparison.Ordinal))
-        .Select(entry => new Exhibit(entry.Path, studio => Take(studio, entry.Asset, entry.Path.Contains("/Ui/"))));
+        .Select(entry => new Exhibit(entry.Path, studio => Take(studio, entry.Asset, entry.Path)));
 
-    private static Sheet Take(Studio studio, Template template, bool flat)
+    private static Sheet Take(Studio studio, Template template, string path)
     {
+        var flat = path.Contains("/Ui/");
+        var isShot = path.Contains("/tracer/") && template.Root.GetBelow<Emitter>() is { Loop: false };
+        var yaw = flat ? 0 : isShot ? 2 : 75;
+
         // The same seed plays it the same way twice: once to learn how far it reaches, once for the pictures.
-        var reach = Play(studio, template, flat).Select(moment => Studio.BoundsOf(moment.Effect)).Aggregate((a, b) => a.Including(b));
+        var reach = isShot
+            ? new Aabb(new Vector3(0.4f, 0.4f, 0), new Vector3(1, 1, 0))
+            : Play(studio, template, yaw).Select(moment => Studio.BoundsOf(moment.Effect)).Aggregate((a, b) => a.Including(b));
         var sheet = new Sheet(Moments.Length);
-        foreach (var (_, frame) in Play(studio, template, flat))
+        foreach (var (_, frame) in Play(studio, template, yaw))
         {
             if (sheet.Count == 0)
-                new Backdrop(dusk: true).Frame(new Aabb(reach.Centre, reach.Extents * 0.8f).Grown(0.05f), flat ? 0 : 18);
+                new Backdrop(dusk: true).Frame(new Aabb(reach.Centre, reach.Extents * 0.8f).Grown(0.05f), flat || isShot ? 0 : 18);
             sheet.Add(studio.Snap(), sheet.Count == 0 ? $"reaches {reach.Size.X:0.0} x {reach.Size.Y:0.0}" : $"{frame / 60f:0.00} s");
         }
 
         return sheet;
     }
 
-    private static IEnumerable<(Node Effect, int Frame)> Play(Studio studio, Template template, bool flat)
+    private static IEnumerable<(Node Effect, int Frame)> Play(Studio studio, Template template, float yaw)
     {
         studio.Reset(240, 240);
-        var effect = Studio.Exhibit(template.Root, new Node("Turntable") { Euler = new Vector3(0, flat ? 0 : 75, 0) });
+        var effect = Studio.Exhibit(template.Root, new Node("Turntable") { Euler = new Vector3(0, yaw, 0) });
         effect.SetBranchLayer(0);
         foreach (var line in effect.GetAllBelow<Line>().Where(line => line.WorldSpace))
             LayOut(line);

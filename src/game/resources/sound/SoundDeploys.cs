@@ -5,7 +5,7 @@ using Redoubt.Core;
 namespace Redoubt.Resources;
 
 /// <summary>A sound id's clip and volume.</summary>
-[TablePath("battle/sound/sound")]
+[TablePath("battle/sound/sound"), RequiredRows(75, 1202, 2001, 6163, 6164, 6165, 6172)]
 public class SoundDeploy : Conditionable
 {
     public int id;
