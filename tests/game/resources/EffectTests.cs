@@ -55,6 +55,20 @@ public sealed class EffectTests : GameTest
     }
 
     [Fact]
+    public void Every_hit_flash_and_explosion_ends_by_itself()
+    {
+        string[] folders = ["effect/hit/", "effect/muzzle/", "effect/explode/", "effect/tracer/", "effects/"];
+        string[] heldByTheirUsers = ["effect/explode/hongquan01.prefab", "effect/tracer/rocket_smoke.prefab"];
+        var bundle = Bundle.Open(Path.Combine(Host.BundleFolder, PathUtility.GetAbName(Spark)))!;
+        var effects = bundle.AssetNames.Select(name => name[PathUtility.GetAssetNamePath("").Length..])
+            .Where(path => folders.Any(path.StartsWith)).Select(path => Create(path)).ToList();
+        bundle.Close();
+
+        Host.Run(3);
+        Assert.Equal(heldByTheirUsers, effects.Where(effect => effect.IsPlaying()).Select(effect => effect.CacheName).Order());
+    }
+
+    [Fact]
     public void A_parked_effect_answers_within_the_call_as_good_as_new()
     {
         var effect = Create("effect/explode/small.prefab");
