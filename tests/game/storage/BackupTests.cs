@@ -3,6 +3,7 @@ using System.Net;
 using System.Text;
 using System.Web;
 using Redoubt.App;
+using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;
@@ -19,6 +20,8 @@ public class BackupTests : SavedGameTest
     public BackupTests()
     {
         Tables.Use<HttpDeploy>("id|data_upload", "1|http://backup.test/");
+        if (!GameWorld.RoutineOwner.IsAlive())
+            GameWorld.RoutineOwner = new Node("Requests").Add<CommonObject>();
         (transport, Host.Transport) = (Host.Transport, server);
     }
 
