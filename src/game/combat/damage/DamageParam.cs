@@ -1,16 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using Redoubt.Core;
 using Redoubt.Resources;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Combat;
-
-/// <summary>The look of a hurt number.</summary>
-public enum ENumberStyle
-{
-    Default = 0,
-    Fire = 1,
-    Cirt = 2,
-}
 
 /// <summary>The pooled record of one damage or heal. It serves one <see cref="Creature.Hit"/>, which gives it back.</summary>
 public sealed class DamageParam : IPool
