@@ -33,7 +33,7 @@ internal sealed unsafe class FrameRenderer
     /// <summary>Returns a target that can be read, good until the next frame.</summary>
     public RenderTarget Render(int width, int height)
     {
-        plan.Compose(shadowResolutionLimit: Fine ? 4096 : 1536);
+        plan.Compose(shadowDetail: Fine ? 2 : 1);
         Work = default;
         Gl.DepthFunc(Gl.LessOrEqual);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);

@@ -1,6 +1,6 @@
 namespace Redoubt.Desktop.Gpu;
 
-/// <summary>The tiling pattern behind clouds, cracks and blood. Red: billows. Green: distance from a cell wall. Blue: grain.</summary>
+/// <summary>The tiling pattern behind clouds, cracks and blood. Red: billows. Green: distance from a cell wall. Blue: the billows with more contrast.</summary>
 internal static class Noise
 {
     private const int Size = 256;
@@ -14,7 +14,7 @@ internal static class Noise
             var at = new Vector2(i % Size, i / Size) / Size;
             var billows = Smooth(at, 5) * 0.52f + Smooth(at, 11) * 0.27f + Smooth(at, 23) * 0.14f + Smooth(at, 47) * 0.07f;
             var jagged = at + new Vector2(Smooth(at, 29), Smooth(at, 31)) * 0.025f;
-            pixels[i] = new Rgba(billows, FromCellWall(jagged) * 2, Smooth(at, 19)).Packed;
+            pixels[i] = new Rgba(billows, FromCellWall(jagged) * 2, (billows - 0.2f) * 1.7f).Packed;
         }
 
         var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan()).ToArray();

@@ -4,7 +4,7 @@ namespace Redoubt.Desktop.Gpu;
 internal sealed class ViewUniforms
 {
     // At 1 the sun and the fill together would burn out every bright colour.
-    private const float SunStrength = 0.68f;
+    private const float SunStrength = 0.72f;
 
     private static readonly Matrix4x4 ToDeviceDepth = Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
     private static readonly Matrix4x4 ToMap = Matrix4x4.CreateScale(0.5f, 0.5f, 1) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0);

@@ -63,7 +63,6 @@ public sealed unsafe class GameWindow : IDisposable
         {
             WaitForFrame(last, runtime.Host.FrameCap);
             var now = Stopwatch.GetTimestamp();
-            Raylib.PollInputEvents();
             input.Forward(runtime);
             runtime.Frame(MathF.Min((float)Stopwatch.GetElapsedTime(last, now).TotalSeconds, LongestFrame));
             last = now;

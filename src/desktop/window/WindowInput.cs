@@ -25,10 +25,20 @@ internal sealed class WindowInput
     private (Vector2 Reported, Vector2 Real)? detour;
     private bool hadFocus;
 
+    /// <summary>Takes the events that have come since the last call.</summary>
     public void Forward(Runtime runtime)
     {
+        var wasClicked = PendingClicks.Any();
+        Raylib.PollInputEvents();
         ForwardFocus(runtime);
         ForwardPointer(runtime.Input, runtime.Host.ScreenSize);
+        if (wasClicked && !Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            bool isDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            runtime.Input.SetButton(PointerButton.Left, !isDown);
+            runtime.Input.SetButton(PointerButton.Left, isDown);
+        }
+
         ForwardKeys(runtime.Input);
     }
 

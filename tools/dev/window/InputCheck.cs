@@ -51,11 +51,16 @@ internal sealed class InputCheck : Component
 
         yield return Wait.For(Drag());
         yield return Wait.For(CapturedDrag());
+        touches.Clear();
+        yield return XScreen.Send("click 1");
+        Findings.Expect("a click between two frames is a tap", touches is [{ IsOver: false }, { IsOver: true }], touches.Count);
+        Findings.ExpectNear("where the pointer is", new Vector2(500, 600), touches.FirstOrDefault().Position);
         yield return XScreen.Send("click 4");
         Findings.Expect("the wheel turns", wheel == 1, wheel);
         yield return XScreen.Send("key r Escape shift+h");
         Findings.Expect("keys are heard", keys is [Key.R, Key.Escape, Key.Shift, Key.H], string.Join(' ', keys));
         Findings.Expect("text is typed", typed == "rH", typed);
+        yield return Wait.For(FullScreen(seenAt));
         yield return XScreen.Send("search --maxdepth 0 --name \"\" windowfocus");
         Findings.Expect("losing the focus is reported", focus is [.., false], string.Join(' ', focus));
         Finished = true;
@@ -70,6 +75,18 @@ internal sealed class InputCheck : Component
         Findings.Expect("a drag is a touch", stages is [TouchStage.Began, TouchStage.Moved, TouchStage.Ended], string.Join(' ', stages));
         Findings.ExpectNear("it begins under the pointer", new Vector2(200, 400), touches.FirstOrDefault().Position);
         Findings.ExpectNear("it moves with the pointer", new Vector2(300, 200), touches.ElementAtOrDefault(1).Delta);
+    }
+
+    private IEnumerator<Wait> FullScreen(Vector2 box)
+    {
+        yield return XScreen.Send("key F11");
+        var monitor = new Vector2(Raylib.GetMonitorWidth(0), Raylib.GetMonitorHeight(0));
+        var shownAt = Vector2.Round(monitor / 2 + new Vector2(box.X - 360, 640 - box.Y) * monitor.Y / 1280);
+        Findings.ExpectColor("F11 fills the monitor", "#FF0000", XScreen.PixelAt(shownAt));
+        yield return XScreen.Send($"mousemove {shownAt.X} {shownAt.Y}");
+        Findings.ExpectNear("the pointer still agrees with the picture", box, Mouse.Position);
+        yield return XScreen.Send("key F11");
+        Findings.ExpectNear("F11 again restores the window", WindowSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
     private IEnumerator<Wait> CapturedDrag()

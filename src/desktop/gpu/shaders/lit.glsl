@@ -82,8 +82,8 @@ void main()
 #endif
 #ifdef CRACKS
     vec4 cells = texture(uNoise, vCrack * 0.45);
-    float width = max(_mask01.x * (cells.r * 0.34 - 0.1), _mask02.x * (cells.r * 0.3 + 0.02));
-    color *= 1.0 - 0.7 * clamp((width - cells.g) * 25.0, 0.0, 1.0) - 0.1 * _mask02.x * cells.b;
+    float width = max(_mask01.x * (cells.b * 0.3 - 0.09), _mask02.x * (cells.b * 0.24 + 0.02));
+    color *= 1.0 - 0.62 * clamp((width - cells.g) * 20.0, 0.0, 1.0) - 0.1 * _mask02.x * cells.b;
 #endif
     oColor = vec4(mix(color, HORIZON, clamp(vShade.a, 0.0, 1.0)), 1.0) * alpha;
 }

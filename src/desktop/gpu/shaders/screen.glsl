@@ -30,19 +30,19 @@ vec3 effect()
 {
     vec2 fromCentre = vUv * 2.0 - 1.0;
     vec2 upright = vec2(vUv.x, 1.0 - vUv.y);
-    vec4 noise = textureLod(uNoise, vUv * vec2(0.9, 1.2), 0.0);
+    vec4 noise = textureLod(uNoise, vUv * vec2(1.2, 1.9), 0.0);
 #ifdef TEXTURED
     float pattern = texture(_BloodTex, upright).a;
     vec2 slope = texture(_BloodBump, upright).rg - 0.5;
 #else
     float pattern = noise.r;
-    vec2 slope = noise.rb - 0.5;
+    vec2 slope = vec2(noise.b - 0.5);
 #endif
     vec2 squared = fromCentre * fromCentre;
     float border = sqrt(squared.x + squared.y - 0.6 * squared.x * squared.y);
     float amount = clamp(_BloodAmount.x, 0.0, 1.0);
-    float depth = border + (pattern - 0.5) * 0.45 - 1.2 + sqrt(amount) * 0.55;
-    float cover = (smoothstep(-0.35, 0.25, depth) * 0.55 + smoothstep(0.0, 0.04, depth) * 0.25) * min(amount * 6.0, 1.0);
+    float depth = border + (pattern - 0.5) * 0.4 - 1.27 + sqrt(amount) * 0.42;
+    float cover = (smoothstep(-0.3, 0.2, depth) * 0.55 + smoothstep(0.0, 0.04, depth) * 0.25) * min(amount * 6.0, 1.0);
     vec3 color = at(vUv + slope * cover * _Distortion.x * 0.04);
     vec3 blood = vec3(0.75, 0.03, 0.03) * (0.6 + 0.6 * luminance(color) - 0.5 * depth) * (0.8 + 0.2 * clamp(_BloodLight.x, 0.0, 4.0));
     return mix(color, blood, cover);

@@ -20,8 +20,8 @@ void main()
     glow *= glow;
     color += SUN_COLOR * (glow * glow * 0.4 * min(height * 8.0, 1.0) + smoothstep(0.995, 0.997, glow));
 
-    float density = textureLod(uNoise, ray.xz / (height + 0.22) * 0.2, 0.0).r + CLOUDS * 0.5 - 0.75;
-    vec3 cloud = mix(HORIZON * 0.55 + SUN_COLOR * 0.25 + 0.36, HORIZON * 0.7 + ZENITH * 0.25, clamp(density * 3.0, 0.0, 0.7));
-    oColor = vec4(mix(color, cloud, smoothstep(0.0, 0.07, density) * min(height * 5.0, 0.85)), 1.0);
+    float density = textureLod(uNoise, ray.xz / (height + 0.3) * 0.36, 0.0).b + CLOUDS * 0.85 - 0.93;
+    vec3 cloud = mix(HORIZON * 0.55 + SUN_COLOR * 0.25 + 0.36, HORIZON * 0.7 + ZENITH * 0.25, clamp(density * 1.8, 0.0, 0.7));
+    oColor = vec4(mix(color, cloud, smoothstep(0.0, 0.2, density) * min(height * 5.0, 0.85)), 1.0);
 }
 #endif

@@ -21,7 +21,8 @@ public sealed class FramePlan
     /// <summary>Cameras with targets, then those of the screen by depth, then the overlay.</summary>
     public ReadOnlySpan<DrawList> Passes => CollectionsMarshal.AsSpan(lists)[..listsUsed];
 
-    public void Compose(int shadowResolutionLimit = 4096)
+    /// <param name="shadowDetail">Multiplies the shadow map's resolution, for a device that can afford it.</param>
+    public void Compose(int shadowDetail = 1)
     {
         var world = RenderWorld.Current;
         world.FramesComposed++;
@@ -32,7 +33,8 @@ public sealed class FramePlan
 
         ChooseCameras(world);
         var main = world.MainCamera;
-        Shadows.Plan(world, main is not null && cameras.Contains(main) ? main : null, CollectionsMarshal.AsSpan(drawables), shadowResolutionLimit);
+        var shown = main is not null && cameras.Contains(main) ? main : null;
+        Shadows.Plan(world, shown, CollectionsMarshal.AsSpan(drawables), shadowDetail);
         listsUsed = 0;
         foreach (var camera in cameras)
             ComposeCamera(world, camera, NextList());

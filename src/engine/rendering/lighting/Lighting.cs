@@ -5,7 +5,7 @@ public readonly record struct Lighting(
     Vector3 ToSun, Rgba Sun, Rgba SkyFill, Rgba GroundFill, Rgba Zenith, Rgba Horizon, float Clouds, float FogStart, float FogEnd)
 {
     public static Lighting Daylight { get; } = new(
-        new Vector3(-0.5f, 0.75f, -0.43f).Normalized, Sun: Rgba.Parse("#FFE0A8"), SkyFill: Rgba.Parse("#8C9ABA"),
+        new Vector3(-0.5f, 0.75f, -0.43f).Normalized, Sun: Rgba.Parse("#FFE0A8"), SkyFill: Rgba.Parse("#8896B2"),
         GroundFill: Rgba.Parse("#756B70"), Zenith: Rgba.Parse("#3F8BE0"), Horizon: Rgba.Parse("#CFE3EE"),
         Clouds: 0.4f, FogStart: 25, FogEnd: 170);
 

@@ -3,8 +3,9 @@ namespace Redoubt.Engine.Rendering;
 /// <summary>What goes into this frame's shadow map. Resting casters are kept apart, so that a device can draw them once.</summary>
 public sealed class ShadowPlan
 {
-    private const float DefaultSize = 26;
+    private const float DefaultSize = 23;
     private const int DefaultResolution = 2048;
+    private const int HighestResolution = 4096;
     private const float HalfDepth = 90;
     private const float SmallestCaster = 0.08f;
 
@@ -27,7 +28,7 @@ public sealed class ShadowPlan
 
     internal int Receivers { get; private set; }
 
-    internal void Plan(RenderWorld world, Camera? camera, ReadOnlySpan<Drawable> drawables, int resolutionLimit)
+    internal void Plan(RenderWorld world, Camera? camera, ReadOnlySpan<Drawable> drawables, int detail)
     {
         var projector = world.WidestProjector;
         Active = world.ShadowsEnabled && camera is not null && (projector is not null || world.Sun?.CastsShadows != false);
@@ -35,7 +36,7 @@ public sealed class ShadowPlan
         if (!Active || camera is null)
             return;
 
-        Aim(camera, projector, projector?.Node.Forward ?? -world.Lighting.ToSun, resolutionLimit);
+        Aim(camera, projector, projector?.Node.Forward ?? -world.Lighting.ToSun, detail);
         Resting.BeginCasters(ViewProjection);
         Moving.BeginCasters(ViewProjection);
         var casters = camera.CullingMask & (projector?.CasterMask ?? ~0) & ~(1 << Camera.UiLayer);
@@ -56,10 +57,10 @@ public sealed class ShadowPlan
         RestingSignature = signature + Resting.Items.Length;
     }
 
-    private void Aim(Camera camera, ShadowProjector? projector, Vector3 direction, int resolutionLimit)
+    private void Aim(Camera camera, ShadowProjector? projector, Vector3 direction, int detail)
     {
         var size = projector?.Size ?? DefaultSize;
-        Resolution = Math.Clamp(projector?.Resolution ?? DefaultResolution, 16, resolutionLimit);
+        Resolution = Math.Clamp((projector?.Resolution ?? DefaultResolution) * detail, 16, HighestResolution);
         Width = size * 2;
 
         var focus = camera.Node.Position;

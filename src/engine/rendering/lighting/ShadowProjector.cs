@@ -9,7 +9,7 @@ public sealed class ShadowProjector : Component
     /// <summary>Half the width of the shadowed area, seen from the sun.</summary>
     public float Size = 23;
 
-    /// <summary>The map's width in pixels; a slow device uses fewer.</summary>
+    /// <summary>The map's width in pixels; a fast device uses more.</summary>
     public int Resolution = 2048;
 
     /// <summary>A bit for each layer that casts. Scenery that stands still costs next to nothing.</summary>

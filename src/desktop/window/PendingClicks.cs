@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace Redoubt.Desktop;
+
+/// <summary>
+/// The window library reports only the state of a button, so a tap that begins and ends within one frame would be lost. Under
+/// X11 this looks into the event queue before the library empties it.
+/// </summary>
+internal static unsafe partial class PendingClicks
+{
+    private const int ButtonPress = 4;
+    private const int LeftButton = 1;
+
+    /// <summary>Whether a press of the left button is waiting. Always false on other systems.</summary>
+    public static bool Any()
+    {
+        if (!OperatingSystem.IsLinux() || glXGetCurrentDisplay() is not (not 0 and var display))
+            return false;
+        var found = false;
+        XCheckIfEvent(display, out _, &Note, &found);
+        return found;
+    }
+
+    // Answers no for every event, which leaves them all in the queue.
+    [UnmanagedCallersOnly]
+    private static int Note(nint display, ButtonEvent* candidate, bool* found)
+    {
+        *found |= candidate->Type == ButtonPress && candidate->Button == LeftButton;
+        return 0;
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glXGetCurrentDisplay();
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCheckIfEvent(
+        nint display, out ButtonEvent taken, delegate* unmanaged<nint, ButtonEvent*, bool*, int> predicate, bool* argument);
+
+    /// <summary>The parts of a 64-bit XEvent that matter here.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct ButtonEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(84)] public int Button;
+    }
+}
