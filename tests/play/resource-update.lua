@@ -1,0 +1,41 @@
+-- A resource update downloads, overrides a packaged table, refuses what is unsafe or damaged, and goes once it is unlisted.
+-- cases: lifecycle escape damaged
+local boot = require "boot"
+local name = "tables_system_sensitiveWord_tab.assetbundle"
+local served, installed = home .. "/server/update/" .. name, home .. "/update/" .. name
+local table_text = "\239\187\191id\tword\r\n1\tzzyzx\r\n"
+
+local function overridden()
+  return Game.ResourcesDatabase.GetResourceText("tables/system/sensitiveWord.tab"):find("zzyzx") ~= nil
+end
+
+if run == 2 then
+  os.remove(served)
+  boot.wait()
+  assert(not read_file(installed) and not overridden(), "the unlisted file is still in force")
+  return
+end
+
+write_file(served, table_text)
+if case == "escape" then
+  expect_error("outside the update folder")
+  write_file(home .. "/victim", "precious")
+  spoil("update/manifest.json", '{"fromver":0,"files":[{"name":"../victim","md5":"0","size":1,"ver":9}]}')
+  equal(boot.dialog(), Game.G.R("获取资源列表失败,请重试"))
+  equal(read_file(home .. "/victim"), "precious")
+  spoil("update/manifest.json", nil)
+  boot.confirm()
+elseif case == "damaged" then
+  expect_error("md5 not match")
+  spoil("update/" .. name, "tampered")
+  assert(boot.dialog():find(name, 1, true), "the dialog does not name the file")
+  equal(requests("update/" .. name), 3, "attempts before asking")
+  assert(not read_file(installed), "the damaged file was installed")
+  spoil("update/" .. name, nil)
+  boot.confirm()
+end
+
+boot.wait()
+equal(read_file(installed), table_text)
+assert(overridden(), "the packaged table is still in force")
+if case == "lifecycle" then restart() end
