@@ -53,7 +53,8 @@ public abstract class BakerTest : IDisposable
     }
 
     protected T Load<T>(string path) where T : Asset =>
-        Assert.IsType<T>(opened.Single(bundle => bundle.Name == PathUtility.GetAbName(path)).Load(PathUtility.GetAssetNamePath(path)));
+        Assert.IsType<T>(opened.Single(bundle => bundle.Name == PathUtility.GetAbName(path))
+            .Load(PathUtility.GetAssetNamePath(path)));
 
     /// <summary>A live copy of the template that the YAML describes.</summary>
     protected Node Instantiate(string yaml)

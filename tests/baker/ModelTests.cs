@@ -33,9 +33,12 @@ public sealed class ModelTests : BakerTest
         var triangles = mesh.Indices.Chunk(3).Select(corners => (
             Corner: mesh.Positions[corners[0]],
             Normal: mesh.Normals[corners[0]],
-            Area: Vector3.Cross(mesh.Positions[corners[1]] - mesh.Positions[corners[0]], mesh.Positions[corners[2]] - mesh.Positions[corners[0]]))).ToList();
+            Area: Vector3.Cross(
+                mesh.Positions[corners[1]] - mesh.Positions[corners[0]],
+                mesh.Positions[corners[2]] - mesh.Positions[corners[0]]))).ToList();
 
-        Assert.Equal(volume, triangles.Sum(triangle => Vector3.Dot(triangle.Corner + new Vector3(7, 8, 9), triangle.Area)) / 6, 0.01f);
+        Assert.Equal(
+            volume, triangles.Sum(triangle => Vector3.Dot(triangle.Corner + new Vector3(7, 8, 9), triangle.Area)) / 6, 0.01f);
         Assert.All(triangles, triangle => Assert.True(Vector3.Dot(triangle.Normal, triangle.Area) > -1e-6f));
         Assert.Equal((min, max), (Text(mesh.Bounds.Min), Text(mesh.Bounds.Max)));
     }
@@ -45,7 +48,8 @@ public sealed class ModelTests : BakerTest
     {
         var mesh = MeshOf("color: C8C8C8, bevel: 0, shapes: [{plane: 8, cuts: [8, 1, 8]}, {box: 1.9, on: 0}]");
         uint RedAt(Vector3 point, Vector3 normal) =>
-            mesh.Colors[Enumerable.Range(0, mesh.Colors.Length).First(i => mesh.Positions[i].Near(point) && mesh.Normals[i].Near(normal))] & 0xFF;
+            mesh.Colors[Enumerable.Range(0, mesh.Colors.Length)
+                .First(i => mesh.Positions[i].Near(point) && mesh.Normals[i].Near(normal))] & 0xFF;
 
         Assert.Equal(200u, RedAt(new(4, 0, 4), Vector3.UnitY));
         Assert.Equal(200u, RedAt(new(0.95f, 1.9f, 0.95f), Vector3.UnitY));
@@ -72,13 +76,18 @@ public sealed class ModelTests : BakerTest
     [Fact]
     public void A_skin_rests_as_written_and_its_mirrored_half_follows_the_other_bones()
     {
-        var root = Instantiate(Arms + "/Body: {at: [0, 0.3, 0], skin: [{tube: [[ArmR, 0.1], [HandR, 0.1]], mirror: x}, {box: 0.1, bone: HandR, mirror: x}]}");
+        var root = Instantiate(Arms + """
+            /Body:
+              at: [0, 0.3, 0]
+              skin: [{tube: [[ArmR, 0.1], [HandR, 0.1]], mirror: x}, {box: 0.1, bone: HandR, mirror: x}]
+            """);
         var (skin, posed) = (root.GetBelow<SkinnedRenderer>()!, new Mesh());
 
         root.FindBelow("HandL")!.Position += new Vector3(0, 0, 4);
         skin.BakePose(posed);
 
-        var moves = posed.Positions.Zip(skin.Mesh!.Positions, (now, rest) => (Left: rest.X < 0, By: MathF.Round(Vector3.Distance(now, rest), 3)));
+        var moves = posed.Positions.Zip(
+            skin.Mesh!.Positions, (now, rest) => (Left: rest.X < 0, By: MathF.Round(Vector3.Distance(now, rest), 3)));
         Assert.Equal([(false, 0), (true, 0), (true, 2), (true, 4)], moves.Distinct().Order());
     }
 

@@ -33,7 +33,8 @@ public sealed class TreeTests : BakerTest
             """);
 
         var (sample, a, b) = (root.Require<Sample>(), root.Find("A")!, root.Find("A/B")!);
-        Assert.Equal((8, ulong.MaxValue, 0.5f, null, DayOfWeek.Friday), (sample.Count, sample.Big, sample.Limit, sample.Label, sample.Day));
+        Assert.Equal(
+            (8, ulong.MaxValue, 0.5f, null, DayOfWeek.Friday), (sample.Count, sample.Big, sample.Limit, sample.Label, sample.Day));
         Assert.Equal((new Vector3(1, -2, 1.5f), Rgba.FromBytes(64, 32, 16).WithAlpha(0.25f)), (sample.Offset, sample.Tint));
         Assert.Equal(new Rect(1, 2, 3, 4), sample.Area);
         Assert.Equal([4f], sample.Steps);
@@ -43,7 +44,9 @@ public sealed class TreeTests : BakerTest
         Assert.Equal([b, a], sample.Targets);
         Assert.Equal((b, a, 7), (sample.Other!.Node, sample.Other.Target, sample.Other.Count));
         Assert.Same(Load<Template>("other/part.prefab"), sample.Template);
-        Assert.Equal((Shaders.Glass, 3, "FF000080"), (sample.Material!.Shader, sample.Material.GetFloat("_RimPower"), sample.Material.Color.ToHex()));
+        Assert.Equal(
+            (Shaders.Glass, 3, "FF000080"),
+            (sample.Material!.Shader, sample.Material.GetFloat("_RimPower"), sample.Material.Color.ToHex()));
         Assert.Equal(("it", "CanAim", 8, false), (root.Name, a.Tag, b.Layer, b.Active));
         Assert.True(Vector3.Distance(new Vector3(2, 1, 0), b.Position) < 1e-5f);
     }
@@ -69,7 +72,9 @@ public sealed class TreeTests : BakerTest
         var (first, second) = (root.Find("First")!.Require<Sample>(), root.Find("Second")!.Require<Sample>());
         Assert.Equal((4, "plain lamp", "it/First/Bulb"), (first.Count, first.Label, first.Target!.Path));
         Assert.Equal((10, DayOfWeek.Monday, "it/Second/Bulb"), (second.Count, second.Day, second.Target!.Path));
-        Assert.Equal((new Vector3(0, 5, 0), new Vector3(3), 0), (second.Target.LocalPosition, second.Target.LocalScale, second.Target.Components.Count));
+        Assert.Equal(
+            (new Vector3(0, 5, 0), new Vector3(3), 0),
+            (second.Target.LocalPosition, second.Target.LocalScale, second.Target.Components.Count));
         Assert.Equal(("Glow", "Moth"), (first.Target.Children.Single().Name, second.Target.Children.Single().Name));
     }
 
@@ -89,7 +94,8 @@ public sealed class TreeTests : BakerTest
         Assert.All(cans, can => Assert.True(can.Position is { X: >= -5 and <= 5, Z: >= 1 and <= 2 }));
         Assert.Equal(40, cans.DistinctBy(can => can.Position).Count());
         Assert.Equal(["glass", "tin"], cans.Select(can => can.Tag).Distinct().Order());
-        Assert.Equal(cans.Select(can => can.Position), Instantiate("/Extra:\n" + yaml).Find("Litter")!.Children.Select(can => can.Position));
+        var again = Instantiate("/Extra:\n" + yaml).Find("Litter")!.Children;
+        Assert.Equal(cans.Select(can => can.Position), again.Select(can => can.Position));
     }
 
     [Fact]

@@ -60,7 +60,8 @@ public static partial class PathUtility
     }
 
     /// <summary>An asset's name inside its bundle.</summary>
-    public static string GetAssetNamePath(string assetName) => assetName == ManifestAssetName ? assetName : $"{ResourcesFolder}/{assetName}";
+    public static string GetAssetNamePath(string assetName) =>
+        assetName == ManifestAssetName ? assetName : $"{ResourcesFolder}/{assetName}";
 
     /// <summary>
     /// The file of a bundle, a downloaded one first. Names also come from the downloaded manifest, so one that is not a plain

@@ -14,7 +14,8 @@ public sealed class ResourceNamingTests : GameTest
     [InlineData("gun/gun", "_")]
     [InlineData("camera/My Town.SCENE", "camera_my_town_scene")]
     [InlineData("effect/glow.shader", "shaders")]
-    public void A_path_names_its_bundle(string path, string bundle) => Assert.Equal(bundle + ".assetbundle", PathUtility.GetAbName(path));
+    public void A_path_names_its_bundle(string path, string bundle) =>
+        Assert.Equal(bundle + ".assetbundle", PathUtility.GetAbName(path));
 
     [Theory]
     [InlineData(99, 0)]
@@ -32,7 +33,8 @@ public sealed class ResourceNamingTests : GameTest
     [InlineData(2560, "2KB")]
     [InlineData(1048576, "1MB")]
     [InlineData(2305843009213693952, "2048PB")]
-    public void A_size_is_a_whole_number_and_a_unit(double bytes, string text) => Assert.Equal(text, ResourcesUtility.HumanReadableFilesize(bytes));
+    public void A_size_is_a_whole_number_and_a_unit(double bytes, string text) =>
+        Assert.Equal(text, ResourcesUtility.HumanReadableFilesize(bytes));
 
     [Fact]
     public void A_downloaded_file_is_written_hashed_and_deleted()
@@ -69,5 +71,6 @@ public sealed class ResourceNamingTests : GameTest
     [InlineData("pc;a|one|h|2|")]
     [InlineData("pc;a|1|h|2|0,")]
     [InlineData("pc;a|1|h|2|;a|1|h|2|")]
-    public void A_malformed_metatable_is_refused(string text) => Assert.Throws<FormatException>(() => ResourcesMetatable.deserialize(text));
+    public void A_malformed_metatable_is_refused(string text) =>
+        Assert.Throws<FormatException>(() => ResourcesMetatable.deserialize(text));
 }

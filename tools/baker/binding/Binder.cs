@@ -46,12 +46,14 @@ internal sealed class Binder(BakeContext context, NodeFinder? references = null)
         if (type.IsAbstract)
             throw fields.Error($"There are several kinds of {type.Name}. Say which with 'type'.");
 
-        if (AuthoredFields.Of(type).Length == 0 && type.GetConstructors().MaxBy(made => made.GetParameters().Length) is { } constructor)
+        if (AuthoredFields.Of(type).Length == 0
+            && type.GetConstructors().MaxBy(made => made.GetParameters().Length) is { } constructor)
             return Construct(constructor, fields);
 
         var target = Activator.CreateInstance(type, nonPublic: true)!;
         Fill(target, fields);
-        foreach (var field in AuthoredFields.Of(type).Where(field => IsRequired(field) && field.Get(target) is null && !Gives(fields, field)))
+        foreach (var field in AuthoredFields.Of(type)
+            .Where(field => IsRequired(field) && field.Get(target) is null && !Gives(fields, field)))
             context.Error(fields, $"{type.Name} needs '{field.Name}'. Add it.");
         return target;
     }
@@ -92,7 +94,8 @@ internal sealed class Binder(BakeContext context, NodeFinder? references = null)
     private static AuthoredField Field(Type type, YamlScalar name) => FindField(type, name.Text) ?? throw name.Error(
         type.GetMembers().Any(member => Spelling.Matches(member.Name, name.Text))
             ? $"{type.Name}.{name.Text} cannot be set by content. Mark the property, or the field's class, [Authored]."
-            : $"{type.Name} has no field '{name.Text}'. {Spelling.Suggest(name.Text, AuthoredFields.Of(type).Select(field => field.Name))}");
+            : $"{type.Name} has no field '{name.Text}'. "
+                + Spelling.Suggest(name.Text, AuthoredFields.Of(type).Select(field => field.Name)));
 
     /// <summary>A positional record from its parameters by name.</summary>
     private object Construct(ConstructorInfo constructor, YamlMap fields)
@@ -102,7 +105,8 @@ internal sealed class Binder(BakeContext context, NodeFinder? references = null)
         foreach (var (key, value) in fields)
         {
             var parameter = Array.Find(parameters, candidate => Spelling.Matches(candidate.Name!, key.Text)) ?? throw key.Error(
-                $"{constructor.DeclaringType!.Name} has no field '{key.Text}'. {Spelling.Suggest(key.Text, parameters.Select(known => known.Name!))}");
+                $"{constructor.DeclaringType!.Name} has no field '{key.Text}'. "
+                + Spelling.Suggest(key.Text, parameters.Select(known => known.Name!)));
             arguments[parameter.Position] = Read(parameter.ParameterType, value);
         }
         return constructor.Invoke(arguments);
@@ -119,7 +123,8 @@ internal sealed class Binder(BakeContext context, NodeFinder? references = null)
     {
         var dictionary = (IDictionary)Activator.CreateInstance(type)!;
         foreach (var (key, value) in map)
-            context.Try(() => dictionary[Read(type.GenericTypeArguments[0], key)!] = Read(type.GenericTypeArguments[1], value), at: key);
+            context.Try(
+                () => dictionary[Read(type.GenericTypeArguments[0], key)!] = Read(type.GenericTypeArguments[1], value), at: key);
         return dictionary;
     }
 
@@ -128,9 +133,11 @@ internal sealed class Binder(BakeContext context, NodeFinder? references = null)
     {
         var values = yaml.AsList();
         if (type.GetConstructors().FirstOrDefault(constructor => constructor.GetParameters() is var parameters
-                && parameters.Length >= values.Count && parameters.Skip(values.Count).All(parameter => parameter.IsOptional)) is { } fitting)
+                && parameters.Length >= values.Count
+                && parameters.Skip(values.Count).All(parameter => parameter.IsOptional)) is { } fitting)
         {
-            return fitting.Invoke([.. fitting.GetParameters().Select((parameter, i) => i < values.Count ? Read(parameter.ParameterType, values[i]) : Type.Missing)]);
+            return fitting.Invoke([.. fitting.GetParameters()
+                .Select((parameter, i) => i < values.Count ? Read(parameter.ParameterType, values[i]) : Type.Missing)]);
         }
 
         var names = AuthoredFields.Of(type).Select(field => field.Name).ToList();

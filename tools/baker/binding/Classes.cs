@@ -6,7 +6,8 @@ namespace Redoubt.Baker;
 public static class Classes
 {
     private static readonly ILookup<string, Type> ByName = new[] { typeof(PathUtility).Assembly, typeof(Node).Assembly }
-        .Union(AppDomain.CurrentDomain.GetAssemblies().Where(assembly => assembly.FullName!.StartsWith("Redoubt.", StringComparison.Ordinal)))
+        .Union(AppDomain.CurrentDomain.GetAssemblies()
+            .Where(assembly => assembly.FullName!.StartsWith("Redoubt.", StringComparison.Ordinal)))
         .SelectMany(assembly => assembly.GetExportedTypes())
         .Where(type => type is { IsAbstract: false, ContainsGenericParameters: false })
         .ToLookup(type => type.Name);
@@ -17,5 +18,6 @@ public static class Classes
     public static Type Find(YamlNode name, Type kind) => Find(name.AsText(), kind)
         ?? throw name.Error($"There is no {kind.Name} class '{name.AsText()}'. {Spelling.Suggest(name.AsText(), Names(kind))}");
 
-    public static IEnumerable<string> Names(Type kind) => ByName.Select(group => group.Key).Where(name => Find(name, kind) is not null);
+    public static IEnumerable<string> Names(Type kind) =>
+        ByName.Select(group => group.Key).Where(name => Find(name, kind) is not null);
 }

@@ -34,6 +34,7 @@ internal sealed class ColourReader : ValueReader<Rgba>
         var text = palette[name]?.AsText() ?? name;
         return Rgba.TryParse(text, out var colour) || Rgba.TryParse("#" + text, out colour)
             ? colour
-            : throw at.Error($"'{name}' is no colour. {Spelling.Suggest(name, palette.Select(entry => entry.Name), $"Write hex digits, or add it to content/{PaletteFile}.")}");
+            : throw at.Error($"'{name}' is no colour. "
+                + Spelling.Suggest(name, palette.Select(entry => entry.Name), $"Write hex digits, or add it to {PaletteFile}."));
     }
 }

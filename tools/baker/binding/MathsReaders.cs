@@ -32,6 +32,7 @@ file static class Numbers
     {
         YamlScalar => [.. Enumerable.Repeat(yaml.AsFloat(), count)],
         YamlList list when list.Count == count => [.. list.Select(item => item.AsFloat())],
-        _ => throw yaml.Error($"'{yaml}' is not {count} numbers. Write [{string.Join(", ", "xyzw".Take(count))}], or one number for all."),
+        _ => throw yaml.Error(
+            $"'{yaml}' is not {count} numbers. Write [{string.Join(", ", "xyzw".Take(count))}], or one number for all."),
     };
 }

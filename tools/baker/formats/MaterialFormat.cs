@@ -15,7 +15,8 @@ internal sealed class MaterialReader : ValueReader<Material>
     {
         var material = new Material(context.Read(yaml, "shader", Shaders.Lit));
         string[] numbers = [.. material.Shader.Values.Select(value => value.Property.Name)];
-        yaml.Allow(["shader", "color", "texture", "queue", .. numbers, .. material.Shader.Textures.Select(texture => texture.Name)]);
+        yaml.Allow(
+            ["shader", "color", "texture", "queue", .. numbers, .. material.Shader.Textures.Select(texture => texture.Name)]);
         foreach (var (key, value) in yaml.Without("shader"))
         {
             var name = key.Text switch { "color" => "_Color", "texture" => "_MainTex", var other => other };
@@ -35,7 +36,7 @@ internal sealed class MaterialReader : ValueReader<Material>
     {
         if (yaml is YamlScalar { Text: var text } && text.Contains('.'))
             return context.Load<Material>(yaml);
-        var map = yaml as YamlMap ?? new YamlMap(yaml.Place, [new(new(yaml.Place, "shader"), yaml)]);
+        var map = yaml as YamlMap ?? YamlMap.Of("shader", yaml);
         var material = Create(map, context);
 
         // Materials that are written alike are one asset, whichever files they are written in.
@@ -48,5 +49,6 @@ internal sealed class MaterialReader : ValueReader<Material>
 internal sealed class ShaderReader : ValueReader<Shader>
 {
     public override Shader Read(YamlNode yaml, BakeContext context) => Shaders.Find(yaml.AsText())
-        ?? throw yaml.Error($"There is no shader '{yaml.AsText()}'. {Spelling.Suggest(yaml.AsText(), Shaders.All.Select(shader => shader.Name))}");
+        ?? throw yaml.Error(
+            $"There is no shader '{yaml.AsText()}'. {Spelling.Suggest(yaml.AsText(), Shaders.All.Select(shader => shader.Name))}");
 }

@@ -48,7 +48,7 @@ public sealed class TableSource
             if (positions is null)
                 positions = AddColumns(cells, place);
             else if (cells.Length > positions.Length)
-                content.Error(place, $"The row has {cells.Length} cells, the header {positions.Length}. Remove the stray tab or add the column.");
+                content.Error(place, $"{cells.Length} cells for {positions.Length} columns. Remove a tab or add a column.");
             else
                 Rows.Add(new TableLine(place, Arrange(cells, positions)));
         }
@@ -59,7 +59,8 @@ public sealed class TableSource
         if (Columns.Count == 0)
             Header = place;
         else if (names[0] != Columns[0])
-            throw new ContentException(place, $"A fragment starts with a header whose first column is '{Columns[0]}'. Add that line.");
+            throw new ContentException(
+                place, $"A fragment starts with a header whose first column is '{Columns[0]}'. Add that line.");
         if (names.CountBy(name => name).FirstOrDefault(count => count.Value > 1).Key is { } repeated)
             throw new ContentException(place, $"The column '{repeated}' is there twice. Remove one.");
         Columns.AddRange([.. names.Except(Columns)]);

@@ -29,6 +29,7 @@ internal sealed class TableFormat : TextFormat
     protected override string Text(BakeContext context)
     {
         var table = TableSource.Read(context, context.SourcePath);
-        return string.Concat(table.Rows.Select(row => row.Cells).Prepend([.. table.Columns]).Select(cells => string.Join('\t', cells) + "\r\n"));
+        return string.Concat(
+            table.Rows.Select(row => row.Cells).Prepend([.. table.Columns]).Select(cells => string.Join('\t', cells) + "\r\n"));
     }
 }

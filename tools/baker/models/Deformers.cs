@@ -38,7 +38,8 @@ internal static class Deformers
 
     /// <summary>Shifts each point at random, and breaks the faces into triangles so that they stay flat.</summary>
     public static Solid Roughen(this Solid solid, Vector3 amount, int seed) =>
-        (solid with { Faces = [.. solid.Faces.SelectMany(face => face.Triangles())] }).Move(point => point + Noise(point, seed) * amount);
+        (solid with { Faces = [.. solid.Faces.SelectMany(face => face.Triangles())] })
+            .Move(point => point + Noise(point, seed) * amount);
 
     /// <summary>Three numbers from -1 to 1 that depend on the point alone, so faces that share it stay joined.</summary>
     public static Vector3 Noise(Vector3 point, int seed)
@@ -49,6 +50,9 @@ internal static class Deformers
     }
 
     /// <summary>The same for points that differ only by rounding. The odd grid keeps written numbers off its edges.</summary>
-    public static (int X, int Y, int Z) Cell(Vector3 point) =>
-        Vector3.Round(point * 1013.7f) is var cell ? ((int)cell.X, (int)cell.Y, (int)cell.Z) : default;
+    public static (int X, int Y, int Z) Cell(Vector3 point)
+    {
+        var cell = Vector3.Round(point * 1013.7f);
+        return ((int)cell.X, (int)cell.Y, (int)cell.Z);
+    }
 }

@@ -36,7 +36,8 @@ internal sealed class Face(Corner[] corners)
     /// <summary>The face through those of the corners that differ from their neighbour; null if it has no area.</summary>
     public static Face? Through(params Corner[] corners)
     {
-        var face = new Face([.. corners.Where((corner, i) => Vector3.Distance(corner.Position, corners[(i + 1) % corners.Length].Position) > Hair)]);
+        var face = new Face([.. corners.Where(
+            (corner, i) => Vector3.Distance(corner.Position, corners[(i + 1) % corners.Length].Position) > Hair)]);
         return face.Area.Length() > Hair * Hair ? face : null;
     }
 
@@ -44,7 +45,8 @@ internal sealed class Face(Corner[] corners)
 
     public Face Flipped() => new([.. Enumerable.Reverse(Corners)]);
 
-    public IEnumerable<Face> Triangles() => Enumerable.Range(2, Corners.Length - 2).Select(i => new Face([Corners[0], Corners[i - 1], Corners[i]]));
+    public IEnumerable<Face> Triangles() =>
+        Enumerable.Range(2, Corners.Length - 2).Select(i => new Face([Corners[0], Corners[i - 1], Corners[i]]));
 
     /// <summary>The parts on either side of the plane where the coordinate along an axis has the given value.</summary>
     public Face[] Cut(int axis, float at)

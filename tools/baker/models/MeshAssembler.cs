@@ -20,9 +20,11 @@ internal sealed class MeshAssembler
             return new Mesh();
         var numbers = new OrderedDictionary<Vertex, int>();
         var indices = new List<int>();
-        foreach (var polygon in solids.AsParallel().AsOrdered().Select(new MeshAssembler(solids).Shade).ToList().SelectMany(polygons => polygons))
+        var shaded = solids.AsParallel().AsOrdered().Select(new MeshAssembler(solids).Shade).ToList();
+        foreach (var polygon in shaded.SelectMany(polygons => polygons))
         {
-            var corners = Array.ConvertAll(polygon, vertex => numbers.TryAdd(vertex, numbers.Count, out var index) ? numbers.Count - 1 : index);
+            var corners = Array.ConvertAll(
+                polygon, vertex => numbers.TryAdd(vertex, numbers.Count, out var index) ? numbers.Count - 1 : index);
             for (var i = 2; i < corners.Length; i++)
                 indices.AddRange(corners[0], corners[i - 1], corners[i]);
         }
@@ -33,7 +35,9 @@ internal sealed class MeshAssembler
             Positions = [.. vertices.Select(vertex => vertex.Position)],
             Normals = [.. vertices.Select(vertex => vertex.Normal)],
             Colors = [.. vertices.Select(vertex => vertex.Colour)],
-            Uvs = bindPoses.Length > 0 || vertices.Any(vertex => vertex.Uv != Vector2.Zero) ? [.. vertices.Select(vertex => vertex.Uv)] : [],
+            Uvs = bindPoses.Length > 0 || vertices.Any(vertex => vertex.Uv != Vector2.Zero)
+                ? [.. vertices.Select(vertex => vertex.Uv)]
+                : [],
             Weights = bindPoses.Length > 0 ? [.. vertices.Select(vertex => vertex.Skin)] : [],
             BindPoses = bindPoses,
             Indices = [.. indices],
@@ -44,7 +48,8 @@ internal sealed class MeshAssembler
     {
         var style = solid.Style;
         var occlusion = style is { Shade: > 0, Glow: < 1 } ? new Occlusion(solid.Bounds, blockers, reach) : null;
-        var meeting = solid.Faces.Where(_ => style.Crease > 0).SelectMany(face => face.Corners, (face, corner) => (corner.Position, face.Normal))
+        var meeting = solid.Faces.Where(_ => style.Crease > 0)
+            .SelectMany(face => face.Corners, (face, corner) => (corner.Position, face.Normal))
             .ToLookup(corner => Deformers.Cell(corner.Position), corner => corner.Normal);
         var crease = MathF.Cos(style.Crease * Scalar.ToRadians);
 
@@ -54,14 +59,19 @@ internal sealed class MeshAssembler
             var tone = 1 + style.Vary * Deformers.Noise(centre, 0).X;
             return Array.ConvertAll(face.Corners, corner =>
             {
-                var normal = meeting[Deformers.Cell(corner.Position)].Where(other => Vector3.Dot(other, flat) >= crease)
-                    .Aggregate(Vector3.Zero, (sum, other) => sum + other) is var smooth && smooth.Length() > 1e-3f ? Vector3.Normalize(smooth) : flat;
+                var smooth = meeting[Deformers.Cell(corner.Position)].Where(other => Vector3.Dot(other, flat) >= crease)
+                    .Aggregate(Vector3.Zero, (sum, other) => sum + other);
+                var normal = smooth.Length() > 1e-3f ? Vector3.Normalize(smooth) : flat;
 
                 // A flat face is sampled a little way in, clear of whatever its edge rests on.
-                var sample = style.Crease > 0 ? corner.Position : corner.Position + (centre - corner.Position).Limited(reach * 0.05f) / 2;
-                var light = (1 - style.Shade * Math.Min(1, 1.5f * (occlusion?.At(sample, normal) ?? 0))) * (1 - style.Ground * NearGround(corner.Position, normal));
+                var sample = style.Crease > 0
+                    ? corner.Position
+                    : corner.Position + (centre - corner.Position).Limited(reach * 0.05f) / 2;
+                var enclosed = Math.Min(1, 1.5f * (occlusion?.At(sample, normal) ?? 0));
+                var light = (1 - style.Shade * enclosed) * (1 - style.Ground * NearGround(corner.Position, normal));
                 var colour = Rgba.Blend(Darken(corner.Colour, light), corner.Colour, style.Glow) * tone;
-                return new Vertex(corner.Position, normal, colour.WithAlpha(corner.Colour.A * (1 - style.Glow)).Packed, corner.Uv, corner.Skin ?? default);
+                var packed = colour.WithAlpha(corner.Colour.A * (1 - style.Glow)).Packed;
+                return new Vertex(corner.Position, normal, packed, corner.Uv, corner.Skin ?? default);
             });
         });
     }
@@ -71,7 +81,8 @@ internal sealed class MeshAssembler
         (1 - Scalar.Fraction(0, Math.Min(whole.Size.Y * 0.6f, 2.5f), point.Y - whole.Min.Y)) * (1 - Math.Max(0, normal.Y));
 
     /// <summary>Shadows keep more blue than red, as under a sky.</summary>
-    private static Rgba Darken(Rgba colour, float light) => colour * new Rgba(light, light + (1 - light) * 0.06f, light + (1 - light) * 0.2f);
+    private static Rgba Darken(Rgba colour, float light) =>
+        colour * new Rgba(light, light + (1 - light) * 0.06f, light + (1 - light) * 0.2f);
 
     private readonly record struct Vertex(Vector3 Position, Vector3 Normal, uint Colour, Vector2 Uv, SkinWeights Skin);
 }

@@ -12,7 +12,8 @@ public static class Models
     {
         var text = shapes.ToString()!;
         var colours = ColourReader.Palette(context).Where(colour => text.Contains(colour.Name, StringComparison.Ordinal));
-        return context.Generate($"{text} {skeleton} {new YamlMap(shapes.Place, colours)}", CodeFolders, () => Make(context, shapes, skeleton));
+        return context.Generate(
+            $"{text} {skeleton} {new YamlMap(shapes.Place, colours)}", CodeFolders, () => Make(context, shapes, skeleton));
     }
 
     internal static Mesh Make(BakeContext context, YamlNode shapes, Skeleton skeleton) =>
@@ -26,13 +27,15 @@ internal sealed class ModelFormat : ContentFormat
 
     public override IReadOnlyList<string> CodeFolders => Models.CodeFolders;
 
-    public override void Bake(BakeContext context) => context.Emit(Models.Make(context, new Macros(context).Expand(context.ReadYaml()), Skeleton.None));
+    public override void Bake(BakeContext context) =>
+        context.Emit(Models.Make(context, new Macros(context).Expand(context.ReadYaml()), Skeleton.None));
 }
 
 /// <summary>A mesh field takes the path of a model, or a shape or a list of shapes.</summary>
 internal sealed class MeshReader : ValueReader<Mesh>
 {
-    public override Mesh Read(YamlNode yaml, BakeContext context) => yaml is YamlScalar ? context.Load<Mesh>(yaml) : Models.Build(context, yaml);
+    public override Mesh Read(YamlNode yaml, BakeContext context) =>
+        yaml is YamlScalar ? context.Load<Mesh>(yaml) : Models.Build(context, yaml);
 }
 
 /// <summary>The node keys "shapes" and "skin", which give a node a renderer with that mesh, and "material" for it.</summary>
@@ -60,7 +63,8 @@ internal sealed class ModelShorthand : INodeShorthand
 
         if (yaml["material"] is not { } material)
             return;
-        var drawers = node.Components.Where(component => component is Renderer || Binder.FindField(component.GetType(), "Material") is not null).ToList();
+        var drawers = node.Components.Where(component => component is Renderer
+            || Binder.FindField(component.GetType(), "Material") is not null).ToList();
         if (drawers.Count == 0)
             throw material.Error("Nothing on this node has a material. Give it shapes, or remove this.");
         foreach (var drawer in drawers)

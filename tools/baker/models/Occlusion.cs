@@ -20,14 +20,15 @@ internal sealed class Occlusion
     public Occlusion(Aabb around, IEnumerable<(Aabb Bounds, Triangle[] Triangles)> solids, float reach)
     {
         var region = around.Grown(reach);
-        near = [.. solids.Where(solid => solid.Bounds.Overlaps(region)).SelectMany(solid => solid.Triangles).Where(triangle => triangle.Bounds.Overlaps(region))];
+        near = [.. solids.Where(solid => solid.Bounds.Overlaps(region)).SelectMany(solid => solid.Triangles)
+            .Where(triangle => triangle.Bounds.Overlaps(region))];
         this.reach = reach;
     }
 
     public static Triangle[] TrianglesOf(Solid solid) =>
     [
-        .. solid.Faces.SelectMany(face => face.Triangles()).Select(face => Array.ConvertAll(face.Corners, corner => corner.Position))
-            .Select(p => new Triangle(p[0], p[1] - p[0], p[2] - p[0], new Aabb(p[0], Vector3.Zero).Including(p[1]).Including(p[2]))),
+        .. solid.Faces.SelectMany(face => face.Triangles())
+            .Select(face => Triangle.Through(face.Corners[0].Position, face.Corners[1].Position, face.Corners[2].Position)),
     ];
 
     /// <summary>From 0 in the open to 1 where every ray is stopped at once.</summary>
@@ -58,6 +59,9 @@ internal sealed class Occlusion
 
     public readonly record struct Triangle(Vector3 Origin, Vector3 Edge1, Vector3 Edge2, Aabb Bounds)
     {
+        public static Triangle Through(Vector3 a, Vector3 b, Vector3 c) =>
+            new(a, b - a, c - a, new Aabb(a, Vector3.Zero).Including(b).Including(c));
+
         /// <summary>Only the front stops rays, so a corner buried in another solid does not blacken the face it belongs to.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Shorten(Vector3 start, ReadOnlySpan<Vector3> rays, Span<float> free)

@@ -33,7 +33,8 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
         {
             var (x, z) = (half.X - bevel, half.Z - bevel);
             var (farX, farZ) = (x + outset, z + outset);
-            return [new(farX, -z), new(farX, z), new(x, farZ), new(-x, farZ), new(-farX, z), new(-farX, -z), new(-x, -farZ), new(x, -farZ)];
+            Vector2[] oneHalf = [new(farX, -z), new(farX, z), new(x, farZ), new(-x, farZ)];
+            return [.. oneHalf, .. oneHalf.Select(point => -point)];
         }
 
         return Slab(Outline(bevel), Outline(0), half.Y, bevel);
@@ -43,7 +44,8 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
     {
         var half = context.Read<Vector2>(written) / 2;
         Positive(written, new Vector3(half, 1));
-        return [new Face([.. Rings.Lay([new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)], 0, half).Select(point => new Corner(point, style.Colour))])];
+        return [new Face([.. Rings.Lay([new(-1, -1), new(-1, 1), new(1, 1), new(1, -1)], 0, half)
+            .Select(point => new Corner(point, style.Colour))])];
     }
 
     private List<Face> Cylinder(YamlNode written)
@@ -52,7 +54,8 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
         Positive(written, new Vector3(size, 1));
         var bevel = Math.Min(style.Bevel ?? 0, Math.Min(size.X, size.Y) * 0.45f);
         var section = Section(sides: 10);
-        return Slab([.. section.Select(point => point * size.X)], [.. section.Select(point => point * (size.X - bevel))], size.Y / 2, bevel);
+        Vector2[] Outline(float radius) => Array.ConvertAll(section, point => point * radius);
+        return Slab(Outline(size.X), Outline(size.X - bevel), size.Y / 2, bevel);
     }
 
     private List<Face> Sphere(YamlNode written)
@@ -61,7 +64,8 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
         var section = Section(sides: 10);
         var bands = Math.Max(2, (section.Length + 2) / 4 * 2);
         var profile = Enumerable.Range(0, bands + 1).Select(i => Rings.OnOval((float)i / bands, style.Round ?? 1));
-        return Join(profile.Select(point => new Ring(Rings.Lay(section, point.Y * radii.Y, new Vector2(radii.X, radii.Z) * point.X), style.Colour)));
+        return Join(profile.Select(
+            point => new Ring(Rings.Lay(section, point.Y * radii.Y, new Vector2(radii.X, radii.Z) * point.X), style.Colour)));
     }
 
     private List<Face> Torus(YamlNode written)
@@ -70,14 +74,16 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
         Positive(written, new Vector3(radii, 1));
         var (section, profile) = (Rings.Section(style.Sides ?? 12, 1), Rings.Section(style.Round < 1 ? 4 : 6, 1));
         return Rings.Join(
-            [.. profile.Append(profile[0]).Select(point => new Ring(Rings.Lay(section, point.Y * radii.Y, new(radii.X + point.X * radii.Y)), style.Colour))],
+            [.. profile.Append(profile[0])
+                .Select(point => new Ring(Rings.Lay(section, point.Y * radii.Y, new(radii.X + point.X * radii.Y)), style.Colour))],
             capped: false);
     }
 
     private List<Face> Lathe(YamlNode written)
     {
         var section = Section(sides: 10);
-        return Join(Rows(written, "[radius, height]", 2).Select(row => row.Ring(Rings.Lay(section, row.Numbers[1], new(row.Numbers[0])))));
+        return Join(
+            Rows(written, "[radius, height]", 2).Select(row => row.Ring(Rings.Lay(section, row.Numbers[1], new(row.Numbers[0])))));
     }
 
     private List<Face> Extrude(YamlNode written)
@@ -93,10 +99,11 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
     private List<Face> Loft(YamlNode written)
     {
         var section = Section(sides: 8, round: 0.4f);
-        return Join(Rows(written, "[along, width, depth], then optionally the section's offset forward and to the side", 3, 4, 5).Select(row =>
+        return Join(Rows(written, "[along, width, depth], optionally then the offset in depth and in width", 3, 4, 5).Select(row =>
         {
             float[] numbers = [.. row.Numbers, 0, 0];
-            return row.Ring(Rings.Lay(section, numbers[0], new Vector2(numbers[1], numbers[2]) / 2, new Vector2(numbers[4], numbers[3])));
+            return row.Ring(
+                Rings.Lay(section, numbers[0], new Vector2(numbers[1], numbers[2]) / 2, new Vector2(numbers[4], numbers[3])));
         }));
     }
 
@@ -109,7 +116,8 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
         return Join(rows.Select((row, i) =>
         {
             // Rows at one point make a step, and look past each other for their direction.
-            var (before, after) = (centres.Take(i).LastOrDefault(IsApart, centres[i]), centres.Skip(i).FirstOrDefault(IsApart, centres[i]));
+            var before = centres.Take(i).LastOrDefault(IsApart, centres[i]);
+            var after = centres.Skip(i).FirstOrDefault(IsApart, centres[i]);
             var along = ((centres[i] - before).Normalized + (after - centres[i]).Normalized).Normalized;
             side = (side.OnPlane(along) is var kept && kept.Length() > 0.3f ? kept : Vector3.UnitZ.OnPlane(along)).Normalized;
             var (across, radii) = (Vector3.Cross(side, along), row.Numbers[(row.Numbers.Length >= 4 ? 3 : 0)..]);
@@ -120,7 +128,9 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
     }
 
     private static Vector3 Positive(YamlNode written, Vector3 size) =>
-        Vector3.GreaterThanAll(size, Vector3.Zero) ? size : throw written.Error("A size must be above zero. For a flat face use 'plane'.");
+        Vector3.GreaterThanAll(size, Vector3.Zero)
+            ? size
+            : throw written.Error("A size must be above zero. For a flat face use 'plane'.");
 
     private Vector2[] Section(int sides, float round = 1) => Rings.Section(style.Sides ?? sides, style.Round ?? round);
 

@@ -23,7 +23,8 @@ internal static class Rings
 
     /// <summary>An outline laid flat at a height.</summary>
     public static Vector3[] Lay(Vector2[] outline, float height, Vector2? scale = null, Vector2 offset = default) =>
-        Array.ConvertAll(outline, point => (point * (scale ?? Vector2.One) + offset) is var placed ? new Vector3(placed.X, height, placed.Y) : default);
+        [.. outline.Select(point => point * (scale ?? Vector2.One) + offset)
+            .Select(point => new Vector3(point.X, height, point.Y))];
 
     /// <summary>The faces look outward whichever way the rings run.</summary>
     public static List<Face> Join(IReadOnlyList<Ring> rings, bool capped)
@@ -31,7 +32,8 @@ internal static class Rings
         static Corner At(Ring ring, int i, Rgba colour) => new(ring.Points[i % ring.Points.Length], colour, ring.Skin);
 
         var bands = rings.Zip(rings.Skip(1), (low, high) => Enumerable.Range(0, low.Points.Length).Select(i =>
-                Face.Through(At(low, i, low.Colour), At(high, i, low.Colour), At(high, i + 1, low.Colour), At(low, i + 1, low.Colour))))
+                Face.Through(
+                    At(low, i, low.Colour), At(high, i, low.Colour), At(high, i + 1, low.Colour), At(low, i + 1, low.Colour))))
             .SelectMany(band => band).OfType<Face>().ToList();
         List<Face> closed = [.. bands, .. Cap(rings[0]), .. Cap(rings[^1]).Select(face => face.Flipped())];
         var volume = closed.Sum(face => Vector3.Dot(face.Corners[0].Position - rings[0].Points[0], face.Area));
@@ -47,7 +49,8 @@ internal static class Rings
 
         return [.. outline.Select((point, i) =>
         {
-            var (before, after) = (Inward(outline[(i + outline.Length - 1) % outline.Length], point), Inward(point, outline[(i + 1) % outline.Length]));
+            var before = Inward(outline[(i + outline.Length - 1) % outline.Length], point);
+            var after = Inward(point, outline[(i + 1) % outline.Length]);
             return point + (before + after) * distance / Math.Max(1 + Vector2.Dot(before, after), 0.3f);
         })];
     }

@@ -60,7 +60,9 @@ internal sealed class ShapeBuilder(BakeContext context, Skeleton skeleton)
         var bone = style.Bone ?? (yaml["from"] is YamlScalar from ? skeleton.Locate(from).Bone : (int?)null);
         return solid.Map(corner => corner with
         {
-            Skin = corner.Skin ?? SkinWeights.Rigid(bone ?? throw yaml.Error("A shape of a skin must follow a bone. Give it, or its group, a 'bone'.")),
+            Skin = corner.Skin
+                ?? SkinWeights.Rigid(
+                    bone ?? throw yaml.Error("A shape of a skin must follow a bone. Give it, or its group, a 'bone'.")),
         });
     }
 
@@ -68,7 +70,8 @@ internal sealed class ShapeBuilder(BakeContext context, Skeleton skeleton)
         : FromUpright.TryGetValue(axis.AsText(), out var matrix) ? matrix
         : throw axis.Error("An axis is x, y or z. Pick one.");
 
-    private static Aabb BoundsOf(List<Solid> solids) => solids.Select(solid => solid.Bounds).Aggregate((all, one) => all.Including(one));
+    private static Aabb BoundsOf(List<Solid> solids) =>
+        solids.Select(solid => solid.Bounds).Aggregate((all, one) => all.Including(one));
 
     private List<Solid> Deform(YamlMap yaml, List<Solid> solids)
     {
@@ -83,7 +86,8 @@ internal sealed class ShapeBuilder(BakeContext context, Skeleton skeleton)
             var bounds = BoundsOf(upright);
             solids = upright.ConvertAll(solid =>
             {
-                var tapered = solid.Taper(bounds, context.Read(yaml, "taper", Vector2.One), context.Read(yaml, "skew", Vector2.Zero));
+                var tapered = solid.Taper(
+                    bounds, context.Read(yaml, "taper", Vector2.One), context.Read(yaml, "skew", Vector2.Zero));
                 return (bend == 0 ? tapered : tapered.Bend(bounds, bend)).Transform(axis);
             });
         }
@@ -93,13 +97,14 @@ internal sealed class ShapeBuilder(BakeContext context, Skeleton skeleton)
     private List<Solid> Paint(YamlMap yaml, List<Solid> solids)
     {
         List<Solid> Repaint(Func<Face, Corner, Corner> change) =>
-            solids.ConvertAll(solid => solid with { Faces = solid.Faces.ConvertAll(face => face.Map(corner => change(face, corner))) });
+            solids.ConvertAll(
+                solid => solid with { Faces = solid.Faces.ConvertAll(face => face.Map(corner => change(face, corner))) });
 
         if (yaml["fade"] is { } fade)
         {
             var (colour, bounds) = (context.Read<Rgba>(fade), BoundsOf(solids));
-            solids = Repaint((_, corner) =>
-                corner with { Colour = Rgba.Blend(corner.Colour, colour, Scalar.Fraction(bounds.Min.Y, bounds.Max.Y, corner.Position.Y)) });
+            float Height(Corner corner) => Scalar.Fraction(bounds.Min.Y, bounds.Max.Y, corner.Position.Y);
+            solids = Repaint((_, corner) => corner with { Colour = Rgba.Blend(corner.Colour, colour, Height(corner)) });
         }
         if (yaml["top"] is { } top)
         {
@@ -118,12 +123,15 @@ internal sealed class ShapeBuilder(BakeContext context, Skeleton skeleton)
     private static Vector2 Project(Vector3 point, Vector3 normal, Aabb bounds)
     {
         var (within, facing) = ((point - bounds.Min) / Vector3.Max(bounds.Size, new Vector3(1e-6f)), Vector3.Abs(normal));
-        return facing.Y >= Math.Max(facing.X, facing.Z) ? new(within.X, 1 - within.Z) : new(facing.X > facing.Z ? within.Z : within.X, 1 - within.Y);
+        return facing.Y >= Math.Max(facing.X, facing.Z)
+            ? new(within.X, 1 - within.Z)
+            : new(facing.X > facing.Z ? within.Z : within.X, 1 - within.Y);
     }
 
     private Matrix4x4 Placement(YamlMap yaml, List<Solid> solids)
     {
-        var matrix = Matrix4x4.Compose(Vector3.Zero, context.Read(yaml, "turn", Quaternion.Identity), context.Read(yaml, "scale", Vector3.One));
+        var matrix = Matrix4x4.Compose(
+            Vector3.Zero, context.Read(yaml, "turn", Quaternion.Identity), context.Read(yaml, "scale", Vector3.One));
         var origin = yaml["bone"] is { } bone ? skeleton.Locate(bone).Point : Vector3.Zero;
         Vector3 Point(YamlNode point) => point is YamlScalar ? skeleton.Locate(point).Point : origin + context.Read<Vector3>(point);
         Aabb Bounds() => BoundsOf(solids.ConvertAll(solid => solid.Transform(matrix)));
@@ -139,7 +147,9 @@ internal sealed class ShapeBuilder(BakeContext context, Skeleton skeleton)
                 new Vector3(1, Vector3.Distance(from, to) / bounds.Size.Y, 1));
         }
 
-        var position = yaml["on"] is { } on ? context.Read<Vector3>(on) - Vector3.UnitY * Bounds().Min.Y : context.Read(yaml, "at", Vector3.Zero);
+        var position = yaml["on"] is { } on
+            ? context.Read<Vector3>(on) - Vector3.UnitY * Bounds().Min.Y
+            : context.Read(yaml, "at", Vector3.Zero);
         return matrix * Matrix4x4.CreateTranslation(origin + position);
     }
 
@@ -148,12 +158,16 @@ internal sealed class ShapeBuilder(BakeContext context, Skeleton skeleton)
         if (yaml["around"] is { } around)
         {
             var (count, axis) = (around.AsInt(), Vector3.Transform(Vector3.UnitY, Axis(yaml)));
-            solids = [.. Enumerable.Range(0, count).SelectMany(i => solids.Select(solid => solid.Transform(Matrix4x4.CreateFromAxisAngle(axis, MathF.Tau * i / count))))];
+            solids = [.. Enumerable.Range(0, count)
+                .SelectMany(
+                    i => solids.Select(solid => solid.Transform(Matrix4x4.CreateFromAxisAngle(axis, MathF.Tau * i / count))))];
         }
 
         foreach (var letter in yaml["mirror"]?.AsText() ?? "")
         {
-            var axis = "xyz".IndexOf(letter) is >= 0 and var index ? index : throw yaml.Require("mirror").Error("Mirror across x, y or z, or several: xz.");
+            var axis = "xyz".IndexOf(letter) is >= 0 and var index
+                ? index
+                : throw yaml.Require("mirror").Error("Mirror across x, y or z, or several: xz.");
             var flip = Matrix4x4.CreateScale(Vector3.One.WithElement(axis, -1));
             solids = [.. solids, .. solids.Select(solid => solid.Transform(flip).Map(corner =>
                 letter == 'x' && corner.Skin is { } skin ? corner with { Skin = skeleton.Mirrored(skin) } : corner))];

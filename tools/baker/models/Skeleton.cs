@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Redoubt.Baker;
@@ -30,7 +31,8 @@ internal sealed partial class Skeleton
 
     public Node[] Bones { get; } = [];
 
-    public Matrix4x4[] BindPoses => [.. Bones.Select(bone => Matrix4x4.Invert(bone.WorldMatrix, out var toBone) ? skin.WorldMatrix * toBone : default)];
+    public Matrix4x4[] BindPoses =>
+        [.. Bones.Select(bone => Matrix4x4.Invert(bone.WorldMatrix, out var toBone) ? skin.WorldMatrix * toBone : default)];
 
     /// <summary>The bone of "Name", and its joint; "Name@0.5" is the point half way from there to its first child.</summary>
     public (int Bone, Vector3 Point) Locate(YamlNode reference)
@@ -56,8 +58,15 @@ internal sealed partial class Skeleton
     }
 
     /// <summary>Everything about the bones that a mesh depends on.</summary>
-    public override string ToString() => string.Join(' ', Bones.Select(bone => FormattableString.Invariant(
-        $"{bone.Name}{JointOf(bone):0.0000}{TipOf(bone):0.0000}{skin.ToLocalDirection(bone.Up):0.0000}{skin.ToLocalDirection(bone.Forward):0.0000}{bone.WorldScale / skin.WorldScale:0.0000}")));
+    public override string ToString() => string.Join(' ', Bones.Select(bone =>
+    {
+        Vector3[] facts =
+        [
+            JointOf(bone), TipOf(bone), skin.ToLocalDirection(bone.Up), skin.ToLocalDirection(bone.Forward),
+            bone.WorldScale / skin.WorldScale,
+        ];
+        return bone.Name + string.Concat(facts.Select(fact => fact.ToString("0.0000", CultureInfo.InvariantCulture)));
+    }));
 
     private static IEnumerable<string> Texts(YamlNode yaml) => yaml switch
     {
@@ -66,12 +75,14 @@ internal sealed partial class Skeleton
         _ => [yaml.AsText()],
     };
 
+    private static string Opposite(string side) => side switch { "Left" => "Right", "Right" => "Left", "L" => "R", _ => "L" };
+
     private Vector3 JointOf(Node bone) => skin.ToLocalPoint(bone.Position);
 
     private Vector3 TipOf(Node bone) => JointOf(bone.Children.Count > 0 ? bone.Children[0] : bone);
 
     private string OtherSide(string name) => Side().Matches(name)
-        .Select(side => name[..side.Index] + side.Value switch { "Left" => "Right", "Right" => "Left", "L" => "R", _ => "L" } + name[(side.Index + side.Length)..])
+        .Select(side => name[..side.Index] + Opposite(side.Value) + name[(side.Index + side.Length)..])
         .FirstOrDefault(inReach.ContainsKey) ?? name;
 
     [GeneratedRegex("Left|Right|[LR](?![a-z])")]

@@ -34,7 +34,9 @@ internal sealed record Style
     {
         Colour = yaml["color"] is { } colour ? context.Read<Rgba>(colour) : Colour,
         Bevel = yaml["bevel"]?.AsFloat() ?? Bevel,
-        Sides = yaml["sides"] is not { } sides ? Sides : sides.AsInt() is >= 3 and <= 128 and var count ? count : throw sides.Error("Give 3 to 128 sides."),
+        Sides = yaml["sides"] is not { } sides ? Sides
+            : sides.AsInt() is >= 3 and <= 128 and var count ? count
+            : throw sides.Error("Give 3 to 128 sides."),
         Round = yaml["round"]?.AsFloat() ?? Round,
         Crease = yaml["smooth"] switch
         {
@@ -42,7 +44,9 @@ internal sealed record Style
             YamlScalar { Text: "true" or "false" } flag => flag.AsBool() ? UsualCrease : 0,
             var degrees => degrees.AsFloat(),
         },
-        Glow = yaml["glow"] is YamlScalar { Text: "true" or "false" } glows ? (glows.AsBool() ? 1 : 0) : yaml["glow"]?.AsFloat() ?? Glow,
+        Glow = yaml["glow"] is YamlScalar { Text: "true" or "false" } glows
+            ? (glows.AsBool() ? 1 : 0)
+            : yaml["glow"]?.AsFloat() ?? Glow,
         Shade = yaml["shade"]?.AsFloat() ?? Shade,
         Ground = yaml["ground"]?.AsFloat() ?? Ground,
         Vary = yaml["vary"]?.AsFloat() ?? Vary,

@@ -68,7 +68,8 @@ internal sealed class BakeCache
             records[reader.ReadString()] = new BakeRecord(
                 reader.ReadString(),
                 Many(() => (new Input((InputKind)reader.ReadByte(), reader.ReadString()), reader.ReadString())).ToDictionary(),
-                Many(() => new Output(reader.ReadString(), reader.ReadString(), reader.ReadString(), [.. Many(reader.ReadString)])));
+                Many(() =>
+                    new Output(reader.ReadString(), reader.ReadString(), reader.ReadString(), [.. Many(reader.ReadString)])));
         }
     }
 

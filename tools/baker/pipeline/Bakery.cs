@@ -36,7 +36,8 @@ public sealed class Bakery(string repository, string contentFolder, string cache
         if (library.Problems.Count == 0)
             File.WriteAllText(stamp.FullName, state + PackageWriter.Listing(Host.Current));
         return new BakeReport(
-            [.. library.Problems.OrderBy(problem => problem.Place.File, StringComparer.Ordinal).ThenBy(problem => problem.Place.Line)],
+            [.. library.Problems.OrderBy(problem => problem.Place.File, StringComparer.Ordinal)
+                .ThenBy(problem => problem.Place.Line)],
             library.BakedCount);
     }
 }

@@ -28,7 +28,8 @@ internal sealed class CodeVersions(string repository)
             return digest;
         var path = Path.Combine(repository, folder);
         return folders[folder] = Directory.Exists(path)
-            ? Digest.Of(Directory.GetFiles(path, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Select(File.ReadAllText))
+            ? Digest.Of(Directory.GetFiles(path, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+                .Select(File.ReadAllText))
             : Everything;
     }
 }

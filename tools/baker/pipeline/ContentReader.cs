@@ -33,7 +33,8 @@ public abstract class ContentReader
         {
             var error = thrown is TargetInvocationException { InnerException: { } inner } ? inner : thrown;
             var origin = string.Concat((error.StackTrace ?? "").Split('\n').Take(3).Select(line => "\n" + line.TrimEnd()));
-            Report((error as ContentException)?.Problem ?? new Problem(at?.Place ?? Home, $"{error.GetType().Name}: {error.Message}{origin}"));
+            Report((error as ContentException)?.Problem
+                ?? new Problem(at?.Place ?? Home, $"{error.GetType().Name}: {error.Message}{origin}"));
             return false;
         }
     }
@@ -81,7 +82,8 @@ public abstract class ContentReader
         {
             var candidates = asset.Parts.Where(type.IsInstanceOfType).ToList();
             return candidates.Find(part => part.Name == name)
-                ?? throw new ContentException(at, $"'{path}' has no {type.Name} '{name}'. {Spelling.Suggest(name, candidates.Select(part => part.Name))}");
+                ?? throw new ContentException(
+                    at, $"'{path}' has no {type.Name} '{name}'. {Spelling.Suggest(name, candidates.Select(part => part.Name))}");
         }
         return type.IsInstanceOfType(asset)
             ? asset
@@ -99,16 +101,19 @@ public abstract class ContentReader
     }
 
     /// <summary>A path may also be given from the folder of the file that it is written in.</summary>
-    private string Complete(string path, Place at) =>
-        Library.MakerOf(path) is null && at.File[..(at.File.LastIndexOf('/') + 1)] + path is var beside && Library.MakerOf(beside) is not null
-            ? beside
-            : path;
+    private string Complete(string path, Place at)
+    {
+        var beside = at.File[..(at.File.LastIndexOf('/') + 1)] + path;
+        return Library.MakerOf(path) is null && Library.MakerOf(beside) is not null ? beside : path;
+    }
 
     private ContentException Missing(string path, Place at) => Library.MakerOf(path) switch
     {
-        null => new(at, $"There is no asset '{path}'. {Spelling.Suggest(path, Library.Paths, "Add it, or correct the path and its ending.")}"),
+        null => new(at, $"There is no asset '{path}'. "
+            + Spelling.Suggest(path, Library.Paths, "Add it, or correct the path and its ending.")),
         { Problem: { } cause } => new(cause.Place, cause.Message),
-        { State: SourceState.Baking } => new(at, $"'{path}' refers back to this file. Break the circle: keep one side as a path text."),
+        { State: SourceState.Baking } =>
+            new(at, $"'{path}' refers back to this file. Break the circle: keep one side as a path text."),
         var source => new(at, $"{source.Path} does not give an asset '{path}'. Refer to something else."),
     };
 

@@ -60,7 +60,8 @@ internal sealed class Library
     {
         if (outputs.TryGetValue(path, out var output))
             return output;
-        if (IsGenerated(path) && cache.Find(path) is { } record && record.Outputs[0].References.All(other => Find(other) is not null))
+        if (IsGenerated(path) && cache.Find(path) is { } record
+            && record.Outputs[0].References.All(other => Find(other) is not null))
             return outputs[path] = record.Outputs[0];
         if (MakerOf(path) is { } source)
             Bake(source);
@@ -96,7 +97,7 @@ internal sealed class Library
     private static bool IsGenerated(string path) => path.StartsWith(GeneratedFolder, StringComparison.Ordinal);
 
     private string DeepDigest(string path) => deepDigests.GetValueOrDefault(path)
-        ?? (Find(path) is { } output ? deepDigests[path] = Digest.Of(output.References.Select(DeepDigest).Append(output.Blob)) : "");
+        ?? (Find(path) is { } made ? deepDigests[path] = Digest.Of([made.Blob, .. made.References.Select(DeepDigest)]) : "");
 
     /// <summary>The cached record, if its code and files are as they were. The assets it read are another matter.</summary>
     private BakeRecord? Unchanged(Source source) =>

@@ -34,7 +34,8 @@ internal sealed class PackageWriter(Host host, BakeCache cache, Library library)
         {
             var name = "assets/" + PathUtility.GetUniquePath(file.Path);
             if (!entries.TryAdd(name, file))
-                library.Problems.Add(new(new Place(file.Path), $"It would be packed under the same name as {entries[name].Path}. Rename one."));
+                library.Problems.Add(
+                    new(new Place(file.Path), $"It would be packed under the same name as {entries[name].Path}. Rename one."));
         }
 
         WriteIfChanged(host.PackageArchive, files.Select(file => file.Path + file.Blob), stream =>
@@ -56,19 +57,23 @@ internal sealed class PackageWriter(Host host, BakeCache cache, Library library)
         foreach (var name in names)
         {
             WriteIfChanged(Path.Combine(host.BundleFolder, name), bundles[name].Select(asset => asset.Path + asset.Blob), stream =>
-                Bundle.Write(stream, [.. bundles[name].Select(asset => new BundleItem(NameInBundle(asset.Path, name), asset.Path, cache.Read(asset.Blob)))]));
+                Bundle.Write(stream, [.. bundles[name].Select(asset =>
+                    new BundleItem(NameInBundle(asset.Path, name), asset.Path, cache.Read(asset.Blob)))]));
         }
 
-        var direct = names.ToDictionary(name => name, name => bundles[name].SelectMany(asset => asset.References).Select(path => homes[path]).ToHashSet());
+        var direct = names.ToDictionary(
+            name => name, name => bundles[name].SelectMany(asset => asset.References).Select(path => homes[path]).ToHashSet());
         var manifest = AssetWriter.Write(BundleManifest.FromDirect(direct)).Bytes;
         WriteIfChanged(Path.Combine(host.BundleFolder, AssetBundleManager.ManifestBundleName), [Digest.Of(manifest)], stream =>
             Bundle.Write(stream, [new BundleItem(PathUtility.ManifestAssetName, PathUtility.ManifestAssetName, manifest)]));
 
-        foreach (var stale in new DirectoryInfo(host.BundleFolder).GetFiles().ExceptBy([.. names, AssetBundleManager.ManifestBundleName], file => file.Name))
+        foreach (var stale in new DirectoryInfo(host.BundleFolder).GetFiles()
+            .ExceptBy([.. names, AssetBundleManager.ManifestBundleName], file => file.Name))
             stale.Delete();
     }
 
-    private static string NameInBundle(string path, string bundle) => bundle == PathUtility.ShaderBundleName ? path : PathUtility.GetAssetNamePath(path);
+    private static string NameInBundle(string path, string bundle) =>
+        bundle == PathUtility.ShaderBundleName ? path : PathUtility.GetAssetNamePath(path);
 
     private void WriteIfChanged(string file, IEnumerable<string> content, Action<Stream> write)
     {

@@ -34,7 +34,8 @@ internal sealed class NodeFinder(Node origin)
         Node? unfit = null;
         for (var top = origin; top is not null; top = top.Parent)
         {
-            var nodes = steps.Skip(1).Aggregate(Step([top], steps[0], orSelf: true), (found, step) => Step(found, step, orSelf: false)).ToList();
+            var nodes = steps.Skip(1)
+                .Aggregate(Step([top], steps[0], orSelf: true), (found, step) => Step(found, step, orSelf: false)).ToList();
             if (nodes.Select(node => As(type, node)).OfType<object>().ToList() is { Count: > 0 } matches)
                 return matches;
             unfit ??= nodes.FirstOrDefault();
@@ -54,6 +55,6 @@ internal sealed class NodeFinder(Node origin)
         ".." => from.Select(node => node.Parent).OfType<Node>(),
         "*" => from.SelectMany(node => node.Children),
         _ => from.SelectMany(node => orSelf ? Below(node).Append(node) : Below(node))
-            .Where(node => step.Contains('*') ? FileSystemName.MatchesSimpleExpression(step, node.Name, ignoreCase: false) : node.Name == step),
+            .Where(node => FileSystemName.MatchesSimpleExpression(step, node.Name, ignoreCase: false)),
     };
 }

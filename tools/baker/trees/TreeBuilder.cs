@@ -50,7 +50,7 @@ public sealed class TreeBuilder
     }
 
     /// <inheritdoc cref="Set(Component, YamlMap)"/>
-    public void Set(Component component, string field, YamlNode value) => Set(component, new YamlMap(value.Place, [new(new(value.Place, field), value)]));
+    public void Set(Component component, string field, YamlNode value) => Set(component, YamlMap.Of(field, value));
 
     /// <summary>Runs work once the whole tree exists, in turn with the fields being set.</summary>
     public void Later(Action work) => later.Add((work, current));
@@ -108,7 +108,8 @@ public sealed class TreeBuilder
         if (steps.Length > 1)
         {
             existing ??= NodeFinder.Below(parent).FirstOrDefault(node => node.Name == steps[0]) ?? throw key.Error(
-                $"There is no node '{steps[0]}' to reach into. {Spelling.Suggest(steps[0], NodeFinder.Below(parent).Select(node => node.Name))}");
+                $"There is no node '{steps[0]}' to reach into. "
+                + Spelling.Suggest(steps[0], NodeFinder.Below(parent).Select(node => node.Name)));
             AddChild(existing, new YamlScalar(key.Place, key.Text[(steps[0].Length + 1)..]), yaml, [.. NodeFinder.Below(existing)]);
         }
         else if (existing is not null)
@@ -128,20 +129,25 @@ public sealed class TreeBuilder
         var type = Classes.Find(name, typeof(Component)) ?? throw key.Error(
             $"'{name}' is neither a node key nor a component class. "
             + Spelling.Suggest(name, KnownKeys.Concat(Classes.Names(typeof(Component))), $"For a child node write '/{name}'."));
-        return (name == key.Text ? node.Components.FirstOrDefault(component => component.GetType() == type) : null) ?? node.Add(type);
+        return (name == key.Text ? node.Components.FirstOrDefault(component => component.GetType() == type) : null)
+            ?? node.Add(type);
     }
 
     private void SetOwn(Node node, string key, YamlNode value)
     {
+        Vector3 Vector(float z) =>
+            value is YamlList { Count: 2 } ? new Vector3(Context.Read<Vector2>(value), z) : Context.Read<Vector3>(value);
+        int Layer() => value.AsInt() is >= 0 and < 32 and var layer ? layer : throw value.Error("Layers are 0 to 31. Pick one.");
+
         switch (key)
         {
             case "name": node.Name = value.AsText(); break;
-            case "at": node.LocalPosition = value is YamlList { Count: 2 } ? new(Context.Read<Vector2>(value), 0) : Context.Read<Vector3>(value); break;
+            case "at": node.LocalPosition = Vector(z: 0); break;
             case "turn": node.LocalRotation = Context.Read<Quaternion>(value); break;
-            case "scale": node.LocalScale = value is YamlList { Count: 2 } ? new(Context.Read<Vector2>(value), 1) : Context.Read<Vector3>(value); break;
+            case "scale": node.LocalScale = Vector(z: 1); break;
             case "active": node.Active = value.AsBool(); break;
             case "tag": node.Tag = value.AsText(); break;
-            case "layer": node.Layer = value.AsInt() is >= 0 and < 32 and var layer ? layer : throw value.Error("Layers are 0 to 31. Pick one."); break;
+            case "layer": node.Layer = Layer(); break;
         }
     }
 }

@@ -6,7 +6,8 @@ internal sealed class TemplateFormat : ContentFormat
     public override string Suffix => ".prefab.yaml";
 
     public override void Bake(BakeContext context) =>
-        context.Emit(new Template(TreeBuilder.Build(context, context.ReadYaml(), Path.GetFileNameWithoutExtension(context.AssetPath))));
+        context.Emit(
+            new Template(TreeBuilder.Build(context, context.ReadYaml(), Path.GetFileNameWithoutExtension(context.AssetPath))));
 }
 
 /// <summary>A scene: a tree whose root only holds the scene's top-level nodes.</summary>
@@ -18,7 +19,7 @@ internal sealed class SceneFormat : ContentFormat
     {
         var root = TreeBuilder.Build(context, context.ReadYaml(), Path.GetFileNameWithoutExtension(context.AssetPath));
         if (root.Components is [var stray, ..])
-            context.Error(context.ReadYaml(), $"The top of a scene is no node, so it cannot carry a {stray.GetType().Name}. Move it into a '/Child'.");
+            context.Error(context.ReadYaml(), $"The top of a scene is no node. Move {stray.GetType().Name} into a '/Child'.");
         context.Emit(new SceneAsset(root));
     }
 }

@@ -13,17 +13,21 @@ internal sealed class Wiring(TreeBuilder tree)
         {
             var element = AuthoredFields.ElementOf(field.Type);
             var isWired = NodeFinder.CanFind(element ?? field.Type) && (IsBind(component) || Binder.IsRequired(field));
-            if (!(isWired || Binder.IsRequired(field)) || field.Get(component) is not (null or IReadOnlyCollection<object> { Count: 0 })
+            if (!(isWired || Binder.IsRequired(field))
+                || field.Get(component) is not (null or IReadOnlyCollection<object> { Count: 0 })
                 || given.Any(fields => Binder.Gives(fields, field)))
             {
                 continue;
             }
 
-            var value = !isWired ? null : element is null ? FindOne(component.Node, field) : FindMany(component.Node, field, element);
+            var value = !isWired ? null
+                : element is null ? FindOne(component.Node, field)
+                : FindMany(component.Node, field, element);
             if (value is not null)
                 field.Set(component, value);
             else if (!IsOptional(field))
-                tree.Context.Error(given.LastOrDefault()?.Place ?? tree.PlaceOf(component.Node), Complaint(component, field, isWired));
+                tree.Context.Error(
+                    given.LastOrDefault()?.Place ?? tree.PlaceOf(component.Node), Complaint(component, field, isWired));
         }
     }
 
@@ -50,7 +54,8 @@ internal sealed class Wiring(TreeBuilder tree)
     }
 
     private static IEnumerable<Node> Named(Node node, string name) =>
-        Reach(node).Append(node).Where(match => Spelling.Matches(match.Name, name)).OrderBy(match => (IsClaimed(match, node), match.Name != name));
+        Reach(node).Append(node).Where(match => Spelling.Matches(match.Name, name))
+            .OrderBy(match => (IsClaimed(match, node), match.Name != name));
 
     /// <summary>The nodes below, with those inside another binding's branch last.</summary>
     private static IEnumerable<Node> Reach(Node node) => NodeFinder.Below(node).OrderBy(below => IsClaimed(below, node));
@@ -66,6 +71,7 @@ internal sealed class Wiring(TreeBuilder tree)
         var element = AuthoredFields.ElementOf(field.Type);
         var carrying = (element ?? field.Type) == typeof(Node) ? "" : $" with a {(element ?? field.Type).Name}";
         var wanted = element is null ? $"a node '/{field.Name}'" : $"nodes '/{field.Name}1', '/{field.Name}2'...";
-        return $"{subject} is not wired. Add {wanted}{carrying} below '{component.Node.Name}', or write '{field.Name}: <node>' ('~' for none).";
+        return $"{subject} is not wired. Add {wanted}{carrying} below '{component.Node.Name}', "
+            + $"or write '{field.Name}: <node>' ('~' for none).";
     }
 }

@@ -25,7 +25,9 @@ public sealed class Macros(BakeContext context)
         var declared = file["params"]?.AsMap() ?? new YamlMap(file.Place);
         foreach (var (name, _) in arguments.Where(argument => !declared.Has(argument.Name)))
         {
-            var remedy = declared.Count > 0 ? Spelling.Suggest(name.Text, declared.Select(entry => entry.Name)) : "Declare it under 'params'.";
+            var remedy = declared.Count > 0
+                ? Spelling.Suggest(name.Text, declared.Select(entry => entry.Name))
+                : "Declare it under 'params'.";
             context.Error(name, $"{file.Place.File} has no parameter '{name.Text}'. {remedy}");
         }
 
@@ -44,8 +46,10 @@ public sealed class Macros(BakeContext context)
             {
                 if (IsChild(key.Text))
                     AddChildren(result, key, value, parameters);
+                else if (ListsShapes(key))
+                    Merge(result, key, ExpandShapes(value, parameters));
                 else
-                    Merge(result, parameters.FillKey(key), ListsShapes(key) ? ExpandShapes(value, parameters) : parameters.Fill(value));
+                    Merge(result, parameters.FillKey(key), parameters.Fill(value));
             });
         }
         return result;
@@ -55,10 +59,13 @@ public sealed class Macros(BakeContext context)
     {
         var path = use.AsText();
         var folder = Path.GetDirectoryName(use.Place.File)?.Replace('\\', '/');
-        var file = UsableEndings.SelectMany(ending => new[] { $"{folder}/{path}{ending}", path + ending }).FirstOrDefault(context.Exists)
-            ?? throw use.Error($"There is no file '{path}' to use. Give its path from this folder or from content/, without the ending.");
+        var file = UsableEndings.SelectMany(ending => new[] { $"{folder}/{path}{ending}", path + ending })
+            .FirstOrDefault(context.Exists)
+            ?? throw use.Error(
+                $"There is no file '{path}' to use. Give its path from this folder or from content/, without the ending.");
         if (including.Contains(file))
-            throw use.Error($"'use' goes round in a circle: {string.Join(" > ", including.Append(file))}. Remove one of these uses.");
+            throw use.Error(
+                $"'use' goes round in a circle: {string.Join(" > ", including.Append(file))}. Remove one of these uses.");
 
         var values = arguments is null ? new YamlMap(use.Place) : parameters.Fill(arguments).AsMap();
         including.Add(file);
@@ -68,7 +75,7 @@ public sealed class Macros(BakeContext context)
 
             // A model is one group, so its own placement and colours do not mix with those of its user.
             return file.EndsWith(ModelSuffix, StringComparison.Ordinal)
-                ? new YamlMap(use.Place, [new(new(use.Place, Shapes), new YamlList(use.Place, [used]))])
+                ? YamlMap.Of(Shapes, new YamlList(use.Place, [used]))
                 : new YamlMap(use.Place, used);
         }
         finally
@@ -162,7 +169,7 @@ public sealed class Macros(BakeContext context)
     {
         var split = key.Text.IndexOf('/', 1);
         if (split > 0 && parent.Has(key.Text[..split]))
-            Merge(parent, new(key.Place, key.Text[..split]), new YamlMap(key.Place, [new(new(key.Place, key.Text[split..]), child)]));
+            Merge(parent, new(key.Place, key.Text[..split]), YamlMap.Of(key.Text[split..], child));
         else
             Merge(parent, key, child);
     }

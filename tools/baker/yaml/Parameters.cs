@@ -24,7 +24,8 @@ internal sealed partial record Parameters(ImmutableDictionary<string, YamlNode> 
     {
         if (!scalar.Text.Contains('$'))
             return scalar;
-        if (Mention().Match(scalar.Text) is { Groups: var groups } whole && whole.Length == scalar.Text.Length && groups["name"].Success
+        if (Mention().Match(scalar.Text) is { Groups: var groups } whole && whole.Length == scalar.Text.Length
+            && groups["name"].Success
             && Look(groups["name"].Value, scalar) is (var value, ""))
         {
             return value;
@@ -74,7 +75,8 @@ internal sealed partial record Parameters(ImmutableDictionary<string, YamlNode> 
             return value;
         if (text.Split('|') is { Length: > 1 } choices)
             text = choices[Dice.Next(choices.Length)].Trim();
-        return text.Split("..") is [var from, var to] && Arithmetic.TryEvaluate(from, out var low) && Arithmetic.TryEvaluate(to, out var high)
+        return text.Split("..") is [var from, var to] && Arithmetic.TryEvaluate(from, out var low)
+            && Arithmetic.TryEvaluate(to, out var high)
             ? new YamlScalar(value.Place, Math.Round(low + (high - low) * Dice.NextDouble(), 3))
             : new YamlScalar(value.Place, text);
     }

@@ -17,7 +17,8 @@ public sealed class Yaml
         this.placeOf = placeOf;
     }
 
-    public static YamlNode Parse(string text, string file) => new Yaml(text, mark => new Place(file, (int)mark.Line)).ReadDocument();
+    public static YamlNode Parse(string text, string file) =>
+        new Yaml(text, mark => new Place(file, (int)mark.Line)).ReadDocument();
 
     /// <summary>Parses text that a format has put together; errors in it are laid at the line it was made from.</summary>
     public static YamlNode Parse(string text, Place origin) => new Yaml(text, _ => origin).ReadDocument();
@@ -47,7 +48,8 @@ public sealed class Yaml
         if (parser.TryConsume<AnchorAlias>(out var alias))
         {
             return anchors.GetValueOrDefault(alias.Value)
-                ?? throw new ContentException(placeOf(alias.Start), $"No anchor &{alias.Value} comes before this. Add it, or quote the text.");
+                ?? throw new ContentException(
+                    placeOf(alias.Start), $"No anchor &{alias.Value} comes before this. Add it, or quote the text.");
         }
 
         var start = parser.Consume<NodeEvent>();

@@ -92,6 +92,9 @@ public sealed class YamlMap(Place place, IEnumerable<YamlEntry>? entries = null)
     /// <summary>The value of a key, or null when the key is absent.</summary>
     public YamlNode? this[string key] => IndexOf(key) is >= 0 and var index ? entries[index].Value : null;
 
+    /// <summary>A map of one key, placed where its value is.</summary>
+    public static YamlMap Of(string key, YamlNode value) => new(value.Place, [new(new YamlScalar(value.Place, key), value)]);
+
     public bool Has(string key) => IndexOf(key) >= 0;
 
     public YamlNode Require(string key) => this[key] ?? throw Error($"'{key}' is missing. Add it.");

@@ -34,7 +34,8 @@ public sealed class AssetReader
         }
         catch (Exception error) when (error is SystemException or TargetInvocationException)
         {
-            throw new InvalidDataException($"The bytes do not fit this version of the program. {error.GetBaseException().Message}", error);
+            throw new InvalidDataException(
+                $"The bytes do not fit this version of the program. {error.GetBaseException().Message}", error);
         }
     }
 
@@ -92,7 +93,8 @@ public sealed class AssetReader
         ReferenceTag.Known => objects[reader.Read7BitEncodedInt()],
         ReferenceTag.New => ReadNew(type),
         ReferenceTag.Elsewhere => Resolve(ReadWord(), reader.Read7BitEncodedInt()),
-        ReferenceTag.BuiltIn => BuiltInAssets.Find(ReadWord()) ?? throw new InvalidDataException("It names an unknown built-in asset."),
+        ReferenceTag.BuiltIn => BuiltInAssets.Find(ReadWord())
+            ?? throw new InvalidDataException("It names an unknown built-in asset."),
         var tag => throw new InvalidDataException($"{tag} begins no reference."),
     };
 
@@ -138,7 +140,8 @@ public sealed class AssetReader
         var fields = StoredType.Of(owner.GetType()).Fields;
         while (ReadWord() is { Length: > 0 } name)
         {
-            var field = fields.GetValueOrDefault(name) ?? throw new InvalidDataException($"{owner.GetType().Name} has no field '{name}'.");
+            var field = fields.GetValueOrDefault(name)
+                ?? throw new InvalidDataException($"{owner.GetType().Name} has no field '{name}'.");
             field.Set(owner, ReadValue(StoredType.Of(field.Type)));
         }
     }

@@ -153,7 +153,8 @@ public sealed class AssetWriter
         foreach (var field in AuthoredFields.Of(owner.GetType()))
         {
             var value = field.Get(owner);
-            if (Equals(value, field.Get(untouched)) || (value is ICollection { Count: 0 } && field.Get(untouched) is ICollection { Count: 0 }))
+            if (Equals(value, field.Get(untouched))
+                || (value is ICollection { Count: 0 } && field.Get(untouched) is ICollection { Count: 0 }))
                 continue;
             WriteWord(field.Name);
             WriteValue(StoredType.Of(field.Type), value);

@@ -37,7 +37,8 @@ internal sealed class StoredType
     public int Size { get; }
 
     /// <summary>A struct is stored whole, as it is copied whole.</summary>
-    public FieldInfo[] StructFields => field ??= Type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+    public FieldInfo[] StructFields =>
+        field ??= Type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
 
     public Dictionary<string, AuthoredField> Fields =>
         field ??= AuthoredFields.Of(Type).Reverse().DistinctBy(member => member.Name).ToDictionary(member => member.Name);
@@ -50,16 +51,20 @@ internal sealed class StoredType
     public static string NameOf(Type type) => $"{type.FullName}, {type.Assembly.GetName().Name}";
 
     /// <summary>The class that an asset names, which must be a <paramref name="kind"/>.</summary>
-    public static Type Find(string name, Type kind) =>
-        Named.GetOrAdd(name, static name => Type.GetType(name) ?? throw new InvalidDataException($"There is no class {name}.")) is var type
-        && type.IsAssignableTo(kind) && (type == kind || AuthoredFields.IsStorable(type))
+    public static Type Find(string name, Type kind)
+    {
+        var type = Named.GetOrAdd(
+            name, static name => Type.GetType(name) ?? throw new InvalidDataException($"There is no {name}."));
+        return type.IsAssignableTo(kind) && (type == kind || AuthoredFields.IsStorable(type))
             ? type
             : throw new InvalidDataException($"{name} is no {kind.Name}.");
+    }
 
     public object Create() => Activator.CreateInstance(Type, nonPublic: true)!;
 
     /// <summary>The memory of a plain array.</summary>
-    public Span<byte> BytesOf(Array array) => MemoryMarshal.CreateSpan(ref MemoryMarshal.GetArrayDataReference(array), array.Length * Size);
+    public Span<byte> BytesOf(Array array) =>
+        MemoryMarshal.CreateSpan(ref MemoryMarshal.GetArrayDataReference(array), array.Length * Size);
 
     private static StoredKind Classify(Type type, Type? element) => type switch
     {
@@ -74,5 +79,6 @@ internal sealed class StoredType
     };
 
     private static bool IsPlain(Type type) => type.IsPrimitive || (type.IsValueType
-        && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).All(part => IsPlain(part.FieldType)));
+        && type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+        .All(part => IsPlain(part.FieldType)));
 }

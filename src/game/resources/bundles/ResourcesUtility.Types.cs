@@ -33,7 +33,9 @@ public static partial class ResourcesUtility
     }.SelectMany(row => row.Extensions.Split(' ').Select(extension => (extension, row.Type))).ToDictionary();
 
     public static ResourceType GetResourceTypeByPath(string? path) =>
-        path is null ? ResourceType.unknow : TypeByExtension.GetValueOrDefault(Path.GetExtension(PathUtility.FormatPath(path)).ToLowerInvariant());
+        path is null
+            ? ResourceType.unknow
+            : TypeByExtension.GetValueOrDefault(Path.GetExtension(PathUtility.FormatPath(path)).ToLowerInvariant());
 
     /// <summary>The engine's class for a kind of resource.</summary>
     public static Type TypeOfResource(ResourceType type) => type switch

@@ -61,7 +61,9 @@ public sealed class ResourcesMetatable(string target) : Conditionable, IEnumerab
                 type = (ResourceType)Number(type),
                 hash = hash,
                 size = long.Parse(size, CultureInfo.InvariantCulture),
-                dependencies = indices.Length == 0 ? [] : [.. indices.Split(',').Select(index => entries.ElementAtOrDefault(Number(index))?[0])],
+                dependencies = indices.Length == 0
+                    ? []
+                    : [.. indices.Split(',').Select(index => entries.ElementAtOrDefault(Number(index))?[0])],
             });
         }
 
@@ -79,7 +81,8 @@ public sealed class ResourcesMetatable(string target) : Conditionable, IEnumerab
 
     public void DeleteResourceMeta(string path) => metatable.Remove(path);
 
-    public List<string> GetResources(ResourceType type) => [.. this.Where(entry => entry.Value.type == type).Select(entry => entry.Key)];
+    public List<string> GetResources(ResourceType type) =>
+        [.. this.Where(entry => entry.Value.type == type).Select(entry => entry.Key)];
 
     public List<string> GetTextResources() =>
         [.. this.Where(entry => entry.Value.type is ResourceType.table or ResourceType.config).Select(entry => entry.Key)];
