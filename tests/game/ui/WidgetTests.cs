@@ -6,10 +6,11 @@ namespace Redoubt.Tests;
 
 public sealed class WidgetTests : GameTest
 {
-    private readonly Canvas canvas = new Node("Canvas").Add<Canvas>();
+    private readonly Canvas canvas;
 
     public WidgetTests()
     {
+        canvas = new Node("Canvas").Add<Canvas>();
         canvas.SortOrder = 1000;
         canvas.Node.Add<HitTester>();
     }

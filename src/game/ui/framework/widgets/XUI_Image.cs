@@ -6,9 +6,12 @@ namespace Redoubt.Ui.Framework;
 public class XUI_Image : UiImage, IFadingWidget
 {
     private bool _useRaycast;
-    private bool _unregistered;
     private bool _isGray;
     private Material? _defaultMaterial;
+
+    // Copied with the image, or a copy of a hidden one would take itself for a decoration.
+    [Authored]
+    private bool _unregistered;
 
     /// <summary>Setting it also makes the image opaque.</summary>
     public new Sprite? Sprite
@@ -44,7 +47,7 @@ public class XUI_Image : UiImage, IFadingWidget
     /// <summary>Takes the image out of hit tests for good.</summary>
     public void DisableRayCast()
     {
-        _useRaycast = HitTarget = false;
+        _useRaycast = _unregistered = HitTarget = false;
         LeaveTargets();
     }
 
@@ -65,7 +68,7 @@ public class XUI_Image : UiImage, IFadingWidget
             Dbg.LogError("!! XUI_IMAGE 禁止使用 tiled 填充:" + Node.Root.Name);
         if (Alpha <= 0)
             Mode = ImageMode.Simple;
-        _useRaycast = HitTarget;
+        _useRaycast = HitTarget || _unregistered;
     }
 
     protected override void OnEnable()
