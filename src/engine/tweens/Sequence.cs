@@ -52,7 +52,7 @@ public sealed class Sequence : Tween
         for (var i = 0; i < steps.Count && IsActive; i++)
         {
             var (start, step) = steps[backwards ? steps.Count - 1 - i : i];
-            if (step.Target is { Gone: true })
+            if (step is { IsActive: true, Target.Gone: true })
                 Kill();
             else if (backwards)
                 ShowAgain(step, time - start);
