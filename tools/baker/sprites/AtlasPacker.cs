@@ -14,7 +14,7 @@ internal static class AtlasPacker
     {
         List<(SpriteEntry Entry, Texture Picture)> waiting = [];
         foreach (var entry in entries)
-            context.Try(() => waiting.Add((entry, Paint(entry))), new YamlScalar(entry.Place, entry.Source.Name));
+            context.Try(() => waiting.Add((entry, Paint(entry, context))), new YamlScalar(entry.Place, entry.Source.Name));
         waiting = [.. waiting.OrderByDescending(item => item.Picture.Height)];
 
         List<Sprite> sprites = [];
@@ -37,11 +37,11 @@ internal static class AtlasPacker
         return sprites;
     }
 
-    private static Texture Paint(SpriteEntry entry)
+    private static Texture Paint(SpriteEntry entry, BakeContext context)
     {
         if (Math.Max(entry.Source.Size.X, entry.Source.Size.Y) * entry.Source.Scale > MostSide - 2 * Gutter - 1)
             throw new ContentException(entry.Place, $"The sprite '{entry.Source.Name}' is too large for an atlas. Give it a smaller scale.");
-        using var bitmap = SpritePainter.Paint(entry.Source);
+        using var bitmap = SpritePainter.Paint(ModelPortraits.Fill(entry, context));
         var picture = new Texture(bitmap.Width, bitmap.Height);
         var premultiplied = bitmap.GetPixelSpan();
         for (var at = 0; at < premultiplied.Length; at += 4)

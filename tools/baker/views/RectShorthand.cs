@@ -1,6 +1,6 @@
 namespace Redoubt.Baker;
 
-/// <summary>"rect" and "pivot". Any other widget key, without them, fills the parent.</summary>
+/// <summary>"rect" and "pivot". Any other widget key, without them, fills the parent; "at" shifts the result.</summary>
 internal sealed class RectShorthand : INodeShorthand
 {
     private const string Auto = "auto";
@@ -13,6 +13,7 @@ internal sealed class RectShorthand : INodeShorthand
     {
         FillGapsAbove(node);
         var isNew = node.Get<UiRect>() is null;
+        var shift = isNew ? node.LocalPosition.XY : Vector2.Zero;
         var rect = tree.Ensure<UiRect>(node);
         var phrase = new Phrase(yaml["rect"]);
         var pivot = ReadPivot(yaml["pivot"]);
@@ -25,6 +26,8 @@ internal sealed class RectShorthand : INodeShorthand
             rect.Pivot = pivot ?? rect.Pivot;
             rect.Stretch(InsetsReader.From(phrase));
         }
+
+        rect.AnchoredPosition += shift;
     }
 
     /// <summary>Nodes that only group widgets are as large as their parents.</summary>
@@ -33,9 +36,11 @@ internal sealed class RectShorthand : INodeShorthand
         if (node.Get<Canvas>() is not null || node.Parent is not { } parent || parent.Get<UiRect>() is not null)
             return;
         FillGapsAbove(parent);
+        var shift = parent.LocalPosition.XY;
         var rect = parent.Add<UiRect>();
         if (parent.Get<Canvas>() is null)
             rect.Stretch();
+        rect.AnchoredPosition = shift;
     }
 
     private static Vector2? ReadPivot(YamlNode? yaml)
