@@ -1,6 +1,6 @@
 using Redoubt.Combat;
+using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Resources;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Combat;
@@ -8,12 +8,6 @@ namespace Redoubt.Tests.Combat;
 /// <summary>A test with real creatures that do nothing by themselves.</summary>
 public abstract class CombatTest : GameTest
 {
-    protected CombatTest()
-    {
-        ResourcesDatabase.InitInstance();
-        EffectFactory.Init();
-    }
-
     /// <summary>What happened to the test's dummies and their triggers, in order.</summary>
     protected List<string> Story { get; } = [];
 
@@ -33,7 +27,7 @@ public abstract class CombatTest : GameTest
 
     protected static Node Model(string name, Vector3 at)
     {
-        var node = new Node(name) { Position = at, Layer = Redoubt.Core.Layers.Monster };
+        var node = new Node(name) { Position = at, Layer = Layers.Monster };
         node.Add<Collider>(body => (body.Shape, body.Centre) = (ColliderShape.Capsule, Vector3.UnitY));
         node.Add<ColliderMaterial>().EntityMaterial = EntityMaterial.Flesh;
         node.Add<CommonSlotBind>().Center = new Node("Center", node) { LocalPosition = Vector3.UnitY };

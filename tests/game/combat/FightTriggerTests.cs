@@ -43,7 +43,10 @@ public sealed class FightTriggerTests : CombatTest
         var triggers = answers.Select((answer, index) => Proxy.Of((called, given) =>
         {
             Assert.Equal(name, called.Name);
-            Assert.True(arguments.SequenceEqual(given) || called.GetParameters()[0].IsOut, "The arguments arrive unchanged and in order.");
+            // A proxy receives output parameters as nulls, and must fill them.
+            if (name == nameof(IFightTrigger.OnCheckReloadThorwGun))
+                Array.Fill(given, 0f);
+            Assert.True(arguments.SequenceEqual(given), "The arguments arrive unchanged and in order.");
             reached.Add(index);
             return answer;
         })).ToArray();

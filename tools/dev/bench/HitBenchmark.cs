@@ -15,8 +15,10 @@ internal sealed class HitBenchmark : Benchmark
     {
         var home = Directory.CreateTempSubdirectory("redoubt-bench-");
         var host = new HeadlessHost(home.FullName);
+        using var log = new LogWatch();
         using (new Runtime(host))
         {
+            AssetBundleManager.Initialize();
             ResourcesDatabase.InitInstance();
             EffectFactory.Init();
             var (shooter, target) = (Spawn(Vector3.Zero), Spawn(Vector3.UnitZ * 10));
@@ -32,6 +34,8 @@ internal sealed class HitBenchmark : Benchmark
                     bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             }
 
+            if (log.Errors is [var error, ..])
+                throw new InvalidOperationException($"The hit did not take its ordinary course: {error}");
             yield return ("hit_alloc_bytes", bytes / (double)Shots);
             yield return ("hit_us", Microseconds(Shoot, 10_000));
 
