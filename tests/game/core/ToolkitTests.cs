@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Resources;
+using Redoubt.Storage;
 
 namespace Redoubt.Tests.Core;
 
@@ -45,6 +46,20 @@ public sealed class ToolkitTests : GameTest
         GameWorld.CRC32 = before;
 
         Assert.Equal(expected, groups);
+    }
+
+    [Fact]
+    public void Switching_groups_stores_an_id_whose_code_has_the_other_parity()
+    {
+        var (id, code) = (ApplicationUtility.GetDeviceId(), GameWorld.CRC32);
+
+        Assert.True(ABMgr.DebugSwitchAB());
+        var (newId, newCode) = (ApplicationUtility.GetDeviceId(), GameWorld.CRC32);
+        LocalStorage.Write("device_id", id);
+        GameWorld.CRC32 = code;
+
+        Assert.Matches("^[0-9a-f]{32}$", newId);
+        Assert.Equal((CRC32Utility.GetCRC32Str(newId), 1 - code % 2), (newCode, newCode % 2));
     }
 
     [Theory]

@@ -1,7 +1,5 @@
 using Redoubt.Ui.Framework;
 
-using Redoubt.Ui.Framework;
-
 namespace Redoubt.Core;
 
 public static partial class GameObjectTools
@@ -53,8 +51,6 @@ public static partial class GameObjectTools
     }
 
     public static bool GetActiveState(FadeGroup c) => c.Alpha > 0;
-
-    public static bool GetActiveState(IFadingWidget c) => GetActiveState(c.CanvasGroup);
 
     private static void SetQueue(Material[] materials, int queue)
     {
