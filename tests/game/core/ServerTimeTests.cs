@@ -11,19 +11,21 @@ public sealed class ServerTimeTests : GameTest
 
     private readonly TimeServer server = new();
     private readonly HttpMessageHandler transport;
+    private readonly Component? routineOwner = GameWorld.RoutineOwner;
     private readonly object? apiUrl = ApiUrl.GetValue(null);
 
     public ServerTimeTests()
     {
         (transport, Host.Transport) = (Host.Transport, server);
-        HttpConfig.Instance.ServerList.Add("clock", "http://clock.test");
+        GameWorld.RoutineOwner = new Node("Launcher").Add<BoxBounds>();
+        HttpConfig.Instance.ServerList["clock"] = "http://clock.test";
         ApiUrl.SetValue(null, "http://clock.test");
     }
 
     public override void Dispose()
     {
         Sync($"{TimeUtility.GetCurrentSeconds()}");
-        Host.Transport = transport;
+        (Host.Transport, GameWorld.RoutineOwner) = (transport, routineOwner);
         HttpConfig.Instance.ServerList.Remove("clock");
         ApiUrl.SetValue(null, apiUrl);
         base.Dispose();

@@ -84,11 +84,13 @@ public static class CreatureHit
     public static void PlayDieEffect(CreatureHitDeploy deploy, Creature creature)
     {
         var slot = creature.GetCommonSlot(CommonSlot.Center);
-        OneShotEffect.Play(deploy.DieEffectDeploy?.Pick(creature.EntityMaterial), slot.Position, slot.Rotation, creature.Node.LocalScale);
+        var effect = deploy.DieEffectDeploy?.Pick(creature.EntityMaterial);
+        OneShotEffect.Play(effect, slot.Position, slot.Rotation, creature.Node.LocalScale);
     }
 
     private static bool ComesFromAttacker(EDamageType damageType) => damageType
-        is EDamageType.Normal or EDamageType.Bullet or EDamageType.ExtraBullet or (>= EDamageType.FireBuff and <= EDamageType.PhysicsBuff);
+        is EDamageType.Normal or EDamageType.Bullet or EDamageType.ExtraBullet
+        or (>= EDamageType.FireBuff and <= EDamageType.PhysicsBuff);
 
     private static CreatureHitDeploy? FindRow(int hitId)
     {

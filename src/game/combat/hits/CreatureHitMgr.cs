@@ -129,7 +129,8 @@ public sealed class CreatureHitMgr(Creature master)
 
     public void OnDestroy() => Reset();
 
-    private Vector3 OrCentre(Vector3 attackPos) => attackPos == Vector3.Zero ? master.GetCommonSlot(CommonSlot.Center).Position : attackPos;
+    private Vector3 OrCentre(Vector3 attackPos) =>
+        attackPos == Vector3.Zero ? master.GetCommonSlot(CommonSlot.Center).Position : attackPos;
 
     private void DieUnhit(int dieId, EDamageType damageType, bool banHit, bool fromWaveEnd)
     {

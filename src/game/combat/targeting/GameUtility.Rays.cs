@@ -45,7 +45,8 @@ public static partial class GameUtility
         var (eye, bestAngle) = (start.Position, float.MaxValue);
         foreach (var monster in MonsterBase.EntitySet)
         {
-            if (!monster.IsStanding() || !CanDamage(master, monster) || monster.ImmuneMgr.Has(EImmuneState.NotEnemy | EImmuneState.Arrow))
+            if (!monster.IsStanding() || !CanDamage(master, monster)
+                || monster.ImmuneMgr.Has(EImmuneState.NotEnemy | EImmuneState.Arrow))
                 continue;
             if (onlyOutScreen && CameraMain.WorldPosInInScreen(monster.Node.Position, ScreenMargin, 0))
                 return null;
@@ -64,6 +65,7 @@ public static partial class GameUtility
     private static Vector3? FindGround(Vector3 pos, float topFix, bool onlyGround)
     {
         var mask = onlyGround ? LayersMask.Ground : LayersMask.Scenery;
-        return Casts.Ray(pos + Vector3.UnitY * topFix, -Vector3.UnitY, out var hit, RayLength, mask, triggers: false) ? hit.Point : null;
+        var origin = pos + Vector3.UnitY * topFix;
+        return Casts.Ray(origin, -Vector3.UnitY, out var hit, RayLength, mask, triggers: false) ? hit.Point : null;
     }
 }

@@ -16,7 +16,8 @@ public static partial class GameUtility
     /// <inheritdoc cref="TeamLogic.GetDamageRule"/>
     public static bool CanDamage(GameEntity? attacker, GameEntity entity) => TeamDamageLogic.GetDamageRule(attacker, entity);
 
-    public static bool IsSameTeam(GameEntity? attacker, GameEntity entity) => attacker.IsAlive() && attacker.TeamType == entity.TeamType;
+    public static bool IsSameTeam(GameEntity? attacker, GameEntity entity) =>
+        attacker.IsAlive() && attacker.TeamType == entity.TeamType;
 
     /// <summary>All creatures that the master may damage, dying ones too, in the creature set's shared list.</summary>
     public static List<Creature> FindEnemys(GameEntity? master) =>

@@ -50,7 +50,7 @@ public sealed partial class FightTriggerMgr(IFightTriggerMgr[] mgrs)
     {
         foreach (var source in _triggerMgrArr)
         {
-            if (source is BattleWordMgr != affixes)
+            if ((source is BattleWordMgr) != affixes)
                 continue;
             foreach (var trigger in new Walk([source]))
             {

@@ -46,7 +46,8 @@ public sealed class DebugSketch : IDrawSource
             var across = Vector3.Cross(b - a, list.Eye - a).Normalized * LineHalfWidth;
             var (atA, atB) = (across * Vector3.Distance(list.Eye, a), across * Vector3.Distance(list.Eye, b));
             geometry.AddQuad(
-                new(a - atA, default, colour), new(a + atA, default, colour), new(b + atB, default, colour), new(b - atB, default, colour));
+                new(a - atA, default, colour), new(a + atA, default, colour),
+                new(b + atB, default, colour), new(b - atB, default, colour));
         }
 
         list.Add(geometry, Matrix4x4.Identity, 0, list.Eye);

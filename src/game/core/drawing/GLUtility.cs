@@ -61,7 +61,8 @@ public static class GLUtility
     public static void DrawRect(Vector3 center, Quaternion rotation, float length, float width, Rgba color) =>
         DrawRect(Corners(center, rotation, length, width), color);
 
-    public static void DrawRectOutline(Vector3 center, Quaternion rotation, float length, float width, Rgba faceColor, Rgba outlineColor) =>
+    public static void DrawRectOutline(
+        Vector3 center, Quaternion rotation, float length, float width, Rgba faceColor, Rgba outlineColor) =>
         DrawRectOutline(Corners(center, rotation, length, width), faceColor, outlineColor);
 
     public static void DrawDiscWire(Vector3 center, Quaternion rotation, float radius, Rgba color) =>
@@ -80,7 +81,8 @@ public static class GLUtility
         DrawDiscWire(center, rotation, radius, outlineColor);
     }
 
-    private static void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color) => DebugSketch.Current.Add(new(material, color, a, b, c));
+    private static void DrawTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color) =>
+        DebugSketch.Current.Add(new(material, color, a, b, c));
 
     private static void DrawLoop(Vector3[] points, Rgba color)
     {

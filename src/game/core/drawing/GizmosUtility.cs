@@ -16,5 +16,6 @@ public static class GizmosUtility
         GLUtility.DrawDiscWire(center, Quaternion.FromEuler(-90, 0, 0), radius, Color);
 
     /// <summary>A level circle.</summary>
-    public static void DrawXZWiteCircle(Vector3 center, float radius) => GLUtility.DrawDiscWire(center, Quaternion.Identity, radius, Color);
+    public static void DrawXZWiteCircle(Vector3 center, float radius) =>
+        GLUtility.DrawDiscWire(center, Quaternion.Identity, radius, Color);
 }
