@@ -22,7 +22,8 @@ public sealed class DesktopHost : Host
 
     /// <summary>The game's folder in the user's data folder.</summary>
     public static string DefaultHome => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Redoubt");
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Redoubt");
 
     public override DateTime UtcNow => DateTime.UtcNow;
 

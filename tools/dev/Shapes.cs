@@ -7,8 +7,8 @@ internal static class Shapes
     public static Mesh Cube { get; } = Mesh.Combine(
         [.. Enumerable.Repeat(Grid(1, Rgba.White, Rgba.White), 6)],
         [
-            .. new Vector3[] { new(0, 0, 0), new(180, 0, 0), new(90, 0, 0), new(-90, 0, 0), new(0, 0, 90), new(0, 0, -90) }.Select(turn =>
-                Matrix4x4.CreateTranslation(0, 0.5f, 0) * Matrix4x4.CreateFromQuaternion(Quaternion.FromEuler(turn))),
+            .. new Vector3[] { new(0, 0, 0), new(180, 0, 0), new(90, 0, 0), new(-90, 0, 0), new(0, 0, 90), new(0, 0, -90) }
+                .Select(turn => Matrix4x4.CreateTranslation(0, 0.5f, 0) * Matrix4x4.CreateFromQuaternion(Quaternion.FromEuler(turn))),
         ]);
 
     /// <summary>A chequered floor of unit squares round the origin.</summary>

@@ -23,7 +23,9 @@ internal sealed unsafe class FrameRenderer
 
     public string Device { get; } = Marshal.PtrToStringUTF8((nint)Gl.GetString(Gl.RendererName)) ?? "unknown";
 
-    /// <summary>Multisampling and the softest shadows. Off by default under a software driver, where they double a frame's cost.</summary>
+    /// <summary>
+    /// Multisampling and the softest shadows. Off by default under a software driver, where they double a frame's cost.
+    /// </summary>
     public bool Fine { get; set; }
 
     public (int DrawCalls, int Triangles) Work { get; private set; }

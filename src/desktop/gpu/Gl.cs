@@ -16,7 +16,8 @@ internal static unsafe class Gl
         RendererName = 0x1F01;
     public const int ArrayBuffer = 0x8892, IndexBuffer = 0x8893, StaticDraw = 0x88E4, StreamDraw = 0x88E0,
         UnpackAlignment = 0xCF5;
-    public const int Texture2D = 0xDE1, Texture0 = 0x84C0, Rgba = 0x1908, Red = 0x1903, R8 = 0x8229, Rgba8 = 0x8058, DepthComponent = 0x1902,
+    public const int Texture2D = 0xDE1, Texture0 = 0x84C0, Rgba = 0x1908, Red = 0x1903, R8 = 0x8229, Rgba8 = 0x8058;
+    public const int DepthComponent = 0x1902,
         Depth16 = 0x81A5, Depth24 = 0x81A6;
     public const int MinFilter = 0x2801, MagFilter = 0x2800, Nearest = 0x2600, Linear = 0x2601,
         LinearMipLinear = 0x2703;

@@ -11,7 +11,8 @@ internal sealed unsafe class GpuTexture : IDisposable
     public GpuTexture(Texture texture)
     {
         this.texture = texture;
-        Target = texture.Format == TextureFormat.Target ? new RenderTarget(new TargetShape(texture.Width, texture.Height, Depth: true)) : null;
+        if (texture.Format == TextureFormat.Target)
+            Target = new RenderTarget(new TargetShape(texture.Width, texture.Height, Depth: true));
         name = Target?.Color ?? Gl.Create(Gl.GenTextures);
     }
 

@@ -1,6 +1,9 @@
 namespace Redoubt.Desktop.Gpu;
 
-/// <summary>The tiling pattern behind clouds, cracks and blood. Red: billows. Green: distance from a cell wall. Blue: the billows with more contrast.</summary>
+/// <summary>
+/// The tiling pattern behind clouds, cracks and blood. Red: billows. Green: distance from a cell wall. Blue: the billows with
+/// more contrast.
+/// </summary>
 internal static class Noise
 {
     private const int Size = 256;

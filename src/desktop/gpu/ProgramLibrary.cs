@@ -22,7 +22,11 @@ internal sealed class ProgramLibrary
     public GpuProgram Get(string name, Features features = Features.None)
     {
         if (!programs.TryGetValue((name, features), out var program))
-            programs[(name, features)] = program = new GpuProgram(Files.GetValueOrDefault(name, name), [name, .. $"{features}".Split(", ")]);
+        {
+            program = new GpuProgram(Files.GetValueOrDefault(name, name), [name, .. $"{features}".Split(", ")]);
+            programs[(name, features)] = program;
+        }
+
         return program;
     }
 }

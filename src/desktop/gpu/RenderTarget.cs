@@ -1,7 +1,8 @@
 namespace Redoubt.Desktop.Gpu;
 
 /// <summary>What a target is made of. <paramref name="Copy"/> only tells apart targets that are otherwise alike.</summary>
-internal readonly record struct TargetShape(int Width, int Height, bool Color = true, bool Depth = false, int Samples = 0, int Copy = 0);
+internal readonly record struct TargetShape(
+    int Width, int Height, bool Color = true, bool Depth = false, int Samples = 0, int Copy = 0);
 
 /// <summary>
 /// Something to draw into. Its colour can be sampled unless it is multisampled; one without colour is a shadow map, whose

@@ -24,6 +24,7 @@ internal sealed class ViewUniforms
         ShadowMatrix = shadows.ViewProjection * ToMap;
 
         var light = pass.Lighting;
+        var fogDepth = MathF.Max(light.FogEnd - light.FogStart, 0.01f);
         var texel = 1f / Math.Max(1, shadows.Resolution);
         var spread = pass.Camera is { Orthographic: false } camera ? camera.HalfSizeAt(1) : new Vector2(0.3f, 0.5f);
         Values[0] = new Vector4(pass.Eye, 1);
@@ -33,7 +34,7 @@ internal sealed class ViewUniforms
         Values[4] = light.GroundFill.Vector;
         Values[5] = light.Horizon.Vector;
         Values[6] = light.Zenith.WithAlpha(light.Clouds).Vector;
-        Values[7] = new Vector4(light.FogStart, 1 / MathF.Max(light.FogEnd - light.FogStart, 0.01f), texel, shadows.Width * texel * 1.2f);
+        Values[7] = new Vector4(light.FogStart, 1 / fogDepth, texel, shadows.Width * texel * 1.2f);
         Values[8] = new Vector4(pass.Forward, 0);
         Values[9] = new Vector4(pass.Right * spread.X, 0);
         Values[10] = new Vector4(pass.Up * spread.Y * flip, 0);

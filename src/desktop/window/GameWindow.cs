@@ -54,7 +54,9 @@ public sealed unsafe class GameWindow : IDisposable
         runtime.On(FramePhase.Draw, Draw);
     }
 
-    /// <summary>Runs the runtime in real time with the user's input and with sound, until it quits or the window is closed.</summary>
+    /// <summary>
+    /// Runs the runtime in real time with the user's input and with sound, until it quits or the window is closed.
+    /// </summary>
     public void Run(Runtime runtime)
     {
         using var sound = new SoundOutput(runtime.Service<Mixer>());
@@ -98,7 +100,9 @@ public sealed unsafe class GameWindow : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
-    /// <summary>Draws the current runtime as it stands at its screen's own size, whatever the window's, and returns the picture.</summary>
+    /// <summary>
+    /// Draws the current runtime as it stands at its screen's own size, whatever the window's, and returns the picture.
+    /// </summary>
     public SKBitmap Capture()
     {
         var target = Render(Host.Current.ScreenSize);

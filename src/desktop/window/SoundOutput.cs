@@ -4,7 +4,9 @@ using Raylib_cs;
 
 namespace Redoubt.Desktop;
 
-/// <summary>Lets the sound device pull from the mixer on its own thread, so that a slow frame makes no gap. Silent without a device.</summary>
+/// <summary>
+/// Lets the sound device pull from the mixer on its own thread, so that a slow frame makes no gap. Silent without a device.
+/// </summary>
 internal sealed unsafe class SoundOutput : IDisposable
 {
     private static volatile Mixer? source;

@@ -2,7 +2,9 @@ using Raylib_cs;
 
 namespace Redoubt.Desktop;
 
-/// <summary>Hands the window's pointer, keys and focus to the runtime, and captures the pointer while the game asks for it.</summary>
+/// <summary>
+/// Hands the window's pointer, keys and focus to the runtime, and captures the pointer while the game asks for it.
+/// </summary>
 internal sealed class WindowInput
 {
     private static readonly (MouseButton Device, PointerButton Ours)[] Buttons =

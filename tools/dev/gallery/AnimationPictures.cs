@@ -29,10 +29,9 @@ internal sealed class AnimationPictures : GalleryKind
     private static Node? ModelFor(MotionController controller, IEnumerable<Node> models)
     {
         var moved = controller.Clips.SelectMany(clip => clip.Tracks).Select(track => track.Node).ToHashSet();
-        return models
-            .Select(model => (Model: model, Fit: Owner(model, controller) is null ? model.Branch().Count(node => moved.Contains(node.Name)) : int.MaxValue))
-            .Where(candidate => candidate.Fit > moved.Count / 2)
-            .OrderByDescending(candidate => candidate.Fit).FirstOrDefault().Model;
+        int Fit(Node model) =>
+            Owner(model, controller) is null ? model.Branch().Count(node => moved.Contains(node.Name)) : int.MaxValue;
+        return models.Where(model => Fit(model) > moved.Count / 2).MaxBy(Fit);
     }
 
     private static Node? GunFor(string clip, List<(string Path, Template Asset)> models) => clip.Contains("Unarmed")
@@ -45,7 +44,9 @@ internal sealed class AnimationPictures : GalleryKind
     private static bool Plays(Motion? motion, int clip) =>
         motion is not null && (motion.Children.Length == 0 ? motion.Clip == clip : motion.Children.Any(child => Plays(child, clip)));
 
-    /// <summary>A controller that plays one clip, over the first state of the bottom layer if the clip belongs to a higher one.</summary>
+    /// <summary>
+    /// A controller that plays one clip, over the first state of the bottom layer if the clip belongs to a higher one.
+    /// </summary>
     private static MotionController Solo(MotionController controller, int clip)
     {
         var home = controller.Layers.FirstOrDefault(layer => layer.States.Any(state => Plays(state.Motion, clip))) ?? controller.Layers[0];

@@ -19,7 +19,9 @@ internal sealed class Backdrop
         shadows.Resolution = 1024;
     }
 
-    /// <summary>Looks along +z and down by a pitch. The squares of the floor are 0.1, 1 or 10 metres wide, to suit the box.</summary>
+    /// <summary>
+    /// Looks along +z and down by a pitch. The squares of the floor are 0.1, 1 or 10 metres wide, to suit the box.
+    /// </summary>
     public void Frame(Aabb box, float pitch = 14)
     {
         var radius = MathF.Max(box.Extents.Length(), 0.01f);

@@ -13,7 +13,8 @@ internal sealed class EffectPictures : GalleryKind
     {
         var renderers = template.Root.GetAllBelow<Renderer>(includeInactive: true);
         return renderers.Count > 0
-            && (path.StartsWith("effect", StringComparison.Ordinal) || !renderers.Any(renderer => renderer is MeshRenderer or SkinnedRenderer));
+            && (path.StartsWith("effect", StringComparison.Ordinal)
+                || !renderers.Any(renderer => renderer is MeshRenderer or SkinnedRenderer));
     }
 
     public override IEnumerable<Exhibit> List(Catalogue catalogue) => catalogue.All<Template>()

@@ -32,7 +32,8 @@ internal static class GalleryCommand
                 {
                     using var sheet = exhibit.Take(studio);
                     sheet.Save(Path.Combine(folder, name + ".png"));
-                    thumbnails.Add((sheet.Thumbnail(OverviewWidth, sheet.Count == 1 ? 600 : sheet.Cover is null ? 220 : 330), exhibit.Name));
+                    var height = sheet.Count == 1 ? 600 : sheet.Cover is null ? 220 : 330;
+                    thumbnails.Add((sheet.Thumbnail(OverviewWidth, height), exhibit.Name));
                     Console.WriteLine(Path.Combine(folder, name + ".png"));
                 });
                 foreach (var error in log.Errors.Skip(errors).Distinct())

@@ -12,6 +12,13 @@ internal sealed class ScenePictures : GalleryKind
         .Where(entry => entry.Asset.Content.GetBelow<MeshRenderer>() is not null)
         .Select(entry => new Exhibit(entry.Path, studio => Take(studio, entry.Asset)));
 
+    private static void WidenShadows(Node scene, Node around)
+    {
+        var sun = scene.GetAllBelow<Light>().FindLast(light => light.Type == LightKind.Directional);
+        new Node("Shadows") { Position = around.Position, Forward = sun?.Node.Forward ?? -Lighting.Daylight.ToSun }
+            .Add<ShadowProjector>().Size = 70;
+    }
+
     private static Sheet Take(Studio studio, SceneAsset scene)
     {
         studio.Reset(540, 960);
@@ -32,6 +39,8 @@ internal sealed class ScenePictures : GalleryKind
         var sheet = new Sheet(4) { Cover = 0 };
         foreach (var spot in spots.Append(above))
         {
+            if (spot == above)
+                WidenShadows(root, spots[0]);
             camera.Node.SetWorld(spot.Position, spot.Rotation);
             sheet.Add(studio.Snap(), $"{spot.Name}: {studio.Window.Work.Triangles} triangles, {studio.Window.Work.DrawCalls} draws");
         }

@@ -52,7 +52,8 @@ internal sealed class Sheet(int columns) : IDisposable
         using var full = Cover is { } cover ? cells[cover].Picture.Copy() : Compose();
         var scale = MathF.Min(1, MathF.Min((float)mostWidth / full.Width, (float)mostHeight / full.Height));
         return full.Resize(
-            new SKSizeI((int)(full.Width * scale), (int)(full.Height * scale)), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            new SKSizeI((int)(full.Width * scale), (int)(full.Height * scale)),
+            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
     }
 
     public void Save(string path)

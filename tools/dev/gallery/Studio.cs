@@ -26,7 +26,8 @@ internal sealed class Studio : IDisposable
 
     /// <summary>The box round everything that a branch draws at present.</summary>
     public static Aabb BoundsOf(Node root) => root.GetAllBelow<Renderer>().Where(renderer => renderer.IsRunning)
-        .Select(renderer => renderer.Bounds).DefaultIfEmpty(new Aabb(root.Position, Vector3.One / 2)).Aggregate((a, b) => a.Including(b));
+        .Select(renderer => renderer.Bounds).DefaultIfEmpty(new Aabb(root.Position, Vector3.One / 2))
+        .Aggregate((a, b) => a.Including(b));
 
     /// <summary>Starts an empty world whose pictures have the given size.</summary>
     public void Reset(int width, int height)

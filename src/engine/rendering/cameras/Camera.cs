@@ -59,7 +59,8 @@ public sealed class Camera : Component
     {
         get
         {
-            var view = Matrix4x4.CreateTranslation(-Node.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Node.Rotation));
+            var view = Matrix4x4.CreateTranslation(-Node.Position)
+                * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Node.Rotation));
             var size = HalfSizeAt(Near) * 2;
             return view * (Orthographic
                 ? Matrix4x4.CreateOrthographicLeftHanded(size.X, size.Y, Near, Far)

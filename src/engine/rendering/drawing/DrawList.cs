@@ -23,7 +23,9 @@ public sealed class DrawList
     private SortKey? group;
     private Rect? groupClip;
 
-    /// <summary>Null for the overlay, which comes after every camera and is measured in screen pixels from the bottom left.</summary>
+    /// <summary>
+    /// Null for the overlay, which comes after every camera and is measured in screen pixels from the bottom left.
+    /// </summary>
     public Camera? Camera { get; private set; }
 
     public Vector3 Eye { get; private set; }
@@ -51,8 +53,8 @@ public sealed class DrawList
     /// <summary>Whether the camera draws a layer. The overlay draws none.</summary>
     public bool Sees(int layer) => Camera?.Sees(layer) == true;
 
-    public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 placement, int sortOrder = 0) =>
-        Add(mesh, subMesh, material, placement, sortOrder, Vector3.Transform(mesh.Bounds.Centre, placement), Spatial.Mirrors(placement));
+    public void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 placement, int sortOrder = 0) => Add(
+        mesh, subMesh, material, placement, sortOrder, Vector3.Transform(mesh.Bounds.Centre, placement), Spatial.Mirrors(placement));
 
     /// <summary>Copies geometry, which is drawn in one go as something transparent standing at a position in the world.</summary>
     public void Add(Geometry geometry, in Matrix4x4 placement, int sortOrder, Vector3 position)
@@ -89,7 +91,8 @@ public sealed class DrawList
         (group, groupClip) = (outer, outerClip);
     }
 
-    internal void Add(Mesh mesh, int subMesh, Material material, in Matrix4x4 placement, int sortOrder, Vector3 position, bool mirrored)
+    internal void Add(
+        Mesh mesh, int subMesh, Material material, in Matrix4x4 placement, int sortOrder, Vector3 position, bool mirrored)
     {
         if (castersOnly && material.Shader.Blend != BlendMode.Opaque)
             return;

@@ -5,7 +5,9 @@ namespace Redoubt.Engine.Rendering;
 /// <summary>A running renderer as it stands in this frame.</summary>
 internal readonly record struct Drawable(Renderer Renderer, int LayerBit, Aabb Bounds);
 
-/// <summary>Everything a device needs to draw one frame, culled and in order. A host keeps one and composes it anew each frame.</summary>
+/// <summary>
+/// Everything a device needs to draw one frame, culled and in order. A host keeps one and composes it anew each frame.
+/// </summary>
 public sealed class FramePlan
 {
     public const int MostLamps = 4;

@@ -1,6 +1,8 @@
 namespace Redoubt.Engine.Rendering;
 
-/// <summary>Something that draws without being a <see cref="Renderer"/>, such as a canvas. See <see cref="Graphics.Add"/>.</summary>
+/// <summary>
+/// Something that draws without being a <see cref="Renderer"/>, such as a canvas. See <see cref="Graphics.Add"/>.
+/// </summary>
 public interface IDrawSource
 {
     /// <summary>

@@ -20,9 +20,9 @@ public readonly record struct Lighting(
 
     internal static Lighting Of(Light? sun, Atmosphere? air)
     {
-        var light = Daylight;
-        if (air is not null)
-            light = new(light.ToSun, light.Sun, air.SkyFill, air.GroundFill, air.Zenith, air.Horizon, air.Clouds, air.FogStart, air.FogEnd);
+        var light = air is null ? Daylight : new Lighting(
+            Daylight.ToSun, Daylight.Sun, air.SkyFill, air.GroundFill, air.Zenith, air.Horizon,
+            air.Clouds, air.FogStart, air.FogEnd);
         return sun is null ? light : light with { ToSun = -sun.Node.Forward, Sun = sun.Color * sun.Intensity };
     }
 }

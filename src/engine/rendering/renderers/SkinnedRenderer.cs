@@ -5,7 +5,9 @@ public sealed class SkinnedRenderer : Renderer
 {
     public Mesh? Mesh;
 
-    /// <summary>One for each of the mesh's bind poses. Vertices of a missing bone stay as they are at rest, under this node.</summary>
+    /// <summary>
+    /// One for each of the mesh's bind poses. Vertices of a missing bone stay as they are at rest, under this node.
+    /// </summary>
     public Node?[] Bones = [];
 
     /// <summary>The top of the skeleton, for code that wants to find it; drawing does not.</summary>

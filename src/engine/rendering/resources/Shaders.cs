@@ -19,7 +19,9 @@ public static class Shaders
     /// <summary>Like <see cref="Lit"/>, seen through by the alpha of "_Color".</summary>
     public static Shader Glass { get; } = Add(new("glass", "lit") { IsLit = true, Blend = BlendMode.Alpha, Values = Sunlit });
 
-    /// <summary>Like <see cref="Lit"/>, with fine cracks by "_mask01" and wide ones by "_mask02". Needs no texture coordinates.</summary>
+    /// <summary>
+    /// Like <see cref="Lit"/>, with fine cracks by "_mask01" and wide ones by "_mask02". Needs no texture coordinates.
+    /// </summary>
     public static Shader Cracks { get; } = Add(new("cracks", "cracks")
     {
         IsLit = true,
@@ -58,7 +60,9 @@ public static class Shaders
     /// <summary>Screen effect: blurs by "_BlurRadius" pixels of its input.</summary>
     public static Shader Blur { get; } = Add(new("blur", "blur") { Values = [Number("_BlurRadius", 1)] });
 
-    /// <summary>Screen effect: blood creeps in from the edges as "_BloodAmount" goes from 0 to 1. Both textures are optional.</summary>
+    /// <summary>
+    /// Screen effect: blood creeps in from the edges as "_BloodAmount" goes from 0 to 1. Both textures are optional.
+    /// </summary>
     public static Shader Blood { get; } = Add(new("blood", "blood")
     {
         Values = [Number("_BloodAmount", 0), Number("_Distortion", 1), Number("_BloodLight", 1)],
