@@ -45,6 +45,9 @@ public abstract class Host
     /// <summary>The size in pixels of the picture, in which pointer positions are measured.</summary>
     public Vector2 ScreenSize { get; set; } = new(720, 1280);
 
+    /// <summary>How many pixels at the bottom of the picture the system's own controls may cover.</summary>
+    public float UnsafeBottom { get; set; }
+
     public float Dpi { get; set; } = 96;
 
     /// <summary>Set by the game: the most frames a second that the host should run.</summary>

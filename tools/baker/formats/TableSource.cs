@@ -11,6 +11,9 @@ public sealed class TableSource
 {
     public const string Suffix = ".tab";
 
+    /// <summary>In place of a key that nothing refers to: the row's position in the whole table.</summary>
+    private const string Numbered = "+";
+
     private TableSource(Place header) => Header = header;
 
     public Place Header { get; private set; }
@@ -27,6 +30,8 @@ public sealed class TableSource
         for (var i = 0; i < table.Rows.Count; i++)
         {
             var row = table.Rows[i];
+            if (row.Cells[0] == Numbered)
+                row.Cells[0] = $"{i + 1}";
             table.Rows[i] = row with { Cells = [.. row.Cells, .. Enumerable.Repeat("", table.Columns.Count - row.Cells.Length)] };
         }
         return table;

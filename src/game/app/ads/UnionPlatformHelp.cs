@@ -5,4 +5,6 @@ namespace Redoubt.App;
 public static class UnionPlatformHelp
 {
     public static void LoadFullScreenAd(bool force) { }
+
+    public static void LoadAd(bool force) { }
 }

@@ -5,4 +5,6 @@ namespace Redoubt.App;
 public static class BattleLogMgr
 {
     public static void OnGrenadeHit() { }
+
+    public static void OnCurrentFps(float fps) { }
 }

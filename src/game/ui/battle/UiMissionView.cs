@@ -1,0 +1,8 @@
+namespace Redoubt.Ui.Battle;
+
+/// <summary>The battle HUD.</summary>
+[Pending]
+public sealed class UiMissionView
+{
+    public static void CloseAll() { }
+}

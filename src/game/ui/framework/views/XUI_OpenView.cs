@@ -1,0 +1,64 @@
+namespace Redoubt.Ui.Framework;
+
+/// <summary>A popup: it grows and fades in, shrinks and fades out, also while the game is paused.</summary>
+public abstract class XUI_OpenView : XUI_Instance
+{
+    protected float aniTimeOpen = 0.1f;
+    protected float aniTimeClose = 0.15f;
+
+    private Vector3 _originScale = Vector3.One;
+    private Tween? _fade, _scale;
+
+    /// <summary>True from the end of the open animation to the start of the next close or show.</summary>
+    public new bool InOpen { get; private set; }
+
+    public override void OnClose(Action<XUI_Instance>? notify)
+    {
+        InOpen = false;
+        OnBeforeClose();
+        KillTween();
+        Animate(0, aniTimeClose, () =>
+        {
+            base.OnClose(notify);
+            Node.LocalScale = _originScale;
+        });
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _originScale = Node.LocalScale;
+    }
+
+    protected override void OnShow()
+    {
+        InOpen = false;
+        base.OnShow();
+        KillTween();
+        (CanvasGroup.Alpha, Node.LocalScale) = (0, Vector3.Zero);
+        Animate(1, aniTimeOpen, () => InOpen = true);
+    }
+
+    /// <summary>Runs at the start of every close, before the animation.</summary>
+    protected virtual void OnBeforeClose() { }
+
+    protected override void OnDestroy()
+    {
+        _fade?.Kill();
+        _scale?.Kill();
+        base.OnDestroy();
+    }
+
+    private void Animate(float to, float seconds, Action done)
+    {
+        _fade = CanvasGroup.TweenAlpha(to, seconds).Unscaled();
+        _scale = Node.TweenScale(_originScale * to, seconds).Unscaled().Then(done);
+    }
+
+    private void KillTween()
+    {
+        _fade?.Kill();
+        _scale?.Kill();
+        (CanvasGroup.Alpha, Node.LocalScale) = (1, _originScale);
+    }
+}
