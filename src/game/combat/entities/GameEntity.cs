@@ -1,4 +1,5 @@
 using Redoubt.Core;
+using Redoubt.Resources;
 using Redoubt.Weapons;
 
 namespace Redoubt.Combat;
@@ -7,7 +8,7 @@ namespace Redoubt.Combat;
 /// Anything that takes part in combat or can be picked up: creatures, bullets, drops and props. Factories park entities under
 /// an inactive node, so parking runs <see cref="OnLeave"/> and reuse runs <see cref="OnEnter"/>.
 /// </summary>
-public class GameEntity : CommonObject
+public class GameEntity : CommonObject, IParkable
 {
     private const float DefaultRadius = 0.2f;
 
