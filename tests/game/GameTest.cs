@@ -1,8 +1,10 @@
+using Redoubt.Samples;
+
 namespace Redoubt.Tests;
 
 /// <summary>
-/// A test inside the one headless game that this process shares. Each test starts in an empty scene at normal speed, and
-/// fails if an error was logged that it did not take.
+/// A test inside the one headless game that this process shares. Each test starts in an empty scene, with no view open, at normal
+/// speed, and fails if an error was logged that it did not take.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -11,9 +13,8 @@ public abstract class GameTest : IDisposable
         Host = SharedGame.Host;
         Host.FrameSeconds = 1 / 60f;
         Clock.Scale = 1;
-        Stage.Open(GetType().Name);
         // Also makes this test's thread the main one.
-        Host.Step();
+        ViewSample.ClearScreen(Host);
         Rng.Seed(1);
         Logged = new LogWatch();
     }

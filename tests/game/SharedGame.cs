@@ -1,8 +1,10 @@
-using Redoubt.Resources;
+using Redoubt.App;
+using Redoubt.Core;
+using Redoubt.Server;
 
 namespace Redoubt.Tests;
 
-/// <summary>Starts the game once for all tests of this process, in a temporary home.</summary>
+/// <summary>Boots the real game, unpatched, up to its start screen: once for all tests of this process, in a temporary home.</summary>
 internal static class SharedGame
 {
     public static HeadlessHost Host { get; } = Start();
@@ -10,11 +12,23 @@ internal static class SharedGame
     private static HeadlessHost Start()
     {
         var home = Directory.CreateTempSubdirectory("redoubt-tests-");
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => home.Delete(recursive: true);
-        var host = new HeadlessHost(home.FullName);
+        // The start screen of a debug build waits for a tap.
+        var host = new HeadlessHost(home.FullName) { IsDebugBuild = true };
+        var server = new LocalServer(new ServerOptions { Folder = Path.Combine(home.FullName, "server"), UtcNow = () => host.UtcNow });
+        (host.Transport, host.ScriptKey) = (server.CreateTransport(), server.PublicKey);
         _ = new Runtime(host);
-        AssetBundleManager.Initialize();
-        ResourcesDatabase.InitInstance();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            LogMgr.OnDestory();
+            server.Dispose();
+            home.Delete(recursive: true);
+        };
+
+        using var logged = new LogWatch();
+        FirstStartGame.OpenScene();
+        if (!host.RunUntil(() => Stage.FindFirst<UIStartGame>() is not null, seconds: 30) || logged.Errors.Length > 0)
+            throw new InvalidOperationException("The game did not boot cleanly.\n" + string.Join('\n', logged.Errors.Take(10)));
+        host.IsDebugBuild = Dbg.isDebugBuild = false;
         return host;
     }
 }

@@ -1,3 +1,5 @@
+using Redoubt.App;
+using Redoubt.Core;
 using Redoubt.Desktop;
 using SkiaSharp;
 
@@ -7,7 +9,7 @@ namespace Redoubt.Dev.Gallery;
 internal sealed class Studio : IDisposable
 {
     private readonly string home = Directory.CreateTempSubdirectory("redoubt-gallery").FullName;
-    private Runtime runtime;
+    private IDisposable runtime;
 
     public Studio() => runtime = new Runtime(Host = new HeadlessHost(home));
 
@@ -34,6 +36,19 @@ internal sealed class Studio : IDisposable
     {
         runtime.Dispose();
         runtime = new Runtime(Host = new HeadlessHost(home) { ScreenSize = new Vector2(width, height) });
+    }
+
+    /// <summary>Runs the real game up to its start screen, unless it runs already. Its state is static: do not reset afterwards.</summary>
+    public void BootGame()
+    {
+        if (runtime is GameRun)
+            return;
+        runtime.Dispose();
+        // The start screen of a debug build waits for a tap.
+        runtime = new GameRun(Host = new HeadlessHost(home), new PlayOptions { Debug = true, NoPatch = true });
+        if (!Host.RunUntil(() => Stage.FindFirst<UIStartGame>() is not null, seconds: 30))
+            throw new InvalidOperationException("The game did not reach its start screen.");
+        Host.IsDebugBuild = Dbg.isDebugBuild = false;
     }
 
     public SKBitmap Snap() => Window.Capture();

@@ -1,30 +1,34 @@
-using Redoubt.Resources;
-using Redoubt.Ui.Framework;
+using Redoubt.Samples;
+using Redoubt.Storage;
 
 namespace Redoubt.Dev.Gallery;
 
-/// <summary>Every screen template as it was authored, with nothing filled in by the game.</summary>
+/// <summary>Every view as the running game shows it, in the three languages side by side.</summary>
 internal sealed class ViewPictures : GalleryKind
 {
     public override string Folder => "views";
 
-    public override IEnumerable<Exhibit> List(Catalogue catalogue) =>
-        catalogue.TemplatesWith<UiGraphic>().Select(entry => new Exhibit(entry.Path, studio => Take(studio, entry.Asset)));
+    public override int Order => 10;
 
-    private static Sheet Take(Studio studio, Template template)
+    public override IEnumerable<Exhibit> List(Catalogue catalogue) =>
+        ViewSample.All.Select(sample => new Exhibit(sample.Name, studio => Take(studio, sample)));
+
+    private static Sheet Take(Studio studio, ViewSample sample)
     {
-        studio.Reset(720, 1280);
-        AssetBundleManager.Initialize();
-        new Node("SpriteAtlas").Add<SpriteAtlasMgr>();
-        var camera = new Node("Camera") { Position = new Vector3(0, 0, -2385) }.Add<Camera>();
-        (camera.Orthographic, camera.OrthographicSize, camera.Near, camera.Far) = (true, 640, 100, 4500);
-        (camera.Clear, camera.Background, camera.CullingMask) = (ClearMode.Color, Rgba.Parse("#4A5668"), 1 << Camera.UiLayer);
-        var canvas = new Node("Canvas").Add<Canvas>();
-        canvas.Camera = camera;
-        Studio.Exhibit(template.Root, canvas.Node).Active = true;
-        foreach (var bar in canvas.Node.GetAllBelow<XUI_MutilBar>())
-            bar.InitBar(maxValue: 100, curValue: 55, totalBarCount: 3);
-        studio.Host.Run(seconds: 0.6f);
-        return Sheet.Of(studio.Snap());
+        studio.BootGame();
+        var sheet = new Sheet(3) { Cover = 0 };
+        foreach (var language in (LanguageType[])[LanguageType.English, LanguageType.SimpleCN, LanguageType.TranditionalCN])
+        {
+            ViewSample.ClearScreen(studio.Host);
+            var ground = new Node("Ground").Add<Camera>();
+            (ground.Depth, ground.CullingMask, ground.Clear, ground.Background) = (-100, 0, ClearMode.Color, Rgba.Parse("#4A5668"));
+            SystemDataMgr.CurrentLanguage = language;
+            if (sample.Open(studio.Host) is null)
+                Log.Error("The view did not open.");
+            studio.Host.Run(seconds: 0.8f);
+            sheet.Add(studio.Snap());
+        }
+
+        return sheet;
     }
 }
