@@ -1,4 +1,5 @@
 using Redoubt.Core;
+using Redoubt.Storage;
 
 namespace Redoubt.Tests.Core;
 
@@ -75,6 +76,17 @@ public sealed class CalendarTests : GameTest
         Assert.Equal(withoutZeros, Numbers(TimeUtility.GetLongCNStrBySecond(seconds)));
 
         static string Numbers(string text) => string.Join(' ', System.Text.RegularExpressions.Regex.Matches(text, @"\d+"));
+    }
+
+    [Fact]
+    public void Durations_are_told_in_the_players_language()
+    {
+        var language = SystemDataMgr.CurrentLanguage;
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        var texts = (TimeUtility.GetCnStrBySecond2(Day + 61), TimeUtility.GetLongCNStrBySecond(3605));
+        SystemDataMgr.CurrentLanguage = language;
+
+        Assert.Equal(("1d 0h 01m 01s", "1h5s"), texts);
     }
 
     private void LiveAt(int offsetMinutes) =>
