@@ -34,6 +34,7 @@ public sealed partial class Animator : Component
     private BoundClip[]? clips;
     private Node? leftPalm;
     private string? awaitedState;
+    private int? frozenInEpoch;
 
     /// <summary>Assigning another controller starts it afresh.</summary>
     [Authored]
@@ -162,11 +163,18 @@ public sealed partial class Animator : Component
         dueEvents.Clear();
     }
 
-    protected override void OnEnable() => Runtime.Current.Service<AnimationSystem>().Add(this);
+    protected override void OnEnable()
+    {
+        // A disabled component is not told that its node was deactivated, but that has moved its routine epoch on.
+        if (frozenInEpoch is { } epoch && epoch != RoutineEpoch)
+            Rewind();
+        Runtime.Current.Service<AnimationSystem>().Add(this);
+    }
 
     protected override void OnDisable()
     {
         Runtime.Current.Service<AnimationSystem>().Remove(this);
+        frozenInEpoch = Node.ActiveInScene ? RoutineEpoch : null;
         if (!Node.ActiveInScene)
             Rewind();
     }

@@ -170,6 +170,19 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_model_parked_while_frozen_comes_back_rewound()
+    {
+        var animator = Run(Layer(State("Idle", null), State("Die", null)));
+        animator.Play("Die");
+        animator.SetFloat("X", 4);
+        animator.Enabled = false;
+        model.Active = false;
+        animator.Enabled = true;
+        model.Active = true;
+        Assert.Equal(("Idle", 0), (animator.GetState().Name, animator.GetFloat("X")));
+    }
+
+    [Fact]
     public void Unknown_names_are_harmless_and_a_state_asked_for_early_waits_for_its_controller()
     {
         var animator = model.Add<Animator>();
@@ -254,7 +267,8 @@ public sealed class AnimatorTests : EngineTest
     private Motion Hold(float height)
     {
         var motion = Clip(1, loop: true);
-        clips[^1].Tracks = [.. model.Branch().Skip(1).Take(2).Select(bone => new ClipTrack { Node = bone.Name, Samples = [Vector4.UnitY * height] })];
+        clips[^1].Tracks =
+            [.. new[] { hips, chest }.Select(bone => new ClipTrack { Node = bone.Name, Samples = [Vector4.UnitY * height] })];
         return motion;
     }
 

@@ -88,8 +88,9 @@ internal sealed class ClipBuilder(BakeContext context, PoseBook book)
             }
 
             var isConstant = samples.All(sample => Vector4.DistanceSquared(sample, samples[0]) < Still);
+            var kept = isConstant ? samples[..1] : samples;
             if (!(isConstant && origins is not null && Vector4.DistanceSquared(samples[0], none) < Still))
-                yield return new ClipTrack { Node = key.Node, Kind = key.Kind, Member = key.Member, Samples = isConstant ? samples[..1] : samples };
+                yield return new ClipTrack { Node = key.Node, Kind = key.Kind, Member = key.Member, Samples = kept };
         }
     }
 }

@@ -29,7 +29,8 @@ internal sealed class ControllerBuilder(BakeContext context, YamlMap file)
         };
     }
 
-    private YamlMap StatePerClip() => new(file.Place, clips.Select(clip => new YamlEntry(new(file.Place, clip.Name), new YamlMap(file.Place))));
+    private YamlMap StatePerClip() =>
+        new(file.Place, clips.Select(clip => new YamlEntry(new(file.Place, clip.Name), new YamlMap(file.Place))));
 
     private MotionParameter ReadParameter(string name, YamlNode declaration)
     {
@@ -119,7 +120,8 @@ internal sealed class ControllerBuilder(BakeContext context, YamlMap file)
             [var left, { Text: "!=" }, var right] => (left, ConditionTest.NotEqual, right.AsFloat()),
             [var left, { Text: ">" }, var right] => (left, ConditionTest.Greater, right.AsFloat()),
             [var left, { Text: "<" }, var right] => (left, ConditionTest.Less, right.AsFloat()),
-            _ => throw words[0].Error($"'{string.Join<YamlScalar>(' ', words)}' is no condition. Write 'A', 'not A', 'A == 2' (or != > <) or 'after 0.5'."),
+            _ => throw words[0].Error(
+                $"'{string.Join<YamlScalar>(' ', words)}' is no condition. Write 'A', 'not A', 'A == 2' (or != > <) or 'after 0.5'."),
         };
         return new TransitionCondition { Parameter = Parameter(name), Test = test, Value = value };
     }
@@ -166,7 +168,8 @@ internal sealed class ControllerBuilder(BakeContext context, YamlMap file)
 
     private int Parameter(YamlNode name) => parameters.FindIndex(parameter => parameter.Name == name.AsText()) is >= 0 and var index
         ? index
-        : throw name.Error($"There is no parameter '{name.AsText()}'. {Spelling.Suggest(name.AsText(), parameters.Select(known => known.Name))}");
+        : throw name.Error(
+            $"There is no parameter '{name.AsText()}'. {Spelling.Suggest(name.AsText(), parameters.Select(known => known.Name))}");
 
     /// <summary>A clip of this file, or else one from this folder or by its path.</summary>
     private int Clip(string name, Place at)

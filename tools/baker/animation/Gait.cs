@@ -77,7 +77,8 @@ internal sealed class Gait
         var t = (phase - Contact) / (1 - Contact);
         var along = stride * (t * t * (3 - 2 * t) - 0.5f) - cycleDistance * (1 - Contact) * 0.7f * t * (1 - t) * (1 - 2 * t);
         var arc = MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f));
-        var pitch = Kick * way.Z * (t < 0.7f ? MathF.Sin(MathF.PI * MathF.Pow(t / 0.7f, 0.7f)) : -MathF.Sin(MathF.PI * (t - 0.7f) / 0.3f) / 3);
+        var flick = t < 0.7f ? MathF.Sin(MathF.PI * MathF.Pow(t / 0.7f, 0.7f)) : -MathF.Sin(MathF.PI * (t - 0.7f) / 0.3f) / 3;
+        var pitch = Kick * way.Z * flick;
         var height = Lift * vigour * arc + halfFoot * MathF.Abs(MathF.Sin(pitch * Scalar.ToRadians));
         pose.ShiftGoal(sole, way * along + Vector3.UnitY * height, new Vector3(pitch, 0, 0));
     }

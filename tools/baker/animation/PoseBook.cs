@@ -95,7 +95,8 @@ internal sealed class PoseBook
             [_, "bend"] => (new PoseKey(node, Aspect.Bend), Vector(value)),
             [_, "active"] => (new PoseKey(node, Aspect.Active), new Vector4(value.AsBool() ? 1 : 0)),
             [_, var type, var member] => (new PoseKey(node, Aspect.Member, $"{type}.{member}"), Member(written, type, member, value)),
-            _ => throw written.Error($"'{written.Text}' is no part of a pose. Write Node, Node.at, .scale, .bend, .active or .Class.Member."),
+            _ => throw written.Error(
+                $"'{written.Text}' is no part of a pose. Write Node, Node.at, .scale, .bend, .active or .Class.Member."),
         };
         pose[key] = adds ? pose.GetValueOrDefault(key) + numbers : numbers;
     }

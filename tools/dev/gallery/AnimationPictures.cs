@@ -87,7 +87,8 @@ internal sealed class AnimationPictures : GalleryKind
             }
         }
 
-        backdrop.Frame(Poses().Select(_ => Studio.BoundsOf(model)).Aggregate((a, b) => a.Including(b)), pitch: 8);
+        var bounds = Poses().Select(_ => Studio.BoundsOf(model)).Aggregate((a, b) => a.Including(b));
+        backdrop.Frame(bounds, pitch: 8, standing: model.FindBelow("Hips") is not null);
         var sheet = new Sheet(Frames);
         foreach (var frame in Poses())
         {

@@ -22,7 +22,8 @@ internal sealed class Backdrop
     /// <summary>
     /// Looks along +z and down by a pitch. The squares of the floor are 0.1, 1 or 10 metres wide, to suit the box.
     /// </summary>
-    public void Frame(Aabb box, float pitch = 14)
+    /// <param name="standing">Keeps the floor at height 0 even if the box reaches below it.</param>
+    public void Frame(Aabb box, float pitch = 14, bool standing = false)
     {
         var radius = MathF.Max(box.Extents.Length(), 0.01f);
         camera.Node.Euler = new Vector3(pitch, 0, 0);
@@ -33,7 +34,8 @@ internal sealed class Backdrop
         (camera.Near, camera.Far) = (distance * 0.1f, distance + radius * 200);
 
         var square = MathF.Pow(10, MathF.Ceiling(MathF.Log10(radius / 4)));
-        floor.SetLocal(new Vector3(0, MathF.Min(0, box.Min.Y) - radius * 0.002f, 0), Quaternion.Identity, new Vector3(square));
+        var height = standing ? 0 : MathF.Min(0, box.Min.Y);
+        floor.SetLocal(new Vector3(0, height - radius * 0.002f, 0), Quaternion.Identity, new Vector3(square));
         (air.FogStart, air.FogEnd) = (distance + radius, distance + square * 11);
         shadows.Size = distance + radius;
         shadows.Node.Position = box.Centre;
