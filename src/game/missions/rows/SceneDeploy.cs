@@ -3,10 +3,12 @@ using Redoubt.Core;
 
 namespace Redoubt.Missions;
 
-/// <summary>A scene that can be entered. The main city is row 0.</summary>
+/// <summary>A scene that can be entered.</summary>
 [TablePath("system/scene")]
 public class SceneDeploy : Conditionable
 {
+    public const int MainCityId = 0;
+
     public int id;
     public string name = "";
     [AssetPath] public string ScenePath = "";

@@ -1,0 +1,34 @@
+namespace Redoubt.Missions;
+
+/// <summary>The places of a batch of monsters, one slot for each.</summary>
+public class MonsterGroupData : MissonBaseEditor
+{
+    public List<MonsterTriggerData> Triggers = [];
+
+    /// <summary>The endless mode puts a monster only on a group of the kind that its row names.</summary>
+    public int GroupDataType;
+
+    public override bool IsConfigured => Triggers.Count > 0;
+
+    public override void UpdateData() => Triggers = OnChildren<MonsterTriggerData>();
+}
+
+/// <summary>The places of one monster. Its children are sorted into the lists by their names: "Born_0", "Random_2", "Out_0".</summary>
+public class MonsterTriggerData : MissonBaseEditor
+{
+    /// <summary>The monster appears on the first point, facing as the first group does, and comes in along the rest.</summary>
+    public List<MissionBaseRegionGroup> Born = [];
+
+    /// <summary>The spots between which it moves while it fights.</summary>
+    public List<MissionBaseRegionGroup> Random = [];
+
+    /// <summary>Its way of escape.</summary>
+    public List<MissionBaseRegionGroup> Out = [];
+
+    public override bool IsConfigured => Born is [{ PosGroup.Count: > 0 }, ..];
+
+    public override void UpdateData() => (Born, Random, Out) = (Named("Born"), Named("Random"), Named("Out"));
+
+    private List<MissionBaseRegionGroup> Named(string role) => OnChildren<MissionBaseRegionGroup>()
+        .FindAll(group => group.Node.Name.Split('_', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() == role);
+}
