@@ -17,4 +17,12 @@ public class BuffMgr(Creature master) : IFightTriggerMgr
     public void Update() { }
 
     public void ClearAll() => triggers.Clear();
+
+    public List<Buff> BuffList { get; } = [];
+
+    public Buff? Add(int buffId, Creature? attacker, long atkValue, BuffDynamicParam? dParam) => null;
+
+    public bool CheckBuffIsLayerMax(int buffId) => false;
+
+    public void RemoveAllBuffByType(BuffDeploy.EBuffType type) { }
 }

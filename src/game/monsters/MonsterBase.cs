@@ -1,4 +1,5 @@
 using Redoubt.Combat;
+using Redoubt.Missions;
 
 namespace Redoubt.Monsters;
 
@@ -37,4 +38,18 @@ public class MonsterBase : Creature
     }
 
     public static new void ClearStatic() { }
+
+    public new MonsterDeploy Deploy => (MonsterDeploy)base.Deploy;
+
+    public float BornExtraHeight { get; set; }
+
+    public MissionCreateMonsterEvent? CreateData { get; set; }
+
+    public MissionCreateMultiMonsterEvent? CreateDataMM { get; set; }
+
+    public MissionBaseRegionGroup? RegionGroup { get; set; }
+
+    public MonsterAutoMoveMgr? AutoMoveMgr => null;
+
+    public MonsterAiMgr? AiMgr => null;
 }

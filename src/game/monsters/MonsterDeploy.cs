@@ -8,4 +8,8 @@ public class MonsterDeploy : CreatureDeploy
 {
     public float HP;
     public float ATK;
+
+    public int calcWaveCount;
+
+    public int GroupDataType;
 }

@@ -2,7 +2,17 @@ namespace Redoubt.Player;
 
 /// <summary>Automatic play.</summary>
 [Pending]
-public sealed class MissionAutoPlayMgr
+public static class MissionAutoPlayMgr
 {
     public static bool IsAutoSelect() => false;
+
+    public static void Update() { }
+
+    public static void StopAutoPlay() { }
+
+    public static void StopAutoSelect() { }
+
+    public static void PauseAutoPlay() { }
+
+    public static void ContinueAutoPlay() { }
 }

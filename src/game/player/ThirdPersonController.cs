@@ -5,4 +5,6 @@ namespace Redoubt.Player;
 public class ThirdPersonController
 {
     public void PlayDead(bool hitHead, Vector3 force, ThirdPersonParam.EDeadActionType deadType) { }
+
+    public void ClearMoveToPos() { }
 }

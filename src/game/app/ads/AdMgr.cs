@@ -19,4 +19,7 @@ public static class AdMgr
         cb.OnSuccess = cb.OnFail = null;
         Log.Guard(action);
     }
+
+    [Pending]
+    public static void RefreshFightAd() { }
 }

@@ -7,4 +7,12 @@ public static class BattleLogMgr
     public static void OnGrenadeHit() { }
 
     public static void OnCurrentFps(float fps) { }
+
+    public static void OnLoadMission(int missionId) { }
+
+    public static void OnStartMission(int missionId, bool insert) { }
+
+    public static void OnStartWave(int missionId, int waveId) { }
+
+    public static void OnFinishWave(int missionId, int waveId, string type, bool bPassedAll) { }
 }

@@ -4,4 +4,7 @@ namespace Redoubt.App;
 public static class GameReport
 {
     public static void Register(string method, bool success) => Log.Info($"Game report: register by {method}, success {success}");
+
+    public static void Quest(string id, string type, string name, int number, bool success, string description) =>
+        Log.Info($"Game report: quest {id} ({type}) '{name}' number {number}, success {success} {description}");
 }

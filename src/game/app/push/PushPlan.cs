@@ -13,4 +13,6 @@ public sealed class PushPlan
     public static void OnFixUpdate() { }
 
     public void OnFocus(bool focused) { }
+
+    public void OnLogin() { }
 }

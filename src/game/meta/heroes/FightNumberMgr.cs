@@ -5,4 +5,6 @@ namespace Redoubt.Meta;
 public static class FightNumberMgr
 {
     public static float HurtToHpFactor => 1;
+
+    public static void Init() { }
 }

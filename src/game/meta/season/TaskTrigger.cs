@@ -13,4 +13,8 @@ public static class TaskTrigger
     public static void Trigger_OnGoldChange(long add)
     {
     }
+
+    public static void Trigger_OnEnterEndless() { }
+
+    public static void Trigger_OnWavePass(bool endless, int waveId) { }
 }

@@ -2,7 +2,29 @@ namespace Redoubt.Missions;
 
 /// <summary>The endless mode.</summary>
 [Pending]
-public class EndlessMgr
+public class EndlessMgr(Mission mission)
 {
+    public Mission Mission => mission;
+
     public static void OnInstantKill() { }
+
+    public static int TicketCount => 0;
+
+    public static int DebugRandomSeed { get; set; }
+
+    public int StageId => 1;
+
+    public static void AddTickets(int count, string reason) { }
+
+    public static int GetCreateMonsterRandomSeed(int wave, int stage) => 1;
+
+    public void EnterStage() { }
+
+    public void SwitchStage(int stage, bool debugStart) { }
+
+    public void StartEndlessWave(Action start) => start();
+
+    public int GetMonsterLevel() => 1;
+
+    public EndlessAddonDeploy? GetAddonDeploy() => null;
 }

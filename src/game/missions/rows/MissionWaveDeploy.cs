@@ -28,7 +28,7 @@ public class MissionWaveDeploy : Conditionable
     public float coverAddHurtInterval;
     public float coverAddHurtFactor;
 
-    public List<StoryWeight>? luckyStoryType;
+    public StoryWeight[]? luckyStoryType;
     public int event_pool_id;
 
     /// <summary>The battle level that the hero has at the end of the wave.</summary>

@@ -27,8 +27,8 @@ public partial class Mission
             return false;
         return TableMgr.GetDeploy<BuffDeploy>(buffId)?.BuffType switch
         {
-            EBuffType.BuffAtk => IsBelow(addDps, MissionDeploy.BuffMaxDpsFac),
-            EBuffType.BuffHp => IsBelow(addHp, MissionDeploy.BuffMaxHpFac),
+            BuffDeploy.EBuffType.BuffAtk => IsBelow(addDps, MissionDeploy.BuffMaxDpsFac),
+            BuffDeploy.EBuffType.BuffHp => IsBelow(addHp, MissionDeploy.BuffMaxHpFac),
             _ => true,
         };
 

@@ -61,7 +61,7 @@ public partial class Mission
         TimeScaleManager.ResetTimeScale();
         SoundManager.Init(row);
         InitXUiCamera();
-        MissionRankMgr.killData.Reset();
+        MissionRankMgr.killData.Reset(0, 0);
         watch.LogTick("MissionInit 状态、变量初始化完成");
         PreLoader.Preload();
         Dbg.Log("MissionInit 预加载资源完成");
@@ -163,7 +163,7 @@ public partial class Mission
 
     public void InitCamera() => Place(CameraRigPath, rig =>
     {
-        CameraMain.Init(rig.GetBelow<CameraMain>());
+        rig.GetBelow<CameraMain>()?.Init();
         Node.GetOrAdd<MobileAimAssist>();
     });
 

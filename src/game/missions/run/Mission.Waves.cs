@@ -19,7 +19,7 @@ public partial class Mission
         AnnounceWaveEnd();
         GuideMgr.BanPlayerOperate(MissionDeploy.id, waveId);
         if (IsEndless)
-            GamePlayer.ActiveCharacter.OrNull()?.BuffMgr.RemoveAllBuffByType(EBuffType.WaveBuff);
+            GamePlayer.ActiveCharacter.OrNull()?.BuffMgr.RemoveAllBuffByType(BuffDeploy.EBuffType.WaveBuff);
         TaskTrigger.Trigger_OnWavePass(IsEndless, IsEndless ? EndlessMgr.StageId : waveId);
     }
 

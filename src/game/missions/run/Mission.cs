@@ -115,7 +115,7 @@ public partial class Mission : GameScene
         (_dropItemStreamer, _soundManager, _monsterCreateQueue) = (null, null, null);
         (_hitRedMgr, _luckyStoryMgr, _dropMgr) = (null, null, null);
 
-        XUI_Manager.Camera3D?.Clear = ClearMode.Colour;
+        XUI_Manager.Camera3D?.Clear = ClearMode.Color;
         base.OnLeave();
     }
 }

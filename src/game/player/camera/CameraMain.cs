@@ -19,4 +19,14 @@ public class CameraMain : CommonObject
     public static bool WorldPosInInScreen(Vector3 position, float fixedX, float fixedY) => false;
 
     public static void ClearShake() { }
+
+    public static Node? Target => null;
+
+    public static Vector3 LookAtPos { get; set; }
+
+    public void Init() { }
+
+    public static void SetTargetForward(Vector3 forward, float speed, bool autoClear, float smooth) { }
+
+    public static void OnWaveEnd() { }
 }

@@ -1,3 +1,5 @@
+using Redoubt.Player;
+
 namespace Redoubt.Resources;
 
 /// <summary>Makes and parks characters.</summary>
@@ -5,4 +7,6 @@ namespace Redoubt.Resources;
 public static class CharacterFactory
 {
     public static void ClearAll() { }
+
+    public static void SpawnLocalCharacter(Vector3 bornPos, bool fixedLocation, float hpPercent, float eulerY, Action<Character>? notify) { }
 }

@@ -13,4 +13,6 @@ public class UiHurtNumberX
     public static void OnUpdate() { }
 
     public static void Clear() { }
+
+    public static void CreateBuffTips(Creature master, string str, Rgba color, int iconItemId, int iconBuffId) { }
 }

@@ -1,3 +1,5 @@
+using Redoubt.Missions;
+
 namespace Redoubt.Ui.Battle;
 
 /// <summary>The battle HUD.</summary>
@@ -5,4 +7,6 @@ namespace Redoubt.Ui.Battle;
 public sealed class UiMissionView
 {
     public static void CloseAll() { }
+
+    public static IEnumerator<Wait> LoadMissionUi(MissionDeploy missionDeploy) { yield break; }
 }

@@ -17,4 +17,8 @@ public sealed class UiMainCityView : XUI_FullView
     public static Vector3 Shop => new(298, -578, 0);
 
     public static Vector3 DoubleCardPos => new(298, 0, 0);
+
+    public static float startLoadTime { get; set; }
+
+    public static IEnumerator<Wait> Show(Action<float> progress) { progress(1); yield break; }
 }

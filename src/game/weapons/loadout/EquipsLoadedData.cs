@@ -1,3 +1,4 @@
+using Redoubt.Buffs;
 using Redoubt.Meta;
 
 namespace Redoubt.Weapons;
@@ -7,4 +8,6 @@ namespace Redoubt.Weapons;
 public class EquipsLoadedData
 {
     public Dictionary<EEquipSlot, EquipedDataBase> LoadedEquips { get; } = [];
+
+    public Dictionary<EEquipSlot, CharacterSkillData> GetEquipsSkills() => [];
 }

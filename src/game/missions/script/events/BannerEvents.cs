@@ -55,10 +55,10 @@ public class MissionWaveStarUIEvent : MissionBannerEvent
 
     private static void RenewWaveBuff(Character hero, int buffId)
     {
-        hero.BuffMgr.RemoveAllBuffByType(EBuffType.WaveBuff);
+        hero.BuffMgr.RemoveAllBuffByType(BuffDeploy.EBuffType.WaveBuff);
         if (buffId < 1)
             return;
-        if (TableMgr.GetDeploy<BuffDeploy>(buffId)?.BuffType != EBuffType.WaveBuff)
+        if (TableMgr.GetDeploy<BuffDeploy>(buffId)?.BuffType != BuffDeploy.EBuffType.WaveBuff)
             Dbg.LogError("endless_addon.tab的playerWaveBuff列的buff,必须是 WaveBuff类型");
         hero.BuffMgr.Add(buffId, hero, 0, null);
     }

@@ -1,6 +1,6 @@
 using Redoubt.App;
-using Redoubt.Player;
 using Redoubt.Meta;
+using Redoubt.Player;
 
 namespace Redoubt.Missions;
 

@@ -5,4 +5,8 @@ namespace Redoubt.Ui.City;
 public static class GuideMgr
 {
     public static void DebugSkipGuide() { }
+
+    public static bool BShowNoviceTeaching(int missionId) => false;
+
+    public static void BanPlayerOperate(int missionId, int waveId) { }
 }

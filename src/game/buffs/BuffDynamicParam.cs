@@ -1,0 +1,5 @@
+namespace Redoubt.Buffs;
+
+/// <summary>Overrides for one cast of a buff.</summary>
+[Pending]
+public class BuffDynamicParam;

@@ -1,0 +1,10 @@
+namespace Redoubt.Missions;
+
+/// <summary>Shows the drops near the hero.</summary>
+[Pending]
+public sealed class DropItemChunkStreamer
+{
+    public void Update() { }
+
+    public void OnDestroy() { }
+}

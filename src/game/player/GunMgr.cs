@@ -1,0 +1,10 @@
+using Redoubt.Meta;
+
+namespace Redoubt.Player;
+
+/// <summary>A humanoid's guns.</summary>
+[Pending]
+public class GunMgr
+{
+    public void DestroyTemporaryWeapon(bool throwGun, EEquipSlot targetSlot) { }
+}

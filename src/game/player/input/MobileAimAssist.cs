@@ -1,0 +1,5 @@
+namespace Redoubt.Player;
+
+/// <summary>Aim assist.</summary>
+[Pending]
+public sealed class MobileAimAssist : Component;

@@ -1,0 +1,5 @@
+namespace Redoubt.Player;
+
+/// <summary>Touch input.</summary>
+[Pending]
+public sealed class MobileOperator : Component;
