@@ -1,0 +1,143 @@
+using Redoubt.App;
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests;
+
+public sealed class PopupTests : ViewTest
+{
+    private static readonly Vector2 Corner = new(10, 10);
+
+    private readonly List<string> heard = [];
+
+    [Fact]
+    public void A_paused_dialog_takes_clicks_answers_once_and_may_ask_a_second_question()
+    {
+        Clock.Scale = 0;
+        UIDialog.Show("first", sureFunc: () => UIDialog.ShowSingle("second", sureFunc: () => heard.Add("sure")), cancelFunc: () => heard.Add("cancel"));
+        var dialog = Arrived<UIDialog>();
+        var bind = dialog.Node.Require<UIDialogBind>();
+        var twoButtonPlace = bind.Sure.Rect.ScreenCentre;
+
+        Click(bind.Sure);
+        Host.Run(0.3f);
+        Assert.Equal((true, "second", false, 360), (dialog.InOpen, bind.Text.Text, bind.Cancel.Node.Active, bind.Sure.Rect.ScreenCentre.X));
+
+        Click(bind.Sure);
+        dialog.OnSure();
+        Host.Run(0.3f);
+        Assert.False(dialog.Node.Active);
+
+        UIDialog.Show("third", cancelFunc: () => heard.Add("cancel third"));
+        Host.Run(0.2f);
+        Assert.Equal(twoButtonPlace, bind.Sure.Rect.ScreenCentre);
+        Click(bind.Cancel);
+        Assert.Equal(["sure", "cancel third"], heard);
+    }
+
+    [Theory]
+    [InlineData(1, "b=2")]
+    [InlineData(-1, "=")]
+    public void A_choice_list_reports_the_row_clicked(int row, string expected)
+    {
+        UISelect.Show(["a", "1", "b", "2"], (text, value) => heard.Add($"{text}={value}"));
+        var list = Arrived<UISelect>();
+        var bind = list.Node.Require<UISelectBind>();
+
+        Click(row < 0 ? bind.Cancel : bind.grid.Node.Children[row].Require<XUI_Button>());
+
+        Assert.Equal([expected], heard);
+        Assert.False(list.IsAlive());
+    }
+
+    [Fact]
+    public void A_toast_outlasts_the_tap_that_opened_it_and_goes_with_the_next()
+    {
+        var toast = XUI_Manager.ImmediatelyShow<UiPanelTips>()!;
+        Click(Corner);
+        Host.Run(5);
+        Assert.True(toast.InOpen);
+
+        Click(Corner);
+        Host.Run(0.2f);
+        Assert.False(toast.Node.Active);
+    }
+
+    [Fact]
+    public void The_loading_screen_closes_once_a_real_second_after_it_is_full_and_the_mask_counts_game_time()
+    {
+        GameEventCenter.AddListener(GameEvent.CloseLoadingView, Hear);
+        Clock.Scale = 0;
+        UiFullScreenMask.Show(1);
+        var mask = Arrived<UiFullScreenMask>();
+        var loading = XUI_Manager.ImmediatelyShow<UiMissionLoadingView>()!;
+        loading.Process = 0.99f;
+        Host.Run(2);
+        loading.Process = 1;
+        Host.Run(0.9f);
+        Assert.Same(loading.Canvas, UiPointer.TopHit(Corner)?.Canvas);
+
+        Host.Run(0.3f);
+        GameEventCenter.RemoveListener(GameEvent.CloseLoadingView, Hear);
+        Assert.Equal((false, 1, mask.Node), (loading.IsAlive(), heard.Count, UiPointer.TopHit(Corner)?.Node));
+        Clock.Scale = 1;
+        Host.Run(1.1f);
+        Assert.Null(UiPointer.TopHit(Corner));
+
+        void Hear(object? _) => heard.Add("closed");
+    }
+
+    [Theory]
+    [InlineData(7, "")]
+    [InlineData(10, "failed")]
+    [InlineData(16, "watched")]
+    public void A_tap_leaves_a_silent_ad_only_after_a_while(float seconds, string expected)
+    {
+        var request = new AdCallback { OnSuccess = () => heard.Add("watched"), OnFail = () => heard.Add("failed") };
+        UIAdLoading.Show(request);
+        var overlay = Arrived<UIAdLoading>();
+        UIAdLoading.Close(new AdCallback());
+        Host.Run(seconds);
+        Click(Corner);
+
+        Assert.Equal((expected, expected == "", expected == ""), (string.Concat(heard), overlay.InOpen, GamePause.InPause));
+        UIAdLoading.Close(request);
+    }
+
+    [Fact]
+    public void An_ad_that_ends_before_its_overlay_has_loaded_leaves_the_game_running()
+    {
+        var request = new AdCallback();
+        UIAdLoading.Show(request);
+        UIAdLoading.Close(request);
+        Assert.Equal(1, Clock.Scale);
+        Host.Run(0.5f);
+        Assert.Equal((false, 1), (XUI_Manager.GetInstance<UIAdLoading>()!.InOpen, Clock.Scale));
+    }
+
+    [Fact]
+    public void An_automatic_click_comes_half_a_real_second_after_its_effect()
+    {
+        UIDialog.Show("");
+        var button = Arrived<UIDialog>().Node.Require<UIDialogBind>().Sure;
+        Clock.Scale = 0;
+        UIEffectUtil.AutoBtnClick(button, () => heard.Add("late"));
+        UIEffectUtil.AutoImmediatelyBtnClick(button, () => heard.Add("at once"));
+        Host.Run(0.4f);
+        Assert.Equal(["at once"], heard);
+        Host.Run(0.4f);
+        Assert.Equal(["at once", "late"], heard);
+    }
+
+    [Theory]
+    [InlineData("23780D0AD6D00D0A")] // GBK
+    [InlineData("EFBBBF23780D0AE4B8AD0D0A")]
+    [InlineData("FFFE230078000D000A002D4E0D000A00")]
+    public void A_downloaded_table_is_stored_as_text_without_comments(string hex)
+    {
+        UIStartGame.DevUpdateOneTable("tables/a/b.tab", Convert.FromHexString(hex));
+        Assert.True(TableDatabase.hotTableDownload.Remove("tables_a_b.tab", out var text));
+        Assert.Equal("中\r\n", text);
+    }
+}

@@ -1,0 +1,170 @@
+using Redoubt.Core;
+using Redoubt.Samples;
+using Redoubt.Storage;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests;
+
+public sealed class ViewManagerTests : ViewTest
+{
+    private const string Blank = "loading/UiFullScreenMask.prefab";
+
+    public ViewManagerTests()
+    {
+        XUI_List._<Probe>(Blank, XUI_Layer.Main, XUI_LoadType.Single);
+        XUI_List._<Missing>("common/Absent.prefab", XUI_Layer.Main, XUI_LoadType.Single);
+        XUI_List._<Icon>(Blank, XUI_Layer.ViewTop, XUI_LoadType.Multi);
+    }
+
+    public static TheoryData<string> Samples => [.. ViewSample.All.Select(sample => sample.Name)];
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void Every_view_opens_and_closes(string name)
+    {
+        var view = ViewSample.All.Single(sample => sample.Name == name).Open(Host);
+        Assert.NotNull(view);
+        Host.Run(0.3f);
+
+        XUI_Manager.Close(view);
+
+        Assert.True(Host.RunUntil(() => !view.InOpen, seconds: 5), "It is still open.");
+    }
+
+    [Fact]
+    public void A_single_view_loads_once_calls_its_opener_before_showing_and_comes_back_in_front()
+    {
+        XUI_Manager.Show<Probe>(view => view.Heard.Add("first"));
+        XUI_Manager.Show<Probe>(view => view.Heard.Add("dropped"));
+        var probe = Arrived<Probe>();
+        XUI_Manager.Close<Probe>(() => probe.Heard.Add("closed"));
+        XUI_Manager.Close<Probe>(() => probe.Heard.Add("closed again"));
+        _ = new Node("Other", XUI_Manager.GetCanvas(XUI_Layer.Main));
+        XUI_Manager.Show<Probe>(view => view.Heard.Add("second"));
+
+        Assert.Equal(["loaded", "first", "shown", "closed", "second", "shown"], probe.Heard);
+        Assert.Same(probe.Node, XUI_Manager.GetCanvas(XUI_Layer.Main).Children[^1]);
+    }
+
+    [Fact]
+    public void A_failed_load_ends_its_wait_and_the_next_open_tries_again()
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var waiting = Redoubt.App.GameWorld.StartRoutine(XUI_Manager.YieldShow<Missing>());
+            Assert.True(Host.RunUntil(() => waiting.IsDone, seconds: 1));
+            Assert.Null(XUI_Manager.ImmediatelyShow<Missing>());
+            Assert.Equal(2, Logged.Take("Load UI fail"));
+            Logged.Take("Absent");
+        }
+
+        Assert.Null(XUI_Manager.ImmediatelyShow<UiLoadingView>());
+        Assert.Equal(2, Logged.Take("UI未注册"));
+    }
+
+    [Fact]
+    public void Leaving_a_scene_spares_the_loading_layer_and_a_view_opened_right_afterwards()
+    {
+        var (doomed, loading) = (XUI_Manager.ImmediatelyShow<Probe>(), XUI_Manager.ImmediatelyShow<UiMissionLoadingView>());
+        XUI_Manager.Clear();
+        var successor = XUI_Manager.ImmediatelyShow<Probe>();
+        Host.Step();
+
+        Assert.Equal((false, true, true), (doomed.IsAlive(), loading.IsAlive(), successor.IsAlive()));
+        Assert.Same(successor, XUI_Manager.GetInstance<Probe>());
+    }
+
+    [Fact]
+    public void A_language_switch_redraws_open_views_and_drops_closed_ones()
+    {
+        var closed = XUI_Manager.ImmediatelyShow<Probe>();
+        XUI_Manager.Close(closed);
+        UIDialog.Show("没有这一行");
+        var bind = Arrived<UIDialog>().Node.Require<UIDialogBind>();
+        Assert.Equal(2, bind.SureText.Letters.Length);
+
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        Assert.Equal(("Confirm", 7, "没有这一行"), (bind.SureText.Text, bind.SureText.Letters.Length, bind.Text.Text));
+        Assert.Equal((false, "title_en"), (closed.IsAlive(), G.T("title")));
+        Assert.DoesNotMatch(@"\p{IsCJKUnifiedIdeographs}", LoadingTipDeploy.RandomOne());
+
+        SystemDataMgr.CurrentLanguage = LanguageType.TranditionalCN;
+        Assert.Equal(("確認", "title_zh_tw"), (bind.SureText.Text, G.T("title")));
+    }
+
+    [Fact]
+    public void The_widget_pool_reuses_items_and_destroys_what_it_has_no_room_for()
+    {
+        Icon[] icons = [XUI_CacheInstance.CreateInstFromPool<Icon>(null)!, XUI_CacheInstance.CreateInstFromPool<Icon>(null)!];
+        Assert.Equal(icons.Select(icon => icon.Node), XUI_Manager.GetCanvas(XUI_Layer.ViewTop).Children);
+        foreach (var icon in icons.Concat(icons))
+            XUI_CacheInstance.Recycle(icon, typeof(Icon));
+        Host.Step();
+        Assert.Equal((false, false), (icons[0].Node.ActiveInScene, icons[1].IsAlive()));
+
+        var parent = XUI_Manager.GetCanvas(XUI_Layer.Main);
+        Assert.Same(icons[0], XUI_CacheInstance.CreateInstFromPool<Icon>(parent));
+        Assert.Equal((parent, 1), (icons[0].Node.Parent, icons[0].CanvasGroup.Alpha));
+    }
+
+    [Fact]
+    public void A_full_mission_pool_takes_its_oldest_item_back_and_goes_with_the_scene()
+    {
+        List<Marker> got = [];
+        void Ask() => XUI_CacheMissionUi.CreateInstFromPool<Marker>(XUI_MissionLayer.Camera2Hud, XUI_List.Folder + Blank, 2, got.Add);
+        Ask();
+        Ask();
+        Assert.Empty(got);
+        Host.Run(0.2f);
+        Ask();
+
+        Assert.Equal([got[0], got[1], got[0]], got);
+        Assert.Equal((1, 0, 31), (got[0].Recycled, got[1].Recycled, got[0].Node.Parent!.Layer));
+        XUI_Manager.Clear();
+        Host.Step();
+        Assert.False(got[0].Node.IsAlive());
+        Assert.Empty(XUI_Manager.GetUiBind().MissionCanvas.Children);
+    }
+
+    [Theory]
+    [InlineData(1080, 2400, 80, 720, 1514.667f, -2981.25f)]
+    [InlineData(1536, 2048, 0, 960, 1280, -2385)]
+    public void The_layers_fit_the_screen(int width, int height, int unsafeBottom, float canvasWidth, float canvasHeight, float eye)
+    {
+        Fit(new Vector2(width, height), unsafeBottom);
+        var (size, z) = (XUI_Manager.GetCanvasByLayer(XUI_Layer.Main).Rect.Size, XUI_Manager.Camera3D!.Node.Position.Z);
+        Fit(new Vector2(720, 1280), 0);
+
+        Assert.Equal(0, Vector3.Distance(new(canvasWidth, canvasHeight, eye), new(size, z)), 0.01f);
+
+        void Fit(Vector2 screen, int margin)
+        {
+            (Host.ScreenSize, Host.UnsafeBottom) = (screen, margin);
+            Host.Step();
+            ScreenScaleHelper.Init();
+        }
+    }
+
+    private sealed class Probe : XUI_Instance
+    {
+        public List<string> Heard { get; } = [];
+
+        protected override void OnLoadFinish() => Heard.Add("loaded");
+
+        protected override void OnShow() => Heard.Add("shown");
+    }
+
+    private sealed class Missing : XUI_Instance;
+
+    private sealed class Icon : XUI_CacheInstance
+    {
+        public override int GetMaxCacheCount() => 1;
+    }
+
+    private sealed class Marker : XUI_CacheMissionUi
+    {
+        public int Recycled { get; private set; }
+
+        protected override void OnRecycle() => Recycled++;
+    }
+}

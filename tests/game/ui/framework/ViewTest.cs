@@ -1,0 +1,37 @@
+using Redoubt.Storage;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests;
+
+/// <summary>A test that opens views and points at them as a player does.</summary>
+public abstract class ViewTest : GameTest
+{
+    public override void Dispose()
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+        base.Dispose();
+    }
+
+    /// <summary>Waits for a view to show, and for its open animation.</summary>
+    protected T Arrived<T>() where T : XUI_Instance
+    {
+        Assert.True(Host.RunUntil(() => Stage.FindFirst<T>() is not null, seconds: 2), $"{typeof(T).Name} did not open.");
+        Host.Run(0.2f);
+        return Stage.FindFirst<T>()!;
+    }
+
+    protected void Click(UiComponent widget) => Click(widget.Rect.ScreenCentre);
+
+    protected void Click(Vector2 pixel)
+    {
+        Touch(pixel, down: true);
+        Touch(pixel, down: false);
+    }
+
+    protected void Touch(Vector2 pixel, bool down)
+    {
+        Runtime.Current.Input.MoveTo(pixel);
+        Runtime.Current.Input.SetButton(PointerButton.Left, down);
+        Host.Step();
+    }
+}
