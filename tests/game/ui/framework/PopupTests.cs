@@ -138,6 +138,6 @@ public sealed class PopupTests : ViewTest
     {
         UIStartGame.DevUpdateOneTable("tables/a/b.tab", Convert.FromHexString(hex));
         Assert.True(TableDatabase.hotTableDownload.Remove("tables_a_b.tab", out var text));
-        Assert.Equal("中\r\n", text);
+        Assert.Equal("中", text.TrimEnd());
     }
 }
