@@ -101,8 +101,10 @@ internal sealed class WindowInput
     {
         var window = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var position = PointerPosition();
+        // Once captured, the hand's travel counts pixel for pixel, so that aiming feels the same at any window size.
+        var anchor = capturedAt ?? position;
         if (window is { X: > 0, Y: > 0 })
-            input.MoveTo(Letterbox.ToScreen(position, screen, window));
+            input.MoveTo(Letterbox.ToScreen(anchor, screen, window) + (position - anchor) * new Vector2(1, -1));
         foreach (var (device, button) in Buttons)
         {
             if (Raylib.IsMouseButtonPressed(device) || Raylib.IsMouseButtonReleased(device))

@@ -97,7 +97,7 @@ internal sealed class InputCheck : Component
         Findings.ExpectNear("capturing does not move the touch", new Vector2(500, 600), Mouse.Position);
         for (var i = 0; i < 10; i++)
             yield return XScreen.Send("mousemove_relative 200 0");
-        Findings.ExpectNear("a captured drag meets no edge", new Vector2(4500, 600), Mouse.Position);
+        Findings.ExpectNear("a captured drag meets no edge and is not scaled", new Vector2(2500, 600), Mouse.Position);
         yield return XScreen.Send("mouseup 1");
         Findings.ExpectNear("the pointer comes back where it was", new Vector2(500, 600), Mouse.Position);
     }
