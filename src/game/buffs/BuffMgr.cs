@@ -25,4 +25,6 @@ public class BuffMgr(Creature master) : IFightTriggerMgr
     public bool CheckBuffIsLayerMax(int buffId) => false;
 
     public void RemoveAllBuffByType(BuffDeploy.EBuffType type) { }
+
+    public void EnableAllEffect(bool on) { }
 }

@@ -52,4 +52,10 @@ public class MonsterBase : Creature
     public MonsterAutoMoveMgr? AutoMoveMgr => null;
 
     public MonsterAiMgr? AiMgr => null;
+
+    public bool AnimationMove => true;
+
+    public float MonsterSpeed => 0;
+
+    public float GetMoveSpeedFactor() => 1;
 }

@@ -15,4 +15,10 @@ public static class MissionAutoPlayMgr
     public static void PauseAutoPlay() { }
 
     public static void ContinueAutoPlay() { }
+
+    public static bool IsAutoPlay() => false;
+
+    public static void PauseAutoSelect() { }
+
+    public static void ContinueAutoSelect() { }
 }

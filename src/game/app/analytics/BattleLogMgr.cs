@@ -15,4 +15,12 @@ public static class BattleLogMgr
     public static void OnStartWave(int missionId, int waveId) { }
 
     public static void OnFinishWave(int missionId, int waveId, string type, bool bPassedAll) { }
+
+    public static void OnShootHead() { }
+
+    public static void OnKill() { }
+
+    public static void OnDie(int missionId, int waveId) { }
+
+    public static void OnRevive(int missionId, int waveId) { }
 }

@@ -1,12 +1,26 @@
 using Redoubt.Combat;
+using Redoubt.Meta;
+using Redoubt.Player;
 
 namespace Redoubt.Buffs;
 
 /// <summary>The player's affixes.</summary>
 [Pending]
-public class BattleWordMgr : IFightTriggerMgr
+public class BattleWordMgr(Character master) : IFightTriggerMgr
 {
     private readonly List<IFightTrigger> triggers = [];
 
     public List<IFightTrigger> GetFightTriggers() => triggers;
+
+    public Character Master => master;
+
+    public void Init() { }
+
+    public void OnSwitchGun(EEquipSlot slot) { }
+
+    public void Update() { }
+
+    public void Reset() { }
+
+    public void OnDestroy() { }
 }

@@ -34,6 +34,14 @@ public sealed class OneShotEffect : IPool
         EffectFactory.CreateEffect(type, request.onArrival);
     }
 
+    /// <inheritdoc cref="PlayOn(BattleEffectDeploy.EffectType, Node)"/>
+    public static void PlayOn(string path, Node anchor)
+    {
+        var request = Pool.New<OneShotEffect>();
+        request.anchor = anchor;
+        EffectFactory.CreateEffect(path, request.onArrival);
+    }
+
     public override void Init() { }
 
     public override void Reset() { }

@@ -44,4 +44,13 @@ public static partial class EquipDataMgr
 
     [Pending]
     public static int[]? RandomWord(int wordCount, ItemDeploy item) => null;
+
+    [Pending]
+    public static ItemSourceData? CreateGunData(int itemId, int level) => null;
+
+    [Pending]
+    public static ItemSourceData? CreateGrenadesData(int itemId, int level) => null;
+
+    [Pending]
+    public static ItemSourceData? CreateSkillData(int itemId, int level) => null;
 }

@@ -17,4 +17,6 @@ public static class TaskTrigger
     public static void Trigger_OnEnterEndless() { }
 
     public static void Trigger_OnWavePass(bool endless, int waveId) { }
+
+    public static void Trigger_OnHitHead() { }
 }

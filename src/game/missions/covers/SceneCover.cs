@@ -16,4 +16,10 @@ public class SceneCover : Component
     public void EnterCover(IHuman human, ECoverSide coverSide) { }
 
     public void OutCover(IHuman human) { }
+
+    public bool Disable => false;
+
+    public Vector3 GetDir() => Node.Right;
+
+    public Vector3 GetStandPos(bool inLeft, Vector3 humanPos) => Node.Position;
 }

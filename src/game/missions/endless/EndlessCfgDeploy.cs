@@ -8,4 +8,6 @@ public class EndlessCfgDeploy : Conditionable
 {
     public long hp;
     public long def;
+
+    public long atk;
 }

@@ -5,4 +5,6 @@ namespace Redoubt.Missions;
 public static class MissionRankMgr
 {
     public static MissionKillData killData { get; } = new();
+
+    public static void OnKill(bool hitHead) { }
 }

@@ -68,6 +68,12 @@ public partial class Mission
         yield return Wait.For(LoadAStar(row.AStarPath));
 
         yield return Wait.For(CreateMainCharacter());
+        if (!GamePlayer.ActiveCharacter.IsAlive())
+        {
+            Fail("MissionInit Error, the hero could not be created!", progress, finished);
+            yield break;
+        }
+
         InitOperate();
         InitCamera();
         yield return Wait.Until(() => CameraMain.Target.IsAlive());
@@ -143,8 +149,9 @@ public partial class Mission
 
     public IEnumerator<Wait> CreateMainCharacter()
     {
-        CharacterFactory.SpawnLocalCharacter(Vector3.Zero, false, 1, 0, null);
-        yield return Wait.Until(() => GamePlayer.ActiveCharacter.IsAlive());
+        var answered = false;
+        CharacterFactory.SpawnLocalCharacter(Vector3.Zero, false, 1, 0, _ => answered = true);
+        yield return Wait.Until(() => answered);
     }
 
     public void InitOperate()

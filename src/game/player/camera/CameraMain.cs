@@ -29,4 +29,8 @@ public class CameraMain : CommonObject
     public static void SetTargetForward(Vector3 forward, float speed, bool autoClear, float smooth) { }
 
     public static void OnWaveEnd() { }
+
+    public static void ChangeToFps(bool b) { }
+
+    public static void SetLocalCharacterInLeft(bool b) { }
 }

@@ -1,3 +1,5 @@
+using Redoubt.Weapons;
+
 namespace Redoubt.Resources;
 
 /// <summary>Makes and parks guns.</summary>
@@ -5,4 +7,8 @@ namespace Redoubt.Resources;
 public static class GunFactory
 {
     public static void ClearAll() { }
+
+    public static void CreateGun(int id, Action<Gun?>? notify) => notify?.Invoke(null);
+
+    public static void DestroyGun(Gun? gun) { }
 }

@@ -10,4 +10,38 @@ public class Gun : CommonObject
     public IHuman? Human => null;
 
     public Creature? Master => null;
+
+    public GunDeploy Deploy { get; } = new();
+
+    public GunData GunData { get; } = new();
+
+    public GunClipMgr ClipMgr { get; } = new();
+
+    public GunSoundMgr SoundMgr { get; } = new();
+
+    public GunSlotBind? SlotBind => null;
+
+    public GunType GunType => GunType.None;
+
+    public float FireRate => 1;
+
+    public bool InCache => false;
+
+    public bool InShootCd => false;
+
+    public bool IsHotClip => false;
+
+    public void SetFpsMode(bool fps) { }
+
+    public void BindSecondGun(IHuman? human, Gun masterGun) { }
+
+    public void AlwaysUpdate() { }
+
+    public void OnUpdateFire() { }
+
+    public void PressFireButton() { }
+
+    public void ReleaseFireButton() { }
+
+    public void Shoot() { }
 }

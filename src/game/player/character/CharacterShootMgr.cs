@@ -1,0 +1,36 @@
+namespace Redoubt.Player;
+
+/// <summary>Passes the orders to fire and aim on to the character's guns, so that a stop reaches them only after a start.</summary>
+public sealed class CharacterShootMgr(Character master)
+{
+    private bool _shootState;
+
+    public void StartShoot()
+    {
+        master.GunMgr.StartFire();
+        _shootState = true;
+    }
+
+    public void StopShoot()
+    {
+        if (LeaveShootState())
+            master.GunMgr.StopFire();
+    }
+
+    public void CancelShoot()
+    {
+        if (LeaveShootState())
+            master.GunMgr.CancelShoot();
+    }
+
+    public void StartAiming() => master.GunMgr.StartAiming();
+
+    public void EndAiming() => master.GunMgr.EndAiming();
+
+    private bool LeaveShootState()
+    {
+        var wasShooting = _shootState && master.IsAlive();
+        _shootState = false;
+        return wasShooting;
+    }
+}

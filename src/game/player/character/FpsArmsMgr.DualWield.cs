@@ -1,0 +1,113 @@
+using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Resources;
+using Redoubt.Weapons;
+
+namespace Redoubt.Player;
+
+public sealed partial class FpsArmsMgr
+{
+    public const string DoubleAk = "characters/fps_animator/AK47_Double_Anim.prefab";
+    public const string DoublePistol = "characters/fps_animator/M1911_Double_Anim.prefab";
+
+    private Gun? _secondGun;
+    private bool _inDoubleGun;
+    private bool _inChangeDoubleGun;
+    private bool _inPress;
+
+    // The mode of the arms that are loaded or loading, which the wanted one may have left meanwhile.
+    private bool _armsAreDouble;
+
+    /// <summary>Whether the left hand holds a twin of the gun, which fires between its shots.</summary>
+    public bool InDoubleGun
+    {
+        get => _inDoubleGun;
+        set
+        {
+            if (_inDoubleGun == value)
+                return;
+            _inDoubleGun = value;
+            if (_inChangeDoubleGun)
+                Dbg.LogError("when _inChangeDoubleGun == true to Check Double gun State?");
+            else
+                MatchArmsToMode();
+        }
+    }
+
+    public void LoadSecondGun(Action onFinish)
+    {
+        if (!_armsAreDouble || HeldGun is not { } first || !_master.EquipsData.LoadedEquips.ContainsKey(EEquipSlot.Weapon1))
+        {
+            onFinish();
+            return;
+        }
+
+        var change = _change;
+        GunFactory.CreateGun(first.Deploy.id, twin =>
+        {
+            if (change != _change || !_master)
+                GunFactory.DestroyGun(twin);
+            else if (twin.IsAlive())
+                TakeSecondGun(twin, first);
+            if (_master)
+                onFinish();
+        });
+    }
+
+    public void UpdateSecondGun()
+    {
+        if (_secondGun.OrNull() is not { } gun)
+            return;
+        gun.AlwaysUpdate();
+        gun.ClipMgr.UpdateReload();
+        if (!gun.ClipMgr.InReloadState)
+            gun.OnUpdateFire();
+    }
+
+    private void MatchArmsToMode()
+    {
+        _inChangeDoubleGun = _armsAreDouble != _inDoubleGun;
+        if (_inChangeDoubleGun)
+            ChangeArms(HeldGun, MatchArmsToMode);
+    }
+
+    private void TakeSecondGun(Gun twin, Gun first)
+    {
+        _secondGun = twin;
+        twin.BindSecondGun(_master, first);
+        twin.Bind(_armsBind?.GunSlot2);
+        twin.SetActive(false);
+    }
+
+    private void OnPressFireButton(object? argument)
+    {
+        if (!_canFps || _secondGun is null || argument is not Gun gun || gun == _secondGun)
+            return;
+        _inPress = true;
+        _master.StartRoutine(PressSecondGun(gun.FireRate / 2));
+    }
+
+    private IEnumerator<Wait> PressSecondGun(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (_inPress && InFps)
+            _secondGun.OrNull()?.PressFireButton();
+    }
+
+    private void OnReleaseFireButton(object? gun)
+    {
+        if (!_canFps || _secondGun is not { } second || ReferenceEquals(gun, second))
+            return;
+        ReleaseSecondGun();
+        if (second.GunType == GunType.Sniper)
+            second.Shoot();
+    }
+
+    private void OnStartReload(object? reload) => ReleaseSecondGun();
+
+    private void ReleaseSecondGun()
+    {
+        _inPress = false;
+        _secondGun.OrNull()?.ReleaseFireButton();
+    }
+}

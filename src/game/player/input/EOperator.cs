@@ -1,8 +1,0 @@
-namespace Redoubt.Player;
-
-/// <summary>Which input gives the commands.</summary>
-public enum EOperator
-{
-    Mobile = 0,
-    Pc = 1,
-}

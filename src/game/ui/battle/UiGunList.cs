@@ -1,0 +1,10 @@
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Ui.Battle;
+
+/// <summary>The HUD's guns.</summary>
+[Pending]
+public class UiGunList : XUI_Instance
+{
+    public void Weapon2BulletAnim(Action? action) => action?.Invoke();
+}
