@@ -20,7 +20,7 @@ public abstract class CombatTest : GameTest
         (dummy.Deploy, dummy.TeamType, dummy.Level) = (new CreatureDeploy(), team, 1);
         dummy.FirstInit(false);
         dummy.InitAlways(false);
-        dummy.AttrMgr.InitCharacterProperty(new EquipsLoadedData(), new AttrData { Hp = hp, ReduceDmg = armour });
+        dummy.AttrMgr.InitCharacterProperty(new EquipsLoadedData(1, []), new AttrData { Hp = hp, ReduceDmg = armour });
         Story.Clear();
         return dummy;
     }

@@ -68,7 +68,7 @@ public sealed class DamageTests : CombatTest
     public void The_loadout_sums_before_it_multiplies_and_launched_things_inherit()
     {
         var (hero, grenade) = (Spawn("hero").AttrMgr, Spawn("grenade").AttrMgr);
-        var loadout = new EquipsLoadedData();
+        var loadout = new EquipsLoadedData(1, []);
         loadout.LoadedEquips[EEquipSlot.Helmet] = new() { Hp = 101, ReduceDmg = 7, ExtraHp = 0.25f, ExtraAtk = 0.5f };
         loadout.LoadedEquips[EEquipSlot.Clothes] = new() { Hp = 200, ReduceDmg = 8, ExtraHp = 0.25f, ExtraReduceDamage = 0.5f };
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Redoubt.Buffs;
 using Redoubt.Combat;
+using Redoubt.Player;
 
 namespace Redoubt.Tests.Combat;
 
@@ -77,7 +78,7 @@ public sealed class FightTriggerTests : CombatTest
     [InlineData(false, "affix OnCheckUnDead, buff OnCheckUnDead")]
     public void Affixes_are_asked_first_to_keep_their_owner_alive(bool affixHelps, string expected)
     {
-        var affixes = new BattleWordMgr();
+        var affixes = new BattleWordMgr(new Node("Hero").Add<Character>());
         affixes.GetFightTriggers().Add(new ScriptedTrigger(hook => Story.Add("affix " + hook)) { Undead = affixHelps });
         var buffs = new TriggerList(new ScriptedTrigger(hook => Story.Add("buff " + hook)) { Undead = true });
 
