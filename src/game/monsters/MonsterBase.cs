@@ -58,4 +58,8 @@ public class MonsterBase : Creature
     public float MonsterSpeed => 0;
 
     public float GetMoveSpeedFactor() => 1;
+
+    public MonsterBase? FatherMonster { get; set; }
+
+    public List<MonsterBase> SonMonster { get; } = [];
 }

@@ -1,3 +1,5 @@
+using Redoubt.Combat;
+
 namespace Redoubt.App;
 
 /// <summary>Counts what happens in a battle for the analytics log.</summary>
@@ -23,4 +25,8 @@ public static class BattleLogMgr
     public static void OnDie(int missionId, int waveId) { }
 
     public static void OnRevive(int missionId, int waveId) { }
+
+    public static void OnHit() { }
+
+    public static void OnShoot(IDamageSource? damageSource) { }
 }

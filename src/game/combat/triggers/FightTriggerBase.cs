@@ -85,9 +85,9 @@ public class FightTriggerBase : Conditionable, IFightTrigger
         return false;
     }
 
-    public virtual bool CheckBulletShootBack(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo hitInfo) => false;
+    public virtual bool CheckBulletShootBack(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo? hitInfo) => false;
 
-    public virtual bool BeforeBulletHitSkillShield(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo hitInfo) =>
+    public virtual bool BeforeBulletHitSkillShield(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo? hitInfo) =>
         false;
 
     public virtual bool OnCheckCanRebuildCover(SceneCover cover) => false;
@@ -116,9 +116,9 @@ public class FightTriggerBase : Conditionable, IFightTrigger
 
     public virtual void OnShoot(Gun gun) { }
 
-    public virtual void BeforeBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo hitInfo) { }
+    public virtual void BeforeBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo? hitInfo) { }
 
-    public virtual void AfterBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo hitInfo) { }
+    public virtual void AfterBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo? hitInfo) { }
 
     public virtual void OnHitCover(FracturedChunk chunk, Creature c) { }
 

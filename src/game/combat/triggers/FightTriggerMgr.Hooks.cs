@@ -81,10 +81,10 @@ public sealed partial class FightTriggerMgr
 
     public bool OnCheckShootExtraBullet(Gun gun) => Any(gun, static (t, a) => t.OnCheckShootExtraBullet(a));
 
-    public bool CheckBulletShootBack(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo hitInfo) =>
+    public bool CheckBulletShootBack(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo? hitInfo) =>
         Any((bullet, attacker, hitInfo), static (t, a) => t.CheckBulletShootBack(a.bullet, a.attacker, a.hitInfo));
 
-    public bool BeforeBulletHitSkillShield(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo hitInfo) =>
+    public bool BeforeBulletHitSkillShield(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo? hitInfo) =>
         Any((bullet, attacker, hitInfo), static (t, a) => t.BeforeBulletHitSkillShield(a.bullet, a.attacker, a.hitInfo));
 
     public bool OnCheckCanRebuildCover(SceneCover cover) => Any(cover, static (t, a) => t.OnCheckCanRebuildCover(a));
@@ -120,10 +120,10 @@ public sealed partial class FightTriggerMgr
 
     public void OnShoot(Gun gun) => Tell(gun, static (t, a) => t.OnShoot(a));
 
-    public void BeforeBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo hitInfo) =>
+    public void BeforeBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo? hitInfo) =>
         Tell((bullet, hitCreature, hitInfo), static (t, a) => t.BeforeBulletHitEnemy(a.bullet, a.hitCreature, a.hitInfo));
 
-    public void AfterBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo hitInfo) =>
+    public void AfterBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo? hitInfo) =>
         Tell((bullet, hitCreature, hitInfo), static (t, a) => t.AfterBulletHitEnemy(a.bullet, a.hitCreature, a.hitInfo));
 
     public void OnHitCover(FracturedChunk chunk, Creature c) => Tell((chunk, c), static (t, a) => t.OnHitCover(a.chunk, a.c));

@@ -125,10 +125,10 @@ public interface IFightTrigger
     bool OnCheckReloadThorwGun(out float outDamageFactor, out float radius);
 
     /// <summary>True sends a bullet that hit the owner back at its shooter.</summary>
-    bool CheckBulletShootBack(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo hitInfo);
+    bool CheckBulletShootBack(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo? hitInfo);
 
     /// <summary>True makes the raised shield skill send the bullet back.</summary>
-    bool BeforeBulletHitSkillShield(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo hitInfo);
+    bool BeforeBulletHitSkillShield(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo? hitInfo);
 
     /// <summary>True rebuilds the owner's destroyed cover.</summary>
     bool OnCheckCanRebuildCover(SceneCover cover);
@@ -168,10 +168,10 @@ public interface IFightTrigger
     void OnShoot(Gun gun);
 
     /// <summary>Gated.</summary>
-    void BeforeBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo hitInfo);
+    void BeforeBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo? hitInfo);
 
     /// <summary>Gated.</summary>
-    void AfterBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo hitInfo);
+    void AfterBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo? hitInfo);
 
     /// <summary>The owner's bullet broke a chunk of scenery.</summary>
     void OnHitCover(FracturedChunk chunk, Creature c);

@@ -7,4 +7,6 @@ public sealed class DropItemChunkStreamer
     public void Update() { }
 
     public void OnDestroy() { }
+
+    public void UnloadLoadingData(int uid) { }
 }

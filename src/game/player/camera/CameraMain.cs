@@ -33,4 +33,6 @@ public class CameraMain : CommonObject
     public static void ChangeToFps(bool b) { }
 
     public static void SetLocalCharacterInLeft(bool b) { }
+
+    public static Node? Near => null;
 }

@@ -83,7 +83,7 @@ public class EffectFactory : Component
     /// <summary>Destroys the parked effects. Those in use are destroyed when they come back.</summary>
     public static void ClearAll() => ReleasePool(CachePool.Count);
 
-    private static bool IsNearScreen(Vector3 point) =>
+    internal static bool IsNearScreen(Vector3 point) =>
         CameraMain.MainCamera.OrNull() is not { } camera
         || CameraMain.IsInScreen(camera.WorldToScreen(point), -ScreenMargin, 1 + ScreenMargin);
 

@@ -1,14 +1,61 @@
+using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Weapons;
 
 namespace Redoubt.Resources;
 
 /// <summary>Makes and parks guns.</summary>
-[Pending]
-public static class GunFactory
+public sealed class GunFactory() : ObjectFactory<GunFactory, Gun>(nameof(GunFactory), OneCacheMax)
 {
-    public static void ClearAll() { }
+    public const int OneCacheMax = 5;
 
-    public static void CreateGun(int id, Action<Gun?>? notify) => notify?.Invoke(null);
+    /// <summary>Receives the gun, or null when it could not be made.</summary>
+    public delegate void CreatedNotify(Gun? gun);
 
-    public static void DestroyGun(Gun? gun) { }
+    /// <summary>Answers within the call for a parked gun, otherwise in a later frame.</summary>
+    public static void CreateGun(int id, CreatedNotify? notify)
+    {
+        if (TableMgr.GetDeploy<GunDeploy>(id) is not { } row)
+        {
+            Dbg.LogError($"gun id : {id} not exist");
+            notify?.Invoke(null);
+        }
+        else if (TryTakeParked(id, out var gun, "从池子里取出的枪为空？？？:"))
+        {
+            gun.Node.Active = true;
+            Unpark(gun);
+            gun.ReInit();
+            notify?.Invoke(gun);
+        }
+        else
+        {
+            GetCopy(id, row.Model, copy =>
+            {
+                var made = copy is null ? null : CreateGunDirect(copy, row);
+                notify?.Invoke(made);
+            });
+        }
+    }
+
+    public static void DestroyGun(Gun? gun)
+    {
+        if (!gun.IsAlive())
+            return;
+        if (gun.InCache)
+            Dbg.LogError("invalidate to destroy gun in cache, " + gun.Deploy.Name);
+        else
+            ParkOrDestroy(gun.Deploy.id, gun);
+    }
+
+    protected override void GiveBack(Gun obj) => DestroyGun(obj);
+
+    private static Gun? CreateGunDirect(Node copy, GunDeploy row)
+    {
+        if (Attach(copy, ClassOrBase(row.PropsClass, "gun")) is not { } gun)
+            return null;
+        (gun.Deploy, copy.Name) = (row, row.Name);
+        gun.ResetLocalTransform(true, true);
+        gun.FirstInit();
+        return gun;
+    }
 }

@@ -9,7 +9,7 @@ public static class MonsterFactory
 {
     public static void ClearAll() { }
 
-    public static void CreateMonster(int id, TeamType team, int level, MonsterIntensity intensity, Vector3 position, Creature? creator, bool enableRigibody, Action<MonsterBase?> notify) => notify(null);
+    public static void CreateMonster(int id, TeamType team, int level, MonsterIntensity intensity, Vector3 position, Creature? creator, bool enableRigibody, Action<MonsterBase?>? notify) => notify?.Invoke(null);
 
     public static void DestroyMonster(MonsterBase? monster) { }
 

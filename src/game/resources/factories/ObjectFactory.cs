@@ -126,6 +126,15 @@ public abstract class ObjectFactory<TSelf, T>(string rootName, int cacheMax)
         });
     }
 
+    /// <summary>Answers in a later frame with a new copy of a row's model, or with null when that cannot be loaded.</summary>
+    protected static void GetCopy(int id, string? path, Action<Node?> notify) => GetModel(id, path, model =>
+    {
+        if (model is null)
+            notify(null);
+        else
+            ResourcesDatabase.InstantiateX(model, notify);
+    });
+
     /// <summary>The class that a row names; <typeparamref name="T"/> for an empty name or, with an error, an unknown one.</summary>
     /// <param name="kind">Begins the error: "gun class : X not exist".</param>
     protected static Type ClassOrBase(string? className, string kind)

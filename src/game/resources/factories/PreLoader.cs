@@ -1,8 +1,7 @@
 namespace Redoubt.Resources;
 
-/// <summary>Makes ahead of a mission what it will need at once.</summary>
-[Pending]
+/// <summary>Makes, while a mission loads, what its shots must not wait for.</summary>
 public static class PreLoader
 {
-    public static void Preload() { }
+    public static void Preload() => CartridgeCaseFactroy.CacheOnce();
 }

@@ -15,4 +15,6 @@ public class UiHurtNumberX
     public static void Clear() { }
 
     public static void CreateBuffTips(Creature master, string str, Rgba color, int iconItemId, int iconBuffId) { }
+
+    public static readonly Rgba ExtraBulletColor = new(0.16f, 0.65f, 1, 1);
 }

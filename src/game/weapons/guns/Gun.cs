@@ -1,3 +1,4 @@
+using Redoubt.Resources;
 using Redoubt.Combat;
 using Redoubt.Player;
 
@@ -5,13 +6,13 @@ namespace Redoubt.Weapons;
 
 /// <summary>A gun.</summary>
 [Pending]
-public class Gun : CommonObject
+public class Gun : CommonObject, IDamageSource, IParkable
 {
     public IHuman? Human => null;
 
     public Creature? Master => null;
 
-    public GunDeploy Deploy { get; } = new();
+    public GunDeploy Deploy { get; set; } = new();
 
     public GunData GunData { get; } = new();
 
@@ -25,7 +26,7 @@ public class Gun : CommonObject
 
     public float FireRate => 1;
 
-    public bool InCache => false;
+    public bool InCache { get; set; }
 
     public bool InShootCd => false;
 
@@ -44,4 +45,12 @@ public class Gun : CommonObject
     public void ReleaseFireButton() { }
 
     public void Shoot() { }
+
+    public long GetAtk() => 0;
+
+    public float GetHeadDamageFactor() => 1;
+
+    public void FirstInit() { }
+
+    public void ReInit() { }
 }

@@ -23,4 +23,18 @@ public class GunDeploy : Conditionable
     public int hitEnergy;
 
     public int cureEnergy;
+
+    public string Name = "";
+
+    public string? Model;
+
+    public string? PropsClass;
+
+    public int HitId;
+
+    public int HitIdHead;
+
+    public int Vertigo;
+
+    public GunCartridgeDeploy? CartridgeDeploy => null;
 }

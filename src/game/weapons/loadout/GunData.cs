@@ -17,4 +17,6 @@ public class GunData : EquipedDataBase
     public float CrouchSpeed = 1;
 
     public GunDeploy GunDeploy = new();
+
+    public float DamageFactor => 1;
 }

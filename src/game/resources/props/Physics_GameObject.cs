@@ -1,0 +1,26 @@
+using Redoubt.Combat;
+
+namespace Redoubt.Resources;
+
+/// <summary>Adds, finds and removes the <see cref="Physics_Mgr"/> of an object that is thrown.</summary>
+public static class Physics_GameObject
+{
+    /// <summary>The node's manager, added with a rigid body if it has none.</summary>
+    public static Physics_Mgr AddPhysicsMgr(Node node)
+    {
+        var manager = node.GetOrAdd<Physics_Mgr>();
+        manager.Init();
+        return manager;
+    }
+
+    /// <inheritdoc cref="AddPhysicsMgr(Node)"/>
+    public static Physics_Mgr AddPhysicsMgr(CommonObject obj) => AddPhysicsMgr(obj.Node);
+
+    public static Physics_Mgr? GetPhysicsMgr(Node? node) => node.OrNull()?.Get<Physics_Mgr>();
+
+    /// <summary>Removes the manager and the rigid body within the call, so that the object can be thrown anew in this frame.</summary>
+    public static void RemovePhysicsMgr(Node? node) => GetPhysicsMgr(node)?.RemoveNow();
+
+    /// <inheritdoc cref="RemovePhysicsMgr(Node)"/>
+    public static void RemovePhysicsMgr(CommonObject? obj) => RemovePhysicsMgr(obj?.Node);
+}

@@ -1,0 +1,90 @@
+using Redoubt.Combat;
+using Redoubt.Core;
+
+namespace Redoubt.Weapons;
+
+/// <summary>
+/// A ball that is pushed once and then hops along, ever lower, until it touches an enemy or his cover, or its time is up.
+/// Only its explosion damages, and that breaks scenery too.
+/// </summary>
+public class PhysicsBallBullet : BaseBullet, IContactListener
+{
+    private const float HopDecay = 0.8f;
+
+    private static readonly Param Dud = new();
+
+    private Body? _rigidBody;
+    private float _upForce;
+    private float _shootTime;
+
+    private Param Settings => Params as Param ?? Dud;
+
+    public override void Init(IDamageSource? source)
+    {
+        base.Init(source);
+        Node.SetBranchLayer(Layers.Entity);
+        _rigidBody = Node.Get<Body>();
+        if (_rigidBody is null)
+            Dbg.LogError("PhysicsBallBullet RigidBody == null, id:" + Deploy.id);
+    }
+
+    public override void OnPreDestroy()
+    {
+        base.OnPreDestroy();
+        _rigidBody?.Halt();
+    }
+
+    public void OnContact(in Contact contact)
+    {
+        if (!InFlight)
+            return;
+        var layer = contact.Other.Node.Layer;
+        if (layer == Layers.Ground)
+        {
+            _rigidBody?.Push(Vector3.UnitY * _upForce, PushMode.Impulse);
+            _upForce *= HopDecay;
+        }
+        else if (FiredByPlayer ? layer is Layers.Monster or Layers.CoverMonster : layer is Layers.Character or Layers.CoverChr)
+        {
+            DoBulletBomb(null, null, true);
+        }
+    }
+
+    protected override void ShootImpl(Vector3 from, Vector3 toward)
+    {
+        Launch(SeenOrigin(from), from + toward * FiringRange);
+        (_upForce, _shootTime) = (Settings.UpForce, Clock.Time);
+        _rigidBody?.Halt();
+        _rigidBody?.Push(toward * Settings.StartForce);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (InFlight && Clock.Time - _shootTime > Settings.LiveTime)
+            DoBulletBomb(null, null, true);
+    }
+
+    protected override bool Bomb(BulletHitInfo? hitInfo, Creature? hitCreature)
+    {
+        if (MasterCreature is { } master)
+        {
+            foreach (var chunk in GameUtility.FindCirclePhysicsBreak(Node.Position, Deploy.bombRange))
+                BreakChunk(master, chunk, Node.Position);
+        }
+
+        return base.Bomb(hitInfo, hitCreature);
+    }
+
+    /// <summary>How the ball is thrown.</summary>
+    public new class Param : BaseBullet.Param
+    {
+        /// <summary>A force that lasts for one physics step.</summary>
+        public float StartForce;
+
+        /// <summary>Seconds until the ball goes off by itself.</summary>
+        public float LiveTime;
+
+        /// <summary>The impulse of the first hop.</summary>
+        public float UpForce;
+    }
+}
