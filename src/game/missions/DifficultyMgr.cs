@@ -5,4 +5,6 @@ namespace Redoubt.Missions;
 public static class DifficultyMgr
 {
     public static MonsterProp GetMonsterProp(int level, bool showDebug) => new(1, 1);
+
+    public static DifficultyDeploy? GetDifficultyDeploy(int missionId) => null;
 }

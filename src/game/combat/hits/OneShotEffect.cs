@@ -26,6 +26,13 @@ public sealed class OneShotEffect : IPool
         EffectFactory.CreateEffect(path, request.onArrival);
     }
 
+    /// <summary>Like <see cref="Play"/>, but not for a place that is off the screen.</summary>
+    public static void PlayIfSeen(string? path, Vector3 position)
+    {
+        if (EffectFactory.IsNearScreen(position))
+            Play(path, position);
+    }
+
     /// <summary>Plays the effect fixed to a node, unless that has left the scene by the time the effect arrives.</summary>
     public static void PlayOn(BattleEffectDeploy.EffectType type, Node anchor)
     {

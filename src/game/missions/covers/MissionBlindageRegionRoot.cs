@@ -1,10 +1,13 @@
 namespace Redoubt.Missions;
 
-/// <summary>The parent of a wave's cover points.</summary>
-[Pending]
-public class MissionBlindageRegionRoot : MissionBaseRegionRoot
+/// <summary>Its direct children mark the player's cover points of a wave.</summary>
+public sealed class MissionBlindageRegionRoot : MissionBaseRegionRoot
 {
     public List<MissionBlindageRegionGroup> blindageRegionGroups = [];
 
-    public override void UpdateData() => blindageRegionGroups = OnChildren<MissionBlindageRegionGroup>();
+    public override void UpdateData()
+    {
+        base.UpdateData();
+        blindageRegionGroups = [.. Node.Children.Select(child => child.Get<MissionBlindageRegionGroup>()).OfType<MissionBlindageRegionGroup>()];
+    }
 }

@@ -9,4 +9,6 @@ public sealed class DropItemChunkStreamer
     public void OnDestroy() { }
 
     public void UnloadLoadingData(int uid) { }
+
+    public void EnterChunk(DropItemData? data) { }
 }

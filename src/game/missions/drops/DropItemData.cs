@@ -5,4 +5,6 @@ namespace Redoubt.Missions;
 public class DropItemData
 {
     public int Uid;
+
+    public static DropItemData? NewDropData(int tableId, Vector3 pos, long count, int level, float rotateY) => null;
 }

@@ -17,4 +17,8 @@ public class UiHurtNumberX
     public static void CreateBuffTips(Creature master, string str, Rgba color, int iconItemId, int iconBuffId) { }
 
     public static readonly Rgba ExtraBulletColor = new(0.16f, 0.65f, 1, 1);
+
+    public static Rgba CureColor => Rgba.Green;
+
+    public static void CreateBuffTips(Node t, string str, Rgba color, int fontSize, int iconItemId, int iconBuffId) { }
 }

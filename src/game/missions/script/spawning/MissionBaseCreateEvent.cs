@@ -89,7 +89,8 @@ public abstract class MissionBaseCreateEvent : MissionBaseEvent
         });
     }
 
-    private static int MonsterLevel()
+    /// <summary>The level of the present wave's monsters; 1 outside a wave.</summary>
+    public static int MonsterLevel()
     {
         if (Mission.ActiveMission is not { } mission || MissionWaveMgr.CurrentWave is not { } wave)
             return 1;
