@@ -16,7 +16,9 @@ internal sealed class FracturePass : ITreePass
             if (whole.ListFracturedChunks.Count > 0)
                 continue;
             if (whole.SourceObject is not { } source || source.Parent != whole.Node || source.Get<MeshRenderer>()?.Mesh is not { } mesh)
-                throw tree.PlaceOf(whole.Node).Error($"'{whole.Node.Name}' has nothing to cut. Name a child with shapes as its SourceObject.");
+                throw new ContentException(
+                    tree.PlaceOf(whole.Node),
+                    $"'{whole.Node.Name}' has nothing to cut. Name a child with shapes as its SourceObject.");
 
             var random = new RandomStream(whole.RandomSeed);
             foreach (var shard in Split(Shard.Of(mesh), whole.GenerateNumChunks, whole, random))
