@@ -27,4 +27,6 @@ public class BuffMgr(Creature master) : IFightTriggerMgr
     public void RemoveAllBuffByType(BuffDeploy.EBuffType type) { }
 
     public void EnableAllEffect(bool on) { }
+
+    public void RemoveBuffById(int buffId) { }
 }

@@ -2,7 +2,7 @@ namespace Redoubt.Debugging;
 
 /// <summary>The debug overlays.</summary>
 [Pending]
-public class DebugMain
+public class DebugMain : Component
 {
     // The steps of the last damage that was computed.
     public static double LastHurtValue;
@@ -15,4 +15,26 @@ public class DebugMain
     public static double LastHitCirt;
     public static double LastHitCirtDamage;
     public static double LastHurtResult;
+
+    public void B() { }
+
+    public void F() { }
+
+    public void Z() { }
+
+    public void R() { }
+
+    public void V() { }
+
+    public void G() { }
+
+    public void L() { }
+
+    public void K() { }
+
+    public void Y() { }
+
+    public void X() { }
+
+    public void C() { }
 }

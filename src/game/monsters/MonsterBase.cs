@@ -62,4 +62,6 @@ public class MonsterBase : Creature
     public MonsterBase? FatherMonster { get; set; }
 
     public List<MonsterBase> SonMonster { get; } = [];
+
+    public virtual bool InCover => false;
 }

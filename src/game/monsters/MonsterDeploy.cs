@@ -12,4 +12,8 @@ public class MonsterDeploy : CreatureDeploy
     public int calcWaveCount;
 
     public int GroupDataType;
+
+    public bool bAutoHitRate;
+
+    public int[]? normalAiGroup;
 }

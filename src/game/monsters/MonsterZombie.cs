@@ -5,4 +5,6 @@ namespace Redoubt.Monsters;
 public class MonsterZombie : MonsterBase
 {
     public ZombieActionMgr AnimatorMgr { get; } = new();
+
+    public bool ShowHitEffect => true;
 }

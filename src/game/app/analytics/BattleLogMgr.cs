@@ -29,4 +29,12 @@ public static class BattleLogMgr
     public static void OnHit() { }
 
     public static void OnShoot(IDamageSource? damageSource) { }
+
+    public static BattleRecord battleMissionRecoded { get; } = new();
+
+    public static BattleRecord battleWaveRecord { get; } = new();
+
+    public static void OnTouchScreen() { }
+
+    public static void OnNotTouchScreen() { }
 }

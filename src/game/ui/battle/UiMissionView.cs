@@ -9,4 +9,6 @@ public sealed class UiMissionView
     public static void CloseAll() { }
 
     public static IEnumerator<Wait> LoadMissionUi(MissionDeploy missionDeploy) { yield break; }
+
+    public static void AfterCameraUpdate() { }
 }

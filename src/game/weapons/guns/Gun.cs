@@ -53,4 +53,8 @@ public class Gun : CommonObject, IDamageSource, IParkable
     public void FirstInit() { }
 
     public void ReInit() { }
+
+    public int ClipCount => 0;
+
+    public GunHitRateMgr HitRateMgr { get; } = new();
 }

@@ -37,4 +37,12 @@ public class GunDeploy : Conditionable
     public int Vertigo;
 
     public GunCartridgeDeploy? CartridgeDeploy => null;
+
+    public float Fov;
+
+    public float ZoomInSpeed;
+
+    public float ZoomOutSpeed;
+
+    public bool NoNeedTarget;
 }

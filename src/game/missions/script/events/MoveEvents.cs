@@ -20,7 +20,7 @@ public abstract class MissionCharacterEvent : MissionBaseEvent
         hero.ActionController.ClearMoveToPos();
         hero.Node.Position = point.Position;
         hero.TurnToTargetImmediate(point.Forward);
-        CameraMain.SetTargetForward(point.Forward, CameraTurnSpeed, true, 0);
+        CameraMain.Instance?.CameraController.SetTargetForward(point.Forward, CameraTurnSpeed, true, 0);
     }
 
     protected static void KillAllMonster(Character hero, bool fromWaveEnd)

@@ -36,7 +36,7 @@ public class FpsBullet : BaseBullet
             end = hit.Point;
             Place(origin, end);
             _hitList.Clear();
-            _hitList.Add(new BulletHitInfo(hit, MobileOperator.TargetIsHead));
+            _hitList.Add(new BulletHitInfo(hit, Crosshair.TargetIsHead));
             Hit(_hitList, false);
             if (Vector3.Distance(origin, end) < LeastShownDistance)
             {

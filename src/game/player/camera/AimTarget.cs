@@ -1,8 +1,0 @@
-namespace Redoubt.Player;
-
-/// <summary>The reticle.</summary>
-[Pending]
-public class AimTarget
-{
-    public static float AimRadius => 0;
-}

@@ -1,0 +1,8 @@
+namespace Redoubt.Ui.Battle;
+
+/// <summary>The view through a scope.</summary>
+[Pending]
+public sealed class UiSniperSight
+{
+    public static bool IsShowing => false;
+}
