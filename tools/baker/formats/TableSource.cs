@@ -3,6 +3,13 @@ namespace Redoubt.Baker;
 /// <summary>One line of a table, with its cells in the order of the table's columns.</summary>
 public sealed record TableLine(Place Place, string[] Cells);
 
+/// <summary>Adds rows to tables from sources of another kind. Every implementation in the baker is found and asked.</summary>
+public interface IRowSource
+{
+    /// <summary>Each row is a map from column to cell, with the key first.</summary>
+    IEnumerable<YamlMap> RowsOf(ContentReader content, string tablePath);
+}
+
 /// <summary>
 /// A table as it is written: one ".tab" file, or a folder of that name whose ".tab" fragments are joined in name order. Each
 /// fragment has a header of its own, with the same first column and any of the others.
@@ -25,6 +32,8 @@ public sealed class TableSource
         var table = new TableSource(new Place(path));
         foreach (var file in content.Exists(path) ? [path] : content.Files(path, Suffix))
             table.Append(content, file);
+        foreach (var row in Plugins<IRowSource>.All.SelectMany(source => source.RowsOf(content, path)))
+            table.Append(row);
         if (table.Columns.Count == 0)
             content.Error(table.Header, "The table has no header. Add a line of column names, separated by tabs.");
         for (var i = 0; i < table.Rows.Count; i++)
@@ -36,6 +45,10 @@ public sealed class TableSource
         }
         return table;
     }
+
+    /// <summary>The text as it is shipped: without comments, every line full and ended by CR LF, as the loader needs.</summary>
+    public string Packaged() =>
+        string.Concat(Rows.Select(row => row.Cells).Prepend([.. Columns]).Select(cells => string.Join('\t', cells) + "\r\n"));
 
     /// <summary>The folder of fragments that a file lies in, or else the file itself.</summary>
     internal static string Holder(string file) =>
@@ -57,6 +70,12 @@ public sealed class TableSource
             else
                 Rows.Add(new TableLine(place, Arrange(cells, positions)));
         }
+    }
+
+    private void Append(YamlMap row)
+    {
+        var positions = AddColumns([.. row.Select(cell => cell.Name)], row.Place);
+        Rows.Add(new TableLine(row.Place, Arrange([.. row.Select(cell => cell.Value.AsText())], positions)));
     }
 
     private int[] AddColumns(string[] names, Place place)

@@ -5,10 +5,11 @@ namespace Redoubt.Baker;
 /// <summary>A raw text file. The game takes unmarked text for GBK, so each is written with the UTF-8 byte-order mark.</summary>
 internal abstract class TextFormat : ContentFormat
 {
-    public override IReadOnlyList<string> CodeFolders => ["tools/baker/formats"];
+    public override IReadOnlyList<string> CodeFolders => ["tools/baker/formats", "tools/baker/missions"];
 
-    public override void Bake(BakeContext context) =>
-        context.EmitRaw(context.AssetPath, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(Text(context))]);
+    public static byte[] Marked(string text) => [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(text)];
+
+    public override void Bake(BakeContext context) => context.EmitRaw(context.AssetPath, Marked(Text(context)));
 
     protected abstract string Text(BakeContext context);
 }
@@ -21,15 +22,10 @@ internal sealed class ConfigFormat : TextFormat
     protected override string Text(BakeContext context) => context.ReadText(context.SourcePath);
 }
 
-/// <summary>A table, shipped without comments and with every line full and ended by CR LF, as the loader needs.</summary>
+/// <summary>A table, from its file or fragments and from every <see cref="IRowSource"/>.</summary>
 internal sealed class TableFormat : TextFormat
 {
     public override string Suffix => TableSource.Suffix;
 
-    protected override string Text(BakeContext context)
-    {
-        var table = TableSource.Read(context, context.SourcePath);
-        return string.Concat(
-            table.Rows.Select(row => row.Cells).Prepend([.. table.Columns]).Select(cells => string.Join('\t', cells) + "\r\n"));
-    }
+    protected override string Text(BakeContext context) => TableSource.Read(context, context.SourcePath).Packaged();
 }

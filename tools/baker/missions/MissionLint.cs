@@ -1,0 +1,110 @@
+using Redoubt.Config;
+using Redoubt.Missions;
+using Redoubt.Monsters;
+
+namespace Redoubt.Baker;
+
+/// <summary>Checks each mission's scene against its rows, for the faults that would leave a run stuck or silently wrong.</summary>
+public sealed class MissionLint : ILintRule
+{
+    private const int EntryMission = 1;
+    private const int EntryPower = 100;
+    private const int CloseAttack = 6;
+
+    /// <summary>How near to a point a walker must be able to come.</summary>
+    private const float Reach = 0.6f;
+
+    public void Check(LintContext context)
+    {
+        foreach (var row in TableMgr.GetRows<MissionDeploy>().Where(row => context.Has(row.ScenePath)))
+        {
+            var scene = context.Load<SceneAsset>(row.ScenePath).Content;
+            var graph = context.Has(row.AStarPath) ? context.Load<Template>(row.AStarPath).Root.Get<NavGraph>() : null;
+            foreach (var fault in FaultsOf(row, scene, graph).Distinct())
+                context.Error(context.PlaceOf(row.ScenePath), $"Mission {row.id}: {fault}");
+        }
+    }
+
+    private static IEnumerable<string> FaultsOf(MissionDeploy row, Node scene, NavGraph? graph)
+    {
+        if (row.id == EntryMission && row.NeedPower > EntryPower)
+            yield return $"every start leads here with {EntryPower} stamina. Lower its NeedPower.";
+        if (graph is null && row.SceneType != ESceneType.Endless)
+            yield return "nobody can walk without a path graph. Name one in AStarPath.";
+        if (row.Regions is not { Length: > 0 })
+            yield return "its row lists no Regions. Name a child of RegionRoot; a mission file makes 'Main'.";
+
+        foreach (var name in row.Regions ?? [])
+        {
+            if (scene.Find($"RegionRoot/{name}")?.Get<MissionWaveMgr>() is not { } region)
+            {
+                yield return $"the scene has no RegionRoot/{name} with a MissionWaveMgr. Add it or correct Regions.";
+                continue;
+            }
+
+            if (row.SceneType == ESceneType.Endless)
+                continue;
+            if (!region.WaveList.Select(wave => wave.WaveId).SequenceEqual(Enumerable.Range(1, row.WaveCount)))
+                yield return $"the waves of {name} must be numbered 1 to its WaveCount, {row.WaveCount}. Correct either.";
+            foreach (var wave in region.WaveList)
+            {
+                foreach (var fault in RowFaults(row, wave).Concat(ScriptFaults(wave)).Concat(PathFaults(wave, graph)))
+                    yield return $"wave {wave.WaveId} {fault}";
+            }
+        }
+    }
+
+    private static IEnumerable<string> RowFaults(MissionDeploy mission, MissionWaveRoot wave)
+    {
+        var row = TableMgr.GetRows<MissionWaveDeploy>().FirstOrDefault(row => row.mission == mission.id && row.wave == wave.WaveId);
+        if (row is not { attack: > 0, coverAddHurtInterval: > 0, characterCoverHpFactor: > 0, monsterCoverHpFactor: > 0 })
+            yield return "needs a wave row with attack, coverAddHurtInterval and both cover factors above 0. Set them in 'rules'.";
+        if (row is { centerHitRatelimit: 0 })
+            yield return "lets nobody shoot. Set centerHitRatelimit above 0, or to -1 for no limit.";
+        if (MissionPropDeploy.GetDeploy(mission.id, wave.WaveId) is not { level: > 0 })
+            yield return $"has no monster level. Add its row to {MissionPropDeploy.TablePrefix}{mission.id}.";
+    }
+
+    private static IEnumerable<string> ScriptFaults(MissionWaveRoot wave)
+    {
+        if (!wave.AllEvents.OfType<MissionBannerEvent>().Any())
+            yield return "has no banner event, so the hero cannot shoot. Add one below the entrance.";
+        if (!wave.AllEvents.OfType<MissionStarNextWave>().Any())
+            yield return "never ends. Add a MissionStarNextWave below its win event.";
+        if (wave.BlindageObjectRoot is null)
+            yield return "places no covers. Add a MissionBlindageObjectRoot, even an empty one.";
+
+        var awaited = 0;
+        foreach (var creator in wave.CreateMonsterEvents)
+        {
+            if (TableMgr.GetDeploy<MonsterDeploy>(creator.MonsterId) is not { } monster)
+            {
+                yield return $"sends monster {creator.MonsterId}, which has no row. Add it or correct the id.";
+                continue;
+            }
+
+            awaited += monster.calcWaveCount;
+            if (monster.moveMode == CloseAttack && wave.BlindageRegionRoot?.blindageRegionGroups.TrueForAll(HasMeleeSpots) != true)
+                yield return "has close attackers but a cover point without spots for them. Add region groups below it.";
+        }
+
+        if (awaited < 1 && wave.WaveType != EWaveType.TIME_LIMIT)
+            yield return "waits for no monster, so it is won at once. Send one whose calcWaveCount is above 0.";
+
+        static bool HasMeleeSpots(MissionBlindageRegionGroup point) => point.Triggers.Count > 0;
+    }
+
+    /// <summary>Every point on the ground must be within walking reach of the end of the hero's run.</summary>
+    private static IEnumerable<string> PathFaults(MissionWaveRoot wave, NavGraph? graph)
+    {
+        if (graph is null || wave.BornRegionRoot?.Node.Children is not [.., var start] run)
+            yield break;
+        var points = wave.Node.GetAllBelow<MissionBaseRegion>(includeInactive: true).Where(point => point.Height == 0);
+        foreach (var point in points.Select(point => point.Node).Concat(run).DistinctBy(point => point.Position))
+        {
+            var path = graph.Find(start.Position, point.Position);
+            if (path.Failed || Vector2.Distance(path.Points[^1].XZ, point.Position.XZ) > Reach)
+                yield return $"has a point at {point.Position.X:0.#}, {point.Position.Z:0.#} that cannot be walked to. Move it or clear the way.";
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using Redoubt.Missions;
+using Redoubt.Monsters;
+
+namespace Redoubt.Baker;
+
+/// <summary>Expands the description of one wave into its places and its script.</summary>
+internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena arena, Named<int> monsters)
+{
+    private const float DefaultGap = 0.8f;
+
+    /// <summary>Where close attackers stand, from the far side of the hero's cover.</summary>
+    private static readonly Vector3[] MeleeOffsets = [new(0, 0, 0.3f), new(-0.9f, 0, 0.3f), new(0.9f, 0, 0.3f), new(-0.5f, 0, 1.1f), new(0.5f, 0, 1.1f)];
+
+    /// <summary>Keeps those who come through one door from ending their way in on top of each other.</summary>
+    private static readonly Vector3[] ArrivalOffsets = [default, new(0, 0, 0.9f), new(0, 0, -0.9f)];
+
+    private readonly Node wave = Node.Inert($"Wave{number}", region);
+    private readonly Dictionary<string, MissionBaseRegionGroup> spots = [];
+    private readonly List<(MonsterTriggerData Slot, List<MissionBaseRegionGroup> Spots)> slots = [];
+
+    public WaveBuilder Build()
+    {
+        yaml.Allow("arena", "batches", "boss", "lasts", "escapes", "pick", "stories", "level", "rules");
+        wave.Active = false;
+        var root = wave.Add<MissionWaveRoot>();
+        root.WaveId = number;
+        if (yaml["lasts"] is { } seconds)
+            (root.WaveType, root.MaxTimeSeconds) = (EWaveType.TIME_LIMIT, seconds.AsInt());
+        else if (yaml["escapes"] is { } escapes)
+            (root.WaveType, root.MaxEscapeEnemy) = (EWaveType.ESCAPE, escapes.AsInt());
+
+        AddHeroPlaces();
+        var groups = Child<MissionMonsterRegionRoot>(wave, "Monsters").Node;
+        var script = Child<MissionDirector>(wave).Node;
+        var entrance = Child<MissionCharacterBornExEvent>(Child<MissionWaveStartCondition>(script).Node).Node;
+        AddBatches(script, AddBanner(entrance), groups);
+        AddEnding(script);
+        return this;
+    }
+
+    /// <summary>Hands the slots their spots. All slots refer to the same groups, so that two monsters never take one.</summary>
+    public void ShareSpots() => slots.ForEach(entry => entry.Slot.Random = entry.Spots);
+
+    private static T Child<T>(Node parent, string? name = null) where T : Component => Node.Inert(name ?? typeof(T).Name, parent).Add<T>();
+
+    private static Node Point(Node parent, string name, Vector3 position)
+    {
+        var point = Node.Inert(name, parent);
+        point.Position = position;
+        return point;
+    }
+
+    private static MissionBaseRegionGroup Spot(Node parent, string name, Vector3 position)
+    {
+        var group = Point(parent, name, position).Add<MissionBaseRegionGroup>();
+        Node.Inert("Point", group.Node);
+        return group;
+    }
+
+    private void AddHeroPlaces()
+    {
+        var born = Child<MissionBornRegionRoot>(wave, "Born").Node;
+        foreach (var (index, position) in arena.Run.Index())
+            Point(born, $"Run{index}", position).Rotation = arena.Facing;
+        Point(Child<MissionCameraTargetRoot>(wave, "Camera").Node, "Look", arena.Look);
+
+        var points = Child<MissionBlindageRegionRoot>(wave, "CoverPoints").Node;
+        foreach (var (index, cover) in arena.HeroCovers.Index())
+        {
+            var point = Point(points, $"Cover{index}", cover.Near).Add<MissionBlindageRegionGroup>().Node;
+            foreach (var (place, offset) in MeleeOffsets.Index())
+                Spot(point, $"Melee{place}", cover.Far + arena.Facing * offset);
+        }
+
+        // It stays empty: its reset is what places the shared covers.
+        Child<MissionBlindageObjectRoot>(wave, "OwnCovers");
+    }
+
+    private Node AddBanner(Node entrance)
+    {
+        if (yaml["boss"] is not { } music)
+            return Child<MissionWaveStarUIEvent>(entrance).Node;
+        var warning = Child<MissionBossWaveUIEvent>(entrance);
+        warning.BgmId = music.AsInt();
+        return warning.Node;
+    }
+
+    private void AddBatches(Node script, Node banner, Node groups)
+    {
+        var (gate, sent) = (banner, new List<MissionCreateMonsterEvent>());
+        foreach (var batch in yaml.Require("batches").AsList().Select(batch => batch.AsMap()))
+        {
+            batch.Allow("send", "count", "from", "to", "out", "as", "delay", "gap", "left", "again");
+            if (batch["left"] is { } left)
+                gate = AddGate(script, sent, left);
+
+            var start = Child<MissionDelayEvent>(gate);
+            start.Delay = batch["delay"]?.AsFloat() ?? 0;
+            var doors = batch.Require("from").AsList();
+            var count = batch["count"]?.AsInt() ?? doors.Count;
+            if (doors.Count == 0 || count < 1)
+                throw batch.Error("The batch sends nobody. Name a door in 'from', and keep 'count' above 0.");
+            if (batch["to"]?.AsList() is { } places && places.Count < count)
+                throw places.Error($"{count} monsters share {places.Count} places, so one would stay at its door. Add more.");
+
+            for (var i = 0; i < count; i++)
+            {
+                var creator = Child<MissionCreateMonsterEvent>(start.Node);
+                creator.MonsterId = monsters[batch.Require("send")];
+                creator.Intensity = IntensityOf(batch["as"]);
+                creator.Delay = i * (batch["gap"]?.AsFloat() ?? DefaultGap);
+                creator.MonsterGroupData = AddGroup(groups, batch, arena.Doors[doors[i % doors.Count]]);
+                sent.Add(creator);
+            }
+
+            if (batch["again"] is { } again)
+                AddLoop(start, again);
+        }
+    }
+
+    /// <summary>Opens when all but the last few of the monsters sent so far are dead.</summary>
+    private static Node AddGate(Node script, List<MissionCreateMonsterEvent> sent, YamlNode left)
+    {
+        if (left.AsInt() < 0 || left.AsInt() >= sent.Count)
+            throw left.Error($"Only {sent.Count} monsters come before this batch. Keep 'left' from 0 to below that.");
+        var condition = Child<MissionMoreGroupAllDieCondition>(script);
+        condition.CreateMonsterEvent = [.. sent.SkipLast(left.AsInt())];
+        return condition.Node;
+    }
+
+    private void AddLoop(MissionDelayEvent batch, YamlNode seconds)
+    {
+        if (!yaml.Has("lasts"))
+            throw seconds.Error("A batch that comes again and again would never be beaten. Give the wave 'lasts: <seconds>'.");
+        var reset = Child<MissionResetEvent>(batch.Node);
+        (reset.Node, reset.Delay) = (batch, seconds.AsFloat());
+    }
+
+    private static MonsterIntensity IntensityOf(YamlNode? name) => name is null
+        ? MonsterIntensity.Normal
+        : new Named<MonsterIntensity>("intensity", Enum.GetValues<MonsterIntensity>().Select(value => ($"{value}", value)))[name];
+
+    private MonsterGroupData AddGroup(Node groups, YamlMap batch, List<Vector3> door)
+    {
+        var group = Child<MonsterGroupData>(groups, $"{batch.Require("send").AsText()}{slots.Count + 1}");
+        var slot = Child<MonsterTriggerData>(group.Node, "Slot");
+        var arrival = arena.Facing * ArrivalOffsets[slots.Count % ArrivalOffsets.Length];
+        foreach (var (index, position) in door.Index())
+        {
+            var step = Spot(slot.Node, $"Born_{index}", index > 0 && index == door.Count - 1 ? position + arrival : position);
+            step.Node.LookAt(index + 1 < door.Count ? door[index + 1] : arena.HeroCovers[0].Middle);
+        }
+
+        if (batch["out"] is { } exit)
+        {
+            foreach (var (index, position) in Enumerable.Reverse(arena.Doors[exit]).Index())
+                Spot(slot.Node, $"Out_{index}", position);
+        }
+
+        slots.Add((slot, [.. batch["to"]?.AsList().Select(SharedSpot) ?? []]));
+        return group;
+    }
+
+    private MissionBaseRegionGroup SharedSpot(YamlNode name) => spots.GetValueOrDefault(name.AsText())
+        ?? (spots[name.AsText()] = Spot(wave.Find("Spots") ?? Node.Inert("Spots", wave), name.AsText(), arena.Spots[name]));
+
+    private void AddEnding(Node script)
+    {
+        var last = Child<MissionWinEvent>(Child<MissionAllDieCondition>(script).Node).Node;
+        if (yaml["pick"]?.AsBool() == true)
+            last = Child<MissionSelectBuffEvent>(last).Node;
+        if (yaml.Has("stories"))
+            last = Child<MissionLuckyStoryEvent>(last).Node;
+        Child<MissionStarNextWave>(last);
+    }
+}
