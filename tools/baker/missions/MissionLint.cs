@@ -9,7 +9,6 @@ public sealed class MissionLint : ILintRule
 {
     private const int EntryMission = 1;
     private const int EntryPower = 100;
-    private const int CloseAttack = 6;
 
     /// <summary>How near to a point a walker must be able to come.</summary>
     private const float Reach = 0.6f;
@@ -73,6 +72,10 @@ public sealed class MissionLint : ILintRule
             yield return "never ends. Add a MissionStarNextWave below its win event.";
         if (wave.BlindageObjectRoot is null)
             yield return "places no covers. Add a MissionBlindageObjectRoot, even an empty one.";
+        if (wave.BlindageRegionRoot?.blindageRegionGroups.Exists(point => point.Triggers.Count == 0) == true)
+            yield return "has a cover point without spots for close attackers. Add region groups below it.";
+        if (!TableMgr.Registered.ContainsKey(typeof(MonsterDeploy)))
+            yield break;
 
         var awaited = 0;
         foreach (var creator in wave.CreateMonsterEvents)
@@ -84,14 +87,10 @@ public sealed class MissionLint : ILintRule
             }
 
             awaited += monster.calcWaveCount;
-            if (monster.moveMode == CloseAttack && wave.BlindageRegionRoot?.blindageRegionGroups.TrueForAll(HasMeleeSpots) != true)
-                yield return "has close attackers but a cover point without spots for them. Add region groups below it.";
         }
 
         if (awaited < 1 && wave.WaveType != EWaveType.TIME_LIMIT)
             yield return "waits for no monster, so it is won at once. Send one whose calcWaveCount is above 0.";
-
-        static bool HasMeleeSpots(MissionBlindageRegionGroup point) => point.Triggers.Count > 0;
     }
 
     /// <summary>Every point on the ground must be within walking reach of the end of the hero's run.</summary>
@@ -103,7 +102,7 @@ public sealed class MissionLint : ILintRule
         foreach (var point in points.Select(point => point.Node).Concat(run).DistinctBy(point => point.Position))
         {
             var path = graph.Find(start.Position, point.Position);
-            if (path.Failed || Vector2.Distance(path.Points[^1].XZ, point.Position.XZ) > Reach)
+            if (path.Failed || Vector3.Distance(path.Points[^1], point.Position) > Reach)
                 yield return $"has a point at {point.Position.X:0.#}, {point.Position.Z:0.#} that cannot be walked to. Move it or clear the way.";
         }
     }
