@@ -1,0 +1,34 @@
+-- Getting into a mission and through its waves.
+local boot = require("boot")
+local mission = {}
+
+function mission.hero() return Game.GamePlayer.ActiveCharacter end
+function mission.wave() return Game.MissionWaveMgr.CurrentWave end
+
+-- Whether the hero is in cover, free to shoot, with the loading view gone.
+function mission.is_fighting(wave_id)
+  local hero = mission.hero()
+  return Game.Mission.InitFinish and hero and Game.MissionWaveMgr.CurrentWaveId == wave_id and hero.CurrCover
+    and hero.StateMgr:Has(Game.EChrState.InFight) and hero.StateMgr:Has(Game.EChrState.InCover)
+end
+
+function mission.wait_for_fight(wave_id, seconds)
+  wait_until(function() return mission.is_fighting(wave_id) end, seconds or 30, "the fight of wave " .. wave_id)
+end
+
+-- From the first frame to the fight of wave 1. The start screen leads to mission 1 by itself; any other is entered from there.
+function mission.enter(id)
+  boot.wait()
+  mission.wait_for_fight(1, 60)
+  if id and id ~= 1 then
+    Game.SceneLoader.EnterMission(id, false, false)
+    mission.wait_for_fight(1)
+  end
+end
+
+function mission.jump(wave_id)
+  Game.MissionWaveMgr.WaveMgr:DebugSwitchWave(wave_id, true)
+  mission.wait_for_fight(wave_id)
+end
+
+return mission
