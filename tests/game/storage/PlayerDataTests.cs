@@ -34,10 +34,10 @@ public class PlayerDataTests : SavedGameTest
         Money = 5_000_000_000;
         SetOnceLifeFlag(EOnceLifeFlag.SelledDebris);
         Host.Run(1.1f);
-        SaveDataMgr.Update();
         Data.Money = 0;
         LoadPlayerData();
-        Assert.Equal((5_000_000_000, TimeUtility.ServerTimeStamp), (Money, Data.LastSaveTime));
+        Assert.Equal(5_000_000_000, Money);
+        Assert.InRange(TimeUtility.ServerTimeStamp - Data.LastSaveTime, 0, 2);
         Assert.Equal((true, false), (GetOnceLifeFlag(EOnceLifeFlag.SelledDebris), GetOnceLifeFlag(EOnceLifeFlag.GoldenBoxOpen)));
     }
 

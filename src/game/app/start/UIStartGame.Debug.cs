@@ -57,7 +57,7 @@ public sealed partial class UIStartGame
             TableDatabase.ReLoadFromMemory();
             return G.R("读取成功");
         }
-        catch (Exception failure) when (failure is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+        catch (Exception failure)
         {
             return $"{G.R("读取失败")} {failure.Message}";
         }

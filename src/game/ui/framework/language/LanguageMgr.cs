@@ -55,14 +55,14 @@ public sealed class LanguageMgr : Singleton<LanguageMgr>
         mCurrentDic = null;
     }
 
-    /// <summary>Drops everything that holds texts of the old language, and redraws what is open.</summary>
+    /// <summary>Drops everything that holds texts of the old language, and redraws what is open, the first scene included.</summary>
     public void NotifySwitchLanguage()
     {
         mCurrentDic?.Clear();
         LoadLocationData();
         TableDatabase.UnLoadAll();
         XUI_Manager.OnLanguageChanged();
-        foreach (var text in XUI_Manager.UiRoot?.GetAllBelow<XUI_Text>() ?? [])
+        foreach (var text in Stage.FindAll<XUI_Text>())
             text.Refresh();
     }
 }
