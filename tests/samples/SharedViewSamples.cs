@@ -1,5 +1,7 @@
 using Redoubt.App;
+using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Samples;
@@ -42,4 +44,19 @@ public static class SharedViewSamples
 
     [Sample<UiFullScreenMask>]
     public static void Dark() => UiFullScreenMask.Show(3, 0.8f);
+
+    /// <summary>The mask is the plainest view to stand a hero in.</summary>
+    [Sample<UiFullScreenMask>]
+    public static IEnumerator<Wait> Hero()
+    {
+        var role = TableMgr.GetRequired<RoleDeploy>(1);
+        yield return Wait.For(XUI_Manager.YieldShow<UiFullScreenMask>(view =>
+        {
+            view.Refresh(10, 0.6f);
+            var stand = new Node("Stand", view.Node);
+            stand.SetLocal(new Vector3(0, -420, -500), Quaternion.FromEuler(0, 170, 0), new Vector3(440));
+            UIModelUtil.ShowModel(role.id, stand, role.HeroViewGunId, isHeroView: true);
+        }));
+        yield return Wait.RealSeconds(2);
+    }
 }

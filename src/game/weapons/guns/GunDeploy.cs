@@ -8,6 +8,8 @@ public class GunDeploy : Conditionable
 {
     public int id;
 
+    public GunType GunType;
+
     public string? ArmsModel;
 
     public float shakeSec;

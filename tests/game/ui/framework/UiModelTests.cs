@@ -1,3 +1,4 @@
+using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
 using Redoubt.Weapons;
@@ -9,13 +10,15 @@ public sealed class UiModelTests : ViewTest
     private const string Controller = "characters/hero/showcase.controller";
 
     private readonly TestTables tables = new();
-    private readonly Node stand = new("Stand", XUI_Manager.GetCanvas(XUI_Layer.Main));
+    private readonly Node stand;
 
     public UiModelTests()
     {
+        stand = new Node("Stand", XUI_Manager.GetCanvas(XUI_Layer.Main));
         tables.Use<RoleDeploy>("id|HeroViewModel|FightModel|uiAnimator",
             $"1|characters/hero/ranger.prefab|characters/hero/ranger.prefab|{Controller}",
             $"2|characters/soldiers/rifleman.prefab|characters/soldiers/shotgunner.prefab|{Controller}");
+        TableMgr._(typeof(GunDeploy), "battle/gun/gunList");
         tables.Use<GunDeploy>("id|Model|GunType", "1|entitys/guns/rifle.prefab|1", "2|entitys/guns/pistol.prefab|4");
     }
 

@@ -40,7 +40,7 @@ public sealed class UIModelUtil : Singleton<UIModelUtil>
                 : DefaultEquipDeploy.Deploy.GunItemId;
     }
 
-    private static Wait Load(string path, Action<Asset?> take)
+    private static Wait Load(string? path, Action<Asset?> take)
     {
         var arrived = string.IsNullOrEmpty(path);
         ResourcesDatabase.Load(path, asset =>
