@@ -56,9 +56,13 @@ public sealed class Dummy : Creature
 
     public ScriptedTrigger Hooks { get; }
 
+    public long Attack { get; set; }
+
     public Vector3 DeathPush { get; private set; }
 
     public override IFightTriggerMgr[] TriggerInterface => [new TriggerList(Hooks)];
+
+    public override long GetAtkSource() => Attack;
 
     public override void AfterHit(Creature attacker, DamageParam damageParam) => Tell("AfterHit");
 
@@ -113,6 +117,13 @@ public sealed class ScriptedTrigger(Action<string> tell) : FightTriggerBase
     public float WordCritFactor;
     public float CureFactor;
     public Action? WhenKilling;
+    public bool ShootsBack;
+
+    public int BulletHits { get; private set; }
+
+    public override bool CheckBulletShootBack(BaseBullet bullet, Creature attacker, BaseBullet.BulletHitInfo? hitInfo) => ShootsBack;
+
+    public override void AfterBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo? hitInfo) => BulletHits++;
 
     public override bool BeforeHitMe(Creature attacker, Vector3 attackPos, DamageParam damageParam, EDamageType damageType)
     {

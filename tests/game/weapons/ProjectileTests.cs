@@ -1,0 +1,181 @@
+using Redoubt.Combat;
+using Redoubt.Core;
+using Redoubt.Weapons;
+
+namespace Redoubt.Tests.Weapons;
+
+public sealed class ProjectileTests : BulletTest
+{
+    private const string Ball = "model=entitys/bullets/ball.prefab propsClass=PhysicsBallBullet bombRange=2";
+
+    private static int[] Headings() => [.. Stage.FindAll<Bullet>().Select(bullet => (int)MathF.Round(bullet.Node.Forward.Yaw)).Order()];
+
+    [Fact]
+    public void A_projectile_speeds_up_and_explodes_where_its_time_runs_out()
+    {
+        UseRows("acceleration=10 firingRange=40 bombRange=2");
+        var bystander = Enemy(1.2f, 59.5f);
+        var bullet = Fire();
+        Host.Step(61);
+        Assert.Equal(25, bullet.Node.Position.Z, 0.01f);
+        Host.Step(57);
+        Assert.Equal(0, Lost(bystander));
+        Host.Step(4);
+        Assert.Equal((true, 100), (bullet.InCache, Lost(bystander)));
+    }
+
+    [Theory]
+    [InlineData(Layers.Obstacle, false, false)]
+    [InlineData(Layers.CoverMonster, false, false)]
+    [InlineData(Layers.CoverChr, true, false)] // the player shoots through his own cover
+    [InlineData(Layers.Default, true, true)]
+    public void A_thin_wall_stops_even_a_fast_projectile(int layer, bool playerGetsThrough, bool enemyGetsThrough)
+    {
+        UseRows("velocity=200");
+        var enemy = Enemy(0, 20);
+        Block(new Vector3(0, 1, 8), new Vector3(4, 4, 0.05f), layer);
+        Fire(factor: 2);
+        FireAtPlayer(enemy);
+        Host.Run(1);
+        Assert.Equal((playerGetsThrough ? 200 : 0, enemyGetsThrough ? 100 : 0), (Lost(enemy), Lost(Player)));
+    }
+
+    [Fact]
+    public void A_projectile_passes_friends_and_the_immune()
+    {
+        UseRows("");
+        var (friend, immune, shooter) = (Enemy(0, 5), Spawn("ally", TeamType.Self, new Vector3(0, 0, 3), Hp), Enemy(0, 10));
+        immune.ImmuneMgr.Set(EImmuneState.BulletHit, true);
+        FireAtPlayer(shooter);
+        Host.Run(1);
+        Assert.Equal((0, 0, 100), (Lost(friend), Lost(immune), Lost(Player)));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0)]
+    [InlineData(1.5f, 100)]
+    public void An_explosion_damages_each_enemy_in_range_once(float radius, long besideLoses)
+    {
+        UseRows(FormattableString.Invariant($"bombRange={radius}"));
+        var (struck, beside, far) = (Enemy(0, 10), Enemy(0.3f, 9.6f), Enemy(3, 10));
+        beside.Node.Position += Vector3.UnitY * 5;
+        var explosions = 0;
+        Fire().BombEnd = () => explosions++;
+        Host.Run(1);
+        Assert.Equal((100, besideLoses, 0, 1), (Lost(struck), Lost(beside), Lost(far), explosions));
+    }
+
+    [Fact]
+    public void A_victim_can_send_a_projectile_back_at_its_shooter()
+    {
+        UseRows("");
+        var enemy = Enemy(3, 10);
+        Player.Hooks.ShootsBack = true;
+        var bullet = FireAtPlayer(enemy);
+        Host.Run(2);
+        Assert.Equal((100, 100, true), (Lost(Player), Lost(enemy), bullet.InCache));
+    }
+
+    [Theory]
+    [InlineData("splitCount=2", new[] { -10, 0, 10 })]
+    [InlineData("splitCount=3", new[] { -15, -5, 5, 15 })]
+    [InlineData("splitCount=2 splitBulletId=2", new[] { -15, 0, 5 })]
+    [InlineData("splitCount=2 SplitsProbability=0", new[] { 0 })]
+    public void A_split_at_the_shot_makes_a_fan(string cells, int[] headings)
+    {
+        UseRows($"splitOpportunity=Shoot SplitsProbability=1 splitAngle=10 {cells}", "id=2");
+        Fire();
+        Host.Step(8);
+        Assert.Equal(headings, Headings());
+    }
+
+    [Theory]
+    [InlineData("splitOpportunity=FlyTime splitTime=0.5")]
+    [InlineData("splitOpportunity=Distance splitDistance=10")]
+    public void A_split_in_flight_happens_once_in_each_use_and_the_splinters_hit_as_hard(string cells)
+    {
+        UseRows($"SplitsProbability=1 splitAngle=45 splitCount=2 {cells}");
+        var aside = Enemy(5, 15.2f);
+        for (var use = 1; use <= 2; use++)
+        {
+            Fire(factor: 3);
+            Host.Step(28);
+            Assert.Equal([0], Headings());
+            Host.Step(6);
+            Assert.Equal([-45, 0, 45], Headings());
+            Host.Run(4);
+            Assert.Equal((300 * use, 0), (Lost(aside), Headings().Length));
+        }
+    }
+
+    [Fact]
+    public void A_rocket_swings_its_model_out_and_back_while_it_flies_straight()
+    {
+        UseRows("model=entitys/bullets/rocket.prefab propsClass=RpgBullet firingRange=20");
+        var rocket = FireAtPlayer(Enemy(0, 20));
+        var model = rocket.Node.Children[0].Children[0];
+        Host.Step(31);
+        AssertNear(new Vector3(0, 1, 10), rocket.Node.Position);
+        Assert.Equal(2, Vector3.Distance(model.Position, rocket.Node.Position), 0.01f);
+        Host.Step(24);
+        Assert.InRange(Vector3.Distance(model.Position, rocket.Node.Position), 0, 0.7f);
+        Host.Run(1);
+        Assert.Equal(100, Lost(Player));
+    }
+
+    [Fact]
+    public void A_ball_hops_ever_lower_and_goes_off_when_its_time_is_up()
+    {
+        UseRows(Ball + """ param={"StartForce":0,"LiveTime":3,"UpForce":4}""");
+        Block(new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100), Layers.Ground);
+        var near = Enemy(1.5f, 5);
+        var ball = Fire(from: new Vector3(0, 0.3f, 5));
+        var (body, peaks) = (ball.Node.Require<Body>(), new List<float>());
+        for (var frame = 0; frame < 178; frame++)
+        {
+            var rising = body.Velocity.Y > 0;
+            Host.Step();
+            if (rising && body.Velocity.Y <= 0 && ball.Node.Position.Y > 0.25f)
+                peaks.Add(ball.Node.Position.Y - 0.16f);
+        }
+
+        Assert.Equal(0.64f, peaks[1] / peaks[0], 0.1f);
+        Assert.Equal(0, Lost(near));
+        Host.Step(4);
+        Assert.Equal((100, true), (Lost(near), ball.InCache));
+    }
+
+    [Theory]
+    [InlineData(Layers.CoverMonster, true)]
+    [InlineData(Layers.Monster, true)]
+    [InlineData(Layers.CoverChr, false)]
+    public void The_players_ball_goes_off_on_touching_the_enemy_side(int layer, bool goesOff)
+    {
+        UseRows(Ball + """ param={"StartForce":1200,"LiveTime":3,"UpForce":4}""");
+        Block(new Vector3(0, 1, 6), new Vector3(4, 4, 1), layer);
+        var ball = Fire(from: new Vector3(0, 1, 2));
+        Host.Run(0.5f);
+        Assert.Equal(goesOff, ball.InCache);
+    }
+
+    [Theory]
+    [InlineData(10, 100)]
+    [InlineData(2, 0)] // its time is up before the tip arrives
+    public void A_beam_damages_once_on_arrival_and_is_drawn_until_its_time_is_up(int range, long damage)
+    {
+        UseRows($"model=entitys/bullets/lightning.prefab propsClass=LineRendererBullet velocity=10 firingRange={range}");
+        var (start, target) = (new Node("Start") { Position = Muzzle }, Enemy(0, 12));
+        var beam = (LineRendererBullet)Create();
+        beam.Shoot(start, target, target.Center, 1);
+        start.Position += Vector3.UnitX;
+        Host.Step();
+        Assert.Equal(start.Position, beam.Node.Require<Line>().Points[0]);
+        AssertNear(new Vector3(0, 1, 2), beam.Node.Require<Line>().Points[^1]);
+        Host.Step(18);
+        Assert.Equal(0, Lost(target));
+        Host.Step(30);
+        Assert.Equal((damage, damage == 0), (Lost(target), beam.InCache));
+        Host.Run(1);
+        Assert.True(beam.InCache);
+    }
+}
