@@ -33,7 +33,7 @@ public static class CharacterFactory
             ReduceDmg = training.ReduceDmg + hero.ReduceDmg,
         };
         SpawCharacter(
-            GamePlayer.Pid, player.playerLevel, TeamType.Self, player.RoleId, loadout, attributes,
+            GamePlayer.Pid, PlayerDataMgr.Level, TeamType.Self, player.RoleId, loadout, attributes,
             bornPos, hpPercent, fixedLocation ? eulerY : 0, character =>
             {
                 GamePlayer.ActiveCharacter = character;

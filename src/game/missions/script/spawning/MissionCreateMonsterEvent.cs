@@ -32,7 +32,7 @@ public class MissionCreateMonsterEvent : MissionBaseCreateEvent
 
     private void CreateGroup()
     {
-        if (MonsterGroupData is null)
+        if (MonsterGroupData is null || !IsRunning)
             return;
         SumCount = GetSumExpMonsterCount();
         var deaths = DeathsOf(MonsterId);
