@@ -89,7 +89,7 @@ public sealed class BulletEffectAndSoundMgr(BaseBullet bullet)
             DoPlayHitSound(source, ColliderUtility.GetEntityMaterial(creature.MainCollider));
     }
 
-    /// <summary>Marks scenery that the local player has hit, if the object's origin is near the camera.</summary>
+    /// <summary>Marks scenery that the local player has hit, if it is near the camera.</summary>
     public void PlayHitObstacleEffect(BaseBullet.BulletHitInfo? hitInfo)
     {
         if (hitInfo is null)
@@ -98,9 +98,11 @@ public sealed class BulletEffectAndSoundMgr(BaseBullet bullet)
             return;
         }
 
+        // An object counts as near by its origin, but one floor may run the length of a mission.
         var obstacle = hitInfo.Collider.Node;
+        var place = obstacle.Layer == Layers.Ground ? hitInfo.HitPoint : obstacle.Position;
         if (!bullet.FiredByPlayer || !Layers.IsObstacleLayer(obstacle) || CameraMain.Near is not { } eye
-            || Vector3.DistanceSquared(obstacle.Position, eye.Position) >= ImpactRange * ImpactRange)
+            || Vector3.DistanceSquared(place, eye.Position) >= ImpactRange * ImpactRange)
             return;
 
         var material = ColliderUtility.GetEntityMaterial(hitInfo.Collider);
