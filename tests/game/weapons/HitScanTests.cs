@@ -1,6 +1,7 @@
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Weapons;
 
@@ -56,6 +57,21 @@ public sealed class HitScanTests : BulletTest
         Assert.True(Fire().InCache);
         Assert.InRange(Player.Hooks.BulletHits, least, most);
         Assert.Equal(25 * Player.Hooks.BulletHits, Lost(enemy));
+    }
+
+    [Theory]
+    [InlineData(0, 25, 0)]
+    [InlineData(1, 25, 100)]
+    [InlineData(1, 35, 0)] // behind the wall
+    public void A_widened_aim_finds_an_enemy_beside_the_ray(float radius, float distance, long damage)
+    {
+        UseRows("propsClass=FpsBullet");
+        Block(new Vector3(0, 1, 30), new Vector3(0.5f, 2, 1));
+        var enemy = Enemy(1.2f, distance);
+        AimTarget.AimRadius = radius;
+        Fire();
+        AimTarget.AimRadius = 0;
+        Assert.Equal(damage, Lost(enemy));
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using Redoubt.Combat;
 using Redoubt.Core;
+using Redoubt.Missions;
+using Redoubt.Resources;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Weapons;
@@ -38,6 +40,30 @@ public sealed class ProjectileTests : BulletTest
         FireAtPlayer(enemy);
         Host.Run(1);
         Assert.Equal((playerGetsThrough ? 200 : 0, enemyGetsThrough ? 100 : 0), (Lost(enemy), Lost(Player)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("propsClass=FpsBullet")]
+    [InlineData("""propsClass=FpsBulletShotGun param={"BulletCount":1}""")]
+    [InlineData(Ball + """ param={"StartForce":1200,"LiveTime":3}""")]
+    public void Bullets_wear_a_cover_down_until_it_breaks(string row)
+    {
+        UseRows(row + " BreakForce=40");
+        var node = ResourcesDatabase.Instantiate(ResourcesDatabase.LoadAsset("scenes/covers/barrier.prefab")!)!;
+        node.Position = new Vector3(0, 0, 5);
+        var cover = node.GetBelow<FracturedObject>()!;
+        Host.Step(2);
+        cover.CurrHp = cover.MaxHp = 100;
+        var seen = new List<(int, bool)>();
+        for (var shot = 0; shot < 3; shot++)
+        {
+            Fire(from: new Vector3(0, 0.8f, 2));
+            Host.Run(0.5f);
+            seen.Add((Math.Max(0, cover.CurrHp), cover.HasDetachedChunks()));
+        }
+
+        Assert.Equal([(60, false), (20, false), (0, true)], seen);
     }
 
     [Fact]
