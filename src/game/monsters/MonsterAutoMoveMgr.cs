@@ -1,8 +1,214 @@
+using Redoubt.Buffs;
+using Redoubt.Core;
+using Redoubt.Missions;
+using Redoubt.Player;
+
 namespace Redoubt.Monsters;
 
-/// <summary>Follows paths.</summary>
-[Pending]
-public class MonsterAutoMoveMgr
+/// <summary>Steers one monster along a found path. It only gives directions: the monster's kind does the moving.</summary>
+public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
 {
-    public void StopMove() { }
+    public const float NextWayPointDistance = 0.25f;
+    public const float StopDist = 0.25f;
+
+    private const float AlreadyThere = 0.0625f;
+    private const float StuckRadius = 0.5f;
+    private const float StuckSampleSeconds = 1;
+    private const int StuckSamples = 5;
+
+    private readonly MonsterBase _master;
+    private readonly Seeker _seeker;
+    private readonly Queue<Vector3> _historyPositions = new();
+    private List<Vector3>? _path;
+    private Vector3 _targetPos;
+    private int _currentWayPoint;
+    private float _lastRecordTime;
+    private bool _active;
+
+    public MonsterAutoMoveMgr(MonsterBase master)
+    {
+        _master = master;
+        _seeker = master.Node.GetOrAdd<Seeker>();
+        SetEnable(true);
+    }
+
+    public Action? MoveEndAction { get; set; }
+
+    private Vector3 Position => _master.Node.Position;
+
+    private float DistanceLeft => MathUtility.DistanceXZ(Position, _targetPos);
+
+    /// <summary>Whether it listens for the answers to its path queries.</summary>
+    public void SetEnable(bool b)
+    {
+        if (b == _active)
+            return;
+        _active = b;
+        if (b)
+            _seeker.Answered += OnPathComplete;
+        else
+            _seeker.Answered -= OnPathComplete;
+    }
+
+    public Vector3 GetMasterCalcPos(Vector3 delta) => Position + delta;
+
+    /// <summary>Starts a move in place of any other.</summary>
+    /// <param name="height">How far the target and the monster are above the ground on which the path is searched.</param>
+    /// <param name="moveEnd">
+    /// Runs on arrival, on entering cover and when there is no way; not when the move is stopped, or the monster is there already.
+    /// </param>
+    public void StartAutoMove(Vector3 pos, float height, Action? moveEnd)
+    {
+        (AutoMoving, _targetPos, MoveEndAction) = (true, pos, moveEnd);
+        if (DistanceLeft <= AlreadyThere)
+        {
+            StopMove();
+        }
+        else if (NavGraph.Current is null)
+        {
+            AutoMoving = false;
+            DoMoveEndAction();
+        }
+        else
+        {
+            _path = null;
+            _seeker.Find(Position - Vector3.UnitY * height, pos - Vector3.UnitY * height);
+            _master.StartMove(pos);
+            _master.Trigger.OnMoveStart(pos, DoMoveEndAction);
+        }
+    }
+
+    /// <summary>Ends the move without its end action.</summary>
+    public void StopMove()
+    {
+        ForgetMove();
+        _master.StopMove();
+        _master.Trigger.OnMoveStop();
+    }
+
+    public void BreakAutoMove()
+    {
+        if (AutoMoving)
+            StopMove();
+    }
+
+    public void DoMoveEndAction()
+    {
+        var action = MoveEndAction;
+        MoveEndAction = null;
+        action?.Invoke();
+    }
+
+    /// <summary>Entering cover counts as arriving.</summary>
+    public void EnterCover()
+    {
+        if (AutoMoving)
+            FinishMove();
+    }
+
+    public override bool CanAutoEnterCover() => !AutoMoving || DistanceLeft <= StopDist;
+
+    public void OnUpdate()
+    {
+        if (AutoMoving && _path is not null && !_master.InDie)
+            UpdateMove(_path);
+    }
+
+    public void OnPathComplete(NavPath path)
+    {
+        var walks = _master.Params.bAnimationMove;
+        if (path.Failed && walks)
+        {
+            if (!_master.BuffMgr.HasBuffAttr(EBuffAttrType.BornFallDown))
+                Dbg.LogError($"寻路失败了{_master.Node.Name} from{Position} to:{_targetPos}");
+            FinishMove();
+            return;
+        }
+
+        (_path, _currentWayPoint) = ((path.Failed ? NavPath.Straight(Position, _targetPos) : path).Points, 0);
+        if (_path.Count == 1)
+            _path.Add(_path[0]);
+        if (!walks)
+            LiftToOwnHeight(_path);
+    }
+
+    public void Reset()
+    {
+        StopMove();
+        _targetPos = Vector3.Zero;
+    }
+
+    public void OnDestroy()
+    {
+        ForgetMove();
+        SetEnable(false);
+    }
+
+    /// <summary>A flyer follows the ground's path, climbing or sinking evenly from point to point.</summary>
+    private void LiftToOwnHeight(List<Vector3> points)
+    {
+        for (var i = 0; i < points.Count; i++)
+            points[i] = points[i] with { Y = Scalar.Blend(Position.Y, _targetPos.Y, i / (points.Count - 1f)) };
+    }
+
+    private void UpdateMove(List<Vector3> points)
+    {
+        if (_currentWayPoint >= points.Count)
+        {
+            FinishMove();
+            return;
+        }
+
+        var toPoint = points[_currentWayPoint] - Position;
+        if (_master.Params.bAnimationMove)
+            toPoint = toPoint.Flat;
+        if (toPoint.Length() < NextWayPointDistance)
+        {
+            _currentWayPoint++;
+        }
+        else if (DistanceLeft <= StopDist)
+        {
+            FinishMove();
+        }
+        else
+        {
+            _master.Move(toPoint.Normalized);
+            CheckKa();
+        }
+    }
+
+    /// <summary>Puts a monster that has not got anywhere for some seconds at its target, so that it cannot hold up its wave.</summary>
+    private void CheckKa()
+    {
+        if (Clock.Time - _lastRecordTime < StuckSampleSeconds)
+            return;
+        _lastRecordTime = Clock.Time;
+        if (_historyPositions.Count > StuckSamples)
+            _historyPositions.Dequeue();
+        _historyPositions.Enqueue(Position);
+        if (_historyPositions.Count < StuckSamples)
+            return;
+        foreach (var earlier in _historyPositions)
+        {
+            if (Vector3.Distance(earlier, Position) > StuckRadius)
+                return;
+        }
+
+        var (mission, wave) = (Mission.ActiveMission?.MissionDeploy?.id, MissionWaveMgr.WaveMgr?.CurWave?.WaveId);
+        Dbg.LogError($"检测到卡死 {_master.Node.Name} pos:{Position} mission:{mission} wave:{wave}");
+        _master.Node.Position = _targetPos;
+    }
+
+    private void FinishMove()
+    {
+        StopMove();
+        DoMoveEndAction();
+    }
+
+    private void ForgetMove()
+    {
+        (AutoMoving, _path, _currentWayPoint) = (false, null, 0);
+        _seeker.Cancel();
+        _historyPositions.Clear();
+    }
 }

@@ -1,10 +1,124 @@
+using Redoubt.Combat;
+using Redoubt.Core;
+using Redoubt.Missions;
+
 namespace Redoubt.Monsters;
 
-/// <summary>Limits how many monsters shoot at once.</summary>
-[Pending]
+/// <summary>
+/// Keeps the player from being shot by everyone at once, in two independent ways: only some of the monsters on screen have leave
+/// to shoot, and all shooting waits for the open phases of a window that the wave's row times.
+/// </summary>
 public sealed class MonsterHitRateCenterMgr
 {
-    public void Update() { }
+    // The window belongs to the process: a wave begins with the opposite of the phase in which the last one ended.
+    private static float nextChangeTime;
+    private static int nextChangeTimeWave;
+    private static bool blockMonsterShoot;
 
-    public void Reset() { }
+    private readonly Dictionary<ulong, MonsterBase> _seen = [];
+    private readonly HashSet<ulong> _offScreen = [];
+    private readonly List<MonsterBase> _candidates = [];
+    private readonly List<MonsterBase> _allowList = [];
+
+    /// <summary>About how many may shoot; -1 for no limit.</summary>
+    public int ControlCt { get; set; } = -1;
+
+    public bool InControl() => ControlCt >= 0;
+
+    /// <summary>The HUD reports in every frame that a monster is on screen.</summary>
+    public void AddControl(MonsterBase monster)
+    {
+        if (!Controls(monster))
+            return;
+        _seen.TryAdd(monster.UniqueId, monster);
+        _offScreen.Remove(monster.UniqueId);
+    }
+
+    /// <summary>The HUD reports that a monster is off screen or gone.</summary>
+    public void OutScreen(MonsterBase monster)
+    {
+        if (!Controls(monster))
+            return;
+        _offScreen.Add(monster.UniqueId);
+        _allowList.Remove(monster);
+    }
+
+    /// <summary>A wave starts.</summary>
+    public void Reset()
+    {
+        _seen.Clear();
+        _offScreen.Clear();
+        _allowList.Clear();
+        if (Mission.ActiveMission.OrNull()?.MissionDeploy is { SceneType: not SceneType.Endless } mission
+            && MissionWaveMgr.WaveMgr.OrNull()?.CurWave is { } wave
+            && MissionWaveDeploy.GetDeployByWaveId(mission.id, wave.WaveId) is { } row)
+            ControlCt = row.centerHitRatelimit;
+    }
+
+    public void Update()
+    {
+        UpdateBanMonsterShoot();
+        _allowList.RemoveAll(static monster => !monster.IsStanding());
+        if (!InControl() || _allowList.Count >= ControlCt)
+            return;
+
+        CollectCandidates();
+        if (_candidates.Count <= ControlCt)
+        {
+            foreach (var monster in _candidates)
+                Allow(monster);
+            return;
+        }
+
+        for (var draw = 0; draw < ControlCt; draw++)
+        {
+            var monster = CollectionUtility.Random(_candidates);
+            if (Allow(monster))
+                _candidates.Remove(monster);
+        }
+    }
+
+    /// <summary>Whether this monster lacks the leave to start shooting.</summary>
+    public bool CheckBanAttack(MonsterBase monster) => Controls(monster) && !_allowList.Contains(monster);
+
+    /// <summary>Whether the window is shut, which it is for every monster alike.</summary>
+    public bool CheckBlockAttack(MonsterBase monster) => blockMonsterShoot;
+
+    private static void UpdateBanMonsterShoot()
+    {
+        if (Mission.ActiveMission.OrNull()?.MissionDeploy is not { } mission || MissionWaveMgr.WaveMgr.OrNull()?.CurWave is not { } wave)
+            return;
+        var key = mission.id * 100 + wave.WaveId;
+        if (key != nextChangeTimeWave)
+            (nextChangeTime, nextChangeTimeWave) = (0, key);
+        if (Clock.Time <= nextChangeTime)
+            return;
+
+        var row = MissionWaveDeploy.GetDeployByWaveId(mission.id, wave.WaveId);
+        blockMonsterShoot = row is not null && !blockMonsterShoot;
+        nextChangeTime = Clock.Time + (row is null ? 1 : blockMonsterShoot ? WaitFactor() * row.wait : row.attack);
+    }
+
+    private static float WaitFactor() => ABMgr.GetAB() == ABTest_AB.B ? 1 : DifficultyMgr.GetDifficultyDeploy(0)?.blockShootWait ?? 1;
+
+    private bool Controls(MonsterBase monster) => InControl() && monster.Deploy.bCenterHitRateControl;
+
+    private bool Allow(MonsterBase monster)
+    {
+        if (_allowList.Contains(monster))
+            return false;
+        _allowList.Add(monster);
+        return true;
+    }
+
+    private void CollectCandidates()
+    {
+        _candidates.Clear();
+        var allOffScreen = _seen.Count == _offScreen.Count;
+        foreach (var (id, monster) in _seen)
+        {
+            if (monster.IsSameLife(id) && !monster.InDie && (allOffScreen || !_offScreen.Contains(id)))
+                _candidates.Add(monster);
+        }
+    }
 }

@@ -1,0 +1,47 @@
+using Redoubt.Config;
+using Redoubt.Core;
+
+namespace Redoubt.Monsters;
+
+/// <summary>One action group of one monster: skills that it casts one after another.</summary>
+[TablePath("battle/monster_ai/monster_ai")]
+public class MonsterAIDeploy : Conditionable
+{
+    private static readonly Dictionary<int, List<MonsterAIDeploy>> ByMonster = [];
+
+    public int Id;
+
+    /// <summary>A label for the table's readers.</summary>
+    public string name = "";
+
+    /// <summary>Where a soldier may choose the group: 0 anywhere, 1 only in cover, -1 only in the open.</summary>
+    public int CoverCast;
+
+    /// <summary>1 lets the monster walk on while the group runs.</summary>
+    public int MovingCast;
+
+    /// <summary>The group's id among those of its monster.</summary>
+    public int IndexId;
+
+    [RowId(typeof(MonsterDeploy), Required = true)]
+    public int belongId;
+
+    /// <summary>The seconds the monster rests after the last skill.</summary>
+    public int IdleTime;
+
+    /// <summary>The skill indexes, in casting order.</summary>
+    public int[] Actions = [];
+
+    /// <summary>The <see cref="IndexId"/> of the group that must follow; negative for none.</summary>
+    public int NextAction;
+
+    /// <summary>A monster's rows in table order.</summary>
+    public static List<MonsterAIDeploy> GetTab(int monsterId)
+    {
+        if (!ByMonster.TryGetValue(monsterId, out var rows))
+            ByMonster[monsterId] = rows = [.. TableMgr.GetRows<MonsterAIDeploy>().Where(row => row.belongId == monsterId)];
+        return rows;
+    }
+
+    public static MonsterAIDeploy? GetDeploy(int monsterId, int id) => GetTab(monsterId).Find(row => row.IndexId == id);
+}
