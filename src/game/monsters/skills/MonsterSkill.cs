@@ -7,4 +7,24 @@ namespace Redoubt.Monsters.Skills;
 public class MonsterSkill : Conditionable
 {
     public MonsterBase? master => null;
+
+    public MonsterSkillDeploy deploy { get; } = new();
+
+    public bool InCast => false;
+
+    public bool InSkillCd() => false;
+
+    public MonsterSkillData? GetSkillData() => null;
 }
+
+/// <summary>One skill of one monster.</summary>
+[Pending]
+public class MonsterSkillDeploy : Conditionable
+{
+    public int Id;
+    public int skillIndex;
+}
+
+/// <summary>The arguments of a cast.</summary>
+[Pending]
+public class MonsterSkillData;

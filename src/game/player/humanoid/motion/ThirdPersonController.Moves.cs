@@ -11,9 +11,6 @@ public sealed partial class ThirdPersonController
     private const float ArrivalDistance = 0.05f;
     private const float LongestScriptedMove = 2;
 
-    private Vector3 _turnDirection;
-    private bool _turnIgnoreLeap;
-    private float _turnSpeed;
     private float _targetInputMagnitude;
 
     /// <summary>Off while the humanoid rides on another monster, which then gives it its stride.</summary>
@@ -37,7 +34,7 @@ public sealed partial class ThirdPersonController
     /// <summary>The scripted moves. Only the first is under way, and no root motion applies until all are done.</summary>
     public Queue<MoveToPosData> MoveToPosList { get; } = new();
 
-    public bool InMove() => InputMagnitude >= MovingMagnitude;
+    public override bool InMove() => InputMagnitude >= MovingMagnitude;
 
     /// <summary>Walks along <see cref="IHuman.MoveForward"/>, which the owner sets first, at a multiple of the clips' speed.</summary>
     public void OnMove(float moveForce, float speedMultiple)
@@ -98,25 +95,7 @@ public sealed partial class ThirdPersonController
     }
 
     /// <summary>Moves a monster whose clips do not carry it.</summary>
-    public void OnLateUpdate()
-    {
-        if (Creature is MonsterBase { AnimationMove: false } monster && human.MoveForward != Vector3.Zero)
-            Node.Position += human.MoveForward * (monster.MonsterSpeed * monster.GetMoveSpeedFactor() * Clock.Delta);
-    }
-
-    private void Face(Vector3 direction, bool atOnce, float turnSpeed)
-    {
-        if (direction.Flat != Vector3.Zero)
-            (_turnDirection, _turnIgnoreLeap, _turnSpeed) = (direction.Flat, atOnce, turnSpeed);
-    }
-
-    private void ApplyTurn()
-    {
-        if (_turnDirection == Vector3.Zero)
-            return;
-        var wanted = Quaternion.Facing(_turnDirection);
-        Node.Rotation = _turnIgnoreLeap ? wanted : Quaternion.Blend(Node.Rotation, wanted, _turnSpeed * Clock.Delta);
-    }
+    public void OnLateUpdate() => (Creature as MonsterBase)?.MoveByCode(human.MoveForward);
 
     private void TurnToAim()
     {

@@ -1,5 +1,3 @@
-using Redoubt.Combat;
-using Redoubt.Core;
 using Redoubt.Missions;
 
 namespace Redoubt.Player;
@@ -9,53 +7,28 @@ namespace Redoubt.Player;
 /// The player turns in the physics step and has its scripted moves stepped by the camera, so that the view never lags it;
 /// everyone else does both in <see cref="OnUpdate"/>.
 /// </summary>
-public sealed partial class ThirdPersonController(IHuman human)
+public sealed partial class ThirdPersonController(IHuman human) : FigureController(human.GetCreature())
 {
     private readonly StateMgr _stateMgr = human.StateMgr;
     private bool _inited;
     private bool _dead;
 
-    /// <summary>The model's animator. A model without one is a fault of the content.</summary>
-    public Animator Animator => field ??= Node.GetBelow<Animator>() ?? Node.Require<Animator>();
-
-    public ThirdPersonAnimatorEvent AnimatorEvent => field ??= Node.GetOrAdd<ThirdPersonAnimatorEvent>();
-
-    private Node Node => human.TransForm;
-
-    private Creature Creature => human.GetCreature();
-
     /// <summary>Once for each pooled object. Until it has succeeded, the per-frame work does nothing.</summary>
-    public void Init(bool enableRigibody)
-    {
-        CollectRagdoll();
-        EnableRigibody = enableRigibody;
-        if (human.MainCollider is not { Shape: ColliderShape.Capsule } capsule)
-        {
-            Dbg.LogError("Human的MainCollider必须是CapsuleCollier：" + Creature.Deploy.name);
-            return;
-        }
-
-        AdoptCapsule(capsule);
-        Node.Get<AnimatorAnimRepleaseData>()?.ApplyTo(Animator);
-        AnimatorEvent.Init(Creature);
-        if (enableRigibody)
-            SetUpBody();
-        _inited = true;
-    }
+    public void Init(bool enableRigibody) => _inited = SetUp(enableRigibody, "Human");
 
     /// <summary>At every spawn.</summary>
     public void ActiveFromCache()
     {
         EnableRagdoll(false);
         Animator.Timing = human.CheckIsSelf() ? AnimatorTiming.PhysicsStep : AnimatorTiming.Frame;
-        _turnDirection = Vector3.Zero;
+        ForgetFacing();
     }
 
     public void OnUpdate()
     {
         if (!_inited)
             return;
-        FitCapsule();
+        ShrinkCapsule(_dead ? DeadShrink : !InCrouch() ? 1 : human.CheckIsSelf() ? 1.8f : 1.5f);
         UpdateReverts();
         UpdateState();
         if (EnabelUpdateMove)
@@ -78,9 +51,10 @@ public sealed partial class ThirdPersonController(IHuman human)
             ApplyTurn();
         }
 
-        UpdateDrag();
-        CheckGround();
-        ApplyDeathForce();
+        RigidBody.Drag = human.InDie || _dead ? DeadDrag : _inHit || !_inGround ? 0 : ThirdPersonParam.InGroundDrag;
+        _stateMgr.Set(EChrState.InGround, KeepToGround());
+        if (ApplyDeathForce() is var force && force != Vector3.Zero)
+            human.DieDropGun(force);
     }
 
     /// <summary>Back to standing alive and out of cover. The callbacks of unfinished scripted moves run.</summary>
@@ -89,7 +63,7 @@ public sealed partial class ThirdPersonController(IHuman human)
         EnableRagdoll(false);
         RevertAllParams();
         NearCover = _actionInCover = _dead = false;
-        _inCoverForward = _inCoverStandPos = _deadAddForce = Vector3.Zero;
+        _inCoverForward = _inCoverStandPos = DeathForce = Vector3.Zero;
         ClearMoveToPos();
         CurCoverStyle = ECoverStyle.None;
         Animator.ResetParameters();

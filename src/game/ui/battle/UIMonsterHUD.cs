@@ -1,0 +1,10 @@
+using Redoubt.Monsters;
+
+namespace Redoubt.Ui.Battle;
+
+/// <summary>The health bar over a monster.</summary>
+[Pending]
+public class UIMonsterHUD
+{
+    public static void BindHud(MonsterBase monster) { }
+}
