@@ -22,6 +22,8 @@ public class BuffMgr(Creature master) : IFightTriggerMgr
 
     public Buff? Add(int buffId, Creature? attacker, long atkValue, BuffDynamicParam? dParam) => null;
 
+    public void Add(int[] buffIds, Creature caster, int atkValue, BuffDynamicParam? dParam) { }
+
     public bool CheckBuffIsLayerMax(int buffId) => false;
 
     public void RemoveAllBuffByType(BuffDeploy.EBuffType type) { }

@@ -5,4 +5,5 @@ namespace Redoubt.Buffs;
 public enum EBuffAttrType
 {
     Invincible = 48,
+    BornFallDown = 83,
 }

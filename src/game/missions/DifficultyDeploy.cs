@@ -6,4 +6,5 @@ public class DifficultyDeploy
 {
     public float coverHP = 1;
     public float coverGrow = 1;
+    public float blockShootWait = 1;
 }

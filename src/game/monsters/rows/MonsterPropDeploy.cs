@@ -20,7 +20,7 @@ public class MonsterPropDeploy : Conditionable
             : UpTo<MonsterPropDeploy>(level);
 
     private static T? UpTo<T>(int level) where T : MonsterPropDeploy =>
-        TableMgr.GetDeploy<T>(Math.Min(level, TableMgr.GetTable<T>()?.Count ?? 0));
+        TableMgr.GetDeploy<T>(Math.Min(level, TableMgr.GetTable<T>()?.count ?? 0));
 }
 
 /// <summary>The monster levels of the endless mode.</summary>

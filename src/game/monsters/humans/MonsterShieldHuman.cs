@@ -2,7 +2,7 @@ namespace Redoubt.Monsters;
 
 /// <summary>A soldier behind a shield.</summary>
 [Pending]
-public class MonsterShieldHuman : MonsterHumanBase
+public class MonsterShieldHuman : MonsterHuman
 {
     public bool bExposedHead { get; set; }
 }
