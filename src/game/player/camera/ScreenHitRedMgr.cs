@@ -105,7 +105,7 @@ public sealed class ScreenHitRedMgr
         if (overlay is not { IsReady: true } || _curDeploy is not { } band)
             return;
         GameUtility.ShakeScreenRandomCircle(band.ShakeSec, band.ShakeRedius);
-        if (attacker is MonsterZombie { ShowHitEffect: true })
+        if (attacker is MonsterZombie { Params.ShowHitEffect: true })
             UIHurtImage.Create()?.ShowAndFadeOutAnim();
         if (!band.bLoop && overlay.Flash(band))
             _startTime = Clock.Time;
