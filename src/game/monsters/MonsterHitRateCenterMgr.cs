@@ -49,7 +49,7 @@ public sealed class MonsterHitRateCenterMgr
         _seen.Clear();
         _offScreen.Clear();
         _allowList.Clear();
-        if (Mission.ActiveMission.OrNull()?.MissionDeploy is { SceneType: not SceneType.Endless } mission
+        if (Mission.ActiveMission.OrNull()?.MissionDeploy is { SceneType: not ESceneType.Endless } mission
             && MissionWaveMgr.WaveMgr.OrNull()?.CurWave is { } wave
             && MissionWaveDeploy.GetDeployByWaveId(mission.id, wave.WaveId) is { } row)
             ControlCt = row.centerHitRatelimit;

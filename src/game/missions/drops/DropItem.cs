@@ -10,4 +10,6 @@ public class DropItem : GameEntity
     public ItemDeploy? Deploy_ { get; set; }
 
     public DropItemData? Data { get; set; }
+
+    public static DropItem? GetDropItem(int uniqueId) => null;
 }
