@@ -45,5 +45,7 @@ public class GunMgr(IHuman human)
 
     public void DestroyGuns() { }
 
+    public IEnumerator<Wait> DieDropGun(Vector3 force) => Enumerable.Empty<Wait>().GetEnumerator();
+
     public void OnDestroy() { }
 }

@@ -17,14 +17,6 @@ public class MonsterSkill : Conditionable
     public MonsterSkillData? GetSkillData() => null;
 }
 
-/// <summary>One skill of one monster.</summary>
-[Pending]
-public class MonsterSkillDeploy : Conditionable
-{
-    public int Id;
-    public int skillIndex;
-}
-
 /// <summary>The arguments of a cast.</summary>
 [Pending]
 public class MonsterSkillData;

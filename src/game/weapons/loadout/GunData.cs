@@ -19,4 +19,6 @@ public class GunData : EquipedDataBase
     public GunDeploy GunDeploy = new();
 
     public float DamageFactor => 1;
+
+    public void SetData(Meta.ItemSourceData sourceData) { }
 }
