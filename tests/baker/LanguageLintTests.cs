@@ -15,7 +15,8 @@ public sealed class LanguageLintTests : BakerTest
             Show(G.R(sold ? "(售罄)" : "出售"));
             """);
 
-        var problems = TryBake(new LanguageLint()).Problems.Select(problem => $"{problem.Place} {string.Join(' ', problem.Message.Split(' ')[..2])}");
+        var problems = TryBake(new LanguageLint()).Problems
+            .Select(problem => $"{problem.Place} {string.Join(' ', problem.Message.Split(' ')[..2])}");
 
         Assert.Equal(
             [

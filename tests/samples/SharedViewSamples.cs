@@ -21,13 +21,15 @@ public static class SharedViewSamples
     }
 
     [Sample<UIDialog>]
-    public static void Question() => UIDialog.Show(string.Format(null, G.R("系统未检测到WIFI网络,更新将消耗流量\n更新大小为{0}, 请更新"), "12.4 MB"));
+    public static void Question() =>
+        UIDialog.Show(string.Format(null, G.R("系统未检测到WIFI网络,更新将消耗流量\n更新大小为{0}, 请更新"), "12.4 MB"));
 
     [Sample<UIDialogTop>]
     public static void Notice() => UIDialogTop.ShowSingle(G.R("切换成功, 重开游戏生效"));
 
     [Sample<UISelect>]
-    public static void Servers() => UISelect.Show([.. Enumerable.Range(1, 9).SelectMany(n => new[] { $"{G.R("服务器")} {n}", $"{n}" })], (_, _) => { });
+    public static void Servers() =>
+        UISelect.Show([.. Enumerable.Range(1, 9).SelectMany(n => new[] { $"{G.R("服务器")} {n}", $"{n}" })], (_, _) => { });
 
     [Sample<UiPanelTips>]
     public static void NoGold() => UiPanelTips.ShowNoGold();

@@ -28,7 +28,8 @@ public sealed record ViewSample(Type View, MethodInfo? Method)
             var written = typeof(ViewSample).Assembly.GetTypes()
                 .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static))
                 .ToLookup(method => method.GetCustomAttribute<SampleAttribute>()?.View);
-            return XUI_List.Declared.SelectMany(info => written[info.Type].DefaultIfEmpty().Select(method => new ViewSample(info.Type, method)));
+            return XUI_List.Declared
+                .SelectMany(info => written[info.Type].DefaultIfEmpty().Select(method => new ViewSample(info.Type, method)));
         }
     }
 

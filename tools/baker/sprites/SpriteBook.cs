@@ -85,6 +85,7 @@ internal sealed class SpriteReader : ValueReader<Sprite>
     public override Sprite Read(YamlNode yaml, BakeContext context)
     {
         var entry = SpriteBook.Find(context, new YamlScalar(yaml.Place, yaml.AsText().TrimStart('+')));
-        return yaml.AsText().StartsWith('+') ? AtlasPacker.Pack([entry], mipmaps: false, context)[0] : entry.ToSprite();
+        // A sprite that cannot be painted has been reported, and packs to nothing.
+        return yaml.AsText().StartsWith('+') && AtlasPacker.Pack([entry], mipmaps: false, context) is [var packed] ? packed : entry.ToSprite();
     }
 }

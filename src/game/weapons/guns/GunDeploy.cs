@@ -1,9 +1,10 @@
+using Redoubt.Config;
 using Redoubt.Core;
 
 namespace Redoubt.Weapons;
 
 /// <summary>A kind of gun.</summary>
-[Pending]
+[Pending, TablePath("battle/gun/gunList")]
 public class GunDeploy : Conditionable
 {
     public int id;

@@ -15,7 +15,9 @@ public sealed class PopupTests : ViewTest
     public void A_paused_dialog_takes_clicks_answers_once_and_may_ask_a_second_question()
     {
         Clock.Scale = 0;
-        UIDialog.Show("first", sureFunc: () => UIDialog.ShowSingle("second", sureFunc: () => heard.Add("sure")), cancelFunc: () => heard.Add("cancel"));
+        UIDialog.Show("first",
+            sureFunc: () => UIDialog.ShowSingle("second", sureFunc: () => heard.Add("sure")),
+            cancelFunc: () => heard.Add("cancel"));
         var dialog = Arrived<UIDialog>();
         var bind = dialog.Node.Require<UIDialogBind>();
         var twoButtonPlace = bind.Sure.Rect.ScreenCentre;

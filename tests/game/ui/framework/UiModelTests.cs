@@ -1,4 +1,4 @@
-using Redoubt.Config;
+using Redoubt.Combat;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
 using Redoubt.Weapons;
@@ -18,7 +18,6 @@ public sealed class UiModelTests : ViewTest
         tables.Use<RoleDeploy>("id|HeroViewModel|FightModel|uiAnimator",
             $"1|characters/hero/ranger.prefab|characters/hero/ranger.prefab|{Controller}",
             $"2|characters/soldiers/rifleman.prefab|characters/soldiers/shotgunner.prefab|{Controller}");
-        TableMgr._(typeof(GunDeploy), "battle/gun/gunList");
         tables.Use<GunDeploy>("id|Model|GunType", "1|entitys/guns/rifle.prefab|1", "2|entitys/guns/pistol.prefab|4");
     }
 
@@ -38,8 +37,8 @@ public sealed class UiModelTests : ViewTest
             UIModelUtil.ShowModel(2, stand, 2, isHeroView: false);
             Host.Run(0.5f);
 
-            var (model, gun) = (Assert.Single(Stage.FindAll<Animator>(), animator => animator.Node.Get<GunSlotBind>() is null).Node, OnlyGun());
-            Assert.Equal(("shotgunner", stand, "pistol", "PistolGun"), (model.Name, model.Parent, gun.Name, gun.Parent?.Name));
+            var (model, gun) = (Assert.Single(Stage.FindAll<CommonSlotBind>()).Node, OnlyGun());
+            Assert.Equal(("shotgunner", stand, "pistol", "MainGun"), (model.Name, model.Parent, gun.Name, gun.Parent?.Name));
             Assert.All(model.GetAllBelow<Renderer>(), renderer => Assert.Equal((true, 5), (renderer.Enabled, renderer.Node.Layer)));
         }
     }

@@ -86,7 +86,8 @@ public sealed class UiMotionTests : ViewTest
         GameEventCenter.AddListener(GameEvent.EndFlyingImage, HearEnd);
         var source = new Node("Icon").Add<XUI_Image>();
         source.Rect.Size = new Vector2(50, 40);
-        UIAnimUtility.PlayTweenOperator(source, "", new(100, 200, 0), XUI_Layer.Tips, 2, 0.3f, 1, 0.1f, () => throw new InvalidOperationException("late"));
+        UIAnimUtility.PlayTweenOperator(source, "", new(100, 200, 0), XUI_Layer.Tips, 2, 0.3f, 1, 0.1f,
+            () => throw new InvalidOperationException("late"));
         var picture = Layer.Find("Flying Image/img")!;
 
         Host.Run(1.5f);

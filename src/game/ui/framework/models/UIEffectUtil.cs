@@ -9,7 +9,7 @@ public static class UIEffectUtil
     private const string TapEffect = "effect/Ui/UI_dianji.prefab";
     private const float TapSeconds = 0.5f;
 
-    /// <summary>Plays an effect as a sibling of <paramref name="father"/>, at its place. No callback if the effect is missing.</summary>
+    /// <summary>Plays an effect as a sibling of a node, at its place. No callback if the effect is missing.</summary>
     public static void Play(string effectStr, Node father, Action<Effect>? callback = null) => EffectFactory.CreateEffect(effectStr, effect =>
     {
         if (effect is null)

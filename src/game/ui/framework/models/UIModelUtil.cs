@@ -141,7 +141,7 @@ public sealed class UIModelUtil : Singleton<UIModelUtil>
 
         var slots = script.Node.Get<CommonSlotBind>();
         (_curGun, _curGunId) = (ResourcesDatabase.Instantiate(template), gunId);
-        Attach(_curGun, (row.GunType == GunType.Pistol ? slots?.PistolGun : slots?.MainGun) ?? script.Node);
+        Attach(_curGun, (row.GunType == GunType.Pistol ? slots?.PistolGun : null) ?? slots?.MainGun ?? script.Node);
         script.Init(_curHeroId, _curGun.Get<GunSlotBind>()?.Grip, row.GunType);
     }
 }

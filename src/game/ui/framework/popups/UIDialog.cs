@@ -17,7 +17,8 @@ public class UIDialog : XUI_OpenView
 
     /// <summary>Two buttons. An empty title or caption gets the usual one.</summary>
     public static void Show(
-        string str, string? title = null, string? sureStr = null, string? cancelStr = null, Action? sureFunc = null, Action? cancelFunc = null) =>
+        string str, string? title = null, string? sureStr = null, string? cancelStr = null,
+        Action? sureFunc = null, Action? cancelFunc = null) =>
         XUI_Manager.Show<UIDialog>(view => view.SetInfo(str, title, sureStr, cancelStr, sureFunc, cancelFunc));
 
     /// <summary>One button. An empty title or caption gets the usual one.</summary>
@@ -85,7 +86,8 @@ public sealed class UIDialogTop : UIDialog
 {
     /// <inheritdoc cref="UIDialog.Show"/>
     public static new void Show(
-        string str, string? title = null, string? sureStr = null, string? cancelStr = null, Action? sureFunc = null, Action? cancelFunc = null) =>
+        string str, string? title = null, string? sureStr = null, string? cancelStr = null,
+        Action? sureFunc = null, Action? cancelFunc = null) =>
         XUI_Manager.Show<UIDialogTop>(view => view.SetInfo(str, title, sureStr, cancelStr, sureFunc, cancelFunc));
 
     /// <inheritdoc cref="UIDialog.ShowSingle"/>

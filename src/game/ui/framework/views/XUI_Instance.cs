@@ -33,8 +33,8 @@ public abstract class XUI_Instance : XUI_GameObject
             notify(Attach(uiInfo, null));
     });
 
-    internal static XUI_Instance? ShowImmediately(XUIInfo uiInfo) =>
-        Attach(uiInfo, ResourcesDatabase.LoadImmediately(uiInfo.ViewPath) is Template template ? ResourcesDatabase.Instantiate(template) : null);
+    internal static XUI_Instance? ShowImmediately(XUIInfo uiInfo) => Attach(uiInfo,
+        ResourcesDatabase.LoadImmediately(uiInfo.ViewPath) is Template template ? ResourcesDatabase.Instantiate(template) : null);
 
     /// <summary>Runs once, before the view is on its layer: the place to wire buttons and listen to events.</summary>
     protected virtual void OnLoadFinish() { }
