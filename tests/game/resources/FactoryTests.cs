@@ -1,11 +1,13 @@
 using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Missions;
 using Redoubt.Resources;
 using Redoubt.Tests.Weapons;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Resources;
 
-/// <summary>What all factories share, told on the bullet factory; then props and thrown objects.</summary>
+/// <summary>What all factories share, told on the bullet factory; then pickups, props and thrown objects.</summary>
 public sealed class FactoryTests : BulletTest
 {
     [Fact]
@@ -78,6 +80,22 @@ public sealed class FactoryTests : BulletTest
         Host.Step(4);
         Assert.Equal(expected, Assert.Single(made)?.GetType());
         Assert.NotEqual(0, Logged.Take(error));
+    }
+
+    [Theory]
+    [InlineData("entitys/bullets/slug.prefab")]
+    [InlineData("entitys/bullets/ball.prefab")] // brings its own collider
+    public void A_pickup_gets_one_collider_and_the_drop_layer_and_is_parked_once(string model)
+    {
+        Tables.Use<ItemDeploy>("id|name|model", $"7|Coin|{model}");
+        DropItem? item = null;
+        DropItemFactory.CreateDropItem(7, made => item = made);
+        Assert.True(Host.RunUntil(() => item is not null, 1));
+        Assert.Equal(Layers.DropItem, Assert.Single(item!.Node.GetAllBelow<Collider>()).Node.Layer);
+        DropItemFactory.DestroyDropItem(item, true);
+        DropItemFactory.DestroyDropItem(item, true);
+        Assert.Same(item, Assert.Single(DropItemFactory.CachePool[7].Queue));
+        DropItemFactory.ClearAll();
     }
 
     [Fact]

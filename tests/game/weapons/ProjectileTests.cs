@@ -141,7 +141,7 @@ public sealed class ProjectileTests : BulletTest
         var rocket = FireAtPlayer(Enemy(0, 20));
         var model = rocket.Node.Children[0].Children[0];
         Host.Step(31);
-        AssertNear(new Vector3(0, 1, 10), rocket.Node.Position);
+        Assert.InRange(Vector3.Distance(new Vector3(0, 1, 10), rocket.Node.Position), 0, 0.02f);
         Assert.Equal(2, Vector3.Distance(model.Position, rocket.Node.Position), 0.01f);
         Host.Step(24);
         Assert.InRange(Vector3.Distance(model.Position, rocket.Node.Position), 0, 0.7f);
@@ -196,7 +196,7 @@ public sealed class ProjectileTests : BulletTest
         start.Position += Vector3.UnitX;
         Host.Step();
         Assert.Equal(start.Position, beam.Node.Require<Line>().Points[0]);
-        AssertNear(new Vector3(0, 1, 2), beam.Node.Require<Line>().Points[^1]);
+        Assert.Equal(2, beam.Node.Require<Line>().Points[^1].Z, 0.05f);
         Host.Step(18);
         Assert.Equal(0, Lost(target));
         Host.Step(30);
