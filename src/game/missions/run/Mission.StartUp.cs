@@ -70,6 +70,7 @@ public partial class Mission
         yield return Wait.For(CreateMainCharacter());
         if (!GamePlayer.ActiveCharacter.IsAlive())
         {
+            UiPanelTips.Show(G.R("英雄加载失败"));
             Fail("MissionInit Error, the hero could not be created!", progress, finished);
             yield break;
         }
