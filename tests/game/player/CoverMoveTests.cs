@@ -60,11 +60,11 @@ public sealed class CoverMoveTests : HeroTest
     public void A_break_rolls_the_hero_to_an_intact_cover_and_the_last_one_leaves_him_standing()
     {
         var spare = AddCover(4);
-        FightFromCover().FracturedObject!.DeathObjectImmediately();
+        Break(FightFromCover());
         Host.Run(2.5f);
         Assert.Equal((spare, false), (Hero.CurrCover, Hero.CoverIsBreak));
 
-        spare.FracturedObject!.DeathObjectImmediately();
+        Break(spare);
         Host.Run(2.5f);
         Assert.Equal((spare, true, false), (Hero.CurrCover, Hero.CoverIsBreak, Controller.InCrouch()));
     }
@@ -85,4 +85,7 @@ public sealed class CoverMoveTests : HeroTest
         Assert.Equal((1, waveId == 1, false), (reports, Hero.StateMgr.Has(EChrState.InCover), Hero.StateMgr.InCoverMove));
         AssertAt(0.45f, 4.27f);
     }
+
+    private static void Break(SceneCover cover) =>
+        cover.FracturedObject!.OnHit(null, cover.Node.Position, 1_000_000, null, FracturedObject.EBreakForceType.Bullet, true);
 }
