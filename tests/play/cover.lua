@@ -3,5 +3,24 @@ local mission = require("mission")
 
 mission.enter()
 local hero = mission.hero()
+local body, first = hero.ActionController, hero.CurrCover
 wait(1)
-shot("1-ducked")
+assert(body:InCrouch(), "he ducks in his cover")
+shot("1-ducked.png")
+
+local function roll(left, name)
+  local from = hero.CurrCover
+  hero:MoveToNearCover(left)
+  for frame = 1, 3 do
+    wait(0.22)
+    shot(name .. frame .. ".png")
+  end
+  wait_until(function() return hero.CurrCover ~= from and hero.StateMgr.CanCoverMove end, 3, "the end of the roll")
+  wait(0.5)
+  assert(body:InCrouch(), "he ducks after a roll")
+  shot(name .. "-ducked.png")
+end
+
+roll(false, "3-right")
+roll(true, "4-left")
+assert(hero.CurrCover == first, "he is back where he began")
