@@ -28,6 +28,10 @@ public static class BattleLogMgr
 
     public static void OnHit() { }
 
+    public static void OnSecondGunInit(int itemId) { }
+
+    public static void OnSecondGunSwitch() { }
+
     public static void OnShoot(IDamageSource? damageSource) { }
 
     public static BattleRecord battleMissionRecoded { get; } = new();

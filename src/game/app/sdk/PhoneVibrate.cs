@@ -3,6 +3,7 @@ namespace Redoubt.App;
 /// <summary>Haptic feedback. The triggers ignore the player's setting; <see cref="Vibrate"/> obeys it.</summary>
 public class PhoneVibrate
 {
+    public const int LightImpact = 4;
     public const int MediumImpact = 5;
     public const int HeavyImpact = 6;
 
@@ -28,7 +29,7 @@ public class PhoneVibrate
 
     public virtual void TriggerFailure() => Play(3);
 
-    public virtual void TriggerLightImpact() => Play(4);
+    public virtual void TriggerLightImpact() => Play(LightImpact);
 
     public virtual void TriggerMediumImpact() => Play(MediumImpact);
 

@@ -1,6 +1,7 @@
 using Redoubt.Combat;
 using Redoubt.Meta;
 using Redoubt.Player;
+using Redoubt.Weapons;
 
 namespace Redoubt.Buffs;
 
@@ -15,6 +16,10 @@ public class BattleWordMgr(Character master) : IFightTriggerMgr
     public Character Master => master;
 
     public void Init() { }
+
+    public void Add(EquipedDataBase record) { }
+
+    public void Remove(EquipedDataBase record) { }
 
     public void OnSwitchGun(EEquipSlot slot) { }
 

@@ -13,16 +13,17 @@ public sealed class OneShotEffect : IPool
     private Vector3 position;
     private Quaternion? rotation;
     private Vector3? scale;
+    private int? layer;
 
     public OneShotEffect() => onArrival = Start;
 
     /// <summary>Plays the effect at a place in the world. An empty path plays nothing.</summary>
-    public static void Play(string? path, Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
+    public static void Play(string? path, Vector3 position, Quaternion? rotation = null, Vector3? scale = null, int? layer = null)
     {
         if (string.IsNullOrEmpty(path))
             return;
         var request = Pool.New<OneShotEffect>();
-        (request.position, request.rotation, request.scale) = (position, rotation, scale);
+        (request.position, request.rotation, request.scale, request.layer) = (position, rotation, scale, layer);
         EffectFactory.CreateEffect(path, request.onArrival);
     }
 
@@ -83,5 +84,7 @@ public sealed class OneShotEffect : IPool
 
         effect.Node.SetWorld(position, rotation ?? effect.Node.Rotation);
         effect.Node.LocalScale = scale ?? effect.Node.LocalScale;
+        if (layer is { } own)
+            effect.Node.SetBranchLayer(own);
     }
 }

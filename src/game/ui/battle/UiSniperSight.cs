@@ -5,4 +5,10 @@ namespace Redoubt.Ui.Battle;
 public sealed class UiSniperSight
 {
     public static bool IsShowing => false;
+
+    public static void Show(int kind) { }
+
+    public static void SetRecharge(float percent, int step) { }
+
+    public static void DoClose() { }
 }

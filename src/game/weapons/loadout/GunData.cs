@@ -1,24 +1,47 @@
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Meta;
+
 namespace Redoubt.Weapons;
 
-/// <summary>A gun of the loadout.</summary>
-[Pending]
+/// <summary>The loadout record of a gun.</summary>
 public class GunData : EquipedDataBase
 {
-    public int Tid;
+    private static readonly GunDeploy DefaultRow = new();
 
-    public long Atk;
+    /// <summary>Shots per second.</summary>
+    public float FireRate;
 
-    public int ClipCount = 1;
+    public int ClipCount;
 
-    public float FireRate = 1;
+    /// <summary>Seconds that a reload takes.</summary>
+    public float LoadRate;
 
-    public float StandSpeed = 1;
+    public int BulletCost;
 
-    public float CrouchSpeed = 1;
+    // Factors of the holder's movement speed.
+    public float StandSpeed;
+    public float CrouchSpeed;
 
-    public GunDeploy GunDeploy = new();
+    public float PutDownTime;
+    public float TakeOutTime;
 
-    public float DamageFactor => 1;
+    /// <summary>A row of defaults until the record is filled.</summary>
+    public GunDeploy GunDeploy = DefaultRow;
 
-    public void SetData(Meta.ItemSourceData sourceData) { }
+    public override void SetData(ItemSourceData sourceData)
+    {
+        if (sourceData.GunSourceData is not { } rolled)
+        {
+            Dbg.LogError("GunData SetData , sourceData.GunItemData == null??");
+            return;
+        }
+
+        base.SetData(sourceData);
+        GunDeploy = TableMgr.GetDeploy<GunDeploy>(Tid) ?? DefaultRow;
+        (FireRate, DamageFactor, LoadRate) = (rolled.FireRate, rolled.DamageFactor, rolled.LoadRate);
+        (ClipCount, BulletCost) = (Math.Max(1, rolled.ClipCount), rolled.BulletCost);
+        (StandSpeed, CrouchSpeed) = (rolled.StandSpeed, rolled.CrouchSpeed);
+        (PutDownTime, TakeOutTime) = (GunDeploy.PutDownTime, GunDeploy.TakeOutTime);
+    }
 }

@@ -4,6 +4,10 @@ namespace Redoubt.Ui.City;
 [Pending]
 public static class GuideMgr
 {
+    public static GuideData guideData => Storage.PlayerDataMgr.Data.GuideData ??= new();
+
+    public static bool TryShowGuide(int guideId, Action? onClose) => false;
+
     public static void DebugSkipGuide() { }
 
     public static bool BShowNoviceTeaching(int missionId) => false;

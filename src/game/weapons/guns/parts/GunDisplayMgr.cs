@@ -1,0 +1,15 @@
+using Redoubt.Combat;
+
+namespace Redoubt.Weapons;
+
+/// <summary>Plays a gun's tracers and its reload effect.</summary>
+public sealed class GunDisplayMgr(Gun gun)
+{
+    public void PlayBallistic(BaseBullet bullet, string? ballistic, string? ballisticClass) => Tracer.Play(bullet, ballistic, ballisticClass);
+
+    public void PlayReloadEffect()
+    {
+        if (gun.Owner is { } owner)
+            OneShotEffect.Play(gun.Deploy.CartridgeDeploy?.ReloadEffect, owner.Node.Position, layer: gun.EffectLayer);
+    }
+}
