@@ -33,6 +33,9 @@ public static partial class EquipDataMgr
         slotInfo?.ItemData is { } piece && TableMgr.GetDeploy<ItemDeploy>(piece.ItemId) is { } item ? item.type : EItemType.None;
 
     [Pending]
+    public static bool CheckSlotValid(int itemId, EEquipSlot slot) => true;
+
+    [Pending]
     public static void CreateEmptyData(int reason)
     {
         Record.Value = new EquipsSourceData();

@@ -26,6 +26,24 @@ public class ItemSourceData
     public GrenadesSourceData? GrenadesSourceData;
     public OrnamentSourceData? OrnamentSourceData;
 
+    [Pending]
+    public long GetTotalAtk() => BaseAtk;
+
+    [Pending]
+    public long GetTotalHp() => BaseHp;
+
+    [Pending]
+    public long GetTotalReduceDmg() => BaseReduceDamage;
+
+    [Pending]
+    public float GetTotalExtraAtk() => 0;
+
+    [Pending]
+    public float GetTotalExtraHp() => 0;
+
+    [Pending]
+    public float GetTotalExtraReduceDamage() => 0;
+
     public void Clear()
     {
         Id = 0;

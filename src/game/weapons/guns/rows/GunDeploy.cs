@@ -31,7 +31,7 @@ public class GunDeploy : Conditionable
     /// <summary>A modifier that swaps bullets leaves this gun its own, and only lends it the other bullet's debuff.</summary>
     public bool BanSwapBullet;
 
-    public int BulletId;
+    [RowId(typeof(BulletDeploy), Required = true)] public int BulletId;
     public float PutDownTime;
     public float TakeOutTime;
 

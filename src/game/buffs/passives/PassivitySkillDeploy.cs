@@ -1,0 +1,10 @@
+using Redoubt.Meta;
+
+namespace Redoubt.Buffs;
+
+/// <summary>A hero's passive skill.</summary>
+[Pending]
+public class PassivitySkillDeploy
+{
+    public EPassivityType PassivityType;
+}
