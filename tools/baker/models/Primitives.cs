@@ -19,6 +19,7 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
         ["extrude"] = (shape, outline) => shape.Extrude(outline),
         ["loft"] = (shape, rows) => shape.Loft(rows),
         ["tube"] = (shape, rows) => shape.Tube(rows),
+        ["letters"] = (shape, text) => shape.Letters(text),
     };
 
     private const float UsualBevel = 0.02f;
@@ -39,6 +40,8 @@ internal sealed class Primitives(YamlMap yaml, Style style, Matrix4x4 toUpright,
 
         return Slab(Outline(bevel), Outline(0), half.Y, bevel);
     }
+
+    private List<Face> Letters(YamlNode written) => Lettering.Write(written, style.Colour);
 
     private List<Face> Plane(YamlNode written)
     {

@@ -54,7 +54,7 @@ internal sealed class ShapeBuilder(BakeContext context, Skeleton skeleton)
         var faces = Primitives.Kinds[kind.Name](new Primitives(yaml, style, Matrix4x4.Transpose(axis), context, skeleton), kind.Value);
         if (faces.Count == 0)
             throw kind.Value.Error("The shape has no surface. Give it a size.");
-        var solid = new Solid(faces, style).Transform(kind.Name == "tube" ? Matrix4x4.Identity : axis);
+        var solid = new Solid(faces, style).Transform(kind.Name is "tube" or "letters" ? Matrix4x4.Identity : axis);
         if (skeleton == Skeleton.None)
             return solid;
         var bone = style.Bone ?? (yaml["from"] is YamlScalar from ? skeleton.Locate(from).Bone : (int?)null);
