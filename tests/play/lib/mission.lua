@@ -31,4 +31,24 @@ function mission.jump(wave_id)
   mission.wait_for_fight(wave_id)
 end
 
+function mission.monsters()
+  local all, standing = Game.MonsterBase.EntitySet:ToArray(), {}
+  for i = 0, all.Length - 1 do
+    if not all[i].InDie then standing[#standing + 1] = all[i] end
+  end
+  return standing
+end
+
+function mission.kill_all()
+  for _, monster in ipairs(mission.monsters()) do monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
+end
+
+-- Passes over whatever would wait for a choice between waves.
+function mission.skip_panels()
+  for _, panel in ipairs { Game.MissionSelectBuffEvent, Game.MissionLuckyStoryEvent } do
+    pcall(hotpatch.set, panel, "DoEvent", function(event) event.PreFinish, event.IsFinish = true, true end)
+  end
+  hotpatch.set(Game.LuckyAdMgr, "BShowAdEvent", function() return false, Game.ELuckyAd.RecoverHp end)
+end
+
 return mission

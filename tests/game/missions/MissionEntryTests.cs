@@ -1,0 +1,89 @@
+using Redoubt.App;
+using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Storage;
+using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests.Missions;
+
+/// <summary>Entering the firing range through rows with one thing wrong.</summary>
+public sealed class MissionEntryTests : GameTest
+{
+    private const int Range = 901;
+    private const string Scene = "scenes/missions/range.scene";
+    private const string Graph = "scenes/missions/range_graph.prefab";
+
+    private readonly TestTables tables = new();
+
+    public MissionEntryTests()
+    {
+        PowerDataMgr.Power = 20;
+        GuideMgr.DebugSkipGuide();
+    }
+
+    private static bool IsLoading => XUI_Manager.GetInstance<UiMissionLoadingView>()?.IsRunning == true;
+
+    [Theory]
+    [InlineData(77, Scene, 5, "mission id : 77 not exist")]
+    [InlineData(Range, "", 5, "ScenePath is null")]
+    [InlineData(Range, Scene, 21, null)]
+    public void A_refused_entry_spends_nothing(int id, string scene, int power, string? error)
+    {
+        UseRow(scene, Graph, "Main", power);
+        var starts = PlayerDataMgr.Data.BattleStartCount;
+
+        SceneLoader.EnterMission(id, false, false);
+        Host.Run(1);
+
+        Assert.Equal((20, starts, null), (PowerDataMgr.Power, PlayerDataMgr.Data.BattleStartCount, Mission.ActiveMission));
+        if (error is not null)
+            Assert.Equal(1, Logged.Take(error));
+    }
+
+    [Theory]
+    [InlineData("no/such.scene", "Main", "no/such|mission is null")]
+    [InlineData(Scene, "", "关卡未配置任何region")]
+    [InlineData(Scene, "Nowhere", "region")]
+    public void A_failed_load_closes_the_loading_view_and_starts_nothing(string scene, string regions, string error)
+    {
+        UseRow(scene, Graph, regions, 5);
+
+        Enter();
+
+        Assert.NotEqual(0, Logged.Take(error));
+        Assert.Null(MissionWaveMgr.WaveMgr);
+        Assert.DoesNotContain(Logged.Lines, line => line.Text.Contains("Game report: quest"));
+    }
+
+    [Theory]
+    [InlineData(Graph, true)]
+    [InlineData("no/such.prefab", false)]
+    public void The_hero_reaches_his_cover_with_or_without_a_graph(string graph, bool loaded)
+    {
+        UseRow(Scene, graph, "Main", 5);
+
+        Enter();
+
+        Assert.True(Host.RunUntil(() => GamePlayer.ActiveCharacter?.CurrCover is not null && Clock.Scale == 1, seconds: 10));
+        Assert.Equal((15, loaded), (PowerDataMgr.Power, NavGraph.Current is not null));
+        Assert.Equal(loaded, Logged.Take("no/such") == 0);
+    }
+
+    public override void Dispose()
+    {
+        Loader.BeforeLoad();
+        tables.Dispose();
+        base.Dispose();
+    }
+
+    private void UseRow(string scene, string graph, string regions, int power) => tables.Use<MissionDeploy>(
+        "id|ScenePath|AStarPath|Regions|NeedPower|SceneType|WaveCount", $"{Range}|{scene}|{graph}|{regions}|{power}|Debug|3");
+
+    private void Enter()
+    {
+        SceneLoader.EnterMission(Range, false, false);
+        Assert.True(Host.RunUntil(() => IsLoading, seconds: 2));
+        Assert.True(Host.RunUntil(() => !IsLoading, seconds: 10), "The loading view never closed.");
+    }
+}
