@@ -74,8 +74,6 @@ public sealed class MissionLint : ILintRule
             yield return "places no covers. Add a MissionBlindageObjectRoot, even an empty one.";
         if (wave.BlindageRegionRoot?.blindageRegionGroups.Exists(point => point.Triggers.Count == 0) == true)
             yield return "has a cover point without spots for close attackers. Add region groups below it.";
-        if (!TableMgr.Registered.ContainsKey(typeof(MonsterDeploy)))
-            yield break;
 
         var awaited = 0;
         foreach (var creator in wave.CreateMonsterEvents)

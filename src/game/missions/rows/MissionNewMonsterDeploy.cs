@@ -1,5 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Monsters;
 
 namespace Redoubt.Missions;
 
@@ -8,7 +9,7 @@ namespace Redoubt.Missions;
 public class MissionNewMonsterDeploy : Conditionable
 {
     [RowId(typeof(MissionDeploy))] public int id;
-    public int[]? newMonster;
+    [RowId(typeof(MonsterDeploy))] public int[]? newMonster;
 
     /// <summary>1 opens the announcement by itself in a run that starts from a checkpoint.</summary>
     public int autoShow;
