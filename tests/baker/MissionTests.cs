@@ -26,7 +26,8 @@ public sealed class MissionTests : BakerTest
     {
         Write("ground.part.yaml", "/Ground: {layer: 9, Collider: {size: [60, 1, 30], centre: [10, -0.5, 0]}}");
         Write("wall.part.yaml", """
-            FracturedObject: {}
+            FracturedObject: {SourceObject: Whole, GenerateNumChunks: 2}
+            /Whole: {shapes: [{box: [2, 1, 0.5], on: [0, 0, 0]}]}
             /Cover:
               SceneCover: {}
               /$(it)1: {each: [ChrLeft, ChrRight, MonsterLeft, MonsterRight], at: [0, 0, -0.7]}

@@ -22,7 +22,7 @@ public sealed class MissionEntryTests : GameTest
         GuideMgr.DebugSkipGuide();
     }
 
-    private static bool IsLoading => XUI_Manager.GetInstance<UiMissionLoadingView>()?.IsRunning == true;
+    private static bool IsLoading => Stage.FindFirst<UiMissionLoadingView>() is not null;
 
     [Theory]
     [InlineData(77, Scene, 5, "mission id : 77 not exist")]
