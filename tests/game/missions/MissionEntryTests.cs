@@ -42,7 +42,7 @@ public sealed class MissionEntryTests : GameTest
     }
 
     [Theory]
-    [InlineData("no/such.scene", "Main", "no/such|mission is null")]
+    [InlineData("no/such.scene", "Main", "no.such|mission is null")]
     [InlineData(Scene, "", "关卡未配置任何region")]
     [InlineData(Scene, "Nowhere", "region")]
     public void A_failed_load_closes_the_loading_view_and_starts_nothing(string scene, string regions, string error)
@@ -67,7 +67,7 @@ public sealed class MissionEntryTests : GameTest
 
         Assert.True(Host.RunUntil(() => GamePlayer.ActiveCharacter?.CurrCover is not null && Clock.Scale == 1, seconds: 10));
         Assert.Equal((15, loaded), (PowerDataMgr.Power, NavGraph.Current is not null));
-        Assert.Equal(loaded, Logged.Take("no/such") == 0);
+        Assert.Equal(loaded, Logged.Take("no[/_]") == 0);
     }
 
     public override void Dispose()

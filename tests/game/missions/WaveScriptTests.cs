@@ -111,7 +111,7 @@ public sealed class WaveScriptTests : GameTest
 
         Assert.True(creation.IsFinish && wave.IsWin());
         Assert.Equal(2, Logged.Take("could not be created"));
-        Logged.Take("4242|no/such");
+        Logged.Take("4242|no[/_]");
     }
 
     [Fact]

@@ -42,6 +42,9 @@ internal sealed class MissionFormat : ContentFormat
                 new WaveBuilder(region, index + 1, wave.AsMap(), byName[wave.AsMap().Require("arena")], names).Build()));
         }
 
+        if (context.ErrorCount > 0)
+            return;
+
         ScriptPass.Complete(root, (_, message) => context.Error(mission, message));
         waves.ForEach(wave => wave.ShareSpots());
 

@@ -7,9 +7,11 @@ namespace Redoubt.Baker;
 internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena arena, Named<int> monsters)
 {
     private const float DefaultGap = 0.8f;
+    private const float LookHeight = 1;
 
     /// <summary>Where close attackers stand, from the far side of the hero's cover.</summary>
-    private static readonly Vector3[] MeleeOffsets = [new(0, 0, 0.3f), new(-0.9f, 0, 0.3f), new(0.9f, 0, 0.3f), new(-0.5f, 0, 1.1f), new(0.5f, 0, 1.1f)];
+    private static readonly Vector3[] MeleeOffsets =
+        [new(0, 0, 0.3f), new(-0.9f, 0, 0.3f), new(0.9f, 0, 0.3f), new(-0.5f, 0, 1.1f), new(0.5f, 0, 1.1f)];
 
     /// <summary>Keeps those who come through one door from ending their way in on top of each other.</summary>
     private static readonly Vector3[] ArrivalOffsets = [default, new(0, 0, 0.9f), new(0, 0, -0.9f)];
@@ -62,7 +64,7 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         var born = Child<MissionBornRegionRoot>(wave, "Born").Node;
         foreach (var (index, position) in arena.Run.Index())
             Point(born, $"Run{index}", position).Rotation = arena.Facing;
-        Point(Child<MissionCameraTargetRoot>(wave, "Camera").Node, "Look", arena.Look);
+        Point(Child<MissionCameraTargetRoot>(wave, "Camera").Node, "Look", arena.Look).Add<MissionCameraPosData>().High = LookHeight;
 
         var points = Child<MissionBlindageRegionRoot>(wave, "CoverPoints").Node;
         foreach (var (index, cover) in arena.HeroCovers.Index())
