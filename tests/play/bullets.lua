@@ -64,7 +64,9 @@ wait(0.3)
 assert(round.InCache, "the round has hit")
 equal(hero.AttrMgr:GetCurHp(), hp, "the ducked hero's hit points")
 
-for i, id in ipairs({ 50001, 50003, 50021 }) do fire(id, targets[i], targets[i].Center + vector(0, 0.4, -1), hero.Center, soldier.TeamType) end
+for i, id in ipairs({ 50001, 50003, 50021 }) do
+  fire(id, targets[i], targets[i].Center + vector(0, 0.4, -1), hero.Center, soldier.TeamType)
+end
 wait(0.2)
 shot("incoming.png")
 wait(0.6)

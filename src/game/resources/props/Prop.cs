@@ -3,7 +3,7 @@ using Redoubt.Core;
 
 namespace Redoubt.Resources;
 
-/// <summary>Something that a creature leaves in the world for a while. It carries its creator's attack, for classes that damage.</summary>
+/// <summary>Something that a creature leaves in the world for a while. It carries its creator's attack.</summary>
 public class Prop : GameEntity
 {
     private const float FallbackDuration = 15;

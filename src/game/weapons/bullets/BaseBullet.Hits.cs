@@ -1,6 +1,5 @@
 using Redoubt.App;
 using Redoubt.Combat;
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters;
@@ -133,14 +132,10 @@ public partial class BaseBullet
     }
 
     /// <summary>Monsters break cover harder the longer a wave lasts.</summary>
-    private static float WaveBreakBonus()
-    {
-        if (Mission.ActiveMission?.MissionDeploy is not { } mission || MissionWaveMgr.WaveMgr?.CurWave is not { } wave)
-            return 0;
-        return MissionWaveDeploy.GetDeployByWaveId(mission.id, wave.WaveId) is { coverAddHurtInterval: > 0 } row
+    private static float WaveBreakBonus() =>
+        MissionWaveDeploy.Current is { coverAddHurtInterval: > 0 } row && MissionWaveMgr.CurrentWave is { } wave
             ? row.coverAddHurtFactor * (int)(wave.CurrTimeSeconds / row.coverAddHurtInterval)
             : 0;
-    }
 
     private bool CheckHitObstacle(List<BulletHitInfo> hitList, bool bDestroy)
     {
@@ -171,7 +166,8 @@ public partial class BaseBullet
 
     private void CreateBombDoodad(Creature master, Vector3 point)
     {
-        if (_doodadId > 0 && Rng.Value < _doodadProb)
-            MonsterFactory.CreateMonster(_doodadId, master.TeamType, master.Level, MonsterIntensity.Normal, point.Flat, master, true, null);
+        if (_doodadId < 1 || Rng.Value >= _doodadProb)
+            return;
+        MonsterFactory.CreateMonster(_doodadId, master.TeamType, master.Level, MonsterIntensity.Normal, point.Flat, master, true, null);
     }
 }

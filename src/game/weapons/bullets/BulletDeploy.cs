@@ -1,6 +1,7 @@
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Monsters;
 using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
@@ -69,7 +70,7 @@ public class BulletDeploy : Conditionable
     public float doodadPossible;
 
     /// <summary>The monster row of what an explosion may leave behind.</summary>
-    public int masterDoodadId;
+    [RowId(typeof(MonsterDeploy))] public int masterDoodadId;
 
     public float debuffPossible;
     public int debuffId;

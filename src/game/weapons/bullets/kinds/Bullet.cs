@@ -68,7 +68,7 @@ public class Bullet : BaseBullet
 
     public void InitEndTime() => (RunningTime, _endTime) = (0, FiringRange / Velocity);
 
-    /// <summary>What lies on the bullet's course within the distance between two points, in a list that the next call reuses.</summary>
+    /// <summary>What lies ahead of the start, as far off as the end is, in a list that the next call reuses.</summary>
     public List<BulletHitInfo> GetDamageUnit(Vector3 start, Vector3 end)
     {
         _bulletHitInfoList.Clear();
