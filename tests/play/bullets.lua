@@ -3,7 +3,10 @@ local mission = require("mission")
 
 mission.enter(901)
 local hero = mission.hero()
-local gun = hero.GunMgr.MasterGun
+local loadout, gun = Game.GunData(), nil
+loadout.FireRate, loadout.DamageFactor, loadout.ClipCount, loadout.Atk = 1, 1, 30, 100
+hero.GunMgr:EquipGun(1002, Game.EEquipSlot.Weapon1, loadout, false, function(equipped) gun = equipped end)
+wait_until(function() return gun end, 5, "the gun in hand")
 local FULL = 1000000
 
 local function vector(x, y, z)
@@ -22,7 +25,7 @@ wait_until(function() return #standing() == 3 end, 20, "three targets")
 wait(1)
 
 -- One dead ahead, one beside it and one a little further off, all frozen.
-local targets, places = standing(), { { 0, 24 }, { 1.2, 24.3 }, { -3.5, 27 } }
+local targets, places = standing(), { { 0, 24 }, { 0.9, 24.1 }, { -3.5, 27 } }
 for i, target in ipairs(targets) do
   target.SelfPause = true
   target.Node.Position = vector(places[i][1], 0, places[i][2])
