@@ -7,4 +7,12 @@ namespace Redoubt.Buffs;
 public class PassivitySkillDeploy
 {
     public EPassivityType PassivityType;
+    public int id;
+    public int OpenLevel;
+
+    public static List<PassivitySkillDeploy> GetDeploysByHeroId(int heroId) => [];
+
+    public PassivityAttrData GetExtraAttr(int heroId, PassivityData saveData) => new();
+
+    public float GetOfflineAddFactor() => 0;
 }

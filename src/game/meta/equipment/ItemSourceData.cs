@@ -26,23 +26,17 @@ public class ItemSourceData
     public GrenadesSourceData? GrenadesSourceData;
     public OrnamentSourceData? OrnamentSourceData;
 
-    [Pending]
-    public long GetTotalAtk() => BaseAtk;
+    public long GetTotalAtk() => Grown(BaseAtk, EquipDataMgr.GetAtkLevelAdd);
 
-    [Pending]
-    public long GetTotalHp() => BaseHp;
+    public long GetTotalHp() => Grown(BaseHp, EquipDataMgr.GetHpLevelAdd);
 
-    [Pending]
-    public long GetTotalReduceDmg() => BaseReduceDamage;
+    public long GetTotalReduceDmg() => Grown(BaseReduceDamage, EquipDataMgr.GetReduceDmgLevelAdd);
 
-    [Pending]
-    public float GetTotalExtraAtk() => 0;
+    public float GetTotalExtraAtk() => Bonus(OrnamentSourceData?.BaseExtraAtk, EquipDataMgr.GetExtraAtkLevelAdd);
 
-    [Pending]
-    public float GetTotalExtraHp() => 0;
+    public float GetTotalExtraHp() => Bonus(OrnamentSourceData?.BaseExtraHp, EquipDataMgr.GetExtraHpLevelAdd);
 
-    [Pending]
-    public float GetTotalExtraReduceDamage() => 0;
+    public float GetTotalExtraReduceDamage() => Bonus(OrnamentSourceData?.BaseExtraReduceDmg, EquipDataMgr.GetExtraReduceDamageLevelAdd);
 
     public void Clear()
     {
@@ -64,6 +58,16 @@ public class ItemSourceData
         copy.GrenadesSourceData = GrenadesSourceData?.Clone();
         copy.OrnamentSourceData = OrnamentSourceData?.Clone();
         return copy;
+    }
+
+    // Only the bonus that the ornament was rolled with grows.
+    private float Bonus(float? rolled, Func<int, int, float> addedAt) => rolled > 0 ? Grown(rolled.Value, addedAt) : 0;
+
+    private T Grown<T>(T value, Func<int, int, T> addedAt) where T : INumber<T>
+    {
+        for (var level = 2; level <= Level; level++)
+            value += addedAt(ItemId, level);
+        return value;
     }
 }
 

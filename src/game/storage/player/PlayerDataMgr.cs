@@ -71,6 +71,13 @@ public static partial class PlayerDataMgr
     public static void SavePlayerData() => Record.MarkDirty();
 
     /// <summary>Writes at once.</summary>
+    /// <summary>Passes on a sub-record that has just been made, marking the player record for saving.</summary>
+    public static T Begin<T>(T subRecord)
+    {
+        SavePlayerData();
+        return subRecord;
+    }
+
     public static void DoSaveData() => Record.Save();
 
     public static void Update()

@@ -8,6 +8,8 @@ public sealed class UiGoldPower : XUI_Instance
 {
     public static bool Playing { get; set; }
 
+    public static bool PauseChange { get; set; }
+
     public static Vector3 Gold => new(335.5f, 585.8f, 0);
 
     public static Vector3 Money => new(335.5f, 540.8f, 0);

@@ -1,0 +1,8 @@
+namespace Redoubt.Meta;
+
+/// <summary>The season pass.</summary>
+[Pending]
+public static class SeasonDataMgr
+{
+    public static bool AddSeasonExp(long exp) => false;
+}
