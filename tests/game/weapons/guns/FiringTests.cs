@@ -1,0 +1,145 @@
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Weapons;
+
+namespace Redoubt.Tests.Weapons;
+
+public sealed class FiringTests : GunTest
+{
+    [Fact]
+    public void Every_gun_empties_its_clip_at_its_rate_and_reloads_by_itself()
+    {
+        var faults = new List<string>();
+        foreach (var row in TableMgr.GetRows<GunDeploy>())
+        {
+            // The hero can hold a monster's gun too, but it lacks what only a player's gun needs.
+            (row.ArmsModel, var arms) = (Row(Rifle).ArmsModel, row.ArmsModel);
+            (row.HighReloadPercent, var windows) = (Row(Rifle).HighReloadPercent, row.HighReloadPercent);
+            var gun = Give(row.id, change: data => data.ClipCount = 5);
+            var (start, shots, damage) = (Clock.Time, Hooks.Shots, Damage);
+            if (gun is SnipeGun)
+            {
+                for (var shot = 0; shot < 5; shot++)
+                    Snipe(row.SniperDelayCrouch + row.SniperShootDelay + 0.1f);
+            }
+            else
+            {
+                Fire(5);
+                Check(MathF.Abs(Clock.Time - start - 4 / row.fireRate.At(0)) < 0.04f, $"took {Clock.Time - start} s");
+            }
+
+            Check(gun.ClipCount == 0 && Hooks.Shots == shots + 5, "did not empty");
+            Until(() => gun.InReload);
+            start = Clock.Time;
+            Until(() => !gun.InReload);
+            Check(gun.ClipCount == 5 && MathF.Abs(Clock.Time - start - row.loadRate.At(0)) < 0.05f, "did not reload in time");
+            Host.Run(2);
+            Check(Damage > damage, "did no damage");
+            (row.ArmsModel, row.HighReloadPercent) = (arms, windows);
+
+            void Check(bool holds, string fault) => faults.AddRange(holds ? [] : [$"gun {row.id} {fault}"]);
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Theory]
+    [InlineData(Rifle, 75)] // 600 / 8
+    [InlineData(Pistol, 150)]
+    [InlineData(1003, 50)] // 46 * 1.1
+    [InlineData(1005, 576)] // eight pellets of 428 * 1.35 / 8
+    [InlineData(1008, 942)] // 857 * 1.1, by its blast
+    [InlineData(Flame, 83)] // 60 * 1.4f, which is a hair below 1.4
+    [InlineData(Laser, 40)] // 50 * (0.8 + 0.8 / 60)
+    public void A_shot_deals_its_share_of_the_attack(int id, int expected)
+    {
+        Give(id);
+        Fire();
+        Host.Run(1);
+        Assert.Equal(expected, Damage);
+    }
+
+    [Theory]
+    [InlineData(30, 0, 39)]
+    [InlineData(60, 0, 39)]
+    [InlineData(60, 0.25f, 49)]
+    public void The_rate_follows_the_bonus_and_not_the_frames(int framesPerSecond, float bonus, int expected)
+    {
+        var gun = Give(Rifle, change: data => data.FireRate = 13);
+        (Host.FrameSeconds, Hooks.FireSpeed, Hooks.InfiniteClip) = (1f / framesPerSecond, bonus, true);
+        gun.PressFireButton();
+        Host.Run(3);
+        Assert.Equal((expected, 30), (Hooks.Shots, gun.ClipCount));
+    }
+
+    [Fact]
+    public void Tapping_is_no_faster_than_holding()
+    {
+        var gun = Give(Pistol);
+        for (var frame = 0; frame < 55; frame++)
+        {
+            gun.PressFireButton();
+            Host.Step();
+            gun.ReleaseFireButton();
+        }
+
+        Assert.Equal(4, Hooks.Shots);
+    }
+
+    [Fact]
+    public void A_shot_that_costs_more_than_is_left_takes_the_rest_and_the_gun_reloads()
+    {
+        var gun = Give(Rifle, change: data => (data.ClipCount, data.BulletCost) = (5, 3));
+        Fire(2);
+        Assert.Equal(0, gun.ClipCount);
+        Until(() => gun.ClipCount == 5);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 6)]
+    [InlineData(0.5f, 7)]
+    [InlineData(-0.1f, 4)]
+    public void A_clip_bonus_is_rounded_down_but_worth_at_least_one_bullet(float bonus, int expected)
+    {
+        Hooks.ClipBonus = bonus;
+        Assert.Equal(expected, Give(Rifle, change: data => data.ClipCount = 5).ClipCount);
+    }
+
+    [Theory]
+    [InlineData(true, 93)] // 600 * 1.25 / 8
+    [InlineData(false, 75)]
+    public void An_active_reload_ends_early_and_a_perfect_one_loads_a_stronger_clip(bool perfect, int expected)
+    {
+        var gun = Give(Rifle);
+        Fire();
+        ReloadEventData? bar = null;
+        GameEventCenter.AddListener(GameEvent.LocalCharacterStartReload, Remember);
+        Hooks.ReloadSpeed = 1;
+        Guns.ManuaReload(gun);
+        GameEventCenter.RemoveListener(Remember);
+        Assert.Equal((0.9f, 0.3f, 0.42f, 0.52f, 0.68f), (bar!.Time, bar.LowStart, bar.HighStart, bar.HighEnd, bar.LowEnd));
+
+        gun.PressFireButton();
+        Host.Run(0.4f);
+        gun.ClipMgr.HighReloadSuccess(perfect);
+        Host.Run(0.15f);
+        Assert.Equal((30, 1, 1), (gun.ClipCount, Hooks.Shots, Hooks.Reloads));
+        Fire();
+        Host.Run(1);
+        Assert.Equal((75 + expected, 1), (Damage, Hooks.Reloads));
+
+        void Remember(object? data) => bar = data as ReloadEventData;
+    }
+
+    [Theory]
+    [InlineData(0, 0.45f, 0.65f)]
+    [InlineData(0.999999f, 0.05f, 0.2f)]
+    [InlineData(1, 0, 0)]
+    public void A_miss_goes_wider_than_a_hit(float hitRate, float least, float most)
+    {
+        var aim = new GunHitRateMgr();
+        aim.SetHitRate(hitRate);
+        for (var shot = 0; shot < 100; shot++)
+            Assert.InRange(MathF.Abs(aim.GetShootToward(Vector3.UnitZ * 20, Target).X), least, most);
+    }
+}

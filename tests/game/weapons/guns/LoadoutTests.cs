@@ -1,0 +1,34 @@
+using Redoubt.Meta;
+using Redoubt.Weapons;
+
+namespace Redoubt.Tests.Weapons;
+
+public sealed class LoadoutTests : GameTest
+{
+    [Fact]
+    public void An_empty_slot_is_reported_and_the_others_are_loaded()
+    {
+        var gun = EquipDataMgr.CreateGunData(1002, 1)!;
+        (gun.GunSourceData!.ClipCount, gun.RandomWords, gun.NormalWords) = (0, [7], [8]);
+        var loadout = new EquipsLoadedData(1, new() { [EEquipSlot.Helmet] = new(), [EEquipSlot.Weapon1] = new() { ItemData = gun } });
+
+        Assert.Equal(1, Logged.Take("不支持的类型"));
+        var data = loadout.GetEquipsGun()[EEquipSlot.Weapon1];
+        Assert.Equal((1, 200, 8), (data.ClipCount, data.Atk, data.FireRate));
+        Assert.Equal([7, 8], data.WordList);
+    }
+
+    [Fact]
+    public void Ornaments_add_up_their_grown_values_under_every_tier_of_a_buff()
+    {
+        using var tables = new TestTables();
+        tables.Use<OrnamentBuffDeploy>("id|Mid|High|NeedLevel|LevelUpValue", "11|12|0|2|0.5", "12|0|0|1|1");
+        var loadout = new EquipsLoadedData(1, []);
+        loadout.EquipOrnaments(EEquipSlot.Ornaments1, Ornament(buff: 11, level: 5), false);
+        loadout.EquipOrnaments(EEquipSlot.Ornaments2, Ornament(buff: 12, level: 1), false);
+        Assert.Equal(new Dictionary<int, float> { [11] = 2, [12] = 3 }, loadout.GetOrnamentBuffAdd());
+    }
+
+    private static ItemSourceData Ornament(int buff, int level) =>
+        new() { Id = 1, ItemId = 7099, Level = level, OrnamentSourceData = new() { BuffData = { [buff] = 1 } } };
+}
