@@ -1,0 +1,39 @@
+-- Each of the player's guns is picked up in mission 1 and fired at a standing enemy by the pointer alone.
+local mission, player = require "mission", require "player"
+
+local GUNS = { 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012, 1013, 1014, 1016 }
+local TARGET_HP = 100000000
+
+mission.enter()
+local hero = mission.hero()
+local target = wait_until(function()
+  local all = Game.MonsterBase.EntitySet:ToArray()
+  return all.Length > 0 and all:GetValue(0)
+end, 30, "an enemy")
+hotpatch.set(Game.MissionMonsterCreateQueue, "OnLateUpdate", function() end)
+wait(1)
+target.SelfPause = true
+target.AttrMgr:ResetMaxHp(TARGET_HP)
+hero.AttrMgr:ResetMaxHp(TARGET_HP)
+target.Node.Position = Engine.Vector3(hero.Node.Position.X, 0, hero.Node.Position.Z + 7)
+
+local function chest() return player.chest(target) end
+
+for _, id in ipairs(GUNS) do
+  hero:PickUpGun(Game.EquipDataMgr.CreateGunData(id, 1), Game.EEquipSlot.Weapon1, 1000, true, nil)
+  wait_until(function() return player.gun().Deploy.id == id and not hero.GunMgr.InChangingGun end, 5, "gun " .. id)
+  wait(0.3)
+
+  local before, stop = target.AttrMgr:GetCurHp(), Engine.Clock.Time + 1.2
+  player.track(chest, function() return Engine.Clock.Time > stop end)
+  shot(id .. ".png")
+  player.release()
+  wait_until(function() return target.AttrMgr:GetCurHp() < before end, 4, "damage by gun " .. id)
+  wait(1)
+end
+
+hero:ThrowGrenades(target.Node.Position, nil)
+wait(1)
+shot("grenade.png")
+local before = target.AttrMgr:GetCurHp()
+wait_until(function() return target.AttrMgr:GetCurHp() < before end, 4, "the grenade's blast")
