@@ -15,7 +15,9 @@ wait(1)
 target.SelfPause = true
 target.AttrMgr:ResetMaxHp(TARGET_HP)
 hero.AttrMgr:ResetMaxHp(TARGET_HP)
-target.Node.Position = Engine.Vector3(hero.Node.Position.X, 0, hero.Node.Position.Z + 7)
+local place = hero.Node.Position
+place.Z = place.Z + 7
+target.Node.Position = place
 
 local function chest() return player.chest(target) end
 
