@@ -12,9 +12,15 @@ local target = wait_until(function()
 end, 30, "an enemy")
 hotpatch.set(Game.MissionMonsterCreateQueue, "OnLateUpdate", function() end)
 wait(1)
+local all = Game.MonsterBase.EntitySet:ToArray()
+for i = 0, all.Length - 1 do
+  if all:GetValue(i) ~= target then Game.MonsterFactory.DestroyMonster(all:GetValue(i)) end
+end
 target.SelfPause = true
-target.AttrMgr:ResetMaxHp(TARGET_HP)
-hero.AttrMgr:ResetMaxHp(TARGET_HP)
+for _, creature in ipairs({ target, hero }) do
+  creature.AttrMgr:ResetMaxHp(TARGET_HP)
+  creature.AttrMgr:SetHp(TARGET_HP)
+end
 local place = hero.Node.Position
 place.Z = place.Z + 7
 target.Node.Position = place

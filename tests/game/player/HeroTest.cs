@@ -1,5 +1,6 @@
 using Redoubt.App;
 using Redoubt.Combat;
+using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Player;
@@ -18,6 +19,7 @@ public abstract class HeroTest : GameTest
             .Add<Collider>(floor => floor.Size = new Vector3(40, 1, 40));
         covers = new Node("Covers");
         var mission = new Node("Mission").Add<Mission>();
+        mission.SceneDeploy = TableMgr.GetDeploy<MissionDeploy>(1);
         Wave = new Node("Wave").Add<MissionWaveRoot>(wave => (wave.WaveId, wave.Enabled) = (1, false));
         MissionWaveMgr.WaveMgr = new Node("Waves").Add<MissionWaveMgr>(waves => (waves.CurWave, waves.CommObject) = (Wave, covers));
         Operator.CurOperator = EOperator.Mobile;
