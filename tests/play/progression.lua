@@ -22,8 +22,8 @@ end
 
 Power.Power = 20
 Box.OpenBox(1, nil)
-Box.AddFreeCount(3, -3)
 Box.RecordBuyInfo(3)
+Box.AddFreeCount(3, -3)
 Power.Data.TodayAdUseCount = 3
 sleep(1000)
 equal(Power.Power, 23, "stamina after three periods")

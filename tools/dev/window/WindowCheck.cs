@@ -10,6 +10,7 @@ internal static class WindowCheck
     {
         var findings = new Findings();
         var home = Directory.CreateTempSubdirectory("redoubt-window");
+        ProgramCheck.Run(findings, Path.Combine(home.FullName, "program"));
         using var log = new LogWatch();
         using var window = new GameWindow(InputCheck.WindowSize);
         using (var runtime = new Runtime(new DesktopHost(home.FullName)))

@@ -30,6 +30,29 @@ internal static partial class XScreen
         return Wait.Until(() => Clock.Frame >= heardBy);
     }
 
+    /// <summary>Does what a window manager does when the close button of the window of that title is clicked.</summary>
+    public static void Close(string title)
+    {
+        const int ClientMessage = 33;
+        using var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--name", $"^{title}$"]) { RedirectStandardOutput = true })!;
+        var window = long.Parse(search.StandardOutput.ReadLine()!);
+        // An XClientMessageEvent: type, serial, sent, display, window, message type, format, data.
+        var message = new long[24];
+        (message[0], message[4], message[5]) = (ClientMessage, window, XInternAtom(Display, "WM_PROTOCOLS", 0));
+        (message[6], message[7]) = (32, XInternAtom(Display, "WM_DELETE_WINDOW", 0));
+        XSendEvent(Display, window, 0, 0, message);
+        XFlush(Display);
+    }
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial long XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(Library)]
+    private static partial void XSendEvent(nint display, long window, int propagate, long mask, long[] message);
+
+    [LibraryImport(Library)]
+    private static partial void XFlush(nint display);
+
     [LibraryImport(Library)]
     private static partial nint XOpenDisplay(nint name);
 

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Redoubt.Desktop;
+
+namespace Redoubt.Dev.Window;
+
+/// <summary>Starts the shipped program as a user would: on an empty home, twice at once, and without a display.</summary>
+internal static class ProgramCheck
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+
+    public static void Run(Findings findings, string home)
+    {
+        ExpectRefusal(findings, "with no display", Start(home, withDisplay: false), "display");
+
+        using var game = Start(home, withDisplay: true);
+        var started = SpinWait.SpinUntil(() => game.HasExited || ReadLog(home).Contains("GameWorld awake end"), Patience) && !game.HasExited;
+        findings.Expect("the game starts on an empty home", started, ReadLog(home));
+        if (started)
+        {
+            ExpectRefusal(findings, "a second copy", Start(home, withDisplay: true), "already running");
+            XScreen.Close("Redoubt");
+            var closing = Stopwatch.StartNew();
+            var ended = game.WaitForExit(Patience) && game.ExitCode == 0;
+            findings.Expect($"closing the window ends it with 0 (in {closing.Elapsed.TotalSeconds:0.0} s)", ended);
+            findings.Expect("it saved", File.Exists(Path.Combine(home, "localstorage", "DATA_PLAYER_06")) && ReadLog(home).Contains("force save on quit"));
+            findings.Expect("it logged no error", !ReadLog(home).Contains("[Error]") && !ReadLog(home).Contains("[Exception]"), ReadLog(home));
+        }
+
+        game.Kill();
+    }
+
+    private static void ExpectRefusal(Findings findings, string what, Process process, string reason)
+    {
+        using (process)
+        {
+            var failed = process.WaitForExit(Patience) && process.ExitCode != 0;
+            process.Kill();
+            var said = process.StandardError.ReadToEnd().Trim();
+            findings.Expect($"{what} it says why not in one line", failed && said.Contains(reason) && !said.Contains('\n'), said);
+        }
+    }
+
+    private static Process Start(string home, bool withDisplay)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(GameRun).Assembly.Location, "--home", home]) { RedirectStandardError = true };
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        return Process.Start(start)!;
+    }
+
+    private static string ReadLog(string home)
+    {
+        Thread.Sleep(20);
+        var file = Path.Combine(home, "redoubt.log");
+        if (!File.Exists(file))
+            return "";
+        using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
+    }
+}
