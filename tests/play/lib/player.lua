@@ -1,4 +1,5 @@
 -- Plays the hero as a person would: by the pointer alone.
+local mission = require("mission")
 local player = {}
 
 local FIELD_X, FIELD_Y = 360, 760 -- clear of every HUD button
@@ -9,9 +10,7 @@ local function wrap(degrees) return (degrees + 180) % 360 - 180 end
 
 local function angles(x, y, z) return math.deg(math.atan(x, z)), math.deg(math.atan(y, math.sqrt(x * x + z * z))) end
 
-function player.hero() return Game.GamePlayer.ActiveCharacter end
-
-function player.gun() return player.hero().GunMgr.MasterGun end
+function player.gun() return mission.hero().GunMgr.MasterGun end
 
 -- The yaw (to the right) and the elevation of the crosshair, in degrees.
 function player.view()
@@ -20,7 +19,7 @@ function player.view()
 end
 
 function player.is_ready()
-  local hero = player.hero()
+  local hero = mission.hero()
   return Game.Mission.InitFinish and hero and hero.StateMgr.InFight and not hero.StateMgr.InCoverMove and Game.CameraMain.CanDrag
 end
 
