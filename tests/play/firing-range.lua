@@ -92,6 +92,7 @@ function cases.sniper()
 
   local function chest() return player.chest(target) end
   player.track(chest, function() return fov() < player.gun().Deploy.Fov + 0.5 end, 5, "the scope")
+  wait(player.gun().Deploy.SniperShootDelay)
   player.aim(chest)
   shot("scoped.png")
   assert(not Game.CameraMain.Target.Active, "the reticle should give way to the scope")
@@ -103,7 +104,7 @@ end
 
 function cases.auto()
   Game.MissionAutoPlayMgr.StartAutoPlay()
-  wait_until(function() return mission.wave():IsAllMonsterDie() end, 90, "auto play to clear the wave")
+  wait_until(function() return mission.is_fighting(2) end, 90, "auto play to clear the wave")
   player.hold()
   move(5, 0)
   assert(not Game.MissionAutoPlayMgr.AutoPlay, "a drag should end auto play")
