@@ -8,6 +8,14 @@ wait(1)
 assert(body:InCrouch(), "he ducks in his cover")
 shot("1-ducked.png")
 
+Game.Operator.SetAiming(hero, true)
+wait(0.6)
+assert(hero.FpsArmsMgr.InFps and not body:InCrouch(), "he rises into first person")
+shot("2-aiming.png")
+Game.Operator.SetAiming(hero, false)
+wait(0.6)
+assert(body:InCrouch() and not hero.FpsArmsMgr.InFps, "he ducks again")
+
 local function roll(left, name)
   local from = hero.CurrCover
   hero:MoveToNearCover(left)
