@@ -36,7 +36,8 @@ public sealed class WalkTests : HeroTest
         Host.Run(0.1f);
         Operator.StartMove(Hero, Vector3.UnitZ, 1);
         Host.Run(0.5f);
-        Assert.Equal((false, 0, true), (Hero.StateMgr.Has(EChrState.InGround), Hero.GetRigidBody().Drag, Controller.VerticalVelocity < -3));
+        Assert.Equal((false, 0), (Hero.StateMgr.Has(EChrState.InGround), Hero.GetRigidBody().Drag));
+        Assert.InRange(Controller.VerticalVelocity, -6, -5);
         AssertAt(0, 0);
     }
 

@@ -13,12 +13,15 @@ public sealed class CharacterFactoryTests : GameTest
     private const string Controller = "characters/humanoid/humanoid.controller";
 
     [Fact]
-    public void A_hero_spawns_hurt_and_turned_as_asked()
+    public void A_hero_spawns_hurt_and_turned_as_asked_and_never_without_a_gun()
     {
         var hero = Assert.Single(Spawn(1))!;
         Assert.Equal((500, 1001), (hero.AttrMgr.GetCurHp(), hero.AttrMgr.GetFullHp()));
         Assert.Equal(90, hero.Node.Forward.Yaw, 0.1f);
         Assert.Equal(new Vector3(1, 0, 2), hero.Node.Position);
+
+        Host.RunUntil(() => hero.GunMgr.MasterGun is not null, seconds: 5);
+        Assert.Equal(DefaultEquipDeploy.Deploy.GunItemId, hero.GetGunData()?.ItemId);
     }
 
     [Theory]

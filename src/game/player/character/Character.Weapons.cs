@@ -43,15 +43,8 @@ public partial class Character
     public override float GetBuffEquipAddFactor(int buffId) => EquipBuffAdd.GetValueOrDefault(buffId);
 
     /// <summary>Puts a gun into the loadout and into a slot. The callback runs when it has loaded and has its bullets.</summary>
-    public void PickUpGun(ItemSourceData sourceData, EEquipSlot slot, int bulletCount, bool bSwitch, Action? callBack = null)
-    {
-        var gunData = EquipsData.EquipGun(slot, sourceData, true);
-        GunMgr.EquipGun(gunData.Tid, slot, gunData, bSwitch, gun =>
-        {
-            gun.ClipMgr.SetBulletCount(bulletCount);
-            callBack?.Invoke();
-        });
-    }
+    public void PickUpGun(ItemSourceData sourceData, EEquipSlot slot, int bulletCount, bool bSwitch, Action? callBack = null) =>
+        TakeGun(EquipsData.EquipGun(slot, sourceData, true), slot, bulletCount, bSwitch, callBack);
 
     public void ThrowGrenades(Vector3 targetPos, Action? grenadesBomb)
     {
@@ -73,9 +66,17 @@ public partial class Character
 
     private void InitGuns()
     {
+        // The default gun joins the loadout as if it had been there from the start: a pick-up needs an active character.
         if (EquipsData.GetEquipsGun() is { Count: > 0 } guns)
             GunMgr.InitGun(guns);
         else if (EquipDataMgr.CreateGunData(DefaultEquipDeploy.Deploy.GunItemId, 1) is { } standard)
-            PickUpGun(standard, EEquipSlot.Weapon1, GunClipMgr.Infinite, bSwitch: true);
+            TakeGun(EquipsData.EquipGun(EEquipSlot.Weapon1, standard, false), EEquipSlot.Weapon1, GunClipMgr.Infinite, true, null);
     }
+
+    private void TakeGun(GunData gunData, EEquipSlot slot, int bulletCount, bool bSwitch, Action? callBack) =>
+        GunMgr.EquipGun(gunData.Tid, slot, gunData, bSwitch, gun =>
+        {
+            gun.ClipMgr.SetBulletCount(bulletCount);
+            callBack?.Invoke();
+        });
 }
