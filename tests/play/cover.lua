@@ -1,5 +1,6 @@
--- The hero ducks in his first cover, rises into first person to aim, and rolls to the next cover and back.
+-- The hero ducks in his first cover, rises into first person to fire, and rolls to the next cover and back.
 local mission = require("mission")
+local player = require("player")
 
 mission.enter()
 local hero = mission.hero()
@@ -8,12 +9,13 @@ wait(1)
 assert(body:InCrouch(), "he ducks in his cover")
 shot("1-ducked.png")
 
-Game.Operator.SetAiming(hero, true)
-wait(0.6)
-assert(hero.FpsArmsMgr.InFps and not body:InCrouch(), "he rises into first person")
-shot("2-aiming.png")
-Game.Operator.SetAiming(hero, false)
-wait(0.6)
+local target = wait_until(function() return mission.monsters()[1] end, 20, "an enemy")
+player.track(function() return player.chest(target) end, function() return hero.FpsArmsMgr.InFps end, 20, "a clear shot")
+wait(0.3)
+assert(not body:InCrouch(), "he rises to fire")
+shot("2-firing.png")
+player.release()
+wait(0.8)
 assert(body:InCrouch() and not hero.FpsArmsMgr.InFps, "he ducks again")
 
 local function roll(left, name)
