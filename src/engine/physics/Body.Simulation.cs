@@ -50,6 +50,10 @@ public sealed partial class Body
         else if (Pose.Written)
             Place(rigid);
 
+        // A sleeper that was moved off its support would hang in the air.
+        if (Pose.Travel > 0)
+            Wake();
+
         var spin = AngularVelocity + Pose.Rotation * (angularImpulse / mass.Inertia);
         spin = spin.Limited(Math.Clamp(AngularVelocity.Length(), FastestSpin, FastestTumble));
         spin = FreezeRotation ? Vector3.Zero : Joint?.Damp(spin) ?? spin;

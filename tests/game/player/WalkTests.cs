@@ -32,6 +32,8 @@ public sealed class WalkTests : HeroTest
     [Fact]
     public void In_the_air_the_hero_falls_and_does_not_run()
     {
+        // Long enough for his body to fall asleep.
+        Host.Run(3);
         Hero.Node.Position = new Vector3(0, 6, 0);
         Host.Run(0.1f);
         Operator.StartMove(Hero, Vector3.UnitZ, 1);
