@@ -1,5 +1,6 @@
--- The wave script in the real game: every entrance of mission 1, the timed and escape waves of the range, and auto play.
--- cases: street range auto
+-- The wave script in the real game: every entrance of mission 1, the timed and escape waves of the range, starting
+-- over, and auto play.
+-- cases: street range again auto
 local mission = require "mission"
 
 local won
@@ -52,6 +53,20 @@ elseif case == "range" then
   hotpatch.set(Game.Mission, "OnLocalCharacterDie", function() died = true end)
   mission.wave():EnemyEscape()
   assert(died and not won, "the second escape loses")
+elseif case == "again" then
+  mission.enter()
+  local nodes
+  for round = 1, 4 do
+    local before = Game.Mission.ActiveMission
+    mission.jump(2 * round)
+    wait(4)
+    Game.SceneLoader.EnterMission(1, false, false)
+    mission.wait_for_fight(1)
+    assert(Game.Mission.ActiveMission ~= before, "a new run has begun")
+    equal(mission.wave():GetCurWaveLeftMonsterCount(), 5, "monsters of the new first wave")
+    nodes = nodes or Engine.Stage.NodeCount
+    equal(Engine.Stage.NodeCount, nodes, "nodes in round " .. round)
+  end
 else
   mission.enter()
   Game.MissionAutoPlayMgr.StartAutoPlay()

@@ -46,7 +46,7 @@ end
 -- Passes over whatever would wait for a choice between waves.
 function mission.skip_panels()
   for _, panel in ipairs { Game.MissionSelectBuffEvent, Game.MissionLuckyStoryEvent } do
-    pcall(hotpatch.set, panel, "DoEvent", function(event) event.PreFinish, event.IsFinish = true, true end)
+    hotpatch.set(panel, "DoEvent", function(event) event.PreFinish, event.IsFinish = true, true end)
   end
   hotpatch.set(Game.LuckyAdMgr, "BShowAdEvent", function() return false, Game.ELuckyAd.RecoverHp end)
 end

@@ -1,4 +1,5 @@
 using Redoubt.Config;
+using Redoubt.Core;
 
 namespace Redoubt.Missions;
 
@@ -55,8 +56,13 @@ public class MissionDeploy : SceneDeploy
     public static int GetMaxMissionNo() => TableMgr.GetRows<MissionDeploy>().Select(row => row.MissionNo).Append(0).Max();
 
     /// <summary>The missions numbered from min to max inclusive, in table order.</summary>
-    public static List<MissionDeploy> GetMissionDeployByMissionNo(int min, int max) =>
-        [.. TableMgr.GetRows<MissionDeploy>().Where(row => row.MissionNo >= min && row.MissionNo <= max)];
+    public static List<MissionDeploy> GetMissionDeployByMissionNo(int min, int max)
+    {
+        var rows = TableMgr.GetRows<MissionDeploy>().Where(row => row.MissionNo >= min && row.MissionNo <= max).ToList();
+        if (rows.Count == 0)
+            Dbg.LogError($"GetMissionDeployByMissionNo == null, min:{min} max:{max}");
+        return rows;
+    }
 }
 
 /// <summary>What kind of play a scene holds.</summary>

@@ -19,10 +19,10 @@ public class MissionBaseEvent : MissonBaseEditor
     public float Delay;
 
     /// <summary>Whether the event has fired.</summary>
-    public bool PreFinish { get; protected set; }
+    public bool PreFinish { get; set; }
 
     /// <summary>Whether its work is complete, which lets its sons fire.</summary>
-    public bool IsFinish { get; protected set; }
+    public bool IsFinish { get; set; }
 
     public float TimeReady { get; private set; } = NotReady;
 
