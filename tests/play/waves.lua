@@ -73,11 +73,13 @@ else
   local began = Engine.Clock.Time
   for wave_id = 1, 8 do
     wait_until(function()
+      if won then return true end
       -- Without the buffs of the picks, the hero needs help to last.
       local health = mission.hero().AttrMgr
       health:SetHp(health:GetFullHp())
-      return won or Game.MissionWaveMgr.CurrentWaveId > wave_id
+      return Game.MissionWaveMgr.CurrentWaveId > wave_id
     end, 180, "the end of wave " .. wave_id)
     print("wave " .. wave_id, string.format("%.0f s", Engine.Clock.Time - began))
   end
+  equal(won, 8, "the wave that wins")
 end
