@@ -1,5 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Player;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Weapons;
@@ -129,6 +130,22 @@ public sealed class FiringTests : GunTest
         Assert.Equal((75 + expected, 1), (Damage, Hooks.Reloads));
 
         void Remember(object? data) => bar = data as ReloadEventData;
+    }
+
+    [Fact]
+    public void A_burst_lifts_the_view_which_returns_afterwards()
+    {
+        Give(Rifle);
+        Guns.StartAiming();
+        Host.Run(2);
+        var rest = Lift();
+        Fire(10);
+        Host.Step();
+        Assert.InRange(Lift() - rest, 0.2f, 1.5f);
+        Host.Run(2);
+        Assert.Equal(rest, Lift(), 0.02f);
+
+        static float Lift() => MathF.Asin(CameraMain.Near!.Forward.Y) * Scalar.ToDegrees;
     }
 
     [Theory]

@@ -1,4 +1,6 @@
+using Redoubt.Combat;
 using Redoubt.Meta;
+using Redoubt.Monsters;
 using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Weapons;
@@ -94,6 +96,29 @@ public sealed class SpecialGunTests : GunTest
         Guns.LogicSwitchGun(EEquipSlot.Weapon2);
         Host.Run(0.7f);
         Assert.False(Shown());
+    }
+
+    [Fact]
+    public void A_mounted_gun_fires_at_the_hero_with_its_monster_rows_factor()
+    {
+        MonsterBase? monster = null;
+        MonsterFactory.CreateMonster(102, TeamType.Monster, 1, MonsterIntensity.Normal, Vector3.UnitX * 10, null, false, made => monster = made);
+        Until(() => monster is not null);
+        monster!.SelfPause = true;
+        monster.SetDeploy(new MonsterDeploy { ATK = 3 });
+        var data = new GunData();
+        data.SetData(EquipDataMgr.CreateGunData(2006, 1)!);
+        var gun = new Node("Turret") { Position = new Vector3(8, 1.5f, 0) }.Add<MonsterGun>();
+        (gun.Deploy, gun.Master) = (data.GunDeploy, monster);
+        gun.FirstInit();
+        gun.ClipMgr.OnInitMonsterGun();
+        gun.SetGunData(data);
+        gun.MuzzleMgr.Init();
+
+        var before = Hero.AttrMgr.GetCurHp();
+        gun.GunShootBase(gun.GetBulletId(), damageFactor: 50, 0, 0, null);
+        Until(() => Hero.AttrMgr.GetCurHp() < before);
+        Assert.Equal(monster.GetAtk() / 5 * 3, before - Hero.AttrMgr.GetCurHp());
     }
 
     [Fact]

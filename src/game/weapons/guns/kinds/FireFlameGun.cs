@@ -29,7 +29,10 @@ public class FireFlameGun : StreamGun
             _effect?.SetActiveSafe(false);
         _effect = flame;
         flame.Node.LocalScale = Vector3.One;
-        flame.Node.SetWorld(VisibleMuzzlePos, Quaternion.Facing(MuzzleMgr.ShootToward));
+
+        // Turned from where it is seen to start, or the player's flame would pass beside the crosshair.
+        var from = VisibleMuzzlePos;
+        flame.Node.SetWorld(from, Quaternion.Facing(MuzzleMgr.MuzzlePos + MuzzleMgr.ShootToward - from));
         flame.SetActiveSafe(true);
     }
 
