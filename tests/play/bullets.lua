@@ -36,7 +36,7 @@ local function fire(id, source, from, to, team)
   local flying
   Game.BulletFactory.CreateBullet(id, source, function(bullet)
     bullet.TeamType = team
-    bullet:Shoot(from, (to - from) / (to - from):Length(), 1)
+    bullet:Shoot(from, to - from, 1)
     flying = bullet
   end)
   return wait_until(function() return flying end, 2, "bullet " .. id)

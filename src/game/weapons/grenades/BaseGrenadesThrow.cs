@@ -1,4 +1,5 @@
 using Redoubt.Player;
+using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
 
@@ -27,5 +28,5 @@ public class BaseGrenadesThrow
     // Landings for a throw that leaves the flight to the physics component.
     public virtual void OnColliderDelay() => ThrowOverAction?.Invoke();
 
-    public virtual void OnColliderEnterFootStep(Contact contact, Resources.Physics_Mgr physics) => ThrowOverAction?.Invoke();
+    public virtual void OnColliderEnterFootStep(Contact contact, Physics_Mgr physics) => ThrowOverAction?.Invoke();
 }

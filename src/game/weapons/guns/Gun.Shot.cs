@@ -112,12 +112,14 @@ public partial class Gun
         SoundMgr.PlayBounceSound(BounceSoundDelay);
         PlayCartride();
         CalcMainChrRecoilForce();
-        PhoneVibrate.Vibrate(GunType == GunType.Sniper || Crosshair.TargetIsHead ? PhoneVibrate.MediumImpact : PhoneVibrate.LightImpact);
+        var telling = GunType == GunType.Sniper || Crosshair.TargetIsHead;
+        PhoneVibrate.Vibrate(telling ? PhoneVibrate.MediumImpact : PhoneVibrate.LightImpact);
     }
 
     private Vector3 Spread(Vector3 toward, Creature owner) => owner.CreatureType switch
     {
-        CreatureType.Character when MissionAutoPlayMgr.IsAutoPlay() => HitRateMgr.GetShootToward(toward, MissionAutoAttackMgr.nearestMonster),
+        CreatureType.Character when MissionAutoPlayMgr.IsAutoPlay() =>
+            HitRateMgr.GetShootToward(toward, MissionAutoAttackMgr.nearestMonster),
         CreatureType.Character when GunType != GunType.Sniper => toward,
         _ => HitRateMgr.GetShootToward(toward, null),
     };

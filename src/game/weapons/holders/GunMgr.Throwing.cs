@@ -19,11 +19,13 @@ public sealed partial class GunMgr
     /// <param name="autoReload">The gun comes back with a full clip.</param>
     public void ThrowGun(bool autoReload, float damageFactor, float radius, Action? thrown = null)
     {
-        if (Player is not { } player || MasterGun is not { } gun || player.StateMgr.Has(EChrState.ThrowGun) || CopyOf(gun) is not { } copy)
+        if (Player is not { } player || MasterGun is not { } gun || player.StateMgr.Has(EChrState.ThrowGun)
+            || CopyOf(gun) is not { } copy)
             return;
         var motion = player.ActionController;
         motion.ThrowObject();
-        GameObjectTools.Bind(copy, player.GetCommonSlot(motion.NearCover && motion.CoverInLeft ? CommonSlot.Grenades : CommonSlot.MainGun));
+        var hand = motion.NearCover && motion.CoverInLeft ? CommonSlot.Grenades : CommonSlot.MainGun;
+        GameObjectTools.Bind(copy, player.GetCommonSlot(hand));
         player.StateMgr.Set(EChrState.ThrowGun, true);
         gun.SetActiveSafe(false);
         player.StartRoutine(Throw());

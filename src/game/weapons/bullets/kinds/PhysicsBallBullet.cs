@@ -52,10 +52,13 @@ public class PhysicsBallBullet : BaseBullet, IContactListener
 
     protected override void ShootImpl(Vector3 from, Vector3 toward)
     {
-        Launch(SeenOrigin(from), from + toward * FiringRange);
+        var origin = SeenOrigin(from);
+        Launch(origin, from + toward * FiringRange);
         (_upForce, _shootTime) = (Settings.UpForce, Clock.Time);
         _rigidBody?.Halt();
-        _rigidBody?.Push(toward * Settings.StartForce);
+
+        // A gun passes the whole way to its target, so the ball is thrown harder at a far one.
+        _rigidBody?.Push((from + toward - origin) * Settings.StartForce);
     }
 
     protected override void OnUpdate()
@@ -78,7 +81,7 @@ public class PhysicsBallBullet : BaseBullet, IContactListener
     /// <summary>How the ball is thrown.</summary>
     public new class Param : BaseBullet.Param
     {
-        /// <summary>A force that lasts for one physics step.</summary>
+        /// <summary>For each metre to the target, a force that lasts for one physics step.</summary>
         public float StartForce;
 
         /// <summary>Seconds until the ball goes off by itself.</summary>

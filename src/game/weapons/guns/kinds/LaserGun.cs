@@ -48,7 +48,9 @@ public class LaserGun : StreamGun
     protected override void ShowStream()
     {
         var (origin, toward) = (MuzzleMgr.MuzzlePos, MuzzleMgr.ShootToward.Normalized);
-        LastEndPos = Casts.Ray(origin, toward, out var hit, RayLength, Blockers, triggers: false) ? hit.Point : origin + toward * OpenRange;
+        LastEndPos = Casts.Ray(origin, toward, out var hit, RayLength, Blockers, triggers: false)
+            ? hit.Point
+            : origin + toward * OpenRange;
 
         var (beam, head, tail) = (Effects[0].Node, Effects[1].Node, Effects[2].Node);
         if (head.Layer != EffectLayer)

@@ -5,7 +5,8 @@ namespace Redoubt.Weapons;
 /// <summary>Plays a gun's tracers and its reload effect.</summary>
 public sealed class GunDisplayMgr(Gun gun)
 {
-    public void PlayBallistic(BaseBullet bullet, string? ballistic, string? ballisticClass) => Tracer.Play(bullet, ballistic, ballisticClass);
+    public void PlayBallistic(BaseBullet bullet, string? ballistic, string? ballisticClass) =>
+        Tracer.Play(bullet, ballistic, ballisticClass);
 
     public void PlayReloadEffect()
     {
