@@ -1,5 +1,5 @@
 -- The hero aims, fires and ducks in mission 1, by the pointer alone. The first enemy to walk into view is held as a target.
--- cases: rifle sniper auto endurance
+-- cases: rifle sniper assist auto endurance
 local mission, player = require "mission", require "player"
 
 local TARGET_HP = 100000000
@@ -100,6 +100,22 @@ function cases.sniper()
   player.release()
   wait_until(function() return target.AttrMgr:GetCurHp() < TARGET_HP end, 1, "the shot on letting go")
   wait_until(is_ducked, 4, "the hero to duck")
+end
+
+function cases.assist()
+  local target = hold_a_target()
+  local eye = Game.CameraMain.Near.Position
+  player.aim({ X = eye.X + 30, Y = eye.Y, Z = eye.Z + 10 })
+  player.release()
+  assert(not Game.CameraMain.WorldPosInInScreen(target.Center, 0, 0), "the target should be out of sight")
+  wait_until(function() return Game.CameraMain.WorldPosInInScreen(target.Center, 0, 0) end, 4, "the view to turn back by itself")
+
+  player.aim({ X = target.Center.X + 3, Y = eye.Y, Z = target.Center.Z })
+  player.release()
+  Game.XGameSetting.AimAssist = Game.EAimAssist.AutoAim
+  local before = target.AttrMgr:GetCurHp()
+  player.rest()
+  wait_until(function() return target.AttrMgr:GetCurHp() < before end, 2, "a resting finger to lock on and fire")
 end
 
 function cases.auto()

@@ -27,10 +27,13 @@ function player.wait_ready(seconds) wait_until(player.is_ready, seconds or 60, "
 
 function player.is_holding() return Engine.Touches.Count > 0 end
 
+-- Puts the finger on the battlefield and keeps it still.
+function player.rest() press(FIELD_X, FIELD_Y) end
+
 -- Puts the finger on the battlefield and starts a drag, so that every further move counts.
 function player.hold()
   if player.is_holding() then return end
-  press(FIELD_X, FIELD_Y)
+  player.rest()
   move(1, 0)
 end
 

@@ -111,7 +111,8 @@ package.path = scenario_file:gsub("[^/\\]*$", "lib/?.lua;", 1) .. package.path
 
 local ok, failure = xpcall(assert(loadfile(scenario_file)), function(problem)
   if problem == ended then return problem end
-  local text = type(problem) == "userdata" and problem:GetBaseException():ToString() or tostring(problem)
+  local is_exception, cause = pcall(function() return problem:GetBaseException():ToString() end)
+  local text = is_exception and cause or tostring(problem)
   return debug.traceback(text, 2)
 end)
 if not ok and failure ~= ended then error(failure, 0) end
