@@ -34,9 +34,11 @@ public sealed class MissionEntryTests : GameTest
         var starts = PlayerDataMgr.Data.BattleStartCount;
 
         SceneLoader.EnterMission(id, false, false);
-        Host.Run(1);
 
-        Assert.Equal((20, starts, null), (PowerDataMgr.Power, PlayerDataMgr.Data.BattleStartCount, Mission.ActiveMission));
+        // Read at once, as stamina recovers with time.
+        Assert.Equal((20, starts), (PowerDataMgr.Power, PlayerDataMgr.Data.BattleStartCount));
+        Host.Run(1);
+        Assert.Null(Mission.ActiveMission);
         if (error is not null)
             Assert.Equal(1, Logged.Take(error));
     }
@@ -66,7 +68,7 @@ public sealed class MissionEntryTests : GameTest
         Enter();
 
         Assert.True(Host.RunUntil(() => GamePlayer.ActiveCharacter?.CurrCover is not null && Clock.Scale == 1, seconds: 10));
-        Assert.Equal((15, loaded), (PowerDataMgr.Power, NavGraph.Current is not null));
+        Assert.Equal(loaded, NavGraph.Current is not null);
         Assert.Equal(loaded, Logged.Take("no[/_]") == 0);
     }
 
@@ -83,6 +85,7 @@ public sealed class MissionEntryTests : GameTest
     private void Enter()
     {
         SceneLoader.EnterMission(Range, false, false);
+        Assert.Equal(15, PowerDataMgr.Power);
         Assert.True(Host.RunUntil(() => IsLoading, seconds: 2));
         Assert.True(Host.RunUntil(() => !IsLoading, seconds: 10), "The loading view never closed.");
     }
