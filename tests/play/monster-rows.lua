@@ -1,0 +1,56 @@
+-- Every row of the monster table is spawned, left to fight, killed and parked, twice.
+local mission, monsters = require("mission"), require("monsters")
+
+mission.enter()
+local hero = mission.hero()
+hero.AttrMgr:ResetMaxHp(100000000)
+
+-- The wave's first monster lends its way in, and the wave sends no more.
+local plan = monsters.wait_for(nil, 1)[1].AiMgr.Params
+hotpatch.set(Game.MissionMonsterCreateQueue, "OnLateUpdate", function() end)
+Game.MonsterFactory.DestroyAllMonster()
+local door = plan.Born[plan.Born.Count - 1].PosGroup[0].Node.Position
+
+local function spawn(row)
+  local answered, made
+  Game.MonsterFactory.CreateMonster(row.id, Game.TeamType.Monster, 1, Game.MonsterIntensity.Normal, door, hero, true,
+    function(monster) answered, made = true, monster end)
+  wait_until(function() return answered end, 2, "the factory")
+  return assert(made, "nothing was made")
+end
+
+local function live(row)
+  local monster = spawn(row)
+  local life = monster.UniqueId
+  equal(monster.AttrMgr:GetCurHpPresent(), 1, "health at spawn")
+  if monster.AiMgr then
+    monster.AiMgr:SetMovePoints(plan.Born, plan.Random, plan.Out, false)
+    monster.AiMgr:SetAIParam(row)
+    monster.AiMgr:StartBorn()
+  end
+  wait(8)
+
+  local function is_gone() return not monster.IsRunning or monster.UniqueId ~= life end
+  if not is_gone() then monster.HitMgr:SelfDie(1, false, false) end
+  wait_until(is_gone, 15, "the body to go")
+  assert(row.BanPool or monster.InCache, "it was not parked")
+  Game.MonsterFactory.DestroyAllMonster()
+  return monster
+end
+
+local failures, tried = {}, 0
+local rows = Game.TableDatabase.Load(Game.Common.GetType("MonsterDeploy"), "battle/monster/monster"):GetEnumerator()
+while rows:MoveNext() do
+  local row = rows.Current
+  if row.id ~= Game.MonsterDeploy.ProjectileId then
+    tried = tried + 1
+    local ok, fault = pcall(function()
+      live(row)
+      local parked = row.BanPool or Game.MonsterFactory.CachePool[row.id].Queue:Peek()
+      assert(live(row) == parked or row.BanPool, "the parked object was not reused")
+    end)
+    if not ok then failures[#failures + 1] = row.id .. ": " .. tostring(fault) end
+  end
+end
+assert(tried >= 6, "the table was not walked")
+assert(#failures == 0, table.concat(failures, "\n"))
