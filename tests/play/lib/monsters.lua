@@ -14,7 +14,7 @@ function monsters.wait_for(id, count, seconds)
   return wait_until(function()
     local found = monsters.living(id)
     return #found >= count and found
-  end, seconds or 20, count .. " of monster " .. id)
+  end, seconds or 20, count .. " of monster " .. (id or "any"))
 end
 
 function monsters.distance(a, b)
