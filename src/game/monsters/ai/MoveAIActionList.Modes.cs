@@ -9,6 +9,7 @@ public sealed partial class MoveAIActionList
 {
     private readonly List<MissionBaseRegionGroup> _freeSpots = [];
     private readonly List<MissionBaseRegionGroup> _closeSpots = [];
+    private SceneCover? _besieged;
     private int _spotIndex;
     private int _step = 1;
 
@@ -66,12 +67,14 @@ public sealed partial class MoveAIActionList
         return spots[_spotIndex];
     }
 
-    // The index counts on across searches, so a monster that has its place moves again only when a search ends on a free one:
-    // after the player has changed cover.
+    // The index counts on across searches, so a monster that has its place moves again only when a search ends on a free one,
+    // or when the player has changed cover: then it follows even if every place there is taken.
     private MissionBaseRegionGroup? CloseAttackMove(List<MissionBaseRegionGroup> spots)
     {
         if (GamePlayer.ActiveCharacter.OrNull()?.CurrCover.OrNull() is not { } cover)
             return spots.Count > 0 ? spots[0] : null;
+        if (cover != _besieged)
+            (_besieged, _spotIndex) = (cover, -1);
         _spots = spots = FindCloseAttackGroup(cover);
         if (spots.Count == 0)
             return Retire();
