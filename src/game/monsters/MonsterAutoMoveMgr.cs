@@ -194,7 +194,7 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
                 return;
         }
 
-        var (mission, wave) = (Mission.ActiveMission?.MissionDeploy?.id, MissionWaveMgr.WaveMgr?.CurWave?.WaveId);
+        var (mission, wave) = (Mission.ActiveMission?.MissionDeploy.id, MissionWaveMgr.CurrentWaveId);
         Dbg.LogError($"检测到卡死 {_master.Node.Name} pos:{Position} mission:{mission} wave:{wave}");
         _master.Node.Position = _targetPos;
     }

@@ -23,7 +23,7 @@ public partial class MonsterBase
 
     public virtual bool ImmediateDestroy => Deploy.ImmediateDestroy;
 
-    /// <summary>Whether the object is still in the life in which it had this <see cref="GameEntity.UniqueId"/>, if only as a body.</summary>
+    /// <summary>Whether it is still in the life in which it had this id, if only as a body.</summary>
     public bool IsSameLife(ulong uniqueId) => this.IsAlive() && !InCache && UniqueId == uniqueId;
 
     /// <summary>A delayed step that is dropped if the monster has been parked, reused or destroyed by then.</summary>

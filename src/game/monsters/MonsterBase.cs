@@ -33,7 +33,7 @@ public partial class MonsterBase : Creature
         set => base.Deploy = value;
     }
 
-    /// <summary>The row's extra parameters, shared by all its monsters. From <see cref="FirstInit"/> on it is the kind's own record.</summary>
+    /// <summary>The row's extra parameters in the kind's own record, shared by all the row's monsters.</summary>
     public Param Params { get; private set; } = new();
 
     /// <summary>Metres a second for kinds that code moves; a multiple of the clips' own speed for soldiers.</summary>

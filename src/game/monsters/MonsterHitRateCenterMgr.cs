@@ -49,9 +49,7 @@ public sealed class MonsterHitRateCenterMgr
         _seen.Clear();
         _offScreen.Clear();
         _allowList.Clear();
-        if (Mission.ActiveMission.OrNull()?.MissionDeploy is { SceneType: not ESceneType.Endless } mission
-            && MissionWaveMgr.WaveMgr.OrNull()?.CurWave is { } wave
-            && MissionWaveDeploy.GetDeployByWaveId(mission.id, wave.WaveId) is { } row)
+        if (Mission.ActiveMission.OrNull() is { IsEndless: false } && MissionWaveDeploy.Current is { } row)
             ControlCt = row.centerHitRatelimit;
     }
 
@@ -86,7 +84,7 @@ public sealed class MonsterHitRateCenterMgr
 
     private static void UpdateBanMonsterShoot()
     {
-        if (Mission.ActiveMission.OrNull()?.MissionDeploy is not { } mission || MissionWaveMgr.WaveMgr.OrNull()?.CurWave is not { } wave)
+        if (Mission.ActiveMission.OrNull()?.MissionDeploy is not { } mission || MissionWaveMgr.CurrentWave is not { } wave)
             return;
         var key = mission.id * 100 + wave.WaveId;
         if (key != nextChangeTimeWave)
@@ -94,7 +92,7 @@ public sealed class MonsterHitRateCenterMgr
         if (Clock.Time <= nextChangeTime)
             return;
 
-        var row = MissionWaveDeploy.GetDeployByWaveId(mission.id, wave.WaveId);
+        var row = MissionWaveDeploy.Current;
         blockMonsterShoot = row is not null && !blockMonsterShoot;
         nextChangeTime = Clock.Time + (row is null ? 1 : blockMonsterShoot ? WaitFactor() * row.wait : row.attack);
     }

@@ -121,7 +121,8 @@ public sealed class MonsterLifeTests : MonsterTest
         var sons = father.SonMonster.ToArray();
 
         Assert.Equal([201, 203], sons.Select(son => son.SlotId));
-        Assert.All(sons, son => Assert.True(son.IsIntensity(MonsterIntensity.Boss, true) && son.Node.Position.Near(father.Node.Position)));
+        Assert.All(sons, son => Assert.True(son.IsIntensity(MonsterIntensity.Boss, checkFather: true)));
+        Assert.All(sons, son => AssertNear(father.Node.Position, son.Node.Position));
         Assert.Equal(1, Logged.Take("子怪物ID不存在：3"));
         Assert.Equal(2, Logged.Take("未配置对应的子怪物挂点"));
 
@@ -133,7 +134,8 @@ public sealed class MonsterLifeTests : MonsterTest
     [Fact]
     public void A_reused_crawler_still_lies_down()
     {
-        Tables.Use<MonsterDeploy>("id|model|entityClass|extra_param", """1|characters/zombie/zombie.prefab|MonsterZombie|{"IsCrawl":true}""");
+        Tables.Use<MonsterDeploy>(
+            "id|model|entityClass|extra_param", """1|characters/zombie/zombie.prefab|MonsterZombie|{"IsCrawl":true}""");
         var crawler = Create(1);
         crawler.HitMgr.SelfDie();
         Host.Run(4);

@@ -71,6 +71,7 @@ public abstract class MonsterTest : CombatTest
         return made;
     }
 
-    protected MonsterBase Create(int id, Vector3 at = default, MonsterIntensity intensity = MonsterIntensity.Normal, Creature? creator = null) =>
+    protected MonsterBase Create(
+        int id, Vector3 at = default, MonsterIntensity intensity = MonsterIntensity.Normal, Creature? creator = null) =>
         Assert.IsAssignableFrom<MonsterBase>(TryCreate(id, at, intensity, creator));
 }

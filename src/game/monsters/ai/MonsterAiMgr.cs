@@ -25,7 +25,8 @@ public class MonsterAiMgr
     public float HpPercent => Master.AttrMgr.GetCurHpPresent() * 100;
 
     /// <summary>To the enemy; -1 without one.</summary>
-    public float Distance => Master.GetMaxhatredEnemy() is { } enemy ? Vector3.Distance(Master.Node.Position, enemy.Node.Position) : -1;
+    public float Distance =>
+        Master.GetMaxhatredEnemy() is { } enemy ? Vector3.Distance(Master.Node.Position, enemy.Node.Position) : -1;
 
     /// <summary>Follows construction at once. It also equips the monster's skills.</summary>
     public void Init(MonsterBase monster)

@@ -85,7 +85,7 @@ public sealed partial class MoveAIActionList
     private List<MissionBaseRegionGroup> FindCloseAttackGroup(SceneCover cover)
     {
         _closeSpots.Clear();
-        if (MissionWaveMgr.WaveMgr.OrNull()?.CurWave?.BlindageRegionRoot?.blindageRegionGroups is not { } rings)
+        if (MissionWaveMgr.CurrentWave?.BlindageRegionRoot?.blindageRegionGroups is not { } rings)
             return _closeSpots;
         foreach (var ring in rings)
         {

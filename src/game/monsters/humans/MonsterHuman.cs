@@ -50,7 +50,8 @@ public partial class MonsterHuman : MonsterHumanBase, IHuman, IRootMotionHandler
 
     public override void TurnToTarget(Vector3 lookToward) => ActionController.TurnToTarget(lookToward, ignoreLerp: false, TurnSpeed);
 
-    public override void TurnToTargetImmediate(Vector3 lookToward) => ActionController.TurnToTarget(lookToward, ignoreLerp: true, TurnSpeed);
+    public override void TurnToTargetImmediate(Vector3 lookToward) =>
+        ActionController.TurnToTarget(lookToward, ignoreLerp: true, TurnSpeed);
 
     public override void PlayAnimation(string name) => ActionController.Animator.Play(name);
 

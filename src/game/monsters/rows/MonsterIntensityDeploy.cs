@@ -24,7 +24,8 @@ public class MonsterIntensityDeploy : Conditionable
     public float HpFactor;
     public float AtkFactor;
 
-    public static MonsterIntensityDeploy Of(MonsterIntensity intensity) => TableMgr.GetRequired<MonsterIntensityDeploy>((int)intensity);
+    public static MonsterIntensityDeploy Of(MonsterIntensity intensity) =>
+        TableMgr.GetRequired<MonsterIntensityDeploy>((int)intensity);
 
     public static string GetName(MonsterIntensity intensity) => Of(intensity).Name;
 }

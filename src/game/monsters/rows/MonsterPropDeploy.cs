@@ -15,7 +15,7 @@ public class MonsterPropDeploy : Conditionable
 
     /// <summary>The row for the running mission's mode. A level beyond the table gets its last row, one below 1 none.</summary>
     public static MonsterPropDeploy? GetDeploy(int level) =>
-        Mission.ActiveMission.OrNull()?.MissionDeploy?.SceneType == ESceneType.Endless
+        Mission.ActiveMission.OrNull() is { IsEndless: true }
             ? UpTo<MonsterPropEndlessDeploy>(level)
             : UpTo<MonsterPropDeploy>(level);
 

@@ -61,7 +61,8 @@ public class MonsterZombie : MonsterHumanBase, IRootMotionHandler
     }
 
     /// <summary>Quick, but still smoothed.</summary>
-    public override void TurnToTargetImmediate(Vector3 lookToward) => AnimatorMgr.TurnToTarget(lookToward, ignoreLerp: false, SharpTurnSpeed);
+    public override void TurnToTargetImmediate(Vector3 lookToward) =>
+        AnimatorMgr.TurnToTarget(lookToward, ignoreLerp: false, SharpTurnSpeed);
 
     public override void OnHitHead() => AnimatorMgr.PlayHit();
 
