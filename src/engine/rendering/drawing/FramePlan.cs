@@ -3,7 +3,11 @@ using System.Runtime.InteropServices;
 namespace Redoubt.Engine.Rendering;
 
 /// <summary>A running renderer as it stands in this frame.</summary>
-internal readonly record struct Drawable(Renderer Renderer, int LayerBit, Aabb Bounds);
+internal readonly record struct Drawable(Renderer Renderer, int LayerBit, Aabb Bounds)
+{
+    public bool IsInRange(Vector3 eye) =>
+        Renderer.Range <= 0 || Vector3.Distance(eye, Vector3.Clamp(eye, Bounds.Min, Bounds.Max)) <= Renderer.Range;
+}
 
 /// <summary>
 /// Everything a device needs to draw one frame, culled and in order. A host keeps one and composes it anew each frame.
@@ -124,7 +128,7 @@ public sealed class FramePlan
         var viewProjection = list.ViewProjection;
         foreach (var drawable in drawables)
         {
-            if ((mask & drawable.LayerBit) == 0 || !Spatial.MayShow(viewProjection, drawable.Bounds))
+            if ((mask & drawable.LayerBit) == 0 || !drawable.IsInRange(list.Eye) || !Spatial.MayShow(viewProjection, drawable.Bounds))
                 continue;
             try
             {

@@ -16,6 +16,9 @@ public abstract class Renderer : Component
 
     public ShadowMode Shadows;
 
+    /// <summary>If above 0, a camera farther than this from its bounds leaves it out.</summary>
+    public float Range;
+
     /// <summary>Higher is drawn later, whatever the queue or distance. Canvases use the same scale.</summary>
     public int SortOrder;
 
