@@ -12,18 +12,21 @@ public abstract class CombatTest : GameTest
     protected List<string> Story { get; } = [];
 
     /// <summary>A capsule 2 high and 0.5 in radius, with a centre slot 1 above its feet, spawned as a factory would.</summary>
-    protected Dummy Spawn(string name, TeamType team = TeamType.Monster, Vector3 at = default, long hp = 100, long armour = 0)
+    internal static Dummy Spawn(List<string> story, string name, TeamType team, Vector3 at, long hp, long armour = 0)
     {
-        var dummy = Model(name, at).Add<Dummy>(made => made.Story = Story);
+        var dummy = Model(name, at).Add<Dummy>(made => made.Story = story);
         dummy.CacheBone();
         dummy.AutoSetRuntimeId();
         (dummy.Deploy, dummy.TeamType, dummy.Level) = (new CreatureDeploy(), team, 1);
         dummy.FirstInit(false);
         dummy.InitAlways(false);
         dummy.AttrMgr.InitCharacterProperty(new EquipsLoadedData(1, []), new AttrData { Hp = hp, ReduceDmg = armour });
-        Story.Clear();
+        story.Clear();
         return dummy;
     }
+
+    protected Dummy Spawn(string name, TeamType team = TeamType.Monster, Vector3 at = default, long hp = 100, long armour = 0) =>
+        Spawn(Story, name, team, at, hp, armour);
 
     protected static Node Model(string name, Vector3 at)
     {

@@ -46,7 +46,8 @@ public sealed class CombieCollider : Component
         Matrix4x4.Invert(Node.WorldMatrix, out var toLocal);
         var own = Node.GetOrAdd<MeshRenderer>();
         own.Mesh = Mesh.Combine(meshes, sources.ConvertAll(renderer => renderer.Node.WorldMatrix * toLocal));
-        own.Mesh.SubMeshStarts = [.. meshes.Select((_, i) => meshes.Take(i).Sum(mesh => mesh.Indices.Length))];
+        own.Mesh.SubMeshes =
+            [.. meshes.Select((mesh, i) => new SubMesh(meshes.Take(i).Sum(earlier => earlier.Indices.Length), mesh.Indices.Length))];
         (own.SharedMaterials, own.Enabled) = ([.. sources.Select(renderer => renderer.SharedMaterial)], true);
 
         sources.ForEach(renderer => renderer.RemoveNow());

@@ -16,11 +16,7 @@ public sealed class SceneAStar : Component
     }
 
     /// <summary>The graph's default agent and layers are the game's.</summary>
-    public void AddRecastGraph()
-    {
-        List<Collider> colliders = [.. Stage.Current.Roots.SelectMany(root => root.GetAllBelow<Collider>())];
-        Node.Add<NavGraph>(graph => graph.Bake(colliders));
-    }
+    public void AddRecastGraph() => Node.Add<NavGraph>(graph => graph.Bake(Stage.FindAll<Collider>()));
 
     public void ResetTag() => TagNames = Enum.GetNames<AStarTag>();
 }
