@@ -15,7 +15,8 @@ public class FramePlanTests : EngineTest
         Add("ordered last", Shaders.Lit, z: 5).SortOrder = 1;
         Add("near glass", Shaders.Glass, z: 4);
         Add("far glass", Shaders.Glass, z: 30);
-        Add("far solid", Shaders.Lit, z: 20);
+        Add("far solid", Shaders.Lit, z: 20).Range = 25;
+        Add("out of range", Shaders.Lit, z: 20).Range = 15;
         Add("near solid", Shaders.Lit, z: 10);
         Add("behind", Shaders.Lit, z: -5);
         Add("aside", Shaders.Lit, z: 5).Node.Position = new Vector3(9, 0, 5);

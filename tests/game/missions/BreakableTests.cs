@@ -148,7 +148,8 @@ public sealed class BreakableTests : GameTest
 
     /// <summary>Of a grid of level rays over the part of a cover that hides a ducked figure.</summary>
     private static float StoppedShare() => Enumerable.Range(0, 21 * 11).Average(i =>
-        Casts.Ray(new Vector3(i % 21 * 0.1f - 1, i / 21 * 0.1f + 0.1f, -3), Vector3.UnitZ, out _, 6, LayersMask.Scenery, false) ? 1f : 0);
+        Casts.Ray(new Vector3(i % 21 * 0.1f - 1, i / 21 * 0.1f + 0.1f, -3), Vector3.UnitZ, out _, 6, LayersMask.Scenery, false)
+            ? 1f : 0);
 }
 
 /// <summary>Places and hits the game's own breakable templates.</summary>

@@ -11,11 +11,13 @@ internal sealed class FracturePass : ITreePass
 
     public void Run(Node root, TreeBuilder tree)
     {
+        root.GetAllBelow<AutoGenFractured>(includeInactive: true).ForEach(MakeBreakable);
         foreach (var whole in root.GetAllBelow<FracturedObject>(includeInactive: true))
         {
             if (whole.ListFracturedChunks.Count > 0)
                 continue;
-            if (whole.SourceObject is not { } source || source.Parent != whole.Node || source.Get<MeshRenderer>()?.Mesh is not { } mesh)
+            if (whole.SourceObject is not { } source || source.Parent != whole.Node
+                || source.Get<MeshRenderer>()?.Mesh is not { } mesh)
                 throw new ContentException(
                     tree.PlaceOf(whole.Node),
                     $"'{whole.Node.Name}' has nothing to cut. Name a child with shapes as its SourceObject.");
@@ -27,6 +29,19 @@ internal sealed class FracturePass : ITreePass
             whole.OnCreateFracturedObject();
             whole.ComputeChunksRelativeVolume();
         }
+    }
+
+    /// <summary>The tool's copy of the node takes over its drawing, and the chunks its colliding.</summary>
+    private static void MakeBreakable(AutoGenFractured tool)
+    {
+        var whole = tool.Gen();
+
+        // Every bake must cut alike.
+        whole.RandomSeed = 0;
+        whole.SourceObject?.Active = true;
+        whole.Node.Get<MeshRenderer>()?.RemoveNow();
+        whole.Node.GetAllBelow<Collider>().ForEach(collider => collider.RemoveNow());
+        tool.RemoveNow();
     }
 
     /// <summary>Halves the shard across its longest side until there are enough pieces.</summary>
@@ -52,10 +67,12 @@ internal sealed class FracturePass : ITreePass
     {
         var index = whole.ListFracturedChunks.Count;
         var node = tree.AddChild(whole.Node, $"Chunk{index + 1}");
-        node.SetLocal(source.LocalPosition + source.LocalRotation * (shard.Centre * source.LocalScale), source.LocalRotation, source.LocalScale);
+        node.SetLocal(
+            source.LocalPosition + source.LocalRotation * (shard.Centre * source.LocalScale), source.LocalRotation, source.LocalScale);
 
         var renderer = node.Add<MeshRenderer>();
-        (renderer.Mesh, renderer.SharedMaterials, renderer.Enabled) = (shard.ToMesh(), source.Require<MeshRenderer>().SharedMaterials, false);
+        (renderer.Mesh, renderer.Enabled) = (shard.ToMesh(), false);
+        renderer.SharedMaterials = source.Require<MeshRenderer>().SharedMaterials;
         var collider = node.Add<Collider>();
         (collider.Size, collider.Surface) = (shard.Max - shard.Min, whole.ChunkPhysicMaterial ?? collider.Surface);
         node.Add<ColliderMaterial>().EntityMaterial = FracturedChunk.GetEntityMaterialByChunkType(whole.ChunkType);

@@ -26,7 +26,8 @@ internal sealed class Shard
         var links = new Dictionary<Vector3, Vector3>();
         Vector3 Leader(Vector3 corner) => links.TryGetValue(corner, out var next) ? links[corner] = Leader(next) : corner;
 
-        var triangles = mesh.Indices.Select(i => new Point(mesh.Positions[i], mesh.Normals[i], Unpack(mesh.Colors[i]))).Chunk(3).ToList();
+        var triangles = mesh.Indices.Select(i => new Point(mesh.Positions[i], mesh.Normals[i], Unpack(mesh.Colors[i])))
+            .Chunk(3).ToList();
         foreach (var triangle in triangles)
         {
             foreach (var corner in triangle)
@@ -40,7 +41,7 @@ internal sealed class Shard
         return new([.. triangles.GroupBy(triangle => Leader(triangle[0].Position)).Select(solid => solid.ToList())]);
     }
 
-    /// <summary>What lies behind a plane. Cuts are closed with their convex outline, in a given colour or a shade of the surface.</summary>
+    /// <summary>What lies behind a plane. Cuts get a convex cap, in the given colour or a shade of the surface.</summary>
     public Shard Behind(Plane plane, Rgba? cutColour)
     {
         var kept = new List<List<Point[]>>();

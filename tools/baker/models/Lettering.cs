@@ -52,7 +52,8 @@ internal static class Lettering
                 throw written.Error($"There is no letter '{text[i]}'. Use one of: {string.Concat(Strokes.Keys)}.");
             var origin = new Vector2((i - (text.Length - 1) / 2f) * Advance - 2, -Height / 2);
             foreach (var stroke in strokes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                faces.AddRange(Ribbon([.. stroke.Chunk(2).Select(point => origin + new Vector2(point[0] - '0', point[1] - '0'))], colour));
+                faces.AddRange(Ribbon(
+                    [.. stroke.Chunk(2).Select(point => origin + new Vector2(point[0] - '0', point[1] - '0'))], colour));
         }
 
         return faces;
@@ -73,6 +74,7 @@ internal static class Lettering
         }
 
         Vector2 Heading(int to) => (points[to] - points[to - 1]).Normalized;
-        return Enumerable.Range(1, points.Length - 1).Select(i => new Face([Edge(i - 1, -1), Edge(i - 1, 1), Edge(i, 1), Edge(i, -1)]));
+        return Enumerable.Range(1, points.Length - 1)
+            .Select(i => new Face([Edge(i - 1, -1), Edge(i - 1, 1), Edge(i, 1), Edge(i, -1)]));
     }
 }

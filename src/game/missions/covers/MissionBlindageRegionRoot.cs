@@ -8,6 +8,7 @@ public sealed class MissionBlindageRegionRoot : MissionBaseRegionRoot
     public override void UpdateData()
     {
         base.UpdateData();
-        blindageRegionGroups = [.. Node.Children.Select(child => child.Get<MissionBlindageRegionGroup>()).OfType<MissionBlindageRegionGroup>()];
+        blindageRegionGroups =
+            [.. Node.Children.Select(child => child.Get<MissionBlindageRegionGroup>()).OfType<MissionBlindageRegionGroup>()];
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class SceneCover : Component, ITriggerListener
             LogicEnterCover(human, coverSide);
     }
 
-    /// <summary>Settles the human. False only when his state forbids it; with no wall before him he enters but takes no pose.</summary>
+    /// <summary>Settles the human. False only if his state forbids it; with no wall before him he takes no pose.</summary>
     public bool LogicEnterCover(IHuman human, ECoverSide coverSide)
     {
         if (!human.StateMgr.CanEnterCover)
@@ -184,7 +184,8 @@ public sealed partial class SceneCover : Component, ITriggerListener
 
     private void OnBreak()
     {
-        if (_inCoverHumans.Exists(human => human.GetCreature().CreatureType == CreatureType && human.Trigger.OnCheckCanRebuildCover(this)))
+        if (_inCoverHumans.Exists(human =>
+            human.GetCreature().CreatureType == CreatureType && human.Trigger.OnCheckCanRebuildCover(this)))
         {
             StartRoutine(DelayRebuildCover(RebuildDelay));
             return;

@@ -14,7 +14,8 @@ public class FunnySceneObject : FracturedObject
     public Animator? animator;
 
     public sealed override void OnHit(
-        FracturedChunk? hitChunk, Vector3 pos, int hurt, Node? attackerTransfom, EBreakForceType forceType, bool banHitEffect) => React();
+        FracturedChunk? hitChunk, Vector3 pos, int hurt, Node? attackerTransfom, EBreakForceType forceType, bool banHitEffect) =>
+        React();
 
     protected virtual void React() { }
 

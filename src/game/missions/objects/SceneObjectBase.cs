@@ -2,7 +2,7 @@ using Redoubt.Combat;
 
 namespace Redoubt.Missions;
 
-/// <summary>An object of a mission scene that is registered while enabled and whose state number outlives it within the scene.</summary>
+/// <summary>A scene object that is registered while enabled and whose state number lasts as long as the scene.</summary>
 public abstract class SceneObjectBase : CommonObject
 {
     public int UniqueId;

@@ -58,7 +58,8 @@ public sealed class CombieCollider : Component
     private static float OffMultiple(float degrees, float step) => MathF.Abs(MathF.IEEERemainder(degrees, step));
 
     private static bool IsSquare(Vector3 euler) =>
-        OffMultiple(euler.X, 360) <= TiltTolerance && OffMultiple(euler.Z, 360) <= TiltTolerance && OffMultiple(euler.Y, 90) <= YawTolerance;
+        OffMultiple(euler.X, 360) <= TiltTolerance && OffMultiple(euler.Z, 360) <= TiltTolerance
+        && OffMultiple(euler.Y, 90) <= YawTolerance;
 
     private List<Collider> Boxes() => Node.GetAllBelow<Collider>().FindAll(collider => collider.Shape == ColliderShape.Box);
 
