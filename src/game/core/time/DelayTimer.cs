@@ -22,6 +22,9 @@ public sealed class DelayTimer(float interval = 1)
         _lastTime = Clock.Time;
     }
 
+    /// <summary>Counts these seconds from now, whether it was running or not.</summary>
+    public void Restart(float seconds) => (_intervalTime, _lastTime, _bStart) = (seconds, Clock.Time, true);
+
     public void Stop() => _bStart = false;
 
     public void Reset() => Stop();

@@ -1,22 +1,173 @@
+using Redoubt.Combat;
+using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Missions;
 
 namespace Redoubt.Monsters.Skills;
 
-/// <summary>The base of every monster skill.</summary>
-[Pending]
-public class MonsterSkill : Conditionable
+/// <summary>
+/// One attack or action of one life of one monster. The AI waits from <see cref="Cast"/> until <see cref="StopSkill"/>, so every
+/// way out of a skill must lead there.
+/// </summary>
+public class MonsterSkill : Conditionable, IDamageSource
 {
-    public MonsterBase? master => null;
+    private const float SignalRetrySeconds = 0.2f;
 
-    public MonsterSkillDeploy deploy { get; } = new();
+    private Tween? _waitTween;
 
-    public bool InCast => false;
+    public MonsterSkillDeploy deploy { get; set; } = null!;
 
-    public bool InSkillCd() => false;
+    public MonsterBase master { get; set; } = null!;
 
-    public MonsterSkillData? GetSkillData() => null;
+    /// <summary>Shared by every skill of the row, so only to be read.</summary>
+    public Param Params { get; set; } = new();
+
+    public int HitId { get; set; }
+
+    public float LastCastTime { get; set; }
+
+    public bool InCast { get; set; }
+
+    /// <summary>Whether the owner may go on moving during a cast.</summary>
+    public bool NeedMove { get; set; }
+
+    /// <summary>The running mission's limiter, if a mission runs.</summary>
+    protected static MonsterHitRateCenterMgr? Limiter => Mission.ActiveMission.OrNull()?.MonsterHitRateCenterMgr;
+
+    /// <summary>Null, with an error, for an id without a row. A row that names no class gives a skill that does nothing.</summary>
+    /// <exception cref="InvalidOperationException">The row names a class that is no skill.</exception>
+    public static MonsterSkill? Load(int skillId, MonsterBase monster)
+    {
+        if (TableMgr.GetDeploy<MonsterSkillDeploy>(skillId) is not { } row)
+        {
+            Dbg.LogError("can not find monster skill ID +  " + skillId);
+            return null;
+        }
+
+        var type = Common.GetType($"Monster{row.SkillClass}Skill") ?? typeof(MonsterSkill);
+        if (type.IsAbstract || !type.IsAssignableTo(typeof(MonsterSkill)))
+            throw new InvalidOperationException("invald skill type");
+        var skill = (MonsterSkill)Common.CreateInstance(type)!;
+        (skill.deploy, skill.master) = (row, monster);
+        skill.Init();
+        return skill;
+    }
+
+    public static void Destroy(MonsterSkill skill)
+    {
+        skill.StopSkill();
+        skill.OnDestroy();
+    }
+
+    public virtual void Init()
+    {
+        deploy.GetMonsterSkillParam(this, out var param);
+        (Params, HitId) = (param, deploy.HitId);
+    }
+
+    public virtual long GetAtk() => master.GetAtk();
+
+    public virtual DamageParam? GetDamageParam(Creature enemy, bool isMeleeHurt) =>
+        DamageParamPool.Create(GetDamageFactor(enemy), GetAtk(), master);
+
+    public float GetDamageFactor(Creature enemy) => deploy.DamageFactor;
+
+    public float GetSkillCd() => deploy.Cd;
+
+    public bool InSkillCd() => Clock.Time - LastCastTime < GetSkillCd();
+
+    public void ClearCd() => LastCastTime = 0;
+
+    public virtual MonsterSkillData? GetSkillData() => null;
+
+    public virtual void PlaySkillAnimation() => master.PlayAnimation(deploy.SkillAnimation);
+
+    /// <summary>Starts the cast and the cooldown. A skill that answers false is not in cast afterwards.</summary>
+    public virtual bool Cast(MonsterSkillData? skillData)
+    {
+        (InCast, LastCastTime) = (true, Clock.Time);
+        return true;
+    }
+
+    /// <summary>Runs for as long as this is the skill cast last, in cast or not.</summary>
+    public virtual void Update()
+    {
+        if (master.GetMaxhatredEnemy() is null)
+            StopSkill();
+    }
+
+    public virtual void LateUpdate() { }
+
+    public virtual void UpdateInSelfPause() { }
+
+    /// <summary>Ends the cast. It is also called outside one, and more than once.</summary>
+    public virtual void StopSkill()
+    {
+        InCast = false;
+        if (master.IsAlive())
+        {
+            master.SkillMgr.SkillLockDir = false;
+            master.HudAtkWarn.SetAtkWarnEnd();
+        }
+
+        _waitTween?.Kill();
+        _waitTween = null;
+    }
+
+    /// <summary>The owner was hit during the cast. The damage record has gone back to its pool already.</summary>
+    public virtual void Hit(Creature? attacker, int hitId, Vector3 attackPos, DamageParam damageParam, EDamageType damageType) { }
+
+    /// <summary>The AI has brought the owner to a spot.</summary>
+    public virtual void MoveActionFinish() { }
+
+    /// <summary>Reaches only the skill cast last.</summary>
+    public virtual void OnEnterDie(EDamageType damageType) { }
+
+    public virtual void OnDestroy() => StopSkill();
+
+    // The animation events of the same numbers. They reach the skill cast last, in cast or not.
+    public virtual void SkillAction_1() { }
+
+    public virtual void SkillAction_2() { }
+
+    public virtual void SkillAction_3() { }
+
+    public virtual void SkillAction_4() { }
+
+    public virtual void SkillAction_5() { }
+
+    /// <summary>Runs the action as soon as the limiter lets monsters shoot, unless the skill is stopped first.</summary>
+    public void WaitSignal(Action action)
+    {
+        if (Limiter?.CheckBlockAttack(master) != true)
+        {
+            action();
+            return;
+        }
+
+        _waitTween?.Kill();
+        _waitTween = Tween.After(SignalRetrySeconds, () => WaitSignal(action), unscaled: true);
+    }
+
+    /// <summary>What <see cref="Cast"/> returns when it will not go on.</summary>
+    protected bool Refuse()
+    {
+        StopSkill();
+        return false;
+    }
+
+    /// <summary>Adds the buff of a positive id to a creature, or removes that of a negative one.</summary>
+    protected void ChangeBuff(Creature creature, int buffId)
+    {
+        if (buffId > 0)
+            creature.BuffMgr.Add(buffId, master, 0, null);
+        else if (buffId < 0)
+            creature.BuffMgr.RemoveBuffById(-buffId);
+    }
+
+    /// <summary>The keys of a row's <c>Params</c>. A skill adds its own in a nested class derived from its base's.</summary>
+    public class Param;
 }
 
-/// <summary>The arguments of a cast.</summary>
-[Pending]
+/// <summary>The arguments of a cast. No skill needs any so far.</summary>
 public class MonsterSkillData;

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
@@ -11,6 +12,7 @@ public class MonsterSkillDeploy : Conditionable
     public int Id;
 
     /// <summary>The class's name between "Monster" and "Skill".</summary>
+    [ClassName(typeof(MonsterSkill), Prefix = "Monster", Suffix = "Skill")]
     public string SkillClass = "";
 
     /// <summary>The animator state that the skill plays, if it plays one by name.</summary>
@@ -38,5 +40,29 @@ public class MonsterSkillDeploy : Conditionable
     public int HitId;
 
     /// <summary>JSON for the class's parameter record.</summary>
+    [ParamsOf(nameof(SkillClass), typeof(MonsterSkill.Param))]
     public string Params = "";
+
+    private MonsterSkill.Param? _paramCache;
+
+    /// <summary>The record that all skills of this row share. Empty or faulty JSON is logged once and gives the defaults.</summary>
+    public void GetMonsterSkillParam(MonsterSkill monsterSkill, out MonsterSkill.Param param) =>
+        param = _paramCache ??=
+            ParseParams(Common.LookupNestedType(monsterSkill.GetType(), typeof(MonsterSkill.Param)) ?? typeof(MonsterSkill.Param));
+
+    private MonsterSkill.Param ParseParams(Type type)
+    {
+        try
+        {
+            if (!string.IsNullOrWhiteSpace(Params) && Json.Read(Params, type) is MonsterSkill.Param parsed)
+                return parsed;
+            Dbg.LogError($"Monster skill {Id} has no parameters.");
+        }
+        catch (JsonException fault)
+        {
+            Dbg.LogError($"The parameters of monster skill {Id} cannot be read: {fault.Message}");
+        }
+
+        return (MonsterSkill.Param)Common.CreateInstance(type)!;
+    }
 }

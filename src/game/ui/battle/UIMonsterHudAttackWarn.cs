@@ -8,6 +8,10 @@ public class UIMonsterHudAttackWarn(MonsterBase monster)
 {
     public MonsterBase Monster => monster;
 
+    public void ShowWarn() { }
+
+    public void SetAtkWarnEnd() { }
+
     public void ShowWeeknessCircle() { }
 
     public void OnUpdate() { }

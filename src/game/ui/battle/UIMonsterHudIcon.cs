@@ -7,4 +7,6 @@ namespace Redoubt.Ui.Battle;
 public class UIMonsterHudIcon
 {
     public static void BindHud(MonsterBase monster) { }
+
+    public void ShowSkillTime(float time, Rgba color) { }
 }

@@ -13,7 +13,7 @@ public partial class Gun
     public bool InFire
     {
         get;
-        protected set
+        set
         {
             field = value;
             Human?.StateMgr.Set(EChrState.InFire, value);
