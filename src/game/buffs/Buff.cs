@@ -8,4 +8,10 @@ namespace Redoubt.Buffs;
 public class Buff : Conditionable
 {
     public Creature? Master => null;
+
+    public BuffDeploy Deploy { get; set; } = new();
+
+    public int LayerCount { get; set; }
+
+    public int ValidCount { get; set; }
 }

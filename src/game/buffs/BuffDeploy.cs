@@ -12,4 +12,7 @@ public class BuffDeploy : Conditionable
 
     /// <summary>What a buff is for.</summary>
     public enum EBuffType { Buff, DeBuff, Control, BuffAtk, BuffHp, WaveBuff }
+
+    public int id;
+    public string Icon = "";
 }

@@ -31,4 +31,6 @@ public class BuffMgr(Creature master) : IFightTriggerMgr
     public void EnableAllEffect(bool on) { }
 
     public void RemoveBuffById(int buffId) { }
+
+    public Buff? GetBuffById(int buffId) => null;
 }

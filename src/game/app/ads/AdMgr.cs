@@ -22,4 +22,7 @@ public static class AdMgr
 
     [Pending]
     public static void RefreshFightAd() { }
+
+    [Pending]
+    public static void ShowFullAd(Action onFinish) => onFinish();
 }

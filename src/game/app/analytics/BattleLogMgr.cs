@@ -41,4 +41,6 @@ public static class BattleLogMgr
     public static void OnTouchScreen() { }
 
     public static void OnNotTouchScreen() { }
+
+    public static void OnFinishMission(int missionId, int waveId, bool bPassedAll, string type) { }
 }

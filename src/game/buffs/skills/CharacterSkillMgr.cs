@@ -25,4 +25,6 @@ public class CharacterSkillMgr(Character master) : IFightTriggerMgr
     public void Reset() { }
 
     public void OnDestroy() { }
+
+    public void PickUpSkill(ItemSourceData source, EEquipSlot slot) { }
 }

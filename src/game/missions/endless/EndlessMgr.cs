@@ -1,3 +1,5 @@
+using Redoubt.Config;
+
 namespace Redoubt.Missions;
 
 /// <summary>The endless mode.</summary>
@@ -27,4 +29,12 @@ public class EndlessMgr(Mission mission)
     public int GetMonsterLevel() => 1;
 
     public EndlessAddonDeploy? GetAddonDeploy() => null;
+
+    public static EndlessRankDeploy RankCfg => TableMgr.GetRequired<EndlessRankDeploy>(1);
+
+    public static int[] GetRoundList() => [];
+
+    public static void OnShootHead() { }
+
+    public void OnMissionFinished() { }
 }

@@ -43,7 +43,7 @@ public sealed class SceneLoader : Loader
         }
 
         PowerDataMgr.AddPower(-row.NeedPower, "EnterMissionFormCheckPoint");
-        MissionDataMgr.Data.RoomID = Host.Current.NewGuid().ToString("N")[8..].ToUpperInvariant();
+        MissionDataMgr.Data.RoomID = MissionDataMgr.NewRoomId();
         CountBattleStart();
         PlayEnterMissionSound();
         GameScene.PreEnterScene();

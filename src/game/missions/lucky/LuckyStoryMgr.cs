@@ -7,4 +7,6 @@ public sealed class LuckyStoryMgr(Mission mission)
     public Mission Mission => mission;
 
     public void OnDestroy() { }
+
+    public static bool bEnterRandomStory { get; set; }
 }

@@ -70,8 +70,11 @@ public partial class Character
             return;
         MissionAutoPlayMgr.PauseAutoPlay();
         MissionAutoPlayMgr.PauseAutoSelect();
+
+        // Read first: a listener may leave the mission.
+        var (missionId, waveId) = (CurrentMissionId, MissionWaveMgr.CurrentWaveId);
         GameEventCenter.Send(GameEvent.LocalCharacterDie, damageType);
-        BattleLogMgr.OnDie(CurrentMissionId, MissionWaveMgr.CurrentWaveId);
+        BattleLogMgr.OnDie(missionId, waveId);
         BuffMgr.EnableAllEffect(false);
     }
 

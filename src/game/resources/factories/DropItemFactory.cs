@@ -39,7 +39,7 @@ public sealed class DropItemFactory() : ObjectFactory<DropItemFactory, DropItem>
     /// <param name="cacheInPool">False destroys the pickup even if there is room for it.</param>
     public static void DestroyDropItem(DropItem? item, bool cacheInPool)
     {
-        if (!item.IsAlive() || item.Deploy_ is not { } row)
+        if (!item.IsAlive() || item.Deploy is not { } row)
             return;
         if (item.Data is { } data)
             Mission.ActiveMission?.DropItemStreamer.UnloadLoadingData(data.Uid);
@@ -52,7 +52,7 @@ public sealed class DropItemFactory() : ObjectFactory<DropItemFactory, DropItem>
     private static DropItem CreateDropItemDirect(Node copy, ItemDeploy row)
     {
         var item = copy.Add<DropItem>();
-        (item.Deploy_, copy.Name) = (row, "DropItem_" + row.name);
+        (item.Deploy, copy.Name) = (row, "DropItem_" + row.name);
         if (copy.GetBelow<Collider>() is null)
             copy.GetBelow<Renderer>()?.Node.Add<Collider>();
         copy.SetBranchLayer(Layers.DropItem);
