@@ -39,6 +39,9 @@ public abstract class Host
     /// <summary>Whether downloads cost the player money.</summary>
     public bool NetworkMetered { get; set; }
 
+    /// <summary>How the coming video ads go. While it is empty every ad is watched to its end.</summary>
+    public Queue<AdOutcome> NextAds { get; } = new();
+
     /// <summary>The public key, as PEM text, with which a patch script must be signed. Without one no script runs.</summary>
     public string? ScriptKey { get; set; }
 

@@ -7,6 +7,7 @@ public class DebugMain : Component
     // The steps of the last damage that was computed.
     public static double LastHurtValue;
     public static double LastDamageFactor;
+    public static double LastHitAddDamage;
     public static double LastHitNoReduceDmg;
     public static double LastHitReduceDmg;
     public static double LastHitBuffReduce;

@@ -59,6 +59,15 @@ internal sealed class ScenarioPlayer
 
     public void SkipTime(double seconds) => host.SkipTime(TimeSpan.FromSeconds(seconds));
 
+    public void QueueAd(string outcome) => host.NextAds.Enqueue(outcome switch
+    {
+        "watch" => AdOutcome.Watched,
+        "skip" => AdOutcome.Skipped,
+        "fail" => AdOutcome.Failed,
+        "stall" => AdOutcome.Stalled,
+        _ => throw new ArgumentException($"An ad cannot '{outcome}'. Say watch, skip, fail or stall."),
+    });
+
     public void Shoot(string file) => screen.Shoot(file);
 
     public void ShootFailure() => screen.Shoot("failure.png");

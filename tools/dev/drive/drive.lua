@@ -77,6 +77,13 @@ function skip_time(seconds) player:SkipTime(seconds) end
 function expect_error(pattern) player.ExpectedErrors:Add(pattern) end
 function forbid_log(pattern) player:Forbid(pattern) end
 
+-- Makes the next videos "fail", "skip", "stall" or "watch". The game tries a second video before it gives a request up, so
+-- two go that way unless `videos` says otherwise. The failure action runs once the game's dialog is confirmed.
+function next_ad(outcome, videos)
+  if outcome == "fail" then expect_error("rewardVideoAd error") end
+  for _ = 1, videos or 2 do player:QueueAd(outcome) end
+end
+
 -- Makes requests for a path ("config", or "*" for all) "absent", "silent", "500" or "tampered", or answers them with any
 -- other text given; nil mends the path again.
 function spoil(path, fault) player:Spoil(path, fault) end

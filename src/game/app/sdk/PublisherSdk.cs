@@ -15,9 +15,11 @@ public interface ILoginCallback
 }
 
 /// <summary>Stands in for the publishing platform's kit. There is one guest account, and no other to change to.</summary>
-public sealed partial class PublisherSdk
+public sealed class PublisherSdk
 {
     private static readonly PublisherError NoAccounts = new(-1, "This build has no platform accounts.");
+
+    public LocalAdManager? AdManager { get; set; } = new();
 
     public static void Initialise(string appId, string appName, string channel) => Log.Info($"Publisher kit: {appName} ({appId}) on {channel}");
 

@@ -13,7 +13,8 @@ public static class DamageUtility
     {
         (double attack, double factor) = (damageParam.AtkValue, damageParam.DamageFactor);
         var raw = attack * factor;
-        raw += attacker.Trigger.OnCheckAddDamage((long)raw, damageParam, behitter);
+        var added = attacker.Trigger.OnCheckAddDamage((long)raw, damageParam, behitter);
+        raw += added;
 
         var flat = behitter.AttrMgr.GetReduceDmg();
         var percent = behitter.Trigger.OnCalcReduceDmgPercent(damageParam);
@@ -25,6 +26,7 @@ public static class DamageUtility
 
         DebugMain.LastHurtValue = attack;
         DebugMain.LastDamageFactor = factor;
+        DebugMain.LastHitAddDamage = added;
         DebugMain.LastHitNoReduceDmg = raw;
         DebugMain.LastHitReduceDmg = flat;
         DebugMain.LastHitBuffReduce = percent;

@@ -6,5 +6,7 @@ namespace Redoubt.Ui.Battle;
 [Pending]
 public class UiGunList : XUI_Instance
 {
+    public void GuideAnimation(Action done) => done();
+
     public void Weapon2BulletAnim(Action? action) => action?.Invoke();
 }

@@ -1,8 +1,27 @@
+using Redoubt.Storage;
+
 namespace Redoubt.Ui.City;
 
-/// <summary>The story told before the first mission.</summary>
-[Pending]
+/// <summary>The story told once, before the first mission.</summary>
 public sealed class UIFirstGameGuide
 {
-    public static void TryShow(Action continuation) => continuation();
+    /// <summary>The action runs after the story, or at once for a player who has seen it.</summary>
+    public static void TryShow(Action onFinished)
+    {
+        if (GuideMgr.guideData.storyStep > 0)
+        {
+            onFinished();
+            return;
+        }
+
+        ShowPages(() =>
+        {
+            GuideMgr.guideData.storyStep = 1;
+            PlayerDataMgr.SavePlayerData();
+            onFinished();
+        });
+    }
+
+    [Pending]
+    private static void ShowPages(Action onClose) => onClose();
 }

@@ -1,0 +1,93 @@
+using Redoubt.App;
+using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Player;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Ui.City;
+
+// The battle calls these hooks without conditions: each looks at the tutorial's record itself.
+public static partial class GuideMgr
+{
+    public const int BUFF_WAVE2 = 2, BUFF_WAVE7 = 7;
+
+    private const int TrialSkillGuide = 8003;
+    private const int SniperIntroGuide = 9401, SniperTakeGuide = 9402, SniperLeaveGuide = 9404;
+
+    /// <summary>Mission 1 has been started from its chapter card, so its battle tips are over.</summary>
+    public static bool enterMissionOne { get; set; }
+
+    private static int ActiveMissionId => Mission.ActiveMission.OrNull()?.MissionDeploy.id ?? 0;
+
+    private static bool InSniperWave => ActiveMissionId == 2 && MissionWaveMgr.CurrentWaveId == 3;
+
+    private static int MonstersLeft => MissionWaveMgr.CurrentWave?.GetCurWaveLeftMonsterCount() ?? 0;
+
+    /// <summary>Hands the sniper rifle over and, near the end of its wave, asks for the first gun again.</summary>
+    public static void ShowBattleGuide()
+    {
+        if (!InSniperWave)
+            return;
+        if (!IsFinished(SniperIntroGuide))
+        {
+            MobileOperator.BanCameraMove = true;
+            Later(2, () => TryShowGuide(SniperIntroGuide, HandOverSniper));
+        }
+
+        if (IsFinished(SniperTakeGuide) && MonstersLeft <= 3)
+            SwitchWeaponGuide();
+    }
+
+    [Pending]
+    public static void GuideUseSkill() { }
+
+    public static bool BShowNoviceTeaching(int missionId) => false;
+
+    /// <summary>Whether monsters carry the aim marker.</summary>
+    public static bool ShowAim() => InSniperWave && !IsFinished(SniperLeaveGuide) && MonstersLeft is >= 6 and <= 8;
+
+    /// <summary>Whether the scope's hint shows.</summary>
+    public static bool OpenMirrorTips() =>
+        InSniperWave && !IsFinished(SniperLeaveGuide) && MonstersLeft is >= 4 and <= 8
+        && GamePlayer.ActiveCharacter.OrNull() is not { InDie: true };
+
+    [Pending]
+    public static int GetFirstBuff() => 0;
+
+    /// <summary>Holds the camera after the first mission's second wave, until the trial skill has been taken.</summary>
+    public static void BanPlayerOperate(int missionId, int waveId)
+    {
+        if (missionId == 1 && waveId == 2 && !IsFinished(TrialSkillGuide))
+            MobileOperator.BanCameraMove = true;
+    }
+
+    private static void HandOverSniper()
+    {
+        MobileOperator.BanCameraMove = false;
+        XUI_Manager.GetInstance<UiGunList>()?.GuideAnimation(() => Later(0.5f, () => TryShowGuide(SniperTakeGuide)));
+    }
+
+    private static void SwitchWeaponGuide()
+    {
+        if (IsFinished(SniperLeaveGuide) || GamePlayer.ActiveCharacter.OrNull()?.GunMgr.GetMasterGunSlot() != EEquipSlot.Weapon2)
+        {
+            MarkFinished(SniperLeaveGuide);
+            return;
+        }
+
+        Later(1.5f, () =>
+        {
+            var aiming = MobileOperator.InTouchScreen;
+            MobileOperator.BanCameraMove |= aiming;
+            Later(aiming ? 1 : 0, () =>
+            {
+                TryShowGuide(SniperLeaveGuide);
+                MobileOperator.BanCameraMove = false;
+            });
+        });
+    }
+
+    // Real time, because a guide pauses the game.
+    private static void Later(float seconds, Action action) => Tween.After(seconds, action, unscaled: true);
+}
