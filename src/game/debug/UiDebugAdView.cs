@@ -30,7 +30,7 @@ public sealed class UiDebugAdView : XUI_Instance
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if ((_inAd && Clock.RealTime >= _adEndTime) || Keyboard.IsHeld(Key.C))
+        if ((_inAd && Clock.RealTime >= _adEndTime) || Keyboard.Held(Key.C))
             Finish();
         else if (_inAd)
             ShowSeconds((int)(_adEndTime - Clock.RealTime));

@@ -105,7 +105,8 @@ public static partial class GuideMgr
         var target = widget.Node.Get<GuideTarget>().OrNull();
         if (string.IsNullOrEmpty(name))
         {
-            target?.Destroy();
+            // Emptied rather than destroyed, so that a pooled widget can be given another name in the same frame.
+            target?.GuideId.Clear();
             return;
         }
 
