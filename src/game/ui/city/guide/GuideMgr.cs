@@ -102,11 +102,10 @@ public static partial class GuideMgr
     {
         if (!widget.IsAlive())
             return;
-        var target = widget.Node.Get<GuideTarget>().OrNull();
+        var target = widget.Node.Get<GuideTarget>();
         if (string.IsNullOrEmpty(name))
         {
-            // Emptied rather than destroyed, so that a pooled widget can be given another name in the same frame.
-            target?.GuideId.Clear();
+            target?.RemoveNow();
             return;
         }
 
