@@ -72,6 +72,21 @@ public sealed class MissionEntryTests : GameTest
         Assert.Equal(loaded, Logged.Take("no[/_]") == 0);
     }
 
+    [Fact]
+    public void An_entrance_that_finds_no_cover_still_ends_at_normal_speed()
+    {
+        UseRow(Scene, Graph, "Main", 5);
+        SceneLoader.EnterMission(Range, false, false);
+        Assert.True(Host.RunUntil(() => Clock.Scale > 1, seconds: 10), "The hero never ran.");
+        MissionWaveMgr.WaveMgr!.CommObject!.Active = false;
+        MissionWaveMgr.WaveMgr.CommObject = null;
+
+        var entrance = Stage.FindFirst<MissionCharacterBornExEvent>()!;
+        Assert.True(Host.RunUntil(() => entrance.IsFinish, seconds: 10));
+        Assert.Equal((1, 1f), (Logged.Take("玩家附近找不到掩体"), Clock.Scale));
+        Assert.True(GamePlayer.ActiveCharacter!.StateMgr.CanEnterCover);
+    }
+
     public override void Dispose()
     {
         Loader.BeforeLoad();

@@ -56,6 +56,25 @@ public sealed class CoverMoveTests : HeroTest
         AssertAt(-4.45f, 0.27f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_roll_or_an_entrance_that_a_wave_switch_cuts_short_takes_no_cover(bool roll)
+    {
+        var next = AddCover(4);
+        FightFromCover();
+        if (roll)
+            Hero.MoveToNearCover(bLeft: false);
+        else
+            Hero.MoveToTargetCover(1, next, ENTER_COVER_TYPE.SLID, null);
+        Host.Run(0.2f);
+        Hero.OnWaveEnd();
+        Hero.OnSwitchWave();
+        Host.Run(0.5f);
+        Assert.Null(Hero.CurrCover);
+        Assert.True(Hero.CanMove());
+    }
+
     [Fact]
     public void A_break_rolls_the_hero_to_an_intact_cover_and_the_last_one_leaves_him_standing()
     {

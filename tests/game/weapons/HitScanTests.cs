@@ -48,13 +48,14 @@ public sealed class HitScanTests : BulletTest
     }
 
     [Theory]
-    [InlineData(0, 6, 6)]
-    [InlineData(25, 1, 3)] // the first pellet always flies true
-    public void Each_pellet_is_a_hit_of_its_own(int spread, int least, int most)
+    [InlineData(0, 1, 6, 6)]
+    [InlineData(15, 1, 1, 3)] // the first pellet always flies true
+    [InlineData(15, 10, 1, 3)] // a gun passes the whole way to its target
+    public void Each_pellet_is_a_hit_of_its_own(int spread, float way, int least, int most)
     {
         UseRows($$"""propsClass=FpsBulletShotGun param={"BulletCount":6,"DamageFac":0.25,"TargetRandomRadius":{{spread}}}""");
         var enemy = Enemy(0, 10);
-        Assert.True(Fire().InCache);
+        Assert.True(Fire(toward: Vector3.UnitZ * way).InCache);
         Assert.InRange(Player.Hooks.BulletHits, least, most);
         Assert.Equal(25 * Player.Hooks.BulletHits, Lost(enemy));
     }

@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Player;
@@ -36,6 +37,12 @@ public sealed class FiringTests : GunTest
             Check(gun.ClipCount == 5 && MathF.Abs(Clock.Time - start - row.loadRate.At(0)) < 0.05f, "did not reload in time");
             Host.Run(2);
             Check(Damage > damage, "did no damage");
+
+            gun.ClipMgr.ClipCount = 1;
+            Guns.ManuaReload(gun);
+            gun.ClipMgr.HighReloadSuccess(isHigh: true);
+            Host.Run(0.15f);
+            Check(gun is { ClipCount: 5, InReload: false, ClipMgr.IsHighDamageClip: true }, "missed its active reload");
             (row.ArmsModel, row.HighReloadPercent) = (arms, windows);
 
             void Check(bool holds, string fault) => faults.AddRange(holds ? [] : [$"gun {row.id} {fault}"]);
@@ -58,6 +65,24 @@ public sealed class FiringTests : GunTest
         Fire();
         Host.Run(1);
         Assert.Equal(expected, Damage);
+    }
+
+    [Fact]
+    public void A_head_shot_heals_the_hero_by_his_guns_share_of_the_attack()
+    {
+        var row = Give(Rifle).Deploy;
+        (row.HitHeadCure, var usual) = (0.05f, row.HitHeadCure);
+        Hero.AttrMgr.SetHp(100);
+        foreach (var head in (bool[])[false, true])
+        {
+            var record = DamageParamPool.Create(1, 10, Hero);
+            record.HitHead = head;
+            Target.Hit(Hero, 0, Target.Center, record, EDamageType.Bullet);
+        }
+
+        row.HitHeadCure = usual;
+        Host.Run(3);
+        Assert.Equal(130, Hero.AttrMgr.GetCurHp());
     }
 
     [Theory]

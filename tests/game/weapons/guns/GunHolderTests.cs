@@ -1,4 +1,5 @@
 using Redoubt.Meta;
+using Redoubt.Player;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Weapons;
@@ -11,6 +12,18 @@ public sealed class GunHolderTests : GunTest
         var first = Give(Rifle);
         var second = Give(Pistol, takeOut: false);
         Assert.Equal((second, true, true), (Guns.MasterGun, second.Node.Active, first.InCache));
+    }
+
+    [Fact]
+    public void A_take_out_is_completed_although_a_wave_switch_clears_the_flags()
+    {
+        var pistol = Give(Pistol, EEquipSlot.Weapon2, takeOut: false);
+        Guns.LogicSwitchGun(EEquipSlot.Weapon2);
+        Hero.OnSwitchWave();
+        Host.Run(1);
+        Guns.StartAiming();
+        Host.Run(0.2f);
+        Assert.Equal((true, Hero.FpsArmsMgr.GetArmsBind()!.Require<FpsArmsBind>().GunSlot), (pistol.Node.Active, pistol.Node.Parent));
     }
 
     [Fact]
