@@ -15,6 +15,9 @@ public abstract class GameTest : IDisposable
         Clock.Scale = 1;
         // Also makes this test's thread the main one.
         ViewSample.ClearScreen(Host);
+        // The resource queues outlive a scene, so the toasts and effects that the last test asked for are still to arrive.
+        Host.Run(1);
+        ViewSample.ClearScreen(Host);
         Rng.Seed(1);
         Logged = new LogWatch();
     }

@@ -85,8 +85,17 @@ public partial class Character
         return _sceneCovers;
     }
 
-    public void CheckCanChangeCover(out bool canLeft, out bool canRight) =>
-        (canLeft, canRight) = (FindNeighbour(left: true) is not null, FindNeighbour(left: false) is not null);
+    public void CheckCanChangeCover(out bool canLeft, out bool canRight)
+    {
+        canLeft = canRight = false;
+        if (!CanRoll)
+            return;
+        foreach (var cover in GetNear10MCovers())
+        {
+            if (IsBeside(cover, out var left))
+                (canLeft, canRight) = (canLeft || left, canRight || !left);
+        }
+    }
 
     /// <summary>Rolls to the nearest cover on one side, if there is one.</summary>
     public void MoveToNearCover(bool bLeft)
@@ -114,11 +123,13 @@ public partial class Character
         ActionController.SetNearCover(true);
         DashTo(cover, left: false, action, seconds, () =>
         {
-            StateMgr.Set(EChrState.InTargetCoverMove, false);
-            MissionAutoPlayMgr.ContinueAutoPlay();
-            StateMgr.Set(EChrState.EnableCover, true);
-            if (rootWaveId == MissionWaveMgr.CurrentWaveId)
-                cover.EnterCover(this, SceneCover.ECoverSide.Right);
+            if (EndDash(EChrState.InTargetCoverMove))
+            {
+                StateMgr.Set(EChrState.EnableCover, true);
+                if (rootWaveId == MissionWaveMgr.CurrentWaveId)
+                    cover.EnterCover(this, SceneCover.ECoverSide.Right);
+            }
+
             callback?.Invoke();
         });
     }
@@ -193,9 +204,8 @@ public partial class Character
 
         void Arrive()
         {
-            StateMgr.Set(EChrState.InCoverMove, false);
-            ChangeCover(cover, left);
-            MissionAutoPlayMgr.ContinueAutoPlay();
+            if (EndDash(EChrState.InCoverMove))
+                ChangeCover(cover, left);
         }
     }
 
@@ -213,6 +223,15 @@ public partial class Character
         ActionController.PlayFullBodyAction(action);
         ActionController.SetCoverLeft(left);
         ActionController.MoveToPosByTime(standPos, seconds, arrived);
+    }
+
+    /// <summary>False if a wave switch or a revival has cut the move short, which leaves the cover out of reach.</summary>
+    private bool EndDash(EChrState move)
+    {
+        var completed = StateMgr.Has(move);
+        StateMgr.Set(move, false);
+        MissionAutoPlayMgr.ContinueAutoPlay();
+        return completed;
     }
 
     private void ForgetCover()

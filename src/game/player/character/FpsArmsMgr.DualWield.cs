@@ -13,7 +13,9 @@ public sealed partial class FpsArmsMgr
     private Gun? _secondGun;
     private bool _inDoubleGun;
     private bool _inChangeDoubleGun;
-    private bool _inPress;
+
+    // When the twin's fire button is due to follow the first gun's.
+    private float? _secondPressTime;
 
     // The mode of the arms that are loaded or loading, which the wanted one may have left meanwhile.
     private bool _armsAreDouble;
@@ -58,6 +60,13 @@ public sealed partial class FpsArmsMgr
     {
         if (_secondGun.OrNull() is not { } gun)
             return;
+        if (Clock.Time >= _secondPressTime)
+        {
+            _secondPressTime = null;
+            if (InFps)
+                gun.PressFireButton();
+        }
+
         gun.AlwaysUpdate();
         gun.ClipMgr.UpdateReload();
         if (!gun.ClipMgr.InReloadState)
@@ -73,7 +82,7 @@ public sealed partial class FpsArmsMgr
 
     private void TakeSecondGun(Gun twin, Gun first)
     {
-        _secondGun = twin;
+        (_secondGun, _secondPressTime) = (twin, null);
         twin.BindSecondGun(_master, first);
         twin.Bind(_armsBind?.GunSlot2);
         twin.SetActive(false);
@@ -81,17 +90,8 @@ public sealed partial class FpsArmsMgr
 
     private void OnPressFireButton(object? argument)
     {
-        if (!_canFps || _secondGun is null || argument is not Gun gun || gun == _secondGun)
-            return;
-        _inPress = true;
-        _master.StartRoutine(PressSecondGun(gun.FireRate / 2));
-    }
-
-    private IEnumerator<Wait> PressSecondGun(float delay)
-    {
-        yield return Wait.Seconds(delay);
-        if (_inPress && InFps)
-            _secondGun.OrNull()?.PressFireButton();
+        if (_canFps && _secondGun is not null && argument is Gun gun && gun != _secondGun)
+            _secondPressTime ??= Clock.Time + gun.FireRate / 2;
     }
 
     private void OnReleaseFireButton(object? gun)
@@ -107,7 +107,7 @@ public sealed partial class FpsArmsMgr
 
     private void ReleaseSecondGun()
     {
-        _inPress = false;
+        _secondPressTime = null;
         _secondGun.OrNull()?.ReleaseFireButton();
     }
 }

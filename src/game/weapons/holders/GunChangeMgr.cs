@@ -22,12 +22,19 @@ public sealed class GunChangeMgr : Conditionable
         gun.SoundMgr.PlayTakeOutSound();
     }
 
+    /// <summary>Drops a take-out that is under way, without its action.</summary>
+    public void Cancel() => (_selectGun, _onChangeComplete) = (null, null);
+
     public void Update(IHuman owner)
     {
-        if (_selectGun is not { } gun || Clock.Time < _takeOutEndTime || !owner.StateMgr.Has(EChrState.ChangingGun))
+        if (_selectGun is not { } gun)
+            return;
+        // A wave switch or a revival clears every flag, but the gun still has to come out.
+        owner.StateMgr.Set(EChrState.ChangingGun, true);
+        if (Clock.Time < _takeOutEndTime)
             return;
         var completed = _onChangeComplete;
-        (_selectGun, _onChangeComplete) = (null, null);
+        Cancel();
         gun.SetActiveSafe(true);
         completed?.Invoke();
 

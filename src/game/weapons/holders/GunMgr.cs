@@ -153,6 +153,7 @@ public sealed partial class GunMgr(IHuman human) : Conditionable
     public void DestroyGuns()
     {
         ResetAllState();
+        _gunChangeMgr.Cancel();
         foreach (var gun in GunList.Values)
             GunFactory.DestroyGun(gun);
         ParkDiscarded();

@@ -19,13 +19,14 @@ public class FpsBulletShotGun : BaseBullet
             Dbg.LogError("错误，FpsBullet是能给主角使用，怪请用Bullet，ID：" + Deploy.id);
 
         var param = Params as Param ?? NoPellets;
-        var (origin, end) = (SeenOrigin(from), from + toward * FiringRange);
+        // A gun passes the whole way to its target, which would push the spread out by that many ranges.
+        var (origin, end) = (SeenOrigin(from), from + toward.Normalized * FiringRange);
         DamageFactor *= param.DamageFac;
         _hitList.Clear();
         for (var pellet = 0; pellet < param.BulletCount; pellet++)
         {
             var target = pellet == 0 ? end : end + Rng.InSphere * param.TargetRandomRadius;
-            var direction = (target - origin).Normalized;
+            var direction = (target - from).Normalized;
             if (Casts.Ray(from, direction, out var hit, FiringRange, HitScan.MaskOf(this), triggers: false))
                 _hitList.Add(new BulletHitInfo(hit, GameUtility.CheckHitHead(from, direction, out _)));
         }
