@@ -5,7 +5,9 @@ public sealed partial class CameraController
     // Radians a second. They share no beat, so the path never repeats visibly.
     private static readonly Vector3 ShakeRates = new(71, 89, 53);
 
-    /// <summary>Degrees that a shake turns the view for each metre that it moves it; moving alone would not stir far things.</summary>
+    /// <summary>
+    /// Degrees that a shake turns the view for each metre that it moves it; moving alone would not stir far things.
+    /// </summary>
     public float ShakeTilt = 4;
 
     private float shakeElapsed, shakeDuration, shakeRange;

@@ -20,7 +20,8 @@ public sealed class LookAtMotor : CameraMotor
 
     private float yaw;
 
-    protected internal override void Begin(CameraController rig, Node anchor) => yaw = (Anchor.OrNull() ?? anchor).Forward.Yaw + Bearing;
+    protected internal override void Begin(CameraController rig, Node anchor) =>
+        yaw = (Anchor.OrNull() ?? anchor).Forward.Yaw + Bearing;
 
     protected internal override CameraPose Step(CameraController rig, Node anchor)
     {

@@ -40,7 +40,9 @@ public sealed partial class YawPitchMotor : CameraMotor
 
     /// <summary>Turns the view to a direction. Input, recoil and sway rest until it is cleared.</summary>
     /// <param name="rForward">Zero changes nothing.</param>
-    /// <param name="rSpeed">Degrees a second on the axis with further to go; 0 turns at once, below 0 uses <see cref="Speeds"/>.</param>
+    /// <param name="rSpeed">
+    /// Degrees a second on the axis with further to go; 0 turns at once, below 0 uses <see cref="Speeds"/>.
+    /// </param>
     /// <param name="rAutoClearTarget">Clear the direction on arrival.</param>
     /// <param name="lerpSmooth">Above 0, the view eases in at this rate instead.</param>
     public void SetTargetForward(Vector3 rForward, float rSpeed, bool rAutoClearTarget, float lerpSmooth)

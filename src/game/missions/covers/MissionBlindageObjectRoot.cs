@@ -4,7 +4,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Missions;
 
-/// <summary>Holds a wave's own covers and breakable objects, and deals out the scene's shared covers when the wave starts.</summary>
+/// <summary>
+/// Holds a wave's own covers and breakable objects, and deals out the scene's shared covers when the wave starts.
+/// </summary>
 public sealed class MissionBlindageObjectRoot : MissionBaseRegionRoot
 {
     // Distances from the nearest of the player's cover points.
@@ -38,7 +40,9 @@ public sealed class MissionBlindageObjectRoot : MissionBaseRegionRoot
 
     public void RefreshChrCoverShield() => ChrFracturedObjects.ForEach(wall => wall.RefreshShiled(GetChrBuffAddShieldFac()));
 
-    /// <summary>Gives every cover its hit points for this wave, and each shared one its side, or hides it if it is far away.</summary>
+    /// <summary>
+    /// Gives every cover its hit points for this wave, and each shared one its side, or hides it if it is far away.
+    /// </summary>
     public void ResetWaveCover()
     {
         var strength = CoverStrength.OfWave(Wave.WaveId);
@@ -50,7 +54,8 @@ public sealed class MissionBlindageObjectRoot : MissionBaseRegionRoot
             cover.WaveId = Wave.WaveId;
         }
 
-        foreach (var wall in Node.GetAbove<MissionWaveMgr>()?.CommObject?.GetAllBelow<FracturedObject>(includeInactive: true) ?? [])
+        var shared = Node.GetAbove<MissionWaveMgr>()?.CommObject;
+        foreach (var wall in shared?.GetAllBelow<FracturedObject>(includeInactive: true) ?? [])
             PlaceShared(wall, strength);
     }
 

@@ -30,7 +30,8 @@ public sealed partial class SceneCover
             (Node.Parent ?? Node).SetBranchLayer(forPlayer ? Layers.CoverChr : Layers.CoverMonster);
         CreatureType = side;
 
-        var (first, second) = (Vector3.Distance(ChrLeft1.Position, playerPoint), Vector3.Distance(ChrRight2.Position, playerPoint));
+        var (first, second) =
+            (Vector3.Distance(ChrLeft1.Position, playerPoint), Vector3.Distance(ChrRight2.Position, playerPoint));
         (LowLeftPos, LowRightPos, LowHudPos) = forPlayer
             ? first < second ? (ChrLeft1, ChrRight1, LowHudPos1) : (ChrLeft2, ChrRight2, LowHudPos2)
             : first > second ? (MonsterLeft1, MonsterRight1, null) : (MonsterLeft2, MonsterRight2, null);

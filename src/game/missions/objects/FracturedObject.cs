@@ -6,7 +6,7 @@ using Redoubt.Storage;
 namespace Redoubt.Missions;
 
 /// <summary>
-/// Scenery that hits wear down and break into chunks. While whole it is drawn by one mesh, and the hidden chunks are its colliders.
+/// Scenery that hits wear down and break into chunks. While whole it is one mesh, and the hidden chunks are its colliders.
 /// </summary>
 public partial class FracturedObject : SceneObjectBase
 {

@@ -88,7 +88,8 @@ public sealed class FunnySceneChest : FunnySceneObject
         var spout = (Node.Get<CommonSlotBind>()?.Center ?? Node).Position + Vector3.UnitY * DropLift;
         var coins = Math.Min(totalCoin, Rng.Range(1, MostCoinsAHit + 1));
         for (var i = 0; i < coins; i++)
-            Mission.ActiveMission?.DropItemStreamer.EnterChunk(DropItemData.NewDropData((int)EItemId.Gold, spout, 1, 1, DropTurn));
+            Mission.ActiveMission?.DropItemStreamer.EnterChunk(
+                DropItemData.NewDropData((int)EItemId.Gold, spout, 1, 1, DropTurn));
         totalCoin -= coins;
         var tip = string.Format(CultureInfo.InvariantCulture, G.R("宝箱掉落金币+{0}"), coins);
         if (GamePlayer.ActiveCharacter.OrNull() is { } player)

@@ -27,7 +27,8 @@ public abstract class SceneObjectBase : CommonObject
     }
 
     /// <summary>The first enabled object with the id, whatever its type.</summary>
-    public static SceneObjectBase? GetSceneObject(int unqiueId, EObjectType type) => EntitySet.FindOne(o => o.UniqueId == unqiueId);
+    public static SceneObjectBase? GetSceneObject(int unqiueId, EObjectType type) =>
+        EntitySet.FindOne(o => o.UniqueId == unqiueId);
 
     public static void ClearStatic()
     {
@@ -43,7 +44,9 @@ public abstract class SceneObjectBase : CommonObject
 
     public void SaveStateData(int curState) => SceneObjectChunkStreamer.SaveData(ObjectType, UniqueId, curState);
 
-    /// <summary>Applies <see cref="CurState"/>; <paramref name="fromInsert"/> when it was remembered from an earlier object.</summary>
+    /// <summary>
+    /// Applies <see cref="CurState"/>; <paramref name="fromInsert"/> when it was remembered from an earlier object.
+    /// </summary>
     protected abstract void LogicSetCurrState(bool fromInsert);
 
     protected override void OnEnable() => EntitySet.Add(this);

@@ -25,7 +25,9 @@ public partial class Mission
         MissionWaveMgr.WaveMgr?.DebugSwitchWave(MissionWaveMgr.CurrentWaveId, true);
     });
 
-    /// <summary>Raises the hero under protection. Unless a buff did it, his covers are rebuilt and he takes the nearest.</summary>
+    /// <summary>
+    /// Raises the hero under protection. Unless a buff did it, his covers are rebuilt and he takes the nearest.
+    /// </summary>
     public IEnumerator<Wait> DoRebornInLocal(Character character, bool fromBuff)
     {
         yield return Wait.Seconds(RebornDelay);

@@ -40,7 +40,8 @@ public partial class Mission
         }));
     }
 
-    public static IEnumerator<Wait> LoadMissionImpl(MissionDeploy row, bool insert, Action<float>? progress, Action<GameScene?>? finished)
+    public static IEnumerator<Wait> LoadMissionImpl(
+        MissionDeploy row, bool insert, Action<float>? progress, Action<GameScene?>? finished)
     {
         Dbg.Log("Mission.LoadImpl Start");
         GameScene? scene = null;
@@ -51,7 +52,9 @@ public partial class Mission
             Fail("LoadMissionImpl Error, mission is null!", progress, finished);
     }
 
-    /// <summary>Sets up graph, hero, camera, region and HUD. It is <paramref name="finished"/> that starts the first wave.</summary>
+    /// <summary>
+    /// Sets up graph, hero, camera, region and HUD. It is <paramref name="finished"/> that starts the first wave.
+    /// </summary>
     public IEnumerator<Wait> Init(bool insert, MissionDeploy row, Action<float>? progress, Action<GameScene?>? finished)
     {
         var watch = Stopwatch.New();

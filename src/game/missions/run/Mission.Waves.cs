@@ -32,7 +32,9 @@ public partial class Mission
         RougeLikeMgr.ClearAdCount();
     }
 
-    /// <summary>Saves the run as it stands after a wave; 0 is the start. A story mission's last wave leaves nothing to resume.</summary>
+    /// <summary>
+    /// Saves the run as it stands after a wave; 0 is the start. A story mission's last wave leaves nothing to resume.
+    /// </summary>
     public void SaveMissionData(int waveId)
     {
         if (GamePlayer.ActiveCharacter.OrNull() is not { } hero || MissionWaveMgr.WaveMgr is not { } waves)

@@ -10,7 +10,9 @@ public sealed class MissionMonsterCreateQueue
 
     public void Add(Action creator) => _singleList.Enqueue(creator);
 
-    /// <summary>Slots count from time zero, used or not; a queue that is behind takes one a frame until it has caught up.</summary>
+    /// <summary>
+    /// Slots count from time zero, used or not; a queue that is behind takes one a frame until it has caught up.
+    /// </summary>
     public void OnLateUpdate()
     {
         if (Clock.Time < _nextCreatorMonsterTime)

@@ -31,7 +31,8 @@ public class MissionDirector : MissonBaseEditor
         EventList = AllBelow<MissionBaseEvent>();
         EventList.ForEach(step => step.SetName());
         ConditionList.ForEach(condition => condition.SetName());
-        var monsters = EventList.OfType<MissionCreateMonsterEvent>().Sum(creator => creator.MonsterGroupData?.Triggers.Count ?? 0);
+        var monsters =
+            EventList.OfType<MissionCreateMonsterEvent>().Sum(creator => creator.MonsterGroupData?.Triggers.Count ?? 0);
         Node.Name = $"Director_导演_[{monsters}只怪]";
     }
 }

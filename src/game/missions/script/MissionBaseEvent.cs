@@ -69,7 +69,9 @@ public class MissionBaseEvent : MissonBaseEditor
             MissionBaseCondition = null;
     }
 
-    /// <summary>Wraps the continuation of this firing, so that it does nothing after a reset or in a mission that was left.</summary>
+    /// <summary>
+    /// Wraps the continuation of this firing, so that it does nothing after a reset or in a mission that was left.
+    /// </summary>
     protected Action UnlessReset(Action continuation)
     {
         var firing = ResetCount;

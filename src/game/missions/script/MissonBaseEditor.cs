@@ -8,7 +8,9 @@ public class MissonBaseEditor : Component
     /// <summary>What a label shows in place of a missing reference.</summary>
     protected const string Unset = "未配置";
 
-    /// <summary>False when a reference that the component cannot work without is missing. The baker refuses such a script.</summary>
+    /// <summary>
+    /// False when a reference that the component cannot work without is missing. The baker refuses such a script.
+    /// </summary>
     public virtual bool IsConfigured => true;
 
     public string ConfigError => $"条件或事件未配置：{Node.Path}";

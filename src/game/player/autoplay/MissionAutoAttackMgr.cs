@@ -7,7 +7,9 @@ using Redoubt.Weapons;
 
 namespace Redoubt.Player;
 
-/// <summary>The fighting of auto play: turns the view onto the nearest enemy in sight and fires through the player's own commands.</summary>
+/// <summary>
+/// The fighting of auto play: turns the view onto the nearest enemy in sight and fires through the player's own commands.
+/// </summary>
 public static class MissionAutoAttackMgr
 {
     private const float updateInterval = 0.1f;
@@ -58,7 +60,8 @@ public static class MissionAutoAttackMgr
         var view = camera.Camera.Node;
         if (nearestMonster is not null && IsExposed(nearestMonster, view.Position))
             return;
-        nearestMonster = NearestSeenFrom(view.Position, chr) ?? NearestSeenFrom(chr.GetCommonSlot(CommonSlot.HeadCollider).Position, chr);
+        nearestMonster = NearestSeenFrom(view.Position, chr)
+            ?? NearestSeenFrom(chr.GetCommonSlot(CommonSlot.HeadCollider).Position, chr);
         if (nearestMonster is null)
             return;
         var angle = Vector3.Angle(view.Forward, nearestMonster.Node.Position - view.Position);

@@ -30,7 +30,8 @@ public static class MissionAutoPlayMgr
 
     public static bool GetCanAutoPlay() => MissionRow is { } row && (row.AutoAttack || PlayerDataMgr.GetBattleCount(row.id) > 0);
 
-    public static bool GetCanAutoSelect() => MissionRow is { } row && (row.AutoSelect || PlayerDataMgr.GetBattleCount(row.id) > 0);
+    public static bool GetCanAutoSelect() =>
+        MissionRow is { } row && (row.AutoSelect || PlayerDataMgr.GetBattleCount(row.id) > 0);
 
     public static void StartAutoPlay()
     {

@@ -119,7 +119,8 @@ public sealed partial class CameraMain
     public static bool WorldPosInInScreen(Vector3 tarScreenPos, float fixedX, float fixedY)
     {
         var margin = new Vector2(fixedX, fixedY);
-        return Instance is { } live && Between(live.Camera.WorldToScreen(tarScreenPos), -margin, Host.Current.ScreenSize + margin);
+        return Instance is { } live
+            && Between(live.Camera.WorldToScreen(tarScreenPos), -margin, Host.Current.ScreenSize + margin);
     }
 
     /// <summary>Whether a screen point lies between two fractions of the screen's size. Needs no camera.</summary>

@@ -3,7 +3,7 @@ using Redoubt.Monsters;
 
 namespace Redoubt.Player;
 
-// Where the view turns by itself. The auto-play point wins over the look-at point, that over a locked monster; a drag ends all three.
+// Where the view turns by itself: to the auto-play point, else the look-at point, else a locked monster. A drag ends all three.
 public sealed partial class CameraMain
 {
     private const float LookAtEasing = 3;
@@ -49,7 +49,8 @@ public sealed partial class CameraMain
             ClearAutoLockMonster(SearchPause);
     }
 
-    public void ClearAutoLockMonster(float nextCheckSec) => (_lookAtMonster, _nextCheckMonsterTime) = (null, Clock.Time + nextCheckSec);
+    public void ClearAutoLockMonster(float nextCheckSec) =>
+        (_lookAtMonster, _nextCheckMonsterTime) = (null, Clock.Time + nextCheckSec);
 
     private void SteerView(Character chr)
     {

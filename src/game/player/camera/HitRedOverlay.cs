@@ -80,7 +80,8 @@ internal sealed class CameraHitRedOverlay : HitRedOverlay
 
     private void OnLoaded(Asset? asset)
     {
-        if (Destroyed || (asset as Template)?.Root.Get<CameraBloodEffect>() is not { } look || CameraMain.MainCamera is not { } camera)
+        if (Destroyed || (asset as Template)?.Root.Get<CameraBloodEffect>() is not { } look
+            || CameraMain.MainCamera is not { } camera)
             return;
         blood = camera.Node.GetOrAdd<CameraBloodEffect>();
         (blood._bloodTexture, blood._bloodNormalMap, blood._shader) = (look._bloodTexture, look._bloodNormalMap, look._shader);

@@ -24,7 +24,8 @@ public sealed class ProjectorShadow : Component
 
     protected override void OnStart()
     {
-        (Projector.Size, Projector.Resolution, Projector.IgnoredReceivers) = (mProjectorSize, mRenderTexSize, mLayerIgnoreReceiver);
+        (Projector.Size, Projector.Resolution, Projector.IgnoredReceivers) =
+            (mProjectorSize, mRenderTexSize, mLayerIgnoreReceiver);
         SwitchCommandBuffer();
     }
 

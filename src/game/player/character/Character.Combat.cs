@@ -116,7 +116,9 @@ public partial class Character
 
     public void PlayRebornEffect() => OneShotEffect.PlayOn(RebornEffect, Node);
 
-    /// <summary>Heals by the gun's share of the attack, and flies a token to the health bar even if that comes to nothing.</summary>
+    /// <summary>
+    /// Heals by the gun's share of the attack, and flies a token to the health bar even if that comes to nothing.
+    /// </summary>
     public void HitHeadCureHp()
     {
         if (GunInHand is not { } gun)

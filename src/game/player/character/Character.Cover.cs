@@ -72,7 +72,9 @@ public partial class Character
         Trigger.AfterChangeCover();
     }
 
-    /// <summary>The player's covers of this wave, else of the whole mission, however far. Each call refills the same list.</summary>
+    /// <summary>
+    /// The player's covers of this wave, else of the whole mission, however far. Each call refills the same list.
+    /// </summary>
     public List<SceneCover> GetNear10MCovers()
     {
         _sceneCovers.Clear();

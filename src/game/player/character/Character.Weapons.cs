@@ -70,7 +70,8 @@ public partial class Character
         if (EquipsData.GetEquipsGun() is { Count: > 0 } guns)
             GunMgr.InitGun(guns);
         else if (EquipDataMgr.CreateGunData(DefaultEquipDeploy.Deploy.GunItemId, 1) is { } standard)
-            TakeGun(EquipsData.EquipGun(EEquipSlot.Weapon1, standard, false), EEquipSlot.Weapon1, GunClipMgr.Infinite, true, null);
+            TakeGun(
+                EquipsData.EquipGun(EEquipSlot.Weapon1, standard, false), EEquipSlot.Weapon1, GunClipMgr.Infinite, true, null);
     }
 
     private void TakeGun(GunData gunData, EEquipSlot slot, int bulletCount, bool bSwitch, Action? callBack) =>

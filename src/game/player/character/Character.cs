@@ -83,7 +83,8 @@ public partial class Character : Creature, IHuman, IRootMotionHandler, IPoseHand
 
     public void SetMainRenderer(IReadOnlyList<SkinnedRenderer> renderers) => _mainRenderers = renderers;
 
-    public void SetEquipData(EquipsLoadedData equipsData) => (EquipsData, EquipBuffAdd) = (equipsData, equipsData.GetOrnamentBuffAdd());
+    public void SetEquipData(EquipsLoadedData equipsData) =>
+        (EquipsData, EquipBuffAdd) = (equipsData, equipsData.GetOrnamentBuffAdd());
 
     public void SetChrAttrData(AttrData attrData) => AttrData = attrData;
 
@@ -121,7 +122,9 @@ public partial class Character : Creature, IHuman, IRootMotionHandler, IPoseHand
         Trigger.OnWaveStart(waveId);
     }
 
-    /// <summary>Ceases fire and refills the gun. The cover is forgotten, but the pose lasts until <see cref="OnSwitchWave"/>.</summary>
+    /// <summary>
+    /// Ceases fire and refills the gun. The cover is forgotten, but the pose lasts until <see cref="OnSwitchWave"/>.
+    /// </summary>
     public void OnWaveEnd()
     {
         ForgetCover();

@@ -1,6 +1,8 @@
 namespace Redoubt.Player;
 
-/// <summary>Passes the orders to fire and aim on to the character's guns, so that a stop reaches them only after a start.</summary>
+/// <summary>
+/// Passes the orders to fire and aim on to the character's guns, so that a stop reaches them only after a start.
+/// </summary>
 public sealed class CharacterShootMgr(Character master)
 {
     private bool _shootState;

@@ -10,7 +10,9 @@ public enum EOperator
     Pc = 1,
 }
 
-/// <summary>The orders that input, auto play and the HUD give the player's character. Each checks that it can be obeyed.</summary>
+/// <summary>
+/// The orders that input, auto play and the HUD give the player's character. Each checks that it can be obeyed.
+/// </summary>
 public static class Operator
 {
     public static EOperator CurOperator { get; set; }

@@ -5,7 +5,9 @@ using Redoubt.Weapons;
 
 namespace Redoubt.Player;
 
-/// <summary>A humanoid, as guns, grenades, covers and the motion controller see it: the player's character or a soldier.</summary>
+/// <summary>
+/// A humanoid, as guns, grenades, covers and the motion controller see it: the player's character or a soldier.
+/// </summary>
 public interface IHuman
 {
     Node TransForm { get; }

@@ -33,7 +33,9 @@ public static class Crosshair
         return CameraMain.Near is { } near && GameUtility.CheckHitHead(near.Position, near.Forward, out creature);
     }
 
-    /// <summary>Whether anything worth shooting is in line, even behind a wall. A running fire holds on to a wider outline.</summary>
+    /// <summary>
+    /// Whether anything worth shooting is in line, even behind a wall. A running fire holds on to a wider outline.
+    /// </summary>
     public static bool FindsTarget(bool firing)
     {
         if (CameraMain.Near is not { } near)

@@ -6,7 +6,9 @@ using Redoubt.Storage;
 
 namespace Redoubt.Player;
 
-/// <summary>The aiming help that the player chose: a wider aim, or a resting finger locking on the enemy nearest the crosshair.</summary>
+/// <summary>
+/// The aiming help that the player chose: a wider aim, or a resting finger locking on the enemy nearest the crosshair.
+/// </summary>
 public sealed class MobileAimAssist : Component
 {
     private const int LargeAimBuff = 2;
@@ -30,7 +32,8 @@ public sealed class MobileAimAssist : Component
         }
 
         if (!_aimingMonter.IsStanding())
-            _aimingMonter = GameUtility.GetMinAngelMonster(camera.AimNear, GamePlayer.ActiveCharacter, false, checkObstacle: true);
+            _aimingMonter =
+                GameUtility.GetMinAngelMonster(camera.AimNear, GamePlayer.ActiveCharacter, false, checkObstacle: true);
         if (_aimingMonter is not null)
             camera.SetAutoLockMonster(_aimingMonter);
     }

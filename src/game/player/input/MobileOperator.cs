@@ -4,7 +4,9 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Player;
 
-/// <summary>One-finger control: a drag on the battlefield turns the view, and the hero fires while the crosshair finds a target.</summary>
+/// <summary>
+/// One-finger control: a drag on the battlefield turns the view, and the hero fires while the crosshair finds a target.
+/// </summary>
 public sealed class MobileOperator : Component, IViewInput
 {
     private const float FrameTick60Fps = 0.01666f;

@@ -32,7 +32,9 @@ public sealed class AimTarget : Component
 
     public BaseAim? CurAim { get; private set; }
 
-    /// <summary>Widens the aim, or narrows it again. Unlike <c>AimRadius +=</c>, this also holds with a sniper gun in hand.</summary>
+    /// <summary>
+    /// Widens the aim, or narrows it again. Unlike <c>AimRadius +=</c>, this also holds with a sniper gun in hand.
+    /// </summary>
     public static void AddAimRadius(float change) => _aimRadius += change;
 
     public void OnUpdate(Character chr)

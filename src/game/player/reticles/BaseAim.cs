@@ -2,7 +2,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Player;
 
-/// <summary>One shape of the reticle. Its centre reddens on a target, all of it on a head, and a marker flashes on each hit.</summary>
+/// <summary>
+/// One shape of the reticle. Its centre reddens on a target, all of it on a head, and a marker flashes on each hit.
+/// </summary>
 public abstract class BaseAim : Component
 {
     private const float FadeRate = 0.3f;
@@ -45,7 +47,8 @@ public abstract class BaseAim : Component
         var marker = GetAimHitRenderer();
         marker?.Enabled = false;
         _materialCenter = AimCenterPoint.Material;
-        _materials = [.. Node.GetAllBelow<Renderer>().Where(renderer => renderer != marker).Select(renderer => renderer.Material)];
+        _materials =
+            [.. Node.GetAllBelow<Renderer>().Where(renderer => renderer != marker).Select(renderer => renderer.Material)];
         foreach (var material in _materials)
             material.Color = defaultColor;
         GameEventCenter.AddListener(GameEvent.LocalChrBulletHitEnemy, OnBulletHitEnemy);

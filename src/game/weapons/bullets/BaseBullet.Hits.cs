@@ -28,7 +28,8 @@ public partial class BaseBullet
         var (touchedCreature, least) = (false, float.MaxValue);
         foreach (var hit in hitList)
         {
-            if (GetGameEntityByCollider<Creature>(hit.Collider) is not { InDie: false } creature || creature.Node.Tag == ShieldTag)
+            if (GetGameEntityByCollider<Creature>(hit.Collider) is not { InDie: false } creature
+                || creature.Node.Tag == ShieldTag)
                 continue;
             touchedCreature = true;
             hit.HitCreature = creature;
@@ -50,7 +51,8 @@ public partial class BaseBullet
 
     /// <summary>Goes by the bullet's own team, which is no longer its shooter's once it has been sent back.</summary>
     public bool CheckCanHitCreature(Creature? c) =>
-        MasterCreature is not null && c.IsStanding() && !c.ImmuneMgr.Has(EImmuneState.BulletHit) && GameUtility.CanDamage(this, c);
+        MasterCreature is not null && c.IsStanding() && !c.ImmuneMgr.Has(EImmuneState.BulletHit)
+            && GameUtility.CanDamage(this, c);
 
     /// <summary>Tells a monster's shield of the hit, or damages the breakable object that the collider belongs to.</summary>
     public void CheckPhysicsBreak(Collider collider, Vector3 point)
@@ -168,6 +170,7 @@ public partial class BaseBullet
     {
         if (_doodadId < 1 || Rng.Value >= _doodadProb)
             return;
-        MonsterFactory.CreateMonster(_doodadId, master.TeamType, master.Level, MonsterIntensity.Normal, point.Flat, master, true, null);
+        MonsterFactory.CreateMonster(
+            _doodadId, master.TeamType, master.Level, MonsterIntensity.Normal, point.Flat, master, true, null);
     }
 }

@@ -54,7 +54,9 @@ public sealed class BulletEffectAndSoundMgr(BaseBullet bullet)
         smokeType = Common.GetType(row.ballisticClass);
     }
 
-    /// <summary>Starts the row's tracer. One without a class to run it is left out, as nothing would place or return it.</summary>
+    /// <summary>
+    /// Starts the row's tracer. One without a class to run it is left out, as nothing would place or return it.
+    /// </summary>
     public void PlayBallistic()
     {
         if (smokeType is not null)

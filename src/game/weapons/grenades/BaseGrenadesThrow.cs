@@ -3,7 +3,9 @@ using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
 
-/// <summary>How a grenade travels once it has left the hand. A grenade row names the class; each throw has its own instance.</summary>
+/// <summary>
+/// How a grenade travels once it has left the hand. A grenade row names the class; each throw has its own instance.
+/// </summary>
 public class BaseGrenadesThrow
 {
     public IHuman? Master { get; private set; }

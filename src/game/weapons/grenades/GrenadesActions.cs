@@ -26,6 +26,7 @@ public class DoodadGrenadesAction : NormalBoomAction
     private void CreateDoodad(Vector3 position)
     {
         if (Master?.GetCreature() is { } thrower)
-            MonsterFactory.CreateMonster(DoodadRow, TeamType.Monster, thrower.Level, MonsterIntensity.Normal, position, thrower, true, null);
+            MonsterFactory.CreateMonster(
+                DoodadRow, TeamType.Monster, thrower.Level, MonsterIntensity.Normal, position, thrower, true, null);
     }
 }

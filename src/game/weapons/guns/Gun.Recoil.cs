@@ -55,5 +55,6 @@ public partial class Gun
         CameraMain.SetAimRadius(_aimRadius);
     }
 
-    private static float Recover(float value, float rest, float speed) => float.Lerp(value, rest, Scalar.Clamp01(Clock.Delta * speed));
+    private static float Recover(float value, float rest, float speed) =>
+        float.Lerp(value, rest, Scalar.Clamp01(Clock.Delta * speed));
 }

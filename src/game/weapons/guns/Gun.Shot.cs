@@ -58,7 +58,8 @@ public partial class Gun
         SoundMgr.PlayFireSound();
     }
 
-    public virtual void CreateBullet(int bulletId, float damageFactor, bool split, int debuffId, float debuffProb, Action? launched)
+    public virtual void CreateBullet(
+        int bulletId, float damageFactor, bool split, int debuffId, float debuffProb, Action? launched)
     {
         var order = Pool.New<BulletOrder>();
         (order.Gun, order.Shot, order.Launched) = (this, new Shot(damageFactor, split, debuffId, debuffProb), launched);

@@ -44,7 +44,9 @@ public partial class Gun : CommonObject, IDamageSource, IParkable
 
     public bool HeldByPlayer => Human?.CheckIsSelf() == true;
 
-    /// <summary>The layer for effects that must line up with the gun, which the player sees through the first-person camera.</summary>
+    /// <summary>
+    /// The layer for effects that must line up with the gun, which the player sees through the first-person camera.
+    /// </summary>
     public int EffectLayer => HeldByPlayer ? Layers.CharacterFps : Layers.Default;
 
     public GunSlotBind? SlotBind { get; private set; }

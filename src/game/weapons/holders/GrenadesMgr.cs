@@ -19,7 +19,9 @@ public sealed class GrenadesMgr(IHuman human)
 
     public IHuman Master { get; set; } = human;
 
-    /// <param name="GrenadesBomb">Called after the explosion, or when the throw is abandoned by anything but the thrower's death.</param>
+    /// <param name="GrenadesBomb">
+    /// Called after the explosion, or when the throw is abandoned by anything but the thrower's death.
+    /// </param>
     public void Throw(GrenadesData sourceData, Vector3 target, Action? GrenadesBomb)
     {
         var data = sourceData.Clone();

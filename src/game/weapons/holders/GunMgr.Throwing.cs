@@ -15,7 +15,9 @@ public sealed partial class GunMgr
     // A copy gets its collider only once it is clear of the body that let go of it.
     private const float ClearanceSeconds = 0.1f;
 
-    /// <summary>Has the player throw the gun in hand, which explodes on contact. For anyone else nothing happens at all.</summary>
+    /// <summary>
+    /// Has the player throw the gun in hand, which explodes on contact. For anyone else nothing happens at all.
+    /// </summary>
     /// <param name="autoReload">The gun comes back with a full clip.</param>
     public void ThrowGun(bool autoReload, float damageFactor, float radius, Action? thrown = null)
     {
@@ -90,6 +92,7 @@ public sealed partial class GunMgr
         if (!thrower.IsAlive())
             return;
         var effect = BattleEffectDeploy.GetPath(BattleEffectDeploy.EffectType.ThrowGunExplision);
-        thrower.DoExplosionDamage(at, radius, effect, (long)(damageFactor * thrower.GetAtkSource()), EDamageType.ThrowGunExplosion);
+        thrower.DoExplosionDamage(
+            at, radius, effect, (long)(damageFactor * thrower.GetAtkSource()), EDamageType.ThrowGunExplosion);
     }
 }

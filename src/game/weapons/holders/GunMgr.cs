@@ -97,7 +97,9 @@ public sealed partial class GunMgr(IHuman human) : Conditionable
             BattleLogMgr.OnSecondGunSwitch();
     }
 
-    /// <summary>A gun has neither clip nor reserve left. The second gun gives way to the first; a temporary one is lost.</summary>
+    /// <summary>
+    /// A gun has neither clip nor reserve left. The second gun gives way to the first; a temporary one is lost.
+    /// </summary>
     public void OnEmptyBullet(Gun gun)
     {
         if (gun == GetGunByIndex(EEquipSlot.Weapon2))
@@ -112,7 +114,8 @@ public sealed partial class GunMgr(IHuman human) : Conditionable
             return;
         if (throwGun)
         {
-            ThrowGun(autoReload: false, damageFactor: 1, DiscardBlastRadius, () => DestroyTemporaryWeapon(throwGun: false, target));
+            ThrowGun(
+                autoReload: false, damageFactor: 1, DiscardBlastRadius, () => DestroyTemporaryWeapon(throwGun: false, target));
             return;
         }
 

@@ -32,7 +32,9 @@ public class EquipsLoadedData
 
     public Dictionary<EEquipSlot, EquipedDataBase> LoadedEquips { get; } = [];
 
-    /// <summary>The passive skills that apply in this battle: the hero's own, and those that any owned hero lends to all.</summary>
+    /// <summary>
+    /// The passive skills that apply in this battle: the hero's own, and those that any owned hero lends to all.
+    /// </summary>
     public List<HeroDataMgr.PasivityInfo> BattlePassivitys { get; } = [];
 
     // In each of these the flag is false while the loadout is built, and true for an item that is equipped in battle.

@@ -52,7 +52,8 @@ public class GrenadesData : EquipedDataBase
     }
 
     /// <summary>The attack on which the damage rests. Only the player adds the grenade's own.</summary>
-    public long GetSourceAtk(Creature master) => master.GetAtkSource() + (master.CreatureType == CreatureType.Character ? Atk : 0);
+    public long GetSourceAtk(Creature master) =>
+        master.GetAtkSource() + (master.CreatureType == CreatureType.Character ? Atk : 0);
 
     private static object? Create(string className, string unknownError)
     {

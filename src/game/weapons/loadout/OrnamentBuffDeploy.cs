@@ -3,7 +3,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Weapons;
 
-/// <summary>A buff that an ornament can carry, with the range of its value and how that grows with the ornament's level.</summary>
+/// <summary>
+/// A buff that an ornament can carry, with the range of its value and how that grows with the ornament's level.
+/// </summary>
 [TablePath("battle/item/ornament_buff")]
 public class OrnamentBuffDeploy : Conditionable
 {

@@ -38,7 +38,9 @@ public sealed class CombieCollider : Component
         RemoveNow();
     }
 
-    /// <summary>Draws the branch's meshes from this node, a sub-mesh each, and destroys the children that have no collider.</summary>
+    /// <summary>
+    /// Draws the branch's meshes from this node, a sub-mesh each, and destroys the children that have no collider.
+    /// </summary>
     public void CombieMesh()
     {
         var sources = Node.GetAllBelow<MeshRenderer>().FindAll(renderer => renderer.Node != Node && renderer.Mesh is not null);
@@ -47,7 +49,8 @@ public sealed class CombieCollider : Component
         var own = Node.GetOrAdd<MeshRenderer>();
         own.Mesh = Mesh.Combine(meshes, sources.ConvertAll(renderer => renderer.Node.WorldMatrix * toLocal));
         own.Mesh.SubMeshes =
-            [.. meshes.Select((mesh, i) => new SubMesh(meshes.Take(i).Sum(earlier => earlier.Indices.Length), mesh.Indices.Length))];
+            [.. meshes.Select((mesh, i) =>
+                new SubMesh(meshes.Take(i).Sum(earlier => earlier.Indices.Length), mesh.Indices.Length))];
         (own.SharedMaterials, own.Enabled) = ([.. sources.Select(renderer => renderer.SharedMaterial)], true);
 
         sources.ForEach(renderer => renderer.RemoveNow());

@@ -26,7 +26,8 @@ public class MissionCameraShakeEvent : MissionBaseEvent
     public float shakeRadius;
     public float shakeScreenTime;
 
-    public override string EditorName => string.Create(CultureInfo.InvariantCulture, $"屏幕震动_半径:{shakeRadius} 时间:{shakeScreenTime}");
+    public override string EditorName =>
+        string.Create(CultureInfo.InvariantCulture, $"屏幕震动_半径:{shakeRadius} 时间:{shakeScreenTime}");
 
     public override void DoEvent()
     {

@@ -5,7 +5,9 @@ using Redoubt.Player;
 
 namespace Redoubt.Missions;
 
-/// <summary>The entrance of a wave: the hero runs along its born points and into its first cover. All his enemies die first.</summary>
+/// <summary>
+/// The entrance of a wave: the hero runs along its born points and into its first cover. All his enemies die first.
+/// </summary>
 public class MissionCharacterBornExEvent : MissionCharacterEvent
 {
     /// <summary>Nearer than this to one of the wave's cover points, the hero stays where he is.</summary>
@@ -38,7 +40,8 @@ public class MissionCharacterBornExEvent : MissionCharacterEvent
         if (GamePlayer.ActiveCharacter.OrNull() is not { } hero)
             return;
         PreFinish = true;
-        if (!IsConfigured || Node.GetAbove<MissionWaveRoot>() is not { BornRegionRoot: { } born, BlindageRegionRoot: { } covers } wave)
+        if (!IsConfigured
+            || Node.GetAbove<MissionWaveRoot>() is not { BornRegionRoot: { } born, BlindageRegionRoot: { } covers } wave)
         {
             LogConfigError();
             IsFinish = true;
@@ -79,9 +82,11 @@ public class MissionCharacterBornExEvent : MissionCharacterEvent
         base.DoReset();
     }
 
-    private static SceneCover? NearestSharedCover(Vector3 position) => MissionWaveMgr.WaveMgr?.CommObject?.GetAllBelow<SceneCover>()
-        .Where(cover => cover.CreatureType == CreatureType.Character && Vector3.Distance(cover.Node.Position, position) < Unreachable)
-        .MinBy(cover => Vector3.Distance(cover.Node.Position, position));
+    private static SceneCover? NearestSharedCover(Vector3 position) =>
+        MissionWaveMgr.WaveMgr?.CommObject?.GetAllBelow<SceneCover>()
+            .Where(cover => cover.CreatureType == CreatureType.Character)
+            .Where(cover => Vector3.Distance(cover.Node.Position, position) < Unreachable)
+            .MinBy(cover => Vector3.Distance(cover.Node.Position, position));
 
     /// <summary>Runs into one of the wave's own covers, whose trigger catches the hero.</summary>
     private void RunTargetOld(Character hero, List<Vector3> posList, Vector3 toPos) =>

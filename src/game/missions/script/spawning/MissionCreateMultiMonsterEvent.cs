@@ -101,7 +101,9 @@ public class MissionCreateMultiMonsterEvent : MissionBaseCreateEvent
         }
     }
 
-    /// <summary>Going round from the number placed so far: a free group of the kind, else the last of the round, else any.</summary>
+    /// <summary>
+    /// Going round from the number placed so far: a free group of the kind, else the last of the round, else any.
+    /// </summary>
     private MonsterGroupData? ChooseGroup(List<MonsterGroupData> groups, int? kind)
     {
         var ring = groups.Select((_, step) => groups[(_createInfoList.Count + step) % groups.Count]).ToList();

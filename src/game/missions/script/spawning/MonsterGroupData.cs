@@ -13,7 +13,9 @@ public class MonsterGroupData : MissonBaseEditor
     public override void UpdateData() => Triggers = OnChildren<MonsterTriggerData>();
 }
 
-/// <summary>The places of one monster. Its children are sorted into the lists by their names: "Born_0", "Random_2", "Out_0".</summary>
+/// <summary>
+/// The places of one monster. Its children are sorted into the lists by their names: "Born_0", "Random_2", "Out_0".
+/// </summary>
 public class MonsterTriggerData : MissonBaseEditor
 {
     /// <summary>The monster appears on the first point, facing as the first group does, and comes in along the rest.</summary>

@@ -3,7 +3,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Player;
 
-/// <summary>What humanoids and zombies share: an animator, an upright capsule that keeps to the ground, a facing, and a ragdoll.</summary>
+/// <summary>
+/// What humanoids and zombies share: an animator, an upright capsule that keeps to the ground, a facing, and a ragdoll.
+/// </summary>
 public abstract partial class FigureController(Creature creature)
 {
     public static readonly Surface FrictionPhysics = new(0.25f, 0.25f, FrictionBlend.Multiply);
@@ -48,7 +50,9 @@ public abstract partial class FigureController(Creature creature)
     /// <summary>Whether it is going at a run.</summary>
     public abstract bool InMove();
 
-    /// <summary>How far the feet are above the ground; 10 if there is none. A capsule also finds ground beside its axis.</summary>
+    /// <summary>
+    /// How far the feet are above the ground; 10 if there is none. A capsule also finds ground beside its axis.
+    /// </summary>
     public float GetGroundDistance(bool isCapsule = false)
     {
         var from = Node.Position + Vector3.UnitY;
@@ -64,7 +68,9 @@ public abstract partial class FigureController(Creature creature)
 
     public Vector3 GroundNormal() => _groundHit.Normal;
 
-    /// <summary>Once for each pooled object. It fails, with an error that names the kind, for a model without a capsule.</summary>
+    /// <summary>
+    /// Once for each pooled object. It fails, with an error that names the kind, for a model without a capsule.
+    /// </summary>
     protected bool SetUp(bool enableRigibody, string kind)
     {
         CollectRagdoll();
@@ -97,7 +103,9 @@ public abstract partial class FigureController(Creature creature)
         (MainCollider.Centre, MainCollider.Height) = (_colliderCenter / shrink, _colliderHeight / shrink);
     }
 
-    /// <summary>Suits the capsule's friction to the ground under it, and answers whether it stands on any. The dying always do.</summary>
+    /// <summary>
+    /// Suits the capsule's friction to the ground under it, and answers whether it stands on any. The dying always do.
+    /// </summary>
     protected bool KeepToGround()
     {
         if (creature.InDie)

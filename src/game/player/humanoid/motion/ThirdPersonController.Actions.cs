@@ -102,7 +102,8 @@ public sealed partial class ThirdPersonController
         }
 
         _inLoadingExpression = true;
-        ResourcesDatabase.Load(hero.WinStartAction, start => ResourcesDatabase.Load(hero.WinLoopAction, loop => Celebrate(start, loop)));
+        ResourcesDatabase.Load(
+            hero.WinStartAction, start => ResourcesDatabase.Load(hero.WinLoopAction, loop => Celebrate(start, loop)));
     }
 
     private void Celebrate(Asset? start, Asset? loop)

@@ -36,7 +36,9 @@ public sealed partial class ThirdPersonController
 
     public override bool InMove() => InputMagnitude >= MovingMagnitude;
 
-    /// <summary>Walks along <see cref="IHuman.MoveForward"/>, which the owner sets first, at a multiple of the clips' speed.</summary>
+    /// <summary>
+    /// Walks along <see cref="IHuman.MoveForward"/>, which the owner sets first, at a multiple of the clips' speed.
+    /// </summary>
     public void OnMove(float moveForce, float speedMultiple)
     {
         _targetInputMagnitude = moveForce;
@@ -58,7 +60,9 @@ public sealed partial class ThirdPersonController
             Face(direction, ignoreLerp, turnSpeed);
     }
 
-    /// <summary>Eases to a point, covering <paramref name="moveSpeed"/> times the remaining way a second, for 2 s at most.</summary>
+    /// <summary>
+    /// Eases to a point, covering <paramref name="moveSpeed"/> times the remaining way a second, for 2 s at most.
+    /// </summary>
     public void MoveToPos(Vector3 pos, float moveSpeed, Action? callBack = null) =>
         MoveToPosList.Enqueue(new MoveToPosData(pos, moveSpeed, callBack, Clock.Time));
 

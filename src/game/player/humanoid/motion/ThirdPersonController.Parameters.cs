@@ -76,7 +76,8 @@ public sealed partial class ThirdPersonController
     }
 
     /// <inheritdoc cref="SetIntegerRevert"/>
-    public void SetBoolRevert(EAnimatorParam param, bool value, bool revert) => SetIntegerRevert(param, value ? 1 : 0, revert ? 1 : 0);
+    public void SetBoolRevert(EAnimatorParam param, bool value, bool revert) =>
+        SetIntegerRevert(param, value ? 1 : 0, revert ? 1 : 0);
 
     /// <summary>Carries out every pending revert now.</summary>
     public void ClearAllRevertInfo() => RevertOlderThan(float.PositiveInfinity);

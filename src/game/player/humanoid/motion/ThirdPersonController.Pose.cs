@@ -23,10 +23,13 @@ public sealed partial class ThirdPersonController
 
     private Gun? MasterGun => human.GunMgr.MasterGun.OrNull();
 
-    /// <summary>For <see cref="IPoseHandler.OnPosed"/>: puts the left hand on the gun's grip when it has nothing else to do.</summary>
+    /// <summary>
+    /// For <see cref="IPoseHandler.OnPosed"/>: puts the left hand on the gun's grip when it has nothing else to do.
+    /// </summary>
     public void OnAnimatorIK()
     {
-        if (GamePause.InPause || _dead || human.InWinAction || _inAimingAction || _stateMgr.InReload || _stateMgr.Has(LeftHandBusy))
+        if (GamePause.InPause || _dead || human.InWinAction || _inAimingAction || _stateMgr.InReload
+            || _stateMgr.Has(LeftHandBusy))
             return;
         if (MasterGun?.SlotBind?.Grip is { } grip)
             Animator.ReachLeftHand(grip.Position, grip.Rotation);

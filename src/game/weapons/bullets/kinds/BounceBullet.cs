@@ -4,7 +4,9 @@ using Redoubt.Ui.Battle;
 
 namespace Redoubt.Weapons;
 
-/// <summary>A projectile that jumps from the creature it hit to the nearest other monster, weaker from its third hit on.</summary>
+/// <summary>
+/// A projectile that jumps from the creature it hit to the nearest other monster, weaker from its third hit on.
+/// </summary>
 public class BounceBullet : Bullet
 {
     private int _currBounce;

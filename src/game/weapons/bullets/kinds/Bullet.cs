@@ -147,7 +147,8 @@ public class Bullet : BaseBullet
             BulletSplit(Node.Position, _direction);
     }
 
-    private Vector3 Yawed(Vector3 direction, float steps) => Quaternion.About(Vector3.UnitY, steps * Deploy.splitAngle) * direction;
+    private Vector3 Yawed(Vector3 direction, float steps) =>
+        Quaternion.About(Vector3.UnitY, steps * Deploy.splitAngle) * direction;
 
     private void ShootSplinter(int id, Vector3 from, Vector3 toward)
     {

@@ -3,7 +3,9 @@ using Redoubt.Player;
 
 namespace Redoubt.Weapons;
 
-/// <summary>A projectile that homes in on the monster nearest the aim. It casts for nothing: only its explosion damages.</summary>
+/// <summary>
+/// A projectile that homes in on the monster nearest the aim. It casts for nothing: only its explosion damages.
+/// </summary>
 public class BulletMissile : Bullet
 {
     private const float ArrivalDistance = 0.5f;

@@ -6,7 +6,9 @@ using Redoubt.Ui.Battle;
 
 namespace Redoubt.Weapons;
 
-/// <summary>The local player's bullet: one ray decides the hit within the shot, and the model then flies there for show.</summary>
+/// <summary>
+/// The local player's bullet: one ray decides the hit within the shot, and the model then flies there for show.
+/// </summary>
 public class FpsBullet : BaseBullet
 {
     private const float RayLength = 1000;
@@ -77,11 +79,13 @@ public class FpsBullet : BaseBullet
     {
         if (radius <= 0)
             return null;
-        var count = Casts.Boxes(from, new Vector3(radius), direction, AssistHits, AssistLength, LayersMask.Enemy, triggers: false);
+        var count =
+            Casts.Boxes(from, new Vector3(radius), direction, AssistHits, AssistLength, LayersMask.Enemy, triggers: false);
         for (var i = count - 1; i >= 0; i--)
         {
             var creature = GetGameEntityByCollider<Creature>(AssistHits[i].Collider);
-            if (creature.IsStanding() && !Layers.IsObstacleLayer(creature.Node) && GameUtility.CanDamage(MasterCreature, creature))
+            if (creature.IsStanding() && !Layers.IsObstacleLayer(creature.Node)
+                && GameUtility.CanDamage(MasterCreature, creature))
                 return AssistHits[i];
         }
 

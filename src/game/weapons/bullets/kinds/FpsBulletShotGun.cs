@@ -4,7 +4,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Weapons;
 
-/// <summary>The local player's shot of pellets: each is a ray and a hit of its own. Nothing flies, and nothing explodes.</summary>
+/// <summary>
+/// The local player's shot of pellets: each is a ray and a hit of its own. Nothing flies, and nothing explodes.
+/// </summary>
 public class FpsBulletShotGun : BaseBullet
 {
     private static readonly Param NoPellets = new();

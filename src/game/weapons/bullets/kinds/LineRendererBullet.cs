@@ -3,7 +3,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Weapons;
 
-/// <summary>A beam whose tip grows from a node to a creature and damages it on arrival. It stays drawn until its time is up.</summary>
+/// <summary>
+/// A beam whose tip grows from a node to a creature and damages it on arrival. It stays drawn until its time is up.
+/// </summary>
 public class LineRendererBullet : BaseBullet
 {
     private const float ArrivalDistance = 0.3f;

@@ -6,7 +6,9 @@ using Redoubt.Ui.Battle;
 
 namespace Redoubt.Weapons;
 
-/// <summary>A sniper rifle that charges in steps while it aims. The charge outlasts reloads and switches; a shot spends it.</summary>
+/// <summary>
+/// A sniper rifle that charges in steps while it aims. The charge outlasts reloads and switches; a shot spends it.
+/// </summary>
 public class ElectricSnipeGun : SnipeGun
 {
     private static readonly Param NoSteps = new();

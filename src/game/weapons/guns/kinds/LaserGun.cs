@@ -3,7 +3,9 @@ using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
 
-/// <summary>A beam gun whose clip is a heat gauge: the hotter, the wider and stronger the beam. It cools while it rests.</summary>
+/// <summary>
+/// A beam gun whose clip is a heat gauge: the hotter, the wider and stronger the beam. It cools while it rests.
+/// </summary>
 public class LaserGun : StreamGun
 {
     private const float RayLength = 1000;

@@ -5,7 +5,9 @@ using Redoubt.Ui.Battle;
 
 namespace Redoubt.Weapons;
 
-/// <summary>A scoped rifle that fires when the aim ends, the more accurately the longer it was held, and then cools down.</summary>
+/// <summary>
+/// A scoped rifle that fires when the aim ends, the more accurately the longer it was held, and then cools down.
+/// </summary>
 public class SnipeGun : Gun
 {
     public const float DelayCloseSightTime = 0.1f;

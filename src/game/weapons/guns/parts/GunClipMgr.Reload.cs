@@ -39,7 +39,8 @@ public sealed partial class GunClipMgr
         }
 
         _delayReload?.Kill();
-        _delayReload = Tween.After(gun.GunType == GunType.Sniper ? gun.Deploy.SniperDelayCrouch : gun.FireRate, StartDelayedReload);
+        _delayReload =
+            Tween.After(gun.GunType == GunType.Sniper ? gun.Deploy.SniperDelayCrouch : gun.FireRate, StartDelayedReload);
     }
 
     public void DoStartReload(bool manual)

@@ -3,7 +3,9 @@ using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
 
-/// <summary>Plays a gun's sounds on its owner's speakers. A delayed sound plays even if the gun has been put away meanwhile.</summary>
+/// <summary>
+/// Plays a gun's sounds on its owner's speakers. A delayed sound plays even if the gun has been put away meanwhile.
+/// </summary>
 public sealed class GunSoundMgr(Gun gun)
 {
     private const float CockDelay = 0.25f;
@@ -99,7 +101,9 @@ public sealed class GunSoundMgr(Gun gun)
 
     public void PlaySound(int soundId) => Sound.PlayAudioOneShot(Speakers?.MainAudioSource, soundId);
 
-    /// <summary>Plays one of the sounds on the source or, with <paramref name="loop"/> above 0, keeps one going on the loop source.</summary>
+    /// <summary>
+    /// Plays one of the sounds on the source or, with <paramref name="loop"/> above 0, keeps one going on the loop source.
+    /// </summary>
     public void PlayRandomSound(Speaker? source, int[]? sounds, int loop)
     {
         if (sounds is not [_, ..] || source is null)

@@ -112,7 +112,9 @@ public class GunDeploy : Conditionable
 
     public GunRecoilDeploy? RecoilDeploy => field ??= TableMgr.GetDeploy<GunRecoilDeploy>(RecoilId);
 
-    /// <summary>The parameters of a special gun, shared by all guns of this row; null if it has none or they are unreadable.</summary>
+    /// <summary>
+    /// The parameters of a special gun, shared by all guns of this row; null if it has none or they are unreadable.
+    /// </summary>
     public Gun.ExParam? GetParam()
     {
         if (_paramCache is not null || Params.Length == 0

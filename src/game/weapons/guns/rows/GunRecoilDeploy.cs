@@ -3,7 +3,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Weapons;
 
-/// <summary>How a gun kicks the camera, spreads its shots and widens the reticle. A modifier counts once per shot of the burst.</summary>
+/// <summary>
+/// How a gun kicks the camera, spreads its shots and widens the reticle. A modifier counts once per shot of the burst.
+/// </summary>
 [TablePath("battle/gun/gunRecoil")]
 public class GunRecoilDeploy : Conditionable
 {
