@@ -44,6 +44,9 @@ public sealed class Speaker : Component
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Lets a caller that waits for its clip notice a stop that came meanwhile.</summary>
+    public int TimesStopped { get; private set; }
+
     /// <summary>Starts <see cref="Clip"/> from its beginning.</summary>
     public void Play()
     {
@@ -65,6 +68,7 @@ public sealed class Speaker : Component
     {
         Mixer.Current.Stop(this, oneShots: true);
         IsPaused = false;
+        TimesStopped++;
     }
 
     public void Pause() => IsPaused = true;

@@ -105,6 +105,19 @@ public sealed class SoundTests : GameTest
         Assert.Equal(2, started);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_loop_starts_when_its_clip_arrives_unless_it_was_stopped_meanwhile(bool stopped)
+    {
+        Sound.CachePool.Remove(Row(Wind).resource);
+        Sound.PlayAudio(source, Wind, true);
+        if (stopped)
+            Sound.StopAudio(source);
+        Hear(0.5f);
+        Assert.Equal(!stopped, source.IsPlaying);
+    }
+
     [Fact]
     public void Music_channels_replace_pause_and_follow_the_master_volume()
     {

@@ -4,7 +4,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Resources;
 
-/// <summary>Plays all of the game's audio by sound id. A level is the row's volume times a channel factor times a master volume.</summary>
+/// <summary>
+/// Plays all of the game's audio by sound id. A level is the row's volume times a channel factor times a master volume.
+/// </summary>
 public static partial class Sound
 {
     private const float OneShotInterval = 0.05f;
@@ -69,9 +71,11 @@ public static partial class Sound
     {
         if (!source.IsAlive() || EffectsAreSilent || PlayableRow(soundId) is not { } row)
             return;
+        // Nothing would ever end a loop that was stopped while its clip was still loading.
+        var stops = source.TimesStopped;
         LoadSoundResource(row.resource, clip =>
         {
-            if (!source.IsAlive() || !source.Node.ActiveInScene)
+            if (!source.IsAlive() || !source.Node.ActiveInScene || source.TimesStopped != stops)
                 return;
             (source.PlaysOnEnable, source.Loop) = (false, bLoop);
             if (bLoop)
@@ -98,7 +102,8 @@ public static partial class Sound
             (_uiAudio.OrNull() ?? CreateUiAudioSource()).PlayOnce(sound.clip, sound.volume * GlobalAudioVolume);
     });
 
-    internal static void ApplySettings() => (GlobalAudioVolume, GlobalMusicVolume) = (XGameSetting.AudioVolume, XGameSetting.MusicVolume);
+    internal static void ApplySettings() =>
+        (GlobalAudioVolume, GlobalMusicVolume) = (XGameSetting.AudioVolume, XGameSetting.MusicVolume);
 
     private static void LoadAndPlayOneShot(Speaker? source, SoundDeploy row, float volume) => Fetch(row.resource, clip =>
     {
