@@ -43,6 +43,8 @@ internal sealed class TextLayout
 
         float scale = size / style.Size;
         var align = style.Align.ToPoint();
+        if (align.X == 0.5f && !splitsWord)
+            EvenOut(box.Width, scale);
         var placed = CollectionsMarshal.AsSpan(letters);
         float top = box.Y + extent.Y + (box.Height - extent.Y) * align.Y;
         for (int line = 0; line < rows.Count; line++)
@@ -60,6 +62,23 @@ internal sealed class TextLayout
 
             top -= Pitch(row);
         }
+    }
+
+    /// <summary>Breaks at the least width that needs no more lines, so that no lone word hangs under a centred text.</summary>
+    private void EvenOut(float width, float scale)
+    {
+        int count = rows.Count;
+        if (count == 1)
+            return;
+        float narrow = width / 2, wide = width;
+        while (wide - narrow > style.Size / 4)
+        {
+            float middle = (narrow + wide) / 2;
+            Break(middle, scale);
+            (narrow, wide) = rows.Count > count || splitsWord ? (middle, wide) : (narrow, middle);
+        }
+
+        Break(wide, scale);
     }
 
     private Vector2 Break(float width, float scale)
