@@ -2,6 +2,8 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Resources;
+using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Samples;
@@ -46,6 +48,27 @@ public static class SharedViewSamples
 
     [Sample<UiFullScreenMask>]
     public static void Dark() => UiFullScreenMask.Show(3, 0.8f);
+
+    /// <summary>The kit's sheet, with the widgets that only code brings to life.</summary>
+    [Sample<UiFullScreenMask>]
+    public static void Widgets() => UiFullScreenMask.Show(10, 1, view =>
+    {
+        const string Gold = "<quad id=1 EImagePath=0 sizeX=24 sizeY=24 width=1 />";
+        var sheet = ((Template)ResourcesDatabase.LoadImmediately("ui/kit/sheet.prefab")!).Instantiate(view.Node);
+        sheet.Rect.SetAnchors(new Vector2(0.5f));
+        sheet.Rect.Size = view.Canvas.Rect.Area.Size;
+        sheet.GetBelow<HyperlinkText>()!.Text = SystemDataMgr.CurrentLanguage switch
+        {
+            LanguageType.English => $"Spend {Gold} as <a href=rules>the season's rules and its small print</a> allow.",
+            LanguageType.SimpleCN => $"使用{Gold}之前，请先阅读<a href=rules>本赛季的活动规则与补充说明</a>。",
+            _ => $"使用{Gold}之前，請先閱讀<a href=rules>本賽季的活動規則與補充說明</a>。",
+        };
+        var button = sheet.FindBelow("Main")!.Require<XUI_Button>();
+        (button.isEnable, button.Node.GetBelow<XUI_Text>()!.Text) = (false, "确认");
+        var bar = sheet.GetBelow<XUI_MutilBar>()!;
+        bar.InitBar(maxValue: 100, curValue: 65, totalBarCount: 3);
+        bar.ReduceBarValue(20);
+    });
 
     /// <summary>The mask is the plainest view to stand a hero in.</summary>
     [Sample<UiFullScreenMask>]

@@ -3,7 +3,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Config;
 
-/// <summary>A typed view of a <see cref="Table"/>. It keeps showing that table after a reload has replaced it in the cache.</summary>
+/// <summary>
+/// A typed view of a <see cref="Table"/>. It keeps showing that table after a reload has replaced it in the cache.
+/// </summary>
 public sealed class TableT<T>(Table table) : Conditionable, IEnumerable<T> where T : class
 {
     public int count => table.count;

@@ -23,7 +23,8 @@ public static class CombineUtiltiy
         };
 
         // A bone that is missing keeps its place in the list, which the mesh's weights count on.
-        Node?[] bones = [.. skins.SelectMany(skin => skin.Bones).Select(bone => bone is null ? null : skinRoot.FindBelow(bone.Name))];
+        Node?[] bones =
+            [.. skins.SelectMany(skin => skin.Bones).Select(bone => bone is null ? null : skinRoot.FindBelow(bone.Name))];
         foreach (var skin in skins.Where(skin => skin.Node != skinRoot))
             skin.Node.Active = false;
 

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text;
 using Redoubt.Core;
 using Redoubt.Resources;
@@ -16,6 +17,9 @@ public static class LocalStorage
     private static readonly SearchValues<char> NotInFileNames = SearchValues.Create("/\\:*?\"<>|%");
 
     private static readonly string storagePath = PathUtility.StoragePath;
+
+    // Writes are retried every second, and a notice each time would make the game unplayable.
+    private static readonly ConcurrentDictionary<string, bool> KeysReportedFull = new();
 
     static LocalStorage()
     {
@@ -43,11 +47,13 @@ public static class LocalStorage
         try
         {
             Replace(GetKeyPath(key), container);
+            KeysReportedFull.TryRemove(key, out _);
             return true;
         }
         catch (IOException e) when (IsDiskFull(e))
         {
-            Runtime.Post(() => UiPanelTips.Show(G.R("存储空间不足，请清理存储空间！")));
+            if (KeysReportedFull.TryAdd(key, true))
+                Runtime.Post(() => UiPanelTips.Show(G.R("存储空间不足，请清理存储空间！")));
             return false;
         }
     }

@@ -6,7 +6,9 @@ using Redoubt.Weapons;
 
 namespace Redoubt.Storage;
 
-/// <summary>Repairs saved equipment at start-up when the tables no longer hold a buff or a battle word that it was made with.</summary>
+/// <summary>
+/// Repairs saved equipment at start-up when the tables no longer hold a buff or a battle word that it was made with.
+/// </summary>
 public static class SaveDataFix
 {
     public static void LoginFixData() => FixEquip();

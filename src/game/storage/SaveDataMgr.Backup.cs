@@ -49,7 +49,9 @@ public static partial class SaveDataMgr
             Dbg.Log("UploadErrors once for " + keyName);
     }
 
-    /// <summary>Starts an upload, unless the file is missing or damaged. The callback runs only when the server has answered.</summary>
+    /// <summary>
+    /// Starts an upload, unless the file is missing or damaged. The callback runs only when the server has answered.
+    /// </summary>
     public static bool UploadData(string name, string path, string prefix, Action? callback)
     {
         var data = GetUploadData(path);

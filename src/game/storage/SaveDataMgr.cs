@@ -37,7 +37,9 @@ public static partial class SaveDataMgr
         SystemDataMgr.RetryFailedWrite();
     }
 
-    /// <summary>Writes every dirty record now. For quitting and losing focus: the tick stands still while the game is paused.</summary>
+    /// <summary>
+    /// Writes every dirty record now. For quitting and losing focus: the tick stands still while the game is paused.
+    /// </summary>
     public static void SaveDirtyRecords() => SavedRecord.SaveAllDirty();
 
     public static void ClearAllData()

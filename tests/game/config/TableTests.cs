@@ -2,6 +2,7 @@ using System.Text;
 using CsCheck;
 using Redoubt.Config;
 using Redoubt.Resources;
+using Redoubt.Storage;
 
 namespace Redoubt.Tests.Config;
 
@@ -23,6 +24,19 @@ public class TableTests : GameTest
         var table = Parse(text + "9\tno line end");
         Assert.Equal([(3, "new", true), (1, "one", false)], table?.Select(row => (row.id, row.name, row.open)));
         Assert.Null(table?.GetSection(3L));
+    }
+
+    [Fact]
+    public void Text_and_array_cells_are_translated_whole_and_follow_a_language_switch()
+    {
+        tables.Use("sample", "id|name|words", "1|确认|取消", "2|确认!|确认,取消");
+        string Cells() => string.Join('|', TableDatabase.Load<SampleRow>("sample")!.Select(row => $"{row.name} {row.words?[0]}"));
+        var chinese = Cells();
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        var english = Cells();
+        SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+
+        Assert.Equal(("确认 取消|确认! 确认", "Confirm Cancel|确认! 确认"), (chinese, english));
     }
 
     [Theory]

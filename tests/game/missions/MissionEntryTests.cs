@@ -58,6 +58,18 @@ public sealed class MissionEntryTests : GameTest
         Assert.DoesNotContain(Logged.Lines, line => line.Text.Contains("Game report: quest"));
     }
 
+    [Fact]
+    public void A_hero_who_cannot_be_built_ends_the_load_with_a_message()
+    {
+        UseRow(Scene, Graph, "Main", 5);
+        tables.Use<RoleDeploy>("id|entityClass|FightModel|fightAnimator", $"{PlayerDataMgr.Data.RoleId}|Character|no/such.prefab|x");
+
+        Enter();
+
+        Assert.NotEqual(0, Logged.Take("no/such|SpawCharacter 失败|the hero could not be created"));
+        Assert.Equal("英雄加载失败", Stage.FindFirst<UIDialogBind>()?.Text.Text);
+    }
+
     [Theory]
     [InlineData(Graph, true)]
     [InlineData("no/such.prefab", false)]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Redoubt.Storage;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests.Storage;
 
@@ -44,15 +45,22 @@ public class SavedRecordTests : GameTest
     }
 
     [Fact]
-    public void A_full_disk_keeps_the_old_value_and_the_write_is_tried_again()
+    public void A_full_disk_is_reported_once_keeps_the_old_value_and_the_write_is_tried_again()
     {
         if (!OperatingSystem.IsLinux())
             return;
         File.CreateSymbolicLink(Temporary, "/dev/full");
-        Assert.False(LocalStorage.Write(Key, "{}"));
+        var saver = new Thread(() => LocalStorage.Write(Key, "{}"));
+        saver.Start();
+        saver.Join();
+        Host.Run(0.5f);
+        var toast = Stage.FindFirst<UiPanelTipsBind>();
+        Assert.StartsWith("存储空间不足", toast?.Txt.Text);
+
+        XUI_Manager.Close<UiPanelTips>();
         Change(2);
         Tick(2.5f);
-        Assert.Equal(1, StoredGold);
+        Assert.Equal((1, false), (StoredGold, toast?.Node.Active));
 
         File.Delete(Temporary);
         Tick(1.1f);

@@ -214,6 +214,36 @@ public sealed class WidgetTests : GameTest
     }
 
     [Fact]
+    public void An_item_icon_takes_its_place_in_the_line_and_goes_with_its_tag()
+    {
+        var text = Make<HyperlinkText>();
+        (text.FontSize, text.Alignment) = (20, Alignment.TopLeft);
+        text.text = "一<quad id=1 EImagePath=0 sizeX=20 sizeY=20 width=1 />二";
+        var icon = text.Node.GetBelow<XUI_Image>()!;
+        Assert.Equal((true, "icon_gold"), (icon.Enabled, icon.Sprite?.Name));
+        Assert.Equal(-20, icon.Node.LocalPosition.X, 0.5f);
+        Assert.Equal(-10, text.Letters[2].Box.X, 0.5f);
+
+        text.text = "一二";
+        Assert.False(icon.Enabled);
+    }
+
+    [Theory]
+    [InlineData(EImagePath.Icon, "no_such_sprite")]
+    [InlineData((EImagePath)99, "icon_gem")]
+    public void A_missing_sprite_or_atlas_is_logged_and_leaves_the_image_empty(EImagePath atlas, string name)
+    {
+        var image = Make<XUI_Image>();
+        XUI_Utility.SetSprite(image, EImagePath.Icon, "icon_gold");
+        Assert.NotNull(image.Sprite);
+
+        XUI_Utility.SetSprite(image, atlas, name);
+
+        Assert.Equal((null, 0, 1), (image.Sprite, image.CanvasGroup.Alpha, Logged.Take($"no sprite '{name}'")));
+        Logged.Take("99");
+    }
+
+    [Fact]
     public void An_underline_follows_the_text_and_goes_at_once()
     {
         var text = Make<XUI_Text>();

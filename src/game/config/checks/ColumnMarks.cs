@@ -22,7 +22,9 @@ public abstract class ReferenceAttribute : Attribute
     public string Suffix { get; init; } = "";
 }
 
-/// <summary>The key of a row in another table: <c>[RowId(typeof(BulletDeploy))]</c> or <c>[RowId("battle/bullet/bullet")]</c>.</summary>
+/// <summary>
+/// The key of a row in another table: <c>[RowId(typeof(BulletDeploy))]</c> or <c>[RowId("battle/bullet/bullet")]</c>.
+/// </summary>
 public class RowIdAttribute : ReferenceAttribute
 {
     public RowIdAttribute(string table) => Table = table;
@@ -40,7 +42,9 @@ public sealed class SoundIdAttribute() : RowIdAttribute("battle/sound/sound");
 /// <summary>The resource path of a template, scene, clip or other asset.</summary>
 public sealed class AssetPathAttribute : ReferenceAttribute;
 
-/// <summary>The name of a class derived from a base: <c>[ClassName(typeof(BuffAttr), Prefix = "Buff", Suffix = "Attr")]</c>.</summary>
+/// <summary>
+/// The name of a class derived from a base: <c>[ClassName(typeof(BuffAttr), Prefix = "Buff", Suffix = "Attr")]</c>.
+/// </summary>
 public sealed class ClassNameAttribute(Type baseClass) : ReferenceAttribute
 {
     public Type BaseClass { get; } = baseClass;

@@ -28,7 +28,9 @@ public static class Formatter
         if (type.IsEnum && fmtstr.Length == 0)
             return true;
         var success = true;
-        var value = type == typeof(string) ? fmtstr : IsPlain(type) ? ConvertType(fmtstr, type, out success) : ToObject(type, fmtstr);
+        var value = type == typeof(string) ? fmtstr
+            : IsPlain(type) ? ConvertType(fmtstr, type, out success)
+            : ToObject(type, fmtstr);
         if (value is not null)
             field.SetValue(target, value);
         return success;
@@ -106,7 +108,8 @@ public static class Formatter
 
     /// <summary>The field that a record's key names. Vectors and colours are written in lower case: <c>{x=1,y=2}</c>.</summary>
     public static FieldInfo? FindField(Type record, string key) =>
-        record.GetField(key, InstanceFields) ?? (record.IsValueType ? record.GetField(key.ToUpperInvariant(), InstanceFields) : null);
+        record.GetField(key, InstanceFields)
+        ?? (record.IsValueType ? record.GetField(key.ToUpperInvariant(), InstanceFields) : null);
 
     internal static object Create(Type type) =>
         Activator.CreateInstance(type, nonPublic: true) ?? throw new MissingMethodException($"{type} cannot be constructed.");

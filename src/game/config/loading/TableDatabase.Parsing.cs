@@ -81,7 +81,9 @@ public static partial class TableDatabase
     public static string trimSpace(string valueStr, string splitCh1, string splitCh2) =>
         valueStr.AsSpan().TrimStart().StartsWith(splitCh1[0]) ? valueStr : splitCh1 + valueStr + splitCh2;
 
-    /// <summary>Drops comments, empty lines, unnamed columns and, on request, "__s" columns. Every kept cell ends with a tab.</summary>
+    /// <summary>
+    /// Drops comments, empty lines, unnamed columns and, on request, "__s" columns. Every kept cell ends with a tab.
+    /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">A line lacks a cell of a kept column.</exception>
     public static string RemoveComment(string txtTab, bool remove__s)
     {

@@ -8,7 +8,8 @@ public static partial class FileUtility
 {
     private const int GbkCodePage = 936;
     private static readonly Encoding Gbk =
-        CodePagesEncodingProvider.Instance.GetEncoding(GbkCodePage) ?? throw new PlatformNotSupportedException("GBK is not available.");
+        CodePagesEncodingProvider.Instance.GetEncoding(GbkCodePage)
+        ?? throw new PlatformNotSupportedException("GBK is not available.");
 
     /// <summary>Reads a whole file, even while others read or write it.</summary>
     public static byte[] ReadAllBytes(string path)

@@ -41,7 +41,8 @@ public static class StaticBatchingUtl
         source.Mesh ?? throw new ArgumentException($"'{source.Node.Path}' has no mesh to merge.", nameof(source));
 
     private static bool CanBatch(MeshRenderer source) =>
-        source is { Enabled: true, Mesh.Positions.Length: < MaxBatchVertices, SharedMaterials.Length: <= 1, Node.Tag: not "dontBatch" }
+        source is
+        { Enabled: true, Mesh.Positions.Length: < MaxBatchVertices, SharedMaterials.Length: <= 1, Node.Tag: not "dontBatch" }
         && !source.Node.Name.Contains("Obstacle", StringComparison.Ordinal);
 
     private static IEnumerable<List<MeshRenderer>> Split(IEnumerable<MeshRenderer> sources)

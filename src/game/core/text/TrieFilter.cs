@@ -37,7 +37,9 @@ public sealed class TrieFilter(char key = '\0')
         return false;
     }
 
-    /// <summary>From left to right, replaces the longest word at each place, and its other occurrences, by three asterisks.</summary>
+    /// <summary>
+    /// From left to right, replaces the longest word at each place, and its other occurrences, by three asterisks.
+    /// </summary>
     public string Masked(string text)
     {
         for (var at = 0; at < text.Length;)

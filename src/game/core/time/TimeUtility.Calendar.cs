@@ -50,7 +50,9 @@ public static partial class TimeUtility
     public static int GetNextDayOfWeekTick(int t, int d) =>
         GetDiffDayTimeStamp(t, 7 - MathUtility.PositiveMod(GetWeekDay(t) - d, 7), 0, 0, 0);
 
-    /// <summary>The local midnight that begins weekday <paramref name="d"/> of the same Sunday-first week. It may lie ahead.</summary>
+    /// <summary>
+    /// The local midnight that begins weekday <paramref name="d"/> of the same Sunday-first week. It may lie ahead.
+    /// </summary>
     public static int GetPrevDayOfWeekTick(int t, int d) => GetDiffDayTimeStamp(t, d - GetWeekDay(t), 0, 0, 0);
 
     /// <summary>How many local midnights lie between the target and the current time.</summary>

@@ -2,6 +2,7 @@ using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
+using Redoubt.Weapons;
 
 namespace Redoubt.Meta;
 
@@ -35,7 +36,7 @@ public class RoleDeploy : CreatureDeploy
     /// <summary>Below 1 for a hero who is unlocked by items.</summary>
     [RowId(typeof(MissionDeploy))] public int UnLockMissionId;
 
-    public int HeroViewGunId;
+    [RowId(typeof(GunDeploy))] public int HeroViewGunId;
     [SoundId] public int[]? ShowSound;
     [AssetPath] public string WinStartAction = "";
     [AssetPath] public string WinLoopAction = "";

@@ -73,7 +73,7 @@ public partial class Mission
         yield return Wait.For(CreateMainCharacter());
         if (!GamePlayer.ActiveCharacter.IsAlive())
         {
-            UiPanelTips.Show(G.R("英雄加载失败"));
+            UIDialogTop.ShowSingle(G.R("英雄加载失败"), sureFunc: () => SceneLoader.EnterMainCity(null));
             Fail("MissionInit Error, the hero could not be created!", progress, finished);
             yield break;
         }

@@ -24,7 +24,8 @@ public class Effect : CommonObject
 
     public Speaker AudioSource => _audioSource ??= Sound.Create3DAudioSource(Node, SoundRange);
 
-    public Emitter[] ParticleSystemList => _particleSystems ??= Node.IsAlive() ? [.. Node.GetAllBelow<Emitter>(includeInactive: true)] : [];
+    public Emitter[] ParticleSystemList =>
+        _particleSystems ??= Node.IsAlive() ? [.. Node.GetAllBelow<Emitter>(includeInactive: true)] : [];
 
     /// <summary>Tells one use of a pooled effect from the next.</summary>
     internal int TimesParked { get; set; }
@@ -54,7 +55,9 @@ public class Effect : CommonObject
             Sound.PlayAudioOneShot(AudioSource, ids[Rng.Range(0, ids.Length)]);
     }
 
-    /// <summary>Whether any particle system still runs. <see cref="Liveness.IsAlive"/> only tells whether the effect exists.</summary>
+    /// <summary>
+    /// Whether any particle system still runs. <see cref="Liveness.IsAlive"/> only tells whether the effect exists.
+    /// </summary>
     public bool IsPlaying() => Array.Exists(ParticleSystemList, static emitter => emitter.IsAlive() && !emitter.IsStopped);
 
     /// <summary>Has the effect give itself back when its particles have died.</summary>

@@ -120,8 +120,8 @@ public sealed class MonsterFactory() : ObjectFactory<MonsterFactory, MonsterBase
 
     /// <summary>One request for a monster.</summary>
     private sealed record Spawn(
-        MonsterDeploy Row, TeamType Team, int Level, MonsterIntensity Intensity, Vector3 Position, ulong CreatorUid, uint CreatorType,
-        bool EnableRigibody, Action<MonsterBase?>? Notify)
+        MonsterDeploy Row, TeamType Team, int Level, MonsterIntensity Intensity, Vector3 Position,
+        ulong CreatorUid, uint CreatorType, bool EnableRigibody, Action<MonsterBase?>? Notify)
     {
         public void Identify(MonsterBase monster)
         {

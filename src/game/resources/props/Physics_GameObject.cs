@@ -18,7 +18,9 @@ public static class Physics_GameObject
 
     public static Physics_Mgr? GetPhysicsMgr(Node? node) => node.OrNull()?.Get<Physics_Mgr>();
 
-    /// <summary>Removes the manager and the rigid body within the call, so that the object can be thrown anew in this frame.</summary>
+    /// <summary>
+    /// Removes the manager and the rigid body within the call, so that the object can be thrown anew in this frame.
+    /// </summary>
     public static void RemovePhysicsMgr(Node? node) => GetPhysicsMgr(node)?.RemoveNow();
 
     /// <inheritdoc cref="RemovePhysicsMgr(Node)"/>

@@ -40,7 +40,8 @@ public sealed class BufferReader(byte[]? buffer) : FpsSerializer
 
     public override int WriteBytes(byte[] bytes, int offset = 0, int writeLen = -1) => throw CannotWrite();
 
-    public override byte[]? GetBuffer(out Fragment[]? fragments) => throw new NotSupportedException("buffer reader can not get buffer");
+    public override byte[]? GetBuffer(out Fragment[]? fragments) =>
+        throw new NotSupportedException("buffer reader can not get buffer");
 
     public byte[]? GetData() => buffer;
 

@@ -22,7 +22,8 @@ public sealed class CheckAutoList
             [.. ranges.Select(pair => new AutoListSegment(Number(pair?[0]), Number(pair?[1])))]);
     }
 
-    public bool Check(uint value) => listSegment.Exists(range => range.min <= value && value <= range.max) || listValue.Contains(value);
+    public bool Check(uint value) =>
+        listSegment.Exists(range => range.min <= value && value <= range.max) || listValue.Contains(value);
 
     public void Dump()
     {
@@ -30,7 +31,8 @@ public sealed class CheckAutoList
         listValue.ForEach(value => Dbg.Log($"listValue s: {value}"));
     }
 
-    internal string ToJson() => Json.Write(new object[] { listValue, listSegment.ConvertAll(range => new[] { range.min, range.max }) });
+    internal string ToJson() =>
+        Json.Write(new object[] { listValue, listSegment.ConvertAll(range => new[] { range.min, range.max }) });
 
     private static uint Number(JsonNode? node) => uint.Parse(node?.ToString() ?? "", CultureInfo.InvariantCulture);
 

@@ -63,7 +63,9 @@ public abstract partial class FpsSerializer
             WriteBytes(bytes, fragment.begin, fragment.length);
     }
 
-    /// <summary>The bytes of a number, boolean or character; null for anything else. Every supported machine is little-endian.</summary>
+    /// <summary>
+    /// The bytes of a number, boolean or character; null for anything else. Every supported machine is little-endian.
+    /// </summary>
     protected static byte[]? FixedForm(object value) => value switch
     {
         bool flag => BitConverter.GetBytes(flag),

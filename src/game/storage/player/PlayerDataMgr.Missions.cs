@@ -70,7 +70,8 @@ public static partial class PlayerDataMgr
 
     public static int GetDieCount(int missionId) => Lookup(Data.MissionDieCount, missionId);
 
-    public static long GetMissionFightNumber(int missionId) => FirstSeen(ref Data.MissionFightNumber, missionId, Data.maxFightNumber);
+    public static long GetMissionFightNumber(int missionId) =>
+        FirstSeen(ref Data.MissionFightNumber, missionId, Data.maxFightNumber);
 
     public static long GetMissionEnterHP(int missionId) => FirstSeen(ref Data.MissionEnterHP, missionId, Data.maxHP);
 

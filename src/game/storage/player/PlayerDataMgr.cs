@@ -70,7 +70,6 @@ public static partial class PlayerDataMgr
     /// <summary>Asks for a write, which the save tick makes within a second of game time.</summary>
     public static void SavePlayerData() => Record.MarkDirty();
 
-    /// <summary>Writes at once.</summary>
     /// <summary>Passes on a sub-record that has just been made, marking the player record for saving.</summary>
     public static T Begin<T>(T subRecord)
     {
@@ -78,6 +77,7 @@ public static partial class PlayerDataMgr
         return subRecord;
     }
 
+    /// <summary>Writes at once.</summary>
     public static void DoSaveData() => Record.Save();
 
     public static void Update()

@@ -5,7 +5,9 @@ namespace Redoubt.Ui.Framework;
 // Numbers as the player reads them.
 public static partial class XUI_Utility
 {
-    /// <summary>Each unit with the least numbers that it shows with two, one and no decimals. An int goes no higher than M.</summary>
+    /// <summary>
+    /// Each unit with the least numbers that it shows with two, one and no decimals. An int goes no higher than M.
+    /// </summary>
     private static readonly (char Suffix, float Divisor, long Two, long One, long None)[] Units =
     [
         ('K', 1e3f, 1_001, 10_001, 100_001),
@@ -24,7 +26,8 @@ public static partial class XUI_Utility
     public static string TransNumTo_K_M(int num) => Shorten(num, topUnit: 1);
 
     /// <summary>1234 gives "1.23K", and -1234 "-1.23K".</summary>
-    public static string TransNumTo_K_M(long num) => num < 0 ? "-" + DoTransNumTo_K_M(-Math.Max(num, -long.MaxValue)) : DoTransNumTo_K_M(num);
+    public static string TransNumTo_K_M(long num) =>
+        num < 0 ? "-" + DoTransNumTo_K_M(-Math.Max(num, -long.MaxValue)) : DoTransNumTo_K_M(num);
 
     public static string DoTransNumTo_K_M(long num) => Shorten(num, Units.Length - 1);
 
@@ -36,7 +39,8 @@ public static partial class XUI_Utility
             if (num < unit.Two)
                 continue;
             var decimals = num >= unit.None ? 0 : num >= unit.One ? 1 : 2;
-            return Math.Round((double)(num / unit.Divisor), decimals).ToString(DecimalFormats[decimals], CultureInfo.InvariantCulture) + unit.Suffix;
+            return Math.Round((double)(num / unit.Divisor), decimals).ToString(DecimalFormats[decimals], CultureInfo.InvariantCulture)
+                + unit.Suffix;
         }
 
         return num.ToString(CultureInfo.InvariantCulture);

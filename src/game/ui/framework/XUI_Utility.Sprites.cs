@@ -13,7 +13,9 @@ public static partial class XUI_Utility
         return group;
     }
 
-    /// <summary>Shows a sprite of an atlas. An empty name hides the image; a sprite that cannot be found is logged and does too.</summary>
+    /// <summary>
+    /// Shows a sprite of an atlas. An empty name hides the image; a sprite that cannot be found is logged and does too.
+    /// </summary>
     public static void SetSprite(XUI_Image image, EImagePath path, string? spriteName, bool nativeSize = false)
     {
         if (string.IsNullOrEmpty(spriteName))

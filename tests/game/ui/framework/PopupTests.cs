@@ -21,6 +21,7 @@ public sealed class PopupTests : ViewTest
         var dialog = Arrived<UIDialog>();
         var bind = dialog.Node.Require<UIDialogBind>();
         var twoButtonPlace = bind.Sure.Rect.ScreenCentre;
+        Assert.True(bind.Sure.CanClick());
 
         Click(bind.Sure);
         Host.Run(0.3f);
@@ -116,6 +117,40 @@ public sealed class PopupTests : ViewTest
         Assert.Equal(1, Clock.Scale);
         Host.Run(0.5f);
         Assert.Equal((false, 1), (XUI_Manager.GetInstance<UIAdLoading>()!.InOpen, Clock.Scale));
+    }
+
+    [Fact]
+    public void What_outlives_a_scene_is_not_stranded_when_the_scene_takes_its_tweens()
+    {
+        var (dialog, request) = (XUI_Manager.ImmediatelyShow<UIDialogTop>()!, new AdCallback());
+        LeaveScene();
+        Assert.Equal((true, 1, Vector3.One), (dialog.InOpen, dialog.CanvasGroup.Alpha, dialog.Node.LocalScale));
+
+        XUI_Manager.Close(dialog);
+        LeaveScene();
+        Assert.False(dialog.Node.Active);
+
+        UIAdLoading.Show(request);
+        var overlay = Arrived<UIAdLoading>();
+        LeaveScene();
+        Host.Run(9);
+        Click(Corner);
+        Assert.False(overlay.InOpen);
+
+        void LeaveScene()
+        {
+            XUI_Manager.Clear();
+            Tween.KillAll();
+            Host.Run(0.3f);
+        }
+    }
+
+    [Fact]
+    public void A_centred_message_does_not_end_on_a_lone_character()
+    {
+        UIDialog.Show(new string('长', 18));
+        var letters = Arrived<UIDialog>().Node.Require<UIDialogBind>().Text.Letters.ToArray();
+        Assert.Equal([9, 9], letters.CountBy(letter => letter.Line).Select(line => line.Value));
     }
 
     [Fact]

@@ -120,9 +120,10 @@ public sealed class ViewManagerTests : ViewTest
 
         Assert.Equal([got[0], got[1], got[0]], got);
         Assert.Equal((1, 0, 31), (got[0].Recycled, got[1].Recycled, got[0].Node.Parent!.Layer));
+        XUI_CacheMissionUi.CreateInstFromPool<Marker>(XUI_MissionLayer.Hud, XUI_List.Folder + Blank, 3, got.Add);
         XUI_Manager.Clear();
-        Host.Step();
-        Assert.False(got[0].Node.IsAlive());
+        Host.Run(0.2f);
+        Assert.Equal((false, 3), (got[0].Node.IsAlive(), got.Count));
         Assert.Empty(XUI_Manager.GetUiBind().MissionCanvas.Children);
     }
 

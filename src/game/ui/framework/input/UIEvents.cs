@@ -5,7 +5,8 @@ namespace Redoubt.Ui.Framework;
 /// <summary>Wires a control that is found by its path. A node that lacks the control gets one; a missing node gives null.</summary>
 public static class UIEvents
 {
-    public static UiButton? Add(Node root, string path, Action action) => Wire<UiButton>(root, path, button => button.Clicked.Add(action));
+    public static UiButton? Add(Node root, string path, Action action) =>
+        Wire<UiButton>(root, path, button => button.Clicked.Add(action));
 
     public static XUI_Toggle? Add(Node root, string path, Action<bool> action) =>
         Wire<XUI_Toggle>(root, path, toggle => toggle.Changed.Add(action));

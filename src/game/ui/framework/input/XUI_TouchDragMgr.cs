@@ -56,17 +56,23 @@ public static class XUI_TouchDragMgr
     }
 
     /// <summary>The same tracking for the left button, for hosts whose mouse is not also a touch.</summary>
-    public static void UpdateMouseTouch() => Track(Mouse.Position, Mouse.Pressed(PointerButton.Left), Mouse.Released(PointerButton.Left));
+    public static void UpdateMouseTouch() =>
+        Track(Mouse.Position, Mouse.Pressed(PointerButton.Left), Mouse.Released(PointerButton.Left));
 
     /// <summary>Whether the finger is on a part of the main city that may be swiped.</summary>
     public static bool CheckIsMainCity() =>
         XUI_Manager.GetRayCastResult(CurrTouchPos) is [{ Node: var top }, ..]
-        && top.GetAbove<UIGuide>() is null && top.GetAbove<UiMainCityView>() is not null && top.GetAbove<UiMainCityBanDrag>() is null;
+        && top.GetAbove<UIGuide>() is null
+        && top.GetAbove<UiMainCityView>() is not null && top.GetAbove<UiMainCityBanDrag>() is null;
 
     private static void Track(Vector2 position, bool began, bool ended)
     {
         if (began)
-            (_dragTimer, _touchMoveDir, StartTouchPos, DragStartTouchPos, InTouch) = (0, TouchMoveDir.Idle, position, position, true);
+        {
+            (_dragTimer, _touchMoveDir, InTouch) = (0, TouchMoveDir.Idle, true);
+            CurrTouchPos = StartTouchPos = DragStartTouchPos = position;
+        }
+
         if (ended)
             OnEndTouch();
         if (!InTouch)

@@ -26,7 +26,8 @@ public sealed class UIModelUtil : Singleton<UIModelUtil>
 
     /// <param name="trans">His feet. Its scale is his size in canvas units to a metre.</param>
     /// <param name="isHeroView">The showcase model with its greeting, or the battle model at rest.</param>
-    public static void ShowModel(int heroId, Node trans, int gunId, bool isHeroView) => Instance.Show(heroId, trans, gunId, isHeroView);
+    public static void ShowModel(int heroId, Node trans, int gunId, bool isHeroView) =>
+        Instance.Show(heroId, trans, gunId, isHeroView);
 
     public static void Clear() => Instance.ClearModel();
 

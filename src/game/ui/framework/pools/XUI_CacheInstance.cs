@@ -27,7 +27,9 @@ public abstract class XUI_CacheInstance : XUI_Instance
     /// <summary>The items handed out, oldest first.</summary>
     public static List<XUI_CacheInstance> GetActiveInstances(Type type) => ActiveList[type];
 
-    /// <summary>Hands an item out as the last child of a parent, or of its own layer. Null only when its template is missing.</summary>
+    /// <summary>
+    /// Hands an item out as the last child of a parent, or of its own layer. Null only when its template is missing.
+    /// </summary>
     public static T? CreateInstFromPool<T>(Node? parent) where T : XUI_CacheInstance
     {
         var (free, handedOut) = (CachePool[typeof(T)], ActiveList[typeof(T)]);

@@ -7,6 +7,7 @@ namespace Redoubt.Ui.Framework;
 public abstract class XUI_CacheMissionUi : XUI_GameObject
 {
     private static readonly ItemLists<XUI_CacheMissionUi> CachePool = new(), ActiveList = new();
+    private static int clearings;
 
     public bool InCache { get; private set; }
 
@@ -47,9 +48,10 @@ public abstract class XUI_CacheMissionUi : XUI_GameObject
         CachePool[t].Add(inst);
     }
 
-    /// <summary>Forgets every item. Their nodes go with the mission canvases.</summary>
+    /// <summary>Forgets every item and every request that is still loading. The items' nodes go with the mission canvases.</summary>
     public static void ClearAll()
     {
+        clearings++;
         foreach (var item in ActiveList.Drain().Concat(CachePool.Drain()))
             item.OrNull()?.Remove();
     }
@@ -63,10 +65,13 @@ public abstract class XUI_CacheMissionUi : XUI_GameObject
 
     protected virtual void OnRecycle() { }
 
-    private static void CacheNew<T>(XUI_MissionLayer layer, string url, Action<T> callBack) where T : XUI_CacheMissionUi =>
+    private static void CacheNew<T>(XUI_MissionLayer layer, string url, Action<T> callBack) where T : XUI_CacheMissionUi
+    {
+        var askedAfter = clearings;
         ResourcesDatabase.Load(url, asset =>
         {
-            if (asset is not Template template)
+            // An item for a battle that is over would leave the next one a canvas with a dead camera.
+            if (asset is not Template template || askedAfter != clearings)
                 return;
             var item = ResourcesDatabase.Instantiate(template).GetOrAdd<T>();
             item.SetLayer(layer);
@@ -74,6 +79,7 @@ public abstract class XUI_CacheMissionUi : XUI_GameObject
             CachePool[typeof(T)].Add(item);
             Create(layer, callBack);
         });
+    }
 
     private static void Create<T>(XUI_MissionLayer layer, Action<T> callBack) where T : XUI_CacheMissionUi
     {

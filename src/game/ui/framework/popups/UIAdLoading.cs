@@ -8,12 +8,15 @@ public sealed class UIAdLoading : XUI_Instance
 {
     private const float TapOutSeconds = 8;
     private const float WatchedSeconds = 15;
+    private const float PulseSeconds = 1.2f;
+    private const float PulseDepth = 0.06f;
 
     private static AdCallback? adcb;
     private static bool isShow;
 
     private float lastOpenTime;
-    private Tween? _tween;
+
+    private float Waited => Clock.RealTime - lastOpenTime;
 
     private UIAdLoadingBind Bind => field ??= Node.Require<UIAdLoadingBind>();
 
@@ -43,11 +46,17 @@ public sealed class UIAdLoading : XUI_Instance
     public override void OnClose(Action<XUI_Instance>? notify)
     {
         base.OnClose(notify);
-        _tween?.Kill();
         Resume();
     }
 
     protected override void OnLoadFinish() => Bind.BgButton.Clicked.Add(OnClickBg);
+
+    // Not tweens: those end with a scene, and the overlay outlives it.
+    protected override void OnUpdate()
+    {
+        Bind.LoadingText.Active = Waited < TapOutSeconds;
+        Bind.Sign.LocalScale = new Vector3(1 + PulseDepth * MathF.Sin(Waited * MathF.Tau / PulseSeconds));
+    }
 
     private static void Resume()
     {
@@ -61,8 +70,6 @@ public sealed class UIAdLoading : XUI_Instance
     {
         Bind.LoadingText.Active = true;
         lastOpenTime = Clock.RealTime;
-        _tween?.Kill();
-        _tween = Tween.After(TapOutSeconds, () => Bind.LoadingText.Active = false, unscaled: true);
     }
 
     private void OnClickBg()
@@ -71,7 +78,7 @@ public sealed class UIAdLoading : XUI_Instance
             return;
         // Kept, because its action may start the next request.
         var request = adcb;
-        if (Clock.RealTime - lastOpenTime > WatchedSeconds)
+        if (Waited > WatchedSeconds)
             AdMgr.DoSuccess(request);
         else
             AdMgr.DoFail(request);
@@ -83,5 +90,5 @@ public sealed class UIAdLoading : XUI_Instance
 public sealed class UIAdLoadingBind : Component
 {
     public required UiButton BgButton;
-    public required Node LoadingText;
+    public required Node LoadingText, Sign;
 }

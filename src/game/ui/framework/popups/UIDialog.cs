@@ -2,7 +2,9 @@ using Redoubt.Player;
 
 namespace Redoubt.Ui.Framework;
 
-/// <summary>Asks for a yes or no, or for an acknowledgement. A request that comes while it is open replaces the one it shows.</summary>
+/// <summary>
+/// Asks for a yes or no, or for an acknowledgement. A request that comes while it is open replaces the one it shows.
+/// </summary>
 [View("common/UIDialog.prefab", XUI_Layer.Tips)]
 public class UIDialog : XUI_OpenView
 {

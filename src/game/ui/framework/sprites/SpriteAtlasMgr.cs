@@ -3,7 +3,9 @@ using Redoubt.Resources;
 
 namespace Redoubt.Ui.Framework;
 
-/// <summary>Loads every sprite atlas, for the game and for the engine's late binding, and keeps it until the scene is left.</summary>
+/// <summary>
+/// Loads every sprite atlas, for the game and for the engine's late binding, and keeps it until the scene is left.
+/// </summary>
 public sealed class SpriteAtlasMgr : Component
 {
     // A missing atlas is remembered too, so that it is reported once a scene.

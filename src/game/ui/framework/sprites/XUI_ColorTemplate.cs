@@ -26,7 +26,8 @@ public sealed class XUI_ColorTemplate : Component
 
     public Rgba GetImportantColor(int color) => At(importantColorList, color);
 
-    public Rgba GetShaderRarityColor(int rarity) => rarity < rarityShaderColorList.Count ? At(rarityShaderColorList, rarity - 1) : Rgba.White;
+    public Rgba GetShaderRarityColor(int rarity) =>
+        rarity < rarityShaderColorList.Count ? At(rarityShaderColorList, rarity - 1) : Rgba.White;
 
     /// <summary>Styles count from 1, and 0 is the last.</summary>
     public BossHpColor GetBossHpColor(int index)

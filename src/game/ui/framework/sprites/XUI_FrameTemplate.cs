@@ -8,7 +8,8 @@ public static class XUI_FrameTemplate
     private static XUI_ColorTemplate? colorTemplate;
 
     /// <summary>Null, and tried again next time, when the asset is missing.</summary>
-    public static XUI_ColorTemplate? GetColorTemplate() => colorTemplate = colorTemplate.OrNull() ?? Load<XUI_ColorTemplate>("ColorTemplate");
+    public static XUI_ColorTemplate? GetColorTemplate() =>
+        colorTemplate = colorTemplate.OrNull() ?? Load<XUI_ColorTemplate>("ColorTemplate");
 
     internal static T? Load<T>(string name) where T : Component =>
         (ResourcesDatabase.LoadImmediately($"ui/prefabsx/templete/{name}.prefab") as Template)?.Root.GetBelow<T>();

@@ -5,7 +5,8 @@ public sealed class XUIManagerBind : Component
 {
     public required Camera Camera3D;
     public required Node Splash, SelfHurt, MainCity, View, ViewTop, Loding, Tips, Guide;
-    public required Canvas SplashCanvas, SelfHurtCanvas, MainCityCanvas, ViewCanvas, MinMapCanvas, LodingCanvas, TipsCanvas, GuideCanvas;
+    public required Canvas SplashCanvas, SelfHurtCanvas, MainCityCanvas, ViewCanvas;
+    public required Canvas MinMapCanvas, LodingCanvas, TipsCanvas, GuideCanvas;
 
     /// <summary>The parent of a battle's world-space canvases.</summary>
     public required Node MissionCanvas;

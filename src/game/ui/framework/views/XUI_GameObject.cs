@@ -13,7 +13,9 @@ public class XUI_GameObject : UiComponent, IFadingWidget
 
     public bool CanvasGroupIsActive { get; private set; }
 
-    /// <summary>Shows or hides without deactivating. Widgets below follow, except those that were hidden by their own call.</summary>
+    /// <summary>
+    /// Shows or hides without deactivating. Widgets below follow, except those that were hidden by their own call.
+    /// </summary>
     public void SetActiveByCanvasGroup(bool b)
     {
         CanvasGroupIsActive = b;

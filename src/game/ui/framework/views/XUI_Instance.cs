@@ -3,7 +3,9 @@ using Redoubt.Resources;
 
 namespace Redoubt.Ui.Framework;
 
-/// <summary>The base of everything that <see cref="XUI_Manager"/> opens. It is added to a copy of its template at run time.</summary>
+/// <summary>
+/// The base of everything that <see cref="XUI_Manager"/> opens. It is added to a copy of its template at run time.
+/// </summary>
 public abstract class XUI_Instance : XUI_GameObject
 {
     public XUIInfo UiInfo { get; private set; } = null!;

@@ -41,6 +41,10 @@ public static partial class XUI_Manager
         foreach (var canvas in MissionCanvasList.Values)
             canvas.Destroy();
         MissionCanvasList.Clear();
+
+        // Every tween ends with the scene, which would strand the popups that outlive it halfway.
+        foreach (var popup in UiRoot?.GetAllBelow<XUI_OpenView>() ?? [])
+            popup.FinishAnimation();
     }
 
     public static void OnApilicationQuit()

@@ -24,6 +24,13 @@ public abstract class XUI_OpenView : XUI_Instance
         });
     }
 
+    /// <summary>Jumps to the end of a running open or close.</summary>
+    internal void FinishAnimation()
+    {
+        _fade?.Complete();
+        _scale?.Complete();
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

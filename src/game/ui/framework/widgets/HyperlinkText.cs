@@ -53,8 +53,8 @@ public partial class HyperlinkText : XUI_Text, IPointerHandler
         {
             output.Append(outputText, copied, link.Index - copied).Append($"<color={LinkColor}>");
             var label = link.Groups[2].Value;
-            m_HrefInfos.Add(new HrefInfo(
-                VerticesPerCharacter * output.Length, VerticesPerCharacter * (output.Length + label.Length) - 1, link.Groups[1].Value));
+            int start = VerticesPerCharacter * output.Length;
+            m_HrefInfos.Add(new HrefInfo(start, start + VerticesPerCharacter * label.Length - 1, link.Groups[1].Value));
             output.Append(label).Append("</color>");
             copied = link.Index + link.Length;
         }
@@ -144,7 +144,8 @@ public partial class HyperlinkText : XUI_Text, IPointerHandler
         }
     }
 
-    [GeneratedRegex(@"<quad id=(.+?) EImagePath=(.+?) sizeX=(\d*\.?\d+%?) sizeY=(\d*\.?\d+%?) width=(\d*\.?\d+%?) />", RegexOptions.Singleline)]
+    [GeneratedRegex(@"<quad id=(.+?) EImagePath=(.+?) sizeX=(\d*\.?\d+%?) sizeY=(\d*\.?\d+%?) width=(\d*\.?\d+%?) />",
+        RegexOptions.Singleline)]
     private static partial Regex ImageRegex();
 
     [GeneratedRegex(@"<a href=([^>\n\s]+)>(.*?)(</a>)", RegexOptions.Singleline)]

@@ -139,7 +139,8 @@ public class XUI_Button : UiButton
     private void FindPicture()
     {
         using var images = Scratch<XUI_Image>.Rent();
-        DisplayImage = Node.GetAllBelow(images.List).Find(static image => image.Node.Name == ImageName) ?? DisplayImage ?? Node.Get<XUI_Image>();
+        DisplayImage = Node.GetAllBelow(images.List).Find(static image => image.Node.Name == ImageName)
+            ?? DisplayImage ?? Node.Get<XUI_Image>();
     }
 
     private void Shrink(Node picture)

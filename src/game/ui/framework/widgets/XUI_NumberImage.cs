@@ -30,7 +30,8 @@ public class XUI_NumberImage : XUI_GameObject
         Right = 2,
     }
 
-    public static XUI_NumberTemplate? Templete => _templete = _templete.OrNull() ?? XUI_FrameTemplate.Load<XUI_NumberTemplate>("NumberTemplate");
+    public static XUI_NumberTemplate? Templete =>
+        _templete = _templete.OrNull() ?? XUI_FrameTemplate.Load<XUI_NumberTemplate>("NumberTemplate");
 
     public string text
     {
