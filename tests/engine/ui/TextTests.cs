@@ -13,7 +13,9 @@ public sealed class TextTests : UiTest
     [InlineData("1<2 <x>", "1<2 <x>")]
     public void Lines_break_where_a_reader_expects(string text, string expected)
     {
-        var lines = Label(text, 88).Letters.ToArray().GroupBy(letter => letter.Line, letter => letter.Rune);
+        var label = Label(text, 88);
+        label.Alignment = Alignment.TopLeft;
+        var lines = label.Letters.ToArray().GroupBy(letter => letter.Line, letter => letter.Rune);
         Assert.Equal(expected, string.Join('|', lines.Select(line => string.Concat(line))));
     }
 
