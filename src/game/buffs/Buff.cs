@@ -1,17 +1,146 @@
 using Redoubt.Combat;
 using Redoubt.Core;
+using Redoubt.Player;
+using Redoubt.Resources;
 
 namespace Redoubt.Buffs;
 
-/// <summary>One active buff.</summary>
-[Pending]
-public class Buff : Conditionable
+/// <summary>One buff on one creature: its time, layers and effects. It is reused, so do not keep it past its removal.</summary>
+public sealed class Buff : Conditionable
 {
-    public Creature? Master => null;
+    private readonly HeldEffect _bodyEffect;
+    private float _timeStart;
+    private long _atkValue;
+    private bool _removed;
+    private bool _inFps;
+    private bool _effectEnable;
 
-    public BuffDeploy Deploy { get; set; } = new();
+    internal Buff(BuffDeploy deploy, BuffAttr behaviour, Creature master, Creature caster)
+    {
+        (Deploy, BuffAttr, Master, Attacker) = (deploy, behaviour, master, caster);
+        _bodyEffect = new HeldEffect(ShowBodyEffect);
+        behaviour.Join(this);
+    }
 
-    public int LayerCount { get; set; }
+    public BuffDeploy Deploy { get; }
 
+    public BuffAttr BuffAttr { get; }
+
+    /// <summary>The creature that carries it.</summary>
+    public Creature Master { get; private set; }
+
+    /// <summary>The creature that cast it, which may have been destroyed since.</summary>
+    public Creature Attacker { get; private set; }
+
+    public BuffDynamicParam? DynamicParam { get; private set; }
+
+    /// <summary>Counts up over all buffs of the process.</summary>
+    public int BuffIndex { get; private set; }
+
+    /// <summary>In seconds; 0 or less lasts until it is removed.</summary>
+    public float BuffDuration { get; set; }
+
+    /// <summary>The share of its duration that has passed; 0 without one.</summary>
+    public float DurationProgress { get; private set; }
+
+    public int LayerCount { get; private set; }
+
+    public int MaxLayerCount { get; private set; }
+
+    /// <summary>How many uses of a limited behaviour, such as extra lives, are spent.</summary>
     public int ValidCount { get; set; }
+
+    /// <summary>Whether it has nothing left to give.</summary>
+    public bool Disabled => BuffAttr.GetDisabled();
+
+    /// <summary>The attack given at the add, or else the caster's attack now.</summary>
+    public long GetSourceAtk() => _atkValue >= 1 ? _atkValue : Attacker.OrNull()?.GetAtkSource() ?? 0;
+
+    public float GetDpsAddFactor() => Deploy.duration > 0 ? 0 : BuffAttr.GetDpsLimitFactor();
+
+    public float GetHpAddFactor() => Deploy.duration > 0 ? 0 : BuffAttr.GetHpLimitFactor();
+
+    public Effect? GetBodyEffect() => _bodyEffect.Current;
+
+    public string GetDebugStr() => Deploy.GetDesc(LayerCount, noEquip: false).ReplaceLineEndings("");
+
+    /// <summary>The hero's body effects never show in first person.</summary>
+    public void EnableAllEffect(bool b)
+    {
+        _effectEnable = b;
+        _bodyEffect.Current?.SetActiveSafe(b && !_inFps);
+    }
+
+    public void Remove()
+    {
+        if (_removed)
+            return;
+        _removed = true;
+        _bodyEffect.Release();
+        if (Deploy.removeEffect.Length > 0 && Master.IsAlive())
+            OneShotEffect.PlayOn(Deploy.removeEffect, Master.GetCommonSlot(Deploy.effectSlot));
+        BuffAttr.BeforeRemove(true);
+        Master.BuffMgr.OnEventRemoveBuff(this);
+        BuffAttr.AfterRemoved();
+        BuffAttr.OnDestroy();
+        Pool.Free(DynamicParam);
+        DynamicParam = null;
+        BuffFactory.Recycle(this);
+    }
+
+    internal void Init(int index, Creature master, Creature caster, BuffDynamicParam? dParam, long atkValue)
+    {
+        (BuffIndex, Master, Attacker, DynamicParam, _atkValue) = (index, master, caster, dParam, atkValue);
+        (LayerCount, ValidCount, DurationProgress) = (1, 0, 0);
+        (_removed, _inFps, _effectEnable) = (false, false, true);
+        BuffDuration = dParam?.ReadBuffParam(EBuffParam.Duration) ?? Deploy.duration;
+        MaxLayerCount = (int)MathF.Round(dParam?.ReadBuffParam(EBuffParam.MaxLayerCount) ?? Deploy.layerLimit);
+        _bodyEffect.Request(Deploy.effect);
+    }
+
+    internal void Start(float startTime)
+    {
+        _timeStart = startTime;
+        BuffAttr.SetExtraParam();
+        BuffAttr.BeforeStart();
+    }
+
+    /// <summary>Restarts the time and, below the limit, has the behaviour take back its old layers and apply one more.</summary>
+    internal void Overlap(float startTime)
+    {
+        _timeStart = startTime;
+        if (LayerCount >= MaxLayerCount)
+            return;
+        BuffAttr.BeforeRemove(false);
+        BuffAttr.AfterRemoved();
+        LayerCount++;
+        BuffAttr.BeforeStart();
+        if (!_removed)
+            BuffAttr.AfterStart();
+    }
+
+    internal void Update()
+    {
+        var elapsed = Clock.Time - _timeStart;
+        DurationProgress = BuffDuration > 0 ? elapsed / BuffDuration : 0;
+        if (BuffDuration > 0 && elapsed >= BuffDuration)
+        {
+            Remove();
+            return;
+        }
+
+        BuffAttr.OnUpdate();
+        if (Master is Character hero)
+        {
+            _inFps = hero.FpsArmsMgr.InFps;
+            EnableAllEffect(_effectEnable);
+        }
+    }
+
+    private void ShowBodyEffect(Effect effect)
+    {
+        effect.Bind(Master, Deploy.effectSlot);
+        effect.Play();
+        EnableAllEffect(_effectEnable);
+    }
 }

@@ -1,10 +1,119 @@
 using Redoubt.Combat;
+using Redoubt.Core;
 
 namespace Redoubt.Buffs;
 
-/// <summary>The behaviour of a buff.</summary>
-[Pending]
-public class BuffAttr : FightTriggerBase
+/// <summary>
+/// What a buff does: it answers fight triggers and acts at the steps of the buff's life. It is parked and reused with its buff,
+/// so state that belongs to one use is set when that starts. An extra layer runs <see cref="BeforeRemove"/> and
+/// <see cref="AfterRemoved"/> with the old layer count, then <see cref="BeforeStart"/> and <see cref="AfterStart"/> with the new.
+/// </summary>
+public abstract class BuffAttr : FightTriggerBase
 {
-    public Buff? MasterBuff => null;
+    public Buff MasterBuff
+    {
+        get => field ?? throw new InvalidOperationException($"This {GetType().Name} belongs to no buff.");
+        private set;
+    }
+
+    public Param Params => MasterBuff.Deploy.Recipe.Params;
+
+    protected int Layers => MasterBuff.LayerCount;
+
+    protected BuffStack Stack => new(MasterBuff.Deploy, GetMaster(), Layers);
+
+    /// <summary>The creature that carries the buff.</summary>
+    public Creature GetMaster() => MasterBuff.Master;
+
+    /// <summary>The creature that cast the buff.</summary>
+    public Creature GetAttacker() => MasterBuff.Attacker;
+
+    /// <summary>Once for the object, however often it is used.</summary>
+    public virtual void Init() { }
+
+    /// <summary>First at every new add, but not for an extra layer: the place to read the cast's overrides.</summary>
+    public virtual void SetExtraParam() { }
+
+    /// <summary>At a new add the buff is not listed yet, and its triggers are not asked.</summary>
+    public virtual void BeforeStart() { }
+
+    public virtual void AfterStart() { }
+
+    /// <summary>Every frame, unless the master is dying.</summary>
+    public virtual void OnUpdate() { }
+
+    /// <param name="bRealRemove">False before an extra layer.</param>
+    public virtual void BeforeRemove(bool bRealRemove) { }
+
+    public virtual void AfterRemoved() { }
+
+    /// <summary>Last at every removal.</summary>
+    public virtual void OnDestroy() { }
+
+    /// <summary>The share of damage that it adds, as counted against the limit of offers.</summary>
+    public virtual float GetDpsLimitFactor() => 0;
+
+    /// <summary>The same for hit points.</summary>
+    public virtual float GetHpLimitFactor() => 0;
+
+    /// <summary>Whether its uses are spent.</summary>
+    public virtual bool GetDisabled() => false;
+
+    /// <summary>Null, after a logged error, for a row without a kind, a class or parameters.</summary>
+    internal static BuffAttr? Create(BuffDeploy row)
+    {
+        if (row.AttrClass == EBuffAttrType.none)
+            Dbg.LogError("BuffAttrClass 未在枚举中声明？ 查BuffDeploy， buffId：" + row.id);
+        else if (row.AttrParam.Length == 0)
+            Dbg.LogError($"Buff {row.id} has an empty AttrParam. Give it at least {{}}.");
+        else if (row.Recipe.Create() is { } behaviour)
+            return behaviour;
+        else
+            Dbg.LogError("buffAttrTypeClass is not exist:" + row.AttrClass);
+        return null;
+    }
+
+    internal void Join(Buff buff)
+    {
+        MasterBuff = buff;
+        Init();
+    }
+
+    /// <summary>Copies the cast's override, if it has one, into a field of the row's shared parameters.</summary>
+    protected void ReadDynamicParam(EBuffAttrParam key, ref float field) => field = OverrideOf(key) ?? field;
+
+    /// <inheritdoc cref="ReadDynamicParam(EBuffAttrParam, ref float)"/>
+    protected void ReadDynamicParam(EBuffAttrParam key, ref int field) =>
+        field = OverrideOf(key) is { } value ? (int)MathF.Round(value) : field;
+
+    /// <summary>Whether the master is the player; if not, the buff was put in the wrong place, which is logged.</summary>
+    protected bool ExpectLocalCharacter()
+    {
+        if (!GetMaster().CheckIsSelf())
+            Dbg.LogError(GetType().Name + " 只能给LocalCharacter使用");
+        return GetMaster().CheckIsSelf();
+    }
+
+    /// <summary>Moves the master's maximum hit points, and the current ones with them, by a share of his base maximum.</summary>
+    protected void AddMaxHpFactor(float factor)
+    {
+        if (GetMaster().IsAlive() && !MathUtility.FloatEqual(factor, 0))
+            GetMaster().AttrMgr.AddMaxHpFactor(factor);
+    }
+
+    private float? OverrideOf(EBuffAttrParam key) => MasterBuff.DynamicParam?.ReadBuffAttrParam(MasterBuff.Deploy.AttrClass, key);
+
+    /// <summary>A row's parameters. A behaviour that has any nests a class derived from this; its fields are the JSON keys.</summary>
+    public class Param
+    {
+        public virtual string GetDesc(BuffStack stack) => stack.Row.desc;
+
+        public virtual string GetBuffTips(BuffStack stack) => "";
+    }
+}
+
+/// <summary>A buff behaviour with parameters of its own.</summary>
+public abstract class BuffAttr<TParam> : BuffAttr where TParam : BuffAttr.Param
+{
+    public new TParam Params => (TParam)base.Params;
 }

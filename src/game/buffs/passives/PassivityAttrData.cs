@@ -1,6 +1,6 @@
 namespace Redoubt.Buffs;
 
-/// <summary>What passive skills add to a hero.</summary>
+/// <summary>What passive skills add to a hero. The flat values count first, and the percents multiply the result.</summary>
 public sealed class PassivityAttrData
 {
     public float HpPercent;

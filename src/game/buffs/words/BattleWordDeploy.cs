@@ -15,11 +15,14 @@ public class BattleWordDeploy : Conditionable
     public float RandomValue;
 
     /// <summary>Empty for a word without combat behaviour.</summary>
-    public string WordClass = "";
+    [ClassName(typeof(BattleWord))] public string WordClass = "";
 
-    /// <summary>JSON for the class's parameter record.</summary>
-    public string Params = "";
+    [ParamsOf(nameof(WordClass), typeof(BattleWord.Param))] public string Params = "";
 
     /// <summary>Shown on the character while the word is active.</summary>
     [AssetPath] public string BodyEffect = "";
+
+    internal BehaviourRecipe<BattleWord, BattleWord.Param> Recipe => field ??= new(id, WordClass, Params);
+
+    public BattleWord.Param? GetExtraParam() => Recipe.Parsed;
 }

@@ -1,0 +1,80 @@
+using Redoubt.Combat;
+
+namespace Redoubt.Buffs;
+
+/// <summary>The parameters of a buff that is one factor a layer, described as a percentage.</summary>
+public abstract class FactorBuffParam : BuffAttr.Param
+{
+    public float Factor;
+
+    public float GetAddFactor(BuffStack stack) => stack.Layered(Factor);
+
+    public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(Factor));
+}
+
+/// <summary>More attack.</summary>
+public sealed class BuffAddAtkAttr : BuffAttr<BuffAddAtkAttr.Param>
+{
+    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.Factor);
+
+    public override float OnCalcAtkFactor() => Params.GetAddFactor(Stack);
+
+    public override float GetDpsLimitFactor() => Params.Factor * Layers;
+
+    public new sealed class Param : FactorBuffParam
+    {
+        /// <summary>What the buff adds to one shot.</summary>
+        public int GetAddAtk(BuffStack stack) => (int)MathF.Round(GetAddFactor(stack) * stack.Master.GetFireRateDmg());
+
+        public override string GetBuffTips(BuffStack stack) => stack.Tips(stack.LayeredPercent(Factor));
+    }
+}
+
+/// <summary>More and harder critical hits.</summary>
+public sealed class BuffAddCirtAttr : BuffAttr<BuffAddCirtAttr.Param>
+{
+    public override void SetExtraParam()
+    {
+        ReadDynamicParam(EBuffAttrParam.CirtFactor, ref Params.CirtFactor);
+        ReadDynamicParam(EBuffAttrParam.CirtDamageFactor, ref Params.CirtDamageFactor);
+    }
+
+    public override float OnCalcCritRate() => Stack.Layered(Params.CirtFactor);
+
+    public override float OnCalcCritDamage() => Stack.Layered(Params.CirtDamageFactor);
+
+    public override float GetDpsLimitFactor() =>
+        MathF.Max(0, AttrConstDeploy.Inst.CirtDamage + Params.CirtDamageFactor * Layers - 1) * (Params.CirtFactor * Layers);
+
+    public new sealed class Param : BuffAttr.Param
+    {
+        public float CirtFactor;
+        public float CirtDamageFactor;
+
+        public override string GetDesc(BuffStack stack) =>
+            stack.Desc(stack.LayeredPercent(CirtFactor), stack.LayeredPercent(CirtDamageFactor));
+    }
+}
+
+/// <summary>Every head hit does a share of one head shot's damage on top.</summary>
+public sealed class BuffAddHitHeadDamageAttr : BuffAttr<BuffAddHitHeadDamageAttr.Param>
+{
+    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.Factor);
+
+    public override long OnCheckAddDamage(long hurtValue, DamageParam param, Creature behitter)
+    {
+        if (!param.HitHead)
+            return 0;
+        param.HurtNumberScale = Params.HurtNumberScale;
+        return Params.GetAddValue(Stack);
+    }
+
+    public new sealed class Param : FactorBuffParam
+    {
+        public float HurtNumberScale = 1;
+
+        public long GetAddValue(BuffStack stack) => (long)(GetAddFactor(stack) * stack.Master.GetFireRateDmgHead());
+
+        public override string GetBuffTips(BuffStack stack) => stack.Tips(stack.LayeredPercent(Factor));
+    }
+}

@@ -1,0 +1,105 @@
+using Redoubt.Combat;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Buffs;
+
+/// <summary>More or fewer maximum hit points.</summary>
+public sealed class BuffChangeMaxHpAttr : BuffAttr<BuffChangeMaxHpAttr.Param>
+{
+    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.HpFactor, ref Params.HpFactor);
+
+    public override void BeforeStart() => AddMaxHpFactor(Stack.Layered(Params.HpFactor));
+
+    public override void BeforeRemove(bool bRealRemove) => AddMaxHpFactor(-Stack.Layered(Params.HpFactor));
+
+    public override float GetHpLimitFactor() => Params.HpFactor * Layers;
+
+    public new sealed class Param : BuffAttr.Param
+    {
+        public float HpFactor;
+
+        public long GetAddHp(BuffStack stack) => (long)stack.OfBaseHp(stack.Layered(HpFactor));
+
+        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(HpFactor));
+
+        public override string GetBuffTips(BuffStack stack) => stack.Tips(stack.LayeredPercent(HpFactor));
+    }
+}
+
+/// <summary>Trades maximum hit points for attack. Equipment strengthens the attack alone.</summary>
+public sealed class BuffChangeMaxHpAndDamageAttr : BuffAttr<BuffChangeMaxHpAndDamageAttr.Param>
+{
+    public override void SetExtraParam()
+    {
+        ReadDynamicParam(EBuffAttrParam.DamageFactor, ref Params.DamageFactor);
+        ReadDynamicParam(EBuffAttrParam.HpFactor, ref Params.HpFactor);
+    }
+
+    public override void BeforeStart() => AddMaxHpFactor(Params.GetHpAddFactor(Stack));
+
+    public override void BeforeRemove(bool bRealRemove) => AddMaxHpFactor(-Params.GetHpAddFactor(Stack));
+
+    public override float OnCalcAtkFactor() => Stack.Layered(Params.DamageFactor);
+
+    public new sealed class Param : BuffAttr.Param
+    {
+        public float DamageFactor;
+        public float HpFactor;
+
+        public float GetHpAddFactor(BuffStack stack) => HpFactor * stack.Layers;
+
+        public long GetMinusHp(BuffStack stack) => Math.Abs((long)stack.OfBaseHp(GetHpAddFactor(stack)));
+
+        public long GetAddAtk(BuffStack stack) => (long)(stack.Layered(DamageFactor) * stack.Master.GetFireRateDmg());
+
+        public override string GetDesc(BuffStack stack) => stack.Desc(Values(stack));
+
+        public override string GetBuffTips(BuffStack stack) => stack.Tips(Values(stack));
+
+        private object[] Values(BuffStack stack) => [XUI_Utility.ToPercent(GetHpAddFactor(stack)), stack.LayeredPercent(DamageFactor)];
+    }
+}
+
+/// <summary>Changes the heals that the master receives. It has no description, so it suits no offer.</summary>
+public sealed class BuffChangeCureFactorAttr : BuffAttr<BuffChangeCureFactorAttr.Param>
+{
+    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.Factor);
+
+    public override float OnCalcCureFactor() => Params.GetAddFactor(Stack);
+
+    public new sealed class Param : FactorBuffParam
+    {
+        public override string GetDesc(BuffStack stack) => "";
+    }
+}
+
+/// <summary>Less damage from everything. It has no description, so it suits no offer.</summary>
+public sealed class BuffReduceDamageAttr : BuffAttr<BuffReduceDamageAttr.Param>
+{
+    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.Factor);
+
+    public override double OnCalcReduceDmgPercent(DamageParam damageParam) => Params.GetAddFactor(Stack);
+
+    public new sealed class Param : FactorBuffParam
+    {
+        public override string GetDesc(BuffStack stack) => "";
+    }
+}
+
+/// <summary>Less damage of one type, whatever the layers.</summary>
+public sealed class BuffDefenceDamageTypeAttr : BuffAttr<BuffDefenceDamageTypeAttr.Param>
+{
+    public override double OnCalcReduceDmgPercent(DamageParam damageParam) =>
+        Params.DamageType == 0 || Params.DamageType == (int)damageParam.DamageType ? Params.Factor : 0;
+
+    public new sealed class Param : BuffAttr.Param
+    {
+        /// <summary>The number of an <see cref="EDamageType"/>; 0 for every type.</summary>
+        public int DamageType;
+
+        public float Factor;
+
+        /// <summary>The value comes without a percent sign.</summary>
+        public override string GetDesc(BuffStack stack) => stack.Desc(Factor * 100);
+    }
+}
