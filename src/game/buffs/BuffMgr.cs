@@ -1,7 +1,6 @@
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Missions;
 
 namespace Redoubt.Buffs;
 
@@ -43,8 +42,8 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
             Add(buffId, castEntity, atkValue, dParam);
     }
 
-    /// <summary>Brings back a saved buff with all its layers, which its cooldown would refuse, and its spent uses.</summary>
-    public void Restore(int buffId, int layerCount, int validCount = 0)
+    /// <summary>Brings back a saved buff with all its layers, which its cooldown would refuse.</summary>
+    public void Restore(int buffId, int layerCount)
     {
         for (var layer = 0; layer < layerCount; layer++)
         {
@@ -52,8 +51,6 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
             Add(buffId, owner, 0, null);
             _dicCdTime.TryAdd(buffId, readyTime);
         }
-
-        GetBuffById(buffId)?.ValidCount = validCount;
     }
 
     public void RemoveBuffById(int buffId) => RemoveAll(buffId, static (row, id) => row.id == id);
@@ -101,13 +98,6 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
 
     /// <summary>The same for damage.</summary>
     public float GetAllBuffAddDps() => BuffList.Sum(static buff => buff.GetDpsAddFactor());
-
-    /// <summary>How many entries of the endless mission's pool the creature has.</summary>
-    public int GetEndlessBuffCount() =>
-        TableMgr.GetRows<MissionDeploy>().LastOrDefault(static row => row.SceneType == ESceneType.Endless) is { } endless
-        && TableMgr.GetDeploy<RougeLikeMissionPoolDeploy>(endless.id) is { } pool
-            ? RougeLikePoolDeploy.GetDeployList(pool.poolId).Count(entry => HasBuffId(entry.buffId))
-            : 0;
 
     /// <summary>The school of a buff.</summary>
     public int GetMasterId(int id)

@@ -9,4 +9,6 @@ public class EndlessAddonDeploy : Conditionable
     public int buffId;
 
     public int playerWaveBuff;
+
+    public int delay;
 }

@@ -67,11 +67,7 @@ internal static class RunRecords
             if (GamePlayer.ActiveCharacter.OrNull() is not { } hero)
                 return;
             foreach (var (id, layers) in data.BuffInfo ?? [])
-            {
-                for (var i = 0; i < layers; i++)
-                    hero.BuffMgr.Add(id, hero, 0, null);
-            }
-
+                hero.BuffMgr.Restore(id, layers);
             foreach (var (id, count) in data.BuffValidCount ?? [])
                 hero.BuffMgr.GetBuffById(id)?.ValidCount = count;
 

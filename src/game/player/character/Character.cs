@@ -151,6 +151,7 @@ public partial class Character : Creature, IHuman, IRootMotionHandler, IPoseHand
         base.OnPreDestroy();
         _stateMgr?.ResetAll();
         _gunMgr?.DestroyGuns();
+        _passivitySkillMgr?.OnDestroy();
         ResetAll();
     }
 

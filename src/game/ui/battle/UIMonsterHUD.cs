@@ -7,4 +7,6 @@ namespace Redoubt.Ui.Battle;
 public class UIMonsterHUD
 {
     public static void BindHud(MonsterBase monster) { }
+
+    public bool ForceHide { get; set; }
 }

@@ -21,4 +21,10 @@ public class UiHurtNumberX
     public static Rgba CureColor => Rgba.Green;
 
     public static void CreateBuffTips(Node t, string str, Rgba color, int fontSize, int iconItemId, int iconBuffId) { }
+
+    public static readonly Rgba ElectricColor = new(0, 0.9f, 1);
+
+    public static readonly Rgba PoisontColor = new(0.85f, 0.29f, 0.87f);
+
+    public static readonly Rgba LocalHurtColor = new(1, 0.11f, 0.15f);
 }

@@ -1,3 +1,4 @@
+using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
@@ -73,7 +74,7 @@ public class BulletDeploy : Conditionable
     [RowId(typeof(MonsterDeploy))] public int masterDoodadId;
 
     public float debuffPossible;
-    public int debuffId;
+    [RowId(typeof(BuffDeploy))] public int debuffId;
     [RowId(CreatureHitEffectDeploy.ObstacleTable)] public int hitObstacleEffectId;
 
     /// <summary>What one hit takes from breakable scenery.</summary>

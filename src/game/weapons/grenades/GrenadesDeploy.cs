@@ -1,3 +1,4 @@
+using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Core;
 
@@ -42,7 +43,7 @@ public class GrenadesActionDeploy : Conditionable
     [RowId("battle/hit/creaturehit")] public int hitId;
 
     /// <summary>Given to every creature hit, if above 0.</summary>
-    public int BuffId;
+    [RowId(typeof(BuffDeploy))] public int BuffId;
 }
 
 /// <inheritdoc/>
