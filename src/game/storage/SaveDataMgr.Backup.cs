@@ -104,7 +104,7 @@ public static partial class SaveDataMgr
     }
 
     /// <summary>Takes both records from an answer to "load". False, with nothing changed, unless both are there and whole.</summary>
-    public static bool Restore(string answer)
+    private static bool Restore(string answer)
     {
         if (answer.Length == 0)
             return false;

@@ -54,8 +54,11 @@ public sealed class ShopTests : SavedGameTest
         PlayerDataMgr.Data.OfflineData!.timeStamp -= 10 * 3600;
         OfflineRewardMgr.CheckOffline();
 
+        var flown = false;
+        OfflineRewardMgr.TakeReward(2, false, () => flown = true);
         OfflineRewardMgr.TakeReward(2, false, null);
-        OfflineRewardMgr.TakeReward(2, false, null);
+        // Waited for, as its end resets the time scale of whichever test runs by then.
+        Assert.True(Host.RunUntil(() => flown, seconds: 5));
         Assert.Equal(2 * (28800 / 600 * 5 + 7), PlayerDataMgr.Gold);
     }
 }

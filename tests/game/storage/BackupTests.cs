@@ -81,7 +81,11 @@ public class BackupTests : SavedGameTest
     public void A_restore_replaces_both_records_at_once_or_neither(string? answer, string? records, bool restored)
     {
         answer ??= $$"""{"data":"{{Convert.ToBase64String(Encoding.UTF8.GetBytes(records ?? ""))}}"}""";
-        Assert.Equal(restored, SaveDataMgr.Restore(answer));
+        server.Answer = answer;
+        List<bool> reported = [];
+        SaveDataMgr.LoadServerData(reported.Add);
+        Host.Run(0.2f);
+        Assert.Equal([restored], reported);
         PlayerDataMgr.LoadPlayerData();
         EquipDataMgr.LoadEquipSourceData();
         Assert.Equal((restored, restored), (PlayerDataMgr.Gold == 77, EquipDataMgr.Data.EquipData.ContainsKey(EEquipSlot.Weapon1)));
@@ -98,6 +102,8 @@ public class BackupTests : SavedGameTest
 
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
+            if (request.RequestUri?.Segments is [.., "load"])
+                return new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(Answer) };
             if (request is not { RequestUri.Host: "backup.test", Content: { } content })
                 return new HttpResponseMessage(HttpStatusCode.OK);
             var form = HttpUtility.ParseQueryString(await content.ReadAsStringAsync(cancellationToken));
