@@ -32,5 +32,20 @@ internal sealed class ControllerFormat : ContentFormat
 
     public override IReadOnlyList<string> CodeFolders => ClipsFormat.Code;
 
-    public override void Bake(BakeContext context) => context.Emit(new ControllerBuilder(context, context.ReadYaml().AsMap()).Build());
+    public override void Bake(BakeContext context) => context.Emit(new ControllerBuilder(context, ReadWhole(context)).Build());
+
+    /// <summary>The file, laid over the controller beside it that it is "like". That one must stand by itself.</summary>
+    private static YamlMap ReadWhole(BakeContext context)
+    {
+        var file = context.ReadYaml().AsMap();
+        if (file["like"] is not { } like)
+            return file;
+        var path = $"{context.Folder}/{like.AsText()}.controller.yaml";
+        if (!context.Exists(path))
+            throw like.Error($"There is no file '{path}'. Name a controller in this folder.");
+        var whole = new YamlMap(file.Place, context.ReadYaml(path).AsMap());
+        foreach (var (key, value) in file.Without("like"))
+            Macros.Merge(whole, key, value);
+        return whole;
+    }
 }

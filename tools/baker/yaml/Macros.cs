@@ -140,7 +140,7 @@ public sealed class Macros(BakeContext context)
     private static int StableHash(string text) => text.Aggregate(17, (hash, letter) => unchecked(hash * 31 + letter));
 
     /// <summary>Lays a value over what a used file gave: maps merge, shapes add up, and anything else replaces.</summary>
-    private static void Merge(YamlMap target, YamlScalar key, YamlNode value)
+    public static void Merge(YamlMap target, YamlScalar key, YamlNode value)
     {
         switch (target[key.Text], value)
         {

@@ -12,7 +12,6 @@ public class MonsterZombieSelfBoomSkill : MonsterZombieSkill
 
     private readonly DelayTimer _fuse = new();
     private Vector3? _chasedPos;
-    private Vector3 _ownScale;
     private Tween? _swelling;
 
     public new Param Params => (Param)base.Params;
@@ -61,10 +60,7 @@ public class MonsterZombieSelfBoomSkill : MonsterZombieSkill
     public override void OnDestroy()
     {
         base.OnDestroy();
-        if (_swelling is null)
-            return;
-        _swelling.Kill();
-        master.Node.LocalScale = _ownScale;
+        _swelling?.Kill();
     }
 
     // A move that something broke off is taken up again, or the cast would never end.
@@ -83,8 +79,8 @@ public class MonsterZombieSelfBoomSkill : MonsterZombieSkill
         _fuse.Restart(Params.BombDelayTime);
         master.AutoMoveMgr.StopMove();
         master.HudIcon?.ShowSkillTime(Params.BombDelayTime, Rgba.Red);
-        _ownScale = master.Node.LocalScale;
-        _swelling = Tween.Value(1, SwollenScale, Params.BombDelayTime, size => master.Node.LocalScale = _ownScale * size, master);
+        var ownScale = master.Node.LocalScale;
+        _swelling = Tween.Value(1, SwollenScale, Params.BombDelayTime, size => master.Node.LocalScale = ownScale * size, master);
         PlaySound();
     }
 
