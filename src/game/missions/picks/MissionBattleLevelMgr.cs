@@ -17,4 +17,6 @@ public sealed class MissionBattleLevelMgr(Mission mission)
     public void AddExp(int exp, bool fromInsert) { }
 
     public void OnWaveEnd(int waveId) { }
+
+    public int CurLevel => 1;
 }

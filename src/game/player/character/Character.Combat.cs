@@ -133,7 +133,7 @@ public partial class Character
         if (!token.IsAlive())
             return;
         XUI_Manager.ShowEffect(token, XUI_Layer.View3D);
-        token.Node.GetOrAdd<HeadCurePoint>().Init(token, UiChrHp2D.GetRootPos());
+        token.Node.GetOrAdd<HeadCurePoint>().Init(token, XUI_Manager.GetInstance<UiChrHp2D>().OrNull()?.GetRootPos() ?? default);
         token.Node.Position = Vector3.Zero;
         token.Play();
     }

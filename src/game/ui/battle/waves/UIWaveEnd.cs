@@ -1,8 +1,46 @@
+using Redoubt.Ui.Framework;
+
 namespace Redoubt.Ui.Battle;
 
-/// <summary>The banner that ends a wave.</summary>
-[Pending]
-public sealed class UIWaveEnd
+/// <summary>Tells that a wave is won. The script goes on once it has slid away.</summary>
+[View("battle/wave/UIWaveEnd.prefab", XUI_Layer.Main)]
+public sealed class UIWaveEnd : WaveBanner<UIWaveStarBind>
 {
-    public static void ShowInfo(string text, float closeTime, Action CloseAction) => CloseAction();
+    private Vector3 _defaultScale;
+    private Vector2 _defaultBgPos;
+    private Tween? motion;
+
+    public static void ShowInfo(string text, float closeTime, Action? CloseAction) => XUI_Manager.Show<UIWaveEnd>(view =>
+    {
+        view.Bind.WaveText.Text = text;
+        view.CloseAfter(closeTime, CloseAction);
+    });
+
+    public override void OnClose(Action<XUI_Instance>? notify)
+    {
+        IsOpen = false;
+        KillTween();
+        motion = Bind.Bg.Rect.TweenAnchoredY(OffScreenY, 0.3f).Then(() =>
+        {
+            base.OnClose(notify);
+            RunCloseAction();
+        });
+    }
+
+    protected override void OnLoadFinish() => (_defaultScale, _defaultBgPos) = (Bind.Bg.Node.LocalScale, Bind.Bg.Rect.AnchoredPosition);
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        KillTween();
+        Bind.Bg.Node.LocalScale = _defaultScale with { Y = 0 };
+        motion = Bind.Bg.Node.TweenScale(_defaultScale, 0.2f);
+        IsOpen = true;
+    }
+
+    private void KillTween()
+    {
+        motion?.Kill();
+        (Bind.Bg.Node.LocalScale, Bind.Bg.Rect.AnchoredPosition) = (_defaultScale, _defaultBgPos);
+    }
 }

@@ -1,8 +1,0 @@
-namespace Redoubt.Ui.Battle;
-
-/// <summary>Announces new monsters.</summary>
-[Pending]
-public sealed class UIMonsterInfoBtn
-{
-    public static bool IsUIMonsterInfoBtnReady => true;
-}

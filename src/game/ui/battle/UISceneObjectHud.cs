@@ -1,8 +1,0 @@
-namespace Redoubt.Ui.Battle;
-
-/// <summary>Health bars of scene objects.</summary>
-[Pending]
-public sealed class UISceneObjectHud
-{
-    public static void DestoryHud() { }
-}

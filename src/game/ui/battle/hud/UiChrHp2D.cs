@@ -1,0 +1,38 @@
+using Redoubt.App;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Ui.Battle;
+
+/// <summary>The hero's health and shield at the top of the screen.</summary>
+[View("missionUI/UiChrHpBar2D.prefab", XUI_Layer.View3D)]
+public sealed class UiChrHp2D : TopBarView<UiChrHpBind>
+{
+    private long _prevHp, _prevMaxHp;
+
+    /// <summary>Where healing flies to.</summary>
+    public Vector3 GetRootPos() => Bind.Center.Position;
+
+    protected override void OnLoadFinish()
+    {
+        base.OnLoadFinish();
+        if (GamePlayer.ActiveCharacter.OrNull() is { } hero)
+            Bind.Reset(hero);
+    }
+
+    protected override void ShowRoot(bool show) => Bind.Root.Active = show;
+
+    protected override void OnUpdate()
+    {
+        if (GamePlayer.ActiveCharacter.OrNull() is not { } hero)
+            return;
+        Bind.Health.Follow(TrailingBar.HealthOf(hero));
+        Bind.Shield.Follow(TrailingBar.ShieldOf(hero));
+        Bind.Flash(Bind.IsLow);
+
+        var (hp, maxHp) = (hero.AttrMgr.GetCurHp() + hero.AttrMgr.GetCurShield(), hero.AttrMgr.GetFullHp());
+        if ((hp, maxHp) == (_prevHp, _prevMaxHp))
+            return;
+        (_prevHp, _prevMaxHp) = (hp, maxHp);
+        Bind.HpText.text = $"{XUI_Utility.TransNumTo_K_M(hp)}/{XUI_Utility.TransNumTo_K_M(maxHp)}";
+    }
+}

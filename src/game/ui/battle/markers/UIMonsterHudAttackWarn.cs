@@ -1,0 +1,51 @@
+using Redoubt.Combat;
+using Redoubt.Monsters;
+using Redoubt.Storage;
+
+namespace Redoubt.Ui.Battle;
+
+/// <summary>The exclamation mark of a monster that is about to attack, and the marker on its weak point.</summary>
+public sealed class UIMonsterHudAttackWarn(MonsterBase monster)
+{
+    public const string effectUrl = "effect/explode/jingtanhao.prefab";
+    public const string weeknessPoint = "effect/Buff/biaoji_hong.prefab";
+    public const string weeknessPoint2 = "effect/Buff/biaoji_hong2.prefab";
+
+    private const float LongestWarning = 10;
+
+    private readonly WarningEffect _warnEffect = new(monster), _weeknessEffect = new(monster);
+    private float _startAtkTime;
+
+    public bool InAttackWarn { get; private set; }
+
+    public void ShowWarn()
+    {
+        (InAttackWarn, _startAtkTime) = (true, Clock.Time);
+        _warnEffect.Show(effectUrl, monster.GetCommonSlot(CommonSlot.Top));
+    }
+
+    public void SetAtkWarnEnd()
+    {
+        InAttackWarn = false;
+        _warnEffect.Remove();
+    }
+
+    public void ShowWeeknessCircle()
+    {
+        var row = monster.Deploy;
+        var isUntaught = row is { entityClass: "MonsterGas", WeakPointScale: > 0 }
+            && !PlayerDataMgr.GetOnceLifeFlag(EOnceLifeFlag.ShowShotFireMonster);
+        _weeknessEffect.Show(
+            isUntaught ? weeknessPoint2 : weeknessPoint, monster.GetCommonSlot(CommonSlot.Center), row.WeakPointScale > 0 ? row.WeakPointScale : 1);
+    }
+
+    public void OnUpdate() => InAttackWarn &= Clock.Time - _startAtkTime <= LongestWarning;
+
+    public void OnEnterDie() => OnPreDestroy();
+
+    public void OnPreDestroy()
+    {
+        _warnEffect.Remove();
+        _weeknessEffect.Remove();
+    }
+}

@@ -1,0 +1,37 @@
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Ui.Battle;
+
+/// <summary>A banner that stays for some seconds of game time, then closes itself and lets the wave script go on.</summary>
+public abstract class WaveBanner<TBind> : HudView<TBind> where TBind : Component
+{
+    /// <summary>An anchored height just above the screen.</summary>
+    protected const float OffScreenY = 100;
+
+    private Action? OnCloseAction;
+    private float closeAt;
+
+    /// <summary>Only an open banner closes by itself.</summary>
+    protected bool IsOpen { get; set; }
+
+    public virtual void CloseView()
+    {
+        IsOpen = false;
+        XUI_Manager.Close(this);
+    }
+
+    protected void CloseAfter(float seconds, Action? closeAction) => (closeAt, OnCloseAction) = (Clock.Time + seconds, closeAction);
+
+    // Forgotten first: it runs once, and may open this banner again.
+    protected void RunCloseAction()
+    {
+        (var action, OnCloseAction) = (OnCloseAction, null);
+        Log.Guard(action);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (IsOpen && Clock.Time >= closeAt)
+            CloseView();
+    }
+}
