@@ -2,7 +2,7 @@
 -- options: --offline
 local boot = require "boot"
 
-expect_error("_apiUrl not init")
+expect_error("_apiUrl not init|OnRewardError: There is no network")
 equal(boot.dialog(), Game.G.R("网络连接异常，请重试"))
 shot("offline.png")
 boot.confirm()
