@@ -1,0 +1,164 @@
+using Redoubt.Buffs;
+using Redoubt.Combat;
+using Redoubt.Player;
+using Redoubt.Resources;
+using Redoubt.Weapons;
+
+namespace Redoubt.Tests.Buffs;
+
+/// <summary>The shipped rows in a fight.</summary>
+public class BuffEffectTests : HeroBuffTest
+{
+    [Fact]
+    public void Two_layers_change_the_heros_numbers()
+    {
+        var hub = Hero.Trigger;
+        (int Id, double Expected, Func<double> Read)[] cases =
+        [
+            (101, 0.3, () => hub.OnCalcAtkFactor()),
+            (102, 0.2, () => hub.OnCalcFireSpeedFactor(GunType.Pistol)),
+            (401, 0.5, () => hub.OnCalcFireSpeedFactor(GunType.Pistol)),
+            (103, 0.7, () => hub.OnCalcReloadSpeedFactor(GunType.Pistol, false)),
+            (104, 0.6, () => hub.OnCalcGunMaxClipCount()),
+            (105, 3, () => hub.OnCalcBulletBreakForceFac()),
+            (107, 0.24, () => hub.OnCalcCritRate()),
+            (108, 1400, () => Hero.AttrMgr.GetFullHp()),
+            (111, 700, () => Hero.AttrMgr.GetCurShield()),
+            (112, 1, () => hub.OnCalcCoverShield()),
+            (113, 40, () => Hurt(101, EDamageType.Grenades)),
+            (113, 100, () => Hurt(100)),
+            (402, 70, () => Hurt(101)),
+            (403, -0.5, () => hub.OnCalcCureFactor()),
+            (114, 18, () => Skill.GetSkillCDTime()),
+            (307, 3, () => Skill.GetCurrLayer()),
+            (204, 0.3, () => AimTarget.AimRadius),
+            (212, 600, () => Hero.AttrMgr.GetFullHp()),
+            (404, 2, () => Enumerable.Range(0, 5).Count(_ => hub.OnCheckResurgence())),
+            (208, 4, () => Enumerable.Range(0, 5).Count(_ => hub.OnCheckCanRebuildCover(AddCover(9)))),
+            (1, 0, () => Hurt(100)),
+        ];
+        Assert.All(cases, test =>
+        {
+            Hero.BuffMgr.ClearAll();
+            Hero.AttrMgr.SetHp(1000);
+            Give(test.Id, 2);
+            Assert.Equal(test.Expected, test.Read(), 3);
+        });
+    }
+
+    [Theory]
+    [InlineData(109, 500)] // 40 % at once
+    [InlineData(205, 140)] // 2 % at once and after 5 s
+    [InlineData(110, 250)] // 15 % at the end of the wave
+    public void Heals_come_at_their_time(int id, long expected)
+    {
+        Hero.AttrMgr.SetHp(100);
+        Give(id);
+        Host.Run(6);
+        Hero.Trigger.OnWaveEnd();
+        Assert.Equal(expected, Hp);
+    }
+
+    [Theory]
+    [InlineData(501, 30)] // at 0, 0.5 and 1 s
+    [InlineData(505, 20)] // at 0.5 and 1 s
+    public void Damage_over_time_keeps_its_rhythm(int id, long lost)
+    {
+        var soldier = Soldier();
+        Give(id, to: soldier);
+        Host.Run(1.25f);
+        Assert.Equal(10_000 - lost, soldier.AttrMgr.GetCurHp());
+    }
+
+    [Fact]
+    public void Death_is_refused_once_and_followed_by_a_moment_of_safety()
+    {
+        Give(304);
+        Hurt(5000);
+        Assert.Equal((1, 0), (Hp, Hurt(5000)));
+        Host.Run(3.1f);
+        Assert.False(Hero.Trigger.OnCheckUnDead());
+        Assert.False(Hero.Trigger.BeforeHitMe(Hero, default, new DamageParam(), EDamageType.Bullet));
+    }
+
+    [Theory]
+    [InlineData(305, 2, 100)]
+    [InlineData(305, 4, 0)]
+    [InlineData(305, 6, 100)]
+    [InlineData(211, 2, 100)]
+    [InlineData(211, 4, 50)]
+    public void Timed_protection_holds_only_during_its_burst(int id, float seconds, float loss)
+    {
+        Give(id);
+        Host.Run(seconds);
+        Assert.Equal(loss, Hurt(100));
+    }
+
+    [Fact]
+    public void A_broken_shield_fills_again()
+    {
+        Give(210);
+        Hurt(200);
+        Host.Run(11);
+        Assert.Equal((950, 0), (Hp, Hero.AttrMgr.GetCurShield()));
+        Host.Run(1.5f);
+        Assert.Equal(150, Hero.AttrMgr.GetCurShield());
+    }
+
+    [Fact]
+    public void A_vanished_soldier_is_revealed_when_the_buff_ends()
+    {
+        var soldier = Soldier();
+        var buff = Give(1004, to: soldier);
+        soldier.Trigger.OnMoveStart(Vector3.One, null);
+        Assert.True(soldier.ImmuneMgr.Has(EImmuneState.BulletHit));
+        buff.Remove();
+        Assert.False(soldier.ImmuneMgr.Has(EImmuneState.BulletHit | EImmuneState.NotEnemy));
+        Assert.True(soldier.RendererStateMgr.GetEnableRenderer());
+    }
+
+    [Theory]
+    [InlineData(1002)]
+    [InlineData(1003)]
+    public void A_jump_or_roll_arrives_and_ends_its_protection(int id)
+    {
+        var (soldier, arrivals) = (Soldier(), 0);
+        Give(id, to: soldier);
+        soldier.Trigger.OnMoveStart(new Vector3(6, 0, 10), () => arrivals++);
+        Assert.Equal(0, Hit(Hero, soldier, 100));
+        Host.Run(3);
+        Assert.Equal((1, 100), (arrivals, Hit(Hero, soldier, 100)));
+        Assert.Equal(6, soldier.Node.Position.X, 0.2);
+    }
+
+    [Fact]
+    public void A_dropped_soldier_falls_to_the_ground()
+    {
+        var soldier = Soldier();
+        Give(1001, to: soldier);
+        Host.Run(0.2f);
+        Assert.True(soldier.Node.Position.Y > 15);
+        Until(() => Logged.Take("ReachGround") > 0);
+    }
+
+    [Fact]
+    public void A_fake_death_works_once_in_each_life_and_never_reaches_the_next()
+    {
+        BuffFactory.ClearStatic();
+        var first = Soldier();
+        Give(1006, to: first);
+        Hit(Hero, first, 20_000);
+        MonsterFactory.DestroyMonster(first);
+
+        var second = Soldier();
+        second.AttrMgr.SetHp(5);
+        Give(1006, to: second);
+        Host.Run(5);
+        Assert.Equal(5, second.AttrMgr.GetCurHp());
+        Hit(Hero, second, 20_000);
+        Host.Run(5);
+        Assert.Equal((false, 10_000), (second.InDie, second.AttrMgr.GetCurHp()));
+        Hit(Hero, second, 20_000);
+        Assert.True(second.InDie);
+    }
+}

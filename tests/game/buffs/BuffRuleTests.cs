@@ -1,0 +1,94 @@
+using Redoubt.Buffs;
+using Redoubt.Combat;
+using Redoubt.Config;
+using Redoubt.Resources;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests.Buffs;
+
+public class BuffRuleTests : HeroBuffTest
+{
+    private void UseRow(string cells) =>
+        Tables.Use<BuffDeploy>("id|coverType|cd|duration|layerLimit|AttrClass|AttrParam", "7|" + cells);
+
+    [Theory]
+    [InlineData("Cover|0|2|3", 0.1f, true)]
+    [InlineData("Mutex|0|2|3", 0.1f, false)]
+    [InlineData("Overlap|0|2|3", 0.2f, true)]
+    [InlineData("Overlap|0|2|0", 0.1f, true)]
+    [InlineData("Overlap|5|2|3", 0.1f, false)]
+    public void A_second_add_follows_the_row(string rules, float attack, bool timeRestarts)
+    {
+        UseRow(rules + """|AddAtk|{"Factor":0.1}""");
+        Give(7);
+        Host.Run(1);
+        Give(7);
+        Assert.Equal(attack, Hero.Trigger.OnCalcAtkFactor(), 4);
+        Host.Run(1.5f);
+        Assert.Equal(timeRestarts, Hero.BuffMgr.HasBuffId(7));
+        Host.Run(1);
+        Assert.Equal(0, Hero.Trigger.OnCalcAtkFactor());
+    }
+
+    [Fact]
+    public void Saved_layers_come_back_in_spite_of_a_cooldown()
+    {
+        UseRow("""Overlap|5|0|9|AddAtk|{"Factor":0.1}""");
+        Hero.BuffMgr.Restore(7, 3);
+        Assert.Equal(3, Give(7).LayerCount);
+    }
+
+    [Theory]
+    [InlineData("none|{}", false)]
+    [InlineData("AddCirtDamage|{}", false)]
+    [InlineData("AddAtk|", false)]
+    [InlineData("AddAtk|{oops", true)]
+    public void A_faulty_row_is_logged_and_does_no_harm(string behaviour, bool added)
+    {
+        UseRow("Cover|0|0|0|" + behaviour);
+        Assert.Equal(added, Give(7) is not null);
+        Assert.Equal(0, Hero.Trigger.OnCalcAtkFactor());
+        Assert.NotEqual(0, Logged.Take("7|AddCirtDamage|cannot be read"));
+    }
+
+    [Fact]
+    public void A_buff_hidden_by_death_shows_again_in_its_next_use()
+    {
+        var first = Give(3);
+        Hero.BuffMgr.EnableAllEffect(false);
+        BuffFactory.ClearStatic();
+        first.Remove();
+        Assert.Same(first, Give(3));
+        Host.Run(0.5f);
+        Assert.True(first.GetBodyEffect()!.Node.Active);
+    }
+
+    [Fact]
+    public void Every_shipped_row_describes_itself_and_leaves_nothing_behind()
+    {
+        SpriteAtlas? icons = null;
+        SpriteAtlasMgr.LoadSprite("IconBuff", atlas => icons = atlas);
+        var (soldier, before) = (Soldier(), Snapshot(Hero));
+        var soldierBefore = Snapshot(soldier);
+        foreach (var row in TableMgr.GetRows<BuffDeploy>())
+        {
+            Assert.True(row.Icon == "" || (icons!.Find(row.Icon) is not null && row.GetDesc(2, false) != ""), $"Buff {row.id}");
+            Assert.DoesNotContain("{", row.GetDesc(2, false) + row.GetBuffTips(2));
+            Creature carrier = row.id is >= 1001 or (> 500 and < 600) ? soldier : Hero;
+
+            // Removed while its effect is still loading, then after it has arrived.
+            foreach (var seconds in new[] { 0, 0.1f })
+            {
+                Give(row.id, 2, carrier);
+                Host.Run(seconds);
+                carrier.BuffMgr.ClearAll();
+            }
+
+            Host.Run(0.1f);
+            Assert.Equal((row.id, before, soldierBefore), (row.id, Snapshot(Hero), Snapshot(soldier)));
+            Assert.DoesNotContain(carrier.Node.GetAllBelow<Effect>(includeInactive: true), effect => effect.CacheName == row.effect);
+        }
+
+        static object Snapshot(Creature c) => (c.AttrMgr.GetFullHp(), c.AttrMgr.GetMaxShield(), c.GetAtk(), c.SelfPause);
+    }
+}

@@ -1,0 +1,59 @@
+using Redoubt.Buffs;
+using Redoubt.Combat;
+using Redoubt.Monsters;
+using Redoubt.Resources;
+using Redoubt.Tests.Player;
+
+namespace Redoubt.Tests.Buffs;
+
+/// <summary>A test of modifiers on the real hero, who has 1,000 hit points and no armour.</summary>
+public abstract class HeroBuffTest : HeroTest
+{
+    protected HeroBuffTest()
+    {
+        Hero.AttrMgr.InitCharacterProperty(new Redoubt.Weapons.EquipsLoadedData(1, []), new() { Hp = 1000 });
+        Hero.BuffMgr.ClearAll();
+    }
+
+    protected TestTables Tables { get; } = new();
+
+    protected long Hp => Hero.AttrMgr.GetCurHp();
+
+    protected CharacterSkill Skill => Hero.SkillMgr.GetSkill(Redoubt.Meta.EEquipSlot.Skill)!.Skill!;
+
+    public override void Dispose()
+    {
+        Hero.BuffMgr.ClearAll();
+        Tables.Dispose();
+        base.Dispose();
+    }
+
+    protected static float Hit(Creature attacker, Creature victim, long attack, bool head = false, EDamageType type = EDamageType.Bullet)
+    {
+        var damage = DamageParamPool.Create(1, attack, attacker);
+        (damage.HitHead, damage.Vertigo) = (head, 0);
+        return victim.Hit(attacker, 0, default, damage, type);
+    }
+
+    protected Buff Give(int id, int layers = 1, Creature? to = null)
+    {
+        to ??= Hero;
+        for (var i = 0; i < layers; i++)
+            to.BuffMgr.Add(id, Hero, 100, null);
+        return to.BuffMgr.GetBuffById(id)!;
+    }
+
+    protected float Hurt(long attack, EDamageType type = EDamageType.Bullet) => Hit(Hero, Hero, attack, type: type);
+
+    /// <summary>A rifleman with 10,000 hit points whose AI has not been started.</summary>
+    protected MonsterHuman Soldier(float x = 0, float z = 10)
+    {
+        MonsterBase? made = null;
+        MonsterFactory.CreateMonster(
+            101, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(x, 0, z), null, true, monster => made = monster);
+        Until(() => made is not null);
+        made!.AttrMgr.ResetMaxHp(10_000);
+        made.AttrMgr.SetHp(10_000);
+        return (MonsterHuman)made;
+    }
+}

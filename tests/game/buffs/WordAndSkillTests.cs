@@ -1,0 +1,67 @@
+using Redoubt.Buffs;
+using Redoubt.Config;
+using Redoubt.Meta;
+using Redoubt.Weapons;
+
+namespace Redoubt.Tests.Buffs;
+
+public class WordAndSkillTests : HeroBuffTest
+{
+    [Fact]
+    public void A_guns_words_act_only_while_it_is_in_hand()
+    {
+        var (hub, gun, soldier) = (Hero.Trigger, Hero.GunMgr.MasterGun!, Soldier());
+        Hero.EquipsData.LoadedEquips[EEquipSlot.Weapon2] = new GunData { WordList = [1, 2, 3, 4, 5, 6, 7, 8] };
+        Hero.BattleWordMgr.OnSwitchGun(EEquipSlot.Weapon2);
+        Give(1019, to: soldier);
+        Assert.Equal(
+            [0.15f, 0.1f, 0.5f, 0.4f, 0, 0.5f, 50, 1100],
+            new[]
+            {
+                hub.OnCalcWordCritRate(), hub.OnCalcMissionGoldDrop(), hub.OnCalcGunHeadDamageFactor(gun),
+                hub.OnCalcReloadSpeedFactor(default, true), hub.OnCalcReloadSpeedFactor(default, false), hub.GetGunBulletFactor(gun),
+                hub.OnCheckAddDamage(100, new(), soldier), Hero.AttrMgr.GetFullHp(),
+            });
+        Hit(Hero, soldier, 20_000);
+        Assert.Equal(1110, Hero.AttrMgr.GetFullHp());
+
+        Hero.BattleWordMgr.OnSwitchGun(EEquipSlot.Weapon1);
+        Assert.Equal((0, 1000), (hub.OnCalcWordCritRate(), Hero.AttrMgr.GetFullHp()));
+    }
+
+    [Fact]
+    public void The_air_strike_hits_near_and_far_on_impact_and_recharges()
+    {
+        var (near, far) = (Soldier(-15, 2), Soldier(15, 18));
+        Hero.SelfPause = true;
+        Assert.False(Hero.SkillMgr.CheckCanCast(Skill.SkillData));
+        Hero.SelfPause = false;
+        Hero.SkillMgr.CastSkill(Skill.SkillData);
+        Host.Run(1);
+        Assert.Equal(10_000, near.AttrMgr.GetCurHp());
+        Assert.Single(Stage.FindAll<EnemyAirAttackBind>());
+        Host.Run(28);
+        Assert.All([near, far], soldier => Assert.Equal(10_000 - 4 * Hero.GetAtkSource(), soldier.AttrMgr.GetCurHp()));
+        Assert.Empty(Stage.FindAll<EnemyAirAttackBind>());
+        Assert.Empty(Stage.FindAll<EnemyAirAttackMissleBind>());
+        Assert.False(Skill.CanCastSkill);
+        Host.Run(1.1f);
+        Assert.True(Skill.CanCastSkill);
+    }
+
+    [Theory]
+    [InlineData(101, 1, 0.1f)]
+    [InlineData(101, 2, 0)]
+    [InlineData(102, 2, 0.05f)]
+    [InlineData(103, 1, 8)]
+    [InlineData(104, 1, 0.1f)]
+    [InlineData(105, 1, 0.2f)]
+    [InlineData(106, 1, 0.02f)]
+    public void A_passive_gives_its_bonus_to_the_right_hero(int id, int hero, float expected)
+    {
+        var (row, saved) = (TableMgr.GetRequired<PassivitySkillDeploy>(id), new PassivityData { AddAtk = 8 });
+        var bonus = row.GetExtraAttr(hero, saved);
+        Assert.Equal(expected, bonus.AtkPercent + bonus.HpPercent + bonus.ReduceDmgPercent + bonus.AddAtk + row.GetOfflineAddFactor());
+        Assert.DoesNotContain("{", row.GetDesc(saved));
+    }
+}

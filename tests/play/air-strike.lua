@@ -1,0 +1,23 @@
+-- The air strike flies over the street, hurts on impact and not before, and leaves nothing behind.
+local mission = require("mission")
+
+mission.enter()
+local hero = mission.hero()
+hero.BuffMgr:Add(1, hero, 0, nil)
+local wave, skill = mission.wave(), hero.SkillMgr:GetSkill(Game.EEquipSlot.Skill)
+wait_until(function() return wave:GetCurAliveMonsterCount() > 0 end, 20, "the first enemy")
+wait(5)
+
+local left = wave:GetCurWaveLeftMonsterCount()
+hero.SkillMgr:CastSkill(skill)
+assert(skill.InCast and skill.CurrLayer == 0, "the cast takes the charge")
+wait(0.85)
+shot("1-jet.png")
+assert(wave:GetCurWaveLeftMonsterCount() == left, "nobody falls before the missiles land")
+wait(0.6)
+shot("2-missiles.png")
+wait(0.45)
+shot("3-impact.png")
+wait(2)
+assert(wave:GetCurWaveLeftMonsterCount() < left, "the strike kills")
+assert(not skill.InCast and not skill.Skill.CanCastSkill, "the skill recharges")
