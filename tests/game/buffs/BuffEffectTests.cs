@@ -35,6 +35,12 @@ public class BuffEffectTests : HeroBuffTest
             (212, 600, () => Hero.AttrMgr.GetFullHp()),
             (404, 2, () => Enumerable.Range(0, 5).Count(_ => hub.OnCheckResurgence())),
             (208, 4, () => Enumerable.Range(0, 5).Count(_ => hub.OnCheckCanRebuildCover(AddCover(9)))),
+            (106, Hero.GetFireRateDmgHead() / 2, () => hub.OnCheckAddDamage(0, new() { HitHead = true }, Hero)),
+            (106, 0, () => hub.OnCheckAddDamage(0, new(), Hero)),
+            (206, 3, () => Math.Round(Enumerable.Range(0, 1000).Count(_ => hub.BeforeHitMe(Hero, default, new(), 0)) / 100.0)),
+            (1007, 0, () => Hit(Hero, Hero, 100, head: true)),
+            (1007, 100, () => Hurt(100)),
+            (506, 1, () => Hero.SelfPause ? 1 : 0),
             (1, 0, () => Hurt(100)),
         ];
         Assert.All(cases, test =>
@@ -92,6 +98,31 @@ public class BuffEffectTests : HeroBuffTest
         Give(id);
         Host.Run(seconds);
         Assert.Equal(loss, Hurt(100));
+    }
+
+    [Fact]
+    public void Repairs_restore_a_share_of_the_cover()
+    {
+        var wall = FightFromCover().FracturedObject!;
+        (wall.MaxHp, wall.CurrHp) = (1000, 100);
+        Give(207);
+        Until(() => wall.CurrHp > 100);
+        Host.Run(4.5f);
+        Assert.Equal(260, wall.CurrHp);
+    }
+
+    [Fact]
+    public void The_coil_strikes_only_while_the_hero_aims()
+    {
+        FightFromCover();
+        var soldier = Soldier(x: 12);
+        Give(306);
+        Host.Run(3);
+        Assert.Equal(10_000, soldier.AttrMgr.GetCurHp());
+        Hero.ShootMgr.StartAiming();
+        Host.Run(3.5f);
+        Assert.Equal(10_000 - Hero.GetAtkSource() * 2 / 5, soldier.AttrMgr.GetCurHp());
+        Assert.Empty(Stage.FindAll<LineRendererChain>());
     }
 
     [Fact]
