@@ -1,3 +1,4 @@
+using Redoubt.Buffs;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;
@@ -11,6 +12,7 @@ public sealed class GrowthTests : SavedGameTest
 
     public GrowthTests()
     {
+        Tables.Use<PassivitySkillDeploy>("id|HeroId");
         Tables.Use<RoleDeploy>("id|LevelUpNeedItem|LevelUpGold|MaxLevel|UnLockItemId|IsOpen", "1|9001,5,2|100,1.5|4||", "2||||9001,10|1");
         Tables.Use("battle/character/chr_prop_1", "id|Hp|Atk|Reduce", "1|99|100|3", "2|200|110|3", "3|300|120|3", "4|400|130|3");
         Tables.Use("battle/character/chr_prop_2", "id|Hp|Atk|Reduce", "1|10|10|0");

@@ -1,3 +1,4 @@
+using Redoubt.Buffs;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Storage;
@@ -47,6 +48,8 @@ public sealed class ShopTests : SavedGameTest
     [Fact]
     public void An_offline_reward_is_capped_and_paid_once()
     {
+        Tables.Use<PassivitySkillDeploy>("id|HeroId");
+        HeroDataMgr.Init();
         Tables.Use<OfflineRewardERDeploy>("id|meshsize|reward", "1|600|[[1,5]]");
         Tables.Use<OfflineRewardDeploy>("id|seconds|reward", "1|0|[[1,1000]]", "2|3600|[[1,7]]", "3|90000|[[1,1000]]");
         PlayerDataMgr.Gold = 0;
