@@ -13,3 +13,14 @@ if tag then
   Game.SystemDataMgr.CurrentLanguage = language_for(tag)
   Game.SystemDataMgr.SaveSystemData()
 end
+
+-- Left to itself, a mission restarts at once on death and shows nothing of its settlement.
+hotpatch.set(Game.Mission, "OnLocalCharacterDie", function()
+  Game.GamePlayer.ActiveCharacter.RealDead = true -- starts the death camera
+  Game.UiMissionDead.Show("你没能守住阵地", nil)
+end)
+
+hotpatch.set(Game.Mission, "ShowMissionEndUI", function(mission, result)
+  Game.GameEventCenter.Send("ShowMissionEndUI", nil)
+  Game.UIMissionEnd.ShowInfo(mission.MissionDeploy, result, nil)
+end)

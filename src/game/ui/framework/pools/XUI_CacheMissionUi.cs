@@ -25,7 +25,7 @@ public abstract class XUI_CacheMissionUi : XUI_GameObject
     public static void CreateInstFromPool<T>(XUI_MissionLayer layer, string url, int maxCount, Action<T> callBack)
         where T : XUI_CacheMissionUi
     {
-        if (CachePool[typeof(T)].Count > 0 || ActiveList[typeof(T)].Count >= maxCount)
+        if (CanServeAtOnce<T>(maxCount))
             Create(layer, callBack);
         else
             CacheNew(layer, url, callBack);
@@ -63,6 +63,8 @@ public abstract class XUI_CacheMissionUi : XUI_GameObject
             XUI_Manager.ShowMissionUi(Node, layer);
     }
 
+    protected static bool CanServeAtOnce<T>(int maxCount) => CachePool[typeof(T)].Count > 0 || ActiveList[typeof(T)].Count >= maxCount;
+
     protected virtual void OnRecycle() { }
 
     private static void CacheNew<T>(XUI_MissionLayer layer, string url, Action<T> callBack) where T : XUI_CacheMissionUi
@@ -83,6 +85,13 @@ public abstract class XUI_CacheMissionUi : XUI_GameObject
 
     private static void Create<T>(XUI_MissionLayer layer, Action<T> callBack) where T : XUI_CacheMissionUi
     {
+        if (Take<T>(layer) is { } item)
+            callBack(item);
+    }
+
+    /// <summary>A parked item, or else the oldest one that is out.</summary>
+    protected static T? Take<T>(XUI_MissionLayer layer) where T : XUI_CacheMissionUi
+    {
         var (free, handedOut) = (CachePool[typeof(T)], ActiveList[typeof(T)]);
         if (free.Count == 0 && handedOut.Count > 0)
             Recycle(handedOut[0], typeof(T));
@@ -94,13 +103,13 @@ public abstract class XUI_CacheMissionUi : XUI_GameObject
             if (item is not null)
                 Log.Error("XUI_CacheMissionUI Cache0 is null:" + typeof(T).Name);
             Dbg.LogError(XUI_CacheInstance.NothingInPool + typeof(T).FullName);
-            return;
+            return null;
         }
 
         item.SetParked(false);
         handedOut.Add(item);
         item.SetLayer(layer);
-        callBack((T)item);
+        return (T)item;
     }
 
     private void SetParked(bool parked)

@@ -1,0 +1,72 @@
+using Redoubt.Buffs;
+using Redoubt.Config;
+using Redoubt.Meta;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Ui.Battle;
+
+/// <summary>The widgets of a floating number or tip, in the world or on the screen.</summary>
+public sealed class xHurtNumBind : Component
+{
+    private const float MarkGap = 5;
+    private const float Invisible = 1e-6f;
+
+    public required XUI_NumberImage label;
+
+    // The marks of a head hit and of a heal.
+    public required XUI_Image PreciseIcon;
+    public required XUI_Image EnemyIcon;
+
+    public required XUI_Text BuffLabel;
+    public required XUI_Text InstantKill;
+
+    /// <summary>An item's frame, or a buff's picture.</summary>
+    public required XUI_Image IconBg;
+
+    public required XUI_Image Icon;
+    public required FadeGroup CanvasGroup;
+
+    public void ShowNumber(in HurtNumber number, Rgba color, ENumberStyle style, bool marksCure)
+    {
+        Show(label, number.IconItemId, 0);
+        PreciseIcon.Node.Active = number is { HitHead: true, IsCure: false };
+        EnemyIcon.Node.Active = number.IsCure && marksCure;
+        var isMarked = PreciseIcon.Node.Active || EnemyIcon.Node.Active;
+        label.Node.LocalPosition = label.Node.LocalPosition with { X = isMarked ? PreciseIcon.Width / 2 + MarkGap : 0 };
+        (label.NumberStyle, label.color, PreciseIcon.Color, EnemyIcon.Color) = (style, color, color, UiHurtNumberX.CureColor);
+        label.text = number.Text;
+    }
+
+    public void ShowTip(string text, Rgba color, int fontSize, int itemId, int buffId)
+    {
+        Show(BuffLabel, itemId, buffId);
+        (BuffLabel.text, BuffLabel.color, BuffLabel.fontSize) = (text, color, fontSize);
+    }
+
+    public void ShowInstantKill(int itemId, int buffId) => Show(InstantKill, itemId, buffId);
+
+    /// <summary>One frame of fading. True once nothing is left to see.</summary>
+    public bool Fade(float rate) => (CanvasGroup.Alpha = Scalar.Blend(CanvasGroup.Alpha, 0, rate * Clock.Delta)) < Invisible;
+
+    /// <summary>Hides everything and lets go of the pictures.</summary>
+    public void Clear() => Show(null, 0, 0);
+
+    private void Show(Component? content, int itemId, int buffId)
+    {
+        label.Node.Active = content == label;
+        BuffLabel.Node.Active = content == BuffLabel;
+        InstantKill.Node.Active = content == InstantKill;
+        PreciseIcon.Node.Active = EnemyIcon.Node.Active = false;
+        SetItemIcon(itemId, buffId);
+    }
+
+    private void SetItemIcon(int itemId, int buffId)
+    {
+        var item = itemId >= 1 ? TableMgr.GetDeploy<ItemDeploy>(itemId) : null;
+        XUI_Utility.SetSprite(Icon, EImagePath.Icon, item?.icon);
+        if (item is not null)
+            XUI_Utility.SetRarityBg(IconBg, item.rarity);
+        else
+            XUI_Utility.SetSprite(IconBg, EImagePath.IconBuff, buffId >= 1 ? TableMgr.GetDeploy<BuffDeploy>(buffId)?.Icon : null);
+    }
+}
