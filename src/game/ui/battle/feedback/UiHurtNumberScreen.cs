@@ -67,7 +67,7 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
     private void TweenLocal(float scale)
     {
         (Bind.CanvasGroup.Alpha, Node.LocalScale) = (1, _defaultLocalScale * scale);
-        Rect.SetAnchors(LeftEdge, LeftEdge);
+        Rect.SetAnchors(LeftEdge);
         Rect.AnchoredPosition = Start;
         (_inMove, _inFade) = (true, false);
     }

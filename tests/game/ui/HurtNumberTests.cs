@@ -1,0 +1,72 @@
+using Redoubt.App;
+using Redoubt.Combat;
+using Redoubt.Player;
+using Redoubt.Tests.Player;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests.Ui;
+
+/// <summary>Floating numbers and tips before the real camera.</summary>
+public sealed class HurtNumberTests : HeroTest
+{
+    private static List<XUI_CacheInstance> OnScreen => XUI_CacheInstance.GetActiveInstances(typeof(UiHurtNumberScreen));
+
+    [Theory]
+    [InlineData(0, false, false, EDamageType.None, "-0", ENumberStyle.Default)]
+    [InlineData(1500, false, false, EDamageType.Grenades, "1.50K", ENumberStyle.Fire)]
+    [InlineData(1500, true, true, EDamageType.None, "+1500", ENumberStyle.Default)]
+    [InlineData(40, false, true, EDamageType.Grenades, "40", ENumberStyle.Cirt)]
+    public void A_hit_decides_text_and_digits(long value, bool cure, bool critical, EDamageType type, string text, ENumberStyle style)
+    {
+        var number = HurtNumber.Of(new DamageParam { HurtValue = value, IsCure = cure, IsCirt = critical, DamageType = type });
+        Assert.Equal((text, style), (number.Text, number.Style));
+    }
+
+    [Fact]
+    public void An_item_keeps_its_size_near_and_far_and_freezes_on_pause()
+    {
+        var (near, far) = (TipAt(5), TipAt(50));
+        Assert.InRange(Pixels(near), 100, 120);
+        Assert.Equal(Pixels(near), Pixels(far), 2f);
+
+        GamePause.PauseGame(EPauseFrom.Setting);
+        Host.Step();
+        var paused = near.Node.Position;
+        Host.Run(5);
+        Assert.Equal((paused, false), (near.Node.Position, near.InCache));
+
+        GamePause.Revert();
+        Host.Run(5);
+        Assert.True(near.InCache && near.Node.Position.Y > paused.Y);
+
+        static float Pixels(Component item) => Vector2.Distance(
+            CameraMain.MainCamera!.WorldToScreen(item.Node.Position).XY,
+            CameraMain.MainCamera.WorldToScreen(item.Node.Position + item.Node.Up * (100 * item.Node.LocalScale.Y)).XY);
+    }
+
+    [Fact]
+    public void The_heros_tips_wait_their_turn_but_his_losses_do_not()
+    {
+        for (var i = 0; i < 3; i++)
+            UiHurtNumberX.CreateBuffTips(Hero, "tip", Rgba.Green, 0, 0);
+        UiHurtNumberX.CreateHurtNumber(Hero, Hero.Center, new DamageParam { HurtValue = 250 });
+        Assert.Equal(UiHurtNumberX.LocalHurtColor, Assert.Single(OnScreen).Node.Require<xHurtNumBind>().label.color);
+
+        Host.Run(0.4f);
+        Assert.Equal(2, OnScreen.Count);
+        Host.Run(0.4f);
+        Assert.Equal(3, OnScreen.Count);
+        Host.Run(4);
+        Assert.Empty(OnScreen);
+    }
+
+    private XUI_CacheMissionUi TipAt(float distance)
+    {
+        var (eye, items) = (CameraMain.MainCamera!.Node, XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX)));
+        var count = items.Count;
+        UiHurtNumberX.CreateBuffTips(new Node("Spot") { Position = eye.Position + eye.Forward * distance }, "tip", Rgba.Green, 24, 0, 0);
+        Until(() => items.Count > count);
+        return items[^1];
+    }
+}

@@ -1,0 +1,52 @@
+-- A killed process goes on with its run, or starts from its checkpoint. Only the city offers these, so the script stands in for it.
+-- cases: resume checkpoint
+local boot = require "boot"
+local mission = require "mission"
+local ending = require "ending"
+
+local STACKED, LOST = 216, 998
+
+mission.skip_panels()
+
+local function state()
+  local drops, buffs = Game.Mission.ActiveMission.DropMgr, mission.hero().BuffMgr
+  return ("gold %d+%d, items %s, layers %d, lost buff %s"):format(
+    drops.TotalAddGold, drops.MonsterGold, drops.ItemWaveGiveCount[1], buffs:GetBuffById(STACKED).LayerCount, buffs:GetBuffById(LOST))
+end
+
+local wave = case == "resume" and 3 or 5
+
+if run == 1 then
+  mission.enter()
+  local hero = mission.hero()
+  Game.Mission.ActiveMission:AddMissionBuffs(STACKED, 3)
+  Game.Mission.ActiveMission:AddMissionBuff(LOST)
+  ending.clear_waves(1)
+  hero.BuffMgr:RemoveBuffById(LOST)
+  Game.Mission.ActiveMission.DropMgr:AddMonsterGold(7)
+  hotpatch.hotfix_before(Game.Mission, "SaveMissionData", function()
+    hero.AttrMgr:SetHp(613)
+    write_file(home .. "/expected", state())
+  end)
+  ending.clear_waves(wave - 1)
+  wait(2)
+  kill()
+end
+
+hotpatch.set(Game.GamePlayer, "EnterMainCity", function()
+  local power = Game.PowerDataMgr.Power
+  if case == "resume" then
+    Game.SceneLoader.EnterMission(Game.MissionDataMgr.CanInsertMission(), true, false)
+  else
+    equal(Game.MissionCheckPointMgr.GetCheckPointWave(1), wave, "the checkpoint's wave")
+    Game.SceneLoader.EnterMissionFormCheckPoint(1)
+  end
+  equal(power - Game.PowerDataMgr.Power, case == "resume" and 0 or 5, "the stamina paid")
+end)
+boot.wait()
+wait_until(function() return Game.Mission.InitFinish end, 30, "the mission")
+local health = mission.hero().AttrMgr
+equal(health:GetCurHp(), case == "resume" and 613 or health:GetFullHp(), "hit points")
+equal(state(), read_file(home .. "/expected"), "the run")
+mission.wait_for_fight(wave)
+ending.clear_waves(wave)

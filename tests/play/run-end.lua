@@ -1,0 +1,110 @@
+-- Winning, dying, reviving and giving up, through the panels that the patch script opens.
+-- cases: win revive quick_revive failed_ad
+local boot = require "boot"
+local mission = require "mission"
+local ending = require "ending"
+local player = Game.PlayerDataMgr
+
+mission.skip_panels()
+
+if run == 2 then
+  boot.wait()
+  local gold, money, items = read_file(home .. "/expected"):match("(%d+) (%d+) (.*)")
+  equal(player.Gold, tonumber(gold), "the saved gold")
+  equal(player.Money, tonumber(money), "the saved diamonds")
+  for id, count in items:gmatch("(%d+)=(%d+)") do equal(Game.ItemMgr.GetItemCount(tonumber(id)), tonumber(count), "saved item " .. id) end
+  equal(player.GetBattleCount(1), 1, "the saved wins")
+  equal(Game.MissionDataMgr.CanInsertMission(), 0, "the mission to resume after a settlement")
+  assert(not Game.MissionCheckPointMgr.CanStartFromCheckPoint(1), "a win leaves no checkpoint")
+  return
+end
+
+mission.enter()
+local first_run, hero = Game.Mission.ActiveMission, mission.hero()
+
+-- The counts that the end panel shows, by item id.
+local function shown_rewards()
+  local shown = {}
+  for _, grid in ipairs { "FirstRewardGrid", "NormalRewardGrid" } do
+    local icons = visible(grid) and widget(grid).Children
+    for i = 0, icons and icons.Count - 1 or -1 do
+      local bind = hotpatch.generic(Engine.Node, "Get", Game.UiRewardIconBind)(icons[i])
+      local id = hotpatch.read(bind, "_itemId")
+      shown[id] = (shown[id] or 0) + tonumber(bind.Count.text:match("^X(%d+)$"))
+    end
+  end
+  return shown
+end
+
+local function revive()
+  click("AdBtn")
+  wait_until(function() return not hero.InDie and mission.is_fighting(Game.MissionWaveMgr.CurrentWaveId) end, 10, "the revival")
+  assert(hero.BuffMgr:GetBuffById(3), "the revived hero is protected")
+  equal(Game.MissionDataMgr.GetResurgenceCount(), 1, "revivals")
+end
+
+if case == "win" then
+  local had = {}
+  hotpatch.hotfix_before(Game.Mission, "ProcessOverData", function()
+    assert(not next(had), "a run is settled once")
+    for _, id in ipairs { 1, 2, 3, 4, 21002, 21003, 21005, 5101, 5102, 6101, 6102 } do had[id] = Game.ItemMgr.GetItemCount(id) end
+  end)
+  ending.clear_waves(8)
+  wait(2.5)
+  shot("victory.png")
+  wait_for("BtnBack")
+  wait(0.5)
+  shot("won.png")
+  assert(not visible("BtnAd"), "the first win of mission 1 has no offer")
+  local shown, items = shown_rewards(), ""
+  for id, before in pairs(had) do
+    equal(Game.ItemMgr.GetItemCount(id) - before, shown[id] or 0, "the gain of item " .. id)
+    items = ("%s %d=%d"):format(items, id, Game.ItemMgr.GetItemCount(id))
+  end
+  equal(shown[1], 500 + 480 + 320 + first_run.DropMgr.MonsterGold, "first-pass, wave and picked gold")
+  write_file(home .. "/expected", ("%d %d %s"):format(player.Gold, player.Money, items))
+  kill()
+elseif case == "revive" then
+  ending.clear_waves(2)
+  mission.wait_for_fight(3)
+  ending.die()
+  wait(2.3)
+  shot("fallen.png")
+  equal(Engine.Clock.Scale, 0, "the speed under the death panel")
+  revive()
+  shot("revived.png")
+
+  wait(6)
+  local gold = player.Gold
+  ending.die()
+  ending.give_up()
+  wait_for("BtnBack")
+  wait(0.5)
+  shot("lost.png")
+  assert(visible("NewRecord"), "two waves beat none")
+  equal(player.Gold - gold, shown_rewards()[1], "the gold of a lost run")
+  equal(player.GetMissionWavePassCount(1), 2, "the best wave")
+  click("BtnBack")
+  if wait_until(function() return visible("BtnClose") and "links" or Game.Mission.ActiveMission ~= first_run end) == "links" then
+    shot("links.png")
+    click("BtnClose")
+  end
+  ending.wait_for_new_run(first_run)
+elseif case == "quick_revive" then
+  ending.die()
+  wait_for("AdBtn")
+  revive()
+  wait(2)
+  equal(Engine.Clock.Scale, 1, "the speed after a revival within the first second")
+else
+  local gold = player.Gold
+  ending.die()
+  wait_for("AdBtn")
+  next_ad("fail", 10)
+  click("AdBtn")
+  wait(4)
+  shot("grey.png")
+  ending.wait_for_new_run(first_run)
+  equal(player.Gold, gold, "gold after a loss in wave 1")
+  equal(player.GetBattleFailCount(1), 0, "failures recorded")
+end
