@@ -24,3 +24,7 @@ hotpatch.set(Game.Mission, "ShowMissionEndUI", function(mission, result)
   Game.GameEventCenter.Send("ShowMissionEndUI", nil)
   Game.UIMissionEnd.ShowInfo(mission.MissionDeploy, result, nil)
 end)
+
+hotpatch.set(Game.SceneCover, "ShowHUD", function(cover)
+  Game.UISceneObjectHud.CreateHud(function(hud) hud:Bind(cover, cover.LowHudPos) end)
+end)

@@ -100,8 +100,11 @@ else
   local gold = player.Gold
   ending.die()
   wait_for("AdBtn")
-  next_ad("fail", 10)
+  next_ad("fail")
   click("AdBtn")
+  wait_for("Sure")
+  wait(0.3)
+  click("Sure")
   wait(4)
   shot("grey.png")
   ending.wait_for_new_run(first_run)
