@@ -5,7 +5,8 @@ local player = require "player"
 mission.skip_panels()
 mission.enter()
 local run, diamonds = Game.Mission.ActiveMission, Game.PlayerDataMgr.Money
-local spout = Engine.Vector3(0, 1, 28)
+local spout = mission.hero().Node.Position
+spout.X, spout.Y, spout.Z = 0, 1, 28
 for i = 1, 10 do run.DropItemStreamer:EnterChunk(Game.DropItemData.NewDropData(i <= 8 and 1 or 2, spout, 3, 1, 40 * i)) end
 wait(0.75)
 shot("drops.png")

@@ -6,7 +6,7 @@ function ending.clear_waves(last)
   local run = Game.Mission.ActiveMission
   wait_until(function()
     mission.kill_all()
-    return run.MissionFinished or Game.MissionWaveMgr.CurrentWaveId > last
+    return Game.Mission.ActiveMission ~= run or mission.hero().InWinAction or Game.MissionWaveMgr.CurrentWaveId > last
   end, 60 * last, "the end of wave " .. last)
 end
 
