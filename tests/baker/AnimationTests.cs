@@ -22,6 +22,19 @@ public sealed class AnimationTests : BakerTest
     }
 
     [Theory]
+    [InlineData("door", 1)]
+    [InlineData("gate", 3)]
+    public void A_controller_like_another_changes_only_its_own_copy(string controller, float expected)
+    {
+        Write("test/door.clips.yaml", "clips: {Near: {keys: {1: {Door.at: [1, 0, 0]}}}, Far: {keys: {1: {Door.at: [3, 0, 0]}}}}");
+        Write("test/door.controller.yaml", "states: {Open: {play: Near, speed: 4}}");
+        Write("test/gate.controller.yaml", "like: door\nstates: {Open: {play: Far}}");
+        var root = Instantiate($"Animator: {{Controller: {controller}.controller}}\n/Door:");
+        root.Require<Animator>().Step(0.25f);
+        Assert.Equal(expected, root.Children[0].LocalPosition.X, 0.001f);
+    }
+
+    [Theory]
     [InlineData("Reach", "PalmR", 1)]
     [InlineData("Mirrored", "PalmL", -1)]
     public void Hands_keep_to_their_goals_while_the_body_turns(string state, string leading, float side)

@@ -15,7 +15,7 @@ public abstract class HeroTest : GameTest
 
     protected HeroTest()
     {
-        new Node("Ground") { Layer = Layers.Ground, Position = -Vector3.UnitY / 2 }
+        Ground = new Node("Ground") { Layer = Layers.Ground, Position = -Vector3.UnitY / 2 }
             .Add<Collider>(floor => floor.Size = new Vector3(40, 1, 40));
         covers = new Node("Covers");
         var mission = new Node("Mission").Add<Mission>();
@@ -32,6 +32,8 @@ public abstract class HeroTest : GameTest
         Mission.InitFinish = true;
         Host.Run(1);
     }
+
+    protected Collider Ground { get; }
 
     protected Character Hero { get; }
 

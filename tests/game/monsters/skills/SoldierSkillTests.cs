@@ -1,0 +1,98 @@
+using Redoubt.Missions;
+using Redoubt.Monsters;
+using Redoubt.Player;
+
+namespace Redoubt.Tests.Monsters;
+
+public sealed class SoldierSkillTests : SkillTest
+{
+    private const string Burst = "{\"ShootTime\":1.5,\"HitRate\":1}";
+
+    [Theory]
+    [InlineData("HumanShoot")]
+    [InlineData("HumanMovingShoot")]
+    public void He_aims_warns_for_a_second_fires_for_his_time_and_lowers_the_gun(string skillClass)
+    {
+        UseSkills(Rifleman, $"1|{skillClass}|{Burst}");
+        var soldier = (MonsterHuman)Create(Rifleman, 8);
+        var gun = soldier.GunMgr.MasterGun!;
+        Limiter.ControlCt = -1;
+        Until(() => !Limiter.CheckBlockAttack(soldier));
+
+        var skill = Cast(soldier);
+
+        Until(() => soldier.StateMgr.Has(EChrState.ActionInAiming));
+        Assert.Equal(1, SecondsUntil(() => gun.InFire), 0.06f);
+        Assert.Equal(1.5f, SecondsUntil(() => !skill.InCast), 0.06f);
+        Assert.False(gun.InFire || soldier.StateMgr.Has(EChrState.Aiming));
+        Assert.True(HeroIsHurt);
+    }
+
+    [Theory]
+    [InlineData("HumanShoot")]
+    [InlineData("HumanAiming")]
+    [InlineData("HumanMovingAim")]
+    public void One_who_cannot_aim_does_not_stay_in_cast(string skillClass)
+    {
+        UseSkills(Rifleman, $"1|{skillClass}|{{}}");
+        var soldier = (MonsterHuman)Create(Rifleman, 8);
+        Limiter.ControlCt = -1;
+        soldier.StateMgr.Set(EChrState.ChangingGun, true);
+
+        Assert.False(Cast(soldier).InCast);
+    }
+
+    [Theory]
+    [InlineData("HumanShoot")]
+    [InlineData("HumanMovingShoot")]
+    [InlineData("HumanCrouch")]
+    public void One_without_the_leave_to_shoot_is_refused(string skillClass)
+    {
+        UseSkills(Rifleman, $"1|{skillClass}|{{}}");
+        Limiter.ControlCt = 0;
+
+        Assert.False(Cast(Create(Rifleman, 8)).InCast);
+    }
+
+    [Fact]
+    public void A_shield_shot_that_is_cut_short_does_not_fire_before_its_next_warning()
+    {
+        UseSkills(Rifleman, $"1|HumanShieldShoot|{Burst}");
+        var soldier = (MonsterHuman)Create(Rifleman, 8);
+        var gun = soldier.GunMgr.MasterGun!;
+        Cast(soldier);
+        Until(() => gun.InFire);
+
+        soldier.SkillMgr.StopSkill();
+
+        Assert.False(gun.InFire);
+        var skill = Cast(soldier);
+        Assert.True(SecondsUntil(() => gun.InFire) > 0.89f);
+        Until(() => !skill.InCast);
+    }
+
+    [Fact]
+    public void A_buff_for_a_shield_that_is_gone_still_ends()
+    {
+        UseSkills(Rifleman, "1|ShieldAddBuff|{\"Delay\":0.5,\"StayTime\":60}");
+        var skill = Cast(Create(Rifleman, 8));
+
+        Assert.Equal(0.5f, SecondsUntil(() => !skill.InCast), 0.05f);
+    }
+
+    [Fact]
+    public void A_positive_id_adds_a_buff_and_a_negative_one_removes_it()
+    {
+        UseSkills(Rifleman, "1|AddBuff|{\"buffId\":402}", "2|AddBuff|{\"buffId\":-402}");
+        var soldier = Create(Rifleman, 8);
+
+        Cast(soldier, 1);
+        Host.Run(0.2f);
+        Assert.Single(soldier.BuffMgr.BuffList);
+        Cast(soldier, 2);
+        Host.Run(0.2f);
+        Assert.Empty(soldier.BuffMgr.BuffList);
+    }
+
+    private static MonsterHitRateCenterMgr Limiter => Mission.ActiveMission!.MonsterHitRateCenterMgr;
+}
