@@ -123,13 +123,13 @@ public partial class MonsterBase
             return;
         }
 
+        _hitFlash?.Fade();
         if (SelfPause)
         {
             _skillMgr?.UpdateInSelfPause();
             return;
         }
 
-        _hitFlash?.Fade();
         if (Deploy.IsWeakPoint && Clock.Time > _nextWeakPointTime)
         {
             HudAtkWarn.ShowWeeknessCircle();

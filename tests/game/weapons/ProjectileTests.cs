@@ -1,6 +1,7 @@
 using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Missions;
+using Redoubt.Monsters;
 using Redoubt.Resources;
 using Redoubt.Weapons;
 
@@ -89,6 +90,18 @@ public sealed class ProjectileTests : BulletTest
         Fire().BombEnd = () => explosions++;
         Host.Run(1);
         Assert.Equal((100, besideLoses, 0, 1), (Lost(struck), Lost(beside), Lost(far), explosions));
+    }
+
+    [Fact]
+    public void An_explosion_leaves_its_doodad_even_if_its_effect_cannot_be_shown()
+    {
+        UseRows("firingRange=10 bombEffect=no/such.prefab doodadPossible=1 masterDoodadId=11");
+        Fire();
+        Host.Run(1);
+        Logged.Take("no[/_]");
+        var doodad = Assert.Single(Stage.FindAll<Doodad>());
+        Assert.Equal(TeamType.Self, doodad.TeamType);
+        Assert.Equal(10, doodad.Node.Position.Z, 0.5f);
     }
 
     [Fact]
