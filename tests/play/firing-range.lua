@@ -1,5 +1,5 @@
 -- The hero aims, fires and ducks in mission 1, by the pointer alone. The first enemy to walk into view is held as a target.
--- cases: rifle sniper assist auto endurance
+-- cases: rifle sniper assist wide auto endurance
 local mission, player = require "mission", require "player"
 
 local TARGET_HP = 100000000
@@ -116,6 +116,28 @@ function cases.assist()
   local before = target.AttrMgr:GetCurHp()
   player.rest()
   wait_until(function() return target.AttrMgr:GetCurHp() < before end, 2, "a resting finger to lock on and fire")
+end
+
+function cases.wide()
+  local target, eye = hold_a_target(), Game.CameraMain.Near.Position
+  local function above()
+    local box = target.HeadColliders[0].Bounds
+    return { X = box.Centre.X, Y = box.Max.Y + 0.15, Z = box.Centre.Z }
+  end
+  local function hurt() return target.AttrMgr:GetCurHp() < TARGET_HP end
+  player.aim({ X = eye.X, Y = eye.Y + 10, Z = eye.Z + 30 })
+  wait(1)
+  target.AttrMgr:SetHp(TARGET_HP)
+  player.aim(above)
+  wait(1)
+  assert(not hurt(), "a near miss should draw no fire")
+
+  Game.XGameSetting.AimAssist = Game.EAimAssist.AimLarge
+  player.track(above, hurt, 2, "the wider aim to forgive it")
+  wait(0.3)
+  shot("wide.png")
+  Game.XGameSetting.AimAssist = Game.EAimAssist.None
+  equal(Game.AimTarget.AimRadius, 0, "the aim's radius without the help")
 end
 
 function cases.auto()
