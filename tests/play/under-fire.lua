@@ -22,7 +22,7 @@ local function under_fire_until(condition, seconds, what)
   end, seconds, what)
 end
 
-under_fire_until(function() return wall.HpPercent < 0.7 end, 300, "cracks in the cover")
+under_fire_until(function() return wall.HpPercent < 0.7 end, 120, "cracks in the cover")
 equal(health:GetCurHp(), PLENTY, "hit points of the ducked hero")
 shot("cracked.png")
 
@@ -32,7 +32,7 @@ under_fire_until(function()
 end, 60, "a hit on the standing hero")
 hero.StateMgr:Set(Game.EChrState.Aiming, false)
 
-under_fire_until(function() return cover.Disable end, 300, "the cover to break")
+under_fire_until(function() return cover.Disable end, 120, "the cover to break")
 wait(0.4)
 shot("broken.png")
 wait_until(function() return hero.CurrCover ~= cover and hero.ActionController:InCrouch() and hero.StateMgr.CanCoverMove end,
