@@ -24,10 +24,10 @@ public sealed class CoverTests : HeroTest
     }
 
     [Theory]
-    [InlineData(-1.99f, CreatureType.Character, 5000, Layers.CoverChr, -1)]
-    [InlineData(1, CreatureType.Character, 5000, Layers.CoverChr, 1)]
-    [InlineData(-2, CreatureType.Monster, 800, Layers.CoverMonster, 1)]
-    [InlineData(29.9f, CreatureType.Monster, 800, Layers.CoverMonster, -1)]
+    [InlineData(-1.99f, CreatureType.Character, 2500, Layers.CoverChr, -1)]
+    [InlineData(1, CreatureType.Character, 2500, Layers.CoverChr, 1)]
+    [InlineData(-2, CreatureType.Monster, 1600, Layers.CoverMonster, 1)]
+    [InlineData(29.9f, CreatureType.Monster, 1600, Layers.CoverMonster, -1)]
     public void A_cover_hidden_in_one_wave_is_dealt_afresh_in_the_next(float pointZ, CreatureType side, int hp, int layer, int face)
     {
         var cover = AddCover(8, 0);
@@ -38,7 +38,11 @@ public sealed class CoverTests : HeroTest
         Assert.False(wall.Node.Active);
 
         Wave.WaveId = 2;
+        var row = MissionWaveDeploy.Current!;
+        var shipped = (row.characterCoverHpFactor, row.monsterCoverHpFactor);
+        (row.characterCoverHpFactor, row.monsterCoverHpFactor) = (0.5f, 2);
         StartWave(new Vector3(8, 0, pointZ));
+        (row.characterCoverHpFactor, row.monsterCoverHpFactor) = shipped;
         Assert.Equal((true, false, side, hp, 2), (wall.Node.Active, cover.Disable, cover.CreatureType, wall.CurrHp, cover.WaveId));
         Assert.All(wall.Node.Branch(), node => Assert.Equal(layer, node.Layer));
         Assert.Equal((face, -face), (Math.Sign(cover.GetStandPos(true, default).Z), Math.Sign(cover.GetDir().Z)));
