@@ -49,6 +49,19 @@ public sealed class CoverTests : HeroTest
         Assert.True(cover.Node.Require<Collider>().Bounds.Contains(cover.GetStandPos(false, default)));
     }
 
+    [Fact]
+    public void A_shield_bonus_reaches_the_shared_covers_of_the_player_alone()
+    {
+        var (own, theirs) = (AddCover(8, 0).FracturedObject!, AddCover(8, 10).FracturedObject!);
+        hooks.Shield = 0.5f;
+        StartWave(new Vector3(8, 0, -1));
+        Assert.Equal((own.MaxHp / 2, 0), (own.CurrShield, theirs.CurrShield));
+
+        hooks.Shield = 1;
+        Wave.Node.GetBelow<MissionBlindageObjectRoot>()!.RefreshChrCoverShield();
+        Assert.Equal((own.MaxHp, 0), (own.CurrShield, theirs.CurrShield));
+    }
+
     [Theory]
     [InlineData(CreatureType.Character, 1, false)]
     [InlineData(CreatureType.Character, 2, true)]

@@ -20,6 +20,9 @@ public sealed class MissionBlindageObjectRoot : MissionBaseRegionRoot
     private MissionWaveRoot Wave => field ??= Node.GetAbove<MissionWaveRoot>()
         ?? throw new InvalidOperationException($"'{Node.Path}' is not below a wave root.");
 
+    private List<FracturedObject> SharedWalls =>
+        Node.GetAbove<MissionWaveMgr>()?.CommObject?.GetAllBelow<FracturedObject>(includeInactive: true) ?? [];
+
     public static float GetChrBuffAddShieldFac() => GamePlayer.ActiveCharacter.OrNull()?.Trigger.OnCalcCoverShield() ?? 0;
 
     public override void UpdateData()
@@ -38,7 +41,11 @@ public sealed class MissionBlindageObjectRoot : MissionBaseRegionRoot
         ChrFracturedObjects.ForEach(wall => wall.DoReset(GetChrBuffAddShieldFac()));
     }
 
-    public void RefreshChrCoverShield() => ChrFracturedObjects.ForEach(wall => wall.RefreshShiled(GetChrBuffAddShieldFac()));
+    public void RefreshChrCoverShield()
+    {
+        foreach (var wall in ChrFracturedObjects.Concat(SharedWalls.Where(IsPlayers)))
+            wall.RefreshShiled(GetChrBuffAddShieldFac());
+    }
 
     /// <summary>
     /// Gives every cover its hit points for this wave, and each shared one its side, or hides it if it is far away.
@@ -54,8 +61,7 @@ public sealed class MissionBlindageObjectRoot : MissionBaseRegionRoot
             cover.WaveId = Wave.WaveId;
         }
 
-        var shared = Node.GetAbove<MissionWaveMgr>()?.CommObject;
-        foreach (var wall in shared?.GetAllBelow<FracturedObject>(includeInactive: true) ?? [])
+        foreach (var wall in SharedWalls)
             PlaceShared(wall, strength);
     }
 
@@ -95,7 +101,7 @@ public sealed class MissionBlindageObjectRoot : MissionBaseRegionRoot
             strength.Apply(wall, cover.CreatureType);
         }
 
-        wall.DoReset(0);
+        wall.DoReset(IsPlayers(wall) ? GetChrBuffAddShieldFac() : 0);
         wall.Node.Active = true;
     }
 }
