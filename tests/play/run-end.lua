@@ -1,5 +1,5 @@
 -- Winning, dying, reviving and giving up, through the panels that the patch script opens.
--- cases: win revive quick_revive failed_ad
+-- cases: win late_death revive quick_revive failed_ad
 local boot = require "boot"
 local mission = require "mission"
 local ending = require "ending"
@@ -64,6 +64,15 @@ if case == "win" then
   equal(shown[1], 500 + 480 + 320 + first_run.DropMgr.MonsterGold, "first-pass, wave and picked gold")
   write_file(home .. "/expected", ("%d %d %s"):format(player.Gold, player.Money, items))
   kill()
+elseif case == "late_death" then
+  mission.jump(8)
+  ending.clear_waves(8)
+  ending.die()
+  wait_for("BtnBack")
+  assert(not visible("AdBtn"), "a won run offers no revival")
+  wait(0.3)
+  click("BtnBack")
+  ending.wait_for_new_run(first_run)
 elseif case == "revive" then
   ending.clear_waves(2)
   mission.wait_for_fight(3)
@@ -72,9 +81,12 @@ elseif case == "revive" then
   shot("fallen.png")
   equal(Engine.Clock.Scale, 0, "the speed under the death panel")
   revive()
+  wait(2)
   shot("revived.png")
+  equal(hero.AttrMgr:GetCurHp(), hero.AttrMgr:GetFullHp(), "hit points under protection")
+  assert(Game.UISceneObjectHud.Hud, "the cover has its health bar")
 
-  wait(6)
+  wait(4)
   local gold = player.Gold
   ending.die()
   ending.give_up()

@@ -35,7 +35,11 @@ public static class RunEndSamples
     });
 
     [Sample<UIMissionEndLink>]
-    public static void Links() => UIMissionEndLink.Show(320, null);
+    public static IEnumerator<Wait> Links()
+    {
+        UIMissionEndLink.Show(320, null);
+        yield return Wait.RealSeconds(0.5f);
+    }
 
     [Sample<UiRewardIcon>]
     public static void Kinds()

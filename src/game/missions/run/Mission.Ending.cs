@@ -47,6 +47,8 @@ public partial class Mission
 
     public void OnMissionSuccess(int waveId)
     {
+        // A stray shot that fells the victor must not end the run a second time.
+        RemoveEventListener();
         var data = ProcessOverData(waveId, true);
         var hero = GamePlayer.ActiveCharacter.OrNull();
         hero?.InWinAction = true;
