@@ -1,0 +1,36 @@
+using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
+
+namespace Redoubt.Tests.Ui;
+
+/// <summary>What a reward icon shows, also after it has shown something else.</summary>
+public sealed class RewardIconTests : ViewTest
+{
+    private readonly UiRewardIconBind icon;
+
+    public RewardIconTests() =>
+        icon = UiRewardIcon.Create(XUI_Manager.GetCanvas(XUI_Layer.Main), true, UiIconSize.Mid)!.Node.Require<UiRewardIconBind>();
+
+    [Theory]
+    [InlineData(1, 1000, "X1000", false, 110)]
+    [InlineData(31, 3, "1小时", false, 110)]
+    [InlineData(21002, 1500, "X1.50K", true, 88)]
+    public void The_kind_of_item_decides_count_frame_and_picture(int item, long count, string text, bool framed, float picture)
+    {
+        icon.RefreshInIconCount(9001, 1, 2);
+        icon.RefreshOnlyCount(item, count, hideFrame: true);
+
+        Assert.Equal((text, framed, picture), (icon.Count.text, icon.Rarity.Sprite is not null, icon.Icon.Width));
+        Assert.True(icon.Count.Node.Active && !icon.InIconCount!.Node.Active);
+    }
+
+    [Fact]
+    public void An_unknown_item_changes_nothing()
+    {
+        icon.RefreshNeedCount(1, 9, 10, null);
+        icon.Refresh(987654, 1);
+
+        Assert.Equal("<color=#ff2a2a>9</color>/10", icon.Count.text);
+        Assert.Equal(1, Logged.Take("987654"));
+    }
+}
