@@ -104,7 +104,7 @@ public static class GameWorld
             SaveDataMgr.SaveDirtyRecords();
         }
 
-        PushPlan.Inst?.OnFocus(focused);
+        PushPlan.Inst.OnFocus(focused);
         if (!focused && Net.IsInited)
         {
             LogMgr.AddLog("log_lose_focus",

@@ -61,7 +61,7 @@ public sealed class SceneLoader : Loader
         loading?.Process = 0;
         yield return Wait.For(WaitLoadMainCityScene());
 
-        PushPlan.Inst?.OnLogin();
+        PushPlan.Inst.OnLogin();
         loading?.Process = 0.3f;
         yield return Wait.For(XUI_Manager.YieldShow<UiMainCityHead>());
         yield return Wait.For(XUI_Manager.YieldShow<UiMainCityBg>());

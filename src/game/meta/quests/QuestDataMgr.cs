@@ -1,0 +1,28 @@
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Storage;
+
+namespace Redoubt.Meta;
+
+/// <summary>The quests in the player's slots.</summary>
+public static class QuestDataMgr
+{
+    public static QuestData Data => PlayerDataMgr.Data.QuestData ??= PlayerDataMgr.Begin(new QuestData());
+
+    public static QuestDeploy? GetDeployBySlotId(int slotId)
+    {
+        if (Data.CurQuestList.TryGetValue(slotId, out var questId))
+            return TableMgr.GetDeploy<QuestDeploy>(questId);
+        Dbg.LogError($"槽位中没有任务数据:{slotId}");
+        return null;
+    }
+
+    public static int GetQuestStartTime(int slotId) => Data.StartedTime.GetValueOrDefault(slotId);
+
+    public static bool GetQuestStarted(int slotId) => GetQuestStartTime(slotId) > 0;
+
+    /// <summary>The seconds that the slot's quest has run, up to its length.</summary>
+    public static int GetAfterTime(int slotId) => GetQuestStarted(slotId) && GetDeployBySlotId(slotId) is { } quest
+        ? Math.Clamp(TimeUtility.ServerTimeStamp - GetQuestStartTime(slotId), 0, quest.TotalSec)
+        : 0;
+}
