@@ -37,6 +37,9 @@ public static class GamePlayer
     private static float _lastRecord;
     private static bool _quit;
 
+    // Every analytics record asks for it, and must not wait for the disk.
+    private static int? storedOnline;
+
     public static Character? ActiveCharacter { get; set; }
 
     public static SettingsBySvr SvrSettings { get; private set; } = DefaultSettings;
@@ -46,7 +49,7 @@ public static class GamePlayer
     public static ulong Pid => (ulong)PlayerDataMgr.Data.FileNo;
 
     /// <summary>Seconds played, ever.</summary>
-    public static int OnlineTime => LocalStorage.Read<int>(OnlineKey) + (int)memOnline;
+    public static int OnlineTime => (storedOnline ??= LocalStorage.Read<int>(OnlineKey)) + (int)memOnline;
 
     public static int OnlineTimeToday => LocalStorage.Read<int>(TodayKey) + (int)memOnline;
 
@@ -149,7 +152,11 @@ public static class GamePlayer
         DropItemFactory.ClearAll();
     }
 
-    private static void AddStored(string key, int seconds) => LocalStorage.Write(key, LocalStorage.Read<int>(key) + seconds);
+    private static void AddStored(string key, int seconds)
+    {
+        LocalStorage.Write(key, LocalStorage.Read<int>(key) + seconds);
+        storedOnline = null;
+    }
 
     private static SettingsBySvr? ReadSettings(string reply)
     {

@@ -140,7 +140,7 @@ public static partial class BattleLogMgr
     private static string DescribeRun(int missionId)
     {
         var buffs = GamePlayer.ActiveCharacter.OrNull()?.BuffMgr.BuffList
-            .Select(buff => $"{buff} ");
+            .Select(buff => $"{buff.Deploy.name}({buff.Deploy.id})x{buff.LayerCount} ");
         return $"{DifficultyMgr.GetDebugString(missionId)}ad:{MissionDataMgr.Data.SumAdTimes} \nbuff:{string.Concat(buffs ?? [])}\n";
     }
 

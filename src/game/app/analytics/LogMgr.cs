@@ -31,6 +31,7 @@ public static class LogMgr
 
     private static volatile string _serverUrl = "";
     private static bool _log_warned;
+    private static string? version;
 
     /// <summary>Queues one record of alternating keys and values. Main thread only.</summary>
     public static void AddLog(string tableName, params string[] data)
@@ -79,8 +80,8 @@ public static class LogMgr
         data = [.. data],
         tm = TimeUtility.ServerTimeStamp,
         online = GamePlayer.OnlineTime,
-        ver = ApplictionManager.GetAppVersion(false),
-        device = ApplicationUtility.GetDeviceId(),
+        ver = version ??= ApplictionManager.GetAppVersion(false),
+        device = Platform.DeviceId,
         base_value = Figures(FightNumberMgr.TotalAtk, FightNumberMgr.TotalHp, FightNumberMgr.TotalReduce),
         fight_value = GamePlayer.ActiveCharacter.OrNull() is { } hero
             ? Figures(hero.GetAtk(), hero.AttrMgr.GetFullHp(), hero.AttrMgr.GetReduceDmg())

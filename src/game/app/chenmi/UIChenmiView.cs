@@ -59,10 +59,10 @@ public sealed class UIChenmiView : XUI_Instance
     // The dialog shares this layer, so the form steps behind it.
     private void Tell(string message, string button, Action? then = null)
     {
-        Node.MoveToFirst();
+        Node.Order = 0;
         UIDialogTop.ShowSingle(message, G.R("提示"), button, () =>
         {
-            Node.MoveToLast();
+            Node.Order = int.MaxValue;
             then?.Invoke();
         });
     }

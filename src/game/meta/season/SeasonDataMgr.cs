@@ -4,5 +4,7 @@ namespace Redoubt.Meta;
 [Pending]
 public static class SeasonDataMgr
 {
+    public static bool SeasonInited => false;
+
     public static bool AddSeasonExp(long exp) => false;
 }

@@ -6,6 +6,11 @@ namespace Redoubt.Ui.City;
 [Pending]
 public sealed class UiMainCityView : XUI_FullView
 {
+    public required UiBottomBtnBind BtnHero, BtnTrain, BtnFight, BtnEquip, BtnShop;
+    public Action<UiFightView>? BtnFightAction;
+    public Action<UiTrainView>? BtnTrainAction;
+    public Action<UiShopView>? BtnShopAction;
+
     public static Vector3 Hero => new(-298, -578, 0);
 
     public static Vector3 Train => new(-174, -578, 0);

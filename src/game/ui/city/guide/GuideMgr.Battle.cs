@@ -52,8 +52,9 @@ public static partial class GuideMgr
         InSniperWave && !IsFinished(SniperLeaveGuide) && MonstersLeft is >= 4 and <= 8
         && GamePlayer.ActiveCharacter.OrNull() is not { InDie: true };
 
-    [Pending]
-    public static int GetFirstBuff() => 0;
+    /// <summary>The hero's first buff that has an icon, or 0.</summary>
+    public static int GetFirstBuff() =>
+        GamePlayer.ActiveCharacter.OrNull()?.BuffMgr.BuffList.Find(buff => !string.IsNullOrEmpty(buff.Deploy.Icon))?.Deploy.id ?? 0;
 
     /// <summary>Holds the camera after the first mission's second wave, until the trial skill has been taken.</summary>
     public static void BanPlayerOperate(int missionId, int waveId)

@@ -1,0 +1,10 @@
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Ui.City;
+
+/// <summary>The city's shop.</summary>
+[Pending]
+public sealed class UiShopView : XUI_MainCityTab
+{
+    public void ScrollToShopId(int id) { }
+}

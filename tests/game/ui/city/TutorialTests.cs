@@ -1,0 +1,50 @@
+using Redoubt.Storage;
+using Redoubt.Tests.Storage;
+using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests;
+
+public sealed class TutorialTests : SavedGameTest
+{
+    [Fact]
+    public void A_feature_opens_by_wave_or_by_level_and_is_new_once()
+    {
+        Tables.Use<OperateDeploy>("id|OpenMission|unLockLevel", "2|2,3|10", "3|9,9|1");
+        Assert.Equal((false, false), Check(ESystemType.Quest));
+        Assert.Empty(LockDataMgr.Data.LockInfo);
+        PlayerDataMgr.Data.MissionWaveCount = new() { [2] = 2 };
+        Assert.Equal((false, false), Check(ESystemType.Quest));
+        PlayerDataMgr.Data.MissionWaveCount[2] = 3;
+        Assert.Equal((true, true), Check(ESystemType.Quest));
+        PlayerDataMgr.Data.MissionWaveCount.Clear();
+        Assert.Equal((true, false), Check(ESystemType.Quest));
+        Assert.Equal((true, true), Check(ESystemType.Shop));
+        Assert.Equal((true, true), Check(ESystemType.Mail));
+    }
+
+    [Fact]
+    public void A_chain_waits_for_a_usable_widget_and_ends_once()
+    {
+        Tables.Use<GuideDeploy>("id|next_to|restart_to|button_name|tip_text", "1|2|1||hello", "2|3|2|SURE|", "3|0|0||goodbye");
+        UIDialog.ShowSingle("?");
+        Host.Run(1);
+        var button = Stage.FindFirst<UIDialogBind>()!.Sure;
+        button.isEnable = false;
+        GuideMgr.SetGuideButtonName(button, "SURE");
+
+        var ends = 0;
+        Assert.True(GuideMgr.TryShowGuide(1, () => ends++));
+        Assert.False(GuideMgr.TryShowGuide(1, () => ends += 100));
+        Host.Run(0.5f);
+        Assert.Equal([1], GuideMgr.guideData.finishedGuide);
+        Assert.Equal((2, 1), (GuideMgr.watchingGuideId, GuideMgr.guideData.lastGuide));
+
+        button.isEnable = true;
+        Host.Run(0.5f);
+        Assert.Equal([1, 2, 3], GuideMgr.guideData.finishedGuide);
+        Assert.Equal((1, 0), (ends, GuideMgr.guideData.lastGuide));
+    }
+
+    private static (bool Open, bool IsNew) Check(ESystemType type) => (LockDataMgr.CheckLockData(type, out var isNew), isNew);
+}
