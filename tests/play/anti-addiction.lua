@@ -11,7 +11,7 @@ if run == 1 then skip_time((HOURS_LATER[case] or 8) * 3600) end
 
 local function message()
   local dialog = widget("Panel/Sure")
-  return dialog and dialog.Parent:Find("Text"):Get(luanet.ctype(Game.XUI_Text)).Text
+  return dialog and dialog.Parent:FindBelow("Text"):Get(typeof(Game.XUI_Text)).Text
 end
 
 local function answer(text, button, seconds)
@@ -23,7 +23,7 @@ local function answer(text, button, seconds)
 end
 
 local function submit(name, number)
-  local form = wait_for("IDText").Parent.Parent:Get(luanet.ctype(Game.ChenmiViewBind))
+  local form = wait_for("IDText").Parent.Parent:Get(typeof(Game.ChenmiViewBind))
   form.NameText.Text, form.IDText.Text = name, number
   wait(0.3)
   click("OKBtn")

@@ -72,7 +72,7 @@ public sealed class AnalyticsTests : GameTest
         });
         obstacle.Delete();
         LogMgr.AddLog("log_3");
-        Assert.Equal(["log_1", "log_2", "log_3"], Deliver().Select(record => record.tableName));
+        Assert.Equal(["log_1", "log_2", "log_3"], Delivered().Select(record => record.tableName));
         Host.Step();
         Logged.Take("^savethread");
     }
@@ -106,7 +106,7 @@ public sealed class AnalyticsTests : GameTest
                 "log_mission type=2 wave=2 passed_all=0 shoot=3 hit=1 die_times=1 fps=52.5 reload_info=1|0|1|0",
                 "log_wave wave=3 type=2 passed_all=0 shoot=1 hit=0 fps=45 reload_info=1|0|1|0",
             ],
-            Deliver().Select(record => record.tableName
+            Delivered().Select(record => record.tableName
                 + string.Concat(record.data.Chunk(2).Where(pair => keys.Contains(pair[0])).Select(pair => $" {pair[0]}={pair[1]}"))));
     }
 
@@ -126,6 +126,9 @@ public sealed class AnalyticsTests : GameTest
         LogMgr.OnDestory();
         return [.. server.Batches.SelectMany(batch => batch)];
     }
+
+    // A send that is cut short is repeated.
+    private IEnumerable<LogMgr.LogItem> Delivered() => Deliver().DistinctBy(record => record.msg_id);
 
     private sealed class LogServer : HttpMessageHandler
     {
