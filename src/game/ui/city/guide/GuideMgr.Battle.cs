@@ -12,7 +12,7 @@ public static partial class GuideMgr
 {
     public const int BUFF_WAVE2 = 2, BUFF_WAVE7 = 7;
 
-    private const int TrialSkillGuide = 8003;
+    private const int TrialSkillGuide = 8003, UseSkillGuide = 9501;
     private const int SniperIntroGuide = 9401, SniperTakeGuide = 9402, SniperLeaveGuide = 9404;
 
     /// <summary>Mission 1 has been started from its chapter card, so its battle tips are over.</summary>
@@ -39,8 +39,16 @@ public static partial class GuideMgr
             SwitchWeaponGuide();
     }
 
-    [Pending]
-    public static void GuideUseSkill() { }
+    /// <summary>Points at the skill button, or drops that step for good if the skill cannot be cast now.</summary>
+    public static void GuideUseSkill()
+    {
+        if (IsFinished(UseSkillGuide) || XUI_Manager.GetInstance<UiSkillBtn>() is not { } button)
+            return;
+        if (button.GetCurrSkill() is { SkillData.InCast: false, CanCastSkill: true })
+            TryShowGuide(UseSkillGuide);
+        else
+            MarkFinished(UseSkillGuide);
+    }
 
     public static bool BShowNoviceTeaching(int missionId) => false;
 
