@@ -27,6 +27,8 @@ public sealed class RatingTests : ViewTest
         Assert.False(bind.OKBtn.isEnable);
         Click(bind.TriggerStars[4].Rect.ScreenCentre);
         Click(bind.TriggerStars[2].Rect.ScreenCentre);
+        Host.Step();
+        Touch(bind.TriggerStars[0].Rect.ScreenCentre, down: false);
         Click(submit ? bind.OKBtn : bind.CloseBtn);
         Assert.Equal(stored, Data.PreCommentLevel);
         Assert.Null(Stage.FindFirst<UICommentView>());

@@ -44,7 +44,7 @@ public sealed class CommentStarBind : Component
     }
 }
 
-/// <summary>Tells when the pointer comes onto a star.</summary>
+/// <summary>Tells when a star is pressed, or a held pointer comes onto it.</summary>
 public sealed class CommentTrigger : PointerTrigger
 {
     public Action<PointerEvent>? OnPointerEnterCallBack { get; set; }
@@ -57,6 +57,14 @@ public sealed class CommentTrigger : PointerTrigger
     {
         base.OnPointerEnter(pointer);
         Trace(nameof(OnPointerEnter), pointer);
+        // A mouse that only passes over the stars, on its way to a button, must not change the choice.
+        if (Touches.Count > 0)
+            OnPointerEnterCallBack?.Invoke(pointer);
+    }
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        base.OnPointerDown(pointer);
         OnPointerEnterCallBack?.Invoke(pointer);
     }
 

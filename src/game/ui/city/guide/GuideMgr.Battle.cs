@@ -42,9 +42,9 @@ public static partial class GuideMgr
     /// <summary>Points at the skill button, or drops that step for good if the skill cannot be cast now.</summary>
     public static void GuideUseSkill()
     {
-        if (IsFinished(UseSkillGuide) || XUI_Manager.GetInstance<UiSkillBtn>() is not { } button)
+        if (IsFinished(UseSkillGuide) || XUI_Manager.GetInstance<UiSkillBtn>() is null)
             return;
-        if (button.GetCurrSkill() is { SkillData.InCast: false, CanCastSkill: true })
+        if (UiSkillBtn.GetCurrSkill() is { SkillData.InCast: false, CanCastSkill: true })
             TryShowGuide(UseSkillGuide);
         else
             MarkFinished(UseSkillGuide);
