@@ -44,7 +44,7 @@ public static partial class GuideMgr
     {
         if (IsFinished(UseSkillGuide) || XUI_Manager.GetInstance<UiSkillBtn>() is null)
             return;
-        if (UiSkillBtn.GetCurrSkill() is { SkillData.InCast: false, CanCastSkill: true })
+        if (UiSkillBtn.GetCurrSkill() is { InCast: false, Skill.CanCastSkill: true })
             TryShowGuide(UseSkillGuide);
         else
             MarkFinished(UseSkillGuide);
