@@ -1,5 +1,5 @@
--- Monsters' skills under their own AI: soldiers in cover, every skill cut short, the boss, and a hen that gets away.
--- cases: soldiers interrupted boss hen
+-- Monsters' skills under their own AI: soldiers in cover, every skill cut short, a crowd of mutants, the boss, and a hen that gets away.
+-- cases: soldiers interrupted crowd boss hen
 local mission, monsters = require("mission"), require("monsters")
 
 forbid_log("检测到卡死")
@@ -16,6 +16,16 @@ local function send_only(wave_id, monster_id)
   local events = Game.MissionWaveMgr.WaveMgr:GetWave(wave_id).CreateMonsterEvents
   for i = 0, events.Count - 1 do events[i].MonsterId = monster_id end
   mission.jump(wave_id)
+end
+
+-- Kills all others until one of this row comes.
+local function first_of(monster_id)
+  return wait_until(function()
+    for _, monster in ipairs(monsters.living()) do
+      if monster.Deploy.id == monster_id then return monster end
+      monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false)
+    end
+  end, 60, "monster " .. monster_id)
 end
 
 local function finish(wave_id)
@@ -93,6 +103,11 @@ elseif case == "interrupted" then
   end
   assert(tried.HumanShoot and tried.ZombieSelfBoom, "the table was not walked")
   assert(#failures == 0, table.concat(failures, "\n"))
+elseif case == "crowd" then
+  mission.jump(7)
+  first_of(309)
+  wait_until(function() return casts[30301] and casts[30602] and casts[30901] end, 90, "a crawler, a boxer and a brute to strike")
+  wait(30)
 elseif case == "boss" then
   mission.jump(8)
   local boss, cover = monsters.wait_for(310, 1)[1], hero.CurrCover
@@ -104,17 +119,12 @@ elseif case == "boss" then
   shot("boss.png")
 else
   mission.jump(3)
-  local hen = wait_until(function()
-    for _, monster in ipairs(monsters.living()) do
-      if monster.Deploy.id == 401 then return monster end
-      monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false)
-    end
-  end, 60, "the hen")
+  local hen = first_of(401)
   local escapes = 0
   hotpatch.hotfix_before(Game.MissionWaveRoot, "EnemyEscape", function() escapes = escapes + 1 end)
   -- The bombers that come with it hold the wave open.
   hotpatch.set(Game.MonsterZombieSelfBoomSkill, "Update", function() end)
-  wait(9)
+  wait_until(function() return monsters.distance(hen, hero) < 13 end, 15, "the hen to come near")
   shot("hen.png")
   wait_until(function() return hen.InDie end, 20, "the hen to get away")
   equal(escapes, 1, "escapes")
