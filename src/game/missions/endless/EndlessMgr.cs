@@ -4,7 +4,7 @@ namespace Redoubt.Missions;
 
 /// <summary>The endless mode.</summary>
 [Pending]
-public class EndlessMgr(Mission mission)
+public partial class EndlessMgr(Mission mission)
 {
     public Mission Mission => mission;
 

@@ -20,6 +20,13 @@ public partial class Mission
             UiHurtNumberX.CreateBuffTips(hero, $"{row.name}x{count}", Rgba.Green, 0, buffId);
     }
 
+    /// <summary>Whether a buff may be offered to the hero as he is now. Outside a mission any may.</summary>
+    public static bool MayOffer(int buffId)
+    {
+        var held = GamePlayer.ActiveCharacter.OrNull()?.BuffMgr;
+        return ActiveMission?.CheckBuffVaild(held?.GetAllBuffAddDps() ?? 0, held?.GetAllBuffAddHp() ?? 0, buffId) ?? true;
+    }
+
     /// <summary>Whether a buff may still be offered to a hero who has gained so much damage and health.</summary>
     public bool CheckBuffVaild(float addDps, float addHp, int buffId)
     {

@@ -59,7 +59,7 @@ public partial class Mission : GameScene
 
     public EndlessMgr EndlessMgr => field ??= new(this);
 
-    public LuckyStoryMgr LuckyStoryMgr => _luckyStoryMgr ??= new(this);
+    public LuckyStoryMgr LuckyStoryMgr => _luckyStoryMgr ??= new();
 
     public LuckyAdMgr LuckyAdMgr => field ??= new(this);
 

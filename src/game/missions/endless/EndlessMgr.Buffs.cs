@@ -1,0 +1,38 @@
+using Redoubt.Core;
+
+namespace Redoubt.Missions;
+
+public partial class EndlessMgr
+{
+    private const int RoundCards = 9;
+
+    /// <summary>The cards of a buff round: nine, or all there are when the pool is smaller and none of its buffs stacks.</summary>
+    public List<RougeLikePoolDeploy> Get9Buff(bool isRoll)
+    {
+        List<RougeLikePoolDeploy> cards = [];
+        if (RougeLikeMissionPoolDeploy.PoolOf(Mission.MissionDeploy.id) is not { } poolId)
+            return cards;
+
+        var pool = RougeLikePoolDeploy.GetDeployList(poolId).FindAll(row => (!isRoll || row.rarity > 1) && Mission.MayOffer(row.buffId));
+        var wanted = pool.Exists(Stacks) ? RoundCards : Math.Min(RoundCards, pool.Count);
+        Rng.Seed((int)Clock.UtcNow.Ticks);
+        for (var draws = 1; cards.Count < wanted; draws++)
+        {
+            var row = CollectionUtility.Random(pool);
+            if (!cards.Contains(row) || (draws > RoundCards && Stacks(row)))
+                cards.Add(row);
+        }
+
+        return cards;
+
+        static bool Stacks(RougeLikePoolDeploy row) => row.buffDeploy?.layerLimit != 1;
+    }
+
+    /// <summary>Keeps the streak of big prizes at the wheel, in any mission.</summary>
+    public static void OnZhuanpan(bool big)
+    {
+        var record = MissionDataMgr.Data.EndlessRecord ??= [];
+        var streak = record[EEndlessEventType.ZHUANPAN] = big ? record.GetValueOrDefault(EEndlessEventType.ZHUANPAN) + 1 : 0;
+        record[EEndlessEventType.MAX_ZHUANPAN] = Math.Max(streak, record.GetValueOrDefault(EEndlessEventType.MAX_ZHUANPAN));
+    }
+}

@@ -1,0 +1,162 @@
+using Redoubt.App;
+using Redoubt.Buffs;
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Missions;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Ui.Battle;
+
+public sealed partial class UILuckyEvent
+{
+    private const int AttackBuff = 216;
+
+    private static readonly int[] ProtectedBuffs = [2, 226, 998, 999];
+    private static readonly Rgba greenColor = new(0.169f, 0.596f, 0.0353f, 1), redColor = new(0.767f, 0.165f, 0.086f, 1);
+
+    private static void AddBuff(int buffId, int layers)
+    {
+        for (var i = 0; i < layers; i++)
+            LuckyGifts.Hero?.BuffMgr.Add(buffId, LuckyGifts.Hero, 0, null);
+    }
+
+    private static LuckyEventAttributeDeploy RandomAttribute(EEventType type)
+    {
+        var row = Lottery.Draw(TableMgr.GetRows<LuckyEventAttributeDeploy>().Where(row => row.event_type == type), row => row.prob);
+        if (row is null)
+            Dbg.LogError("RandomLoseHp Error");
+        return row ?? TableMgr.GetRequired<LuckyEventAttributeDeploy>(1);
+    }
+
+    private static Buff? RandomLoseBuff() =>
+        Lottery.Draw(LuckyGifts.Hero?.BuffMgr.BuffList ?? [], buff => ProtectedBuffs.Contains(buff.Deploy.id) ? 0 : 1);
+
+    private static BuffDeploy? RandomExchange(int except) => TableMgr.GetDeploy<BuffDeploy>(Lottery.Draw(
+        TableMgr.GetRows<LuckyEventBuffDeploy>().Where(row => row.room_type == EEventRoomType.BType && row.BuffId != except),
+        row => row.Prob)?.BuffId ?? 0);
+
+    private void NothingHappen()
+    {
+        ShowGroup(Bind.NothingObj);
+        EndWith(Bind.LeaveBtn);
+    }
+
+    private void GetBuff(int buffId, EEventType outcome)
+    {
+        Dbg.Log($"UILuckyEvent--{outcome}:{buffId}");
+        ShowGroup(Bind.GetBuffObj);
+        Bind.BuffItem.SetData(TableMgr.GetDeploy<BuffDeploy>(buffId), 1);
+        AddBuff(buffId, 1);
+        EndWith(Bind.GetBuffBtn);
+    }
+
+    private void ShowAttributeEvent(LuckyEventAttributeDeploy row)
+    {
+        Dbg.Log($"UILuckyEvent--{row.event_type}:{row.value}");
+        switch (row.event_type)
+        {
+            case EEventType.AddAtk:
+                AddAtkEvent(row.value);
+                break;
+            case EEventType.AddHp:
+                AddHpEvent(row.value, G.R("回复血量{0}"));
+                break;
+            case EEventType.LoseHp:
+                LoseHpEvent(row.value);
+                break;
+            default:
+                Dbg.LogError("event_type error");
+                NothingHappen();
+                break;
+        }
+    }
+
+    /// <summary>Shows the card of a gain, or of a loss that an ad can ward off.</summary>
+    private void ShowChange(bool isLoss, string accept)
+    {
+        ShowGroup(Bind.LoseSomeThingsObj);
+        Bind.AttributeItem.Node.Active = true;
+        (Bind.IconTopText.Text, Bind.IconTopText.color) = isLoss ? (G.R("失去"), redColor) : (G.R("获得"), greenColor);
+        Bind.LoseBtnText.Text = accept;
+        XUI_Utility.SetSprite(Bind.LoseBtnImage, EImagePath.Public, isLoss ? "btn_normal" : "btn_important");
+        Bind.RefuseBtn.Node.Active = isLoss;
+        Choice.OnTap(Bind.RefuseBtn, () => Choice.AfterAd(EAdType.RefuseLoseHp, CloseView));
+    }
+
+    private void AddAtkEvent(int layers)
+    {
+        ShowChange(isLoss: false, G.R("确定"));
+        Bind.AttributeItem.SetAddAtk(TableMgr.GetDeploy<BuffDeploy>(AttackBuff), layers);
+        EndWith(Bind.AcceptBtn, () =>
+        {
+            AddBuff(AttackBuff, layers);
+            LuckyGifts.PlayTaken();
+        });
+    }
+
+    private void AddHpEvent(long amount, string tip)
+    {
+        ShowChange(isLoss: false, G.R("接受"));
+        Bind.AttributeItem.SetRecoverHp(amount);
+        EndWith(Bind.AcceptBtn, () => LuckyGifts.ChangeHp(amount, tip));
+    }
+
+    private void LoseHpEvent(int percent)
+    {
+        ShowChange(isLoss: true, G.R("离开"));
+        Bind.AttributeItem.SetLoseHp(percent);
+        EndWith(Bind.AcceptBtn, () => LuckyGifts.ChangeHp(LuckyGifts.OfBaseHp(percent) / 100, G.R("扣除血量{0}")));
+    }
+
+    private void ShowLoseBuffEvent()
+    {
+        ShowChange(isLoss: true, G.R("离开"));
+        if (RandomLoseBuff() is not { Deploy.id: var lostId } lost)
+        {
+            Bind.DescText.Text = G.R("没有buff可以丢失");
+            Bind.RefuseBtn.Node.Active = Bind.AttributeItem.Node.Active = false;
+            Choice.OnTap(Bind.AcceptBtn, CloseView);
+            return;
+        }
+
+        Bind.AttributeItem.SetData(lost);
+        EndWith(Bind.AcceptBtn, () => LuckyGifts.Hero?.BuffMgr.RemoveBuffById(lostId));
+    }
+
+    private void ChangeBuffView(int count)
+    {
+        ShowGroup(Bind.ChangeBuffObj);
+        var origin = RandomLoseBuff();
+        Bind.RollBuff.Node.Active = Bind.ChangeContentObj.Active = origin is not null;
+        if (origin is null)
+        {
+            Bind.DescText.Text = G.R("没有buff可以交换");
+            Choice.OnTap(Bind.ConfirmBtn, CloseView);
+            return;
+        }
+
+        Bind.OriginBuff.SetData(origin);
+        Bind.OriginBuff.Node.Position = (count == 1 ? Bind.ChangeOneBuffTrans : Bind.ChangeTwoBuffTrans).Position;
+        RefreshChangeBuffView(origin.Deploy.id, origin.LayerCount, count);
+    }
+
+    private void RefreshChangeBuffView(int originId, int layers, int count)
+    {
+        Choice.Ask();
+        BuffDeploy?[] offered = [RandomExchange(except: originId), count > 1 ? RandomExchange(except: 0) : null];
+        foreach (var (card, buff) in Bind.ChangeBuff.Zip(offered))
+        {
+            card.Node.Active = buff is not null;
+            card.SetData(buff, layers);
+        }
+
+        Choice.OnTap(Bind.RollBuff, () => Choice.AfterAd(EAdType.RollBuff, () => RefreshChangeBuffView(originId, layers, count)));
+        EndWith(Bind.ConfirmBtn, () =>
+        {
+            Dbg.Log("origin_buff_level:" + layers);
+            LuckyGifts.Hero?.BuffMgr.RemoveBuffById(originId);
+            foreach (var buff in offered.OfType<BuffDeploy>())
+                AddBuff(buff.id, layers);
+        });
+    }
+}

@@ -1,0 +1,160 @@
+using Redoubt.Buffs;
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Player;
+using Redoubt.Resources;
+using Redoubt.Storage;
+using Redoubt.Ui.Framework;
+using Prize = Redoubt.Missions.LuckyZhuanPanDeploy.ELuckyZhuanPanKey;
+
+namespace Redoubt.Ui.Battle;
+
+/// <summary>The lucky wheel: one spin for one of six prizes, all equally likely.</summary>
+[View("battle/luckyStory/UILuckyZhuanPan.prefab", XUI_Layer.ViewTop)]
+public sealed class UILuckyZhuanPan : ChoicePanel
+{
+    private const float SlotDegrees = 60, RunUpDegrees = 1080;
+    private const float SpinSeconds = 2, AutoSpinSeconds = 2 / 3f, RestSeconds = 0.6f;
+
+    private List<ZpData> _zpRewards = [];
+    private Tween? _spin;
+
+    private UILuckyZhuanPanBind Bind => field ??= Node.Require<UILuckyZhuanPanBind>();
+
+    public static void ShowInfo(Action? onFinish)
+    {
+        if (Open<UILuckyZhuanPan>(onFinish) is { _zpRewards.Count: 0 } bare)
+            bare.CloseView();
+    }
+
+    protected override void OnLoadFinish() => Choice.OnTap(Bind.Sure, OnSure);
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        TurnArrow(0);
+        Bind.Sure.SetButtonEnable(true);
+        _zpRewards = RandomReward();
+        foreach (var (i, item) in Bind.Items.Index())
+        {
+            var slot = _zpRewards.ElementAtOrDefault(i);
+            item.Name.Text = slot?.Name ?? "";
+            XUI_Utility.SetSprite(item.Icon, slot?.Row.Key == Prize.Money ? EImagePath.Icon : EImagePath.IconBuff, slot?.Icon);
+        }
+
+        Choice.AutoTap(Bind.Sure, OnSure);
+        Sound.PlayUIAudioOneShot(UISoundId.UILuckyZhuanPan_Show);
+    }
+
+    protected override void OnBeforeClose()
+    {
+        _spin?.Kill();
+        base.OnBeforeClose();
+    }
+
+    private static ZpData? FillSlot(LuckyZhuanPanDeploy row)
+    {
+        if (row.Value.Length == 0)
+        {
+            Dbg.LogError($"Slot {row.id} of the wheel has no value.");
+            return null;
+        }
+
+        if (row.Key == Prize.Buff)
+            return BuffSlot(row);
+        var value = CollectionUtility.Random(row.Value);
+        var amount = row.Key switch
+        {
+            Prize.Cure => LuckyGifts.OfBaseHp(value),
+            Prize.CureFull => LuckyGifts.OfFullHp(value),
+            _ => (long)value,
+        };
+        return new(row, string.Format(null, row.Name, XUI_Utility.TransNumTo_K_M(amount)), row.Icon, amount);
+    }
+
+    private static ZpData? BuffSlot(LuckyZhuanPanDeploy row)
+    {
+        var useful = Array.FindAll(row.Value, id => Mission.MayOffer((int)id));
+        if (useful.Length == 0)
+            UiPanelTips.Show("转盘中已经没有满足条件的buff了，随便给一个");
+        var buffId = (int)(useful.Length > 0 ? CollectionUtility.Random(useful) : row.Value[0]);
+        if (TableMgr.GetDeploy<BuffDeploy>(buffId) is { } buff)
+            return new(row, buff.name, buff.Icon, buffId);
+        Dbg.LogError("转盘配了不存在的buffId:" + buffId);
+        return null;
+    }
+
+    private List<ZpData> RandomReward()
+    {
+        List<LuckyZhuanPanDeploy> rows = Mission.ActiveMission is { IsEndless: true }
+            ? [.. TableMgr.GetRows<LuckyZhuanPanEndlessDeploy>()]
+            : [.. TableMgr.GetRows<LuckyZhuanPanDeploy>()];
+        if (rows.Count != Bind.Items.Count)
+            Dbg.LogError("转盘的配置的格子数量必须和UI一致！");
+        return [.. rows.Select(FillSlot).OfType<ZpData>().Take(Bind.Items.Count)];
+    }
+
+    private void TurnArrow(float degrees) =>
+        Bind.Arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(degrees));
+
+    private void OnSure()
+    {
+        Choice.Settle();
+        Bind.Sure.SetButtonEnable(false);
+        Sound.PlayUIAudioOneShot(UISoundId.ZpStart);
+        var index = Rng.Range(0, _zpRewards.Count);
+        var seconds = MissionAutoPlayMgr.IsAutoSelect() ? AutoSpinSeconds : SpinSeconds;
+        _spin = Tween.Chain()
+            .Append(Tween.Value(0, -(SlotDegrees * index + RunUpDegrees), seconds, TurnArrow).Eased(Ease.QuadOut))
+            .Rest(RestSeconds)
+            .Owned(this).Unscaled().Then(() => OnComplete(_zpRewards[index]));
+    }
+
+    private void OnComplete(ZpData slot)
+    {
+        if (LuckyGifts.Hero is not { } hero)
+        {
+            CloseView();
+            return;
+        }
+
+        Sound.PlayUIAudioOneShot(UISoundId.ZpEnd);
+        EndlessMgr.OnZhuanpan(slot.Row.IsBig);
+        TaskTrigger.Trigger_OnZhuanPanGetReward(slot.Row.IsBig);
+        switch (slot.Row.Key)
+        {
+            case Prize.Buff:
+                UILuckyBuffGeted.ShowInfo((int)slot.Value, "UILuckyZhuanPan", HandOver());
+                break;
+            case Prize.Money:
+                PlayerDataMgr.AddMoney(slot.Value, "ZhuanPan");
+                UIDialog.ShowSingle(string.Format(null, G.R("获得钻石{0}"), slot.Value), sureFunc: CloseView);
+                break;
+            default:
+                hero.AttrMgr.CureHp(slot.Value, hero, showHurtNum: false);
+                LuckyGifts.Tip(G.R("回复血量+{0}"), slot.Value, UiHurtNumberX.CureColor);
+                CloseView();
+                break;
+        }
+    }
+
+    /// <summary>A slot as drawn for one showing. Its value is a buff id, diamonds or hit points.</summary>
+    private sealed record ZpData(LuckyZhuanPanDeploy Row, string Name, string? Icon, long Value);
+}
+
+/// <summary>The widgets of a <see cref="UILuckyZhuanPan"/>. The slots go clockwise from where the arrow rests.</summary>
+public sealed class UILuckyZhuanPanBind : Component
+{
+    public required XUI_Button Sure;
+    public required List<UILuckyZhuanPanItemBind> Items;
+    public required Node Arrow;
+}
+
+/// <summary>One slot of the wheel.</summary>
+public sealed class UILuckyZhuanPanItemBind : Component
+{
+    public required XUI_Text Name;
+    public required XUI_Image Icon;
+}

@@ -1,0 +1,46 @@
+using Redoubt.App;
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Ui.Framework;
+using Redoubt.Weapons;
+
+namespace Redoubt.Ui.Battle;
+
+/// <summary>A gun on trial, and the bullets that come with it.</summary>
+public sealed record TryWeaponInfo(ItemDeploy itemDeploy, int BulletCount)
+{
+    public GunDeploy? Gun => TableMgr.GetDeploy<GunDeploy>(itemDeploy.id);
+
+    /// <summary>The gun's smallest clip.</summary>
+    public int Clip => Gun?.clipCount.At(0) ?? 0;
+}
+
+/// <summary>The card of a trial gun.</summary>
+public sealed class UITryWeaponItemBind : Component
+{
+    public required XUI_Image Icon;
+    public required XUI_Button Btn;
+    public required XUI_Text Name, Tyep;
+    public XUI_Text? Des;
+    public XUI_Button? AdBtn;
+
+    /// <summary>Shows a gun, as an answer to a panel's question.</summary>
+    public void Init(TryWeaponInfo info, Action<TryWeaponInfo> action, bool isAd, PendingChoice choice)
+    {
+        SetData(info);
+        choice.OnTap(Btn, () => action(info));
+        if (AdBtn is null)
+            return;
+        choice.OnTap(AdBtn, () => choice.AfterAd(EAdType.TryWeapon, () => action(info)));
+        (AdBtn.Node.Active, Btn.Node.Active) = (isAd, !isAd);
+    }
+
+    public void SetData(TryWeaponInfo info)
+    {
+        XUI_Utility.SetSprite(Icon, EImagePath.Icon, info.itemDeploy.icon);
+        Name.Text = info.itemDeploy.name;
+        Tyep.Text = G.R(info.Gun?.GetGunType() ?? "");
+        Des?.Text = string.Format(null, G.R("试用子弹{0}发"), Math.Max(info.BulletCount, info.Clip));
+    }
+}
