@@ -11,7 +11,7 @@ public sealed class UISkillAnimation : XUI_Instance
 {
     private const float SlideSeconds = 0.1f, ShownSeconds = 0.8f;
 
-    private (UiRect Part, Vector2 Rest, float FromX, float Delay)[] _slides = [];
+    private (UiRect Part, Vector2 Home, float FromX, float Delay)[] _slides = [];
     private Tween? _closing;
 
     private UISkillAnimationBind Bind => field ??= Node.Require<UISkillAnimationBind>();

@@ -4,7 +4,7 @@ using Redoubt.Ui.Framework;
 namespace Redoubt.Ui.Meta;
 
 /// <summary>The popup for a new piece of equipment, with its stats and an ornament's buffs.</summary>
-[View("common/UiRewardEquip.prefab", XUI_Layer.Tips)]
+[View("item/UiRewardEquip.prefab", XUI_Layer.Tips)]
 public sealed class UiRewardEquip : RewardPopup
 {
     private readonly List<UiEquipWordBuff> _buffRows = [];

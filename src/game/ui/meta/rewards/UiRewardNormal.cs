@@ -9,7 +9,7 @@ using Redoubt.Ui.Framework;
 namespace Redoubt.Ui.Meta;
 
 /// <summary>The popup for one item, with its description. The gold for sold debris has buttons of its own.</summary>
-[View("common/UiRewardNormal.prefab", XUI_Layer.Tips)]
+[View("item/UiRewardNormal.prefab", XUI_Layer.Tips)]
 public sealed class UiRewardNormal : RewardPopup
 {
     private RewardData _line = new();

@@ -7,7 +7,7 @@ using Redoubt.Ui.Framework;
 namespace Redoubt.Ui.Meta;
 
 /// <summary>The popup that lists rewards, perhaps with a button that leads on to where they are used.</summary>
-[View("common/UiRewardView.prefab", XUI_Layer.Tips)]
+[View("item/UiRewardView.prefab", XUI_Layer.Tips)]
 public sealed class UiRewardView : RewardPopup
 {
     private readonly List<(UiRewardIcon Icon, RewardData Line)> _icons = [];

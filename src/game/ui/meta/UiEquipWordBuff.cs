@@ -1,0 +1,41 @@
+using Redoubt.Buffs;
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Ui.Meta;
+
+/// <summary>A pooled row that tells how much an ornament strengthens a buff.</summary>
+[View("equip/UiEquipWordBuff.prefab", XUI_Layer.Main, XUI_LoadType.Multi)]
+public sealed class UiEquipWordBuff : XUI_CacheInstance
+{
+    public static UiEquipWordBuff? Create(Node parent) => CreateInstFromPool<UiEquipWordBuff>(parent);
+
+    public void Refresh(int buffId, float baseValue, int curLevel, bool showLevelUp)
+    {
+        if (TableMgr.GetDeploy<OrnamentBuffDeploy>(buffId) is not { } row)
+        {
+            Dbg.LogError("ornament.tab表中buffPool配置的BuffId在 ornament_buff.tab中不存在, buffId:" + buffId);
+            return;
+        }
+
+        var bind = Node.Require<UiEquipWordBuffBind>();
+        XUI_Utility.SetSprite(bind.Icon, EImagePath.IconBuff, TableMgr.GetDeploy<BuffDeploy>(buffId)?.Icon);
+        bind.Name.Text = row.BuffName;
+        var growth = showLevelUp ? row.GetBuffLevelUpAdd(curLevel + 1) : 0;
+        bind.Desc.Text = string.Format(null, row.Str, XUI_Utility.ToPercent(row.GetTotalBuffValue(baseValue, curLevel)))
+            + (growth > 0 ? $"(<color=#3FDA3F>↑{XUI_Utility.ToPercent(growth)}</color>)" : "");
+    }
+
+    public void DoRecycle() => Recycle(this, typeof(UiEquipWordBuff));
+
+    public override int GetMaxCacheCount() => 10;
+}
+
+/// <summary>The widgets of a <see cref="UiEquipWordBuff"/>.</summary>
+public sealed class UiEquipWordBuffBind : Component
+{
+    public required XUI_Image Icon;
+    public required XUI_Text Name, Desc;
+}
