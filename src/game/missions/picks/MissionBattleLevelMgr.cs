@@ -93,13 +93,3 @@ public sealed class MissionBattleLevelMgr(Mission mission)
     /// <summary>A level without a row costs as much as the highest one.</summary>
     private int ExpOf(int level) => (TableMgr.GetDeploy<BattleLevelDeploy>(level) ?? LevelTable[^1]).exp;
 }
-
-/// <summary>A battle level. The rows ascend.</summary>
-[TablePath("battle/battle_exp/level"), RequiredRows(0, 1)]
-public class BattleLevelDeploy : Conditionable
-{
-    public int id;
-
-    /// <summary>The total experience at which the level is reached.</summary>
-    public int exp;
-}
