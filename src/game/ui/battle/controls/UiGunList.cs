@@ -119,7 +119,7 @@ public sealed class UiGunList : HudView<UiGunListBind>
     {
         Bind.Sniper.Node.Active = false;
         if (TableMgr.GetDeploy<ItemDeploy>(HandOverItem) is { } item)
-            Bind.Sniper.Init(new TryWeaponInfo { itemDeploy = item, BulletCount = GunClipMgr.Infinite }, null, false);
+            Bind.Sniper.SetData(new(item, GunClipMgr.Infinite));
     }
 
     private void CreateBulletEffect() => EffectFactory.CreateEffect(RefillEffect, effect =>
