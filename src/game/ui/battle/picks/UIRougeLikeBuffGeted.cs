@@ -58,7 +58,7 @@ public sealed class UIRougeLikeBuffGeted : ChoicePanel
     /// <summary>Whether ads are on and the hero has use for two more layers of a buff.</summary>
     public static bool CheckCanAd(int buffId) => AdMgr.CanShowFightAd()
         && Mission.ActiveMission is not null && GamePlayer.ActiveCharacter.OrNull() is { } hero
-        && TableMgr.GetDeploy<BuffDeploy>(buffId) is { coverType: BuffDeploy.ECoverType.Overlap, layerLimit: >= 2 }
+        && TableMgr.GetDeploy<BuffDeploy>(buffId) is { coverType: BuffDeploy.CoverType.Overlap, layerLimit: >= 2 }
         && (hero.BuffMgr.GetBuffById(buffId) is not { } held || held.LayerCount + 1 < held.MaxLayerCount)
         && Mission.MayOffer(buffId);
 
