@@ -1,0 +1,134 @@
+-- Battle levels, buff offers and the bar that shows what was picked.
+-- cases: offer ads auto empty whole_run
+local mission = require "mission"
+local picks = require "picks"
+
+mission.enter()
+local run_of, hero = Game.Mission.ActiveMission, mission.hero()
+local offers, finished = run_of.RougeLikeMgr, 0
+local OFFER, DOUBLING = "UIRougeLikeBuffPanel", "UIRougeLikeBuffGeted"
+
+local function owe(count)
+  offers:AddBuffCount(count)
+  Game.UIRougeLikeBuffPanel.ShowInfo(function() finished = finished + 1 end)
+end
+
+local function stars()
+  local counts = { 0, 0, 0 }
+  for i = 0, offers.Offer.Count - 1 do counts[offers.Offer[i].rarity] = counts[offers.Offer[i].rarity] + 1 end
+  return counts
+end
+
+-- Puts the 15 % attack buff, or the one given, on the first card.
+local function plant(panel, row_id)
+  local row = hotpatch.generic(Game.TableMgr, "GetRequired", Game.RougeLikePoolDeploy)(row_id or 1101)
+  offers.Offer[0] = row
+  offers.Offer:RemoveRange(1, offers.Offer.Count - 1)
+  panel:UpdateItems(offers.Offer, 1, 0)
+end
+
+local cases = {}
+
+function cases.offer()
+  equal(run_of.BattleLevelMgr.CurLevel, 0, "the level at the start")
+  wait_until(function() return #mission.monsters() >= 2 end, 10, "monsters")
+  mission.kill_all()
+  wait_until(function() return run_of.BattleLevelMgr.CurExp > 0 end, 10, "experience for kills")
+  equal(run_of.BattleLevelMgr.CurExp, 400, "the experience for two of five monsters")
+  wait_until(function() mission.kill_all() return picks.is_open(OFFER) end, 40, "the offer")
+  local panel = picks.wait_for(OFFER)
+  equal(run_of.BattleLevelMgr.CurLevel, 1, "the level after wave 1")
+  equal(offers.Offer.Count, 3, "the cards")
+  equal(Engine.Clock.Scale, 0, "the time scale")
+  shot("offer.png")
+
+  plant(panel, 1108)
+  offers:AddBuffCount(1)
+  click("Item1/Btn")
+  click("Item1/Btn")
+  equal(offers.LeftBuff, 1, "the picks left after a double click")
+  equal(hero.AttrMgr:GetFullHp(), hero.AttrMgr:GetOriginMaxHp() * 6 // 5, "the health after a pick of 20 %")
+  plant(picks.wait_for(OFFER))
+  click("Item1/Btn")
+  mission.wait_for_fight(2)
+  equal(picks.layers(101), 1, "the layers of the second pick")
+
+  equal(widget("UiMissionBuff/Grid").Children.Count, 2, "the icons in the bar")
+  click("UiBuffSmallIcon")
+  picks.wait_for("UiMissionBuffTips")
+  shot("bar.png")
+  press(360, 700)
+  release()
+  wait(0.4)
+  assert(not picks.is_open("UiMissionBuffTips"), "a tap closes the tooltip")
+  hero.BuffMgr:RemoveBuffById(101)
+  equal(widget("UiMissionBuff/Grid").Children.Count, 1, "the icons after a loss")
+end
+
+function cases.ads()
+  hotpatch.set(Game.AdMgr, "CanShowFightAd", function() return true end)
+  owe(1)
+  local panel = picks.wait_for(OFFER)
+  for redraw, promise in ipairs { function(n) return n[1] < 3 end, function(n) return n[2] >= 2 end, function(n) return n[3] >= 1 end } do
+    click("BtnAd")
+    wait_until(function() return offers:GetAdCound() == redraw end, 10, "a redraw")
+    wait(1)
+    assert(promise(stars()), "redraw " .. redraw .. " keeps its promise")
+  end
+
+  plant(panel)
+  click("Item1/Btn")
+  picks.wait_for(DOUBLING)
+  next_ad("skip")
+  click("DoubleBuffItem/AdBtn")
+  wait(2)
+  assert(picks.layers(101) == 0 and Game.GamePause.InPause, "a skipped ad gives nothing")
+  wait_until(function() pcall(click, "DoubleBuffItem/AdBtn") wait(1) return finished > 0 end, 10, "the doubled pick")
+  equal(picks.layers(101), 2, "the layers after the ad")
+
+  -- With one layer of five to go there is nothing to double.
+  run_of:AddMissionBuffs(101, 2)
+  owe(1)
+  plant(picks.wait_for(OFFER))
+  click("Item1/Btn")
+  equal(picks.layers(101), 5, "the layers at the limit")
+  equal(finished, 2, "the finished selections")
+end
+
+function cases.auto()
+  Game.MissionAutoPlayMgr.StartAutoSelect()
+  Game.MissionAutoPlayMgr.ContinueAutoSelect()
+  for pick = 1, 8 do
+    owe(1)
+    local best, before = {}, {}
+    local top = 0
+    for i = 0, 2 do
+      local row = offers.Offer[i]
+      if row.buffId ~= 109 and row.rarity > top then top, best = row.rarity, {} end
+      if row.rarity == top then best[row.buffId] = picks.layers(row.buffId) end
+    end
+    wait_until(function() return finished == pick end, 3, "an automatic pick")
+    local gained = top == 1
+    for id, layers in pairs(best) do gained = gained or picks.layers(id) > layers end
+    assert(gained, "auto select takes the most stars")
+  end
+end
+
+function cases.empty()
+  expect_error("无法随出")
+  hotpatch.set(Game.Mission, "CheckBuffVaild", function() return false end)
+  owe(2)
+  step()
+  assert(finished == 1 and offers.LeftBuff == 0 and not Game.GamePause.InPause, "an empty offer is dropped")
+end
+
+function cases.whole_run()
+  hero.BuffMgr:Add(1, hero, 0, nil)
+  wait_until(function()
+    if not picks.answer() then mission.kill_all() end
+    return mission.is_fighting(8)
+  end, 600, "the last wave")
+  assert(run_of.BattleLevelMgr.CurLevel == 7 and offers.LeftBuff == 0, "seven levels were gained and spent")
+end
+
+cases[case]()
