@@ -28,3 +28,9 @@ end)
 hotpatch.set(Game.SceneCover, "ShowHUD", function(cover)
   Game.UISceneObjectHud.CreateHud(function(hud) hud:Bind(cover, cover.LowHudPos) end)
 end)
+
+-- The HUD leaves out the buff bar and the grenade warning.
+hotpatch.hotfix_after(Game.Mission, "AddEventListener", function()
+  Game.XUI_Manager.Show(luanet.ctype(Game.UiMissionBuff), nil)
+  Game.XUI_Manager.Show(luanet.ctype(Game.UIBattleTips), nil)
+end)

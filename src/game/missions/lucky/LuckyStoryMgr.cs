@@ -1,6 +1,6 @@
+using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Player;
 using Redoubt.Ui.Battle;
 
 namespace Redoubt.Missions;

@@ -1,4 +1,4 @@
-using Redoubt.Player;
+using Redoubt.App;
 using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 

@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Player;
 using Redoubt.Ui.Battle;
 

@@ -1,8 +1,8 @@
 using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Meta;
 using Redoubt.Ui.Framework;
+using Redoubt.Weapons;
 
 namespace Redoubt.Ui.Meta;
 

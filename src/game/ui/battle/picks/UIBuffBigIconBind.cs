@@ -1,9 +1,9 @@
+using Redoubt.App;
 using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Player;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 using Redoubt.Weapons;

@@ -1,5 +1,5 @@
+using Redoubt.App;
 using Redoubt.Core;
-using Redoubt.Player;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;

@@ -1,6 +1,6 @@
+using Redoubt.App;
 using Redoubt.Buffs;
 using Redoubt.Core;
-using Redoubt.Player;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;

@@ -13,7 +13,7 @@ public sealed record TryWeaponInfo(ItemDeploy itemDeploy, int BulletCount)
     public GunDeploy? Gun => TableMgr.GetDeploy<GunDeploy>(itemDeploy.id);
 
     /// <summary>The gun's smallest clip.</summary>
-    public int Clip => Gun?.clipCount.At(0) ?? 0;
+    public int Clip => (int)(Gun?.clipCount.At(0) ?? 0);
 }
 
 /// <summary>The card of a trial gun.</summary>
