@@ -31,6 +31,5 @@ end)
 
 -- The HUD leaves out the buff bar and the grenade warning.
 hotpatch.hotfix_after(Game.Mission, "AddEventListener", function()
-  Game.XUI_Manager.Show(luanet.ctype(Game.UiMissionBuff), nil)
-  Game.XUI_Manager.Show(luanet.ctype(Game.UIBattleTips), nil)
+  for _, view in ipairs { Game.UiMissionBuff, Game.UIBattleTips } do hotpatch.generic(Game.XUI_Manager, "ImmediatelyShow", view)() end
 end)

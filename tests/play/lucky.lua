@@ -29,14 +29,11 @@ local function play(open, steps)
 end
 
 local function tell(types, steps)
-  local slots = luanet.import_type("System.Array").CreateInstance(luanet.ctype(Game.StoryWeight), #types)
-  for i, type in ipairs(types) do
-    local slot = Game.StoryWeight()
-    slot.ids, slot.weights = luanet.make_array(luanet.import_type("System.Int32"), { type }), luanet.make_array(luanet.import_type("System.Int32"), { 1 })
-    slots[i - 1] = slot
-  end
+  local slots = {}
+  for i, type in ipairs(types) do slots[i] = ('{"ids":[%d],"weights":[1]}'):format(type) end
+  local row = hotpatch.generic(Game.Json, "Read", Game.MissionWaveDeploy)('{"luckyStoryType":[' .. table.concat(slots, ",") .. "]}")
   wave = wave + 1
-  play(function() stories:ShowUI(wave, slots, done) end, steps)
+  play(function() stories:ShowUI(wave, row.luckyStoryType, done) end, steps)
 end
 
 local function double_click(view, name)

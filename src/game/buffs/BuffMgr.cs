@@ -1,3 +1,4 @@
+using Redoubt.Missions;
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
@@ -92,6 +93,13 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
     /// <summary>Whether the creature has the buff and can take no further layer of it.</summary>
     public bool CheckBuffIsLayerMax(int buffId) => GetBuffById(buffId) is { } buff
         && (buff.Deploy.coverType != BuffDeploy.CoverType.Overlap || buff.LayerCount >= buff.MaxLayerCount);
+
+    /// <summary>How many entries of the endless mission's pool the owner holds.</summary>
+    public int GetEndlessBuffCount() =>
+        TableMgr.GetRows<MissionDeploy>().LastOrDefault(row => row.SceneType == ESceneType.Endless) is { } endless
+        && TableMgr.GetDeploy<RougeLikeMissionPoolDeploy>(endless.id) is { } pool
+            ? RougeLikePoolDeploy.GetList(pool.poolId).Count(HasBuffId)
+            : 0;
 
     /// <summary>The share of hit points that the permanent buffs add. Offers keep it below the mission's limit.</summary>
     public float GetAllBuffAddHp() => BuffList.Sum(static buff => buff.GetHpAddFactor());

@@ -23,9 +23,9 @@ public sealed class UIRougeLikeBuffGeted : ChoicePanel
     protected override EPauseFrom PauseReason => EPauseFrom.BuffGet;
 
     private static bool DoublesForFree =>
-        Mission.ActiveMission?.MissionDeploy.id == 1 && MissionWaveMgr.CurrentWaveId == UIRougeLikeBuffPanel.GuideWave;
+        Mission.ActiveMission?.MissionDeploy.id == 1 && MissionWaveMgr.CurrentWaveId == GuideMgr.BUFF_WAVE7;
 
-    private static bool IsTeaching => DoublesForFree && !GuideMgr.guideData.finishedGuide.Contains(DoublingGuide);
+    private static bool IsTeaching => DoublesForFree && !GuideMgr.IsFinished(DoublingGuide);
 
     private UIRougeLikeBuffGetedBind Bind => field ??= Node.Require<UIRougeLikeBuffGetedBind>();
 

@@ -14,11 +14,6 @@ namespace Redoubt.Ui.Battle;
 [View("battle/buffPanel/UIRougeLikeBuffPanel.prefab", XUI_Layer.ViewTop)]
 public sealed class UIRougeLikeBuffPanel : XUI_Instance
 {
-    /// <summary>The wave after which the tutorial explains stacking and doubling.</summary>
-    internal const int GuideWave = 7;
-
-    internal const int StackingGuide = 9701;
-
     private const int AutoAttackBuff = 998, AutoSelectBuff = 999;
 
     private readonly PendingChoice _choice = new();
@@ -37,8 +32,8 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
 
         panel.OnEventFinishAction = onEventFinishAction;
         panel.Draw(mission, watchAd: false);
-        if (MissionWaveMgr.CurrentWaveId == GuideWave)
-            GuideMgr.TryShowGuide(StackingGuide, null);
+        if (MissionWaveMgr.CurrentWaveId == GuideMgr.BUFF_WAVE7)
+            GuideMgr.TryShowGuide(GuideMgr.StackingGuide);
     }
 
     /// <summary>Shows an offer, the fewest stars first.</summary>

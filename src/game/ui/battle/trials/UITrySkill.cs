@@ -14,17 +14,14 @@ namespace Redoubt.Ui.Battle;
 [View("battle/luckyStory/UITrySkill.prefab", XUI_Layer.ViewTop)]
 public sealed class UITrySkill : TrialPanel<UiTrySkillItemBind>
 {
-    private const int TriedSkillGuide = 8003;
     private const float FlightSeconds = 1, PulseSeconds = 0.1f, FlyingScale = 0.8f, PulseScale = 1.2f;
 
     private UiTrySkillBind Bind => field ??= Node.Require<UiTrySkillBind>();
 
-    private static List<int> FinishedGuides => GuideMgr.guideData.finishedGuide;
-
     /// <summary>Finishes at once for a player who has tried a skill before, or when the mission has none to offer.</summary>
     public static void ShowInfo(Action? onEventFinishAction)
     {
-        if (!FinishedGuides.Contains(TriedSkillGuide) && TableMgr.GetDeploy<LuckyTrySkillDeploy>(MissionId) is { } row
+        if (!GuideMgr.IsFinished(GuideMgr.TrialSkillGuide) && TableMgr.GetDeploy<LuckyTrySkillDeploy>(MissionId) is { } row
             && TableMgr.RandomIds(row.SkillId, Math.Min(row.ShowCount, row.SkillId.Length)) is { Count: > 0 } skills)
         {
             Open<UITrySkill>(onEventFinishAction)?.Offer([.. skills.Keys], row.Desc);
@@ -86,8 +83,7 @@ public sealed class UITrySkill : TrialPanel<UiTrySkillItemBind>
         static void Arrive()
         {
             MobileOperator.BanCameraMove = false;
-            if (!FinishedGuides.Contains(TriedSkillGuide))
-                FinishedGuides.Add(TriedSkillGuide);
+            GuideMgr.MarkFinished(GuideMgr.TrialSkillGuide);
         }
 
         void End()

@@ -12,7 +12,7 @@ public static partial class GuideMgr
 {
     public const int BUFF_WAVE2 = 2, BUFF_WAVE7 = 7;
 
-    private const int TrialSkillGuide = 8003, UseSkillGuide = 9501;
+    public const int TrialSkillGuide = 8003, UseSkillGuide = 9501;
     private const int SniperIntroGuide = 9401, SniperTakeGuide = 9402, SniperLeaveGuide = 9404;
 
     /// <summary>Mission 1 has been started from its chapter card, so its battle tips are over.</summary>
