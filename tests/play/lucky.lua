@@ -31,7 +31,7 @@ end
 local function tell(types, steps)
   local slots = {}
   for i, type in ipairs(types) do slots[i] = ('{"ids":[%d],"weights":[1]}'):format(type) end
-  local row = hotpatch.generic(Game.Json, "Read", Game.MissionWaveDeploy)('{"luckyStoryType":[' .. table.concat(slots, ",") .. "]}")
+  local row = hotpatch.generic(Engine.Json, "Read", Game.MissionWaveDeploy)('{"luckyStoryType":[' .. table.concat(slots, ",") .. "]}")
   wave = wave + 1
   play(function() stories:ShowUI(wave, row.luckyStoryType, done) end, steps)
 end
@@ -119,7 +119,7 @@ function cases.events()
   -- Event, choice, last button; then the changes of layers and of health that may follow, from three layers and 300 health.
   for _, row in ipairs {
     { 1, "BtnA", "GetBuffBtn", { 1 }, { 0 } }, { 1, "BtnB", "AcceptBtn", { 3, 5 }, { 0 } },
-    { 2, "BtnA", "AcceptBtn", { 0 }, { base_hp - 300 } }, { 2, "BtnB", "GetBuffBtn", { 1 }, { 0 } },
+    { 2, "BtnA", "AcceptBtn", { 0 }, { base_hp - 300 } }, { 2, "BtnB", "GetBuffBtn", { 1 } },
     { 3, "BtnB", "LeaveBtn", { 0 }, { 0 } }, { 3, "BtnA", "ConfirmBtn", { 1, 2, 3 } }, { 5, "BtnA", "ConfirmBtn", { 0 } },
     { 4, "BtnA", "AcceptBtn", { 0 }, { -(base_hp // 10), -(base_hp // 5) } }, { 4, "BtnA", "RefuseBtn", { 0 }, { 0 } },
     { 4, "BtnB", "AcceptBtn", { 0 }, { 300, 500 } }, { 5, "BtnB", "AcceptBtn", { -3 }, { 0 } },

@@ -25,6 +25,7 @@ local function plant(panel, row_id)
   offers.Offer[0] = row
   offers.Offer:RemoveRange(1, offers.Offer.Count - 1)
   panel:UpdateItems(offers.Offer, 1, 0)
+  step(2)
 end
 
 local cases = {}

@@ -136,7 +136,7 @@ public sealed partial class UILuckyEvent
         }
 
         Bind.OriginBuff.SetData(origin);
-        Bind.OriginBuff.Node.Position = (count == 1 ? Bind.ChangeOneBuffTrans : Bind.ChangeTwoBuffTrans).Position;
+        Bind.OriginBuff.Node.LocalPosition = (count == 1 ? Bind.ChangeOneBuffTrans : Bind.ChangeTwoBuffTrans).LocalPosition;
         RefreshChangeBuffView(origin.Deploy.id, origin.LayerCount, count);
     }
 

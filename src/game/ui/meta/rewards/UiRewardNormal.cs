@@ -70,7 +70,7 @@ public sealed class UiRewardNormal : RewardPopup
         Bind.AdBtn.Node.Active = Bind.AfterSellAdBtn.Node.Active = offersAd;
         ShowAdsLeft(Bind.AdTodayCount, adsLeft);
         ShowAdsLeft(Bind.AfterSellAdTodayCount, adsLeft);
-        Bind.AfterSellOkBtn.Node.Position = (offersAd ? Bind.AfterSellOkBtnPos1 : Bind.AfterSellOkBtnPos2).Position;
+        Bind.AfterSellOkBtn.Node.LocalPosition = (offersAd ? Bind.AfterSellOkBtnPos1 : Bind.AfterSellOkBtnPos2).LocalPosition;
     }
 
     private void OnAdOver()
