@@ -1,18 +1,5 @@
 -- The patch script that the local server serves. It only wires finished pieces together: no game rule lives here.
--- chosen_language is set by whoever serves it, from --lang.
-
--- No screen changes the language, so it is set here: to the chosen one, or on a first start to the system's.
-local function language_for(tag)
-  if tag:find("^zh%-TW") or tag:find("^zh%-HK") or tag:find("^zh%-Hant") then return Game.LanguageType.TranditionalCN end
-  return tag:find("^zh") and Game.LanguageType.SimpleCN or Game.LanguageType.English
-end
-
-local is_first_start = not Game.LocalStorage.Contains(Game.SaveDataMgr.DataNamePlayer)
-local tag = chosen_language or is_first_start and Engine.Host.Current.Language
-if tag then
-  Game.SystemDataMgr.CurrentLanguage = language_for(tag)
-  Game.SystemDataMgr.SaveSystemData()
-end
+-- language.lua is appended to it.
 
 -- Left to itself, a mission restarts at once on death and shows nothing of its settlement.
 hotpatch.set(Game.Mission, "OnLocalCharacterDie", function()

@@ -23,13 +23,15 @@ public sealed class GameRun : IDisposable
             {
                 Folder = Path.Combine(host.HomeFolder, "server"),
                 UtcNow = () => host.UtcNow,
-                PatchScript = options.NoPatch ? null : PatchScript(options.Language),
+                PatchScript = options.NoPatch ? null : ReadScript("game.lua") + LanguageScript(options.Language),
             });
             host.Transport = server.CreateTransport();
             host.ScriptKey = server.PublicKey;
         }
 
         Runtime = new Runtime(host);
+        if (options.NoPatch ? options.Language is not null : server is null)
+            SetLanguageUnserved(options.Language);
         FirstStartGame.OpenScene();
     }
 
@@ -41,11 +43,19 @@ public sealed class GameRun : IDisposable
         server?.Dispose();
     }
 
-    private static string PatchScript(string? language)
+    private static void SetLanguageUnserved(string? language)
     {
-        using var script = new StreamReader(typeof(GameRun).Assembly.GetManifestResourceStream("game.lua")!);
-        // On the first line, so that line numbers in errors stay those of the file.
-        return $"chosen_language = {(language is null ? "nil" : $"'{language}'")} {script.ReadToEnd()}";
+        using var lua = new LuaHost(typeof(GameWorld).Assembly);
+        Log.Guard(() => lua.Run(LanguageScript(language), "language"));
+    }
+
+    private static string LanguageScript(string? language) =>
+        $"chosen_language = {(language is null ? "nil" : $"'{language}'")} {ReadScript("language.lua")}";
+
+    private static string ReadScript(string name)
+    {
+        using var script = new StreamReader(typeof(GameRun).Assembly.GetManifestResourceStream(name)!);
+        return script.ReadToEnd();
     }
 
     /// <summary>Sends what is addressed to the built-in server to another one.</summary>

@@ -1,5 +1,5 @@
 -- A resource update downloads, overrides a packaged table, refuses what is unsafe or damaged, and goes once it is unlisted.
--- cases: lifecycle escape damaged
+-- cases: lifecycle escape damaged unserved
 local boot = require "boot"
 local name = "tables_system_sensitiveWord_tab.assetbundle"
 local served, installed = home .. "/server/update/" .. name, home .. "/update/" .. name
@@ -24,6 +24,21 @@ if case == "escape" then
   equal(boot.dialog(), Game.G.R("获取资源列表失败,请重试"))
   equal(read_file(home .. "/victim"), "precious")
   spoil("update/manifest.json", nil)
+  boot.confirm()
+elseif case == "unserved" then
+  expect_error("rubbish|size not match")
+  for _, file in ipairs { "manifest.json", name } do
+    for _, fault in ipairs { "absent", "silent", "500", "rubbish" } do
+      local before = requests("update/" .. file)
+      spoil("update/" .. file, fault)
+      if boot.asks() then boot.confirm() end
+      wait_until(function() return requests("update/" .. file) > before end, 10, file .. " to be asked for")
+      local shown = boot.dialog()
+      assert(shown:find(file == name and name or Game.G.R("获取资源列表失败,请重试"), 1, true), file .. " " .. fault .. " brings the wrong dialog")
+      assert(not read_file(installed), file .. " " .. fault .. " installed something")
+    end
+    spoil("update/" .. file, nil)
+  end
   boot.confirm()
 elseif case == "damaged" then
   expect_error("md5 not match")

@@ -144,7 +144,9 @@ public static class XGameSetting
         if (Graphics.RenderWidth == width)
             return;
         Graphics.RenderWidth = width;
-        Dbg.Log($"SetResolution: {width}x{(int)(width / (screen.X / screen.Y))} dpi:{Host.Current.Dpi}");
+        var (height, dpi) = ((int)(width / (screen.X / screen.Y)), Host.Current.Dpi);
+        Dbg.Log($"SetResolution: {width}x{height} dpi:{dpi} DefaultScreenHeight:{screen.Y}");
+        Dbg.Log($"Screen: {screen.X}x{screen.Y} dpi:{dpi}");
     }
 
     private static bool Change<T>(ref T setting, T value)

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Redoubt.App;
 
 namespace Redoubt.Tests.App;
@@ -28,6 +30,27 @@ public sealed class HotPatchTests : IDisposable
 
         Assert.Equal(expected, patched);
         Assert.Equal("8 7 3/1 x 1.5", new Patient().Report());
+    }
+
+    [Fact]
+    public void Every_written_method_of_the_game_can_be_patched_unless_it_handles_spans()
+    {
+        const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance
+                                      | BindingFlags.DeclaredOnly;
+        var game = typeof(GameWorld).Assembly;
+        var written = game.GetTypes().Where(type => !type.FullName!.Contains('<') && !type.IsByRefLike)
+            .SelectMany(type => type.GetMethods(Declared))
+            .Where(method => method.GetMethodBody() is not null && !method.Name.StartsWith('<')
+                             && !method.IsDefined(typeof(CompilerGeneratedAttribute))
+                             && !method.GetParameters().Append(method.ReturnParameter).Any(part => part.ParameterType.IsByRefLike))
+            .ToList();
+
+        // The prologue begins by loading its slot from the class's hidden companion.
+        Assert.NotEmpty(written);
+        Assert.Empty(written
+            .Where(method => method.GetMethodBody()!.GetILAsByteArray() is not [0x7E, ..] code
+                             || !game.ManifestModule.ResolveField(BitConverter.ToInt32(code, 1))!.DeclaringType!.Name.StartsWith("<Hooks>"))
+            .Select(method => $"{method.DeclaringType!.Name}.{method.Name}"));
     }
 
     [Fact]

@@ -5,13 +5,13 @@ function boot.is_up() return Game.GameWorld.InitOver end
 
 function boot.wait() wait_until(boot.is_up, 60, "the start-up") end
 
--- The message of the start-up dialog, once it shows.
-function boot.dialog()
-  return wait_until(function()
-    local first = Game.FirstStartGame.Inst
-    return first and first.updateDialog.window.ActiveInScene and first.updateDialog.text.Text
-  end, 60, "the start-up dialog")
+-- The message of the start-up dialog while it shows.
+function boot.asks()
+  local first = Game.FirstStartGame.Inst
+  return first and first.updateDialog.window.ActiveInScene and first.updateDialog.text.Text
 end
+
+function boot.dialog() return wait_until(boot.asks, 60, "the start-up dialog") end
 
 function boot.confirm()
   wait(0.3)

@@ -29,7 +29,8 @@ internal sealed class FaultyNetwork(HttpMessageHandler real) : DelegatingHandler
                 return new HttpResponseMessage(HttpStatusCode.InternalServerError);
             case "tampered":
                 var bytes = await (await base.SendAsync(request, cancellationToken)).Content.ReadAsByteArrayAsync(cancellationToken);
-                bytes[^2] ^= 1;
+                // A final line break becomes a blank: a script altered so would still run, were its signature not checked.
+                bytes[^1] ^= '\n' ^ ' ';
                 return new HttpResponseMessage { Content = new ByteArrayContent(bytes) };
             case var text:
                 return new HttpResponseMessage { Content = new StringContent(text) };

@@ -7,12 +7,13 @@ internal sealed class ScenarioPlayer
 {
     private readonly HeadlessHost host;
     private readonly ScenarioScreen screen;
+    private readonly LogWatch log;
     private readonly FaultyNetwork network;
     private readonly List<string> forbidden = [];
 
-    public ScenarioPlayer(HeadlessHost host, ScenarioScreen screen)
+    public ScenarioPlayer(HeadlessHost host, ScenarioScreen screen, LogWatch log)
     {
-        (this.host, this.screen) = (host, screen);
+        (this.host, this.screen, this.log) = (host, screen, log);
         host.Transport = network = new FaultyNetwork(host.Transport);
     }
 
@@ -81,6 +82,8 @@ internal sealed class ScenarioPlayer
     }
 
     public int Requests(string path) => network.CountOf(path);
+
+    public bool HasLogged(string pattern) => log.Lines.Any(line => Regex.IsMatch(line.Text, pattern));
 
     public void Forbid(string pattern) => forbidden.Add(pattern);
 

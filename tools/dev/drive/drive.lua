@@ -77,6 +77,9 @@ function skip_time(seconds) player:SkipTime(seconds) end
 function expect_error(pattern) player.ExpectedErrors:Add(pattern) end
 function forbid_log(pattern) player:Forbid(pattern) end
 
+-- Whether a line of any level has matched a regular expression so far.
+function logged(pattern) return player:HasLogged(pattern) end
+
 -- Makes the next videos "fail", "skip", "stall" or "watch". The game tries a second video before it gives a request up, so
 -- two go that way unless `videos` says otherwise. The failure action runs once the game's dialog is confirmed.
 function next_ad(outcome, videos)

@@ -21,7 +21,8 @@ internal static class ProgramCheck
             XScreen.Close("Redoubt");
             var closing = Stopwatch.StartNew();
             var ended = game.WaitForExit(Patience) && game.ExitCode == 0;
-            findings.Expect($"closing the window ends it with 0 (in {closing.Elapsed.TotalSeconds:0.0} s)", ended);
+            var seconds = closing.Elapsed.TotalSeconds;
+            findings.Expect($"closing the window ends it with 0 within 2 s (in {seconds:0.0} s)", ended && seconds <= 2);
             findings.Expect("it saved", File.Exists(Path.Combine(home, "localstorage", "DATA_PLAYER_06")) && ReadLog(home).Contains("force save on quit"));
             findings.Expect("it logged no error", !ReadLog(home).Contains("[Error]") && !ReadLog(home).Contains("[Exception]"), ReadLog(home));
         }

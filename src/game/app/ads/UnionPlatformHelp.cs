@@ -64,6 +64,8 @@ public static partial class UnionPlatformHelp
 
     public static void BackAdClose()
     {
+        // No return to the game is to come after a video that never took the focus, and the next real one must count.
+        GameWorld.bNotSyncNextFocus &= !GameWorld.FocusStatus;
         VideoComplete |= Clock.RealTime - StartVideoTime >= WatchedSeconds;
         if (VideoComplete)
             OnAdComlete();

@@ -56,7 +56,7 @@ public sealed class CommentTrigger : PointerTrigger
     public override void OnPointerEnter(PointerEvent pointer)
     {
         base.OnPointerEnter(pointer);
-        Trace(nameof(OnPointerEnter), pointer);
+        Dbg.Log("CommentTrigger OnPointerEnter =>comment star level:" + NameUnder(pointer));
         // A mouse that only passes over the stars, on its way to a button, must not change the choice.
         if (Touches.Count > 0)
             OnPointerEnterCallBack?.Invoke(pointer);
@@ -71,15 +71,12 @@ public sealed class CommentTrigger : PointerTrigger
     public override void OnPointerClick(PointerEvent pointer)
     {
         base.OnPointerClick(pointer);
-        Trace(nameof(OnPointerClick), pointer);
+        Dbg.Log("CommentTrigger OnPointerClick =>comment star level:" + NameUnder(pointer));
     }
 
     public override void OnDrag(PointerEvent pointer)
     {
         base.OnDrag(pointer);
-        Trace(nameof(OnDrag), pointer);
+        Dbg.Log("CommentTrigger OnDrag =>comment star level:" + NameUnder(pointer));
     }
-
-    private static void Trace(string handler, PointerEvent pointer) =>
-        Dbg.Log($"CommentTrigger {handler} =>comment star level:{NameUnder(pointer)}");
 }

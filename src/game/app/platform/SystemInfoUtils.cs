@@ -9,6 +9,11 @@ namespace Redoubt.App;
 /// <summary>What the device can do, and the graphics settings that a new player gets on it.</summary>
 public static class SystemInfoUtils
 {
+    // Graphics figures are not measured: they are what OpenGL 3.3, which the renderer needs, guarantees.
+    private const int ShaderLevel = 33;
+    private const int RenderTargets = 8;
+    private const int Unknown = 0;
+
     /// <summary>The tiers of graphics processors.</summary>
     public enum EGpuLevel
     {
@@ -56,16 +61,16 @@ public static class SystemInfoUtils
 
     public static bool GetDefaultShadow() => GetAndroidGpuLevel() != EGpuLevel.Low;
 
-    /// <summary>The performance summary sent at login. It describes our renderer's OpenGL 3.3; 0 means unknown.</summary>
+    /// <summary>The performance summary sent at login.</summary>
     public static string GetSysInfoData() => new JsonObject
     {
-        ["graphicsMemorySize"] = 0,
-        ["supportedRenderTargetCount"] = 8,
-        ["graphicsShaderLevel"] = 33,
+        ["graphicsMemorySize"] = Unknown,
+        ["supportedRenderTargetCount"] = RenderTargets,
+        ["graphicsShaderLevel"] = ShaderLevel,
         ["supportsInstancing"] = 1,
         ["supportsComputeShaders"] = 0,
         ["processorCount"] = Environment.ProcessorCount,
-        ["graphicsDeviceType"] = 0,
+        ["graphicsDeviceType"] = Unknown,
         ["graphicsMultiThreaded"] = 0,
     }.ToJsonString();
 
@@ -73,8 +78,18 @@ public static class SystemInfoUtils
     {
         Dbg.Log($"deviceModel:{DeviceModel}");
         Dbg.Log($"systemMemorySize:{SystemMemoryMegabytes}");
+        Dbg.Log($"graphicsDeviceID:{Unknown}");
         Dbg.Log($"graphicsDeviceName:{Host.Current.GraphicsDevice}");
+        Dbg.Log("graphicsDeviceType:OpenGL");
+        Dbg.Log($"graphicsMemorySize:{Unknown}");
+        Dbg.Log("graphicsMultiThreaded:False");
+        Dbg.Log($"graphicsShaderLevel:{ShaderLevel}");
+        Dbg.Log($"supportedRenderTargetCount:{RenderTargets}");
+        Dbg.Log("supportsInstancing:True");
+        Dbg.Log("supportsComputeShaders:False");
+        Dbg.Log("supportsShadows:True");
         Dbg.Log($"processorType:{RuntimeInformation.ProcessArchitecture}");
         Dbg.Log($"processorCount:{Environment.ProcessorCount}");
+        Dbg.Log($"processorFrequency:{Unknown}");
     }
 }

@@ -31,6 +31,9 @@ public sealed partial class UpdateDialog : Component
         m_onOK = onOK;
         title.Text = heading;
         text.Text = message;
+        // Not at creation: the patch script may have changed the language since.
+        oktext.Text = G.R("确定");
+        canceltext.Text = G.R("退出");
         window.Active = true;
     }
 
@@ -49,7 +52,5 @@ public sealed partial class UpdateDialog : Component
         cancel.Clicked.Add(OnClickCancel);
         window.Active = false;
         ShowProcess(false);
-        oktext.Text = G.R("确定");
-        canceltext.Text = G.R("退出");
     }
 }

@@ -30,19 +30,20 @@ public class PassivitySkillDeploy : Conditionable
 
     public void GetAttrParams(out PassivitySkill.Param? p) => p = Recipe.Parsed;
 
-    public string GetDesc(PassivityData saveData) => ParamsFor(nameof(GetDesc))?.GetDesc(this, saveData) ?? desc;
+    public string GetDesc(PassivityData saveData) =>
+        ParamsFor("Passivity GetDesc Error:")?.GetDesc(this, saveData) ?? desc;
 
     /// <summary>What it gives to that hero, who need not be its own.</summary>
     public PassivityAttrData GetExtraAttr(int heroId, PassivityData saveData) =>
-        ParamsFor(nameof(GetExtraAttr))?.GetExtraAttr(this, heroId, saveData) ?? new();
+        ParamsFor("Passivity GetExtraAttr Error:")?.GetExtraAttr(this, heroId, saveData) ?? new();
 
-    public float GetOfflineAddFactor() => ParamsFor(nameof(GetOfflineAddFactor))?.GetOfflineAddFactor() ?? 0;
+    public float GetOfflineAddFactor() => ParamsFor("Passivity GetOfflineAddFactor Error:")?.GetOfflineAddFactor() ?? 0;
 
-    private PassivitySkill.Param? ParamsFor(string question)
+    private PassivitySkill.Param? ParamsFor(string complaint)
     {
         var parsed = Recipe.Parsed;
         if (parsed is null)
-            Dbg.LogError($"Passivity {question} Error:{id}");
+            Dbg.LogError(complaint + id);
         return parsed;
     }
 }

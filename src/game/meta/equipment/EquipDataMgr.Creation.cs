@@ -83,7 +83,8 @@ public static partial class EquipDataMgr
         Create<CharacterSkillDeploy>(itemId, level, "CharacterSkill表找不到ID：", (_, _) => { });
 
     public static ItemSourceData? CreateOrnament(int itemId, int level) =>
-        Create<OrnamentDeploy>(itemId, level, "Ornament表找不到ID：", (piece, row) => piece.OrnamentSourceData = RollOrnament(row));
+        Create<OrnamentDeploy>(
+            itemId, level, "Ornament表找不到ID：", (piece, row) => piece.OrnamentSourceData = RollOrnament(row));
 
     /// <summary>Puts a random piece of a kind into the bag.</summary>
     public static void DebugGetEquip(EItemType itemType, int level)
@@ -122,18 +123,19 @@ public static partial class EquipDataMgr
 
     private static float Roll(float[]? range) => RandomFloatValue(range.At(0), range.At(1));
 
-    private static T? Find<T>(int id, string complaint) where T : class
+    private static T? Find<T>(int id, string complaint, string detail = "") where T : class
     {
         var row = TableMgr.GetDeploy<T>(id);
         if (row is null)
-            Dbg.LogError(complaint + id);
+            Dbg.LogError(complaint + id + detail);
         return row;
     }
 
     /// <summary>A piece completed from the row in its kind's own table; null if either row is missing.</summary>
     private static ItemSourceData? Create<TRow>(int itemId, int level, string complaint, Action<ItemSourceData, TRow> complete) where TRow : class
     {
-        if (CreateCommonEquipData(itemId, level) is not { } piece || Find<TRow>(piece.Tid, complaint) is not { } row)
+        if (CreateCommonEquipData(itemId, level) is not { } piece
+            || Find<TRow>(piece.Tid, complaint, $" itemId:{itemId}") is not { } row)
             return null;
         complete(piece, row);
         return piece;

@@ -8,7 +8,8 @@ namespace Redoubt.Meta;
 [TablePath("battle/item/item")]
 public class ItemDeploy : Conditionable
 {
-    private static readonly string[] RarityColors = ["gray", "#97f104", "#9becf9", "#f457dd", "#fffe00"];
+    private static readonly string[] RarityTags =
+        ["<color=gray>", "<color=#97f104>", "<color=#9becf9>", "<color=#f457dd>", "<color=#fffe00>"];
 
     public int id;
     public string name = "";
@@ -105,5 +106,5 @@ public class ItemDeploy : Conditionable
     public string GetTypeName() => type == EItemType.Debris ? G.R("碎片") : name;
 
     /// <summary>The name as rich text in its rarity's colour; empty for a rarity without one.</summary>
-    public string GetColorName() => RarityColors.At(rarity - 1) is { } color ? $"<color={color}>{name}</color>" : "";
+    public string GetColorName() => RarityTags.At(rarity - 1) is { } tag ? $"{tag}{name}</color>" : "";
 }

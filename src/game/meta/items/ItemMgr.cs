@@ -111,11 +111,33 @@ public static partial class ItemMgr
         return 1;
     }
 
-    public static bool AddCommonBagItem(int materialId, long count) =>
-        ChangeCounter(EquipDataMgr.Data.BagMaterialData, "Material", IsMaterial, materialId, count, bagFirst: false);
+    public static bool AddCommonBagItem(int materialId, long count)
+    {
+        if (Row(materialId) is not { } item)
+            return Fail("AddMaterial DropItemDeploy = null, materialId:" + materialId, false);
+        if (!IsMaterial(item.type))
+            return Fail("AddMaterial 物品类型不是Material:" + materialId, false);
+        if (!ChangeCounter(EquipDataMgr.Data.BagMaterialData, materialId, count))
+            return Fail("AddMaterial 材料不足，curCount < 0!", false);
 
-    public static bool AddDebris(int debrisId, long count) =>
-        ChangeCounter(EquipDataMgr.Data.BagDebrisData, "Debris", kind => kind == EItemType.Debris, debrisId, count, bagFirst: true);
+        GameEventCenter.Send(GameEvent.ItemCountChanged, materialId);
+        GameEventCenter.Send(GameEvent.Equip_BagChanged);
+        return true;
+    }
+
+    public static bool AddDebris(int debrisId, long count)
+    {
+        if (Row(debrisId) is not { } item)
+            return Fail("AddDebris DropItemDeploy = null, materialId:" + debrisId, false);
+        if (item.type != EItemType.Debris)
+            return Fail("AddDebris 物品类型不是Debris:" + debrisId, false);
+        if (!ChangeCounter(EquipDataMgr.Data.BagDebrisData, debrisId, count))
+            return Fail("AddDebris 材料不足，curCount < 0!", false);
+
+        GameEventCenter.Send(GameEvent.Equip_BagChanged);
+        GameEventCenter.Send(GameEvent.ItemCountChanged, debrisId);
+        return true;
+    }
 
     /// <summary>Spends a price; when the player is short, tells them so and answers false.</summary>
     internal static bool TryPay(int currencyId, long price, string reason)
@@ -135,7 +157,7 @@ public static partial class ItemMgr
 
     private static bool IsMaterial(EItemType kind) => kind is EItemType.UnlockHero or EItemType.DebrisHero or EItemType.CommomBagItem;
 
-    private static int Fail(string complaint, int result)
+    private static T Fail<T>(string complaint, T result)
     {
         Dbg.LogError(complaint);
         return result;
@@ -185,26 +207,13 @@ public static partial class ItemMgr
         return itemId;
     }
 
-    private static bool ChangeCounter(Dictionary<int, long> counters, string label, Func<EItemType, bool> holds, int id, long count, bool bagFirst)
+    private static bool ChangeCounter(Dictionary<int, long> counters, int id, long count)
     {
         var total = counters.GetValueOrDefault(id) + count;
-        var complaint = Row(id) is not { } item ? $"DropItemDeploy = null, materialId:{id}"
-            : !holds(item.type) ? $"物品类型不是{label}:{id}"
-            : total < 0 ? "材料不足，curCount < 0!"
-            : null;
-        if (complaint is not null)
-        {
-            Dbg.LogError($"Add{label} {complaint}");
+        if (total < 0)
             return false;
-        }
-
         counters[id] = total;
         EquipDataMgr.SaveEquipData();
-        if (bagFirst)
-            GameEventCenter.Send(GameEvent.Equip_BagChanged);
-        GameEventCenter.Send(GameEvent.ItemCountChanged, id);
-        if (!bagFirst)
-            GameEventCenter.Send(GameEvent.Equip_BagChanged);
         return true;
     }
 }

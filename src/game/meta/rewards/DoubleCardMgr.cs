@@ -32,11 +32,11 @@ public static class DoubleCardMgr
     public static int AddDoubleCard(int itemId)
     {
         if (TableMgr.GetDeploy<ItemDeploy>(itemId) is not { } item)
-            return Fail("ItemId 在 Item表不存在：" + itemId, -1);
+            return Fail("AddDoubleCard ItemId 在 Item表不存在：" + itemId, -1);
         if (item.type != EItemType.DoubleCard)
-            return Fail("物品类型不是 DoubleCard:" + itemId, -2);
+            return Fail("AddDoubleCard 物品类型不是 DoubleCard:" + itemId, -2);
         if (TableMgr.GetDeploy<DoubleCardDeploy>(item.tableId) is not { } card)
-            return Fail($"CardId在DoubleCard表中找不到， itemId：{itemId} cardId:{item.tableId}", -3);
+            return Fail($"AddDoubleCard CardId在DoubleCard表中找不到， itemId：{itemId} cardId:{item.tableId}", -3);
 
         Data.EndTime[(int)card.type] = TimeUtility.ServerTimeStamp + GetDoubleSecByType(card.type) + card.totalSec;
         PlayerDataMgr.SavePlayerData();
@@ -45,7 +45,7 @@ public static class DoubleCardMgr
 
         static int Fail(string complaint, int result)
         {
-            Dbg.LogError("AddDoubleCard " + complaint);
+            Dbg.LogError(complaint);
             return result;
         }
     }

@@ -10,6 +10,8 @@ public class OfflineSettingDeploy : Conditionable
     public int id;
     public int minsec;
     public int maxsec;
+
+    public override string ToString() => $"id:{id} minsec:{minsec} maxsec:{maxsec}";
 }
 
 /// <summary>A reward for each whole interval away.</summary>
@@ -22,6 +24,8 @@ public class OfflineRewardERDeploy : Conditionable
     public int meshsize;
 
     [RowId(typeof(ItemDeploy))] public int[][] reward = [];
+
+    public override string ToString() => $"id:{id} meshsize:{meshsize} [][]reward:{Json.Write(reward)}";
 }
 
 /// <summary>A reward for having been away at least so long. Only the longest threshold reached counts.</summary>
@@ -30,6 +34,8 @@ public abstract class OfflineThresholdDeploy : Conditionable
     public int id;
     public int seconds;
     [RowId(typeof(ItemDeploy))] public int[][] reward = [];
+
+    public override string ToString() => $"id:{id} seconds:{seconds} [][]reward:{Json.Write(reward)}";
 }
 
 /// <summary>A threshold whose lines are all given.</summary>

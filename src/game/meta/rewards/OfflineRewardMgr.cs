@@ -89,19 +89,22 @@ public static class OfflineRewardMgr
         return Merge(GetERCfgRewards(seconds).Concat(GetCfgRewards(seconds))).ConvertAll(line => new[] { line[0], (int)((factor + 1) * line[1]) });
     }
 
-    public static List<int[]> GetERCfgRewards(int seconds) =>
-        Merge(TableMgr.GetRows<OfflineRewardERDeploy>().SelectMany(row => GetERCfgRewardOne(seconds, row.id)));
+    public static List<int[]> GetERCfgRewards(int seconds) => Logged("GetERCfgRewards", Merge(
+        TableMgr.GetRows<OfflineRewardERDeploy>().SelectMany(row => GetERCfgRewardOne(seconds, row.id))));
 
     public static List<int[]> GetERCfgRewardOne(int seconds, int rid) =>
         TableMgr.GetDeploy<OfflineRewardERDeploy>(rid) is { meshsize: > 0 } row && seconds / row.meshsize is > 0 and var intervals
             ? [.. row.reward.Select(line => new[] { line.At(0), line.At(1) * intervals })]
             : [];
 
-    public static List<int[]> GetCfgRewards(int seconds) => [.. Reached<OfflineRewardDeploy>(seconds)];
+    public static List<int[]> GetCfgRewards(int seconds) =>
+        Reached<OfflineRewardDeploy>(seconds) is { Length: > 0 } lines ? [.. Logged("GetCfgRewards", lines)] : [];
 
     /// <summary>At most one line, drawn anew at each call.</summary>
     public static List<int[]> GetAdRewards(int seconds) =>
-        Reached<OfflineAdRewardDeploy>(seconds) is { Length: > 0 } lines ? [CollectionUtility.Random(lines)] : [];
+        Reached<OfflineAdRewardDeploy>(seconds) is { Length: > 0 } lines
+            ? [Logged("GetAdRewards", CollectionUtility.Random(lines))]
+            : [];
 
     /// <summary>The rate multiplies all lines but the ad's.</summary>
     public static List<RewardData> CalcRewards(int rate, bool bWithAd) =>
@@ -130,6 +133,12 @@ public static class OfflineRewardMgr
             Dbg.Log("OfflineRewardMgr =>Restore game!");
             _backAction?.Invoke();
         });
+    }
+
+    private static T Logged<T>(string label, T lines) where T : notnull
+    {
+        Dbg.Log(label + Json.Write(lines));
+        return lines;
     }
 
     private static int[][] Reached<T>(int seconds) where T : OfflineThresholdDeploy =>
