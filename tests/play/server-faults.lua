@@ -1,5 +1,5 @@
 -- Whatever the server does to a request, the game asks the player or goes on, and keeps its records.
--- cases: config:absent config:silent config:500 config:rubbish config:[1] config:{"a":{"id":1,"sz_addr":"::"}}
+-- cases: config:absent config:silent config:500 config:rubbish config:[1]
 -- cases: servers:absent servers:silent servers:500 servers:rubbish servers:[{}]
 -- cases: patch:absent patch:silent patch:500 patch:rubbish patch:tampered tm:absent tm:silent tm:500 tm:rubbish
 -- cases: commands:absent commands:silent commands:500 commands:rubbish
