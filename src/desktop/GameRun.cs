@@ -3,7 +3,9 @@ using Redoubt.Server;
 
 namespace Redoubt.Desktop;
 
-/// <summary>The game on a host, with its server: ready for the first frame once made, and saved and stopped when disposed.</summary>
+/// <summary>
+/// The game on a host, with its server: ready for the first frame once made, and saved and stopped when disposed.
+/// </summary>
 public sealed class GameRun : IDisposable
 {
     private readonly LocalServer? server;

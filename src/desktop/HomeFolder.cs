@@ -13,7 +13,8 @@ public sealed class HomeFolder : IDisposable
         try
         {
             Directory.CreateDirectory(path);
-            claim = Claim(lockFile) ?? throw new CannotStartException($"Redoubt is already running with {path}. Close it, or use --home.");
+            claim = Claim(lockFile)
+                ?? throw new CannotStartException($"Redoubt is already running with {path}. Close it, or use --home.");
             if (File.Exists(logFile))
                 File.Move(logFile, Path.Combine(path, "redoubt.previous.log"), overwrite: true);
             log = new StreamWriter(logFile) { AutoFlush = true };

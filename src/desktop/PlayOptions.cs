@@ -47,11 +47,14 @@ public sealed record PlayOptions
             };
 
             string Value(string wanted, Func<string, bool> fits) =>
-                rest.TryDequeue(out var value) && value.Length > 0 && fits(value) ? value : throw new CannotStartException($"{option} needs {wanted}.");
+                rest.TryDequeue(out var value) && value.Length > 0 && fits(value)
+                    ? value
+                    : throw new CannotStartException($"{option} needs {wanted}.");
         }
 
         return options;
     }
 
-    private static bool IsWebAddress(string text) => Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https";
 }

@@ -24,7 +24,8 @@ internal sealed class Leaderboards(string path)
         return new { stage = Rows($"stage/{week}"), headHit = Rows($"headHit/{week}") };
 
         object Rows(string board) =>
-            Top(board, (rankNo, entry) => new { devid = entry.Device, rankNo, nick = entry.Nick, faceId = entry.Face, rankScore = entry.Score });
+            Top(board, (rankNo, entry) =>
+                new { devid = entry.Device, rankNo, nick = entry.Nick, faceId = entry.Face, rankScore = entry.Score });
     }
 
     /// <summary>Pays once for the week before the latest that the game has named.</summary>
@@ -91,7 +92,8 @@ internal sealed class Leaderboards(string path)
 
     private List<Entry> Board(string name) => Data.Boards.GetValueOrDefault(name) ?? [];
 
-    private List<T> Top<T>(string board, Func<int, Entry, T> row) => [.. Board(board).Take(TopRows).Select((entry, i) => row(i + 1, entry))];
+    private List<T> Top<T>(string board, Func<int, Entry, T> row) =>
+        [.. Board(board).Take(TopRows).Select((entry, i) => row(i + 1, entry))];
 
     /// <summary>All 0 for a device that is not on the board.</summary>
     private (int Rank, long Score, long TieBreak) Standing(string board, Call call)

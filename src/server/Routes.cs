@@ -93,10 +93,12 @@ internal sealed class Routes
             Offer(5, UpdatePath + "manifest.json");
         return addresses.ToJsonString();
 
-        void Offer(int id, string path) => addresses[$"url{id}"] = new JsonObject { ["id"] = id, ["sz_addr"] = $"{LocalServer.Address}/{path}" };
+        void Offer(int id, string path) =>
+            addresses[$"url{id}"] = new JsonObject { ["id"] = id, ["sz_addr"] = $"{LocalServer.Address}/{path}" };
     }
 
-    private IEnumerable<FileInfo> UpdateFiles() => Updates.Exists ? Updates.GetFiles().OrderBy(file => file.Name, StringComparer.Ordinal) : [];
+    private IEnumerable<FileInfo> UpdateFiles() =>
+        Updates.Exists ? Updates.GetFiles().OrderBy(file => file.Name, StringComparer.Ordinal) : [];
 
     // Whatever lies in the folder counts as newer than any package.
     private object Manifest() => new

@@ -51,7 +51,8 @@ internal sealed class HookWeaver(ModuleDefinition module)
     private static bool CanBox(TypeReference type) =>
         !type.IsPointer && !type.IsFunctionPointer && !(type.IsValueType && Has(type.Resolve(), "IsByRefLikeAttribute"));
 
-    private static TypeReference Unmodified(TypeReference type) => type is IModifierType modified ? Unmodified(modified.ElementType) : type;
+    private static TypeReference Unmodified(TypeReference type) =>
+        type is IModifierType modified ? Unmodified(modified.ElementType) : type;
 
     private static TypeReference Referent(ParameterDefinition parameter) =>
         Unmodified(parameter.ParameterType) is ByReferenceType reference ? reference.ElementType : parameter.ParameterType;

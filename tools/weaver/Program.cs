@@ -15,7 +15,8 @@ foreach (var folder in File.ReadLines(referenceList).Select(Path.GetDirectoryNam
 
 using var symbols = new MemoryStream(File.ReadAllBytes(Path.ChangeExtension(assemblyPath, ".pdb")));
 using var module = ModuleDefinition.ReadModule(
-    assemblyPath, new ReaderParameters { AssemblyResolver = resolver, InMemory = true, ReadSymbols = true, SymbolStream = symbols });
+    assemblyPath,
+        new ReaderParameters { AssemblyResolver = resolver, InMemory = true, ReadSymbols = true, SymbolStream = symbols });
 new HookWeaver(module).WeaveAll();
 module.Write(assemblyPath, new WriterParameters { WriteSymbols = true, DeterministicMvid = true });
 return 0;

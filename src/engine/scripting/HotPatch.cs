@@ -14,7 +14,8 @@ internal static class HotPatch
     /// <summary>Replaces every overload of a method that the class declares or inherits; null restores it.</summary>
     public static void Set(Type type, string method, Hook? hook)
     {
-        var slot = Lineage(type).Select(owner => CompanionOf(owner)?.GetField(method, Declared)).FirstOrDefault(found => found is not null)
+        var slot = Lineage(type).Select(owner => CompanionOf(owner)?.GetField(method, Declared))
+            .FirstOrDefault(found => found is not null)
                    ?? throw new MissingMethodException($"{type.Name} has no method '{method}' that can be patched.");
         slot.SetValue(null, hook);
     }
@@ -38,7 +39,8 @@ internal static class HotPatch
         return [.. method.ReturnType == typeof(void) ? written : written.Prepend(result)];
     }
 
-    public static bool HasMethod(Type type, string name) => Lineage(type).Any(owner => owner.GetMember(name, MemberTypes.Method, Declared).Length > 0);
+    public static bool HasMethod(Type type, string name) =>
+        Lineage(type).Any(owner => owner.GetMember(name, MemberTypes.Method, Declared).Length > 0);
 
     public static object Make(Type type, object?[] arguments)
     {
@@ -59,8 +61,9 @@ internal static class HotPatch
     private static FieldInfo FieldOf(object owner, string name)
     {
         var type = owner as Type ?? owner.GetType();
-        return Lineage(type).Select(declaring => declaring.GetField(name, Declared) ?? declaring.GetField($"<{name}>k__BackingField", Declared))
-                   .FirstOrDefault(found => found is not null)
+        return Lineage(type)
+            .Select(declaring => declaring.GetField(name, Declared) ?? declaring.GetField($"<{name}>k__BackingField", Declared))
+            .FirstOrDefault(found => found is not null)
                ?? throw new MissingFieldException($"{type.Name} has no field '{name}'.");
     }
 
@@ -94,7 +97,9 @@ internal static class HotPatch
             parameter.ParameterType.IsByRef && !parameter.IsIn,
             parameter.HasDefaultValue || parameter.IsOut,
             parameter.HasDefaultValue ? parameter.DefaultValue : null));
-        return [.. method.IsStatic || method.IsConstructor ? parameters : parameters.Prepend(new Input(method.DeclaringType!, false, false, null))];
+        return [.. method.IsStatic || method.IsConstructor
+            ? parameters
+            : parameters.Prepend(new Input(method.DeclaringType!, false, false, null))];
     }
 
     // Reflection would dispatch a virtual method, and so run an override twice when it is the base that was patched.

@@ -14,7 +14,8 @@ public static class SignedScript
     /// <summary>The script below the signature line, or null unless it was signed for this public key (PEM text).</summary>
     public static string? Open(string text, string? publicKey)
     {
-        if (publicKey is null || !text.StartsWith(Prefix, StringComparison.Ordinal) || text.Split('\n', 2) is not [var head, var script])
+        if (publicKey is null || !text.StartsWith(Prefix, StringComparison.Ordinal)
+            || text.Split('\n', 2) is not [var head, var script])
             return null;
         try
         {

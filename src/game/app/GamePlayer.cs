@@ -24,7 +24,9 @@ public class SettingsBySvr
     public int full_ad;
 }
 
-/// <summary>The local player while the game runs: character, time played, entering the game and cleaning up between scenes.</summary>
+/// <summary>
+/// The local player while the game runs: character, time played, entering the game and cleaning up between scenes.
+/// </summary>
 public static class GamePlayer
 {
     private const string OnlineKey = "online";

@@ -49,7 +49,8 @@ public sealed class HotPatchTests : IDisposable
         Assert.NotEmpty(written);
         Assert.Empty(written
             .Where(method => method.GetMethodBody()!.GetILAsByteArray() is not [0x7E, ..] code
-                             || !game.ManifestModule.ResolveField(BitConverter.ToInt32(code, 1))!.DeclaringType!.Name.StartsWith("<Hooks>"))
+                             || !game.ManifestModule.ResolveField(BitConverter.ToInt32(code, 1))!
+                                 .DeclaringType!.Name.StartsWith("<Hooks>"))
             .Select(method => $"{method.DeclaringType!.Name}.{method.Name}"));
     }
 
@@ -116,7 +117,8 @@ public class Patient
         return mark.Length;
     }
 
-    public string Report() => FormattableString.Invariant($"{Twice(4)} {Secret(4)} {Divide(7, 2, out var rest)}/{rest} {Echo("x")} {Half}");
+    public string Report() =>
+        FormattableString.Invariant($"{Twice(4)} {Secret(4)} {Divide(7, 2, out var rest)}/{rest} {Echo("x")} {Half}");
 
     private static int Twice(int n) => n * 2;
 

@@ -57,7 +57,12 @@ public sealed class LocalServerTests : IDisposable
     }
 
     private LocalServer Start() =>
-        new(new ServerOptions { Folder = folder.FullName, UtcNow = () => DateTime.UnixEpoch.AddDays(1), PatchScript = "print('你好')" });
+        new(new ServerOptions
+        {
+            Folder = folder.FullName,
+            UtcNow = () => DateTime.UnixEpoch.AddDays(1),
+            PatchScript = "print('你好')",
+        });
 
     private async Task<(HttpStatusCode Status, string Text)> Ask(string path, string body = "")
     {

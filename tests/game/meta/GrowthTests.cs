@@ -13,11 +13,13 @@ public sealed class GrowthTests : SavedGameTest
     public GrowthTests()
     {
         Tables.Use<PassivitySkillDeploy>("id|HeroId");
-        Tables.Use<RoleDeploy>("id|LevelUpNeedItem|LevelUpGold|MaxLevel|UnLockItemId|IsOpen", "1|9001,5,2|100,1.5|4||", "2||||9001,10|1");
+        Tables.Use<RoleDeploy>(
+            "id|LevelUpNeedItem|LevelUpGold|MaxLevel|UnLockItemId|IsOpen", "1|9001,5,2|100,1.5|4||", "2||||9001,10|1");
         Tables.Use("battle/character/chr_prop_1", "id|Hp|Atk|Reduce", "1|99|100|3", "2|200|110|3", "3|300|120|3", "4|400|130|3");
         Tables.Use("battle/character/chr_prop_2", "id|Hp|Atk|Reduce", "1|10|10|0");
         Tables.Use<FightNumberDeploy>("id|AtkScore|HpScore|ReduceScore", "1|2|0.15|5");
-        Tables.Use<TrainDeploy>("id|Style|MaxLevel|AtkData|UnLockPoint|NeedGold|UnLockMissionId", "1|2|3|10,4|2|200,50|0", "2|2|3|1,1|0|1,1|1");
+        Tables.Use<TrainDeploy>(
+            "id|Style|MaxLevel|AtkData|UnLockPoint|NeedGold|UnLockMissionId", "1|2|3|10,4|2|200,50|0", "2|2|3|1,1|0|1,1|1");
         HeroDataMgr.Init();
         PlayerDataMgr.Gold = PlayerDataMgr.TrainPoint = 0;
     }

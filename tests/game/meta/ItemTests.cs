@@ -32,7 +32,8 @@ public sealed class ItemTests : SavedGameTest
     [InlineData(404, 1, -1, 0, 0, "在配置表中不存在")]
     public void Each_kind_is_added_by_its_own_rule(int item, long count, int result, long held, int pieces, string? error)
     {
-        Assert.Equal((result, held, pieces), (ItemMgr.AddItem(item, count, "test"), ItemMgr.GetItemCount(item), EquipDataMgr.Data.BagEquipData.Count));
+        Assert.Equal((result, held, pieces),
+            (ItemMgr.AddItem(item, count, "test"), ItemMgr.GetItemCount(item), EquipDataMgr.Data.BagEquipData.Count));
         Assert.True(error is null || Logged.Take(error) > 0);
     }
 
@@ -64,7 +65,8 @@ public sealed class ItemTests : SavedGameTest
         var entries = Enumerable.Range(0, 3).Select(_ => EquipDataMgr.AutoGenEquipInBag(14, 1)!).ToList();
         entries.ForEach(EquipDataMgr.AutoEquipFromBag);
         var (worn, bag) = (EquipDataMgr.Data.EquipData, EquipDataMgr.Data.BagEquipData);
-        Assert.Equal(entries.Select(entry => entry.ItemData), [worn[EEquipSlot.Ornaments1].ItemData, bag.Single().ItemData, worn[EEquipSlot.Ornaments2].ItemData]);
+        Assert.Equal(entries.Select(entry => entry.ItemData),
+            [worn[EEquipSlot.Ornaments1].ItemData, bag.Single().ItemData, worn[EEquipSlot.Ornaments2].ItemData]);
 
         EquipDataMgr.TakeOffEquip(worn[EEquipSlot.Ornaments1]);
         EquipDataMgr.AutoEquipFromBag(entries[0]);

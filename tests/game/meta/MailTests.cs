@@ -40,7 +40,8 @@ public sealed class MailTests : GameTest
         var fifty = Enumerable.Range(1, 50).Select(id => (id, "")).ToArray();
         Fetch(fifty);
         Fetch([.. fifty, (51, "")]);
-        Assert.Equal(string.Join(' ', Enumerable.Range(1, 50)), string.Join(' ', MailDataMgr.GetUnDeleteMail().Select(mail => mail.id).Order()));
+        Assert.Equal(string.Join(' ', Enumerable.Range(1, 50)),
+            string.Join(' ', MailDataMgr.GetUnDeleteMail().Select(mail => mail.id).Order()));
 
         MailDataMgr.Data.mail.FindAll(mail => mail.id is 3 or 9).ForEach(mail => mail.isRead = mail.isGot = true);
         Fetch([.. fifty, (51, "")]);
@@ -69,7 +70,8 @@ public sealed class MailTests : GameTest
     }
 
     private void Fetch(params (int Id, string Title)[] mails) => Fetch(Json.Write(mails.ToDictionary(
-        mail => $"m{mail.Id}", mail => new InitMailDeploy { id = mail.Id, title = mail.Title, attachment = [[1, 50]], time = "2027/1/2 8:05" })));
+        mail => $"m{mail.Id}",
+        mail => new InitMailDeploy { id = mail.Id, title = mail.Title, attachment = [[1, 50]], time = "2027/1/2 8:05" })));
 
     private void Fetch(string list)
     {

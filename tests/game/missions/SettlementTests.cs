@@ -87,6 +87,7 @@ public sealed class SettlementTests : ViewTest
         Open(result);
         (PowerDataMgr.Power, PlayerDataMgr.Gold) = (30, 0);
 
+        UnionPlatformHelp.LoadAd(true);
         Click(Panel.BtnAd);
         Host.RunUntil(() => !Panel.BtnAd.Node.Active, seconds: 10);
 

@@ -33,7 +33,8 @@ internal static class DriveCommand
             var passed = Play(job, jobs.Count == 1 ? Console.WriteLine : line => output.AppendLine(line));
             if (!passed)
                 Interlocked.Increment(ref failures);
-            Console.Write($"{(passed ? "ok    " : "FAILED")} {job.Title} ({watch.Elapsed.TotalSeconds:0.0} s)\n{(passed ? "" : output)}");
+            Console.Write(
+                $"{(passed ? "ok    " : "FAILED")} {job.Title} ({watch.Elapsed.TotalSeconds:0.0} s)\n{(passed ? "" : output)}");
         });
         Console.WriteLine($"scenarios: {jobs.Count - failures} passed, {failures} failed");
         return failures == 0 ? 0 : 1;
@@ -50,7 +51,8 @@ internal static class DriveCommand
             for (var run = 1; ; run++)
             {
                 var exitCode = RunProcess(
-                    ["drive-run", job.File, job.Name, $"{run}", note, "--home", Path.Combine(scratch.FullName, "home"), .. job.Options, .. further], print);
+                    ["drive-run", job.File, job.Name, $"{run}", note, "--home", Path.Combine(scratch.FullName, "home"),
+                        .. job.Options, .. further], print);
                 if (!File.Exists(note))
                     return exitCode == 0;
                 further = File.ReadAllText(note).Split(' ', StringSplitOptions.RemoveEmptyEntries);

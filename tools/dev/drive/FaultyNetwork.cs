@@ -28,7 +28,8 @@ internal sealed class FaultyNetwork(HttpMessageHandler real) : DelegatingHandler
             case "500":
                 return new HttpResponseMessage(HttpStatusCode.InternalServerError);
             case "tampered":
-                var bytes = await (await base.SendAsync(request, cancellationToken)).Content.ReadAsByteArrayAsync(cancellationToken);
+                var bytes = await (await base.SendAsync(request, cancellationToken))
+                    .Content.ReadAsByteArrayAsync(cancellationToken);
                 // A final line break becomes a blank: a script altered so would still run, were its signature not checked.
                 bytes[^1] ^= '\n' ^ ' ';
                 return new HttpResponseMessage { Content = new ByteArrayContent(bytes) };

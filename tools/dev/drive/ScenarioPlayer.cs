@@ -35,7 +35,8 @@ internal sealed class ScenarioPlayer
 
     /// <summary>The first node of that name or path ending that is active and not faded out.</summary>
     public Node? FindVisible(string name) => Stage.FindAll<UiRect>().Select(rect => rect.Node)
-        .FirstOrDefault(node => (name.Contains('/') ? node.Path.EndsWith("/" + name) : node.Name == name) && FadeGroup.AlphaOf(node) > 0);
+        .FirstOrDefault(node =>
+            (name.Contains('/') ? node.Path.EndsWith("/" + name) : node.Name == name) && FadeGroup.AlphaOf(node) > 0);
 
     /// <summary>Moves the pointer onto a widget; answers why it cannot be pressed, or null.</summary>
     public string? PointAt(string name)

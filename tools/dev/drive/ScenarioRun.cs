@@ -23,7 +23,8 @@ internal static class ScenarioRun
         using var screen = new ScenarioScreen(drive.Window, drive.Shots);
         using var game = new GameRun(host, play);
         var player = new ScenarioPlayer(host, screen, log);
-        var passed = RunScript(file, player, new() { ["case"] = caseName, ["run"] = run, ["seed"] = drive.Seed, ["home"] = play.Home });
+        var passed =
+            RunScript(file, player, new() { ["case"] = caseName, ["run"] = run, ["seed"] = drive.Seed, ["home"] = play.Home });
         if (!passed)
             player.ShootFailure();
 

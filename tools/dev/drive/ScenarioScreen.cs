@@ -8,7 +8,9 @@ internal sealed class ScenarioScreen(bool visible, string? shotFolder) : IDispos
     // Virtual frames come far faster than software rendering can draw them.
     private const int FramesPerPicture = 10;
 
-    private readonly GameWindow? window = visible || shotFolder is not null ? new GameWindow(new Vector2(720, 1280), hidden: !visible) : null;
+    private readonly GameWindow? window = visible || shotFolder is not null
+        ? new GameWindow(new Vector2(720, 1280), hidden: !visible)
+        : null;
 
     public void AfterFrame()
     {

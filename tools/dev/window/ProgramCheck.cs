@@ -13,7 +13,8 @@ internal static class ProgramCheck
         ExpectRefusal(findings, "with no display", Start(home, withDisplay: false), "display");
 
         using var game = Start(home, withDisplay: true);
-        var started = SpinWait.SpinUntil(() => game.HasExited || ReadLog(home).Contains("GameWorld awake end"), Patience) && !game.HasExited;
+        var started = SpinWait.SpinUntil(() => game.HasExited || ReadLog(home).Contains("GameWorld awake end"), Patience)
+            && !game.HasExited;
         findings.Expect("the game starts on an empty home", started, ReadLog(home));
         if (started)
         {
@@ -23,8 +24,10 @@ internal static class ProgramCheck
             var ended = game.WaitForExit(Patience) && game.ExitCode == 0;
             var seconds = closing.Elapsed.TotalSeconds;
             findings.Expect($"closing the window ends it with 0 within 2 s (in {seconds:0.0} s)", ended && seconds <= 2);
-            findings.Expect("it saved", File.Exists(Path.Combine(home, "localstorage", "DATA_PLAYER_06")) && ReadLog(home).Contains("force save on quit"));
-            findings.Expect("it logged no error", !ReadLog(home).Contains("[Error]") && !ReadLog(home).Contains("[Exception]"), ReadLog(home));
+            findings.Expect("it saved", File.Exists(Path.Combine(home, "localstorage", "DATA_PLAYER_06"))
+                && ReadLog(home).Contains("force save on quit"));
+            findings.Expect("it logged no error", !ReadLog(home).Contains("[Error]") && !ReadLog(home).Contains("[Exception]"),
+                ReadLog(home));
         }
 
         game.Kill();
@@ -43,7 +46,8 @@ internal static class ProgramCheck
 
     private static Process Start(string home, bool withDisplay)
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(GameRun).Assembly.Location, "--home", home]) { RedirectStandardError = true };
+        var start =
+            new ProcessStartInfo("dotnet", [typeof(GameRun).Assembly.Location, "--home", home]) { RedirectStandardError = true };
         if (!withDisplay)
         {
             start.Environment.Remove("DISPLAY");

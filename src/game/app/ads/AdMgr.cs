@@ -7,7 +7,9 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.App;
 
-/// <summary>The game's ad flow: covers and pauses the game, has a video shown, tries once more on failure and counts the result.</summary>
+/// <summary>
+/// The game's ad flow: covers and pauses the game, has a video shown, tries once more on failure and counts the result.
+/// </summary>
 public static class AdMgr
 {
     private const string Record = "log_ad_reward";

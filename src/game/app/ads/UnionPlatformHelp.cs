@@ -31,7 +31,8 @@ public static partial class UnionPlatformHelp
         }
 
         Dbg.Log("LoadAD");
-        var request = PortraitVideo with { UserId = $"{GamePlayer.Pid}", RewardName = "金币", RewardAmount = 5, Extra = "media_extra" };
+        var request =
+            PortraitVideo with { UserId = $"{GamePlayer.Pid}", RewardName = "金币", RewardAmount = 5, Extra = "media_extra" };
         LumoSDK.Sdk.AdManager?.LoadVideo(request, new RewardListener());
     }
 

@@ -33,7 +33,8 @@ public static partial class BattleLogMgr
         _bInsert = bInsert;
         Write(MissionLog,
         [
-            ("type", bInsert ? Resumed : Started), Room, Hero, ("mission", missionId), .. Attempts(missionId), .. FirstEntry(missionId),
+            ("type", bInsert ? Resumed : Started), Room, Hero, ("mission", missionId), .. Attempts(missionId),
+            .. FirstEntry(missionId),
             ("diffstr", DifficultyMgr.GetDebugString(missionId)), ("load", Clock.RealTime - battleMissionRecoded.startTime),
         ]);
     }
@@ -49,7 +50,8 @@ public static partial class BattleLogMgr
         var wave = battleWaveRecord;
         Write(WaveLog,
         [
-            .. Place(missionId, waveId), ("type", type), ("passed_all", bPassedAll ? 1 : 0), .. Shooting(wave), ("fps", wave.AverageFps),
+            .. Place(missionId, waveId), ("type", type), ("passed_all", bPassedAll ? 1 : 0), .. Shooting(wave),
+            ("fps", wave.AverageFps),
             .. Automation(wave), ("time", wave.OnlineSeconds), .. Handling(wave), Hero,
         ]);
         battleWaveRecord = new()
@@ -93,7 +95,8 @@ public static partial class BattleLogMgr
         battleMissionRecoded.reviveTimes++;
     }
 
-    public static void OnPickGun(int missionId, int waveId, int gunid) => WriteEvent("log_pickgun", missionId, waveId, ("gunid", gunid));
+    public static void OnPickGun(int missionId, int waveId, int gunid) =>
+        WriteEvent("log_pickgun", missionId, waveId, ("gunid", gunid));
 
     public static void OnPickSkill(int missionId, int waveId, int skillId) =>
         WriteEvent("log_pickskill", missionId, waveId, ("skillid", skillId));
@@ -116,19 +119,23 @@ public static partial class BattleLogMgr
     private static Pair[] FirstEntry(int missionId) =>
     [
         ("first_hp", PlayerDataMgr.GetMissionEnterHP(missionId)), ("first_atk", PlayerDataMgr.GetMissionEnterATK(missionId)),
-        ("first_def", PlayerDataMgr.GetMissionEnterDEF(missionId)), ("first_fightnumber", PlayerDataMgr.GetMissionFightNumber(missionId)),
+        ("first_def", PlayerDataMgr.GetMissionEnterDEF(missionId)),
+        ("first_fightnumber", PlayerDataMgr.GetMissionFightNumber(missionId)),
     ];
 
     private static Pair[] FirstPass(int missionId) =>
     [
         ("pass_hp", PlayerDataMgr.GetMissionPassHP(missionId)), ("pass_atk", PlayerDataMgr.GetMissionPassATK(missionId)),
-        ("pass_def", PlayerDataMgr.GetMissionPassDEF(missionId)), ("pass_fightnumber", PlayerDataMgr.GetMissionPassFightNumber(missionId)),
+        ("pass_def", PlayerDataMgr.GetMissionPassDEF(missionId)),
+        ("pass_fightnumber", PlayerDataMgr.GetMissionPassFightNumber(missionId)),
     ];
 
     private static Pair[] Shooting(BattleRecord record) =>
-        [("kill", record.killCount), ("shoot", record.totalBulletCount), ("hit", record.hitBulletCount), ("head", record.hitHeadBulletCount)];
+        [("kill", record.killCount), ("shoot", record.totalBulletCount), ("hit", record.hitBulletCount),
+            ("head", record.hitHeadBulletCount)];
 
-    private static Pair[] Automation(BattleRecord record) => [("auto_attack", record.bUseAutoAttack), ("auto_select", record.bUseAutoSelect)];
+    private static Pair[] Automation(BattleRecord record) =>
+        [("auto_attack", record.bUseAutoAttack), ("auto_select", record.bUseAutoSelect)];
 
     private static Pair[] Handling(BattleRecord record) =>
     [

@@ -21,7 +21,8 @@ public sealed class CommentViewBind : Component
         Choose(0);
     }
 
-    public void OnPointerEnter(PointerEvent pointer) => Choose(int.Parse(CommentTrigger.NameUnder(pointer), CultureInfo.InvariantCulture));
+    public void OnPointerEnter(PointerEvent pointer) =>
+        Choose(int.Parse(CommentTrigger.NameUnder(pointer), CultureInfo.InvariantCulture));
 
     private void Choose(int stars)
     {

@@ -60,7 +60,8 @@ public sealed class HttpConfig : Singleton<HttpConfig>
     {
         _urlDic.Clear();
         _logDic.Clear();
-        var table = TableDatabase.RemoveComment(ResourcesDatabase.GetResourceText(httpTabPath, ignoreUpdate: true), remove__s: true);
+        var table =
+            TableDatabase.RemoveComment(ResourcesDatabase.GetResourceText(httpTabPath, ignoreUpdate: true), remove__s: true);
         foreach (var line in table.Split("\r\n").Skip(1))
         {
             if (line.Split('\t') is not [{ Length: > 0 } id, var address, var logAddress, ..])
@@ -104,7 +105,8 @@ public sealed class HttpConfig : Singleton<HttpConfig>
             var other => other.ToJsonString(),
         };
 
-    private static bool IsUnreadable(Exception failure) => failure is JsonException or InvalidOperationException or ArgumentException;
+    private static bool IsUnreadable(Exception failure) =>
+        failure is JsonException or InvalidOperationException or ArgumentException;
 
     private void DoInitHttpConfig(Action<bool> callback)
     {
@@ -116,7 +118,8 @@ public sealed class HttpConfig : Singleton<HttpConfig>
 
         var sequence = _seqNo++;
         var query = $"&device={EscapedDeviceId}&ver={ApplictionManager.GetOrginalVersion()}&s={sequence}";
-        string[] urls = [.. _urlDic.Values.Select(mirror => string.Format(mirror, Platform.Channel, ApplicationUtility.GetPlatform()) + query)];
+        string[] urls = [.. _urlDic.Values.Select(mirror =>
+            string.Format(mirror, Platform.Channel, ApplicationUtility.GetPlatform()) + query)];
         Http.AsyncGetAny(urls, (body, url, error) =>
         {
             Dbg.Log("fast url:" + url);
@@ -156,7 +159,8 @@ public sealed class HttpConfig : Singleton<HttpConfig>
         else if (GetHttpUrl(ServerListId) is not { } address)
             callback(false);
         else
-            Http.AsyncGet(address + VersionQuery, (body, _, _) => callback(ReadServerList(body)), timeout: 7, retrytimes: 1, showLog: true);
+            Http.AsyncGet(address + VersionQuery, (body, _, _) => callback(ReadServerList(body)),
+                timeout: 7, retrytimes: 1, showLog: true);
     }
 
     private bool ReadServerList(string body)

@@ -35,8 +35,8 @@ public static class ReportLog
     {
         if (Host.Current.IsDebugBuild)
             return;
-        var query = $"?device={HttpConfig.EscapedDeviceId}&ver={ApplictionManager.GetOrginalVersion()}&runid={runid}&msgid={NewId()}"
-                    + $"&msgtype={(int)type}&msg={Uri.EscapeDataString(message)}";
+        var query = $"?device={HttpConfig.EscapedDeviceId}&ver={ApplictionManager.GetOrginalVersion()}"
+                    + $"&runid={runid}&msgid={NewId()}&msgtype={(int)type}&msg={Uri.EscapeDataString(message)}";
         Http.AsyncGetAny([.. HttpConfig.Instance.GetLogUrls().Select(url => url + query)], (_, _, _) => { }, 7, 3, showLog: false);
     }
 

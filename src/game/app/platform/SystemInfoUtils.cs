@@ -57,7 +57,8 @@ public static class SystemInfoUtils
         _ => EQuality.Low,
     };
 
-    public static EnumResolution GetDefaultResolution() => GetAndroidGpuLevel() == EGpuLevel.Low ? EnumResolution.Mid : EnumResolution.High;
+    public static EnumResolution GetDefaultResolution() =>
+        GetAndroidGpuLevel() == EGpuLevel.Low ? EnumResolution.Mid : EnumResolution.High;
 
     public static bool GetDefaultShadow() => GetAndroidGpuLevel() != EGpuLevel.Low;
 

@@ -7,7 +7,8 @@ public class PhoneVibrate
     public const int MediumImpact = 5;
     public const int HeavyImpact = 6;
 
-    private static readonly string[] Kinds = ["selection", "success", "warning", "failure", "light impact", "medium impact", "heavy impact"];
+    private static readonly string[] Kinds =
+        ["selection", "success", "warning", "failure", "light impact", "medium impact", "heavy impact"];
 
     public static void Vibrate(int kind)
     {

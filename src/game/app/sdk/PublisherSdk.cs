@@ -21,7 +21,8 @@ public sealed class PublisherSdk
 
     public LocalAdManager? AdManager { get; set; } = new();
 
-    public static void Initialise(string appId, string appName, string channel) => Log.Info($"Publisher kit: {appName} ({appId}) on {channel}");
+    public static void Initialise(string appId, string appName, string channel) =>
+        Log.Info($"Publisher kit: {appName} ({appId}) on {channel}");
 
     public void Login(ILoginCallback callback) => callback.OnSuccess(new PublisherUser(true, "guest"));
 

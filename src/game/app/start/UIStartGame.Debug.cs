@@ -93,7 +93,8 @@ public sealed partial class UIStartGame
     }
 
     /// <summary>Logs how a platform login ended, without its credentials, and passes the result on.</summary>
-    public sealed class LoginCallback(Action<PublisherUser>? succeeded = null, Action<PublisherError>? failed = null) : ILoginCallback
+    public sealed class LoginCallback(
+        Action<PublisherUser>? succeeded = null, Action<PublisherError>? failed = null) : ILoginCallback
     {
         public void OnSuccess(PublisherUser user)
         {

@@ -16,7 +16,9 @@ public sealed class FirstStartGame : Component
 
     public static FirstStartGame? Inst { get; private set; }
 
-    /// <summary>Starts the game by loading the first scene. It comes from the installed package, which no update can break.</summary>
+    /// <summary>
+    /// Starts the game by loading the first scene. It comes from the installed package, which no update can break.
+    /// </summary>
     public static void OpenScene()
     {
         var name = PathUtility.GetAbName(ScenePath);
@@ -26,7 +28,8 @@ public sealed class FirstStartGame : Component
         var scene = bundles[0]?.Load(PathUtility.GetAssetNamePath(ScenePath)) as SceneAsset;
         foreach (var bundle in bundles)
             bundle?.Close();
-        (scene ?? throw new InvalidDataException($"The package in {Host.Current.PackageFolder} is damaged. Build it again.")).Load();
+        (scene ?? throw new InvalidDataException($"The package in {Host.Current.PackageFolder} is damaged. Build it again."))
+            .Load();
 
         static Bundle? Open(string bundle) => Bundle.Open(PathUtility.NativePath + bundle);
     }

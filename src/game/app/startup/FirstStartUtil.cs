@@ -3,7 +3,9 @@ using Redoubt.Resources;
 
 namespace Redoubt.App;
 
-/// <summary>The road to the launcher scene: server configuration, patch script, resource update. Each may be passed over offline.</summary>
+/// <summary>
+/// The road to the launcher scene: server configuration, patch script, resource update. Each may be passed over offline.
+/// </summary>
 public sealed class FirstStartUtil
 {
     public const string ScenePath = "launcher/launcher.scene";

@@ -25,7 +25,9 @@ public sealed partial class UpdateDialog
         }, timeout: 7, retrytimes: 3, showLog: true);
     }
 
-    /// <summary>Deletes what is stale and downloads what is missing. False, with nothing deleted, for a manifest that is unfit.</summary>
+    /// <summary>
+    /// Deletes what is stale and downloads what is missing. False, with nothing deleted, for a manifest that is unfit.
+    /// </summary>
     public bool ProcessJson(string manifest, Action next)
     {
         List<UpdateFileInfo> missing;
@@ -49,7 +51,8 @@ public sealed partial class UpdateDialog
         else if (total > LargestUnaskedDownload && Host.Current.NetworkMetered)
         {
             var warning = G.R("系统未检测到WIFI网络,更新将消耗流量\n更新大小为{0}, 请更新");
-            ShowMessage(G.R("提示"), string.Format(warning, ResourcesUtility.HumanReadableFilesize(total)), () => StartDownload(missing, next));
+            ShowMessage(G.R("提示"), string.Format(warning, ResourcesUtility.HumanReadableFilesize(total)),
+                () => StartDownload(missing, next));
         }
         else
         {
@@ -121,6 +124,7 @@ public sealed partial class UpdateDialog
         public bool StaysInFolder =>
             LocalPath.StartsWith(Path.GetFullPath(PathUtility.UpdatePath) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
-        public bool Matches(byte[] content) => Convert.ToHexString(MD5.HashData(content)).Equals(md5, StringComparison.OrdinalIgnoreCase);
+        public bool Matches(byte[] content) =>
+            Convert.ToHexString(MD5.HashData(content)).Equals(md5, StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -20,7 +20,9 @@ public enum EPauseFrom
     BuffGet = 512,
 }
 
-/// <summary>Stops game time while any reason is set. Reasons are not counted: the first release clears one for all holders.</summary>
+/// <summary>
+/// Stops game time while any reason is set. Reasons are not counted: the first release clears one for all holders.
+/// </summary>
 public static class GamePause
 {
     private static EPauseFrom _stateFrom;

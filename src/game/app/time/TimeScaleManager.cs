@@ -60,7 +60,8 @@ public static class TimeScaleManager
 
     /// <summary>Normal speed, unannounced. The offline factor is kept and counts again from the next change on.</summary>
     public static void ResetTimeScale() => Clock.Scale =
-        timeScaleOpenBox = timeScaleBulletTime = timeScaleForRunCover = timeScaleForPause = timeScaleForAutoPlay = timeScaleForG = 1;
+        timeScaleOpenBox = timeScaleBulletTime = timeScaleForRunCover =
+        timeScaleForPause = timeScaleForAutoPlay = timeScaleForG = 1;
 
     private static void Set(out float factor, float value)
     {

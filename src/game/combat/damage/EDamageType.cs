@@ -1,6 +1,8 @@
 namespace Redoubt.Combat;
 
-/// <summary>What caused a damage. It decides whether the attacker's hooks react, and the push. The numbers appear in tables.</summary>
+/// <summary>
+/// What caused a damage. It decides whether the attacker's hooks react, and the push. The numbers appear in tables.
+/// </summary>
 public enum EDamageType
 {
     None = 0,

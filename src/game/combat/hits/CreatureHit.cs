@@ -19,7 +19,8 @@ public static class CreatureHit
     /// The direction in which a hit pushes: away from the shooter for shots and burns, away from the given point for the rest.
     /// It is level but for <paramref name="offsetY"/>.
     /// </summary>
-    public static Vector3 GetAttackDir(Creature beHitter, Creature? attacker, EDamageType damageType, Vector3 attackPos, float offsetY)
+    public static Vector3 GetAttackDir(
+        Creature beHitter, Creature? attacker, EDamageType damageType, Vector3 attackPos, float offsetY)
     {
         var centre = beHitter.Center;
         if (attacker.IsAlive() && attacker != beHitter && ComesFromAttacker(damageType))

@@ -39,7 +39,9 @@ public sealed class CreatureHitEffectDeploy : Conditionable
         GetMeterialEffect(material, this) is [_, ..] effects ? CollectionUtility.Random(effects) : null;
 
     private static CreatureHitEffectDeploy? Get(string table, int id) =>
-        id < 1 ? null : TableDatabase.LoadOrReport(typeof(CreatureHitEffectDeploy), table)?.GetSection(id) as CreatureHitEffectDeploy;
+        id < 1
+            ? null
+            : TableDatabase.LoadOrReport(typeof(CreatureHitEffectDeploy), table)?.GetSection(id) as CreatureHitEffectDeploy;
 
     private string[]? ColumnOf(EntityMaterial material) => material switch
     {

@@ -20,7 +20,9 @@ public sealed class CreatureHitMgr(Creature master)
 
     private bool IsOut => InDie || master.InCache;
 
-    /// <summary>Go through <see cref="Creature.Hit"/>, which also frees the record. A zero position means "at the centre".</summary>
+    /// <summary>
+    /// Go through <see cref="Creature.Hit"/>, which also frees the record. A zero position means "at the centre".
+    /// </summary>
     public float Hit(Creature attacker, int hitId, Vector3 attackPos, DamageParam damageParam, EDamageType damageType)
     {
         if (IsOut || Mission.ActiveMission.OrNull() is { MissionFinished: true }

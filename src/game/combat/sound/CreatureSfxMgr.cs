@@ -4,7 +4,9 @@ using Redoubt.Resources;
 
 namespace Redoubt.Combat;
 
-/// <summary>A creature's own sounds, which pause with the game. Its speakers are made on first use and go when it is parked.</summary>
+/// <summary>
+/// A creature's own sounds, which pause with the game. Its speakers are made on first use and go when it is parked.
+/// </summary>
 public sealed class CreatureSfxMgr
 {
     private const float AudibleDistance = 50;

@@ -7,5 +7,6 @@ public sealed class AttrData
     public long Atk;
     public long ReduceDmg;
 
-    public static AttrData operator +(AttrData a, AttrData b) => new() { Hp = a.Hp + b.Hp, Atk = a.Atk + b.Atk, ReduceDmg = a.ReduceDmg + b.ReduceDmg };
+    public static AttrData operator +(AttrData a, AttrData b) =>
+        new() { Hp = a.Hp + b.Hp, Atk = a.Atk + b.Atk, ReduceDmg = a.ReduceDmg + b.ReduceDmg };
 }

@@ -132,7 +132,8 @@ public static partial class EquipDataMgr
     }
 
     /// <summary>A piece completed from the row in its kind's own table; null if either row is missing.</summary>
-    private static ItemSourceData? Create<TRow>(int itemId, int level, string complaint, Action<ItemSourceData, TRow> complete) where TRow : class
+    private static ItemSourceData? Create<TRow>(int itemId, int level, string complaint, Action<ItemSourceData, TRow> complete)
+        where TRow : class
     {
         if (CreateCommonEquipData(itemId, level) is not { } piece
             || Find<TRow>(piece.Tid, complaint, $" itemId:{itemId}") is not { } row)

@@ -56,7 +56,8 @@ public static partial class EquipDataMgr
             ReduceDmg = Raised(rest.Sum(piece => piece.GetTotalReduceDmg()), piece => piece.GetTotalExtraReduceDamage()),
         };
 
-        long Raised(long value, Func<ItemSourceData, float> bonus) => value + (long)(rest.Aggregate(0f, (sum, piece) => sum + bonus(piece)) * value);
+        long Raised(long value, Func<ItemSourceData, float> bonus) =>
+            value + (long)(rest.Aggregate(0f, (sum, piece) => sum + bonus(piece)) * value);
     }
 
     private static ItemDeploy? Item(int itemId) => TableMgr.GetDeploy<ItemDeploy>(itemId);

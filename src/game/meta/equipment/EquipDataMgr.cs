@@ -59,7 +59,8 @@ public static partial class EquipDataMgr
         }
     }
 
-    public static ItemDeploy? GetDeploy(SlotInfo? slotInfo) => slotInfo?.ItemData is { } piece ? TableMgr.GetDeploy<ItemDeploy>(piece.ItemId) : null;
+    public static ItemDeploy? GetDeploy(SlotInfo? slotInfo) =>
+        slotInfo?.ItemData is { } piece ? TableMgr.GetDeploy<ItemDeploy>(piece.ItemId) : null;
 
     public static EItemType GetItemType(SlotInfo? slotInfo) => GetDeploy(slotInfo)?.type ?? EItemType.None;
 
@@ -73,7 +74,8 @@ public static partial class EquipDataMgr
             EItemType.Skill => EEquipSlot.Skill,
             EItemType.Helmet => EEquipSlot.Helmet,
             EItemType.Clothes => EEquipSlot.Clothes,
-            EItemType.Ornaments => Data.EquipData.ContainsKey(EEquipSlot.Ornaments1) ? EEquipSlot.Ornaments2 : EEquipSlot.Ornaments1,
+            EItemType.Ornaments =>
+                Data.EquipData.ContainsKey(EEquipSlot.Ornaments1) ? EEquipSlot.Ornaments2 : EEquipSlot.Ornaments1,
             _ => EEquipSlot.None,
         };
         if (slot == EEquipSlot.None)
@@ -93,7 +95,8 @@ public static partial class EquipDataMgr
         IsWeapon(worn.Key) && worn.Value.ItemData?.ItemId == itemId && GetItemType(worn.Value) == EItemType.Gun);
 
     /// <summary>Whether a piece of that item is worn or in the bag.</summary>
-    public static bool HasEquip(int id) => Data.BagEquipData.Concat(Data.EquipData.Values).Any(entry => entry.ItemData?.ItemId == id);
+    public static bool HasEquip(int id) =>
+        Data.BagEquipData.Concat(Data.EquipData.Values).Any(entry => entry.ItemData?.ItemId == id);
 
     public static void AddEquipToBag(SlotInfo slotInfo)
     {

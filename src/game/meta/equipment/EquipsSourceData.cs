@@ -16,7 +16,8 @@ public class EquipsSourceData
     public List<int> DebrisRedDotRead = [];
 
     /// <summary>False for a record read from JSON that has null in place of the worn pieces or a part of the bag.</summary>
-    public bool IsWhole => this is { EquipData: not null, BagEquipData: not null, BagDebrisData: not null, BagMaterialData: not null };
+    public bool IsWhole =>
+        this is { EquipData: not null, BagEquipData: not null, BagDebrisData: not null, BagMaterialData: not null };
 }
 
 /// <summary>A piece of equipment and where it is. Entries are told apart by identity.</summary>

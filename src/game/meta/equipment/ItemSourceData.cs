@@ -36,7 +36,8 @@ public class ItemSourceData
 
     public float GetTotalExtraHp() => Bonus(OrnamentSourceData?.BaseExtraHp, EquipDataMgr.GetExtraHpLevelAdd);
 
-    public float GetTotalExtraReduceDamage() => Bonus(OrnamentSourceData?.BaseExtraReduceDmg, EquipDataMgr.GetExtraReduceDamageLevelAdd);
+    public float GetTotalExtraReduceDamage() =>
+        Bonus(OrnamentSourceData?.BaseExtraReduceDmg, EquipDataMgr.GetExtraReduceDamageLevelAdd);
 
     public void Clear()
     {

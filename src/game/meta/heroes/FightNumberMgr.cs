@@ -5,12 +5,15 @@ using Redoubt.Ui.Meta;
 
 namespace Redoubt.Meta;
 
-/// <summary>The player's combat power: hero, worn equipment and training, weighed into one number. All is 0 until <see cref="Init"/>.</summary>
+/// <summary>
+/// The player's combat power: hero, worn equipment and training, weighed into one number. All is 0 until <see cref="Init"/>.
+/// </summary>
 public static class FightNumberMgr
 {
     static FightNumberMgr()
     {
-        foreach (var change in new[] { GameEvent.Equip_Changed, GameEvent.Train_LevelUp, GameEvent.OnSwitchHero, GameEvent.OnHeroLevelUp })
+        string[] changes = [GameEvent.Equip_Changed, GameEvent.Train_LevelUp, GameEvent.OnSwitchHero, GameEvent.OnHeroLevelUp];
+        foreach (var change in changes)
             GameEventCenter.AddListener(change, OnPropsChannged);
     }
 
@@ -76,5 +79,6 @@ public class FightNumberDeploy : Conditionable
     public static FightNumberDeploy Deploy => TableMgr.GetRequired<FightNumberDeploy>(1);
 
     /// <summary>Each term is truncated by itself.</summary>
-    public long Score(long attack, long hp, long reduction) => (long)(AtkScore * attack) + (long)(HpScore * hp) + (long)(ReduceScore * reduction);
+    public long Score(long attack, long hp, long reduction) =>
+        (long)(AtkScore * attack) + (long)(HpScore * hp) + (long)(ReduceScore * reduction);
 }

@@ -35,7 +35,9 @@ public static partial class HeroDataMgr
 
     /// <summary>The values of the hero in use.</summary>
     public static AttrData GetAttrData() =>
-        GetHeroInfoById(PlayerDataMgr.Data.RoleId) is { } hero ? new AttrData { Hp = hero.Hp, Atk = hero.Atk, ReduceDmg = hero.Reduce } : new();
+        GetHeroInfoById(PlayerDataMgr.Data.RoleId) is { } hero
+            ? new AttrData { Hp = hero.Hp, Atk = hero.Atk, ReduceDmg = hero.Reduce }
+            : new();
 
     /// <summary>What the unlocked passives of all owned heroes give to one hero.</summary>
     public static PassivityAttrData GetHeroPassivityAttr(int heroId)

@@ -11,7 +11,8 @@ public static partial class HeroDataMgr
     private const string LevelUpReason = "HeroLevelUp";
 
     /// <summary>A new record owns hero 1.</summary>
-    public static HeroData Data => PlayerDataMgr.Data.HeroData ??= PlayerDataMgr.Begin(new HeroData { UnlockHeros = [new() { HeroId = 1, Level = 1 }] });
+    public static HeroData Data =>
+        PlayerDataMgr.Data.HeroData ??= PlayerDataMgr.Begin(new HeroData { UnlockHeros = [new() { HeroId = 1, Level = 1 }] });
 
     public static List<HeroDataInfo> UnlockHeros => Data.UnlockHeros;
 
@@ -125,7 +126,8 @@ public static partial class HeroDataMgr
         HeroList.Values.Any(hero => hero.IsUnlock ? CheckCanLevelUp(hero.HeroId) == 1 : CheckCanUnlock(hero.HeroId));
 
     /// <summary>A passive's saved progress; a new record that is not stored yet if it has none.</summary>
-    public static PassivityData GetPassivitySaveData(int passiveId) => Data.PassivitySaveData?.GetValueOrDefault(passiveId) ?? new();
+    public static PassivityData GetPassivitySaveData(int passiveId) =>
+        Data.PassivitySaveData?.GetValueOrDefault(passiveId) ?? new();
 
     public static void SavePassivityData(int passiveId, PassivityData data)
     {

@@ -71,7 +71,8 @@ public class RoleDeploy : CreatureDeploy
     /// <summary>How a locked hero is to be had.</summary>
     public static string GetUnLockTips(RoleDeploy hero) => hero switch
     {
-        { UnLockMissionId: > 0 } => string.Format(G.R("通过第{0}章解锁"), TableMgr.GetDeploy<MissionDeploy>(hero.UnLockMissionId)?.MissionNo),
+        { UnLockMissionId: > 0 } =>
+            string.Format(G.R("通过第{0}章解锁"), TableMgr.GetDeploy<MissionDeploy>(hero.UnLockMissionId)?.MissionNo),
         { IsOpenItem: false } => "",
         { UnLockTips.Length: > 0 } => hero.UnLockTips,
         _ => string.Format(G.R("使用{0}解锁"), TableMgr.GetDeploy<ItemDeploy>(hero.UnlockId)?.name),

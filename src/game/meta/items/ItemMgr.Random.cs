@@ -14,11 +14,13 @@ public static partial class ItemMgr
         var candidates = TableMgr.GetRows<ItemDeploy>()
             .Where(item => isDebris ? item.type == EItemType.Debris && Matches(Row(item.ComposeItemId)) : Matches(item))
             .ToList();
-        return candidates.Count > 0 && _AddItem(CollectionUtility.Random(candidates).id, itemCount, reason, out slotInfo) is >= 1 and var granted
+        return candidates.Count > 0
+            && _AddItem(CollectionUtility.Random(candidates).id, itemCount, reason, out slotInfo) is >= 1 and var granted
             ? granted
             : Refused;
 
-        bool Matches(ItemDeploy? item) => item?.type == type && item.rarity == sourceDeploy.rarity && item.highLevel == sourceDeploy.highLevel;
+        bool Matches(ItemDeploy? item) =>
+            item?.type == type && item.rarity == sourceDeploy.rarity && item.highLevel == sourceDeploy.highLevel;
     }
 
     /// <summary>Grants the debris of one of the player's heroes, drawn by the item's rule.</summary>
@@ -33,7 +35,9 @@ public static partial class ItemMgr
             .. HeroDataMgr.GetHeroList().Where(hero => hero.IsUnlock).Select(hero =>
                 new[] { hero.Deploy.LevelUpItemId, hero.HeroId == PlayerDataMgr.Data.RoleId ? rule.Equiping : rule.NotEquiping }),
         ];
-        return pool.Length > 0 && _AddItem(TableMgr.RandomOne(pool), itemCount, reason, out slotInfo) is >= 1 and var granted ? granted : Unknown;
+        return pool.Length > 0 && _AddItem(TableMgr.RandomOne(pool), itemCount, reason, out slotInfo) is >= 1 and var granted
+            ? granted
+            : Unknown;
     }
 }
 

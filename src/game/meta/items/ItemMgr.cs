@@ -7,7 +7,9 @@ using Redoubt.Ui.Meta;
 
 namespace Redoubt.Meta;
 
-/// <summary>The one way in which anything that the player owns is added or spent. It routes each item to its kind's manager.</summary>
+/// <summary>
+/// The one way in which anything that the player owns is added or spent. It routes each item to its kind's manager.
+/// </summary>
 public static partial class ItemMgr
 {
     private const int Unknown = -1;
@@ -24,11 +26,14 @@ public static partial class ItemMgr
     {
         var result = _AddItem(itemId, itemCount, reason, out slotInfo);
         if (result >= 1 && Row(itemId) is { CheckAddLog: true })
-            LogMgr.AddLog("log_item", "item_id", $"{itemId}", "value", $"{itemCount}", "left", $"{GetItemCount(itemId)}", "reason", reason);
+            LogMgr.AddLog(
+                "log_item", "item_id", $"{itemId}", "value", $"{itemCount}", "left", $"{GetItemCount(itemId)}", "reason", reason);
         return result;
     }
 
-    /// <summary>Grants every line, going on after failures, and answers a new list that holds each line's result as its id.</summary>
+    /// <summary>
+    /// Grants every line, going on after failures, and answers a new list that holds each line's result as its id.
+    /// </summary>
     public static List<RewardData>? AddItems(List<RewardData>? rewardList, string reason)
     {
         if (rewardList is not { Count: > 0 })
@@ -153,9 +158,11 @@ public static partial class ItemMgr
 
     private static ItemDeploy? Row(int itemId) => TableMgr.GetDeploy<ItemDeploy>(itemId);
 
-    private static bool IsEquipment(EItemType kind) => kind is EItemType.Gun or EItemType.Helmet or EItemType.Clothes or EItemType.Ornaments;
+    private static bool IsEquipment(EItemType kind) =>
+        kind is EItemType.Gun or EItemType.Helmet or EItemType.Clothes or EItemType.Ornaments;
 
-    private static bool IsMaterial(EItemType kind) => kind is EItemType.UnlockHero or EItemType.DebrisHero or EItemType.CommomBagItem;
+    private static bool IsMaterial(EItemType kind) =>
+        kind is EItemType.UnlockHero or EItemType.DebrisHero or EItemType.CommomBagItem;
 
     private static T Fail<T>(string complaint, T result)
     {
@@ -182,10 +189,13 @@ public static partial class ItemMgr
             EItemType.Power => Granted(PowerDataMgr.AddPower(count, reason), (int)EItemId.Power),
             EItemType.SeasonExp => Granted(SeasonDataMgr.AddSeasonExp(count), (int)EItemId.SeasonExp),
             EItemType.DoubleCard => count < 0 ? Refused : AddDoubleCards(itemId, count),
-            EItemType.RandomOrnaments => AddRandomItemIdByTypeOrDebris(false, EItemType.Ornaments, item, count, reason, out slotInfo),
+            EItemType.RandomOrnaments =>
+                AddRandomItemIdByTypeOrDebris(false, EItemType.Ornaments, item, count, reason, out slotInfo),
             EItemType.RandomDebrisGun => AddRandomItemIdByTypeOrDebris(true, EItemType.Gun, item, count, reason, out slotInfo),
-            EItemType.RandomDebrisClothes => AddRandomItemIdByTypeOrDebris(true, EItemType.Clothes, item, count, reason, out slotInfo),
-            EItemType.RandomDebrisHelmets => AddRandomItemIdByTypeOrDebris(true, EItemType.Helmet, item, count, reason, out slotInfo),
+            EItemType.RandomDebrisClothes =>
+                AddRandomItemIdByTypeOrDebris(true, EItemType.Clothes, item, count, reason, out slotInfo),
+            EItemType.RandomDebrisHelmets =>
+                AddRandomItemIdByTypeOrDebris(true, EItemType.Helmet, item, count, reason, out slotInfo),
             EItemType.RandomHeroDebris => AddExistsHeroDebris(itemId, count, reason, out slotInfo),
             var other => Fail("AddItem 不支持的物品类型：" + other, Unsupported),
         };

@@ -1,6 +1,8 @@
 namespace Redoubt.Meta;
 
-/// <summary>One line of a reward. In a list that has been granted, a failed line holds the negative result as its item id.</summary>
+/// <summary>
+/// One line of a reward. In a list that has been granted, a failed line holds the negative result as its item id.
+/// </summary>
 public class RewardData
 {
     public int ItemId;

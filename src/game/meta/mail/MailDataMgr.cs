@@ -61,7 +61,8 @@ public static class MailDataMgr
         mail.isRead = mail.isGot = false;
         SetAttachmentData(mail, deploy.attachment);
         var toTheMinute = string.Join(':', (deploy.time ?? "").Split(':').Take(2));
-        mail.time = TimeUtility.LocationToServerTimestamp(DateTime.ParseExact(toTheMinute, "yyyy/M/d H:m", CultureInfo.InvariantCulture));
+        mail.time =
+            TimeUtility.LocationToServerTimestamp(DateTime.ParseExact(toTheMinute, "yyyy/M/d H:m", CultureInfo.InvariantCulture));
     }
 
     /// <summary>Keeps the pairs whose item exists.</summary>
@@ -81,7 +82,9 @@ public static class MailDataMgr
         mail.attachment = [.. kept];
     }
 
-    /// <summary>Fetches the server's mails into a record, for <see cref="CompareMailList"/>. The callback gets null if there is no list.</summary>
+    /// <summary>
+    /// Fetches the server's mails into a record, for <see cref="CompareMailList"/>. The callback gets null if there is no list.
+    /// </summary>
     public static void GetMail(MailData data, Action<MailData?> callback)
     {
         if (!TimeUtility.FirstSynced)
@@ -90,7 +93,11 @@ public static class MailDataMgr
             return;
         }
 
-        var fields = new Dictionary<string, string> { ["m"] = $"{Data.LastGetMailTime}", ["device_id"] = ApplicationUtility.GetDeviceId() };
+        var fields = new Dictionary<string, string>
+        {
+            ["m"] = $"{Data.LastGetMailTime}",
+            ["device_id"] = ApplicationUtility.GetDeviceId(),
+        };
         Net.Rpc("mail", fields, (_, reply) => callback(reply.Length > 0 && TryRead(reply, data) ? data : null));
     }
 
@@ -134,7 +141,8 @@ public static class MailDataMgr
     }
 
     /// <summary>Unpinned before pinned, then the newer first.</summary>
-    public static int SortMail(MailContent a, MailContent b) => Math.Sign((a.setTop, b.time, b.id).CompareTo((b.setTop, a.time, a.id)));
+    public static int SortMail(MailContent a, MailContent b) =>
+        Math.Sign((a.setTop, b.time, b.id).CompareTo((b.setTop, a.time, a.id)));
 
     public static List<MailContent> GetUnDeleteMail() => Data.mail.FindAll(mail => !mail.isDelected);
 
@@ -174,7 +182,8 @@ public static class MailDataMgr
     {
         try
         {
-            if (reply.Split(',', 2) is not [var stamp, var list] || Json.Read<Dictionary<string, InitMailDeploy?>>(list) is not { } rows)
+            if (reply.Split(',', 2) is not [var stamp, var list]
+                || Json.Read<Dictionary<string, InitMailDeploy?>>(list) is not { } rows)
                 throw new FormatException("A time and a list were expected.");
             var (time, mails) = (int.Parse(stamp, CultureInfo.InvariantCulture), rows.Values.Select(MailFrom).ToList());
             into.mail.AddRange(mails);

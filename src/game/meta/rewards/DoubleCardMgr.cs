@@ -60,7 +60,8 @@ public static class DoubleCardMgr
         return Net.HasNetWork;
     }
 
-    public static int GetDoubleSecByType(EDoubleCardType type) => Math.Max(0, Data.EndTime.GetValueOrDefault((int)type) - TimeUtility.ServerTimeStamp);
+    public static int GetDoubleSecByType(EDoubleCardType type) =>
+        Math.Max(0, Data.EndTime.GetValueOrDefault((int)type) - TimeUtility.ServerTimeStamp);
 
     public static int GetTotalDoubleSec() => Data.EndTime.Keys.Sum(type => GetDoubleSecByType((EDoubleCardType)type));
 }

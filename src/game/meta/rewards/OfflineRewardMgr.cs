@@ -86,7 +86,8 @@ public static class OfflineRewardMgr
     public static List<int[]> GetRewards(int seconds)
     {
         var factor = MathF.Max(0, HeroDataMgr.GetOfflineRewardAddFactor());
-        return Merge(GetERCfgRewards(seconds).Concat(GetCfgRewards(seconds))).ConvertAll(line => new[] { line[0], (int)((factor + 1) * line[1]) });
+        return Merge(GetERCfgRewards(seconds).Concat(GetCfgRewards(seconds)))
+            .ConvertAll(line => new[] { line[0], (int)((factor + 1) * line[1]) });
     }
 
     public static List<int[]> GetERCfgRewards(int seconds) => Logged("GetERCfgRewards", Merge(

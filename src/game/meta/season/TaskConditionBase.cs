@@ -61,7 +61,8 @@ public class TaskConditionDeploy : Conditionable
     private TaskConditionBase.Param? Parse()
     {
         if (CondParam.Length == 0 || Common.GetType(CondClass) is not { } type
-                                  || Common.LookupNestedType(type, typeof(TaskConditionBase.Param)) is not { IsAbstract: false } record)
+                                  || Common.LookupNestedType(
+                                      type, typeof(TaskConditionBase.Param)) is not { IsAbstract: false } record)
             return null;
         try
         {

@@ -4,7 +4,9 @@ using Redoubt.Core;
 
 namespace Redoubt.Meta;
 
-/// <summary>Hears what happens in the game, for a season task. The game reports through the static <c>Trigger_</c> methods.</summary>
+/// <summary>
+/// Hears what happens in the game, for a season task. The game reports through the static <c>Trigger_</c> methods.
+/// </summary>
 public class TaskTrigger
 {
     private static readonly List<TaskTrigger> _taskTriggers = [];
@@ -61,10 +63,12 @@ public class TaskTrigger
         Tell((boxId, rewardList), static (task, report) => task.OnOpenBox(report.boxId, report.rewardList));
 
     public static void Trigger_OnShopGetItem(int shopId, int itemId, long itemCount) =>
-        Tell((shopId, itemId, itemCount), static (task, report) => task.OnShopGetItem(report.shopId, report.itemId, report.itemCount));
+        Tell((shopId, itemId, itemCount), static (task, report) =>
+            task.OnShopGetItem(report.shopId, report.itemId, report.itemCount));
 
     public static void Trigger_OnSellDebris(int sellItemId, long sellItemCount, long getGold) =>
-        Tell((sellItemId, sellItemCount, getGold), static (task, report) => task.OnSellDebris(report.sellItemId, report.sellItemCount, report.getGold));
+        Tell((sellItemId, sellItemCount, getGold), static (task, report) =>
+            task.OnSellDebris(report.sellItemId, report.sellItemCount, report.getGold));
 
     public virtual void OnKill(Creature beKill, Creature killer) { }
 

@@ -12,7 +12,8 @@ public static partial class BoxDataMgr
     private const int FirstOrnament = 7099;
 
     /// <summary>The drop row of the player's chapter, from which boxes and the diamond shop draw.</summary>
-    internal static MissionItemDropDeploy? ChapterDrops => TableMgr.GetDeploy<MissionItemDropDeploy>(Math.Max(2, PlayerDataMgr.GetUnlockMaxMissionId()));
+    internal static MissionItemDropDeploy? ChapterDrops =>
+        TableMgr.GetDeploy<MissionItemDropDeploy>(Math.Max(2, PlayerDataMgr.GetUnlockMaxMissionId()));
 
     /// <summary>Opens a box for free, for an ad or for its price. The callback runs only if it was opened.</summary>
     public static void OpenBox(int boxId, Action<List<RewardData>>? callback)
@@ -73,7 +74,8 @@ public static partial class BoxDataMgr
     public static List<RewardData> DoOpenBox(BoxDeploy row, bool free)
     {
         var drawn = CheckOpenCustomItem(row)
-                    ?? [.. TableMgr.RandomReward(row.ItemIdPool, row.BaseItemCount).Select(line => RewardData.Of(line.Key, line.Value))];
+                    ?? [.. TableMgr.RandomReward(row.ItemIdPool, row.BaseItemCount)
+                        .Select(line => RewardData.Of(line.Key, line.Value))];
         if (row is { GiveItemId: > 0, GiveItemCount: > 0 })
             drawn.Add(RewardData.Of(row.GiveItemId, row.GiveItemCount));
         for (var pick = 0; pick < row.GiveMissionEquipCount && ChapterDrops?.ItemIdPool is { Length: > 0 } pool; pick++)
@@ -99,7 +101,9 @@ public static partial class BoxDataMgr
     /// <summary>Grants the extra card for an ad. Null, and no card counted, when the chapter has nothing to draw.</summary>
     public static RewardData? AdExtraReward(int boxId)
     {
-        int[][] pool = ChapterDrops is { } drops ? [.. drops.ItemIdPool ?? [], .. drops.ItemIdPool2 ?? [], .. drops.ItemIdPool3 ?? []] : [];
+        int[][] pool = ChapterDrops is { } drops
+            ? [.. drops.ItemIdPool ?? [], .. drops.ItemIdPool2 ?? [], .. drops.ItemIdPool3 ?? []]
+            : [];
         if (pool.Length == 0 || Row(boxId) is not { } row)
         {
             Dbg.LogError($"Box {boxId} has no extra card: its row or the chapter's drops are missing.");
@@ -107,7 +111,9 @@ public static partial class BoxDataMgr
         }
 
         var itemId = TableMgr.RandomOne(pool);
-        var count = TableMgr.GetDeploy<ItemDeploy>(itemId)?.type == EItemType.RandomHeroDebris ? row.BaseItemCount.At(0) : row.EveryOneEquipCount;
+        var count = TableMgr.GetDeploy<ItemDeploy>(itemId)?.type == EItemType.RandomHeroDebris
+            ? row.BaseItemCount.At(0)
+            : row.EveryOneEquipCount;
         var granted = RewardData.Of(ItemMgr.AddItem(itemId, count, "DiamondShopExtraBox"), count);
         PlayerDataMgr.Data.AdBox++;
         PlayerDataMgr.Data.ExtraBoxTime = Now;

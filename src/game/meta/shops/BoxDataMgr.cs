@@ -107,9 +107,11 @@ public static partial class BoxDataMgr
         return 1;
     }
 
-    public static bool CheckBoxRedDot() => LockDataMgr.CheckLockData(ESystemType.Shop) && (CheckBoxRedDotById(1) || CheckBoxRedDotById(2));
+    public static bool CheckBoxRedDot() =>
+        LockDataMgr.CheckLockData(ESystemType.Shop) && (CheckBoxRedDotById(1) || CheckBoxRedDotById(2));
 
-    public static bool CheckBoxRedDotById(int boxId) => GetBoxData(boxId) is { FreeCount: >= 1, InAdCd: false } or { KeyCount: > 0 };
+    public static bool CheckBoxRedDotById(int boxId) =>
+        GetBoxData(boxId) is { FreeCount: >= 1, InAdCd: false } or { KeyCount: > 0 };
 
     private static BoxDeploy? Row(int boxId) => TableMgr.GetDeploy<BoxDeploy>(boxId);
 
@@ -138,7 +140,8 @@ public static partial class BoxDataMgr
     }
 
     private static bool IsDue(BoxDeploy row, BoxData box) =>
-        !row.NextDayReset && Now - box.LastRecoverTime >= (box.BuyCount < 1 && row.FirstOpenCd > 0 ? row.FirstOpenCd : row.RecoveryFreeSec);
+        !row.NextDayReset
+            && Now - box.LastRecoverTime >= (box.BuyCount < 1 && row.FirstOpenCd > 0 ? row.FirstOpenCd : row.RecoveryFreeSec);
 
     private static void RecoverByServerTime(BoxDeploy row, BoxData box) => TimeUtility.SyncTime(_ =>
     {

@@ -82,7 +82,8 @@ public static class DiamondShopDataMgr
         if (items.Count == Slots - 1)
             items.Add(TableMgr.RandomOne(pool));
         shop.EquipItems = items.Index().ToDictionary(
-            offer => offer.Index + 1, offer => new ShopEquipItem { ItemId = offer.Item, Count = Slot(offer.Index + 1).EquipmentCount });
+            offer => offer.Index + 1,
+            offer => new ShopEquipItem { ItemId = offer.Item, Count = Slot(offer.Index + 1).EquipmentCount });
         Save();
     }
 
@@ -103,7 +104,8 @@ public static class DiamondShopDataMgr
     public static void BuyEquipDebris(int slot, Action? action)
     {
         const string PayReason = "BuyDiamondShopEquipDebris";
-        if (OnSale(slot) is { } offer && Slot(slot) is var price && ItemMgr.TryPay(price.CurrencyId, price.CurrencyCount, PayReason))
+        if (OnSale(slot) is { } offer && Slot(slot) is var price
+            && ItemMgr.TryPay(price.CurrencyId, price.CurrencyCount, PayReason))
         {
             if (ItemMgr.AddItem(offer.ItemId, offer.Count, "DiamondShopBuyEuqipDerbis") < 1)
             {
@@ -122,12 +124,14 @@ public static class DiamondShopDataMgr
 
     /// <summary>Whether one of the shop's boxes or ad offers is waiting.</summary>
     public static bool CanOpenFreeBox() =>
-        TableMgr.GetRows<BoxDeploy>().Any(box => box.Type != EBoxType.Box1 && BoxDataMgr.GetBoxData(box.id) is { FreeCount: > 0, InAdCd: false })
+        TableMgr.GetRows<BoxDeploy>()
+            .Any(box => box.Type != EBoxType.Box1 && BoxDataMgr.GetBoxData(box.id) is { FreeCount: > 0, InAdCd: false })
         || TableMgr.GetRows<DiamondShopEquipDeploy>().Any(slot => slot.Ad && OnSale(slot.id) is not null);
 
     public static bool CheckRedDot() => !bOpenDiamondShop && CanOpenFreeBox();
 
     private static DiamondShopEquipDeploy Slot(int slot) => TableMgr.GetRequired<DiamondShopEquipDeploy>(slot);
 
-    private static ShopEquipItem? OnSale(int slot) => Data.EquipItems.GetValueOrDefault(slot) is { IsBuy: false } offer ? offer : null;
+    private static ShopEquipItem? OnSale(int slot) =>
+        Data.EquipItems.GetValueOrDefault(slot) is { IsBuy: false } offer ? offer : null;
 }

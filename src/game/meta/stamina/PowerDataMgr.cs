@@ -42,7 +42,8 @@ public static class PowerDataMgr
 
     private static int Now => TimeUtility.ServerTimeStamp;
 
-    private static int PeriodsPassed => PowerDeploy.Deploy.RecoverySec is > 0 and var period ? (Now - LastPowerAddTime) / period : 0;
+    private static int PeriodsPassed =>
+        PowerDeploy.Deploy.RecoverySec is > 0 and var period ? (Now - LastPowerAddTime) / period : 0;
 
     /// <summary>A negative amount spends; false when there is not enough.</summary>
     public static bool AddPower(long amount, string reason)

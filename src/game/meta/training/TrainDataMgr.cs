@@ -30,7 +30,8 @@ public static class TrainDataMgr
     public static bool IsMaxLevel(int trainId) => GetCurLevel(trainId) >= Row(trainId).MaxLevel;
 
     public static bool Locked(int trainId) =>
-        Row(trainId) is { UnLockMissionId: >= 1 } track && (PlayerDataMgr.GetBattleCount(track.UnLockMissionId) < 1 || CheckLockTrain(track.UnLockIds));
+        Row(trainId) is { UnLockMissionId: >= 1 } track
+            && (PlayerDataMgr.GetBattleCount(track.UnLockMissionId) < 1 || CheckLockTrain(track.UnLockIds));
 
     /// <summary>True while one of the listed tracks is below its highest level.</summary>
     public static bool CheckLockTrain(int[]? trainIds) => (trainIds ?? []).TakeWhile(id => id != 0).Any(id => !IsMaxLevel(id));
