@@ -17,6 +17,12 @@ end
 
 expect(request(), "success")
 
+local syncs = requests("tm")
+focus(false)
+focus(true)
+wait(0.1)
+equal(requests("tm"), syncs + 1, "time syncs on the first real return after an ad")
+
 for _, outcome in ipairs { "fail", "skip" } do
   next_ad(outcome)
   local result = request()

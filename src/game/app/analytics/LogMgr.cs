@@ -21,13 +21,13 @@ public static class LogMgr
     private static readonly List<LogItem> _logs = [];
     private static readonly FileQueue _fileQueue = new("_logs", EACH_LOGS_PER_FILE);
 
-    private static readonly LogWorker _saveThread = new("logSave", "OnSaveThread", "savethread", _ =>
+    private static readonly LogWorker _saveThread = new("logSave", "LogMgr OnSaveThread", "savethread", _ =>
     {
         SaveLog();
         return Period;
     });
 
-    private static readonly LogWorker _uploadThread = new("logUpload", "OnUploadThread", "uploadethread", UploadLog);
+    private static readonly LogWorker _uploadThread = new("logUpload", "LogMgr OnUploadThread", "uploadethread", UploadLog);
 
     private static volatile string _serverUrl = "";
     private static bool _log_warned;

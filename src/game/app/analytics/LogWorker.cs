@@ -32,7 +32,7 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
 
     private void Run(int number, CancellationToken stop)
     {
-        Runtime.Post(() => Dbg.Log($"LogMgr {logName} {number}"));
+        Runtime.Post(() => Dbg.Log($"{logName} {number}"));
         try
         {
             while (!stop.IsCancellationRequested)
@@ -44,6 +44,6 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
                 Runtime.Post(() => Dbg.LogError($"{errorPrefix} {failure}"));
         }
 
-        Runtime.Post(() => Dbg.Log($"LogMgr {logName} Exit{number}"));
+        Runtime.Post(() => Dbg.Log($"{logName} Exit{number}"));
     }
 }
