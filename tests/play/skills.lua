@@ -1,4 +1,4 @@
--- Monsters' skills under their own AI: soldiers in cover, every skill cut short, a crowd of mutants, the boss, and a hen that gets away.
+-- Monsters under their own AI: soldiers in cover, every skill cut short, a crowd of mutants, the boss, and a fleeing hen.
 -- cases: soldiers interrupted crowd boss hen
 local mission, monsters = require("mission"), require("monsters")
 

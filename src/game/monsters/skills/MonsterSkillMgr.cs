@@ -72,7 +72,8 @@ public class MonsterSkillMgr
     }
 
     /// <summary>0 when it has no skills.</summary>
-    public int GetRandomSkillIndex() => _skillsByIndex.Count == 0 ? 0 : _skillsByIndex.GetAt(Rng.Range(0, _skillsByIndex.Count)).Key;
+    public int GetRandomSkillIndex() =>
+        _skillsByIndex.Count == 0 ? 0 : _skillsByIndex.GetAt(Rng.Range(0, _skillsByIndex.Count)).Key;
 
     public bool MonsterCanCast() => CanCastSkillFlag && !CurrSkillInCast && !_master.InDie && !_master.SelfPause;
 
