@@ -20,3 +20,13 @@ end)
 hotpatch.hotfix_after(Game.Mission, "AddEventListener", function()
   for _, view in ipairs { Game.UiMissionBuff, Game.UIBattleTips } do hotpatch.generic(Game.XUI_Manager, "ImmediatelyShow", view)() end
 end)
+
+-- The bar of the hero's cover. The end of a wave takes it away, so one that he keeps gets it back at the next wave.
+local function show_cover_bar(cover)
+  if cover and cover.LowHudPos then
+    Game.UISceneObjectHud.CreateHud(function(hud) hud:Bind(cover, cover.LowHudPos) end)
+  end
+end
+
+hotpatch.set(Game.SceneCover, "ShowHUD", show_cover_bar)
+hotpatch.hotfix_after(Game.Character, "OnWaveStart", function(hero) show_cover_bar(hero.CurrCover) end)

@@ -1,0 +1,80 @@
+using Redoubt.App;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests.Ui;
+
+public sealed class HudTests : ViewTest
+{
+    [Theory]
+    [InlineData(0, 0, 10, null, 0, 0)]
+    [InlineData(-20, 0, 10, 90f, -300, 0)]
+    [InlineData(20, 10, 10, -63.43f, 300, 150)]
+    [InlineData(0, 50, 10, 0f, 300, 400)] // straight above: kept on the screen
+    [InlineData(-1, 0, -10, 90f, -300, 0)] // behind, where a projection would put it on the screen, to the right
+    [InlineData(1, -1, -10, -135f, 300, -300)]
+    public void An_arrow_points_at_what_is_off_screen(float x, float y, float z, float? angle, float sideX, float sideY)
+    {
+        var bearing = ScreenBearing.Of(new Vector3(x, y, z), new Node("Eye").Add<Camera>());
+        Assert.Equal(angle is null, bearing is null);
+        if (bearing is not { } found)
+            return;
+        Assert.Equal(angle!.Value, found.Angle, 0.1f);
+        Assert.True(Vector2.Distance(new Vector2(sideX, sideY), found.OnSide(new Vector2(300, 400))) < 0.5f);
+    }
+
+    [Theory]
+    [InlineData("start", 1.5f)]
+    [InlineData("paused start", 3.15f)]
+    [InlineData("end", 1.8f)]
+    [InlineData("boss", 3f)]
+    public void A_banner_left_alone_lets_the_script_go_on_once(string banner, float seconds)
+    {
+        var closings = new List<float>();
+        Action open = banner switch
+        {
+            "end" => () => UIWaveEnd.ShowInfo("", 1.5f, Closed),
+            "boss" => () => UIBossWaveStart.Show(Closed),
+            _ => () => UIWaveStart.ShowInfo(1, 1.5f, banner == "paused start", Closed),
+        };
+
+        // The second showing reuses the view, perhaps while it still fades.
+        open();
+        Assert.True(Host.RunUntil(() => closings.Count == 1, seconds: 5));
+        var began = Clock.UnscaledTime;
+        open();
+        Host.Run(7);
+        Assert.Equal(2, closings.Count);
+        Assert.Equal(seconds, closings[1] - began, 0.1f);
+        Assert.False(GamePause.InPause);
+        Assert.Null(Stage.FindFirst<XUI_Instance>());
+
+        void Closed() => closings.Add(Clock.UnscaledTime);
+    }
+
+    [Fact]
+    public void A_tap_ends_a_pausing_banner_at_once()
+    {
+        var closings = 0;
+        UIWaveStart.ShowInfo(1, 1.5f, true, () => closings++);
+        Arrived<UIWaveStart>();
+        Assert.True(GamePause.InPause);
+        Click(new Vector2(360, 300));
+        Assert.False(GamePause.InPause);
+        Assert.Null(UiPointer.TopHit(new Vector2(360, 300)));
+        Host.Run(5);
+        Assert.Equal(1, closings);
+    }
+
+    [Fact]
+    public void A_reload_that_begins_while_the_last_bar_fades_gets_a_whole_bar()
+    {
+        UIReloadAni.ShowNormal(1, 0.3f, 0.7f, 0.4f, 0.5f);
+        Host.Run(1.07f);
+        UIReloadAni.ShowNormal(2, 0.3f, 0.7f, 0.4f, 0.5f);
+        Host.Run(1);
+        var bar = Stage.FindFirst<UIReloadAniBind>()!;
+        Assert.Equal(1, bar.Normal.Alpha);
+        Assert.Equal(0, bar.Point.Rect.AnchoredPosition.X, 8f);
+    }
+}
