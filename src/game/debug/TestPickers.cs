@@ -96,7 +96,11 @@ public sealed class UiWaveTestView : TestPicker
     protected override IEnumerable<(string, Action)> Rows()
     {
         if (Mission.ActiveMission is { IsEndless: true } mission)
-            return Enumerable.Range(1, EndlessStages).Select(stage => ($"{stage}", (Action)(() => mission.EndlessMgr.SwitchStage(stage, true))));
+        {
+            return Enumerable.Range(1, EndlessStages)
+                .Select(stage => ($"{stage}", (Action)(() => mission.EndlessMgr.SwitchStage(stage, true))));
+        }
+
         return MissionWaveMgr.WaveMgr is { } waves
             ? waves.WaveList.Select(wave => ($"第_{wave.WaveId}关", (Action)(() => waves.DebugSwitchWave(wave.WaveId, true))))
             : [];

@@ -14,7 +14,8 @@ public sealed class HotKey : Component
     private XUI_Button Button => field ??= Node.Require<XUI_Button>();
 
     // Debug missions walk and reload by these keys themselves.
-    private bool IsTaken => UiTextField.Focused is not null || (Operator.CurOperator == EOperator.Pc && Key is Key.A or Key.D or Key.R);
+    private bool IsTaken =>
+        UiTextField.Focused is not null || (Operator.CurOperator == EOperator.Pc && Key is Key.A or Key.D or Key.R);
 
     protected override void OnUpdate()
     {

@@ -71,7 +71,9 @@ public sealed class UIMissionRollBtn : HudView<UIMissionRollBtnBind>
 
     private void AutoClickRollBtn(object? arg)
     {
-        if (!MissionAutoPlayMgr.AutoPlay || GamePlayer.ActiveCharacter.OrNull() is not { } hero || BoardOf(arg as MonsterBase) is not { } board)
+        if (!MissionAutoPlayMgr.AutoPlay || GamePlayer.ActiveCharacter.OrNull() is not { } hero)
+            return;
+        if (BoardOf(arg as MonsterBase) is not { } board)
             return;
         var threatened = (HasCircleOn(hero, board) && !board.GetBool(EBlackBoard.Follow))
             || CheckRpgDis(hero, board.GetValue<RpgBullet>(EBlackBoard.RpgBullet), RocketReach)

@@ -27,7 +27,8 @@ public sealed class UIMonsterInfoBtn : HudView<UIMonsterInfoBtnBind>
     // The wave that teaches shooting at fuel tanks, until the player has done so.
     private static bool IsLessonDue =>
         Mission.ActiveMission?.MissionDeploy.id == 2 && MissionWaveMgr.CurrentWaveId == 6
-        && !PlayerDataMgr.GetOnceLifeFlag(EOnceLifeFlag.CarOilDrumDie) && !PlayerDataMgr.GetOnceLifeFlag(EOnceLifeFlag.ShowShotFireMonster);
+        && !PlayerDataMgr.GetOnceLifeFlag(EOnceLifeFlag.CarOilDrumDie)
+        && !PlayerDataMgr.GetOnceLifeFlag(EOnceLifeFlag.ShowShotFireMonster);
 
     public void Announce(int id)
     {
@@ -72,9 +73,11 @@ public sealed class UIMonsterInfoBtn : HudView<UIMonsterInfoBtnBind>
         UIMonsterInfoView.Show(monsterId);
     }
 
-    private void Flash() => animation = Bind.CanvasGroup.TweenAlpha(0.5f, HalfCycle).Repeated(2 * Cycles, backAndForth: true).Then(Pulse);
+    private void Flash() =>
+        animation = Bind.CanvasGroup.TweenAlpha(0.5f, HalfCycle).Repeated(2 * Cycles, backAndForth: true).Then(Pulse);
 
-    private void Pulse() => animation = Bind.NewImage.TweenScale(new Vector3(0.5f, 0.5f, 1), HalfCycle).Repeated(2 * Cycles, backAndForth: true);
+    private void Pulse() =>
+        animation = Bind.NewImage.TweenScale(new Vector3(0.5f, 0.5f, 1), HalfCycle).Repeated(2 * Cycles, backAndForth: true);
 }
 
 /// <summary>The widgets of the <see cref="UIMonsterInfoBtn"/>.</summary>

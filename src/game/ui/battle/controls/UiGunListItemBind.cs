@@ -44,7 +44,8 @@ public sealed class UiGunListItemBind : Component
         GuideMgr.SetGuideButtonName(Btn, slot == EEquipSlot.Weapon1 ? "BATTLE_WEAPON1" : "BATTLE_WEAPON2");
     }
 
-    public void SetBgRarity(int rarity) => XUI_Utility.SetSprite(Bg, EImagePath.Battle, $"gun_bg_{(rarity is >= 2 and <= 5 ? rarity : 1)}");
+    public void SetBgRarity(int rarity) =>
+        XUI_Utility.SetSprite(Bg, EImagePath.Battle, $"gun_bg_{(rarity is >= 2 and <= 5 ? rarity : 1)}");
 
     public void SetEmpty()
     {
@@ -68,7 +69,9 @@ public sealed class UiGunListItemBind : Component
 
     public void OnClick()
     {
-        if (!_gun.IsAlive() || _gun.ClipMgr.InRecoveryClipCd || GamePlayer.ActiveCharacter.OrNull() is not { FpsArmsMgr.InFps: false } hero)
+        if (!_gun.IsAlive() || _gun.ClipMgr.InRecoveryClipCd)
+            return;
+        if (GamePlayer.ActiveCharacter.OrNull() is not { FpsArmsMgr.InFps: false } hero)
             return;
         RedDot?.Active = false;
         if (IsInHand)
@@ -94,8 +97,10 @@ public sealed class UiGunListItemBind : Component
         UpdateHighClipState(clip.IsHighDamageClip);
         Select.Node.Active = IsInHand;
         RecoveryMask.Node.Active = RecoveryCd.Node.Active = clip.InRecoveryClipCd;
-        if (clip.InRecoveryClipCd)
-            (RecoveryMask.FillAmount, RecoveryCd.Text) = (clip.RecoveryClipPercent, RecoveryText.Of(clip.NextRecoveryClipTime - Clock.Time));
+        if (!clip.InRecoveryClipCd)
+            return;
+        RecoveryMask.FillAmount = clip.RecoveryClipPercent;
+        RecoveryCd.Text = RecoveryText.Of(clip.NextRecoveryClipTime - Clock.Time);
     }
 
     private static void Hide(params ReadOnlySpan<Component> widgets)

@@ -56,7 +56,9 @@ public sealed class UiSkillBtn : HudView<UiSkillBtnBind>
         var isReady = !data.InCast && skill.CanCastSkill;
         ShowCharges(skill);
         ShowCooldown(!data.InCast && !isReady, data.CdOverTime);
-        Bind.CdProgress.FillAmount = data.InCast ? 1 - skill.ContPercent : skill.GetCurrLayer() < skill.GetMaxLayer() ? skill.CdPercent : 1;
+        Bind.CdProgress.FillAmount = data.InCast ? 1 - skill.ContPercent
+            : skill.GetCurrLayer() < skill.GetMaxLayer() ? skill.CdPercent
+            : 1;
         if (isReady && !Bind.Effect.Active)
             Sound.PlayUIAudioOneShot(UISoundId.SkillCdOver);
         Bind.Effect.Active = isReady;

@@ -56,7 +56,7 @@ public sealed class UiMissionView : TopBarView<UIMissionViewBind>
         yield return Open<UIMonsterInfoBtn>();
     }
 
-    /// <summary>Opens a widget as part of the HUD, at an anchor's place if one is given. One that cannot load is passed over.</summary>
+    /// <summary>Opens a widget of the HUD, at an anchor's place if given. One that cannot load is passed over.</summary>
     public static IEnumerator<Wait> WaitInitUi<T>(UiRect? anchor) where T : XUI_Instance => XUI_Manager.YieldShow<T>(view =>
     {
         if (anchor is not null)

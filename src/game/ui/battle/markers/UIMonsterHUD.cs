@@ -46,7 +46,8 @@ public sealed class UIMonsterHUD : MonsterHudItem
 
     protected override void Draw(MonsterBase monster)
     {
-        var (healthChange, shieldChange) = (Health.Follow(TrailingBar.HealthOf(monster)), Shield.Follow(TrailingBar.ShieldOf(monster)));
+        var healthChange = Health.Follow(TrailingBar.HealthOf(monster));
+        var shieldChange = Shield.Follow(TrailingBar.ShieldOf(monster));
         if (healthChange != 0 || shieldChange != 0)
             _showTime = Clock.Time;
         Bind.ShieldBar.Color = monster.AttrMgr.GetShieldBarColor();

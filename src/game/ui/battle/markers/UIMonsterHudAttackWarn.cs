@@ -35,8 +35,8 @@ public sealed class UIMonsterHudAttackWarn(MonsterBase monster)
         var row = monster.Deploy;
         var isUntaught = row is { entityClass: "MonsterGas", WeakPointScale: > 0 }
             && !PlayerDataMgr.GetOnceLifeFlag(EOnceLifeFlag.ShowShotFireMonster);
-        _weeknessEffect.Show(
-            isUntaught ? weeknessPoint2 : weeknessPoint, monster.GetCommonSlot(CommonSlot.Center), row.WeakPointScale > 0 ? row.WeakPointScale : 1);
+        var scale = row.WeakPointScale > 0 ? row.WeakPointScale : 1;
+        _weeknessEffect.Show(isUntaught ? weeknessPoint2 : weeknessPoint, monster.GetCommonSlot(CommonSlot.Center), scale);
     }
 
     public void OnUpdate() => InAttackWarn &= Clock.Time - _startAtkTime <= LongestWarning;

@@ -66,8 +66,11 @@ public sealed class UIMonsterHudIcon : MonsterHudItem
         }
     }
 
-    private void ShowTimeLeft() =>
-        (Bind.SkillTimeText.Text, Bind.SkillTimeImage.FillAmount) = (CountdownText.Plain.Of(SkillTimer.GetLeftTime()), SkillTimer.GetLeftTimePer());
+    private void ShowTimeLeft()
+    {
+        Bind.SkillTimeText.Text = CountdownText.Plain.Of(SkillTimer.GetLeftTime());
+        Bind.SkillTimeImage.FillAmount = SkillTimer.GetLeftTimePer();
+    }
 
     private void Flash()
     {

@@ -36,7 +36,8 @@ public sealed class UIMonsterInfoView : XUI_OpenView
         }
 
         var dash = string.IsNullOrEmpty(info.monster_type) ? "" : "-";
-        Bind.Title.Text = string.Format(null, G.R("<color=#9a3a3a>{0}</color><color=#35343E>{1}{2}</color>"), info.name, dash, info.monster_type);
+        Bind.Title.Text = string.Format(
+            null, G.R("<color=#9a3a3a>{0}</color><color=#35343E>{1}{2}</color>"), info.name, dash, info.monster_type);
         Bind.Des.Text = info.des;
         XUI_Utility.SetSprite(Bind.MonsterImage, EImagePath.BattleMonster, info.icon_body);
     }

@@ -27,7 +27,8 @@ public sealed class UIWaveEnd : WaveBanner<UIWaveStarBind>
         });
     }
 
-    protected override void OnLoadFinish() => (_defaultScale, _defaultBgPos) = (Bind.Bg.Node.LocalScale, Bind.Bg.Rect.AnchoredPosition);
+    protected override void OnLoadFinish() =>
+        (_defaultScale, _defaultBgPos) = (Bind.Bg.Node.LocalScale, Bind.Bg.Rect.AnchoredPosition);
 
     protected override void OnShow()
     {

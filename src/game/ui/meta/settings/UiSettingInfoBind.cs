@@ -7,14 +7,15 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Meta;
 
-/// <summary>The settings, as a panel for any view to carry. It wires itself, and every change takes effect and is saved at once.</summary>
+/// <summary>The settings, as a panel for any view to carry. It wires itself, and saves every change at once.</summary>
 public sealed class UiSettingInfoBind : Component
 {
     private const float SlowestAim = 0.1f, FastestAim = 3, AimStep = 0.1f;
 
     public required XUI_Button AimAssetBtn;
     public required XUI_Image AimAssetReddot;
-    public required XUI_Button AimAssetNone_On, AimAssetNone_Off, AimAssetAuto_On, AimAssetAuto_Off, AimAssetLarge_On, AimAssetLarge_Off;
+    public required XUI_Button AimAssetNone_On, AimAssetNone_Off, AimAssetAuto_On, AimAssetAuto_Off;
+    public required XUI_Button AimAssetLarge_On, AimAssetLarge_Off;
     public required XUI_Button X480P_On, X480P_Off, X720P_On, X720P_Off, X1080P_On, X1080P_Off;
     public required XUI_Button QLow_On, QLow_Off, QMid_On, QMid_Off, QHigh_On, QHigh_Off;
     public required XUI_Button ShadowOn, ShadowOff, ShakeOn, ShakeOff, MusicOn, MusicOff, AudioOn, AudioOff, Fps30_On, Fps30_Off;
@@ -35,7 +36,8 @@ public sealed class UiSettingInfoBind : Component
             (EAimAssist.AutoAim, AimAssetAuto_On, AimAssetAuto_Off),
             (EAimAssist.AimLarge, AimAssetLarge_On, AimAssetLarge_Off));
         Choice(() => XGameSetting.XResolution, level => XGameSetting.XResolution = level,
-            (EnumResolution.Low, X480P_On, X480P_Off), (EnumResolution.Mid, X720P_On, X720P_Off), (EnumResolution.High, X1080P_On, X1080P_Off));
+            (EnumResolution.Low, X480P_On, X480P_Off), (EnumResolution.Mid, X720P_On, X720P_Off),
+            (EnumResolution.High, X1080P_On, X1080P_Off));
         Choice(() => XGameSetting.Quality, level => XGameSetting.Quality = level,
             (EQuality.Low, QLow_On, QLow_Off), (EQuality.Mid, QMid_On, QMid_Off), (EQuality.High, QHigh_On, QHigh_Off));
 
@@ -73,7 +75,8 @@ public sealed class UiSettingInfoBind : Component
         }
     }
 
-    private void Choice<T>(Func<T> read, Action<T> write, params (T Value, XUI_Button On, XUI_Button Off)[] options) where T : struct, Enum
+    private void Choice<T>(Func<T> read, Action<T> write, params (T Value, XUI_Button On, XUI_Button Off)[] options)
+        where T : struct, Enum
     {
         foreach (var (value, on, off) in options)
         {
