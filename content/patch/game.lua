@@ -21,6 +21,7 @@ hotpatch.hotfix_after(Game.Mission, "AddEventListener", function()
   for _, view in ipairs { Game.UiMissionBuff, Game.UIBattleTips } do hotpatch.generic(Game.XUI_Manager, "ImmediatelyShow", view)() end
 end)
 
+
 -- The bar of the hero's cover. The end of a wave takes it away, so one that he keeps gets it back at the next wave.
 local function show_cover_bar(cover)
   if cover and cover.LowHudPos then
