@@ -97,7 +97,7 @@ public static class HudSamples
     public static void Charging()
     {
         UiSniperSight.Show(1);
-        UiSniperSight.SetRecharge(0.7f, 2);
+        UiSniperSight.SetRecharge(0.7f, 1);
     }
 
     [Sample<UIWaveStart>]
