@@ -12,15 +12,10 @@ hotpatch.set(Game.Mission, "ShowMissionEndUI", function(mission, result)
   Game.UIMissionEnd.ShowInfo(mission.MissionDeploy, result, nil)
 end)
 
-hotpatch.set(Game.SceneCover, "ShowHUD", function(cover)
-  Game.UISceneObjectHud.CreateHud(function(hud) hud:Bind(cover, cover.LowHudPos) end)
-end)
-
 -- The HUD leaves out the buff bar and the grenade warning.
 hotpatch.hotfix_after(Game.Mission, "AddEventListener", function()
   for _, view in ipairs { Game.UiMissionBuff, Game.UIBattleTips } do hotpatch.generic(Game.XUI_Manager, "ImmediatelyShow", view)() end
 end)
-
 
 -- The bar of the hero's cover. The end of a wave takes it away, so one that he keeps gets it back at the next wave.
 local function show_cover_bar(cover)
