@@ -80,6 +80,20 @@ public sealed class SettlementTests : ViewTest
     }
 
     [Fact]
+    public void A_first_win_announces_the_buffs_that_only_the_next_chapter_has()
+    {
+        tables.Use<MissionDeploy>("id|MissionNo", "1|1", "2|2", "3|3");
+        tables.Use<RougeLikeMissionPoolDeploy>("id|poolId", "1|10", "2|20", "3|30");
+        tables.Use<RougeLikePoolDeploy>("id|poolId|buffId", "1|10|998", "2|20|998", "3|20|216", "4|20|216", "5|20|1001", "6|30|999");
+
+        Open(new() { WaveId = 8, PassedAll = true, FirstPass = true });
+
+        Assert.Equal([216], Stage.FindFirst<UIMissionEnd>()!.GetNextChapterNewBuffs());
+        Assert.True(Panel.FirstPassReward.Active);
+        Assert.Single(Panel.BuffRewardGrid.Children);
+    }
+
+    [Fact]
     public void The_triple_offer_costs_two_entries_and_is_taken_once()
     {
         var result = Settle(waves: 1, won: true);

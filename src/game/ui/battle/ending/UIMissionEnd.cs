@@ -18,6 +18,9 @@ public sealed partial class UIMissionEnd : XUI_Instance
     private const int LastHintedChapter = 2;
     private const int LateWave = 12;
 
+    /// <summary>Buffs from this id on are never announced.</summary>
+    private const int FirstUnlistedBuff = 1001;
+
     private readonly List<UiRewardIcon> _rewardIcons = [];
     private readonly List<UiRewardIcon> _firstPassIcons = [];
     private Action<long>? _closeCallBack;
@@ -41,8 +44,22 @@ public sealed partial class UIMissionEnd : XUI_Instance
     }
 
     /// <summary>The buffs that the next chapter offers and no chapter so far did.</summary>
-    [Pending]
-    public List<int> GetNextChapterNewBuffs() => [];
+    public List<int> GetNextChapterNewBuffs()
+    {
+        var chapter = _missionDeploy.MissionNo;
+        return [.. BuffsOf(chapter + 1, chapter + 1).Except(BuffsOf(1, chapter))];
+
+        static IEnumerable<int> BuffsOf(int firstChapter, int lastChapter)
+        {
+            var pools = TableMgr.GetRows<MissionDeploy>()
+                .Where(mission => mission.MissionNo >= firstChapter && mission.MissionNo <= lastChapter)
+                .Select(mission => TableMgr.GetDeploy<RougeLikeMissionPoolDeploy>(mission.id)?.poolId)
+                .ToHashSet();
+            return TableMgr.GetRows<RougeLikePoolDeploy>()
+                .Where(entry => entry.buffId < FirstUnlistedBuff && pools.Contains(entry.poolId))
+                .Select(entry => entry.buffId);
+        }
+    }
 
     public override void OnClose(Action<XUI_Instance>? notify)
     {
