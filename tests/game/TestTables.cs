@@ -1,4 +1,5 @@
 using Redoubt.Config;
+using Redoubt.Meta;
 
 namespace Redoubt.Tests;
 
@@ -28,5 +29,9 @@ public sealed class TestTables : IDisposable
             TableDatabase.hotTableDownload.Remove(FileKey(name));
             TableDatabase.UnLoad(name);
         }
+
+        // The roster keeps the rows that it was built from.
+        if (replaced.Contains(TableMgr.Registered[typeof(RoleDeploy)]))
+            HeroDataMgr.Init();
     }
 }
