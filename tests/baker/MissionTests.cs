@@ -82,5 +82,6 @@ public sealed class MissionTests : BakerTest
     }
 
     private static string Table(string name) =>
-        ResourcesDatabase.GetResourceText($"{TableDatabase.tablesPath}{name}.tab", ignoreUpdate: true).Replace('\t', '|').Replace("\r\n", ";");
+        ResourcesDatabase.GetResourceText($"{TableDatabase.tablesPath}{name}.tab", ignoreUpdate: true)
+            .Replace('\t', '|').Replace("\r\n", ";");
 }

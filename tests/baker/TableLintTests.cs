@@ -31,7 +31,8 @@ public class TableLintTests : BakerTest
     [InlineData("id|bullet;1|0", "guns.tab:2: Row 1, bullet: It must name something.")]
     [InlineData("id|sounds;1|11,12", "guns.tab:2: Row 1, sounds: 12 has no row in content/tables/battle/sound/sound.tab.")]
     [InlineData("id|path;1|b", "guns.tab:2: Row 1, path: There is no 'configs/b.cfg'. Did you mean 'configs/a.cfg'?")]
-    [InlineData("id|kind;1|Levle", "guns.tab:2: Row 1, kind: 'LevleDeploy' is no class that can serve as a Conditionable. Did you mean 'LevelDeploy'?")]
+    [InlineData("id|kind;1|Levle",
+        "guns.tab:2: Row 1, kind: 'LevleDeploy' is no class that can serve as a Conditionable. Did you mean 'LevelDeploy'?")]
     [InlineData("id|kind|settings;1|Level|{\"Exp\":3}", "guns.tab:2: Row 1, settings: The JSON property 'Exp'")]
     [InlineData("id|list;1|gone", "guns.tab:2: Row 1, list: There is no 'tables/gone.tab'.")]
     public void Each_fault_gives_one_message_at_its_line(string table, string? expected)

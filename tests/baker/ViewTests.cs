@@ -22,7 +22,8 @@ public sealed class ViewTests : BakerTest
     [InlineData("bottom-left 8 8 50%-12 10%", -352, -632, 348, 128)]
     [InlineData("fill 10 20 30 40", -350, -600, 680, 1220)]
     [InlineData("left 8 0 auto 40, row: 10, pad: 5, /A: {rect: 30}, /B: {rect: 50}", -352, -20, 100, 40)]
-    public void A_rect_lands_where_its_words_say_once_it_is_loaded_under_a_canvas(string rect, float left, float bottom, float width, float height)
+    public void A_rect_lands_where_its_words_say_once_it_is_loaded_under_a_canvas(
+        string rect, float left, float bottom, float width, float height)
     {
         var view = Instantiate($"/Group:\n  /It: {{rect: {rect}}}");
         view.SetParent(new Node("Canvas").Add<Canvas>().Node, keepWorld: false);
@@ -58,7 +59,8 @@ public sealed class ViewTests : BakerTest
     public void Variants_are_painted_with_their_own_colours_shared_shapes_and_contours()
     {
         Write("atlas/shared.svg", """<svg><defs><rect id="block" x="8" y="8" width="16" height="16" fill="$c"/></defs></svg>""");
-        Write(Sheet, """<svg><sprite id="gem$k" size="32" outline="4" each="k c: _ $hot; _dark $hot-50"><use href="#block"/></sprite></svg>""");
+        Write(Sheet,
+            """<svg><sprite id="gem$k" size="32" outline="4" each="k c: _ $hot; _dark $hot-50"><use href="#block"/></sprite></svg>""");
         Bake();
         var atlas = Load<SpriteAtlas>("atlas/Public/Public.spriteatlas");
 

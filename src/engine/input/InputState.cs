@@ -151,7 +151,8 @@ public sealed class InputState
         return -1;
     }
 
-    private readonly record struct InputEvent(EventKind Kind, int Code = 0, bool Down = false, Vector2 Point = default, string? Text = null);
+    private readonly record struct InputEvent(
+        EventKind Kind, int Code = 0, bool Down = false, Vector2 Point = default, string? Text = null);
 }
 
 /// <summary>A set of keys or buttons, with those that changed in this frame.</summary>

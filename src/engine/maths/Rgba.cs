@@ -75,7 +75,8 @@ public struct Rgba(float r, float g, float b, float a = 1) : IEquatable<Rgba>
         return true;
     }
 
-    public static Rgba Parse(string text) => TryParse(text, out var colour) ? colour : throw new FormatException($"'{text}' is not a colour.");
+    public static Rgba Parse(string text) =>
+        TryParse(text, out var colour) ? colour : throw new FormatException($"'{text}' is not a colour.");
 
     public static Rgba operator *(Rgba left, Rgba right) => From(left.Vector * right.Vector);
 

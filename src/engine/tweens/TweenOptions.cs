@@ -86,7 +86,8 @@ public static class NodeTweens
         public Tween TweenHeight(float to, float seconds) =>
             Tween.To(node, () => node.Position.Y, y => node.Position = node.Position with { Y = y }, to, seconds);
 
-        public Tween TweenScale(Vector3 to, float seconds) => Tween.To(node, () => node.LocalScale, scale => node.LocalScale = scale, to, seconds);
+        public Tween TweenScale(Vector3 to, float seconds) =>
+            Tween.To(node, () => node.LocalScale, scale => node.LocalScale = scale, to, seconds);
 
         public Tween TweenScale(float to, float seconds) => node.TweenScale(new Vector3(to), seconds);
     }

@@ -53,7 +53,8 @@ public sealed class ParticleTests : EngineTest
     [InlineData(4, 2, 1, -1.135f, 4.323f)]
     public void A_particle_flies_falls_slows_and_follows_the_scale(float gravity, float drag, float scale, float y, float z)
     {
-        var emitter = NewEmitter(e => (e.Burst, e.Life, e.Shape, e.Speed, e.Gravity, e.Drag) = (1, 2, EmitterShape.Cone, 10, gravity, drag));
+        var emitter = NewEmitter(e =>
+            (e.Burst, e.Life, e.Shape, e.Speed, e.Gravity, e.Drag) = (1, 2, EmitterShape.Cone, 10, gravity, drag));
         emitter.Node.LocalScale = new Vector3(scale);
         emitter.Advance(1);
         emitter.Pause();

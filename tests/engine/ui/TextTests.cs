@@ -38,7 +38,8 @@ public sealed class TextTests : UiTest
 
         (label.Text, label.MinFontSize, label.Rect.Height) = ("Ammunition crate", 8, 40);
         var box = label.Rect.Area;
-        Assert.All(label.Letters.ToArray().Where(letter => letter.Rune.Value != ' '), letter => Assert.True(box.Contains(letter.Box.Centre)));
+        Assert.All(
+            label.Letters.ToArray().Where(letter => letter.Rune.Value != ' '), letter => Assert.True(box.Contains(letter.Box.Centre)));
         Assert.All(label.Letters[..10].ToArray(), letter => Assert.Equal(0, letter.Line));
     }
 

@@ -24,7 +24,8 @@ internal sealed partial class EffectAndSoundLint : ILintRule
 
         foreach (var file in Directory.EnumerateFiles(Path.Combine(context.Repository, "src/game"), "*.cs", SearchOption.AllDirectories))
         {
-            foreach (var path in EffectPath().Matches(File.ReadAllText(file)).Select(match => match.Value).Where(path => !context.Has(path)))
+            foreach (var path in EffectPath().Matches(File.ReadAllText(file)).Select(match => match.Value)
+                .Where(path => !context.Has(path)))
                 context.Error(new Place(path + ".yaml"), $"{Path.GetFileName(file)} asks for this effect. Add it or correct the path.");
         }
     }

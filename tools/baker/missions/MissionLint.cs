@@ -101,7 +101,8 @@ public sealed class MissionLint : ILintRule
         {
             var path = graph.Find(start.Position, point.Position);
             if (path.Failed || Vector3.Distance(path.Points[^1], point.Position) > Reach)
-                yield return $"has a point at {point.Position.X:0.#}, {point.Position.Z:0.#} that cannot be walked to. Move it or clear the way.";
+                yield return $"has a point at {point.Position.X:0.#}, {point.Position.Z:0.#} that cannot be walked to. "
+                    + "Move it or clear the way.";
         }
     }
 }

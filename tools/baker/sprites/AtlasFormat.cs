@@ -10,7 +10,8 @@ internal sealed class AtlasFormat : ContentFormat
     public override void Bake(BakeContext context)
     {
         var options = context.ReadYaml().AsMap().Allow("mipmaps");
-        var entries = SpriteBook.In(context, Path.GetFileName(context.Folder), reportFaults: true).GroupBy(entry => entry.Source.Name).ToList();
+        var entries = SpriteBook.In(context, Path.GetFileName(context.Folder), reportFaults: true)
+            .GroupBy(entry => entry.Source.Name).ToList();
         foreach (var named in entries)
         {
             foreach (var repeat in named.Skip(1))

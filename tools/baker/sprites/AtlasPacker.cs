@@ -40,7 +40,8 @@ internal static class AtlasPacker
     private static Texture Paint(SpriteEntry entry, BakeContext context)
     {
         if (Math.Max(entry.Source.Size.X, entry.Source.Size.Y) * entry.Source.Scale > MostSide - 2 * Gutter - 1)
-            throw new ContentException(entry.Place, $"The sprite '{entry.Source.Name}' is too large for an atlas. Give it a smaller scale.");
+            throw new ContentException(
+                entry.Place, $"The sprite '{entry.Source.Name}' is too large for an atlas. Give it a smaller scale.");
         using var bitmap = SpritePainter.Paint(ModelPortraits.Fill(entry, context));
         var picture = new Texture(bitmap.Width, bitmap.Height);
         var premultiplied = bitmap.GetPixelSpan();
@@ -66,7 +67,8 @@ internal static class AtlasPacker
             for (var at = 0; at < before.Length; at++)
             {
                 var x = at % picture.Width;
-                foreach (var near in (ReadOnlySpan<int>)[x > 0 ? at - 1 : -1, x < picture.Width - 1 ? at + 1 : -1, at - picture.Width, at + picture.Width])
+                var (left, right) = (x > 0 ? at - 1 : -1, x < picture.Width - 1 ? at + 1 : -1);
+                foreach (var near in (ReadOnlySpan<int>)[left, right, at - picture.Width, at + picture.Width])
                 {
                     if (texels[at] == 0 && near >= 0 && near < before.Length)
                         texels[at] = before[near] & Colour;

@@ -26,7 +26,8 @@ internal static class ModelPortraits
             using var picture = Take(Stage(options, context), options, box.Size * entry.Source.Scale * Supersampling);
             using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
             element.ReplaceWith(new XElement(svg.Name.Namespace + "image",
-                new XAttribute("x", box.X), new XAttribute("y", box.Y), new XAttribute("width", box.Width), new XAttribute("height", box.Height),
+                new XAttribute("x", box.X), new XAttribute("y", box.Y),
+                new XAttribute("width", box.Width), new XAttribute("height", box.Height),
                 new XAttribute("href", "data:image/png;base64," + Convert.ToBase64String(png.AsSpan()))));
         }
 
@@ -39,7 +40,8 @@ internal static class ModelPortraits
         Node Copy(YamlNode path) => context.Load<Template>(Path.ChangeExtension(path.AsText(), ".prefab"), path.Place).Root.CopyInert();
         var model = Copy(options.Require("src"));
         if (options["hold"] is { } gun)
-            Copy(gun).SetParent(model.FindBelow(GunSlot) ?? throw gun.Error($"The model has no '{GunSlot}' to hold that in."), keepWorld: false);
+            Copy(gun).SetParent(
+                model.FindBelow(GunSlot) ?? throw gun.Error($"The model has no '{GunSlot}' to hold that in."), keepWorld: false);
         if (options["controller"] is { } controller)
             (model.GetBelow<Animator>() ?? model.Add<Animator>()).Controller = context.Load<MotionController>(controller);
         if (model.GetBelow<Animator>() is { } animator)
@@ -51,7 +53,8 @@ internal static class ModelPortraits
 
         var turn = new Phrase(options["turn"]).Numbers();
         model.LocalRotation = Quaternion.About(Vector3.UnitZ, turn.ElementAtOrDefault(2))
-            * Quaternion.About(Vector3.UnitX, -turn.ElementAtOrDefault(1)) * Quaternion.About(Vector3.UnitY, 180 - turn.ElementAtOrDefault(0));
+            * Quaternion.About(Vector3.UnitX, -turn.ElementAtOrDefault(1))
+            * Quaternion.About(Vector3.UnitY, 180 - turn.ElementAtOrDefault(0));
         return model;
     }
 
@@ -66,7 +69,8 @@ internal static class ModelPortraits
         if (options["focus"] is { } focus)
         {
             var node = model.FindBelow(focus.AsText()) ?? throw focus.Error($"The model has no node '{focus.AsText()}' to focus on.");
-            var (centre, half) = (node.Position.XY + Vector2.UnitY * (options["lift"]?.AsFloat() ?? 0), new Vector2(options.Require("span").AsFloat() / 2));
+            var centre = node.Position.XY + Vector2.UnitY * (options["lift"]?.AsFloat() ?? 0);
+            var half = new Vector2(options.Require("span").AsFloat() / 2);
             view = Rect.FromCorners(centre - half, centre + half);
         }
 
@@ -84,7 +88,9 @@ internal static class ModelPortraits
             {
                 var bytes = BitConverter.GetBytes(index < mesh.Colors.Length ? mesh.Colors[index] : uint.MaxValue);
                 var normal = index < mesh.Normals.Length ? Vector3.TransformNormal(mesh.Normals[index], world).Normalized : -Vector3.UnitZ;
-                yield return new(Vector3.Transform(mesh.Positions[index], world), normal, Rgba.FromBytes(bytes[0], bytes[1], bytes[2], bytes[3]).Vector * tint);
+                yield return new(
+                    Vector3.Transform(mesh.Positions[index], world), normal,
+                    Rgba.FromBytes(bytes[0], bytes[1], bytes[2], bytes[3]).Vector * tint);
             }
         }
     }

@@ -15,7 +15,8 @@ internal static class ModelRaster
     public static SKBitmap Draw(List<ModelCorner> corners, Rect view, int width, int height)
     {
         var scale = Math.Min(width / view.Width, height / view.Height);
-        Vector2 ToPixel(ModelCorner corner) => (corner.Position.XY - view.Centre) * new Vector2(scale, -scale) + new Vector2(width, height) / 2;
+        Vector2 ToPixel(ModelCorner corner) =>
+            (corner.Position.XY - view.Centre) * new Vector2(scale, -scale) + new Vector2(width, height) / 2;
 
         var pixels = new SKColor[width * height];
         var depths = Enumerable.Repeat(float.MaxValue, pixels.Length).ToArray();
@@ -31,7 +32,8 @@ internal static class ModelRaster
                 for (var x = (int)min.X; x <= max.X; x++)
                 {
                     var at = new Vector2(x + 0.5f, y + 0.5f);
-                    var share = new Vector3(Vector2.Cross(q - at, r - at), Vector2.Cross(r - at, p - at), Vector2.Cross(p - at, q - at)) / area;
+                    var share = new Vector3(
+                        Vector2.Cross(q - at, r - at), Vector2.Cross(r - at, p - at), Vector2.Cross(p - at, q - at)) / area;
                     var depth = Vector3.Dot(share, new Vector3(a.Position.Z, b.Position.Z, c.Position.Z));
                     if (Vector3.LessThanAny(share, new Vector3(-1e-4f)) || depth >= depths[y * width + x])
                         continue;

@@ -61,13 +61,15 @@ internal static class SpriteBook
         {
             var palette = texts.Palette.Length == 0
                 ? []
-                : content.ReadYaml(ColourReader.PaletteFile).AsMap().ToDictionary(entry => entry.Name, entry => "#" + entry.Value.AsText().TrimStart('#'));
+                : content.ReadYaml(ColourReader.PaletteFile).AsMap()
+                    .ToDictionary(entry => entry.Name, entry => "#" + entry.Value.AsText().TrimStart('#'));
             List<(int, string)> faults = [];
             SpriteSheet? shared = null;
             try
             {
                 shared = new SpriteSheet(texts.Shared.Length > 0 ? texts.Shared : "<svg/>", palette);
-                return new Parsed(new SpriteSheet(texts.Sheet, palette, shared).Sprites((line, message) => faults.Add((line, message))), faults);
+                return new Parsed(
+                    new SpriteSheet(texts.Sheet, palette, shared).Sprites((line, message) => faults.Add((line, message))), faults);
             }
             catch (XmlException fault)
             {
@@ -79,13 +81,17 @@ internal static class SpriteBook
     private sealed record Parsed(List<SpriteSource> Sprites, List<(int Line, string Message)> Faults);
 }
 
-/// <summary>A sprite by name. With a leading "+" it brings its own pixels, for a screen that shows before any atlas can be loaded.</summary>
+/// <summary>
+/// A sprite by name. With a leading "+" it brings its own pixels, for a screen that shows before any atlas can be loaded.
+/// </summary>
 internal sealed class SpriteReader : ValueReader<Sprite>
 {
     public override Sprite Read(YamlNode yaml, BakeContext context)
     {
         var entry = SpriteBook.Find(context, new YamlScalar(yaml.Place, yaml.AsText().TrimStart('+')));
         // A sprite that cannot be painted has been reported, and packs to nothing.
-        return yaml.AsText().StartsWith('+') && AtlasPacker.Pack([entry], mipmaps: false, context) is [var packed] ? packed : entry.ToSprite();
+        return yaml.AsText().StartsWith('+') && AtlasPacker.Pack([entry], mipmaps: false, context) is [var packed]
+            ? packed
+            : entry.ToSprite();
     }
 }

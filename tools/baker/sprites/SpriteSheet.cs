@@ -130,7 +130,8 @@ internal sealed partial class SpriteSheet
         bool Defines(XElement element) => (string?)element.Attribute("id") == id;
         if (defs.Parent!.Descendants().Any(Defines))
             return;
-        var copy = new XElement(definitions.FindLast(Defines) ?? throw new FormatException($"Nothing has the id '{id}'. Add it to <defs>."));
+        var copy = new XElement(
+            definitions.FindLast(Defines) ?? throw new FormatException($"Nothing has the id '{id}'. Add it to <defs>."));
         defs.Add(copy);
         Resolve(copy, defs, variables);
     }

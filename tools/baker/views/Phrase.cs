@@ -37,7 +37,9 @@ internal sealed class Phrase
     public YamlScalar? Option(string name)
     {
         known.Add(name + "=");
-        return Take(word => word.StartsWith(name + "=", StringComparison.Ordinal)) is { } found ? Wrap(found.Text[(name.Length + 1)..]) : null;
+        return Take(word => word.StartsWith(name + "=", StringComparison.Ordinal)) is { } found
+            ? Wrap(found.Text[(name.Length + 1)..])
+            : null;
     }
 
     /// <summary>Every number or sum. Six digits are a colour, not a number.</summary>
@@ -55,7 +57,8 @@ internal sealed class Phrase
     public void End()
     {
         if (words is [var stray, ..])
-            throw Error($"'{stray}' means nothing here. {Spelling.Suggest(stray, known, $"Remove it, or use one of: {string.Join(' ', known)}.")}");
+            throw Error($"'{stray}' means nothing here. "
+                + Spelling.Suggest(stray, known, $"Remove it, or use one of: {string.Join(' ', known)}."));
     }
 
     public ContentException Error(string message) => source.Error(message);

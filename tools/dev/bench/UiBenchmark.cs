@@ -15,7 +15,8 @@ internal sealed class UiBenchmark : Benchmark
         (grid.CellSize, grid.Spacing, list.Content) = (new Vector2(112, 120), new Vector2(8), grid.Rect);
         grid.Node.Add<SizeFitter>();
 
-        Sprite[] sprites = [.. Enumerable.Range(0, 3).Select(_ => new Sprite { Texture = new Texture(8, 8), Size = new(40), Border = new(8, 8, 8, 8) })];
+        var sprites = Enumerable.Range(0, 3)
+            .Select(_ => new Sprite { Texture = new Texture(8, 8), Size = new(40), Border = new(8, 8, 8, 8) }).ToArray();
         for (var i = 0; i < 60; i++)
         {
             var card = Widget<UiImage>(grid.Node, 0, default);

@@ -34,7 +34,8 @@ internal static partial class XScreen
     public static void Close(string title)
     {
         const int ClientMessage = 33;
-        using var search = Process.Start(new ProcessStartInfo("xdotool", ["search", "--name", $"^{title}$"]) { RedirectStandardOutput = true })!;
+        using var search = Process.Start(
+            new ProcessStartInfo("xdotool", ["search", "--name", $"^{title}$"]) { RedirectStandardOutput = true })!;
         var window = long.Parse(search.StandardOutput.ReadLine()!);
         // An XClientMessageEvent: type, serial, sent, display, window, message type, format, data.
         var message = new long[24];

@@ -13,7 +13,8 @@ internal readonly struct ImagePainter(UiMesh mesh, Rect area, Rect uv, Rgba colo
         var room = part.Size * area.Size / Vector2.Max(border.Total, new Vector2(1e-3f));
         var scale = new Vector2(Math.Min(1, Math.Min(room.X, room.Y))) / area.Size;
         ReadOnlySpan<Vector2> at = [part.Min, part.Min + border.BottomLeft * scale, part.Max - border.TopRight * scale, part.Max];
-        ReadOnlySpan<Vector2> from = [Vector2.Zero, border.BottomLeft / spriteSize, Vector2.One - border.TopRight / spriteSize, Vector2.One];
+        ReadOnlySpan<Vector2> from =
+            [Vector2.Zero, border.BottomLeft / spriteSize, Vector2.One - border.TopRight / spriteSize, Vector2.One];
         for (int y = 0; y < 3; y++)
         {
             for (int x = 0; x < 3; x++)

@@ -42,7 +42,8 @@ internal sealed class RichText
                 var tag = rest[1..end];
                 bool isQuad = tag.StartsWith("quad ");
                 if (isQuad)
-                    letters.Add(new(index, Placeholder, Attribute(tag, " size=", size), null, false) { Advance = Attribute(tag, " width=", 1) });
+                    letters.Add(
+                        new(index, Placeholder, Attribute(tag, " size=", size), null, false) { Advance = Attribute(tag, " width=", 1) });
                 if (isQuad || Apply(tag))
                 {
                     index += end + 1;
