@@ -13,6 +13,7 @@ internal sealed unsafe class FrameRenderer
     private readonly EffectPainter effects;
     private readonly Texture noise = Noise.Create();
     private (RenderTarget? Map, int Signature) resting;
+    private (int Width, int Height) size;
 
     public FrameRenderer()
     {
@@ -35,6 +36,11 @@ internal sealed unsafe class FrameRenderer
     /// <summary>Returns a target that can be read, good until the next frame.</summary>
     public RenderTarget Render(int width, int height)
     {
+        // Dragging the window's edge asks for a new size in every frame, at tens of megabytes each.
+        if (size != (width, height))
+            Resources.Targets.Free(static shape => shape.Color);
+        size = (width, height);
+
         plan.Compose(shadowDetail: Fine ? 2 : 1);
         Work = default;
         Gl.DepthFunc(Gl.LessOrEqual);

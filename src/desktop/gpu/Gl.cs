@@ -62,6 +62,8 @@ internal static unsafe class Gl
         (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Find("glReadPixels");
     public static readonly delegate* unmanaged<void> Finish =
         (delegate* unmanaged<void>)Find("glFinish");
+    public static readonly delegate* unmanaged<int> GetError =
+        (delegate* unmanaged<int>)Find("glGetError");
     public static readonly delegate* unmanaged<int, byte*> GetString =
         (delegate* unmanaged<int, byte*>)Find("glGetString");
 

@@ -21,6 +21,18 @@ internal sealed class GpuCache<TKey, TCopy>(Func<TKey, TCopy> create)
         }
     }
 
+    public int Count => entries.Count;
+
+    /// <summary>Frees at once the copies that are known to be of no more use.</summary>
+    public void Free(Func<TKey, bool> isStale)
+    {
+        foreach (var (key, entry) in entries)
+        {
+            if (isStale(key) && entries.Remove(key))
+                entry.Copy.Dispose();
+        }
+    }
+
     public void EndFrame()
     {
         if (++frame % 60 != 0)

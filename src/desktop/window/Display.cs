@@ -8,6 +8,8 @@ public sealed class NoDisplayException(string message) : Exception(message);
 /// <summary>Looks for a display before the window library does, because that crashes where there is none.</summary>
 internal static unsafe class Display
 {
+    public const string OldDriver = "Redoubt cannot open a window: the graphics driver must offer OpenGL 3.3.";
+
     public static void Require()
     {
         if (!OperatingSystem.IsLinux())

@@ -21,11 +21,11 @@ public sealed unsafe class GameWindow : IDisposable
     public GameWindow(Vector2? size = null, bool hidden = false)
     {
         Display.Require();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        WindowLibraryLog.Listen();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (size is null ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow((int)(size?.X ?? 720), (int)(size?.Y ?? 1280), "Redoubt");
         if (!Raylib.IsWindowReady())
-            throw new NoDisplayException("Redoubt cannot open a window: the graphics driver must offer OpenGL 3.3.");
+            throw new NoDisplayException(Display.OldDriver);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         if (size is null)

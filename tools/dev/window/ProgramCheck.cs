@@ -3,22 +3,23 @@ using Redoubt.Desktop;
 
 namespace Redoubt.Dev.Window;
 
-/// <summary>Starts the shipped program as a user would: on an empty home, twice at once, and without a display.</summary>
+/// <summary>Starts the shipped program as a user would: on an empty home, twice at once, and without a fit display.</summary>
 internal static class ProgramCheck
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
 
     public static void Run(Findings findings, string home)
     {
-        ExpectRefusal(findings, "with no display", Start(home, withDisplay: false), "display");
+        ExpectRefusal(findings, "with no display", Start(home, ("DISPLAY", null), ("WAYLAND_DISPLAY", null)), "display");
+        ExpectRefusal(findings, "with an old driver", Start(home, ("MESA_GL_VERSION_OVERRIDE", "2.1")), "OpenGL 3.3");
 
-        using var game = Start(home, withDisplay: true);
+        using var game = Start(home);
         var started = SpinWait.SpinUntil(() => game.HasExited || ReadLog(home).Contains("GameWorld awake end"), Patience)
             && !game.HasExited;
         findings.Expect("the game starts on an empty home", started, ReadLog(home));
         if (started)
         {
-            ExpectRefusal(findings, "a second copy", Start(home, withDisplay: true), "already running");
+            ExpectRefusal(findings, "a second copy", Start(home), "already running");
             XScreen.Close("Redoubt");
             var closing = Stopwatch.StartNew();
             var ended = game.WaitForExit(Patience) && game.ExitCode == 0;
@@ -44,16 +45,11 @@ internal static class ProgramCheck
         }
     }
 
-    private static Process Start(string home, bool withDisplay)
+    private static Process Start(string home, params (string Name, string? Value)[] environment)
     {
-        var start =
-            new ProcessStartInfo("dotnet", [typeof(GameRun).Assembly.Location, "--home", home]) { RedirectStandardError = true };
-        if (!withDisplay)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-
+        var start = new ProcessStartInfo("dotnet", [typeof(GameRun).Assembly.Location, "--home", home]) { RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         return Process.Start(start)!;
     }
 

@@ -27,6 +27,7 @@ internal static class WindowCheck
             new PictureCheck(window, findings, folder).Run();
         }
 
+        DeviceCheck.Run(window, findings);
         home.Delete(recursive: true);
         findings.Expect("no error was logged", log.Errors.Length == 0, string.Join('\n', log.Errors));
         return findings.Failures == 0 ? 0 : 1;
