@@ -32,7 +32,7 @@ internal static class GalleryCommand
                 {
                     using var sheet = exhibit.Take(studio);
                     sheet.Save(Path.Combine(folder, name + ".png"));
-                    var height = sheet.Count == 1 ? 600 : sheet.Cover is null ? 220 : 330;
+                    var height = sheet.Cover is not null ? 330 : sheet.Count == 1 ? 600 : 220;
                     thumbnails.Add((sheet.Thumbnail(OverviewWidth, height), exhibit.Name));
                     Console.WriteLine(Path.Combine(folder, name + ".png"));
                 });

@@ -8,7 +8,8 @@ internal sealed class ModelPictures : GalleryKind
     public override string Folder => "models";
 
     public static IEnumerable<(string Path, Template Asset)> Models(Catalogue catalogue) =>
-        catalogue.All<Template>().Where(entry => Triangles(entry.Asset.Root) > 0 && !EffectPictures.IsEffect(entry.Path, entry.Asset));
+        catalogue.All<Template>().Where(entry => Triangles(entry.Asset.Root) > 0
+            && entry.Asset.Root.GetBelow<Camera>() is null && !EffectPictures.IsEffect(entry.Path, entry.Asset));
 
     public override IEnumerable<Exhibit> List(Catalogue catalogue) =>
         Models(catalogue).Select(entry => new Exhibit(entry.Path, studio => Take(studio, entry.Asset)));

@@ -1,0 +1,54 @@
+-- A soldier finds a car across his way, walks round it to his cover, fires from there, and falls as a ragdoll.
+local mission, monsters = require("mission"), require("monsters")
+local PISTOLEER = 102
+
+local function point(x, y, z)
+  local at = Engine.Node("Point").Position
+  at.X, at.Y, at.Z = x, y, z
+  return at
+end
+
+mission.enter()
+mission.jump(2)
+local hero = mission.hero()
+hero.AttrMgr:ResetMaxHp(100000000)
+hero.AttrMgr:SetHp(100000000)
+
+-- The first soldier comes out of the left alley at (-5, 38) and makes for the crates at (-2.2, 30.5).
+local car = Game.ResourcesDatabase.LoadImmediately("scenes/props/car.prefab"):Instantiate(nil)
+car.Position, car.Euler = point(-3.9, 0, 35), point(0, 90, 0)
+Engine.NavGraph.Current:Rescan(car:Get(typeof(Engine.Collider)).Bounds)
+local soldier = monsters.wait_for(PISTOLEER, 1)[1]
+
+local watcher = Engine.Node("Watcher"):Add(typeof(Engine.Camera))
+watcher.Depth, watcher.FieldOfView, watcher.CullingMask = 100, 42, Game.CameraMain.MainCamera.CullingMask
+watcher.Node.Position, watcher.Node.Euler = point(-1.5, 7, 22.5), point(30, -7, 0)
+
+local passed_at
+wait_until(function()
+  local at = soldier.Node.Position
+  if not passed_at and at.Z < 35 then
+    passed_at = at.X
+    shot("1-round-the-car.png")
+  end
+  return soldier.InCover
+end, 20, "the soldier to take cover")
+assert(math.abs(passed_at + 3.9) > 2.05, "he went through the car, at x = " .. passed_at)
+wait(0.5)
+shot("2-in-cover.png")
+
+local fired = false
+hotpatch.hotfix_after(Game.GunMuzzleMgr, "PlayMuzzle", function(muzzle)
+  fired = fired or muzzle.MuzzleTrans:IsWithin(soldier.Node)
+end)
+wait_until(function() return fired end, 30, "a shot")
+step(2)
+shot("3-firing.png")
+
+local hips = soldier.SlotBind.RagdoolBody
+soldier.HitMgr:DirectDie(Game.EDamageType.DirectDie, false)
+wait(0.35)
+shot("4-falling.png")
+wait(1.2)
+assert(not hips.Kinematic and hips.Node.Position.Y < 0.6, "he is not down")
+shot("5-down.png")
