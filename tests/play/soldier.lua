@@ -20,7 +20,7 @@ car.Position, car.Euler = point(-3.9, 0, 35), point(0, 90, 0)
 Engine.NavGraph.Current:Rescan(car:Get(typeof(Engine.Collider)).Bounds)
 local soldier = monsters.wait_for(PISTOLEER, 1)[1]
 
-local watcher = Engine.Node("Watcher"):Add(typeof(Engine.Camera))
+local watcher = hotpatch.generic(Engine.Node, "Add", Engine.Camera)(Engine.Node("Watcher"))
 watcher.Depth, watcher.FieldOfView, watcher.CullingMask = 100, 42, Game.CameraMain.MainCamera.CullingMask
 watcher.Node.Position, watcher.Node.Euler = point(-1.5, 7, 22.5), point(30, -7, 0)
 
