@@ -21,8 +21,9 @@ Engine.NavGraph.Current:Rescan(car:Get(typeof(Engine.Collider)).Bounds)
 local soldier = monsters.wait_for(PISTOLEER, 1)[1]
 
 local watcher = hotpatch.generic(Engine.Node, "Add", Engine.Camera)(Engine.Node("Watcher"))
-watcher.Depth, watcher.FieldOfView, watcher.CullingMask = 100, 42, Game.CameraMain.MainCamera.CullingMask
-watcher.Node.Position, watcher.Node.Euler = point(-1.5, 7, 22.5), point(30, -7, 0)
+watcher.Depth, watcher.FieldOfView, watcher.CullingMask = 100, 50, Game.CameraMain.MainCamera.CullingMask
+Game.CameraMain.MainCamera.Enabled = false
+watcher.Node.Position, watcher.Node.Euler = point(2.5, 8, 27.5), point(47, -45, 0)
 
 local passed_at
 wait_until(function()

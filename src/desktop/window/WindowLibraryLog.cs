@@ -7,6 +7,9 @@ namespace Redoubt.Desktop;
 /// <summary>Brings the window library's complaints into our log. A driver's reasons for refusing a shader are among them.</summary>
 internal static unsafe class WindowLibraryLog
 {
+    // The codes for a driver without OpenGL and for one whose version is too old.
+    private static readonly string[] NoContext = ["GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Failed to initialize"];
+
     public static void Listen()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -18,7 +21,7 @@ internal static unsafe class WindowLibraryLog
     {
         var text = Logging.GetLogMessage((nint)format, (nint)arguments);
         Log.Info($"Window library: {text}");
-        if (!text.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+        if (!NoContext.Any(text.StartsWith))
             return;
 
         // The library would go on without a context and crash, and no exception can pass through it.

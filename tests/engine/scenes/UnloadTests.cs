@@ -19,7 +19,8 @@ public sealed class UnloadTests : EngineTest
         }
 
         GC.Collect();
-        Assert.Equal("", string.Join(", ", parts.Where(part => part.Reference.IsAlive).Select(part => part.Name)));
+        var held = parts.Where(part => part.Reference.IsAlive).Select(part => part.Name).ToList();
+        Assert.True(held.Count == 0, $"Still held: {string.Join(", ", held)}");
         GC.KeepAlive(plan);
     }
 

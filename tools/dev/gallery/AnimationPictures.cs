@@ -89,12 +89,15 @@ internal sealed class AnimationPictures : GalleryKind
 
         var bounds = Poses().Select(_ => Studio.BoundsOf(model)).Aggregate((a, b) => a.Including(b));
         backdrop.Frame(bounds, pitch: 8, standing: model.FindBelow("Hips") is not null);
+        var fliesAway = bounds.Size.Length() > 4 * Studio.BoundsOf(model).Size.Length();
         var sheet = new Sheet(Frames);
         foreach (var frame in Poses())
         {
             // The model travels over the floor, so that feet that slide show against its squares.
             turntable.Position += animator.RootMotion;
             backdrop.Follow(animator.RootMotion);
+            if (fliesAway)
+                backdrop.Frame(Studio.BoundsOf(model));
             sheet.Add(studio.Snap(), $"{frame * step:0.00} s");
         }
 

@@ -24,7 +24,6 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         world.Index.CatchUp();
         foreach (var own in withBodies)
         {
-            near.Clear();
             world.Index.Near(own.Bounds, new ColliderFilter(~world.PartedLayers[own.Node.Layer], Triggers: true), near);
             foreach (var other in near)
             {
@@ -32,6 +31,8 @@ internal sealed class TriggerTracker(PhysicsWorld world)
                     && world.MayMeet(own, other) && own.Solid.Overlaps(other.Solid))
                     overlaps.Add(own.Collider.InstanceId < other.Collider.InstanceId ? (own, other) : (other, own));
             }
+
+            near.Clear();
         }
     }
 
