@@ -22,21 +22,27 @@ local soldier = monsters.wait_for(PISTOLEER, 1)[1]
 
 local watcher = hotpatch.generic(Engine.Node, "Add", Engine.Camera)(Engine.Node("Watcher"))
 watcher.Depth, watcher.FieldOfView, watcher.CullingMask = 100, 50, Game.CameraMain.MainCamera.CullingMask
-Game.CameraMain.MainCamera.Enabled = false
-watcher.Node.Position, watcher.Node.Euler = point(2.5, 8, 27.5), point(47, -45, 0)
+watcher.Node.Position, watcher.Node.Euler = point(2.5, 8, 27.5), point(47, -41, 0)
+
+-- Shadows go with the first camera, but soldiers act only while the hero's camera runs.
+local function watch(png)
+  Game.CameraMain.MainCamera.Enabled = false
+  shot(png)
+  Game.CameraMain.MainCamera.Enabled = true
+end
 
 local passed_at
 wait_until(function()
   local at = soldier.Node.Position
   if not passed_at and at.Z < 35 then
     passed_at = at.X
-    shot("1-round-the-car.png")
+    watch("1-round-the-car.png")
   end
   return soldier.InCover
 end, 20, "the soldier to take cover")
 assert(math.abs(passed_at + 3.9) > 2.05, "he went through the car, at x = " .. passed_at)
 wait(0.5)
-shot("2-in-cover.png")
+watch("2-in-cover.png")
 
 local fired = false
 hotpatch.hotfix_after(Game.GunMuzzleMgr, "PlayMuzzle", function(muzzle)
@@ -44,12 +50,12 @@ hotpatch.hotfix_after(Game.GunMuzzleMgr, "PlayMuzzle", function(muzzle)
 end)
 wait_until(function() return fired end, 30, "a shot")
 step(2)
-shot("3-firing.png")
+watch("3-firing.png")
 
 local hips = soldier.SlotBind.RagdoolBody
 soldier.HitMgr:DirectDie(Game.EDamageType.DirectDie, false)
 wait(0.35)
-shot("4-falling.png")
+watch("4-falling.png")
 wait(1.2)
 assert(not hips.Kinematic and hips.Node.Position.Y < 0.6, "he is not down")
-shot("5-down.png")
+watch("5-down.png")
