@@ -78,4 +78,21 @@ public sealed class TextTests : UiTest
         (label.Text, label.FontSize) = (text, 20);
         return label;
     }
+
+    [Fact]
+    public void A_text_stays_whole_in_the_frame_in_which_the_glyph_texture_fills_up()
+    {
+        var label = Make<UiText>(Screen, width: 700, height: 200);
+        label.FontSize = 140;
+        var pages = new HashSet<Texture?>();
+        for (var letter = '\u4E00'; letter < '\u5200' && pages.Count < 2; letter += (char)2)
+        {
+            label.Text = $"{letter}{(char)(letter + 1)}";
+            var mesh = label.GetMesh();
+            Assert.NotEqual(0, mesh.Corners.Length);
+            pages.Add(mesh.Texture);
+        }
+
+        Assert.Equal(2, pages.Count);
+    }
 }

@@ -162,16 +162,19 @@ public class UiText : UiGraphic, ILayoutContent
 
     protected override void FillMesh(UiMesh mesh)
     {
-        mesh.Texture = GlyphAtlas.Texture;
-        if (Shadow != 0)
-            AddLetters(mesh, Outline, Shadow, OutlineColor);
-        if (Outline > 0)
-            AddLetters(mesh, Outline, 0, OutlineColor);
-        AddLetters(mesh, 0, 0, null);
-
-        // The atlas filled up on the way: what is here is spread over two textures. It is made again in the next frame.
-        if (mesh.Texture != GlyphAtlas.Texture)
+        // If the atlas fills up on the way, the quads are spread over two textures: the second try has a fresh one.
+        for (int tries = 0; tries < 2; tries++)
+        {
+            mesh.Texture = GlyphAtlas.Texture;
+            if (Shadow != 0)
+                AddLetters(mesh, Outline, Shadow, OutlineColor);
+            if (Outline > 0)
+                AddLetters(mesh, Outline, 0, OutlineColor);
+            AddLetters(mesh, 0, 0, null);
+            if (mesh.Texture == GlyphAtlas.Texture)
+                return;
             mesh.Clear(mesh.PixelsPerUnit);
+        }
     }
 
     /// <summary>Adds a plain bar, such as an underline, to the text's mesh.</summary>
