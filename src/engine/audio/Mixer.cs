@@ -10,8 +10,10 @@ public sealed class Mixer
 {
     public const int MaxVoices = 48;
 
+    /// <summary>The level to which the limiter holds the sum.</summary>
+    public const float Ceiling = 0.95f;
+
     private const int BlockFrames = 256;
-    private const float Ceiling = 0.95f;
 
     // After a peak the limiter lets go in about a fifth of a second.
     private const float Recovery = 5f / Waveform.Rate;

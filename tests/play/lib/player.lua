@@ -27,6 +27,9 @@ function player.wait_ready(seconds) wait_until(player.is_ready, seconds or 60, "
 
 function player.is_holding() return Engine.Touches.Count > 0 end
 
+-- Whether no panel lies over the battlefield.
+function player.is_field_free() return not probe:IsCovered(FIELD_X, FIELD_Y) end
+
 -- Puts the finger on the battlefield and keeps it still.
 function player.rest() press(FIELD_X, FIELD_Y) end
 

@@ -30,7 +30,8 @@ internal static class DriveCommand
         {
             var watch = Stopwatch.StartNew();
             var output = new StringBuilder();
-            var passed = Play(job, jobs.Count == 1 ? Console.WriteLine : line => output.AppendLine(line));
+            Action<string> print = jobs.Count == 1 ? Console.WriteLine : line => output.AppendLine(line);
+            var passed = job.Twice ? PlayTwice(job, print) : Play(job, print);
             if (!passed)
                 Interlocked.Increment(ref failures);
             Console.Write(
@@ -38,6 +39,18 @@ internal static class DriveCommand
         });
         Console.WriteLine($"scenarios: {jobs.Count - failures} passed, {failures} failed");
         return failures == 0 ? 0 : 1;
+    }
+
+    private static bool PlayTwice(ScenarioCase job, Action<string> print)
+    {
+        List<string> first = [], second = [];
+        var passed = Play(job, first.Add) && Play(job, second.Add);
+        (second.Count > 0 ? second : first).ForEach(print);
+        if (!passed || first.SequenceEqual(second))
+            return passed;
+        var same = first.Zip(second).TakeWhile(pair => pair.First == pair.Second).Count();
+        print($"The runs part at line {same + 1}:\n  {first.ElementAtOrDefault(same)}\n  {second.ElementAtOrDefault(same)}");
+        return false;
     }
 
     /// <summary>Starts the game again and again on one home for as long as the script asks for a restart.</summary>

@@ -4,9 +4,10 @@ namespace Redoubt.Dev.Drive;
 
 /// <summary>
 /// One play-through of a scenario file. Comment lines in the file say how it is run: "-- options: --offline",
-/// "-- cases: a b" (each is played, as the global <c>case</c>), "-- long seeds: 20" and "-- long only".
+/// "-- cases: a b" (each is played, as the global <c>case</c>), "-- long seeds: 20", "-- long only" and
+/// "-- twice" (it is played again in a new home, and must print the same).
 /// </summary>
-internal sealed record ScenarioCase(string File, string Name, string Title, string[] Options)
+internal sealed record ScenarioCase(string File, string Name, string Title, string[] Options, bool Twice)
 {
     private static bool IsLongCheck => Environment.GetEnvironmentVariable("REDOUBT_LONG") == "1";
 
@@ -24,7 +25,8 @@ internal sealed record ScenarioCase(string File, string Name, string Title, stri
             for (var seed = 1; seed <= seeds; seed++)
             {
                 var title = $"{Path.GetFileName(file)} {name}".TrimEnd() + (seeds > 1 ? $" seed {seed}" : "");
-                yield return new ScenarioCase(file, name, title, ["--seed", $"{seed}", .. Words("options:") ?? [], .. options]);
+                yield return new ScenarioCase(
+                    file, name, title, ["--seed", $"{seed}", .. Words("options:") ?? [], .. options], Words("twice") is not null);
             }
         }
 

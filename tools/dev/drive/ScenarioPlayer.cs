@@ -10,6 +10,7 @@ internal sealed class ScenarioPlayer
     private readonly LogWatch log;
     private readonly FaultyNetwork network;
     private readonly List<string> forbidden = [];
+    private SoundRecording? recording;
 
     public ScenarioPlayer(HeadlessHost host, ScenarioScreen screen, LogWatch log)
     {
@@ -30,7 +31,19 @@ internal sealed class ScenarioPlayer
     public void Step()
     {
         host.Step();
+        recording?.CatchUp();
         screen.AfterFrame();
+    }
+
+    public void StartRecording() => recording = new SoundRecording();
+
+    public SoundRecording? StopRecording(string file)
+    {
+        var made = recording;
+        (recording, Mixer.Current.HasOutput) = (null, false);
+        if (screen.PathFor(file) is { } path)
+            made?.SaveWav(path);
+        return made;
     }
 
     /// <summary>The first node of that name or path ending that is active and not faded out.</summary>
@@ -69,6 +82,8 @@ internal sealed class ScenarioPlayer
         "stall" => AdOutcome.Stalled,
         _ => throw new ArgumentException($"An ad cannot '{outcome}'. Say watch, skip, fail or stall."),
     });
+
+    public void ForgetAds() => host.NextAds.Clear();
 
     public void Shoot(string file) => screen.Shoot(file);
 

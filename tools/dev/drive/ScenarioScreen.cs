@@ -23,9 +23,13 @@ internal sealed class ScenarioScreen(bool visible, string? shotFolder) : IDispos
 
     public void Shoot(string file)
     {
-        if (shotFolder is not null)
-            window!.SaveScreenshot(Path.Combine(Directory.CreateDirectory(shotFolder).FullName, file));
+        if (PathFor(file) is { } path)
+            window!.SaveScreenshot(path);
     }
+
+    /// <summary>Where a picture or a recording goes; null if none are kept.</summary>
+    public string? PathFor(string file) =>
+        shotFolder is null ? null : Path.Combine(Directory.CreateDirectory(shotFolder).FullName, file);
 
     public void Dispose() => window?.Dispose();
 }

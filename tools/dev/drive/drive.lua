@@ -1,4 +1,4 @@
--- What a scenario can say, besides Game.<Class>, Engine.<Class>, hotpatch and the globals case, run, seed and home.
+-- What a scenario can say, besides Game.<Class>, Engine.<Class>, hotpatch, probe (a WorldProbe) and case, run, seed and home.
 -- It begins before the game's first frame. Seconds are unscaled; positions are pixels from the bottom left of 720 x 1280.
 
 function print(...)
@@ -70,6 +70,13 @@ function focus(has) Engine.Runtime.Current:SetFocus(has) end
 -- Taken only when ./dev drive was given --shots DIR.
 function shot(png) player:Shoot(png) end
 
+-- Runs a function and answers the SoundRecording of that time. It is saved as a WAV file beside the shots.
+function record(wav, fn)
+  player:StartRecording()
+  fn()
+  return player:StopRecording(wav)
+end
+
 -- Moves the wall clock alone.
 function skip_time(seconds) player:SkipTime(seconds) end
 
@@ -86,6 +93,9 @@ function next_ad(outcome, videos)
   if outcome == "fail" then expect_error("rewardVideoAd error") end
   for _ = 1, videos or 2 do player:QueueAd(outcome) end
 end
+
+-- Takes back what next_ad has ordered.
+function mend_ads() player:ForgetAds() end
 
 -- Makes requests for a path ("config", or "*" for all) "absent", "silent", "500" or "tampered", or answers them with any
 -- other text given; nil mends the path again.

@@ -1,0 +1,148 @@
+-- A player who does anything at any moment, and between his whims shoots well enough to get far. The seed decides it all.
+local mission, player = require "mission", require "player"
+local monkey = { runs = 0, best_wave = 0, views = {} }
+
+local PATIENCE = 60 -- seconds without progress after which he sobers up
+local EFFORT = 150  -- seconds in which sober play must then get on
+local KEYS = { "R", "A", "D", "1", "2", "Space", "Escape", "Escape", "Enter", "Tab", "W", "S", "G", "F1" }
+local WAY_OUT = "/Back$"
+
+local random = math.random
+local function any(list) return list[random(#list)] end
+local function now() return Engine.Clock.UnscaledTime end
+
+hotpatch.hotfix_after(Game.XUI_Instance, "AfterOnShow", function(view) monkey.views[view:GetType().Name] = true end)
+
+local function pressables(shunned)
+  local all, found = probe:Pressables(), {}
+  for i = 0, all.Length - 1 do
+    if not (shunned and all[i].Path:find(shunned)) then found[#found + 1] = all[i] end
+  end
+  return found
+end
+
+local function tap(x, y)
+  if player.is_holding() then release() end
+  press(x, y)
+  step(random(0, 3))
+  release()
+end
+
+local function tap_widget(shunned)
+  local found = pressables(shunned)
+  if #found == 0 then return wait(0.2) end
+  local target = any(found)
+  Game.Dbg.Log("The monkey presses " .. target.Path)
+  tap(target.X, target.Y)
+  return target
+end
+
+local function can_fight() return player.is_ready() and not Game.GamePause.InPause and not mission.hero().InDie and player.is_field_free() end
+
+local function heal()
+  local hero = mission.hero()
+  if alive(hero) and not hero.InDie then hero.AttrMgr:SetHp(hero.AttrMgr:GetFullHp()) end
+end
+
+local function shoot(seconds)
+  local standing, deadline = mission.monsters(), now() + seconds
+  if #standing == 0 then return wait(0.3) end
+  local target, part = any(standing), any { player.head, player.chest }
+  repeat
+    player.steer(part(target))
+    step(3)
+  until now() > deadline or not alive(target) or target.InDie or not can_fight()
+end
+
+-- What a sensible player would do next: shoot, or answer the panel in the way.
+local function get_on()
+  if can_fight() then return shoot(2) end
+  if not player.is_field_free() then tap_widget(WAY_OUT) end
+  wait(random() * 0.5)
+end
+
+-- Each whim has its weight. The finger may stay down from one to the next.
+local whims = {
+  { 40, get_on },
+  { 6, function() tap_widget(random(12) > 1 and WAY_OUT) end },
+  { 3, function()
+    local target = tap_widget(WAY_OUT)
+    for _ = 1, target and random(3) or 0 do tap(target.X, target.Y) end
+  end },
+  { 4, function() tap(random(0, 719), random(0, 1279)) end },
+  { 4, function()
+    release()
+    press(random(0, 719), random(0, 1279))
+    for _ = 1, random(20) do move(random(-60, 60), random(-60, 60)) end
+  end },
+  { 10, function() key(any(KEYS)) end },
+  { 3, function() release() wait(random() * 2) end },
+  { 2, function()
+    focus(false)
+    if random(4) == 1 then skip_time(any { 60, 3600, 86400 }) end
+    step(random(60))
+    focus(true)
+  end },
+  { 2, function()
+    mend_ads()
+    next_ad(any { "watch", "skip", "fail", "stall" }, random(2))
+  end },
+}
+local urn = {}
+for _, whim in ipairs(whims) do
+  for _ = 1, whim[1] do urn[#urn + 1] = whim[2] end
+end
+
+local function progress() return ("run %d, wave %d"):format(monkey.runs, Game.MissionWaveMgr.CurrentWaveId) end
+
+local function situation()
+  local lines = { ("%s at %.0f s, speed %s, paused by %s"):format(
+    progress(), now(), Engine.Clock.Scale, hotpatch.read(Game.GamePause, "_stateFrom")) }
+  for _, target in ipairs(pressables()) do lines[#lines + 1] = "can press " .. target.Path end
+  for _, monster in ipairs(mission.monsters()) do
+    lines[#lines + 1] = ("monster %d at %s"):format(monster.Deploy.id, monster.Node.Position)
+  end
+  return table.concat(lines, "\n  ")
+end
+
+-- Most runs are helped with health, or the late waves would seldom be seen.
+local helped
+hotpatch.hotfix_after(Game.Mission, "AddEventListener", function()
+  monkey.runs, helped = monkey.runs + 1, random(3) > 1
+end)
+
+-- A dead end is a state that sober play does not get out of, short of leaving the battle or being killed.
+local function sober_up()
+  local stuck_at, deadline = progress(), now() + EFFORT
+  mend_ads()
+  while progress() == stuck_at do
+    if now() > deadline then error("a dead end: " .. situation()) end
+    heal()
+    get_on()
+    if random(8) == 1 and can_fight() then key(any { "A", "D" }) end
+  end
+end
+
+-- `watch`, if given, is called after every whim.
+function monkey.play(seconds, watch)
+  math.randomseed(seed)
+  local deadline, reached, since = now() + seconds, nil, nil
+  while now() < deadline do
+    if helped then heal() end
+    any(urn)()
+    if watch then watch() end
+    monkey.best_wave = math.max(monkey.best_wave, Game.MissionWaveMgr.CurrentWaveId)
+    if progress() ~= reached then reached, since = progress(), now() end
+    if now() > since + PATIENCE then sober_up() end
+  end
+  sober_up()
+end
+
+function monkey.report()
+  local names = {}
+  for name in pairs(monkey.views) do names[#names + 1] = name end
+  table.sort(names)
+  print(("%d runs, up to wave %d; views: %s"):format(monkey.runs, monkey.best_wave, table.concat(names, " ")))
+end
+
+return monkey

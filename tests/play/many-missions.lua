@@ -1,0 +1,86 @@
+-- Twenty missions in a row, won, lost and left from the pause menu, leave nothing behind.
+-- long only
+local mission, ending, picks, player = require "mission", require "ending", require "picks", require "player"
+
+local function census()
+  collectgarbage() -- the script's handles keep the game's objects alive
+  local listeners, events = 0, hotpatch.read(Game.GameEventCenter, "eventListeners"):GetEnumerator()
+  while events:MoveNext() do listeners = listeners + events.Current.Value.Length end
+  local physics = Engine.PhysicsWorld.Current
+  return {
+    nodes = Engine.Stage.NodeCount,
+    listeners = listeners,
+    tweens = Engine.Tween.ActiveCount,
+    bodies = physics.Solver.World.RigidBodies.Count,
+    joints = physics.Joints.Count,
+    bytes = probe.ManagedBytes,
+  }
+end
+
+-- Shoots for a while in each wave, so that bullets, effects and numbers are made, and then cuts it short.
+local function fight_through(last_wave)
+  local hero, wave, hurry = mission.hero(), 0, 0
+  wait_until(function()
+    if wave ~= Game.MissionWaveMgr.CurrentWaveId then wave, hurry = Game.MissionWaveMgr.CurrentWaveId, Engine.Clock.Time + 12 end
+    if hero.InWinAction or (wave == last_wave and wave < 8 and Engine.Clock.Time > hurry) then return true end
+    hero.AttrMgr:SetHp(hero.AttrMgr:GetFullHp())
+    local target = mission.monsters()[1]
+    if Game.GamePause.InPause then
+      release()
+      if not picks.answer() then pcall(click, "Sure") end
+    elseif Engine.Clock.Time > hurry then
+      mission.kill_all()
+    elseif target and player.is_ready() then
+      player.steer(player.chest(target))
+    end
+    step(5)
+  end, 600, "wave " .. last_wave)
+  release()
+end
+
+local function dismiss_end_panel(old)
+  wait_until(function()
+    wait(0.3)
+    for _, name in ipairs { "BtnClose", "BtnBack" } do pcall(click, name) end
+    return Game.Mission.ActiveMission ~= old
+  end, 30, "the end panel to close")
+end
+
+local endings = {
+  function(run_of)
+    fight_through(8)
+    dismiss_end_panel(run_of)
+  end,
+  function(run_of)
+    fight_through(math.random(2, 7))
+    ending.die()
+    ending.give_up()
+    dismiss_end_panel(run_of)
+  end,
+  function()
+    fight_through(math.random(1, 7))
+    key("Escape")
+    for _, name in ipairs { "Back", "Sure" } do
+      wait_for(name)
+      wait(0.4)
+      click(name)
+    end
+  end,
+}
+
+math.randomseed(seed)
+mission.enter()
+local second
+for number = 1, 20 do
+  local run_of = Game.Mission.ActiveMission
+  endings[(number - 1) % #endings + 1](run_of)
+  ending.wait_for_new_run(run_of)
+  run_of = nil
+  local now = census()
+  print(("%2d: %d nodes, %d listeners, %d tweens, %d bodies, %d joints, %.1f MB"):format(
+    number, now.nodes, now.listeners, now.tweens, now.bodies, now.joints, now.bytes / 1e6))
+  if number == 2 then second = now end
+  for what, count in pairs(number == 20 and now or {}) do
+    assert(count <= second[what] * (what == "bytes" and 1.1 or 1), ("%s grew from %d to %d"):format(what, second[what], count))
+  end
+end
