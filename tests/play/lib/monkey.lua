@@ -107,7 +107,7 @@ end
 
 -- Most runs are helped with health, or the late waves would seldom be seen.
 local helped
-hotpatch.hotfix_after(Game.Mission, "AddEventListener", function()
+hotpatch.hotfix_after(Game.MissionDataMgr, "CreateMissionData", function()
   monkey.runs, helped = monkey.runs + 1, random(3) > 1
 end)
 

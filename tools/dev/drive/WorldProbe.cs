@@ -19,7 +19,7 @@ internal sealed class WorldProbe
         .Select(handler => ((Component)handler).Node)
         .Distinct()
         .SelectMany(node => Spots
-            .Select(spot => Canvas.ToScreen(node, node.ToWorld(new Vector3(node.Rect.Area.Min + node.Rect.Area.Size * spot, 0))))
+            .Select(spot => Canvas.ToScreen(node, node.ToWorldPoint(new Vector3(node.Rect.Area.Min + node.Rect.Area.Size * spot, 0))))
             .Where(point => point is { X: > 0 and < 720, Y: > 0 and < 1280 } && UiPointer.HandlerAt(point) == node)
             .Take(1)
             .Select(point => new Pressable(node.Path, point.X, point.Y)))];
