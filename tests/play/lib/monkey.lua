@@ -11,6 +11,7 @@ local random = math.random
 local function any(list) return list[random(#list)] end
 local function now() return Engine.Clock.UnscaledTime end
 
+hotpatch.hotfix_after(Game.MissionDataMgr, "CreateMissionData", function() monkey.runs = monkey.runs + 1 end)
 hotpatch.hotfix_after(Game.XUI_Instance, "AfterOnShow", function(view) monkey.views[view:GetType().Name] = true end)
 
 local function pressables(shunned)
@@ -39,9 +40,9 @@ end
 
 local function can_fight() return player.is_ready() and not Game.GamePause.InPause and not mission.hero().InDie and player.is_field_free() end
 
-local function heal()
+local function set_health(share)
   local hero = mission.hero()
-  if alive(hero) and not hero.InDie then hero.AttrMgr:SetHp(hero.AttrMgr:GetFullHp()) end
+  if alive(hero) and not hero.InDie then hero.AttrMgr:SetHp(math.ceil(hero.AttrMgr:GetFullHp() * share)) end
 end
 
 local function shoot(seconds)
@@ -105,11 +106,11 @@ local function situation()
   return table.concat(lines, "\n  ")
 end
 
--- Most runs are helped with health, or the late waves would seldom be seen.
-local helped
-hotpatch.hotfix_after(Game.MissionDataMgr, "CreateMissionData", function()
-  monkey.runs, helped = monkey.runs + 1, random(3) > 1
-end)
+-- Every other run is helped with health, so that the late waves are seen; the rest are hurt, so that death comes at any moment.
+local function tend_health()
+  if monkey.runs % 2 == 1 then return set_health(1) end
+  if random(60) == 1 then set_health(0.01) end
+end
 
 -- A dead end is a state that sober play does not get out of, short of leaving the battle or being killed.
 local function sober_up()
@@ -117,7 +118,7 @@ local function sober_up()
   mend_ads()
   while progress() == stuck_at do
     if now() > deadline then error("a dead end: " .. situation()) end
-    heal()
+    set_health(1)
     get_on()
     if random(8) == 1 and can_fight() then key(any { "A", "D" }) end
   end
@@ -128,7 +129,7 @@ function monkey.play(seconds, watch)
   math.randomseed(seed)
   local deadline, reached, since = now() + seconds, nil, nil
   while now() < deadline do
-    if helped then heal() end
+    tend_health()
     any(urn)()
     if watch then watch() end
     monkey.best_wave = math.max(monkey.best_wave, Game.MissionWaveMgr.CurrentWaveId)

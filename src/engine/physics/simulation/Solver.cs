@@ -21,6 +21,8 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     {
         this.physics = physics;
         World = new World { Gravity = new JVector(0, -9.81f, 0), BroadPhaseFilter = this, NarrowPhaseFilter = null };
+        // The usual mode orders contacts differently in each process, even on one thread.
+        World.SolveMode = SolveMode.Deterministic;
         World.DynamicTree.Filter = static (a, b) => ((SolverShape)a).Owner != ((SolverShape)b).Owner;
         Contacts = new ContactTracker(this, shapes);
     }
