@@ -2,6 +2,9 @@
 -- long only
 local mission, ending, picks, player = require "mission", require "ending", require "picks", require "player"
 
+local collections = 0
+hotpatch.hotfix_after(Game.FirstStartUtil, "CollectScriptGarbage", function() collections = collections + 1 end)
+
 local function census()
   collectgarbage() -- the script's handles keep the game's objects alive
   local listeners, events = 0, hotpatch.read(Game.GameEventCenter, "eventListeners"):GetEnumerator()
@@ -74,8 +77,10 @@ local second
 for number = 1, 20 do
   local run_of = Game.Mission.ActiveMission
   endings[(number - 1) % #endings + 1](run_of)
+  local before = collections
   ending.wait_for_new_run(run_of)
   run_of = nil
+  wait_until(function() return collections > before end, 10, "the clean-up after the load")
   local now = census()
   print(("%2d: %d nodes, %d listeners, %d tweens, %d bodies, %d joints, %.1f MB"):format(
     number, now.nodes, now.listeners, now.tweens, now.bodies, now.joints, now.bytes / 1e6))

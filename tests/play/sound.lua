@@ -23,9 +23,17 @@ local function record_wave(wave_id, name)
   return sound
 end
 
-local all = record_wave(4, "all")
-local music_volume = settings.MusicVolume
-settings.MusicVolume = 0
-local effects = record_wave(4, "effects")
-settings.MusicVolume, settings.AudioVolume = music_volume, 0
+local music_volume, effects_volume = settings.MusicVolume, settings.AudioVolume
+settings.AudioVolume = 0
 local music = record_wave(4, "music")
+settings.MusicVolume, settings.AudioVolume = 0, effects_volume
+local effects = record_wave(4, "effects")
+assert(music.Quietest > -35, "the music has a hole")
+assert(effects.Loudness > music.Loudness and effects.Loudness < music.Loudness + 12, "the effects stand out, yet leave the music heard")
+
+-- The limiter keeps any sum under full scale, so a mix that is too loud shows in how often it has to.
+settings.MusicVolume = music_volume
+for _, sound in ipairs { record_wave(4, "wave"), record_wave(8, "boss") } do
+  assert(sound.Peak < 0 and sound.Limited < 0.0001, "the mix clips")
+  assert(sound.Quietest > -35 and sound.Loudness > music.Loudness + 3, "the mix has both music and effects")
+end

@@ -32,6 +32,9 @@ public sealed class LuaHost : IDisposable
     /// <summary>Gives scripts a global.</summary>
     public void Set(string name, object? value) => lua[name] = value;
 
+    /// <summary>Lets go of the objects that scripts no longer use. Lua cannot see their size, and is in no hurry by itself.</summary>
+    public void CollectGarbage() => Run("collectgarbage()", "collect");
+
     public void Dispose() => lua.Dispose();
 
     internal object?[] Call(LuaFunction function, object?[] arguments) => Guarded(() => function.Call(arguments));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Meta;
@@ -136,6 +137,8 @@ public static class GamePlayer
         Creature.ClearStatic();
         MonsterBase.ClearStatic();
         SceneObjectBase.ClearStatic();
+        // A parked buff remembers its last carrier, and through him the whole scene.
+        BuffFactory.ClearStatic();
     }
 
     /// <summary>Empties the object pool and every factory.</summary>

@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Missions;
 
@@ -94,6 +95,7 @@ public sealed partial class ResourcesDatabase : Component
     {
         yield return Wait.Seconds(seconds);
         Bundle.ReleaseUnused();
+        FirstStartUtil.CollectScriptGarbage();
         GC.Collect();
         Log.Info("## ManualGC Over!");
     }

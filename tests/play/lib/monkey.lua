@@ -1,10 +1,12 @@
 -- A player who does anything at any moment, and between his whims shoots well enough to get far. The seed decides it all.
-local mission, player = require "mission", require "player"
+local mission, player, picks, ending = require "mission", require "player", require "picks", require "ending"
 local monkey = { runs = 0, best_wave = 0, views = {} }
 
 local PATIENCE = 60 -- seconds without progress after which he sobers up
 local EFFORT = 150  -- seconds in which sober play must then get on
 local KEYS = { "R", "A", "D", "1", "2", "Space", "Escape", "Escape", "Enter", "Tab", "W", "S", "G", "F1" }
+local GUNS = { 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012, 1013, 1014, 1016 }
+local PAUSING_PANELS = { "UIGameSettingView", "UIRougeLikeBuffPanel", "UIMonsterInfoView", "UILuckyEvent", "UITryWeapon" }
 local WAY_OUT = "/Back$"
 
 local random = math.random
@@ -62,37 +64,82 @@ local function get_on()
   wait(random() * 0.5)
 end
 
--- Each whim has its weight. The finger may stay down from one to the next.
-local whims = {
-  { 40, get_on },
-  { 6, function() tap_widget(random(12) > 1 and WAY_OUT) end },
-  { 3, function()
-    local target = tap_widget(WAY_OUT)
-    for _ = 1, target and random(3) or 0 do tap(target.X, target.Y) end
-  end },
-  { 4, function() tap(random(0, 719), random(0, 1279)) end },
-  { 4, function()
-    release()
-    press(random(0, 719), random(0, 1279))
-    for _ = 1, random(20) do move(random(-60, 60), random(-60, 60)) end
-  end },
-  { 10, function() key(any(KEYS)) end },
-  { 3, function() release() wait(random() * 2) end },
-  { 2, function()
-    focus(false)
-    if random(4) == 1 then skip_time(any { 60, 3600, 86400 }) end
-    step(random(60))
-    focus(true)
-  end },
-  { 2, function()
-    mend_ads()
-    next_ad(any { "watch", "skip", "fail", "stall" }, random(2))
-  end },
-}
-local urn = {}
-for _, whim in ipairs(whims) do
-  for _ = 1, whim[1] do urn[#urn + 1] = whim[2] end
+local function drag()
+  release()
+  press(random(0, 719), random(0, 1279))
+  for _ = 1, random(20) do move(random(-60, 60), random(-60, 60)) end
 end
+
+local function tap_repeatedly()
+  local target = tap_widget(WAY_OUT)
+  for _ = 1, target and random(3) or 0 do tap(target.X, target.Y) end
+end
+
+-- Both hands at once: a key is struck while a widget is held.
+local function tap_with_key()
+  local found = pressables(WAY_OUT)
+  if #found == 0 then return end
+  local target, name = any(found), any(KEYS)
+  release()
+  press(target.X, target.Y)
+  key(name)
+  release()
+end
+
+local function look_away()
+  focus(false)
+  if random(4) == 1 then skip_time(any { 60, 3600, 86400 }) end
+  step(random(60))
+  focus(true)
+end
+
+local function spoil_ads()
+  mend_ads()
+  next_ad(any { "watch", "skip", "fail", "stall" }, random(2))
+end
+
+local function urn_of(weighted)
+  local urn = {}
+  for _, entry in ipairs(weighted) do
+    for _ = 1, entry[1] do urn[#urn + 1] = entry[2] end
+  end
+  return urn
+end
+
+-- The finger may stay down from one whim to the next.
+local whims = urn_of {
+  { 8, function() tap_widget(random(12) > 1 and WAY_OUT) end },
+  { 3, tap_repeatedly },
+  { 3, tap_with_key },
+  { 4, function() tap(random(0, 719), random(0, 1279)) end },
+  { 4, drag },
+  { 12, function() key(any(KEYS)) end },
+  { 1, function() release() wait(random() * 2) end },
+  { 1, look_away },
+  { 2, spoil_ads },
+  { 1, function() frame_rate(any { 15, 30, 60, 60, 60, 144 }) end },
+}
+
+-- Each run has its fate, dealt out between whims, so that late waves, deaths at any moment and every gun all come up.
+local fates = {
+  function() set_health(1) end,
+  function() if random(80) == 1 then set_health(0.01) end end,
+  function()
+    set_health(1)
+    if not can_fight() then return end
+    if random(12) == 1 then mission.kill_all() end
+    if random(40) == 1 then
+      mission.hero():PickUpGun(Game.EquipDataMgr.CreateGunData(any(GUNS), 1), Game.EEquipSlot.WeaponTemporary, 200, true, nil)
+    end
+  end,
+  -- The hero falls together with the last monster of a wave.
+  function()
+    if not can_fight() or random(8) > 1 then return end
+    mission.kill_all()
+    step(random(0, 30))
+    if random(4) == 1 and can_fight() then ending.die() end
+  end,
+}
 
 local function progress() return ("run %d, wave %d"):format(monkey.runs, Game.MissionWaveMgr.CurrentWaveId) end
 
@@ -106,10 +153,18 @@ local function situation()
   return table.concat(lines, "\n  ")
 end
 
--- Every other run is helped with health, so that the late waves are seen; the rest are hurt, so that death comes at any moment.
-local function tend_health()
-  if monkey.runs % 2 == 1 then return set_health(1) end
-  if random(60) == 1 then set_health(0.01) end
+local function check_sanity()
+  for _, panel in ipairs(PAUSING_PANELS) do
+    if picks.is_open(panel) and Engine.Clock.Scale > 0 then
+      wait(0.5) -- it may be closing
+      if picks.is_open(panel) and Engine.Clock.Scale > 0 then error("the game runs under " .. panel .. ": " .. situation()) end
+    end
+  end
+  local hero = mission.hero()
+  if alive(hero) and Game.Mission.InitFinish then
+    local at = hero.Node.Position
+    assert(math.abs(at.X) < 10 and math.abs(at.Y) < 3, "the hero has left the street for " .. tostring(at))
+  end
 end
 
 -- A dead end is a state that sober play does not get out of, short of leaving the battle or being killed.
@@ -129,8 +184,11 @@ function monkey.play(seconds, watch)
   math.randomseed(seed)
   local deadline, reached, since = now() + seconds, nil, nil
   while now() < deadline do
-    tend_health()
-    any(urn)()
+    fates[(monkey.runs + seed - 2) % #fates + 1]()
+    -- He is at his wildest when there is nothing to shoot: between waves, under panels and while the game loads.
+    local calm = can_fight() and #mission.monsters() > 0
+    if random(100) <= (calm and 45 or 8) then get_on() else any(whims)() end
+    check_sanity()
     if watch then watch() end
     monkey.best_wave = math.max(monkey.best_wave, Game.MissionWaveMgr.CurrentWaveId)
     if progress() ~= reached then reached, since = progress(), now() end

@@ -72,6 +72,8 @@ internal sealed class ScenarioPlayer
     public void SetKey(string name, bool down) =>
         Input.SetKey(Enum.Parse<Key>(char.IsAsciiDigit(name[0]) ? "Digit" + name : name, ignoreCase: true), down);
 
+    public void SetFrameRate(float perSecond) => host.FrameSeconds = 1 / perSecond;
+
     public void SkipTime(double seconds) => host.SkipTime(TimeSpan.FromSeconds(seconds));
 
     public void QueueAd(string outcome) => host.NextAds.Enqueue(outcome switch

@@ -4,7 +4,7 @@ using System.Text;
 namespace Redoubt.Dev.Drive;
 
 /// <summary>Looks at the whole running world for a scenario, where a script would be too slow.</summary>
-internal sealed partial class WorldProbe
+internal sealed class WorldProbe
 {
     // A backdrop is free only near its rim, so each widget is tried at its centre and then towards its corners.
     private static readonly Vector2[] Spots = [new(0.5f, 0.5f), new(0.1f, 0.1f), new(0.9f, 0.9f), new(0.1f, 0.9f), new(0.9f, 0.1f)];

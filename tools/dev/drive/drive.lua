@@ -77,6 +77,8 @@ function record(wav, fn)
   return player:StopRecording(wav)
 end
 
+function frame_rate(per_second) player:SetFrameRate(per_second) end
+
 -- Moves the wall clock alone.
 function skip_time(seconds) player:SkipTime(seconds) end
 

@@ -61,12 +61,17 @@ public sealed class Canvas : UiComponent, IDrawSource
     }
 
     /// <summary>Brings every graphic's <see cref="UiGraphic.Depth"/> and <see cref="UiGraphic.Culled"/> up to date.</summary>
-    public void Survey() => contents.Collect(Node);
+    public void Survey()
+    {
+        contents.Collect(Node);
+        // A canvas that is not drawn would keep closed views, and their textures, until it is next pointed at.
+        contents.Forget();
+    }
 
     /// <summary>What the canvas draws now, in its own coordinates. The next call reuses it.</summary>
     public Geometry BuildGeometry()
     {
-        Survey();
+        contents.Collect(Node);
         var geometry = batcher.Build(contents.Items, Node, PixelsPerUnit);
         geometry.OnScreen = Mode == CanvasMode.Screen;
         return geometry;

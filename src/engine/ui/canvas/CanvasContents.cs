@@ -23,6 +23,8 @@ internal sealed class CanvasContents
         Visit(canvas, FadeGroup.AlphaOf(canvas.Parent), null);
     }
 
+    public void Forget() => items.Clear();
+
     private void Visit(Node node, float alpha, Rect? clip)
     {
         var components = node.Components;

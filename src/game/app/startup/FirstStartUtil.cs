@@ -16,6 +16,8 @@ public sealed class FirstStartUtil
     /// <summary>The one Lua state of the process.</summary>
     private static LuaHost _luaenv => field ??= new(typeof(FirstStartUtil).Assembly);
 
+    public static void CollectScriptGarbage() => _luaenv.CollectGarbage();
+
     public static IEnumerator<Wait> LoadScene(string sceneName, Action<float>? onProgress) =>
         AssetBundleManager.LoadLevelAsync(sceneName, additive: false, onProgress);
 

@@ -82,7 +82,7 @@ public sealed class UiSkillBtn : HudView<UiSkillBtnBind>
     private void ShowCooldown(bool coolingDown, float overTime)
     {
         Bind.Mask.Node.Active = Bind.Cd.Node.Active = coolingDown;
-        if (coolingDown && (int)(overTime - Clock.Time) is var left && left != _cdLeftSec)
+        if (coolingDown && (int)MathF.Max(0, overTime - Clock.Time) is var left && left != _cdLeftSec)
             (_cdLeftSec, Bind.Cd.text) = (left, $"{left}");
     }
 }
