@@ -12,6 +12,8 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
     public const float StopDist = 0.25f;
 
     private const float AlreadyThere = 0.0625f;
+    private const float JostleRadius = 0.8f;
+    private const float JostleSeconds = 1.5f;
     private const float StuckRadius = 0.5f;
     private const float StuckSampleSeconds = 1;
     private const int StuckSamples = 5;
@@ -23,6 +25,7 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
     private Vector3 _targetPos;
     private int _currentWayPoint;
     private float _lastRecordTime;
+    private float _jostled;
     private bool _active;
 
     public MonsterAutoMoveMgr(MonsterBase master)
@@ -162,9 +165,13 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
         var toPoint = points[_currentWayPoint] - Position;
         if (_master.Params.bAnimationMove)
             toPoint = toPoint.Flat;
-        if (toPoint.Length() < NextWayPointDistance)
+
+        // Two who press towards one corner from either side keep each other from ever reaching it.
+        var atCorner = toPoint.Length() < JostleRadius && _currentWayPoint < points.Count - 1;
+        _jostled = atCorner ? _jostled + Clock.Delta : 0;
+        if (toPoint.Length() < NextWayPointDistance || _jostled > JostleSeconds)
         {
-            _currentWayPoint++;
+            (_currentWayPoint, _jostled) = (_currentWayPoint + 1, 0);
         }
         else if (DistanceLeft <= StopDist)
         {
