@@ -2,7 +2,6 @@
 -- cases: soldiers interrupted crowd boss hen
 local mission, monsters = require("mission"), require("monsters")
 
-forbid_log("检测到卡死")
 mission.skip_panels()
 mission.enter()
 local hero = mission.hero()

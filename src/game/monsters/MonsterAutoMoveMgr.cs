@@ -18,11 +18,18 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
     private const float StuckSampleSeconds = 1;
     private const int StuckSamples = 5;
 
+    // Less than this much way in this time counts as being held up. The slowest gait makes more.
+    private const float LeastProgress = 0.15f;
+    private const float ProgressSeconds = 0.6f;
+
     private readonly MonsterBase _master;
     private readonly Seeker _seeker;
+    private readonly Jostling _jostling;
     private readonly Queue<Vector3> _historyPositions = new();
     private List<Vector3>? _path;
     private Vector3 _targetPos;
+    private float _height;
+    private (Vector3 Place, float Time) _progress;
     private int _currentWayPoint;
     private float _lastRecordTime;
     private float _jostled;
@@ -32,6 +39,7 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
     {
         _master = master;
         _seeker = master.Node.GetOrAdd<Seeker>();
+        _jostling = new Jostling(master);
         SetEnable(true);
     }
 
@@ -74,8 +82,8 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
         }
         else
         {
-            _path = null;
-            _seeker.Find(Position - Vector3.UnitY * height, pos - Vector3.UnitY * height);
+            (_path, _height, _progress) = (null, height, (Position, Clock.Time));
+            FindPath();
             _master.StartMove(pos);
             _master.Trigger.OnMoveStart(pos, DoMoveEndAction);
         }
@@ -113,6 +121,7 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
 
     public void OnUpdate()
     {
+        _jostling.Update();
         if (AutoMoving && _path is not null && !_master.InDie)
             UpdateMove(_path);
     }
@@ -147,6 +156,8 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
         SetEnable(false);
     }
 
+    private void FindPath() => _seeker.Find(Position - Vector3.UnitY * _height, _targetPos - Vector3.UnitY * _height);
+
     /// <summary>A flyer follows the ground's path, climbing or sinking evenly from point to point.</summary>
     private void LiftToOwnHeight(List<Vector3> points)
     {
@@ -180,8 +191,25 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
         else
         {
             _master.Move(toPoint.Normalized);
+            if (_master.Params.bAnimationMove)
+                KeepGoing();
             CheckKa();
         }
+    }
+
+    /// <summary>Held up, it squeezes past its neighbours and asks the way again, as they may have pushed it off its path.</summary>
+    private void KeepGoing()
+    {
+        var heldUp = false;
+        if (Clock.Time - _progress.Time >= ProgressSeconds)
+        {
+            heldUp = MathUtility.DistanceXZ(Position, _progress.Place) < LeastProgress;
+            _progress = (Position, Clock.Time);
+        }
+
+        _jostling.Pass(heldUp);
+        if (heldUp)
+            FindPath();
     }
 
     /// <summary>Puts a monster that has not got anywhere for some seconds at its target, so that it cannot hold up its wave.</summary>

@@ -44,12 +44,7 @@ public partial class MonsterBase
 
     public virtual void BindFatherMonster(MonsterBase father)
     {
-        foreach (var own in AllColliders)
-        {
-            foreach (var other in father.AllColliders)
-                own.Ignore(other);
-        }
-
+        IgnoreCollisions(father, true);
         AiMgr?.SetEnable(false);
     }
 

@@ -44,6 +44,8 @@ public sealed class MonsterLifeTests : MonsterTest
         monster.CreateData = new Node("Event") { Active = false }.Add<MissionCreateMonsterEvent>();
         monster.After(1, () => stale = true);
         spot.SetData(monster);
+        monster.OnVertigo();
+        Assert.NotEmpty(monster.BuffMgr.BuffList);
         var normalHp = monster.AttrMgr.GetFullHp();
 
         MonsterFactory.DestroyMonster(monster);
@@ -54,6 +56,8 @@ public sealed class MonsterLifeTests : MonsterTest
         Assert.Null(monster.CreateData);
         Assert.Null(spot.Monster);
         Assert.False(stale);
+        Assert.Empty(monster.BuffMgr.BuffList);
+        Assert.True(monster.CanMove());
     }
 
     [Fact]

@@ -6,6 +6,8 @@ namespace Redoubt.Tests.Monsters;
 
 public sealed class MonsterMoveTests : MonsterTest
 {
+    private const int Crawler = 303;
+
     private static readonly Vector3 Goal = new(0, 0, 8);
 
     [Theory]
@@ -29,6 +31,47 @@ public sealed class MonsterMoveTests : MonsterTest
         Assert.Equal(1, arrivals);
         Assert.InRange(widest, 3.2f, 4.2f);
         Assert.InRange(Vector3.Distance(monster.Node.Position, Goal), 0, 1.3f);
+    }
+
+    [Theory]
+    [InlineData(Walker, "dead")]
+    [InlineData(Walker, "standing")]
+    [InlineData(Walker, "oncoming")]
+    [InlineData(Crawler, "standing")]
+    public void A_walker_gets_past_a_body_in_a_narrow_lane_without_climbing_it(int id, string state)
+    {
+        Collider Wall(float x) => Block(new Vector3(x, 1, 4), new Vector3(19, 2, 3));
+        BakePaths(Wall(-10), Wall(10));
+        var (walker, other) = (Create(Walker), Create(id, Goal / 2));
+        Host.Run(0.5f);
+        other.DieDestory = false;
+        if (state == "dead")
+            other.HitMgr.SelfDie();
+        else if (state == "oncoming")
+            other.AutoMoveMgr.StartAutoMove(-Goal, 0, null);
+        var highest = 0f;
+
+        walker.AutoMoveMgr.StartAutoMove(Goal, 0, null);
+
+        Assert.True(Host.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, walker.Node.Position.Y);
+            return !walker.AutoMoveMgr.AutoMoving;
+        }, 16));
+        Assert.InRange(highest, 0, 0.25f);
+    }
+
+    [Fact]
+    public void A_walker_pushed_behind_a_wall_finds_a_new_way()
+    {
+        BakePaths(Block(new Vector3(5, 1, 4), new Vector3(8, 2, 0.5f)), Block(new Vector3(1.2f, 1, 3), new Vector3(0.4f, 2, 2)));
+        var runner = Create(Runner);
+        runner.AutoMoveMgr.StartAutoMove(Goal, 0, null);
+        Host.Run(0.2f);
+
+        runner.Node.Position = new Vector3(2, 0, 3);
+
+        Assert.True(Host.RunUntil(() => !runner.AutoMoveMgr.AutoMoving, 10));
     }
 
     [Fact]

@@ -81,6 +81,9 @@ public sealed partial class MoveAIActionList
         return Advance(spots) ? spots[_spotIndex] : null;
     }
 
+    private bool HasLostItsPrey() =>
+        _mode == EMonsterMoveMode.CloseAttack && GamePlayer.ActiveCharacter.OrNull()?.CurrCover is { } cover && cover != _besieged;
+
     /// <summary>A place beside the cover: its own, else a free one, else someone else's. Failing all, one beside any cover.</summary>
     private List<MissionBaseRegionGroup> FindCloseAttackGroup(SceneCover cover)
     {

@@ -63,6 +63,9 @@ public sealed partial class MoveAIActionList(MonsterBase master, MonsterAiParam 
     /// <param name="bCheckExtraCondition">Whether the monster stands for its row's time after each move.</param>
     public void Update(AttackAIActionList attackAiActionList, bool bCheckExtraCondition)
     {
+        // A blow that has not begun would wait at the deserted cover until its group timed out.
+        if (HasLostItsPrey() && attackAiActionList.actionGroup is { CurIndex: < 0 } waiting)
+            waiting.End();
         if (CanNextMove(attackAiActionList, bCheckExtraCondition) && NextGroupMove() is { } spot)
             ReadyCurGroupMove(spot, attackAiActionList);
         if (CanNextMove(attackAiActionList, false) && !bOneMoveFinish && _mode != EMonsterMoveMode.SurroundFly)

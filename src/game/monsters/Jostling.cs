@@ -1,0 +1,63 @@
+using Redoubt.Core;
+
+namespace Redoubt.Monsters;
+
+/// <summary>
+/// Gets a walking monster past the bodies that its path knows nothing of. Two solid walkers would wedge each other at a corner
+/// for which both are heading, so such bodies turn soft for it until the two have parted.
+/// </summary>
+internal sealed class Jostling(MonsterBase walker)
+{
+    // The gaps between two bodies at which they count as meeting and as having parted.
+    private const float MeetingGap = 0.3f;
+    private const float PartingGap = 0.4f;
+
+    // Feet this far above a neighbour's are on their way up its back.
+    private const float ClimbHeight = 0.1f;
+
+    // Metres a second; below the slowest gait, so that a walker still gets where it is going.
+    private const float ElbowSpeed = 0.45f;
+
+    private readonly List<MonsterBase> _passed = [];
+
+    /// <summary>It always passes other walkers, the dead and what it would climb on; when held up, whoever touches it.</summary>
+    public void Pass(bool heldUp)
+    {
+        foreach (var other in MonsterBase.EntitySet)
+        {
+            if (other == walker || other.FatherMonster == walker || GapTo(other) > MeetingGap || _passed.Contains(other))
+                continue;
+            if (heldUp || other.InDie || other.AutoMoveMgr.AutoMoving
+                || walker.Node.Position.Y > other.Node.Position.Y + ClimbHeight)
+            {
+                walker.IgnoreCollisions(other, true);
+                _passed.Add(other);
+            }
+        }
+    }
+
+    /// <summary>Eases out of the living bodies that it overlaps, and makes those that it has left solid again.</summary>
+    public void Update()
+    {
+        for (var i = _passed.Count - 1; i >= 0; i--)
+        {
+            var other = _passed[i];
+            if (other.IsRunning && GapTo(other) <= PartingGap)
+            {
+                if (GapTo(other) < 0 && !other.InDie && !walker.InDie)
+                    Elbow(other);
+                continue;
+            }
+
+            if (other.IsAlive())
+                walker.IgnoreCollisions(other, false);
+            _passed.RemoveAt(i);
+        }
+    }
+
+    private void Elbow(MonsterBase other) =>
+        walker.Node.Position += (walker.Node.Position - other.Node.Position).Flat.Normalized * (ElbowSpeed * Clock.Delta);
+
+    private float GapTo(MonsterBase other) =>
+        MathUtility.DistanceXZ(walker.Node.Position, other.Node.Position) - walker.ColliderRadius - other.ColliderRadius;
+}
