@@ -15,12 +15,14 @@ local hero = mission.hero()
 hero.AttrMgr:ResetMaxHp(100000000)
 hero.AttrMgr:SetHp(100000000)
 
-local busy_at = {}
+local busy_at, grounded_at = {}, {}
 local function inspect(crowd)
   local now = Engine.Clock.Time
   for _, monster in ipairs(crowd) do
     local id, what = monster.UniqueId, monster.Node.Name .. " at " .. tostring(monster.Node.Position)
-    assert(monster.Node.Position.Y < 0.4, what .. " has climbed on something")
+    -- A step over rubble is soon done.
+    if monster.Node.Position.Y < 0.3 or not grounded_at[id] then grounded_at[id] = now end
+    assert(now - grounded_at[id] < 1.9, what .. " stands on something")
     -- Soldiers may rightly wait for their turn to shoot.
     if monster.Deploy.moveMode == 6 then
       local skill = monster.SkillMgr.CurrSkill

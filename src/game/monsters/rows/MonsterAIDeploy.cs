@@ -7,8 +7,6 @@ namespace Redoubt.Monsters;
 [TablePath("battle/monster_ai/monster_ai")]
 public class MonsterAIDeploy : Conditionable
 {
-    private static readonly Dictionary<int, List<MonsterAIDeploy>> ByMonster = [];
-
     public int Id;
 
     /// <summary>A label for the table's readers.</summary>
@@ -36,12 +34,8 @@ public class MonsterAIDeploy : Conditionable
     public int NextAction;
 
     /// <summary>A monster's rows in table order.</summary>
-    public static List<MonsterAIDeploy> GetTab(int monsterId)
-    {
-        if (!ByMonster.TryGetValue(monsterId, out var rows))
-            ByMonster[monsterId] = rows = [.. TableMgr.GetRows<MonsterAIDeploy>().Where(row => row.belongId == monsterId)];
-        return rows;
-    }
+    public static IEnumerable<MonsterAIDeploy> GetTab(int monsterId) =>
+        TableMgr.GetRows<MonsterAIDeploy>().Where(row => row.belongId == monsterId);
 
-    public static MonsterAIDeploy? GetDeploy(int monsterId, int id) => GetTab(monsterId).Find(row => row.IndexId == id);
+    public static MonsterAIDeploy? GetDeploy(int monsterId, int id) => GetTab(monsterId).FirstOrDefault(row => row.IndexId == id);
 }
