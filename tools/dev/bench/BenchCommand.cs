@@ -29,7 +29,7 @@ internal static class BenchCommand
     // The game's state is static and a window opens once, so benchmarks cannot share a process.
     private static int RunApart(string name)
     {
-        using var process = Process.Start("dotnet", [typeof(Benchmark).Assembly.Location, "bench", name]);
+        using var process = Process.Start("dotnet", [Benchmark.Program, "bench", name]);
         process.WaitForExit();
         return process.ExitCode;
     }

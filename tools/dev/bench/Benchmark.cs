@@ -5,7 +5,26 @@ namespace Redoubt.Dev.Bench;
 /// <summary>A measurement for <c>./dev bench</c>. Every subclass is found and run, each in a process of its own.</summary>
 internal abstract class Benchmark
 {
+    /// <summary>The path of this tool.</summary>
+    public static string Program => typeof(Benchmark).Assembly.Location;
+
     public abstract IEnumerable<(string Name, double Value)> Measure();
+
+    /// <summary>How long each of a number of calls took.</summary>
+    public static double[] Milliseconds(Action action, int calls)
+    {
+        var times = new double[calls];
+        for (var i = 0; i < calls; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            action();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        return times;
+    }
+
+    protected static double Percentile(double[] values, int percent) => values.Order().ElementAt((values.Length - 1) * percent / 100);
 
     /// <summary>Microseconds for one call: the best of several rounds after a warm-up, so that a busy machine matters little.</summary>
     protected static double Microseconds(Action action, int calls)

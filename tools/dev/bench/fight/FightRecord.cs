@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Redoubt.Dev.Bench;
+
+/// <summary>What each frame of a headless <see cref="StagedFight"/> cost: of its opening, and of a minute once it is warm.</summary>
+internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double BytesPerFrame)
+{
+    private const int Frames = 60 * 60;
+
+    /// <summary>The body of the process that <see cref="Take"/> starts.</summary>
+    public static int Print(int crowd, bool patched)
+    {
+        using var fight = new StagedFight(crowd, patched);
+        var opening = Benchmark.Milliseconds(fight.Step, StagedFight.WarmUpFrames);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var frames = Benchmark.Milliseconds(fight.Step, Frames);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before - sizeof(double) * Frames;
+        fight.Verify();
+        Console.WriteLine(JsonSerializer.Serialize(new FightRecord(opening, frames, bytes / (double)Frames)));
+        return 0;
+    }
+
+    /// <summary>Plays the fight in a new process of <paramref name="program"/>, which is this tool or a copy of it.</summary>
+    public static FightRecord Take(string program, int crowd, bool patched = true)
+    {
+        var start = new ProcessStartInfo("dotnet", [program, "fight-run", $"{crowd}", $"{patched}"]) { RedirectStandardOutput = true };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0
+            ? JsonSerializer.Deserialize<FightRecord>(output)!
+            : throw new InvalidOperationException($"The fight of {crowd} monsters failed.");
+    }
+
+    /// <summary>
+    /// Plays several fights in turns, three times each, and keeps the best time of every frame. The fights repeat exactly, so this
+    /// takes out what else the machine was doing and leaves the frames that are slow by themselves.
+    /// </summary>
+    public static FightRecord[] BestOf(params Func<FightRecord>[] fights)
+    {
+        var best = Array.ConvertAll(fights, fight => fight());
+        for (var round = 1; round < 3; round++)
+            best = [.. best.Zip(fights, (record, fight) => record.Best(fight()))];
+        return best;
+    }
+
+    private FightRecord Best(FightRecord other) => new(
+        [.. OpeningMs.Zip(other.OpeningMs, Math.Min)], [.. FrameMs.Zip(other.FrameMs, Math.Min)],
+        Math.Min(BytesPerFrame, other.BytesPerFrame));
+}

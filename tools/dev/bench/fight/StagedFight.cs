@@ -1,0 +1,155 @@
+using Redoubt.App;
+using Redoubt.Combat;
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Desktop;
+using Redoubt.Missions;
+using Redoubt.Monsters;
+using Redoubt.Player;
+using Redoubt.Resources;
+
+namespace Redoubt.Dev.Bench;
+
+/// <summary>
+/// The real game in a wave of mission 1 that never ends: a mixed crowd attacks, the hero shoots at it by the pointer, and whoever
+/// dies is replaced. Neither he nor his cover gives way. Every such fight with the same crowd is the same, frame for frame.
+/// </summary>
+internal sealed class StagedFight : IDisposable
+{
+    public const int UsualCrowd = 30;
+
+    /// <summary>By then the crowd is at close quarters, the pools are filled and the hot code is optimised.</summary>
+    public const int WarmUpFrames = 60 * 60;
+
+    private const int Wave = 6;
+    private const int Plenty = 100_000_000;
+    private const float FastestDrag = 60;
+    private static readonly int[] Kinds = [101, 301, 102, 302, 103, 303, 104, 304, 101, 305, 102, 306];
+    private static readonly Vector2 Battlefield = new(360, 760);
+
+    private readonly DirectoryInfo home = Directory.CreateTempSubdirectory("redoubt-bench-");
+    private readonly LogWatch log = new();
+    private readonly HeadlessHost host;
+    private readonly GameRun game;
+    private readonly Post[] posts;
+    private MonsterBase? target;
+
+    /// <summary>Boots the game and plays until the hero is in the wave's cover. The crowd comes with the first steps.</summary>
+    public StagedFight(int crowd, bool patched = true)
+    {
+        host = new HeadlessHost(home.FullName) { Language = "en" };
+        game = new GameRun(host, new PlayOptions { NoPatch = !patched });
+        AwaitWave(1);
+        MissionWaveMgr.WaveMgr!.DebugSwitchWave(Wave, true);
+        AwaitWave(Wave);
+        MonsterFactory.DestroyAllMonster();
+        Hero.AttrMgr.ResetMaxHp(Plenty);
+        Hero.AttrMgr.SetHp(Plenty);
+        posts = [.. Enumerable.Range(0, crowd).Select(i => new Post(Kinds[i % Kinds.Length], Spot(i), Spot(i + crowd)))];
+    }
+
+    public Runtime Runtime => game.Runtime;
+
+    private static Character Hero => GamePlayer.ActiveCharacter!;
+
+    /// <summary>One frame.</summary>
+    public void Step()
+    {
+        Mission.ActiveMission!.MonsterCreateQueue.OnDestroy();
+        Array.Find(posts, static post => post.IsVacant)?.Fill();
+        if (Hero.CurrCover.OrNull()?.FracturedObject is { } wall)
+            wall.CurrHp = wall.MaxHp;
+        Aim();
+        host.Step();
+    }
+
+    /// <summary>Throws unless this has been the fight that it claims to be, so that no figure comes from a broken one.</summary>
+    public void Verify()
+    {
+        if (log.Errors is [var error, ..])
+            throw new InvalidOperationException($"The fight logged an error: {error}");
+        if (posts.Sum(post => post.Lives) <= posts.Length || Hero.AttrMgr.GetCurHp() == Plenty)
+            throw new InvalidOperationException("The fight was none: no monster died, or the hero was never hurt.");
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        log.Dispose();
+        home.Delete(recursive: true);
+    }
+
+    /// <summary>A sequence of places that spreads evenly over the fighting ground, however many are taken.</summary>
+    private static MissionBaseRegionGroup Spot(int index)
+    {
+        var ahead = new Vector3(float.Lerp(-4.5f, 4.5f, index * 0.7549f % 1), 0, float.Lerp(8, 26, index * 0.5698f % 1));
+        var node = new Node("Spot") { Position = NavGraph.Current!.Nearest(Hero.Node.Position + ahead) };
+        var spot = node.Add<MissionBaseRegionGroup>();
+        spot.PosGroup = [node.Add<MissionBaseRegion>()];
+        return spot;
+    }
+
+    private static Vector2 Bearing(Vector3 direction) => new(
+        float.RadiansToDegrees(MathF.Atan2(direction.X, direction.Z)),
+        float.RadiansToDegrees(MathF.Atan2(direction.Y, direction.Flat.Length())));
+
+    private void AwaitWave(int wave)
+    {
+        if (!host.RunUntil(() => Mission.InitFinish && MissionWaveMgr.CurrentWaveId == wave && Hero.StateMgr.InFight && CameraMain.CanDrag, 60))
+            throw new InvalidOperationException($"The fight of wave {wave} did not begin. {log.Errors.FirstOrDefault()}");
+    }
+
+    /// <summary>Keeps a finger down and drags toward a monster on the fighting ground, another one every two seconds.</summary>
+    private void Aim()
+    {
+        if (Touches.Count == 0)
+        {
+            Runtime.Input.MoveTo(Battlefield);
+            Runtime.Input.SetButton(PointerButton.Left, true);
+            return;
+        }
+
+        var eye = CameraMain.Near!;
+        if (!target.IsStanding() || Clock.Frame % 120 == 0)
+            target = posts[Clock.Frame / 7 % posts.Length].Monster;
+        if (!target.IsStanding() || target.Node.Position.Z < Hero.Node.Position.Z + 4)
+        {
+            target = null;
+            return;
+        }
+
+        var turn = Bearing(MissionAutoAttackMgr.GetMonsterPrethoracicPos(target) - eye.Position) - Bearing(eye.Forward);
+        var row = CameraDeploy.Inst;
+        var drag = turn * 30 * row.DefaultFov / CameraMain.MainCamera!.FieldOfView / new Vector2(row.aimSpeedX, row.aimSpeedY);
+        Runtime.Input.MoveTo(Mouse.Position + Vector2.Clamp(drag, new Vector2(-FastestDrag), new Vector2(FastestDrag)));
+    }
+
+    /// <summary>One place in the crowd, with the two spots between which its monster moves.</summary>
+    private sealed class Post(int kind, MissionBaseRegionGroup first, MissionBaseRegionGroup second)
+    {
+        private bool awaited;
+        private ulong life;
+
+        public MonsterBase? Monster { get; private set; }
+
+        public int Lives { get; private set; }
+
+        public bool IsVacant => !awaited && !(Monster.IsStanding() && Monster.UniqueId == life);
+
+        public void Fill()
+        {
+            awaited = true;
+            MonsterFactory.CreateMonster(kind, TeamType.Monster, 1, MonsterIntensity.Normal, first.Node.Position, null, true, SendIn);
+        }
+
+        private void SendIn(MonsterBase? monster)
+        {
+            (Monster, life, awaited) = (monster, monster!.UniqueId, false);
+            Lives++;
+            monster.AiMgr!.SetMovePoints([first], [second, first], [], false);
+            monster.AiMgr.SetAIParam(monster.Deploy);
+            monster.AiMgr.StartBorn();
+            GameEventCenter.Send(GameEvent.MonsterCreate, monster);
+        }
+    }
+}
