@@ -178,14 +178,17 @@ public sealed partial class Node
         if (stale)
             return;
         stale = true;
-        if (watchers is not null)
-        {
-            foreach (var watcher in watchers)
-                watcher.OnMoved();
-        }
-
+        TellWatchers();
         foreach (var child in children)
             child.Moved();
+    }
+
+    private void TellWatchers()
+    {
+        if (watchers is null)
+            return;
+        foreach (var watcher in watchers)
+            watcher.OnMoved();
     }
 
     private void Resolve()

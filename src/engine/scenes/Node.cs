@@ -36,7 +36,13 @@ public sealed partial class Node : EngineObject
     public int Layer
     {
         get;
-        set => field = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+        set
+        {
+            if (field == value)
+                return;
+            field = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+            TellWatchers();
+        }
     }
 
     /// <summary>The node's own switch. Changing it runs the enable or disable callbacks of the branch within the call.</summary>

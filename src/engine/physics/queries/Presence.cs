@@ -10,7 +10,11 @@ internal sealed class Presence : IDynamicTreeProxy
     /// <summary>Nothing farther out than this takes part.</summary>
     public const float WorldSize = 1e6f;
 
+    // Filing a collider anew is dear, so one that moves with a body gets this much room in the tree, in metres.
+    private const float Leeway = 0.4f;
+
     private readonly PhysicsWorld world;
+    private float room;
     private bool stale;
     private bool awaitsSolver;
 
@@ -33,7 +37,7 @@ internal sealed class Presence : IDynamicTreeProxy
     /// <summary>The running body that the collider belongs to.</summary>
     public Body? Body { get; private set; }
 
-    /// <summary>Its counterpart in the solver; none for a trigger.</summary>
+    /// <summary>Its counterpart in the solver; none for a trigger, or on a layer that meets no other.</summary>
     public SolverShape? Shape { get; set; }
 
     public bool Ended { get; private set; }
@@ -47,7 +51,7 @@ internal sealed class Presence : IDynamicTreeProxy
 
     JVector IDynamicTreeProxy.Velocity => JVector.Zero;
 
-    JBoundingBox IDynamicTreeProxy.WorldBoundingBox => Bounds.ToJitter();
+    JBoundingBox IDynamicTreeProxy.WorldBoundingBox => new Aabb(Bounds.Centre, Bounds.Extents + new Vector3(room)).ToJitter();
 
     public void MarkStale()
     {
@@ -66,7 +70,7 @@ internal sealed class Presence : IDynamicTreeProxy
     public void Refresh()
     {
         stale = false;
-        var (wasIndexed, hadBody) = (Indexed, Indexed && Body is not null);
+        var (wasIndexed, wasTrigger) = (Indexed, Indexed && IsTrigger);
         if (!Ended)
         {
             (Solid, IsTrigger) = (Collider.Solid, Collider.IsTrigger);
@@ -75,9 +79,10 @@ internal sealed class Presence : IDynamicTreeProxy
         }
 
         Indexed = !Ended && Bounds.Centre.Length() + Bounds.Extents.Length() < WorldSize;
+        room = wasIndexed && Body is not null ? Leeway : 0;
         world.Index.File(this, wasIndexed);
-        if (hadBody != (Indexed && Body is not null))
-            world.Triggers.Track(this, !hadBody);
+        if (wasTrigger != (Indexed && IsTrigger))
+            world.Triggers.Track(this, !wasTrigger);
         if (!awaitsSolver)
             world.Solver.Changed.Add(this);
         awaitsSolver = true;

@@ -29,6 +29,8 @@ internal sealed class PhysicsWorld : IDisposable
 
     public bool LayersMeet(int layer, int other) => (PartedLayers[layer] & (1 << other)) == 0;
 
+    public bool MeetsAnything(int layer) => PartedLayers[layer] != ~0;
+
     public bool MayMeet(Presence a, Presence b) => LayersMeet(a.Node.Layer, b.Node.Layer) && !a.Collider.Ignores(b.Collider);
 
     /// <summary>Files a dynamic body after its ancestors: placing a node carries along everything below it.</summary>

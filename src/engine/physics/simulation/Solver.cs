@@ -57,7 +57,7 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
         foreach (var presence in Changed)
         {
             presence.SeenBySolver();
-            var solid = presence is { Indexed: true, IsTrigger: false };
+            var solid = presence is { Indexed: true, IsTrigger: false } && physics.MeetsAnything(presence.Node.Layer);
             var owner = presence.Body is { IsDynamic: true } body ? body : null;
             if (presence.Shape is { } shape && (!solid || shape.Owner != owner))
                 Unmount(shape);
@@ -101,7 +101,7 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
         var rigid = presence.Shape?.RigidBody ?? owner?.Rigid ?? NewBody(MotionType.Static);
         if (owner is null && rigid.Position.ToVector() != solid.Centre)
             rigid.Position = solid.Centre.ToJitter();
-        if (owner is null && rigid.Orientation.ToQuaternion() != solid.Rotation)
+        if (owner is null && !solid.IsSphere && rigid.Orientation.ToQuaternion() != solid.Rotation)
             rigid.Orientation = solid.Rotation.ToJitter();
 
         if (presence.Shape is { } shape)

@@ -3,18 +3,18 @@ namespace Redoubt.Engine.Physics;
 /// <summary>Finds, after each step, which colliders are inside which triggers, and tells listeners of the changes.</summary>
 internal sealed class TriggerTracker(PhysicsWorld world)
 {
-    private readonly List<Presence> withBodies = [];
+    private readonly List<Presence> triggers = [];
     private readonly List<Presence> near = [];
     private HashSet<(Presence, Presence)> overlaps = [];
     private HashSet<(Presence, Presence)> earlier = [];
 
-    /// <summary>Starts or stops following a collider that belongs to a body. Only those look for overlaps.</summary>
+    /// <summary>Starts or stops following a trigger. They are few, so it is they that look for overlaps.</summary>
     public void Track(Presence presence, bool track)
     {
         if (track)
-            withBodies.Add(presence);
+            triggers.Add(presence);
         else
-            withBodies.Remove(presence);
+            triggers.Remove(presence);
     }
 
     public void Detect()
@@ -22,13 +22,12 @@ internal sealed class TriggerTracker(PhysicsWorld world)
         (earlier, overlaps) = (overlaps, earlier);
         overlaps.Clear();
         world.Index.CatchUp();
-        foreach (var own in withBodies)
+        foreach (var own in triggers)
         {
             world.Index.Near(own.Bounds, new ColliderFilter(~world.PartedLayers[own.Node.Layer], Triggers: true), near);
             foreach (var other in near)
             {
-                if ((own.IsTrigger || other.IsTrigger) && own.Body != other.Body
-                    && world.MayMeet(own, other) && own.Solid.Overlaps(other.Solid))
+                if (own.Body != other.Body && world.MayMeet(own, other) && own.Solid.Overlaps(other.Solid))
                     overlaps.Add(own.Collider.InstanceId < other.Collider.InstanceId ? (own, other) : (other, own));
             }
 

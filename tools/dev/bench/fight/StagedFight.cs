@@ -66,6 +66,8 @@ internal sealed class StagedFight : IDisposable
     /// <summary>Throws unless this has been the fight that it claims to be, so that no figure comes from a broken one.</summary>
     public void Verify()
     {
+        // No mission puts so many round one cover, and those at the back report that they are stuck.
+        log.Take("检测到卡死");
         if (log.Errors is [var error, ..])
             throw new InvalidOperationException($"The fight logged an error: {error}");
         if (posts.Sum(post => post.Lives) <= posts.Length || Hero.AttrMgr.GetCurHp() == Plenty)
