@@ -7,7 +7,7 @@ internal sealed unsafe class EffectPainter(GpuResources gpu)
     {
         if (passes.Count == 0)
             return;
-        var source = Snapshot(target);
+        var source = TakePicture(target);
         for (var i = 0; i < passes.Count; i++)
         {
             var shrink = Math.Clamp(passes[i].Shrink, 0, 16);
@@ -21,7 +21,7 @@ internal sealed unsafe class EffectPainter(GpuResources gpu)
             Run(gpu.Programs.Get("copy"), source, target);
     }
 
-    public void SmoothEdges(RenderTarget target) => Run(gpu.Programs.Get("smooth"), Snapshot(target), target);
+    public void SmoothEdges(RenderTarget target) => Run(gpu.Programs.Get("smooth"), TakePicture(target), target);
 
     /// <summary>A copy that can be sampled and read, good until the next call.</summary>
     public RenderTarget Snapshot(RenderTarget target)
@@ -29,6 +29,18 @@ internal sealed unsafe class EffectPainter(GpuResources gpu)
         var copy = gpu.Targets[new TargetShape(target.Width, target.Height)];
         target.CopyTo(copy);
         return copy;
+    }
+
+    /// <summary>
+    /// Like <see cref="Snapshot"/>, for a target that is about to be painted over. A software driver would stop to make a copy.
+    /// </summary>
+    private RenderTarget TakePicture(RenderTarget target)
+    {
+        if (target.Shape.Samples > 0)
+            return Snapshot(target);
+        var spare = gpu.Targets[new TargetShape(target.Width, target.Height)];
+        target.TradeColor(spare);
+        return spare;
     }
 
     private GpuProgram Prepare(Material material)

@@ -14,6 +14,7 @@ internal sealed unsafe class FrameRenderer
     private readonly Texture noise = Noise.Create();
     private (RenderTarget? Map, int Signature) resting;
     private (int Width, int Height) size;
+    private int wholeCopy = 1;
 
     public FrameRenderer()
     {
@@ -33,14 +34,9 @@ internal sealed unsafe class FrameRenderer
 
     public GpuResources Resources { get; } = new();
 
-    /// <summary>Returns a target that can be read, good until the next frame.</summary>
-    public RenderTarget Render(int width, int height)
+    /// <summary>The first part of a frame: decides what is drawn, and draws the shadow map.</summary>
+    public void Prepare()
     {
-        // Dragging the window's edge asks for a new size in every frame, at tens of megabytes each.
-        if (size != (width, height))
-            Resources.Targets.Free(static shape => shape.Color);
-        size = (width, height);
-
         plan.Compose(shadowDetail: Fine ? 2 : 1);
         Work = default;
         Gl.DepthFunc(Gl.LessOrEqual);
@@ -48,6 +44,15 @@ internal sealed unsafe class FrameRenderer
         Resources.Textures[noise].Bind(TextureUnit.Noise);
         if (plan.Shadows.Active)
             PaintShadowMap(plan.Shadows);
+    }
+
+    /// <summary>The rest of the frame. Returns a target that can be read, good until the next frame.</summary>
+    public RenderTarget Render(int width, int height)
+    {
+        // Dragging the window's edge asks for a new size in every frame, at tens of megabytes each.
+        if (size != (width, height))
+            Resources.Targets.Free(static shape => shape.Color);
+        size = (width, height);
 
         // A software driver can afford multisampling for the few models of a menu, but not for a whole world.
         var (lastOfWorld, hasMeshes, wipes) = Survey();
@@ -111,7 +116,8 @@ internal sealed unsafe class FrameRenderer
 
         if (!shadows.Moving.Items.IsEmpty)
         {
-            var whole = Resources.Targets[shape with { Copy = 1 }];
+            // Two take turns, as the last frame may still be reading its own.
+            var whole = Resources.Targets[shape with { Copy = wholeCopy = 3 - wholeCopy }];
             map.CopyTo(whole);
             (map = whole).Bind();
             passes.PaintCasters(shadows.Moving, shadows);

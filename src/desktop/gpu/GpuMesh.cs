@@ -20,10 +20,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (version == mesh.Version)
             return;
         var usage = version < 0 ? Gl.StaticDraw : Gl.StreamDraw;
+        var onlyPosed = version >= mesh.LayoutVersion;
         version = mesh.Version;
         var count = mesh.Positions.Length;
         Attribute(Position, 3, Gl.Float, mesh.Positions, count, default, usage);
         Attribute(Normal, 3, Gl.Float, mesh.Normals, count, Vector3.UnitY, usage);
+        if (onlyPosed)
+            return;
         Attribute(Color, 4, Gl.UnsignedByte, mesh.Colors, count, uint.MaxValue, usage);
         Attribute(Uv, 2, Gl.Float, mesh.Uvs, count, default, usage);
         Upload<int>(Gl.IndexBuffer, Index, mesh.Indices, usage);

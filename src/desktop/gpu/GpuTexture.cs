@@ -13,7 +13,8 @@ internal sealed unsafe class GpuTexture : IDisposable
         this.texture = texture;
         if (texture.Format == TextureFormat.Target)
             Target = new RenderTarget(new TargetShape(texture.Width, texture.Height, Depth: true));
-        name = Target?.Color ?? Gl.Create(Gl.GenTextures);
+        else
+            name = Gl.Create(Gl.GenTextures);
     }
 
     /// <summary>Where a camera draws, for a texture of that format.</summary>
@@ -36,7 +37,7 @@ internal sealed unsafe class GpuTexture : IDisposable
 
     public void Bind(TextureUnit unit, int mipLimit = 0)
     {
-        Bind(unit, name);
+        Bind(unit, Target?.Color ?? name);
         if (Target is not null)
             return;
         if (version != texture.Version)

@@ -3,8 +3,12 @@ namespace Redoubt.Desktop.Gpu;
 /// <summary>Draws the items of a list, changing the device's state only where neighbours differ.</summary>
 internal sealed unsafe class PassPainter(GpuResources gpu)
 {
+    // A software driver shapes triangles on this thread and fills them on others, which sit idle until they are handed a batch.
+    private const int TrianglesPerBatch = 8000;
+
     private readonly ViewUniforms view = new();
     private readonly GpuMesh stream = new();
+    private int batched;
 
     /// <param name="shadowFeatures">What is added to the program of a lit surface that shadows fall on.</param>
     public void Paint(DrawList pass, RenderTarget target, ShadowPlan shadows, Features shadowFeatures)
@@ -116,6 +120,11 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         else
             gpu.Meshes[item.Mesh].Bind(item.Mesh);
         Gl.DrawElements(Gl.Triangles, item.Range.Count, Gl.UnsignedInt, item.Range.Start * sizeof(int));
+        batched += item.Range.Count / 3;
+        if (batched < TrianglesPerBatch)
+            return;
+        batched = 0;
+        Gl.Flush();
     }
 
     /// <summary>After the opaque things, so that it costs only where it shows.</summary>

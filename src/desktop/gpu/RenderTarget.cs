@@ -42,7 +42,7 @@ internal sealed unsafe class RenderTarget : IDisposable
     public TargetShape Shape { get; }
     public int Width => Shape.Width;
     public int Height => Shape.Height;
-    public uint Color { get; }
+    public uint Color { get; private set; }
     public uint Depth { get; }
 
     public void Bind()
@@ -54,6 +54,17 @@ internal sealed unsafe class RenderTarget : IDisposable
     /// <summary>Copies it into a target of the same size, resolving its samples.</summary>
     public void CopyTo(RenderTarget other) =>
         Blit(other.framebuffer, 0, 0, Width, Height, Shape.Color ? Gl.ColorBit : Gl.DepthBit, Gl.Nearest);
+
+    /// <summary>Swaps pictures with a target of the same size; each keeps its depth. Neither may be multisampled.</summary>
+    public void TradeColor(RenderTarget other)
+    {
+        (Color, other.Color) = (other.Color, Color);
+        foreach (var target in (ReadOnlySpan<RenderTarget>)[this, other])
+        {
+            target.Bind();
+            Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment, Gl.Texture2D, target.Color, 0);
+        }
+    }
 
     public void CopyToWindow(int x, int y, int width, int height) =>
         Blit(0, x, y, width, height, Gl.ColorBit, width == Width && height == Height ? Gl.Nearest : Gl.Linear);

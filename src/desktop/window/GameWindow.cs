@@ -14,6 +14,7 @@ public sealed unsafe class GameWindow : IDisposable
     private const float LongestFrame = 0.25f;
 
     private readonly WindowInput input = new();
+    private bool awaitsPresenting;
 
     /// <param name="size">In pixels; by default the largest portrait window that suits the monitor.</param>
     /// <param name="hidden">For tools that only take pictures.</param>
@@ -51,7 +52,14 @@ public sealed unsafe class GameWindow : IDisposable
     public void Show(Runtime runtime)
     {
         runtime.Host.GraphicsDevice = Renderer.Device;
-        runtime.On(FramePhase.Draw, Draw);
+        runtime.On(FramePhase.Draw, () =>
+        {
+            Submit();
+
+            // A software driver is left to fill the picture on its own threads while the next frame is being prepared.
+            if (Fine)
+                Present();
+        });
     }
 
     /// <summary>
@@ -74,6 +82,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>For a loop that injects its own input: keeps the window responsive. False once it has been closed.</summary>
     public bool KeepOpen()
     {
+        Present();
         Raylib.PollInputEvents();
         return !Raylib.WindowShouldClose();
     }
@@ -81,23 +90,8 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Draws the current runtime as it stands.</summary>
     public void Draw()
     {
-        if (Raylib.IsWindowMinimized())
-            return;
-        var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        var area = Letterbox.Fit(Host.Current.ScreenSize, window);
-        var scale = Graphics.RenderWidth > 0 ? MathF.Min(1, Graphics.RenderWidth / area.Width) : 1;
-        var picture = Render(area.Size * scale);
-
-        if (area.Size != window)
-        {
-            Gl.BindFramebuffer(Gl.Framebuffer, 0);
-            Gl.ClearColor(0, 0, 0, 1);
-            Gl.Clear(Gl.ColorBit);
-        }
-
-        picture.CopyToWindow((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
-        Raylib.SwapScreenBuffer();
+        Submit();
+        Present();
     }
 
     /// <summary>
@@ -105,6 +99,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public SKBitmap Capture()
     {
+        Renderer.Prepare();
         var target = Render(Host.Current.ScreenSize);
         var pixels = target.Read();
         for (var alpha = 3; alpha < pixels.Length; alpha += 4)
@@ -136,12 +131,47 @@ public sealed unsafe class GameWindow : IDisposable
         Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
     }
 
-    private static void WaitForFrame(long lastStart, int frameCap)
+    private void WaitForFrame(long lastStart, int frameCap)
     {
         // A little short, so that a monitor of the same rate sets the pace and no refresh is missed.
-        var left = 0.97 / Math.Max(frameCap, 1) - Stopwatch.GetElapsedTime(lastStart).TotalSeconds;
-        if (left > 0)
+        double Left() => 0.97 / Math.Max(frameCap, 1) - Stopwatch.GetElapsedTime(lastStart).TotalSeconds;
+        if (Left() > 0)
+            Present();
+        if (Left() is > 0 and var left)
             Raylib.WaitTime(left);
+    }
+
+    /// <summary>Hands a frame to the driver, presenting the one before it as late as can be.</summary>
+    private void Submit()
+    {
+        if (Raylib.IsWindowMinimized())
+            return;
+        Renderer.Prepare();
+        Present();
+        var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var area = Letterbox.Fit(Host.Current.ScreenSize, window);
+        var scale = Graphics.RenderWidth > 0 ? MathF.Min(1, Graphics.RenderWidth / area.Width) : 1;
+        var picture = Render(area.Size * scale);
+
+        if (area.Size != window)
+        {
+            Gl.BindFramebuffer(Gl.Framebuffer, 0);
+            Gl.ClearColor(0, 0, 0, 1);
+            Gl.Clear(Gl.ColorBit);
+        }
+
+        picture.CopyToWindow((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        Gl.Flush();
+        awaitsPresenting = true;
+    }
+
+    private void Present()
+    {
+        if (!awaitsPresenting)
+            return;
+        awaitsPresenting = false;
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Raylib.SwapScreenBuffer();
     }
 
     private RenderTarget Render(Vector2 size) =>

@@ -4,6 +4,9 @@ namespace Redoubt.Engine.Particles;
 
 public sealed partial class Emitter
 {
+    // Widths, as multiples of the distance from the eye, between which a particle fades away.
+    private const float WidestSolid = 1, WidestSeen = 2;
+
     public Facing Facing;
 
     /// <summary>Length divided by width.</summary>
@@ -64,7 +67,11 @@ public sealed partial class Emitter
             if (Lift != 0)
                 centre += (view.Eye - centre).Normalized * (Lift * scale);
 
-            var colour = (ColourAt(progress) * Tint).Packed;
+            var tint = ColourAt(progress) * Tint;
+            var opacity = Facing == Facing.Camera && !quads.OnScreen ? OpacityNearEye(size * scale, centre, view) : 1;
+            if (opacity <= 0)
+                continue;
+            var colour = tint.WithAlpha(tint.A * opacity).Packed;
             quads.AddQuad(
                 new Vertex(centre - right + up, new Vector2(0, 0), colour),
                 new Vertex(centre + right + up, new Vector2(1, 0), colour),
@@ -72,6 +79,11 @@ public sealed partial class Emitter
                 new Vertex(centre - right - up, new Vector2(0, 1), colour));
         }
     }
+
+    /// <summary>Smoke that engulfs the eye thins out: it would blind the player, and every puff would cost a screenful.</summary>
+    private static float OpacityNearEye(float width, Vector3 centre, DrawList view) => view.Camera is { Orthographic: false }
+        ? Scalar.Clamp01((WidestSeen - width / MathF.Max(Vector3.Distance(centre, view.Eye), 1e-3f)) / (WidestSeen - WidestSolid))
+        : 1;
 
     private (Vector3 Position, Vector3 Velocity) Fly(in Particle particle)
     {

@@ -4,7 +4,7 @@ namespace Redoubt.Engine.Scenes;
 public interface IPlacementWatcher
 {
     /// <summary>
-    /// The world placement changed. Called once, and not again until somebody has read that placement.
+    /// The world placement or the layer changed. A move is told once, and not again until somebody has read the placement.
     /// Only take note here: do not read or move nodes.
     /// </summary>
     void OnMoved();

@@ -11,6 +11,7 @@ internal sealed class BootBenchmark : Benchmark
     {
         var home = Directory.CreateTempSubdirectory("redoubt-boot-");
         var seconds = double.NaN;
+        Precompiler.Start();
         using (var window = new GameWindow())
         using (var game = new GameRun(new DesktopHost(home.FullName), new PlayOptions()))
         {

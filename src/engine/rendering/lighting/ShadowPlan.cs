@@ -9,6 +9,9 @@ public sealed class ShadowPlan
     private const float HalfDepth = 90;
     private const float SmallestCaster = 0.08f;
 
+    // Shadows are taken to fall no lower than this below the camera, or else than their caster's feet.
+    private const float HighestEye = 3;
+
     private Vector3 centre;
 
     public bool Active { get; private set; }
@@ -36,7 +39,9 @@ public sealed class ShadowPlan
         if (!Active || camera is null)
             return;
 
-        Aim(camera, projector, projector?.Node.Forward ?? -world.Lighting.ToSun, detail);
+        var direction = projector?.Node.Forward ?? -world.Lighting.ToSun;
+        var (seen, floor) = (camera.ViewProjection, camera.Node.Position.Y - HighestEye);
+        Aim(camera, projector, direction, detail);
         Resting.BeginCasters(ViewProjection);
         Moving.BeginCasters(ViewProjection);
         var casters = camera.CullingMask & (projector?.CasterMask ?? ~0) & ~(1 << Camera.UiLayer);
@@ -49,12 +54,20 @@ public sealed class ShadowPlan
                 || drawable.Bounds.Extents.Length() < SmallestCaster || !Spatial.MayShow(ViewProjection, drawable.Bounds))
                 continue;
             var rests = renderer is MeshRenderer rigid && rigid.Settle();
+            if (!rests && !Spatial.MayShow(seen, WithShadow(drawable.Bounds, direction, floor)))
+                continue;
             renderer.Draw(rests ? Resting : Moving);
             if (rests)
                 signature += HashCode.Combine(renderer.InstanceId);
         }
 
         RestingSignature = signature + Resting.Items.Length;
+    }
+
+    private static Aabb WithShadow(Aabb caster, Vector3 direction, float floor)
+    {
+        var drop = caster.Max.Y - MathF.Min(caster.Min.Y, floor);
+        return caster.Including(new Aabb(caster.Centre + direction * (drop / MathF.Max(-direction.Y, 0.05f)), caster.Extents));
     }
 
     private void Aim(Camera camera, ShadowProjector? projector, Vector3 direction, int detail)

@@ -12,6 +12,7 @@ internal static class Skinning
             into.Positions = new Vector3[source.Positions.Length];
         if (into.Normals.Length != source.Normals.Length)
             into.Normals = new Vector3[source.Normals.Length];
+        var isNewSource = into.Indices != source.Indices || into.Colors != source.Colors || into.Uvs != source.Uvs;
         (into.Colors, into.Uvs, into.Indices, into.SubMeshes) = (source.Colors, source.Uvs, source.Indices, source.SubMeshes);
 
         Vector3[] positions = source.Positions, normals = source.Normals, newPositions = into.Positions, newNormals = into.Normals;
@@ -29,7 +30,10 @@ internal static class Skinning
                 newNormals[i] = Vector3.TransformNormal(normals[i], matrix);
         }
 
-        into.MarkChanged();
+        if (isNewSource)
+            into.MarkChanged();
+        else
+            into.MarkPosed();
     }
 
     public static Aabb?[] BoxesByBone(Mesh mesh)

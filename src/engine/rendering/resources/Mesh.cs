@@ -44,8 +44,11 @@ public sealed class Mesh : Asset
     /// <summary>For each bone, the matrix from the mesh's space into the bone's space at rest.</summary>
     public Matrix4x4[] BindPoses = [];
 
-    /// <summary>Grows with every <see cref="MarkChanged"/>.</summary>
+    /// <summary>Grows with every change.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The <see cref="Version"/> of the last change that was more than a new pose.</summary>
+    public int LayoutVersion { get; private set; }
 
     public int SubMeshCount => Math.Max(1, SubMeshes.Length);
 
@@ -57,6 +60,13 @@ public sealed class Mesh : Asset
     public SubMesh GetSubMesh(int index) => SubMeshes.Length == 0 ? new SubMesh(0, Indices.Length) : SubMeshes[index];
 
     public void MarkChanged()
+    {
+        MarkPosed();
+        LayoutVersion = Version;
+    }
+
+    /// <summary>Says that the values of the positions and normals changed, and nothing else.</summary>
+    internal void MarkPosed()
     {
         Version++;
         bounds = null;

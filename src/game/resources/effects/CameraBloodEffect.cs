@@ -34,7 +34,7 @@ public class CameraBloodEffect : ScreenEffect
 
     protected override void AddPasses(List<EffectPass> passes)
     {
-        if (_shader is null)
+        if (_shader is null || bloodAmount <= 0)
             return;
         _material ??= new Material(_shader);
         if (_bloodTexture is not null)

@@ -67,7 +67,6 @@ internal sealed class FightFrameBenchmark : Benchmark
                 triangles.Add(window.Work.Triangles);
             }, 480);
         fight.Verify();
-        if (Environment.GetEnvironmentVariable("SHOT") is { } shot) { window.SaveScreenshot(shot); Console.WriteLine($"p5 {Percentile(frames, 5)} calls {window.Work.DrawCalls}"); } // TEMP
         yield return ("fight_frame_ms_p50", Percentile(frames, 50));
         yield return ("fight_triangles", triangles.Average());
         yield return ("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024));

@@ -37,11 +37,15 @@ internal sealed class StagedFight : IDisposable
     /// <summary>Boots the game and plays until the hero is in the wave's cover. The crowd comes with the first steps.</summary>
     public StagedFight(int crowd, bool patched = true)
     {
+        var precompiler = Precompiler.Start();
         host = new HeadlessHost(home.FullName) { Language = "en" };
         game = new GameRun(host, new PlayOptions { NoPatch = !patched });
         AwaitWave(1);
         MissionWaveMgr.WaveMgr!.DebugSwitchWave(Wave, true);
         AwaitWave(Wave);
+
+        // In real time it has finished before the hero reaches his first cover.
+        precompiler.Join();
         MonsterFactory.DestroyAllMonster();
         Hero.AttrMgr.ResetMaxHp(Plenty);
         Hero.AttrMgr.SetHp(Plenty);
@@ -58,7 +62,7 @@ internal sealed class StagedFight : IDisposable
         Mission.ActiveMission!.MonsterCreateQueue.OnDestroy();
         Array.Find(posts, static post => post.IsVacant)?.Fill();
         if (Hero.CurrCover.OrNull()?.FracturedObject is { } wall)
-            wall.CurrHp = wall.MaxHp;
+            wall.CurrHp = wall.MaxHp = Plenty;
         Aim();
         host.Step();
     }
