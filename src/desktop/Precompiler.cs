@@ -22,7 +22,6 @@ internal static class Precompiler
 
     private static void CompileAll()
     {
-        var sw = System.Diagnostics.Stopwatch.StartNew(); // TEMP
         Assembly[] assemblies = [typeof(GameWorld).Assembly, typeof(Runtime).Assembly, typeof(Jitter2.World).Assembly];
         foreach (var type in assemblies.SelectMany(assembly => assembly.GetTypes()).Where(type => !type.ContainsGenericParameters))
         {
@@ -32,7 +31,6 @@ internal static class Precompiler
                     Compile(method);
             }
         }
-        Console.Error.WriteLine($"pre {sw.Elapsed} {System.Runtime.JitInfo.GetCompiledMethodCount(true)}"); // TEMP
     }
 
     private static void Compile(MethodBase method)
