@@ -19,15 +19,21 @@ internal static unsafe class DeviceCheck
         new Node("Camera") { Position = new Vector3(0, 0, -5) }.Add<Camera>();
         var cube = Shapes.Place(Shapes.Cube, Material.Lit, Vector3.Zero, Vector3.One);
         for (var side = 60; side > 8; side--)
-            window.Renderer.Render(side, side);
+            Draw(side);
         findings.Expect("resizing leaves no targets of old sizes", gpu.Targets.Count < 8, gpu.Targets.Count);
 
         cube.Node.DestroyNow();
         for (var frame = 0; frame < 700; frame++)
-            window.Renderer.Render(8, 8);
+            Draw(8);
         findings.Expect("meshes that are no longer drawn are freed", gpu.Meshes.Count == 0, gpu.Meshes.Count);
 
         var fault = Gl.GetError();
         findings.Expect("the driver has refused no call", fault == 0, $"0x{fault:X}");
+
+        void Draw(int side)
+        {
+            window.Renderer.Prepare();
+            window.Renderer.Render(side, side);
+        }
     }
 }
