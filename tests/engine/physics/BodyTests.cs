@@ -169,6 +169,19 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Still_ground_becomes_solid_when_it_leaves_a_layer_that_meets_nothing()
+    {
+        LayerMatrix.Restrict(28, 0);
+        var ground = Ground().Node;
+        ground.Layer = 28;
+        Host.Run(0.3f);
+        ground.Layer = Wall;
+        var ball = Ball(Vector3.UnitY, 0.5f).Node.Add<Body>();
+        Host.Run(1);
+        Assert.Equal(0.5f, ball.Node.Position.Y, 0.05f);
+    }
+
+    [Fact]
     public void A_listener_may_destroy_its_node_or_throw_without_harming_the_rest()
     {
         var groundEar = Ground().Node.Add<Ear>();

@@ -78,6 +78,17 @@ public class FramePlanTests : EngineTest
         Assert.Equal(2, plan.Shadows.Moving.Items.Length);
     }
 
+    [Theory]
+    [InlineData(-14, 1)] // out of sight, but its shadow falls into the picture
+    [InlineData(14, 0)]
+    public void A_moving_caster_is_drawn_only_if_its_shadow_can_show(float x, int drawn)
+    {
+        new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(4, -1, 0)) }.Add<ShadowProjector>().Size = 23;
+        Add("walker", Shaders.Lit, z: 10).Node.Position += Vector3.UnitX * x;
+        Assert.Empty(Drawn());
+        Assert.Equal(drawn, plan.Shadows.Moving.Items.Length);
+    }
+
     private MeshRenderer Add(string name, Shader shader, float z) => new Node(name) { Position = new Vector3(0, 0, z) }
         .Add<MeshRenderer>(renderer => (renderer.Mesh, renderer.SharedMaterial) = (Triangle, new Material(shader) { Name = name }));
 

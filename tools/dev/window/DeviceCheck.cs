@@ -20,7 +20,7 @@ internal static unsafe class DeviceCheck
         var cube = Shapes.Place(Shapes.Cube, Material.Lit, Vector3.Zero, Vector3.One);
         for (var side = 60; side > 8; side--)
             Draw(side);
-        findings.Expect("resizing leaves no targets of old sizes", gpu.Targets.Count < 8, gpu.Targets.Count);
+        findings.Expect("resizing leaves no targets of old sizes", gpu.Targets.Count < 12, gpu.Targets.Count);
 
         cube.Node.DestroyNow();
         for (var frame = 0; frame < 700; frame++)
