@@ -9,4 +9,5 @@ monkey.play(120, function()
   due = due + 10
   print(Engine.Clock.Frame, probe:Fingerprint())
 end)
+monkey.sober_up()
 monkey.report()

@@ -12,8 +12,6 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
     public const float StopDist = 0.25f;
 
     private const float AlreadyThere = 0.0625f;
-    private const float JostleRadius = 0.8f;
-    private const float JostleSeconds = 1.5f;
     private const float StuckRadius = 0.5f;
     private const float StuckSampleSeconds = 1;
     private const int StuckSamples = 5;
@@ -32,7 +30,6 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
     private (Vector3 Place, float Time) _progress;
     private int _currentWayPoint;
     private float _lastRecordTime;
-    private float _jostled;
     private bool _active;
 
     public MonsterAutoMoveMgr(MonsterBase master)
@@ -176,13 +173,9 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
         var toPoint = points[_currentWayPoint] - Position;
         if (_master.Params.bAnimationMove)
             toPoint = toPoint.Flat;
-
-        // Two who press towards one corner from either side keep each other from ever reaching it.
-        var atCorner = toPoint.Length() < JostleRadius && _currentWayPoint < points.Count - 1;
-        _jostled = atCorner ? _jostled + Clock.Delta : 0;
-        if (toPoint.Length() < NextWayPointDistance || _jostled > JostleSeconds)
+        if (toPoint.Length() < NextWayPointDistance)
         {
-            (_currentWayPoint, _jostled) = (_currentWayPoint + 1, 0);
+            _currentWayPoint++;
         }
         else if (DistanceLeft <= StopDist)
         {

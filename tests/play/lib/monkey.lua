@@ -153,6 +153,7 @@ local function situation()
   return table.concat(lines, "\n  ")
 end
 
+local last_normal_speed = 0
 local function check_sanity()
   for _, panel in ipairs(PAUSING_PANELS) do
     if picks.is_open(panel) and Engine.Clock.Scale > 0 then
@@ -160,6 +161,9 @@ local function check_sanity()
       if picks.is_open(panel) and Engine.Clock.Scale > 0 then error("the game runs under " .. panel .. ": " .. situation()) end
     end
   end
+  local plain = can_fight() and not Game.MissionAutoPlayMgr.AutoPlay
+  if not plain or Engine.Clock.Scale == 1 then last_normal_speed = now() end
+  if now() > last_normal_speed + 10 then error("the speed does not return: " .. situation()) end
   local hero = mission.hero()
   if alive(hero) and Game.Mission.InitFinish then
     local at = hero.Node.Position
@@ -168,7 +172,7 @@ local function check_sanity()
 end
 
 -- A dead end is a state that sober play does not get out of, short of leaving the battle or being killed.
-local function sober_up()
+function monkey.sober_up()
   local stuck_at, deadline = progress(), now() + EFFORT
   mend_ads()
   while progress() == stuck_at do
@@ -181,7 +185,7 @@ end
 
 -- `watch`, if given, is called after every whim.
 function monkey.play(seconds, watch)
-  math.randomseed(seed)
+  math.randomseed(seed, run)
   local deadline, reached, since = now() + seconds, nil, nil
   while now() < deadline do
     fates[(monkey.runs + seed - 2) % #fates + 1]()
@@ -192,9 +196,8 @@ function monkey.play(seconds, watch)
     if watch then watch() end
     monkey.best_wave = math.max(monkey.best_wave, Game.MissionWaveMgr.CurrentWaveId)
     if progress() ~= reached then reached, since = progress(), now() end
-    if now() > since + PATIENCE then sober_up() end
+    if now() > since + PATIENCE then monkey.sober_up() end
   end
-  sober_up()
 end
 
 function monkey.report()
