@@ -11,6 +11,9 @@ internal sealed class HookWeaver(ModuleDefinition module)
 {
     private const string CompanionPrefix = "<Hooks>";
 
+    // The runtime always inlines a body of up to this many bytes, which no method with a prologue is.
+    private const int AlwaysInlined = 16;
+
     private readonly Bridges bridges = new(module);
 
     public void WeaveAll()
@@ -69,6 +72,9 @@ internal sealed class HookWeaver(ModuleDefinition module)
 
     private void AddPrologue(MethodDefinition method, FieldDefinition slot)
     {
+        if (method.Body.CodeSize <= AlwaysInlined && !method.NoInlining)
+            method.AggressiveInlining = true;
+
         var body = method.Body.Instructions;
         var prologue = new List<Instruction>
         {
