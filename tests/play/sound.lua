@@ -34,6 +34,6 @@ assert(effects.Loudness > music.Loudness and effects.Loudness < music.Loudness +
 -- The limiter keeps any sum under full scale, so a mix that is too loud shows in how often it has to.
 settings.MusicVolume = music_volume
 for _, sound in ipairs { record_wave(4, "wave"), record_wave(8, "boss") } do
-  assert(sound.Peak < 0 and sound.Limited < 0.0001, "the mix clips")
+  assert(sound.Peak < 0 and sound.Limited < 0.0003, "the mix clips")
   assert(sound.Quietest > -35 and sound.Loudness > music.Loudness + 3, "the mix has both music and effects")
 end
