@@ -18,7 +18,8 @@ public static class ServiceViewSamples
     });
 
     [Sample<UIChenmiView>]
-    public static void HalfFilled() => XUI_Manager.Show<UIChenmiView>(view => view.Node.Require<ChenmiViewBind>().NameText.Text = "Lin Mei");
+    public static void HalfFilled() =>
+        XUI_Manager.Show<UIChenmiView>(view => view.Node.Require<ChenmiViewBind>().NameText.Text = "Lin Mei");
 
     [Sample<UiDebugAdView>]
     public static void Revival() => UiDebugAdView.Show(EAdType.MissionReborn, null);

@@ -88,6 +88,7 @@ Game = classes(false)
 Engine = classes(true)
 
 -- The type that a class stands for, to pass to an object's method: node:Get(typeof(Game.Creature)).
+-- A method with generic overloads, such as Node.Add, must be called through hotpatch.generic instead.
 function typeof(class)
   return type_of[class]
 end

@@ -117,7 +117,8 @@ public sealed class TargetingTests : CombatTest
     public void A_fan_uses_both_outer_quarters_and_never_its_middle()
     {
         var centre = new Vector3(3, 2, 1);
-        var offsets = Enumerable.Range(0, 100).Select(_ => GameUtility.RandomFanPosition(centre, Heading(90), 5, 80, false) - centre).ToList();
+        var offsets = Enumerable.Range(0, 100)
+            .Select(_ => GameUtility.RandomFanPosition(centre, Heading(90), 5, 80, false) - centre).ToList();
 
         Assert.All(offsets, offset => Assert.InRange(MathF.Abs(offset.Yaw - 90), 19.99f, 40.01f));
         Assert.All(offsets, offset => Assert.Equal(5, offset.Flat.Length(), 0.001f));

@@ -93,7 +93,8 @@ public sealed class MathUtilityTests : GameTest
     public void The_neutral_colour_matrix_is_the_identity()
     {
         Vector4[] identity = [new(1, 0, 0, 1), new(0, 1, 0, 1), new(0, 0, 1, 1)];
-        Assert.All(identity.Zip(MathUtility.MakeHSVTransformArray(1, 1, 1)), rows => Assert.InRange((rows.First - rows.Second).Length(), 0, 0.002f));
+        Assert.All(identity.Zip(MathUtility.MakeHSVTransformArray(1, 1, 1)),
+            rows => Assert.InRange((rows.First - rows.Second).Length(), 0, 0.002f));
     }
 
     [Fact]

@@ -97,7 +97,8 @@ public sealed class WalkTests : HeroTest
     }
 
     private static void AddWall() =>
-        new Node("Wall") { Layer = Layers.Obstacle, Position = new Vector3(0, 1, 3) }.Add<Collider>(wall => wall.Size = new Vector3(3, 2, 0.5f));
+        new Node("Wall") { Layer = Layers.Obstacle, Position = new Vector3(0, 1, 3) }
+            .Add<Collider>(wall => wall.Size = new Vector3(3, 2, 0.5f));
 
     private static void BakeGraph()
     {

@@ -31,7 +31,8 @@ public sealed class EffectTests : GameTest
     [Fact]
     public void A_thousand_effects_come_back_by_themselves_and_the_node_count_stays_flat()
     {
-        string[] paths = [Spark, "effect/hit/flesh.prefab", "effect/explode/small.prefab", "effect/tracer/bullet.prefab", "effect/Buff/heal.prefab"];
+        string[] paths = [Spark, "effect/hit/flesh.prefab", "effect/explode/small.prefab", "effect/tracer/bullet.prefab",
+            "effect/Buff/heal.prefab"];
         var finished = 0;
         int PlayAndCountNodes(int count)
         {

@@ -162,7 +162,8 @@ public sealed class WidgetTests : GameTest
     [InlineData(600, 100, 1, 1, "x2")] // exactly the top segment
     [InlineData(1000, 650, 0.4f, 3, "x2")]
     [InlineData(600, 5000, 0, 3, "x0")]
-    public void A_segment_bar_drops_at_once_and_its_trail_and_counter_follow(float start, float damage, float scale, int flashes, string count)
+    public void A_segment_bar_drops_at_once_and_its_trail_and_counter_follow(float start, float damage, float scale, int flashes,
+        string count)
     {
         var sheet = ((Template)ResourcesDatabase.LoadImmediately("ui/kit/sheet.prefab")!).Instantiate(canvas.Node);
         var bar = sheet.GetBelow<XUI_MutilBar>()!;

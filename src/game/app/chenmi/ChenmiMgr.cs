@@ -110,7 +110,8 @@ public static partial class ChenmiMgr
 
     private static DateTime ReadDate(CHENMI_KEY key) => ParseDate(ReadLocal(key, "")) ?? DateTime.UnixEpoch;
 
-    private static void WriteDate(CHENMI_KEY key, DateTime date) => WriteLocal(key, date.ToString(DateFormat, CultureInfo.InvariantCulture));
+    private static void WriteDate(CHENMI_KEY key, DateTime date) =>
+        WriteLocal(key, date.ToString(DateFormat, CultureInfo.InvariantCulture));
 
     private static DateTime? ParseDate(string text, string format = DateFormat) =>
         DateTime.TryParseExact(text, format, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;

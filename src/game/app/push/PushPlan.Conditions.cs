@@ -26,7 +26,8 @@ public sealed partial class PushPlan
     /// <summary>Logs how the filters treat a small grid of players and plans.</summary>
     public void TestFilter()
     {
-        var answers = Enumerable.Range(1, 8).SelectMany(_ => Enumerable.Range(1, 9), (player, plan) => CheckFilter((ulong)player, plan)).ToList();
+        var answers = Enumerable.Range(1, 8)
+            .SelectMany(_ => Enumerable.Range(1, 9), (player, plan) => CheckFilter((ulong)player, plan)).ToList();
         Note($"nofilter:{answers.Count(passed => !passed)}");
         Note($"filter:{answers.Count(passed => passed)}");
     }

@@ -152,7 +152,9 @@ public sealed partial class PushPlan
             Note(text);
     }
 
-    /// <summary>Has the plan redone just before a reminder, which keeps it from a player who is in the game. False if it is too near.</summary>
+    /// <summary>
+    /// Has the plan redone just before a reminder, which keeps it from a player who is in the game. False if it is too near.
+    /// </summary>
     private bool SetNextAuto(DateTime time)
     {
         var check = time - Lead;
@@ -172,7 +174,8 @@ public sealed partial class PushPlan
     // A notification carries the id of its text, which need not be that of any plan.
     private void ClearAll()
     {
-        var ids = TableMgr.GetRows<PushLocalDeploy>().Select(plan => plan.id).Union(TableMgr.GetRows<PushListDeploy>().Select(text => text.id));
+        var ids = TableMgr.GetRows<PushLocalDeploy>().Select(plan => plan.id)
+            .Union(TableMgr.GetRows<PushListDeploy>().Select(text => text.id));
         _sdkPush?.Delete([.. ids.Select(id => $"{id}")]);
         plannedDays.Clear();
     }

@@ -43,7 +43,8 @@ public static partial class HeroDataMgr
     public static PassivityAttrData GetHeroPassivityAttr(int heroId)
     {
         var sum = new PassivityAttrData();
-        foreach (var passive in HeroList.Values.Where(hero => hero.IsUnlock).SelectMany(hero => hero.PassivityList).Where(passive => passive.Unlock))
+        foreach (var passive in HeroList.Values.Where(hero => hero.IsUnlock).SelectMany(hero => hero.PassivityList)
+            .Where(passive => passive.Unlock))
         {
             var bonus = passive.Deploy.GetExtraAttr(heroId, passive.SaveData);
             sum.AtkPercent += bonus.AtkPercent;

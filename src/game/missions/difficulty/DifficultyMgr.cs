@@ -49,8 +49,10 @@ public static class DifficultyMgr
 
         var plus = TableMgr.GetRequired<DifficultyPlusDeploy>(1);
         var strength = Scalar.Fraction(plus.start, plus.end, b);
-        tuning.humanAttackMonsterTime *= tuning.debugHumanAttackMonsterTimeFac = Scalar.Blend(1, plus.humanAttackMonsterTimeFactor, strength);
-        tuning.monsterAttackHumanTime *= tuning.debugMonsterAttackHumanTimeFac = Scalar.Blend(1, plus.monsterAttackHumanTimeFactor, strength);
+        tuning.humanAttackMonsterTime *= tuning.debugHumanAttackMonsterTimeFac =
+            Scalar.Blend(1, plus.humanAttackMonsterTimeFactor, strength);
+        tuning.monsterAttackHumanTime *= tuning.debugMonsterAttackHumanTimeFac =
+            Scalar.Blend(1, plus.monsterAttackHumanTimeFactor, strength);
         return tuning;
     }
 
@@ -64,7 +66,8 @@ public static class DifficultyMgr
             var atk = FightNumberMgr.TotalHp / tuning.monsterAttackHumanTime;
             return new(Grown(atk, tuning.monsterAtkGrow, wave.monsterAtkFac), Grown(hp, tuning.monsterHPGrow, wave.monsterHpFac));
 
-            long Grown(float value, float growth, float factor) => (long)(value * Scalar.Blend(1, growth, progress) * (factor > 0 ? factor : 1));
+            long Grown(float value, float growth, float factor) =>
+                (long)(value * Scalar.Blend(1, growth, progress) * (factor > 0 ? factor : 1));
         }
 
         return MonsterPropDeploy.GetDeploy(level) is { } prop ? new(prop.ATK, prop.HP) : new(1, 1);

@@ -89,7 +89,8 @@ public sealed class PickItemMgr
     public void DropOldEquip(EEquipSlot slot)
     {
         if (Hero is { } hero && EquipDataMgr.Data.EquipData.GetValueOrDefault(slot)?.ItemData is { } piece)
-            Mission.ActiveMission?.DropItemStreamer.EnterChunk(DropItemData.DropItem(piece.ItemId, piece, hero.Node.Position, DroppedEquipYaw));
+            Mission.ActiveMission?.DropItemStreamer.EnterChunk(
+                DropItemData.DropItem(piece.ItemId, piece, hero.Node.Position, DroppedEquipYaw));
     }
 
     public void PlayPickUpSound(int[]? sounds)

@@ -70,7 +70,9 @@ public class LuckyZhuanPanDeploy : Conditionable
     public string Icon = "";
     public bool IsBig;
 
-    /// <summary>The kind of prize. <see cref="Cure"/> counts from the base maximum health, <see cref="CureFull"/> from the current.</summary>
+    /// <summary>
+    /// The kind of prize. <see cref="Cure"/> counts from the base maximum health, <see cref="CureFull"/> from the current.
+    /// </summary>
     public enum ELuckyZhuanPanKey { Buff = 1, Money = 2, Cure = 3, CureFull = 4 }
 }
 

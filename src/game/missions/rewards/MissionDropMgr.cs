@@ -114,7 +114,8 @@ public sealed class MissionDropMgr
         void Draw(int[][]? pool, int[]? baseCounts, float[] earned)
         {
             int[] counts = [.. (baseCounts ?? []).Select((count, i) => count + (int)MathF.Floor(earned.At(i)) + bonus)];
-            rewards.AddRange(TableMgr.RandomReward(pool, counts).Where(item => item.Value >= 1).Select(item => RewardData.Of(item.Key, item.Value)));
+            rewards.AddRange(TableMgr.RandomReward(pool, counts).Where(item => item.Value >= 1)
+                .Select(item => RewardData.Of(item.Key, item.Value)));
         }
     }
 

@@ -102,7 +102,8 @@ public sealed class SpecialGunTests : GunTest
     public void A_mounted_gun_fires_at_the_hero_with_its_monster_rows_factor()
     {
         MonsterBase? monster = null;
-        MonsterFactory.CreateMonster(102, TeamType.Monster, 1, MonsterIntensity.Normal, Vector3.UnitX * 10, null, false, made => monster = made);
+        MonsterFactory.CreateMonster(102, TeamType.Monster, 1, MonsterIntensity.Normal, Vector3.UnitX * 10, null, false,
+            made => monster = made);
         Until(() => monster is not null);
         monster!.SelfPause = true;
         monster.SetDeploy(new MonsterDeploy { ATK = 3 });

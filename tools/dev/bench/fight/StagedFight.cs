@@ -101,7 +101,8 @@ internal sealed class StagedFight : IDisposable
 
     private void AwaitWave(int wave)
     {
-        if (!host.RunUntil(() => Mission.InitFinish && MissionWaveMgr.CurrentWaveId == wave && Hero.StateMgr.InFight && CameraMain.CanDrag, 60))
+        if (!host.RunUntil(() => Mission.InitFinish && MissionWaveMgr.CurrentWaveId == wave && Hero.StateMgr.InFight
+            && CameraMain.CanDrag, 60))
             throw new InvalidOperationException($"The fight of wave {wave} did not begin. {log.Errors.FirstOrDefault()}");
     }
 

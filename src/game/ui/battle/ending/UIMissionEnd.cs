@@ -132,7 +132,8 @@ public sealed partial class UIMissionEnd : XUI_Instance
 
     private void ShowFirstPass()
     {
-        var buffs = (_data.FirstPass ? GetNextChapterNewBuffs() : []).Select(id => TableMgr.GetDeploy<BuffDeploy>(id)).OfType<BuffDeploy>().ToList();
+        var buffs = (_data.FirstPass ? GetNextChapterNewBuffs() : []).Select(id => TableMgr.GetDeploy<BuffDeploy>(id))
+            .OfType<BuffDeploy>().ToList();
         Bind.FirstRewardGrid.Active = _data.FirstRewards.Count > 0;
         Bind.BuffRewardGrid.Active = buffs.Count > 0;
         foreach (var node in Bind.FirstPassSplits.Concat([Bind.FirstPassTitle, Bind.FirstPassReward]))

@@ -19,7 +19,9 @@ internal static class LuckyGifts
     /// <summary>A fraction of the hero's maximum health as it is now.</summary>
     public static long OfFullHp(float fraction) => (long)(fraction * (Hero?.AttrMgr.GetFullHp() ?? 0));
 
-    /// <summary>A buff id by weight from the eligible rows. When there are none it says so, and falls back on row 1 if there is one.</summary>
+    /// <summary>
+    /// A buff id by weight from the eligible rows. When there are none it says so, and falls back on row 1 if there is one.
+    /// </summary>
     public static int? RandomBuff<T>(Func<T, bool> isEligible, string complaint = "RandomBuff Error") where T : LuckyBuffRow
     {
         if (Lottery.Draw(TableMgr.GetRows<T>().Where(isEligible), row => row.Prob) is { } drawn)

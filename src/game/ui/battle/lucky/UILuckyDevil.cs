@@ -30,7 +30,8 @@ public sealed class UILuckyDevil : ChoicePanel
     protected override void OnShow()
     {
         base.OnShow();
-        var buffId = LuckyGifts.RandomBuff<LuckyDevilBuffDeploy>(row => Mission.MayOffer(row.BuffId), "LuckyDevilBuffDeploy RandomBuff Error");
+        var buffId = LuckyGifts.RandomBuff<LuckyDevilBuffDeploy>(row => Mission.MayOffer(row.BuffId),
+            "LuckyDevilBuffDeploy RandomBuff Error");
         _offer = TableMgr.GetDeploy<BuffDeploy>(buffId ?? 0);
         if (_offer is { } buff)
         {

@@ -67,7 +67,8 @@ public sealed class UIBuffBigIconBind : Component
     public void Refresh(int buffId) => Refresh(buffId, null, singleLine: false, missionId: 0, isDouble: false, null);
 
     /// <summary><paramref name="onClick"/> gets the card's index and buff id.</summary>
-    public void Refresh(int buffId, Action<int, int>? onClick, bool singleLine, int missionId, bool isDouble, RougeLikePoolDeploy? poolDeploy)
+    public void Refresh(int buffId, Action<int, int>? onClick, bool singleLine, int missionId, bool isDouble,
+        RougeLikePoolDeploy? poolDeploy)
     {
         (BuffId, _onClick) = (buffId, onClick);
         if (TableMgr.GetDeploy<BuffDeploy>(buffId) is not { } buff)

@@ -13,7 +13,8 @@ public sealed class GuideTarget : Component
 
     private XUI_Button? Button => Node.Get<XUI_Button>();
 
-    private bool IsUsable => Node.Get<FadeGroup>() is not { Alpha: <= 0 } && (Button is not { } button || (button.isEnable && button.CanClick()));
+    private bool IsUsable => Node.Get<FadeGroup>() is not { Alpha: <= 0 }
+        && (Button is not { } button || (button.isEnable && button.CanClick()));
 
     protected override void OnUpdate()
     {

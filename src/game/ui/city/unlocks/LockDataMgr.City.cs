@@ -30,7 +30,9 @@ public static partial class LockDataMgr
             FightPage?.LockEndless();
     }
 
-    /// <summary>Hides the feature's button, flies its icon there and reveals it. For a feature without a button nothing completes.</summary>
+    /// <summary>
+    /// Hides the feature's button, flies its icon there and reveals it. For a feature without a button nothing completes.
+    /// </summary>
     public static void FlyOpenAnimation(ESystemType type, Action? onComplete)
     {
         if (City is null || Head is null)

@@ -10,15 +10,16 @@ public static class UIEffectUtil
     private const float TapSeconds = 0.5f;
 
     /// <summary>Plays an effect as a sibling of a node, at its place. No callback if the effect is missing.</summary>
-    public static void Play(string effectStr, Node father, Action<Effect>? callback = null) => EffectFactory.CreateEffect(effectStr, effect =>
-    {
-        if (effect is null)
-            return;
-        effect.Node.SetParent(father.OrNull()?.Parent, keepWorld: false);
-        (effect.Node.LocalScale, effect.Node.LocalPosition, effect.Node.Active) = (Vector3.One, father.LocalPosition, true);
-        effect.Play();
-        callback?.Invoke(effect);
-    });
+    public static void Play(string effectStr, Node father, Action<Effect>? callback = null) =>
+        EffectFactory.CreateEffect(effectStr, effect =>
+        {
+            if (effect is null)
+                return;
+            effect.Node.SetParent(father.OrNull()?.Parent, keepWorld: false);
+            (effect.Node.LocalScale, effect.Node.LocalPosition, effect.Node.Active) = (Vector3.One, father.LocalPosition, true);
+            effect.Play();
+            callback?.Invoke(effect);
+        });
 
     /// <summary>Shows a tap, then runs the action half a second of real time later, even if the screen has closed by then.</summary>
     public static void AutoBtnClick(XUI_Button Btn, Action BtnClick) =>

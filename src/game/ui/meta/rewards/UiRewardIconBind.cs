@@ -67,7 +67,8 @@ public sealed class UiRewardIconBind : Component
     public void RefreshOnlyCount(int itemId, long count, bool hideFrame) => ShowOnlyCount(itemId, count, hideFrame, Count);
 
     /// <inheritdoc cref="RefreshOnlyCount"/>
-    public void RefreshOnlyCountWithColor(int itemId, long count, bool hideFrame) => ShowOnlyCount(itemId, count, hideFrame, Count_B ?? Count);
+    public void RefreshOnlyCountWithColor(int itemId, long count, bool hideFrame) =>
+        ShowOnlyCount(itemId, count, hideFrame, Count_B ?? Count);
 
     public void RefreshNeedCount(int itemId, long cur, long need, Action? onClick)
     {

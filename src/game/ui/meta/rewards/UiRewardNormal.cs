@@ -23,7 +23,8 @@ public sealed class UiRewardNormal : RewardPopup
 
     /// <inheritdoc cref="UiRewardView.ShowByAd"/>
     public static void ShowByAd(
-        string title, int itemId, long count, EAdType adType, float factor, int adsLeft, bool fly = true, Action<bool>? adCloseAction = null) =>
+        string title, int itemId, long count, EAdType adType, float factor, int adsLeft, bool fly = true,
+        Action<bool>? adCloseAction = null) =>
         XUI_Manager.Show<UiRewardNormal>(view =>
         {
             view.Fill(title, RewardData.Of(itemId, count), fly, adCloseAction);
