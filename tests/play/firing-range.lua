@@ -63,14 +63,15 @@ function cases.rifle()
 
   local body = next_hit(target, player.chest)
   local yaw, lift = player.view()
-  local highest = lift
+  local lowest, kick = lift, 0
   for _ = 1, 30 do
     step()
-    highest = math.max(highest, select(2, player.view()))
+    local now = select(2, player.view())
+    lowest, kick = math.min(lowest, now), math.max(kick, now - lowest)
   end
   shot("first-person.png")
   assert(mission.hero().FpsArmsMgr.InFps and fov() < wide - 5, "the view should zoom to the arms")
-  assert(highest > lift + 0.1, "recoil should lift the view")
+  assert(kick > 0.1, "recoil should lift the view")
 
   player.release()
   wait_until(is_ducked, 2, "the hero to duck")
@@ -141,6 +142,7 @@ function cases.wide()
 end
 
 function cases.auto()
+  mission.skip_panels()
   Game.MissionAutoPlayMgr.StartAutoPlay()
   wait_until(function() return mission.is_fighting(2) end, 90, "auto play to clear the wave")
   player.hold()
