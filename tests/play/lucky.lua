@@ -58,18 +58,23 @@ local cases = {}
 function cases.trials()
   for _, story in ipairs { { GUN, "UITryWeapon", "RewardIcon/Btn" }, { AD_GUN, "UIAdTryWeapon", "Item/AdBtn" } } do
     for _ = 1, 2 do
-      local before = hero.CurrGun
-      tell({ story[1] }, function() double_click(story[2], story[3]) end)
-      wait_until(function() return hero.CurrGun ~= before and hero.CurrGun.Deploy.id ~= 1002 end, 5, "the trial gun")
+      local card
+      tell({ story[1] }, function()
+        card = wait_for(story[3]).Parent:Get(typeof(Game.UITryWeaponItemBind))
+        double_click(story[2], story[3])
+      end)
       wait(1)
+      local gun = hero.GunMgr.MasterGun
+      equal(hotpatch.generic(Game.TableMgr, "GetRequired", Game.ItemDeploy)(gun.Deploy.id).name, card.Name.Text, "the gun in hand")
     end
   end
   tell({ AD_GUN }, function() double_click("UIAdTryWeapon", "UIAdTryWeapon/Panel/CloseBtn") end)
 
   local guides = Game.GuideMgr.guideData.finishedGuide
   while guides:Remove(8003) do end
+  local own_skill = Game.UiSkillBtn.GetCurrSkill()
   tell({ SKILL }, function() double_click("UITrySkill", "SureButton") end)
-  assert(guides:Contains(8003) and hero.EquipsData:GetEquipsSkills():ContainsKey(Game.EEquipSlot.Skill), "the skill was given")
+  assert(guides:Contains(8003) and (Game.UiSkillBtn.GetCurrSkill() or own_skill) ~= own_skill, "the skill was given")
   tell({ SKILL }, function() equal(finished, 1, "a second trial skill is passed over") end)
 end
 
@@ -189,7 +194,19 @@ function cases.broken()
   expect_error("no lucky story of type 9|_eventId为0|event_pool_id")
   tell({ 9, ANGEL, EVENT, DEVIL }, function() double_click("UILuckyAngel", "Buff2/Btn") end)
   play(function() Game.UILuckyEvent.Show(0, done) end, function() end)
+
+  -- A slot with an unknown buff is left out, and a devil or an angel without an offer lets the player go.
+  expect_error("转盘配了不存在的buffId|BuffDeploy == null")
+  hotpatch.generic(Game.TableMgr, "GetRequired", Game.LuckyZhuanPanDeploy)(1).Value[0] = 0
+  hotpatch.set(Game.Mission, "CheckBuffVaild", function(_, _, _, id) return id < 300 end)
+  for _, story in ipairs { { DEVIL, "UILuckyDevil", "_offer", "UILuckyDevil/Sure" }, { ANGEL, "UILuckyAngel", "_buffId", "Buff1/Btn" } } do
+    tell({ story[1] }, function()
+      hotpatch.write(picks.wait_for(story[2]), story[3], nil)
+      double_click(story[2], story[4])
+    end)
+  end
   tell({ WHEEL }, function()
+    equal(hotpatch.read(picks.wait_for("UILuckyZhuanPan"), "_zpRewards").Count, 5, "the slots shown")
     double_click("UILuckyZhuanPan", "UILuckyZhuanPan/Sure")
     Game.GamePlayer.ActiveCharacter = nil
     wait_until(function() return finished > 0 end, 5, "the end of a wheel without a hero")

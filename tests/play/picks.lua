@@ -1,5 +1,5 @@
 -- Battle levels, buff offers and the bar that shows what was picked.
--- cases: offer ads auto empty whole_run
+-- cases: offer ads auto empty guided whole_run
 local mission = require "mission"
 local picks = require "picks"
 
@@ -82,9 +82,12 @@ function cases.ads()
   picks.wait_for(DOUBLING)
   next_ad("skip")
   click("DoubleBuffItem/AdBtn")
-  wait(2)
+  picks.wait_for("UIDialog")
+  click("UIDialog/Panel/Sure")
+  wait(0.5)
   assert(picks.layers(101) == 0 and Game.GamePause.InPause, "a skipped ad gives nothing")
-  wait_until(function() pcall(click, "DoubleBuffItem/AdBtn") wait(1) return finished > 0 end, 10, "the doubled pick")
+  click("DoubleBuffItem/AdBtn")
+  wait_until(function() return finished > 0 end, 10, "the doubled pick")
   equal(picks.layers(101), 2, "the layers after the ad")
 
   -- With one layer of five to go there is nothing to double.
@@ -121,6 +124,14 @@ function cases.empty()
   owe(2)
   step()
   assert(finished == 1 and offers.LeftBuff == 0 and not Game.GamePause.InPause, "an empty offer is dropped")
+end
+
+function cases.guided()
+  local guides = Game.GuideMgr.guideData.finishedGuide
+  while guides:Remove(9701) do end
+  mission.jump(2)
+  owe(1)
+  equal(offers.Offer[0].guideBuffId + offers.Offer[1].guideBuffId + offers.Offer[2].guideBuffId, 3, "the tutorial's buffs")
 end
 
 function cases.whole_run()
