@@ -1,5 +1,5 @@
 -- The lucky stories: each changes the hero, holds the game paused throughout and finishes once, even under a double click.
--- cases: trials wheel devil angel events ad_offer auto broken
+-- cases: trials wheel devil angel events ad_offer auto broken after_waves
 local mission = require "mission"
 local picks = require "picks"
 
@@ -212,6 +212,33 @@ function cases.broken()
     wait_until(function() return finished > 0 end, 5, "the end of a wheel without a hero")
     Game.GamePlayer.ActiveCharacter = hero
   end)
+end
+
+-- The mission's own script brings up every kind of story. Where a slot leaves the choice to chance, it gets its last kind.
+function cases.after_waves()
+  hero.BuffMgr:Add(1, hero, 0, nil)
+  local guides = Game.GuideMgr.guideData.finishedGuide
+  while guides:Remove(8003) do end
+  hotpatch.set(Game.LuckyStoryMgr, "RandomType", function(slot) return slot.ids[slot.ids.Length - 1] end)
+  hotpatch.set(Game.PlayerDataMgr, "CanShowEvent", function(_, won_wave) return won_wave == 6 end)
+  hotpatch.set(Game.LuckyAdMgr, "BShowDebrisEvent", function() return true end)
+
+  local unseen = {
+    UITrySkill = true, UILuckyEvent = true, UITryWeapon = true, UILuckyZhuanPan = true,
+    UILuckyDevil = true, UILuckyAngel = true, UIAdTryWeapon = true, UILuckyAd = true,
+  }
+  wait_until(function()
+    for view in pairs(unseen) do
+      if picks.is_open(view) then
+        assert(Game.GamePause.InPause, view .. " pauses the game")
+        shot(view .. ".png")
+        unseen[view] = nil
+      end
+    end
+    if not picks.answer() then mission.kill_all() end
+    return mission.is_fighting(8)
+  end, 600, "the last wave")
+  equal(next(unseen), nil, "a story that no wave told")
 end
 
 cases[case]()

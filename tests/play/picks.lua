@@ -1,5 +1,5 @@
 -- Battle levels, buff offers and the bar that shows what was picked.
--- cases: offer ads auto empty guided whole_run
+-- cases: offer ads auto overtime empty guided whole_run
 local mission = require "mission"
 local picks = require "picks"
 
@@ -116,6 +116,24 @@ function cases.auto()
     for id, layers in pairs(best) do gained = gained or picks.layers(id) > layers end
     assert(gained, "auto select takes the most stars")
   end
+end
+
+-- The endless mode is stood in for: only its rule of a timed stage matters to the buff.
+function cases.overtime()
+  hotpatch.set(Game.MonsterAI_Base, "OnUpdate", function() end)
+  local attr = hero.AttrMgr
+  local full = attr:GetCurHp()
+  hero.BuffMgr:Add(405, hero, 0, nil)
+  wait(3)
+  equal(attr:GetCurHp(), full, "the health in a story mission")
+  local rule = hotpatch.generic(Engine.Json, "Read", Game.EndlessAddonDeploy)('{"delay":1}')
+  hotpatch.set(Game.EndlessMgr, "GetAddonDeploy", function() return rule end)
+  hotpatch.set(Game.Mission, "get_IsEndless", function() return true end)
+  wait(1.5)
+  equal(attr:GetCurHp(), full - 2 * (attr:GetOriginMaxHp() * 3 // 100), "the health after two drains")
+  attr:SetHp(5)
+  wait(3)
+  equal(attr:GetCurHp(), 1, "the health that is always left")
 end
 
 function cases.empty()

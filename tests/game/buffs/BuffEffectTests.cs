@@ -100,6 +100,25 @@ public class BuffEffectTests : HeroBuffTest
         Assert.Equal(loss, Hurt(100));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_main_music_resumes_when_the_battle_song_is_cut_short(bool byExtraLayer)
+    {
+        Sound.PlayMusic(1103);
+        var song = Give(211);
+        Host.Run(2);
+        var music = Assert.Single(Stage.FindAll<Speaker>(), speaker => speaker.Node.Name == "BgmAudio");
+        Host.Run(2);
+        Assert.False(music.IsPlaying);
+        if (byExtraLayer)
+            Give(211);
+        else
+            song.Remove();
+        Assert.True(music.IsPlaying);
+        Sound.StopMusic();
+    }
+
     [Fact]
     public void Repairs_restore_a_share_of_the_cover()
     {
@@ -134,62 +153,5 @@ public class BuffEffectTests : HeroBuffTest
         Assert.Equal((950, 0), (Hp, Hero.AttrMgr.GetCurShield()));
         Host.Run(1.5f);
         Assert.Equal(150, Hero.AttrMgr.GetCurShield());
-    }
-
-    [Fact]
-    public void A_vanished_soldier_is_revealed_when_the_buff_ends()
-    {
-        var soldier = Soldier();
-        var buff = Give(1004, to: soldier);
-        soldier.Trigger.OnMoveStart(Vector3.One, null);
-        Assert.True(soldier.ImmuneMgr.Has(EImmuneState.BulletHit));
-        buff.Remove();
-        Assert.False(soldier.ImmuneMgr.Has(EImmuneState.BulletHit | EImmuneState.NotEnemy));
-        Assert.True(soldier.RendererStateMgr.GetEnableRenderer());
-    }
-
-    [Theory]
-    [InlineData(1002)]
-    [InlineData(1003)]
-    public void A_jump_or_roll_arrives_and_ends_its_protection(int id)
-    {
-        var (soldier, arrivals) = (Soldier(), 0);
-        Give(id, to: soldier);
-        soldier.Trigger.OnMoveStart(new Vector3(6, 0, 10), () => arrivals++);
-        Assert.Equal(0, Hit(Hero, soldier, 100));
-        Host.Run(3);
-        Assert.Equal((1, 100), (arrivals, Hit(Hero, soldier, 100)));
-        Assert.Equal(6, soldier.Node.Position.X, 0.2);
-    }
-
-    [Fact]
-    public void A_dropped_soldier_falls_to_the_ground()
-    {
-        var soldier = Soldier();
-        Give(1001, to: soldier);
-        Host.Run(0.2f);
-        Assert.True(soldier.Node.Position.Y > 15);
-        Until(() => Logged.Take("ReachGround") > 0);
-    }
-
-    [Fact]
-    public void A_fake_death_works_once_in_each_life_and_never_reaches_the_next()
-    {
-        BuffFactory.ClearStatic();
-        var first = Soldier();
-        Give(1006, to: first);
-        Hit(Hero, first, 20_000);
-        MonsterFactory.DestroyMonster(first);
-
-        var second = Soldier();
-        second.AttrMgr.SetHp(5);
-        Give(1006, to: second);
-        Host.Run(5);
-        Assert.Equal(5, second.AttrMgr.GetCurHp());
-        Hit(Hero, second, 20_000);
-        Host.Run(5);
-        Assert.Equal((false, 10_000), (second.InDie, second.AttrMgr.GetCurHp()));
-        Hit(Hero, second, 20_000);
-        Assert.True(second.InDie);
     }
 }

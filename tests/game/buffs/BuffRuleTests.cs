@@ -64,6 +64,14 @@ public class BuffRuleTests : HeroBuffTest
     }
 
     [Fact]
+    public void Every_behaviour_has_a_shipped_row()
+    {
+        var behaviours = typeof(BuffAttr).Assembly.GetTypes().Where(type => !type.IsAbstract && type.IsSubclassOf(typeof(BuffAttr)));
+        var shipped = TableMgr.GetRows<BuffDeploy>().Select(row => $"Buff{row.AttrClass}Attr");
+        Assert.Empty(behaviours.Select(type => type.Name).Except(shipped));
+    }
+
+    [Fact]
     public void Every_shipped_row_describes_itself_and_leaves_nothing_behind()
     {
         SpriteAtlas? icons = null;

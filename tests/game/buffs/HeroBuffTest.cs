@@ -46,11 +46,11 @@ public abstract class HeroBuffTest : HeroTest
     protected float Hurt(long attack, EDamageType type = EDamageType.Bullet) => Hit(Hero, Hero, attack, type: type);
 
     /// <summary>A rifleman with 10,000 hit points whose AI has not been started.</summary>
-    protected MonsterHuman Soldier(float x = 0, float z = 10)
+    protected MonsterHuman Soldier(float x = 0, float z = 10, MonsterIntensity intensity = MonsterIntensity.Normal)
     {
         MonsterBase? made = null;
         MonsterFactory.CreateMonster(
-            101, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(x, 0, z), null, true, monster => made = monster);
+            101, TeamType.Monster, 1, intensity, new Vector3(x, 0, z), null, true, monster => made = monster);
         Until(() => made is not null);
         made!.AttrMgr.ResetMaxHp(10_000);
         made.AttrMgr.SetHp(10_000);

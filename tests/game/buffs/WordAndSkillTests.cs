@@ -1,6 +1,7 @@
 using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Meta;
+using Redoubt.Monsters;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Buffs;
@@ -50,6 +51,37 @@ public class WordAndSkillTests : HeroBuffTest
     }
 
     [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_kill_by_a_head_shot_shortens_the_recharge(bool head, float seconds)
+    {
+        Hero.SkillMgr.CastSkill(Skill.SkillData);
+        Host.Run(5);
+        var readyAt = Skill.SkillData.CdOverTime;
+        Hit(Hero, Soldier(), 20_000, head);
+        Assert.Equal(seconds, readyAt - Skill.SkillData.CdOverTime, 0.001f);
+    }
+
+    [Theory]
+    [InlineData(MonsterIntensity.Normal, 8, 8)]
+    [InlineData(MonsterIntensity.Boss, 8, 12)]
+    [InlineData(MonsterIntensity.Boss, 48, 50)]
+    public void Only_bosses_raise_the_lasting_attack_bonus_and_only_to_its_limit(MonsterIntensity victim, int before, int after)
+    {
+        var saved = new PassivityData { AddAtk = before };
+        Equip(103, saved);
+        Hit(Hero, Soldier(intensity: victim), 20_000);
+        Assert.Equal(after, saved.AddAtk);
+    }
+
+    [Fact]
+    public void The_reward_passive_adds_to_every_item_of_a_mission()
+    {
+        Equip(107, new());
+        Assert.Equal((1, 1), (Hero.Trigger.OnCheckAddMissionFirstItem(), Hero.Trigger.OnCheckAddMissionNormalItem()));
+    }
+
+    [Theory]
     [InlineData(101, 1, 0.1f)]
     [InlineData(101, 2, 0)]
     [InlineData(102, 2, 0.05f)]
@@ -64,4 +96,7 @@ public class WordAndSkillTests : HeroBuffTest
         Assert.Equal(expected, bonus.AtkPercent + bonus.HpPercent + bonus.ReduceDmgPercent + bonus.AddAtk + row.GetOfflineAddFactor());
         Assert.DoesNotContain("{", row.GetDesc(saved));
     }
+
+    private void Equip(int passive, PassivityData saved) =>
+        Hero.PassivitySkillMgr.Equip(new(1, true, TableMgr.GetRequired<PassivitySkillDeploy>(passive), saved));
 }

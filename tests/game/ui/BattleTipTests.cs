@@ -1,4 +1,5 @@
 using Redoubt.Core;
+using Redoubt.Tests.Player;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 

@@ -26,6 +26,21 @@ public sealed class SpecialGunTests : GunTest
     }
 
     [Fact]
+    public void A_wider_aim_comes_and_goes_rightly_while_a_sniper_gun_masks_it()
+    {
+        const int WiderAim = 204;
+        Hero.BuffMgr.ClearAll();
+        Hero.BuffMgr.Add(WiderAim, Hero, 0, null);
+        Give(Sniper, EEquipSlot.Weapon2);
+        Assert.Equal(0, AimTarget.AimRadius);
+        Hero.BuffMgr.RemoveBuffById(WiderAim);
+        Hero.BuffMgr.Add(WiderAim, Hero, 0, null);
+        Give(Rifle);
+        Assert.Equal(0.3f, AimTarget.AimRadius, 0.001f);
+        Hero.BuffMgr.ClearAll();
+    }
+
+    [Fact]
     public void An_aim_that_is_given_up_during_the_cooldown_never_starts_and_death_fires_nothing()
     {
         var gun = (SnipeGun)Give(Sniper);
