@@ -67,6 +67,7 @@ internal sealed class FracturePass : ITreePass
     {
         var index = whole.ListFracturedChunks.Count;
         var node = tree.AddChild(whole.Node, $"Chunk{index + 1}");
+        node.Tag = whole.Node.Tag;
         node.SetLocal(
             source.LocalPosition + source.LocalRotation * (shard.Centre * source.LocalScale), source.LocalRotation, source.LocalScale);
 
