@@ -20,6 +20,7 @@ public sealed class MobileOperator : Component, IViewInput
     // Where the finger was a frame ago; null until it first moves.
     private Vector2? _touchPos;
     private int _prevTouchCount;
+    private int _prevFinger;
     private bool _inShoot;
     private float _inShootTime;
 
@@ -110,7 +111,7 @@ public sealed class MobileOperator : Component, IViewInput
         }
 
         var touch = AimingTouch();
-        if (_touchPos is { } last && last != touch.Position && Touches.Count == _prevTouchCount)
+        if (_touchPos is { } last && last != touch.Position && ContinuesDrag(touch))
         {
             ViewDelta = DegreesFor(touch.Position - last);
             _touchMoved |= ViewDelta != Vector2.Zero;
@@ -118,8 +119,12 @@ public sealed class MobileOperator : Component, IViewInput
         }
 
         if (_touchPos is not null || touch.Delta != Vector2.Zero)
-            (_touchPos, _prevTouchCount) = (touch.Position, Touches.Count);
+            (_touchPos, _prevTouchCount, _prevFinger) = (touch.Position, Touches.Count, touch.Finger);
     }
+
+    // A new touch can come in the very frame after the last one ended, and the way between the two is no drag.
+    private bool ContinuesDrag(Touch touch) =>
+        Touches.Count == _prevTouchCount && touch.Finger == _prevFinger && touch.Stage != TouchStage.Began;
 
     private void ControlFire(Character? chr)
     {
