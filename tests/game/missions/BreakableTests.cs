@@ -69,7 +69,8 @@ public sealed class BreakableTests : GameTest
         (float, float) Cracks() => (Skin(wall).GetFloat("_mask01"), Skin(wall).GetFloat("_mask02"));
 
         wall.Strike(400);
-        Assert.Equal(((1f, 0f), Rgba.Red, Rgba.White), (Cracks(), Skin(wall).Color, Skin(neighbour).Color));
+        Assert.Equal(((1f, 0f), Rgba.White), (Cracks(), Skin(neighbour).Color));
+        Assert.True(Skin(wall).Color is { R: 1, G: < 0.7f, B: < 0.7f }, "the wall reddens");
         wall.Strike(240);
         Host.Run(1);
         Assert.Equal(((0f, 1f), Rgba.White), (Cracks(), Skin(wall).Color));

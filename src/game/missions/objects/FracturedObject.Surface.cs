@@ -9,6 +9,7 @@ public partial class FracturedObject
     private const float SmallCracksBelow = 0.7f;
     private const float LargeCracksBelow = 0.3f;
 
+    private static readonly Rgba HitColor = new(1, 0.62f, 0.52f);
     private static readonly Rgba _invincibleColor = new(0.29f, 0.27f, 0.75f);
     private static readonly ShaderProperty SmallCracks = ShaderProperty.Named("_mask01");
     private static readonly ShaderProperty LargeCracks = ShaderProperty.Named("_mask02");
@@ -57,7 +58,7 @@ public partial class FracturedObject
 
     private void StartHitRed()
     {
-        (_inRed, _hitRedColor) = (true, Rgba.Red);
+        (_inRed, _hitRedColor) = (true, HitColor);
         Tint(_hitRedColor);
     }
 

@@ -1,0 +1,28 @@
+-- What a new player meets first: the hint, letting go to reload, and a red drum.
+local mission, hand = require "mission", require "player"
+
+mission.enter()
+hand.wait_ready()
+assert(visible("AimHint/Plate"), "a new player is told how to aim")
+shot("hint.png")
+hand.hold()
+move(0, 30)
+move(0, 30)
+wait(0.5)
+assert(not visible("AimHint/Plate"), "the hint goes once he has aimed")
+
+-- The key's tap lands in the frame after the release, far from the pointer.
+local yaw, lift = hand.view()
+player:SetKey("R", true)
+release()
+key("R")
+wait(0.5)
+local new_yaw, new_lift = hand.view()
+assert(math.abs(new_yaw - yaw) < 1 and math.abs(new_lift - lift) < 1, "letting go to reload does not turn the view")
+
+local exploded
+hotpatch.hotfix_after(Game.SceneDrum, "PlayBombEffect", function() exploded = true end)
+hand.track({ X = 3.3, Y = 0.6, Z = 31.6 }, function()
+  mission.kill_all()
+  return exploded
+end, 3, "the drum to explode")
