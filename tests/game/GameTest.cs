@@ -6,7 +6,7 @@ namespace Redoubt.Tests;
 /// A test inside the one headless game that this process shares. Each test starts in an empty scene, with no view open, at normal
 /// speed, and fails if an error was logged that it did not take.
 /// </summary>
-public abstract class GameTest : IDisposable
+public abstract class GameTest : IClassFixture<SharedGame>, IDisposable
 {
     protected GameTest()
     {

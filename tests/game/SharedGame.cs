@@ -5,9 +5,14 @@ using Redoubt.Server;
 namespace Redoubt.Tests;
 
 /// <summary>Boots the real game, unpatched, up to its start screen: once for all tests of this process, in a temporary home.</summary>
-internal static class SharedGame
+public sealed class SharedGame
 {
-    public static HeadlessHost Host { get; } = Start();
+    private static readonly Lazy<HeadlessHost> Booted = new(Start);
+
+    /// <summary>As a class fixture it boots the game before a test's field initialisers, which precede its base's constructor.</summary>
+    public SharedGame() => _ = Host;
+
+    public static HeadlessHost Host => Booted.Value;
 
     private static HeadlessHost Start()
     {

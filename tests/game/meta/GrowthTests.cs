@@ -24,12 +24,6 @@ public sealed class GrowthTests : SavedGameTest
         PlayerDataMgr.Gold = PlayerDataMgr.TrainPoint = 0;
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        HeroDataMgr.Init();
-    }
-
     [Fact]
     public void A_hero_levels_at_rising_prices_up_to_the_highest_level()
     {
