@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Samples;
 
 namespace Redoubt.Tests;
@@ -15,6 +16,8 @@ public abstract class GameTest : IClassFixture<SharedGame>, IDisposable
         Clock.Scale = 1;
         // Also makes this test's thread the main one.
         ViewSample.ClearScreen(Host);
+        // A loaded ad goes stale after half an hour of game time, which a run of all tests exceeds.
+        UnionPlatformHelp.LoadAd(true);
         // The resource queues outlive a scene, so the toasts and effects that the last test asked for are still to arrive.
         Host.Run(1);
         ViewSample.ClearScreen(Host);

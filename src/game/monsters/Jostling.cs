@@ -25,7 +25,7 @@ internal sealed class Jostling(MonsterBase walker)
     {
         foreach (var other in MonsterBase.EntitySet)
         {
-            if (other == walker || other.FatherMonster == walker || GapTo(other) > MeetingGap || _passed.Contains(other))
+            if (other == walker || other.FatherMonster == walker || !IsWithin(other, MeetingGap) || _passed.Contains(other))
                 continue;
             if (heldUp || other.InDie || other.AutoMoveMgr.AutoMoving
                 || walker.Node.Position.Y > other.Node.Position.Y + ClimbHeight)
@@ -42,7 +42,7 @@ internal sealed class Jostling(MonsterBase walker)
         for (var i = _passed.Count - 1; i >= 0; i--)
         {
             var other = _passed[i];
-            if (other.IsRunning && GapTo(other) <= PartingGap)
+            if (other.IsRunning && IsWithin(other, PartingGap))
             {
                 if (GapTo(other) < 0 && !other.InDie && !walker.InDie)
                     Elbow(other);
@@ -57,6 +57,9 @@ internal sealed class Jostling(MonsterBase walker)
 
     private void Elbow(MonsterBase other) =>
         walker.Node.Position += (walker.Node.Position - other.Node.Position).Flat.Normalized * (ElbowSpeed * Clock.Delta);
+
+    // A ragdoll's limbs may lie anywhere, however far from the spot where it died.
+    private bool IsWithin(MonsterBase other, float gap) => other.InDie || GapTo(other) <= gap;
 
     private float GapTo(MonsterBase other) =>
         MathUtility.DistanceXZ(walker.Node.Position, other.Node.Position) - walker.ColliderRadius - other.ColliderRadius;

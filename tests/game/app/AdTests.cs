@@ -10,15 +10,12 @@ public sealed class AdTests : ViewTest
     private readonly List<string> heard = [];
     private readonly int watchedBefore = PlayerDataMgr.Data.AdCount;
 
-    public AdTests() => UnionPlatformHelp.LoadAd(true);
-
     private int Watched => PlayerDataMgr.Data.AdCount - watchedBefore;
 
     public override void Dispose()
     {
         Host.NextAds.Clear();
         Host.NetworkReachable = true;
-        UnionPlatformHelp.LoadAd(true);
         base.Dispose();
     }
 

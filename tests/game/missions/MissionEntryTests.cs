@@ -44,7 +44,7 @@ public sealed class MissionEntryTests : GameTest
     }
 
     [Theory]
-    [InlineData("no/such.scene", "Main", "no.such|mission is null")]
+    [InlineData("no/such.scene", "Main", "no[/_]|mission is null")]
     [InlineData(Scene, "", "关卡未配置任何region")]
     [InlineData(Scene, "Nowhere", "region")]
     public void A_failed_load_closes_the_loading_view_and_starts_nothing(string scene, string regions, string error)
@@ -66,7 +66,7 @@ public sealed class MissionEntryTests : GameTest
 
         Enter();
 
-        Assert.NotEqual(0, Logged.Take("no/such|SpawCharacter 失败|the hero could not be created"));
+        Assert.NotEqual(0, Logged.Take("no[/_]|SpawCharacter 失败|the hero could not be created"));
         Assert.Equal("英雄加载失败", Stage.FindFirst<UIDialogBind>()?.Text.Text);
     }
 

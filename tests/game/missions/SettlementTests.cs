@@ -101,7 +101,6 @@ public sealed class SettlementTests : ViewTest
         Open(result);
         (PowerDataMgr.Power, PlayerDataMgr.Gold) = (30, 0);
 
-        UnionPlatformHelp.LoadAd(true);
         Click(Panel.BtnAd);
         Host.RunUntil(() => !Panel.BtnAd.Node.Active, seconds: 10);
 
