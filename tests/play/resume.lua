@@ -10,8 +10,9 @@ mission.skip_panels()
 
 local function state()
   local drops, buffs = Game.Mission.ActiveMission.DropMgr, mission.hero().BuffMgr
-  return ("gold %d+%d, items %s, layers %d, lost buff %s"):format(
-    drops.TotalAddGold, drops.MonsterGold, drops.ItemWaveGiveCount[1], buffs:GetBuffById(STACKED).LayerCount, buffs:GetBuffById(LOST))
+  return ("gold %d+%d, items %s, layers %d, lost buff %s, level %d"):format(
+    drops.TotalAddGold, drops.MonsterGold, drops.ItemWaveGiveCount[1], buffs:GetBuffById(STACKED).LayerCount,
+    buffs:GetBuffById(LOST), Game.Mission.ActiveMission.BattleLevelMgr.CurLevel)
 end
 
 local wave = case == "resume" and 3 or 5

@@ -153,6 +153,18 @@ public sealed class SettlementTests : ViewTest
     }
 
     [Fact]
+    public void A_listed_monster_is_new_once_in_each_run()
+    {
+        tables.Use<MissionNewMonsterDeploy>("id|newMonster", "1|[0,101,302]");
+        int[] met = [101, 101, 0, 301, 302];
+        for (var run = 0; run < 2; run++)
+        {
+            MissionDataMgr.CreateMissionData(1);
+            Assert.Equal([101, 302], met.Where(id => MissionDataMgr.CheckNewMonster(1, id)).ToList());
+        }
+    }
+
+    [Fact]
     public void Losing_focus_writes_the_record_that_a_pause_holds_back()
     {
         GamePause.PauseGame(EPauseFrom.BuffSelect);

@@ -11,6 +11,8 @@ public class MissionLuckyStoryEvent : MissionBaseEvent
 
     public override string EditorName => "各类奇遇";
 
+    protected override bool NeedsLivingHero => true;
+
     public override void DoEvent()
     {
         PreFinish = true;

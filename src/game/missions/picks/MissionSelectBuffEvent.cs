@@ -12,6 +12,8 @@ public class MissionSelectBuffEvent : MissionBaseEvent
 
     public override string EditorName => "Buff 3选1";
 
+    protected override bool NeedsLivingHero => true;
+
     public override void DoEvent()
     {
         PreFinish = true;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redoubt.App;
 
 namespace Redoubt.Missions;
 
@@ -33,6 +34,9 @@ public class MissionBaseEvent : MissonBaseEditor
 
     /// <summary>Counts the resets, by which a late answer to an earlier firing can be told.</summary>
     protected int ResetCount { get; private set; }
+
+    /// <summary>Whether the event waits for a fallen hero's revival, so that it cannot cut across the death panel.</summary>
+    protected virtual bool NeedsLivingHero => false;
 
     public void SetCondition(MissionBaseCondition? condition) => MissionBaseCondition = condition;
 
@@ -84,6 +88,8 @@ public class MissionBaseEvent : MissonBaseEditor
 
     protected override void OnUpdate()
     {
+        if (NeedsLivingHero && GamePlayer.ActiveCharacter.OrNull() is { InDie: true })
+            return;
         if (isEnabled && CheckCondition() && !PreFinish)
             DoEvent();
     }

@@ -9,6 +9,8 @@ public class MissionStarNextWave : MissionBaseEvent
 {
     public override string EditorName => "开始下一关";
 
+    protected override bool NeedsLivingHero => true;
+
     public override void DoEvent()
     {
         base.DoEvent();

@@ -1,0 +1,99 @@
+-- The less trodden ways in and out of death, and what a second run adds to the HUD and the end panel.
+-- cases: fall_and_lose fall_and_win fall_before_pick wave_start second_life second_run
+local mission = require "mission"
+local ending = require "ending"
+local picks = require "picks"
+local player = Game.PlayerDataMgr
+
+if case ~= "fall_before_pick" then mission.skip_panels() end
+mission.enter()
+local first_run, hero = Game.Mission.ActiveMission, mission.hero()
+
+local settlements = {}
+hotpatch.hotfix_before(Game.Mission, "ProcessOverData", function(_, wave, won)
+  settlements[#settlements + 1] = ("%s at %d"):format(won and "won" or "lost", wave)
+end)
+
+-- A last grenade lands just before the banner of a won wave goes.
+local function die_under_banner(wave)
+  mission.jump(wave)
+  wait_until(function()
+    mission.kill_all()
+    return visible("UIWaveEnd")
+  end, 60, "the wave's banner")
+  wait(1)
+  ending.die()
+  wait(2)
+end
+
+if case == "fall_and_lose" then
+  die_under_banner(8)
+  ending.give_up()
+  wait(20)
+  equal(table.concat(settlements, ", "), "lost at 7", "the settlements")
+elseif case == "fall_and_win" then
+  die_under_banner(8)
+  click("AdBtn")
+  wait_for("BtnBack", 20)
+  wait(20)
+  equal(table.concat(settlements, ", "), "won at 8", "the settlements")
+  assert(not hero.InDie, "the victor is on his feet")
+elseif case == "fall_before_pick" then
+  die_under_banner(1)
+  assert(not picks.is_open("UIRougeLikeBuffPanel"), "no offer opens under the death panel")
+  click("AdBtn")
+  picks.wait_for("UIRougeLikeBuffPanel")
+  assert(not hero.InDie, "the offer follows the revival")
+elseif case == "wave_start" then
+  mission.jump(2)
+  wait_until(function() return mission.monsters()[1] end, 20, "a monster")
+  ending.die()
+  wait_for("AdBtn")
+  hotpatch.generic(Game.XUI_Manager, "Close", Game.UiMissionDead)()
+  first_run:RebornInWaveStart()
+  equal(#mission.monsters(), 0, "the monsters left standing")
+  mission.wait_for_fight(2)
+  equal(hero.AttrMgr:GetCurHp(), hero.AttrMgr:GetFullHp(), "hit points")
+  equal(Game.MissionDataMgr.GetResurgenceCount(), 1, "revivals")
+  ending.clear_waves(2)
+elseif case == "second_life" then
+  local tip
+  hotpatch.hotfix_before(Game.UiHurtNumberX, "CreateBuffTips", function(_, text) tip = text end)
+  hotpatch.set(Game.Mission, "OnLocalCharacterDie", function(run) run:StartRoutine(run:DoRebornInLocal(hero, true)) end)
+  ending.die()
+  wait_until(function() return not hero.InDie end, 1, "the second life")
+  equal(tip, Game.G.R("第二条命"), "the tip")
+  assert(hero.BuffMgr:GetBuffById(3), "the revived hero is protected")
+  equal(Game.MissionDataMgr.GetResurgenceCount(), 0, "revivals by ad")
+else
+  mission.jump(8)
+  ending.clear_waves(8)
+  wait_for("BtnBack")
+  wait(0.5)
+  click("BtnBack")
+  ending.wait_for_new_run(first_run)
+
+  for _, mode in ipairs { { "UiAutoSelectBtn/Btn", "AutoSelect" }, { "UiAutoAttackBtn/Btn", "AutoPlay" } } do
+    for _, on in ipairs { true, false } do
+      click(mode[1])
+      wait(0.3)
+      equal(Game.MissionAutoPlayMgr[mode[2]], on, mode[2])
+    end
+  end
+
+  local settled
+  hotpatch.hotfix_before(Game.Mission, "ShowWinUI", function(_, _, result) settled = result end)
+  mission.jump(8)
+  ending.clear_waves(8)
+  wait_for("BtnAd")
+  wait(0.5)
+  assert(not settled.FirstPass and not visible("FirstRewardGrid"), "the first-pass rewards are paid once")
+  local gold, power, earned = player.Gold, Game.PowerDataMgr.Power, settled.NormalRewards[0].ItemCount
+  local factor = settled.AdTriple and 2 or 1
+  shot("offer.png")
+  click("BtnAd")
+  wait_until(function() return not visible("BtnAd") end, 30, "the offer to be taken")
+  equal(player.Gold - gold, earned * factor, "the ad's gold")
+  equal(power - Game.PowerDataMgr.Power, 5 * factor, "the ad's stamina")
+  assert(Game.GamePause.InPause, "the end panel still pauses the game after the ad")
+end
