@@ -1,34 +1,47 @@
 -- A killed process goes on with its run, or starts from its checkpoint. Only the city offers these, so the script stands in for it.
--- cases: resume checkpoint
+-- cases: resume checkpoint quit_paused
 local boot = require "boot"
 local mission = require "mission"
 local ending = require "ending"
 
-local STACKED, LOST = 216, 998
+local STACKED, LOST, LIMITED = 216, 998, 404
 
 mission.skip_panels()
 
 local function state()
   local drops, buffs = Game.Mission.ActiveMission.DropMgr, mission.hero().BuffMgr
-  return ("gold %d+%d, items %s, layers %d, lost buff %s, level %d"):format(
+  return ("gold %d+%d, items %s, layers %d, lost buff %s, level %d, uses %d"):format(
     drops.TotalAddGold, drops.MonsterGold, drops.ItemWaveGiveCount[1], buffs:GetBuffById(STACKED).LayerCount,
-    buffs:GetBuffById(LOST), Game.Mission.ActiveMission.BattleLevelMgr.CurLevel)
+    buffs:GetBuffById(LOST), Game.Mission.ActiveMission.BattleLevelMgr.CurLevel, buffs:GetBuffById(LIMITED).ValidCount)
 end
 
-local wave = case == "resume" and 3 or 5
+local resumes = case ~= "checkpoint"
+local wave = resumes and 3 or 5
 
 if run == 1 then
   mission.enter()
   local hero = mission.hero()
   Game.Mission.ActiveMission:AddMissionBuffs(STACKED, 3)
   Game.Mission.ActiveMission:AddMissionBuff(LOST)
+  Game.Mission.ActiveMission:AddMissionBuff(LIMITED)
+  hero.BuffMgr:GetBuffById(LIMITED).ValidCount = 1
   ending.clear_waves(1)
+  hero.BuffMgr:GetBuffById(LIMITED).ValidCount = resumes and 0 or 1
   hero.BuffMgr:RemoveBuffById(LOST)
   Game.Mission.ActiveMission.DropMgr:AddMonsterGold(7)
   hotpatch.hotfix_before(Game.Mission, "SaveMissionData", function()
     hero.AttrMgr:SetHp(613)
     write_file(home .. "/expected", state())
   end)
+  if case == "quit_paused" then
+    -- A panel stops the clock, and with it the save tick, in the frame of the save.
+    hotpatch.hotfix_after(Game.Mission, "OnWaveEndAfterUi", function() Game.GamePause.PauseGame(Game.EPauseFrom.BuffSelect) end)
+    wait_until(function()
+      mission.kill_all()
+      return Game.GamePause.InPause
+    end, 60, "the pause")
+    restart()
+  end
   ending.clear_waves(wave - 1)
   wait(2)
   kill()
@@ -36,18 +49,18 @@ end
 
 hotpatch.set(Game.GamePlayer, "EnterMainCity", function()
   local power = Game.PowerDataMgr.Power
-  if case == "resume" then
+  if resumes then
     Game.SceneLoader.EnterMission(Game.MissionDataMgr.CanInsertMission(), true, false)
   else
     equal(Game.MissionCheckPointMgr.GetCheckPointWave(1), wave, "the checkpoint's wave")
     Game.SceneLoader.EnterMissionFormCheckPoint(1)
   end
-  equal(power - Game.PowerDataMgr.Power, case == "resume" and 0 or 5, "the stamina paid")
+  equal(power - Game.PowerDataMgr.Power, resumes and 0 or 5, "the stamina paid")
 end)
 boot.wait()
 wait_until(function() return Game.Mission.InitFinish end, 30, "the mission")
 local health = mission.hero().AttrMgr
-equal(health:GetCurHp(), case == "resume" and 613 or health:GetFullHp(), "hit points")
+equal(health:GetCurHp(), resumes and 613 or health:GetFullHp(), "hit points")
 equal(state(), read_file(home .. "/expected"), "the run")
 mission.wait_for_fight(wave)
 ending.clear_waves(wave)

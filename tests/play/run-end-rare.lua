@@ -1,5 +1,5 @@
 -- The less trodden ways in and out of death, and what a second run adds to the HUD and the end panel.
--- cases: fall_and_lose fall_and_win fall_before_pick wave_start second_life second_run
+-- cases: fall_and_lose fall_and_win fall_before_pick wave_start second_life missing_full_ad second_run
 local mission = require "mission"
 local ending = require "ending"
 local picks = require "picks"
@@ -65,6 +65,15 @@ elseif case == "second_life" then
   equal(tip, Game.G.R("第二条命"), "the tip")
   assert(hero.BuffMgr:GetBuffById(3), "the revived hero is protected")
   equal(Game.MissionDataMgr.GetResurgenceCount(), 0, "revivals by ad")
+elseif case == "missing_full_ad" then
+  expect_error("请先加载广告")
+  local ads = 0
+  hotpatch.set(Game.Mission, "CheckNeedVideoAds", function() return true end)
+  hotpatch.hotfix_before(Game.AdMgr, "ShowFullAd", function() ads = ads + 1 end)
+  mission.jump(8)
+  ending.clear_waves(8)
+  wait_for("BtnBack", 30)
+  equal(ads, 1, "ads before the end panel")
 else
   mission.jump(8)
   ending.clear_waves(8)

@@ -76,6 +76,13 @@ public static class PickSamples
     [Sample<UiMissionBuff>]
     public static IEnumerator<Wait> Bar() => WithHero(() => Open<UiMissionBuff>());
 
+    [Sample<UIGameSettingView>]
+    public static IEnumerator<Wait> Paused() => WithHero(() =>
+    {
+        MissionRankMgr.killData.Reset(21, 38);
+        UIGameSettingView.Show(true);
+    });
+
     [Sample<UiBuffSmallIcon>]
     public static IEnumerator<Wait> Icons() => Bar();
 

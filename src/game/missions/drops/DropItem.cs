@@ -128,7 +128,8 @@ public class DropItem : GameEntity
 
     private void Fly()
     {
-        var target = _flyToCreature.OrNull()?.Center ?? CameraMain.MainCamera?.ScreenToWorld(new Vector3(_targetScreenPos, HudDepth));
+        var target =
+            _flyToCreature.OrNull()?.Center ?? CameraMain.MainCamera?.ScreenToWorld(new Vector3(_targetScreenPos, HudDepth));
         var way = (target ?? Node.Position) - Node.Position;
         if (Clock.Time - _startFlyTime > MaxFlightTime || way.LengthSquared() <= 1)
         {

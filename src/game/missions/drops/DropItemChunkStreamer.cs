@@ -15,7 +15,8 @@ public sealed class DropItemChunkStreamer
     private int _currLoadingCount;
     private int _loadFrameNext = 1;
 
-    public static DropItemData? GetDataByPid(int pid) => Mission.ActiveMission?.DropItemStreamer._staticData.GetValueOrDefault(pid);
+    public static DropItemData? GetDataByPid(int pid) =>
+        Mission.ActiveMission?.DropItemStreamer._staticData.GetValueOrDefault(pid);
 
     public void EnterChunk(DropItemData? data)
     {

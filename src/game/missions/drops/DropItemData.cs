@@ -4,7 +4,9 @@ using Redoubt.Meta;
 
 namespace Redoubt.Missions;
 
-/// <summary>The record of one drop. It appears in the scene once it is handed to <see cref="DropItemChunkStreamer.EnterChunk"/>.</summary>
+/// <summary>
+/// The record of one drop. It appears in the scene once it is handed to <see cref="DropItemChunkStreamer.EnterChunk"/>.
+/// </summary>
 public class DropItemData
 {
     private static int _uniqueIdSeq = 1;

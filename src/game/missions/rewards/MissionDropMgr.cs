@@ -93,7 +93,8 @@ public sealed class MissionDropMgr
         ItemWaveGiveCount2 = Sum(ItemWaveGiveCount2, GetOneWaveItemGiveCount2());
         ItemWaveGiveCount3 = Sum(ItemWaveGiveCount3, GetOneWaveItemGiveCount3());
 
-        static float[] Sum(float[] soFar, float[]? wave) => wave is null ? soFar : [.. wave.Select((count, i) => soFar.At(i) + count)];
+        static float[] Sum(float[] soFar, float[]? wave) =>
+            wave is null ? soFar : [.. wave.Select((count, i) => soFar.At(i) + count)];
     }
 
     /// <summary>The gold, then a fresh draw from each item group.</summary>

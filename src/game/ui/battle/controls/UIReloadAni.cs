@@ -12,7 +12,9 @@ public enum EReloadResult
     LowSuccess = 2,
 }
 
-/// <summary>The timing game of a reload: a marker crosses a bar, to be stopped in a zone. A heat gun gets a plain countdown.</summary>
+/// <summary>
+/// The timing game of a reload: a marker crosses a bar, to be stopped in a zone. A heat gun gets a plain countdown.
+/// </summary>
 [View("missionUI/UiReloadAni.prefab", XUI_Layer.View3D)]
 public sealed partial class UIReloadAni : HudView<UIReloadAniBind>
 {

@@ -8,7 +8,9 @@ using Redoubt.Weapons;
 
 namespace Redoubt.Ui.Battle;
 
-/// <summary>The card of one gun slot: the gun, its rounds and whether it is in hand. A tap takes the gun out, or reloads it.</summary>
+/// <summary>
+/// The card of one gun slot: the gun, its rounds and whether it is in hand. A tap takes the gun out, or reloads it.
+/// </summary>
 public sealed class UiGunListItemBind : Component
 {
     private const int EndlessReserve = 9999;

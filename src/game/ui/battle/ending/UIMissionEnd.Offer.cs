@@ -19,7 +19,8 @@ public sealed partial class UIMissionEnd
 
     private void ShowOffer()
     {
-        Bind.BtnAd.Node.Active = _missionDeploy.id > 1 || (!_data.FirstPass && PlayerDataMgr.GetBattleCount(_missionDeploy.id) > 0);
+        Bind.BtnAd.Node.Active =
+            _missionDeploy.id > 1 || (!_data.FirstPass && PlayerDataMgr.GetBattleCount(_missionDeploy.id) > 0);
         Bind.BtnAdText.text = Fill(G.R("奖励X{0}"), AdExtraFactor + 1);
         Bind.BtnAdPowerText.text = $"X{AdNeedPower}";
     }

@@ -11,7 +11,9 @@ using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.Battle;
 
-/// <summary>Shows a settled story run, won or lost. The rewards are granted already; only the ad's bonus is granted here.</summary>
+/// <summary>
+/// Shows a settled story run, won or lost. The rewards are granted already; only the ad's bonus is granted here.
+/// </summary>
 [View("battle/missionEnd/UIMissionEnd.prefab", XUI_Layer.ViewTop, XUI_LoadType.Multi)]
 public sealed partial class UIMissionEnd : XUI_Instance
 {
@@ -98,7 +100,8 @@ public sealed partial class UIMissionEnd : XUI_Instance
 
     private static UiRewardIcon? CreateIcon(Node grid, RewardData reward)
     {
-        var icon = UiRewardIcon.Create(grid, TableMgr.GetDeploy<ItemDeploy>(reward.ItemId)?.IsDebrisIcon == true, UiIconSize.Small);
+        var icon =
+            UiRewardIcon.Create(grid, TableMgr.GetDeploy<ItemDeploy>(reward.ItemId)?.IsDebrisIcon == true, UiIconSize.Small);
         icon?.RefreshOnlyCount(reward);
         return icon;
     }

@@ -2,7 +2,9 @@ using Redoubt.Combat;
 
 namespace Redoubt.Ui.Battle;
 
-/// <summary>A fill that jumps to each new value, and a second one behind it that follows, so that a loss leaves a trail.</summary>
+/// <summary>
+/// A fill that jumps to each new value, and a second one behind it that follows, so that a loss leaves a trail.
+/// </summary>
 public sealed class TrailingBar(UiImage bar, UiImage trail, float seconds)
 {
     private const float LeastChange = 0.001f;

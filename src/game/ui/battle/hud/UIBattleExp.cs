@@ -34,11 +34,13 @@ public sealed class UIBattleExp : TopBarView<UIBattleExpBind>
     private void Refresh(Mission mission)
     {
         (CheckExp, CheckLevel) = (mission.BattleLevelMgr.CurExp, mission.BattleLevelMgr.CurLevel);
-        var canRise = MissionWaveDeploy.GetDeployTableByMission(mission.MissionDeploy.id).Any(wave => wave.reachLevel > CheckLevel);
+        var canRise =
+            MissionWaveDeploy.GetDeployTableByMission(mission.MissionDeploy.id).Any(wave => wave.reachLevel > CheckLevel);
         if (canRise && TableMgr.GetDeploy<BattleLevelDeploy>(CheckLevel + 1) is { } next)
         {
             Bind.Level.Text = $"LV.{CheckLevel}";
-            Bind.Proc.FillAmount = Scalar.Fraction(TableMgr.GetDeploy<BattleLevelDeploy>(CheckLevel)?.exp ?? 0, next.exp, CheckExp);
+            Bind.Proc.FillAmount =
+                Scalar.Fraction(TableMgr.GetDeploy<BattleLevelDeploy>(CheckLevel)?.exp ?? 0, next.exp, CheckExp);
         }
         else
         {

@@ -4,7 +4,9 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;
 
-/// <summary>The small health bar beside the crosshair. It shows for a while whenever the hero's health deserves a glance.</summary>
+/// <summary>
+/// The small health bar beside the crosshair. It shows for a while whenever the hero's health deserves a glance.
+/// </summary>
 public sealed class UiChrHp : XUI_CacheMissionUi
 {
     private const float ShowSeconds = 3;

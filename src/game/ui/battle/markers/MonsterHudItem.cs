@@ -5,7 +5,9 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;
 
-/// <summary>A pooled item that floats over one monster and faces the camera, until the monster dies or the pool needs it.</summary>
+/// <summary>
+/// A pooled item that floats over one monster and faces the camera, until the monster dies or the pool needs it.
+/// </summary>
 public abstract class MonsterHudItem : XUI_CacheMissionUi
 {
     public const int MaxCacheCount = 10;
@@ -14,7 +16,9 @@ public abstract class MonsterHudItem : XUI_CacheMissionUi
 
     public MonsterBase? Master { get; private set; }
 
-    /// <summary>The distance at which it has its template's scale. It grows from there, and so keeps its size on screen.</summary>
+    /// <summary>
+    /// The distance at which it has its template's scale. It grows from there, and so keeps its size on screen.
+    /// </summary>
     protected virtual float NaturalDistance => 10;
 
     /// <summary>Takes an item from the pool for a monster. It may arrive frames later.</summary>

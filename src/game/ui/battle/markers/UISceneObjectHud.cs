@@ -3,7 +3,9 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;
 
-/// <summary>The one health and shield bar of a breakable cover, shown for a while after each change. Patch scripts bind it.</summary>
+/// <summary>
+/// The one health and shield bar of a breakable cover, shown for a while after each change. Patch scripts bind it.
+/// </summary>
 public sealed class UISceneObjectHud : XUI_CacheMissionUi
 {
     public const int CacheCount = 1;

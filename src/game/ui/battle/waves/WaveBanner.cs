@@ -20,7 +20,8 @@ public abstract class WaveBanner<TBind> : HudView<TBind> where TBind : Component
         XUI_Manager.Close(this);
     }
 
-    protected void CloseAfter(float seconds, Action? closeAction) => (closeAt, OnCloseAction) = (Clock.Time + seconds, closeAction);
+    protected void CloseAfter(float seconds, Action? closeAction) =>
+        (closeAt, OnCloseAction) = (Clock.Time + seconds, closeAction);
 
     // Forgotten first: it runs once, and may open this banner again.
     protected void RunCloseAction()
