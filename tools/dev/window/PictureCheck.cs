@@ -71,7 +71,7 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         Plate(Shaders.Lit, "#000000", 0, 0).Material.SetFloat(ShaderProperty.Brightness, 200);
         findings.Expect("glass lets half through", At(-50, 50).Blue is > 120 and < 144, At(-50, 50));
         Expect("both faces of an additive shape add up", "#FF00FF", 50, 50);
-        findings.Expect("brightness 200 flashes, short of white", At(0, 0).Green is > 150 and < 220, At(0, 0));
+        findings.Expect("brightness 200 flashes, short of white", At(0, 0).Green is > 80 and < 150, At(0, 0));
 
         var glyphs = new Texture(1, 2, TextureFormat.Alpha);
         Square(Material.Ui, "#00FF00", glyphs);

@@ -37,7 +37,7 @@ void main()
     float rage = clamp((5.0 - _RimPower.x) * 0.3, 0.0, 1.0);
     float edge = pow(max(1.0 - facing, 0.001), max(_RimPower.x, 0.5) * 0.6);
     vec3 rim = edge * mix((HORIZON * 0.5 + albedo * 0.5) * 0.3 * upright, vec3(1.3, 0.15, 0.05), rage);
-    float flash = 0.65 * clamp((_Brightness.x - 1.0) / 199.0, 0.0, 1.0);
+    float flash = 0.35 * clamp((_Brightness.x - 1.0) / 199.0, 0.0, 1.0);
     float dim = min(_Brightness.x, 1.0);
 
     vShade = vec4(mix(albedo * mix(vec3(1.1), fill, aColor.a) + rim, vec3(1.1), flash) * dim, fogAt(gl_Position.w));
