@@ -45,15 +45,16 @@ function player.release()
   step()
 end
 
--- One frame of dragging toward a world point (anything with X, Y and Z). Answers how many degrees were left before it.
-function player.steer(point)
+-- One frame of dragging toward a world point (anything with X, Y and Z), or only a share of the way. Answers how many
+-- degrees were left before it.
+function player.steer(point, share)
   player.hold()
   local eye = Game.CameraMain.Near.Position
   local yaw, lift = angles(point.X - eye.X, point.Y - eye.Y, point.Z - eye.Z)
   local now_yaw, now_lift = player.view()
   local right, up = wrap(yaw - now_yaw), lift - now_lift
   local row = Game.CameraDeploy.Inst
-  local pixels = 30 * row.DefaultFov / Game.CameraMain.MainCamera.FieldOfView
+  local pixels = (share or 1) * 30 * row.DefaultFov / Game.CameraMain.MainCamera.FieldOfView
   local function drag(degrees, speed) return math.max(-FASTEST, math.min(FASTEST, degrees * pixels / speed)) end
   move(drag(right, row.aimSpeedX), drag(up, row.aimSpeedY))
   return math.sqrt(right * right + up * up)

@@ -1,17 +1,27 @@
 using System.Security.Cryptography;
 using System.Text;
+using Redoubt.Core;
 
 namespace Redoubt.Dev.Drive;
 
 /// <summary>Looks at the whole running world for a scenario, where a script would be too slow.</summary>
 internal sealed class WorldProbe
 {
+    private const float EyeHeight = 1.55f;
+
     // A backdrop is free only near its rim, so each widget is tried at its centre and then towards its corners.
     private static readonly Vector2[] Spots = [new(0.5f, 0.5f), new(0.1f, 0.1f), new(0.9f, 0.9f), new(0.1f, 0.9f), new(0.9f, 0.1f)];
 
     public long ManagedBytes => GC.GetTotalMemory(forceFullCollection: true);
 
     public bool IsCovered(float x, float y) => UiPointer.TopHit(new Vector2(x, y)) is not null;
+
+    /// <summary>Whether no obstacle hides a point from someone who stands at <paramref name="feet"/>.</summary>
+    public bool IsInSight(Vector3 feet, Vector3 point)
+    {
+        var eye = feet + new Vector3(0, EyeHeight, 0);
+        return !Casts.Ray(eye, point - eye, out _, Vector3.Distance(eye, point), LayersMask.Obstacle, triggers: false);
+    }
 
     /// <summary>Every widget that a press would reach now, and where.</summary>
     public Pressable[] Pressables() => [.. Stage.FindAll<IPointerHandler>()

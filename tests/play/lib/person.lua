@@ -1,0 +1,167 @@
+-- Plays a whole run as a person of middling skill would. He reacts late, his hand is unsteady, and he acts on the game
+-- through the pointer and the keys alone. The seed decides his whims.
+local mission, player, picks = require "mission", require "player", require "picks"
+local person = {}
+
+local REACTION = { 0.25, 0.5 } -- seconds before he turns to a new target or heeds a warning
+local LAG = 9                  -- frames by which his hand trails a moving target
+local TREMOR = 0.7             -- degrees
+local GRIP = 0.14              -- the share of the way to the target that his hand goes in a frame
+local CLOSE = 6                -- metres within which an enemy comes before all others
+local LONGEST_DUCK = 3.2       -- seconds
+local SHORTEST_STAND = 2.2
+local READING = { 1, 2.5 }     -- seconds before he presses a panel's button
+local LONGEST_WAVE = 150
+
+local random = math.random
+local function between(range) return range[1] + random() * (range[2] - range[1]) end
+local function now() return Engine.Clock.UnscaledTime end
+
+local function distance(a, b) return math.sqrt((a.X - b.X) ^ 2 + (a.Y - b.Y) ^ 2 + (a.Z - b.Z) ^ 2) end
+local function range_of(monster) return distance(monster.Node.Position, mission.hero().Node.Position) end
+
+local function is_seen(monster, point)
+  return alive(monster) and not monster.InDie and probe:IsInSight(mission.hero().Node.Position, point or player.head(monster))
+end
+
+local function is_threatening(monster) return monster.HudAtkWarn.InAttackWarn end
+
+local function health()
+  local attributes = mission.hero().AttrMgr
+  return attributes:GetCurHp() / attributes:GetFullHp()
+end
+
+local function choose_target()
+  local best, lowest = nil, math.huge
+  for _, monster in ipairs(mission.monsters()) do
+    if monster.Deploy.calcWaveCount > 0 and is_seen(monster) then
+      local cost = range_of(monster) + random() * 4 - (is_threatening(monster) and 5 or 0)
+      if cost < lowest then best, lowest = monster, cost end
+    end
+  end
+  return best
+end
+
+-- One frame of following a target: at its head or its chest, behind its movement and never quite on it.
+local function new_aim(target)
+  local likes_head, trail, phase = random() < 0.35, {}, random() * 100
+  return function()
+    local chest = player.chest(target)
+    trail[#trail + 1] = not likes_head and is_seen(target, chest) and chest or player.head(target)
+    local point = #trail > LAG and table.remove(trail, 1) or trail[1]
+    local t, sway = now() + phase, math.rad(TREMOR) * range_of(target)
+    player.steer({
+      X = point.X + sway * (math.sin(t * 2.3) + math.sin(t * 5.9) / 2),
+      Y = point.Y + sway * (math.sin(t * 3.1) + math.sin(t * 7.3) / 2),
+      Z = point.Z,
+    }, GRIP)
+  end
+end
+
+local function duck()
+  if player.is_holding() then release() else step() end
+end
+
+local function can_fight() return player.is_ready() and not Game.GamePause.InPause and not mission.hero().InDie end
+
+local function survey()
+  local warnings, close = 0, 0
+  for _, monster in ipairs(mission.monsters()) do
+    if is_threatening(monster) then warnings = warnings + 1 end
+    if range_of(monster) < CLOSE then close = close + 1 end
+  end
+  return warnings, close
+end
+
+-- Fights until a panel opens, the wave is over or he falls. A `careless` person neither ducks nor rolls.
+local function fight(careless, tally, watch)
+  local hero = mission.hero()
+  local target, aim, warned_at, ducked_at
+  local turns_at, rose_at, rolled_at = 0, 0, now()
+  while can_fight() do
+    watch(not target)
+    local gun, warnings, close = player.gun(), survey()
+    if target and (not is_seen(target) or close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1) then target = nil end
+    if not target then
+      target = choose_target()
+      if target then aim, turns_at = new_aim(target), now() + between(REACTION) end
+    end
+
+    -- A warning shows a second before the shots. Ducking is no help against what stands at the cover.
+    warned_at = warnings > 0 and close == 0 and (warned_at or now() + between(REACTION) + 0.3) or nil
+    if ducked_at and (not warned_at or now() > ducked_at + LONGEST_DUCK) then
+      ducked_at, rose_at = nil, now()
+    elseif not careless and not ducked_at and warned_at and now() > math.max(warned_at, rose_at + SHORTEST_STAND) then
+      ducked_at, tally.ducks = now(), tally.ducks + 1
+    end
+
+    local wall = hero.CurrCover and hero.CurrCover.FracturedObject
+    local is_pressed = close > 1 or warnings > 0 and (not wall or wall.HpPercent < 0.25)
+    local rests = ducked_at or not target or hero.StateMgr.InReload or gun.ClipCount == 0
+    if not careless and is_pressed and now() > rolled_at + 7 then
+      local cover = hero.CurrCover
+      for _, name in ipairs(random(2) == 1 and { "A", "D" } or { "D", "A" }) do
+        if hero.CurrCover == cover and not hero.StateMgr.InCoverMove then key(name) end
+      end
+      rolled_at, tally.rolls = now(), tally.rolls + (hero.StateMgr.InCoverMove and 1 or 0)
+    elseif target and #mission.monsters() > 2 and now() > turns_at + 0.6 and visible("UiSkillBtn/Root/Effect") then
+      key("Space")
+      tally.skills = tally.skills + 1
+    elseif rests and not careless then
+      duck()
+      if not hero.StateMgr.InReload and gun.ClipCount < gun.MaxClipCount / 2 and now() > turns_at then key("R") end
+    elseif target and now() > turns_at then
+      aim()
+    elseif careless then
+      player.hold()
+      step()
+    else
+      step()
+    end
+  end
+  duck()
+end
+
+local function describe(outcome, waves)
+  local lowest, columns = 1, {}
+  for id, wave in ipairs(waves) do
+    lowest = math.min(lowest, wave.lowest)
+    columns[id] = ("%2.0f(%2.0f)%4.0f%%"):format(wave.seconds, wave.lull, 100 * wave.lowest)
+  end
+  return ("%s %.0f s, lowest health %2.0f%%, %d ducks, %d rolls, %d skills; seconds (with no target) and lowest health by wave: %s"):format(
+    outcome.won and "won in" or "fell at", outcome.seconds, 100 * lowest, outcome.ducks, outcome.rolls, outcome.skills,
+    table.concat(columns, " |"))
+end
+
+-- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, and his `ducks`, `rolls`, `skills` and `clicks`.
+function person.play_mission(habits)
+  math.randomseed(seed)
+  local outcome, waves = { seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0 }, {}
+  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
+
+  local last = now()
+  local function watch(is_lull)
+    local id, passed = Game.MissionWaveMgr.CurrentWaveId, now() - last
+    local wave = waves[id] or { seconds = 0, lull = 0, lowest = 1 }
+    waves[id], last, outcome.seconds = wave, now(), outcome.seconds + passed
+    wave.seconds, wave.lull = wave.seconds + passed, wave.lull + (is_lull and passed or 0)
+    wave.lowest = math.min(wave.lowest, health())
+    assert(wave.seconds < LONGEST_WAVE, "wave " .. id .. " does not end")
+  end
+
+  while not outcome.won and not mission.hero().InDie do
+    if can_fight() then
+      fight(habits and habits.careless, outcome, watch)
+    elseif Game.GamePause.InPause then
+      wait(between(READING))
+      if picks.answer() then outcome.clicks = outcome.clicks + 1 end
+    else
+      step()
+    end
+    watch()
+  end
+  outcome.report = describe(outcome, waves)
+  return outcome
+end
+
+return person
