@@ -4,13 +4,13 @@ local mission, player, picks = require "mission", require "player", require "pic
 local person = {}
 
 local REACTION = { 0.25, 0.5 } -- seconds before he turns to a new target or heeds a warning
-local LAG = 9                  -- frames by which his hand trails a moving target
-local TREMOR = 0.7             -- degrees
-local GRIP = 0.14              -- the share of the way to the target that his hand goes in a frame
+local LAG = 3                  -- frames by which his hand trails a moving target
+local TREMOR = 0.6             -- degrees
+local GRIP = 0.25              -- the share of the way to the target that his hand goes in a frame
 local CLOSE = 6                -- metres within which an enemy comes before all others
-local LONGEST_DUCK = 3.2       -- seconds
-local SHORTEST_STAND = 2.2
-local READING = { 1, 2.5 }     -- seconds before he presses a panel's button
+local LONGEST_DUCK = 2.2       -- seconds
+local SHORTEST_STAND = 1.5
+local READING = { 2, 4 }       -- seconds before he presses a panel's button
 local LONGEST_WAVE = 150
 
 local random = math.random
@@ -21,7 +21,8 @@ local function distance(a, b) return math.sqrt((a.X - b.X) ^ 2 + (a.Y - b.Y) ^ 2
 local function range_of(monster) return distance(monster.Node.Position, mission.hero().Node.Position) end
 
 local function is_seen(monster, point)
-  return alive(monster) and not monster.InDie and probe:IsInSight(mission.hero().Node.Position, point or player.head(monster))
+  if not alive(monster) or monster.InDie or monster.InCover and not monster.StateMgr.InAiming then return false end
+  return probe:IsInSight(mission.hero().Node.Position, point or player.head(monster))
 end
 
 local function is_threatening(monster) return monster.HudAtkWarn.InAttackWarn end
@@ -64,10 +65,11 @@ end
 
 local function can_fight() return player.is_ready() and not Game.GamePause.InPause and not mission.hero().InDie end
 
-local function survey()
+-- He counts no warning from the one he is shooting at: that is a duel.
+local function survey(target)
   local warnings, close = 0, 0
   for _, monster in ipairs(mission.monsters()) do
-    if is_threatening(monster) then warnings = warnings + 1 end
+    if monster ~= target and is_threatening(monster) then warnings = warnings + 1 end
     if range_of(monster) < CLOSE then close = close + 1 end
   end
   return warnings, close
@@ -80,8 +82,9 @@ local function fight(careless, tally, watch)
   local turns_at, rose_at, rolled_at = 0, 0, now()
   while can_fight() do
     watch(not target)
-    local gun, warnings, close = player.gun(), survey()
-    if target and (not is_seen(target) or close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1) then target = nil end
+    local gun, warnings, close = player.gun(), survey(target)
+    if target and not is_seen(target) then target = nil end
+    if target and close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1 then target = nil end
     if not target then
       target = choose_target()
       if target then aim, turns_at = new_aim(target), now() + between(REACTION) end
