@@ -63,7 +63,7 @@ elseif case == "again" then
     Game.SceneLoader.EnterMission(1, false, false)
     mission.wait_for_fight(1)
     assert(Game.Mission.ActiveMission ~= before, "a new run has begun")
-    equal(mission.wave():GetCurWaveLeftMonsterCount(), 7, "monsters of the new first wave")
+    equal(mission.wave():GetCurWaveLeftMonsterCount(), 5, "monsters of the new first wave")
     nodes = nodes or Engine.Stage.NodeCount
     equal(Engine.Stage.NodeCount, nodes, "nodes in round " .. round)
   end

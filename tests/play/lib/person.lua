@@ -13,6 +13,7 @@ local SHORTEST_STAND = 1.5
 local READING = { 2, 4 }       -- seconds before he presses a panel's button
 local LONGEST_WAVE = 150
 
+math.randomseed(seed)
 local random = math.random
 local function between(range) return range[1] + random() * (range[2] - range[1]) end
 local function now() return Engine.Clock.UnscaledTime end
@@ -32,11 +33,11 @@ local function health()
   return attributes:GetCurHp() / attributes:GetFullHp()
 end
 
-local function choose_target()
+local function choose_target(careless)
   local best, lowest = nil, math.huge
   for _, monster in ipairs(mission.monsters()) do
     if monster.Deploy.calcWaveCount > 0 and is_seen(monster) then
-      local cost = range_of(monster) + random() * 4 - (is_threatening(monster) and 5 or 0)
+      local cost = range_of(monster) + random() * 4 - (not careless and is_threatening(monster) and 5 or 0)
       if cost < lowest then best, lowest = monster, cost end
     end
   end
@@ -75,7 +76,7 @@ local function survey(target)
   return warnings, close
 end
 
--- Fights until a panel opens, the wave is over or he falls. A `careless` person neither ducks nor rolls.
+-- Fights until a panel opens, the wave is over or he falls. A `careless` person heeds no warning, and neither ducks nor rolls.
 local function fight(careless, tally, watch)
   local hero = mission.hero()
   local target, aim, warned_at, ducked_at
@@ -86,7 +87,7 @@ local function fight(careless, tally, watch)
     if target and not is_seen(target) then target = nil end
     if target and close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1 then target = nil end
     if not target then
-      target = choose_target()
+      target = choose_target(careless)
       if target then aim, turns_at = new_aim(target), now() + between(REACTION) end
     end
 
@@ -125,6 +126,26 @@ local function fight(careless, tally, watch)
   duck()
 end
 
+-- What a card is worth to him: firepower as a rule, and health when he is hurt.
+local FIREPOWER = { [101] = 2, [102] = 2.5, [106] = 1.5, [107] = 1.5, [201] = 3, [203] = 2.5, [301] = 4, [302] = 3, [306] = 4 }
+local HEALTH = { [108] = 2, [109] = 3, [110] = 2.5, [111] = 3, [205] = 4, [209] = 2, [210] = 3, [303] = 5, [304] = 4, [305] = 3 }
+
+local function best_card()
+  local offer, best, highest = Game.Mission.ActiveMission.RougeLikeMgr.Offer, nil, -1
+  for i = 0, offer.Count - 1 do
+    local id = offer[i].buffId
+    local worth = (FIREPOWER[id] or 0) + (HEALTH[id] or 0) * (2.3 - 2 * health()) + random()
+    if worth > highest then best, highest = i + 1, worth end
+  end
+  return ("Item%d/Btn"):format(best)
+end
+
+local function answer_panel()
+  if picks.is_open("UIRougeLikeBuffPanel") then return pcall(click, best_card()) end
+  if picks.is_open("UILuckyAngel") and health() < 0.7 then return pcall(click, "Buff2/Btn") end
+  return picks.answer()
+end
+
 local function describe(outcome, waves)
   local lowest, columns = 1, {}
   for id, wave in ipairs(waves) do
@@ -138,7 +159,6 @@ end
 
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, and his `ducks`, `rolls`, `skills` and `clicks`.
 function person.play_mission(habits)
-  math.randomseed(seed)
   local outcome, waves = { seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0 }, {}
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
 
@@ -157,7 +177,7 @@ function person.play_mission(habits)
       fight(habits and habits.careless, outcome, watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))
-      if picks.answer() then outcome.clicks = outcome.clicks + 1 end
+      if answer_panel() then outcome.clicks = outcome.clicks + 1 end
     else
       step()
     end
