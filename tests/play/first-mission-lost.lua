@@ -1,4 +1,4 @@
--- Mission 1 can be lost: by a hero who never shoots, and by one who shoots well enough but never takes cover.
+-- Mission 1 can be lost: by a hero who never shoots, and by one who shoots well enough but never takes cover or reads a card.
 -- cases: idle careless
 local mission, person, ending = require "mission", require "person", require "ending"
 

@@ -8,6 +8,7 @@ local LAG = 3                  -- frames by which his hand trails a moving targe
 local TREMOR = 0.6             -- degrees
 local GRIP = 0.25              -- the share of the way to the target that his hand goes in a frame
 local CLOSE = 6                -- metres within which an enemy comes before all others
+local HURT = 0.5               -- the share of health below which he takes no chances
 local LONGEST_DUCK = 2.2       -- seconds
 local SHORTEST_STAND = 1.5
 local READING = { 2, 4 }       -- seconds before he presses a panel's button
@@ -66,11 +67,11 @@ end
 
 local function can_fight() return player.is_ready() and not Game.GamePause.InPause and not mission.hero().InDie end
 
--- He counts no warning from the one he is shooting at: that is a duel.
+-- He counts no warning from the one he is shooting at: that is a duel, for as long as he can afford one.
 local function survey(target)
   local warnings, close = 0, 0
   for _, monster in ipairs(mission.monsters()) do
-    if monster ~= target and is_threatening(monster) then warnings = warnings + 1 end
+    if (monster ~= target or health() < HURT) and is_threatening(monster) then warnings = warnings + 1 end
     if range_of(monster) < CLOSE then close = close + 1 end
   end
   return warnings, close
@@ -158,7 +159,9 @@ local function describe(outcome, waves)
 end
 
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, and his `ducks`, `rolls`, `skills` and `clicks`.
+-- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread.
 function person.play_mission(habits)
+  local careless = habits and habits.careless
   local outcome, waves = { seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0 }, {}
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
 
@@ -174,10 +177,10 @@ function person.play_mission(habits)
 
   while not outcome.won and not mission.hero().InDie do
     if can_fight() then
-      fight(habits and habits.careless, outcome, watch)
+      fight(careless, outcome, watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))
-      if answer_panel() then outcome.clicks = outcome.clicks + 1 end
+      if (careless and picks.answer or answer_panel)() then outcome.clicks = outcome.clicks + 1 end
     else
       step()
     end
