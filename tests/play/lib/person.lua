@@ -8,7 +8,6 @@ local LAG = 3                  -- frames by which his hand trails a moving targe
 local TREMOR = 0.6             -- degrees
 local GRIP = 0.25              -- the share of the way to the target that his hand goes in a frame
 local CLOSE = 6                -- metres within which an enemy comes before all others
-local HURT = 0.5               -- the share of health below which he takes no chances
 local LONGEST_DUCK = 2.2       -- seconds
 local SHORTEST_STAND = 1.5
 local READING = { 2, 4 }       -- seconds before he presses a panel's button
@@ -67,11 +66,11 @@ end
 
 local function can_fight() return player.is_ready() and not Game.GamePause.InPause and not mission.hero().InDie end
 
--- He counts no warning from the one he is shooting at: that is a duel, for as long as he can afford one.
+-- He counts no warning from the one he is shooting at: that is a duel.
 local function survey(target)
   local warnings, close = 0, 0
   for _, monster in ipairs(mission.monsters()) do
-    if (monster ~= target or health() < HURT) and is_threatening(monster) then warnings = warnings + 1 end
+    if monster ~= target and is_threatening(monster) then warnings = warnings + 1 end
     if range_of(monster) < CLOSE then close = close + 1 end
   end
   return warnings, close
