@@ -199,7 +199,9 @@ function cases.broken()
   expect_error("转盘配了不存在的buffId|BuffDeploy == null")
   hotpatch.generic(Game.TableMgr, "GetRequired", Game.LuckyZhuanPanDeploy)(1).Value[0] = 0
   hotpatch.set(Game.Mission, "CheckBuffVaild", function(_, _, _, id) return id < 300 end)
-  for _, story in ipairs { { DEVIL, "UILuckyDevil", "_offer", "UILuckyDevil/Sure" }, { ANGEL, "UILuckyAngel", "_buffId", "Buff1/Btn" } } do
+  for _, story in ipairs {
+    { DEVIL, "UILuckyDevil", "_offer", "UILuckyDevil/Sure" }, { ANGEL, "UILuckyAngel", "_buffId", "Buff1/Btn" },
+  } do
     tell({ story[1] }, function()
       hotpatch.write(picks.wait_for(story[2]), story[3], nil)
       double_click(story[2], story[4])

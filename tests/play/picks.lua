@@ -49,9 +49,11 @@ function cases.offer()
   click("Item1/Btn")
   equal(offers.LeftBuff, 1, "the picks left after a double click")
   equal(hero.AttrMgr:GetFullHp(), hero.AttrMgr:GetOriginMaxHp() * 6 // 5, "the health after a pick of 20 %")
+  local attack = hero:GetAtk()
   plant(picks.wait_for(OFFER))
   click("Item1/Btn")
   mission.wait_for_fight(2)
+  equal(hero:GetAtk(), attack * 115 // 100, "the attack after a pick of 15 %")
   equal(picks.layers(101), 1, "the layers of the second pick")
 
   equal(widget("UiMissionBuff/Grid").Children.Count, 2, "the icons in the bar")
@@ -70,7 +72,8 @@ function cases.ads()
   hotpatch.set(Game.AdMgr, "CanShowFightAd", function() return true end)
   owe(1)
   local panel = picks.wait_for(OFFER)
-  for redraw, promise in ipairs { function(n) return n[1] < 3 end, function(n) return n[2] >= 2 end, function(n) return n[3] >= 1 end } do
+  local promises = { function(n) return n[1] < 3 end, function(n) return n[2] >= 2 end, function(n) return n[3] >= 1 end }
+  for redraw, promise in ipairs(promises) do
     click("BtnAd")
     wait_until(function() return offers:GetAdCound() == redraw end, 10, "a redraw")
     wait(1)

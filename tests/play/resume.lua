@@ -5,6 +5,7 @@ local mission = require "mission"
 local ending = require "ending"
 
 local STACKED, LOST, LIMITED = 216, 998, 404
+local WIDER_AIM = 204
 
 mission.skip_panels()
 
@@ -23,6 +24,7 @@ if run == 1 then
   local hero = mission.hero()
   Game.Mission.ActiveMission:AddMissionBuffs(STACKED, 3)
   Game.Mission.ActiveMission:AddMissionBuff(LOST)
+  Game.Mission.ActiveMission:AddMissionBuff(WIDER_AIM)
   Game.Mission.ActiveMission:AddMissionBuff(LIMITED)
   hero.BuffMgr:GetBuffById(LIMITED).ValidCount = 1
   ending.clear_waves(1)
@@ -63,4 +65,5 @@ local health = mission.hero().AttrMgr
 equal(health:GetCurHp(), resumes and 613 or health:GetFullHp(), "hit points")
 equal(state(), read_file(home .. "/expected"), "the run")
 mission.wait_for_fight(wave)
+assert(Game.AimTarget.AimRadius > 0.29, "the restored buff widens the aim")
 ending.clear_waves(wave)

@@ -28,7 +28,8 @@ public abstract class HeroBuffTest : HeroTest
         base.Dispose();
     }
 
-    protected static float Hit(Creature attacker, Creature victim, long attack, bool head = false, EDamageType type = EDamageType.Bullet)
+    protected static float Hit(
+        Creature attacker, Creature victim, long attack, bool head = false, EDamageType type = EDamageType.Bullet)
     {
         var damage = DamageParamPool.Create(1, attack, attacker);
         (damage.HitHead, damage.Vertigo) = (head, 0);

@@ -2,6 +2,9 @@ using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Monsters;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Buffs;
@@ -48,6 +51,26 @@ public class WordAndSkillTests : HeroBuffTest
         Assert.False(Skill.CanCastSkill);
         Host.Run(1.1f);
         Assert.True(Skill.CanCastSkill);
+    }
+
+    [Fact]
+    public void The_button_casts_and_shows_the_recharge_and_the_charges()
+    {
+        GuideMgr.MarkFinished(GuideMgr.TrialSkillGuide);
+        var button = XUI_Manager.ImmediatelyShow<UiSkillBtn>()!.Node.Require<UiSkillBtnBind>();
+        Host.Run(0.1f);
+        Assert.Equal((true, false, false), Shown());
+
+        button.Btn.Clicked.Raise();
+        Host.Run(7.5f);
+        Assert.Equal(((false, true, false), "22"), (Shown(), button.Cd.text));
+        Assert.Equal(0.25f, button.CdProgress.FillAmount, 0.01f);
+
+        Give(307);
+        Host.Run(0.1f);
+        Assert.Equal(((true, false, true), "1"), (Shown(), button.ExtraCountText.text));
+
+        (bool Glow, bool Seconds, bool Charges) Shown() => (button.Effect.Active, button.Cd.Node.Active, button.ExtraCount.Active);
     }
 
     [Theory]

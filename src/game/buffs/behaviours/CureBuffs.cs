@@ -33,7 +33,11 @@ public abstract class HealingBuffAttr<TParam> : BuffAttr<TParam> where TParam : 
         var master = GetMaster();
         var amount = (long)Stack.OfBaseHp(Stack.Layered(Params.CureFactor));
         if (tip is not null)
-            UiHurtNumberX.CreateBuffTips(master, ModifierText.Fill(tip, XUI_Utility.TransNumTo_K_M(amount)), UiHurtNumberX.CureColor, 0, 0);
+        {
+            var text = ModifierText.Fill(tip, XUI_Utility.TransNumTo_K_M(amount));
+            UiHurtNumberX.CreateBuffTips(master, text, UiHurtNumberX.CureColor, 0, 0);
+        }
+
         master.AttrMgr.CureHp(amount, GetAttacker().OrNull() ?? master, showHurtNum: false);
     }
 }

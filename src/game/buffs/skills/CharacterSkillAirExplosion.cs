@@ -6,7 +6,7 @@ using Redoubt.Resources;
 
 namespace Redoubt.Buffs;
 
-/// <summary>The air strike: an aircraft passes over the hero, and missiles fall one by one where his enemies stood at the cast.</summary>
+/// <summary>The air strike: an aircraft passes over the hero, and missiles fall where his enemies stood at the cast.</summary>
 public sealed class CharacterSkillAirExplosion : CharacterSkill<CharacterSkillAirExplosion.Param>
 {
     private readonly Queue<MissleCastInfo> _castMissleTime = new();

@@ -45,6 +45,6 @@ public sealed class UILuckyBuffBind : Component
     {
         Name.Text = name;
         XUI_Utility.SetSprite(Icon, atlas, icon);
-        Des?.Text = description.ReplaceLineEndings(" ");
+        Des?.Text = description.ReplaceLineEndings(G.R("，"));
     }
 }

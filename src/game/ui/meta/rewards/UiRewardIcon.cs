@@ -47,7 +47,8 @@ public sealed class UiRewardIcon : XUI_CacheInstance
 
     public void RefreshNeedCount(int itemId, long cur, long need, Action? onClick) => Bind.RefreshNeedCount(itemId, cur, need, onClick);
 
-    public void RefreshCustom(int rarity, EImagePath folder, string picture, string name, string count, int highLevel, Action? onClick) =>
+    public void RefreshCustom(
+        int rarity, EImagePath folder, string picture, string name, string count, int highLevel, Action? onClick) =>
         Bind.RefreshCustom(rarity, folder, picture, name, count, highLevel, onClick);
 
     public void RefreshInIconCount(int itemId, long cur, long max) => Bind.RefreshInIconCount(itemId, CurCount = cur, MaxCount = max);
