@@ -63,8 +63,10 @@ public class MonsterBuffTests : HeroBuffTest
         var second = Soldier(x: -5);
         Assert.Same(first, second);
         Give(1, to: second);
+        var ownErrand = second.AutoMoveMgr.MoveEndAction = () => { };
         Host.Run(3);
         Assert.Equal((0, 0), (arrivals, Hit(Hero, second, 100)));
+        Assert.Same(ownErrand, second.AutoMoveMgr.MoveEndAction);
         Assert.Equal(-5, second.Node.Position.X, 0.2);
     }
 

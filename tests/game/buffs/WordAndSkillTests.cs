@@ -1,9 +1,9 @@
 using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Meta;
+using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Ui.Battle;
-using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 using Redoubt.Weapons;
 
@@ -56,7 +56,8 @@ public class WordAndSkillTests : HeroBuffTest
     [Fact]
     public void The_button_casts_and_shows_the_recharge_and_the_charges()
     {
-        GuideMgr.MarkFinished(GuideMgr.TrialSkillGuide);
+        // Only mission 1 hides the button until the tutorial has shown it.
+        Mission.ActiveMission!.SceneDeploy = TableMgr.GetRequired<MissionDeploy>(901);
         var button = XUI_Manager.ImmediatelyShow<UiSkillBtn>()!.Node.Require<UiSkillBtnBind>();
         Host.Run(0.1f);
         Assert.Equal((true, false, false), Shown());
@@ -94,7 +95,7 @@ public class WordAndSkillTests : HeroBuffTest
         var saved = new PassivityData { AddAtk = before };
         Equip(103, saved);
         Hit(Hero, Soldier(intensity: victim), 20_000);
-        Assert.Equal(after, saved.AddAtk);
+        Assert.Equal((after, after > before), (saved.AddAtk, HeroDataMgr.Data.PassivitySaveData?.Remove(103) == true));
     }
 
     [Fact]

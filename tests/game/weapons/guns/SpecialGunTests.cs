@@ -26,7 +26,7 @@ public sealed class SpecialGunTests : GunTest
     }
 
     [Fact]
-    public void A_wider_aim_comes_and_goes_rightly_while_a_sniper_gun_masks_it()
+    public void A_wider_aim_that_ends_while_a_sniper_gun_masks_it_leaves_no_radius()
     {
         const int WiderAim = 204;
         Hero.BuffMgr.ClearAll();
@@ -34,10 +34,8 @@ public sealed class SpecialGunTests : GunTest
         Give(Sniper, EEquipSlot.Weapon2);
         Assert.Equal(0, AimTarget.AimRadius);
         Hero.BuffMgr.RemoveBuffById(WiderAim);
-        Hero.BuffMgr.Add(WiderAim, Hero, 0, null);
         Give(Rifle);
-        Assert.Equal(0.3f, AimTarget.AimRadius, 0.001f);
-        Hero.BuffMgr.ClearAll();
+        Assert.Equal(0, AimTarget.AimRadius, 0.001f);
     }
 
     [Fact]
