@@ -21,6 +21,9 @@ public sealed class SharedGame
         var host = new HeadlessHost(home.FullName) { IsDebugBuild = true };
         var server = new LocalServer(new ServerOptions { Folder = Path.Combine(home.FullName, "server"), UtcNow = () => host.UtcNow });
         (host.Transport, host.ScriptKey) = (server.CreateTransport(), server.PublicKey);
+        // The game's requests get only a few real seconds, which a busy machine can spend on starting the server.
+        using (var client = new HttpClient(host.Transport, disposeHandler: false))
+            Task.Run(() => client.GetAsync(LocalServer.Address)).Result.Dispose();
         _ = new Runtime(host);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
