@@ -4,6 +4,7 @@ local mission, person, ending = require "mission", require "person", require "en
 
 mission.enter()
 local first_run = Game.Mission.ActiveMission
+local had = ending.holdings_at_settlement()
 local outcome = person.play_mission()
 print(outcome.report)
 assert(outcome.won, "the hero fell")
@@ -14,5 +15,8 @@ wait_for("BtnBack", 20)
 wait(3)
 shot("end.png")
 equal(Game.PlayerDataMgr.GetBattleCount(1), 1, "the saved wins")
+local shown = ending.shown_rewards()
+assert(shown[1] > 0, "the end panel shows no gold")
+for id, before in pairs(had) do equal(Game.ItemMgr.GetItemCount(id) - before, shown[id] or 0, "reward " .. id) end
 click("BtnBack")
 ending.wait_for_new_run(first_run)

@@ -22,20 +22,6 @@ end
 mission.enter()
 local first_run, hero = Game.Mission.ActiveMission, mission.hero()
 
--- The counts that the end panel shows, by item id.
-local function shown_rewards()
-  local shown = {}
-  for _, grid in ipairs { "FirstRewardGrid", "NormalRewardGrid" } do
-    local icons = visible(grid) and widget(grid).Children
-    for i = 0, icons and icons.Count - 1 or -1 do
-      local bind = hotpatch.generic(Engine.Node, "Get", Game.UiRewardIconBind)(icons[i])
-      local id = hotpatch.read(bind, "_itemId")
-      shown[id] = (shown[id] or 0) + tonumber(bind.Count.text:match("^X(%d+)$"))
-    end
-  end
-  return shown
-end
-
 local function revive()
   click("AdBtn")
   wait_until(function() return not hero.InDie and mission.is_fighting(Game.MissionWaveMgr.CurrentWaveId) end, 10, "the revival")
@@ -44,11 +30,7 @@ local function revive()
 end
 
 if case == "win" then
-  local had = {}
-  hotpatch.hotfix_before(Game.Mission, "ProcessOverData", function()
-    assert(not next(had), "a run is settled once")
-    for _, id in ipairs { 1, 2, 3, 4, 21002, 21003, 21005, 5101, 5102, 6101, 6102 } do had[id] = Game.ItemMgr.GetItemCount(id) end
-  end)
+  local had = ending.holdings_at_settlement()
   ending.clear_waves(8)
   wait(2.5)
   shot("victory.png")
@@ -56,7 +38,7 @@ if case == "win" then
   wait(0.5)
   shot("won.png")
   assert(not visible("BtnAd"), "the first win of mission 1 has no offer")
-  local shown, items = shown_rewards(), ""
+  local shown, items = ending.shown_rewards(), ""
   for id, before in pairs(had) do
     equal(Game.ItemMgr.GetItemCount(id) - before, shown[id] or 0, "the gain of item " .. id)
     items = ("%s %d=%d"):format(items, id, Game.ItemMgr.GetItemCount(id))
@@ -94,7 +76,7 @@ elseif case == "revive" then
   wait(0.5)
   shot("lost.png")
   assert(visible("NewRecord"), "two waves beat none")
-  equal(player.Gold - gold, shown_rewards()[1], "the gold of a lost run")
+  equal(player.Gold - gold, ending.shown_rewards()[1], "the gold of a lost run")
   equal(player.GetMissionWavePassCount(1), 2, "the best wave")
   click("BtnBack")
   if wait_until(function() return visible("BtnClose") and "links" or Game.Mission.ActiveMission ~= first_run end) == "links" then

@@ -28,4 +28,28 @@ function ending.wait_for_new_run(old)
   equal(Engine.Clock.Scale, 1, "the speed of the new run")
 end
 
+-- The counts that the end panel shows, by item id.
+function ending.shown_rewards()
+  local shown = {}
+  for _, grid in ipairs { "FirstRewardGrid", "NormalRewardGrid" } do
+    local icons = visible(grid) and widget(grid).Children
+    for i = 0, icons and icons.Count - 1 or -1 do
+      local bind = hotpatch.generic(Engine.Node, "Get", Game.UiRewardIconBind)(icons[i])
+      local id = hotpatch.read(bind, "_itemId")
+      shown[id] = (shown[id] or 0) + tonumber(bind.Count.text:match("^X(%d+)$"))
+    end
+  end
+  return shown
+end
+
+-- A table that the settlement fills with what the player held just before it, by item id.
+function ending.holdings_at_settlement()
+  local had = {}
+  hotpatch.hotfix_before(Game.Mission, "ProcessOverData", function()
+    assert(not next(had), "a run is settled once")
+    for _, id in ipairs { 1, 2, 3, 4, 21002, 21003, 21005, 5101, 5102, 6101, 6102 } do had[id] = Game.ItemMgr.GetItemCount(id) end
+  end)
+  return had
+end
+
 return ending
