@@ -225,12 +225,13 @@ public sealed class FiringTests : GunTest
             _ => data.DamageFactor,
         };
         var bullet = TableMgr.GetDeploy<BulletDeploy>(row.BulletId)!;
-        var (hits, hitFactor) = bullet.propsClass switch
+        var pellets = bullet.propsClass == "FpsBulletShotGun" ? Json(bullet.param) : default;
+        var (hits, hitFactor) = bullet switch
         {
-            "FpsBulletShotGun" => (Json(bullet.param).GetProperty("BulletCount").GetInt32(), Json(bullet.param).GetProperty("DamageFac").GetSingle()),
-            // A fan that the bullet splits into as it leaves: the bullet itself flies in it when the others are of its own row.
-            _ when bullet is { splitOpportunity: SplitOpportunity.Shoot, SplitsProbability: >= 1, splitCount: > 0 } =>
-                (bullet.splitCount + (bullet.splitBulletId is 0 || bullet.splitBulletId == bullet.id ? 1 : 0), 1f),
+            { propsClass: "FpsBulletShotGun" } =>
+                (pellets.GetProperty("BulletCount").GetInt32(), pellets.GetProperty("DamageFac").GetSingle()),
+            // A bullet that splits as it leaves flies on beside the ones that it splits into.
+            { splitOpportunity: SplitOpportunity.Shoot, SplitsProbability: >= 1, splitCount: > 0 } => (bullet.splitCount + 1, 1f),
             _ => (1, 1f),
         };
         return hits * (long)(perShot * (double)(gunFactor * hitFactor));
