@@ -1,0 +1,109 @@
+using Redoubt.App;
+using Redoubt.Combat;
+using Redoubt.Core;
+using Redoubt.Player;
+using Redoubt.Storage;
+using Redoubt.Missions;
+using Redoubt.Tests.Combat;
+using Redoubt.Tests.Missions;
+
+namespace Redoubt.Tests.Player;
+
+/// <summary>A finger resting on the battlefield, with the hero in cover and the crosshair on open ground.</summary>
+public sealed class TouchFireTests : HeroTest
+{
+    private const int WideAimBuff = 2;
+
+    private static readonly Vector2 Battlefield = new(360, 800);
+
+    private readonly SceneCover cover;
+
+    public TouchFireTests()
+    {
+        cover = FightFromCover();
+        CameraMain.Instance!.CameraController.Input = Stage.FindFirst<Mission>()!.Node.Add<MobileOperator>();
+    }
+
+    private static InputState Input => Runtime.Current.Input;
+
+    private bool Firing => Hero.GunMgr.MasterGun!.InFire;
+
+    public override void Dispose()
+    {
+        Input.ReleaseAll();
+        Host.Run(1);
+        Stage.FindFirst<MobileOperator>()?.RemoveNow();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_fire_goes_on_for_a_moment_after_the_target_has_left_the_crosshair()
+    {
+        Touch();
+        Host.Run(0.5f);
+        Assert.False(Firing);
+
+        var target = CombatTest.Spawn([], "target", TeamType.Monster, InLine(10), hp: 100_000_000);
+        Host.Step(2);
+        target.Node.Position += Vector3.UnitX * 20;
+        Host.Run(0.4f);
+        var inGrace = Firing;
+        Host.Run(0.6f);
+        Assert.Equal((true, false), (inGrace, Firing));
+        target.Node.DestroyNow();
+    }
+
+    [Fact]
+    public void A_gun_that_needs_no_target_fires_while_the_finger_rests()
+    {
+        var row = Hero.GunMgr.MasterGun!.Deploy;
+        row.NoNeedTarget = true;
+        try
+        {
+            Touch();
+            Host.Run(1);
+            Assert.True(Firing);
+        }
+        finally
+        {
+            row.NoNeedTarget = false;
+        }
+    }
+
+    [Fact]
+    public void Out_of_a_broken_cover_the_hero_aims_at_a_touch_but_fires_at_nothing()
+    {
+        cover.FracturedObject!.Strike(999_999);
+        Host.Run(0.5f);
+        Assert.True(Hero.CoverIsBreak);
+        Touch();
+        Host.Run(1);
+        Assert.Equal((true, false), (Hero.StateMgr.Has(EChrState.Aiming), Firing));
+    }
+
+    [Fact]
+    public void The_wider_aim_is_a_buff_that_comes_and_goes_with_the_setting()
+    {
+        var chosen = XGameSetting.AimAssist;
+        try
+        {
+            XGameSetting.AimAssist = EAimAssist.AimLarge;
+            var given = Hero.BuffMgr.HasBuffId(WideAimBuff);
+            XGameSetting.AimAssist = EAimAssist.AutoAim;
+            Assert.Equal((true, false), (given, Hero.BuffMgr.HasBuffId(WideAimBuff)));
+        }
+        finally
+        {
+            XGameSetting.AimAssist = chosen;
+        }
+    }
+
+    private static Vector3 InLine(float distance) =>
+        CameraMain.Near!.Position + CameraMain.Near.Forward * distance - Vector3.UnitY;
+
+    private static void Touch()
+    {
+        Input.MoveTo(Battlefield);
+        Input.SetButton(PointerButton.Left, true);
+    }
+}
