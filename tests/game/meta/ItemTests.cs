@@ -83,6 +83,23 @@ public sealed class ItemTests : SavedGameTest
     }
 
     [Fact]
+    public void A_batch_goes_on_after_a_failed_line_and_each_form_names_the_failure_its_own_way()
+    {
+        List<RewardData> Lines() => [RewardData.Of(1, 5), RewardData.Of(404, 1), RewardData.Of(10, 1)];
+
+        var granted = ItemMgr.AddItems(Lines(), "test")!;
+        Assert.Equal([1, -1, 10], granted.Select(line => line.ItemId));
+        Assert.Equal((1, 1), (Logged.Take("AddItem Error:404"), Logged.Take("在配置表中不存在")));
+
+        var lines = Lines();
+        Assert.Same(lines, ItemMgr.AddItemsEx(lines, "test"));
+        Assert.Equal([1, -1, 10], lines.Select(line => line.ItemId));
+        Assert.Equal((1, 1), (Logged.Take("AddItem Error:-1"), Logged.Take("在配置表中不存在")));
+        Assert.NotNull(lines[2].SlotInfo);
+        Assert.Equal((10L, 2), (PlayerDataMgr.Gold, EquipDataMgr.Data.BagEquipData.Count));
+    }
+
+    [Fact]
     public void Double_cards_queue_up()
     {
         ItemMgr.AddItem(15, 2, "test");

@@ -38,16 +38,8 @@ public static partial class ItemMgr
     {
         if (rewardList is not { Count: > 0 })
             return rewardList;
-        var granted = rewardList.ConvertAll(line =>
-        {
-            var result = AddItem(line.ItemId, line.ItemCount, reason, out line.SlotInfo);
-            if (result < 1)
-                Dbg.LogError("AddItem Error:" + line.ItemId);
-            return RewardData.Of(result, line.ItemCount);
-        });
-        PlayerDataMgr.SavePlayerData();
-        EquipDataMgr.SaveEquipData();
-        return granted;
+        var results = GrantAll(rewardList, reason, namesResult: false);
+        return [.. rewardList.Zip(results, (line, result) => RewardData.Of(result, line.ItemCount))];
     }
 
     /// <summary>Like <see cref="AddItems"/>, but writes the results into the lines given. Null when there are none.</summary>
@@ -55,8 +47,8 @@ public static partial class ItemMgr
     {
         if (rewardList is not { Count: > 0 })
             return null;
-        foreach (var (line, granted) in rewardList.Zip(AddItems(rewardList, reason)!))
-            line.ItemId = granted.ItemId;
+        foreach (var (line, result) in rewardList.Zip(GrantAll(rewardList, reason, namesResult: true)))
+            line.ItemId = result;
         return rewardList;
     }
 
@@ -142,6 +134,21 @@ public static partial class ItemMgr
         GameEventCenter.Send(GameEvent.Equip_BagChanged);
         GameEventCenter.Send(GameEvent.ItemCountChanged, debrisId);
         return true;
+    }
+
+    // Each line keeps the bag entry that its grant created. A failed line is logged by its item, or by its result code.
+    private static List<int> GrantAll(List<RewardData> lines, string reason, bool namesResult)
+    {
+        var results = lines.ConvertAll(line =>
+        {
+            var result = AddItem(line.ItemId, line.ItemCount, reason, out line.SlotInfo);
+            if (result < 1)
+                Dbg.LogError("AddItem Error:" + (namesResult ? result : line.ItemId));
+            return result;
+        });
+        PlayerDataMgr.SavePlayerData();
+        EquipDataMgr.SaveEquipData();
+        return results;
     }
 
     /// <summary>Spends a price; when the player is short, tells them so and answers false.</summary>
