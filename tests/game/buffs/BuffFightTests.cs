@@ -18,6 +18,8 @@ namespace Redoubt.Tests.Buffs;
 /// </summary>
 public class BuffFightTests : HeroBuffTest
 {
+    private const int Rifleman = 101;
+    private const int Walker = 301;
     private const int RifleAttack = 800;
     private const float RiflemanAhead = 8;
 
@@ -178,9 +180,6 @@ public class BuffFightTests : HeroBuffTest
         MonsterFactory.DestroyMonster(walker);
     }
 
-    private const int Rifleman = 101;
-    private const int Walker = 301;
-
     private MonsterBase Monster(int id, float x, float z = RiflemanAhead)
     {
         MonsterBase? made = null;
@@ -325,6 +324,7 @@ public class BuffFightTests : HeroBuffTest
         return before - Hero.AttrMgr.GetCurHp();
     }
 
+    // A grenade's damage, as the rifleman's throw would deal it.
     private double HealthLostToABlast()
     {
         Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
