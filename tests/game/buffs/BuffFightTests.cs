@@ -161,7 +161,7 @@ public class BuffFightTests : HeroBuffTest
     [InlineData(506, 2)]
     public void A_stunned_or_frozen_soldier_stands_for_its_time_and_then_goes_on(int id, float seconds)
     {
-        new Node("Graph").Add<NavGraph>(graph => graph.Bake([Ground]));
+        BakePaths();
         var walker = Monster(Rifleman, x: -8, z: -15);
         var goal = new Vector3(-8, 0, 15);
         var spot = new Node("Spot").Add<MissionBaseRegionGroup>();

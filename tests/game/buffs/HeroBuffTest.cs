@@ -44,6 +44,9 @@ public abstract class HeroBuffTest : HeroTest
         return to.BuffMgr.GetBuffById(id)!;
     }
 
+    /// <summary>Makes the ground walkable.</summary>
+    protected void BakePaths() => new Node("Graph").Add<NavGraph>(graph => graph.Bake([Ground]));
+
     protected float Hurt(long attack, EDamageType type = EDamageType.Bullet) => Hit(Hero, Hero, attack, type: type);
 
     /// <summary>A rifleman with 10,000 hit points whose AI has not been started.</summary>
