@@ -1,5 +1,6 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
+using Redoubt.Missions;
 using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Tests.Missions;
@@ -10,22 +11,47 @@ namespace Redoubt.Tests.Buffs;
 /// <summary>The shipped rows in a fight.</summary>
 public class BuffEffectTests : HeroBuffTest
 {
-    // What no fight shows: who asks for a revival, and the cover's shield, which a wave's deal of the covers applies.
+    // Nothing in the game asks for a revival; the buff answers whoever does.
     [Fact]
-    public void Two_layers_answer_the_questions_that_the_fight_leaves_open()
+    public void Two_layers_of_a_second_life_grant_two_revivals()
     {
-        var hub = Hero.Trigger;
-        (int Id, double Expected, Func<double> Read)[] cases =
-        [
-            (112, 1, () => hub.OnCalcCoverShield()),
-            (404, 2, () => Enumerable.Range(0, 5).Count(_ => hub.OnCheckResurgence())),
-        ];
-        Assert.All(cases, test =>
+        Give(404, 2);
+        Assert.Equal(2, Enumerable.Range(0, 5).Count(_ => Hero.Trigger.OnCheckResurgence()));
+    }
+
+    [Fact]
+    public void A_stronger_cover_takes_a_blow_on_its_shield_until_the_buff_is_removed()
+    {
+        var wall = AddCover(8, 0).FracturedObject!;
+        Wave.Node.SetParent(MissionWaveMgr.WaveMgr!.Node);
+        Wave.BlindageRegionRoot = new Node("Points", Wave.Node).Add<MissionBlindageRegionRoot>();
+        _ = new Node("Point", Wave.BlindageRegionRoot.Node) { Position = new Vector3(8, 0, -1) };
+        Wave.BlindageObjectRoot = new Node("Own", Wave.Node).Add<MissionBlindageObjectRoot>();
+        Wave.BlindageObjectRoot.DoReset();
+        Mission.ActiveMission!.AddEventListener();
+        int Lost()
         {
-            Hero.BuffMgr.ClearAll();
-            Give(test.Id, 2);
-            Assert.Equal(test.Expected, test.Read(), 3);
-        });
+            wall.CurrHp = wall.MaxHp;
+            wall.Strike(wall.MaxHp / 2);
+            return wall.MaxHp - wall.CurrHp;
+        }
+
+        // Two layers give a shield as strong as the wall.
+        BuffFactory.ClearStatic();
+        try
+        {
+            for (var pool = 0; pool < 2; pool++)
+            {
+                var buff = Give(112, 2);
+                Assert.Equal(0, Lost());
+                buff.Remove();
+                Assert.Equal(wall.MaxHp / 2, Lost());
+            }
+        }
+        finally
+        {
+            Mission.ActiveMission.RemoveEventListener();
+        }
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Redoubt.Tests.Buffs;
 /// <summary>
 /// Each behaviour from its shipped row, in a fight: the hero fires his rifle at a rifleman 8 ahead, who fires back. Every number
 /// below is worked out from the rows: the hero's rifle has an attack of 800 and fires 8 shots a second, so a shot does 100 to the
-/// body and, twice that, 200 to the head; its clip holds 30 and reloads in 1.8 s. The rifleman's rifle does 26 a bullet.
+/// body and, twice that, 200 to the head; its clip holds 30 and reloads in 1.8 s. The rifleman's rifle does 26 a bullet, from his attack of 104 at 4 shots a second.
 /// </summary>
 public class BuffFightTests : HeroBuffTest
 {
@@ -75,7 +75,7 @@ public class BuffFightTests : HeroBuffTest
         { 209, 1, nameof(HealthLostToTen), 260, 200, 0 },   // 20 % less, truncated to 20 a bullet
         { 402, 1, nameof(HealthLostToTen), 260, 180, 0 },   // 30 % less, 18 a bullet
         { 113, 1, nameof(HealthLostToTen), 260, 260, 0 },   // only against grenades
-        { 113, 1, nameof(HealthLostToABlast), 100, 39, 0 }, // 60 % less; as a float, 0.6 is a little more
+        { 113, 1, nameof(HealthLostToAGrenade), 208, 83, 0 }, // twice his attack of 104, and 60 % less
         { 206, 2, nameof(HealthLostToThirtySix), 936, 655, 80 }, // 30 % of them dodged
         { 1, 1, nameof(HealthLostToTen), 260, 0, 0 },
         { 3, 1, nameof(HealthLostToTen), 260, 0, 0 },
@@ -324,11 +324,15 @@ public class BuffFightTests : HeroBuffTest
         return before - Hero.AttrMgr.GetCurHp();
     }
 
-    // A grenade's damage, as the rifleman's throw would deal it.
-    private double HealthLostToABlast()
+    private double HealthLostToAGrenade()
     {
         Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
-        return Hit(rifleman, Hero, 100, type: EDamageType.Grenades);
+        var (grenade, bursts) = (new GrenadesData(), 0);
+        grenade.SetData(EquipDataMgr.CreateGrenadesData(2901, 1)!);
+        rifleman.GrenadesMgr.Throw(grenade, Hero.Node.Position, () => bursts++);
+        Assert.True(Host.RunUntil(() => bursts > 0, 10), "The grenade never went off.");
+        Host.Run(0.5f);
+        return Hero.AttrMgr.GetFullHp() - Hero.AttrMgr.GetCurHp();
     }
 
     private double FirstAid()
