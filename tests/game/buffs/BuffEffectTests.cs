@@ -80,7 +80,7 @@ public class BuffEffectTests : HeroBuffTest
         Hero.AttrMgr.SetHp(100);
         Give(id);
         Host.Run(6);
-        Hero.Trigger.OnWaveEnd();
+        Hero.OnWaveEnd();
         Assert.Equal(expected, Hp);
     }
 
