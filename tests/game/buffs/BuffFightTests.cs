@@ -59,7 +59,7 @@ public class BuffFightTests : HeroBuffTest
         { 101, 2, nameof(BodyShot), 100, 130, 0 },          // attack +30 %
         { 106, 2, nameof(HeadShot), 200, 300, 0 },          // + half a head shot
         { 106, 2, nameof(BodyShot), 100, 100, 0 },
-        { 107, 2, nameof(MeanShot), 100, 116.8, 6 },        // 24 % of them 1.5 + 0.2 times as hard
+        { 107, 2, nameof(MeanShot), 100, 116.8, 6 },        // 24 % of them 1.5 + 0.2 times as hard, ± 3 standard errors
         { 212, 2, nameof(BodyShot), 100, 200, 0 },          // attack +100 %
         { 212, 2, nameof(HealthAfterTen), 740, 340, 0 },    // 1,000 - 40 % hit points, less ten bullets of 26
         { 102, 2, nameof(ShotsInThreeSeconds), 24, 28.8, 1 }, // 20 %, however many layers
@@ -76,7 +76,7 @@ public class BuffFightTests : HeroBuffTest
         { 402, 1, nameof(HealthLostToTen), 260, 180, 0 },   // 30 % less, 18 a bullet
         { 113, 1, nameof(HealthLostToTen), 260, 260, 0 },   // only against grenades
         { 113, 1, nameof(HealthLostToAGrenade), 208, 83, 0 }, // twice his attack of 104, and 60 % less
-        { 206, 2, nameof(HealthLostToThirtySix), 936, 655, 80 }, // 30 % of them dodged
+        { 206, 2, nameof(ShareOfBulletsThatHurt), 1, 0.7, 0.1 }, // 30 % dodged
         { 1, 1, nameof(HealthLostToTen), 260, 0, 0 },
         { 3, 1, nameof(HealthLostToTen), 260, 0, 0 },
         { 403, 1, nameof(FirstAid), 400, 200, 0 },          // 40 % of 1,000, halved
@@ -224,7 +224,7 @@ public class BuffFightTests : HeroBuffTest
 
     private double MeanShot()
     {
-        const int Shots = 120;
+        const int Shots = 200;
         Aim(rifleman.Center);
         (var before, hooks.InfiniteClip) = (Health(rifleman), true);
         var last = hooks.Shots + Shots;
@@ -300,7 +300,15 @@ public class BuffFightTests : HeroBuffTest
 
     private double HealthLostToTen() => HealthLostTo(10);
 
-    private double HealthLostToThirtySix() => HealthLostTo(36);
+    // Seven volleys of 30, each of which he survives: 3 standard errors of the share are under 0.1.
+    private double ShareOfBulletsThatHurt()
+    {
+        const int Volleys = 7, Bullets = 30;
+        var lost = 0.0;
+        for (var volley = 0; volley < Volleys; volley++)
+            lost += HealthLostTo(Bullets);
+        return lost / (Volleys * Bullets * 26);
+    }
 
     private double HealthAfterTen()
     {
