@@ -14,7 +14,8 @@ namespace Redoubt.Tests.Buffs;
 /// <summary>
 /// Each behaviour from its shipped row, in a fight: the hero fires his rifle at a rifleman 8 ahead, who fires back. Every number
 /// below is worked out from the rows: the hero's rifle has an attack of 800 and fires 8 shots a second, so a shot does 100 to the
-/// body and, twice that, 200 to the head; its clip holds 30 and reloads in 1.8 s. The rifleman's rifle does 26 a bullet, from his attack of 104 at 4 shots a second.
+/// body and, twice that, 200 to the head; its clip holds 30 and reloads in 1.8 s. The rifleman's rifle does 26 a bullet, from
+/// his attack of 104 at 4 shots a second. The hero has 1,000 hit points.
 /// </summary>
 public class BuffFightTests : HeroBuffTest
 {
@@ -90,13 +91,12 @@ public class BuffFightTests : HeroBuffTest
         int id, int layers, string fight, double plain, double buffed, double within)
     {
         var measure = (Func<double>)Delegate.CreateDelegate(typeof(Func<double>), this, fight);
-        var carrier = id == 1007 ? rifleman : (Creature)Hero;
 
         // A cold pool makes its behaviour, a warm one hands the same behaviour out again.
         BuffFactory.ClearStatic();
         foreach (var pool in new[] { "cold", "warm" })
         {
-            var buff = Give(id, layers, carrier);
+            var buff = Give(id, layers);
             var found = measure();
             Assert.True(Math.Abs(buffed - found) <= within, $"With a {pool} pool it gave {found} and not {buffed}.");
             buff.Remove();
@@ -134,7 +134,7 @@ public class BuffFightTests : HeroBuffTest
         Host.Run(1);
         Assert.True(HeadHeight(monster) < 0.7f, $"Its head is {HeadHeight(monster)} high.");
 
-        // A soldier gets up after 4.66 s, a zombie after 3 s, and it walks on 6 s later.
+        // A soldier is up 4.66 s after his fall, a zombie 3 s after.
         Host.Run(8);
         Assert.True(HeadHeight(monster) > 1.3f, $"Its head is {HeadHeight(monster)} high.");
         Assert.Equal(monster.AttrMgr.GetFullHp(), monster.AttrMgr.GetCurHp());
