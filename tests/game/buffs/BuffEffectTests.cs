@@ -1,7 +1,9 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
+using Redoubt.Missions;
 using Redoubt.Player;
 using Redoubt.Resources;
+using Redoubt.Tests.Missions;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Buffs;
@@ -9,47 +11,64 @@ namespace Redoubt.Tests.Buffs;
 /// <summary>The shipped rows in a fight.</summary>
 public class BuffEffectTests : HeroBuffTest
 {
+    // Nothing in the game asks for a revival; the buff answers whoever does.
     [Fact]
-    public void Two_layers_change_the_heros_numbers()
+    public void Two_layers_of_a_second_life_grant_two_revivals()
     {
-        var hub = Hero.Trigger;
-        (int Id, double Expected, Func<double> Read)[] cases =
-        [
-            (101, 0.3, () => hub.OnCalcAtkFactor()),
-            (102, 0.2, () => hub.OnCalcFireSpeedFactor(GunType.Pistol)),
-            (401, 0.5, () => hub.OnCalcFireSpeedFactor(GunType.Pistol)),
-            (103, 0.7, () => hub.OnCalcReloadSpeedFactor(GunType.Pistol, false)),
-            (104, 0.6, () => hub.OnCalcGunMaxClipCount()),
-            (105, 3, () => hub.OnCalcBulletBreakForceFac()),
-            (107, 0.24, () => hub.OnCalcCritRate()),
-            (108, 1400, () => Hero.AttrMgr.GetFullHp()),
-            (111, 700, () => Hero.AttrMgr.GetCurShield()),
-            (112, 1, () => hub.OnCalcCoverShield()),
-            (113, 40, () => Hurt(101, EDamageType.Grenades)),
-            (113, 100, () => Hurt(100)),
-            (402, 70, () => Hurt(101)),
-            (403, -0.5, () => hub.OnCalcCureFactor()),
-            (114, 18, () => Skill.GetSkillCDTime()),
-            (307, 3, () => Skill.GetCurrLayer()),
-            (204, 0.3, () => AimTarget.AimRadius),
-            (212, 600, () => Hero.AttrMgr.GetFullHp()),
-            (404, 2, () => Enumerable.Range(0, 5).Count(_ => hub.OnCheckResurgence())),
-            (208, 4, () => Enumerable.Range(0, 5).Count(_ => hub.OnCheckCanRebuildCover(AddCover(9)))),
-            (106, Hero.GetFireRateDmgHead() / 2, () => hub.OnCheckAddDamage(0, new() { HitHead = true }, Hero)),
-            (106, 0, () => hub.OnCheckAddDamage(0, new(), Hero)),
-            (206, 3, () => Math.Round(Enumerable.Range(0, 1000).Count(_ => hub.BeforeHitMe(Hero, default, new(), 0)) / 100.0)),
-            (1007, 0, () => Hit(Hero, Hero, 100, head: true)),
-            (1007, 100, () => Hurt(100)),
-            (506, 1, () => Hero.SelfPause ? 1 : 0),
-            (1, 0, () => Hurt(100)),
-        ];
-        Assert.All(cases, test =>
+        Give(404, 2);
+        Assert.Equal(2, Enumerable.Range(0, 5).Count(_ => Hero.Trigger.OnCheckResurgence()));
+    }
+
+    [Fact]
+    public void A_stronger_cover_takes_a_blow_on_its_shield_until_the_buff_is_removed()
+    {
+        var wall = AddCover(8, 0).FracturedObject!;
+        Wave.Node.SetParent(MissionWaveMgr.WaveMgr!.Node);
+        Wave.BlindageRegionRoot = new Node("Points", Wave.Node).Add<MissionBlindageRegionRoot>();
+        _ = new Node("Point", Wave.BlindageRegionRoot.Node) { Position = new Vector3(8, 0, -1) };
+        Wave.BlindageObjectRoot = new Node("Own", Wave.Node).Add<MissionBlindageObjectRoot>();
+        Wave.BlindageObjectRoot.DoReset();
+        Mission.ActiveMission!.AddEventListener();
+        int Lost()
         {
-            Hero.BuffMgr.ClearAll();
-            Hero.AttrMgr.SetHp(1000);
-            Give(test.Id, 2);
-            Assert.Equal(test.Expected, test.Read(), 3);
-        });
+            wall.CurrHp = wall.MaxHp;
+            wall.Strike(wall.MaxHp / 2);
+            return wall.MaxHp - wall.CurrHp;
+        }
+
+        // Two layers give a shield as strong as the wall.
+        BuffFactory.ClearStatic();
+        try
+        {
+            for (var pool = 0; pool < 2; pool++)
+            {
+                var buff = Give(112, 2);
+                Assert.Equal(0, Lost());
+                buff.Remove();
+                Assert.Equal(wall.MaxHp / 2, Lost());
+            }
+        }
+        finally
+        {
+            Mission.ActiveMission.RemoveEventListener();
+        }
+    }
+
+    [Fact]
+    public void A_broken_cover_stands_again_twice_a_layer()
+    {
+        var cover = FightFromCover();
+        var wall = cover.FracturedObject!;
+        Give(208, 2);
+        var rebuilt = 0;
+        for (var blow = 0; blow < 5; blow++)
+        {
+            wall.Strike(wall.CurrHp);
+            Host.Run(1);
+            rebuilt += wall.CurrHp == wall.MaxHp && !cover.Disable ? 1 : 0;
+        }
+
+        Assert.Equal((4, true), (rebuilt, cover.Disable));
     }
 
     [Theory]
@@ -61,7 +80,7 @@ public class BuffEffectTests : HeroBuffTest
         Hero.AttrMgr.SetHp(100);
         Give(id);
         Host.Run(6);
-        Hero.Trigger.OnWaveEnd();
+        Hero.OnWaveEnd();
         Assert.Equal(expected, Hp);
     }
 

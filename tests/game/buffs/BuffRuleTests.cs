@@ -84,7 +84,8 @@ public class BuffRuleTests : HeroBuffTest
             Assert.DoesNotContain("{", row.GetDesc(2, false) + row.GetBuffTips(2));
             Creature carrier = row.id is >= 1001 or (> 500 and < 600) ? soldier : Hero;
 
-            // Removed while its effect is still loading, then after it has arrived.
+            // Removed while its effect is still loading, from a cold pool; then after it has arrived, from a warm one.
+            BuffFactory.ClearStatic();
             foreach (var seconds in new[] { 0, 0.1f })
             {
                 Give(row.id, 2, carrier);

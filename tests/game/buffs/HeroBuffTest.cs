@@ -19,6 +19,9 @@ public abstract class HeroBuffTest : HeroTest
 
     protected long Hp => Hero.AttrMgr.GetCurHp();
 
+    /// <summary>A rifleman, made when first asked for.</summary>
+    protected MonsterHuman Enemy => field ??= Soldier();
+
     protected CharacterSkill Skill => Hero.SkillMgr.GetSkill(Redoubt.Meta.EEquipSlot.Skill)!.Skill!;
 
     public override void Dispose()
@@ -44,7 +47,11 @@ public abstract class HeroBuffTest : HeroTest
         return to.BuffMgr.GetBuffById(id)!;
     }
 
-    protected float Hurt(long attack, EDamageType type = EDamageType.Bullet) => Hit(Hero, Hero, attack, type: type);
+    /// <summary>Makes the ground walkable.</summary>
+    protected void BakePaths() => new Node("Graph").Add<NavGraph>(graph => graph.Bake([Ground]));
+
+    /// <summary>A hit on the hero by a rifleman who stands 10 ahead.</summary>
+    protected float Hurt(long attack, EDamageType type = EDamageType.Bullet) => Hit(Enemy, Hero, attack, type: type);
 
     /// <summary>A rifleman with 10,000 hit points whose AI has not been started.</summary>
     protected MonsterHuman Soldier(float x = 0, float z = 10, MonsterIntensity intensity = MonsterIntensity.Normal)

@@ -12,15 +12,19 @@ public class MonsterBuffTests : HeroBuffTest
     [InlineData(true)]
     public void A_vanished_soldier_is_revealed_when_the_buff_ends_or_he_stops_after_being_exposed(bool exposed)
     {
-        var soldier = Soldier();
+        BakePaths();
+        var (soldier, arrivals) = (Soldier(x: -6, z: 0), 0);
         var buff = Give(1004, to: soldier);
-        soldier.Trigger.OnMoveStart(Vector3.One, null);
-        Assert.True(soldier.ImmuneMgr.Has(EImmuneState.BulletHit));
+        soldier.AutoMoveMgr.StartAutoMove(new Vector3(-6, 0, 5), 0, () => arrivals++);
+        Host.Run(0.5f);
+        Assert.True(soldier.ImmuneMgr.Has(EImmuneState.BulletHit) && !soldier.RendererStateMgr.GetEnableRenderer());
         if (exposed)
         {
             Give(1005, to: soldier);
-            soldier.Trigger.OnMoveStop();
-            soldier.Trigger.OnMoveStart(Vector3.One, null);
+            Until(() => arrivals == 1);
+            soldier.AutoMoveMgr.StartAutoMove(new Vector3(-6, 0, 0), 0, null);
+            Host.Run(0.5f);
+            Assert.True(soldier.AutoMoveMgr.AutoMoving);
         }
         else
         {
@@ -36,9 +40,10 @@ public class MonsterBuffTests : HeroBuffTest
     [InlineData(1003)]
     public void A_jump_or_roll_arrives_and_ends_its_protection(int id)
     {
+        BakePaths();
         var (soldier, arrivals) = (Soldier(), 0);
         Give(id, to: soldier);
-        soldier.Trigger.OnMoveStart(new Vector3(6, 0, 10), () => arrivals++);
+        soldier.AutoMoveMgr.StartAutoMove(new Vector3(6, 0, 10), 0, () => arrivals++);
         Assert.Equal(0, Hit(Hero, soldier, 100));
         Host.Run(3);
         Assert.Equal((1, 100), (arrivals, Hit(Hero, soldier, 100)));
@@ -52,9 +57,10 @@ public class MonsterBuffTests : HeroBuffTest
     [InlineData(1003, 1)]    // rolling
     public void A_stunt_never_reaches_the_next_life(int id, float seconds)
     {
+        BakePaths();
         var (first, arrivals) = (Soldier(), 0);
         Give(id, to: first);
-        first.Trigger.OnMoveStart(new Vector3(6, 0, 10), () => arrivals++);
+        first.AutoMoveMgr.StartAutoMove(new Vector3(6, 0, 10), 0, () => arrivals++);
         if (id == 1001)
             Until(() => Logged.Take("ReachGround") > 0);
         Host.Run(seconds);

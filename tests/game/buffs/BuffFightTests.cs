@@ -1,0 +1,376 @@
+using Redoubt.Buffs;
+using Redoubt.Combat;
+using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Monsters;
+using Redoubt.Player;
+using Redoubt.Resources;
+using Redoubt.Tests.Weapons;
+using Redoubt.Weapons;
+
+namespace Redoubt.Tests.Buffs;
+
+/// <summary>
+/// Each behaviour from its shipped row, in a fight: the hero fires his rifle at a rifleman 8 ahead, who fires back. Every number
+/// below is worked out from the rows: the hero's rifle has an attack of 800 and fires 8 shots a second, so a shot does 100 to the
+/// body and, twice that, 200 to the head; its clip holds 30 and reloads in 1.8 s. The rifleman's rifle does 26 a bullet, from
+/// his attack of 104 at 4 shots a second. The hero has 1,000 hit points.
+/// </summary>
+public class BuffFightTests : HeroBuffTest
+{
+    private const int Rifleman = 101;
+    private const int Walker = 301;
+    private const int RifleAttack = 800;
+    private const float RiflemanAhead = 8;
+
+    private readonly GunHooks hooks = new();
+    private readonly Gun rifle;
+    private readonly MonsterHuman rifleman;
+    private Vector3? aimedAt;
+    private SceneCover? theirCover;
+
+    public BuffFightTests()
+    {
+        var data = new GunData();
+        data.SetData(EquipDataMgr.CreateGunData(1002, 1)!);
+        data.Atk = RifleAttack;
+        Gun? equipped = null;
+        Hero.GunMgr.EquipGun(1002, EEquipSlot.Weapon1, data, true, gun => equipped = gun);
+        Until(() => equipped is not null && !Hero.GunMgr.InChangingGun);
+        rifle = equipped!;
+        Hero.OnWaveStart(1);
+        Hero.StateMgr.Set(EChrState.InFight, true);
+        Hero.BuffMgr.GetFightTriggers().Add(hooks);
+        rifleman = Soldier(0, RiflemanAhead);
+        rifleman.AttrMgr.ResetMaxHp(1_000_000);
+        rifleman.AttrMgr.SetHp(1_000_000);
+        Host.Run(0.5f);
+    }
+
+    public override void Dispose()
+    {
+        rifleman.BuffMgr.ClearAll();
+        MonsterFactory.DestroyMonster(rifleman);
+        base.Dispose();
+    }
+
+    public static TheoryData<int, int, string, double, double, double> Fights => new()
+    {
+        { 101, 2, nameof(BodyShot), 100, 130, 0 },          // attack +30 %
+        { 106, 2, nameof(HeadShot), 200, 300, 0 },          // + half a head shot
+        { 106, 2, nameof(BodyShot), 100, 100, 0 },
+        { 107, 2, nameof(MeanShot), 100, 116.8, 6 },        // 24 % of them 1.5 + 0.2 times as hard, ± 3 standard errors
+        { 212, 2, nameof(BodyShot), 100, 200, 0 },          // attack +100 %
+        { 212, 2, nameof(HealthAfterTen), 740, 340, 0 },    // 1,000 - 40 % hit points, less ten bullets of 26
+        { 102, 2, nameof(ShotsInThreeSeconds), 24, 28.8, 1 }, // 20 %, however many layers
+        { 401, 2, nameof(ShotsInThreeSeconds), 24, 36, 1 },   // 50 %
+        { 103, 2, nameof(ReloadSeconds), 1.8, 1.06, 0.05 },   // 1.8 s / (1 + 70 %)
+        { 104, 2, nameof(ShotsInAClip), 30, 48, 0 },          // + 60 % of 30
+        { 105, 2, nameof(CoverLossToAShot), 10, 40, 0 },      // the bullet's force of 10, times 1 + 300 %
+        { 204, 1, nameof(NearMiss), 0, 100, 0 },
+        { 108, 2, nameof(HealthAfterTen), 740, 1140, 0 },   // 1,000 + 40 %
+        { 404, 2, nameof(HealthAfterTen), 740, 940, 0 },    // 1,000 + 20 %
+        { 111, 2, nameof(HealthLostToTen), 260, 0, 0 },     // a shield of 700 takes them
+        { 210, 2, nameof(HealthLostToTen), 260, 0, 0 },     // one of 300
+        { 209, 1, nameof(HealthLostToTen), 260, 200, 0 },   // 20 % less, truncated to 20 a bullet
+        { 402, 1, nameof(HealthLostToTen), 260, 180, 0 },   // 30 % less, 18 a bullet
+        { 113, 1, nameof(HealthLostToTen), 260, 260, 0 },   // only against grenades
+        { 113, 1, nameof(HealthLostToAGrenade), 208, 83, 0 }, // twice his attack of 104, and 60 % less
+        { 206, 2, nameof(ShareOfBulletsThatHurt), 1, 0.7, 0.1 }, // 30 % dodged
+        { 1, 1, nameof(HealthLostToTen), 260, 0, 0 },
+        { 3, 1, nameof(HealthLostToTen), 260, 0, 0 },
+        { 403, 1, nameof(FirstAid), 400, 200, 0 },          // 40 % of 1,000, halved
+        { 114, 2, nameof(SkillRecharge), 30, 18, 0.1 },     // 30 s less 40 %
+        { 307, 2, nameof(StrikesInARow), 1, 3, 0 },         // a charge more a layer
+    };
+
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public void A_buff_does_its_part_in_a_fight_until_it_is_removed(
+        int id, int layers, string fight, double plain, double buffed, double within)
+    {
+        var measure = (Func<double>)Delegate.CreateDelegate(typeof(Func<double>), this, fight);
+
+        // A cold pool makes its behaviour, a warm one hands the same behaviour out again.
+        BuffFactory.ClearStatic();
+        foreach (var pool in new[] { "cold", "warm" })
+        {
+            var buff = Give(id, layers);
+            var found = measure();
+            Assert.True(Math.Abs(buffed - found) <= within, $"With a {pool} pool it gave {found} and not {buffed}.");
+            buff.Remove();
+            Host.Run(0.1f);
+            Assert.Equal(plain, measure(), within);
+        }
+    }
+
+    [Fact]
+    public void A_soldier_with_an_iron_head_shrugs_off_head_shots_alone()
+    {
+        BuffFactory.ClearStatic();
+        for (var pool = 0; pool < 2; pool++)
+        {
+            var buff = Give(1007, to: rifleman);
+            Assert.Equal((0, 100), (HeadShot(), BodyShot()));
+            buff.Remove();
+            Assert.Equal(200, HeadShot());
+        }
+    }
+
+    [Theory]
+    [InlineData(Rifleman)]
+    [InlineData(Walker)]
+    public void A_monster_shot_dead_falls_lies_still_and_gets_up_once(int monsterId)
+    {
+        BuffFactory.ClearStatic();
+        var monster = Monster(monsterId, x: 2);
+        Give(1006, to: monster);
+        monster.AttrMgr.SetHp(50);
+        BodyShot(monster);
+        Assert.Equal((false, 1), (monster.InDie, monster.AttrMgr.GetCurHp()));
+        Host.Run(0.5f);
+        Assert.Equal(0, Hit(Hero, monster, 100));
+        Host.Run(1);
+        Assert.True(HeadHeight(monster) < 0.7f, $"Its head is {HeadHeight(monster)} high.");
+
+        // A soldier is up 4.66 s after his fall, a zombie 3 s after.
+        Host.Run(8);
+        Assert.True(HeadHeight(monster) > 1.3f, $"Its head is {HeadHeight(monster)} high.");
+        Assert.Equal(monster.AttrMgr.GetFullHp(), monster.AttrMgr.GetCurHp());
+
+        monster.AttrMgr.SetHp(50);
+        BodyShot(monster);
+        Assert.True(monster.InDie);
+        MonsterFactory.DestroyMonster(monster);
+    }
+
+    [Fact]
+    public void A_monster_shot_in_the_head_stays_dead()
+    {
+        var monster = Monster(Rifleman, x: 2);
+        Give(1006, to: monster);
+        monster.AttrMgr.SetHp(50);
+        HeadShot(monster);
+        Assert.True(monster.InDie);
+        MonsterFactory.DestroyMonster(monster);
+    }
+
+    [Theory]
+    [InlineData(1019, 5)]
+    [InlineData(506, 2)]
+    public void A_stunned_or_frozen_soldier_stands_for_its_time_and_then_goes_on(int id, float seconds)
+    {
+        BakePaths();
+        var walker = Monster(Rifleman, x: -8, z: -15);
+        var goal = new Vector3(-8, 0, 15);
+        var spot = new Node("Spot").Add<MissionBaseRegionGroup>();
+        _ = new Node("Point", spot.Node) { Position = goal };
+        spot.UpdateData();
+        walker.AiMgr!.SetMovePoints([spot], [spot], [], destroyPathOnDie: false);
+        walker.AiMgr.SetAIParam(walker.Deploy);
+        walker.AiMgr.StartBorn();
+        Host.Run(2);
+
+        var stoppedAt = walker.Node.Position;
+        Give(id, to: walker);
+        Host.Run(seconds - 0.3f);
+        Assert.True(MathUtility.DistanceXZ(stoppedAt, walker.Node.Position) < 0.3f, "He went on.");
+        Assert.True(Host.RunUntil(() => MathUtility.DistanceXZ(stoppedAt, walker.Node.Position) > 2, seconds: 5), "He never went on.");
+        MonsterFactory.DestroyMonster(walker);
+    }
+
+    private MonsterBase Monster(int id, float x, float z = RiflemanAhead)
+    {
+        MonsterBase? made = null;
+        MonsterFactory.CreateMonster(id, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(x, 0, z), null, true, m => made = m);
+        Until(() => made is not null);
+        Host.Run(0.5f);
+        return made!;
+    }
+
+    private static long Health(Creature creature) => creature.AttrMgr.GetCurHp() + creature.AttrMgr.GetCurShield();
+
+    private static float HeadHeight(Creature creature) => creature.GetCommonSlot(CommonSlot.HeadCollider).Position.Y;
+
+    private void Aim(Vector3 point)
+    {
+        if (aimedAt is { } last && Vector3.Distance(last, point) < 0.01f)
+            return;
+        CameraMain.LookAtPos = point;
+        aimedAt = point;
+        Host.Run(1);
+    }
+
+    private long Shoot(Creature target, Vector3 at)
+    {
+        Aim(at);
+        var (before, shots) = (Health(target), hooks.Shots + 1);
+        rifle.ClipMgr.ClipCount = Math.Max(rifle.ClipCount, 1);
+        rifle.PressFireButton();
+        Assert.True(Host.RunUntil(() => hooks.Shots >= shots, 2), "The rifle did not fire.");
+        Hero.GunMgr.StopFire();
+        Host.Run(0.2f);
+        return before - Health(target);
+    }
+
+    private double BodyShot() => BodyShot(rifleman);
+
+    private double HeadShot() => HeadShot(rifleman);
+
+    private long BodyShot(Creature target) => Shoot(target, target.Center);
+
+    private long HeadShot(Creature target) => Shoot(target, target.GetCommonSlot(CommonSlot.HeadCollider).Position);
+
+    private double MeanShot()
+    {
+        const int Shots = 200;
+        Aim(rifleman.Center);
+        (var before, hooks.InfiniteClip) = (Health(rifleman), true);
+        var last = hooks.Shots + Shots;
+        rifle.PressFireButton();
+        Assert.True(Host.RunUntil(() => hooks.Shots >= last, 30));
+        Hero.GunMgr.StopFire();
+        Host.Run(0.2f);
+        hooks.InfiniteClip = false;
+        return (before - Health(rifleman)) / (double)Shots;
+    }
+
+    private double ShotsInThreeSeconds()
+    {
+        Aim(rifleman.Center);
+        (var before, hooks.InfiniteClip) = (hooks.Shots, true);
+        rifle.PressFireButton();
+        Host.Run(3);
+        Hero.GunMgr.StopFire();
+        hooks.InfiniteClip = false;
+        return hooks.Shots - before;
+    }
+
+    private double ReloadSeconds()
+    {
+        Aim(rifleman.Center);
+        rifle.ClipMgr.ClipCount = 1;
+        rifle.PressFireButton();
+        Assert.True(Host.RunUntil(() => rifle.InReload, 2));
+        Hero.GunMgr.StopFire();
+        var start = Clock.Time;
+        Until(() => !rifle.InReload);
+        return Math.Round(Clock.Time - start, 2);
+    }
+
+    private double ShotsInAClip()
+    {
+        rifle.ClipMgr.ClipCount = 1;
+        Shoot(rifleman, rifleman.Center);
+        Until(() => rifle.InReload);
+        Until(() => !rifle.InReload);
+        var before = hooks.Shots;
+        rifle.PressFireButton();
+        Assert.True(Host.RunUntil(() => rifle.InReload, 10));
+        Hero.GunMgr.StopFire();
+        Until(() => !rifle.InReload);
+        return hooks.Shots - before;
+    }
+
+    private double CoverLossToAShot()
+    {
+        if (theirCover is null)
+        {
+            theirCover = AddCover(-3, 4);
+            theirCover.Assign(CreatureType.Monster, theirCover.Node.Position + Vector3.UnitZ);
+        }
+
+        var wall = theirCover.FracturedObject!;
+        wall.CurrHp = wall.MaxHp;
+        Shoot(rifleman, wall.Node.Position + Vector3.UnitY * 0.5f);
+        return wall.MaxHp - wall.CurrHp;
+    }
+
+    // The crosshair rests on a wall behind him, beside his outline.
+    private double NearMiss()
+    {
+        var wall = new Node("Wall") { Position = new Vector3(0, 1, RiflemanAhead + 2), Layer = Layers.Obstacle }
+            .Add<Collider>(box => box.Size = new Vector3(20, 4, 1));
+        var lost = Shoot(rifleman, new Vector3(0.75f, rifleman.Center.Y, RiflemanAhead + 1.5f));
+        wall.Node.DestroyNow();
+        aimedAt = null;
+        return lost;
+    }
+
+    private double HealthLostToTen() => HealthLostTo(10);
+
+    // Seven volleys of 30, each of which he survives: 3 standard errors of the share are under 0.1.
+    private double ShareOfBulletsThatHurt()
+    {
+        const int Volleys = 7, Bullets = 30;
+        var lost = 0.0;
+        for (var volley = 0; volley < Volleys; volley++)
+            lost += HealthLostTo(Bullets);
+        return lost / (Volleys * Bullets * 26);
+    }
+
+    private double HealthAfterTen()
+    {
+        Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
+        HealthLostTo(10);
+        return Hero.AttrMgr.GetCurHp();
+    }
+
+    private double HealthLostTo(int bullets)
+    {
+        Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
+        Hero.AttrMgr.ResetShield();
+        var (gun, before) = (rifleman.GunMgr.MasterGun!, Hero.AttrMgr.GetCurHp());
+        for (var i = 0; i < bullets; i++)
+        {
+            gun.GunShootBase(gun.GetBulletId(), 1, 0, 0, null);
+            Host.Step();
+        }
+
+        Host.Run(0.5f);
+        return before - Hero.AttrMgr.GetCurHp();
+    }
+
+    private double HealthLostToAGrenade()
+    {
+        Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
+        var (grenade, bursts) = (new GrenadesData(), 0);
+        grenade.SetData(EquipDataMgr.CreateGrenadesData(2901, 1)!);
+        rifleman.GrenadesMgr.Throw(grenade, Hero.Node.Position, () => bursts++);
+        Assert.True(Host.RunUntil(() => bursts > 0, 10), "The grenade never went off.");
+        Host.Run(0.5f);
+        return Hero.AttrMgr.GetFullHp() - Hero.AttrMgr.GetCurHp();
+    }
+
+    private double FirstAid()
+    {
+        Hero.AttrMgr.SetHp(100);
+        Give(109);
+        Host.Run(0.6f);
+        return Hero.AttrMgr.GetCurHp() - 100;
+    }
+
+    private double SkillRecharge()
+    {
+        Until(() => Skill.CanCastSkill);
+        Hero.SkillMgr.CastSkill(Skill.SkillData);
+        var start = Clock.Time;
+        Assert.True(Host.RunUntil(() => Skill.CanCastSkill, 40));
+        return Clock.Time - start;
+    }
+
+    private double StrikesInARow()
+    {
+        Assert.True(Host.RunUntil(() => Skill.GetCurrLayer() == Skill.GetMaxLayer() && !Skill.SkillData.InCast, 40));
+        var strikes = 0;
+        while (Hero.SkillMgr.CheckCanCast(Skill.SkillData))
+        {
+            Hero.SkillMgr.CastSkill(Skill.SkillData);
+            strikes++;
+            Assert.True(Host.RunUntil(() => !Skill.SkillData.InCast, 5));
+        }
+
+        return strikes;
+    }
+}
