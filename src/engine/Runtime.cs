@@ -116,6 +116,9 @@ public sealed class Runtime : IDisposable
         Graph.DestroyEverything();
         foreach (var service in services.OfType<IDisposable>())
             Log.Guard(service.Dispose);
+        // Threads that were stopped on the way said their last words through here, and no frame is left to tell them.
+        while (posted.TryDequeue(out var action))
+            Log.Guard(action);
         current = null;
     }
 

@@ -36,6 +36,17 @@ public sealed class BadContentTests : BakerTest
     }
 
     [Fact]
+    public void Lint_reads_what_a_faulty_source_made_without_faults_of_its_own()
+    {
+        Write("a/good.prefab.yaml", "shapes: [{box: 1}]");
+        Write("a/bad.prefab.yaml", "shapes: [{box: 1}]\nSampel:");
+
+        var problem = Assert.Single(TryBake(new EveryTemplate()).Problems).ToString();
+
+        Assert.StartsWith("content/a/bad.prefab.yaml:2: ", problem);
+    }
+
+    [Fact]
     public void All_faults_are_reported_at_once_each_once_and_until_mended()
     {
         Write("a/shared.part.yaml", "\nNothing:");
@@ -55,4 +66,10 @@ public sealed class BadContentTests : BakerTest
         for (var run = 0; run < 2; run++)
             Assert.Equal(expected, TryBake().Problems.Select(problem => $"{problem.Place.File}:{problem.Place.Line}"));
     }
+}
+
+/// <summary>Loads every template, as the rules about the real content do.</summary>
+internal sealed class EveryTemplate : ILintRule
+{
+    public void Check(LintContext context) => Assert.NotEmpty(context.All<Template>().ToList());
 }

@@ -1,5 +1,5 @@
 -- A resource update downloads, overrides a packaged table, refuses what is unsafe or damaged, and goes once it is unlisted.
--- cases: lifecycle escape damaged unserved
+-- cases: lifecycle escape damaged unserved unmovable
 local boot = require "boot"
 local name = "tables_system_sensitiveWord_tab.assetbundle"
 local served, installed = home .. "/server/update/" .. name, home .. "/update/" .. name
@@ -39,6 +39,16 @@ elseif case == "unserved" then
     end
     spoil("update/" .. file, nil)
   end
+  boot.confirm()
+elseif case == "unmovable" then
+  -- A folder where the file belongs keeps the download from being put in place.
+  expect_error("移动文件失败")
+  write_file(installed .. "/in the way", "")
+  local shown = boot.dialog()
+  assert(shown:find(name, 1, true), "the dialog does not name the file: " .. shown)
+  assert(not boot.is_up(), "the start-up went on without the file")
+  wait_until(function() return not read_file(installed .. "/in the way") end, 10, "the stale file to go")
+  assert(os.remove(installed), "the obstacle stays")
   boot.confirm()
 elseif case == "damaged" then
   expect_error("md5 not match")

@@ -75,6 +75,23 @@ public sealed class MonsterMoveTests : MonsterTest
     }
 
     [Fact]
+    public void A_move_that_an_end_action_starts_keeps_an_end_action_of_its_own()
+    {
+        BakePaths();
+        var walker = Create(Rifleman).AutoMoveMgr;
+        List<string> ends = [];
+
+        walker.StartAutoMove(Goal / 2, 0, () =>
+        {
+            ends.Add("first");
+            walker.StartAutoMove(Goal, 0, () => ends.Add("second"));
+        });
+
+        Host.RunUntil(() => ends.Count == 2, 16);
+        Assert.Equal(["first", "second"], ends);
+    }
+
+    [Fact]
     public void Without_a_graph_a_move_ends_at_once_and_leaves_the_monster_free()
     {
         var follower = Create(Rifleman).AutoMoveMgr;

@@ -1,4 +1,5 @@
 using Redoubt.App;
+using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Player;
 using Redoubt.Resources;
@@ -47,6 +48,17 @@ public sealed class CameraTests : CombatTest
 
         AimTarget.AimRadius = 0.5f;
         Assert.True(Crosshair.CheckCanShoot());
+    }
+
+    [Theory]
+    [InlineData(EntityMaterial.Head, true)]
+    [InlineData(EntityMaterial.Flesh, false)]
+    public void Without_a_touch_operator_the_crosshair_still_tells_a_head_from_a_body(EntityMaterial surface, bool head)
+    {
+        Assert.Null(MobileOperator.Instance);
+        Assert.False(Crosshair.TargetIsHead || Crosshair.TargetIsCreature);
+        Spawn("target", at: new Vector3(0, -1, 10)).Node.Require<ColliderMaterial>().EntityMaterial = surface;
+        Assert.Equal((head, true), (Crosshair.TargetIsHead, Crosshair.TargetIsCreature));
     }
 
     [Theory]

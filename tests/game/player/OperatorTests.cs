@@ -35,6 +35,8 @@ public sealed class OperatorTests : HeroTest
         base.Dispose();
     }
 
+    // The window hands on a captured drag pixel for pixel at any size (its input check, in tools/dev/window), so this also holds
+    // at any window size.
     [Theory]
     [InlineData(30)]
     [InlineData(60)]

@@ -28,11 +28,13 @@ public sealed class Bakery(string repository, string contentFolder, string cache
         var library = new Library(files, cache, new CodeVersions(repository));
         var outputs = library.BakeAll();
         new PackageWriter(Host.Current, cache, library).Write(outputs);
-        cache.Save(library.Records);
 
         var lint = new LintContext(library, repository);
         foreach (var rule in Rules)
             lint.Try(() => rule.Check(lint));
+
+        // Only now: saving drops the bytes of faulty sources, which lint may still have read.
+        cache.Save(library.Records);
         if (library.Problems.Count == 0)
             File.WriteAllText(stamp.FullName, state + PackageWriter.Listing(Host.Current));
         return new BakeReport(

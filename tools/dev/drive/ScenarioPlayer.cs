@@ -9,12 +9,14 @@ internal sealed class ScenarioPlayer
     private readonly ScenarioScreen screen;
     private readonly LogWatch log;
     private readonly FaultyNetwork network;
+    private readonly string scratch;
     private readonly List<string> forbidden = [];
     private SoundRecording? recording;
 
-    public ScenarioPlayer(HeadlessHost host, ScenarioScreen screen, LogWatch log)
+    /// <param name="scratch">The folder of this play-through, which holds the home and the notes between runs.</param>
+    public ScenarioPlayer(HeadlessHost host, ScenarioScreen screen, LogWatch log, string scratch)
     {
-        (this.host, this.screen, this.log) = (host, screen, log);
+        (this.host, this.screen, this.log, this.scratch) = (host, screen, log, scratch);
         host.Transport = network = new FaultyNetwork(host.Transport);
     }
 
@@ -112,6 +114,11 @@ internal sealed class ScenarioPlayer
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
     }
+
+    /// <summary>Every file in the folder of this play-through, by its path from there with '/', one a line.</summary>
+    public string Written() => string.Join('\n', Directory.EnumerateFiles(scratch, "*", SearchOption.AllDirectories)
+        .Select(file => Path.GetRelativePath(scratch, file).Replace('\\', '/'))
+        .Order(StringComparer.Ordinal));
 
     public void Say(string text) => Console.WriteLine(text);
 }

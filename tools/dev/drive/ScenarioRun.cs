@@ -22,7 +22,7 @@ internal static class ScenarioRun
 
         using var screen = new ScenarioScreen(drive.Window, drive.Shots);
         using var game = new GameRun(host, play);
-        var player = new ScenarioPlayer(host, screen, log);
+        var player = new ScenarioPlayer(host, screen, log, Path.GetDirectoryName(Path.GetFullPath(restartNote))!);
         var passed =
             RunScript(file, player, new() { ["case"] = caseName, ["run"] = run, ["seed"] = drive.Seed, ["home"] = play.Home });
         if (!passed)

@@ -104,6 +104,13 @@ function mend_ads() player:ForgetAds() end
 function spoil(path, fault) player:Spoil(path, fault) end
 function requests(path) return player:Requests(path) end
 
+-- Every file of this play-through, the home's among them, by paths such as "home/localstorage/...".
+function written()
+  local list = {}
+  for path in player:Written():gmatch("[^\n]+") do list[#list + 1] = path end
+  return list
+end
+
 function write_file(path, text) player:WriteFile(path, text) end
 
 function read_file(path)

@@ -50,7 +50,7 @@ internal sealed class InputCheck : Component
         Findings.ExpectColor("the bars are black", "#000000", XScreen.PixelAt(OnDisplay(new Vector2(-10, 600))));
 
         yield return Wait.For(Drag());
-        yield return Wait.For(CapturedDrag());
+        yield return Wait.For(CapturedDrag("at half size"));
         touches.Clear();
         yield return XScreen.Send("click 1");
         Findings.Expect("a click between two frames is a tap", touches is [{ IsOver: false }, { IsOver: true }], touches.Count);
@@ -85,20 +85,23 @@ internal sealed class InputCheck : Component
         Findings.ExpectColor("F11 fills the monitor", "#FF0000", XScreen.PixelAt(shownAt));
         yield return XScreen.Send($"mousemove {shownAt.X} {shownAt.Y}");
         Findings.ExpectNear("the pointer still agrees with the picture", box, Mouse.Position);
+        yield return Wait.For(CapturedDrag("in full screen"));
         yield return XScreen.Send("key F11");
         Findings.ExpectNear("F11 again restores the window", WindowSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
-    private IEnumerator<Wait> CapturedDrag()
+    // Aiming turns the view by the touch's travel, so the same hand movement must travel as far whatever the window's size.
+    private IEnumerator<Wait> CapturedDrag(string size)
     {
+        var start = Mouse.Position;
         yield return XScreen.Send("mousedown 1");
         Mouse.Captured = true;
         yield return XScreen.Send("sleep 0");
-        Findings.ExpectNear("capturing does not move the touch", new Vector2(500, 600), Mouse.Position);
+        Findings.ExpectNear($"capturing does not move the touch, {size}", start, Mouse.Position);
         for (var i = 0; i < 10; i++)
             yield return XScreen.Send("mousemove_relative 200 0");
-        Findings.ExpectNear("a captured drag meets no edge and is not scaled", new Vector2(2500, 600), Mouse.Position);
+        Findings.ExpectNear($"a captured drag meets no edge and is not scaled, {size}", start + new Vector2(2000, 0), Mouse.Position);
         yield return XScreen.Send("mouseup 1");
-        Findings.ExpectNear("the pointer comes back where it was", new Vector2(500, 600), Mouse.Position);
+        Findings.ExpectNear($"the pointer comes back where it was, {size}", start, Mouse.Position);
     }
 }

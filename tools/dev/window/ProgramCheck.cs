@@ -14,9 +14,10 @@ internal static class ProgramCheck
         ExpectRefusal(findings, "with an old driver", Start(home, ("MESA_GL_VERSION_OVERRIDE", "2.1")), "OpenGL 3.3");
 
         using var game = Start(home);
-        var started = SpinWait.SpinUntil(() => game.HasExited || ReadLog(home).Contains("GameWorld awake end"), Patience)
-            && !game.HasExited;
-        findings.Expect("the game starts on an empty home", started, ReadLog(home));
+        // The patch script is run, and the first thing that the start screen does is to load an ad.
+        var started = SpinWait.SpinUntil(() => game.HasExited || ReadLog(home) is var log && log.Contains("hotfix:")
+            && log.Contains("GameWorld awake end") && log.Contains("LoadAD"), Patience) && !game.HasExited;
+        findings.Expect("the game starts on an empty home and reaches the start screen through its patch", started, ReadLog(home));
         if (started)
         {
             ExpectRefusal(findings, "a second copy", Start(home), "already running");
@@ -27,6 +28,8 @@ internal static class ProgramCheck
             findings.Expect($"closing the window ends it with 0 within 2 s (in {seconds:0.0} s)", ended && seconds <= 2);
             findings.Expect("it saved", File.Exists(Path.Combine(home, "localstorage", "DATA_PLAYER_06"))
                 && ReadLog(home).Contains("force save on quit"));
+            findings.Expect("both threads of the analytics log ended", ReadLog(home) is var said
+                && said.Contains("LogMgr OnSaveThread Exit") && said.Contains("LogMgr OnUploadThread Exit"));
             findings.Expect("it logged no error", !ReadLog(home).Contains("[Error]") && !ReadLog(home).Contains("[Exception]"),
                 ReadLog(home));
         }

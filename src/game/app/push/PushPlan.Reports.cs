@@ -42,7 +42,7 @@ public sealed partial class PushPlan
             if (JsonNode.Parse(json) is not JsonObject answer || answer["RegId"] is not { } id)
                 return;
             _regId = id.ToString();
-            Net.Rpc("rpc_reg_push_id", new() { ["devid"] = SelfId, ["push_id"] = _regId }, null);
+            SendRegId(_regId);
         }
         catch (JsonException failure)
         {
@@ -91,6 +91,8 @@ public sealed partial class PushPlan
         SendPushLog(new(flag, pushId, message.ToString(), Stamp(Now), SelfId));
         return true;
     }
+
+    private void SendRegId(string regId) => Net.Rpc("rpc_reg_push_id", new() { ["devid"] = SelfId, ["push_id"] = regId }, null);
 
     private static void SendPushLog(PushLog log) => Net.Rpc(
         "rpc_send_push_log",

@@ -8,6 +8,10 @@ namespace Redoubt.Missions;
 internal sealed class RankPoll<T>(string command, Dictionary<string, string>? fields, Action<T> store) where T : class
 {
     private Action? waiting;
+
+    // Actions asked for while a request was out. Had they sent their own, it might have succeeded, so the failure of the
+    // request before them must not cost them their try.
+    private Action? joined;
     private Tween? nextFetch;
     private bool fetching;
 
@@ -20,9 +24,13 @@ internal sealed class RankPoll<T>(string command, Dictionary<string, string>? fi
     /// <summary>The action runs after the next reply, if that is usable.</summary>
     public void Fetch(Action? done)
     {
-        waiting += done;
         if (fetching)
+        {
+            joined += done;
             return;
+        }
+
+        waiting += done;
         fetching = true;
         nextFetch?.Kill();
         Net.Rpc(command, fields, (_, text) => Receive(text));
@@ -30,13 +38,18 @@ internal sealed class RankPoll<T>(string command, Dictionary<string, string>? fi
 
     private void Receive(string text)
     {
-        var done = waiting;
-        (waiting, fetching) = (null, false);
+        var (done, late) = (waiting, joined);
+        (waiting, joined, fetching) = (null, null, false);
         if (RankReply.Read<T>(command, text) is not { } reply)
+        {
+            if (late is not null)
+                Fetch(late);
             return;
+        }
+
         store(reply);
         nextFetch = Tween.After(EndlessMgr.RankCfg.interval, () => Fetch(null));
-        done?.Invoke();
+        (done + late)?.Invoke();
     }
 }
 

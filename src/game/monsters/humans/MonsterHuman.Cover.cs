@@ -27,17 +27,7 @@ public partial class MonsterHuman
         CurrCover = cover;
         if (InCover)
             return;
-        StateMgr.Set(EChrState.InCover, true);
-        if (coverDisable)
-        {
-            ActionController.EndCover();
-            TurnToTarget(forward);
-        }
-        else
-        {
-            ActionController.EnterCover(style, coverL, forward, standPos);
-        }
-
+        this.TakeCoverPose(style, coverL, coverDisable, forward, standPos);
         AutoMoveMgr.EnterCover();
     }
 
@@ -45,8 +35,7 @@ public partial class MonsterHuman
     {
         if (!InCover)
             return false;
-        StateMgr.Set(EChrState.InCover, false);
-        ActionController.EndCover();
+        this.LeaveCoverPose();
         CurrCover.OrNull()?.OutCover(this);
         return true;
     }

@@ -43,24 +43,13 @@ public partial class Character
             return;
         (CurrCover, _curCoverFoward) = (cover, forward);
         StopMove();
-        StateMgr.Set(EChrState.InCover, true);
-        if (coverDisable)
-        {
-            ActionController.EndCover();
-            TurnToTarget(forward);
-        }
-        else
-        {
-            ActionController.EnterCover(style, coverL, forward, standPos);
-        }
-
+        this.TakeCoverPose(style, coverL, coverDisable, forward, standPos);
         AutoMovedMgr.BreakAutoMove();
     }
 
     public bool OutCover()
     {
-        StateMgr.Set(EChrState.InCover, false);
-        ActionController.EndCover();
+        this.LeaveCoverPose();
         ForgetCover();
         return true;
     }

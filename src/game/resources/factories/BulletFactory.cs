@@ -36,12 +36,8 @@ public sealed class BulletFactory() : ObjectFactory<BulletFactory, BaseBullet>(n
     /// <param name="cacheInPool">False destroys the bullet even if there is room for it.</param>
     public static void DestroyBullet(BaseBullet? bullet, bool cacheInPool)
     {
-        if (!bullet.IsAlive())
-            return;
-        if (bullet.InCache)
-            Dbg.LogError("invalidate to destroy bullet in cache, " + bullet.Deploy.id);
-        else
-            ParkOrDestroy(bullet.Deploy.id, bullet, cacheInPool);
+        if (bullet.IsAlive())
+            TakeBack(bullet, bullet.Deploy.id, "bullet", bullet.Deploy.id, cacheInPool);
     }
 
     protected override void GiveBack(BaseBullet obj) => DestroyBullet(obj, true);

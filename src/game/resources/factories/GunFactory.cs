@@ -39,12 +39,8 @@ public sealed class GunFactory() : ObjectFactory<GunFactory, Gun>(nameof(GunFact
 
     public static void DestroyGun(Gun? gun)
     {
-        if (!gun.IsAlive())
-            return;
-        if (gun.InCache)
-            Dbg.LogError("invalidate to destroy gun in cache, " + gun.Deploy.Name);
-        else
-            ParkOrDestroy(gun.Deploy.id, gun);
+        if (gun.IsAlive())
+            TakeBack(gun, gun.Deploy.id, "gun", gun.Deploy.Name);
     }
 
     protected override void GiveBack(Gun obj) => DestroyGun(obj);

@@ -173,6 +173,16 @@ public abstract class ObjectFactory<TSelf, T>(string rootName, int cacheMax)
         holder.BackToPoolTime = Kind.Now;
     }
 
+    /// <summary>Parks or destroys an object in use. One that is parked already stays as it is, and the error names it.</summary>
+    /// <param name="kind">Goes into the error: "invalidate to destroy gun in cache, M4".</param>
+    protected static void TakeBack<TLabel>(T obj, int id, string kind, TLabel label, bool mayPark = true)
+    {
+        if (obj.InCache)
+            Dbg.LogError($"invalidate to destroy {kind} in cache, {label}");
+        else
+            ParkOrDestroy(id, obj, mayPark);
+    }
+
     /// <summary>The factory's own way of taking an object back.</summary>
     protected abstract void GiveBack(T obj);
 

@@ -34,12 +34,8 @@ public sealed class PropFactory() : ObjectFactory<PropFactory, Prop>(nameof(Prop
 
     public static void DestroyProp(Prop? prop)
     {
-        if (!prop.IsAlive())
-            return;
-        if (prop.InCache)
-            Dbg.LogError("invalidate to destroy prop in cache, " + prop.Deploy.Name);
-        else
-            ParkOrDestroy(prop.Deploy.Id, prop);
+        if (prop.IsAlive())
+            TakeBack(prop, prop.Deploy.Id, "prop", prop.Deploy.Name);
     }
 
     protected override void GiveBack(Prop obj) => DestroyProp(obj);

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
@@ -65,6 +66,29 @@ public sealed class FiringTests : GunTest
         Fire();
         Host.Run(1);
         Assert.Equal(expected, Damage);
+    }
+
+    [Fact]
+    public void Every_gun_row_deals_what_its_numbers_and_its_bullet_give()
+    {
+        var faults = new List<string>();
+        foreach (var row in TableMgr.GetRows<GunDeploy>())
+        {
+            (row.ArmsModel, var arms) = (Row(Rifle).ArmsModel, row.ArmsModel);
+            (row.HighReloadPercent, var windows) = (Row(Rifle).HighReloadPercent, row.HighReloadPercent);
+            var gun = Give(row.id);
+            var (before, expected) = (Damage, ExpectedDamage(row, gun.GunData));
+            if (gun is SnipeGun)
+                Snipe(row.SniperShootDelay + Charge(row).Time + 0.2f);
+            else
+                Fire();
+            Host.Run(3);
+            if (Damage - before != expected)
+                faults.Add($"gun {row.id} (bullet {row.BulletId}) dealt {Damage - before}, not {expected}");
+            (row.ArmsModel, row.HighReloadPercent) = (arms, windows);
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
     [Fact]
@@ -184,4 +208,50 @@ public sealed class FiringTests : GunTest
         for (var shot = 0; shot < 100; shot++)
             Assert.InRange(MathF.Abs(aim.GetShootToward(Vector3.UnitZ * 20, Target).X), least, most);
     }
+
+    /// <summary>
+    /// One shot at a wide target, worked out from the rows: the attack per shot is the attack over the shots per second, truncated
+    /// in single precision; the gun's class chooses the factor, and the bullet's class how many hits it makes.
+    /// </summary>
+    private static long ExpectedDamage(GunDeploy row, GunData data)
+    {
+        var perShot = (long)(Attack / data.FireRate);
+        var gunFactor = row.PropsClass switch
+        {
+            "FireFlameGun" => Json(row.Params).GetProperty("DamageFactor").GetSingle(),
+            // The first shot leaves the gauge one shot's cost above cold.
+            "LaserGun" => Laser(Json(row.Params), (float)data.BulletCost / data.ClipCount, data.DamageFactor),
+            "ElectricSnipeGun" => data.DamageFactor * Charge(row).Factor,
+            _ => data.DamageFactor,
+        };
+        var bullet = TableMgr.GetDeploy<BulletDeploy>(row.BulletId)!;
+        var pellets = bullet.propsClass == "FpsBulletShotGun" ? Json(bullet.param) : default;
+        var (hits, hitFactor) = bullet switch
+        {
+            { propsClass: "FpsBulletShotGun" } =>
+                (pellets.GetProperty("BulletCount").GetInt32(), pellets.GetProperty("DamageFac").GetSingle()),
+            // A bullet that splits as it leaves flies on beside the ones that it splits into.
+            { splitOpportunity: SplitOpportunity.Shoot, SplitsProbability: >= 1, splitCount: > 0 } => (bullet.splitCount + 1, 1f),
+            _ => (1, 1f),
+        };
+        return hits * (long)(perShot * (double)(gunFactor * hitFactor));
+
+        static float Laser(JsonElement param, float heat, float factor)
+        {
+            var (least, most) = (param.GetProperty("DmgMin").GetSingle(), param.GetProperty("DmgMax").GetSingle());
+            return least + (most - least) * heat * factor;
+        }
+    }
+
+    /// <summary>The full charge of an electric sniper gun, and its factor; none for other guns.</summary>
+    private static (float Time, float Factor) Charge(GunDeploy row)
+    {
+        if (row.PropsClass != "ElectricSnipeGun")
+            return (0, 1);
+        var param = Json(row.Params);
+        var steps = param.GetProperty("Time").EnumerateArray().Select(step => step.GetSingle()).ToArray();
+        return (steps[^1], param.GetProperty("DamageFactor").EnumerateArray().Last().GetSingle());
+    }
+
+    private static JsonElement Json(string? text) => JsonDocument.Parse(text!).RootElement;
 }
