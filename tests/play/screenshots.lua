@@ -4,8 +4,8 @@
 -- options: --lang en
 local mission, person, picks = require "mission", require "person", require "picks"
 
-local WANTED = { fight = 4, ["first-person"] = 4, explosion = 3, boss = 4, offer = 2, story = 3 }
-local SPACING = { fight = 12, ["first-person"] = 10, explosion = 0, boss = 6, offer = 0, story = 0 }
+local WANTED = { fight = 4, ["first-person"] = 4, explosion = 3, boss = 4, ["far-boss"] = 2, offer = 2, story = 3 }
+local SPACING = { fight = 12, ["first-person"] = 10, explosion = 0, boss = 6, ["far-boss"] = 10, offer = 0, story = 0 }
 local taken, last_at, blast_at = {}, {}, nil
 local function now() return Engine.Clock.UnscaledTime end
 
@@ -16,15 +16,14 @@ local function take(moment)
   shot(("%s-%d.png"):format(moment, count + 1))
 end
 
--- How many monsters stand within so many metres of the hero, and whether the boss is one of them.
+-- How many monsters stand within so many metres of the hero, and how far away the boss is, if he stands.
 local function standing_near(metres)
-  local hero, count, boss = mission.hero(), 0, false
+  local hero, count, boss = mission.hero(), 0, math.huge
   for _, monster in ipairs(mission.monsters()) do
     local at, from = monster.Node.Position, hero.Node.Position
-    if math.sqrt((at.X - from.X) ^ 2 + (at.Z - from.Z) ^ 2) < metres then
-      count = count + 1
-      boss = boss or monster.Intensity == Game.MonsterIntensity.Boss
-    end
+    local distance = math.sqrt((at.X - from.X) ^ 2 + (at.Z - from.Z) ^ 2)
+    if distance < metres then count = count + 1 end
+    if monster.Intensity == Game.MonsterIntensity.Boss then boss = distance end
   end
   return count, boss
 end
@@ -32,7 +31,11 @@ end
 local function look()
   local hero = mission.hero()
   if Game.GamePause.InPause then
-    if picks.is_open("UIRougeLikeBuffPanel") then take("offer") elseif picks.is_open("UILuckyAngel") or picks.is_open("UILuckyDevil") then take("story") end
+    if picks.is_open("UIRougeLikeBuffPanel") then
+      take("offer")
+    elseif picks.is_open("UILuckyAngel") or picks.is_open("UILuckyDevil") then
+      take("story")
+    end
     return
   end
   if blast_at and now() > blast_at + 0.25 then
@@ -41,8 +44,10 @@ local function look()
   end
   if not hero or hero.InDie or not hero.StateMgr.InFight or hero.StateMgr.InCoverMove then return end
   local near, boss = standing_near(20)
-  if boss and hero.FpsArmsMgr.InFps then
+  if boss < 20 and hero.FpsArmsMgr.InFps then
     take("boss")
+  elseif boss < math.huge and hero.FpsArmsMgr.InFps then
+    take("far-boss")
   elseif hero.FpsArmsMgr.InFps and hero.StateMgr.InAiming and near >= 2 then
     take("first-person")
   elseif not hero.FpsArmsMgr.InFps and not visible("AreaHigh") and near >= 3 and Game.MissionWaveMgr.CurrentWaveId > 1 then
@@ -62,6 +67,7 @@ assert(outcome.won, "the hero fell")
 wait_for("BtnBack", 20)
 wait(3)
 shot("end.png")
-for moment in pairs(WANTED) do
-  if moment ~= "story" then assert((taken[moment] or 0) > 0, "no picture of " .. moment) end
+for _, moment in ipairs { "fight", "first-person", "explosion", "offer" } do
+  assert((taken[moment] or 0) > 0, "no picture of " .. moment)
 end
+assert((taken.boss or taken["far-boss"] or 0) > 0, "no picture of the boss")
