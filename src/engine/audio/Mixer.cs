@@ -18,11 +18,18 @@ public sealed class Mixer
     // After a peak the limiter lets go in about a fifth of a second.
     private const float Recovery = 5f / Waveform.Rate;
 
+    // The limiter hears 2 ms ahead, so that it can turn a peak down smoothly instead of flattening its top.
+    private const int LookAhead = 64;
+
     private readonly Lock gate = new();
     private readonly List<Voice> voices = new(MaxVoices);
     private readonly Reverb reverb = new();
     private ReverbPreset preset;
-    private float limiterGain = 1;
+    private readonly float[] delayed = new float[2 * (LookAhead - 1)];
+    private readonly float[] wanted = [.. Enumerable.Repeat(1f, LookAhead)];
+    private readonly float[] held = [.. Enumerable.Repeat(1f, LookAhead)];
+    private int limiterAt, delayAt;
+    private float limiterGain = 1, heldSum = LookAhead;
 
     public Mixer() => Runtime.Current.On(FramePhase.Effects, FollowSpeakers);
 
@@ -110,14 +117,33 @@ public sealed class Mixer
         }
     }
 
+    // A frame leaves LookAhead - 1 frames after it came in. Its gain is the mean of the last LookAhead envelope values, each of
+    // which is at most the gain that every frame of the LookAhead before it wanted; so the gain at a peak's frame is at most the
+    // gain that the peak wanted, and it got there in a ramp.
     private void Limit(Span<float> stereo)
     {
         for (var i = 0; i < stereo.Length; i += 2)
         {
             var peak = MathF.Max(MathF.Abs(stereo[i]), MathF.Abs(stereo[i + 1]));
-            limiterGain = MathF.Min(limiterGain + (1 - limiterGain) * Recovery, Ceiling / MathF.Max(peak, Ceiling));
-            stereo[i] *= limiterGain;
-            stereo[i + 1] *= limiterGain;
+            wanted[limiterAt] = Ceiling / MathF.Max(peak, Ceiling);
+            var lowest = 1f;
+            foreach (var gain in wanted)
+                lowest = MathF.Min(lowest, gain);
+            limiterGain = MathF.Min(limiterGain + (1 - limiterGain) * Recovery, lowest);
+            heldSum += limiterGain - held[limiterAt];
+            held[limiterAt] = limiterGain;
+            if (++limiterAt == LookAhead)
+            {
+                limiterAt = 0;
+                heldSum = 0;
+                foreach (var gain in held)
+                    heldSum += gain;
+            }
+
+            var mean = heldSum / LookAhead;
+            (stereo[i], delayed[delayAt]) = (Math.Clamp(delayed[delayAt] * mean, -Ceiling, Ceiling), stereo[i]);
+            (stereo[i + 1], delayed[delayAt + 1]) = (Math.Clamp(delayed[delayAt + 1] * mean, -Ceiling, Ceiling), stereo[i + 1]);
+            delayAt = (delayAt + 2) % delayed.Length;
         }
     }
 }

@@ -4,8 +4,8 @@ namespace Redoubt.Engine.Particles;
 
 public sealed partial class Emitter
 {
-    // Widths, as multiples of the distance from the eye, between which a particle fades away.
-    private const float WidestSolid = 1, WidestSeen = 2;
+    // Widths, as shares of the view's height at the particle's distance, between which a particle fades away.
+    private const float WidestSolid = 0.6f, WidestSeen = 1.2f;
 
     public Facing Facing;
 
@@ -47,6 +47,9 @@ public sealed partial class Emitter
     {
         ref readonly var placement = ref Node.WorldMatrix;
         var scale = MathF.Abs(Node.WorldScale.X);
+        var heightPerMetre = view.Camera is { Orthographic: false } camera && Facing == Facing.Camera && !quads.OnScreen
+            ? 2 * MathF.Tan(camera.FieldOfView * Scalar.ToRadians / 2)
+            : 0;
         foreach (ref readonly var particle in CollectionsMarshal.AsSpan(particles))
         {
             var age = (float)(time - particle.Birth);
@@ -68,7 +71,7 @@ public sealed partial class Emitter
                 centre += (view.Eye - centre).Normalized * (Lift * scale);
 
             var tint = ColourAt(progress) * Tint;
-            var opacity = Facing == Facing.Camera && !quads.OnScreen ? OpacityNearEye(size * scale, centre, view) : 1;
+            var opacity = heightPerMetre > 0 ? OpacityNearEye(size * scale, Vector3.Distance(centre, view.Eye) * heightPerMetre) : 1;
             if (opacity <= 0)
                 continue;
             var colour = tint.WithAlpha(tint.A * opacity).Packed;
@@ -80,10 +83,12 @@ public sealed partial class Emitter
         }
     }
 
-    /// <summary>Smoke that engulfs the eye thins out: it would blind the player, and every puff would cost a screenful.</summary>
-    private static float OpacityNearEye(float width, Vector3 centre, DrawList view) => view.Camera is { Orthographic: false }
-        ? Scalar.Clamp01((WidestSeen - width / MathF.Max(Vector3.Distance(centre, view.Eye), 1e-3f)) / (WidestSeen - WidestSolid))
-        : 1;
+    /// <summary>
+    /// Smoke or blood that engulfs the eye thins out: it would blind the player, and every puff would cost a screenful. A narrow
+    /// field of view, as in aiming, brings that nearer.
+    /// </summary>
+    private static float OpacityNearEye(float width, float viewHeight) =>
+        Scalar.Clamp01((WidestSeen - width / MathF.Max(viewHeight, 1e-3f)) / (WidestSeen - WidestSolid));
 
     private (Vector3 Position, Vector3 Velocity) Fly(in Particle particle)
     {

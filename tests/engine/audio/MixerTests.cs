@@ -32,8 +32,8 @@ public sealed class MixerTests : EngineTest
         speaker.Node.Position = new Vector3(x, 0, z);
 
         var heard = Hear();
-        Assert.Equal(left, heard[0], 0.001f);
-        Assert.Equal(right, heard[1], 0.001f);
+        Assert.Equal(left, heard[^2], 0.001f);
+        Assert.Equal(right, heard[^1], 0.001f);
     }
 
     [Fact]
@@ -49,6 +49,25 @@ public sealed class MixerTests : EngineTest
             speaker.PlayOnce(Level(1, 0.2f));
         Assert.InRange(Hear().Max(), 0.9f, 1);
         Assert.Equal(0.1f, Hear(2)[^1], 0.001f);
+    }
+
+    [Fact]
+    public void A_sudden_peak_is_turned_down_before_it_arrives_rather_than_flattened()
+    {
+        var sine = Waveform.From(Enumerable.Range(0, Waveform.Rate / 5).Select(i => 0.9f * MathF.Sin(i * 2 * MathF.PI * 200 / Waveform.Rate)));
+        var speaker = NewSpeaker();
+        speaker.PlayOnce(sine);
+        speaker.PlayOnce(sine);
+
+        var heard = Hear(0.2f);
+        var (run, longest) = (0, 0);
+        foreach (var sample in heard)
+        {
+            run = MathF.Abs(sample) > Mixer.Ceiling - 0.0005f ? run + 1 : 0;
+            longest = Math.Max(longest, run);
+        }
+        Assert.InRange(heard.Max(MathF.Abs), 0.9f, Mixer.Ceiling + 1e-6f);
+        Assert.InRange(longest, 1, 4); // both channels of a sine's top sample, and perhaps of its neighbour
     }
 
     [Fact]

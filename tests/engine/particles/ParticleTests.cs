@@ -33,6 +33,24 @@ public sealed class ParticleTests : EngineTest
     }
 
     [Theory]
+    [InlineData(60, 3, 1)]        // a third of the view's height: solid
+    [InlineData(60, 1, 0.557f)]   // 0.87 of it
+    [InlineData(15, 3, 0)]        // aiming narrows the view until the same puff would fill it
+    public void A_puff_that_would_fill_the_view_thins_out(float fieldOfView, float metres, float opacity)
+    {
+        var camera = new Node("Camera").Add<Camera>();
+        camera.FieldOfView = fieldOfView;
+        var puff = NewEmitter(e => (e.Burst, e.Life, e.Size) = (1, 10, 1));
+        puff.Node.Position = new Vector3(0, 0, metres);
+        Host.Step();
+
+        var plan = new FramePlan();
+        plan.Compose();
+        var corners = plan.Passes[0].Vertices;
+        Assert.Equal(opacity, corners.IsEmpty ? 0 : (corners[0].Color >> 24) / 255f, 0.01f);
+    }
+
+    [Theory]
     [InlineData(false, false, 0)]
     [InlineData(true, false, 2)]
     [InlineData(false, true, 2)]

@@ -158,14 +158,16 @@ local function describe(outcome, waves)
 end
 
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, and his `ducks`, `rolls`, `skills` and `clicks`.
--- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread.
+-- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. A `look` function is
+-- called every frame, and once more before he answers a panel.
 function person.play_mission(habits)
-  local careless = habits and habits.careless
+  local careless, look = habits and habits.careless, habits and habits.look or function() end
   local outcome, waves = { seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0 }, {}
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
 
   local last = now()
   local function watch(is_lull)
+    look()
     local id, passed = Game.MissionWaveMgr.CurrentWaveId, now() - last
     local wave = waves[id] or { seconds = 0, lull = 0, lowest = 1 }
     waves[id], last, outcome.seconds = wave, now(), outcome.seconds + passed
@@ -179,6 +181,7 @@ function person.play_mission(habits)
       fight(careless, outcome, watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))
+      look()
       if (careless and picks.answer or answer_panel)() then outcome.clicks = outcome.clicks + 1 end
     else
       step()
