@@ -1,3 +1,5 @@
+using System.Globalization;
+using Redoubt.App;
 using Redoubt.Core;
 
 namespace Redoubt.Missions;
@@ -13,6 +15,9 @@ public partial class EndlessMgr
         if (RougeLikeMissionPoolDeploy.PoolOf(Mission.MissionDeploy.id) is not { } poolId)
             return cards;
 
+        var held = GamePlayer.ActiveCharacter.OrNull()?.BuffMgr;
+        Dbg.Log(string.Create(CultureInfo.InvariantCulture,
+            $"随机buff, 当前totalDps:{held?.GetAllBuffAddDps() ?? 0} totalAddHp:{held?.GetAllBuffAddHp() ?? 0}"));
         var pool = RougeLikePoolDeploy.GetDeployList(poolId).FindAll(row => (!isRoll || row.rarity > 1) && Mission.MayOffer(row.buffId));
         var wanted = pool.Exists(Stacks) ? RoundCards : Math.Min(RoundCards, pool.Count);
         Rng.Seed((int)Clock.UtcNow.Ticks);

@@ -18,7 +18,7 @@ public sealed class UiSkillBtn : HudView<UiSkillBtnBind>
     private const int SkillGuide = 8003;
 
     private CharacterSkillData? _curSkillData;
-    private int _cdLeftSec = -1, shownCharges = -1;
+    private int _cdLeftSec, shownCharges = -1;
 
     private static bool AwaitsTutorial =>
         Mission.ActiveMission?.MissionDeploy.id == 1 && PlayerDataMgr.Data.GuideData?.finishedGuide?.Contains(SkillGuide) != true;
@@ -79,11 +79,14 @@ public sealed class UiSkillBtn : HudView<UiSkillBtnBind>
             (shownCharges, Bind.ExtraCountText.text) = (charges, $"{charges}");
     }
 
+    // The seconds appear when their number changes, so a recharge that begins on the number last drawn shows none at first.
     private void ShowCooldown(bool coolingDown, float overTime)
     {
-        Bind.Mask.Node.Active = Bind.Cd.Node.Active = coolingDown;
-        if (coolingDown && (int)MathF.Max(0, overTime - Clock.Time) is var left && left != _cdLeftSec)
-            (_cdLeftSec, Bind.Cd.text) = (left, $"{left}");
+        Bind.Mask.Node.Active = coolingDown;
+        if (!coolingDown)
+            Bind.Cd.Node.Active = false;
+        else if ((int)MathF.Max(0, overTime - Clock.Time) is var left && left != _cdLeftSec)
+            (_cdLeftSec, Bind.Cd.text, Bind.Cd.Node.Active) = (left, $"{left}", true);
     }
 }
 
