@@ -143,5 +143,22 @@ public sealed class SoldierSkillTests : SkillTest
         Assert.False(soldier.StateMgr.Has(EChrState.InCrouch));
     }
 
+    [Fact]
+    public void A_paused_soldier_holds_his_cast_until_he_is_let_go()
+    {
+        UseSkills(Rifleman, "1|HumanAiming|{\"Time\":1}");
+        var soldier = (MonsterHuman)Create(Rifleman, 8);
+        Limiter.ControlCt = -1;
+        var skill = Cast(soldier);
+
+        soldier.SelfPause = true;
+        Host.Run(2);
+        Assert.True(skill.InCast);
+        soldier.SelfPause = false;
+        Host.Step();
+
+        Assert.False(skill.InCast);
+    }
+
     private static MonsterHitRateCenterMgr Limiter => Mission.ActiveMission!.MonsterHitRateCenterMgr;
 }
