@@ -46,6 +46,34 @@ public sealed class AttackListTests : SkillTest
         Assert.InRange(SecondsUntil(() => soldier.HudAtkWarn.InAttackWarn), 0, 0.25f);
     }
 
+    [Fact]
+    public void The_window_is_shut_for_the_waves_wait_and_open_for_its_attack()
+    {
+        var (soldier, limiter) = (Create(Rifleman, 8), Mission.ActiveMission!.MonsterHitRateCenterMgr);
+        var row = MissionWaveDeploy.Current!;
+        var (attack, wait) = (row.attack, row.wait);
+        (row.attack, row.wait) = (3, 2);
+        try
+        {
+            float Phase(bool shut)
+            {
+                var start = Clock.Time;
+                Assert.True(Host.RunUntil(() => limiter.CheckBlockAttack(soldier) == shut, 20));
+                return Clock.Time - start;
+            }
+
+            Phase(shut: false);
+            Phase(shut: true);
+            Assert.Equal(2, Phase(shut: false), 0.05f);
+            Assert.Equal(3, Phase(shut: true), 0.05f);
+            Assert.Equal(2, Phase(shut: false), 0.05f);
+        }
+        finally
+        {
+            (row.attack, row.wait) = (attack, wait);
+        }
+    }
+
     private MonsterBase StartFighting(int id, string groups)
     {
         UseSkills(id, $"1|{Second}", $"2|{Second}", $"3|{Second}|0|2");

@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
@@ -92,6 +93,71 @@ public sealed class SoldierSkillTests : SkillTest
         Cast(soldier, 2);
         Host.Run(0.2f);
         Assert.Empty(soldier.BuffMgr.BuffList);
+    }
+
+    // Each holds up the AI for its time; "before" is how the soldier stands when the cast begins.
+    [Theory]
+    [InlineData("HumanCrouch", "{}", "", 1, EChrState.InCrouch, true)]
+    [InlineData("HumanEndCrouch", "{}", "down", 1, EChrState.InCrouch, false)]
+    [InlineData("HumanEnterCover", "{}", "", 0, EChrState.InCover, false)] // no cover to take
+    [InlineData("HumanOutCover", "{}", "", 0, EChrState.InCover, false)] // none to leave
+    [InlineData("HumanAiming", "{\"Time\":2}", "", 2, EChrState.Aiming, true)] // the gun stays up for the shot
+    [InlineData("HumanReload", "{}", "aiming", 0.02f, EChrState.Aiming, false)] // a full clip: nothing to load
+    [InlineData("HumanCoverSnipe", "{\"ShootTime\":1.5}", "", 1.5f, EChrState.Aiming, false)]
+    public void A_change_of_stance_lasts_its_time(
+        string skillClass, string parameters, string before, float seconds, EChrState state, bool after)
+    {
+        UseSkills(Rifleman, $"1|{skillClass}|{parameters}");
+        var soldier = (MonsterHuman)Create(Rifleman, 8);
+        Limiter.ControlCt = -1;
+        if (before == "down")
+            soldier.Crouch();
+        else if (before == "aiming")
+            soldier.GunMgr.StartAiming();
+
+        var skill = Cast(soldier);
+
+        Assert.Equal(seconds, SecondsUntil(() => !skill.InCast), 0.05f);
+        Assert.Equal(after, soldier.StateMgr.Has(state));
+    }
+
+    [Fact]
+    public void A_crouch_stops_without_kneeling_once_his_enemy_is_gone()
+    {
+        UseSkills(Rifleman, "1|HumanCrouch|{}");
+        var soldier = (MonsterHuman)Create(Rifleman, 8);
+        Limiter.ControlCt = -1;
+        var skill = Cast(soldier);
+
+        GamePlayer.ActiveCharacter = null;
+        try
+        {
+            Host.Step();
+        }
+        finally
+        {
+            GamePlayer.ActiveCharacter = Hero;
+        }
+
+        Assert.False(skill.InCast);
+        Assert.False(soldier.StateMgr.Has(EChrState.InCrouch));
+    }
+
+    [Fact]
+    public void A_paused_soldier_holds_his_cast_until_he_is_let_go()
+    {
+        UseSkills(Rifleman, "1|HumanAiming|{\"Time\":1}");
+        var soldier = (MonsterHuman)Create(Rifleman, 8);
+        Limiter.ControlCt = -1;
+        var skill = Cast(soldier);
+
+        soldier.SelfPause = true;
+        Host.Run(2);
+        Assert.True(skill.InCast);
+        soldier.SelfPause = false;
+        Host.Step();
+
+        Assert.False(skill.InCast);
     }
 
     private static MonsterHitRateCenterMgr Limiter => Mission.ActiveMission!.MonsterHitRateCenterMgr;

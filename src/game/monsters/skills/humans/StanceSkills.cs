@@ -41,16 +41,15 @@ public class MonsterHumanCrouchSkill : StanceSkill
         return (!IsCrouching && !IsBanned) || Refuse();
     }
 
+    // The timer starts even if he was already down, so that the cast cannot outlast it.
     public override void Update()
     {
-        if (InCast)
-        {
-            if (!IsCrouching)
-                Human.Crouch();
-            Timer.Start();
-        }
-
         base.Update();
+        if (!InCast)
+            return;
+        if (!IsCrouching)
+            Human.Crouch();
+        Timer.Start();
     }
 }
 
