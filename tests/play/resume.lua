@@ -1,5 +1,5 @@
 -- A killed process goes on with its run, or starts from its checkpoint. Only the city offers these, so the script stands in for it.
--- cases: resume checkpoint quit_paused
+-- cases: resume checkpoint quit_paused checkpoint_broken
 local boot = require "boot"
 local mission = require "mission"
 local ending = require "ending"
@@ -16,7 +16,7 @@ local function state()
     buffs:GetBuffById(LOST), Game.Mission.ActiveMission.BattleLevelMgr.CurLevel, buffs:GetBuffById(LIMITED).ValidCount)
 end
 
-local resumes = case ~= "checkpoint"
+local resumes = case ~= "checkpoint" and case ~= "checkpoint_broken"
 local wave = resumes and 3 or 5
 
 if run == 1 then
@@ -49,21 +49,29 @@ if run == 1 then
   kill()
 end
 
+-- In checkpoint_broken the run that started from the checkpoint is killed in that wave, and then resumed there.
+local free = resumes or run == 3
+
 hotpatch.set(Game.GamePlayer, "EnterMainCity", function()
   local power = Game.PowerDataMgr.Power
-  if resumes then
+  if free then
     Game.SceneLoader.EnterMission(Game.MissionDataMgr.CanInsertMission(), true, false)
   else
     equal(Game.MissionCheckPointMgr.GetCheckPointWave(1), wave, "the checkpoint's wave")
     Game.SceneLoader.EnterMissionFormCheckPoint(1)
   end
-  equal(power - Game.PowerDataMgr.Power, resumes and 0 or 5, "the stamina paid")
+  equal(power - Game.PowerDataMgr.Power, free and 0 or 5, "the stamina paid")
 end)
 boot.wait()
 wait_until(function() return Game.Mission.InitFinish end, 30, "the mission")
+equal(Game.MissionWaveMgr.CurrentWaveId, wave, "the wave")
 local health = mission.hero().AttrMgr
 equal(health:GetCurHp(), resumes and 613 or health:GetFullHp(), "hit points")
 equal(state(), read_file(home .. "/expected"), "the run")
 mission.wait_for_fight(wave)
 assert(Game.AimTarget.AimRadius > 0.29, "the restored buff widens the aim")
+if case == "checkpoint_broken" and run == 2 then
+  wait(2)
+  kill()
+end
 ending.clear_waves(wave)

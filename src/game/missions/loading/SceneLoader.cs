@@ -47,7 +47,11 @@ public sealed class SceneLoader : Loader
         CountBattleStart();
         PlayEnterMissionSound();
         GameScene.PreEnterScene();
-        LoadThen(missionId, false, _ => MissionCheckPointMgr.InsertMission(missionId, checkPoint));
+        LoadThen(missionId, false, mission =>
+        {
+            MissionCheckPointMgr.InsertMission(missionId, checkPoint);
+            mission.SaveJumpedRun();
+        });
     }
 
     public static void EnterMainCity(Action? afterEnter) => GameWorld.StartRoutine(DoEnterMainCity(afterEnter));

@@ -35,7 +35,19 @@ public partial class Mission
     /// <summary>
     /// Saves the run as it stands after a wave; 0 is the start. A story mission's last wave leaves nothing to resume.
     /// </summary>
-    public void SaveMissionData(int waveId)
+    public void SaveMissionData(int waveId) => SaveRun(waveId, MissionDeploy.CheckPointWaveCount);
+
+    /// <summary>
+    /// Saves the run to go on at the wave that it has just jumped to, without a checkpoint. A start from a checkpoint
+    /// saved wave 1 while it loaded, and a run broken off before it wins this wave must not go back there.
+    /// </summary>
+    public void SaveJumpedRun()
+    {
+        if (MissionWaveMgr.CurrentWaveId >= 1)
+            SaveRun(MissionWaveMgr.CurrentWaveId - 1, checkPointInterval: 0);
+    }
+
+    private void SaveRun(int waveId, int checkPointInterval)
     {
         if (GamePlayer.ActiveCharacter.OrNull() is not { } hero || MissionWaveMgr.WaveMgr is not { } waves)
             return;
@@ -47,7 +59,7 @@ public partial class Mission
         MissionDataMgr.OnWaveEnd(id, waveId + 1, drops.ItemWaveGiveCount, drops.ItemWaveGiveCount2, drops.ItemWaveGiveCount3,
             drops.TotalAddGold, drops.MonsterGold, exp, hp, buffs, skills);
 
-        if (waveId >= 1 && MissionDeploy.CheckPointWaveCount is >= 1 and var interval && waveId % interval == 0)
+        if (waveId >= 1 && checkPointInterval >= 1 && waveId % checkPointInterval == 0)
         {
             MissionCheckPointMgr.OnWaveEnd(id, waveId + 1, drops.ItemWaveGiveCount, drops.ItemWaveGiveCount2, drops.ItemWaveGiveCount3,
                 drops.TotalAddGold, drops.MonsterGold, exp, hp, buffs, skills);
