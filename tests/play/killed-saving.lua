@@ -18,8 +18,9 @@ if run > 1 then
   if run > KILLS then return end
 end
 
+-- What this start read is kept too, even if the run before was killed before it could say so.
 local log <close> = io.open(confirmed, "a")
-if run == 1 then log:write(Game.PlayerDataMgr.Gold, "\n"):flush() end
+log:write(Game.PlayerDataMgr.Gold, "\n"):flush()
 kill_within(0.3)
 for gold = run * 1000000, math.huge do
   Game.PlayerDataMgr.Gold = gold
