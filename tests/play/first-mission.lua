@@ -10,6 +10,7 @@ print(outcome.report)
 assert(outcome.won, "the hero fell")
 assert(outcome.seconds > 240 and outcome.seconds < 360, "the mission takes four to six minutes")
 for _, deed in ipairs { "ducks", "skills", "clicks" } do assert(outcome[deed] > 0, "no " .. deed) end
+wait_for("UIMissionWin", 10)
 
 wait_for("BtnBack", 20)
 wait(3)

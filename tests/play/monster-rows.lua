@@ -12,6 +12,10 @@ hotpatch.set(Game.MissionMonsterCreateQueue, "OnLateUpdate", function() end)
 Game.MonsterFactory.DestroyAllMonster()
 local door = plan.Born[plan.Born.Count - 1].PosGroup[0].Node.Position
 
+-- The monster rows whose skills have been cast, by the skill's id (the row's, times 100, plus the index).
+local fought = {}
+hotpatch.hotfix_before(Game.MonsterSkillMgr, "LogicCastSkill", function(_, id) fought[id // 100] = true end)
+
 local function spawn(row)
   local answered, made
   Game.MonsterFactory.CreateMonster(row.id, Game.TeamType.Monster, 1, Game.MonsterIntensity.Normal, door, hero, true,
@@ -29,7 +33,10 @@ local function live(row)
     monster.AiMgr:SetAIParam(row)
     monster.AiMgr:StartBorn()
   end
+  fought[row.id] = nil
   wait(8)
+  -- Zombies walk in from the door before they strike.
+  if monster.SkillMgr:GetMonsterSkill().Count > 0 then wait_until(function() return fought[row.id] end, 60, "a skill") end
 
   local function is_gone() return not monster.IsRunning or monster.UniqueId ~= life end
   if not is_gone() then monster.HitMgr:SelfDie(1, false, false) end

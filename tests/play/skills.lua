@@ -54,39 +54,105 @@ if case == "soldiers" then
   assert(next(ducked) and fired > 120, "they hardly fought")
   equal(most, 1, "soldiers who fire at once under a limit of one")
 elseif case == "interrupted" then
-  local MOMENTS, WAVE = { 0, 0.4, 1.1, 2.2 }, 6
+  local WAVE, SQUAD = 6, 4
+  -- The boxers' skill needs the hero's cover, which it would otherwise soon break.
+  hotpatch.set(Game.SceneCover, "OnBreak", function() end)
 
-  -- Each of four monsters starts the skill, and meets its fate at a moment of its own.
-  local function interrupt(row, squad, fate)
-    for _, monster in ipairs(squad) do
-      monster.SkillMgr:StopSkill()
-      monster.SkillMgr:LogicCastSkill(row.Id, nil)
-    end
-    for i, monster in ipairs(squad) do
-      wait(MOMENTS[i] - (MOMENTS[i - 1] or 0))
-      if not monster.InDie then fate(monster) end
-    end
+  local function casting(monster, row)
+    local skill = monster.SkillMgr.CurrSkill
+    return skill ~= nil and skill.InCast and skill.deploy.Id == row.Id
   end
 
-  local function try(row)
+  -- A stunned soldier's mind is off, so that he casts nothing.
+  local function standing(monster) return monster.IsRunning and not monster.InDie and not monster.BuffMgr:GetBuffById(1019) end
+
+  local function fresh_squad(row)
     send_only(WAVE, row.belongId)
-    local squad = { table.unpack(monsters.wait_for(row.belongId, #MOMENTS), 1, #MOMENTS) }
+    local squad = { table.unpack(monsters.wait_for(row.belongId, SQUAD), 1, SQUAD) }
     wait(2)
-    interrupt(row, squad, function(monster)
-      -- Only soldiers can be stunned; the others are stopped as a stun would stop them.
-      if monster.Deploy.entityClass == "MonsterHuman" then monster:OnVertigo() else monster.SkillMgr:StopSkill() end
-      assert(not monster.SkillMgr.CurrSkillInCast, "a stun did not stop it")
-    end)
+    return squad
+  end
+
+  -- Starts the row's skill on those of the squad who are not casting it; where the skill refuses in that state, the AI
+  -- chooses it once it can run. `act(monster, seconds, ended)` sees each cast every frame and at its end. True once it has
+  -- answered true, false if it has not within the time.
+  local function follow(row, squad, act, seconds)
+    for _, monster in ipairs(squad) do
+      if standing(monster) and not casting(monster, row) then
+        monster.SkillMgr:StopSkill()
+        monster.SkillMgr:LogicCastSkill(row.Id, nil)
+      end
+    end
+    local started, deadline = {}, Engine.Clock.Time + seconds
+    while Engine.Clock.Time < deadline do
+      for i, monster in ipairs(squad) do
+        if standing(monster) and casting(monster, row) then
+          started[i] = started[i] or Engine.Clock.Time
+          if act(monster, Engine.Clock.Time - started[i], false) then return true end
+        elseif started[i] then
+          if act(monster, Engine.Clock.Time - started[i], true) then return true end
+          started[i] = nil
+        end
+      end
+      step()
+    end
+    return false
+  end
+
+  -- The shortest of the uncut casts seen in a while, which then end their wave as usual.
+  local function length_of(row)
+    local shortest, seen = math.huge, 0
+    follow(row, fresh_squad(row), function(_, seconds, ended)
+      if ended then shortest, seen = math.min(shortest, seconds), seen + 1 end
+      return seen == 2 * SQUAD
+    end, 15)
+    assert(seen > 0, "no cast of it ended")
+    finish(WAVE)
+    return shortest
+  end
+
+  -- The first cast to reach the moment meets its fate there. Some skills run only in a passing state, such as on the way
+  -- to a cover, so a squad that casts none for a while makes way for a fresh one.
+  local function cut(row, team, moment, fate, what)
+    local goal = ("%s %.2f s into the cast"):format(what, moment)
+    for _ = 1, 4 do
+      if follow(row, team.squad, function(monster, seconds, ended)
+        if ended or seconds + 0.5 / 60 < moment then return false end
+        fate(monster)
+        return true
+      end, 15) then
+        return
+      end
+      finish(WAVE)
+      team.squad = fresh_squad(row)
+    end
+    error("waited in vain for " .. goal)
+  end
+
+  -- Stuns and kills cut casts at moments spread over all of the cast.
+  local function try(row)
+    local length = length_of(row)
+    local team, stunned = { squad = fresh_squad(row) }, {}
+    for k = 1, SQUAD do
+      cut(row, team, length * (k - 0.5) / SQUAD, function(monster)
+        -- Only soldiers can be stunned; the others are stopped as a stun would stop them.
+        if monster.Deploy.entityClass == "MonsterHuman" then monster:OnVertigo() else monster.SkillMgr:StopSkill() end
+        assert(not monster.SkillMgr.CurrSkillInCast, "a stun did not stop it")
+        stunned[#stunned + 1] = monster
+      end, "a stun")
+    end
 
     local stunned_at = Engine.Clock.Time
-    for _, monster in ipairs(squad) do
-      wait_until(function() return monster.InDie or monster.SkillMgr.CurrSkill.LastCastTime > stunned_at end, 60, "a new cast")
+    for _, monster in ipairs(stunned) do
+      wait_until(function()
+        local skill = monster.SkillMgr.CurrSkill
+        return monster.InDie or not monster.IsRunning or (skill and skill.LastCastTime > stunned_at)
+      end, 60, "a new cast after the stun")
     end
-    local alive = {}
-    for _, monster in ipairs(squad) do
-      if monster.IsRunning and not monster.InDie then alive[#alive + 1] = monster end
+    for k = 1, SQUAD do
+      cut(row, team, length * (k - 1) / SQUAD, function(monster) monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end,
+        "a kill")
     end
-    interrupt(row, alive, function(monster) monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end)
     finish(WAVE)
   end
 

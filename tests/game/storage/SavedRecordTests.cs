@@ -83,6 +83,42 @@ public class SavedRecordTests : GameTest
     }
 
     [Fact]
+    public void A_read_only_disk_keeps_the_old_value_and_the_write_is_tried_again()
+    {
+        // The saver makes its store read-only in a mount namespace of its own, which not every machine grants.
+        if (!OperatingSystem.IsLinux() || !Succeeds("unshare", "-m", "true"))
+            return;
+        var home = Directory.CreateTempSubdirectory("redoubt-read-only-");
+        try
+        {
+            string[] arguments = ["-m", "dotnet", typeof(SavingProcess).Assembly.Location, home.FullName, SavingProcess.ReadOnly];
+            using var saver = Process.Start(new ProcessStartInfo("unshare", arguments) { RedirectStandardOutput = true })!;
+            var printed = saver.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            saver.WaitForExit();
+            // Stored before, while read-only, whether still dirty then, and stored after.
+            Assert.Equal((0, "1 1 True 2"), (saver.ExitCode, printed.LastOrDefault()));
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
+
+        static bool Succeeds(string program, params string[] arguments)
+        {
+            try
+            {
+                using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true })!;
+                process.WaitForExit();
+                return process.ExitCode == 0;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                return false;
+            }
+        }
+    }
+
+    [Fact]
     public void Every_cut_and_every_flipped_bit_leaves_an_error_copy_and_a_new_record()
     {
         var whole = File.ReadAllBytes(LocalStorage.GetKeyPath(Key));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Redoubt.Dev.Drive;
@@ -25,6 +26,9 @@ internal sealed class ScenarioPlayer
     public string? RestartOptions { get; set; }
 
     public bool WantsKill { get; set; }
+
+    /// <summary>Leaves the note that starts the next run; set by the run, for a kill that comes from outside the script.</summary>
+    public Action? PrepareRestart { get; set; }
 
     public double Seconds => host.RealSeconds;
 
@@ -108,6 +112,23 @@ internal sealed class ScenarioPlayer
     public void Forbid(string pattern) => forbidden.Add(pattern);
 
     public bool IsForbidden(string text) => forbidden.Exists(pattern => Regex.IsMatch(text, pattern));
+
+    /// <summary>
+    /// Kills this process from another thread at a moment within the given time, whatever the game is doing then. The
+    /// script runs again on the same home with <c>run</c> one higher. The seed and the run pick the moment.
+    /// </summary>
+    public void KillWithin(int milliseconds, int run)
+    {
+        RestartOptions = "";
+        PrepareRestart?.Invoke();
+        var delay = new Random(host.Seed * 7919 + run).Next(milliseconds);
+        new Thread(() =>
+        {
+            Thread.Sleep(delay);
+            Process.GetCurrentProcess().Kill();
+        })
+        { IsBackground = true }.Start();
+    }
 
     public void WriteFile(string path, string text)
     {

@@ -23,6 +23,12 @@ internal static class ScenarioRun
         using var screen = new ScenarioScreen(drive.Window, drive.Shots);
         using var game = new GameRun(host, play);
         var player = new ScenarioPlayer(host, screen, log, Path.GetDirectoryName(Path.GetFullPath(restartNote))!);
+        // An error logged before a kill from outside must still fail the scenario, so that no note is left then.
+        player.PrepareRestart = () =>
+        {
+            if (ReportErrors(log, player))
+                NoteRestart(host, restartNote, player.RestartOptions ?? "");
+        };
         var passed =
             RunScript(file, player, new() { ["case"] = caseName, ["run"] = run, ["seed"] = drive.Seed, ["home"] = play.Home });
         if (!passed)
@@ -32,14 +38,17 @@ internal static class ScenarioRun
             game.Dispose();
         passed &= ReportErrors(log, player);
         if (passed && player.RestartOptions is { } options)
-        {
-            File.WriteAllText(clockNote, $"{host.UtcNow.Ticks}");
-            File.WriteAllText(restartNote, options);
-        }
+            NoteRestart(host, restartNote, options);
 
         if (player.WantsKill)
             Process.GetCurrentProcess().Kill();
         return passed ? 0 : 1;
+    }
+
+    private static void NoteRestart(HeadlessHost host, string restartNote, string options)
+    {
+        File.WriteAllText(restartNote + ".clock", $"{host.UtcNow.Ticks}");
+        File.WriteAllText(restartNote, options);
     }
 
     private static bool RunScript(string file, ScenarioPlayer player, Dictionary<string, object> globals)

@@ -136,6 +136,9 @@ function kill(options)
   restart(options)
 end
 
+-- Like kill, but from outside the script, at a moment within the given seconds of real time that the seed picks.
+function kill_within(seconds) player:KillWithin(math.floor(seconds * 1000), run) end
+
 package.path = scenario_file:gsub("[^/\\]*$", "lib/?.lua;", 1) .. package.path
 
 local ok, failure = xpcall(assert(loadfile(scenario_file)), function(problem)

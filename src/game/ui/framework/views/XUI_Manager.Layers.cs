@@ -77,15 +77,17 @@ public static partial class XUI_Manager
     }
 
     /// <summary>The world-space canvas of a mission layer, made on first use with the cameras of the current battle.</summary>
-    public static Node GetMissionCanvas(XUI_MissionLayer layer)
+    public static Node GetMissionCanvas(XUI_MissionLayer layer) =>
+        MissionCanvasList.TryGetValue(layer, out var node) ? node : MissionCanvasList[layer] = MakeMissionCanvas(layer);
+
+    // Kept apart from the lookup, which every damage number makes, since a closure is allocated on entry to its method.
+    private static Node MakeMissionCanvas(XUI_MissionLayer layer)
     {
-        if (MissionCanvasList.TryGetValue(layer, out var node))
-            return node;
         var firstPerson = layer == XUI_MissionLayer.Camera2Hud;
         var camera = firstPerson ? CameraMain.GetFpsCamera() : CameraMain.MainCamera;
-        node = new Node(layer.ToString(), GetUiBind().MissionCanvas) { Layer = firstPerson ? FirstPersonUiLayer : 0 };
+        var node = new Node(layer.ToString(), GetUiBind().MissionCanvas) { Layer = firstPerson ? FirstPersonUiLayer : 0 };
         node.Add<Canvas>(canvas => (canvas.Mode, canvas.Camera) = (CanvasMode.World, camera));
-        return MissionCanvasList[layer] = node;
+        return node;
     }
 
     public static void ShowMissionUi(Node t, XUI_MissionLayer layer) => t.SetParent(GetMissionCanvas(layer), keepWorld: false);

@@ -1,0 +1,34 @@
+using Redoubt.Combat;
+using Redoubt.Monsters;
+
+namespace Redoubt.Tests.Monsters;
+
+public sealed class HitCostTests : MonsterTest
+{
+    private const int BulletHit = 1;
+
+    [Theory]
+    [InlineData(Rifleman, Walker)]
+    [InlineData(Walker, Rifleman)]
+    public void A_hit_between_real_monsters_allocates_nothing_once_the_pools_are_warm(int attackerId, int victimId)
+    {
+        var attacker = Assert.IsAssignableFrom<MonsterBase>(TryCreate(attackerId, team: TeamType.Self));
+        var victim = Create(victimId, new Vector3(0, 0, 10));
+        Assert.True(victim.Deploy.showHurtNum, "Each hit should show its damage number.");
+
+        // The frames between the hits bring their effects back to the pool; what those frames allocate is not the hit's.
+        long bytes = 0;
+        for (var shot = -100; shot < 100; shot++)
+        {
+            Host.Step(12);
+            victim.AttrMgr.SetHp(victim.AttrMgr.GetFullHp());
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Hit(attacker, victim, 10, hitId: BulletHit, at: victim.Center);
+            if (shot >= 0)
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.False(victim.InDie);
+        Assert.Equal(0, bytes);
+    }
+}
