@@ -1,6 +1,6 @@
 -- The HUD of mission 1, by pointer and keys alone.
 -- cases: reload controls settings markers boss
-local mission, player = require "mission", require "player"
+local mission, player, monsters = require "mission", require "player", require "monsters"
 
 local gun_list
 hotpatch.hotfix_after(Game.UiGunList, "OnLoadFinish", function(view) gun_list = view end)
@@ -174,6 +174,14 @@ else
   wait(2)
   shot("boss.png")
   assert(not visible("GoldText") and not visible("MonsterAlive"), "the top bar gives way to the boss's")
+  -- The wave goes on without him: his empty bar makes way for the top bar once it has run out.
+  local boss = monsters.living(310)[1]
+  boss.HitMgr:DirectDie(Game.EDamageType.DirectDie, false)
+  wait(0.5)
+  assert(visible("HpBarBg") and not visible("GoldText"), "the boss's bar runs out before it goes")
+  wait(1)
+  assert(not visible("HpBarBg") and visible("GoldText") and visible("MonsterAlive"), "the fallen boss's bar has gone")
+  assert(Game.MissionWaveMgr.CurrentWaveId == 8 and not visible("UIMissionWin"), "the wave goes on")
   wait_until(function()
     mission.kill_all()
     return visible("UIMissionWin")

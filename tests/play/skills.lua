@@ -52,7 +52,7 @@ if case == "soldiers" then
     fired, most = fired + firing, math.max(most, firing)
   end
   assert(next(ducked) and fired > 120, "they hardly fought")
-  equal(most, 1, "soldiers who fire at once under a limit of one")
+  equal(most, 2, "soldiers who fire at once under the wave's limit of two")
 elseif case == "interrupted" then
   local WAVE, SQUAD = 6, 4
   -- The boxers' skill needs the hero's cover, which it would otherwise soon break.

@@ -152,9 +152,23 @@ local function describe(outcome, waves)
     lowest = math.min(lowest, wave.lowest)
     columns[id] = ("%2.0f(%2.0f)%4.0f%%"):format(wave.seconds, wave.lull, 100 * wave.lowest)
   end
-  return ("%s %.0f s, lowest health %2.0f%%, %d ducks, %d rolls, %d skills; seconds (with no target) and lowest health by wave: %s"):format(
-    outcome.won and "won in" or "fell at", outcome.seconds, 100 * lowest, outcome.ducks, outcome.rolls, outcome.skills,
+  local boss = outcome.boss and ("boss %.0f s, "):format(outcome.boss.seconds) or ""
+  return ("%s %.0f s, lowest health %2.0f%%, %s%d ducks, %d rolls, %d skills; seconds (with no target) and lowest health by wave: %s"):format(
+    outcome.won and "won in" or "fell at", outcome.seconds, 100 * lowest, boss, outcome.ducks, outcome.rolls, outcome.skills,
     table.concat(columns, " |"))
+end
+
+-- How long the boss stood, from his coming to his fall: `outcome.boss.seconds`.
+local function watch_boss(outcome)
+  local boss = outcome.boss
+  if not boss then
+    for _, monster in ipairs(mission.monsters()) do
+      if monster:IsIntensity(Game.MonsterIntensity.Boss, false) then boss = { monster = monster, since = now(), seconds = 0 } end
+    end
+    outcome.boss = boss
+  elseif not boss.fallen then
+    boss.seconds, boss.fallen = now() - boss.since, not alive(boss.monster) or boss.monster.InDie
+  end
 end
 
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, and his `ducks`, `rolls`, `skills` and `clicks`.
@@ -173,6 +187,7 @@ function person.play_mission(habits)
     waves[id], last, outcome.seconds = wave, now(), outcome.seconds + passed
     wave.seconds, wave.lull = wave.seconds + passed, wave.lull + (is_lull and passed or 0)
     wave.lowest = math.min(wave.lowest, health())
+    watch_boss(outcome)
     assert(wave.seconds < LONGEST_WAVE, "wave " .. id .. " does not end")
   end
 

@@ -35,7 +35,7 @@ internal static class DriveCommand
             if (!passed)
                 Interlocked.Increment(ref failures);
             Console.Write(
-                $"{(passed ? "ok    " : "FAILED")} {job.Title} ({watch.Elapsed.TotalSeconds:0.0} s)\n{(passed ? "" : output)}");
+                $"{(passed ? "ok    " : "FAILED")} {job.Title} ({watch.Elapsed.TotalSeconds:0.0} s)\n{(passed && !job.Named ? "" : output)}");
         });
         Console.WriteLine($"scenarios: {jobs.Count - failures} passed, {failures} failed");
         return failures == 0 ? 0 : 1;

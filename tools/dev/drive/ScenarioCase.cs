@@ -5,9 +5,10 @@ namespace Redoubt.Dev.Drive;
 /// <summary>
 /// One play-through of a scenario file. Comment lines in the file say how it is run: "-- options: --offline",
 /// "-- cases: a b" (each is played, as the global <c>case</c>), "-- long seeds: 20", "-- long only" and
-/// "-- twice" (it is played again in a new home, and must print the same).
+/// "-- twice" (it is played again in a new home, and must print the same). What a file asked for by name prints is shown
+/// even when it passes, so that its seeds' reports can be read side by side.
 /// </summary>
-internal sealed record ScenarioCase(string File, string Name, string Title, string[] Options, bool Twice)
+internal sealed record ScenarioCase(string File, string Name, string Title, string[] Options, bool Twice, bool Named)
 {
     private static bool IsLongCheck => Environment.GetEnvironmentVariable("REDOUBT_LONG") == "1";
 
@@ -26,7 +27,8 @@ internal sealed record ScenarioCase(string File, string Name, string Title, stri
             {
                 var title = $"{Path.GetFileName(file)} {name}".TrimEnd() + (seeds > 1 ? $" seed {seed}" : "");
                 yield return new ScenarioCase(
-                    file, name, title, ["--seed", $"{seed}", .. Words("options:") ?? [], .. options], Words("twice") is not null);
+                    file, name, title, ["--seed", $"{seed}", .. Words("options:") ?? [], .. options], Words("twice") is not null,
+                    named);
             }
         }
 

@@ -98,6 +98,7 @@ public static class GameEvent
     public const string DoubleCard_Add = "DoubleCard_Add";
     public const string RefreshMail = "RefeshMail";
     public const string ShowBossHpBar = "ShowBossHpBar";
+    public const string HideBossHpBar = "HideBossHpBar"; // the boss shown has fallen before its wave's end
     public const string UpdateSignData = "SignUpDataChange";
     public const string RemoveAllNew = "RemoveAllNew";
     public const string ShowMissionEndUI = "ShowMissionEndUI";

@@ -15,13 +15,14 @@ public abstract class HudView<TBind> : XUI_Instance where TBind : Component
     }
 }
 
-/// <summary>A view at the top of the screen, which gives way to the boss's bar until the wave ends.</summary>
+/// <summary>A view at the top of the screen, which gives way to the boss's bar until the boss falls or the wave ends.</summary>
 public abstract class TopBarView<TBind> : HudView<TBind> where TBind : Component
 {
     protected override void OnLoadFinish()
     {
         GameEventCenter.AddListener(GameEvent.ShowBossHpBar, OnShowBossHpBar);
         GameEventCenter.AddListener(GameEvent.WaveEnd, OnWaveEnd);
+        GameEventCenter.AddListener(GameEvent.HideBossHpBar, OnHideBossHpBar);
     }
 
     protected abstract void ShowRoot(bool show);
@@ -29,4 +30,6 @@ public abstract class TopBarView<TBind> : HudView<TBind> where TBind : Component
     protected virtual void OnWaveEnd(object? arg) => ShowRoot(true);
 
     private void OnShowBossHpBar(object? arg) => ShowRoot(false);
+
+    private void OnHideBossHpBar(object? arg) => ShowRoot(true);
 }

@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Monsters;
@@ -5,13 +6,19 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;
 
-/// <summary>A boss's name, portrait and health, which take the top of the screen until its wave ends.</summary>
+/// <summary>
+/// A boss's name, portrait and health, which take the top of the screen until the boss has fallen or its wave ends.
+/// </summary>
 [View("missionUI/UIBossHpBar.prefab", XUI_Layer.View3D, XUI_LoadType.Multi)]
 public sealed class UIBossHpBar : HudView<UIBossHpBarBind>
 {
     private const float EntranceSeconds = 2;
 
+    // Long enough for the trailing fill to run out, so that the kill is seen on the bar.
+    private const float FallenSeconds = 1;
+
     private MonsterBase? _monster;
+    private float? _fallenAt;
 
     private TrailingBar Health => field ??= new TrailingBar(Bind.HpBar, Bind.HpFore, 0.2f);
 
@@ -25,6 +32,8 @@ public sealed class UIBossHpBar : HudView<UIBossHpBarBind>
 
     protected override void OnLateUpdate()
     {
+        if (Bind.Root.Active && !_monster.IsStanding())
+            GiveWayAfterFall();
         if (!_monster.IsAlive() || Health.Follow(TrailingBar.HealthOf(_monster)) == 0)
             return;
         var health = _monster.AttrMgr;
@@ -51,6 +60,18 @@ public sealed class UIBossHpBar : HudView<UIBossHpBarBind>
     {
         StopRoutines();
         Bind.Root.Active = UiChrHp.showBoss = false;
+        _fallenAt = null;
+    }
+
+    // The wave may go on without its boss: an empty bar would hide the top bar for nothing.
+    private void GiveWayAfterFall()
+    {
+        _fallenAt ??= Clock.Time;
+        if (Clock.Time - _fallenAt < FallenSeconds)
+            return;
+        Bind.Root.Active = UiChrHp.showBoss = false;
+        _fallenAt = null;
+        GameEventCenter.Send(GameEvent.HideBossHpBar);
     }
 
     private IEnumerator<Wait> InitAfterEntrance()
@@ -61,9 +82,10 @@ public sealed class UIBossHpBar : HudView<UIBossHpBarBind>
 
     private void Init()
     {
-        if (!_monster.IsAlive())
+        if (!_monster.IsStanding())
             return;
         Bind.Root.Active = true;
+        _fallenAt = null;
         Bind.Name.Text = _monster.Deploy.name;
         var portrait = TableMgr.GetDeploy<MonsterInfoDeploy>(_monster.Deploy.id)?.icon_head;
         XUI_Utility.SetSprite(Bind.MonsterHead, EImagePath.BattleMonster, portrait);
