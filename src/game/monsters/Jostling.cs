@@ -36,9 +36,13 @@ internal sealed class Jostling(MonsterBase walker)
         }
     }
 
-    /// <summary>Eases out of the living bodies that it overlaps, and makes those that it has left solid again.</summary>
+    /// <summary>
+    /// Passes the bodies that it stands on, eases out of the living bodies that it overlaps, and makes those that it has left solid
+    /// again.
+    /// </summary>
     public void Update()
     {
+        PassWhatItStandsOn();
         for (var i = _passed.Count - 1; i >= 0; i--)
         {
             var other = _passed[i];
@@ -52,6 +56,24 @@ internal sealed class Jostling(MonsterBase walker)
             if (other.IsAlive())
                 walker.IgnoreCollisions(other, false);
             _passed.RemoveAt(i);
+        }
+    }
+
+    // A monster that stands at its place would otherwise stay up on a body that fell at its feet, or on one that pushed under it.
+    private void PassWhatItStandsOn()
+    {
+        if (walker.InDie)
+            return;
+        foreach (var other in MonsterBase.EntitySet)
+        {
+            if (other == walker || other.FatherMonster == walker || walker.FatherMonster == other || !other.IsRunning
+                || _passed.Contains(other) || !IsWithin(other, MeetingGap))
+                continue;
+            if (other.InDie || walker.Node.Position.Y > other.Node.Position.Y + ClimbHeight)
+            {
+                walker.IgnoreCollisions(other, true);
+                _passed.Add(other);
+            }
         }
     }
 
