@@ -59,7 +59,8 @@ internal sealed class Jostling(MonsterBase walker)
         }
     }
 
-    // A monster that stands at its place would otherwise stay up on a body that fell at its feet, or on one that pushed under it.
+    // A monster that stands at its place would otherwise stay up on a body that fell at its feet, or on a walker that pushed under
+    // it.
     private void PassWhatItStandsOn()
     {
         if (walker.InDie)
@@ -69,7 +70,7 @@ internal sealed class Jostling(MonsterBase walker)
             if (other == walker || other.FatherMonster == walker || walker.FatherMonster == other || !other.IsRunning
                 || _passed.Contains(other) || !IsWithin(other, MeetingGap))
                 continue;
-            if (other.InDie || walker.Node.Position.Y > other.Node.Position.Y + ClimbHeight)
+            if (other.InDie || (other.AutoMoveMgr.AutoMoving && walker.Node.Position.Y > other.Node.Position.Y + ClimbHeight))
             {
                 walker.IgnoreCollisions(other, true);
                 _passed.Add(other);
