@@ -37,12 +37,12 @@ internal sealed class Jostling(MonsterBase walker)
     }
 
     /// <summary>
-    /// Passes the bodies that it stands on, eases out of the living bodies that it overlaps, and makes those that it has left solid
-    /// again.
+    /// Passes the bodies that have fallen since it last walked, eases out of the living bodies that it overlaps, and makes those
+    /// that it has left solid again.
     /// </summary>
     public void Update()
     {
-        PassWhatItStandsOn();
+        PassTheFallen();
         for (var i = _passed.Count - 1; i >= 0; i--)
         {
             var other = _passed[i];
@@ -59,18 +59,14 @@ internal sealed class Jostling(MonsterBase walker)
         }
     }
 
-    // A monster that stands at its place would otherwise stay up on a body that fell at its feet, or on a walker that pushed under
-    // it.
-    private void PassWhatItStandsOn()
+    // A monster that stands at its place would otherwise be lifted onto a body that falls at its feet, and stay up there.
+    private void PassTheFallen()
     {
         if (walker.InDie)
             return;
         foreach (var other in MonsterBase.EntitySet)
         {
-            if (other == walker || other.FatherMonster == walker || walker.FatherMonster == other || !other.IsRunning
-                || _passed.Contains(other) || !IsWithin(other, MeetingGap))
-                continue;
-            if (other.InDie || (other.AutoMoveMgr.AutoMoving && walker.Node.Position.Y > other.Node.Position.Y + ClimbHeight))
+            if (other.InDie && other.IsRunning && other != walker && !_passed.Contains(other))
             {
                 walker.IgnoreCollisions(other, true);
                 _passed.Add(other);
