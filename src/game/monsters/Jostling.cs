@@ -36,9 +36,13 @@ internal sealed class Jostling(MonsterBase walker)
         }
     }
 
-    /// <summary>Eases out of the living bodies that it overlaps, and makes those that it has left solid again.</summary>
+    /// <summary>
+    /// Passes the bodies that have fallen since it last walked, eases out of the living bodies that it overlaps, and makes those
+    /// that it has left solid again.
+    /// </summary>
     public void Update()
     {
+        PassTheFallen();
         for (var i = _passed.Count - 1; i >= 0; i--)
         {
             var other = _passed[i];
@@ -52,6 +56,21 @@ internal sealed class Jostling(MonsterBase walker)
             if (other.IsAlive())
                 walker.IgnoreCollisions(other, false);
             _passed.RemoveAt(i);
+        }
+    }
+
+    // A monster that stands at its place would otherwise be lifted onto a body that falls at its feet, and stay up there.
+    private void PassTheFallen()
+    {
+        if (walker.InDie)
+            return;
+        foreach (var other in MonsterBase.EntitySet)
+        {
+            if (other.InDie && other.IsRunning && other != walker && !_passed.Contains(other))
+            {
+                walker.IgnoreCollisions(other, true);
+                _passed.Add(other);
+            }
         }
     }
 

@@ -57,17 +57,22 @@ internal static class DriveCommand
     private static bool Play(ScenarioCase job, Action<string> print)
     {
         var scratch = Directory.CreateTempSubdirectory("redoubt-drive-");
-        var note = Path.Combine(scratch.FullName, "restart");
+        var (note, home) = (Path.Combine(scratch.FullName, "restart"), Path.Combine(scratch.FullName, "home"));
         try
         {
             string[] further = [];
             for (var run = 1; ; run++)
             {
-                var exitCode = RunProcess(
-                    ["drive-run", job.File, job.Name, $"{run}", note, "--home", Path.Combine(scratch.FullName, "home"),
-                        .. job.Options, .. further], print);
+                var (exitCode, said, late) = RunProcess(
+                    ["drive-run", job.File, job.Name, $"{run}", note, "--home", home, .. job.Options, .. further], print);
+                // A process that kills itself after leaving a note for the next run ends by a signal on purpose.
                 if (!File.Exists(note))
-                    return exitCode == 0;
+                {
+                    if (late || (exitCode != 0 && (said == 0 || SignalOf(exitCode) is not null)))
+                        ReportEnd(run, exitCode, said, home, print);
+                    return exitCode == 0 && !late;
+                }
+
                 further = File.ReadAllText(note).Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 File.Delete(note);
             }
@@ -78,34 +83,70 @@ internal static class DriveCommand
         }
     }
 
-    private static int RunProcess(string[] arguments, Action<string> print)
+    /// <returns>The exit code, how many lines the process printed, and whether it had to be killed for being too slow.</returns>
+    private static (int ExitCode, int Said, bool Late) RunProcess(string[] arguments, Action<string> print)
     {
         var start = new ProcessStartInfo("dotnet", [typeof(DriveCommand).Assembly.Location, .. arguments])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        var said = 0;
         using var process = Process.Start(start)!;
         process.OutputDataReceived += Relay;
         process.ErrorDataReceived += Relay;
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(Patience))
+        var late = !process.WaitForExit(Patience);
+        if (late)
         {
             print($"Still running after {Patience.TotalMinutes} minutes.");
             process.Kill();
         }
 
         process.WaitForExit();
-        return process.ExitCode;
+        return (process.ExitCode, said, late);
 
         void Relay(object sender, DataReceivedEventArgs line)
         {
             lock (print)
             {
-                if (line.Data is not null)
-                    print(line.Data);
+                if (line.Data is null)
+                    return;
+                said++;
+                print(line.Data);
             }
         }
+    }
+
+    /// <summary>Says how a process ended that left no word of its own, or was killed, with the last lines of the game's log.</summary>
+    private static void ReportEnd(int run, int exitCode, int said, string home, Action<string> print)
+    {
+        const int Tail = 30;
+        var how = SignalOf(exitCode) is { } signal ? $"by signal {signal} (exit code {exitCode})" : $"with exit code {exitCode}";
+        print($"The game's process (start {run}) ended {how}, after printing {(said == 0 ? "nothing" : $"{said} lines")}.");
+        var log = Path.Combine(home, "redoubt.log");
+        var lines = File.Exists(log) ? ReadShared(log).Split('\n', StringSplitOptions.RemoveEmptyEntries) : [];
+        print(lines.Length == 0
+            ? $"Its log, {Path.GetFileName(log)}, is {(File.Exists(log) ? "empty" : "missing")}."
+            : $"The last {Math.Min(Tail, lines.Length)} of the {lines.Length} lines of its log:");
+        foreach (var line in lines.TakeLast(Tail))
+            print("  " + line.TrimEnd('\r'));
+
+        static string ReadShared(string file)
+        {
+            using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            return reader.ReadToEnd();
+        }
+    }
+
+    /// <summary>The signal that a process's exit code stands for, as .NET reports it (128 + its number), or null.</summary>
+    private static string? SignalOf(int exitCode)
+    {
+        string[] names = ["HUP", "INT", "QUIT", "ILL", "TRAP", "ABRT", "BUS", "FPE", "KILL", "USR1", "SEGV", "USR2", "PIPE", "ALRM", "TERM"];
+        var number = exitCode - 128;
+        if (OperatingSystem.IsWindows() || number is < 1 or > 31)
+            return null;
+        return $"{number}, SIG{names.ElementAtOrDefault(number - 1) ?? $"RTMIN+{number - 31}"}";
     }
 }

@@ -26,6 +26,13 @@ public sealed class LauncherInit : Component
         SoundListenter.Init();
         ResourcesDatabase.InitInstance();
         EffectFactory.Init();
+        // The factories' lasting roots, made now rather than on first use, so that no mission leaves one more node behind.
+        BulletFactory.Init();
+        GunFactory.Init();
+        MonsterFactory.Init();
+        PropFactory.Init();
+        DropItemFactory.Init();
+        _ = XUI_CacheInstance.CacheRoot;
         GameWorld.RoutineOwner = this;
         GameWorld.Shaders = Node.Require<DefaultShaders>();
         GameWorld.Materials = Node.Require<DefaultMaterials>();

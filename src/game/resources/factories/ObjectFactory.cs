@@ -45,6 +45,9 @@ public abstract class ObjectFactory<TSelf, T>(string rootName, int cacheMax)
         }
     }
 
+    /// <summary>Makes the hidden root now, so that a first park in the middle of a mission adds no node that then lasts.</summary>
+    public static void Init() => _ = CacheRoot;
+
     /// <summary>How many ids <see cref="BackAllToPool"/> keeps.</summary>
     protected virtual int RetainedIds => int.MaxValue;
 

@@ -1,3 +1,6 @@
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Missions;
 using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 using Redoubt.Ui.City;
@@ -44,6 +47,19 @@ public sealed class TutorialTests : SavedGameTest
         Host.Run(0.5f);
         Assert.Equal([1, 2, 3], GuideMgr.guideData.finishedGuide);
         Assert.Equal((1, 0), (ends, GuideMgr.guideData.lastGuide));
+    }
+
+    [Fact]
+    public void A_locked_feature_names_only_a_chapter_that_can_be_cleared()
+    {
+        foreach (var row in TableMgr.GetRows<OperateDeploy>().Where(row => row.unLockLevel > 1))
+        {
+            var (mission, waves) = (TableMgr.GetDeploy<MissionDeploy>(row.OpenMission[0]), row.OpenMission[1]);
+            var truth = mission is { MissionNo: > 0 } && mission.WaveCount == waves
+                ? G.R($"通关第{mission.MissionNo}章后解锁")
+                : G.R("本版本暂未开放");
+            Assert.Equal((row.id, truth), (row.id, row.Tips));
+        }
     }
 
     private static (bool Open, bool IsNew) Check(ESystemType type) => (LockDataMgr.CheckLockData(type, out var isNew), isNew);
