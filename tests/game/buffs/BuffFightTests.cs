@@ -14,8 +14,9 @@ namespace Redoubt.Tests.Buffs;
 /// <summary>
 /// Each behaviour from its shipped row, in a fight: the hero fires his rifle at a rifleman 8 ahead, who fires back. Every number
 /// below is worked out from the rows: the hero's rifle has an attack of 800 and fires 8 shots a second, so a shot does 100 to the
-/// body and, twice that, 200 to the head; its clip holds 30 and reloads in 1.8 s. The rifleman's rifle does 26 a bullet, from
-/// his attack of 104 at 4 shots a second. The hero has 1,000 hit points.
+/// body and, twice that, 200 to the head; its clip holds 30 and reloads in 1.8 s. The rifleman's rifle does 40 a bullet, from
+/// his attack of 160 at 4 shots a second. The hero has 1,000 hit points. A fraction of a hit is taken as a float and the result
+/// truncated, so a reduction by 0.2, 0.3 or 0.6 leaves one point less than exact arithmetic would.
 /// </summary>
 public class BuffFightTests : HeroBuffTest
 {
@@ -62,24 +63,24 @@ public class BuffFightTests : HeroBuffTest
         { 106, 2, nameof(BodyShot), 100, 100, 0 },
         { 107, 2, nameof(MeanShot), 100, 116.8, 6 },        // 24 % of them 1.5 + 0.2 times as hard, ± 3 standard errors
         { 212, 2, nameof(BodyShot), 100, 200, 0 },          // attack +100 %
-        { 212, 2, nameof(HealthAfterTen), 740, 340, 0 },    // 1,000 - 40 % hit points, less ten bullets of 26
+        { 212, 2, nameof(HealthAfterTen), 600, 200, 0 },    // 1,000 - 40 % hit points, less ten bullets of 40
         { 102, 2, nameof(ShotsInThreeSeconds), 24, 28.8, 1 }, // 20 %, however many layers
         { 401, 2, nameof(ShotsInThreeSeconds), 24, 36, 1 },   // 50 %
         { 103, 2, nameof(ReloadSeconds), 1.8, 1.06, 0.05 },   // 1.8 s / (1 + 70 %)
         { 104, 2, nameof(ShotsInAClip), 30, 48, 0 },          // + 60 % of 30
         { 105, 2, nameof(CoverLossToAShot), 10, 40, 0 },      // the bullet's force of 10, times 1 + 300 %
         { 204, 1, nameof(NearMiss), 0, 100, 0 },
-        { 108, 2, nameof(HealthAfterTen), 740, 1140, 0 },   // 1,000 + 40 %
-        { 404, 2, nameof(HealthAfterTen), 740, 940, 0 },    // 1,000 + 20 %
-        { 111, 2, nameof(HealthLostToTen), 260, 0, 0 },     // a shield of 700 takes them
-        { 210, 2, nameof(HealthLostToTen), 260, 0, 0 },     // one of 300
-        { 209, 1, nameof(HealthLostToTen), 260, 200, 0 },   // 20 % less, truncated to 20 a bullet
-        { 402, 1, nameof(HealthLostToTen), 260, 180, 0 },   // 30 % less, 18 a bullet
-        { 113, 1, nameof(HealthLostToTen), 260, 260, 0 },   // only against grenades
-        { 113, 1, nameof(HealthLostToAGrenade), 208, 83, 0 }, // twice his attack of 104, and 60 % less
+        { 108, 2, nameof(HealthAfterTen), 600, 1000, 0 },   // 1,000 + 40 %
+        { 404, 2, nameof(HealthAfterTen), 600, 800, 0 },    // 1,000 + 20 %
+        { 111, 2, nameof(HealthLostToTen), 400, 0, 0 },     // a shield of 700 takes them
+        { 210, 2, nameof(HealthLostToTen), 400, 100, 0 },   // one of 300 takes all but 100
+        { 209, 1, nameof(HealthLostToTen), 400, 310, 0 },   // 20 % less: 40 - 8.0000001, truncated to 31 a bullet
+        { 402, 1, nameof(HealthLostToTen), 400, 270, 0 },   // 30 % less: 40 - 12.0000005, truncated to 27
+        { 113, 1, nameof(HealthLostToTen), 400, 400, 0 },   // only against grenades
+        { 113, 1, nameof(HealthLostToAGrenade), 320, 127, 0 }, // twice his attack of 160, less 60 % (0.6 as a float is a hair more)
         { 206, 2, nameof(ShareOfBulletsThatHurt), 1, 0.7, 0.1 }, // 30 % dodged
-        { 1, 1, nameof(HealthLostToTen), 260, 0, 0 },
-        { 3, 1, nameof(HealthLostToTen), 260, 0, 0 },
+        { 1, 1, nameof(HealthLostToTen), 400, 0, 0 },
+        { 3, 1, nameof(HealthLostToTen), 400, 0, 0 },
         { 403, 1, nameof(FirstAid), 400, 200, 0 },          // 40 % of 1,000, halved
         { 114, 2, nameof(SkillRecharge), 30, 18, 0.1 },     // 30 s less 40 %
         { 307, 2, nameof(StrikesInARow), 1, 3, 0 },         // a charge more a layer
@@ -300,14 +301,14 @@ public class BuffFightTests : HeroBuffTest
 
     private double HealthLostToTen() => HealthLostTo(10);
 
-    // Seven volleys of 30, each of which he survives: 3 standard errors of the share are under 0.1.
+    // Ten volleys of 20, each of which he survives: 3 standard errors of the share are under 0.1.
     private double ShareOfBulletsThatHurt()
     {
-        const int Volleys = 7, Bullets = 30;
+        const int Volleys = 10, Bullets = 20;
         var lost = 0.0;
         for (var volley = 0; volley < Volleys; volley++)
             lost += HealthLostTo(Bullets);
-        return lost / (Volleys * Bullets * 26);
+        return lost / (Volleys * Bullets * 40);
     }
 
     private double HealthAfterTen()
