@@ -11,6 +11,9 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     private const float LongestSubstep = 0.011f;
     private const float Unchanged = 1e-3f;
 
+    // Round shapes closer than twice this are left to the solver's own search, which may count them as touching.
+    private const float ApartMargin = 0.005f;
+
     // A node may be scaled to nothing, but the solver needs every shape to have an inside.
     private const float ThinnestBox = 0.002f;
 
@@ -80,9 +83,24 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
 
     public void Dispose() => World.Dispose();
 
-    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => Collide((SolverShape)a, (SolverShape)b);
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        var (first, second) = ((SolverShape)a, (SolverShape)b);
+        return Collide(first, second) && !PlainlyApart(first, second);
+    }
 
     private static bool Hangs(Body? body, Body? on) => on is not null && body?.Joint?.Connected == on;
+
+    /// <summary>
+    /// Whether two spheres or capsules are plainly apart, so that the solver's own search can be skipped. That search is the dearest
+    /// part of a step where a crowd presses together, and most of the pairs that it is handed there do not touch. Overlaps are left
+    /// to it: the game's crowds were made with its estimates of them.
+    /// </summary>
+    private static bool PlainlyApart(SolverShape a, SolverShape b) =>
+        RoundContact.IsRound(a.Local) && RoundContact.IsRound(b.Local) && !a.RigidBody.EnableCcd && !b.RigidBody.EnableCcd
+        && RoundContact.Find(Grown(a.Placed), Grown(b.Placed), out var overlap, out _, out _, out _, out _) && !overlap;
+
+    private static Solid Grown(in Solid solid) => solid with { Radius = solid.Radius + ApartMargin };
 
     private static void WakeTouching(RigidBody rigid)
     {

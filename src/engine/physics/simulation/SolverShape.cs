@@ -14,6 +14,20 @@ internal sealed class SolverShape(Presence presence, Body? owner) : RigidBodySha
     /// <summary>The shape in the frame of its owner's node; without an owner, around the origin and unturned.</summary>
     public Solid Local { get; set; }
 
+    /// <summary>The shape where the solver has placed its body.</summary>
+    public Solid Placed
+    {
+        get
+        {
+            var (solid, rotation) = (AroundCentreOfMass, RigidBody.Orientation.ToQuaternion());
+            return solid with
+            {
+                Centre = RigidBody.Position.ToVector() + Vector3.Transform(solid.Centre, rotation),
+                Rotation = rotation * solid.Rotation,
+            };
+        }
+    }
+
     private Solid AroundCentreOfMass => owner is null ? Local : Local with { Centre = Local.Centre - owner.CentreOfMass };
 
     public override void SupportMap(in JVector direction, out JVector result) => AroundCentreOfMass.SupportMap(direction, out result);

@@ -10,7 +10,7 @@ internal sealed class FightLogicBenchmark : Benchmark
     public override IEnumerable<(string, double)> Measure()
     {
         var records = FightRecord.BestOf(
-            () => FightRecord.Take(Program, StagedFight.UsualCrowd), () => FightRecord.Take(Program, 4 * StagedFight.UsualCrowd));
+            3, () => FightRecord.Take(Program, StagedFight.UsualCrowd), () => FightRecord.Take(Program, 4 * StagedFight.UsualCrowd));
         var (usual, large) = (records[0], records[1]);
         yield return ("fight_sim_ms_p50", Percentile(usual.FrameMs, 50));
         yield return ("fight_sim_ms_p99", Percentile(usual.FrameMs, 99));
@@ -22,13 +22,17 @@ internal sealed class FightLogicBenchmark : Benchmark
 
 /// <summary>
 /// The same fight with the game's assembly woven and as the compiler left it. Neither runs the patch script, which needs the hooks.
+/// The two differ by a few percent, less than one process differs from the next, so each is played more often than elsewhere.
 /// </summary>
 internal sealed class FightHooksBenchmark : Benchmark
 {
+    private const int Rounds = 6;
+
     public override IEnumerable<(string, double)> Measure()
     {
         var plainProgram = CopyWithPlainGame();
         var records = FightRecord.BestOf(
+            Rounds,
             () => FightRecord.Take(Program, StagedFight.UsualCrowd, patched: false),
             () => FightRecord.Take(plainProgram, StagedFight.UsualCrowd, patched: false));
         yield return ("hooks_vs_plain", records[0].FrameMs.Sum() / records[1].FrameMs.Sum());

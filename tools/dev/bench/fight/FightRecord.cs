@@ -34,13 +34,13 @@ internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double 
     }
 
     /// <summary>
-    /// Plays several fights in turns, three times each, and keeps the best time of every frame. The fights repeat exactly, so this
-    /// takes out what else the machine was doing and leaves the frames that are slow by themselves.
+    /// Plays several fights in turns, a number of times each, and keeps the best time of every frame. The fights repeat exactly, so
+    /// this takes out what else the machine was doing and leaves the frames that are slow by themselves.
     /// </summary>
-    public static FightRecord[] BestOf(params Func<FightRecord>[] fights)
+    public static FightRecord[] BestOf(int rounds, params Func<FightRecord>[] fights)
     {
         var best = Array.ConvertAll(fights, fight => fight());
-        for (var round = 1; round < 3; round++)
+        for (var round = 1; round < rounds; round++)
             best = [.. best.Zip(fights, (record, fight) => record.Best(fight()))];
         return best;
     }
