@@ -14,6 +14,7 @@ public sealed class Buff : Conditionable
     private bool _removed;
     private bool _inFps;
     private bool _effectEnable;
+    private bool _isFinish;
 
     internal Buff(BuffDeploy deploy, BuffAttr behaviour, Creature master, Creature caster)
     {
@@ -62,6 +63,46 @@ public sealed class Buff : Conditionable
 
     public Effect? GetBodyEffect() => _bodyEffect.Current;
 
+    /// <summary>Gets a buff of the row, from the parked ones if it can, and starts it; null for a row without a behaviour.</summary>
+    /// <param name="par">The creature that carries it.</param>
+    /// <param name="caster">The creature that cast it.</param>
+    public static Buff? Create(
+        float startTime, int idxBuff, BuffDeploy deploy, Creature par, Creature caster, long atkValue, BuffDynamicParam? dParam)
+    {
+        var buff = BuffFactory.CreateBuff(idxBuff, deploy, par, caster, atkValue, dParam);
+        buff?.Start(startTime);
+        return buff;
+    }
+
+    public void SetBuffDuration(float newDuration) => BuffDuration = newDuration;
+
+    /// <summary>Takes the duration and layer limit of the cast's overrides, where it has them.</summary>
+    public void SetExtraParam()
+    {
+        if (DynamicParam?.ReadBuffParam(EBuffParam.Duration) is { } duration)
+            SetBuffDuration(duration);
+        if (DynamicParam?.ReadBuffParam(EBuffParam.MaxLayerCount) is { } layers)
+            MaxLayerCount = (int)MathF.Round(layers);
+    }
+
+    /// <summary>Asks for the row's body effect, which follows the master while the buff lasts.</summary>
+    public void InitEffect() => _bodyEffect.Request(Deploy.effect);
+
+    public void DestroyBodyEffect() => _bodyEffect.Release();
+
+    /// <summary>Plays the row's remove effect once on the master, if he is still there.</summary>
+    public void PlayRemoveEffect()
+    {
+        if (Deploy.removeEffect.Length > 0 && Master.IsAlive())
+            OneShotEffect.PlayOn(Deploy.removeEffect, Master.GetCommonSlot(Deploy.effectSlot));
+    }
+
+    /// <summary>Nothing is shown for a start or an extra layer.</summary>
+    public void ShowBuffTips() { }
+
+    /// <summary>The behaviour's last start step, once the buff is listed and its behaviour asked by the hub.</summary>
+    public void AfterStart() => BuffAttr.AfterStart();
+
     public string GetDebugStr() => Deploy.GetDesc(LayerCount, noEquip: false).ReplaceLineEndings("");
 
     /// <summary>The hero's body effects never show in first person.</summary>
@@ -76,9 +117,8 @@ public sealed class Buff : Conditionable
         if (_removed)
             return;
         _removed = true;
-        _bodyEffect.Release();
-        if (Deploy.removeEffect.Length > 0 && Master.IsAlive())
-            OneShotEffect.PlayOn(Deploy.removeEffect, Master.GetCommonSlot(Deploy.effectSlot));
+        DestroyBodyEffect();
+        PlayRemoveEffect();
         BuffAttr.BeforeRemove(true);
         Master.BuffMgr.OnEventRemoveBuff(this);
         BuffAttr.AfterRemoved();
@@ -92,21 +132,24 @@ public sealed class Buff : Conditionable
     {
         (BuffIndex, Master, Attacker, DynamicParam, _atkValue) = (index, master, caster, dParam, atkValue);
         (LayerCount, ValidCount, DurationProgress) = (1, 0, 0);
-        (_removed, _inFps, _effectEnable) = (false, false, true);
-        BuffDuration = dParam?.ReadBuffParam(EBuffParam.Duration) ?? Deploy.duration;
-        MaxLayerCount = (int)MathF.Round(dParam?.ReadBuffParam(EBuffParam.MaxLayerCount) ?? Deploy.layerLimit);
-        _bodyEffect.Request(Deploy.effect);
+        (_removed, _isFinish, _inFps, _effectEnable) = (false, false, false, true);
+        MaxLayerCount = Deploy.layerLimit;
+        InitEffect();
+        BuffDuration = Deploy.duration;
+        SetExtraParam();
     }
 
     internal void Start(float startTime)
     {
-        _timeStart = startTime;
+        (_timeStart, _removed) = (startTime, false);
         BuffAttr.SetExtraParam();
         BuffAttr.BeforeStart();
+        ShowBuffTips();
     }
 
     /// <summary>Restarts the time and, below the limit, has the behaviour take back its old layers and apply one more.</summary>
-    internal void Overlap(float startTime)
+    /// <param name="dParam">Not kept: a layer keeps the overrides of the buff's first add.</param>
+    internal void Overlap(float startTime, BuffDynamicParam? dParam)
     {
         _timeStart = startTime;
         if (LayerCount >= MaxLayerCount)
@@ -117,13 +160,15 @@ public sealed class Buff : Conditionable
         BuffAttr.BeforeStart();
         if (!_removed)
             BuffAttr.AfterStart();
+        ShowBuffTips();
     }
 
     internal void Update()
     {
         var elapsed = Clock.Time - _timeStart;
         DurationProgress = BuffDuration > 0 ? elapsed / BuffDuration : 0;
-        if (BuffDuration > 0 && elapsed >= BuffDuration)
+        _isFinish = BuffDuration > 0 && elapsed >= BuffDuration;
+        if (_isFinish)
         {
             Remove();
             return;

@@ -10,6 +10,8 @@ namespace Redoubt.Buffs;
 /// </summary>
 public abstract class BuffAttr : FightTriggerBase
 {
+    private EBuffAttrType _attrType;
+
     public Buff MasterBuff
     {
         get => field ?? throw new InvalidOperationException($"This {GetType().Name} belongs to no buff.");
@@ -66,11 +68,32 @@ public abstract class BuffAttr : FightTriggerBase
             Dbg.LogError("BuffAttrClass 未在枚举中声明？ 查BuffDeploy， buffId：" + row.id);
         else if (row.AttrParam.Length == 0)
             Dbg.LogError($"Buff {row.id} has an empty AttrParam. Give it at least {{}}.");
+        else if (GetType(row.AttrClass) is not { } type)
+            LogMissingClass(row.AttrClass);
         else if (row.Recipe.Create() is { } behaviour)
-            return behaviour;
+            return behaviour.WithKind(row.AttrClass);
         else
-            Dbg.LogError("buffAttrTypeClass is not exist:" + row.AttrClass);
+            Dbg.LogError("Create Buff Attr Error, CreateInstance is Null : " + type);
         return null;
+    }
+
+    /// <summary>The behaviour class of a kind, "Buff" + its name + "Attr"; null when there is none, as for <see cref="EBuffAttrType.AddCirtDamage"/>.</summary>
+    public static Type? GetType(EBuffAttrType attrTypeClass) =>
+        Common.GetType($"Buff{attrTypeClass}Attr") is { IsAbstract: false } type && type.IsAssignableTo(typeof(BuffAttr)) ? type : null;
+
+    /// <summary>The kind that the behaviour was made for.</summary>
+    public EBuffAttrType AttrType => _attrType;
+
+    private static void LogMissingClass(EBuffAttrType kind)
+    {
+        Dbg.LogError("buffAttrTypeClass is not exist:" + kind);
+        Dbg.LogError("Create Buff Attr Error, getType is Null : " + kind);
+    }
+
+    private BuffAttr WithKind(EBuffAttrType kind)
+    {
+        _attrType = kind;
+        return this;
     }
 
     internal void Join(Buff buff)

@@ -10,13 +10,19 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
 {
     private static int _buffIndex;
 
+    private readonly Creature _mCreature = owner;
     private readonly Dictionary<int, float> _dicCdTime = [];
-    private readonly List<IFightTrigger> _fightTriggers = [];
+
+    /// <summary>The behaviours of the listed buffs, in the order the buffs were added. Only read it.</summary>
+    public List<IFightTrigger> FightTriggers { get; } = [];
 
     /// <summary>The live list, oldest first. Only read it.</summary>
     public List<Buff> BuffList { get; } = [];
 
-    public List<IFightTrigger> GetFightTriggers() => _fightTriggers;
+    public List<IFightTrigger> GetFightTriggers() => FightTriggers;
+
+    /// <summary>The next serial number; they count up over all buffs of the process.</summary>
+    public static int GetBuffIndex() => ++_buffIndex;
 
     /// <param name="attacker">The caster.</param>
     /// <param name="atkValue">The attack behind the buff's damage; 0 takes the caster's at the time.</param>
@@ -29,13 +35,78 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
             return;
         }
 
+        BuffAdd(buffId, attacker, atkValue, dParam);
+    }
+
+    /// <summary>The add rules once the caster is known; the player hears of every add that the row and immunity allow.</summary>
+    public void BuffAdd(int buffId, Creature castEntity, long atkValue, BuffDynamicParam? dParam)
+    {
         if (Admit(buffId) is not { } row)
             return;
-        if (!_dicCdTime.TryGetValue(buffId, out var readyTime) || Clock.Time >= readyTime)
-            Apply(row, attacker, atkValue, dParam);
-        if (owner.CheckIsSelf())
+        switch (GetBuffAddResult(row, out var oldBuff))
+        {
+            case EBuffAddResult.Overlap:
+                oldBuff!.Overlap(Clock.Time, dParam);
+                break;
+            case EBuffAddResult.Cover:
+                oldBuff!.Remove();
+                AddNewBuff(Clock.Time, row, _mCreature, castEntity, atkValue, dParam);
+                break;
+            case EBuffAddResult.Add:
+                AddNewBuff(Clock.Time, row, _mCreature, castEntity, atkValue, dParam);
+                break;
+        }
+
+        if (_mCreature.CheckIsSelf())
             GameEventCenter.Send(GameEvent.LocalCharacterAddBuff, buffId);
     }
+
+    /// <summary>What a further add of the row does; <paramref name="oldBuff"/> is the listed buff of its id that decides it.</summary>
+    public EBuffAddResult GetBuffAddResult(BuffDeploy deploy, out Buff? oldBuff)
+    {
+        oldBuff = null;
+        if (!CheckBuffTypeCd(deploy))
+            return EBuffAddResult.CantAdd;
+        oldBuff = GetBuffById(deploy.id);
+        return oldBuff is null ? EBuffAddResult.Add : GetEqualBuffAddResult(oldBuff.Deploy);
+    }
+
+    /// <summary>What a second add does to a listed buff of this row.</summary>
+    public static EBuffAddResult GetEqualBuffAddResult(BuffDeploy deploy) => deploy.coverType switch
+    {
+        BuffDeploy.CoverType.Cover => EBuffAddResult.Cover,
+        BuffDeploy.CoverType.Mutex => EBuffAddResult.Mutex,
+        BuffDeploy.CoverType.Overlap => EBuffAddResult.Overlap,
+        _ => EBuffAddResult.Add,
+    };
+
+    /// <summary>Whether the row's id is out of its cooldown.</summary>
+    public bool CheckBuffTypeCd(BuffDeploy newBuffDeploy) =>
+        !_dicCdTime.TryGetValue(newBuffDeploy.id, out var readyTime) || Clock.Time >= readyTime;
+
+    /// <summary>Starts the row's cooldown, if it has one.</summary>
+    public void UpdateBuffTypeCd(BuffDeploy newBuffDeploy)
+    {
+        if (newBuffDeploy.cd > 0)
+            _dicCdTime[newBuffDeploy.id] = Clock.Time + newBuffDeploy.cd;
+    }
+
+    /// <param name="parasitifer">The creature that carries the buff.</param>
+    /// <param name="master">The caster.</param>
+    public void AddNewBuff(
+        float startTime, BuffDeploy deploy, Creature parasitifer, Creature master, long atkValue, BuffDynamicParam? dParam)
+    {
+        if (Buff.Create(startTime, GetBuffIndex(), deploy, parasitifer, master, atkValue, dParam) is not { } buff)
+            return;
+        BuffList.Add(buff);
+        UpdateBuffTypeCd(deploy);
+        AddFightTriggers(buff);
+        buff.AfterStart();
+    }
+
+    public void AddFightTriggers(Buff buff) => FightTriggers.Add(buff.BuffAttr);
+
+    public void RemoveFightTriggers(Buff buff) => FightTriggers.Remove(buff.BuffAttr);
 
     public void Add(int[] buffIds, Creature castEntity, int atkValue, BuffDynamicParam? dParam)
     {
@@ -49,7 +120,7 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
         for (var layer = 0; layer < layerCount; layer++)
         {
             _dicCdTime.Remove(buffId, out var readyTime);
-            Add(buffId, owner, 0, null);
+            Add(buffId, _mCreature, 0, null);
             _dicCdTime.TryAdd(buffId, readyTime);
         }
     }
@@ -63,7 +134,7 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
     {
         FromNewest(static buff => buff.Remove());
         BuffList.Clear();
-        _fightTriggers.Clear();
+        FightTriggers.Clear();
         _dicCdTime.Clear();
     }
 
@@ -71,7 +142,7 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
 
     public void Update()
     {
-        if (BuffList.Count > 0 && !owner.InDie)
+        if (BuffList.Count > 0 && !_mCreature.InDie)
             FromNewest(static buff => buff.Update());
     }
 
@@ -118,16 +189,16 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
 
     internal void OnEventRemoveBuff(Buff buff)
     {
-        _fightTriggers.Remove(buff.BuffAttr);
+        RemoveFightTriggers(buff);
         BuffList.Remove(buff);
-        if (owner.CheckIsSelf())
+        if (_mCreature.CheckIsSelf())
             GameEventCenter.Send(GameEvent.LocalCharacterRemoveBuff, buff);
     }
 
     /// <summary>The row, if the creature can take it at all.</summary>
     private BuffDeploy? Admit(int buffId)
     {
-        if (buffId < 1 || owner.AttrMgr.IsZeroHp())
+        if (buffId < 1 || _mCreature.AttrMgr.IsZeroHp())
             return null;
         var row = TableMgr.GetDeploy<BuffDeploy>(buffId);
         if (row is null)
@@ -138,31 +209,7 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
             BuffDeploy.EBuffType.DeBuff => EImmuneState.DeBuff,
             _ => EImmuneState.None,
         };
-        return owner.ImmuneMgr.Has(immunity) ? null : row;
-    }
-
-    private void Apply(BuffDeploy row, Creature caster, long atkValue, BuffDynamicParam? dParam)
-    {
-        switch (GetBuffById(row.id), row.coverType)
-        {
-            case (not null, BuffDeploy.CoverType.Mutex):
-                return;
-            case ({ } held, BuffDeploy.CoverType.Overlap):
-                held.Overlap(Clock.Time);
-                return;
-            case ({ } held, BuffDeploy.CoverType.Cover):
-                held.Remove();
-                break;
-        }
-
-        if (BuffFactory.CreateBuff(++_buffIndex, row, owner, caster, atkValue, dParam) is not { } buff)
-            return;
-        buff.Start(Clock.Time);
-        BuffList.Add(buff);
-        if (row.cd > 0)
-            _dicCdTime[row.id] = Clock.Time + row.cd;
-        _fightTriggers.Add(buff.BuffAttr);
-        buff.BuffAttr.AfterStart();
+        return _mCreature.ImmuneMgr.Has(immunity) ? null : row;
     }
 
     /// <summary>The visit may remove any buffs; one that it adds is not reached.</summary>

@@ -30,6 +30,35 @@ public class BuffRuleTests : HeroBuffTest
         Assert.Equal(0, Hero.Trigger.OnCalcAtkFactor());
     }
 
+    [Theory]
+    [InlineData("Cover", EBuffAddResult.Cover, 1)]
+    [InlineData("Mutex", EBuffAddResult.Mutex, 1)]
+    [InlineData("Overlap", EBuffAddResult.Overlap, 1)]
+    [InlineData("9", EBuffAddResult.Add, 2)]
+    public void The_held_buff_and_the_cooldown_decide_an_add(string cover, EBuffAddResult again, int listed)
+    {
+        UseRow(cover + """|4|0|3|AddAtk|{"Factor":0.1}""");
+        var row = TableMgr.GetDeploy<BuffDeploy>(7)!;
+        var mgr = Hero.BuffMgr;
+        Assert.Equal(EBuffAddResult.Add, mgr.GetBuffAddResult(row, out var none));
+        Assert.Null(none);
+
+        var first = Give(7);
+        Assert.Equal(EBuffAddResult.CantAdd, mgr.GetBuffAddResult(row, out _));
+        Host.Run(4.1f);
+        Assert.Equal(again, mgr.GetBuffAddResult(row, out var held));
+        Assert.Same(first, held);
+
+        mgr.Add(7, Hero, 100, null);
+        Assert.Equal(listed, mgr.BuffList.Count(buff => buff.Deploy.id == 7));
+        Assert.Equal(listed, mgr.FightTriggers.Count(trigger => trigger is BuffAttr { MasterBuff.Deploy.id: 7 }));
+        // Only a new buff starts the cooldown; a layer or an ignored repeat does not.
+        var madeNew = again is EBuffAddResult.Cover or EBuffAddResult.Add;
+        Assert.Equal(madeNew ? EBuffAddResult.CantAdd : again, mgr.GetBuffAddResult(row, out _));
+        if (listed == 2)
+            Assert.Same(first, mgr.GetBuffById(7));
+    }
+
     [Fact]
     public void Saved_layers_come_back_in_spite_of_a_cooldown()
     {
@@ -49,6 +78,17 @@ public class BuffRuleTests : HeroBuffTest
         Assert.Equal(added, Give(7) is not null);
         Assert.Equal(0, Hero.Trigger.OnCalcAtkFactor());
         Assert.NotEqual(0, Logged.Take("7|AddCirtDamage|cannot be read"));
+    }
+
+    [Fact]
+    public void A_kind_without_a_class_says_so()
+    {
+        UseRow("Cover|0|0|0|AddCirtDamage|{}");
+        Assert.Null(Give(7));
+        Assert.Null(BuffAttr.GetType(EBuffAttrType.AddCirtDamage));
+        Assert.Equal(typeof(BuffAddAtkAttr), BuffAttr.GetType(EBuffAttrType.AddAtk));
+        Assert.Equal(1, Logged.Take("^buffAttrTypeClass is not exist:AddCirtDamage$"));
+        Assert.Equal(1, Logged.Take("^Create Buff Attr Error, getType is Null : AddCirtDamage$"));
     }
 
     [Fact]
