@@ -61,13 +61,10 @@ wait_until(function() return hero.CurrCover == cover and player.is_ready() end, 
 hotpatch.set(Game.LockDataMgr, "CheckLockData", function() return true end)
 gun_list:GuideAnimation(nil)
 wait_for("Second/Btn")
-local function wait_for_gun(id)
-  wait_until(function() return player.gun().Deploy.id == id and not hero.GunMgr.InChangingGun end, 3, "gun " .. id)
-end
 key("Digit2")
-wait_for_gun(1012)
+player.wait_for_gun(1012)
 key("Digit1")
-wait_for_gun(1002)
+player.wait_for_gun(1002)
 hotpatch.set(Game.LockDataMgr, "CheckLockData", nil)
 wait_until(function() return not Game.GamePause.InPause end, 3, "the end of the handover")
 

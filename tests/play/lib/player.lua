@@ -12,6 +12,11 @@ local function angles(x, y, z) return math.deg(math.atan(x, z)), math.deg(math.a
 
 function player.gun() return mission.hero().GunMgr.MasterGun end
 
+-- Waits until the gun in hand is the one of that id, with its change over.
+function player.wait_for_gun(id)
+  wait_until(function() return player.gun().Deploy.id == id and not mission.hero().GunMgr.InChangingGun end, 3, "gun " .. id)
+end
+
 -- The yaw (to the right) and the elevation of the crosshair, in degrees.
 function player.view()
   local forward = Game.CameraMain.Near.Forward
