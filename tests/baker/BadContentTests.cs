@@ -49,7 +49,7 @@ public sealed class BadContentTests : BakerTest
     [Fact]
     public void All_faults_are_reported_at_once_each_once_and_until_mended()
     {
-        Write("a/shared.part.yaml", "\nNothing:");
+        Write("a/shared.kit.yaml", "\nNothing:");
         Write("a/one.prefab.yaml", "use: shared\nSample: {x: 1,\n  y: 2}");
         Write("a/two.prefab.yaml", "use: shared\nSample: {template: a/unreadable.prefab}");
         Write("a/unreadable.prefab.yaml", "*missing");
@@ -60,7 +60,7 @@ public sealed class BadContentTests : BakerTest
 
         string[] expected =
         [
-            "a/one.prefab.yaml:2", "a/one.prefab.yaml:3", "a/shared.part.yaml:2", "a/unreadable.prefab.yaml:1",
+            "a/one.prefab.yaml:2", "a/one.prefab.yaml:3", "a/shared.kit.yaml:2", "a/unreadable.prefab.yaml:1",
             "tables/a_b.tab:1", "tables/a_b.tab:2", "tables/parts.tab/2.tab:1",
         ];
         for (var run = 0; run < 2; run++)

@@ -24,8 +24,8 @@ public sealed class MissionTests : BakerTest
 
     public MissionTests()
     {
-        Write("ground.part.yaml", "/Ground: {layer: 9, Collider: {size: [60, 1, 30], centre: [10, -0.5, 0]}}");
-        Write("wall.part.yaml", """
+        Write("ground.kit.yaml", "/Ground: {layer: 9, Collider: {size: [60, 1, 30], centre: [10, -0.5, 0]}}");
+        Write("wall.kit.yaml", """
             FracturedObject: {SourceObject: Whole, GenerateNumChunks: 2}
             /Whole: {shapes: [{box: [2, 1, 0.5], on: [0, 0, 0]}]}
             /Cover:

@@ -20,13 +20,13 @@ public sealed class PackageTests : BakerTest
     [Fact]
     public void Only_what_an_edit_touches_is_baked_again()
     {
-        Write("a/part.part.yaml", "tag: old");
+        Write("a/part.kit.yaml", "tag: old");
         Write("a/user.prefab.yaml", "use: part");
         Write("a/apart.prefab.yaml", "Sample: {material: glass}");
         Write("b/holder.prefab.yaml", "Sample: {template: a/user.prefab}");
         Assert.Equal((3, 0), (Bake(), Bake()));
 
-        Write("a/part.part.yaml", "tag: new");
+        Write("a/part.kit.yaml", "tag: new");
         Assert.Equal(2, Bake());
         Assert.Equal("new", Load<Template>("b/holder.prefab").Root.Require<Sample>().Template!.Root.Tag);
         Assert.Equal(Shaders.Glass, Load<Template>("a/apart.prefab").Root.Require<Sample>().Material!.Shader);

@@ -54,7 +54,7 @@ public sealed class TreeTests : BakerTest
     [Fact]
     public void A_used_file_takes_parameters_and_overrides_and_keeps_its_own_references()
     {
-        Write("kit/lamp.part.yaml", """
+        Write("kit/lamp.kit.yaml", """
             params: {height: 1+1, label: plain, lit: true}
             Sample: {count: $height*2, label: $label lamp, target: Bulb}
             /Bulb: {at: [0, $height, 0], Sample: , /Glow: {if: $lit}}

@@ -11,7 +11,7 @@ public sealed class Macros(BakeContext context)
     private const string Shapes = "shapes";
     private const int MostRepeats = 10_000;
     private static readonly string[] Directives = ["params", "use", "with", "repeat", "each", "as", "seed", "if"];
-    private static readonly string[] UsableEndings = [".prefab.yaml", ".part.yaml", ModelSuffix, ".scene.yaml", ".yaml", ""];
+    private static readonly string[] UsableEndings = [".prefab.yaml", ".kit.yaml", ModelSuffix, ".scene.yaml", ".yaml", ""];
 
     private readonly List<string> including = [];
 
