@@ -35,6 +35,8 @@ internal sealed class FightHooksBenchmark : Benchmark
             Rounds,
             () => FightRecord.Take(Program, StagedFight.UsualCrowd, patched: false),
             () => FightRecord.Take(plainProgram, StagedFight.UsualCrowd, patched: false));
+        if (records[0].Fingerprint != records[1].Fingerprint)
+            throw new InvalidOperationException("The woven game played another fight than the plain one.");
         yield return ("hooks_vs_plain", records[0].FrameMs.Sum() / records[1].FrameMs.Sum());
     }
 

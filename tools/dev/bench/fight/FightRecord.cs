@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Redoubt.Dev.Bench;
 
 /// <summary>What each frame of a headless <see cref="StagedFight"/> cost: of its opening, and of a minute once it is warm.</summary>
-internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double BytesPerFrame)
+internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double BytesPerFrame, ulong Fingerprint)
 {
     private const int Frames = 60 * 60;
 
@@ -17,7 +17,7 @@ internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double 
         var frames = Benchmark.Milliseconds(fight.Step, Frames);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before - sizeof(double) * Frames;
         fight.Verify();
-        Console.WriteLine(JsonSerializer.Serialize(new FightRecord(opening, frames, bytes / (double)Frames)));
+        Console.WriteLine(JsonSerializer.Serialize(new FightRecord(opening, frames, bytes / (double)Frames, fight.Fingerprint)));
         return 0;
     }
 
@@ -45,7 +45,8 @@ internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double 
         return best;
     }
 
-    private FightRecord Best(FightRecord other) => new(
-        [.. OpeningMs.Zip(other.OpeningMs, Math.Min)], [.. FrameMs.Zip(other.FrameMs, Math.Min)],
-        Math.Min(BytesPerFrame, other.BytesPerFrame));
+    private FightRecord Best(FightRecord other) => other.Fingerprint == Fingerprint
+        ? new([.. OpeningMs.Zip(other.OpeningMs, Math.Min)], [.. FrameMs.Zip(other.FrameMs, Math.Min)],
+            Math.Min(BytesPerFrame, other.BytesPerFrame), Fingerprint)
+        : throw new InvalidOperationException($"The same fight went two ways: {Fingerprint:x16} and {other.Fingerprint:x16}.");
 }

@@ -33,6 +33,7 @@ internal sealed class StagedFight : IDisposable
     private readonly GameRun game;
     private readonly Post[] posts;
     private MonsterBase? target;
+    private ulong fingerprint = FnvBasis;
 
     /// <summary>Boots the game and plays until the hero is in the wave's cover. The crowd comes with the first steps.</summary>
     public StagedFight(int crowd, bool patched = true)
@@ -54,6 +55,12 @@ internal sealed class StagedFight : IDisposable
 
     public Runtime Runtime => game.Runtime;
 
+    /// <summary>
+    /// Where everyone stood and how hurt they were, once a second so far, in one number. Two fights that differ in it were not the
+    /// same fight, so that neither their frames nor a change that was meant to alter nothing can be compared.
+    /// </summary>
+    public ulong Fingerprint => fingerprint;
+
     private static Character Hero => GamePlayer.ActiveCharacter!;
 
     /// <summary>One frame.</summary>
@@ -65,6 +72,8 @@ internal sealed class StagedFight : IDisposable
             wall.CurrHp = wall.MaxHp = Plenty;
         Aim();
         host.Step();
+        if (Clock.Frame % 60 == 0)
+            TakeFingerprint();
     }
 
     /// <summary>Throws unless this has been the fight that it claims to be, so that no figure comes from a broken one.</summary>
@@ -83,6 +92,35 @@ internal sealed class StagedFight : IDisposable
         game.Dispose();
         log.Dispose();
         home.Delete(recursive: true);
+    }
+
+    private const ulong FnvBasis = 14695981039346656037;
+
+    private void TakeFingerprint()
+    {
+        Mix(Clock.Frame);
+        Mix(Hero.AttrMgr.GetCurHp());
+        Mix(Hero.Node.Position);
+        foreach (var monster in MonsterBase.EntitySet)
+        {
+            Mix((long)monster.UniqueId);
+            Mix(monster.AttrMgr.GetCurHp());
+            Mix(monster.Node.Position);
+        }
+    }
+
+    private void Mix(Vector3 place)
+    {
+        Mix(BitConverter.SingleToInt32Bits(place.X));
+        Mix(BitConverter.SingleToInt32Bits(place.Y));
+        Mix(BitConverter.SingleToInt32Bits(place.Z));
+    }
+
+    // FNV-1a over the value's eight bytes: unlike the runtime's hash codes, the same in every process.
+    private void Mix(long value)
+    {
+        for (var shift = 0; shift < 64; shift += 8)
+            fingerprint = (fingerprint ^ (byte)(value >> shift)) * 1099511628211;
     }
 
     /// <summary>A sequence of places that spreads evenly over the fighting ground, however many are taken.</summary>
