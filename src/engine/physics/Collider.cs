@@ -83,6 +83,9 @@ public sealed class Collider : Component, IPlacementWatcher
         }
     }
 
+    /// <summary>The one group whose marks stand for this collider's, if any.</summary>
+    internal ColliderGroup? Group { get; set; }
+
     /// <summary>Its presence in the physics world; a new one for each time it is enabled.</summary>
     internal Presence? Presence { get; private set; }
 
@@ -91,11 +94,12 @@ public sealed class Collider : Component, IPlacementWatcher
     {
         if (ignore)
         {
-            (ignored ??= []).Add(other);
-            (other.ignored ??= []).Add(this);
+            MarkIgnored(other);
         }
         else
         {
+            if (Group is { } own && other.Group is { } theirs && own.Ignores(theirs))
+                own.Split(theirs, this, other);
             ignored?.Remove(other);
             other.ignored?.Remove(this);
         }
@@ -106,7 +110,33 @@ public sealed class Collider : Component, IPlacementWatcher
 
     void IPlacementWatcher.OnMoved() => Presence?.MarkStale();
 
-    internal bool Ignores(Collider other) => ignored?.Contains(other) == true;
+    internal bool Ignores(Collider other) =>
+        ignored?.Contains(other) == true || (Group is { } own && other.Group is { } theirs && own.Ignores(theirs));
+
+    internal void MarkIgnored(Collider other)
+    {
+        (ignored ??= []).Add(other);
+        (other.ignored ??= []).Add(this);
+    }
+
+    /// <summary>Drops this collider's own marks for the members of a group, which now meet it again.</summary>
+    internal void ForgetPairsWith(ColliderGroup group)
+    {
+        if (ignored is not { Count: > 0 })
+            return;
+        using var dropped = Scratch<Collider>.Rent();
+        foreach (var other in ignored)
+        {
+            if (other.Group == group)
+                dropped.List.Add(other);
+        }
+
+        foreach (var other in dropped.List)
+        {
+            ignored.Remove(other);
+            other.ignored?.Remove(this);
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -138,6 +168,8 @@ public sealed class Collider : Component, IPlacementWatcher
             if (other != this)
                 other.ignored?.Remove(this);
         }
+
+        Group?.Left();
     }
 
     private Aabb FittedBox()

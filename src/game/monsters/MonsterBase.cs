@@ -167,14 +167,7 @@ public partial class MonsterBase : Creature
 
     protected override void OnSelfPauseChange(bool value) { }
 
-    internal void IgnoreCollisions(MonsterBase other, bool ignore)
-    {
-        foreach (var own in AllColliders)
-        {
-            foreach (var theirs in other.AllColliders)
-                own.Ignore(theirs, ignore);
-        }
-    }
+    internal void IgnoreCollisions(MonsterBase other, bool ignore) => ColliderGroup.Ignore(other.ColliderGroup, ignore);
 
     /// <summary>One frame's travel of a kind that code moves. A kind that its clips move is left alone.</summary>
     internal void MoveByCode(Vector3 direction)

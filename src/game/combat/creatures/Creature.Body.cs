@@ -8,6 +8,9 @@ public abstract partial class Creature
     /// <summary>The colliders of the active branch when this was first read.</summary>
     public Collider[] AllColliders => field ??= [.. Node.GetAllBelow<Collider>()];
 
+    /// <summary>The same colliders as one group, which passes another creature's in a single step.</summary>
+    public ColliderGroup ColliderGroup => field ??= new ColliderGroup(AllColliders);
+
     /// <summary>The head colliders of the active branch when this was first read.</summary>
     public List<Collider> HeadColliders => field ??= Node.GetAllBelow<Collider>().FindAll(ColliderUtility.IsHead);
 
