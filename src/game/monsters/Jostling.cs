@@ -20,10 +20,12 @@ internal sealed class Jostling(MonsterBase walker)
 
     private readonly List<MonsterBase> _passed = [];
 
+    // Every walker looks at every monster in every frame, and passing one spawns or removes none, so the walks take no snapshot.
+
     /// <summary>It always passes other walkers, the dead and what it would climb on; when held up, whoever touches it.</summary>
     public void Pass(bool heldUp)
     {
-        foreach (var other in MonsterBase.EntitySet)
+        foreach (var other in MonsterBase.EntitySet.Members)
         {
             if (other == walker || other.FatherMonster == walker || !IsWithin(other, MeetingGap) || _passed.Contains(other))
                 continue;
@@ -64,7 +66,7 @@ internal sealed class Jostling(MonsterBase walker)
     {
         if (walker.InDie)
             return;
-        foreach (var other in MonsterBase.EntitySet)
+        foreach (var other in MonsterBase.EntitySet.Members)
         {
             if (other.InDie && other.IsRunning && other != walker && !_passed.Contains(other))
             {

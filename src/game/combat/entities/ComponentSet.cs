@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using Redoubt.Core;
 
 namespace Redoubt.Combat;
@@ -20,6 +21,9 @@ public abstract class ComponentSet<T> : IReadOnlyCollection<T> where T : Compone
     private int removals;
 
     public int Count => members.Count;
+
+    /// <summary>The members as they stand, for a walk that neither adds nor removes any: unlike a <c>foreach</c>, it copies nothing.</summary>
+    public ReadOnlySpan<T> Members => CollectionsMarshal.AsSpan(members);
 
     public bool Contains(T member) => members.Contains(member);
 
