@@ -131,16 +131,6 @@ public partial class MonsterBase : Creature
         return factor > 0 ? factor : SlowestSpeedFactor;
     }
 
-    public override bool InMove() => false;
-
-    public override bool CanMove() => false;
-
-    public override bool CanTurn() => false;
-
-    public override void TurnToTarget(Vector3 lookToward) { }
-
-    public override void TurnToTargetImmediate(Vector3 lookToward) { }
-
     /// <summary>Plays the animator state of that name at once.</summary>
     public virtual void PlayAnimation(string name) { }
 
@@ -164,8 +154,6 @@ public partial class MonsterBase : Creature
     public virtual void SkillAction_4() => DoSkillAction_4?.Invoke();
 
     public virtual void SkillAction_5() => DoSkillAction_5?.Invoke();
-
-    protected override void OnSelfPauseChange(bool value) { }
 
     internal void IgnoreCollisions(MonsterBase other, bool ignore)
     {
