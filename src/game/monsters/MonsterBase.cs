@@ -155,6 +155,8 @@ public partial class MonsterBase : Creature
 
     public virtual void SkillAction_5() => DoSkillAction_5?.Invoke();
 
+    protected override void OnSelfPauseChange(bool value) { }
+
     internal void IgnoreCollisions(MonsterBase other, bool ignore)
     {
         foreach (var own in AllColliders)
