@@ -87,6 +87,32 @@ public sealed class MonsterMoveTests : MonsterTest
         Assert.InRange(highest, 0, 0.25f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_monster_pushed_onto_a_body_stays_on_the_ground_even_if_stunned_as_it_fell(bool stunned)
+    {
+        BakePaths();
+        var (stander, other) = (Create(Walker), Create(Walker, new Vector3(0, 0, 2)));
+        other.DieDestory = false;
+        stander.AutoMoveMgr.StartAutoMove(-Vector3.UnitZ, 0, null);
+        Assert.True(Host.RunUntil(() => !stander.AutoMoveMgr.AutoMoving, 4));
+        stander.SelfPause = stunned;
+        other.HitMgr.SelfDie();
+        Host.Run(2);
+        var highest = 0f;
+
+        // Onto its hips, where the limbs lie thickest.
+        stander.Node.Position = ((MonsterZombie)other).AnimatorMgr.RagdoolsRigids[0].Node.Position with { Y = 0 };
+
+        Host.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, stander.Node.Position.Y);
+            return false;
+        }, 2);
+        Assert.InRange(highest, 0, 0.25f);
+    }
+
     [Fact]
     public void A_walker_pushed_behind_a_wall_finds_a_new_way()
     {
