@@ -157,6 +157,9 @@ public partial class MonsterBase : Creature
 
     protected override void OnSelfPauseChange(bool value) { }
 
+    /// <summary>Whether its walking has turned it soft for that body.</summary>
+    internal bool Passes(MonsterBase other) => _autoMoveMgr?.Jostling.Passes(other) == true;
+
     internal void IgnoreCollisions(MonsterBase other, bool ignore)
     {
         foreach (var own in AllColliders)
