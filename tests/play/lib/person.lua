@@ -162,7 +162,7 @@ local function describe(outcome, waves)
 end
 
 local function wave_of(waves, id)
-  waves[id] = waves[id] or { seconds = 0, lull = 0, lowest = 1, hurt = 0 }
+  waves[id] = waves[id] or { seconds = 0, lull = 0, lowest = 1, hurt = 0, hurts = {} }
   return waves[id]
 end
 
@@ -186,7 +186,7 @@ local function count_hurts(hurts, waves)
     local loss = hotpatch.call(Game.Character, "Hit", character, attacker, ...)
     if source and loss > 0 then
       local share, wave = loss / character.AttrMgr:GetFullHp(), wave_of(waves, Game.MissionWaveMgr.CurrentWaveId)
-      hurts[source], wave.hurt = (hurts[source] or 0) + share, wave.hurt + share
+      hurts[source], wave.hurts[source], wave.hurt = (hurts[source] or 0) + share, (wave.hurts[source] or 0) + share, wave.hurt + share
     end
     return loss
   end
@@ -207,12 +207,14 @@ local function watch_boss(outcome)
 end
 
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, his `ducks`, `rolls`, `skills` and `clicks`,
--- and `hurts`: the share of his full health that each kind of attacker took.
+-- `hurts`: the share of his full health that each kind of attacker took, and `waves`: by wave, its `seconds`, `lowest` health
+-- and `hurts`.
 -- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. A `look` function is
 -- called every frame, and once more before he answers a panel.
 function person.play_mission(habits)
   local careless, look = habits and habits.careless, habits and habits.look or function() end
-  local outcome, waves = { seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, hurts = {} }, {}
+  local waves = {}
+  local outcome = { seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, hurts = {}, waves = waves }
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
   count_hurts(outcome.hurts, waves)
 
