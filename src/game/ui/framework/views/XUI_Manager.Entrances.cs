@@ -2,7 +2,7 @@ using Redoubt.Core;
 
 namespace Redoubt.Ui.Framework;
 
-// A view that opens while a popup on its layer is still closing waits, unseen, until that popup is gone. Panels that follow
+// A view that opens while a popup on its layer or above is still closing waits, unseen, until that popup is gone. Panels that follow
 // one another, such as a lucky story and the buff it gives, would otherwise fade through each other and mix their texts.
 public static partial class XUI_Manager
 {
@@ -20,7 +20,7 @@ public static partial class XUI_Manager
         return false;
     }
 
-    /// <summary>Runs <paramref name="enter"/>, which makes the view seen, now or once no other popup beside it is closing.</summary>
+    /// <summary>Runs <paramref name="enter"/>, which makes the view seen, now or once no other popup on its layer or above is closing.</summary>
     internal static void Enter(XUI_Instance view, Action enter)
     {
         Forget(view);
@@ -65,15 +65,21 @@ public static partial class XUI_Manager
         }
     }
 
+    // On its own layer or one above it: a wave's banner on the battle's layer waits for the last panel to fade as well.
     private static bool IsClosingBeside(XUI_Instance view)
     {
-        if (view.Node.Parent is not { } parent)
+        if (!_uiBind.IsAlive())
             return false;
-        var siblings = parent.Children;
-        for (var i = 0; i < siblings.Count; i++)
+        foreach (var (layer, parent) in _uiBind.CanvasParentList)
         {
-            if (siblings[i] != view.Node && siblings[i].Active && siblings[i].Get<XUI_OpenView>() is { IsClosingInSight: true })
-                return true;
+            if (layer < view.UiInfo.Layer || !parent.IsAlive())
+                continue;
+            var popups = parent.Children;
+            for (var i = 0; i < popups.Count; i++)
+            {
+                if (popups[i] != view.Node && popups[i].Active && popups[i].Get<XUI_OpenView>() is { IsClosingInSight: true })
+                    return true;
+            }
         }
 
         return false;
