@@ -6,12 +6,15 @@ namespace Redoubt.Ui.Framework;
 // one another, such as a lucky story and the buff it gives, would otherwise fade through each other and mix their texts.
 public static partial class XUI_Manager
 {
-    private static readonly List<(XUI_Instance View, Action Enter)> Waiting = [];
+    // Longer than any close animation: a popup whose fade was stopped midway must not keep the next panel out of sight.
+    private const float LongestWait = 0.5f;
+
+    private static readonly List<(XUI_Instance View, Action Enter, float Until)> Waiting = [];
 
     /// <summary>Whether a view waits to be seen. Its show has run all the same: it has paused the game, and it answers.</summary>
     public static bool WaitsToEnter(XUI_Instance view)
     {
-        foreach (var (waiting, _) in Waiting)
+        foreach (var (waiting, _, _) in Waiting)
         {
             if (waiting == view)
                 return true;
@@ -25,7 +28,7 @@ public static partial class XUI_Manager
     {
         Forget(view);
         if (IsClosingBeside(view))
-            Waiting.Add((view, enter));
+            Waiting.Add((view, enter, Clock.UnscaledTime + LongestWait));
         else
             enter();
     }
@@ -52,8 +55,8 @@ public static partial class XUI_Manager
     {
         for (var i = 0; i < Waiting.Count;)
         {
-            var (view, enter) = Waiting[i];
-            if (view.IsAlive() && IsClosingBeside(view))
+            var (view, enter, until) = Waiting[i];
+            if (view.IsAlive() && Clock.UnscaledTime < until && IsClosingBeside(view))
             {
                 i++;
                 continue;
