@@ -13,6 +13,7 @@ local function census()
   return {
     nodes = Engine.Stage.NodeCount,
     listeners = listeners,
+    widget_listeners = probe.WidgetListeners,
     tweens = Engine.Tween.ActiveCount,
     bodies = physics.Solver.World.RigidBodies.Count,
     joints = physics.Joints.Count,
@@ -82,10 +83,11 @@ for number = 1, 20 do
   run_of = nil
   wait_until(function() return collections > before end, 10, "the clean-up after the load")
   local now = census()
-  print(("%2d: %d nodes, %d listeners, %d tweens, %d bodies, %d joints, %.1f MB"):format(
-    number, now.nodes, now.listeners, now.tweens, now.bodies, now.joints, now.bytes / 1e6))
+  print(("%2d: %d nodes, %d + %d listeners, %d tweens, %d bodies, %d joints, %.1f MB"):format(
+    number, now.nodes, now.listeners, now.widget_listeners, now.tweens, now.bodies, now.joints, now.bytes / 1e6))
   if number == 2 then second = now end
   for what, count in pairs(number == 20 and now or {}) do
     assert(count <= second[what] * (what == "bytes" and 1.1 or 1), ("%s grew from %d to %d"):format(what, second[what], count))
   end
 end
+equal(Game.PlayerDataMgr.GetBattleCount(1), 7, "the saved wins, one a third mission")

@@ -4,6 +4,7 @@ local mission = require "mission"
 local picks = require "picks"
 
 mission.enter()
+picks.forbid_overlaps()
 local run_of, hero = Game.Mission.ActiveMission, mission.hero()
 local offers, finished = run_of.RougeLikeMgr, 0
 local OFFER, DOUBLING = "UIRougeLikeBuffPanel", "UIRougeLikeBuffGeted"

@@ -1,4 +1,5 @@
--- Two minutes of random input raise no error and reach no dead end, and with the same seed they go the same way again.
+-- Two minutes of random input raise no error and reach no dead end, and with the same seed they go the same way again:
+-- the same world, the same lines logged and the same saves, every ten seconds.
 -- twice
 -- long seeds: 5
 local monkey = require "monkey"
@@ -7,7 +8,8 @@ local due = 0
 monkey.play(120, function()
   if Engine.Clock.UnscaledTime < due then return end
   due = due + 10
-  print(Engine.Clock.Frame, probe:Fingerprint())
+  print(Engine.Clock.Frame, probe:Fingerprint(), probe:LogDigest(), probe:SavesDigest())
 end)
 monkey.sober_up()
 monkey.report()
+print(Engine.Clock.Frame, probe:Fingerprint(), probe:LogDigest(), probe:SavesDigest())

@@ -30,6 +30,13 @@ public static class HudSamples
     public static void Health() => Fill<UiChrHp2D, UiChrHpBind>(bind =>
         (bind.HpBar.FillAmount, bind.HpFore.FillAmount, bind.HpText.text) = (0.72f, 0.8f, "864/1.20K"));
 
+    [Sample<UiChrHp2D>]
+    public static void Shielded() => Fill<UiChrHp2D, UiChrHpBind>(bind =>
+    {
+        (bind.HpBar.FillAmount, bind.HpFore.FillAmount, bind.ShieldBar.FillAmount, bind.ShieldFore.FillAmount) = (1, 1, 0.3f, 0.3f);
+        (bind.HpText.text, bind.HpText.color) = ("1.56K/1.20K", Rgba.Parse("#9FE9FF"));
+    });
+
     [Sample<UIWaveProgress>]
     public static void Progress() => Fill<UIWaveProgress, UIWaveStarBind>(bind =>
     {

@@ -95,12 +95,13 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Draws the current runtime as it stands at its screen's own size, whatever the window's, and returns the picture.
+    /// Draws the current runtime as it stands at its screen's own size, or at the size given, whatever the window's,
+    /// and returns the picture.
     /// </summary>
-    public SKBitmap Capture()
+    public SKBitmap Capture(Vector2? size = null)
     {
         Renderer.Prepare();
-        var target = Render(Host.Current.ScreenSize);
+        var target = Render(size ?? Host.Current.ScreenSize);
         var pixels = target.Read();
         for (var alpha = 3; alpha < pixels.Length; alpha += 4)
             pixels[alpha] = byte.MaxValue;
@@ -111,9 +112,9 @@ public sealed unsafe class GameWindow : IDisposable
         return bitmap;
     }
 
-    public void SaveScreenshot(string path)
+    public void SaveScreenshot(string path, Vector2? size = null)
     {
-        using var bitmap = Capture();
+        using var bitmap = Capture(size);
         Png.Save(bitmap, path);
     }
 

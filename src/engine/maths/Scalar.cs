@@ -1,6 +1,6 @@
 namespace Redoubt.Engine.Maths;
 
-/// <summary>Single-precision helpers that <see cref="MathF"/> lacks. Angles are in degrees.</summary>
+/// <summary>Single-precision functions that <see cref="MathF"/> lacks. Angles are in degrees.</summary>
 public static class Scalar
 {
     public const float ToRadians = MathF.PI / 180;

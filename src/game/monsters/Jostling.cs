@@ -22,12 +22,15 @@ internal sealed class Jostling(MonsterBase walker)
 
     // Every walker looks at every monster in every frame, and passing one spawns or removes none, so the walks take no snapshot.
 
+    /// <summary>Whether it has turned soft for that body. The two share one setting, which stays soft while either passes.</summary>
+    public bool Passes(MonsterBase other) => _passed.Contains(other);
+
     /// <summary>It always passes other walkers, the dead and what it would climb on; when held up, whoever touches it.</summary>
     public void Pass(bool heldUp)
     {
         foreach (var other in MonsterBase.EntitySet.Members)
         {
-            if (other == walker || other.FatherMonster == walker || !IsWithin(other, MeetingGap) || _passed.Contains(other))
+            if (IsKin(other) || !IsWithin(other, MeetingGap) || _passed.Contains(other))
                 continue;
             if (heldUp || other.InDie || other.AutoMoveMgr.AutoMoving
                 || walker.Node.Position.Y > other.Node.Position.Y + ClimbHeight)
@@ -55,10 +58,15 @@ internal sealed class Jostling(MonsterBase walker)
                 continue;
             }
 
-            if (other.IsAlive())
-                walker.IgnoreCollisions(other, false);
-            _passed.RemoveAt(i);
+            Release(i);
         }
+    }
+
+    /// <summary>Lets go of every body, as its life ends.</summary>
+    public void Forget()
+    {
+        for (var i = _passed.Count - 1; i >= 0; i--)
+            Release(i);
     }
 
     // A monster that stands at its place would otherwise be lifted onto a body that falls at its feet, and stay up there.
@@ -68,7 +76,7 @@ internal sealed class Jostling(MonsterBase walker)
             return;
         foreach (var other in MonsterBase.EntitySet.Members)
         {
-            if (other.InDie && other.IsRunning && other != walker && !_passed.Contains(other))
+            if (other.InDie && other.IsRunning && !IsKin(other) && !_passed.Contains(other))
             {
                 walker.IgnoreCollisions(other, true);
                 _passed.Add(other);
@@ -76,11 +84,23 @@ internal sealed class Jostling(MonsterBase walker)
         }
     }
 
+    // Left solid by one of the two while the other still passed it, a body would be lifted onto the one that it stands in.
+    private void Release(int index)
+    {
+        var other = _passed[index];
+        _passed.RemoveAt(index);
+        if (other.IsAlive() && !(other.IsRunning && other.Passes(walker)))
+            walker.IgnoreCollisions(other, false);
+    }
+
+    // A father and his son never meet.
+    private bool IsKin(MonsterBase other) => other == walker || other.FatherMonster == walker || walker.FatherMonster == other;
+
     private void Elbow(MonsterBase other) =>
         walker.Node.Position += (walker.Node.Position - other.Node.Position).Flat.Normalized * (ElbowSpeed * Clock.Delta);
 
     // A ragdoll's limbs may lie anywhere, however far from the spot where it died.
-    private bool IsWithin(MonsterBase other, float gap) => other.InDie || GapTo(other) <= gap;
+    private bool IsWithin(MonsterBase other, float gap) => other.InDie || walker.InDie || GapTo(other) <= gap;
 
     private float GapTo(MonsterBase other) =>
         MathUtility.DistanceXZ(walker.Node.Position, other.Node.Position) - walker.ColliderRadius - other.ColliderRadius;

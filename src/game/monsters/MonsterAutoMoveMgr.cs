@@ -42,6 +42,8 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
 
     public Action? MoveEndAction { get; set; }
 
+    internal Jostling Jostling => _jostling;
+
     private Vector3 Position => _master.Node.Position;
 
     private float DistanceLeft => MathUtility.DistanceXZ(Position, _targetPos);
@@ -116,9 +118,11 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
 
     public override bool CanAutoEnterCover() => !AutoMoving || DistanceLeft <= StopDist;
 
+    /// <summary>Every frame, even while the monster is paused: a body may fall at its feet then too.</summary>
+    public void KeepApart() => _jostling.Update();
+
     public void OnUpdate()
     {
-        _jostling.Update();
         if (AutoMoving && _path is not null && !_master.InDie)
             UpdateMove(_path);
     }
@@ -147,9 +151,13 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
         _targetPos = Vector3.Zero;
     }
 
+    /// <summary>Its life has ended: the bodies it passed are solid to it again.</summary>
+    public void ForgetNeighbours() => _jostling.Forget();
+
     public void OnDestroy()
     {
         ForgetMove();
+        _jostling.Forget();
         SetEnable(false);
     }
 

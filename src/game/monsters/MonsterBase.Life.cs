@@ -97,6 +97,7 @@ public partial class MonsterBase
         ClearRelations();
         base.OnPreDestroy();
         _autoMoveMgr?.BreakAutoMove();
+        _autoMoveMgr?.ForgetNeighbours();
         _hitFlash?.Clear();
         EndLife();
     }
@@ -124,6 +125,7 @@ public partial class MonsterBase
         }
 
         _hitFlash?.Fade();
+        _autoMoveMgr?.KeepApart();
         if (SelfPause)
         {
             _skillMgr?.UpdateInSelfPause();

@@ -131,16 +131,6 @@ public partial class MonsterBase : Creature
         return factor > 0 ? factor : SlowestSpeedFactor;
     }
 
-    public override bool InMove() => false;
-
-    public override bool CanMove() => false;
-
-    public override bool CanTurn() => false;
-
-    public override void TurnToTarget(Vector3 lookToward) { }
-
-    public override void TurnToTargetImmediate(Vector3 lookToward) { }
-
     /// <summary>Plays the animator state of that name at once.</summary>
     public virtual void PlayAnimation(string name) { }
 
@@ -165,7 +155,8 @@ public partial class MonsterBase : Creature
 
     public virtual void SkillAction_5() => DoSkillAction_5?.Invoke();
 
-    protected override void OnSelfPauseChange(bool value) { }
+    /// <summary>Whether its walking has turned it soft for that body.</summary>
+    internal bool Passes(MonsterBase other) => _autoMoveMgr?.Jostling.Passes(other) == true;
 
     internal void IgnoreCollisions(MonsterBase other, bool ignore) => ColliderGroup.Ignore(other.ColliderGroup, ignore);
 

@@ -83,18 +83,6 @@ public sealed class Dummy : Creature
         Tell("dies");
     }
 
-    public override bool InMove() => false;
-
-    public override bool CanMove() => false;
-
-    public override bool CanTurn() => false;
-
-    public override void TurnToTarget(Vector3 lookToward) { }
-
-    public override void TurnToTargetImmediate(Vector3 lookToward) { }
-
-    protected override void OnSelfPauseChange(bool value) { }
-
     private void Tell(string what) => Story.Add($"{Node.Name} {what}");
 }
 

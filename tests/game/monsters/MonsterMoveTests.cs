@@ -61,6 +61,58 @@ public sealed class MonsterMoveTests : MonsterTest
         Assert.InRange(highest, 0, 0.25f);
     }
 
+    // Each of the two had passed the other; the dead one's letting go must not make its limbs solid for the living one.
+    [Fact]
+    public void A_walker_crosses_again_the_body_of_one_that_it_jostled_before_it_died()
+    {
+        Collider Wall(float x) => Block(new Vector3(x, 1, 4), new Vector3(19, 2, 3));
+        BakePaths(Wall(-10), Wall(10));
+        var (walker, other) = (Create(Walker), Create(Walker, Goal / 2));
+        Host.Run(0.5f);
+        other.DieDestory = false;
+        walker.AutoMoveMgr.StartAutoMove(Goal, 0, null);
+        other.AutoMoveMgr.StartAutoMove(-Goal, 0, null);
+        Assert.True(Host.RunUntil(() => MathUtility.DistanceXZ(walker.Node.Position, other.Node.Position) < 0.5f, 8));
+        other.HitMgr.SelfDie();
+        Assert.True(Host.RunUntil(() => !walker.AutoMoveMgr.AutoMoving, 16));
+        var highest = 0f;
+
+        walker.AutoMoveMgr.StartAutoMove(Vector3.Zero, 0, null);
+
+        Assert.True(Host.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, walker.Node.Position.Y);
+            return !walker.AutoMoveMgr.AutoMoving;
+        }, 16));
+        Assert.InRange(highest, 0, 0.25f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_monster_pushed_onto_a_body_stays_on_the_ground_even_if_stunned_as_it_fell(bool stunned)
+    {
+        BakePaths();
+        var (stander, other) = (Create(Walker), Create(Walker, new Vector3(0, 0, 2)));
+        other.DieDestory = false;
+        stander.AutoMoveMgr.StartAutoMove(-Vector3.UnitZ, 0, null);
+        Assert.True(Host.RunUntil(() => !stander.AutoMoveMgr.AutoMoving, 4));
+        stander.SelfPause = stunned;
+        other.HitMgr.SelfDie();
+        Host.Run(2);
+        var highest = 0f;
+
+        // Onto its hips, where the limbs lie thickest.
+        stander.Node.Position = ((MonsterZombie)other).AnimatorMgr.RagdoolsRigids[0].Node.Position with { Y = 0 };
+
+        Host.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, stander.Node.Position.Y);
+            return false;
+        }, 2);
+        Assert.InRange(highest, 0, 0.25f);
+    }
+
     [Fact]
     public void A_walker_pushed_behind_a_wall_finds_a_new_way()
     {

@@ -1,5 +1,8 @@
+using Redoubt.Combat;
 using Redoubt.Missions;
+using Redoubt.Monsters;
 using Redoubt.Player;
+using Redoubt.Resources;
 using static Redoubt.Player.ThirdPersonController;
 
 namespace Redoubt.Tests.Player;
@@ -86,6 +89,26 @@ public sealed class CoverMoveTests : HeroTest
         Break(spare);
         Host.Run(2.5f);
         Assert.Equal((spare, true, false), (Hero.CurrCover, Hero.CoverIsBreak, Controller.InCrouch()));
+    }
+
+    [Fact]
+    public void Zombies_that_press_through_a_broken_cover_cannot_shove_the_hero_out_of_it()
+    {
+        var cover = FightFromCover();
+        Break(cover);
+        Host.Run(2.5f);
+        _ = new Node("Graph").Add<NavGraph>(graph => graph.Bake([Ground]));
+        List<MonsterBase?> crowd = [];
+        foreach (var x in new[] { 0.2f, 0.7f })
+            MonsterFactory.CreateMonster(301, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(x, 0, 3), null, true, crowd.Add);
+        Until(() => crowd.Count == 2);
+
+        foreach (var zombie in crowd)
+            zombie!.AutoMoveMgr.StartAutoMove(zombie.Node.Position with { Z = 0 }, 0, null);
+        Host.Run(3.5f);
+
+        Assert.Equal(cover, Hero.CurrCover);
+        AssertAt(0.45f, 0.27f);
     }
 
     [Theory]

@@ -27,7 +27,8 @@ public sealed class HurtNumberTests : HeroTest
     public void An_item_keeps_its_size_near_and_far_and_freezes_on_pause()
     {
         var (near, far) = (TipAt(5), TipAt(50));
-        Assert.InRange(Pixels(near), 100, 120);
+        // A hundred units of the template: its tips of 24 units stay at least 22 high on the screen.
+        Assert.InRange(Pixels(near), 92, 120);
         Assert.Equal(Pixels(near), Pixels(far), 2f);
 
         GamePause.PauseGame(EPauseFrom.Setting);

@@ -1,3 +1,4 @@
+using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 
@@ -32,5 +33,18 @@ public sealed class RewardIconTests : ViewTest
 
         Assert.Equal("<color=#ff2a2a>9</color>/10", icon.Count.text);
         Assert.Equal(1, Logged.Take("987654"));
+    }
+
+    [Theory]
+    [InlineData(LanguageType.English, 5102, 2)] // Tactical Helmet Part
+    [InlineData(LanguageType.SimpleCN, 2, 1)]
+    [InlineData(LanguageType.English, 2, 1)] // Diamonds
+    public void A_long_name_wraps_at_its_full_size(LanguageType language, int item, int lines)
+    {
+        SystemDataMgr.CurrentLanguage = language;
+        icon.Refresh(item, 4);
+        var letters = icon.Name.Letters.ToArray();
+
+        Assert.Equal((lines, 23f), (letters.Max(letter => letter.Line) + 1, letters.Min(letter => letter.Size)));
     }
 }

@@ -153,8 +153,14 @@ local function situation()
   return table.concat(lines, "\n  ")
 end
 
+-- "No exception" is meant whole: one that the game catches and shrugs off counts as well.
+local function check_thrown()
+  if probe.ThrownCount > 0 then error("an exception was thrown, caught or not:\n  " .. probe:Thrown():gsub("\n", "\n  ")) end
+end
+
 local last_normal_speed = 0
 local function check_sanity()
+  check_thrown()
   for _, panel in ipairs(PAUSING_PANELS) do
     if picks.is_open(panel) and Engine.Clock.Scale > 0 then
       wait(0.5) -- it may be closing
@@ -201,6 +207,7 @@ function monkey.play(seconds, watch)
 end
 
 function monkey.report()
+  check_thrown()
   local names = {}
   for name in pairs(monkey.views) do names[#names + 1] = name end
   table.sort(names)

@@ -147,15 +147,50 @@ local function answer_panel()
 end
 
 local function describe(outcome, waves)
-  local lowest, columns = 1, {}
+  local lowest, columns, hurts = 1, {}, {}
   for id, wave in ipairs(waves) do
     lowest = math.min(lowest, wave.lowest)
-    columns[id] = ("%2.0f(%2.0f)%4.0f%%"):format(wave.seconds, wave.lull, 100 * wave.lowest)
+    columns[id] = ("%2.0f(%2.0f)%4.0f%%%4.0f%%"):format(wave.seconds, wave.lull, 100 * wave.lowest, 100 * wave.hurt)
   end
+  for source, share in pairs(outcome.hurts) do hurts[#hurts + 1] = { source = source, share = share } end
+  table.sort(hurts, function(a, b) return a.share > b.share end)
+  for i, hurt in ipairs(hurts) do hurts[i] = ("%s %.0f%%"):format(hurt.source, 100 * hurt.share) end
   local boss = outcome.boss and ("boss %.0f s, "):format(outcome.boss.seconds) or ""
-  return ("%s %.0f s, lowest health %2.0f%%, %s%d ducks, %d rolls, %d skills; seconds (with no target) and lowest health by wave: %s"):format(
+  return ("%s %.0f s, lowest health %2.0f%%, %s%d ducks, %d rolls, %d skills; seconds (with no target), lowest health and health lost by wave: %s; health lost to: %s"):format(
     outcome.won and "won in" or "fell at", outcome.seconds, 100 * lowest, boss, outcome.ducks, outcome.rolls, outcome.skills,
-    table.concat(columns, " |"))
+    table.concat(columns, " |"), #hurts > 0 and table.concat(hurts, ", ") or "nothing")
+end
+
+local function wave_of(waves, id)
+  waves[id] = waves[id] or { seconds = 0, lull = 0, lowest = 1, hurt = 0, hurts = {} }
+  return waves[id]
+end
+
+-- The kind of whatever hurt him, by the model that it wears; a patch of fire counts for the one who left it.
+local function source_of(attacker)
+  local kind = attacker:GetType().Name
+  if kind == "Doodad" and alive(attacker.Creator) then attacker, kind = attacker.Creator, attacker.Creator:GetType().Name end
+  if kind == "MonsterBullet" then return "projectiles" end
+  if attacker == mission.hero() then return "himself" end
+  if not kind:find("^Monster") then return kind end
+  if attacker:IsIntensity(Game.MonsterIntensity.Boss, false) then return "the boss" end
+  return (attacker.Deploy.model or kind):match("([^/]+)%.prefab$") or kind
+end
+
+-- Adds each hit on the hero, as a share of his full health, to `hurts` by its source and to the current wave's `hurt`.
+local function count_hurts(hurts, waves)
+  local function counted(character, attacker, ...)
+    hotpatch.set(Game.Character, "Hit", nil)
+    local _ <close> = setmetatable({}, { __close = function() hotpatch.set(Game.Character, "Hit", counted) end })
+    local source = character == mission.hero() and attacker and source_of(attacker)
+    local loss = hotpatch.call(Game.Character, "Hit", character, attacker, ...)
+    if source and loss > 0 then
+      local share, wave = loss / character.AttrMgr:GetFullHp(), wave_of(waves, Game.MissionWaveMgr.CurrentWaveId)
+      hurts[source], wave.hurts[source], wave.hurt = (hurts[source] or 0) + share, (wave.hurts[source] or 0) + share, wave.hurt + share
+    end
+    return loss
+  end
+  hotpatch.set(Game.Character, "Hit", counted)
 end
 
 -- How long the boss stood, from his coming to his fall: `outcome.boss.seconds`.
@@ -171,20 +206,24 @@ local function watch_boss(outcome)
   end
 end
 
--- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, and his `ducks`, `rolls`, `skills` and `clicks`.
+-- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, his `ducks`, `rolls`, `skills` and `clicks`,
+-- `hurts`: the share of his full health that each kind of attacker took, and `waves`: by wave, its `seconds`, `lowest` health
+-- and `hurts`.
 -- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. A `look` function is
 -- called every frame, and once more before he answers a panel.
 function person.play_mission(habits)
   local careless, look = habits and habits.careless, habits and habits.look or function() end
-  local outcome, waves = { seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0 }, {}
+  local waves = {}
+  local outcome = { seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, hurts = {}, waves = waves }
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
+  count_hurts(outcome.hurts, waves)
 
   local last = now()
   local function watch(is_lull)
     look()
     local id, passed = Game.MissionWaveMgr.CurrentWaveId, now() - last
-    local wave = waves[id] or { seconds = 0, lull = 0, lowest = 1 }
-    waves[id], last, outcome.seconds = wave, now(), outcome.seconds + passed
+    local wave = wave_of(waves, id)
+    last, outcome.seconds = now(), outcome.seconds + passed
     wave.seconds, wave.lull = wave.seconds + passed, wave.lull + (is_lull and passed or 0)
     wave.lowest = math.min(wave.lowest, health())
     watch_boss(outcome)

@@ -16,6 +16,39 @@ function picks.wait_for(view, seconds)
   return instance(view)
 end
 
+-- The panels between the waves. They follow one another and never stack, so that at most one of them may be in sight.
+local panels = {
+  "UILuckyAngel", "UILuckyDevil", "UILuckyBuffGeted", "UILuckyZhuanPan", "UILuckyEvent", "UILuckyAd",
+  "UITryWeapon", "UIAdTryWeapon", "UITrySkill", "UIRougeLikeBuffPanel", "UIRougeLikeBuffGeted",
+}
+
+-- Those of them whose texts are in sight: shown, and faded to no less than a twentieth.
+function picks.in_sight()
+  local seen = {}
+  for _, view in ipairs(panels) do
+    local panel = instance(view)
+    if panel and panel.Node.ActiveInScene and Engine.FadeGroup.AlphaOf(panel.Node) > 0.05 and panel.Node.LocalScale.X > 0.05 then
+      seen[#seen + 1] = view
+    end
+  end
+  return seen
+end
+
+-- From now on, fails the frame in which two panels between the waves are in sight together, as when one fades over the next.
+function picks.forbid_overlaps()
+  local each_frame = step
+  function step(frames)
+    for _ = 1, frames or 1 do
+      each_frame()
+      local seen = picks.in_sight()
+      if #seen > 1 then
+        shot("overlap.png")
+        error(table.concat(seen, " and ") .. " are in sight at once", 2)
+      end
+    end
+  end
+end
+
 function picks.layers(buff_id)
   local buff = mission.hero().BuffMgr:GetBuffById(buff_id)
   return buff and buff.LayerCount or 0

@@ -73,17 +73,5 @@ internal sealed class HitBenchmark : Benchmark
         public override IFightTriggerMgr[] TriggerInterface => [BuffMgr, this];
 
         public List<IFightTrigger> GetFightTriggers() => modifiers;
-
-        public override bool InMove() => false;
-
-        public override bool CanMove() => false;
-
-        public override bool CanTurn() => false;
-
-        public override void TurnToTarget(Vector3 lookToward) { }
-
-        public override void TurnToTargetImmediate(Vector3 lookToward) { }
-
-        protected override void OnSelfPauseChange(bool value) { }
     }
 }

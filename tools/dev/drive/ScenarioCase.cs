@@ -19,13 +19,16 @@ internal sealed record ScenarioCase(string File, string Name, string Title, stri
         if (Words("long only") is not null && !named && !IsLongCheck)
             yield break;
 
+        // A seed given by hand is the only one played; otherwise a long check plays as many as the file asks for.
         var seeds = IsLongCheck && Words("long seeds:") is [var count] ? int.Parse(count) : 1;
+        var given = options.SkipWhile(option => option != "--seed").ElementAtOrDefault(1);
+        var (first, last) = given is null ? (1, seeds) : (int.Parse(given), int.Parse(given));
         var only = options.SkipWhile(option => option != "--case").ElementAtOrDefault(1);
         foreach (var name in only is null ? Words("cases:") ?? [""] : [only])
         {
-            for (var seed = 1; seed <= seeds; seed++)
+            for (var seed = first; seed <= last; seed++)
             {
-                var title = $"{Path.GetFileName(file)} {name}".TrimEnd() + (seeds > 1 ? $" seed {seed}" : "");
+                var title = $"{Path.GetFileName(file)} {name}".TrimEnd() + (seeds > 1 || given is not null ? $" seed {seed}" : "");
                 yield return new ScenarioCase(
                     file, name, title, ["--seed", $"{seed}", .. Words("options:") ?? [], .. options], Words("twice") is not null,
                     named);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Redoubt.App;
 using Redoubt.Desktop;
 
@@ -20,7 +21,7 @@ internal static class ScenarioRun
         if (drive.ShowLog)
             Log.Written += line => Console.WriteLine(line);
 
-        using var screen = new ScenarioScreen(drive.Window, drive.Shots);
+        using var screen = new ScenarioScreen(drive.Window, drive.Shots, drive.ShotWidth);
         using var game = new GameRun(host, play);
         var player = new ScenarioPlayer(host, screen, log, Path.GetDirectoryName(Path.GetFullPath(restartNote))!);
         // An error logged before a kill from outside must still fail the scenario, so that no note is left then.
@@ -93,6 +94,7 @@ internal static class ScenarioRun
             {
                 case "--seed": drive = drive with { Seed = int.Parse(rest.Dequeue()) }; break;
                 case "--shots": drive = drive with { Shots = rest.Dequeue() }; break;
+                case "--shot-width": drive = drive with { ShotWidth = int.Parse(rest.Dequeue(), CultureInfo.InvariantCulture) }; break;
                 case "--window": drive = drive with { Window = true }; break;
                 case "--log": drive = drive with { ShowLog = true }; break;
                 case "--case": rest.Dequeue(); break;
@@ -103,5 +105,5 @@ internal static class ScenarioRun
         return (drive, PlayOptions.Parse(others));
     }
 
-    private readonly record struct DriveOptions(int Seed, bool Window, string? Shots, bool ShowLog);
+    private readonly record struct DriveOptions(int Seed, bool Window, string? Shots, int ShotWidth, bool ShowLog);
 }

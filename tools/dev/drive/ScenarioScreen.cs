@@ -2,8 +2,11 @@ using Redoubt.Desktop;
 
 namespace Redoubt.Dev.Drive;
 
-/// <summary>A scenario's window, if it has one, and its screenshots, if it was given a folder for them.</summary>
-internal sealed class ScenarioScreen(bool visible, string? shotFolder) : IDisposable
+/// <summary>
+/// A scenario's window, if it has one, and its screenshots, if it was given a folder for them. The pictures are drawn
+/// at the screen's own size, or as many pixels wide as asked, to judge how the game looks in a smaller or larger window.
+/// </summary>
+internal sealed class ScenarioScreen(bool visible, string? shotFolder, int shotWidth) : IDisposable
 {
     // Virtual frames come far faster than software rendering can draw them.
     private const int FramesPerPicture = 10;
@@ -24,7 +27,7 @@ internal sealed class ScenarioScreen(bool visible, string? shotFolder) : IDispos
     public void Shoot(string file)
     {
         if (PathFor(file) is { } path)
-            window!.SaveScreenshot(path);
+            window!.SaveScreenshot(path, shotWidth > 0 ? Host.Current.ScreenSize * (shotWidth / Host.Current.ScreenSize.X) : null);
     }
 
     /// <summary>Where a picture or a recording goes; null if none are kept.</summary>

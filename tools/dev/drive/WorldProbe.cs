@@ -1,6 +1,9 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using Redoubt.Core;
+using Redoubt.Resources;
 
 namespace Redoubt.Dev.Drive;
 
@@ -9,10 +12,43 @@ internal sealed class WorldProbe
 {
     private const float EyeHeight = 1.55f;
 
+    private static readonly Dictionary<Type, Func<Component, int>[]> ListenerReaders = [];
+
     // A backdrop is free only near its rim, so each widget is tried at its centre and then towards its corners.
     private static readonly Vector2[] Spots = [new(0.5f, 0.5f), new(0.1f, 0.1f), new(0.9f, 0.9f), new(0.1f, 0.9f), new(0.9f, 0.1f)];
 
+    private readonly IncrementalHash logged = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+    private readonly ConcurrentQueue<string> thrown = new();
+
+    public WorldProbe()
+    {
+        // Other threads' lines come in an order that no seed fixes.
+        Log.WrittenOnMainThread += line => logged.AppendData(Encoding.UTF8.GetBytes($"{line.Level} {line.Text}\n"));
+        // Only the game's thread counts. The framework's pool threads throw and catch as they go: the web client, for
+        // one, cancels the idle read of each connection that it retires.
+        AppDomain.CurrentDomain.FirstChanceException += (_, news) =>
+        {
+            if (!Runtime.IsMainThread)
+                return;
+            var exception = news.Exception;
+            thrown.Enqueue($"{exception.GetType().Name}: {exception.Message} {exception.StackTrace?.TrimStart()}");
+        };
+    }
+
+    /// <summary>How many exceptions the main thread has thrown since the script began, caught or not.</summary>
+    public int ThrownCount => thrown.Count;
+
+    /// <summary>The exceptions thrown so far, one a line, with the place that threw each.</summary>
+    public string Thrown() => string.Join('\n', thrown);
+
     public long ManagedBytes => GC.GetTotalMemory(forceFullCollection: true);
+
+    /// <summary>How many callbacks the widgets of every node hold, so that a reused widget that gathers them shows.</summary>
+    public int WidgetListeners => Stage.Loaded.Append(Stage.Persistent)
+        .SelectMany(scene => scene.Roots)
+        .SelectMany(root => root.Branch())
+        .SelectMany(node => node.Components)
+        .Sum(component => ListenersOf(component.GetType()).Sum(read => read(component)));
 
     public bool IsCovered(float x, float y) => UiPointer.TopHit(new Vector2(x, y)) is not null;
 
@@ -37,10 +73,56 @@ internal sealed class WorldProbe
     /// <summary>A digest of the name, activity and exact placement of every node, and of every text.</summary>
     public string Fingerprint() => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Describe())))[..16];
 
+    /// <summary>A digest of every line that the main thread has logged since the script began.</summary>
+    public string LogDigest() => Convert.ToHexString(logged.GetCurrentHash())[..16];
+
+    /// <summary>
+    /// A digest of what the saved records hold. Their files differ from write to write by a random salt, so each is
+    /// unwrapped first; the analytics queue is left out, for its own thread writes it whenever it likes.
+    /// </summary>
+    public string SavesDigest()
+    {
+        using var saves = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var file in Directory.GetFiles(PathUtility.StoragePath, "DATA_*").Order(StringComparer.Ordinal))
+        {
+            saves.AppendData(Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
+            saves.AppendData(FileUtility.CopyTo(File.ReadAllBytes(file)));
+        }
+
+        return Convert.ToHexString(saves.GetCurrentHash())[..16];
+    }
+
     public string Describe() => string.Join('\n', Stage.Loaded.Append(Stage.Persistent)
         .SelectMany(scene => scene.Roots)
         .SelectMany(root => root.Branch())
         .Select(node => $"{node.Name} {node.Active} {node.LocalPosition} {node.LocalRotation} {node.Get<UiText>()?.Text}"));
+
+    // A widget keeps its callbacks in lists of one generic family, held in properties or in fields.
+    private static Func<Component, int>[] ListenersOf(Type type)
+    {
+        if (ListenerReaders.TryGetValue(type, out var known))
+            return known;
+        const BindingFlags Members = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var properties = type.GetProperties(Members)
+            .Where(property => property.GetIndexParameters().Length == 0 && IsListenerList(property.PropertyType))
+            .Select(property => (Func<Component, object?>)property.GetValue);
+        var fields = type.GetFields(Members)
+            .Where(field => !field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal) && IsListenerList(field.FieldType))
+            .Select(field => (Func<Component, object?>)field.GetValue);
+        return ListenerReaders[type] = [.. properties.Concat(fields).Select(read => (Func<Component, int>)(component =>
+            read(component) is { } list ? (int)list.GetType().GetProperty("Count")!.GetValue(list)! : 0))];
+
+        static bool IsListenerList(Type? candidate)
+        {
+            for (; candidate is not null; candidate = candidate.BaseType)
+            {
+                if (candidate.IsGenericType && candidate.GetGenericTypeDefinition() == typeof(ListenerList<>))
+                    return true;
+            }
+
+            return false;
+        }
+    }
 
     internal sealed record Pressable(string Path, float X, float Y);
 }

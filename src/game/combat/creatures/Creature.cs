@@ -120,19 +120,20 @@ public abstract partial class Creature : GameEntity, IDamageSource
         EnableHeadCollider(true);
     }
 
-    public abstract bool InMove();
+    // A creature stands still and does not turn unless its kind says otherwise.
+    public virtual bool InMove() => false;
 
-    public abstract bool CanMove();
+    public virtual bool CanMove() => false;
 
-    public abstract bool CanTurn();
+    public virtual bool CanTurn() => false;
 
     /// <summary>Turns towards a direction over time.</summary>
-    public abstract void TurnToTarget(Vector3 lookToward);
+    public virtual void TurnToTarget(Vector3 lookToward) { }
 
-    public abstract void TurnToTargetImmediate(Vector3 lookToward);
+    public virtual void TurnToTargetImmediate(Vector3 lookToward) { }
 
     /// <summary>Stops or resumes motion and animation. Runs on every write of <see cref="SelfPause"/>, changed or not.</summary>
-    protected abstract void OnSelfPauseChange(bool value);
+    protected virtual void OnSelfPauseChange(bool value) { }
 
     protected override void OnEnter()
     {

@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Redoubt.Core;
 
-/// <summary>File and text helpers, and the container that wraps saved values. Safe on any thread.</summary>
+/// <summary>File and text functions, and the container that wraps saved values. Safe on any thread.</summary>
 public static partial class FileUtility
 {
     private const int GbkCodePage = 936;

@@ -16,18 +16,8 @@ public partial class MonsterHuman
 
     public override long GetFireRateDmg() => GetGunData() is { } gun ? (long)(GetAtkSource() / gun.FireRate) : GetAtkSource();
 
-    public void ThrowGrenades(Vector3 targetPos, Action? grenadesBomb)
-    {
-        if (EquipDataMgr.CreateGrenadesData(Params.GrenadesId > 0 ? Params.GrenadesId : DefaultGrenadesId, 1) is not { } item)
-        {
-            grenadesBomb?.Invoke();
-            return;
-        }
-
-        var grenade = new GrenadesData();
-        grenade.SetData(item);
-        GrenadesMgr.Throw(grenade, targetPos, grenadesBomb);
-    }
+    public void ThrowGrenades(Vector3 targetPos, Action? grenadesBomb) =>
+        GrenadesMgr.ThrowItem(Params.GrenadesId > 0 ? Params.GrenadesId : DefaultGrenadesId, targetPos, grenadesBomb);
 
     public void OnSwitchGun(EEquipSlot slot) { }
 

@@ -11,16 +11,6 @@ public class MonsterBullet : Creature
 
     public UIMonsterGrenadesWarn GrenadesWarn => _grenadesWarn ??= new UIMonsterGrenadesWarn(this);
 
-    public override bool InMove() => false;
-
-    public override bool CanMove() => false;
-
-    public override bool CanTurn() => false;
-
-    public override void TurnToTarget(Vector3 lookToward) { }
-
-    public override void TurnToTargetImmediate(Vector3 lookToward) { }
-
     public override void InitAlways(bool enableRigibody)
     {
         base.InitAlways(enableRigibody);
@@ -39,8 +29,6 @@ public class MonsterBullet : Creature
         base.OnPreDestroy();
         _grenadesWarn?.OnPreDestroy();
     }
-
-    protected override void OnSelfPauseChange(bool value) { }
 
     protected override void OnUpdate()
     {

@@ -46,18 +46,8 @@ public partial class Character
     public void PickUpGun(ItemSourceData sourceData, EEquipSlot slot, int bulletCount, bool bSwitch, Action? callBack = null) =>
         TakeGun(EquipsData.EquipGun(slot, sourceData, true), slot, bulletCount, bSwitch, callBack);
 
-    public void ThrowGrenades(Vector3 targetPos, Action? grenadesBomb)
-    {
-        if (EquipDataMgr.CreateGrenadesData(GrenadeItemId, 1) is not { } item)
-        {
-            grenadesBomb?.Invoke();
-            return;
-        }
-
-        var grenade = new GrenadesData();
-        grenade.SetData(item);
-        GrenadesMgr.Throw(grenade, targetPos, grenadesBomb);
-    }
+    public void ThrowGrenades(Vector3 targetPos, Action? grenadesBomb) =>
+        GrenadesMgr.ThrowItem(GrenadeItemId, targetPos, grenadesBomb);
 
     public void OnSwitchGun(EEquipSlot slot) => BattleWordMgr.OnSwitchGun(slot);
 

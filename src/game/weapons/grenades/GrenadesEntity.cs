@@ -93,18 +93,6 @@ public sealed class GrenadesEntity : Creature
         GrenadesWarn.OnPreDestroy();
     }
 
-    public override bool InMove() => false;
-
-    public override bool CanMove() => false;
-
-    public override bool CanTurn() => false;
-
-    public override void TurnToTarget(Vector3 lookToward) { }
-
-    public override void TurnToTargetImmediate(Vector3 lookToward) { }
-
-    protected override void OnSelfPauseChange(bool value) { }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();

@@ -1,4 +1,5 @@
 using Redoubt.Combat;
+using Redoubt.Meta;
 using Redoubt.Player;
 using Redoubt.Resources;
 
@@ -50,6 +51,20 @@ public sealed class GrenadesMgr(IHuman human)
 
             GrenadesBomb?.Invoke();
         });
+    }
+
+    /// <summary>Throws a grenade made for this throw from an item. Without such an item the action runs at once.</summary>
+    public void ThrowItem(int grenadeItemId, Vector3 target, Action? grenadesBomb)
+    {
+        if (EquipDataMgr.CreateGrenadesData(grenadeItemId, 1) is not { } item)
+        {
+            grenadesBomb?.Invoke();
+            return;
+        }
+
+        var grenade = new GrenadesData();
+        grenade.SetData(item);
+        Throw(grenade, target, grenadesBomb);
     }
 
     public void OnUpdate()

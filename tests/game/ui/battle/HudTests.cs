@@ -52,6 +52,28 @@ public sealed class HudTests : ViewTest
         void Closed() => closings.Add(Clock.UnscaledTime);
     }
 
+    // Once mission 1 is won, its first wave shows both the aim hint and the buttons of the automatic modes.
+    [Fact]
+    public void The_aim_hint_leaves_the_auto_buttons_clear()
+    {
+        var hint = XUI_Manager.ImmediatelyShow<UiMissionView>()!.Node.GetBelow<AimHint>(includeInactive: true)!.Node;
+        XUI_Instance[] buttons = [XUI_Manager.ImmediatelyShow<UiAutoAttackBtn>()!, XUI_Manager.ImmediatelyShow<UiAutoSelectBtn>()!];
+        Host.Run(0.2f);
+        foreach (var button in buttons)
+        {
+            var face = button.Node.Require<UiAutoPlayBtnBind>().Btn.Node;
+            Assert.False(OnScreen(hint).Overlaps(OnScreen(face)), $"{OnScreen(hint)} covers {button.GetType().Name} at {OnScreen(face)}");
+        }
+
+        static Rect OnScreen(Node node)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            node.Rect.GetWorldCorners(corners);
+            var (min, max) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
+            return Rect.FromCorners(Vector2.Min(min, max), Vector2.Max(min, max));
+        }
+    }
+
     [Fact]
     public void A_tap_ends_a_pausing_banner_at_once()
     {

@@ -1,7 +1,9 @@
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
 
 namespace Redoubt.Tests;
 
@@ -65,6 +67,25 @@ public sealed class PopupTests : ViewTest
         Click(Corner);
         Host.Run(0.2f);
         Assert.False(toast.Node.Active);
+    }
+
+    [Fact]
+    public void A_tap_beside_a_toast_closes_it_and_presses_what_lies_below()
+    {
+        UIGameSettingView.Show(true);
+        var pause = Arrived<UIGameSettingView>();
+        Click(pause.Node.GetBelow<UiSettingInfoBind>()!.AimAssetBtn);
+        var toast = Arrived<UiPanelTips>();
+
+        Click(toast.Node.Require<UiPanelTipsBind>().CloseBg);
+        Host.Run(0.5f);
+        Assert.Equal((false, true), (toast.Node.Active, pause.Node.Active));
+
+        Click(pause.Node.GetBelow<UiSettingInfoBind>()!.AimAssetBtn);
+        Arrived<UiPanelTips>();
+        Click(pause.Node.Require<UISettingBind>().Contiune);
+        Host.Run(0.5f);
+        Assert.Equal((false, false, false), (toast.Node.Active, pause.Node.Active, GamePause.InPause));
     }
 
     [Fact]

@@ -13,11 +13,8 @@ public sealed class FiringTests : GunTest
     public void Every_gun_empties_its_clip_at_its_rate_and_reloads_by_itself()
     {
         var faults = new List<string>();
-        foreach (var row in TableMgr.GetRows<GunDeploy>())
+        ForEveryGunRow(row =>
         {
-            // The hero can hold a monster's gun too, but it lacks what only a player's gun needs.
-            (row.ArmsModel, var arms) = (Row(Rifle).ArmsModel, row.ArmsModel);
-            (row.HighReloadPercent, var windows) = (Row(Rifle).HighReloadPercent, row.HighReloadPercent);
             var gun = Give(row.id, change: data => data.ClipCount = 5);
             var (start, shots, damage) = (Clock.Time, Hooks.Shots, Damage);
             if (gun is SnipeGun)
@@ -44,10 +41,9 @@ public sealed class FiringTests : GunTest
             gun.ClipMgr.HighReloadSuccess(isHigh: true);
             Host.Run(0.15f);
             Check(gun is { ClipCount: 5, InReload: false, ClipMgr.IsHighDamageClip: true }, "missed its active reload");
-            (row.ArmsModel, row.HighReloadPercent) = (arms, windows);
 
             void Check(bool holds, string fault) => faults.AddRange(holds ? [] : [$"gun {row.id} {fault}"]);
-        }
+        });
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
@@ -72,10 +68,8 @@ public sealed class FiringTests : GunTest
     public void Every_gun_row_deals_what_its_numbers_and_its_bullet_give()
     {
         var faults = new List<string>();
-        foreach (var row in TableMgr.GetRows<GunDeploy>())
+        ForEveryGunRow(row =>
         {
-            (row.ArmsModel, var arms) = (Row(Rifle).ArmsModel, row.ArmsModel);
-            (row.HighReloadPercent, var windows) = (Row(Rifle).HighReloadPercent, row.HighReloadPercent);
             var gun = Give(row.id);
             var (before, expected) = (Damage, ExpectedDamage(row, gun.GunData));
             if (gun is SnipeGun)
@@ -85,8 +79,7 @@ public sealed class FiringTests : GunTest
             Host.Run(3);
             if (Damage - before != expected)
                 faults.Add($"gun {row.id} (bullet {row.BulletId}) dealt {Damage - before}, not {expected}");
-            (row.ArmsModel, row.HighReloadPercent) = (arms, windows);
-        }
+        });
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }

@@ -39,6 +39,27 @@ public abstract class GunTest : HeroTest
 
     protected static GunDeploy Row(int id) => TableMgr.GetDeploy<GunDeploy>(id)!;
 
+    /// <summary>
+    /// Checks every gun row. Meanwhile each has the rifle's arms and reload windows, which only a player's gun needs: the hero can
+    /// hold a monster's gun too.
+    /// </summary>
+    protected static void ForEveryGunRow(Action<GunDeploy> check)
+    {
+        foreach (var row in TableMgr.GetRows<GunDeploy>())
+        {
+            var (arms, windows) = (row.ArmsModel, row.HighReloadPercent);
+            (row.ArmsModel, row.HighReloadPercent) = (Row(Rifle).ArmsModel, Row(Rifle).HighReloadPercent);
+            try
+            {
+                check(row);
+            }
+            finally
+            {
+                (row.ArmsModel, row.HighReloadPercent) = (arms, windows);
+            }
+        }
+    }
+
     protected Gun Give(int id, EEquipSlot slot = EEquipSlot.Weapon1, bool takeOut = true, Action<GunData>? change = null)
     {
         var data = new GunData();

@@ -49,12 +49,23 @@ public sealed partial class ThirdPersonController(IHuman human) : FigureControll
         {
             TurnToAim();
             ApplyTurn();
+            HoldAgainstCrowds();
         }
 
         RigidBody.Drag = human.InDie || _dead ? DeadDrag : _inHit || !_inGround ? 0 : ThirdPersonParam.InGroundDrag;
         _stateMgr.Set(EChrState.InGround, KeepToGround());
         if (ApplyDeathForce() is var force && force != Vector3.Zero)
             human.DieDropGun(force);
+    }
+
+    // The hero who holds a broken cover stands like a wall: a crowd that presses through the gap would otherwise shove him out
+    // of its reach, and he could no longer roll away.
+    private void HoldAgainstCrowds()
+    {
+        var holds = EnableRigibody && !_dead && human is Character { CoverIsBreak: true } && _stateMgr.Has(EChrState.InCover)
+            && !_stateMgr.InCoverMove && MoveToPosList.Count == 0;
+        if (RigidBody.Kinematic != (holds || !EnableRigibody || _dead))
+            RigidBody.Kinematic = holds || !EnableRigibody || _dead;
     }
 
     /// <summary>Back to standing alive and out of cover. The callbacks of unfinished scripted moves run.</summary>

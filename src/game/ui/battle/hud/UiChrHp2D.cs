@@ -7,6 +7,9 @@ namespace Redoubt.Ui.Battle;
 [View("missionUI/UiChrHpBar2D.prefab", XUI_Layer.View3D)]
 public sealed class UiChrHp2D : TopBarView<UiChrHpBind>
 {
+    // The number counts the shield in, so it can pass the maximum; its tint tells that a shield is up.
+    private static readonly Rgba ShieldedTint = Rgba.Parse("#9FE9FF");
+
     private long _prevHp, _prevMaxHp;
 
     /// <summary>Where healing flies to.</summary>
@@ -29,10 +32,12 @@ public sealed class UiChrHp2D : TopBarView<UiChrHpBind>
         Bind.Shield.Follow(TrailingBar.ShieldOf(hero));
         Bind.Flash(Bind.IsLow);
 
-        var (hp, maxHp) = (hero.AttrMgr.GetCurHp() + hero.AttrMgr.GetCurShield(), hero.AttrMgr.GetFullHp());
+        var shield = hero.AttrMgr.GetCurShield();
+        var (hp, maxHp) = (hero.AttrMgr.GetCurHp() + shield, hero.AttrMgr.GetFullHp());
         if ((hp, maxHp) == (_prevHp, _prevMaxHp))
             return;
         (_prevHp, _prevMaxHp) = (hp, maxHp);
         Bind.HpText.text = $"{XUI_Utility.TransNumTo_K_M(hp)}/{XUI_Utility.TransNumTo_K_M(maxHp)}";
+        Bind.HpText.color = shield > 0 ? ShieldedTint : Rgba.White;
     }
 }

@@ -24,7 +24,11 @@ public static partial class XUI_Manager
         XUI_TouchDragMgr.Init();
     }
 
-    public static void Update() => XUI_TouchDragMgr.Update();
+    public static void Update()
+    {
+        XUI_TouchDragMgr.Update();
+        LetWaitingEnter();
+    }
 
     public static XUIManagerBind GetUiBind() => _uiBind ?? throw new InvalidOperationException("The UI root does not exist yet.");
 

@@ -167,8 +167,10 @@ public static partial class XUI_Manager
 
     private static void AfterLoadInstance(XUI_Instance view, Action<XUI_Instance>? notify)
     {
+        var arrives = !view.Node.Active || view.Node.Parent != _uiBind?.CanvasParentList.GetValueOrDefault(view.UiInfo.Layer);
         ShowUiView(view, view.UiInfo.Layer);
         notify?.Invoke(view);
         view.AfterOnShow();
+        HoldPlainView(view, arrives);
     }
 }

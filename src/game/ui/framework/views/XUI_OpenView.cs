@@ -12,13 +12,24 @@ public abstract class XUI_OpenView : XUI_Instance
     /// <summary>True from the end of the open animation to the start of the next close or show.</summary>
     public new bool InOpen { get; private set; }
 
+    /// <summary>True while the close animation runs.</summary>
+    public bool IsClosing { get; private set; }
+
+    /// <summary>Whether a close has yet to fade the popup out of sight: its last frames, scaled and faded to a twentieth, are not.</summary>
+    public bool IsClosingInSight => IsClosing && CanvasGroup.Alpha > 0.05f;
+
     public override void OnClose(Action<XUI_Instance>? notify)
     {
+        var unseen = XUI_Manager.Forget(this);
         InOpen = false;
         OnBeforeClose();
         KillTween();
+        if (unseen)
+            CanvasGroup.Alpha = 0;
+        IsClosing = true;
         Animate(0, aniTimeClose, () =>
         {
+            IsClosing = false;
             base.OnClose(notify);
             Node.LocalScale = _originScale;
         });
@@ -43,7 +54,7 @@ public abstract class XUI_OpenView : XUI_Instance
         base.OnShow();
         KillTween();
         (CanvasGroup.Alpha, Node.LocalScale) = (0, Vector3.Zero);
-        Animate(1, aniTimeOpen, () => InOpen = true);
+        XUI_Manager.Enter(this, Open);
     }
 
     /// <summary>Runs at the start of every close, before the animation.</summary>
@@ -56,6 +67,12 @@ public abstract class XUI_OpenView : XUI_Instance
         base.OnDestroy();
     }
 
+    private void Open()
+    {
+        if (Node.Active)
+            Animate(1, aniTimeOpen, () => InOpen = true);
+    }
+
     private void Animate(float to, float seconds, Action done)
     {
         _fade = CanvasGroup.TweenAlpha(to, seconds).Unscaled();
@@ -66,6 +83,7 @@ public abstract class XUI_OpenView : XUI_Instance
     {
         _fade?.Kill();
         _scale?.Kill();
+        IsClosing = false;
         (CanvasGroup.Alpha, Node.LocalScale) = (1, _originScale);
     }
 }

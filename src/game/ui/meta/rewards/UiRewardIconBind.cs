@@ -12,9 +12,9 @@ public sealed class UiRewardIconBind : Component
 {
     private const float DebrisDrop = 10;
 
-    // By size. A font size of 0 leaves the name's as it is.
-    private static readonly (float Frame, float NameY, int NameFont, float Picture, float DebrisPicture)[] Layouts =
-        [(90, 60, 0, 87, 70), (114, 80, 23, 110, 88), (128, 90, 27, 124, 98)];
+    // By size. The name grows upwards from NameBottom into a second line. A font size of 0 leaves the name's as it is.
+    private static readonly (float Frame, float NameBottom, int NameFont, float Picture, float DebrisPicture)[] Layouts =
+        [(90, 45, 0, 87, 70), (114, 65, 23, 110, 88), (128, 75, 27, 124, 98)];
 
     public required UiRect RootTransform;
     public required XUI_Image Rarity;
@@ -43,7 +43,7 @@ public sealed class UiRewardIconBind : Component
             return;
         var layout = Layouts[(int)size];
         RootTransform.Size = Rarity.Rect.Size = new Vector2(layout.Frame);
-        Name.Rect.AnchoredPosition = new Vector2(0, layout.NameY);
+        Name.Rect.AnchoredPosition = new Vector2(0, layout.NameBottom);
         if (layout.NameFont > 0)
             Name.fontSize = layout.NameFont;
         LayOutPicture();
