@@ -49,15 +49,10 @@ public sealed class MonsterMoveTests : MonsterTest
             other.HitMgr.SelfDie();
         else if (state == "oncoming")
             other.AutoMoveMgr.StartAutoMove(-Goal, 0, null);
-        var highest = 0f;
-
         walker.AutoMoveMgr.StartAutoMove(Goal, 0, null);
 
-        Assert.True(Host.RunUntil(() =>
-        {
-            highest = MathF.Max(highest, walker.Node.Position.Y);
-            return !walker.AutoMoveMgr.AutoMoving;
-        }, 16));
+        var (ended, highest) = Watch(walker, () => !walker.AutoMoveMgr.AutoMoving, 16);
+        Assert.True(ended);
         Assert.InRange(highest, 0, 0.25f);
     }
 
@@ -75,15 +70,10 @@ public sealed class MonsterMoveTests : MonsterTest
         Assert.True(Host.RunUntil(() => MathUtility.DistanceXZ(walker.Node.Position, other.Node.Position) < 0.5f, 8));
         other.HitMgr.SelfDie();
         Assert.True(Host.RunUntil(() => !walker.AutoMoveMgr.AutoMoving, 16));
-        var highest = 0f;
-
         walker.AutoMoveMgr.StartAutoMove(Vector3.Zero, 0, null);
 
-        Assert.True(Host.RunUntil(() =>
-        {
-            highest = MathF.Max(highest, walker.Node.Position.Y);
-            return !walker.AutoMoveMgr.AutoMoving;
-        }, 16));
+        var (ended, highest) = Watch(walker, () => !walker.AutoMoveMgr.AutoMoving, 16);
+        Assert.True(ended);
         Assert.InRange(highest, 0, 0.25f);
     }
 
@@ -100,17 +90,23 @@ public sealed class MonsterMoveTests : MonsterTest
         stander.SelfPause = stunned;
         other.HitMgr.SelfDie();
         Host.Run(2);
-        var highest = 0f;
 
         // Onto its hips, where the limbs lie thickest.
         stander.Node.Position = ((MonsterZombie)other).AnimatorMgr.RagdoolsRigids[0].Node.Position with { Y = 0 };
 
-        Host.RunUntil(() =>
+        Assert.InRange(Watch(stander, () => false, 2).Highest, 0, 0.25f);
+    }
+
+    // Plays until the end comes or the seconds run out, and says how high the monster's feet rose meanwhile.
+    private (bool Ended, float Highest) Watch(MonsterBase monster, Func<bool> end, float seconds)
+    {
+        var highest = 0f;
+        var ended = Host.RunUntil(() =>
         {
-            highest = MathF.Max(highest, stander.Node.Position.Y);
-            return false;
-        }, 2);
-        Assert.InRange(highest, 0, 0.25f);
+            highest = MathF.Max(highest, monster.Node.Position.Y);
+            return end();
+        }, seconds);
+        return (ended, highest);
     }
 
     [Fact]
