@@ -14,10 +14,8 @@ public sealed class SoldierSkillTests : SkillTest
     [InlineData("HumanMovingShoot")]
     public void He_aims_warns_for_a_second_fires_for_his_time_and_lowers_the_gun(string skillClass)
     {
-        UseSkills(Rifleman, $"1|{skillClass}|{Burst}");
-        var soldier = (MonsterHuman)Create(Rifleman, 8);
+        var soldier = RiflemanWith($"1|{skillClass}|{Burst}");
         var gun = soldier.GunMgr.MasterGun!;
-        Limiter.ControlCt = -1;
         Until(() => !Limiter.CheckBlockAttack(soldier));
 
         var skill = Cast(soldier);
@@ -35,9 +33,7 @@ public sealed class SoldierSkillTests : SkillTest
     [InlineData("HumanMovingAim")]
     public void One_who_cannot_aim_does_not_stay_in_cast(string skillClass)
     {
-        UseSkills(Rifleman, $"1|{skillClass}|{{}}");
-        var soldier = (MonsterHuman)Create(Rifleman, 8);
-        Limiter.ControlCt = -1;
+        var soldier = RiflemanWith($"1|{skillClass}|{{}}");
         soldier.StateMgr.Set(EChrState.ChangingGun, true);
 
         Assert.False(Cast(soldier).InCast);
@@ -107,9 +103,7 @@ public sealed class SoldierSkillTests : SkillTest
     public void A_change_of_stance_lasts_its_time(
         string skillClass, string parameters, string before, float seconds, EChrState state, bool after)
     {
-        UseSkills(Rifleman, $"1|{skillClass}|{parameters}");
-        var soldier = (MonsterHuman)Create(Rifleman, 8);
-        Limiter.ControlCt = -1;
+        var soldier = RiflemanWith($"1|{skillClass}|{parameters}");
         if (before == "down")
             soldier.Crouch();
         else if (before == "aiming")
@@ -124,9 +118,7 @@ public sealed class SoldierSkillTests : SkillTest
     [Fact]
     public void A_crouch_stops_without_kneeling_once_his_enemy_is_gone()
     {
-        UseSkills(Rifleman, "1|HumanCrouch|{}");
-        var soldier = (MonsterHuman)Create(Rifleman, 8);
-        Limiter.ControlCt = -1;
+        var soldier = RiflemanWith("1|HumanCrouch|{}");
         var skill = Cast(soldier);
 
         GamePlayer.ActiveCharacter = null;
@@ -146,9 +138,7 @@ public sealed class SoldierSkillTests : SkillTest
     [Fact]
     public void A_paused_soldier_holds_his_cast_until_he_is_let_go()
     {
-        UseSkills(Rifleman, "1|HumanAiming|{\"Time\":1}");
-        var soldier = (MonsterHuman)Create(Rifleman, 8);
-        Limiter.ControlCt = -1;
+        var soldier = RiflemanWith("1|HumanAiming|{\"Time\":1}");
         var skill = Cast(soldier);
 
         soldier.SelfPause = true;
@@ -158,6 +148,15 @@ public sealed class SoldierSkillTests : SkillTest
         Host.Step();
 
         Assert.False(skill.InCast);
+    }
+
+    // A rifleman eight metres out with that one skill, whom nothing holds back from attacking.
+    private MonsterHuman RiflemanWith(string skillRow)
+    {
+        UseSkills(Rifleman, skillRow);
+        var soldier = (MonsterHuman)Create(Rifleman, 8);
+        Limiter.ControlCt = -1;
+        return soldier;
     }
 
     private static MonsterHitRateCenterMgr Limiter => Mission.ActiveMission!.MonsterHitRateCenterMgr;
