@@ -22,13 +22,20 @@ install_missing() {
   "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${missing[@]}" >/dev/null
 }
 
-# Builds the solution, or the one project named. Quiet unless something is wrong.
+# Builds the solution, or the one project named. Quiet unless something is wrong. A whole build leaves a stamp behind.
 build() {
   dotnet msbuild "$root/${1:-Redoubt.slnx}" -restore -p:Configuration=Release -v:quiet -nodeReuse:false -m:3
+  [[ -n ${1:-} ]] || touch "$root/artifacts/built"
 }
 
-# Prints the path of a built program, such as Redoubt.Dev.
-program() { echo "$root/artifacts/bin/$1/release/$1.dll"; }
+# Prints the path of a built program, such as Redoubt.Dev, and warns when a source changed after the last whole build.
+program() {
+  local built="$root/artifacts/bin/$1/release/$1.dll" stamp="$root/artifacts/built"
+  if [[ -f $stamp && -n $(find "$root/src" "$root/tools" -name '*.cs' -newer "$stamp" -print -quit) ]]; then
+    echo "warning: $1 is older than the sources; './dev build' first to run what they say" >&2
+  fi
+  echo "$built"
+}
 
 # Runs a command under a virtual screen unless there is a display.
 with_screen() {
