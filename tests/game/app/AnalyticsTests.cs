@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 using Redoubt.App;
 using Redoubt.Storage;
 
@@ -57,6 +58,19 @@ public sealed class AnalyticsTests : GameTest
         Host.Step();
         Assert.Equal(2, Logged.Take("LogMgr On(Save|Upload)Thread Exit"));
         Assert.Contains(new FileQueue("_logs", 100).Get(30), text => text.Contains("log_last"));
+    }
+
+    // A same seed must give the same log, so the main thread says when it starts the threads, not the threads when they get going.
+    [Fact]
+    public void The_start_of_the_threads_is_logged_in_the_main_threads_own_order()
+    {
+        Logged.Take("");
+        Log.Info("before");
+        LogMgr.AddLog("log_start");
+        Log.Info("after");
+        Assert.Equal(
+            ["before", "LogMgr OnSaveThread", "LogMgr OnUploadThread", "after"],
+            Logged.Lines.Select(line => Regex.Replace(line.Text, " [0-9]+$", "")));
     }
 
     [Fact]

@@ -20,6 +20,9 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
         var thread = new Thread(() => Run(number, stop.Token)) { Name = threadName, IsBackground = true };
         running = (thread, stop);
         thread.Start();
+        // Said here rather than by the new thread, so that the line's place among the main thread's own lines does not
+        // depend on how the threads are scheduled.
+        Dbg.Log($"{logName} {number}");
     }
 
     /// <summary>Wakes the thread from a rest or a send, and waits for it to end.</summary>
@@ -32,7 +35,6 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
 
     private void Run(int number, CancellationToken stop)
     {
-        Runtime.Post(() => Dbg.Log($"{logName} {number}"));
         try
         {
             while (!stop.IsCancellationRequested)
