@@ -6,6 +6,7 @@ local PATIENCE = 60 -- seconds without progress after which he sobers up
 local EFFORT = 150  -- seconds in which sober play must then get on
 local KEYS = { "R", "A", "D", "1", "2", "Space", "Escape", "Escape", "Enter", "Tab", "W", "S", "G", "F1" }
 local GUNS = { 1002, 1003, 1004, 1005, 1006, 1007, 1008, 1009, 1010, 1011, 1012, 1013, 1014, 1016 }
+monkey.guns = GUNS -- that a run's fate may put in his hands
 local PAUSING_PANELS = { "UIGameSettingView", "UIRougeLikeBuffPanel", "UIMonsterInfoView", "UILuckyEvent", "UITryWeapon" }
 local WAY_OUT = "/Back$"
 
@@ -55,6 +56,9 @@ local function shoot(seconds)
     player.steer(part(target))
     step(3)
   until now() > deadline or not alive(target) or target.InDie or not can_fight()
+  -- A sniper's rifle fires only as the finger lifts.
+  local hero = mission.hero()
+  if alive(hero) and hero.GunMgr.MasterGun and hero.GunMgr.MasterGun.GunType == Game.GunType.Sniper then release() end
 end
 
 -- What a sensible player would do next: shoot, or answer the panel in the way.
@@ -144,8 +148,10 @@ local fates = {
 local function progress() return ("run %d, wave %d"):format(monkey.runs, Game.MissionWaveMgr.CurrentWaveId) end
 
 local function situation()
-  local lines = { ("%s at %.0f s, speed %s, paused by %s"):format(
-    progress(), now(), Engine.Clock.Scale, hotpatch.read(Game.GamePause, "_stateFrom")) }
+  local hero = mission.hero()
+  local gun = alive(hero) and hero.GunMgr.MasterGun
+  local lines = { ("%s at %.0f s, speed %s, paused by %s, gun %s"):format(
+    progress(), now(), Engine.Clock.Scale, hotpatch.read(Game.GamePause, "_stateFrom"), gun and gun.Deploy.id or "none") }
   for _, target in ipairs(pressables()) do lines[#lines + 1] = "can press " .. target.Path end
   for _, monster in ipairs(mission.monsters()) do
     lines[#lines + 1] = ("monster %d at %s"):format(monster.Deploy.id, monster.Node.Position)
@@ -177,9 +183,10 @@ local function check_sanity()
   end
 end
 
--- A dead end is a state that sober play does not get out of, short of leaving the battle or being killed.
-function monkey.sober_up()
-  local stuck_at, deadline = progress(), now() + EFFORT
+-- A dead end is a state that sober play does not get out of, short of leaving the battle or being killed. `effort` is
+-- how many seconds sober play may take to get on.
+function monkey.sober_up(effort)
+  local stuck_at, deadline = progress(), now() + (effort or EFFORT)
   mend_ads()
   while progress() == stuck_at do
     if now() > deadline then error("a dead end: " .. situation()) end
