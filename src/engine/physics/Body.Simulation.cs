@@ -124,11 +124,7 @@ public sealed partial class Body
             rigid.World.Remove(rigid.Constraints.First());
     }
 
-    private void Place(RigidBody rigid)
-    {
-        rigid.Position = (Pose.Position + Pose.Rotation * CentreOfMass).ToJitter();
-        rigid.Orientation = Pose.Rotation.ToJitter();
-    }
+    private void Place(RigidBody rigid) => rigid.Place(Pose.Position + Pose.Rotation * CentreOfMass, Pose.Rotation);
 
     /// <summary>The solver's sweep stops one corner of a fast body, which can then spin its centre on through a thin floor.</summary>
     private void UndoTunnelling(PhysicsWorld world, RigidBody rigid)

@@ -19,9 +19,16 @@ public enum PushMode
 /// </summary>
 public sealed partial class Body : Component
 {
+    private static int made;
+
     private Vector3 velocity;
     private Vector3 impulse;
     private Vector3 angularImpulse;
+
+    public Body() => Interlocked.Increment(ref made);
+
+    /// <summary>How many bodies this process has made. Colliders look for their body again when it changes.</summary>
+    internal static int Made => Volatile.Read(ref made);
 
     [Authored]
     public float Mass { get; set => ChangeMass(ref field, MathF.Max(value, 1e-4f)); } = 1;

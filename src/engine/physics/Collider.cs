@@ -159,7 +159,7 @@ public sealed class Collider : Component, IPlacementWatcher
         Presence = null;
     }
 
-    protected override void OnReparented() => Presence?.MarkStale();
+    protected override void OnReparented() => Presence?.Rebind();
 
     protected override void OnDestroy()
     {

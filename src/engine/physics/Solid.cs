@@ -76,7 +76,9 @@ public readonly record struct Solid(Vector3 Centre, Quaternion Rotation, Vector3
     public void SupportMap(in JVector direction, out JVector result)
     {
         var local = Vector3.Transform(direction.ToVector(), Quaternion.Conjugate(Rotation));
-        var farthest = Half * new Vector3(float.Sign(local.X), float.Sign(local.Y), float.Sign(local.Z));
+        // Each coordinate's sign, and 0 for either zero, as float.Sign gives without its branches.
+        var sign = Vector3.ConditionalSelect(Vector3.Equals(local, Vector3.Zero), Vector3.Zero, Vector3.CopySign(Vector3.One, local));
+        var farthest = Half * sign;
         if (!IsBox && local.Length() is > 0 and var length)
             farthest += local * (Radius / length);
         result = (Centre + Vector3.Transform(farthest, Rotation)).ToJitter();

@@ -214,6 +214,35 @@ public sealed class BodyTests : PhysicsTest
         }
     }
 
+    [Fact]
+    public void A_collider_belongs_to_its_nearest_body_as_bodies_come_and_go_and_it_changes_branch()
+    {
+        Ground();
+        var later = new Node("Later") { Position = new(-10, 3, 0) }.Add<Body>(b => b.Kinematic = true);
+        var crate = Box(new(0, 3, 0), Vector3.One).Node;
+        Host.Run(0.5f);
+        Assert.Equal(3, crate.Position.Y, 0.001f);
+
+        var own = crate.Add<Body>();
+        Host.Run(2);
+        Assert.Equal(0.5f, crate.Position.Y, 0.02f);
+
+        // Once its own body is gone, the one above carries it, and the crate stops that one at a wall.
+        var carrier = new Node("Carrier") { Position = crate.Position }.Add<Body>(b => b.Gravity = false);
+        crate.SetParent(carrier.Node, keepWorld: true);
+        Host.Run(0.5f);
+        own.RemoveNow();
+        Box(new(3, 1, 0), new(1, 4, 4));
+        carrier.Velocity = new(2, 0, 0);
+        Host.Run(2);
+        Assert.Equal(2, crate.Position.X, 0.05f);
+
+        later.Kinematic = false;
+        crate.SetParent(later.Node, keepWorld: false);
+        Host.Run(2);
+        Near(new(-10, 0.5f, 0), crate.Position, 0.05f);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

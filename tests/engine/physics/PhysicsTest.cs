@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Redoubt.Engine.Tests.Physics;
 
 /// <summary>Builds small worlds out of colliders.</summary>
@@ -22,6 +24,13 @@ public abstract class PhysicsTest : EngineTest
         node.Add<Collider>(c => (c.Shape, c.Centre, c.Height, c.Radius) = (ColliderShape.Capsule, new(0, 0.9f, 0), 1.8f, 0.3f));
         return node.Add<Body>(body => (body.Mass, body.FreezeRotation, body.Interpolate) = (10, true, true));
     }
+
+    protected static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+
+    /// <summary>A vector written as three numbers with spaces between.</summary>
+    protected static Vector3 Vector(string text) => Array.ConvertAll(text.Trim().Split(' '), Number) is [var x, var y, var z]
+        ? new Vector3(x, y, z)
+        : throw new ArgumentException(text);
 
     protected static void Near(Vector3 expected, Vector3 actual, float within = 0.01f) =>
         Assert.True(Vector3.Distance(expected, actual) <= within, $"Expected {expected} within {within}, got {actual}.");

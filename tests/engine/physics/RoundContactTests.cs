@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -125,10 +124,4 @@ public sealed class RoundContactTests : PhysicsTest
         var rotation = Quaternion.About(Vector3.UnitZ, Number(parts[1]));
         return new Solid(Vector(parts[0]), rotation, Vector3.UnitY * Number(parts[2]), Number(parts[3]));
     }
-
-    private static float Number(string text) => float.Parse(text, CultureInfo.InvariantCulture);
-
-    private static Vector3 Vector(string text) => Array.ConvertAll(text.Trim().Split(' '), Number) is [var x, var y, var z]
-        ? new Vector3(x, y, z)
-        : throw new ArgumentException(text);
 }

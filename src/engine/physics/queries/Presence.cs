@@ -18,6 +18,13 @@ internal sealed class Presence : IDynamicTreeProxy
     private bool stale;
     private bool awaitsSolver;
 
+    // The nearest body on or above the collider, running or not. Walking up a creature's bones for it at every move was a good
+    // part of keeping up with a crowd, so it is looked for again only when a body has been made since, when the collider has
+    // gone to another branch, or when that body is gone.
+    private Body? nearest;
+    private int bodiesSeen;
+    private bool rebind = true;
+
     public Presence(Collider collider, PhysicsWorld world)
     {
         (Collider, Node, this.world) = (collider, collider.Node, world);
@@ -60,6 +67,13 @@ internal sealed class Presence : IDynamicTreeProxy
         stale = true;
     }
 
+    /// <summary>The collider, or a node above it, has a new parent.</summary>
+    public void Rebind()
+    {
+        rebind = true;
+        MarkStale();
+    }
+
     public void End()
     {
         Ended = true;
@@ -75,7 +89,9 @@ internal sealed class Presence : IDynamicTreeProxy
         {
             (Solid, IsTrigger) = (Collider.Solid, Collider.IsTrigger);
             Bounds = Solid.Bounds;
-            Body = Collider.Body is { IsRunning: true } body ? body : null;
+            if (rebind || bodiesSeen != Physics.Body.Made || nearest is { Gone: true })
+                (nearest, bodiesSeen, rebind) = (Collider.Body, Physics.Body.Made, false);
+            Body = nearest is { IsRunning: true } body ? body : null;
         }
 
         Indexed = !Ended && Bounds.Centre.Length() + Bounds.Extents.Length() < WorldSize;

@@ -1,3 +1,4 @@
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Redoubt.Engine.Physics;
@@ -14,4 +15,14 @@ internal static class JitterMaths
     public static Quaternion ToQuaternion(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
     public static JBoundingBox ToJitter(this Aabb box) => new(box.Min.ToJitter(), box.Max.ToJitter());
+
+    /// <summary>
+    /// Puts a body at a new position and orientation at once. Each of the solver's own setters files the body's shapes anew in its
+    /// tree, which in a crowd means a search through all their neighbours, so writing both would do that twice for one move.
+    /// </summary>
+    public static void Place(this RigidBody rigid, Vector3 position, Quaternion orientation)
+    {
+        rigid.Data.Position = position.ToJitter();
+        rigid.Orientation = orientation.ToJitter();
+    }
 }

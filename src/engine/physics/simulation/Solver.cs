@@ -117,10 +117,8 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
             ? solid with { Centre = Vector3.Zero, Rotation = Quaternion.Identity }
             : solid.Within(owner.Node.Position, owner.Node.Rotation);
         var rigid = presence.Shape?.RigidBody ?? owner?.Rigid ?? NewBody(MotionType.Static);
-        if (owner is null && rigid.Position.ToVector() != solid.Centre)
-            rigid.Position = solid.Centre.ToJitter();
-        if (owner is null && !solid.IsSphere && rigid.Orientation.ToQuaternion() != solid.Rotation)
-            rigid.Orientation = solid.Rotation.ToJitter();
+        if (owner is null)
+            Place(rigid, solid);
 
         if (presence.Shape is { } shape)
         {
@@ -132,6 +130,19 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
         shapes.Add(shape.ShapeId, shape);
         rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         owner?.MassChanged();
+    }
+
+    /// <summary>Moves a collider's own static body to where the collider now stands, refiling it in the tree once at most.</summary>
+    private static void Place(RigidBody rigid, in Solid solid)
+    {
+        var moved = rigid.Position.ToVector() != solid.Centre;
+        var turned = !solid.IsSphere && rigid.Orientation.ToQuaternion() != solid.Rotation;
+        if (moved && turned)
+            rigid.Place(solid.Centre, solid.Rotation);
+        else if (moved)
+            rigid.Position = solid.Centre.ToJitter();
+        else if (turned)
+            rigid.Orientation = solid.Rotation.ToJitter();
     }
 
     private void Reshape(SolverShape shape, in Solid local)
