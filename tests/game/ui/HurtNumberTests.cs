@@ -62,6 +62,43 @@ public sealed class HurtNumberTests : HeroTest
         Assert.Empty(OnScreen);
     }
 
+    [Fact]
+    public void What_comes_together_about_the_hero_stacks_without_covering_itself()
+    {
+        UiHurtNumberX.CreateBuffTips(Hero, "Executioner x1", Rgba.Green, 0, 0);
+        UiHurtNumberX.CreateBuffTips(Hero, "Healed +20", Rgba.Green, 0, 0);
+        for (var i = 0; i < 3; i++)
+            UiHurtNumberX.CreateHurtNumber(Hero, Hero.Center, new DamageParam { HurtValue = 120, IsCirt = i == 1 });
+
+        var (most, shown) = (0, 0);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Host.Step();
+            var rows = OnScreen.Where(item => item.CanvasGroup.Alpha > 0.1f).Select(Row).OrderBy(row => row.Bottom).ToList();
+            foreach (var (lower, upper) in rows.Zip(rows.Skip(1)))
+                Assert.True(lower.Top <= upper.Bottom + 0.5f, $"frame {frame}: {lower} overlaps {upper}");
+            most = Math.Max(most, rows.Count);
+            shown = Math.Max(shown, OnScreen.Count);
+        }
+
+        // Both tips and all three losses were in sight together at some moment, so that there was something to stack.
+        Assert.Equal(5, shown);
+        Assert.True(most >= 4, $"at most {most} were in sight at once");
+
+        // The height on screen of what an item shows: its number, or its tip's line.
+        static (float Bottom, float Top) Row(XUI_CacheInstance item)
+        {
+            var bind = item.Node.Require<xHurtNumBind>();
+            var content = bind.label.Node.Active ? bind.label.Node : bind.BuffLabel.Node;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            content.Rect.GetWorldCorners(corners);
+            var (low, high) = (float.MaxValue, float.MinValue);
+            foreach (var corner in corners)
+                (low, high) = (Math.Min(low, corner.Y), Math.Max(high, corner.Y));
+            return (low, high);
+        }
+    }
+
     private XUI_CacheMissionUi TipAt(float distance)
     {
         var (eye, items) = (CameraMain.MainCamera!.Node, XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX)));
