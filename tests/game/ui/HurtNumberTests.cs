@@ -47,6 +47,29 @@ public sealed class HurtNumberTests : HeroTest
     }
 
     [Fact]
+    public void Quick_hits_on_one_spot_come_to_rest_a_row_apart()
+    {
+        var eye = CameraMain.MainCamera!.Node;
+        var spot = new Node("Spot") { Position = eye.Position + eye.Forward * 8 };
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        for (var i = 0; i < 5; i++)
+            UiHurtNumberX.CreateBuffTips(spot, "130", Rgba.White, 24, 0, 0);
+        Until(() => items.Count == 5);
+        Host.Run(0.6f);
+
+        // A row of the template is 44 of its units, and a number of three digits about 60 wide.
+        var camera = CameraMain.MainCamera;
+        var first = items[0].Node;
+        var row = camera.WorldToScreen(first.Position + first.Up * (44 * first.LocalScale.Y)).Y - camera.WorldToScreen(first.Position).Y;
+        var placed = items.Select(item => camera.WorldToScreen(item.Node.Position).XY).ToList();
+        foreach (var (a, i) in placed.Select((at, i) => (at, i)))
+        {
+            foreach (var b in placed.Skip(i + 1))
+                Assert.True(Math.Abs(a.Y - b.Y) >= row * 0.95f || Math.Abs(a.X - b.X) >= row * 60 / 44, $"{a} and {b} overlap");
+        }
+    }
+
+    [Fact]
     public void The_heros_tips_wait_their_turn_but_his_losses_do_not()
     {
         for (var i = 0; i < 3; i++)
