@@ -5,6 +5,7 @@ local picks = require "picks"
 
 mission.enter()
 picks.forbid_overlaps()
+picks.forbid_blinks()
 local run_of, hero = Game.Mission.ActiveMission, mission.hero()
 local attr, stories = hero.AttrMgr, run_of.LuckyStoryMgr
 local base_hp = attr:GetOriginMaxHp()

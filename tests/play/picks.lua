@@ -5,6 +5,8 @@ local picks = require "picks"
 
 mission.enter()
 picks.forbid_overlaps()
+-- Automatic picks are owed here one at a time, each a frame after the last has closed, where the game owes them all at once.
+if case ~= "auto" then picks.forbid_blinks() end
 local run_of, hero = Game.Mission.ActiveMission, mission.hero()
 local offers, finished = run_of.RougeLikeMgr, 0
 local OFFER, DOUBLING = "UIRougeLikeBuffPanel", "UIRougeLikeBuffGeted"

@@ -1,10 +1,24 @@
 using Redoubt.App;
 using Redoubt.Core;
+using Redoubt.Resources;
 
 namespace Redoubt.Tests.App;
 
 public sealed class ShellTests : GameTest
 {
+    [Theory]
+    [InlineData(null, "v1.0.1")]
+    [InlineData("{\"game_version\":\"1.0\",\"resource_version\":4}", "v1.0.4\nv1.0.1")]
+    public void The_start_screen_names_the_installed_version_only_when_an_update_changed_it(string? update, string shown)
+    {
+        var file = PathUtility.UpdatePath + "/" + PathUtility.GetUniquePath("configs/version.cfg");
+        if (update is not null)
+            File.WriteAllText(file, update);
+        var text = ApplictionManager.GetAppVersion(withDesc: true);
+        File.Delete(file);
+        Assert.Equal(shown, text);
+    }
+
     [Fact]
     public void Time_runs_again_only_when_the_last_reason_is_gone_and_keeps_other_factors()
     {

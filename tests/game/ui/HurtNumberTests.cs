@@ -47,6 +47,29 @@ public sealed class HurtNumberTests : HeroTest
     }
 
     [Fact]
+    public void Quick_hits_on_one_spot_come_to_rest_a_row_apart()
+    {
+        var eye = CameraMain.MainCamera!.Node;
+        var spot = new Node("Spot") { Position = eye.Position + eye.Forward * 8 };
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        for (var i = 0; i < 5; i++)
+            UiHurtNumberX.CreateBuffTips(spot, "130", Rgba.White, 24, 0, 0);
+        Until(() => items.Count == 5);
+        Host.Run(0.6f);
+
+        // A row of the template is 44 of its units, and a number of three digits about 60 wide.
+        var camera = CameraMain.MainCamera;
+        var first = items[0].Node;
+        var row = camera.WorldToScreen(first.Position + first.Up * (44 * first.LocalScale.Y)).Y - camera.WorldToScreen(first.Position).Y;
+        var placed = items.Select(item => camera.WorldToScreen(item.Node.Position).XY).ToList();
+        foreach (var (a, i) in placed.Select((at, i) => (at, i)))
+        {
+            foreach (var b in placed.Skip(i + 1))
+                Assert.True(Math.Abs(a.Y - b.Y) >= row * 0.95f || Math.Abs(a.X - b.X) >= row * 60 / 44, $"{a} and {b} overlap");
+        }
+    }
+
+    [Fact]
     public void The_heros_tips_wait_their_turn_but_his_losses_do_not()
     {
         for (var i = 0; i < 3; i++)
@@ -60,6 +83,43 @@ public sealed class HurtNumberTests : HeroTest
         Assert.Equal(3, OnScreen.Count);
         Host.Run(4);
         Assert.Empty(OnScreen);
+    }
+
+    [Fact]
+    public void What_comes_together_about_the_hero_stacks_without_covering_itself()
+    {
+        UiHurtNumberX.CreateBuffTips(Hero, "Executioner x1", Rgba.Green, 0, 0);
+        UiHurtNumberX.CreateBuffTips(Hero, "Healed +20", Rgba.Green, 0, 0);
+        for (var i = 0; i < 3; i++)
+            UiHurtNumberX.CreateHurtNumber(Hero, Hero.Center, new DamageParam { HurtValue = 120, IsCirt = i == 1 });
+
+        var (most, shown) = (0, 0);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Host.Step();
+            var rows = OnScreen.Where(item => item.CanvasGroup.Alpha > 0.1f).Select(Row).OrderBy(row => row.Bottom).ToList();
+            foreach (var (lower, upper) in rows.Zip(rows.Skip(1)))
+                Assert.True(lower.Top <= upper.Bottom + 0.5f, $"frame {frame}: {lower} overlaps {upper}");
+            most = Math.Max(most, rows.Count);
+            shown = Math.Max(shown, OnScreen.Count);
+        }
+
+        // Both tips and all three losses were in sight together at some moment, so that there was something to stack.
+        Assert.Equal(5, shown);
+        Assert.True(most >= 4, $"at most {most} were in sight at once");
+
+        // The height on screen of what an item shows: its number, or its tip's line.
+        static (float Bottom, float Top) Row(XUI_CacheInstance item)
+        {
+            var bind = item.Node.Require<xHurtNumBind>();
+            var content = bind.label.Node.Active ? bind.label.Node : bind.BuffLabel.Node;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            content.Rect.GetWorldCorners(corners);
+            var (low, high) = (float.MaxValue, float.MinValue);
+            foreach (var corner in corners)
+                (low, high) = (Math.Min(low, corner.Y), Math.Max(high, corner.Y));
+            return (low, high);
+        }
     }
 
     private XUI_CacheMissionUi TipAt(float distance)

@@ -49,6 +49,51 @@ function picks.forbid_overlaps()
   end
 end
 
+local veiled = { "UIDialog", "UIMissionEnd", table.unpack(panels) }
+local corners = {}
+for i, xy in ipairs { { 1, 1 }, { 719, 1 }, { 1, 1279 }, { 719, 1279 } } do
+  corners[i] = Engine.Mouse.Position
+  corners[i].X, corners[i].Y = xy[1], xy[2]
+end
+
+-- How opaque the strongest veil over the whole screen is, as a share of its own tint, and which view it belongs to.
+function picks.veil()
+  local strongest, owner = 0, nil
+  for _, view in ipairs(veiled) do
+    local panel = instance(view)
+    local dim = panel and panel.Node.ActiveInScene and panel.Node:FindBelow("Dim")
+    if dim and dim.ActiveInScene then
+      local covers, rect = true, dim:Get(typeof(Engine.UiRect))
+      for _, corner in ipairs(corners) do covers = covers and rect:ContainsScreenPoint(corner, nil) end
+      local alpha = covers and Engine.FadeGroup.AlphaOf(dim) or 0
+      if alpha > strongest then strongest, owner = alpha, view end
+    end
+  end
+  return strongest, owner
+end
+
+-- From now on, fails the frame in which the veil comes back up within half a second of having nearly gone: it must stay up while
+-- one panel replaces another, rather than fade out and in between them.
+function picks.forbid_blinks()
+  local each_frame, up, gone_at, last = step, false, nil, nil
+  function step(frames)
+    for _ = 1, frames or 1 do
+      each_frame()
+      local veil, owner = picks.veil()
+      if up and veil < 0.3 then
+        up, gone_at = false, player.Seconds
+      elseif not up and veil > 0.7 then
+        if gone_at and player.Seconds - gone_at < 0.5 then
+          shot("blink.png")
+          error(("the veil blinked for %.2f s between %s and %s"):format(player.Seconds - gone_at, last, owner), 2)
+        end
+        up = true
+      end
+      if veil > 0.7 then last = owner end
+    end
+  end
+end
+
 function picks.layers(buff_id)
   local buff = mission.hero().BuffMgr:GetBuffById(buff_id)
   return buff and buff.LayerCount or 0

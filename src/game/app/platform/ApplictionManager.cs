@@ -13,11 +13,11 @@ public static class ApplictionManager
     /// <summary>The installed package's resource version.</summary>
     public static string GetOrginalVersion() => $"{Read(installed: true).Resources}";
 
-    /// <summary>The version in force; with the description, the installed one follows on a second line.</summary>
+    /// <summary>The version in force; with the description, the installed one follows on a second line if an update changed it.</summary>
     public static string GetAppVersion(bool withDesc)
     {
-        var current = Read(installed: false);
-        return withDesc ? $"v{current}\nv{Read(installed: true)}" : $"{current}";
+        var (current, installed) = (Read(installed: false), Read(installed: true));
+        return !withDesc ? $"{current}" : current == installed ? $"v{current}" : $"v{current}\nv{installed}";
     }
 
     private static Versions Read(bool installed)

@@ -17,7 +17,7 @@ public partial class Mission
         for (var i = 0; i < count; i++)
             hero.BuffMgr.Add(buffId, hero, 0, null);
         if (TableMgr.GetDeploy<BuffDeploy>(buffId) is { } row)
-            UiHurtNumberX.CreateBuffTips(hero, $"{row.name}x{count}", Rgba.Green, 0, buffId);
+            UiHurtNumberX.CreateBuffTips(hero, $"{row.name} x{count}", Rgba.Green, 0, buffId);
     }
 
     /// <summary>Whether a buff may be offered to the hero as he is now. Outside a mission any may.</summary>

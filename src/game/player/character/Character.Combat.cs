@@ -117,7 +117,8 @@ public partial class Character
     public void PlayRebornEffect() => OneShotEffect.PlayOn(RebornEffect, Node);
 
     /// <summary>
-    /// Heals by the gun's share of the attack, and flies a token to the health bar even if that comes to nothing.
+    /// Heals by the gun's share of the attack, and flies a token to the health bar even if that comes to nothing. While the boss's
+    /// bar stands in the health bar's place, no token flies: it would cross the boss's name to reach nothing.
     /// </summary>
     public void HitHeadCureHp()
     {
@@ -125,15 +126,24 @@ public partial class Character
             return;
         if ((long)(GetAtkSource() * gun.Deploy.HitHeadCure) is >= 1 and var heal)
             AttrMgr.CureHp(heal, this, showHurtNum: false, playCureEffect: false);
-        EffectFactory.CreateEffect(CureToken, static token => FlyToHealthBar(token));
+        if (HealthBar() is not null)
+            EffectFactory.CreateEffect(CureToken, static token => FlyToHealthBar(token));
     }
+
+    private static UiChrHp2D? HealthBar() => XUI_Manager.GetInstance<UiChrHp2D>() is { ShowsHealth: true } bar ? bar : null;
 
     private static void FlyToHealthBar(Effect? token)
     {
         if (!token.IsAlive())
             return;
+        if (HealthBar() is not { } bar)
+        {
+            EffectFactory.DestroyEffect(token);
+            return;
+        }
+
         XUI_Manager.ShowEffect(token, XUI_Layer.View3D);
-        token.Node.GetOrAdd<HeadCurePoint>().Init(token, XUI_Manager.GetInstance<UiChrHp2D>().OrNull()?.GetRootPos() ?? default);
+        token.Node.GetOrAdd<HeadCurePoint>().Init(token, bar.GetRootPos());
         token.Node.Position = Vector3.Zero;
         token.Play();
     }

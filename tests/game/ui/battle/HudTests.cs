@@ -64,13 +64,58 @@ public sealed class HudTests : ViewTest
             var face = button.Node.Require<UiAutoPlayBtnBind>().Btn.Node;
             Assert.False(OnScreen(hint).Overlaps(OnScreen(face)), $"{OnScreen(hint)} covers {button.GetType().Name} at {OnScreen(face)}");
         }
+    }
 
-        static Rect OnScreen(Node node)
+    [Fact]
+    public void A_wave_banner_slides_in_and_out_below_the_bar_along_the_top()
+    {
+        XUI_Instance[] bar =
+        [
+            XUI_Manager.ImmediatelyShow<UiChrHp2D>()!, XUI_Manager.ImmediatelyShow<UIWaveProgress>()!,
+            XUI_Manager.ImmediatelyShow<UiBattleGold>()!, XUI_Manager.ImmediatelyShow<UiBattleScore>()!,
+            XUI_Manager.ImmediatelyShow<UIBattleExp>()!,
+        ];
+        Host.Run(0.2f);
+        var barBottom = bar.SelectMany(view => view.Node.GetAllBelow<UiGraphic>()).Min(graphic => OnScreen(graphic.Node).Min.Y);
+        Assert.InRange(barBottom, 1000, 1250);
+
+        var lowest = float.MaxValue;
+        UIWaveStart.ShowInfo(2, 0.5f, false, null);
+        Watch<UIWaveStart>(seconds: 3);
+        UIWaveEnd.ShowInfo("", 0.5f, null);
+        Watch<UIWaveEnd>(seconds: 2);
+        // It did slide, and so came into sight, on its way to its place below the bar.
+        Assert.InRange(lowest, 700, barBottom);
+
+        void Watch<T>(float seconds) where T : XUI_Instance
         {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            node.Rect.GetWorldCorners(corners);
-            var (min, max) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
-            return Rect.FromCorners(Vector2.Min(min, max), Vector2.Max(min, max));
+            Assert.True(Host.RunUntil(() => XUI_Manager.GetInstance<T>() is not null, seconds: 1));
+            var banner = XUI_Manager.GetInstance<T>()!.Node.Require<UIWaveStarBind>().Bg.Node;
+            for (var end = Clock.UnscaledTime + seconds; Clock.UnscaledTime < end; Host.Step())
+            {
+                if (!banner.ActiveInScene || Shown(banner) is not { } shown)
+                    continue;
+                Assert.True(shown.Max.Y <= barBottom + 0.5f, $"{typeof(T).Name} shows at {shown}, over the bar that ends at {barBottom}");
+                lowest = Math.Min(lowest, shown.Min.Y);
+            }
+        }
+
+        // What is left of a widget on the screen once the areas that clip it have cut it.
+        static Rect? Shown(Node node)
+        {
+            var shown = OnScreen(node);
+            for (var above = node.Parent; above is not null; above = above.Parent)
+            {
+                if (above.Get<ClipArea>() is null)
+                    continue;
+                var clip = OnScreen(above);
+                var (min, max) = (Vector2.Max(shown.Min, clip.Min), Vector2.Min(shown.Max, clip.Max));
+                if (min.X >= max.X || min.Y >= max.Y)
+                    return null;
+                shown = Rect.FromCorners(min, max);
+            }
+
+            return shown;
         }
     }
 
@@ -86,6 +131,14 @@ public sealed class HudTests : ViewTest
         Assert.Null(UiPointer.TopHit(new Vector2(360, 300)));
         Host.Run(5);
         Assert.Equal(1, closings);
+    }
+
+    private static Rect OnScreen(Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.Rect.GetWorldCorners(corners);
+        var (min, max) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
+        return Rect.FromCorners(Vector2.Min(min, max), Vector2.Max(min, max));
     }
 
     [Fact]

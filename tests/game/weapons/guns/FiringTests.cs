@@ -3,6 +3,9 @@ using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Player;
+using Redoubt.Resources;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.Framework;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Weapons;
@@ -100,6 +103,26 @@ public sealed class FiringTests : GunTest
         row.HitHeadCure = usual;
         Host.Run(3);
         Assert.Equal(130, Hero.AttrMgr.GetCurHp());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // the boss's bar stands where the health bar was
+    public void A_head_shot_flies_a_token_to_the_health_bar_while_it_shows(bool bossBar, bool flies)
+    {
+        Give(Rifle);
+        XUI_Manager.ImmediatelyShow<UiChrHp2D>();
+        if (bossBar)
+            GameEventCenter.Send(GameEvent.ShowBossHpBar);
+        Assert.Equal(!bossBar, XUI_Manager.GetInstance<UiChrHp2D>()!.ShowsHealth);
+        var record = DamageParamPool.Create(1, 10, Hero);
+        record.HitHead = true;
+        Target.Hit(Hero, 0, Target.Center, record, EDamageType.Bullet);
+        Host.Run(0.2f);
+        var token = Stage.FindFirst<HeadCurePoint>();
+        GameEventCenter.Send(GameEvent.HideBossHpBar);
+        XUI_Manager.Close<UiChrHp2D>();
+        Assert.Equal(flies, token is not null);
     }
 
     [Theory]

@@ -2,7 +2,10 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;
 
-/// <summary>A number or tip about the hero, which rises at the left edge of the screen and fades.</summary>
+/// <summary>
+/// A number or tip about the hero, which rises at the left edge of the screen and fades. Those on show stack, the newest at the
+/// bottom, so that a tip that comes while another is still there never covers it.
+/// </summary>
 [View("missionUI/UiHurtNumberScreen.prefab", XUI_Layer.SelfHurt, XUI_LoadType.Multi)]
 public sealed class UiHurtNumberScreen : XUI_CacheInstance
 {
@@ -11,9 +14,22 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
     private const float FadeRate = 10;
     private const float ArrivalSquared = 5;
 
+    // An item that is still moving, because newer ones push it up, starts to fade after this long all the same.
+    private const float LongestRise = 0.6f;
+
+    // The height of a row in the template's units, and how many rows may stand above the newest before they fade faster.
+    private const float RowHeight = 44;
+    private const int MostRowsAbove = 3;
+    private const float CrowdedFadeRate = 30;
+
     private static readonly Vector2 LeftEdge = new(0, 0.5f), Start = new(130, -200), Target = new(130, 30);
 
+    private static UiHurtNumberScreen? _newest;
+
     private Vector3 _defaultLocalScale;
+    private Vector2 _target;
+    private float _height, _age;
+    private int _rowsAbove;
     private bool _inMove, _inFade;
 
     private xHurtNumBind Bind => field ??= Node.Require<xHurtNumBind>();
@@ -44,6 +60,8 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
     public void DestroyHurtNumber()
     {
         _inMove = _inFade = false;
+        if (_newest == this)
+            _newest = null;
         Bind.Clear();
         Recycle(this, typeof(UiHurtNumberScreen));
     }
@@ -54,21 +72,44 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
     {
         if (_inMove)
         {
-            Rect.AnchoredPosition = Vector2.Blend(Rect.AnchoredPosition, Target, RiseRate * Clock.Delta);
-            _inFade = Vector2.DistanceSquared(Rect.AnchoredPosition, Target) < ArrivalSquared;
-            _inMove = !_inFade;
+            Rect.AnchoredPosition = Vector2.Blend(Rect.AnchoredPosition, _target, RiseRate * Clock.Delta);
+            _inMove = Vector2.DistanceSquared(Rect.AnchoredPosition, _target) >= ArrivalSquared;
+            _age += Clock.Delta;
+            _inFade |= !_inMove || _age > LongestRise;
         }
-        else if (_inFade && Bind.Fade(FadeRate))
-        {
+
+        if (_inFade && Bind.Fade(_rowsAbove > MostRowsAbove ? CrowdedFadeRate : FadeRate))
             DestroyHurtNumber();
-        }
     }
 
     private void TweenLocal(float scale)
     {
         (Bind.CanvasGroup.Alpha, Node.LocalScale) = (1, _defaultLocalScale * scale);
+        _height = RowHeight * Node.LocalScale.Y;
+        var start = Start;
+        if (_newest is { InCache: false } below && below != this)
+        {
+            // Below the one before, also when that has only just set off.
+            var room = (below._height + _height) / 2;
+            start.Y = MathF.Min(start.Y, below.Rect.AnchoredPosition.Y - room);
+            foreach (var item in GetActiveInstances(typeof(UiHurtNumberScreen)))
+            {
+                if (item != this && item is UiHurtNumberScreen older)
+                    older.MakeRoom(room);
+            }
+        }
+
+        _newest = this;
         Rect.SetAnchors(LeftEdge);
-        Rect.AnchoredPosition = Start;
+        (Rect.AnchoredPosition, _target, _rowsAbove, _age) = (start, Target, 0, 0);
         (_inMove, _inFade) = (true, false);
+    }
+
+    // Moves up by a row, fading on as it goes.
+    private void MakeRoom(float room)
+    {
+        _target.Y += room;
+        _rowsAbove++;
+        _inMove = true;
     }
 }

@@ -2,9 +2,19 @@ using Redoubt.Player;
 
 namespace Redoubt.Ui.Battle;
 
-// One item in the world. It rises beside the hit and fades, facing the camera, at a constant size on screen.
+// One item in the world. It rises beside the hit and fades, facing the camera, at a constant size on screen. Where it would come to
+// rest over another that is still in sight, the other moves up to make room, so that quick hits on one target stay readable.
 public sealed partial class UiHurtNumberX
 {
+    // The template's row and the width of a usual number, in its own units.
+    private const float RowUnits = 44;
+    private const float NumberUnits = 120;
+    private const float StillInSight = 0.3f;
+
+    // An item that has made room this often fades at once, and faster, so that a long burst keeps a short column.
+    private const int MostLifts = 3;
+    private const float CrowdedFadeRate = 15;
+
     // Where the template has the size that it was drawn for.
     private const float TemplateDistance = 3;
     private const float TemplateFov = 60;
@@ -16,6 +26,7 @@ public sealed partial class UiHurtNumberX
     private Vector3 _defaultLocalScale;
     private Vector3 _targetPos;
     private float _currScale;
+    private int _lifts;
     private bool _inMove;
 
     private xHurtNumBind Bind => field ??= Node.Require<xHurtNumBind>();
@@ -50,15 +61,12 @@ public sealed partial class UiHurtNumberX
     {
         if (InCache)
             return;
+        // Also while it fades, as it may have been moved up to make room.
+        Node.Position = Vector3.Blend(Node.Position, _targetPos, RiseRate * Clock.Delta);
         if (_inMove)
-        {
-            Node.Position = Vector3.Blend(Node.Position, _targetPos, RiseRate * Clock.Delta);
             _inMove = Vector3.DistanceSquared(Node.Position, _targetPos) >= ArrivalSquared;
-        }
-        else if (Bind.Fade(FadeRate))
-        {
+        else if (Bind.Fade(_lifts > MostLifts ? CrowdedFadeRate : FadeRate))
             DestroyHurtNumber();
-        }
 
         UpdateScale();
     }
@@ -74,9 +82,52 @@ public sealed partial class UiHurtNumberX
         var tilt = 7 * Rng.Range(-3, 4);
         Node.Position = from + right * (Rng.Range(0.3f, 0.5f) * reach);
         _targetPos = Node.Position + Quaternion.FromEuler(tilt, 0, tilt) * Vector3.UnitY * (Rng.Range(2, 6) * 0.2f * reach);
-        (Bind.CanvasGroup.Alpha, _currScale, _inMove) = (1, scale, true);
+        (Bind.CanvasGroup.Alpha, _currScale, _inMove, _lifts) = (1, scale, true, 0);
         UpdateScale();
+        MakeRoom();
     }
+
+    // Older items come first in the list of those handed out. Each that rests over a newer one moves up above it, which may in
+    // turn move an older one. Where they rest is projected once, so that a hit costs a few sums for each pair.
+    private void MakeRoom()
+    {
+        var items = GetActiveInstances(typeof(UiHurtNumberX));
+        // The pool holds no more than its cap, which keeps the spans below small.
+        if (CameraMain.MainCamera is not { } camera || items.Count < 2 || items.Count > MaxCacheCount * 2)
+            return;
+        Span<Vector3> rests = stackalloc Vector3[items.Count];
+        Span<float> rows = stackalloc float[items.Count];
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = (UiHurtNumberX)items[i];
+            rests[i] = camera.WorldToScreen(item._targetPos);
+            rows[i] = camera.WorldToScreen(item._targetPos + camera.Node.Up * item.RowHeight).Y - rests[i].Y;
+        }
+
+        for (var older = items.Count - 2; older >= 0; older--)
+        {
+            var lower = (UiHurtNumberX)items[older];
+            if (lower.InCache || lower.Bind.CanvasGroup.Alpha < StillInSight || rests[older].Z <= 0 || rows[older] <= 0)
+                continue;
+            for (var newer = older + 1; newer < items.Count; newer++)
+            {
+                if (items[newer].InCache || rests[newer].Z <= 0)
+                    continue;
+                var (row, above) = ((rows[older] + rows[newer]) / 2, rests[older].Y - rests[newer].Y);
+                var width = NumberUnits / RowUnits * MathF.Max(rows[older], rows[newer]);
+                if (MathF.Abs(rests[older].X - rests[newer].X) >= width || MathF.Abs(above) >= row)
+                    continue;
+                var lift = (row - above) / rows[older];
+                lower._targetPos += camera.Node.Up * (lower.RowHeight * lift);
+                rests[older].Y += row - above;
+                if (++lower._lifts > MostLifts)
+                    lower._inMove = false;
+            }
+        }
+    }
+
+    // The height of a row in the world, at the item's present size.
+    private float RowHeight => RowUnits * Node.LocalScale.Y;
 
     private void UpdateScale()
     {

@@ -15,6 +15,9 @@ public sealed class UiChrHp2D : TopBarView<UiChrHpBind>
     /// <summary>Where healing flies to.</summary>
     public Vector3 GetRootPos() => Bind.Center.Position;
 
+    /// <summary>Whether the health is on show, rather than given way to the boss's bar or not yet open.</summary>
+    public bool ShowsHealth => InOpen && Bind.Root.ActiveInScene;
+
     protected override void OnLoadFinish()
     {
         base.OnLoadFinish();

@@ -20,7 +20,8 @@ public sealed class UIWaveEnd : WaveBanner<UIWaveStarBind>
     {
         IsOpen = false;
         KillTween();
-        motion = Bind.Bg.Rect.TweenAnchoredY(OffScreenY, 0.3f).Then(() =>
+        // Quickening as it leaves, so that its edge does not linger at the top of the band.
+        motion = Bind.Bg.Rect.TweenAnchoredY(AboveBand(Bind.Bg.Rect, _defaultBgPos).Y, 0.3f).Eased(Ease.QuadIn).Then(() =>
         {
             base.OnClose(notify);
             RunCloseAction();

@@ -50,7 +50,7 @@ public sealed class UIWaveStart : WaveBanner<UIWaveStarBind>
     {
         base.OnShow();
         KillTween();
-        Bind.Bg.Rect.AnchoredPosition = _defaultBgPos with { Y = OffScreenY };
+        Bind.Bg.Rect.AnchoredPosition = AboveBand(Bind.Bg.Rect, _defaultBgPos);
         _openTween = Bind.Bg.Rect.TweenAnchoredPosition(_defaultBgPos, 0.15f).Then(OnArrived);
     }
 

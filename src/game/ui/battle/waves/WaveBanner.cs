@@ -5,9 +5,6 @@ namespace Redoubt.Ui.Battle;
 /// <summary>A banner that stays for some seconds of game time, then closes itself and lets the wave script go on.</summary>
 public abstract class WaveBanner<TBind> : HudView<TBind> where TBind : Component
 {
-    /// <summary>An anchored height just above the screen.</summary>
-    protected const float OffScreenY = 100;
-
     private Action? OnCloseAction;
     private float closeAt;
 
@@ -19,6 +16,9 @@ public abstract class WaveBanner<TBind> : HudView<TBind> where TBind : Component
         IsOpen = false;
         XUI_Manager.Close(this);
     }
+
+    /// <summary>Where a banner that slides in its clipping band is out of sight: just above its place there.</summary>
+    protected static Vector2 AboveBand(UiRect banner, Vector2 place) => place with { Y = place.Y + banner.Height };
 
     protected void CloseAfter(float seconds, Action? closeAction) =>
         (closeAt, OnCloseAction) = (Clock.Time + seconds, closeAction);

@@ -13,11 +13,18 @@ public abstract class XUI_Instance : XUI_GameObject
     /// <summary>The game time of the last show.</summary>
     public float ViewOpenTime { get; private set; }
 
+    /// <summary>How many times the view has been shown, so that a show over a show that was still on can be told.</summary>
+    public int ShowCount { get; private set; }
+
     public bool InOpen => this.IsAlive() && Node.Active;
 
     public Canvas Canvas => XUI_Manager.GetCanvasByLayer(UiInfo.Layer);
 
-    public void AfterOnShow() => OnShow();
+    public void AfterOnShow()
+    {
+        ShowCount++;
+        OnShow();
+    }
 
     /// <summary>An override calls the base exactly once, when it has finished closing.</summary>
     public virtual void OnClose(Action<XUI_Instance>? notify)

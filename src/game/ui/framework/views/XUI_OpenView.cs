@@ -3,6 +3,9 @@ namespace Redoubt.Ui.Framework;
 /// <summary>A popup: it grows and fades in, shrinks and fades out, also while the game is paused.</summary>
 public abstract class XUI_OpenView : XUI_Instance
 {
+    // A popup that waits to enter stays this small rather than nothing, so that its veil can be scaled back up to cover the screen.
+    private const float Unseen = 1e-3f;
+
     protected float aniTimeOpen = 0.1f;
     protected float aniTimeClose = 0.15f;
 
@@ -17,6 +20,9 @@ public abstract class XUI_OpenView : XUI_Instance
 
     /// <summary>Whether a close has yet to fade the popup out of sight: its last frames, scaled and faded to a twentieth, are not.</summary>
     public bool IsClosingInSight => IsClosing && CanvasGroup.Alpha > 0.05f;
+
+    /// <summary>How far the popup has grown towards its full size, from 0 to 1.</summary>
+    public float Growth => _originScale.X == 0 ? 1 : Node.LocalScale.X / _originScale.X;
 
     public override void OnClose(Action<XUI_Instance>? notify)
     {
@@ -53,7 +59,7 @@ public abstract class XUI_OpenView : XUI_Instance
         InOpen = false;
         base.OnShow();
         KillTween();
-        (CanvasGroup.Alpha, Node.LocalScale) = (0, Vector3.Zero);
+        (CanvasGroup.Alpha, Node.LocalScale) = (0, _originScale * Unseen);
         XUI_Manager.Enter(this, Open);
     }
 
