@@ -110,12 +110,19 @@ internal sealed class Crowd
             }
         }
 
-        if (withFallen)
-            near.AddRange(FallenEntries());
         near.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         into.Clear();
-        foreach (var entry in near)
-            into.Add(entry.Monster);
+        if (!withFallen)
+        {
+            foreach (var entry in near)
+                into.Add(entry.Monster);
+            return;
+        }
+
+        // Merged rather than sorted together, as the fallen may far outnumber the neighbours.
+        var fallenOnes = FallenEntries();
+        for (int n = 0, f = 0; n < near.Count || f < fallenOnes.Count;)
+            into.Add(f == fallenOnes.Count || (n < near.Count && near[n].Order < fallenOnes[f].Order) ? near[n++].Monster : fallenOnes[f++].Monster);
     }
 
     /// <summary>The members that are dying or dead, in the set's order, in a list that the next question may refill.</summary>
