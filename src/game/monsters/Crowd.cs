@@ -122,7 +122,10 @@ internal sealed class Crowd
         // Merged rather than sorted together, as the fallen may far outnumber the neighbours.
         var fallenOnes = FallenEntries();
         for (int n = 0, f = 0; n < near.Count || f < fallenOnes.Count;)
-            into.Add(f == fallenOnes.Count || (n < near.Count && near[n].Order < fallenOnes[f].Order) ? near[n++].Monster : fallenOnes[f++].Monster);
+        {
+            var nearFirst = f == fallenOnes.Count || (n < near.Count && near[n].Order < fallenOnes[f].Order);
+            into.Add(nearFirst ? near[n++].Monster : fallenOnes[f++].Monster);
+        }
     }
 
     /// <summary>The members that are dying or dead, in the set's order, in a list that the next question may refill.</summary>

@@ -59,8 +59,8 @@ public sealed class CrowdTests : MonsterTest
                 }
 
                 MonsterBase.Crowd.Near(centre, distance, withFallen, found);
-                Assert.True(expected.SequenceEqual(found), $"{when}: near {centre} within {distance}, fallen {withFallen}: "
-                    + $"expected {string.Join(", ", expected.Select(m => m.UniqueId))}, found {string.Join(", ", found.Select(m => m.UniqueId))}");
+                Assert.True(expected.SequenceEqual(found), $"{when}: near {centre} within {distance}, fallen {withFallen}: expected "
+                    + $"{string.Join(", ", expected.Select(m => m.UniqueId))}, found {string.Join(", ", found.Select(m => m.UniqueId))}");
             }
         }
 

@@ -15,7 +15,7 @@ public sealed class CreatureHitMgr(Creature master)
 
     public Creature? Killer { get; private set; }
 
-    /// <summary>Counts every change of any creature's <see cref="InDie"/>, so that a list of the fallen can tell that it is stale.</summary>
+    /// <summary>Counts the changes of every creature's <see cref="InDie"/>, so that a list of the fallen can tell it is stale.</summary>
     public static int DeathChanges { get; private set; }
 
     /// <inheritdoc cref="Creature.InDie"/>
