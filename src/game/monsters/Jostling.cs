@@ -19,26 +19,38 @@ internal sealed class Jostling(MonsterBase walker)
     private const float ElbowSpeed = 0.45f;
 
     private readonly List<MonsterBase> _passed = [];
+    private readonly HashSet<MonsterBase> _passing = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MonsterBase> _near = [];
 
-    // Every walker looks at every monster in every frame, and passing one spawns or removes none, so the walks take no snapshot.
+    // Passing one spawns or removes none, so the walks take no snapshot.
 
     /// <summary>Whether it has turned soft for that body. The two share one setting, which stays soft while either passes.</summary>
-    public bool Passes(MonsterBase other) => _passed.Contains(other);
+    public bool Passes(MonsterBase other) => _passing.Contains(other);
 
     /// <summary>It always passes other walkers, the dead and what it would climb on; when held up, whoever touches it.</summary>
     public void Pass(bool heldUp)
     {
-        foreach (var other in MonsterBase.EntitySet.Members)
+        // To the fallen, and to a fallen walker, every body is near, however far its limbs lie.
+        if (walker.InDie)
         {
-            if (IsKin(other) || !IsWithin(other, MeetingGap) || _passed.Contains(other))
-                continue;
-            if (heldUp || other.InDie || other.AutoMoveMgr.AutoMoving
-                || walker.Node.Position.Y > other.Node.Position.Y + ClimbHeight)
-            {
-                walker.IgnoreCollisions(other, true);
-                _passed.Add(other);
-            }
+            foreach (var other in MonsterBase.EntitySet.Members)
+                PassIfMet(other, heldUp);
+            return;
         }
+
+        // Widened a little, as the gap below is reckoned in another order and may round the other way.
+        var reach = MeetingGap + walker.ColliderRadius + MonsterBase.Crowd.LargestRadius + 0.01f;
+        MonsterBase.Crowd.Near(walker.Node.Position, reach, withFallen: true, _near);
+        foreach (var other in _near)
+            PassIfMet(other, heldUp);
+    }
+
+    private void PassIfMet(MonsterBase other, bool heldUp)
+    {
+        if (IsKin(other) || !IsWithin(other, MeetingGap) || _passing.Contains(other))
+            return;
+        if (heldUp || other.InDie || other.AutoMoveMgr.AutoMoving || walker.Node.Position.Y > other.Node.Position.Y + ClimbHeight)
+            Add(other);
     }
 
     /// <summary>
@@ -74,13 +86,10 @@ internal sealed class Jostling(MonsterBase walker)
     {
         if (walker.InDie)
             return;
-        foreach (var other in MonsterBase.EntitySet.Members)
+        foreach (var other in MonsterBase.Crowd.Fallen())
         {
-            if (other.InDie && other.IsRunning && !IsKin(other) && !_passed.Contains(other))
-            {
-                walker.IgnoreCollisions(other, true);
-                _passed.Add(other);
-            }
+            if (other.IsRunning && !IsKin(other) && !_passing.Contains(other))
+                Add(other);
         }
     }
 
@@ -89,8 +98,16 @@ internal sealed class Jostling(MonsterBase walker)
     {
         var other = _passed[index];
         _passed.RemoveAt(index);
+        _passing.Remove(other);
         if (other.IsAlive() && !(other.IsRunning && other.Passes(walker)))
             walker.IgnoreCollisions(other, false);
+    }
+
+    private void Add(MonsterBase other)
+    {
+        walker.IgnoreCollisions(other, true);
+        _passed.Add(other);
+        _passing.Add(other);
     }
 
     // A father and his son never meet.

@@ -105,12 +105,14 @@ public partial class MonsterBase
     protected override void OnEnter()
     {
         EntitySet.Add(this);
+        Crowd.Join(this);
         base.OnEnter();
     }
 
     protected override void OnLeave()
     {
         EntitySet.Remove(this);
+        Crowd.Leave(this);
         base.OnLeave();
     }
 

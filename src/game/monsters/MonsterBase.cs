@@ -18,6 +18,9 @@ public partial class MonsterBase : Creature
     /// <summary>Every monster whose node is active, the dying included.</summary>
     public static new readonly EntitySet<MonsterBase> EntitySet = new();
 
+    /// <summary>The same monsters by place, kept beside the set.</summary>
+    internal static readonly Crowd Crowd = new();
+
     private static readonly MonsterDeploy DefaultRow = new();
 
     private MonsterAutoMoveMgr? _autoMoveMgr;
@@ -105,7 +108,11 @@ public partial class MonsterBase : Creature
         var enemy => enemy.UpBody,
     };
 
-    public static new void ClearStatic() => EntitySet.Clear();
+    public static new void ClearStatic()
+    {
+        EntitySet.Clear();
+        Crowd.Clear();
+    }
 
     public void SetIntensity(MonsterIntensity intensity) => Intensity = intensity;
 

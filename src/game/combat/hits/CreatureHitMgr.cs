@@ -15,8 +15,21 @@ public sealed class CreatureHitMgr(Creature master)
 
     public Creature? Killer { get; private set; }
 
+    /// <summary>Counts the changes of every creature's <see cref="InDie"/>, so that a list of the fallen can tell it is stale.</summary>
+    public static int DeathChanges { get; private set; }
+
     /// <inheritdoc cref="Creature.InDie"/>
-    public bool InDie { get; private set; }
+    public bool InDie
+    {
+        get;
+        private set
+        {
+            if (field == value)
+                return;
+            field = value;
+            DeathChanges++;
+        }
+    }
 
     private bool IsOut => InDie || master.InCache;
 

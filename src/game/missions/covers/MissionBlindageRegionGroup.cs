@@ -9,13 +9,27 @@ public sealed class MissionBlindageRegionGroup : MissonBaseEditor
 
     public List<MissionBaseRegionGroup> Triggers = [];
 
+    // Every close attacker asks about every ring in every frame, so the answer is worked out once a frame.
+    private (int Frame, SceneCover? Cover) _nested = (-1, null);
+
     public override void UpdateData() =>
         Triggers = [.. Node.Children.Select(child => child.Get<MissionBaseRegionGroup>()).OfType<MissionBaseRegionGroup>()];
 
     /// <summary>The nearest player cover among the wave's own, or else among the shared ones that are shown.</summary>
-    public SceneCover? FindNestedSceneCover() =>
-        Nearest(Node.GetAbove<MissionWaveRoot>()?.BlindageObjectRoot?.SceneCovers)
-        ?? Nearest(Node.GetAbove<MissionWaveMgr>()?.CommObject?.GetAllBelow<SceneCover>());
+    public SceneCover? FindNestedSceneCover()
+    {
+        if (_nested.Frame != Clock.Frame)
+            _nested = (Clock.Frame, Nearest(Node.GetAbove<MissionWaveRoot>()?.BlindageObjectRoot?.SceneCovers) ?? NearestShared());
+        return _nested.Cover;
+    }
+
+    private SceneCover? NearestShared()
+    {
+        if (Node.GetAbove<MissionWaveMgr>()?.CommObject is not { } shared)
+            return null;
+        using var covers = Scratch<SceneCover>.Rent();
+        return Nearest(shared.GetAllBelow(covers.List));
+    }
 
     private SceneCover? Nearest(List<SceneCover>? covers)
     {

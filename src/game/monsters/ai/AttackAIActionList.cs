@@ -21,7 +21,8 @@ public sealed class AttackAIActionList(MonsterBase master, MonsterAiParam param)
     {
         (_specialGroups, _normalGroups) = (specialActionList, actionList);
         _linkedGroups.Clear();
-        foreach (var row in MonsterAIDeploy.GetTab(master.Deploy.id))
+        using var rows = Scratch<MonsterAIDeploy>.Rent();
+        foreach (var row in MonsterAIDeploy.GetTab(master.Deploy.id, rows.List))
         {
             if (MonsterAIDeploy.GetDeploy(row.belongId, row.NextAction) is { } next)
                 _linkedGroups.Add(new AIActionGroup(master, next));

@@ -33,9 +33,33 @@ public class MonsterAIDeploy : Conditionable
     /// <summary>The <see cref="IndexId"/> of the group that must follow; negative for none.</summary>
     public int NextAction;
 
-    /// <summary>A monster's rows in table order.</summary>
-    public static IEnumerable<MonsterAIDeploy> GetTab(int monsterId) =>
-        TableMgr.GetRows<MonsterAIDeploy>().Where(row => row.belongId == monsterId);
+    // Each spawn looks up several groups, so these walk the table's own enumerator rather than build queries over it.
 
-    public static MonsterAIDeploy? GetDeploy(int monsterId, int id) => GetTab(monsterId).FirstOrDefault(row => row.IndexId == id);
+    /// <summary>A monster's rows in table order, in a list that is cleared first.</summary>
+    public static List<MonsterAIDeploy> GetTab(int monsterId, List<MonsterAIDeploy> into)
+    {
+        into.Clear();
+        if (TableMgr.GetTable<MonsterAIDeploy>() is not { } table)
+            return into;
+        foreach (var row in table)
+        {
+            if (row.belongId == monsterId)
+                into.Add(row);
+        }
+
+        return into;
+    }
+
+    public static MonsterAIDeploy? GetDeploy(int monsterId, int id)
+    {
+        if (TableMgr.GetTable<MonsterAIDeploy>() is not { } table)
+            return null;
+        foreach (var row in table)
+        {
+            if (row.belongId == monsterId && row.IndexId == id)
+                return row;
+        }
+
+        return null;
+    }
 }

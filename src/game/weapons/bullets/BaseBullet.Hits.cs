@@ -24,7 +24,7 @@ public partial class BaseBullet
     /// <returns>Whether the bullet has finished or been redirected; false if it flies on.</returns>
     public bool Hit(List<BulletHitInfo> hitList, bool bDestroy)
     {
-        BulletHitInfo? nearest = null;
+        (BulletHitInfo Hit, Creature Creature)? nearest = null;
         var (touchedCreature, least) = (false, float.MaxValue);
         foreach (var hit in hitList)
         {
@@ -32,20 +32,19 @@ public partial class BaseBullet
                 || creature.Node.Tag == ShieldTag)
                 continue;
             touchedCreature = true;
-            hit.HitCreature = creature;
             if (MasterCreature is not { } master || !CheckCanHitCreature(creature))
                 continue;
             var distance = Vector3.DistanceSquared(master.Node.Position, creature.Node.Position);
             if (distance < least)
-                (nearest, least) = (hit, distance);
+                (nearest, least) = ((hit, creature), distance);
         }
 
         if (!touchedCreature)
             return CheckHitObstacle(hitList, bDestroy);
         if (FiredByPlayer)
             BattleLogMgr.OnHit();
-        if (nearest is not null)
-            DoBulletBomb(nearest, nearest.HitCreature, bDestroy);
+        if (nearest is var (bombed, victim))
+            DoBulletBomb(bombed, victim, bDestroy);
         return nearest is not null;
     }
 
@@ -141,8 +140,9 @@ public partial class BaseBullet
 
     private bool CheckHitObstacle(List<BulletHitInfo> hitList, bool bDestroy)
     {
-        if (hitList.Find(static hit => Layers.IsObstacleLayer(hit.Collider.Node)) is not { } obstacle)
+        if (hitList.FindIndex(static hit => Layers.IsObstacleLayer(hit.Collider.Node)) is not (>= 0 and var index))
             return false;
+        var obstacle = hitList[index];
         CheckPhysicsBreak(obstacle.Collider, obstacle.HitPoint);
         EffectMgr.PlayHitObstacleEffect(obstacle);
         DoBulletBomb(obstacle, null, bDestroy);

@@ -169,12 +169,9 @@ public partial class BaseBullet : GameEntity
     /// <summary>The base of the records that bullet classes read from their row's JSON.</summary>
     public class Param;
 
-    /// <summary>One hit of a cast.</summary>
-    public sealed record BulletHitInfo(Collider Collider, Vector3 HitPoint, Vector3 HitNormal, bool HitHead = false)
+    /// <summary>One hit of a cast. A value, as every hit makes one.</summary>
+    public readonly record struct BulletHitInfo(Collider Collider, Vector3 HitPoint, Vector3 HitNormal, bool HitHead = false)
     {
         public BulletHitInfo(in CastHit hit, bool hitHead = false) : this(hit.Collider, hit.Point, hit.Normal, hitHead) { }
-
-        /// <summary>Null for scenery.</summary>
-        public Creature? HitCreature { get; set; }
     }
 }

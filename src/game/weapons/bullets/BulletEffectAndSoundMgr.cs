@@ -94,25 +94,25 @@ public sealed class BulletEffectAndSoundMgr(BaseBullet bullet)
     /// <summary>Marks scenery that the local player has hit, if it is near the camera.</summary>
     public void PlayHitObstacleEffect(BaseBullet.BulletHitInfo? hitInfo)
     {
-        if (hitInfo is null)
+        if (hitInfo is not { } hit)
         {
             Dbg.LogError("子弹击中伤害缺少hitInfo，无法播放特效");
             return;
         }
 
         // An object counts as near by its origin, but one floor may run the length of a mission.
-        var obstacle = hitInfo.Collider.Node;
-        var place = obstacle.Layer == Layers.Ground ? hitInfo.HitPoint : obstacle.Position;
+        var obstacle = hit.Collider.Node;
+        var place = obstacle.Layer == Layers.Ground ? hit.HitPoint : obstacle.Position;
         if (!bullet.FiredByPlayer || !Layers.IsObstacleLayer(obstacle) || CameraMain.Near is not { } eye
             || Vector3.DistanceSquared(place, eye.Position) >= ImpactRange * ImpactRange)
             return;
 
-        var material = ColliderUtility.GetEntityMaterial(hitInfo.Collider);
+        var material = ColliderUtility.GetEntityMaterial(hit.Collider);
         EffectFactory.CreateEffect(_hitObstacleEffectDeploy?.Pick(material), effect =>
         {
             if (!effect.IsAlive())
                 return;
-            effect.Node.SetWorld(hitInfo.HitPoint, Quaternion.Facing(hitInfo.HitNormal));
+            effect.Node.SetWorld(hit.HitPoint, Quaternion.Facing(hit.HitNormal));
             effect.AutoDestory(true);
             effect.Play();
             DoPlayHitSound(effect.AudioSource, material);

@@ -24,12 +24,12 @@ public class BounceBullet : Bullet
     protected override bool DoBounce(BulletHitInfo? hitInfo, Creature? hitCreature)
     {
         _currBounce++;
-        if (hitInfo is null || hitCreature is null || Params is not Param param || _currBounce >= param.BounceCount)
+        if (hitInfo is not { HitPoint: var point } || hitCreature is null || Params is not Param param || _currBounce >= param.BounceCount)
             return false;
-        var target = GameUtility.FindCircleDamage<MonsterBase>(hitInfo.HitPoint, param.Radius, MasterCreature)
+        var target = GameUtility.FindCircleDamage<MonsterBase>(point, param.Radius, MasterCreature)
             .Where(monster => monster != hitCreature && !monster.FatherMonster.IsAlive()
                 && !(hitCreature is MonsterBase part && monster.SonMonster.Contains(part)))
-            .MinBy(monster => Vector3.DistanceSquared(monster.Node.Position, hitInfo.HitPoint));
+            .MinBy(monster => Vector3.DistanceSquared(monster.Node.Position, point));
         if (target is null)
             return false;
 

@@ -64,7 +64,6 @@ public class FpsBulletShotGun : BaseBullet
 
     private void DoHitCreature(BulletHitInfo hit, Creature creature)
     {
-        hit.HitCreature = creature;
         DoBulletHitCreature(hit, hit.HitHead, creature, hit.HitPoint);
         if (creature.IsStanding())
             AddHitDeBuff(creature);
