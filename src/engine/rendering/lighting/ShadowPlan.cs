@@ -8,6 +8,7 @@ public sealed class ShadowPlan
     private const int HighestResolution = 4096;
     private const float HalfDepth = 90;
     private const float SmallestCaster = 0.08f;
+    private const int SweepPieces = 4;
 
     // Shadows are taken to fall no lower than this below the camera, or else than their caster's feet.
     private const float HighestEye = 3;
@@ -54,7 +55,7 @@ public sealed class ShadowPlan
                 || drawable.Bounds.Extents.Length() < SmallestCaster || !Spatial.MayShow(ViewProjection, drawable.Bounds))
                 continue;
             var rests = renderer is MeshRenderer rigid && rigid.Settle();
-            if (!rests && !Spatial.MayShow(seen, WithShadow(drawable.Bounds, direction, floor)))
+            if (!rests && !ShadowMayShow(seen, drawable.Bounds, direction, floor))
                 continue;
             renderer.Draw(rests ? Resting : Moving);
             if (rests)
@@ -64,10 +65,22 @@ public sealed class ShadowPlan
         RestingSignature = signature + Resting.Items.Length;
     }
 
-    private static Aabb WithShadow(Aabb caster, Vector3 direction, float floor)
+    /// <summary>
+    /// Whether the shadow that a box throws down to the floor may be seen. The shadow is swept out in a few pieces, each boxed on
+    /// its own, because one box round the whole slanted sweep would take in much that it never covers.
+    /// </summary>
+    private static bool ShadowMayShow(in Matrix4x4 seen, Aabb caster, Vector3 direction, float floor)
     {
         var drop = caster.Max.Y - MathF.Min(caster.Min.Y, floor);
-        return caster.Including(new Aabb(caster.Centre + direction * (drop / MathF.Max(-direction.Y, 0.05f)), caster.Extents));
+        var sweep = direction * (drop / MathF.Max(-direction.Y, 0.05f)) / SweepPieces;
+        for (var piece = 0; piece < SweepPieces; piece++)
+        {
+            var near = new Aabb(caster.Centre + sweep * piece, caster.Extents);
+            if (Spatial.MayShow(seen, near.Including(new Aabb(near.Centre + sweep, caster.Extents))))
+                return true;
+        }
+
+        return false;
     }
 
     private void Aim(Camera camera, ShadowProjector? projector, Vector3 direction, int detail)
