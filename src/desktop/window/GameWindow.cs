@@ -23,6 +23,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         Display.Require();
         WindowLibraryLog.Listen();
+        SoftwareThreads.Reserve();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (size is null ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow((int)(size?.X ?? 720), (int)(size?.Y ?? 1280), "Redoubt");
         if (!Raylib.IsWindowReady())
