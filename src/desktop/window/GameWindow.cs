@@ -47,6 +47,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>What the last frame's cameras drew; the shadow map is not counted.</summary>
     public (int DrawCalls, int Triangles) Work => Renderer.Work;
 
+    /// <inheritdoc cref="FrameRenderer.ShadowWork"/>
+    public (int Casters, int Triangles) ShadowWork => Renderer.ShadowWork;
+
     internal FrameRenderer Renderer { get; }
 
     /// <summary>Has every frame of a runtime drawn in this window, whoever runs the frames.</summary>
