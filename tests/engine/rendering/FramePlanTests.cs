@@ -90,6 +90,16 @@ public class FramePlanTests : EngineTest
         Assert.Equal(drawn, plan.Shadows.Moving.Items.Length);
     }
 
+    [Fact]
+    public void A_moving_caster_whose_shadow_only_a_second_camera_sees_is_drawn()
+    {
+        new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(4, -1, 0)) }.Add<ShadowProjector>().Size = 23;
+        Add("walker", Shaders.Lit, z: 10).Node.Position += Vector3.UnitX * 14;
+        new Node("Arms") { Position = new Vector3(14, 0, 0) }.Add<Camera>(arms => (arms.Depth, arms.Clear) = (1, ClearMode.Depth));
+        Assert.Empty(Drawn());
+        Assert.Equal(1, plan.Shadows.Moving.Items.Length);
+    }
+
     private MeshRenderer Add(string name, Shader shader, float z) => new Node(name) { Position = new Vector3(0, 0, z) }
         .Add<MeshRenderer>(renderer => (renderer.Mesh, renderer.SharedMaterial) = (Triangle, new Material(shader) { Name = name }));
 

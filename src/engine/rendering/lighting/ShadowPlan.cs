@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Redoubt.Engine.Rendering;
 
 /// <summary>What goes into this frame's shadow map. Resting casters are kept apart, so that a device can draw them once.</summary>
@@ -13,6 +15,7 @@ public sealed class ShadowPlan
     // Shadows are taken to fall no lower than this below the camera, or else than their caster's feet.
     private const float HighestEye = 3;
 
+    private readonly List<Matrix4x4> views = [];
     private Vector3 centre;
 
     public bool Active { get; private set; }
@@ -32,7 +35,8 @@ public sealed class ShadowPlan
 
     internal int Receivers { get; private set; }
 
-    internal void Plan(RenderWorld world, Camera? camera, ReadOnlySpan<Drawable> drawables, int detail)
+    /// <param name="cameras">All that draw this frame: a shadow may fall on what another one than the main camera shows.</param>
+    internal void Plan(RenderWorld world, Camera? camera, List<Camera> cameras, ReadOnlySpan<Drawable> drawables, int detail)
     {
         var projector = world.WidestProjector;
         Active = world.ShadowsEnabled && camera is not null && (projector is not null || world.Sun?.CastsShadows != false);
@@ -41,7 +45,14 @@ public sealed class ShadowPlan
             return;
 
         var direction = projector?.Node.Forward ?? -world.Lighting.ToSun;
-        var (seen, floor) = (camera.ViewProjection, camera.Node.Position.Y - HighestEye);
+        var floor = camera.Node.Position.Y - HighestEye;
+        views.Clear();
+        foreach (var other in cameras)
+        {
+            if (!other.IsStudio)
+                views.Add(other.ViewProjection);
+        }
+
         Aim(camera, projector, direction, detail);
         Resting.BeginCasters(ViewProjection);
         Moving.BeginCasters(ViewProjection);
@@ -55,7 +66,7 @@ public sealed class ShadowPlan
                 || drawable.Bounds.Extents.Length() < SmallestCaster || !Spatial.MayShow(ViewProjection, drawable.Bounds))
                 continue;
             var rests = renderer is MeshRenderer rigid && rigid.Settle();
-            if (!rests && !ShadowMayShow(seen, drawable.Bounds, direction, floor))
+            if (!rests && !ShadowMayShow(drawable.Bounds, direction, floor))
                 continue;
             renderer.Draw(rests ? Resting : Moving);
             if (rests)
@@ -69,15 +80,19 @@ public sealed class ShadowPlan
     /// Whether the shadow that a box throws down to the floor may be seen. The shadow is swept out in a few pieces, each boxed on
     /// its own, because one box round the whole slanted sweep would take in much that it never covers.
     /// </summary>
-    private static bool ShadowMayShow(in Matrix4x4 seen, Aabb caster, Vector3 direction, float floor)
+    private bool ShadowMayShow(Aabb caster, Vector3 direction, float floor)
     {
         var drop = caster.Max.Y - MathF.Min(caster.Min.Y, floor);
         var sweep = direction * (drop / MathF.Max(-direction.Y, 0.05f)) / SweepPieces;
         for (var piece = 0; piece < SweepPieces; piece++)
         {
             var near = new Aabb(caster.Centre + sweep * piece, caster.Extents);
-            if (Spatial.MayShow(seen, near.Including(new Aabb(near.Centre + sweep, caster.Extents))))
-                return true;
+            var box = near.Including(new Aabb(near.Centre + sweep, caster.Extents));
+            foreach (ref readonly var view in CollectionsMarshal.AsSpan(views))
+            {
+                if (Spatial.MayShow(view, box))
+                    return true;
+            }
         }
 
         return false;
