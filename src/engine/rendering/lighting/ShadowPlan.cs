@@ -15,7 +15,8 @@ public sealed class ShadowPlan
     // Shadows are taken to fall no lower than this below the camera, or else than their caster's feet.
     private const float HighestEye = 3;
 
-    private readonly List<Matrix4x4> views = [];
+    // Besides the main camera's, the views of other cameras, each only round what it draws that shadows fall on.
+    private readonly List<(Matrix4x4 Seen, Aabb? Within)> views = [];
     private Vector3 centre;
 
     public bool Active { get; private set; }
@@ -35,7 +36,7 @@ public sealed class ShadowPlan
 
     internal int Receivers { get; private set; }
 
-    /// <param name="cameras">All that draw this frame: a shadow may fall on what another one than the main camera shows.</param>
+    /// <param name="cameras">All that draw this frame: a shadow may also fall on what another one shows, such as arms.</param>
     internal void Plan(RenderWorld world, Camera? camera, List<Camera> cameras, ReadOnlySpan<Drawable> drawables, int detail)
     {
         var projector = world.WidestProjector;
@@ -47,10 +48,11 @@ public sealed class ShadowPlan
         var direction = projector?.Node.Forward ?? -world.Lighting.ToSun;
         var floor = camera.Node.Position.Y - HighestEye;
         views.Clear();
+        views.Add((camera.ViewProjection, null));
         foreach (var other in cameras)
         {
-            if (!other.IsStudio)
-                views.Add(other.ViewProjection);
+            if (other != camera && !other.IsStudio && ReceiversSeenBy(other, drawables) is { } seen)
+                views.Add((other.ViewProjection, seen));
         }
 
         Aim(camera, projector, direction, detail);
@@ -90,12 +92,26 @@ public sealed class ShadowPlan
             var box = near.Including(new Aabb(near.Centre + sweep, caster.Extents));
             foreach (ref readonly var view in CollectionsMarshal.AsSpan(views))
             {
-                if (Spatial.MayShow(view, box))
+                if (view.Within?.Overlaps(box) != false && Spatial.MayShow(view.Seen, box))
                     return true;
             }
         }
 
         return false;
+    }
+
+    private Aabb? ReceiversSeenBy(Camera other, ReadOnlySpan<Drawable> drawables)
+    {
+        Aabb? seen = null;
+        var mask = other.CullingMask & Receivers;
+        foreach (ref readonly var drawable in drawables)
+        {
+            if ((mask & drawable.LayerBit) != 0 && drawable.Renderer.Shadows != ShadowMode.ShadowsOnly
+                && Spatial.MayShow(other.ViewProjection, drawable.Bounds))
+                seen = seen?.Including(drawable.Bounds) ?? drawable.Bounds;
+        }
+
+        return seen;
     }
 
     private void Aim(Camera camera, ShadowProjector? projector, Vector3 direction, int detail)
