@@ -32,13 +32,16 @@ internal sealed unsafe class FrameRenderer
 
     public (int DrawCalls, int Triangles) Work { get; private set; }
 
+    /// <summary>The moving casters that the last frame drew into the shadow map, over its kept map of the resting ones.</summary>
+    public (int Casters, int Triangles) ShadowWork { get; private set; }
+
     public GpuResources Resources { get; } = new();
 
     /// <summary>The first part of a frame: decides what is drawn, and draws the shadow map.</summary>
     public void Prepare()
     {
         plan.Compose(shadowDetail: Fine ? 2 : 1);
-        Work = default;
+        (Work, ShadowWork) = (default, default);
         Gl.DepthFunc(Gl.LessOrEqual);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Resources.Textures[noise].Bind(TextureUnit.Noise);
@@ -121,6 +124,8 @@ internal sealed unsafe class FrameRenderer
             map.CopyTo(whole);
             (map = whole).Bind();
             passes.PaintCasters(shadows.Moving, shadows);
+            foreach (ref readonly var item in shadows.Moving.Items)
+                ShadowWork = (ShadowWork.Casters + 1, ShadowWork.Triangles + item.Range.Count / 3);
         }
 
         GpuTexture.Bind(TextureUnit.ShadowMap, map.Depth);

@@ -23,6 +23,7 @@ public sealed unsafe class GameWindow : IDisposable
     {
         Display.Require();
         WindowLibraryLog.Listen();
+        SoftwareThreads.Reserve();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | (size is null ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow((int)(size?.X ?? 720), (int)(size?.Y ?? 1280), "Redoubt");
         if (!Raylib.IsWindowReady())
@@ -45,6 +46,9 @@ public sealed unsafe class GameWindow : IDisposable
 
     /// <summary>What the last frame's cameras drew; the shadow map is not counted.</summary>
     public (int DrawCalls, int Triangles) Work => Renderer.Work;
+
+    /// <inheritdoc cref="FrameRenderer.ShadowWork"/>
+    public (int Casters, int Triangles) ShadowWork => Renderer.ShadowWork;
 
     internal FrameRenderer Renderer { get; }
 

@@ -79,14 +79,25 @@ public class FramePlanTests : EngineTest
     }
 
     [Theory]
-    [InlineData(-14, 1)] // out of sight, but its shadow falls into the picture
-    [InlineData(14, 0)]
-    public void A_moving_caster_is_drawn_only_if_its_shadow_can_show(float x, int drawn)
+    [InlineData(-14, 0, 1)] // out of sight, but its shadow falls into the picture
+    [InlineData(14, 0, 0)]
+    [InlineData(-4, 12, 0)] // high above: the long slanting shadow passes over the picture's top corner
+    public void A_moving_caster_is_drawn_only_if_its_shadow_can_show(float x, float y, int drawn)
     {
         new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(4, -1, 0)) }.Add<ShadowProjector>().Size = 23;
-        Add("walker", Shaders.Lit, z: 10).Node.Position += Vector3.UnitX * x;
+        Add("walker", Shaders.Lit, z: 10).Node.Position += new Vector3(x, y, 0);
         Assert.Empty(Drawn());
         Assert.Equal(drawn, plan.Shadows.Moving.Items.Length);
+    }
+
+    [Fact]
+    public void A_moving_caster_whose_shadow_only_a_second_camera_sees_is_drawn()
+    {
+        new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(4, -1, 0)) }.Add<ShadowProjector>().Size = 23;
+        Add("walker", Shaders.Lit, z: 10).Node.Position += Vector3.UnitX * 14;
+        new Node("Arms") { Position = new Vector3(14, 0, 0) }.Add<Camera>(arms => (arms.Depth, arms.Clear) = (1, ClearMode.Depth));
+        Assert.Empty(Drawn());
+        Assert.Equal(1, plan.Shadows.Moving.Items.Length);
     }
 
     private MeshRenderer Add(string name, Shader shader, float z) => new Node(name) { Position = new Vector3(0, 0, z) }

@@ -40,7 +40,7 @@ public sealed class FramePlan
         ChooseCameras(world);
         var main = world.MainCamera;
         var shown = main is not null && cameras.Contains(main) ? main : null;
-        Shadows.Plan(world, shown, CollectionsMarshal.AsSpan(drawables), shadowDetail);
+        Shadows.Plan(world, shown, cameras, CollectionsMarshal.AsSpan(drawables), shadowDetail);
         listsUsed = 0;
         foreach (var camera in cameras)
             ComposeCamera(world, camera, NextList());

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Redoubt.Engine.Rendering;
 
 /// <summary>What goes into this frame's shadow map. Resting casters are kept apart, so that a device can draw them once.</summary>
@@ -8,10 +10,13 @@ public sealed class ShadowPlan
     private const int HighestResolution = 4096;
     private const float HalfDepth = 90;
     private const float SmallestCaster = 0.08f;
+    private const int SweepPieces = 4;
 
     // Shadows are taken to fall no lower than this below the camera, or else than their caster's feet.
     private const float HighestEye = 3;
 
+    // Besides the main camera's, the views of other cameras, each only round what it draws that shadows fall on.
+    private readonly List<(Matrix4x4 Seen, Aabb? Within)> views = [];
     private Vector3 centre;
 
     public bool Active { get; private set; }
@@ -31,7 +36,8 @@ public sealed class ShadowPlan
 
     internal int Receivers { get; private set; }
 
-    internal void Plan(RenderWorld world, Camera? camera, ReadOnlySpan<Drawable> drawables, int detail)
+    /// <param name="cameras">All that draw this frame: a shadow may also fall on what another one shows, such as arms.</param>
+    internal void Plan(RenderWorld world, Camera? camera, List<Camera> cameras, ReadOnlySpan<Drawable> drawables, int detail)
     {
         var projector = world.WidestProjector;
         Active = world.ShadowsEnabled && camera is not null && (projector is not null || world.Sun?.CastsShadows != false);
@@ -40,7 +46,15 @@ public sealed class ShadowPlan
             return;
 
         var direction = projector?.Node.Forward ?? -world.Lighting.ToSun;
-        var (seen, floor) = (camera.ViewProjection, camera.Node.Position.Y - HighestEye);
+        var floor = camera.Node.Position.Y - HighestEye;
+        views.Clear();
+        views.Add((camera.ViewProjection, null));
+        foreach (var other in cameras)
+        {
+            if (other != camera && !other.IsStudio && ReceiversSeenBy(other, drawables) is { } seen)
+                views.Add((other.ViewProjection, seen));
+        }
+
         Aim(camera, projector, direction, detail);
         Resting.BeginCasters(ViewProjection);
         Moving.BeginCasters(ViewProjection);
@@ -54,7 +68,7 @@ public sealed class ShadowPlan
                 || drawable.Bounds.Extents.Length() < SmallestCaster || !Spatial.MayShow(ViewProjection, drawable.Bounds))
                 continue;
             var rests = renderer is MeshRenderer rigid && rigid.Settle();
-            if (!rests && !Spatial.MayShow(seen, WithShadow(drawable.Bounds, direction, floor)))
+            if (!rests && !ShadowMayShow(drawable.Bounds, direction, floor))
                 continue;
             renderer.Draw(rests ? Resting : Moving);
             if (rests)
@@ -64,10 +78,40 @@ public sealed class ShadowPlan
         RestingSignature = signature + Resting.Items.Length;
     }
 
-    private static Aabb WithShadow(Aabb caster, Vector3 direction, float floor)
+    /// <summary>
+    /// Whether the shadow that a box throws down to the floor may be seen. The shadow is swept out in a few pieces, each boxed on
+    /// its own, because one box round the whole slanted sweep would take in much that it never covers.
+    /// </summary>
+    private bool ShadowMayShow(Aabb caster, Vector3 direction, float floor)
     {
         var drop = caster.Max.Y - MathF.Min(caster.Min.Y, floor);
-        return caster.Including(new Aabb(caster.Centre + direction * (drop / MathF.Max(-direction.Y, 0.05f)), caster.Extents));
+        var sweep = direction * (drop / MathF.Max(-direction.Y, 0.05f)) / SweepPieces;
+        for (var piece = 0; piece < SweepPieces; piece++)
+        {
+            var near = new Aabb(caster.Centre + sweep * piece, caster.Extents);
+            var box = near.Including(new Aabb(near.Centre + sweep, caster.Extents));
+            foreach (ref readonly var view in CollectionsMarshal.AsSpan(views))
+            {
+                if (view.Within?.Overlaps(box) != false && Spatial.MayShow(view.Seen, box))
+                    return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Aabb? ReceiversSeenBy(Camera other, ReadOnlySpan<Drawable> drawables)
+    {
+        Aabb? seen = null;
+        var mask = other.CullingMask & Receivers;
+        foreach (ref readonly var drawable in drawables)
+        {
+            if ((mask & drawable.LayerBit) != 0 && drawable.Renderer.Shadows != ShadowMode.ShadowsOnly
+                && Spatial.MayShow(other.ViewProjection, drawable.Bounds))
+                seen = seen?.Including(drawable.Bounds) ?? drawable.Bounds;
+        }
+
+        return seen;
     }
 
     private void Aim(Camera camera, ShadowProjector? projector, Vector3 direction, int detail)

@@ -65,16 +65,24 @@ internal sealed class FightFrameBenchmark : Benchmark
         (Graphics.Shadows, Graphics.RenderWidth) = (true, 720);
         window.Show(fight.Runtime);
         Milliseconds(fight.Step, 120);
-        var triangles = new List<double>();
+        var (draws, triangles, casters, shadowTriangles) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
         var frames = Milliseconds(
             () =>
             {
                 fight.Step();
+                draws.Add(window.Work.DrawCalls);
                 triangles.Add(window.Work.Triangles);
+                casters.Add(window.ShadowWork.Casters);
+                shadowTriangles.Add(window.ShadowWork.Triangles);
             }, 480);
         fight.Verify();
         yield return ("fight_frame_ms_p50", Percentile(frames, 50));
+
+        // Unlike the time, these do not depend on what else the machine is doing.
+        yield return ("fight_draw_calls", draws.Average());
         yield return ("fight_triangles", triangles.Average());
+        yield return ("fight_shadow_casters", casters.Average());
+        yield return ("fight_shadow_triangles", shadowTriangles.Average());
         yield return ("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024));
     }
 }
