@@ -146,23 +146,54 @@ local function answer_panel()
   return picks.answer()
 end
 
+-- How near each zombie came to the hero before it fell, as `outcome.zombies`: `count`, how many `reached` striking range and
+-- their `closest` distances. A zombie counts once it leaves the standing list, since a parked one may come back as another.
+local STRIKING = 4
+local function watch_zombies(zombies, wave)
+  local standing = {}
+  for _, monster in ipairs(mission.monsters()) do
+    if monster:GetType().Name == "MonsterZombie" and monster.Deploy.calcWaveCount > 0 then
+      standing[monster] = true
+      zombies.near[monster] = math.min(zombies.near[monster] or math.huge, range_of(monster))
+    end
+  end
+  for monster, closest in pairs(zombies.near) do
+    if not standing[monster] then
+      zombies.near[monster], zombies.count = nil, zombies.count + 1
+      zombies.closest[#zombies.closest + 1] = closest
+      wave.zombies = wave.zombies + 1
+      if closest < STRIKING then zombies.reached, wave.reached = zombies.reached + 1, wave.reached + 1 end
+    end
+  end
+end
+
+local function median(values)
+  if #values == 0 then return 0 end
+  local sorted = { table.unpack(values) }
+  table.sort(sorted)
+  return sorted[(#sorted + 1) // 2]
+end
+
 local function describe(outcome, waves)
   local lowest, columns, hurts = 1, {}, {}
   for id, wave in ipairs(waves) do
     lowest = math.min(lowest, wave.lowest)
-    columns[id] = ("%2.0f(%2.0f)%4.0f%%%4.0f%%"):format(wave.seconds, wave.lull, 100 * wave.lowest, 100 * wave.hurt)
+    local reached = wave.zombies > 0 and (" %d/%d"):format(wave.reached, wave.zombies) or ""
+    columns[id] = ("%2.0f(%2.0f)%4.0f%%%4.0f%%%s"):format(wave.seconds, wave.lull, 100 * wave.lowest, 100 * wave.hurt, reached)
   end
   for source, share in pairs(outcome.hurts) do hurts[#hurts + 1] = { source = source, share = share } end
   table.sort(hurts, function(a, b) return a.share > b.share end)
   for i, hurt in ipairs(hurts) do hurts[i] = ("%s %.0f%%"):format(hurt.source, 100 * hurt.share) end
   local boss = outcome.boss and ("boss %.0f s, "):format(outcome.boss.seconds) or ""
-  return ("%s %.0f s, lowest health %2.0f%%, %s%d ducks, %d rolls, %d skills; seconds (with no target), lowest health and health lost by wave: %s; health lost to: %s"):format(
+  local zombies = outcome.zombies
+  return ("%s %.0f s, lowest health %2.0f%%, %s%d ducks, %d rolls, %d skills, %d of %d zombies within %d m (closest median %.1f m); seconds (with no target), lowest health, health lost and zombies within reach by wave: %s; health lost to: %s"):format(
     outcome.won and "won in" or "fell at", outcome.seconds, 100 * lowest, boss, outcome.ducks, outcome.rolls, outcome.skills,
-    table.concat(columns, " |"), #hurts > 0 and table.concat(hurts, ", ") or "nothing")
+    zombies.reached, zombies.count, STRIKING, median(zombies.closest), table.concat(columns, " |"),
+    #hurts > 0 and table.concat(hurts, ", ") or "nothing")
 end
 
 local function wave_of(waves, id)
-  waves[id] = waves[id] or { seconds = 0, lull = 0, lowest = 1, hurt = 0, hurts = {} }
+  waves[id] = waves[id] or { seconds = 0, lull = 0, lowest = 1, hurt = 0, hurts = {}, zombies = 0, reached = 0 }
   return waves[id]
 end
 
@@ -207,14 +238,17 @@ local function watch_boss(outcome)
 end
 
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, his `ducks`, `rolls`, `skills` and `clicks`,
--- `hurts`: the share of his full health that each kind of attacker took, and `waves`: by wave, its `seconds`, `lowest` health
--- and `hurts`.
+-- `hurts`: the share of his full health that each kind of attacker took, `zombies`: how near they came, and `waves`: by wave,
+-- its `seconds`, `lowest` health, `hurts` and how many of its `zombies` `reached` him.
 -- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. A `look` function is
 -- called every frame, and once more before he answers a panel.
 function person.play_mission(habits)
   local careless, look = habits and habits.careless, habits and habits.look or function() end
   local waves = {}
-  local outcome = { seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, hurts = {}, waves = waves }
+  local outcome = {
+    seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, hurts = {}, waves = waves,
+    zombies = { count = 0, reached = 0, closest = {}, near = {} },
+  }
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
   count_hurts(outcome.hurts, waves)
 
@@ -227,6 +261,7 @@ function person.play_mission(habits)
     wave.seconds, wave.lull = wave.seconds + passed, wave.lull + (is_lull and passed or 0)
     wave.lowest = math.min(wave.lowest, health())
     watch_boss(outcome)
+    watch_zombies(outcome.zombies, wave)
     assert(wave.seconds < LONGEST_WAVE, "wave " .. id .. " does not end")
   end
 
