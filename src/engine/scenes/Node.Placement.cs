@@ -13,6 +13,12 @@ public sealed partial class Node
     // Whenever a node is stale, so is everything below it.
     private bool stale = true;
 
+    // The children that have been resolved since this node last went stale, so that a move walks only the part of the branch that
+    // somebody read, and not every bone and mesh below a moving creature. An entry may have gone stale on its own since; none is
+    // listed twice, and a stale node lists nothing.
+    private List<Node>? resolvedChildren;
+    private bool listed;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -179,8 +185,40 @@ public sealed partial class Node
             return;
         stale = true;
         TellWatchers();
-        foreach (var child in children)
+        if (resolvedChildren is not { Count: > 0 } resolved)
+            return;
+
+        // In the order of the children, as a walk over all of them would go: watchers hear of moves in a fixed order.
+        SortBySiblingIndex(resolved);
+        foreach (var child in resolved)
+        {
+            child.listed = false;
             child.Moved();
+        }
+
+        resolved.Clear();
+    }
+
+    // Insertion sort: the list is short and mostly in order already.
+    private static void SortBySiblingIndex(List<Node> nodes)
+    {
+        for (var i = 1; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            var j = i - 1;
+            for (; j >= 0 && nodes[j].siblingIndex > node.siblingIndex; j--)
+                nodes[j + 1] = nodes[j];
+            nodes[j + 1] = node;
+        }
+    }
+
+    /// <summary>Takes this node off its parent's list of resolved children, before the parent changes.</summary>
+    private void Unlist()
+    {
+        if (!listed)
+            return;
+        listed = false;
+        Parent?.resolvedChildren?.Remove(this);
     }
 
     private void TellWatchers()
@@ -203,5 +241,8 @@ public sealed partial class Node
             return;
         world *= Parent.WorldMatrix;
         worldRotation = Parent.worldRotation * localRotation;
+        if (!listed)
+            (Parent.resolvedChildren ??= []).Add(this);
+        listed = true;
     }
 }

@@ -8,6 +8,9 @@ public sealed partial class Node : EngineObject
 {
     private readonly List<Node> children = [];
     private bool active = true;
+
+    // The place in the parent's children, kept for ordering the walks of moves.
+    private int siblingIndex;
     private bool dying;
 
     // Set on top-level nodes only; a tree whose root has none is inert.
@@ -83,6 +86,8 @@ public sealed partial class Node : EngineObject
             if (Siblings is not { } siblings || !siblings.Remove(this))
                 return;
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            if (Parent is not null)
+                Renumber(siblings, 0);
             Parent?.Notify(Callback.ChildrenChanged);
         }
     }
@@ -245,16 +250,35 @@ public sealed partial class Node : EngineObject
         RefreshComponents(affected, engineFirst: true);
     }
 
+    private static void Renumber(List<Node> siblings, int from)
+    {
+        for (var i = from; i < siblings.Count; i++)
+            siblings[i].siblingIndex = i;
+    }
+
     private void Link(Node? parent, Scene? sceneIfTopLevel)
     {
         Parent = parent;
         scene = parent is null ? sceneIfTopLevel : null;
-        Siblings?.Add(this);
+        if (Siblings is not { } siblings)
+            return;
+        siblingIndex = siblings.Count;
+        siblings.Add(this);
     }
 
     private void Unlink()
     {
-        Siblings?.Remove(this);
+        Unlist();
+        if (Parent is null)
+        {
+            scene?.RootList.Remove(this);
+        }
+        else
+        {
+            Parent.children.RemoveAt(siblingIndex);
+            Renumber(Parent.children, siblingIndex);
+        }
+
         Parent = null;
         scene = null;
     }
@@ -277,6 +301,8 @@ public sealed partial class Node : EngineObject
             child.Bury();
             child.Parent = null;
         }
+
+        resolvedChildren?.Clear();
 
         // Normally retired already; this catches components that a destroy callback brought into the branch.
         for (var i = 0; i < components.Count; i++)

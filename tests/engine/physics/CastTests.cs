@@ -47,6 +47,63 @@ public sealed class CastTests : PhysicsTest
         static float Reach(int mask = 1) => Casts.Ray(Vector3.Zero, Ahead, out var hit, 1000, mask, triggers: false) ? hit.Distance : 0;
     }
 
+    // A branch of eight nodes, each with a small ball on a layer of its own, is moved, read, reordered and regrown at random. A ray
+    // dropped onto any ball must meet it where its node stands, as worked out from the local placements alone.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_collider_is_where_its_node_is_whatever_the_order_of_moves(int seed)
+    {
+        const float radius = 0.1f;
+        var random = new RandomStream(seed);
+        var nodes = new List<Node>();
+        for (var i = 0; i < 8; i++)
+        {
+            var node = new Node($"N{i}", i == 0 ? null : nodes[random.Range(0, i)]) { Layer = 10 + i };
+            node.Add<Collider>(ball => (ball.Shape, ball.Radius) = (ColliderShape.Sphere, radius));
+            nodes.Add(node);
+        }
+
+        for (var step = 0; step < 400; step++)
+        {
+            var node = nodes[random.Range(0, nodes.Count)];
+            switch (random.Range(0, 6))
+            {
+                case 0:
+                    node.LocalPosition = new(random.Range(-3f, 3f), random.Range(-3f, 3f), random.Range(-3f, 3f));
+                    break;
+                case 1:
+                    node.LocalEuler = new(random.Range(0f, 360f), random.Range(0f, 360f), random.Range(0f, 360f));
+                    break;
+                case 2:
+                    _ = node.Position;
+                    break;
+                case 3:
+                    var parent = nodes[random.Range(0, nodes.Count)];
+                    if (!parent.IsWithin(node))
+                        node.SetParent(parent, keepWorld: random.Range(0, 2) == 0);
+                    break;
+                case 4:
+                    node.Order = random.Range(0, 4);
+                    break;
+                default:
+                    var expected = WorkedOut(node).Translation;
+                    var mask = 1 << node.Layer;
+                    Assert.True(Casts.Ray(expected + Vector3.UnitY * 5, -Vector3.UnitY, out var hit, 10, mask), $"step {step}: missed {node}");
+                    Assert.Same(node, hit.Collider.Node);
+                    Near(expected + Vector3.UnitY * radius, hit.Point, 0.002f);
+                    break;
+            }
+        }
+
+        static Matrix4x4 WorkedOut(Node node)
+        {
+            var local = Matrix4x4.Compose(node.LocalPosition, node.LocalRotation, node.LocalScale);
+            return node.Parent is null ? local : local * WorkedOut(node.Parent);
+        }
+    }
+
     [Fact]
     public void Casts_skip_what_they_start_inside_and_stop_at_their_length()
     {

@@ -38,6 +38,42 @@ public sealed class PlacementTests : EngineTest
         Assert.Equal(new Vector3(3, 1, 0), child.Position);
     }
 
+    // Whoever watches placements hears of a move in the order of the branch, not in the order in which its nodes were last read:
+    // the physics world and the crowd file what they hear in that order, and a run must repeat exactly.
+    [Fact]
+    public void Watchers_hear_a_move_in_the_order_of_the_branch()
+    {
+        var heard = new List<string>();
+        var root = new Node("Root");
+        var (a, b, c) = (new Node("A", root), new Node("B", root), new Node("C", root));
+        var bHand = new Node("BHand", b);
+        foreach (var node in new[] { root, a, b, c, bHand })
+            node.Watch(new Ear(node.Name, heard));
+
+        Assert.Equal(["Root", "A", "B", "BHand", "C"], Hear(() => _ = (c.Position, bHand.Position, a.Position)));
+        c.Order = 0;
+        Assert.Equal(["Root", "C", "A", "B", "BHand"], Hear(() => _ = (bHand.Position, a.Position, c.Position)));
+        a.SetParent(bHand);
+        Assert.Equal(["Root", "C", "B", "BHand", "A"], Hear(() => _ = (a.Position, c.Position)));
+
+        // Only what was read since the last move is told again.
+        Assert.Equal(["Root", "C"], Hear(() => _ = c.Position));
+
+        List<string> Hear(Action read)
+        {
+            _ = root.Position;
+            read();
+            heard.Clear();
+            root.Position += Vector3.UnitX;
+            return [.. heard];
+        }
+    }
+
+    private sealed class Ear(string name, List<string> heard) : IPlacementWatcher
+    {
+        public void OnMoved() => heard.Add(name);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 }
