@@ -20,9 +20,10 @@ public enum Axis
 /// A shape that casts hit and bodies collide with. It is measured in its node's units, so it follows the node's scale, and it
 /// belongs to the nearest <see cref="Physics.Body"/> on or above its node.
 /// </summary>
-public sealed class Collider : Component, IPlacementWatcher
+public sealed class Collider : Component, IPlacementWatcher, IPassable
 {
-    private HashSet<Collider>? ignored;
+    private static int made;
+    private PassList<Collider>? ignored;
 
     [Authored]
     public ColliderShape Shape { get; set => Change(ref field, value); }
@@ -83,6 +84,10 @@ public sealed class Collider : Component, IPlacementWatcher
         }
     }
 
+    internal ulong PassBit { get; } = PassList<Collider>.NextBit(ref made);
+
+    ulong IPassable.PassBit => PassBit;
+
     /// <summary>The one group whose marks stand for this collider's, if any.</summary>
     internal ColliderGroup? Group { get; set; }
 
@@ -111,12 +116,12 @@ public sealed class Collider : Component, IPlacementWatcher
     void IPlacementWatcher.OnMoved() => Presence?.MarkStale();
 
     internal bool Ignores(Collider other) =>
-        ignored?.Contains(other) == true || (Group is { } own && other.Group is { } theirs && own.Ignores(theirs));
+        ignored?.Contains(other, other.PassBit) == true || (Group is { } own && other.Group is { } theirs && own.Ignores(theirs));
 
     internal void MarkIgnored(Collider other)
     {
-        (ignored ??= []).Add(other);
-        (other.ignored ??= []).Add(this);
+        (ignored ??= new()).Add(other);
+        (other.ignored ??= new()).Add(this);
     }
 
     /// <summary>Drops this collider's own marks for the members of a group, which now meet it again.</summary>
@@ -163,10 +168,13 @@ public sealed class Collider : Component, IPlacementWatcher
 
     protected override void OnDestroy()
     {
-        foreach (var other in ignored ?? [])
+        if (ignored is not null)
         {
-            if (other != this)
-                other.ignored?.Remove(this);
+            foreach (var other in ignored)
+            {
+                if (other != this)
+                    other.ignored?.Remove(this);
+            }
         }
 
         Group?.Left();

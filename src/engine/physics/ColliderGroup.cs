@@ -9,11 +9,12 @@ namespace Redoubt.Engine.Physics;
 /// The colliders are distinct, as those of a branch are. A collider speaks for at most one group. A list that shares a collider with an older group is still a group, but it sets its
 /// pairs one by one, as <see cref="Collider.Ignore"/> would.
 /// </remarks>
-public sealed class ColliderGroup
+public sealed class ColliderGroup : IPassable
 {
+    private static int made;
     private readonly Collider[] members;
     private readonly bool ownsMembers;
-    private HashSet<ColliderGroup>? ignored;
+    private PassList<ColliderGroup>? ignored;
     private int standing;
 
     public ColliderGroup(Collider[] members)
@@ -45,8 +46,8 @@ public sealed class ColliderGroup
 
         if (ignore)
         {
-            (ignored ??= []).Add(other);
-            (other.ignored ??= []).Add(this);
+            (ignored ??= new()).Add(other);
+            (other.ignored ??= new()).Add(this);
         }
         else
         {
@@ -59,7 +60,11 @@ public sealed class ColliderGroup
         WakeAsPairsWould(other);
     }
 
-    internal bool Ignores(ColliderGroup other) => ignored?.Contains(other) == true;
+    internal ulong PassBit { get; } = PassList<ColliderGroup>.NextBit(ref made);
+
+    ulong IPassable.PassBit => PassBit;
+
+    internal bool Ignores(ColliderGroup other) => ignored?.Contains(other, other.PassBit) == true;
 
     /// <summary>One pair of the two groups is to meet again: the others keep passing, each with a mark of its own.</summary>
     internal void Split(ColliderGroup other, Collider own, Collider theirs)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
@@ -10,9 +11,6 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
 {
     private const float LongestSubstep = 0.011f;
     private const float Unchanged = 1e-3f;
-
-    // Round shapes closer than twice this are left to the solver's own search, which may count them as touching.
-    private const float ApartMargin = 0.005f;
 
     // A node may be scaled to nothing, but the solver needs every shape to have an inside.
     private const float ThinnestBox = 0.002f;
@@ -86,21 +84,37 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         var (first, second) = ((SolverShape)a, (SolverShape)b);
-        return Collide(first, second) && !PlainlyApart(first, second);
+        return Round(first) && Round(second) ? !AnsweredRound(first, second) : Collide(first, second);
     }
 
     private static bool Hangs(Body? body, Body? on) => on is not null && body?.Joint?.Connected == on;
 
-    /// <summary>
-    /// Whether two spheres or capsules are plainly apart, so that the solver's own search can be skipped. That search is the dearest
-    /// part of a step where a crowd presses together, and most of the pairs that it is handed there do not touch. Overlaps are left
-    /// to it: the game's crowds were made with its estimates of them.
-    /// </summary>
-    private static bool PlainlyApart(SolverShape a, SolverShape b) =>
-        RoundContact.IsRound(a.Local) && RoundContact.IsRound(b.Local) && !a.RigidBody.EnableCcd && !b.RigidBody.EnableCcd
-        && RoundContact.Find(Grown(a.Placed), Grown(b.Placed), out var overlap, out _, out _, out _, out _) && !overlap;
+    private static bool Round(SolverShape shape) => RoundContact.IsRound(shape.Local) && !shape.RigidBody.EnableCcd;
 
-    private static Solid Grown(in Solid solid) => solid with { Radius = solid.Radius + ApartMargin };
+    /// <summary>
+    /// Meets two spheres or capsules here instead of in the solver's general convex search, and says whether it did. That search
+    /// is the dearest part of a step where a crowd presses together, where the pairs grow with the square of the crowd. The
+    /// contact is registered as the solver's own detection registers one: the same pair order, the same skipping of bodies at
+    /// rest, and the same extra points around it. Cores that cross leave the direction of the push open, and go to the general
+    /// search. Shapes apart are let go before asking whether they may meet, which costs more than the geometry.
+    /// </summary>
+    private bool AnsweredRound(SolverShape a, SolverShape b)
+    {
+        if (b.ShapeId < a.ShapeId)
+            (a, b) = (b, a);
+        if (!RoundContact.Find(a.Placed, b.Placed, out var overlap, out var onA, out var onB, out var along, out _))
+            return !Collide(a, b);
+        var (first, second) = (a.RigidBody, b.RigidBody);
+        if (!overlap || (!first.IsActive && !second.IsActive)
+            || (first.MotionType != MotionType.Dynamic && second.MotionType != MotionType.Dynamic) || !Collide(a, b))
+            return true;
+
+        var (pointA, pointB, normal) = (onA.ToJitter(), onB.ToJitter(), along.ToJitter());
+        Unsafe.SkipInit(out CollisionManifold manifold);
+        manifold.BuildManifold(a, b, pointA, pointB, normal);
+        World.RegisterContact(a.ShapeId, b.ShapeId, first, second, normal, ref manifold);
+        return true;
+    }
 
     private static void WakeTouching(RigidBody rigid)
     {
