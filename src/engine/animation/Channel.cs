@@ -3,8 +3,11 @@ using System.Reflection;
 
 namespace Redoubt.Engine.Animation;
 
-/// <summary>One animated property of one live node, read and written as four numbers.</summary>
-internal sealed class Channel
+/// <summary>
+/// One animated property of one live node, read and written as four numbers. A value, so that a model's channels lie side by side
+/// in its mixer, which walks them all every frame.
+/// </summary>
+internal readonly struct Channel
 {
     private static readonly Dictionary<(Type, string), Accessor?> Accessors = [];
 
