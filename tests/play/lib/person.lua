@@ -76,13 +76,36 @@ local function survey(target)
   return warnings, close
 end
 
+-- A red drum that stands among monsters and can still go up. He gives each a few seconds: his cover may hide it.
+local DRUM_PATIENCE = 3
+local function drum_among_monsters(drums, tried)
+  for i = 0, drums.Count - 1 do
+    local drum = drums[i]
+    local object = drum.FracturedObject
+    if alive(drum) and drum.Node.ActiveInScene and not (object and object.CurrHp <= 0)
+        and now() < (tried[drum] or math.huge) + DRUM_PATIENCE then
+      local near, at = 0, drum.Node.Position
+      for _, monster in ipairs(mission.monsters()) do
+        if not monster.InDie and distance(monster.Node.Position, at) < drum.Range then near = near + 1 end
+      end
+      if near >= 2 then
+        tried[drum] = tried[drum] or now()
+        return drum
+      end
+    end
+  end
+end
+
 -- Fights until a panel opens, the wave is over or he falls. A `careless` person heeds no warning, and neither ducks nor rolls.
-local function fight(careless, tally, watch)
+-- One who likes `drums` shoots a drum that stands among monsters before any monster.
+local function fight(careless, drums, tally, watch)
   local hero = mission.hero()
   local target, aim, warned_at, ducked_at
   local turns_at, rose_at, rolled_at = 0, 0, now()
+  local street, tried = drums and hotpatch.generic(Engine.Stage, "FindAll", Game.SceneDrum)(false), {}
   while can_fight() do
     watch(not target)
+    local drum = street and drum_among_monsters(street, tried)
     local gun, warnings, close = player.gun(), survey(target)
     if target and not is_seen(target) then target = nil end
     if target and close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1 then target = nil end
@@ -111,6 +134,8 @@ local function fight(careless, tally, watch)
     elseif target and #mission.monsters() > 2 and now() > turns_at + 0.6 and visible("UiSkillBtn/Root/Effect") then
       key("Space")
       tally.skills = tally.skills + 1
+    elseif drum and not ducked_at and not hero.StateMgr.InReload and gun.ClipCount > 0 then
+      player.steer(drum.Node.Position, GRIP)
     elseif rests and not careless then
       duck()
       if not hero.StateMgr.InReload and gun.ClipCount < gun.MaxClipCount / 2 and now() > turns_at then key("R") end
@@ -240,10 +265,11 @@ end
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, his `ducks`, `rolls`, `skills` and `clicks`,
 -- `hurts`: the share of his full health that each kind of attacker took, `zombies`: how near they came, and `waves`: by wave,
 -- its `seconds`, `lowest` health, `hurts` and how many of its `zombies` `reached` him.
--- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. A `look` function is
--- called every frame, and once more before he answers a panel.
+-- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. With `{ drums = true }`
+-- he blows up the street's drums among monsters. A `look` function is called every frame, and once more before he answers a
+-- panel.
 function person.play_mission(habits)
-  local careless, look = habits and habits.careless, habits and habits.look or function() end
+  local careless, drums, look = habits and habits.careless, habits and habits.drums, habits and habits.look or function() end
   local waves = {}
   local outcome = {
     seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, hurts = {}, waves = waves,
@@ -267,7 +293,7 @@ function person.play_mission(habits)
 
   while not outcome.won and not mission.hero().InDie do
     if can_fight() then
-      fight(careless, outcome, watch)
+      fight(careless, drums, outcome, watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))
       look()
