@@ -81,6 +81,8 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
 
     public void Dispose() => World.Dispose();
 
+    // The solver asks this of each pair that its bounds bring together, and again in its continuous pass, of pairs with a fast body.
+    // A fast body is never round here, so that pass only learns whether the two may meet, and nothing is registered twice.
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         var (first, second) = ((SolverShape)a, (SolverShape)b);
