@@ -1,6 +1,7 @@
 using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Player;
+using Redoubt.Tests.Combat;
 using Redoubt.Tests.Player;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
@@ -119,6 +120,62 @@ public sealed class HurtNumberTests : HeroTest
             foreach (var corner in corners)
                 (low, high) = (Math.Min(low, corner.Y), Math.Max(high, corner.Y));
             return (low, high);
+        }
+    }
+
+    // A burst on one target of short and long numbers, some with the head mark: what each shows keeps clear of the others.
+    [Fact]
+    public void A_burst_of_numbers_of_any_width_comes_to_rest_without_a_mark_over_another_number()
+    {
+        var eye = CameraMain.MainCamera!.Node;
+        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 8 - Vector3.UnitY, 1000000);
+        target.Deploy.showHurtNum = true;
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        long[] values = [7, 7777, 1, 74, 7, 777, 7, 74];
+        foreach (var (value, i) in values.Select((value, i) => (value, i)))
+        {
+            UiHurtNumberX.CreateHurtNumber(target, target.Center, new DamageParam { HurtValue = value, HitHead = i % 2 == 0 });
+            Host.Step(3);
+        }
+
+        // Those that have come to rest, and so begun to fade, and are still plain to see. One that flies up may pass over another.
+        var most = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Host.Step();
+            var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha is > 0.3f and < 0.999f).Select(item => (Value: item.Node.Require<xHurtNumBind>().label.text, Extent: Extent(item))).ToList();
+            most = Math.Max(most, shown.Count);
+            for (var i = 0; i < shown.Count; i++)
+            {
+                for (var j = i + 1; j < shown.Count; j++)
+                    Assert.False(shown[i].Extent.Overlaps(shown[j].Extent), $"frame {frame}: {shown[i]} and {shown[j]} overlap");
+            }
+        }
+
+        Assert.True(most >= 4, $"at most {most} numbers were at rest together");
+
+        // The screen rectangle of the mark, if any, and the digits.
+        static Rect Extent(Component item)
+        {
+            var bind = item.Node.Require<xHurtNumBind>();
+            var parts = bind.label.Node.Children.Where(digit => digit.LocalScale.X > 0).Take(bind.label.text.Length).ToList();
+            if (bind.PreciseIcon.Node.Active)
+                parts.Add(bind.PreciseIcon.Node);
+            var all = parts.Select(OnScreen).ToList();
+            return Rect.FromCorners(
+                new Vector2(all.Min(part => part.Min.X), all.Min(part => part.Min.Y)),
+                new Vector2(all.Max(part => part.Max.X), all.Max(part => part.Max.Y)));
+        }
+
+        static Rect OnScreen(Node node)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            node.Rect.GetWorldCorners(corners);
+            var camera = CameraMain.MainCamera!;
+            var (min, max) = (Vector2.One * float.MaxValue, Vector2.One * float.MinValue);
+            foreach (var corner in corners)
+                (min, max) = (Vector2.Min(min, camera.WorldToScreen(corner).XY), Vector2.Max(max, camera.WorldToScreen(corner).XY));
+            return Rect.FromCorners(min, max);
         }
     }
 

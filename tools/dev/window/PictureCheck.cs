@@ -11,7 +11,7 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
 {
     public void Run()
     {
-        foreach (var check in new[] { Stacking, Blending, MasksAndClips, Effects, Targets, Shadows })
+        foreach (var check in new[] { Stacking, Blending, MasksAndClips, Effects, Blood, Targets, Shadows })
         {
             using var runtime = new Runtime(new HeadlessHost(Path.GetTempPath()) { ScreenSize = new Vector2(200) });
             check(AddCamera(ClearMode.Color, ~0));
@@ -111,6 +111,33 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         blood.SetFloat("_BloodAmount", 0.7f);
         passes.Add(new EffectPass(blood));
         findings.Expect("blood fills the corners and spares the middle", At(-95, -95).Red > 50 && At(-15, -15).Red < 5, At(-95, -95));
+    }
+
+    // The most blood that a hurt can bring stays a rim: the middle of the fight is left to see.
+    private void Blood(Camera camera)
+    {
+        camera.Background = Rgba.Blue;
+        var blood = new Material(Shaders.Blood);
+        blood.SetFloat("_BloodAmount", 1);
+        camera.Node.Add<GivenPasses>().Passes.Add(new EffectPass(blood));
+        using var picture = window.Capture();
+        var (reddened, middle, all) = (0, 0, 0);
+        for (var y = 2; y < 200; y += 4)
+        {
+            for (var x = 2; x < 200; x += 4)
+            {
+                if (picture.GetPixel(x, y).Red <= 8)
+                    continue;
+                reddened++;
+                middle += Math.Abs(x - 100) < 50 && Math.Abs(y - 100) < 50 ? 1 : 0;
+            }
+
+            all += 50;
+        }
+
+        findings.Expect("the corners bleed", At(-97, 97).Red > 50 && At(97, -97).Red > 50, At(-97, 97));
+        findings.Expect("blood covers under half the picture", reddened * 2 < all, $"{reddened} of {all} samples");
+        findings.Expect("and leaves its middle clear", middle == 0, $"{middle} red samples");
     }
 
     private void Targets(Camera camera)

@@ -41,8 +41,9 @@ vec3 effect()
     vec2 squared = fromCentre * fromCentre;
     float border = sqrt(squared.x + squared.y - 0.6 * squared.x * squared.y);
     float amount = clamp(_BloodAmount.x, 0.0, 1.0);
-    float depth = border + (pattern - 0.5) * 0.4 - 1.27 + sqrt(amount) * 0.42;
-    float cover = (smoothstep(-0.3, 0.2, depth) * 0.55 + smoothstep(0.0, 0.04, depth) * 0.25) * min(amount * 6.0, 1.0);
+    // Even at its most the blood keeps to a rim, so that a hurt hero still sees the fight in the middle.
+    float depth = border + (pattern - 0.5) * 0.3 - 1.3 + sqrt(amount) * 0.4;
+    float cover = (smoothstep(-0.15, 0.15, depth) * 0.55 + smoothstep(0.0, 0.04, depth) * 0.25) * min(amount * 6.0, 1.0);
     vec2 bent = clamp(vUv + slope * cover * _Distortion.x * 0.04, 0.0, 0.9999);
     vec3 color = texelFetch(_MainTex, ivec2(bent * vec2(textureSize(_MainTex, 0))), 0).rgb;
     vec3 blood = vec3(0.75, 0.03, 0.03) * (0.6 + 0.6 * luminance(color) - 0.5 * depth) * (0.8 + 0.2 * clamp(_BloodLight.x, 0.0, 4.0));

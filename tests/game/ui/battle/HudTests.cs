@@ -133,6 +133,29 @@ public sealed class HudTests : ViewTest
         Assert.Equal(1, closings);
     }
 
+    // The splats land at random below the middle, turned any way, and swell past their size as they appear.
+    [Fact]
+    public void A_claw_splat_leaves_the_crosshair_clear()
+    {
+        var crosshair = new Vector2(360, 640);
+        var splats = new HashSet<UIHurtImage>();
+        for (var blow = 0; blow < 40; blow++)
+        {
+            UIHurtImage? splat = null;
+            Assert.True(Host.RunUntil(() => (splat = UIHurtImage.Create()) is not null, seconds: 1), "no splat came");
+            splat!.ShowAndFadeOutAnim();
+            splats.Add(splat);
+            for (var frame = 0; frame < 12; frame++)
+            {
+                Host.Step();
+                foreach (var shown in splats.Where(shown => shown.Node.Active))
+                    Assert.False(shown.Rect.ContainsScreenPoint(crosshair), $"a splat at {shown.Node.Position} covers the crosshair");
+            }
+        }
+
+        Assert.All(splats, splat => Assert.InRange(splat.Rect.Width, 160, 240));
+    }
+
     private static Rect OnScreen(Node node)
     {
         Span<Vector3> corners = stackalloc Vector3[4];

@@ -88,6 +88,44 @@ public sealed class PopupTests : ViewTest
         Assert.Equal((false, false, false), (toast.Node.Active, pause.Node.Active, GamePause.InPause));
     }
 
+    // The notice explains a button of the pause panel: it must leave that button and the panel's headings in sight. Near the
+    // bottom of the screen it goes above the button instead.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_help_notice_sits_beside_its_button_and_covers_no_heading(bool low)
+    {
+        UIGameSettingView.Show(true);
+        var pause = Arrived<UIGameSettingView>();
+        UiComponent button = low ? pause.Node.Require<UISettingBind>().Contiune : pause.Node.GetBelow<UiSettingInfoBind>()!.AimAssetBtn;
+        if (low)
+            UiPanelTips.ShowBeside(button, "help");
+        else
+            Click(button);
+        var card = Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Card.Node;
+
+        var (notice, pressed) = (OnScreen(card), OnScreen(button.Node));
+        Assert.True(notice.Min.Y >= 0 && notice.Max.Y <= 1280, $"the notice at {notice} leaves the screen");
+        foreach (var heading in new[] { "Panel/TitleBar", "Panel/Heading" }.Select(path => pause.Node.Find(path)!))
+            Assert.False(notice.Overlaps(OnScreen(heading)), $"the notice at {notice} covers {heading.Name} at {OnScreen(heading)}");
+        Assert.Equal(8, low ? notice.Min.Y - pressed.Max.Y : pressed.Min.Y - notice.Max.Y, 0.5f);
+
+        // A notice that explains nothing in particular is where it always was.
+        UiPanelTips.ShowNoGold();
+        Host.Run(0.3f);
+        Assert.Equal(new Vector2(0, 120), card.Rect.AnchoredPosition);
+        XUI_Manager.Close<UiPanelTips>();
+        Host.Run(0.3f);
+    }
+
+    private static Rect OnScreen(Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.Rect.GetWorldCorners(corners);
+        var (min, max) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
+        return Rect.FromCorners(Vector2.Min(min, max), Vector2.Max(min, max));
+    }
+
     [Fact]
     public void The_loading_screen_closes_once_a_real_second_after_it_is_full_and_the_mask_counts_game_time()
     {

@@ -6,9 +6,11 @@ namespace Redoubt.Ui.Battle;
 // rest over another that is still in sight, the other moves up to make room, so that quick hits on one target stay readable.
 public sealed partial class UiHurtNumberX
 {
-    // The template's row and the width of a usual number, in its own units.
+    // The template's row, and the clear space kept between items, in its own units. An item starts to fade a little short of
+    // where it rests, so that the space between rows is the larger.
     private const float RowUnits = 44;
-    private const float NumberUnits = 120;
+    private const float ColumnGap = 8;
+    private const float RowGap = 12;
     private const float StillInSight = 0.3f;
 
     // An item that has made room this often fades at once, and faster, so that a long burst keeps a short column.
@@ -113,9 +115,8 @@ public sealed partial class UiHurtNumberX
             {
                 if (items[newer].InCache || rests[newer].Z <= 0)
                     continue;
-                var (row, above) = ((rows[older] + rows[newer]) / 2, rests[older].Y - rests[newer].Y);
-                var width = NumberUnits / RowUnits * MathF.Max(rows[older], rows[newer]);
-                if (MathF.Abs(rests[older].X - rests[newer].X) >= width || MathF.Abs(above) >= row)
+                var (row, above) = ((rows[older] + rows[newer]) / 2 * (1 + RowGap / RowUnits), rests[older].Y - rests[newer].Y);
+                if (MathF.Abs(above) >= row || !Across(lower, rests[older].X, rows[older], (UiHurtNumberX)items[newer], rests[newer].X, rows[newer]))
                     continue;
                 var lift = (row - above) / rows[older];
                 lower._targetPos += camera.Node.Up * (lower.RowHeight * lift);
@@ -124,6 +125,16 @@ public sealed partial class UiHurtNumberX
                     lower._inMove = false;
             }
         }
+    }
+
+    // Whether two items, one row high on the screen at the given sizes, would touch side by side: the head mark of one beside the
+    // other's number counts, whatever the number's width.
+    private static bool Across(UiHurtNumberX a, float aX, float aRow, UiHurtNumberX b, float bX, float bRow)
+    {
+        var (aUnit, bUnit) = (aRow / RowUnits, bRow / RowUnits);
+        var (aReach, bReach) = (a.Bind.Reach, b.Bind.Reach);
+        var gap = ColumnGap * MathF.Max(aUnit, bUnit);
+        return aX + aReach.Left * aUnit < bX + bReach.Right * bUnit + gap && bX + bReach.Left * bUnit < aX + aReach.Right * aUnit + gap;
     }
 
     // The height of a row in the world, at the item's present size.

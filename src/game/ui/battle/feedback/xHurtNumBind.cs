@@ -26,6 +26,9 @@ public sealed class xHurtNumBind : Component
     public required XUI_Image Icon;
     public required FadeGroup CanvasGroup;
 
+    /// <summary>How far what is shown reaches to the left and to the right of the origin, in the template's units.</summary>
+    public (float Left, float Right) Reach { get; private set; }
+
     public void ShowNumber(in HurtNumber number, Rgba color, ENumberStyle style, bool marksCure)
     {
         Show(label, number.IconItemId, 0);
@@ -35,21 +38,36 @@ public sealed class xHurtNumBind : Component
         label.Node.LocalPosition = label.Node.LocalPosition with { X = isMarked ? PreciseIcon.Width / 2 + MarkGap : 0 };
         (label.NumberStyle, label.color, PreciseIcon.Color, EnemyIcon.Color) = (style, color, color, UiHurtNumberX.CureColor);
         label.text = number.Text;
+        var mark = MathF.Max(PreciseIcon.Node.Active ? PreciseIcon.Width : 0, EnemyIcon.Node.Active ? EnemyIcon.Width : 0);
+        Reach = (-mark / 2, label.Node.LocalPosition.X + label.TextWidth);
     }
 
     public void ShowTip(string text, Rgba color, int fontSize, int itemId, int buffId)
     {
         Show(BuffLabel, itemId, buffId);
         (BuffLabel.text, BuffLabel.color, BuffLabel.fontSize) = (text, color, fontSize);
+        Reach = ReachOf(BuffLabel);
     }
 
-    public void ShowInstantKill(int itemId, int buffId) => Show(InstantKill, itemId, buffId);
+    public void ShowInstantKill(int itemId, int buffId)
+    {
+        Show(InstantKill, itemId, buffId);
+        Reach = ReachOf(InstantKill);
+    }
 
     /// <summary>One frame of fading. True once nothing is left to see.</summary>
     public bool Fade(float rate) => (CanvasGroup.Alpha = Scalar.Blend(CanvasGroup.Alpha, 0, rate * Clock.Delta)) < Invisible;
 
     /// <summary>Hides everything and lets go of the pictures.</summary>
     public void Clear() => Show(null, 0, 0);
+
+    // A line of text that runs to the right, after the item's icon if it has one.
+    private (float Left, float Right) ReachOf(XUI_Text line)
+    {
+        var start = line.Node.LocalPosition.X;
+        var left = IconBg.Sprite is null ? start : MathF.Min(start, IconBg.Node.LocalPosition.X - IconBg.Width / 2);
+        return (left, start + MathF.Min(line.preferredWidth, line.Width));
+    }
 
     private void Show(Component? content, int itemId, int buffId)
     {

@@ -6,13 +6,27 @@ namespace Redoubt.Ui.Framework;
 [View("common/UiPanelTips.prefab", XUI_Layer.Tips)]
 public sealed class UiPanelTips : XUI_OpenView
 {
-    public static void Show(string str)
+    // Between the notice and what it explains, and the least room that it leaves at the screen's edge.
+    private const float Gap = 8;
+    private const float EdgeMargin = 16;
+
+    private Vector2? _authoredAt;
+
+    public static void Show(string str) => Show(str, null);
+
+    /// <summary>
+    /// A notice that explains a widget of another view: it sits just below the widget, or above it where the screen ends too
+    /// soon, so that it covers neither that widget nor the headings of the panel around it.
+    /// </summary>
+    public static void ShowBeside(UiComponent widget, string str) => Show(str, widget.Rect);
+
+    private static void Show(string str, UiRect? beside)
     {
         // Saving and the clock report through it, and may fail before the launcher has made the UI.
         if (XUI_Manager.UiRoot is null)
             Dbg.LogWarning(str);
         else
-            XUI_Manager.Show<UiPanelTips>(view => view.Refresh(str));
+            XUI_Manager.Show<UiPanelTips>(view => view.Refresh(str, beside));
     }
 
     public static void ShowNoPoint() => Show(G.R("军功不足，可通过<color=#FED64A>完成任务、首通新关卡</color>获得"));
@@ -23,7 +37,37 @@ public sealed class UiPanelTips : XUI_OpenView
 
     public static void ShowNoMaterial() => Show(G.R("钢材不足，可通过<color=#FED64A>宝箱、商店、出售低阶饰品</color>获得"));
 
-    public void Refresh(string str) => Node.Require<UiPanelTipsBind>().Txt.Text = str;
+    public void Refresh(string str) => Refresh(str, null);
+
+    private void Refresh(string str, UiRect? beside)
+    {
+        var bind = Node.Require<UiPanelTipsBind>();
+        bind.Txt.Text = str;
+        var card = bind.Card.Rect;
+        card.AnchoredPosition = _authoredAt ??= card.AnchoredPosition;
+        if (beside is not null && card.Node.Parent?.Rect is { } screen && Span(beside, screen) is (var below, var above))
+        {
+            var half = card.Height / 2;
+            var y = below - Gap - half - half < screen.Area.Min.Y + EdgeMargin ? above + Gap + half : below - Gap - half;
+            card.Node.LocalPosition = card.Node.LocalPosition with { Y = y };
+        }
+    }
+
+    // The bottom and top of a widget, in the coordinates of the notice's own screen, which may be another canvas.
+    private static (float Bottom, float Top)? Span(UiRect widget, UiRect screen)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        widget.GetWorldCorners(corners);
+        var (bottom, top) = (float.MaxValue, float.MinValue);
+        foreach (var corner in corners)
+        {
+            if (!screen.TryScreenToLocal(Canvas.ToScreen(widget.Node, corner), out var local))
+                return null;
+            (bottom, top) = (MathF.Min(bottom, local.Y), MathF.Max(top, local.Y));
+        }
+
+        return (bottom, top);
+    }
 
     protected override void OnLoadFinish() => GameEventCenter.AddListener(GameEvent.Touch_ClickedScreen, OnClickScreen);
 
@@ -44,6 +88,7 @@ public sealed class UiPanelTips : XUI_OpenView
 /// <summary>The widgets of a <see cref="UiPanelTips"/>.</summary>
 public sealed class UiPanelTipsBind : Component
 {
+    public required XUI_Image Card;
     public required XUI_Text Txt;
     public required XUI_Button CloseBg;
 }

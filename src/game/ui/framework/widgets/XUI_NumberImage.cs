@@ -87,6 +87,9 @@ public class XUI_NumberImage : XUI_GameObject
         set => Resize(ref m_space, value);
     }
 
+    /// <summary>How wide the digits of the present text are, from the end of the widget that they keep to.</summary>
+    public float TextWidth => m_text.Length == 0 ? 0 : m_width + (m_text.Length - 1) * (m_width + m_space);
+
     private Material DigitMaterial => UiTop ? ImageMaterials.Top : ImageMaterials.Normal;
 
     /// <summary>Takes the children as the first character images.</summary>

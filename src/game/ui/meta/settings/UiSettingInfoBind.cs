@@ -110,7 +110,7 @@ public sealed class UiSettingInfoBind : Component
     private void OnAimAssistHelp()
     {
         MaincityBtnClick.Record(EButtonType.AimAssist);
-        UiPanelTips.Show(G.R("<color=yellow>追踪：</color>准心会自动跟踪附近的目标。\n<color=yellow>扩大：</color>准心变大，更容易瞄准怪物。"));
+        UiPanelTips.ShowBeside(AimAssetBtn, G.R("<color=yellow>追踪：</color>准心会自动跟踪附近的目标。\n<color=yellow>扩大：</color>准心变大，更容易瞄准怪物。"));
         PlayerDataMgr.SetOnceLifeFlag(EOnceLifeFlag.AimAssistRedDot);
         RefreshRedDot();
     }
