@@ -209,7 +209,9 @@ public sealed class ProjectileTests : BulletTest
         start.Position += Vector3.UnitX;
         Host.Step();
         Assert.Equal(start.Position, beam.Node.Require<Line>().Points[0]);
-        Assert.Equal(2, beam.Node.Require<Line>().Points[^1].Z, 0.05f);
+        // In a frame the tip closes the share of the gap that the frame's length times the speed gives. All tests share one clock,
+        // and late in the run a float holds its frame lengths only to a few parts in a hundred.
+        Assert.Equal(12 * Clock.Delta * 10, beam.Node.Require<Line>().Points[^1].Z, 0.01f);
         Host.Step(18);
         Assert.Equal(0, Lost(target));
         Host.Step(30);
