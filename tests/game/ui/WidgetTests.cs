@@ -131,17 +131,20 @@ public sealed class WidgetTests : GameTest
     }
 
     [Theory]
-    [InlineData(XUI_NumberImage.TextAlign.Center, "1.5k", "num_1@-37.5 num_dot@-12.5 num_5@12.5 num_K@37.5")]
-    [InlineData(XUI_NumberImage.TextAlign.Left, "*2", "num_x@-37.5 num_2@-12.5")]
-    [InlineData(XUI_NumberImage.TextAlign.Right, "12%", "num_percent@37.5 num_2@12.5 num_1@-12.5")]
-    public void Digits_are_laid_out_from_their_end_and_spare_ones_hidden(XUI_NumberImage.TextAlign align, string text, string expected)
+    // Digits are 25 wide; the point's sprite is 18 of a digit's 40, so it takes 11.25.
+    [InlineData(XUI_NumberImage.TextAlign.Center, "1.5k", "num_1@-30.625 num_dot@-12.5 num_5@5.625 num_K@30.625", 86.25f)]
+    [InlineData(XUI_NumberImage.TextAlign.Left, "*2", "num_x@-37.5 num_2@-12.5", 50)]
+    [InlineData(XUI_NumberImage.TextAlign.Right, "12%", "num_percent@37.5 num_2@12.5 num_1@-12.5", 75)]
+    [InlineData(XUI_NumberImage.TextAlign.Right, "7.7", "num_7@37.5 num_dot@19.375 num_7@1.25", 61.25f)]
+    public void Digits_are_laid_out_from_their_end_and_spare_ones_hidden(XUI_NumberImage.TextAlign align, string text, string expected,
+        float width)
     {
         var number = Make<XUI_NumberImage>();
         (number.m_align, number.text) = (align, "00000");
 
         number.text = text;
 
-        Assert.Equal(expected, Shown(number));
+        Assert.Equal((expected, width), (Shown(number), number.TextWidth));
         Assert.Equal(5, number.Node.Children.Count);
     }
 

@@ -142,7 +142,9 @@ public partial class Character
             return;
         }
 
-        XUI_Manager.ShowEffect(token, XUI_Layer.View3D);
+        // Beneath the whole HUD, so that on its way up it passes under the counters and sinks into the bar's panel.
+        XUI_Manager.ShowEffect(token, XUI_Layer.Main);
+        token.Node.Order = 0;
         token.Node.GetOrAdd<HeadCurePoint>().Init(token, bar.GetRootPos());
         token.Node.Position = Vector3.Zero;
         token.Play();

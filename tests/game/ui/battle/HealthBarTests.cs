@@ -22,4 +22,32 @@ public sealed class HealthBarTests : HeroTest
         Assert.StartsWith(start, number.text);
         Assert.Equal(Rgba.Parse(tint), number.color);
     }
+
+    [Fact]
+    public void The_bar_before_the_camera_keeps_out_of_the_victory_pose()
+    {
+        UiChrHp? bar = null;
+        UiChrHp.Create(created => bar = created);
+        Until(() => bar is not null);
+        var root = bar!.Node.Require<UiChrHpBind>().Root;
+
+        // The battle's camera steps the bar once its HUD is up; this one is stepped by hand after each frame.
+        void Run()
+        {
+            for (var frame = 0; frame < 10; frame++)
+            {
+                Host.Step();
+                bar.AfterCameraUpdate();
+            }
+        }
+
+        // Low health keeps the bar up for as long as it lasts.
+        Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp() / 5);
+        Run();
+        Assert.True(root.Active);
+
+        Hero.InWinAction = true;
+        Run();
+        Assert.False(root.Active);
+    }
 }

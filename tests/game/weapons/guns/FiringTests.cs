@@ -125,6 +125,26 @@ public sealed class FiringTests : GunTest
         Assert.Equal(flies, token is not null);
     }
 
+    [Fact]
+    public void The_head_shot_token_flies_beneath_the_counters_of_the_hud()
+    {
+        Give(Rifle);
+        XUI_Manager.ImmediatelyShow<UiChrHp2D>();
+        var score = XUI_Manager.ImmediatelyShow<UiBattleScore>()!.Node;
+        var record = DamageParamPool.Create(1, 10, Hero);
+        record.HitHead = true;
+        Target.Hit(Hero, 0, Target.Center, record, EDamageType.Bullet);
+        Host.Run(0.2f);
+        var token = Stage.FindFirst<HeadCurePoint>()!.Node;
+        var (tokenAt, scoreAt) = ((token.Parent, token.Order), (score.Parent, score.Order));
+        XUI_Manager.Close<UiBattleScore>();
+        XUI_Manager.Close<UiChrHp2D>();
+
+        // Layers are canvases drawn in turn, and within one the earlier child is drawn first.
+        Assert.Same(scoreAt.Parent, tokenAt.Parent);
+        Assert.True(tokenAt.Order < scoreAt.Order, $"the token is child {tokenAt.Order}, the counters {scoreAt.Order}");
+    }
+
     [Theory]
     [InlineData(30, 0, 39)]
     [InlineData(60, 0, 39)]

@@ -43,7 +43,8 @@ public sealed class UiChrHp : XUI_CacheMissionUi
         Bind.Flash(inDanger);
         if ((wasAlive && healthChange is < 0 or > LargeGain) || shieldChange != 0 || inDanger || showBoss)
             (_canShow, _showTime) = (true, Clock.Time);
-        if (Clock.Time - _showTime > ShowSeconds || hero.InDie)
+        // The ending poses the hero before the camera, and a bar still floating there would cross his body.
+        if (Clock.Time - _showTime > ShowSeconds || hero.InDie || hero.InWinAction)
             _canShow = false;
     }
 
@@ -58,7 +59,7 @@ public sealed class UiChrHp : XUI_CacheMissionUi
     {
         if (CameraMain.GetFpsCamera()?.Node is not { } eye)
             return;
-        Bind.Root.Active = _canShow;
+        Bind.Root.Active = _canShow && !hero.InWinAction;
         Node.SetWorld(eye.Position + eye.Rotation * (hero.CoverIsBreak ? InTheOpen : InCover), eye.Rotation);
     }
 }

@@ -88,7 +88,7 @@ public class XUI_NumberImage : XUI_GameObject
     }
 
     /// <summary>How wide the digits of the present text are, from the end of the widget that they keep to.</summary>
-    public float TextWidth => m_text.Length == 0 ? 0 : m_width + (m_text.Length - 1) * (m_width + m_space);
+    public float TextWidth { get; private set; }
 
     private Material DigitMaterial => UiTop ? ImageMaterials.Top : ImageMaterials.Normal;
 
@@ -136,19 +136,16 @@ public class XUI_NumberImage : XUI_GameObject
             SetTextImage();
     }
 
+    // A character takes the width of a digit, but one whose sprite is drawn narrower than a digit's takes only its share:
+    // a point is not as wide as a digit.
     private void SetTextImage()
     {
         int count = m_text.Length;
         while (numberImgList.Count < count)
             numberImgList.Add(CreateNumberImage());
 
-        float pitch = m_width + m_space;
-        var (anchor, start, step) = m_align switch
-        {
-            TextAlign.Left => (0, m_width / 2, pitch),
-            TextAlign.Right => (1, -m_width / 2, -pitch),
-            _ => (0.5f, -(count - 1) * pitch / 2, pitch),
-        };
+        var digit = Templete?.Find('0', _numberStyle)?.Size.X ?? 0;
+        TextWidth = 0;
         for (int slot = 0; slot < numberImgList.Count; slot++)
         {
             var image = numberImgList[slot];
@@ -157,7 +154,23 @@ public class XUI_NumberImage : XUI_GameObject
             if (slot >= count)
                 continue;
             image.Sprite = sprite;
-            image.Rect.Set(new(anchor, 0.5f), new(anchor, 0.5f), new(start + slot * step, 0), new(m_width, m_height));
+            var share = sprite is { Size.X: > 0 } && digit > 0 ? Math.Min(1, sprite.Size.X / digit) : 1;
+            image.Rect.Size = new(m_width * share, m_height);
+            TextWidth += (slot > 0 ? m_space : 0) + m_width * share;
+        }
+
+        var (anchor, edge, step) = m_align switch
+        {
+            TextAlign.Left => (0, 0f, 1),
+            TextAlign.Right => (1, 0f, -1),
+            _ => (0.5f, -TextWidth / 2, 1),
+        };
+        for (int slot = 0; slot < count; slot++)
+        {
+            var rect = numberImgList[slot].Rect;
+            var advance = rect.Size.X;
+            rect.Set(new(anchor, 0.5f), new(anchor, 0.5f), new(step * (edge + advance / 2), 0), rect.Size);
+            edge += advance + m_space;
         }
     }
 
