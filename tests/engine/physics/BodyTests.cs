@@ -282,10 +282,12 @@ public sealed class BodyTests : PhysicsTest
             Host.Step();
         }
 
-        Logged.Take("needs a Body");
         witness.Position = new(150, 0, 0);
         Host.Run(1);
         Assert.True(witness.Position.Y < -3);
+
+        // A joint set on a body whose parent loses its own is reported as it next steps, which may be in the last second.
+        Logged.Take("needs a Body");
 
         Node Any() => nodes[Rng.Range(0, nodes.Count)];
 
