@@ -8,10 +8,13 @@ internal sealed class ContactTracker
     private const float SlidingSpeed = 0.05f;
     private const float TouchingGap = 0.01f;
 
+    private static readonly Comparer<Touch> ByPair = Comparer<Touch>.Create(
+        static (a, b) => a.Pair.Key1 != b.Pair.Key1 ? a.Pair.Key1.CompareTo(b.Pair.Key1) : a.Pair.Key2.CompareTo(b.Pair.Key2));
+
     private readonly Solver solver;
     private readonly Dictionary<ulong, SolverShape> shapes;
     private readonly HashSet<ArbiterKey> touching = [];
-    private readonly List<(Presence First, Presence Second, Vector3 Point, Vector3 Normal)> begun = [];
+    private readonly List<Touch> begun = [];
     private readonly Predicate<ArbiterKey> hasEnded;
 
     public ContactTracker(Solver solver, Dictionary<ulong, SolverShape> shapes)
@@ -25,7 +28,7 @@ internal sealed class ContactTracker
     public void Announce()
     {
         touching.RemoveWhere(hasEnded);
-        foreach (var (first, second, point, normal) in begun)
+        foreach (var (_, first, second, point, normal) in begun)
         {
             Tell(first, new Contact(first.Collider, second.Collider, point, -normal), second);
             Tell(second, new Contact(second.Collider, first.Collider, point, normal), first);
@@ -56,6 +59,7 @@ internal sealed class ContactTracker
 
     private void NoteTouches()
     {
+        var earlier = begun.Count;
         foreach (ref var pair in solver.World.RawData.ActiveContacts)
         {
             if (touching.Contains(pair.Key))
@@ -64,6 +68,10 @@ internal sealed class ContactTracker
                 || Note(pair, 2, pair.Contact2) || Note(pair, 3, pair.Contact3))
                 touching.Add(pair.Key);
         }
+
+        // The solver keeps its contacts in no fixed order, so that two that begin in one substep could be told either way round;
+        // a listener that acts on its first contact alone must meet the same one in every run.
+        begun.Sort(earlier, begun.Count - earlier, ByPair);
     }
 
     /// <summary>A point that was only predicted by a sweep is no touch, unless it really held the bodies apart.</summary>
@@ -80,7 +88,9 @@ internal sealed class ContactTracker
         var (first, second) = (shapes[pair.Key.Key1], shapes[pair.Key.Key2]);
         if (first.RigidBody.Handle != pair.Body1)
             (first, second) = (second, first);
-        begun.Add((first.Presence, second.Presence, first.Owner is null ? onFirst : onSecond, normal));
+        begun.Add(new Touch(pair.Key, first.Presence, second.Presence, first.Owner is null ? onFirst : onSecond, normal));
         return true;
     }
+
+    private readonly record struct Touch(ArbiterKey Pair, Presence First, Presence Second, Vector3 Point, Vector3 Normal);
 }
