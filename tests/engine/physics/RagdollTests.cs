@@ -62,6 +62,24 @@ public sealed class RagdollTests : PhysicsTest
         }
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.033f)]
+    public void A_ragdoll_flung_at_a_thin_wall_stays_on_its_side(float step)
+    {
+        Clock.Step = step;
+        Ground(500);
+        Box(new(0, 1.5f, 1.2f), new(8, 3, 0.04f));
+        var bones = Humanoid(new Node("Soldier"));
+        Host.Run(0.2f);
+        foreach (var bone in Enumerable.Reverse(bones))
+            bone.Kinematic = false;
+        foreach (var bone in bones)
+            bone.Push(Vector3.UnitZ * bone.Mass * 40, PushMode.Impulse);
+        Host.Run(2);
+        Assert.All(bones, bone => Assert.True(bone.Node.Position.Z < 1.2f, $"A bone went through the wall to {bone.Node.Position}."));
+    }
+
     private static List<Body> Humanoid(Node root)
     {
         var up = Vector3.UnitY;

@@ -86,8 +86,23 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         var (first, second) = ((SolverShape)a, (SolverShape)b);
+        if (IsSweeping(World) && (FlungLimb(first) || FlungLimb(second)) && Moving(first) && Moving(second))
+            return false;
         return Round(first) && Round(second) ? !AnsweredRound(first, second) : Collide(first, second);
     }
+
+    /// <summary>True while the solver sweeps its fast bodies ahead, after the contacts of the step have been found.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_IsDiscoveringCcdContacts")]
+    private static extern bool IsSweeping(World world);
+
+    /// <summary>
+    /// A ragdoll's limb that sweeps only because it is fast. It sweeps against scenery alone: a dying crowd flings many limbs at
+    /// once, and sweeping each against every limb and body near it made those the dearest steps of a fight. Whatever a limb dips
+    /// into that moves too, the next step's contacts push it out of.
+    /// </summary>
+    private static bool FlungLimb(SolverShape shape) => shape.Owner is { Joint: not null, Continuous: false };
+
+    private static bool Moving(SolverShape shape) => shape.RigidBody.MotionType == MotionType.Dynamic;
 
     private static bool Hangs(Body? body, Body? on) => on is not null && body?.Joint?.Connected == on;
 
