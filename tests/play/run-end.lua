@@ -76,9 +76,10 @@ elseif case == "late_death" then
 elseif case == "revive" then
   ending.clear_waves(2)
   mission.wait_for_fight(3)
-  ending.die()
+  ending.die(Game.EDamageType.Bullet)
   wait(2.3)
   shot("fallen.png")
+  equal(ending.reason(), Game.G.R("你被敌人击败了"), "the reason for a death by a shot")
   equal(Engine.Clock.Scale, 0, "the speed under the death panel")
   revive()
   wait(2)
@@ -110,8 +111,9 @@ elseif case == "quick_revive" then
   equal(Engine.Clock.Scale, 1, "the speed after a revival within the first second")
 else
   local gold = player.Gold
-  ending.die()
+  ending.die(Game.EDamageType.EnemyEscape)
   wait_for("AdBtn")
+  equal(ending.reason(), Game.G.R("你没能守住阵地"), "the reason for a death by the escape of too many")
   next_ad("fail")
   click("AdBtn")
   wait_for("Sure")
