@@ -2,9 +2,9 @@
 -- language.lua is appended to it.
 
 -- Left to itself, a mission restarts at once on death and shows nothing of its settlement.
-hotpatch.set(Game.Mission, "OnLocalCharacterDie", function()
+hotpatch.set(Game.Mission, "OnLocalCharacterDie", function(_, damage_type)
   Game.GamePlayer.ActiveCharacter.RealDead = true -- starts the death camera
-  Game.UiMissionDead.Show("你没能守住阵地", nil)
+  Game.UiMissionDead.Show(Game.UiMissionDead.ReasonOf(damage_type), nil)
 end)
 
 hotpatch.set(Game.Mission, "ShowMissionEndUI", function(mission, result)

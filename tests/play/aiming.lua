@@ -1,6 +1,7 @@
 -- What a new player meets first: the hint, letting go to reload, and a red drum.
-local mission, hand = require "mission", require "player"
+local mission, hand, ending = require "mission", require "player", require "ending"
 
+mission.skip_panels()
 mission.enter()
 hand.wait_ready()
 assert(visible("AimHint/Plate"), "a new player is told how to aim")
@@ -26,3 +27,20 @@ hand.track({ X = 3.3, Y = 0.6, Z = 31.6 }, function()
   mission.kill_all()
   return exploded
 end, 3, "the drum to explode")
+
+-- Once he has passed a wave of mission 1, no later run teaches him again.
+local first_run = Game.Mission.ActiveMission
+ending.clear_waves(1)
+mission.wait_for_fight(2)
+ending.die()
+ending.give_up()
+wait_for("BtnBack")
+wait(0.5)
+click("BtnBack")
+if wait_until(function() return visible("BtnClose") and "links" or Game.Mission.ActiveMission ~= first_run end) == "links" then
+  click("BtnClose")
+end
+ending.wait_for_new_run(first_run)
+hand.wait_ready()
+wait(1)
+assert(not visible("AimHint/Plate"), "the hint is back in a later run")

@@ -31,12 +31,30 @@ end
 
 if case == "win" then
   local had = ending.holdings_at_settlement()
+  ending.clear_waves(7)
+  mission.wait_for_fight(8)
+  -- Low health pulses red over the screen, up to the last kill.
+  local blood = hotpatch.generic(Engine.Node, "Get", Game.CameraBloodEffect)(Game.CameraMain.MainCamera.Node)
+  hero.AttrMgr:SetHp(math.floor(hero.AttrMgr:GetFullHp() / 10))
+  wait(0.5)
+  assert(blood.Enabled, "low health reddens the screen")
   ending.clear_waves(8)
-  wait(2.5)
+  wait(0.5)
+  -- A straggler that turns up and strikes after the win, off screen.
+  local place = hero.Node.Position
+  place.X = place.X - 25
+  Game.MonsterFactory.CreateMonster(301, Game.TeamType.Monster, 1, Game.MonsterIntensity.Normal, place, nil, true, function(monster)
+    Game.GameEventCenter.Send(Game.GameEvent.MonsterCreate, monster)
+    Game.GameEventCenter.Send(Game.GameEvent.LocalCharacterHurt, monster)
+  end)
+  wait(2)
   shot("victory.png")
+  for _, sign in ipairs { "UiMonsterArrow", "UiBehitArrow" } do assert(not visible(sign), sign .. " outlasts the fight") end
+  assert(not blood.Enabled, "the red outlasts the fight")
   wait_for("BtnBack")
   wait(0.5)
   shot("won.png")
+  assert(not blood.Enabled and not visible("UiMonsterArrow") and not visible("UiBehitArrow"), "the end panel has the fight's signs")
   assert(not visible("BtnAd"), "the first win of mission 1 has no offer")
   local shown, items = ending.shown_rewards(), ""
   for id, before in pairs(had) do
@@ -58,9 +76,10 @@ elseif case == "late_death" then
 elseif case == "revive" then
   ending.clear_waves(2)
   mission.wait_for_fight(3)
-  ending.die()
+  ending.die(Game.EDamageType.Bullet)
   wait(2.3)
   shot("fallen.png")
+  equal(ending.reason(), Game.G.R("你被敌人击败了"), "the reason for a death by a shot")
   equal(Engine.Clock.Scale, 0, "the speed under the death panel")
   revive()
   wait(2)
@@ -92,8 +111,9 @@ elseif case == "quick_revive" then
   equal(Engine.Clock.Scale, 1, "the speed after a revival within the first second")
 else
   local gold = player.Gold
-  ending.die()
+  ending.die(Game.EDamageType.EnemyEscape)
   wait_for("AdBtn")
+  equal(ending.reason(), Game.G.R("你没能守住阵地"), "the reason for a death by the escape of too many")
   next_ad("fail")
   click("AdBtn")
   wait_for("Sure")

@@ -131,10 +131,11 @@ public sealed class WidgetTests : GameTest
     }
 
     [Theory]
-    // Digits are 25 wide; the point's sprite is 18 of a digit's 40, so it takes 11.25.
-    [InlineData(XUI_NumberImage.TextAlign.Center, "1.5k", "num_1@-30.625 num_dot@-12.5 num_5@5.625 num_K@30.625", 86.25f)]
+    // Digits are 25 wide; the point's sprite is 18 of a digit's 40, so it takes 11.25, and the one's is 30, so 18.75.
+    [InlineData(XUI_NumberImage.TextAlign.Center, "1.5k", "num_1@-30.625 num_dot@-15.625 num_5@2.5 num_K@27.5", 80)]
     [InlineData(XUI_NumberImage.TextAlign.Left, "*2", "num_x@-37.5 num_2@-12.5", 50)]
-    [InlineData(XUI_NumberImage.TextAlign.Right, "12%", "num_percent@37.5 num_2@12.5 num_1@-12.5", 75)]
+    [InlineData(XUI_NumberImage.TextAlign.Left, "111", "num_1@-40.625 num_1@-21.875 num_1@-3.125", 56.25f)]
+    [InlineData(XUI_NumberImage.TextAlign.Right, "12%", "num_percent@37.5 num_2@12.5 num_1@-9.375", 68.75f)]
     [InlineData(XUI_NumberImage.TextAlign.Right, "7.7", "num_7@37.5 num_dot@19.375 num_7@1.25", 61.25f)]
     public void Digits_are_laid_out_from_their_end_and_spare_ones_hidden(XUI_NumberImage.TextAlign align, string text, string expected,
         float width)

@@ -10,7 +10,10 @@ function ending.clear_waves(last)
   end, 60 * last, "the end of wave " .. last)
 end
 
-function ending.die() mission.hero().HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
+function ending.die(kind) mission.hero().HitMgr:DirectDie(kind or Game.EDamageType.DirectDie, false) end
+
+-- What the death panel gives as the reason.
+function ending.reason() return wait_for("DieReason"):Get(typeof(Game.XUI_Text)).Text end
 
 -- Taps the death panel until it has gone.
 function ending.give_up()

@@ -42,6 +42,7 @@ public partial class Mission
     public void OnMissionFailed(int waveId)
     {
         Dbg.Log($"关卡失败，waveId：{waveId}");
+        _hitRedMgr?.Stop();
         ShowMissionEndUI(ProcessOverData(waveId, false));
     }
 
@@ -54,6 +55,7 @@ public partial class Mission
         hero?.InWinAction = true;
         hero?.SkillMgr.StopSkill(EEquipSlot.Skill);
         UiMissionView.CloseAll();
+        _hitRedMgr?.Stop();
         Sound.StopMusic();
         Sound.PlayUIAudioOneShot(UISoundId.BattleWin);
         if (CheckNeedVideoAds())

@@ -40,6 +40,7 @@ public sealed class ScreenHitRedMgr
     private ScreenHitRedDeploy? _curDeploy;
     private HitRedOverlay? overlay;
     private bool _prevInLoop;
+    private bool _stopped;
     private float _startTime;
 
     public ScreenHitRedMgr()
@@ -61,7 +62,7 @@ public sealed class ScreenHitRedMgr
 
     public void OnUpdate()
     {
-        if (overlay is not { IsReady: true } || _curDeploy is not { } band)
+        if (_stopped || overlay is not { IsReady: true } || _curDeploy is not { } band)
             return;
         if (band.bLoop)
         {
@@ -75,6 +76,16 @@ public sealed class ScreenHitRedMgr
         }
 
         _prevInLoop = band.bLoop;
+    }
+
+    /// <summary>
+    /// Clears the red for the rest of the run, once its fight is over: neither the low-health pulse nor a stray hit may
+    /// colour the victory or the end panel, under which the game stands paused.
+    /// </summary>
+    public void Stop()
+    {
+        _stopped = true;
+        overlay?.Hide();
     }
 
     public void OnDestroy()
@@ -102,7 +113,7 @@ public sealed class ScreenHitRedMgr
 
     private void OnHurt(object? attacker)
     {
-        if (overlay is not { IsReady: true } || _curDeploy is not { } band)
+        if (_stopped || overlay is not { IsReady: true } || _curDeploy is not { } band)
             return;
         GameUtility.ShakeScreenRandomCircle(band.ShakeSec, band.ShakeRedius);
         if (attacker is MonsterZombie { Params.ShowHitEffect: true })

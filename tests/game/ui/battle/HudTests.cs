@@ -52,7 +52,7 @@ public sealed class HudTests : ViewTest
         void Closed() => closings.Add(Clock.UnscaledTime);
     }
 
-    // Once mission 1 is won, its first wave shows both the aim hint and the buttons of the automatic modes.
+    // The aim hint and the buttons of the automatic modes share the top of the screen.
     [Fact]
     public void The_aim_hint_leaves_the_auto_buttons_clear()
     {

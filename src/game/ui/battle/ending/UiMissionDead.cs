@@ -1,4 +1,5 @@
 using Redoubt.App;
+using Redoubt.Combat;
 using Redoubt.Missions;
 using Redoubt.Player;
 using Redoubt.Resources;
@@ -35,6 +36,10 @@ public sealed class UiMissionDead : XUI_FullView
     private enum Phase { Closed, Counting, WatchingAd, Dead }
 
     private UIMissionDeadBind Bind => field ??= Node.Require<UIMissionDeadBind>();
+
+    /// <summary>What the panel says of a death, by the killing hit's <see cref="EDamageType"/>: the death event's argument.</summary>
+    public static string ReasonOf(object? damageType) =>
+        damageType is EDamageType.EnemyEscape ? "你没能守住阵地" : "你被敌人击败了";
 
     public static void Show(string dieReason, Action? closeCallBack) => XUI_Manager.Show<UiMissionDead>(view =>
     {

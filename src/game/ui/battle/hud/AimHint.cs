@@ -1,9 +1,9 @@
-using Redoubt.Missions;
 using Redoubt.Player;
+using Redoubt.Ui.City;
 
 namespace Redoubt.Ui.Battle;
 
-/// <summary>Says how to aim in the first wave of a run, until the player has done it.</summary>
+/// <summary>Says how to aim in a new player's first wave, until he has done it.</summary>
 public sealed class AimHint : Component
 {
     public required Node Plate;
@@ -13,7 +13,7 @@ public sealed class AimHint : Component
     protected override void OnUpdate()
     {
         hasAimed |= MobileOperator.TouchHasMoved;
-        Plate.Active = !hasAimed && MissionWaveMgr.CurrentWaveId == 1 && Operator.CurOperator != EOperator.Pc
+        Plate.Active = !hasAimed && GuideMgr.IsVeryFirstWave && Operator.CurOperator != EOperator.Pc
             && !MissionAutoPlayMgr.IsAutoPlay();
     }
 }

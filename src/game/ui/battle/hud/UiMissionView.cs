@@ -64,11 +64,14 @@ public sealed class UiMissionView : TopBarView<UIMissionViewBind>
         AllMissionUi.Add(view);
     });
 
+    /// <summary>Closes the HUD, and with it the arrows that it raised.</summary>
     public static void CloseAll()
     {
         foreach (var view in AllMissionUi)
             XUI_Manager.Close(view);
         AllMissionUi.Clear();
+        UIMonsterArrow.RecycleAll();
+        UiBeHitArrow.RecycleAll();
     }
 
     public static void AfterCameraUpdate() => _uiChrHp.OrNull()?.AfterCameraUpdate();
@@ -96,15 +99,16 @@ public sealed class UiMissionView : TopBarView<UIMissionViewBind>
 
     private static Wait Open<T>() where T : XUI_Instance => Wait.For(WaitInitUi<T>(null));
 
+    // A closed HUD, as after a win, raises no arrows.
     private void OnCharacterHurt(object? arg)
     {
-        if (arg is Creature attacker && attacker.IsAlive() && ScreenBearing.Of(attacker.Center) is { } bearing)
+        if (InOpen && arg is Creature attacker && attacker.IsAlive() && ScreenBearing.Of(attacker.Center) is { } bearing)
             UiBeHitArrow.Create(bearing.Angle);
     }
 
     private void OnMonsterCreate(object? arg)
     {
-        if (arg is MonsterBase monster && monster.IsAlive() && GameUtility.CanDamage(GamePlayer.ActiveCharacter, monster)
+        if (InOpen && arg is MonsterBase monster && monster.IsAlive() && GameUtility.CanDamage(GamePlayer.ActiveCharacter, monster)
             && !monster.ImmuneMgr.Has(EImmuneState.NotEnemy) && !monster.ImmuneMgr.Has(EImmuneState.Arrow))
         {
             UIMonsterArrow.Create(monster);

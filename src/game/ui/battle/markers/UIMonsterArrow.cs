@@ -33,6 +33,17 @@ public sealed class UIMonsterArrow : XUI_CacheInstance
 
     public override int GetMaxCacheCount() => 10;
 
+    public static void RecycleAll()
+    {
+        foreach (var arrow in GetActiveInstances(typeof(UIMonsterArrow)).OfType<UIMonsterArrow>().ToList())
+        {
+            if (arrow._monster is { } monster)
+                arrow.DoRecycle(monster);
+            else
+                Recycle(arrow, typeof(UIMonsterArrow));
+        }
+    }
+
     protected override void OnLoadFinish() => Bind.Image.Active = false;
 
     protected override void OnUpdate()

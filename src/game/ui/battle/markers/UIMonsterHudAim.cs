@@ -1,6 +1,4 @@
-using Redoubt.Missions;
 using Redoubt.Monsters;
-using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 
@@ -9,13 +7,9 @@ namespace Redoubt.Ui.Battle;
 /// <summary>The tutorial's mark on a monster to aim at. Only patch scripts ask for it.</summary>
 public sealed class UIMonsterHudAim : MonsterHudItem
 {
-    private static bool IsVeryFirstWave =>
-        PlayerDataMgr.GetMissionWavePassCount(1) < 1 && !GuideMgr.enterMissionOne && !UINoviceTeaching.isInsert
-        && MissionWaveMgr.CurrentWaveId == 1 && Mission.ActiveMission?.MissionDeploy.id == 1;
-
     public static void BindHud(MonsterBase? monster)
     {
-        if (monster.IsAlive() && !monster.HubAim.IsAlive() && (GuideMgr.ShowAim() || IsVeryFirstWave))
+        if (monster.IsAlive() && !monster.HubAim.IsAlive() && (GuideMgr.ShowAim() || GuideMgr.IsVeryFirstWave))
             Take<UIMonsterHudAim>(XUI_List.MonsterHudAimPath, monster);
     }
 

@@ -6,6 +6,8 @@ namespace Redoubt.Ui.Battle;
 [View("missionUI/UiBehitArrow.prefab", XUI_Layer.Tips, XUI_LoadType.Multi)]
 public sealed class UiBeHitArrow : XUI_CacheInstance
 {
+    private Tween? _fade;
+
     public static UiBeHitArrow? Create(float eulerZ)
     {
         var arrow = CreateInstFromPool<UiBeHitArrow>(null);
@@ -15,11 +17,20 @@ public sealed class UiBeHitArrow : XUI_CacheInstance
 
     public override int GetMaxCacheCount() => 3;
 
+    public static void RecycleAll()
+    {
+        foreach (var arrow in GetActiveInstances(typeof(UiBeHitArrow)).ToList())
+            Recycle(arrow, typeof(UiBeHitArrow));
+    }
+
+    // A fade cut short must not give the arrow back again once it has been handed out anew.
+    protected override void OnRecycle() => _fade?.Kill();
+
     private void Refresh(float eulerZ)
     {
         var image = Node.Require<UiBeHitArrowBind>().Image;
         (image.Alpha, Node.LocalEuler) = (1, new Vector3(0, 0, eulerZ));
-        image.TweenAlpha(0, 1).Then(() => Recycle(this, typeof(UiBeHitArrow)));
+        _fade = image.TweenAlpha(0, 1).Then(() => Recycle(this, typeof(UiBeHitArrow)));
     }
 }
 

@@ -2,6 +2,7 @@ using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Player;
+using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 
@@ -17,6 +18,13 @@ public static partial class GuideMgr
 
     /// <summary>Mission 1 has been started from its chapter card, so its battle tips are over.</summary>
     public static bool enterMissionOne { get; set; }
+
+    /// <summary>
+    /// Whether this is the first wave of mission 1 for a player who never passed a wave of it: where aiming is taught.
+    /// The passed waves are saved, so the teaching ends for good once one is.
+    /// </summary>
+    public static bool IsVeryFirstWave => PlayerDataMgr.GetMissionWavePassCount(1) < 1 && !enterMissionOne
+        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 1 && ActiveMissionId == 1;
 
     private static int ActiveMissionId => Mission.ActiveMission.OrNull()?.MissionDeploy.id ?? 0;
 
