@@ -34,7 +34,7 @@ public static class HudSamples
     public static void Shielded() => Fill<UiChrHp2D, UiChrHpBind>(bind =>
     {
         (bind.HpBar.FillAmount, bind.HpFore.FillAmount, bind.ShieldBar.FillAmount, bind.ShieldFore.FillAmount) = (1, 1, 0.3f, 0.3f);
-        (bind.HpText.text, bind.HpText.color) = ("1000/1000", Rgba.Parse("#9FE9FF"));
+        (bind.HpText.text, bind.HpText.color) = ("1.56K/1.20K", Rgba.Parse("#9FE9FF"));
     });
 
     [Sample<UIWaveProgress>]

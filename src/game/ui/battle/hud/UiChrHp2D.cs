@@ -7,12 +7,10 @@ namespace Redoubt.Ui.Battle;
 [View("missionUI/UiChrHpBar2D.prefab", XUI_Layer.View3D)]
 public sealed class UiChrHp2D : TopBarView<UiChrHpBind>
 {
-    // The number is of hit points alone, so that it never passes the maximum; the shield has its own bar, and the
-    // number's tint tells that one is up.
+    // The number counts the shield in, so it can pass the maximum; its tint tells that a shield is up.
     private static readonly Rgba ShieldedTint = Rgba.Parse("#9FE9FF");
 
     private long _prevHp, _prevMaxHp;
-    private bool _prevShielded;
 
     /// <summary>Where healing flies to.</summary>
     public Vector3 GetRootPos() => Bind.Center.Position;
@@ -37,12 +35,12 @@ public sealed class UiChrHp2D : TopBarView<UiChrHpBind>
         Bind.Shield.Follow(TrailingBar.ShieldOf(hero));
         Bind.Flash(Bind.IsLow);
 
-        var shielded = hero.AttrMgr.GetCurShield() > 0;
-        var (hp, maxHp) = (hero.AttrMgr.GetCurHp(), hero.AttrMgr.GetFullHp());
-        if ((hp, maxHp, shielded) == (_prevHp, _prevMaxHp, _prevShielded))
+        var shield = hero.AttrMgr.GetCurShield();
+        var (hp, maxHp) = (hero.AttrMgr.GetCurHp() + shield, hero.AttrMgr.GetFullHp());
+        if ((hp, maxHp) == (_prevHp, _prevMaxHp))
             return;
-        (_prevHp, _prevMaxHp, _prevShielded) = (hp, maxHp, shielded);
+        (_prevHp, _prevMaxHp) = (hp, maxHp);
         Bind.HpText.text = $"{XUI_Utility.TransNumTo_K_M(hp)}/{XUI_Utility.TransNumTo_K_M(maxHp)}";
-        Bind.HpText.color = shielded ? ShieldedTint : Rgba.White;
+        Bind.HpText.color = shield > 0 ? ShieldedTint : Rgba.White;
     }
 }
