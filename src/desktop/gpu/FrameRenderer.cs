@@ -14,7 +14,7 @@ internal sealed unsafe class FrameRenderer
     private readonly Texture noise = Noise.Create();
     private (RenderTarget? Map, int Signature) resting;
     private (int Width, int Height) size;
-    private int wholeCopy = 1;
+    private int movingCopy = 1;
 
     public FrameRenderer()
     {
@@ -105,7 +105,10 @@ internal sealed unsafe class FrameRenderer
         return found;
     }
 
-    /// <summary>Starts from a kept map of the resting casters, so that scenery is not drawn twice in every frame.</summary>
+    /// <summary>
+    /// Keeps a map of the resting casters, so that scenery is not drawn twice in every frame, and draws the moving ones into a map
+    /// of their own. Copying the kept map to draw over it cost a software driver more than the moving casters themselves.
+    /// </summary>
     private void PaintShadowMap(ShadowPlan shadows)
     {
         var shape = new TargetShape(shadows.Resolution, shadows.Resolution, Color: false);
@@ -117,17 +120,19 @@ internal sealed unsafe class FrameRenderer
             passes.PaintCasters(shadows.Resting, shadows);
         }
 
-        if (!shadows.Moving.Items.IsEmpty)
+        GpuTexture.Bind(TextureUnit.ShadowMap, map.Depth);
+        if (shadows.Moving.Items.IsEmpty)
         {
-            // Two take turns, as the last frame may still be reading its own.
-            var whole = Resources.Targets[shape with { Copy = wholeCopy = 3 - wholeCopy }];
-            map.CopyTo(whole);
-            (map = whole).Bind();
-            passes.PaintCasters(shadows.Moving, shadows);
-            foreach (ref readonly var item in shadows.Moving.Items)
-                ShadowWork = (ShadowWork.Casters + 1, ShadowWork.Triangles + item.Range.Count / 3);
+            GpuTexture.Bind(TextureUnit.MovingShadowMap, map.Depth);
+            return;
         }
 
-        GpuTexture.Bind(TextureUnit.ShadowMap, map.Depth);
+        // Two take turns, as the last frame may still be reading its own.
+        var moving = Resources.Targets[shape with { Copy = movingCopy = 3 - movingCopy }];
+        Wipe(moving);
+        passes.PaintCasters(shadows.Moving, shadows);
+        foreach (ref readonly var item in shadows.Moving.Items)
+            ShadowWork = (ShadowWork.Casters + 1, ShadowWork.Triangles + item.Range.Count / 3);
+        GpuTexture.Bind(TextureUnit.MovingShadowMap, moving.Depth);
     }
 }

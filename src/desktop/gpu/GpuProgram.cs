@@ -19,6 +19,7 @@ internal enum TextureUnit
     Main,
     Noise,
     ShadowMap,
+    MovingShadowMap,
     FirstExtra,
 }
 
@@ -41,6 +42,7 @@ internal sealed unsafe class GpuProgram
         Use();
         Gl.Uniform1i(Find("uNoise"), (int)TextureUnit.Noise);
         Gl.Uniform1i(Find("uShadowMap"), (int)TextureUnit.ShadowMap);
+        Gl.Uniform1i(Find("uMovingShadowMap"), (int)TextureUnit.MovingShadowMap);
     }
 
     /// <summary>The <see cref="ViewUniforms.Version"/> that this program last received.</summary>

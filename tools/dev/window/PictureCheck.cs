@@ -160,6 +160,15 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         bool Shaded(float y) => At(45, y).Red < At(-45, y).Red - 40;
         findings.Expect("a shadow falls along the sun", Shaded(0) && !Shaded(50));
         findings.Expect("it stays once its caster is at rest", Enumerable.Range(0, 15).All(_ => Shaded(0)));
+        var mover = Plate(Shaders.Lit, "#FFFFFF", 0, 5, size: 2);
+        bool BothShaded(int frame)
+        {
+            mover.Node.Position = new Vector3(0, 5 + frame % 2 * 0.1f, 0);
+            return Shaded(0) && Shaded(50);
+        }
+
+        findings.Expect("a moving caster's shadow joins the resting one's", Enumerable.Range(0, 15).All(BothShaded));
+        mover.Node.DestroyNow();
         caster.Node.Position = new Vector3(0, 5, 0);
         findings.Expect("it leaves with its caster", Shaded(50) && !Shaded(0));
         sun.CastsShadows = false;

@@ -1,6 +1,7 @@
 uniform vec4 _Color, _Brightness, _RimPower, _mask01, _mask02;
 uniform mat4 uShadowMatrix;
-uniform sampler2DShadow uShadowMap;
+// The resting casters' map, kept from frame to frame, and this frame's moving casters alone.
+uniform sampler2DShadow uShadowMap, uMovingShadowMap;
 
 PASS vec4 vShade; // the colour without the sun; a: fog
 PASS vec3 vSun;
@@ -56,14 +57,15 @@ void main()
 }
 #else
 #ifdef SHADOWED
+float lightAt(vec3 place) { return min(texture(uShadowMap, place), texture(uMovingShadowMap, place)); }
+
 float sunlight()
 {
 #ifdef FINE
     vec3 a = vec3(0.9, 0.35, 0.0) * SHADOW_TEXEL, b = vec3(-0.35, 0.9, 0.0) * SHADOW_TEXEL;
-    float lit = 0.25 * (texture(uShadowMap, vShadow + a) + texture(uShadowMap, vShadow - a)
-        + texture(uShadowMap, vShadow + b) + texture(uShadowMap, vShadow - b));
+    float lit = 0.25 * (lightAt(vShadow + a) + lightAt(vShadow - a) + lightAt(vShadow + b) + lightAt(vShadow - b));
 #else
-    float lit = texture(uShadowMap, vShadow);
+    float lit = lightAt(vShadow);
 #endif
     vec3 fromCentre = abs(vShadow - 0.5);
     return min(lit + max(max(fromCentre.x, max(fromCentre.y, fromCentre.z)) * 20.0 - 8.9, 0.0), 1.0);
