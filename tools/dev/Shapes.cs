@@ -26,6 +26,37 @@ internal static class Shapes
         };
     }
 
+    /// <summary>A ball of diameter 1 round the origin, of bands and slices enough for at least that many triangles.</summary>
+    /// <remarks>Its triangles run from the top down, so that a first part of them is a cap.</remarks>
+    public static Mesh Ball(int triangles)
+    {
+        var bands = 2;
+        while (4 * bands * (bands - 1) < triangles)
+            bands++;
+        var slices = 2 * bands;
+        var points = Enumerable.Range(0, (bands + 1) * (slices + 1)).Select(i =>
+        {
+            var (down, round) = (MathF.PI * (i / (slices + 1)) / bands, 2 * MathF.PI * (i % (slices + 1)) / slices);
+            return new Vector3(MathF.Sin(down) * MathF.Cos(round), MathF.Cos(down), MathF.Sin(down) * MathF.Sin(round));
+        }).ToArray();
+
+        // Clockwise seen from outside. At the poles half of each quad has no area and is left out.
+        var indices = new List<int>();
+        for (var band = 0; band < bands; band++)
+        {
+            for (var slice = 0; slice < slices; slice++)
+            {
+                var (corner, below) = (band * (slices + 1) + slice, (band + 1) * (slices + 1) + slice);
+                if (band > 0)
+                    indices.AddRange([corner, corner + 1, below + 1]);
+                if (band < bands - 1)
+                    indices.AddRange([corner, below + 1, below]);
+            }
+        }
+
+        return new Mesh { Positions = [.. points.Select(point => point / 2)], Normals = points, Indices = [.. indices] };
+    }
+
     public static MeshRenderer Place(Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var renderer = new Node("Shape") { Position = position, LocalScale = scale }.Add<MeshRenderer>();

@@ -37,6 +37,9 @@ internal sealed unsafe class FrameRenderer
 
     public GpuResources Resources { get; } = new();
 
+    /// <summary>What the last frame drew, with its cameras, light and shadow map.</summary>
+    public FramePlan Plan => plan;
+
     /// <summary>The first part of a frame: decides what is drawn, and draws the shadow map.</summary>
     public void Prepare()
     {

@@ -3,8 +3,10 @@ namespace Redoubt.Desktop.Gpu;
 /// <summary>Draws the items of a list, changing the device's state only where neighbours differ.</summary>
 internal sealed unsafe class PassPainter(GpuResources gpu)
 {
-    // A software driver shapes triangles on this thread and fills them on others, which sit idle until they are handed a batch.
-    private const int TrianglesPerBatch = 8000;
+    /// <summary>
+    /// A software driver shapes triangles on this thread and fills them on others, which sit idle until they are handed a batch.
+    /// </summary>
+    public const int TrianglesPerBatch = 8000;
 
     private readonly ViewUniforms view = new();
     private readonly GpuMesh stream = new();

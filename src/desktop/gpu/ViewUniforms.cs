@@ -13,12 +13,15 @@ internal sealed class ViewUniforms
     public Matrix4x4 ViewProjection { get; private set; }
     public Matrix4x4 ShadowMatrix { get; private set; }
 
-    /// <summary>Grows with every change.</summary>
+    // Shared by all, so that a program that another set of uniforms reached last never takes this one's for its own.
+    private static long lastVersion;
+
+    /// <summary>Grows with every change, and no two sets of uniforms share one.</summary>
     public long Version { get; private set; }
 
     public void Set(DrawList pass, ShadowPlan shadows, bool upsideDown)
     {
-        Version++;
+        Version = ++lastVersion;
         var flip = upsideDown ? -1 : 1;
         ViewProjection = pass.ViewProjection * ToDeviceDepth * Matrix4x4.CreateScale(1, flip, 1);
         ShadowMatrix = shadows.ViewProjection * ToMap;

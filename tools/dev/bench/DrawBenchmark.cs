@@ -1,12 +1,11 @@
 using Redoubt.Desktop;
-using Redoubt.Desktop.Gpu;
 using Raylib = Raylib_cs.Raylib;
 
 namespace Redoubt.Dev.Bench;
 
 /// <summary>
-/// Our whole frame, edge smoothing included, against a bare loop of the window library that draws the same 200 meshes with the
-/// same program and no anti-aliasing.
+/// Our whole frame, edge smoothing included, against a <see cref="BareLoop"/> that draws the same 200 meshes with the same
+/// program and no anti-aliasing.
 /// </summary>
 internal sealed class DrawBenchmark : Benchmark
 {
@@ -24,14 +23,15 @@ internal sealed class DrawBenchmark : Benchmark
         foreach (var place in places)
             Shapes.Place(mesh, Material.Lit, place, Vector3.One);
         host.Step();
-        var bareFrame = BareLoop(window, ball, places);
+        using var loop = new BareLoop(
+            window, new BarePass(mesh, [.. places.Select(place => Matrix4x4.CreateTranslation(place))], places.Length * mesh.Indices.Length / 3));
 
         // In turns, so that a busy spell of the machine meets both.
         double ours = double.MaxValue, bare = double.MaxValue;
         for (var turn = 0; turn < 3; turn++)
         {
             ours = Math.Min(ours, Microseconds(() => host.Step(), calls: 3));
-            bare = Math.Min(bare, Microseconds(bareFrame, calls: 3));
+            bare = Math.Min(bare, Microseconds(loop.Frame, calls: 3));
         }
 
         yield return ("draw_ms", ours / 1000);
@@ -45,24 +45,4 @@ internal sealed class DrawBenchmark : Benchmark
         Normals = mesh.NormalsAs<Vector3>().ToArray(),
         Indices = [.. Enumerable.Range(0, mesh.VertexCount)],
     };
-
-    /// <summary>The program still holds the view and the light of our last frame.</summary>
-    private static unsafe Action BareLoop(GameWindow window, Raylib_cs.Mesh mesh, Vector3[] places)
-    {
-        var material = Raylib.LoadMaterialDefault();
-        var program = material.Shader = window.Renderer.Resources.Programs.Get(Shaders.Lit.Program).Handle;
-        program.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(program, "uModel");
-        program.Locs[(int)Raylib_cs.ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(program, "uNormalModel");
-        return () =>
-        {
-            Raylib.BeginDrawing();
-            Gl.Enable(Gl.DepthTest);
-            Gl.Enable(Gl.CullFace);
-            Gl.DepthMask(1);
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            foreach (var place in places)
-                Raylib.DrawMesh(mesh, material, Raylib_cs.Raymath.MatrixTranslate(place.X, place.Y, place.Z));
-            Raylib.EndDrawing();
-        };
-    }
 }

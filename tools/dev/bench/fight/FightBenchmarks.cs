@@ -54,9 +54,19 @@ internal sealed class FightHooksBenchmark : Benchmark
     }
 }
 
-/// <summary>Whole frames of the fight in a window of 720 x 1280, with shadows, and the most memory that the process held.</summary>
+/// <summary>
+/// Whole frames of the fight in a window of 720 x 1280, with shadows, and the most memory that the process held. The frame time
+/// moves with the load of the whole machine, so right after the fight's frames the same window draws as many of a
+/// <see cref="BareLoop"/>'s: into a shadow map of the fight's resolution as many triangles as its moving casters had, then into the
+/// window as many lit ones as it drew, in as many draw calls. The fight's time over the bare one tells the code from the machine.
+/// </summary>
 internal sealed class FightFrameBenchmark : Benchmark
 {
+    private const int Frames = 480;
+
+    // Near enough for the balls to fill the view and to throw their shadows inside the map.
+    private const float BareDistance = 8;
+
     public override IEnumerable<(string, double)> Measure()
     {
         using var window = new GameWindow(new Vector2(720, 1280));
@@ -74,15 +84,33 @@ internal sealed class FightFrameBenchmark : Benchmark
                 triangles.Add(window.Work.Triangles);
                 casters.Add(window.ShadowWork.Casters);
                 shadowTriangles.Add(window.ShadowWork.Triangles);
-            }, 480);
+            }, Frames);
         fight.Verify();
-        yield return ("fight_frame_ms_p50", Percentile(frames, 50));
+
+        // Before the bare loop's own shadow map is made.
+        var peakMegabytes = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024);
+        using var bare = Bare(window, draws.Average(), triangles.Average(), casters.Average(), shadowTriangles.Average());
+        var (fightFrame, bareFrame) = (Percentile(frames, 50), Percentile(Milliseconds(bare.Frame, Frames), 50));
+        yield return ("fight_frame_ms_p50", fightFrame);
+        yield return ("fight_frame_bare_ms_p50", bareFrame);
+        yield return ("fight_frame_vs_bare", fightFrame / bareFrame);
 
         // Unlike the time, these do not depend on what else the machine is doing.
         yield return ("fight_draw_calls", draws.Average());
         yield return ("fight_triangles", triangles.Average());
         yield return ("fight_shadow_casters", casters.Average());
         yield return ("fight_shadow_triangles", shadowTriangles.Average());
-        yield return ("peak_rss_mb", Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024));
+        yield return ("peak_rss_mb", peakMegabytes);
+    }
+
+    private static BareLoop Bare(GameWindow window, double draws, double triangles, double casters, double shadowTriangles)
+    {
+        static BarePass Pass(GameWindow window, double draws, double triangles)
+        {
+            var (calls, total) = (Math.Max(1, (int)Math.Round(draws)), (int)Math.Round(triangles));
+            return new(Shapes.Ball((total + calls - 1) / calls), BareLoop.FillView(window, calls, BareDistance), total);
+        }
+
+        return new BareLoop(window, Pass(window, draws, triangles), Pass(window, casters, shadowTriangles));
     }
 }
