@@ -56,13 +56,19 @@ internal static class ProgramCheck
         return Process.Start(start)!;
     }
 
+    /// <summary>What the game has logged so far; nothing while it has no log, or is just starting a new one.</summary>
     private static string ReadLog(string home)
     {
         Thread.Sleep(20);
-        var file = Path.Combine(home, "redoubt.log");
-        if (!File.Exists(file))
+        try
+        {
+            using var reader = new StreamReader(
+                new FileStream(Path.Combine(home, "redoubt.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd();
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
             return "";
-        using var reader = new StreamReader(new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-        return reader.ReadToEnd();
+        }
     }
 }
