@@ -32,7 +32,7 @@ internal sealed unsafe class FrameRenderer
 
     public (int DrawCalls, int Triangles) Work { get; private set; }
 
-    /// <summary>The moving casters that the last frame drew into the shadow map, over its kept map of the resting ones.</summary>
+    /// <summary>The moving casters that the last frame drew into their own shadow map, beside the kept map of the resting ones.</summary>
     public (int Casters, int Triangles) ShadowWork { get; private set; }
 
     public GpuResources Resources { get; } = new();
@@ -40,7 +40,7 @@ internal sealed unsafe class FrameRenderer
     /// <summary>What the last frame drew, with its cameras, light and shadow map.</summary>
     public FramePlan Plan => plan;
 
-    /// <summary>The first part of a frame: decides what is drawn, and draws the shadow map.</summary>
+    /// <summary>The first part of a frame: decides what is drawn, and draws the shadow maps.</summary>
     public void Prepare()
     {
         plan.Compose(shadowDetail: Fine ? 2 : 1);
