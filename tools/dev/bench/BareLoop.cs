@@ -65,7 +65,9 @@ internal sealed unsafe class BareLoop : IDisposable
             Gl.PolygonOffset(1.5f, 4);
             casters.Draw(ref batched);
             Gl.Disable(Gl.PolygonOffsetFill);
+            // The lit program reads a map of resting casters and one of moving ones; here one map is both.
             GpuTexture.Bind(TextureUnit.ShadowMap, map.Depth);
+            GpuTexture.Bind(TextureUnit.MovingShadowMap, map.Depth);
         }
 
         Present();
