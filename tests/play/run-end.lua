@@ -94,6 +94,7 @@ elseif case == "revive" then
   wait_for("BtnBack")
   wait(0.5)
   shot("lost.png")
+  assert(not visible("UiMonsterArrow") and not visible("UiBehitArrow"), "the lost panel has the fight's arrows")
   assert(visible("NewRecord"), "two waves beat none")
   equal(player.Gold - gold, ending.shown_rewards()[1], "the gold of a lost run")
   equal(player.GetMissionWavePassCount(1), 2, "the best wave")

@@ -43,6 +43,7 @@ public partial class Mission
     {
         Dbg.Log($"关卡失败，waveId：{waveId}");
         _hitRedMgr?.Stop();
+        UiMissionView.ClearArrows();
         ShowMissionEndUI(ProcessOverData(waveId, false));
     }
 

@@ -70,6 +70,12 @@ public sealed class UiMissionView : TopBarView<UIMissionViewBind>
         foreach (var view in AllMissionUi)
             XUI_Manager.Close(view);
         AllMissionUi.Clear();
+        ClearArrows();
+    }
+
+    /// <summary>Takes down the arrows towards monsters and hits, as when a lost run's panel covers the fight.</summary>
+    public static void ClearArrows()
+    {
         UIMonsterArrow.RecycleAll();
         UiBeHitArrow.RecycleAll();
     }
