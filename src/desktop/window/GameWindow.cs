@@ -14,7 +14,7 @@ public sealed unsafe class GameWindow : IDisposable
     private const float LongestFrame = 0.25f;
 
     private readonly WindowInput input = new();
-    private bool awaitsPresenting;
+    private readonly HeldFrame held = new();
 
     /// <param name="size">In pixels; by default the largest portrait window that suits the monitor.</param>
     /// <param name="hidden">For tools that only take pictures.</param>
@@ -62,7 +62,7 @@ public sealed unsafe class GameWindow : IDisposable
 
             // A software driver is left to fill the picture on its own threads while the next frame is being prepared.
             if (Fine)
-                Present();
+                held.Present();
         });
     }
 
@@ -86,7 +86,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>For a loop that injects its own input: keeps the window responsive. False once it has been closed.</summary>
     public bool KeepOpen()
     {
-        Present();
+        held.Present();
         Raylib.PollInputEvents();
         return !Raylib.WindowShouldClose();
     }
@@ -95,7 +95,7 @@ public sealed unsafe class GameWindow : IDisposable
     public void Draw()
     {
         Submit();
-        Present();
+        held.Present();
     }
 
     /// <summary>
@@ -141,7 +141,7 @@ public sealed unsafe class GameWindow : IDisposable
         // A little short, so that a monitor of the same rate sets the pace and no refresh is missed.
         double Left() => 0.97 / Math.Max(frameCap, 1) - Stopwatch.GetElapsedTime(lastStart).TotalSeconds;
         if (Left() > 0)
-            Present();
+            held.Present();
         if (Left() is > 0 and var left)
             Raylib.WaitTime(left);
     }
@@ -152,7 +152,7 @@ public sealed unsafe class GameWindow : IDisposable
         if (Raylib.IsWindowMinimized())
             return;
         Renderer.Prepare();
-        Present();
+        held.Present();
         var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var area = Letterbox.Fit(Host.Current.ScreenSize, window);
         var scale = Graphics.RenderWidth > 0 ? MathF.Min(1, Graphics.RenderWidth / area.Width) : 1;
@@ -167,17 +167,9 @@ public sealed unsafe class GameWindow : IDisposable
 
         picture.CopyToWindow((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         Gl.Flush();
-        awaitsPresenting = true;
+        held.Hold();
     }
 
-    private void Present()
-    {
-        if (!awaitsPresenting)
-            return;
-        awaitsPresenting = false;
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
-        Raylib.SwapScreenBuffer();
-    }
 
     private RenderTarget Render(Vector2 size) =>
         Renderer.Render(Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));

@@ -19,7 +19,7 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly Stage lit;
     private readonly Stage? casters;
     private readonly RenderTarget? map;
-    private bool awaitsPresenting;
+    private readonly HeldFrame held = new();
     private int batched;
 
     public BareLoop(GameWindow window, BarePass lit, BarePass? shadow = null)
@@ -70,7 +70,7 @@ internal sealed unsafe class BareLoop : IDisposable
             GpuTexture.Bind(TextureUnit.MovingShadowMap, map.Depth);
         }
 
-        Present();
+        held.Present();
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
         Gl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Gl.ClearColor(0, 0, 0, 1);
@@ -78,12 +78,12 @@ internal sealed unsafe class BareLoop : IDisposable
         Gl.Clear(Gl.ColorBit | Gl.DepthBit);
         lit.Draw(ref batched);
         Gl.Flush();
-        awaitsPresenting = true;
+        held.Hold();
     }
 
     public void Dispose()
     {
-        Present();
+        held.Present();
         lit.Dispose();
         casters?.Dispose();
         map?.Dispose();
@@ -100,14 +100,6 @@ internal sealed unsafe class BareLoop : IDisposable
         throw new InvalidOperationException("The window's last frame had no main camera to take the view from.");
     }
 
-    private void Present()
-    {
-        if (!awaitsPresenting)
-            return;
-        awaitsPresenting = false;
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
-        Raylib.SwapScreenBuffer();
-    }
 
     /// <summary>One pass's mesh on the device, with the program and the view it is drawn with.</summary>
     private sealed class Stage : IDisposable
