@@ -210,7 +210,11 @@ public static partial class ShopDataMgr
             {
                 lines.Add(new ShopItemData
                 {
-                    Id = (ulong)debrisId, EType = EShopItem.SellDebris, NeedItemId = debrisId, NeedItemCount = 1, Multiple = multiple,
+                    Id = (ulong)debrisId,
+                    EType = EShopItem.SellDebris,
+                    NeedItemId = debrisId,
+                    NeedItemCount = 1,
+                    Multiple = multiple,
                 });
             }
         }
