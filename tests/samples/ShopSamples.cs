@@ -1,3 +1,4 @@
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
@@ -71,6 +72,28 @@ public static class ShopSamples
     {
         Stock();
         UiDiamondShop.Show();
+    }
+
+    [Sample<UiDoubleCardView>]
+    public static void TwoCards()
+    {
+        DoubleCardMgr.Data.EndTime[(int)EDoubleCardType.ChapterReward] = TimeUtility.ServerTimeStamp + 30;
+        DoubleCardMgr.Data.EndTime[(int)EDoubleCardType.EndlessReward] = TimeUtility.ServerTimeStamp + 7200;
+        XUI_Manager.Show<UiDoubleCardView>();
+    }
+
+    [Sample<UIOfflineRewardView>]
+    public static void FiveHours() => OfflineSample(5 * 3600);
+
+    [Sample<UIOfflineRewardView>]
+    public static void AtTheCap() => OfflineSample(30 * 3600);
+
+    /// <summary>Opens the offer as if the player had been away so long.</summary>
+    public static void OfflineSample(int seconds)
+    {
+        OfflineRewardMgr.CheckOffline();
+        PlayerDataMgr.Data.OfflineData!.timeStamp -= seconds;
+        OfflineRewardMgr.CheckOffline();
     }
 
     /// <summary>Gold, diamonds, keys and debris in the bag.</summary>
