@@ -111,8 +111,13 @@ public sealed class UiEquipIconBind : Component
         var itemId = entry.ItemData?.ItemId ?? 0;
         SetMark(NewIcon, EquipDataMgr.CheckItemIsNew(itemId));
         var kind = EquipDataMgr.GetItemType(entry);
-        var slot = kind is EItemType.Gun ? EEquipSlot.Weapon1 : EquipDataMgr.GetEquipSlotByItemType(kind);
-        var canLevelUp = EquipDataMgr.CheckEquipByRarity(entry, slot) && ItemMgr.CheckCanLevelUp(entry) > 0;
+        var slot = kind switch
+        {
+            EItemType.Gun => EEquipSlot.Weapon1,
+            EItemType.Helmet or EItemType.Clothes or EItemType.Ornaments => EquipDataMgr.GetEquipSlotByItemType(kind),
+            _ => EEquipSlot.None,
+        };
+        var canLevelUp = slot != EEquipSlot.None && EquipDataMgr.CheckEquipByRarity(entry, slot) && ItemMgr.CheckCanLevelUp(entry) > 0;
         var inBag = entry.Slot == EEquipSlot.Bag;
         var canChange = inBag && EquipDataMgr.CheckEquipChangeRedPoint(entry);
         SetMark(CanLevelUp, canLevelUp && !(inBag && canChange));
