@@ -29,7 +29,9 @@ public sealed class CharacterSkillAirExplosion : CharacterSkill<CharacterSkillAi
                 : enemies[i].Node.Position;
             _castMissleTime.Add(new MissleCastInfo
             {
-                CastTime = Clock.Time + Params.DelayTime + Params.DelayInterval * i, BeCasted = false, Target = target,
+                CastTime = Clock.Time + Params.DelayTime + Params.DelayInterval * i,
+                BeCasted = false,
+                Target = target,
             });
         }
     }
