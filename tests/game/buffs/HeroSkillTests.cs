@@ -10,7 +10,7 @@ public class HeroSkillTests : HeroBuffTest
     [Theory]
     [InlineData(0, 20, 0, 30, 20, 0, 30.07f, 20, 0, 0.03f, 1.13f)] // in the air: in the first frame past the target, 68 in
     [InlineData(0, 12, 0, 6, 0, 6, 6, 0, 6, 0.3f, 0.6f)]            // on the ground: where it meets it
-    [InlineData(0, 12, 0, 6, -3, 6, 4.8f, 0, 4.8f, 0.3f, 0.5f)]     // below the ground: where the ground stops it
+    [InlineData(0, 12, 0, 6, -3, 6, 4.8f, 0, 4.8f, 0.3f, 0.58f)]    // below the ground: where the ground stops it
     public void A_missile_flies_through_its_target_and_explodes_just_past_it_or_on_the_ground(
         float fromX, float fromY, float fromZ, float toX, float toY, float toZ, float atX, float atY, float atZ, float within,
         float seconds)
