@@ -66,7 +66,4 @@ public static partial class EquipDataMgr
         Item(itemId) is { type: EItemType.Ornaments } item ? TableMgr.GetDeploy<OrnamentDeploy>(item.tableId) : null;
 
     private static long Growth(float[]? data, int level) => (long)(data.At(2) * MathF.Pow(data.At(3), level - 1));
-
-    [Pending]
-    public static List<int> GetSuggestEquip() => [];
 }

@@ -103,6 +103,30 @@ public class ItemDeploy : Conditionable
         return -1;
     }
 
+    /// <summary>The chance that an attempt from that level succeeds. It falls by steps and is not bounded below.</summary>
+    public float GetLevelUpSuccessRate(int curLevel)
+    {
+        if (LevelUpSuccessRate is not { Length: > 0 } rule)
+            return 1;
+        var rate = rule[0];
+        var counted = 0;
+        for (var level = 2; level <= curLevel; level++)
+        {
+            if (++counted < rule.At(1))
+                continue;
+            rate -= rule.At(2);
+            counted = 0;
+        }
+
+        return rate;
+    }
+
+    /// <summary>[debris that composes this item, count needed], from the first such debris row; null when there is none.</summary>
+    public int[]? GetComposeNeed() =>
+        TableMgr.GetRows<ItemDeploy>().FirstOrDefault(row => row.CanCompose && row.ComposeItemId == id) is { } debris
+            ? [debris.id, debris.ComposeItemNeed]
+            : null;
+
     public string GetTypeName() => type == EItemType.Debris ? G.R("碎片") : name;
 
     /// <summary>The name as rich text in its rarity's colour; empty for a rarity without one.</summary>
