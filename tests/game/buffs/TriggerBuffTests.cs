@@ -76,11 +76,11 @@ public class TriggerBuffTests : HeroBuffTest
         { 234, 1, nameof(BystanderLossPerShot), 0, 30, 10 },      // 30 % bounce on to one of them with a whole shot
         { 235, 2, nameof(BodyShotAfterASkill), 100, 160, 0 },     // attack + 60 %
         { 236, 1, nameof(FiresOnTheirCover), 0, 1, 0 },
-        { 331, 2, nameof(LossToAHeadKillElsewhere), 0, 200, 0 },  // 200 % of a shot to every other monster
-        { 332, 2, nameof(LossToAMine), 0, 3198, 0 },              // 400 % of the attack of 800 in six burns of a sixth, truncated
+        { 331, 2, nameof(LossToAHeadKillElsewhere), 0, 100, 0 },  // 100 % of a shot to every other monster
+        { 332, 2, nameof(LossToAMine), 0, 1596, 0 },              // 200 % of the attack of 800 in six burns of a sixth, truncated
         { 333, 1, nameof(ShareOfArmedHitsThatKill), 0, 0.1, 0.045 },
         { 334, 2, nameof(BystanderLossPerShot), 0, 50, 18 },      // 25 % send beams of 100 % of a shot to both
-        { 335, 2, nameof(LossToASkill), 0, 4800, 0 },             // 600 % of the attack
+        { 335, 2, nameof(LossToASkill), 0, 2400, 0 },             // 300 % of the attack
     };
 
     [Theory]
