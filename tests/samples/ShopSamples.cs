@@ -27,7 +27,12 @@ public static class ShopSamples
     [Sample<UiShopBuy>]
     public static void Steel() => UiShopBuy.Show(1, 1, new ShopItemData
     {
-        Id = 1, EType = EShopItem.Normal, GiveItemId = 11001, GiveItemCount = 8, NeedItemId = 1, NeedItemCount = 300,
+        Id = 1,
+        EType = EShopItem.Normal,
+        GiveItemId = 11001,
+        GiveItemCount = 8,
+        NeedItemId = 1,
+        NeedItemCount = 300,
     });
 
     [Sample<UiShopSell>]
