@@ -1,5 +1,4 @@
 using Redoubt.Buffs;
-using Redoubt.Core;
 
 namespace Redoubt.Tests.Buffs;
 

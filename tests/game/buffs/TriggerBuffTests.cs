@@ -1,8 +1,6 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
-using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
 using Redoubt.Resources;
@@ -127,8 +125,6 @@ public class TriggerBuffTests : HeroBuffTest
     }
 
     private long BodyShot(Creature target) => Shoot(target, target.Center);
-
-    private long HeadShot(Creature target) => Shoot(target, target.GetCommonSlot(CommonSlot.HeadCollider).Position);
 
     /// <summary>Kills a soldier of 50 hit points in front of the rifleman, and takes his body away.</summary>
     private void Kill(bool head)
