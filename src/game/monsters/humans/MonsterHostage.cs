@@ -6,7 +6,6 @@ using Redoubt.Missions;
 using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Ui.Battle;
-using Redoubt.Ui.Framework;
 
 namespace Redoubt.Monsters;
 

@@ -52,8 +52,11 @@ public class MonsterShield : MonsterBase
 /// <summary>A shield whose every loss is also its carrier's, past his armour.</summary>
 public class MonsterSonSyncHurt : MonsterShield
 {
-    private int _hitId;
-    private Vector3 _attackPos;
+    /// <summary>The hit id of the last hit taken.</summary>
+    public int _hitId { get; private set; }
+
+    /// <summary>Where the last hit came from.</summary>
+    public Vector3 _attackPos { get; private set; }
 
     public override float Hit(Creature? attacker, int hitId, Vector3 attackPos, DamageParam damageParam, EDamageType damageType)
     {
