@@ -1,5 +1,3 @@
-using Redoubt.App;
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
