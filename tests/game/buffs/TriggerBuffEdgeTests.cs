@@ -1,7 +1,6 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Config;
-using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Resources;
