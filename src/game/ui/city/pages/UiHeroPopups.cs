@@ -222,7 +222,7 @@ public sealed class UiHeroLevelUp : XUI_OpenView
         switch (HeroDataMgr.CheckCanLevelUp(_heroId))
         {
             case -7:
-                if (_levelUpItemId >= 1 && _levelUpItemNeed >= 1)
+                if (_levelUpItemId >= 1 && _levelUpItemNeed >= 1 && _currLevelUpItemCount < _levelUpItemNeed)
                     UiCurrencyNotEnough.Show(ECurrencyType.HeroDebris, this);
                 return;
             case -6:

@@ -244,7 +244,7 @@ public sealed class UiHeroView : XUI_MainCityTab
     {
         if (SelectedCard?.HeroInfo is not { } hero)
             return;
-        if (_unlockItemId > 0 && _unlockItemNeed > 0 && ItemMgr.GetItemCount(_unlockItemId) < _unlockItemNeed)
+        if (_unlockItemId > 0 && _unlockItemNeed > 0 && _curUnlockItemCount < _unlockItemNeed)
         {
             if (_unlockItemId == (int)EItemId.Money)
                 UiCurrencyNotEnough.Show(ECurrencyType.Money);
