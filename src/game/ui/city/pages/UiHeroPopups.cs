@@ -97,7 +97,8 @@ public sealed class UiHeroLevelUp : XUI_OpenView
     private bool _levelUped;
     private Action<bool>? _onClose;
     private int _levelUpItemId;
-    private long _levelUpItemNeed, _currLevelUpItemCount;
+    private long _levelUpItemNeed;
+    internal long _currLevelUpItemCount; // kept for patches
 
     public UiHeroLevelUpBind Bind => _bind;
 

@@ -22,7 +22,8 @@ public sealed class UiHeroView : XUI_MainCityTab
     private UiHeroViewBind _bind = null!;
     private int _currSelect = -1;
     private int _unlockItemId;
-    private long _curUnlockItemCount, _unlockItemNeed;
+    private long _unlockItemNeed;
+    internal long _curUnlockItemCount; // kept for patches
 
     public UiHeroViewBind Bind => _bind;
 
