@@ -10,6 +10,9 @@ public partial class EndlessMgr(Mission mission)
 
     public static void OnInstantKill() { }
 
+    /// <summary>Counts one life steal of the local player for the run's record.</summary>
+    public static void OnSuckBlood() { }
+
     public static int TicketCount => 0;
 
     public static int DebugRandomSeed { get; set; }
