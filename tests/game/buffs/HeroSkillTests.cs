@@ -3,7 +3,6 @@ using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
 using Redoubt.Resources;
