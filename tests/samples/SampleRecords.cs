@@ -1,4 +1,3 @@
-using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;
 

@@ -97,7 +97,8 @@ public sealed class UiHeroLevelUp : XUI_OpenView
     private bool _levelUped;
     private Action<bool>? _onClose;
     private int _levelUpItemId;
-    private long _levelUpItemNeed, _currLevelUpItemCount;
+    private long _levelUpItemNeed;
+    internal long _currLevelUpItemCount; // kept for patches
 
     public UiHeroLevelUpBind Bind => _bind;
 
@@ -222,7 +223,7 @@ public sealed class UiHeroLevelUp : XUI_OpenView
         switch (HeroDataMgr.CheckCanLevelUp(_heroId))
         {
             case -7:
-                if (_levelUpItemId >= 1 && _levelUpItemNeed >= 1)
+                if (_levelUpItemId >= 1 && _levelUpItemNeed >= 1 && _currLevelUpItemCount < _levelUpItemNeed)
                     UiCurrencyNotEnough.Show(ECurrencyType.HeroDebris, this);
                 return;
             case -6:

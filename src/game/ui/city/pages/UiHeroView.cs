@@ -22,7 +22,8 @@ public sealed class UiHeroView : XUI_MainCityTab
     private UiHeroViewBind _bind = null!;
     private int _currSelect = -1;
     private int _unlockItemId;
-    private long _curUnlockItemCount, _unlockItemNeed;
+    private long _unlockItemNeed;
+    internal long _curUnlockItemCount; // kept for patches
 
     public UiHeroViewBind Bind => _bind;
 
@@ -244,7 +245,7 @@ public sealed class UiHeroView : XUI_MainCityTab
     {
         if (SelectedCard?.HeroInfo is not { } hero)
             return;
-        if (_unlockItemId > 0 && _unlockItemNeed > 0 && ItemMgr.GetItemCount(_unlockItemId) < _unlockItemNeed)
+        if (_unlockItemId > 0 && _unlockItemNeed > 0 && _curUnlockItemCount < _unlockItemNeed)
         {
             if (_unlockItemId == (int)EItemId.Money)
                 UiCurrencyNotEnough.Show(ECurrencyType.Money);
