@@ -405,3 +405,9 @@ public sealed class UiTrainHelp : UiHelpBase
 {
     protected override EButtonType GetButtonType() => EButtonType.Train_Help;
 }
+
+/// <summary>The buttons of the training help, beside the <see cref="UiHelpBind"/> that works them.</summary>
+public sealed class UiTrainHelpBind : Component
+{
+    public required XUI_Button CloseBtn, CloseBg;
+}
