@@ -261,6 +261,7 @@ public sealed class UiTrainItem : Component
     public void Refresh(int trainId)
     {
         TrainId = trainId;
+        Node.Name = "Track" + trainId;
         var row = TableMgr.GetDeploy<TrainDeploy>(trainId);
         XUI_Utility.SetSprite(icon, EImagePath.Icon, row?.Style switch
         {
