@@ -7,4 +7,7 @@ namespace Redoubt.Ui.City;
 public sealed class UiShopView : XUI_MainCityTab
 {
     public void ScrollToShopId(int id) { }
+
+    /// <summary>The city has turned to the shop.</summary>
+    public void OnSwitchOn() { }
 }
