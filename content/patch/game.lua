@@ -20,8 +20,14 @@ hotpatch.set(Game.GamePlayer, "EnterMainCity", function(completed)
 end)
 
 -- Left to itself, a mission restarts at once on death and shows nothing of its settlement.
-hotpatch.set(Game.Mission, "OnLocalCharacterDie", function(_, damage_type)
-  Game.GamePlayer.ActiveCharacter.RealDead = true -- starts the death camera
+-- An extra life, of a buff or a passive, raises the hero where he fell before any panel comes up.
+hotpatch.set(Game.Mission, "OnLocalCharacterDie", function(mission, damage_type)
+  local hero = Game.GamePlayer.ActiveCharacter
+  if hero.Trigger:OnCheckResurgence() then
+    mission:StartRoutine(mission:DoRebornInLocal(hero, true))
+    return
+  end
+  hero.RealDead = true -- starts the death camera
   Game.UiMissionDead.Show(Game.UiMissionDead.ReasonOf(damage_type), nil)
 end)
 

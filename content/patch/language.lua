@@ -5,8 +5,10 @@ local function language_for(tag)
   return tag:find("^zh") and Game.LanguageType.SimpleCN or Game.LanguageType.English
 end
 
+-- Settings that are missing or damaged start anew in the system's language too, though the player's record remains.
 local is_first_start = not Game.LocalStorage.Contains(Game.SaveDataMgr.DataNamePlayer)
-local tag = chosen_language or is_first_start and Engine.Host.Current.Language
+local settings_lost = Game.LocalStorage.Read(Game.SaveDataMgr.DataNameSystem, typeof(Game.SystemData)) == nil
+local tag = chosen_language or (is_first_start or settings_lost) and Engine.Host.Current.Language
 if tag then
   Game.SystemDataMgr.CurrentLanguage = language_for(tag)
   Game.SystemDataMgr.SaveSystemData()

@@ -29,7 +29,7 @@ internal sealed class Routes
             [UpdatePath + "manifest.json"] = _ => Manifest(),
             ["log"] = StoreAnalytics,
             ["settings"] = _ => """{"ios_comment":2,"full_ad":0}""",
-            ["backup"] = _ => "0",
+            ["backup"] = KeepBackup,
             ["mail"] = _ => File.Exists(InFolder("mail.json")) ? $"{UnixTime},{File.ReadAllText(InFolder("mail.json"))}" : "",
             ["gettab"] = _ => "[]",
             ["rank_mission_end"] = boards.RecordEndless,
@@ -113,6 +113,24 @@ internal sealed class Routes
             ver = int.MaxValue,
         }).ToList(),
     };
+
+    // Every upload is kept before the answer, since the game may delete its own copy once it is answered. The device and
+    // file names are the sender's text, so they are only hashed into the stored file's name, never used as a path.
+    private string KeepBackup(Call call)
+    {
+        if (call.Text("op") != "0")
+            return "0";
+        var device = call.Text("devid");
+        var name = call.Text("fname");
+        var data = Convert.FromBase64String(call.Text("data"));
+        var folder = Directory.CreateDirectory(InFolder("backups"));
+        var key = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(device + "\n" + name)))[..16];
+        var stored = Path.Combine(folder.FullName, $"{UnixTime}-{key}-{folder.GetFiles().Length}.gz");
+        File.WriteAllBytes(stored, data);
+        File.AppendAllText(Path.Combine(folder.FullName, "index.jsonl"),
+            JsonSerializer.Serialize(new { file = Path.GetFileName(stored), devid = device, fname = name, time = UnixTime }) + "\n");
+        return "0";
+    }
 
     // One batch a line; the file is turned over so that it cannot grow for ever.
     private string StoreAnalytics(Call call)

@@ -4,8 +4,8 @@ namespace Redoubt.Server;
 public sealed record ServerOptions
 {
     /// <summary>
-    /// The server's own folder. It keeps "leaderboards.json" and "analytics.jsonl" there, and serves "mail.json" and the
-    /// files in "update" when they exist.
+    /// The server's own folder. It keeps "leaderboards.json", "analytics.jsonl" and every save upload in "backups" there,
+    /// and serves "mail.json" and the files in "update" when they exist.
     /// </summary>
     public required string Folder { get; init; }
 

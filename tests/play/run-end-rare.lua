@@ -1,5 +1,5 @@
 -- The less trodden ways in and out of death, and what a second run adds to the HUD and the end panel.
--- cases: fall_and_lose fall_and_win fall_before_pick wave_start second_life missing_full_ad second_run
+-- cases: fall_and_lose fall_and_win fall_before_pick wave_start second_life extra_life missing_full_ad second_run
 local mission = require "mission"
 local ending = require "ending"
 local picks = require "picks"
@@ -65,6 +65,20 @@ elseif case == "second_life" then
   equal(tip, Game.G.R("第二条命"), "the tip")
   assert(hero.BuffMgr:GetBuffById(3), "the revived hero is protected")
   equal(Game.MissionDataMgr.GetResurgenceCount(), 0, "revivals by ad")
+elseif case == "extra_life" then
+  -- The patch asks the hero's hub for an extra life before it shows the death panel.
+  local row = hotpatch.generic(Game.TableMgr, "GetRequired", Game.PassivitySkillDeploy)(1006)
+  hero.PassivitySkillMgr:Equip(Game.HeroDataMgr.PasivityInfo(0, true, row, Game.PassivityData()))
+  local tip
+  hotpatch.hotfix_before(Game.UiHurtNumberX, "CreateBuffTips", function(_, text) tip = text end)
+  ending.die()
+  wait_until(function() return not hero.InDie end, 2, "the passive's extra life")
+  equal(tip, Game.G.R("第二条命"), "the tip")
+  assert(not visible("AdBtn"), "the death panel opened for a death that an extra life undid")
+  wait(1)
+  ending.die()
+  wait_for("AdBtn")
+  assert(hero.InDie, "a second extra life from a passive of one")
 elseif case == "missing_full_ad" then
   expect_error("请先加载广告")
   local ads = 0

@@ -12,15 +12,47 @@ public sealed class ScriptException(string message, Exception? inner) : Exceptio
 /// A Lua state that sees one assembly's classes by bare name as <c>Game.Name</c>, the engine's as <c>Engine.Name</c>, and
 /// can replace woven methods through <c>hotpatch</c> (see binding.lua).
 /// </summary>
+/// <remarks>
+/// A confined state, the default, holds only the binding and Lua's own pure libraries: no way to .NET types by name or by
+/// reflection, to files, to other programs or to modules, and <c>load</c> takes text only, since precompiled chunks can
+/// break the interpreter's memory safety. Only the developer's own tools ask for the whole of Lua.
+/// </remarks>
 public sealed class LuaHost : IDisposable
 {
+    // Every .NET type's metatable looks members up through one library function; it refuses reflection, which would lead
+    // to any type of the process. A refused member is never cached, so it stays refused.
+    private const string Confinement = """
+        local native = native
+        local index = getmetatable(native).__index
+        for slot = 1, math.huge do
+          local name, library = debug.getupvalue(index, slot)
+          if name == nil then break end
+          if name == "_ENV" then
+            local member = library.get_object_member
+            library.get_object_member = function(object, name)
+              if not rawequal(object, native) and (name == "GetType" or native:IsReflection(object)) then
+                error("scripts cannot reflect on objects (." .. tostring(name) .. ")", 2)
+              end
+              return member(object, name)
+            end
+          end
+        end
+
+        luanet, import, io, debug, package, require, dofile, loadfile = nil
+        os = { clock = os.clock, difftime = os.difftime }
+        local load = load
+        _G.load = function(chunk, name, _, env) return load(chunk, name, "t", env) end
+        """;
+
     private readonly Lua lua = new();
     private readonly Lock gate = new();
 
-    public LuaHost(Assembly game)
+    public LuaHost(Assembly game, bool confined = true)
     {
         lua.State.Encoding = Encoding.UTF8;
         lua["native"] = new Natives(this, game);
+        if (confined)
+            Run(Confinement, "confinement");
         using var binding = new StreamReader(typeof(LuaHost).Assembly.GetManifestResourceStream("binding.lua")!);
         Run(binding.ReadToEnd(), "binding");
     }
@@ -79,6 +111,8 @@ public sealed class LuaHost : IDisposable
         public void Write(object owner, string field, object? value) => HotPatch.Write(owner, field, value);
 
         public bool IsAlive(EngineObject? subject) => subject.IsAlive();
+
+        public bool IsReflection(object subject) => subject is MemberInfo or Assembly or Module or ParameterInfo;
 
         public void Print(string text) => Log.Info(text);
 

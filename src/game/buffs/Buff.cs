@@ -79,10 +79,10 @@ public sealed class Buff : Conditionable
     /// <summary>Takes the duration and layer limit of the cast's overrides, where it has them.</summary>
     public void SetExtraParam()
     {
-        if (DynamicParam?.ReadBuffParam(EBuffParam.Duration) is { } duration)
+        if (BuffDynamicParam.ReadBuffParam(DynamicParam, EBuffParam.Duration, out float duration))
             SetBuffDuration(duration);
-        if (DynamicParam?.ReadBuffParam(EBuffParam.MaxLayerCount) is { } layers)
-            MaxLayerCount = (int)MathF.Round(layers);
+        if (BuffDynamicParam.ReadBuffParam(DynamicParam, EBuffParam.MaxLayerCount, out int layers))
+            MaxLayerCount = layers;
     }
 
     /// <summary>Asks for the row's body effect, which follows the master while the buff lasts.</summary>

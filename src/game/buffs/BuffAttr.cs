@@ -102,12 +102,27 @@ public abstract class BuffAttr : FightTriggerBase
         Init();
     }
 
-    /// <summary>Copies the cast's override, if it has one, into a field of the row's shared parameters.</summary>
-    protected void ReadDynamicParam(EBuffAttrParam key, ref float field) => field = OverrideOf(key) ?? field;
+    /// <summary>The cast's override for this behaviour's own kind; false, with 0, when it has none.</summary>
+    public bool ReadDynamicParam(EBuffAttrParam ep, out float retValue) =>
+        BuffDynamicParam.ReadBuffAttrParam(MasterBuff.DynamicParam, MasterBuff.Deploy.AttrClass, ep, out retValue);
 
-    /// <inheritdoc cref="ReadDynamicParam(EBuffAttrParam, ref float)"/>
-    protected void ReadDynamicParam(EBuffAttrParam key, ref int field) =>
-        field = OverrideOf(key) is { } value ? (int)MathF.Round(value) : field;
+    /// <inheritdoc cref="ReadDynamicParam(EBuffAttrParam, out float)"/>
+    public bool ReadDynamicParam(EBuffAttrParam ep, out int retValue) =>
+        BuffDynamicParam.ReadBuffAttrParam(MasterBuff.DynamicParam, MasterBuff.Deploy.AttrClass, ep, out retValue);
+
+    /// <summary>Copies the cast's override, if it has one, into a field of the row's shared parameters.</summary>
+    protected void TakeOverride(EBuffAttrParam key, ref float field)
+    {
+        if (ReadDynamicParam(key, out float value))
+            field = value;
+    }
+
+    /// <inheritdoc cref="TakeOverride(EBuffAttrParam, ref float)"/>
+    protected void TakeOverride(EBuffAttrParam key, ref int field)
+    {
+        if (ReadDynamicParam(key, out int value))
+            field = value;
+    }
 
     /// <summary>Whether the master is the player; if not, the buff was put in the wrong place, which is logged.</summary>
     protected bool ExpectLocalCharacter()
@@ -123,8 +138,6 @@ public abstract class BuffAttr : FightTriggerBase
         if (GetMaster().IsAlive() && !MathUtility.FloatEqual(factor, 0))
             GetMaster().AttrMgr.AddMaxHpFactor(factor);
     }
-
-    private float? OverrideOf(EBuffAttrParam key) => MasterBuff.DynamicParam?.ReadBuffAttrParam(MasterBuff.Deploy.AttrClass, key);
 
     /// <summary>A row's parameters. A behaviour that has any nests a class derived from this; its fields are the JSON keys.</summary>
     public class Param

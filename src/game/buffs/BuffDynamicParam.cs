@@ -20,17 +20,73 @@ public sealed class BuffDynamicParam : IPool
 
     public static BuffDynamicParam GetFromPool() => Pool.New<BuffDynamicParam>();
 
-    public void WriteBuffParam(EBuffParam ep, float value) => buffParamDict[ep] = value;
+    /// <summary>Stores or replaces the override; always true.</summary>
+    public bool WriteBuffParam(EBuffParam ep, float value)
+    {
+        buffParamDict[ep] = value;
+        return true;
+    }
 
-    /// <summary>The behaviour copies this into its row's shared parameters, so it also holds for every later buff of that row.</summary>
-    public void WriteBuffAttr(EBuffAttrType at, EBuffAttrParam ap, float value) => buffAttrParamDict[(at, ap)] = value;
+    /// <summary>
+    /// Stores or replaces the override of one key for one kind; always true. The behaviour copies it into its row's shared
+    /// parameters, so it also holds for every later buff of that row.
+    /// </summary>
+    public bool WriteBuffAttr(EBuffAttrType at, EBuffAttrParam ap, float value)
+    {
+        buffAttrParamDict[(at, ap)] = value;
+        return true;
+    }
 
-    public void RemoveBuffParam(EBuffParam ep) => buffParamDict.Remove(ep);
+    /// <summary>Forgets the override if there is one; true, since the record always has its maps.</summary>
+    public bool RemoveBuffParam(EBuffParam ep)
+    {
+        buffParamDict.Remove(ep);
+        return true;
+    }
 
-    public float? ReadBuffParam(EBuffParam ep) => buffParamDict.TryGetValue(ep, out var value) ? value : null;
+    /// <summary>False, with 0, when the key was not written.</summary>
+    public bool ReadBuffParam(EBuffParam ep, out float retValue) => buffParamDict.TryGetValue(ep, out retValue);
 
-    public float? ReadBuffAttrParam(EBuffAttrType at, EBuffAttrParam ap) =>
-        buffAttrParamDict.TryGetValue((at, ap), out var value) ? value : null;
+    /// <summary>The override rounded to a whole number, a half to the even neighbour.</summary>
+    public bool ReadBuffParam(EBuffParam ep, out int retValue) => Whole(ReadBuffParam(ep, out float value), value, out retValue);
+
+    public bool ReadBuffAttrParam(EBuffAttrType at, EBuffAttrParam ap, out float retValue) =>
+        buffAttrParamDict.TryGetValue((at, ap), out retValue);
+
+    /// <inheritdoc cref="ReadBuffParam(EBuffParam, out int)"/>
+    public bool ReadBuffAttrParam(EBuffAttrType at, EBuffAttrParam ap, out int retValue) =>
+        Whole(ReadBuffAttrParam(at, ap, out float value), value, out retValue);
+
+    /// <summary>The same reads on a record that may be absent, which has no overrides.</summary>
+    public static bool ReadBuffParam(BuffDynamicParam? param, EBuffParam ep, out float retValue)
+    {
+        retValue = 0;
+        return param is not null && param.ReadBuffParam(ep, out retValue);
+    }
+
+    public static bool ReadBuffParam(BuffDynamicParam? param, EBuffParam ep, out int retValue)
+    {
+        retValue = 0;
+        return param is not null && param.ReadBuffParam(ep, out retValue);
+    }
+
+    public static bool ReadBuffAttrParam(BuffDynamicParam? param, EBuffAttrType at, EBuffAttrParam ap, out float retValue)
+    {
+        retValue = 0;
+        return param is not null && param.ReadBuffAttrParam(at, ap, out retValue);
+    }
+
+    public static bool ReadBuffAttrParam(BuffDynamicParam? param, EBuffAttrType at, EBuffAttrParam ap, out int retValue)
+    {
+        retValue = 0;
+        return param is not null && param.ReadBuffAttrParam(at, ap, out retValue);
+    }
+
+    private static bool Whole(bool found, float value, out int retValue)
+    {
+        retValue = found ? (int)MathF.Round(value, MidpointRounding.ToEven) : 0;
+        return found;
+    }
 
     public override void Init() { }
 

@@ -134,6 +134,7 @@ public static class LocalStorage
             file.Flush(flushToDisk: true);
         }
         File.Move(temporary, path, overwrite: true);
+        FolderSync.Flush(storagePath);
     }
 
     private static bool IsDiskFull(IOException e)

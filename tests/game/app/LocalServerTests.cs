@@ -56,6 +56,29 @@ public sealed class LocalServerTests : IDisposable
         Assert.Equal("""{"code":0}""", (await Ask("rank_take_reward", "devid=a")).Text);
     }
 
+    [Fact]
+    public async Task Every_save_upload_is_kept_in_the_servers_folder_before_it_is_answered()
+    {
+        byte[] first = [1, 2, 3, 250], second = [9];
+        foreach (var data in new[] { first, second })
+        {
+            var form = new FormUrlEncodedContent(new Dictionary<string, string>
+            {
+                ["op"] = "0",
+                ["devid"] = "../dev",
+                ["fname"] = "../../Err_player.zip",
+                ["data"] = Convert.ToBase64String(data),
+            });
+            Assert.Equal("0", await AskForm("backup", form));
+        }
+        Assert.Equal("0", await AskForm("backup", new FormUrlEncodedContent(new Dictionary<string, string> { ["op"] = "1", ["devid"] = "a" })));
+
+        var backups = new DirectoryInfo(Path.Combine(folder.FullName, "backups"));
+        Assert.Equal([.. first, .. second], backups.GetFiles("*.gz").OrderBy(file => file.Name).SelectMany(file => File.ReadAllBytes(file.FullName)));
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(backups.FullName, "index.jsonl")).Count(line => line.Contains("../../Err_player.zip")));
+        Assert.Equal(["backups"], folder.GetFileSystemInfos().Select(entry => entry.Name));
+    }
+
     private LocalServer Start() =>
         new(new ServerOptions
         {
@@ -63,6 +86,13 @@ public sealed class LocalServerTests : IDisposable
             UtcNow = () => DateTime.UnixEpoch.AddDays(1),
             PatchScript = "print('你好')",
         });
+
+    private async Task<string> AskForm(string path, HttpContent form)
+    {
+        using var client = new HttpClient(server.CreateTransport());
+        using var response = await client.PostAsync($"{LocalServer.Address}/{path}", form);
+        return await response.Content.ReadAsStringAsync();
+    }
 
     private async Task<(HttpStatusCode Status, string Text)> Ask(string path, string body = "")
     {

@@ -1,3 +1,4 @@
+using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Storage;
 
@@ -64,7 +65,8 @@ public sealed class MailTests : GameTest
     {
         LocalStorage.Write(SaveDataMgr.DataNameMail, """{"mail":[null]}""");
         MailDataMgr.LoadMailData();
-        Assert.Equal((1, 1), (Logged.Take("mailbox is damaged"), MailDataMgr.Data.mail.Count));
+        Assert.Equal(
+            (1, TableMgr.GetRows<InitMailDeploy>().Count()), (Logged.Take("mailbox is damaged"), MailDataMgr.Data.mail.Count));
         Assert.True(File.Exists(LocalStorage.GetErrKeyPath(SaveDataMgr.DataNameMail)));
         LocalStorage.ClearPid("Err_");
     }

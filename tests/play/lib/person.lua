@@ -152,8 +152,14 @@ local function fight(careless, drums, tally, watch)
 end
 
 -- What a card is worth to him: firepower as a rule, and health when he is hurt.
-local FIREPOWER = { [101] = 2, [102] = 2.5, [106] = 1.5, [107] = 1.5, [201] = 3, [203] = 2.5, [301] = 4, [302] = 3, [306] = 4 }
-local HEALTH = { [108] = 2, [109] = 3, [110] = 2.5, [111] = 3, [205] = 4, [209] = 2, [210] = 3, [303] = 5, [304] = 4, [305] = 3 }
+local FIREPOWER = {
+  [101] = 2, [102] = 2.5, [106] = 1.5, [107] = 1.5, [201] = 3, [203] = 2.5, [301] = 4, [302] = 3, [306] = 4,
+  [132] = 1.5, [133] = 1.5, [136] = 1, [137] = 1, [231] = 2, [233] = 2.5, [234] = 1.5, [331] = 3, [332] = 3, [334] = 3,
+}
+local HEALTH = {
+  [108] = 2, [109] = 3, [110] = 2.5, [111] = 3, [205] = 4, [209] = 2, [210] = 3, [303] = 5, [304] = 4, [305] = 3,
+  [131] = 1.5, [232] = 2.5,
+}
 
 local function best_card()
   local offer, best, highest = Game.Mission.ActiveMission.RougeLikeMgr.Offer, nil, -1

@@ -54,7 +54,8 @@ internal static class ScenarioRun
 
     private static bool RunScript(string file, ScenarioPlayer player, Dictionary<string, object> globals)
     {
-        var lua = new LuaHost(typeof(GameWorld).Assembly);
+        // A scenario is the developer's own script: it may read files, require its helpers and time itself.
+        var lua = new LuaHost(typeof(GameWorld).Assembly, confined: false);
         foreach (var (name, value) in globals)
             lua.Set(name, value);
         lua.Set("player", player);

@@ -66,9 +66,9 @@ function base64.dec(text)
   end))
 end
 
+-- A patch script may not start programs: the game's Lua state has no way to the operating system.
 function shell(command)
-  local process <close> = assert(io.popen(command))
-  return process:read("a")
+  error("scripts cannot run commands: " .. tostring(command), 2)
 end
 
 -- The replacement steps aside while it runs, so that the method's own body can be called, and returns even after an error.

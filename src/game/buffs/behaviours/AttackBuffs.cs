@@ -15,7 +15,7 @@ public abstract class FactorBuffParam : BuffAttr.Param
 /// <summary>More attack.</summary>
 public sealed class BuffAddAtkAttr : BuffAttr<BuffAddAtkAttr.Param>
 {
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.Factor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.ChangeFactor, ref Params.Factor);
 
     public override float OnCalcAtkFactor() => Params.GetAddFactor(Stack);
 
@@ -35,8 +35,8 @@ public sealed class BuffAddCirtAttr : BuffAttr<BuffAddCirtAttr.Param>
 {
     public override void SetExtraParam()
     {
-        ReadDynamicParam(EBuffAttrParam.CirtFactor, ref Params.CirtFactor);
-        ReadDynamicParam(EBuffAttrParam.CirtDamageFactor, ref Params.CirtDamageFactor);
+        TakeOverride(EBuffAttrParam.CirtFactor, ref Params.CirtFactor);
+        TakeOverride(EBuffAttrParam.CirtDamageFactor, ref Params.CirtDamageFactor);
     }
 
     public override float OnCalcCritRate() => Stack.Layered(Params.CirtFactor);
@@ -59,7 +59,7 @@ public sealed class BuffAddCirtAttr : BuffAttr<BuffAddCirtAttr.Param>
 /// <summary>Every head hit does a share of one head shot's damage on top.</summary>
 public sealed class BuffAddHitHeadDamageAttr : BuffAttr<BuffAddHitHeadDamageAttr.Param>
 {
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.Factor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.ChangeFactor, ref Params.Factor);
 
     public override long OnCheckAddDamage(long hurtValue, DamageParam param, Creature behitter)
     {

@@ -14,8 +14,8 @@ public sealed class BuffAimingDoDamageAttr : BuffAttr<BuffAimingDoDamageAttr.Par
 
     public override void SetExtraParam()
     {
-        ReadDynamicParam(EBuffAttrParam.DamageFactor, ref Params.DamageFactor);
-        ReadDynamicParam(EBuffAttrParam.Interval, ref Params.Interval);
+        TakeOverride(EBuffAttrParam.DamageFactor, ref Params.DamageFactor);
+        TakeOverride(EBuffAttrParam.Interval, ref Params.Interval);
     }
 
     public override void OnUpdate()

@@ -18,7 +18,7 @@ public sealed class BuffReduceDamagePlayBgmAttr : BuffAttr<BuffReduceDamagePlayB
 
     public BuffReduceDamagePlayBgmAttr() => _sceneEffect = new HeldEffect(effect => effect.Node.Position = _playPosition);
 
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.Factor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.ChangeFactor, ref Params.Factor);
 
     public override void BeforeStart() => _nextPlayTime = Clock.Time + FirstPlayDelay;
 

@@ -25,7 +25,7 @@ public abstract class RepeatedCureBuffParam : CureBuffParam
 /// <summary>A buff that heals its master.</summary>
 public abstract class HealingBuffAttr<TParam> : BuffAttr<TParam> where TParam : CureBuffParam
 {
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.CureFactor, ref Params.CureFactor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.CureFactor, ref Params.CureFactor);
 
     /// <param name="tip">Shown over the master with the amount filled in; null for none.</param>
     protected void Heal(string? tip)
@@ -50,7 +50,7 @@ public sealed class BuffCureAttr : HealingBuffAttr<BuffCureAttr.Param>
     public override void SetExtraParam()
     {
         base.SetExtraParam();
-        ReadDynamicParam(EBuffAttrParam.Interval, ref Params.Interval);
+        TakeOverride(EBuffAttrParam.Interval, ref Params.Interval);
     }
 
     public override void BeforeStart() => Cure();
@@ -101,8 +101,8 @@ public sealed class BuffCureCoverAttr : BuffAttr<BuffCureCoverAttr.Param>
 
     public override void SetExtraParam()
     {
-        ReadDynamicParam(EBuffAttrParam.Interval, ref Params.Interval);
-        ReadDynamicParam(EBuffAttrParam.CureFactor, ref Params.CureFactor);
+        TakeOverride(EBuffAttrParam.Interval, ref Params.Interval);
+        TakeOverride(EBuffAttrParam.CureFactor, ref Params.CureFactor);
     }
 
     public override void BeforeStart() => ExpectLocalCharacter();

@@ -45,8 +45,8 @@ public sealed class BuffLayerDotAttr : DotBuffAttr<BuffLayerDotAttr.Param>
 
     public override void SetExtraParam()
     {
-        ReadDynamicParam(EBuffAttrParam.Interval, ref Params.Interval);
-        ReadDynamicParam(EBuffAttrParam.DamageFactor, ref Params.DamageFactor);
+        TakeOverride(EBuffAttrParam.Interval, ref Params.Interval);
+        TakeOverride(EBuffAttrParam.DamageFactor, ref Params.DamageFactor);
     }
 
     protected override EDamageType Flavour(DamageParam damage)
@@ -80,8 +80,8 @@ public sealed class BuffPhysicalDotAttr : DotBuffAttr<BuffPhysicalDotAttr.Param>
 
     public override void SetExtraParam()
     {
-        ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.DamageFactor);
-        ReadDynamicParam(EBuffAttrParam.ChangeInterval, ref Params.Interval);
+        TakeOverride(EBuffAttrParam.ChangeFactor, ref Params.DamageFactor);
+        TakeOverride(EBuffAttrParam.ChangeInterval, ref Params.Interval);
     }
 
     public new sealed class Param : DotBuffParam

@@ -35,8 +35,8 @@ public sealed class BuffChangeFireSpeedAttr : BuffAttr<BuffChangeFireSpeedAttr.P
 {
     public override void SetExtraParam()
     {
-        ReadDynamicParam(EBuffAttrParam.FireSpeedFactor, ref Params.ChangeFactor);
-        ReadDynamicParam(EBuffAttrParam.GunType, ref Params.GunType);
+        TakeOverride(EBuffAttrParam.FireSpeedFactor, ref Params.ChangeFactor);
+        TakeOverride(EBuffAttrParam.GunType, ref Params.GunType);
     }
 
     public override float OnCalcFireSpeedFactor(GunType gunType) => Params.GetAddFactor(Stack, gunType);
@@ -52,8 +52,8 @@ public sealed class BuffChangeReloadSpeedAttr : BuffAttr<BuffChangeReloadSpeedAt
 {
     public override void SetExtraParam()
     {
-        ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.ChangeFactor);
-        ReadDynamicParam(EBuffAttrParam.GunType, ref Params.GunType);
+        TakeOverride(EBuffAttrParam.ChangeFactor, ref Params.ChangeFactor);
+        TakeOverride(EBuffAttrParam.GunType, ref Params.GunType);
     }
 
     public override float OnCalcReloadSpeedFactor(GunType gunType, bool manual) => Params.GetAddFactor(Stack, gunType);
@@ -67,7 +67,7 @@ public sealed class BuffChangeReloadSpeedAttr : BuffAttr<BuffChangeReloadSpeedAt
 /// <summary>A larger clip. The gun in hand gets the new rounds at once, unless it is a temporary one.</summary>
 public sealed class BuffChangeClipCountAttr : BuffAttr<BuffChangeClipCountAttr.Param>
 {
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.ChangeFactor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.ChangeFactor, ref Params.ChangeFactor);
 
     public override float OnCalcGunMaxClipCount() => Stack.Layered(Params.ChangeFactor);
 

@@ -6,7 +6,7 @@ namespace Redoubt.Buffs;
 /// <summary>More or fewer maximum hit points.</summary>
 public sealed class BuffChangeMaxHpAttr : BuffAttr<BuffChangeMaxHpAttr.Param>
 {
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.HpFactor, ref Params.HpFactor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.HpFactor, ref Params.HpFactor);
 
     public override void BeforeStart() => AddMaxHpFactor(Stack.Layered(Params.HpFactor));
 
@@ -31,8 +31,8 @@ public sealed class BuffChangeMaxHpAndDamageAttr : BuffAttr<BuffChangeMaxHpAndDa
 {
     public override void SetExtraParam()
     {
-        ReadDynamicParam(EBuffAttrParam.DamageFactor, ref Params.DamageFactor);
-        ReadDynamicParam(EBuffAttrParam.HpFactor, ref Params.HpFactor);
+        TakeOverride(EBuffAttrParam.DamageFactor, ref Params.DamageFactor);
+        TakeOverride(EBuffAttrParam.HpFactor, ref Params.HpFactor);
     }
 
     public override void BeforeStart() => AddMaxHpFactor(Params.GetHpAddFactor(Stack));
@@ -63,7 +63,7 @@ public sealed class BuffChangeMaxHpAndDamageAttr : BuffAttr<BuffChangeMaxHpAndDa
 /// <summary>Changes the heals that the master receives. It has no description, so it suits no offer.</summary>
 public sealed class BuffChangeCureFactorAttr : BuffAttr<BuffChangeCureFactorAttr.Param>
 {
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.Factor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.ChangeFactor, ref Params.Factor);
 
     public override float OnCalcCureFactor() => Params.GetAddFactor(Stack);
 
@@ -76,7 +76,7 @@ public sealed class BuffChangeCureFactorAttr : BuffAttr<BuffChangeCureFactorAttr
 /// <summary>Less damage from everything. It has no description, so it suits no offer.</summary>
 public sealed class BuffReduceDamageAttr : BuffAttr<BuffReduceDamageAttr.Param>
 {
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.Factor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.ChangeFactor, ref Params.Factor);
 
     public override double OnCalcReduceDmgPercent(DamageParam damageParam) => Params.GetAddFactor(Stack);
 

@@ -40,8 +40,8 @@ public sealed class BuffInvincibleLoopAttr : BuffAttr<BuffInvincibleLoopAttr.Par
 
     public override void SetExtraParam()
     {
-        ReadDynamicParam(EBuffAttrParam.Interval, ref Params.Interval);
-        ReadDynamicParam(EBuffAttrParam.Sec, ref Params.InvincibleSec);
+        TakeOverride(EBuffAttrParam.Interval, ref Params.Interval);
+        TakeOverride(EBuffAttrParam.Sec, ref Params.InvincibleSec);
     }
 
     public override void BeforeStart() => _nextInvincibleStartTime = Clock.Time + FirstBurstDelay;
@@ -104,7 +104,7 @@ public sealed class BuffUnDeadAttr : BuffAttr<BuffUnDeadAttr.Param>
     private bool _canUndead;
     private float _prevUnDeadTime;
 
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.Interval, ref Params.Interval);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.Interval, ref Params.Interval);
 
     public override void BeforeStart() => _canUndead = true;
 

@@ -24,7 +24,7 @@ public sealed class BuffExtraLifeAttr : LimitedUseBuffAttr<BuffExtraLifeAttr.Par
 {
     protected override int UsesPerLayer => Params.LifeCount;
 
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.HpFactor, ref Params.HpFactor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.HpFactor, ref Params.HpFactor);
 
     public override void BeforeStart() => AddMaxHpFactor(Params.HpFactor * Layers);
 

@@ -8,7 +8,7 @@ public class BuffAddShieldMaxAttr : BuffAttr<BuffAddShieldMaxAttr.Param>
 {
     protected virtual Rgba BarColor => new(1, 0.5f, 0);
 
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.HpFactor, ref Params.HpFactor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.HpFactor, ref Params.HpFactor);
 
     public override void BeforeStart()
     {
@@ -81,7 +81,7 @@ public sealed class BuffAddShieldMaxIntervalAttr : BuffAddShieldMaxAttr
 /// <summary>Strengthens the player's covers.</summary>
 public sealed class BuffAddCoverShieldMaxAttr : BuffAttr<BuffAddCoverShieldMaxAttr.Param>
 {
-    public override void SetExtraParam() => ReadDynamicParam(EBuffAttrParam.ChangeFactor, ref Params.HpFactor);
+    public override void SetExtraParam() => TakeOverride(EBuffAttrParam.ChangeFactor, ref Params.HpFactor);
 
     public override void BeforeStart() => ExpectLocalCharacter();
 

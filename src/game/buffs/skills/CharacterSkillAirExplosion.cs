@@ -9,21 +9,30 @@ namespace Redoubt.Buffs;
 /// <summary>The air strike: an aircraft passes over the hero, and missiles fall where his enemies stood at the cast.</summary>
 public sealed class CharacterSkillAirExplosion : CharacterSkill<CharacterSkillAirExplosion.Param>
 {
-    private readonly Queue<MissleCastInfo> _castMissleTime = new();
+    private readonly List<MissleCastInfo> _castMissleTime = [];
 
     public override void LogicCast()
     {
         base.LogicCast();
         if (Master is not { } hero)
             return;
-        PlayAirModel(hero);
+        PlayAirModel();
         _castMissleTime.Clear();
         var enemies = Targets.EnemiesOf(hero);
         var count = Params.BaseCount + hero.Trigger.OnAddSkillAirExplosionCount();
+        var (nearest, farthest) = NearestAndFarthest(enemies, hero.Node.Position);
         for (var i = 0; i < count; i++)
         {
-            var target = i < enemies.Count ? Choose(i, enemies, hero).Node.Position : GetRandomPos(hero);
-            _castMissleTime.Enqueue(new MissleCastInfo(Clock.Time + Params.DelayTime + Params.DelayInterval * i, target));
+            var target = i >= enemies.Count ? GetRandomPos()
+                : i == 0 ? enemies[nearest].Node.Position
+                : i == 1 ? enemies[farthest ?? 1].Node.Position
+                : enemies[i].Node.Position;
+            _castMissleTime.Add(new MissleCastInfo
+            {
+                CastTime = Clock.Time + Params.DelayTime + Params.DelayInterval * i,
+                BeCasted = false,
+                Target = target,
+            });
         }
     }
 
@@ -37,37 +46,27 @@ public sealed class CharacterSkillAirExplosion : CharacterSkill<CharacterSkillAi
     public override void Update()
     {
         base.Update();
-        while (Master is { } hero && _castMissleTime.TryPeek(out var next) && Clock.Time > next.CastTime)
-            CastMissle(hero, _castMissleTime.Dequeue().Target);
+        foreach (var missile in _castMissleTime)
+        {
+            if (!missile.BeCasted && Clock.Time > missile.CastTime)
+            {
+                CastMissle(missile.Target);
+                missile.BeCasted = true;
+            }
+        }
     }
 
-    private static MonsterBase Choose(int missile, List<MonsterBase> enemies, Character hero)
+    public void PlayAirModel()
     {
-        return missile switch { 0 => enemies.MinBy(Distance), 1 => enemies.MaxBy(Distance), _ => null } ?? enemies[missile];
-
-        float Distance(MonsterBase enemy) => MathUtility.DistanceXZ(hero.Node.Position, enemy.Node.Position);
+        if (Master is { } hero)
+            Spawn(Params.Model, aircraft => aircraft.SetWorld(hero.Node.Position, hero.Node.Rotation));
     }
 
-    private static Node ViewOf(Character hero) => CameraMain.Near ?? hero.Node;
-
-    private static Vector3 GetRandomPos(Character hero) =>
-        hero.Node.Position + ViewOf(hero).Forward * Rng.Range(6f, 10f) + new Vector3(Rng.Range(-3f, 3f), 0, Rng.Range(-3f, 3f));
-
-    private static Vector3 GetMissleStartPos(Character hero) =>
-        hero.Node.Position + 12 * Vector3.UnitY + 8 * ViewOf(hero).Forward + 10 * ViewOf(hero).Right;
-
-    private static void Spawn(string? path, Action<Node> place) => ResourcesDatabase.Load(path, model =>
+    public void CastMissle(Vector3 target)
     {
-        if (model is not null)
-            ResourcesDatabase.InstantiateX(model, place);
-    });
-
-    private void PlayAirModel(Character hero) =>
-        Spawn(Params.Model, aircraft => aircraft.SetWorld(hero.Node.Position, hero.Node.Rotation));
-
-    private void CastMissle(Character hero, Vector3 target)
-    {
-        var (damage, start) = ((long)(GetAtk() * SkillData.DamageFactor), GetMissleStartPos(hero));
+        if (Master is not { } hero)
+            return;
+        var (damage, start) = ((long)(GetAtk() * SkillData.DamageFactor), GetMissleStartPos());
         Spawn(Params.Missle, missile =>
         {
             missile.Position = start;
@@ -75,6 +74,38 @@ public sealed class CharacterSkillAirExplosion : CharacterSkill<CharacterSkillAi
         });
         hero.SfxMgr.PlayRandomSound(Params.MissleDropSound);
     }
+
+    public Vector3 GetMissleStartPos() => Origin + 12 * Vector3.UnitY + 8 * View.Forward + 10 * View.Right;
+
+    /// <summary>A point 6 to 10 ahead along the camera's view, which is not flattened, then shuffled by up to 3 across.</summary>
+    public Vector3 GetRandomPos() =>
+        Origin + View.Forward * Rng.Range(6f, 10f) + new Vector3(Rng.Range(-3f, 3f), 0, Rng.Range(-3f, 3f));
+
+    private Vector3 Origin => Master?.Node.Position ?? Vector3.Zero;
+
+    private Node View => CameraMain.Near ?? Master?.Node ?? throw new InvalidOperationException("The skill has no hero.");
+
+    /// <summary>The first of the nearest, and the first of the farthest unless every enemy stands on the hero.</summary>
+    private static (int Nearest, int? Farthest) NearestAndFarthest(List<MonsterBase> enemies, Vector3 from)
+    {
+        var (nearest, farthest, least, most) = (0, (int?)null, float.MaxValue, 0f);
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var distance = MathUtility.SqrDistanceXZ(from, enemies[i].Node.Position);
+            if (distance < least)
+                (nearest, least) = (i, distance);
+            if (distance > most)
+                (farthest, most) = (i, distance);
+        }
+
+        return (nearest, farthest);
+    }
+
+    private static void Spawn(string? path, Action<Node> place) => ResourcesDatabase.Load(path, model =>
+    {
+        if (model is not null)
+            ResourcesDatabase.InstantiateX(model, place);
+    });
 
     public new sealed class Param : CharacterSkill.Param
     {
@@ -96,5 +127,11 @@ public sealed class CharacterSkillAirExplosion : CharacterSkill<CharacterSkillAi
         public float DelayInterval;
     }
 
-    private readonly record struct MissleCastInfo(float CastTime, Vector3 Target);
+    /// <summary>One missile of a cast's schedule. It stays listed once launched, until the next cast or the end.</summary>
+    public sealed class MissleCastInfo
+    {
+        public float CastTime;
+        public bool BeCasted;
+        public Vector3 Target;
+    }
 }

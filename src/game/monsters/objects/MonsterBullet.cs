@@ -1,4 +1,6 @@
 using Redoubt.Combat;
+using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Ui.Battle;
 using Redoubt.Weapons;
 
@@ -10,6 +12,35 @@ public class MonsterBullet : Creature
     private UIMonsterGrenadesWarn? _grenadesWarn;
 
     public UIMonsterGrenadesWarn GrenadesWarn => _grenadesWarn ??= new UIMonsterGrenadesWarn(this);
+
+    /// <summary>The creature that rides on a bullet, if it has one.</summary>
+    public static MonsterBullet? Of(BaseBullet bullet) => bullet.Node.Get<MonsterBullet>();
+
+    /// <summary>
+    /// Makes a monster's bullet a creature of the projectile row, with the monster's level and attack and the given share of its
+    /// hit points, on the monsters' layer, for the player to shoot down. Its death sets it off.
+    /// </summary>
+    public static MonsterBullet Arm(BaseBullet bullet, MonsterBase owner, float hpPer)
+    {
+        bullet.NeedSplit = false;
+        bullet.SetTeamType(owner.TeamType);
+        var creature = Of(bullet);
+        if (creature is null)
+        {
+            creature = bullet.Node.Add<MonsterBullet>();
+            creature.FirstInit(false);
+        }
+
+        creature.SetTeamType(owner.TeamType);
+        creature.SetLevel(owner.Level);
+        if (TableMgr.GetDeploy<MonsterDeploy>(MonsterDeploy.ProjectileId) is { } row)
+            creature.SetDeploy(row);
+        creature.InitAlways(false);
+        creature.AttrMgr.InheritAttr(owner.AttrMgr, hpPer);
+        creature.HitMgr.Reset();
+        bullet.Node.SetBranchLayer(Layers.Monster);
+        return creature;
+    }
 
     public override void InitAlways(bool enableRigibody)
     {

@@ -1,4 +1,5 @@
 using Redoubt.Combat;
+using Redoubt.Monsters;
 using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
@@ -125,6 +126,9 @@ public partial class BaseBullet : GameEntity
     public override void OnPreDestroy()
     {
         base.OnPreDestroy();
+
+        // A creature that a skill made of it is parked with it, warning ring and all.
+        Node.Get<MonsterBullet>()?.OnPreDestroy();
         EffectMgr.StopLoopAudio();
         _otherModel?.DestroyNow();
         (BShooted, BombEnd, _otherModel) = (false, null, null);

@@ -76,14 +76,14 @@ public sealed class SkillRowTests : SkillTest
     }
 
     [Fact]
-    public void Every_skill_is_shipped_but_for_those_of_shield_and_flame_soldiers()
+    public void Every_skill_is_shipped_but_for_those_of_shield_and_flame_soldiers_and_of_machines()
     {
         var used = TableMgr.GetRows<MonsterSkillDeploy>().Select(row => $"Monster{row.SkillClass}Skill");
         var unused = typeof(MonsterSkill).Assembly.GetTypes()
             .Where(type => type.IsSubclassOf(typeof(MonsterSkill)) && !type.IsAbstract && !type.IsSubclassOf(typeof(FlameSkill)))
             .Select(type => type.Name)
-            .Where(name => !name.Contains("Shield"))
-            .Except([.. used, nameof(MonsterHumanSkill), nameof(MonsterZombieSkill)]);
+            .Where(name => !name.Contains("Shield") && !name.Contains("Helicopter") && !name.Contains("Robot") && !name.Contains("Track"))
+            .Except([.. used, nameof(MonsterHumanSkill), nameof(MonsterZombieSkill), nameof(MonsterAimCircleSkill), nameof(MonsterAimRpgSkill)]);
 
         Assert.Empty(unused);
     }

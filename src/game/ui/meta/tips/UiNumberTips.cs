@@ -2,10 +2,55 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Meta;
 
-/// <summary>A short text that rises from a point and fades away.</summary>
-[Pending]
-public sealed class UiNumberTips
+/// <summary>A short text, usually a coloured gain or a success, that rises from a point and fades away.</summary>
+[View("tips/UiNumberTips.prefab", XUI_Layer.Tips, XUI_LoadType.Multi)]
+public sealed class UiNumberTips : XUI_CacheInstance
 {
-    /// <summary>The text comes already translated.</summary>
-    public static void ShowInfo(string text, Vector3 position, Node? parent, int fontSize) { }
+    public const int MaxCount = 15;
+    public const float TweenOutTime = 2.5f;
+
+    private const float RiseHeight = 50;
+
+    private UITipBind Bind => field ??= Node.Require<UITipBind>();
+
+    /// <summary>The text comes already translated. Nothing shows when the pool has nothing to give.</summary>
+    public static void ShowInfo(string text, Vector3 position, Node? parent, int fontSize)
+    {
+        if (CreateInstFromPool<UiNumberTips>(parent) is not { } tip)
+            return;
+        tip.Node.Position = position;
+        tip.Bind.Txt.fontSize = fontSize;
+        tip.Rise(text);
+    }
+
+    public override int GetMaxCacheCount() => MaxCount;
+
+    protected override void OnRecycle() => StopTweens();
+
+    private void Rise(string text)
+    {
+        StopTweens();
+        var (root, txt) = (Bind.Root, Bind.Txt);
+        root.LocalPosition = Vector3.Zero;
+        txt.Alpha = 0;
+        txt.Text = text;
+        root.TweenLocalPosition(new Vector3(0, RiseHeight, 0), TweenOutTime).Eased(Ease.CircOut)
+            .Then(() => txt.TweenAlpha(0, 0.5f).Then(() => Recycle(this, typeof(UiNumberTips))));
+        txt.TweenAlpha(1, 0.05f);
+    }
+
+    private void StopTweens()
+    {
+        Tween.KillAll(Bind.Root);
+        Tween.KillAll(Bind.Txt);
+    }
+}
+
+/// <summary>The widgets of a <see cref="UiNumberTips"/>.</summary>
+public sealed class UITipBind : Component
+{
+    /// <summary>What rises.</summary>
+    public required Node Root;
+
+    public required XUI_Text Txt;
 }

@@ -29,7 +29,7 @@ public class Bullet : BaseBullet
     protected float RunningTime { get; private set; }
 
     /// <summary>A creature that the cast passes through.</summary>
-    protected Creature? PassesThrough { get; set; }
+    public Creature? PassesThrough { get; set; }
 
     private int Mask => MasterCreature switch
     {

@@ -1,0 +1,207 @@
+using Redoubt.Combat;
+using Redoubt.Core;
+using Redoubt.Resources;
+using Redoubt.Weapons;
+
+namespace Redoubt.Monsters.Skills;
+
+/// <summary>
+/// What the rocket and the grenade at a marked circle share: they take the circle over from the blackboard, flash it while the
+/// projectile is on its way, and give it back with its announcement when they stop. With no live circle there is nothing to fire
+/// at, and the cast is refused.
+/// </summary>
+internal sealed class CircleFlicker(MonsterSkill skill)
+{
+    private const float FlashSeconds = 0.05f;
+
+    private EffectClaim _circle;
+    private Rgba _curEffectColor = Rgba.Clear;
+    private Rgba _targetColor = Rgba.White;
+    private float _nextEffectTime;
+    private Renderer? _effectRender;
+
+    private AIBlackBoard? Board => skill.master.AiMgr?.BlackBorad;
+
+    public Effect? CircleEffect => _circle.Owned;
+
+    public Renderer? EffectRender => _effectRender;
+
+    public Rgba CurEffectColor => _curEffectColor;
+
+    public Rgba TargetColor => _targetColor;
+
+    /// <summary>Takes the circle and removes the line as the projectile leaves. False if no live circle lies on the blackboard.</summary>
+    public bool Take()
+    {
+        _circle = new EffectClaim(Board?.GetValue<Effect>(EBlackBoard.AimCircle));
+        _effectRender = _circle.Owned?.Node.GetBelow<Renderer>();
+        if (Board?.GetValue<SkillRangeBase>(EBlackBoard.AimLine) is { } line && line.IsAlive())
+            line.Node.Destroy();
+        _targetColor = Rgba.White;
+        return _circle.IsOwned;
+    }
+
+    /// <summary>Flashes the circle red and white, ten times a second.</summary>
+    public void UpdateEffectColor()
+    {
+        if (_circle.Owned is null || !_effectRender.IsAlive())
+            return;
+        if (Clock.Time > _nextEffectTime)
+        {
+            _nextEffectTime = Clock.Time + FlashSeconds;
+            _targetColor = _targetColor == Rgba.Red ? Rgba.White : Rgba.Red;
+        }
+
+        _curEffectColor = Rgba.Blend(_curEffectColor, _targetColor, Clock.Delta / FlashSeconds);
+        _effectRender.Material.SetColor(ShaderProperty.TintColor, _curEffectColor);
+    }
+
+    /// <summary>Gives the circle back, ends the announcement and forgets both on the blackboard.</summary>
+    public void Release()
+    {
+        if (_circle.Owned is { } circle)
+        {
+            if (_effectRender.IsAlive())
+                _effectRender.Material.SetColor(ShaderProperty.TintColor, Rgba.Red);
+            if (Board?.GetValue<Effect>(EBlackBoard.AimCircle) == circle)
+                Board.SetValue(EBlackBoard.AimCircle, null);
+            _circle.GiveBack();
+        }
+
+        (_circle, _effectRender) = (default, null);
+        if (!skill.master.IsAlive())
+            return;
+        GameEventCenter.Send(GameEvent.GrenadesEndWarning, Board?.GetInt(EBlackBoard.GrenadesTipsId) ?? 0);
+        Board?.SetValue(EBlackBoard.AimLine, null);
+    }
+}
+
+/// <summary>Fires a rocket, which the player can shoot down, at the circle that the skill before it marked.</summary>
+public class MonsterAimRpgSkill : MonsterSkill
+{
+    private CircleFlicker? _flicker;
+
+    public Node ShootSlot { get; private set; } = null!;
+
+    public new Param Params => (Param)base.Params;
+
+    public Effect? CircleEffect => _flicker?.CircleEffect;
+
+    private CircleFlicker Flicker => _flicker ??= new CircleFlicker(this);
+
+    private AIBlackBoard? Board => master.AiMgr?.BlackBorad;
+
+    public override void Init()
+    {
+        base.Init();
+        ShootSlot = master.GetGunSlot(GunType.Sniper);
+    }
+
+    public override bool Cast(MonsterSkillData? skillData)
+    {
+        base.Cast(skillData);
+        if (!Flicker.Take())
+            return Refuse();
+        master.HudAtkWarn.ShowWarn();
+        LogicShootBullet();
+        return true;
+    }
+
+    public void LogicShootBullet() => BulletFactory.CreateBullet(Params.BulletId, this, OnRocket);
+
+    public void UpdateEffectColor() => Flicker.UpdateEffectColor();
+
+    public override void Update()
+    {
+        base.Update();
+        if (!InCast)
+            return;
+        UpdateEffectColor();
+        GameEventCenter.Send(GameEvent.AutoClickRollBtn, master);
+    }
+
+    public override void StopSkill()
+    {
+        base.StopSkill();
+        Board?.SetValue(EBlackBoard.RpgBullet, null);
+        _flicker?.Release();
+    }
+
+    private void OnRocket(BaseBullet? bullet)
+    {
+        if (bullet is null)
+        {
+            StopSkill();
+            return;
+        }
+
+        // A rocket whose circle has gone meanwhile still flies where it was going.
+        var target = CircleEffect?.Node.Position ?? master.Target;
+        MonsterBullet.Arm(bullet, master, Params.HpPer);
+        bullet.BombEnd = StopSkill;
+        bullet.Shoot(ShootSlot.Position, target - ShootSlot.Position, deploy.DamageFactor);
+        MonsterBullet.Of(bullet)?.GrenadesWarn.Show(bullet.GetBulletHead());
+        Board?.SetValue(EBlackBoard.RpgBullet, bullet);
+    }
+
+    /// <inheritdoc cref="MonsterSkill.Param"/>
+    public new class Param : MonsterSkill.Param
+    {
+        public int BulletId;
+
+        /// <summary>The rocket's hit points as a share of the monster's.</summary>
+        public float HpPer;
+    }
+}
+
+/// <summary>A soldier lobs a grenade at the circle that the skill before it marked.</summary>
+public class MonsterHumanAimGrenadesSkill : MonsterHumanSkill
+{
+    private CircleFlicker? _flicker;
+
+    public Effect? CircleEffect => _flicker?.CircleEffect;
+
+    private CircleFlicker Flicker => _flicker ??= new CircleFlicker(this);
+
+    public override bool Cast(MonsterSkillData? skillData)
+    {
+        if (!base.Cast(skillData))
+            return false;
+        if (!Flicker.Take())
+            return Refuse();
+        master.HudAtkWarn.ShowWarn();
+        Human.ThrowGrenades(CircleEffect!.Node.Position, StopSkill);
+        return true;
+    }
+
+    public void UpdateEffectColor() => Flicker.UpdateEffectColor();
+
+    public override void Update()
+    {
+        base.Update();
+        if (!InCast)
+            return;
+        UpdateEffectColor();
+        GameEventCenter.Send(GameEvent.FindAimCircle, master);
+        GameEventCenter.Send(GameEvent.AutoClickRollBtn, master);
+    }
+
+    public override void StopSkill()
+    {
+        base.StopSkill();
+        _flicker?.Release();
+    }
+
+    /// <summary>
+    /// The circle and its warning go with the thrower. A grenade already in the air still lands and ends the cast; one that never
+    /// left the hand is given up at parking.
+    /// </summary>
+    public override void OnEnterDie(EDamageType damageType)
+    {
+        base.OnEnterDie(damageType);
+        _flicker?.Release();
+    }
+
+    /// <inheritdoc cref="MonsterSkill.Param"/>
+    public new class Param : MonsterHumanSkill.Param;
+}

@@ -1,0 +1,303 @@
+using Redoubt.Buffs;
+using Redoubt.Combat;
+using Redoubt.Config;
+using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Monsters;
+using Redoubt.Player;
+using Redoubt.Resources;
+using Redoubt.Tests.Weapons;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.Framework;
+using Redoubt.Weapons;
+
+namespace Redoubt.Tests.Buffs;
+
+/// <summary>
+/// Each combat passive from its shipped row, in a fight: the hero fires at a rifleman 8 ahead with a gun whose attack is 800. His
+/// rifle fires 8 shots a second, so a shot does 100 to the body and, twice that, 200 to the head; it reloads in 1.8 s. His pistol
+/// fires 4 a second: 200 to the body, its clip holds 12. The hero has 1,000 hit points.
+/// </summary>
+public class PassiveFightTests : HeroBuffTest
+{
+    private const int Attack = 800;
+    private const int Rifle = 1002;
+    private const int Pistol = 1004;
+    private const float Ahead = 8;
+
+    private readonly GunHooks hooks = new();
+    private readonly List<MonsterBase> made = [];
+    private MonsterHuman rifleman;
+    private Gun gun = null!;
+    private Vector3? aimedAt;
+
+    public PassiveFightTests()
+    {
+        Take(Rifle);
+        Hero.OnWaveStart(1);
+        Hero.StateMgr.Set(EChrState.InFight, true);
+        Hero.BuffMgr.GetFightTriggers().Add(hooks);
+        rifleman = Monster(0, Ahead);
+    }
+
+    public override void Dispose()
+    {
+        Hero.PassivitySkillMgr.OnDestroy();
+        foreach (var monster in made)
+            MonsterFactory.DestroyMonster(monster);
+        base.Dispose();
+    }
+
+    public static TheoryData<int, int, string, double, double, double> Fights => new()
+    {
+        { 1001, Rifle, nameof(BodyShotOnABoss), 100, 130, 0 },        // + 30 % of a shot of 800 / 8
+        { 1001, Rifle, nameof(BodyShot), 100, 100, 0 },               // a normal soldier gets nothing
+        { 1002, Rifle, nameof(HeadShot), 200, 250, 0 },               // + 25 % of a head shot, 100 x 2
+        { 1002, Rifle, nameof(BodyShot), 100, 100, 0 },
+        { 1003, Rifle, nameof(ReloadSeconds), 1.8, 1.38, 0.05 },      // 1.8 s / (1 + 30 %)
+        { 1003, Pistol, nameof(ReloadSeconds), 1.1, 0.85, 0.05 },     // every gun: 1.1 s / 1.3
+        { 1004, Rifle, nameof(MissilesOfAStrike), 5, 7, 0 },          // the row's 5 and 2 more
+        { 1005, Pistol, nameof(HealthLostBesideHim), 0, 200, 0 },     // one bounce of a pistol shot
+        { 1005, Rifle, nameof(HealthLostBesideHim), 0, 0, 0 },        // a rifle shot never bounces
+        { 1006, Rifle, nameof(LivesGranted), 0, 1, 0 },
+        { 1007, Pistol, nameof(RoundsSpentOnFive), 5, 0, 0 },
+        { 1007, Rifle, nameof(RoundsSpentOnFive), 5, 5, 0 },
+        { 1008, Rifle, nameof(HealthBackForAKill), 0, 30, 0 },        // 3 % of 1,000
+        { 1009, Rifle, nameof(HealthLostToTen), 400, 400, 0 },        // without the shield skill nothing is sent back
+        { 1009, Rifle, nameof(HealthTheShooterLost), 0, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public void A_passive_does_its_part_in_a_fight_until_it_is_taken_off(
+        int id, int gunId, string fight, double plain, double passive, double within)
+    {
+        var measure = (Func<double>)Delegate.CreateDelegate(typeof(Func<double>), this, fight);
+        var row = TableMgr.GetRequired<PassivitySkillDeploy>(id);
+        Take(gunId);
+        for (var round = 0; round < 2; round++)
+        {
+            Hero.PassivitySkillMgr.Equip(new(0, true, row, new PassivityData()));
+            var found = measure();
+            Assert.True(Math.Abs(passive - found) <= within, $"With the passive it gave {found} and not {passive}.");
+            Hero.PassivitySkillMgr.UnEquip(id);
+            Assert.Equal(plain, measure(), within);
+        }
+    }
+
+    [Fact]
+    public void Extra_lives_are_counted_from_the_moment_the_passive_is_equipped()
+    {
+        var row = TableMgr.GetRequired<PassivitySkillDeploy>(1006);
+        Hero.PassivitySkillMgr.Equip(new(0, true, row, new PassivityData()));
+        Assert.Equal([true, false, false], new[] { Ask(), Ask(), Ask() });
+        Hero.PassivitySkillMgr.UnEquip(1006);
+        Hero.PassivitySkillMgr.Equip(new(0, true, row, new PassivityData()));
+        Assert.True(Ask());
+
+        bool Ask() => Hero.Trigger.OnCheckResurgence();
+    }
+
+    [Fact]
+    public void The_kill_heal_shows_what_it_heals()
+    {
+        Hero.PassivitySkillMgr.Equip(new(0, true, TableMgr.GetRequired<PassivitySkillDeploy>(1008), new PassivityData()));
+        HealthBackForAKill();
+        var tips = new List<string>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            tips.AddRange(XUI_CacheInstance.GetActiveInstances(typeof(UiHurtNumberScreen))
+                .Select(tip => tip.Node.Require<xHurtNumBind>().BuffLabel.text));
+            Host.Step();
+        }
+
+        Assert.Contains("击杀回血 30", tips);
+    }
+
+    [Theory]
+    [InlineData(1001, "对首领的伤害提高30%")]
+    [InlineData(1002, "爆头伤害提高25%")]
+    [InlineData(1003, "换弹速度提高30%")]
+    [InlineData(1004, "空袭导弹+2")]
+    [InlineData(1006, "倒下后原地复活1次")]
+    [InlineData(1008, "每次击杀回复3%基础生命")]
+    [InlineData(1009, "护盾技能期间，打中你的子弹会反弹回射手")]
+    public void A_passive_describes_its_figures_and_gives_no_attribute(int id, string description)
+    {
+        var row = TableMgr.GetRequired<PassivitySkillDeploy>(id);
+        var bonus = row.GetExtraAttr(1, new());
+        Assert.Equal(description, row.GetDesc(new()));
+        Assert.Equal(0, bonus.AtkPercent + bonus.HpPercent + bonus.ReduceDmgPercent + bonus.AddAtk + row.GetOfflineAddFactor());
+    }
+
+    private void Take(int gunId)
+    {
+        if (Hero.GunMgr.MasterGun is { } held && held.GunData.GunDeploy.id == gunId && held.GunData.Atk == Attack)
+        {
+            gun = held;
+            return;
+        }
+
+        var data = new GunData();
+        data.SetData(EquipDataMgr.CreateGunData(gunId, 1)!);
+        data.Atk = Attack;
+        Gun? equipped = null;
+        Hero.GunMgr.EquipGun(gunId, EEquipSlot.Weapon1, data, true, taken => equipped = taken);
+        Until(() => equipped is not null && !Hero.GunMgr.InChangingGun);
+        gun = equipped!;
+        aimedAt = null;
+        Host.Run(0.5f);
+    }
+
+    private MonsterHuman Monster(float x, float z, MonsterIntensity intensity = MonsterIntensity.Normal)
+    {
+        var monster = Soldier(x, z, intensity);
+        monster.AttrMgr.ResetMaxHp(1_000_000);
+        monster.AttrMgr.SetHp(1_000_000);
+        made.Add(monster);
+        Host.Run(0.5f);
+        return monster;
+    }
+
+    private static long Health(Creature creature) => creature.AttrMgr.GetCurHp() + creature.AttrMgr.GetCurShield();
+
+    private void Aim(Vector3 point)
+    {
+        if (aimedAt is { } last && Vector3.Distance(last, point) < 0.01f)
+            return;
+        CameraMain.LookAtPos = point;
+        aimedAt = point;
+        Host.Run(1);
+    }
+
+    private long Shoot(Creature target, Vector3 at)
+    {
+        Aim(at);
+        var (before, shots) = (Health(target), hooks.Shots + 1);
+        gun.ClipMgr.ClipCount = Math.Max(gun.ClipCount, 1);
+        gun.PressFireButton();
+        Assert.True(Host.RunUntil(() => hooks.Shots >= shots, 2), "The gun did not fire.");
+        Hero.GunMgr.StopFire();
+        Host.Run(0.3f);
+        return before - Health(target);
+    }
+
+    private double BodyShot() => Shoot(rifleman, rifleman.Center);
+
+    private double HeadShot() => Shoot(rifleman, rifleman.GetCommonSlot(CommonSlot.HeadCollider).Position);
+
+    private double BodyShotOnABoss()
+    {
+        var boss = Monster(-2.5f, Ahead, MonsterIntensity.Boss);
+        var lost = Shoot(boss, boss.Center);
+        MonsterFactory.DestroyMonster(boss);
+        made.Remove(boss);
+        aimedAt = null;
+        return lost;
+    }
+
+    private double ReloadSeconds()
+    {
+        Aim(rifleman.Center);
+        gun.ClipMgr.ClipCount = 1;
+        gun.PressFireButton();
+        Assert.True(Host.RunUntil(() => gun.InReload, 2));
+        Hero.GunMgr.StopFire();
+        var start = Clock.Time;
+        Until(() => !gun.InReload);
+        return Math.Round(Clock.Time - start, 2);
+    }
+
+    private double MissilesOfAStrike()
+    {
+        var skill = Skill;
+        Assert.True(Host.RunUntil(() => skill.CanCastSkill, 40));
+        var seen = new HashSet<EnemyAirAttackMissleBind>();
+        Hero.SkillMgr.CastSkill(skill.SkillData);
+        for (var frame = 0; frame < 5 * 60; frame++)
+        {
+            seen.UnionWith(Stage.FindAll<EnemyAirAttackMissleBind>());
+            Host.Step();
+        }
+
+        skill.ResetCd();
+        return seen.Count;
+    }
+
+    // A second soldier stands 1.5 to his right; the bounced shot must not bounce once more to a third beside that one.
+    private double HealthLostBesideHim()
+    {
+        var (beside, third) = (Monster(1.5f, Ahead), Monster(3, Ahead));
+        var before = Health(beside) + Health(third);
+        Shoot(rifleman, rifleman.Center);
+        Host.Run(0.5f);
+        var lost = before - Health(beside) - Health(third);
+        foreach (var monster in new[] { beside, third })
+        {
+            MonsterFactory.DestroyMonster(monster);
+            made.Remove(monster);
+        }
+
+        return lost;
+    }
+
+    private double LivesGranted()
+    {
+        var lives = 0;
+        while (lives < 5 && Hero.Trigger.OnCheckResurgence())
+            lives++;
+        return lives;
+    }
+
+    private double RoundsSpentOnFive()
+    {
+        Aim(rifleman.Center);
+        gun.ClipMgr.ClipCount = 10;
+        var last = hooks.Shots + 5;
+        gun.PressFireButton();
+        Assert.True(Host.RunUntil(() => hooks.Shots >= last, 5));
+        Hero.GunMgr.StopFire();
+        return 10 - gun.ClipCount;
+    }
+
+    private double HealthBackForAKill()
+    {
+        Hero.AttrMgr.SetHp(500);
+        var victim = Monster(-2.5f, Ahead);
+        victim.AttrMgr.SetHp(50);
+        Shoot(victim, victim.Center);
+        Assert.True(victim.InDie);
+        MonsterFactory.DestroyMonster(victim);
+        made.Remove(victim);
+        aimedAt = null;
+        return Hero.AttrMgr.GetCurHp() - 500;
+    }
+
+    private double HealthLostToTen()
+    {
+        Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
+        var before = Hero.AttrMgr.GetCurHp();
+        FireTenAtTheHero();
+        return before - Hero.AttrMgr.GetCurHp();
+    }
+
+    private double HealthTheShooterLost()
+    {
+        var before = Health(rifleman);
+        FireTenAtTheHero();
+        Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
+        return before - Health(rifleman);
+    }
+
+    private void FireTenAtTheHero()
+    {
+        var rifle = rifleman.GunMgr.MasterGun!;
+        for (var i = 0; i < 10; i++)
+        {
+            rifle.GunShootBase(rifle.GetBulletId(), 1, 0, 0, null);
+            Host.Step();
+        }
+
+        Host.Run(0.5f);
+    }
+}
