@@ -19,7 +19,7 @@ public sealed class UiMainCityHead : XUI_Instance
     public void RefreshLevel(object? _)
     {
         var level = PlayerDataMgr.Level;
-        _uiBind.Level.text = "LV." + level + " " + RankTitle(level);
+        _uiBind.Level.text = "LV." + level + " " + KingRoadMgr.GetRankByLevel(level);
     }
 
     public void RefreshNick(object? _) => _uiBind.PlayerNick.text = PlayerDataMgr.Nick;
@@ -84,10 +84,6 @@ public sealed class UiMainCityHead : XUI_Instance
         GameEventCenter.RemoveListener(this);
         base.OnDestroy();
     }
-
-    /// <summary>The level road's title of a level, empty for none.</summary>
-    [Pending]
-    private static string RankTitle(int level) => "";
 
     private void OnOnceLifeFlagChange(object? flag)
     {

@@ -61,7 +61,7 @@ public sealed partial class UiMainCityView
         }
 
         var calls = SeasonTaskMgr.GetTaskRedPointCount() + SeasonDataMgr.GetRewardRedPointCount() + Count(Sign7DayMgr.IsTodayCanSign())
-            + Count(QuestDataMgr.CheckQuestRedDot()) + Count(DiamondShopDataMgr.CheckRedDot())
+            + Count(QuestDataMgr.CheckQuestRedDot()) + Count(DiamondShopDataMgr.CheckRedDot()) + Count(KingRoadMgr.CanGetReward())
             + Count(PlayerDataMgr.OpenNewFiveMission());
         BtnFight.RedDot.Node.Active = calls > 0;
         if (UIGuide.IsShow || (PlayerDataMgr.GetMissionWavePassCount(2) != 0 && PlayerDataMgr.GetMissionWavePassCount(3) != 0))
