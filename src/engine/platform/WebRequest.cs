@@ -8,7 +8,10 @@ public sealed class WebRequest
 {
     private const string FormType = "application/x-www-form-urlencoded";
 
+    private static readonly HttpRequestOptionsKey<TaskCompletionSource> SilenceKey = new("Redoubt.Silence");
+
     private readonly CancellationTokenSource cancellation = new();
+    private readonly TaskCompletionSource silence = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private long bytesReceived;
 
     private WebRequest(string url, HttpContent? content, CancellationToken token = default)
@@ -34,6 +37,9 @@ public sealed class WebRequest
 
     internal Task<(byte[] Body, string? Error)> Exchange { get; }
 
+    /// <summary>Done once the request has its answer, or once the transport has said that none is coming soon.</summary>
+    internal Task Settled => Task.WhenAny(Exchange, silence.Task);
+
     public static WebRequest Get(string url) => Track(new WebRequest(url, null));
 
     public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> form) =>
@@ -47,6 +53,16 @@ public sealed class WebRequest
         var request = new WebRequest(url, content, scope.Token);
         request.Finish();
         return request;
+    }
+
+    /// <summary>
+    /// Lets a transport that will keep a request unanswered say so, so that a headless run waits for it on its virtual clock
+    /// alone, as for a server that is silent, instead of granting it real time.
+    /// </summary>
+    public static void DeclareSilent(HttpRequestMessage request)
+    {
+        if (request.Options.TryGetValue(SilenceKey, out var silence))
+            silence.TrySetResult();
     }
 
     /// <summary>Gives the request up; it ends with an error.</summary>
@@ -70,6 +86,7 @@ public sealed class WebRequest
         {
             using var client = new HttpClient(transport, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
             using var request = new HttpRequestMessage(content is null ? HttpMethod.Get : HttpMethod.Post, Url) { Content = content };
+            request.Options.Set(SilenceKey, silence);
             using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation.Token);
             await using var stream = await response.Content.ReadAsStreamAsync(cancellation.Token);
             using var body = new MemoryStream();
@@ -92,7 +109,8 @@ public sealed class WebRequest
 /// <summary>Hands finished web requests to the main thread.</summary>
 internal sealed class WebExchange : IDisposable
 {
-    // Real time that a headless run grants a request, once; after that the server counts as silent.
+    // Real time that a headless run grants a request, once, unless its transport has declared it silent; after that the
+    // server counts as silent.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
 
     private readonly List<WebRequest> open = [];
@@ -109,7 +127,7 @@ internal sealed class WebExchange : IDisposable
     public void AwaitAnswers()
     {
         while (fresh.TryDequeue(out var request))
-            request.Exchange.Wait(Patience);
+            request.Settled.Wait(Patience);
     }
 
     public void Dispose() => open.ForEach(request => request.Abort());

@@ -24,6 +24,7 @@ internal sealed class FaultyNetwork(HttpMessageHandler real) : DelegatingHandler
             case "absent":
                 throw new HttpRequestException("Connection refused");
             case "silent":
+                Engine.Platform.WebRequest.DeclareSilent(request);
                 return await new TaskCompletionSource<HttpResponseMessage>().Task.WaitAsync(cancellationToken);
             case "500":
                 return new HttpResponseMessage(HttpStatusCode.InternalServerError);

@@ -1,0 +1,127 @@
+using Redoubt.Meta;
+using Redoubt.Storage;
+using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
+
+namespace Redoubt.Tests;
+
+public sealed class EquipScreenTests : ViewTest
+{
+    private const int Helmet = 5001, HelmetShard = 5101, Vest = 6001;
+
+    private readonly PlayerData player;
+    private readonly EquipsSourceData equipment;
+
+    public EquipScreenTests()
+    {
+        (player, equipment) = (PlayerDataMgr.Data, EquipDataMgr.Data);
+        PlayerDataMgr.CreatePlayerData();
+        EquipDataMgr.CreateEmptyData(1);
+    }
+
+    public override void Dispose()
+    {
+        (PlayerDataMgr.Data, EquipDataMgr.Data) = (player, equipment);
+        HeroDataMgr.Init();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_piece_is_worn_and_taken_off_by_clicks_and_the_emptied_slot_opens_nothing()
+    {
+        EquipDataMgr.AutoGenEquipInBag(Helmet, 1);
+        var page = Page();
+        Click(page.Bind.Bag.EquipIcons.Single().Bind!.Btn);
+        Click(Arrived<UiEquipInfo>().Bind.EquipBtn);
+        Host.Run(0.5f);
+        Assert.Equal(Helmet, EquipDataMgr.Data.EquipData[EEquipSlot.Helmet].ItemData!.ItemId);
+        Assert.Empty(page.Bind.Bag.EquipIcons);
+
+        Click(page.Bind.Helmet.Btn);
+        Click(Arrived<UiEquipInfo>().Bind.TakeOffBtn);
+        Host.Run(0.5f);
+        Assert.False(EquipDataMgr.Data.EquipData.ContainsKey(EEquipSlot.Helmet));
+        Assert.Null(page.Bind.Helmet.SlotInfo);
+
+        Click(page.Bind.Helmet.Btn);
+        Host.Run(0.5f);
+        Assert.False(XUI_Manager.GetInstance<UiEquipInfo>()?.InOpen ?? false);
+    }
+
+    [Fact]
+    public void Composing_from_the_bag_opens_the_new_piece()
+    {
+        EquipDataMgr.Data.BagDebrisData[HelmetShard] = 10;
+        var page = Page();
+        var icon = page.Bind.Bag.DebrisIcons.First(shown => shown.CurItemId == HelmetShard);
+        Assert.Equal(1f, icon.Progress);
+        Assert.Same(icon, page.Bind.Bag.DebrisIcons[0]);
+
+        Click(icon.Node.Require<UiDebrisIconBind>().Btn);
+        var info = Arrived<UiEquipInfo>();
+        Assert.Equal((HelmetShard, true, false), (info.ShownDebris, info.Bind.ComposeBtn.Node.Active, info.Bind.HowGetBtn.Node.Active));
+        Click(info.Bind.ComposeBtn);
+        Host.Run(1);
+
+        var made = EquipDataMgr.Data.BagEquipData.Single();
+        Assert.Equal((Helmet, 0L), (made.ItemData!.ItemId, ItemMgr.GetItemCount(HelmetShard)));
+        Assert.Same(made, Arrived<UiEquipInfo>().Shown);
+    }
+
+    [Fact]
+    public void Ten_pieces_at_most_are_chosen_and_their_returns_merge()
+    {
+        for (var piece = 0; piece < 11; piece++)
+            EquipDataMgr.AutoGenEquipInBag(piece % 2 == 0 ? Helmet : Vest, 1);
+        UiMultiDecompose.Show();
+        var view = Arrived<UiMultiDecompose>();
+        foreach (var icon in view.Icons)
+            Click(icon.Bind!.Btn);
+        Assert.Equal((10, false), (view.SelectedCount, view.Icons[^1].BSelect));
+        Click(view.Icons[0].Bind!.Btn);
+        Click(view.Icons[^1].Bind!.Btn);
+        Assert.Equal((10, true), (view.SelectedCount, view.Icons[^1].BSelect));
+
+        Click(view.Node.Require<UiMultiDecomposeBind>().AdBtn);
+        Host.Run(1);
+        // Level-1 pieces return half of their ten debris each, and no gold.
+        Assert.Equal((1, 25L, 25L), (EquipDataMgr.Data.BagEquipData.Count, ItemMgr.GetItemCount(HelmetShard), ItemMgr.GetItemCount(6101)));
+        Assert.Equal([(HelmetShard, 25L), (6101, 25L)],
+            UiMultiDecompose.Merge([RewardData.Of(HelmetShard, 20), RewardData.Of(6101, 25), RewardData.Of(HelmetShard, 5)])
+                .Select(line => (line.ItemId, line.ItemCount)));
+    }
+
+    [Fact]
+    public void A_debris_row_without_its_need_is_left_out_of_the_bag()
+    {
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>("id|type|rarity|Compose", $"{Helmet}|Helmet|1|", $"{HelmetShard}|Debris|1|{Helmet},10", "5199|Debris|1|5001");
+        var page = Page();
+        Assert.Equal([HelmetShard], page.Bind.Bag.DebrisIcons.Select(icon => icon.CurItemId));
+        Assert.Equal(1, Logged.Take("5199"));
+    }
+
+    [Theory]
+    [InlineData(1002, "基础属性  <color=#FED64A>【")] // the gun's row is found by its detail id
+    [InlineData(404, "基础属性")]
+    public void A_guns_title_names_its_kind_when_its_row_is_there(int tableId, string title)
+    {
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>("id|type|rarity|tableId|MaxLevel|AtkData", $"77|Gun|1|{tableId}|5|10,10,1,1");
+        var entry = new SlotInfo { ItemData = new ItemSourceData { ItemId = 77, Level = 1, BaseAtk = 10 } };
+        EquipDataMgr.AddEquipToBag(entry);
+        UiEquipInfo.ShowInfo(entry, null);
+        var text = Arrived<UiEquipInfo>().Bind.PropTitle.Text;
+        Assert.StartsWith(title, text);
+        Assert.Equal(tableId == 404, text == "基础属性");
+    }
+
+    private UiEquipView Page()
+    {
+        XUI_Manager.Show<UiEquipView>();
+        var page = Arrived<UiEquipView>();
+        Host.Run(0.3f);
+        return page;
+    }
+}

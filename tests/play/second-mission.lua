@@ -1,0 +1,52 @@
+-- Mission 2 on a new save, without cheats: a careful person wins it in four to six minutes. Its third wave hands him the
+-- sniper rifle, which he takes up for the far soldiers and puts away when the dead come close.
+-- long seeds: 20
+local mission, person, ending = require "mission", require "person", require "ending"
+
+local SNIPER = 1012
+
+mission.enter()
+-- The lesson belongs to the tutorial, which a scenario skips.
+for _, id in ipairs { 9401, 9402, 9404 } do Game.GuideMgr.guideData.finishedGuide:Remove(id) end
+Game.SceneLoader.EnterMission(2, false, false)
+mission.wait_for_fight(1)
+local run = Game.Mission.ActiveMission
+
+local function second_gun() return mission.hero().GunMgr:GetGunByIndex(Game.EEquipSlot.Weapon2) end
+local handed_in, took_up, put_down, pressed_at, scoped_at = nil, nil, nil, -math.huge, nil
+local function heed_the_lesson()
+  local gun, now = second_gun(), Engine.Clock.UnscaledTime
+  -- The sniper rifle fires as the finger leaves the screen: he lets go once he has looked through the scope a moment.
+  local in_hand = mission.hero().GunMgr.MasterGun
+  scoped_at = in_hand.Deploy.id == SNIPER and in_hand.SniperInAiming and (scoped_at or now) or nil
+  if scoped_at and now > scoped_at + 0.7 then
+    release()
+    scoped_at = nil
+  end
+  if gun and not handed_in then handed_in = Game.MissionWaveMgr.CurrentWaveId end
+  -- The gun buttons take no tap while he looks along a barrel, and a change of guns takes a moment.
+  if not gun or Game.GamePause.InPause or mission.hero().FpsArmsMgr.InFps or now < pressed_at + 1 then return end
+  local in_hand, wave = mission.hero().GunMgr:GetMasterGunSlot() == Game.EEquipSlot.Weapon2, Game.MissionWaveMgr.CurrentWaveId
+  if not took_up then
+    if in_hand then took_up = wave else key("2") end
+  elseif not put_down and Game.GuideMgr.IsFinished(9404) then
+    if not in_hand then put_down = wave else key("1") end
+  end
+  pressed_at = now
+end
+
+local outcome = person.play_mission { look = heed_the_lesson }
+print(outcome.report)
+equal(handed_in, 3, "the wave that hands over the second gun")
+equal(second_gun().Deploy.id, SNIPER, "the gun handed over")
+equal(took_up, 3, "the wave in which he takes up the sniper rifle")
+equal(put_down, 3, "the wave in which he is told to put it away")
+assert(outcome.won, "the hero fell")
+assert(outcome.seconds > 240 and outcome.seconds < 360, "the mission takes four to six minutes")
+wait_for("UIMissionWin", 10)
+
+wait_for("BtnBack", 20)
+wait(3)
+equal(Game.PlayerDataMgr.GetBattleCount(2), 1, "the saved wins")
+click("BtnBack")
+ending.wait_for_new_run(run)
