@@ -33,6 +33,21 @@ public static class MetaSamples
         yield return Freeze(0.45f);
     }
 
+    [Sample<UiItemInfo>]
+    public static void Diamonds() => UiItemInfo.ShowByDrop(2);
+
+    [Sample<UiItemInfo>]
+    public static void HeroShards() => UiItemInfo.ShowByDrop(51);
+
+    [Sample<UiItemInfoDrop>]
+    public static void RifleDebris() => UiItemInfo.ShowByDrop(21002);
+
+    [Sample<UiItemInfoDrop>]
+    public static void HelmetDebris() => UiItemInfo.ShowByDrop(5102);
+
+    [Sample<UiItemNotEnough>]
+    public static void ShotgunDebris() => UiItemNotEnough.Show(21005, 7, 30);
+
     [Sample<UIMailView>]
     public static void Mailbox()
     {

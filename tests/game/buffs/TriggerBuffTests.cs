@@ -12,56 +12,11 @@ using Redoubt.Weapons;
 namespace Redoubt.Tests.Buffs;
 
 /// <summary>
-/// The buffs that kills, hits, reloads, cover changes and skills set off, each from its shipped row, in a fight: the hero fires
-/// his rifle at a rifleman 8 ahead. The rifle has an attack of 800 and fires 8 shots a second, so a shot does 100 to the body and
-/// 200 to the head. Some fights add a weak soldier to kill and two bystanders beside the rifleman. Every expected number is worked
-/// out from the rows by hand; chances are measured over many shots and allowed three standard errors.
+/// The buffs that kills, hits, reloads, cover changes and skills set off, each from its shipped row, in a fight. Every expected
+/// number is worked out from the rows by hand; chances are measured over many shots and allowed three standard errors.
 /// </summary>
-public class TriggerBuffTests : HeroBuffTest
+public class TriggerBuffTests : RifleFightTest
 {
-    private const int RifleAttack = 800;
-    private const float Ahead = 8;
-
-    private readonly GunHooks hooks = new();
-    private readonly BulletLog bullets = new();
-    private readonly Gun rifle;
-    private readonly MonsterHuman rifleman;
-    private MonsterHuman[]? bystanders;
-    private Vector3? aimedAt;
-
-    public TriggerBuffTests()
-    {
-        var data = new GunData();
-        data.SetData(EquipDataMgr.CreateGunData(1002, 1)!);
-        data.Atk = RifleAttack;
-        Gun? equipped = null;
-        Hero.GunMgr.EquipGun(1002, EEquipSlot.Weapon1, data, true, gun => equipped = gun);
-        Until(() => equipped is not null && !Hero.GunMgr.InChangingGun);
-        rifle = equipped!;
-        Hero.OnWaveStart(1);
-        Hero.StateMgr.Set(EChrState.InFight, true);
-        Hero.BuffMgr.GetFightTriggers().Add(hooks);
-        Hero.BuffMgr.GetFightTriggers().Add(bullets);
-        FightNumberMgr.HurtToHpFactor = 1;
-        rifleman = Soldier(0, Ahead);
-        rifleman.AttrMgr.ResetMaxHp(1_000_000);
-        rifleman.AttrMgr.SetHp(1_000_000);
-        Host.Run(0.5f);
-    }
-
-    public override void Dispose()
-    {
-        foreach (var monster in (bystanders ?? []).Append(rifleman).Where(monster => !monster.InCache))
-        {
-            monster.BuffMgr.ClearAll();
-            MonsterFactory.DestroyMonster(monster);
-        }
-
-        foreach (var mine in Stage.FindAll<DeadBombModel>())
-            mine.Node.DestroyNow();
-        base.Dispose();
-    }
-
     public static TheoryData<int, int, string, double, double, double> Fights => new()
     {
         { 131, 2, nameof(HealedByAHeadKill), 3, 63, 0 },         // 3 % of 1,000 a layer, besides the rifle's own 3 for a head hit
@@ -103,68 +58,6 @@ public class TriggerBuffTests : HeroBuffTest
         }
     }
 
-    private static long Health(Creature creature) => creature.AttrMgr.GetCurHp() + creature.AttrMgr.GetCurShield();
-
-    private void Aim(Vector3 point)
-    {
-        if (aimedAt is { } last && Vector3.Distance(last, point) < 0.01f)
-            return;
-        CameraMain.LookAtPos = point;
-        aimedAt = point;
-        Host.Run(1);
-    }
-
-    private long Shoot(Creature target, Vector3 at)
-    {
-        Aim(at);
-        var (before, shots) = (Health(target), hooks.Shots + 1);
-        rifle.ClipMgr.ClipCount = Math.Max(rifle.ClipCount, 1);
-        rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => hooks.Shots >= shots, 2), "The rifle did not fire.");
-        Hero.GunMgr.StopFire();
-        Host.Run(0.2f);
-        return before - Health(target);
-    }
-
-    private long BodyShot(Creature target) => Shoot(target, target.Center);
-
-    private long HeadShot(Creature target) => Shoot(target, target.GetCommonSlot(CommonSlot.HeadCollider).Position);
-
-    /// <summary>Kills a soldier of 50 hit points in front of the rifleman, and takes his body away.</summary>
-    private void Kill(bool head)
-    {
-        var weak = Soldier(0.8f, Ahead - 3);
-        weak.AttrMgr.SetHp(50);
-        Host.Run(0.5f);
-        Shoot(weak, head ? weak.GetCommonSlot(CommonSlot.HeadCollider).Position : weak.Center);
-        Assert.True(weak.InDie, "The soldier lived.");
-        MonsterFactory.DestroyMonster(weak);
-    }
-
-    private MonsterHuman[] Bystanders()
-    {
-        if (bystanders is null)
-        {
-            bystanders = [Soldier(-2, Ahead + 2), Soldier(2, Ahead + 2)];
-            Host.Run(0.5f);
-        }
-
-        return bystanders;
-    }
-
-    /// <summary>Fires with a clip that never runs dry for so long, and tells how many shots left the gun.</summary>
-    private int HoldFire(float seconds, Vector3 at)
-    {
-        Aim(at);
-        (var before, hooks.InfiniteClip) = (hooks.Shots, true);
-        rifle.PressFireButton();
-        Host.Run(seconds);
-        Hero.GunMgr.StopFire();
-        Host.Run(0.5f);
-        hooks.InfiniteClip = false;
-        return hooks.Shots - before;
-    }
-
     private double HealedByAHeadKill()
     {
         Hero.AttrMgr.SetHp(500);
@@ -174,29 +67,29 @@ public class TriggerBuffTests : HeroBuffTest
 
     private double BodyShotAfterAReload()
     {
-        Aim(rifleman.Center);
-        rifle.ClipMgr.ClipCount = 1;
-        rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => rifle.InReload, 2));
+        Aim(Rifleman.Center);
+        Rifle.ClipMgr.ClipCount = 1;
+        Rifle.PressFireButton();
+        Assert.True(Host.RunUntil(() => Rifle.InReload, 2));
         Hero.GunMgr.StopFire();
-        Until(() => !rifle.InReload);
-        return BodyShot(rifleman);
+        Until(() => !Rifle.InReload);
+        return BodyShot(Rifleman);
     }
 
     private double EighthBodyShotInARow()
     {
-        rifle.ClipMgr.RestClipCount();
+        Rifle.ClipMgr.RestClipCount();
         for (var shot = 1; shot < 8; shot++)
-            BodyShot(rifleman);
-        return BodyShot(rifleman);
+            BodyShot(Rifleman);
+        return BodyShot(Rifleman);
     }
 
     private double FirstBulletAfterACoverChange()
     {
         var cover = AddCover(3);
         Hero.ChangeCover(cover, bLeft: true);
-        var first = Hit(Hero, rifleman, 100);
-        Assert.Equal(100, Hit(Hero, rifleman, 100));
+        var first = Hit(Hero, Rifleman, 100);
+        Assert.Equal(100, Hit(Hero, Rifleman, 100));
         Hero.OutCover();
         cover.Node.Parent!.DestroyNow();
         return first;
@@ -209,53 +102,53 @@ public class TriggerBuffTests : HeroBuffTest
     // About 200 shots.
     private double ShareOfBullets(int row)
     {
-        bullets.Rows.Clear();
-        HoldFire(25, rifleman.Center);
-        return bullets.Rows.Count(id => id == row) / (double)bullets.Rows.Count;
+        Bullets.Rows.Clear();
+        HoldFire(25, Rifleman.Center);
+        return Bullets.Rows.Count(id => id == row) / (double)Bullets.Rows.Count;
     }
 
     private double BodyShotAfterAHeadKill()
     {
         Kill(head: true);
-        return BodyShot(rifleman);
+        return BodyShot(Rifleman);
     }
 
     private double HealedPerShot()
     {
         Hero.AttrMgr.SetHp(100);
-        var shots = HoldFire(25, rifleman.Center);
+        var shots = HoldFire(25, Rifleman.Center);
         return (Hp - 100) / (double)shots;
     }
 
     private double DamageInTenSeconds()
     {
-        var before = Health(rifleman);
-        HoldFire(10, rifleman.Center);
-        return before - Health(rifleman);
+        var before = Health(Rifleman);
+        HoldFire(10, Rifleman.Center);
+        return before - Health(Rifleman);
     }
 
     private double BystanderLossPerShot()
     {
         var near = Bystanders();
         var before = near.Sum(Health);
-        bullets.Rows.Clear();
-        HoldFire(25, rifleman.Center);
-        var shots = bullets.Rows.Count(id => id == rifle.GetBulletId());
+        Bullets.Rows.Clear();
+        HoldFire(25, Rifleman.Center);
+        var shots = Bullets.Rows.Count(id => id == Rifle.GetBulletId());
         return (before - near.Sum(Health)) / (double)shots;
     }
 
     private double BodyShotAfterASkill()
     {
         CastSkill();
-        return BodyShot(rifleman);
+        return BodyShot(Rifleman);
     }
 
     private double LossToASkill()
     {
-        var before = Health(rifleman);
+        var before = Health(Rifleman);
         CastSkill();
         Host.Run(1.5f);
-        return before - Health(rifleman);
+        return before - Health(Rifleman);
     }
 
     // A spot of their cover, so that the area comes up before it, and time for the last one to die down.
@@ -264,8 +157,8 @@ public class TriggerBuffTests : HeroBuffTest
         Host.Run(6);
         var wall = AddCover(-3, 4);
         wall.Assign(CreatureType.Monster, wall.Node.Position + Vector3.UnitZ);
-        Shoot(rifleman, wall.FracturedObject!.Node.Position + Vector3.UnitY * 0.5f);
-        aimedAt = null;
+        Shoot(Rifleman, wall.FracturedObject!.Node.Position + Vector3.UnitY * 0.5f);
+        ForgetAim();
         var fires = MonsterBase.EntitySet.Count(monster => monster is Doodad && monster.IsStanding());
         wall.Node.Parent!.DestroyNow();
         return fires;
@@ -273,18 +166,18 @@ public class TriggerBuffTests : HeroBuffTest
 
     private double LossToAHeadKillElsewhere()
     {
-        var before = Health(rifleman);
+        var before = Health(Rifleman);
         Kill(head: true);
         Host.Run(0.2f);
-        return before - Health(rifleman);
+        return before - Health(Rifleman);
     }
 
     private double LossToAMine()
     {
         Kill(head: false);
-        var before = Health(rifleman);
+        var before = Health(Rifleman);
         Host.Run(6);
-        return before - Health(rifleman);
+        return before - Health(Rifleman);
     }
 
     // The skill manager's news of a cast, without the air strike, whose missiles would hurt the rifleman much later.
@@ -296,7 +189,7 @@ public class TriggerBuffTests : HeroBuffTest
         const int Trials = 400;
         var soldier = Soldier(3, Ahead);
         soldier.BuffMgr.GetFightTriggers().Add(new Deathless());
-        var kills = bullets.InstantKills;
+        var kills = Bullets.InstantKills;
         for (var trial = 0; trial < Trials; trial++)
         {
             soldier.AttrMgr.SetHp(soldier.AttrMgr.GetFullHp());
@@ -309,25 +202,6 @@ public class TriggerBuffTests : HeroBuffTest
 
         soldier.BuffMgr.GetFightTriggers().Clear();
         MonsterFactory.DestroyMonster(soldier);
-        return (bullets.InstantKills - kills) / (double)Trials;
-    }
-
-    private sealed class Deathless : FightTriggerBase
-    {
-        public override bool OnCheckUnDead() => true;
-    }
-
-    /// <summary>Notes the row of every bullet of the hero's that hits, and counts his instant kills.</summary>
-    private sealed class BulletLog : FightTriggerBase
-    {
-        public List<int> Rows { get; } = [];
-
-        public int InstantKills { get; private set; }
-
-        public override void AfterMakeDamage(Creature beHitter, DamageParam damageParam) =>
-            InstantKills += damageParam.InstantKill ? 1 : 0;
-
-        public override void BeforeBulletHitEnemy(BaseBullet bullet, Creature hitCreature, BaseBullet.BulletHitInfo? hitInfo) =>
-            Rows.Add(bullet.Deploy.id);
+        return (Bullets.InstantKills - kills) / (double)Trials;
     }
 }

@@ -13,6 +13,10 @@ public static class QuestDataMgr
 
     public static QuestData Data => PlayerDataMgr.Data.QuestData ??= PlayerDataMgr.Begin(new QuestData());
 
+    /// <summary>The quest of each slot. Slots without one are meant to get a new quest first; until then they are left out.</summary>
+    [Pending]
+    public static Dictionary<int, int> GetQuestList() => Data.CurQuestList;
+
     public static QuestDeploy? GetDeployBySlotId(int slotId)
     {
         if (Data.CurQuestList.TryGetValue(slotId, out var questId))

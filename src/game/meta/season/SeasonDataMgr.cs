@@ -1,3 +1,5 @@
+using Redoubt.Config;
+
 namespace Redoubt.Meta;
 
 /// <summary>The season pass.</summary>
@@ -5,6 +7,12 @@ namespace Redoubt.Meta;
 public static class SeasonDataMgr
 {
     public static bool SeasonInited => false;
+
+    /// <summary>The highest level whose experience has been reached.</summary>
+    public static int SeasonLevel => 0;
+
+    /// <summary>The current season's reward pool, or null when none is set.</summary>
+    public static TableT<SeasonRewardPoolDeploy>? SeasonRewardsReadonly => null;
 
     public static bool AddSeasonExp(long exp) => false;
 

@@ -14,6 +14,9 @@ public partial class EndlessMgr(Mission mission)
     /// <summary>Loads the week's record; the city calls it on arrival.</summary>
     public static void Init() { }
 
+    /// <summary>Counts one life steal of the local player for the run's record.</summary>
+    public static void OnSuckBlood() { }
+
     public static int TicketCount => 0;
 
     /// <summary>The week's record of the endless mode.</summary>

@@ -1,0 +1,90 @@
+using Redoubt.Config;
+using Redoubt.Meta;
+using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
+
+namespace Redoubt.Tests;
+
+public sealed class ItemInfoTests : ViewTest
+{
+    private static readonly EItemType[] Worn =
+        [EItemType.Gun, EItemType.Grenades, EItemType.Skill, EItemType.Helmet, EItemType.Clothes, EItemType.Ornaments];
+
+    private static readonly EItemType[] Described =
+    [
+        EItemType.UnlockHero, EItemType.Gold, EItemType.Money, EItemType.TrainPoint, EItemType.Power, EItemType.DoubleCard,
+        EItemType.SeasonExp, EItemType.RandomOrnaments, EItemType.RandomDebrisGun, EItemType.RandomDebrisClothes,
+        EItemType.RandomDebrisHelmets, EItemType.RandomHeroDebris, EItemType.Bullet,
+    ];
+
+    /// <summary>Every item of the catalogue, so that a new one is covered the day it is added.</summary>
+    [Fact]
+    public void Every_item_opens_its_description_its_drop_sources_or_nothing()
+    {
+        var wrong = new List<string>();
+        foreach (var item in TableMgr.GetRows<ItemDeploy>())
+        {
+            UiItemInfo.ShowByDrop(item.id);
+            Host.Run(0.3f);
+            var info = Open<UiItemInfo>();
+            var drop = Open<UiItemInfoDrop>();
+            var expected = Worn.Contains(item.type) ? "nothing" : Described.Contains(item.type) ? "description" : "drops";
+            var shown = (info, drop) switch
+            {
+                (null, null) => "nothing",
+                ({ } view, null) when view.Node.Require<UiItemInfoBind>().Info.Text == item.comment => "description",
+                (null, { } view) when view.Node.Require<UiItemInfoDropBind>().Grid.Children.Count(line => line.Active)
+                    == UiItemInfoDrop.GetDropLines(item.id).Count => "drops",
+                _ => "something else",
+            };
+            if (shown != expected)
+                wrong.Add($"{item.id} {item.type}: {shown}, not {expected}");
+            CloseAll();
+        }
+
+        Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void Only_the_drop_sources_icon_answers_a_tap()
+    {
+        UiItemInfo.Show(2);
+        var info = Arrived<UiItemInfo>();
+        Click(info.Node.Require<UiItemInfoBind>().RewardIcon.Btn);
+        Host.Run(0.3f);
+        Assert.Null(Open<UiItemInfoDrop>());
+        CloseAll();
+
+        UiItemInfoDrop.Show(21002);
+        var drop = Arrived<UiItemInfoDrop>();
+        var (shows, lines) = (drop.ShowCount, drop.Node.Require<UiItemInfoDropBind>().Grid.Children.Count(line => line.Active));
+        Click(drop.Node.Require<UiItemInfoDropBind>().RewardIcon.Btn);
+        Host.Run(0.3f);
+        Assert.Equal((shows + 1, lines), (drop.ShowCount, drop.Node.Require<UiItemInfoDropBind>().Grid.Children.Count(line => line.Active)));
+    }
+
+    [Fact]
+    public void A_short_material_leads_to_where_it_drops_and_a_currency_to_its_own_popup()
+    {
+        UiItemNotEnough.Show(1, 5, 100);
+        Host.Run(0.3f);
+        Assert.Null(Open<UiItemNotEnough>());
+
+        UiItemNotEnough.Show(21005, 7, 12_500);
+        var bind = Arrived<UiItemNotEnough>().Node.Require<UiItemNotEnoughBind>();
+        Assert.Equal(("碎片不足", "<color=red>7</color>/12.5K"), (bind.Titte.Text, bind.Info.Text));
+        Click(bind.Ok);
+        Assert.NotNull(Arrived<UiItemInfoDrop>());
+        Host.Run(0.3f);
+        Assert.Null(Open<UiItemNotEnough>());
+    }
+
+    private static T? Open<T>() where T : XUI_OpenView => Stage.FindFirst<T>() is { InOpen: true, IsClosing: false } view ? view : null;
+
+    private void CloseAll()
+    {
+        XUI_Manager.Close<UiItemInfo>();
+        XUI_Manager.Close<UiItemInfoDrop>();
+        Host.Run(0.3f);
+    }
+}
