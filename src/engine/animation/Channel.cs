@@ -83,6 +83,7 @@ internal readonly struct Channel
     }
 
     // The member types that clips can move: each has a Pack and a To<type name>, which Compile finds by reflection.
+#pragma warning disable IDE0051 // found by name
     private static Vector4 Pack(float value) => new(value, 0, 0, 0);
     private static Vector4 Pack(bool value) => new(value ? 1 : 0, 0, 0, 0);
     private static Vector4 Pack(Vector2 value) => new(value, 0, 0);
@@ -93,6 +94,7 @@ internal readonly struct Channel
     private static Vector2 ToVector2(Vector4 value) => value.AsVector2();
     private static Vector3 ToVector3(Vector4 value) => value.AsVector3();
     private static Rgba ToRgba(Vector4 value) => new(value.X, value.Y, value.Z, value.W);
+#pragma warning restore IDE0051
 
     private sealed record Accessor(Func<Component, Vector4> Get, Action<Component, Vector4> Set);
 }

@@ -1,7 +1,7 @@
 namespace Redoubt.Engine.Scenes;
 
 /// <summary>
-/// Data and behaviour on a <see cref="Scenes.Node"/>. Made by <see cref="Node.Add{T}"/>, never with <c>new</c>; its public
+/// Data and behaviour on a <see cref="Scenes.Node"/>. Made by <see cref="Node.Add{T}()"/>, never with <c>new</c>; its public
 /// fields are its authored data (see <see cref="AuthoredFields"/>).
 /// </summary>
 public abstract class Component : EngineObject

@@ -1,7 +1,7 @@
-using Redoubt.Missions;
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Missions;
 
 namespace Redoubt.Buffs;
 

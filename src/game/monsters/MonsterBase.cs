@@ -1,6 +1,5 @@
 using Redoubt.App;
 using Redoubt.Combat;
-using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters.Skills;
 using Redoubt.Ui.Battle;

@@ -300,7 +300,9 @@ public sealed class AnimatorTests : EngineTest
 
         public void Park() => Node.Active = false;
 
+#pragma warning disable IDE0051 // called by its clip events, by name
         private void Note(int argument) => Calls.Add(argument);
+#pragma warning restore IDE0051
     }
 
     private sealed class Gate : Component, IRootMotionHandler

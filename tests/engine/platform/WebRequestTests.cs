@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using Redoubt.Engine.Platform;
 using WebRequest = Redoubt.Engine.Platform.WebRequest;
 
 namespace Redoubt.Engine.Tests.Platform;

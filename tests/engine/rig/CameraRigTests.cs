@@ -1,5 +1,3 @@
-using Redoubt.Engine.Rig;
-
 namespace Redoubt.Engine.Tests;
 
 public sealed class CameraRigTests : EngineTest

@@ -1,10 +1,8 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Missions;
-using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Tests.Missions;
-using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Buffs;
 

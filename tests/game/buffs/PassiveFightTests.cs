@@ -2,7 +2,6 @@ using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Meta;
-using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
 using Redoubt.Resources;

@@ -1,8 +1,5 @@
-using Redoubt.Buffs;
 using Redoubt.Combat;
-using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
 using Redoubt.Resources;

@@ -1,13 +1,7 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
-using Redoubt.Core;
-using Redoubt.Meta;
-using Redoubt.Missions;
 using Redoubt.Monsters;
-using Redoubt.Player;
 using Redoubt.Resources;
-using Redoubt.Tests.Weapons;
-using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Buffs;
 

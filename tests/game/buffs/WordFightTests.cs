@@ -1,4 +1,3 @@
-using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Monsters;
 using Redoubt.Resources;

@@ -56,6 +56,18 @@ public sealed class KingRoadTests : SavedGameTest
             KingRoadMgr.Data.HasGetReward.OrderBy(entry => entry.Key).Select(entry => (entry.Key, entry.Value)));
     }
 
+    [Fact]
+    public void The_shipped_road_numbers_its_rows_in_order_of_rising_levels_each_with_a_rank_title()
+    {
+        Tables.Dispose();
+        var rows = TableMgr.GetRows<KingRoadRewardDeploy>().ToList();
+        Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(row => row.id));
+        Assert.Equal(rows.Select(row => row.level).Order().Distinct(), rows.Select(row => row.level));
+        Assert.All(rows, row => Assert.NotNull(TableMgr.GetDeploy<LevelDeploy>(row.level)));
+        Assert.All(rows, row => Assert.NotEmpty(TableMgr.GetDeploy<LevelToRankDeploy>(row.id)?.rank ?? ""));
+        Assert.All(rows, row => Assert.True(row.reward_count > 0 && TableMgr.GetDeploy<ItemDeploy>(row.reward_id) is not null));
+    }
+
     private static void Reach(int level)
     {
         PlayerDataMgr.Exp = TableMgr.GetDeploy<LevelDeploy>(level)!.NeedExp + 1;

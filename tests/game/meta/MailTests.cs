@@ -1,4 +1,5 @@
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;
 
@@ -26,6 +27,7 @@ public sealed class MailTests : GameTest
     [Fact]
     public void Fetched_mail_is_added_once_updated_and_withdrawn_by_its_id_range()
     {
+        // 5 comes after the higher 7 and is new all the same: the highest held id is taken once, before the list.
         Fetch((7, "a"), (5, "a"), (2000000, "a"));
         MailDataMgr.SendMail("own", "", [[1, 5]]);
         Assert.Equal("7a 5a 2000000a 100000own", Held);
@@ -58,6 +60,22 @@ public sealed class MailTests : GameTest
         Fetch((7, "a"));
         Fetch(reply);
         Assert.Equal(("7a", 1), (Held, Logged.Take("mail is unreadable")));
+    }
+
+    [Fact]
+    public void A_new_mailbox_keeps_its_texts_in_the_source_language_to_be_translated_when_shown()
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        try
+        {
+            MailDataMgr.CreateMailData();
+            var welcome = MailDataMgr.Data.mail.Single(mail => mail.id == 1);
+            Assert.Equal(("欢迎来到前线", "Welcome to the Front"), (welcome.title, G.R(welcome.title)));
+        }
+        finally
+        {
+            SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+        }
     }
 
     [Fact]

@@ -5,7 +5,6 @@ using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Tests.Combat;
 using Redoubt.Tests.Player;
-using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Missions;
 

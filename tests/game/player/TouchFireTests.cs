@@ -1,9 +1,8 @@
 using Redoubt.App;
 using Redoubt.Combat;
-using Redoubt.Core;
+using Redoubt.Missions;
 using Redoubt.Player;
 using Redoubt.Storage;
-using Redoubt.Missions;
 using Redoubt.Tests.Combat;
 using Redoubt.Tests.Missions;
 

@@ -1,5 +1,3 @@
-using Redoubt.Engine.Tweens;
-
 namespace Redoubt.Baker.Animation;
 
 /// <summary>Samples a written clip into tracks.</summary>

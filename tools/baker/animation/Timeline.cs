@@ -1,5 +1,3 @@
-using Redoubt.Engine.Tweens;
-
 namespace Redoubt.Baker.Animation;
 
 /// <summary>A pose at a moment. The ease shapes the way to it; without one, motion flows through the keys and never overshoots.</summary>

@@ -61,7 +61,8 @@ public sealed class Material(Shader shader) : Asset
     /// <summary>The textures that were set.</summary>
     public IReadOnlyDictionary<ShaderProperty, Texture?> Textures => textures;
 
-    // Stored by name, because a property's number differs from run to run.
+    // Stored by name, because a property's number differs from run to run. Bundles reach both through their attribute.
+#pragma warning disable IDE0051
     [Authored]
     private (string Name, Vector4 Value)[] StoredValues
     {
@@ -75,6 +76,7 @@ public sealed class Material(Shader shader) : Asset
         get => [.. textures.Select(entry => (entry.Key.Name, entry.Value))];
         init => Array.ForEach(value, entry => SetTexture(entry.Name, entry.Texture));
     }
+#pragma warning restore IDE0051
 
     /// <summary>Whether the shader reads the property.</summary>
     public bool HasProperty(ShaderProperty property) => DefaultOf(property) is not null || Shader.Textures.Contains(property);

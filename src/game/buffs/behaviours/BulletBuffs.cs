@@ -315,7 +315,8 @@ public sealed class BuffBurnCoverAttr : BuffAttr<BuffBurnCoverAttr.Param>
     private const float SameSpotSq = 1.1f;
 
     private readonly Vector3 _offset = new(0.7f, 0, 0);
-    private Doodad? _doodad;
+    // Read by patches only; the buff itself just replaces it.
+    internal Doodad? _doodad;
     private float _time;
     private float _destoryTime;
     private Vector3 _pos;

@@ -1,5 +1,4 @@
 using Redoubt.Combat;
-using Redoubt.Core;
 using Redoubt.Monsters;
 
 namespace Redoubt.Buffs;

@@ -1,5 +1,4 @@
 using Redoubt.Combat;
-using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Player;
 using Redoubt.Resources;

@@ -1,6 +1,4 @@
 using Redoubt.Combat;
-using Redoubt.Core;
-using Redoubt.Weapons;
 
 namespace Redoubt.Buffs;
 

@@ -16,6 +16,9 @@ public sealed class FieldInfoEx(FieldInfo? field)
             || JsonObjectAttribute.IsOn(field)
             || JsonObjectAttribute.IsOn(field.FieldType));
 
+    /// <summary>The column keeps its source text, untranslated.</summary>
+    public bool KeepsSource { get; } = field?.IsDefined(typeof(SourceTextAttribute)) == true;
+
     public static FieldInfoEx[] ForHeader(Type rowClass, string[] header) =>
         Array.ConvertAll(header, column => new FieldInfoEx(rowClass.GetField(FieldName(column), Formatter.InstanceFields)));
 

@@ -2,7 +2,6 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Storage;
-using Redoubt.Weapons;
 
 namespace Redoubt.Meta;
 

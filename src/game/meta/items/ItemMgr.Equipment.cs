@@ -1,5 +1,4 @@
 using Redoubt.App;
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;

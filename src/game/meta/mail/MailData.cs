@@ -45,8 +45,11 @@ public class MailContent
 public class InitMailDeploy : Conditionable
 {
     public int id;
-    public string title = "";
-    public string content = "";
+
+    /// <summary>Kept in the mailbox as written and translated when shown.</summary>
+    [SourceText] public string title = "";
+
+    [SourceText] public string content = "";
     [RowId(typeof(ItemDeploy))] public int[][]? attachment;
     public int setTop;
 

@@ -13,7 +13,6 @@ namespace Redoubt.Meta;
 public static partial class ShopDataMgr
 {
     private const int GoldItem = 1;
-    private const int Hour = 3600;
 
     private static int Now => TimeUtility.ServerTimeStamp;
 

@@ -1,4 +1,3 @@
-using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Storage;

@@ -1,5 +1,4 @@
 using Redoubt.Config;
-using Redoubt.Core;
 using Redoubt.Ui.City;
 
 namespace Redoubt.Missions;

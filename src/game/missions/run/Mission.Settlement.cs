@@ -1,5 +1,4 @@
 using Redoubt.App;
-using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Player;
 using Redoubt.Storage;

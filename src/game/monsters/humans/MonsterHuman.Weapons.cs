@@ -1,5 +1,4 @@
 using Redoubt.Meta;
-using Redoubt.Player;
 using Redoubt.Weapons;
 
 namespace Redoubt.Monsters;

@@ -1,6 +1,5 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;

@@ -1,6 +1,5 @@
 using Redoubt.App;
 using Redoubt.Combat;
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Desktop;
 using Redoubt.Missions;

@@ -1,4 +1,3 @@
-using Redoubt.Core;
 using Redoubt.Weapons;
 
 namespace Redoubt.Monsters.Skills;

@@ -1,5 +1,3 @@
-using Redoubt.Core;
-
 namespace Redoubt.Monsters.Skills;
 
 /// <summary>Waits for the limiter, aims, warns, and holds the trigger. The gun fires at its own rate.</summary>

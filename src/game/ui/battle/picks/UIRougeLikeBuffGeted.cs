@@ -3,7 +3,6 @@ using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
-using Redoubt.Player;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 

@@ -2,7 +2,6 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Player;
 
 namespace Redoubt.Ui.Battle;
 

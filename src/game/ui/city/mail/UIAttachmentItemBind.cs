@@ -10,8 +10,9 @@ public sealed class UIAttachmentItemBind : Component
     public required XUI_Image Bg, Icon, IconMask;
     public required XUI_Text Count;
 
-    private int[] _reward = [];
-    private MailContent? _mailContent;
+    // What the row shows, kept for patches; the row itself reads neither again.
+    internal int[] _reward = [];
+    internal MailContent? _mailContent;
 
     /// <summary>The line is an item id and a count.</summary>
     public void Init(MailContent mail, int[] reward)

@@ -1,4 +1,3 @@
-using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
 

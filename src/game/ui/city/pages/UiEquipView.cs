@@ -1,4 +1,3 @@
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Resources;

@@ -11,8 +11,6 @@ namespace Redoubt.Ui.Framework;
 /// </remarks>
 public sealed class PopupVeil : Component
 {
-    private const float InSight = 0.05f;
-
     // How long a veil that has gone is remembered: a view that arrives within it takes over.
     private const float Gap = 0.1f;
 

@@ -1,5 +1,3 @@
-using Redoubt.Core;
-
 namespace Redoubt.Ui.Framework;
 
 // A view that opens while a popup on its layer or above is still closing waits, unseen, until that popup is gone. Panels that follow

@@ -23,7 +23,7 @@ public sealed partial class UiEquipInfo : XUI_OpenView
     private UiEquipInfoBind _bind = null!;
     private SlotInfo? _slotInfo;
     private int _debrisId;
-    private long _curDebrisCount;
+    internal long _curDebrisCount; // kept for patches
 
     public SlotInfo? Shown => _slotInfo;
 

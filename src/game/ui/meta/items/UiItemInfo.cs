@@ -1,5 +1,4 @@
 using Redoubt.Config;
-using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
 

@@ -1,5 +1,4 @@
 using Redoubt.Core;
-using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
 

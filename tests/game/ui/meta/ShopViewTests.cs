@@ -1,0 +1,261 @@
+using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Storage;
+using Redoubt.Tests.Storage;
+using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
+
+namespace Redoubt.Tests.Meta;
+
+public sealed class ShopViewTests : SavedGameTest
+{
+    private const string Shelves = "id|IsSellDebris|AdRefresh|AdDayRefreshCount|RefreshWeekDay|RefreshDay|RefreshHour|Containers|ItemCount";
+    private const string Boxes =
+        "id|Name|Type|MaxFreeCount|RecoveryFreeSec|Ad|GiveItemId|GiveItemCount|ItemIdPool|BaseItemCount|CurrencyId|CurrencyCount|OpenEffect|ExtraAdBtn";
+
+    public ShopViewTests()
+    {
+        Tables.Use<ShopContainerListDeploy>(Shelves, "1|false|true|1|-1|0|0|201|1", "4|true|false|0|-1|0|||");
+        Tables.Use("ui/shop/shopContainer_201", "id|Prob|TabUrl|DayAllowCount|Min|Max", "1|1|shopPool_common_1|0|1|1");
+        Tables.Use("ui/shop/shopPool_common_1", "id|Prob|GiveItemId|GiveItemCount|NeedItemId|NeedItemCount", "1|1|11001|7,7|1|300");
+        PlayerDataMgr.Gold = 1000;
+    }
+
+    public override void Dispose()
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Buying_in_the_popup_moves_both_balances_and_takes_the_good_off_the_shelf()
+    {
+        var good = ShopDataMgr.GetShopContainerItems(1).Single();
+        UiShopBuy.Show(1, 1, good);
+        Click(Arrived<UiShopBuy>().Node.Require<UiShopBuyBind>().Ok);
+
+        Assert.Equal((700, 7), (PlayerDataMgr.Gold, ItemMgr.GetItemCount(11001)));
+        Assert.Empty(ShopDataMgr.GetShopContainerItems(1));
+        Assert.True(Host.RunUntil(() => Stage.FindFirst<UiRewardNormal>() is { InOpen: true }, seconds: 2));
+    }
+
+    [Theory]
+    [InlineData("abc", "1")]
+    [InlineData("0", "1")]
+    [InlineData("-3", "1")]
+    [InlineData("4", "4")]
+    [InlineData("99", "7")]
+    public void The_number_to_sell_stays_between_one_and_the_stock(string typed, string kept)
+    {
+        EquipDataMgr.Data.BagDebrisData[5101] = 7;
+        UiShopSell.Show(3, 4, 5101);
+        var bind = Arrived<UiShopSell>().Node.Require<UiShopSellBind>();
+        bind.InputNumber.Focus();
+        bind.InputNumber.Text = typed;
+        bind.InputNumber.EndEdit();
+
+        Assert.Equal((kept, kept == "1" ? "20" : kept == "4" ? "80" : "140"), (bind.InputNumber.Text, bind.MoneyCount.Text));
+    }
+
+    [Fact]
+    public void Keeping_debris_that_the_worn_gear_needs_sells_nothing()
+    {
+        EquipDataMgr.Data.BagDebrisData[5101] = 7;
+        UiShopSell.Show(3, 4, 5101);
+        Click(Arrived<UiShopSell>().Node.Require<UiShopSellBind>().Ok);
+        var dialog = Arrived<UIDialog>().Node.Require<UIDialogBind>();
+        Assert.Contains(G.R("该物品品质比身上的装备更高"), dialog.Text.Text);
+        Click(dialog.Sure);
+        Host.Run(0.5f);
+
+        Assert.Equal((7, 1000), (ItemMgr.GetItemCount(5101), PlayerDataMgr.Gold));
+        Assert.True(Stage.FindFirst<UiShopSell>() is { InOpen: true });
+    }
+
+    [Fact]
+    public void The_last_manual_refresh_of_the_day_is_followed_by_a_toast()
+    {
+        Assert.Equal(1, ShopDataMgr.ManualRefreshContainer(1));
+        var container = UiShopContainer.Show(1, 1, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
+        Host.Run(0.3f);
+        Click(container.Node.Require<UiShopContainerBind>().RefreshBtn);
+
+        var toast = Arrived<UiPanelTips>();
+        Assert.Contains(G.R("今天刷新次数已经用完，\n每天 <color=#FED64A>0</color> 点刷新次数。"), toast.Node.GetBelow<XUI_Text>()!.Text);
+        Assert.Null(Stage.FindFirst<UiShopRefreshAd>());
+        XUI_Manager.Close(container);
+    }
+
+    [Fact]
+    public void A_key_box_shows_its_rewards_one_popup_after_another_and_an_ornament_in_its_own()
+    {
+        Tables.Use<BoxDeploy>(Boxes, "1|a|Box1|1|60|false|11001|5|[[5101,1],[6101,1]]|2,3|4|1||0", "2|b|Box1|1|60|false|1|9|[[5101,1]]||5|1||0");
+        PlayerDataMgr.Data.BoxData = null;
+        XUI_Manager.Show<UiBoxView>();
+        var boxes = Arrived<UiBoxView>().Node.Require<UiBoxViewBind>();
+        List<string> shown = [];
+        Click(boxes.SliverBox.BtnFree);
+        Collect();
+        Click(boxes.GoldenBox.BtnFree);
+        Collect();
+        Assert.Equal(["debris", "debris", "steel", "ornament", "gold"], shown);
+
+        void Collect()
+        {
+            while (Host.RunUntil(() => OpenPopup() is not null, seconds: 2))
+            {
+                Host.Run(0.3f);
+                switch (OpenPopup())
+                {
+                    case UiRewardEquip equip:
+                        shown.Add("ornament");
+                        Click(equip.Node.Require<UiRewardEquipBind>().Ok);
+                        break;
+                    case UiRewardNormal normal:
+                        var bind = normal.Node.Require<UiRewardNormalBind>();
+                        shown.Add(bind.Info.Text switch
+                        {
+                            var text when text == G.R("用于升级英雄、装备与训练。") => "gold",
+                            var text when text == G.R("用于强化饰品。") => "steel",
+                            _ => "debris",
+                        });
+                        Click(bind.Ok);
+                        break;
+                }
+                Host.Run(0.4f);
+            }
+        }
+
+        static RewardPopup? OpenPopup() => Stage.FindAll<RewardPopup>().FirstOrDefault(popup => popup.InOpen);
+    }
+
+    [Fact]
+    public void A_used_free_open_comes_back_after_its_time()
+    {
+        Tables.Use<BoxDeploy>(Boxes, "1|a|Box1|2|600|false|1|5|[[5101,1]]|1|4|1||0", "2|b|Box1|1|60|false|1|9|[[5101,1]]|1|5|1||0");
+        PlayerDataMgr.Data.BoxData = null;
+        var before = BoxDataMgr.GetCurFreeCount(1);
+        BoxDataMgr.OpenBox(1, null);
+        Assert.Equal((2, 1), (before, BoxDataMgr.GetCurFreeCount(1)));
+
+        Host.SkipTime(TimeSpan.FromSeconds(590));
+        Host.Run(2);
+        Assert.Equal(1, BoxDataMgr.GetCurFreeCount(1));
+        Host.SkipTime(TimeSpan.FromSeconds(10));
+        Assert.True(Host.RunUntil(() => BoxDataMgr.GetCurFreeCount(1) == 2, seconds: 5));
+    }
+
+    [Fact]
+    public void Without_its_effect_the_opening_still_reaches_its_close_button_and_two_taps_speed_it()
+    {
+        Tables.Use<BoxDeploy>(Boxes, "3|c|Box2|1|0|true|1|5|[[5101,1]]|1|2|60||1");
+        UiOpenBoxView.Show(3, EBoxRarity.Green, [RewardData.Of(1, 5), RewardData.Of(5101, 2), RewardData.Of(6101, 1)], null);
+        var view = Arrived<UiOpenBoxView>();
+        var bind = view.Node.Require<UiOpenBoxBind>();
+        Click(bind.BgBtn);
+        Host.Run(0.3f);
+        Click(bind.BgBtn);
+
+        Assert.Equal(1.5f, Clock.Scale);
+        Assert.True(Host.RunUntil(() => bind.CloseBtn.GetActive(), seconds: 3));
+        Assert.Equal((1f, 3), (Clock.Scale, bind.ItemRoot.Children.Count(card => card.Active)));
+    }
+
+    [Fact]
+    public void The_extra_card_is_offered_again_on_a_new_day()
+    {
+        Tables.Use<BoxDeploy>(Boxes, "3|c|Box2|1|0|true|1|5|[[5101,1]]|1|2|60||1");
+        PlayerDataMgr.Data.AdBox = 5;
+        PlayerDataMgr.Data.ExtraBoxTime = TimeUtility.ServerTimeStamp;
+        UiOpenBoxView.Show(3, EBoxRarity.Green, [], null);
+        var bind = Arrived<UiOpenBoxView>().Node.Require<UiOpenBoxBind>();
+        Assert.False(bind.AdBtn.Interactable);
+        XUI_Manager.Close<UiOpenBoxView>();
+        Host.Run(0.5f);
+
+        var local = TimeUtility.ServerTimestampToLocation(TimeUtility.ServerTimeStamp);
+        Host.SkipTime(local.Date.AddDays(1).AddMinutes(1) - local);
+        UiOpenBoxView.Show(3, EBoxRarity.Green, [], null);
+        Host.Run(0.5f);
+        Assert.Equal((true, 0), (bind.AdBtn.Interactable, PlayerDataMgr.Data.AdBox));
+    }
+
+    [Fact]
+    public void A_double_card_counts_its_time_with_the_others_and_doubles_the_chapters_rewards()
+    {
+        var now = TimeUtility.ServerTimeStamp;
+        DoubleCardMgr.Data.EndTime[(int)EDoubleCardType.EndlessReward] = now + 7200;
+        DoubleCardMgr.Data.EndTime.Remove((int)EDoubleCardType.ChapterReward);
+        Tables.Use<DoubleCardDeploy>("id|totalSec|type", "2|30|ChapterReward");
+        Tables.Use<ItemDeploy>("id|type|tableId", "31|DoubleCard|2");
+        Assert.Equal(31, ItemMgr.AddItem(31, 1, "test"));
+
+        SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+        Assert.Equal("2小时00分", TimeUtility.GetCnStrBySecond_HourMinute(DoubleCardMgr.GetTotalDoubleSec()));
+        Assert.True(DoubleCardMgr.HasDouble(EDoubleCardType.ChapterReward));
+    }
+
+    [Fact]
+    public void The_offer_for_time_away_is_taken_once_and_doubled_by_its_ad()
+    {
+        Tables.Use<Redoubt.Buffs.PassivitySkillDeploy>("id|HeroId");
+        HeroDataMgr.Init();
+        Tables.Use<OfflineRewardERDeploy>("id|meshsize|reward", "1|600|[[1,5]]");
+        Tables.Use<OfflineRewardDeploy>("id|seconds|reward");
+        Tables.Use<OfflineAdRewardDeploy>("id|seconds|reward", "1|600|[[2,3]]");
+        (PlayerDataMgr.Gold, PlayerDataMgr.Money) = (0, 0);
+        OfflineRewardMgr.CheckOffline();
+        PlayerDataMgr.Data.OfflineData!.timeStamp -= 7200;
+        OfflineRewardMgr.CheckOffline();
+        var bind = Arrived<UIOfflineRewardView>().Node.Require<UIOfflineRewardViewBind>();
+        Assert.Equal("2:00:00", bind.txtTime.Text);
+
+        Click(bind.TakeBtn);
+        Assert.True(Host.RunUntil(() => PlayerDataMgr.Gold > 0, seconds: 5));
+        Click(bind.TakeBtn);
+        Click(bind.CloseBtn);
+        Host.Run(3);
+        Assert.Equal((2 * 12 * 5, 3), (PlayerDataMgr.Gold, PlayerDataMgr.Money));
+    }
+
+    [Fact]
+    public void The_diamond_shop_shows_a_new_shelf_once_its_hour_has_come()
+    {
+        var local = TimeUtility.ServerTimestampToLocation(TimeUtility.ServerTimeStamp);
+        var hour = (local.Hour + 2) % 24;
+        Tables.Use<DiamondShopEquipRefreshDeploy>("id|RefreshTime", $"1|{hour}");
+        Tables.Use<BoxDeploy>(Boxes, "3|c|Box2|1|0|true|1|5|[[5101,1]]|1|2|60||1");
+        var next = DiamondShopDataMgr.GetNextRefreshTime();
+        Host.SkipTime(TimeSpan.FromSeconds(next - TimeUtility.ServerTimeStamp - 3));
+        DiamondShopDataMgr.Data.RefreshTime = next;
+        PlayerDataMgr.Money = 100;
+        DiamondShopDataMgr.BuyEquipDebris(2, null);
+        Assert.True(DiamondShopDataMgr.Data.EquipItems[2].IsBuy);
+
+        UiDiamondShop.Show();
+        var offers = Arrived<UiDiamondShop>().Node.Require<UiDiamondShopBind>().ItemRoot;
+        Assert.True(offers.Children.First(offer => offer.Active && offer != offers.Children[0]).Require<UiShopEquipItemBind>().SellOver.Active);
+        Host.Run(6);
+        Assert.False(DiamondShopDataMgr.Data.EquipItems[2].IsBuy);
+        Assert.DoesNotContain(offers.Children, offer => offer.Active && offer.Require<UiShopEquipItemBind>().SellOver.Active);
+        Assert.Equal(1, Logged.Take("box2.tab中没有该id:4"));
+    }
+
+    private T Arrived<T>() where T : XUI_Instance
+    {
+        Assert.True(Host.RunUntil(() => Stage.FindFirst<T>() is { InOpen: true }, seconds: 3), $"{typeof(T).Name} did not open.");
+        Host.Run(0.3f);
+        return Stage.FindFirst<T>()!;
+    }
+
+    private void Click(UiComponent widget)
+    {
+        var pixel = widget.Rect.ScreenCentre;
+        foreach (var down in new[] { true, false })
+        {
+            Runtime.Current.Input.MoveTo(pixel);
+            Runtime.Current.Input.SetButton(PointerButton.Left, down);
+            Host.Step();
+        }
+    }
+}
