@@ -1,8 +1,6 @@
 using System.Globalization;
-using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Resources;
 using Redoubt.Storage;

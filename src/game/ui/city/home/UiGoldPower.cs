@@ -57,11 +57,11 @@ public sealed class UiGoldPower : XUI_Instance
         }
     }
 
-    public static Vector3 Gold => _vectGold = Shown?._bind.GoldImage.Node.Position ?? new Vector3(335.5f, 585.8f, 0);
+    public static Vector3 Gold => Target(bar => bar._bind.GoldImage, ref _vectGold, new Vector3(335.5f, 585.8f, 0));
 
-    public static Vector3 Money => _vectMoney = Shown?._bind.MoneyImage.Node.Position ?? new Vector3(335.5f, 540.8f, 0);
+    public static Vector3 Money => Target(bar => bar._bind.MoneyImage, ref _vectMoney, new Vector3(335.5f, 540.8f, 0));
 
-    public static Vector3 Power => _vectPower = Shown?._bind.PowerImage.Node.Position ?? new Vector3(335.5f, 495.8f, 0);
+    public static Vector3 Power => Target(bar => bar._bind.PowerImage, ref _vectPower, new Vector3(335.5f, 495.8f, 0));
 
     private static UiGoldPower? Shown => XUI_Manager.GetInstance<UiGoldPower>() is { InOpen: true } bar ? bar : null;
 
@@ -243,6 +243,13 @@ public sealed class UiGoldPower : XUI_Instance
     {
         GameEventCenter.RemoveListener(this);
         base.OnDestroy();
+    }
+
+    // The answer is also kept as the last one given.
+    private static Vector3 Target(Func<UiGoldPower, XUI_Image> icon, ref Vector3 last, Vector3 fallback)
+    {
+        last = Shown is { } bar ? icon(bar).Node.Position : fallback;
+        return last;
     }
 
     private static void Pop(Func<UiGoldPower, Node> image)

@@ -1,5 +1,4 @@
 using Redoubt.App;
-using Redoubt.Core;
 using Redoubt.Resources;
 using Redoubt.Ui.Framework;
 using TouchMoveDir = Redoubt.Ui.Framework.XUI_TouchDragMgr.TouchMoveDir;

@@ -26,7 +26,6 @@ public sealed partial class UiMainCityView : XUI_Instance
     private static Vector3 _vectEquip = new(174, -578, 0), _vectShop = new(298, -578, 0), _vectDblCard = new(298, 0, 0);
     private static bool _isFirstInit = true;
 
-    private readonly XUI_MainCityTab?[] _tabs = new XUI_MainCityTab?[TabCount];
     private UiMainCityViewBind _uiBind = null!;
     private bool _inited;
     private bool _broken;
@@ -58,18 +57,24 @@ public sealed partial class UiMainCityView : XUI_Instance
     public static float startLoadTime { get; set; }
 
     /// <summary>Where gained items fly to; without a city, fixed places along the bottom.</summary>
-    public static Vector3 Hero => _vertHero = ButtonPlace(EMainCityTab.Hero, _vertHero, new(-298, -578, 0));
+    public static Vector3 Hero => ButtonPlace(EMainCityTab.Hero, ref _vertHero, new(-298, -578, 0));
 
-    public static Vector3 Train => _vectTrain = ButtonPlace(EMainCityTab.Train, _vectTrain, new(-174, -578, 0));
+    public static Vector3 Train => ButtonPlace(EMainCityTab.Train, ref _vectTrain, new(-174, -578, 0));
 
-    public static Vector3 Fight => _vectFight = ButtonPlace(EMainCityTab.Fight, _vectFight, new(0, -578, 0));
+    public static Vector3 Fight => ButtonPlace(EMainCityTab.Fight, ref _vectFight, new(0, -578, 0));
 
-    public static Vector3 Equip => _vectEquip = ButtonPlace(EMainCityTab.Equip, _vectEquip, new(174, -578, 0));
+    public static Vector3 Equip => ButtonPlace(EMainCityTab.Equip, ref _vectEquip, new(174, -578, 0));
 
-    public static Vector3 Shop => _vectShop = ButtonPlace(EMainCityTab.Shop, _vectShop, new(298, -578, 0));
+    public static Vector3 Shop => ButtonPlace(EMainCityTab.Shop, ref _vectShop, new(298, -578, 0));
 
-    public static Vector3 DoubleCardPos => _vectDblCard =
-        Shown is { _uiBind.DoubleCardPos: var anchor } ? anchor.Position : new Vector3(298, 0, 0);
+    public static Vector3 DoubleCardPos
+    {
+        get
+        {
+            _vectDblCard = Shown is { _broken: false } city ? city._uiBind.DoubleCardPos.Position : new Vector3(298, 0, 0);
+            return _vectDblCard;
+        }
+    }
 
     public int CurTabIdx => _curTabIdx;
 
@@ -115,7 +120,7 @@ public sealed partial class UiMainCityView : XUI_Instance
 
     /// <summary>Whether the page can be turned to: its feature is open and it was loaded with the city.</summary>
     public bool IsTabOpen(int idx) =>
-        idx is >= 0 and < TabCount && _tabs[idx] is not null && LockDataMgr.CheckLockData(_uiBind.BtnList[idx].Type);
+        TabView(idx) is not null && LockDataMgr.CheckLockData(_uiBind.BtnList[idx].Type);
 
     public void SwitchToTab(int idx)
     {
@@ -151,7 +156,7 @@ public sealed partial class UiMainCityView : XUI_Instance
 
     public void SetTabVisible(int i, bool b)
     {
-        if (i is < 0 or >= TabCount || _tabs[i] is not { } page)
+        if (TabView(i) is not { } page)
             return;
         page.SetActiveByCanvasGroup(b);
         page.OnSwitch(b);
@@ -218,8 +223,12 @@ public sealed partial class UiMainCityView : XUI_Instance
         base.OnDestroy();
     }
 
-    private static Vector3 ButtonPlace(EMainCityTab tab, Vector3 last, Vector3 fallback) =>
-        Shown is { _broken: false } city ? city._uiBind.BtnList[(int)tab].RectTransform.Node.Position : fallback;
+    // The answer is also kept as the last one given.
+    private static Vector3 ButtonPlace(EMainCityTab tab, ref Vector3 last, Vector3 fallback)
+    {
+        last = Shown is { _broken: false } city ? city._uiBind.BtnList[(int)tab].RectTransform.Node.Position : fallback;
+        return last;
+    }
 
     private static IEnumerator<Wait> ShowTab(int idx, Action<XUI_MainCityTab> arrived) => (EMainCityTab)idx switch
     {
@@ -236,9 +245,18 @@ public sealed partial class UiMainCityView : XUI_Instance
             UiPanelTips.Show(OperateDeploy.Of(button.Type)?.Tips ?? "");
     }
 
+    private XUI_MainCityTab? TabView(int idx) => (EMainCityTab)idx switch
+    {
+        EMainCityTab.Hero => _heroView,
+        EMainCityTab.Train => _trainView,
+        EMainCityTab.Fight => _fightView,
+        EMainCityTab.Equip => _equipView,
+        EMainCityTab.Shop => _shopView,
+        _ => null,
+    };
+
     private void Place(int idx, XUI_MainCityTab page)
     {
-        _tabs[idx] = page;
         switch (page)
         {
             case UiHeroView hero: _heroView = hero; break;
