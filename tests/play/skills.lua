@@ -160,7 +160,9 @@ elseif case == "interrupted" then
   local rows = Game.TableDatabase.Load(Game.Common.GetType("MonsterSkillDeploy"), "battle/monster_ai/monster_skill"):GetEnumerator()
   while rows:MoveNext() do
     local row = rows.Current
-    if not tried[row.SkillClass] and row.belongId ~= 401 then
+    -- A skill that ends its owner's life in its cast has no middle to cut.
+    local at_once = row.SkillClass == "HumanSelfDestroy" or row.SkillClass == "RobberSelfDestroy"
+    if not tried[row.SkillClass] and row.belongId ~= 401 and not at_once then
       tried[row.SkillClass] = true
       local ok, fault = pcall(try, row)
       if not ok then failures[#failures + 1] = row.Id .. ": " .. tostring(fault) end

@@ -39,18 +39,8 @@ public static class EquipSamples
     public static IEnumerator<Wait> Sniper() => Showing(secondGun: true, () =>
         UiEquipGunDialog.Show(EquipDataMgr.Data.BagEquipData.First(entry => entry.ItemData?.ItemId == 1012), null));
 
-    /// <summary>Shows a view over the sample record and puts the player's own back once it has been drawn.</summary>
-    private static IEnumerator<Wait> Showing(bool secondGun, Action show)
-    {
-        var (equipment, gold) = (EquipDataMgr.Data, PlayerDataMgr.Data.Gold);
-        var secondGunWas = LockDataMgr.Data.LockInfo.GetValueOrDefault((int)ESystemType.SecondGun);
-        UseSampleRecord(secondGun);
-        show();
-        yield return Wait.RealSeconds(3.5f);
-        EquipDataMgr.Data = equipment;
-        PlayerDataMgr.Data.Gold = gold;
-        LockDataMgr.Data.LockInfo[(int)ESystemType.SecondGun] = secondGunWas;
-    }
+    private static IEnumerator<Wait> Showing(bool secondGun, Action show) =>
+        SampleRecords.Showing(() => UseSampleRecord(secondGun), show);
 
     private static IEnumerator<Wait> Showing<T>(bool secondGun, Action<T> then) where T : XUI_Instance =>
         Showing(secondGun, () => XUI_Manager.Show(then));
@@ -59,7 +49,6 @@ public static class EquipSamples
 
     private static void UseSampleRecord(bool secondGun)
     {
-        Rng.Seed(7);
         PlayerDataMgr.Data.Gold = 12_400;
         LockDataMgr.Data.LockInfo[(int)ESystemType.SecondGun] = secondGun;
         EquipDataMgr.Data = new EquipsSourceData();
@@ -74,7 +63,6 @@ public static class EquipSamples
         foreach (var (debris, count) in new[] { (21012, 7), (5102, 20), (6101, 4), (21005, 31), (7199, 12), (5101, 2) })
             EquipDataMgr.Data.BagDebrisData[debris] = count;
         EquipDataMgr.Data.DebrisRedDotRead.AddRange([1005, 1004, 5002, 6001, 7099, 1006]);
-        FightNumberMgr.Init();
 
         static void Wear(int item, int level, EEquipSlot slot)
         {

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using Redoubt.App;
 using Redoubt.Storage;
@@ -124,11 +123,9 @@ public sealed class AnalyticsTests : GameTest
                 + string.Concat(record.data.Chunk(2).Where(pair => keys.Contains(pair[0])).Select(pair => $" {pair[0]}={pair[1]}"))));
     }
 
-    private static void Await(Func<bool> condition)
-    {
-        for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(5))
-            Assert.True(waited.Elapsed.TotalSeconds < 20, "The log's threads did not get there.");
-    }
+    // The log's threads are real ones, on real time.
+    private static void Await(Func<bool> condition) =>
+        Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20)), "The log's threads did not get there.");
 
     /// <summary>Has everything that waits sent, and answers all that the server has received.</summary>
     private List<LogMgr.LogItem> Deliver()

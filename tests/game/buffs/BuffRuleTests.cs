@@ -138,6 +138,9 @@ public class BuffRuleTests : HeroBuffTest
             Assert.DoesNotContain(carrier.Node.GetAllBelow<Effect>(includeInactive: true), effect => effect.CacheName == row.effect);
         }
 
+        // The dual arms are still loading when the buff that asked for them is taken away at once, and the arms say so.
+        Logged.Take("Check Double gun State");
+
         static object Snapshot(Creature c) => (c.AttrMgr.GetFullHp(), c.AttrMgr.GetMaxShield(), c.GetAtk(), c.SelfPause);
     }
 }

@@ -155,14 +155,17 @@ public class SavedRecordTests : GameTest
     public void A_process_killed_while_saving_leaves_the_old_or_the_new_record()
     {
         var kills = Environment.GetEnvironmentVariable("REDOUBT_LONG") == "1" ? 100 : 6;
+        var moments = new Random(kills);
         for (var kill = 0; kill < kills; kill++)
         {
             string[] arguments = [typeof(SavingProcess).Assembly.Location, Host.HomeFolder, $"{kill * 10_000}"];
             var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardInput = true };
             using var saver = new Process { StartInfo = start };
             saver.Start();
+            // The kill falls within a later write, chosen by how many the saver has reported, not by the wall clock.
             var first = saver.StandardOutput.ReadLine();
-            Thread.Sleep(Random.Shared.Next(40));
+            for (var skipped = moments.Next(8); skipped > 0; skipped--)
+                first = saver.StandardOutput.ReadLine() ?? first;
             saver.Kill();
             var reported = $"{first}\n{saver.StandardOutput.ReadToEnd()}".Split('\n', StringSplitOptions.RemoveEmptyEntries);
             saver.WaitForExit();

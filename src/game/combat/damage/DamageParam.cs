@@ -87,4 +87,19 @@ public static class DamageParamPool
         record.DamageFactor = factor;
         return record;
     }
+
+    /// <summary>A new record with every value of another, for a second hit that must not share the first one's record.</summary>
+    public static DamageParam Copy(DamageParam source)
+    {
+        var record = Pool.New<DamageParam>();
+        record.InitBaseParam(source.AtkValue, source.Attacker!);
+        (record.HitHead, record.IsHighClipShoot, record.Vertigo, record.InstantKill) =
+            (source.HitHead, source.IsHighClipShoot, source.Vertigo, source.InstantKill);
+        (record.DisableHurtNum, record.HurtNumberScale, record.HurtNumberColor, record.HurtNumberIconItemId, record.HurtNumberStyle) =
+            (source.DisableHurtNum, source.HurtNumberScale, source.HurtNumberColor, source.HurtNumberIconItemId, source.HurtNumberStyle);
+        (record.DamageType, record.HitId, record.AttackPos, record.IsCirt, record.IsCure) =
+            (source.DamageType, source.HitId, source.AttackPos, source.IsCirt, source.IsCure);
+        (record.HurtValue, record.ShieldHurtValue, record.DamageFactor) = (source.HurtValue, source.ShieldHurtValue, source.DamageFactor);
+        return record;
+    }
 }

@@ -123,6 +123,9 @@ public class MonsterSkill : Conditionable, IDamageSource
     /// <summary>Reaches only the skill cast last.</summary>
     public virtual void OnEnterDie(EDamageType damageType) { }
 
+    /// <summary>Reaches every skill of a dying owner, cast last or not, to take back what it left in the world.</summary>
+    public virtual void OnOwnerDie() { }
+
     public virtual void OnDestroy() => StopSkill();
 
     // The animation events of the same numbers. They reach the skill cast last, in cast or not.

@@ -131,7 +131,12 @@ public class MonsterSkillMgr
 
     public void MoveActionFinish() => CurrSkill?.MoveActionFinish();
 
-    public void OnEnterDie(EDamageType damageType) => CurrSkill?.OnEnterDie(damageType);
+    public void OnEnterDie(EDamageType damageType)
+    {
+        CurrSkill?.OnEnterDie(damageType);
+        foreach (var skill in _skillsByIndex.Values)
+            skill.OnOwnerDie();
+    }
 
     public void Hit(Creature? attacker, int hitId, Vector3 attackPos, DamageParam damageParam, EDamageType damageType)
     {

@@ -142,6 +142,13 @@ public class MonsterAimCircleSkill : MonsterSkill
         range = null;
     }
 
+    /// <summary>A circle left from a cast that was cut short goes with its owner, whichever skill he cast last.</summary>
+    public override void OnOwnerDie()
+    {
+        if (_circle.IsOwned)
+            EndWarning();
+    }
+
     public override void OnDestroy()
     {
         base.OnDestroy();

@@ -1,10 +1,407 @@
+using Redoubt.App;
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Storage;
 using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.City;
 
-/// <summary>The city's page of training.</summary>
-[Pending]
+/// <summary>
+/// The city's page of training: the tracks in tiers, one row a tier, the summed bonuses, and the panel of the chosen track that
+/// unlocks or trains it. The rules are the training manager's; the page only shows them and forwards the button.
+/// </summary>
+[View("maincity/UiTrainView.prefab", XUI_Layer.Main)]
 public sealed class UiTrainView : XUI_MainCityTab
 {
-    public void ScrollToNew() { }
+    private readonly List<UiTrainGroupBind> _trainGroup = [];
+    private UiTrainViewBind _bind = null!;
+    private UiTrainItem? lastItem;
+
+    public UiTrainViewBind Bind => _bind;
+
+    public IReadOnlyList<UiTrainGroupBind> Groups => _trainGroup;
+
+    public UiTrainItem? Selected => lastItem;
+
+    /// <summary>Scrolls so that the first row not yet finished is at the top; a list that fits stays at the top.</summary>
+    public void ScrollToNew()
+    {
+        var spacing = _bind.VertLayout.Spacing;
+        var total = _trainGroup.Sum(group => group.Node.Rect.Height + spacing);
+        var lead = _trainGroup.TakeWhile(group => group.IsMax).Sum(group => group.Node.Rect.Height + spacing);
+        var room = total - _bind.ScrollRect.Viewport.Height;
+        if (total <= 0)
+            return;
+        _bind.ScrollRect.VerticalPosition = room <= 0 ? 1 : Math.Clamp(1 - lead / room, 0, 1);
+    }
+
+    protected override void OnLoadFinish()
+    {
+        _bind = Node.Require<UiTrainViewBind>();
+        _bind.HelpBtn.Clicked.Add(() => XUI_Manager.Show<UiTrainHelp>());
+        _bind.itemInfo.Active = false;
+        RefreshList();
+        RefreshTotals();
+        RefreshPoint(null);
+        GameEventCenter.AddListener(GameEvent.Train_LevelUp, OnLevelUp);
+        GameEventCenter.AddListener(GameEvent.OnChangeTrainPoint, RefreshPoint);
+        GameEventCenter.AddListener(GameEvent.OnChangeGold, OnGoldChanged);
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        ScrollToNew();
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEventCenter.RemoveListener(GameEvent.Train_LevelUp, OnLevelUp);
+        GameEventCenter.RemoveListener(GameEvent.OnChangeTrainPoint, RefreshPoint);
+        GameEventCenter.RemoveListener(GameEvent.OnChangeGold, OnGoldChanged);
+        ClearRows();
+        base.OnDestroy();
+    }
+
+    private static bool StartsWith(int[]? ids, List<int> key) =>
+        ids is not null && ids.Length >= key.Count && key.Select((id, i) => ids[i] == id).All(same => same);
+
+    private void ClearRows()
+    {
+        _trainGroup.ForEach(group => group.Node.DestroyNow());
+        _trainGroup.Clear();
+    }
+
+    private void RefreshList()
+    {
+        ClearRows();
+        List<int> key = [0];
+        var pending = new List<int>();
+        foreach (var row in TableMgr.GetRows<TrainDeploy>())
+        {
+            if (!StartsWith(row.UnLockIds, key))
+            {
+                AddGroup(pending);
+                pending = [];
+                key = [.. row.UnLockIds ?? []];
+            }
+
+            pending.Add(row.id);
+        }
+
+        AddGroup(pending);
+    }
+
+    private void AddGroup(List<int> trainIds)
+    {
+        var row = _bind.TrainGroup.Copy(_bind.Grid);
+        row.Active = true;
+        var group = row.Require<UiTrainGroupBind>();
+        for (var i = 0; i < group.items.Count; i++)
+        {
+            var item = group.items[i];
+            item.Node.Active = i < trainIds.Count;
+            if (i >= trainIds.Count)
+                continue;
+            item.ClickAction = ShowItemInfo;
+            item.Refresh(trainIds[i]);
+        }
+
+        group.RefreshIsMax();
+        _trainGroup.Add(group);
+    }
+
+    private void RefreshTotals()
+    {
+        _bind.TotalAtk.LevelUpValue.Text = "+" + XUI_Utility.TransNumTo_K_M(TrainDataMgr.GetAllAtk());
+        _bind.TotalHp.LevelUpValue.Text = "+" + XUI_Utility.TransNumTo_K_M(TrainDataMgr.GetAllHp());
+        _bind.TotalReduce.LevelUpValue.Text = "+" + XUI_Utility.TransNumTo_K_M(TrainDataMgr.GetAllReduceDmg());
+    }
+
+    private void RefreshPoint(object? _)
+    {
+        _bind.TotalTrainPoint.Text = "x" + PlayerDataMgr.TrainPoint;
+        RefreshCost();
+    }
+
+    private void OnGoldChanged(object? _) => RefreshCost();
+
+    // A level-up can unlock the tracks of the next tier, so every widget and row is looked at again, not just the chosen one.
+    private void OnLevelUp(object? trainId)
+    {
+        RefreshTotals();
+        foreach (var group in _trainGroup)
+        {
+            foreach (var item in group.items.Where(item => item.Node.Active))
+                item.Refresh(item.TrainId);
+            group.RefreshIsMax();
+        }
+
+        if (lastItem is not null && trainId is int id && id == lastItem.TrainId)
+            FillInfo(lastItem);
+    }
+
+    private void ShowItemInfo(UiTrainItem item)
+    {
+        if (item == lastItem)
+            return;
+        if (lastItem.IsAlive())
+            lastItem.pitchImg.Active = false;
+        _bind.itemInfo.Active = true;
+        lastItem = item;
+        FillInfo(item);
+    }
+
+    private void FillInfo(UiTrainItem item)
+    {
+        var trainId = item.TrainId;
+        var row = TableMgr.GetDeploy<TrainDeploy>(trainId);
+        var level = TrainDataMgr.GetCurLevel(trainId);
+        var finished = TrainDataMgr.IsMaxLevel(trainId);
+
+        var atk = $"{EquipDataMgr.AtkStr}: +{TrainDataMgr.GetTotalAtk(trainId, level)}";
+        var hp = $"{EquipDataMgr.HpStr}: +{TrainDataMgr.GetTotalHp(trainId, level)}";
+        var reduce = $"{EquipDataMgr.ReduceDmgStr}: +{TrainDataMgr.GetTotalReduceDamage(trainId, level)}";
+        if (!finished)
+        {
+            _bind.BtnText.Text = G.R(level > 0 ? "训练" : "解锁");
+            atk += Gain(TrainDataMgr.GetAtkLevelAdd(trainId, level + 1));
+            hp += Gain(TrainDataMgr.GetHpLevelAdd(trainId, level + 1));
+            reduce += Gain(TrainDataMgr.GetReduceLevelAdd(trainId, level + 1));
+            XUI_Utility.SetSprite(_bind.NeedIcon, EImagePath.Icon,
+                TableMgr.GetDeploy<ItemDeploy>(level > 0 ? (int)EItemId.Gold : (int)EItemId.TrainPoint)?.icon);
+        }
+
+        (_bind.Atk.Text, _bind.Hp.Text, _bind.Reduce.Text) = (atk, hp, reduce);
+        _bind.Name.Text = row?.Title ?? "";
+        _bind.Atk.Node.Active = row?.BaseAtk > 0;
+        _bind.Hp.Node.Active = row?.BaseHp > 0;
+        _bind.Reduce.Node.Active = row?.BaseReduceDamage > 0;
+        _bind.Btn.Node.Active = _bind.NeedPointObj.Active = !finished;
+        _bind.Btn.Clicked.Clear();
+        _bind.Btn.Clicked.Add(() =>
+        {
+            if (trainId > 0)
+                TrainDataMgr.AddLevel(trainId);
+        });
+        RefreshCost();
+        if (trainId == 1)
+            RunFirstTrackGuide(item);
+
+        static string Gain(long gain) => gain > 0 ? $"(<color=#3FDA3F>↑+{gain}</color>)" : "";
+    }
+
+    private void RefreshCost()
+    {
+        if (lastItem is null || TableMgr.GetDeploy<TrainDeploy>(lastItem.TrainId) is not { } row || TrainDataMgr.IsMaxLevel(row.id))
+            return;
+        var level = TrainDataMgr.GetCurLevel(row.id);
+        var (cost, held) = level > 0
+            ? (TrainDataMgr.GetLevelUpNeedGold(row.id, level + 1), PlayerDataMgr.Gold)
+            : (row.UnLockPoint, (long)PlayerDataMgr.TrainPoint);
+        _bind.NeedPoint.Text = XUI_Utility.TransNumTo_K_M(cost);
+        _bind.NeedPoint.color = held < cost ? new Rgba(1, 0.165f, 0.165f) : new Rgba(1, 1, 1);
+    }
+
+    private void RunFirstTrackGuide(UiTrainItem item)
+    {
+        GuideMgr.SetGuideButtonName(_bind.Btn, "TRAIN_TRAIN");
+        var level = TrainDataMgr.GetCurLevel(1);
+        GuideMgr.OnRefreshFirstTrainItem(!item.IsMax && !TrainDataMgr.Locked(1)
+            && PlayerDataMgr.Gold >= TrainDataMgr.GetLevelUpNeedGold(1, level + 1));
+    }
+}
+
+/// <summary>The widgets of a <see cref="UiTrainView"/>.</summary>
+public sealed class UiTrainViewBind : Component
+{
+    public required XUI_Text TotalTrainPoint;
+    public required XUI_Button HelpBtn;
+    public required Node TrainItem, TrainGroup, Grid;
+    public required UiEquipProp TotalAtk, TotalHp, TotalReduce;
+    public required XUI_ScrollRect ScrollRect;
+    public required StackLayout VertLayout;
+    public required Node itemInfo;
+    public required XUI_Text Name, Atk, Hp, Reduce;
+    public required XUI_Button Btn;
+    public required XUI_Text BtnText;
+    public required XUI_Image NeedIcon;
+    public required XUI_Text NeedPoint;
+    public required Node NeedPointObj;
+}
+
+/// <summary>One row of the training page: the tracks of one tier.</summary>
+public sealed class UiTrainGroupBind : Component
+{
+    public required List<UiTrainItem> items;
+
+    /// <summary>Every widget of the row is at its highest level; a hidden one never is, so a short row is never finished.</summary>
+    public bool IsMax { get; private set; }
+
+    public void RefreshIsMax() => IsMax = items.All(item => item.Node.Active && item.IsMax);
+}
+
+/// <summary>One track of a row.</summary>
+public sealed class UiTrainItem : Component
+{
+    public required XUI_Image icon;
+    public required XUI_Text level, title;
+    public required Node pitchImg, lockObj;
+    public required XUI_Button clickBtn;
+
+    public int TrainId { get; private set; }
+
+    public bool IsMax { get; private set; }
+
+    public Action<UiTrainItem>? ClickAction { get; set; }
+
+    public void Refresh(int trainId)
+    {
+        TrainId = trainId;
+        var row = TableMgr.GetDeploy<TrainDeploy>(trainId);
+        XUI_Utility.SetSprite(icon, EImagePath.Icon, row?.Style switch
+        {
+            1 => "icon_train02",
+            2 => "icon_train05",
+            3 => "icon_train03",
+            4 => "icon_train04",
+            _ => "icon_train01",
+        });
+        var locked = TrainDataMgr.Locked(trainId);
+        lockObj.Active = locked;
+        clickBtn.isEnable = !locked;
+        level.Node.Active = !locked;
+        IsMax = TrainDataMgr.IsMaxLevel(trainId);
+        level.Text = IsMax
+            ? G.R("已毕业")
+            : string.Format(G.R("等级{0}/{1}"), TrainDataMgr.GetCurLevel(trainId), row?.MaxLevel ?? 0);
+        title.Text = row?.Title ?? "";
+    }
+
+    protected override void OnCreate()
+    {
+        pitchImg.Active = false;
+        clickBtn.Clicked.Add(() =>
+        {
+            pitchImg.Active = true;
+            ClickAction?.Invoke(this);
+        });
+    }
+}
+
+/// <summary>
+/// A card of one track that keeps itself up to date. No screen of this build makes one; it serves other layouts of the page.
+/// </summary>
+public sealed class UiTrainItemBind : Component
+{
+    public required XUI_Text Title, Atk, Hp, ChapterName, Level, NeedPoint, Reduce, BtnText, MaxLevelTips, LockText;
+    public required XUI_Image BgRarity, Icon, NeedIcon;
+    public required Node NeedPointObj, LockObj;
+    public required XUI_Button Btn;
+
+    private int _trainId;
+
+    public bool IsMax { get; private set; }
+
+    public void Refresh(int trainId)
+    {
+        _trainId = trainId;
+        if (TableMgr.GetDeploy<TrainDeploy>(trainId) is not { } row)
+            return;
+        var level = TrainDataMgr.GetCurLevel(trainId);
+        var mission = row.UnLockMissionId > 0 ? TableMgr.GetDeploy<MissionDeploy>(row.UnLockMissionId) : null;
+        ChapterName.Text = mission?.name ?? "";
+        XUI_Utility.SetSprite(Icon, EImagePath.Icon, row.Icon);
+        Title.Text = row.Title;
+        XUI_Utility.SetRarityBg(BgRarity, row.Rarity);
+        Level.Text = string.Format(G.R("等级{0}/{1}"), level, row.MaxLevel);
+        IsMax = TrainDataMgr.IsMaxLevel(trainId);
+        MaxLevelTips.Node.Active = IsMax;
+        Atk.Text = $"{EquipDataMgr.AtkStr}: +{TrainDataMgr.GetTotalAtk(trainId, level)}";
+        Hp.Text = $"{EquipDataMgr.HpStr}: +{TrainDataMgr.GetTotalHp(trainId, level)}";
+        Reduce.Text = $"{EquipDataMgr.ReduceDmgStr}: +{TrainDataMgr.GetTotalReduceDamage(trainId, level)}";
+        if (!IsMax)
+        {
+            BtnText.Text = G.R(level > 0 ? "训练" : "解锁");
+            Atk.Text += Gain(TrainDataMgr.GetAtkLevelAdd(trainId, level + 1));
+            Hp.Text += Gain(TrainDataMgr.GetHpLevelAdd(trainId, level + 1));
+            Reduce.Text += Gain(TrainDataMgr.GetReduceLevelAdd(trainId, level + 1));
+            XUI_Utility.SetSprite(NeedIcon, EImagePath.Icon,
+                TableMgr.GetDeploy<ItemDeploy>(level > 0 ? (int)EItemId.Gold : (int)EItemId.TrainPoint)?.icon);
+        }
+
+        RefreshCost();
+        var locked = TrainDataMgr.Locked(trainId);
+        LockObj.Active = locked;
+        if (locked)
+        {
+            if (row.UnLockMissionId > 0 && mission is null)
+            {
+                Dbg.LogError("训练所需解锁的关卡ID配置表不存在，missionId:" + row.UnLockMissionId);
+                return;
+            }
+
+            LockText.Text = string.Format(G.R("通过{0}后解锁"), mission?.name);
+        }
+
+        Btn.Node.Active = NeedPointObj.Active = !locked && !IsMax;
+        Atk.Node.Active = !locked && row.BaseAtk > 0;
+        Hp.Node.Active = !locked && row.BaseHp > 0;
+        if (trainId == 1)
+        {
+            GuideMgr.SetGuideButtonName(Btn, "TRAIN_TRAIN");
+            GuideMgr.OnRefreshFirstTrainItem(!IsMax && !locked && PlayerDataMgr.Gold >= TrainDataMgr.GetLevelUpNeedGold(1, level + 1));
+        }
+
+        static string Gain(long gain) => gain > 0 ? $"(<color=#3FDA3F>↑+{gain}</color>)" : "";
+    }
+
+    protected override void OnCreate()
+    {
+        Btn.Clicked.Add(() =>
+        {
+            if (_trainId > 0)
+                TrainDataMgr.AddLevel(_trainId);
+        });
+        GameEventCenter.AddListener(GameEvent.Train_LevelUp, OnLevelUp);
+        GameEventCenter.AddListener(GameEvent.OnChangeTrainPoint, OnCostChanged);
+        GameEventCenter.AddListener(GameEvent.OnChangeGold, OnCostChanged);
+    }
+
+    protected override void OnDestroy()
+    {
+        GameEventCenter.RemoveListener(GameEvent.Train_LevelUp, OnLevelUp);
+        GameEventCenter.RemoveListener(GameEvent.OnChangeTrainPoint, OnCostChanged);
+        GameEventCenter.RemoveListener(GameEvent.OnChangeGold, OnCostChanged);
+    }
+
+    private void OnLevelUp(object? trainId)
+    {
+        if (trainId is int id && id == _trainId)
+            Refresh(_trainId);
+    }
+
+    private void OnCostChanged(object? _) => RefreshCost();
+
+    private void RefreshCost()
+    {
+        if (TableMgr.GetDeploy<TrainDeploy>(_trainId) is not { } row || TrainDataMgr.IsMaxLevel(row.id))
+            return;
+        var level = TrainDataMgr.GetCurLevel(row.id);
+        var (cost, held) = level > 0
+            ? (TrainDataMgr.GetLevelUpNeedGold(row.id, level + 1), PlayerDataMgr.Gold)
+            : (row.UnLockPoint, (long)PlayerDataMgr.TrainPoint);
+        NeedPoint.Text = XUI_Utility.TransNumTo_K_M(cost);
+        NeedPoint.color = held < cost ? new Rgba(1, 0.165f, 0.165f) : new Rgba(1, 1, 1);
+    }
+}
+
+/// <summary>The popup that explains training.</summary>
+[View("maincity/UiTrainHelp.prefab", XUI_Layer.ViewTop, XUI_LoadType.Multi)]
+public sealed class UiTrainHelp : UiHelpBase
+{
+    protected override EButtonType GetButtonType() => EButtonType.Train_Help;
 }

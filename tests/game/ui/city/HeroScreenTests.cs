@@ -1,0 +1,89 @@
+using Redoubt.Meta;
+using Redoubt.Storage;
+using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests;
+
+public sealed class HeroScreenTests : ViewTest
+{
+    private readonly PlayerData player;
+    private readonly EquipsSourceData equipment;
+    private readonly TestTables tables = new();
+
+    public HeroScreenTests()
+    {
+        (player, equipment) = (PlayerDataMgr.Data, EquipDataMgr.Data);
+        PlayerDataMgr.CreatePlayerData();
+        EquipDataMgr.CreateEmptyData(1);
+    }
+
+    public override void Dispose()
+    {
+        tables.Dispose();
+        (PlayerDataMgr.Data, EquipDataMgr.Data) = (player, equipment);
+        HeroDataMgr.Init();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("9001,0,0", 0, 1f, "0/0")] // a level that needs no material shows a full bar
+    [InlineData("9001,5,2", 2, 0.4f, "2/5")]
+    [InlineData("9001,5,2", 9, 1f, "9/5")]
+    public void The_material_bar_is_filled_by_what_is_held_and_full_when_nothing_is_needed(
+        string needs, long held, float fill, string text)
+    {
+        tables.Use<RoleDeploy>(
+            "id|name|FightModel|fightAnimator|MaxLevel|LevelUpNeedItem|LevelUpGold|IsOpen",
+            $"1|A|characters/hero/ranger.prefab|characters/humanoid/humanoid.controller|5|{needs}|0,1|1");
+        HeroDataMgr.Init();
+        EquipDataMgr.Data.BagMaterialData[9001] = held;
+
+        UiHeroLevelUp.Show(1, null);
+        var popup = Arrived<UiHeroLevelUp>().Bind;
+        Assert.Equal((fill, text), (popup.Bar.FillAmount, popup.BarText.Text));
+        XUI_Manager.Show<UiHeroView>();
+        var page = Arrived<UiHeroView>().Bind;
+        Assert.Equal((fill, text), (page.HeroExpBar.FillAmount, page.HeroExp.Text));
+        Assert.False(popup.GoldNeed.Active);
+    }
+
+    [Fact]
+    public void A_hero_bought_with_diamonds_joins_and_becomes_the_one_that_fights()
+    {
+        var page = Page();
+        var gunner = page.Cards.Single(card => card.HeroInfo?.HeroId == 2);
+        Click(gunner.Btn);
+        Assert.Equal((1, true, false), (PlayerDataMgr.Data.RoleId, page.Bind.BtnUnlock.Node.Active, page.Bind.BtnLevelUp.Node.Active));
+        Assert.Contains("/300", page.Bind.UnlockIconText.Text);
+
+        PlayerDataMgr.Data.Money = 300;
+        Click(page.Bind.BtnUnlock);
+        Host.Run(0.5f);
+
+        Assert.Equal((2, 0L), (PlayerDataMgr.Data.RoleId, PlayerDataMgr.Money));
+        Assert.True(gunner.IconChoose.Active && gunner.IsSelected);
+        Assert.NotNull(Arrived<UiHeroGot>());
+    }
+
+    [Fact]
+    public void Looking_at_a_locked_or_unopened_hero_changes_nothing()
+    {
+        var page = Page();
+        Click(page.Cards.Single(card => card.HeroInfo?.HeroId == 3).Btn);
+        Assert.Equal((1, true), (PlayerDataMgr.Data.RoleId, page.Bind.UnlockTips.Node.Active));
+        Assert.True(page.Cards[0].IconChoose.Active);
+
+        var selected = page.SelectedCard;
+        page.Cards.Single(card => card.HeroInfo?.HeroId == 7).Btn.Clicked.Raise();
+        Assert.Same(selected, page.SelectedCard);
+    }
+
+    private UiHeroView Page()
+    {
+        XUI_Manager.Show<UiHeroView>();
+        var page = Arrived<UiHeroView>();
+        Host.Run(0.3f);
+        return page;
+    }
+}

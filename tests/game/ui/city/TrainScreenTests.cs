@@ -1,0 +1,78 @@
+using Redoubt.Meta;
+using Redoubt.Storage;
+using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests;
+
+public sealed class TrainScreenTests : ViewTest
+{
+    private readonly PlayerData player;
+    private readonly TestTables tables = new();
+
+    public TrainScreenTests()
+    {
+        player = PlayerDataMgr.Data;
+        PlayerDataMgr.CreatePlayerData();
+        PlayerDataMgr.Data.BattleCount = new() { [1] = 1 };
+    }
+
+    public override void Dispose()
+    {
+        tables.Dispose();
+        PlayerDataMgr.Data = player;
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("0|1,2|1,2|3,4|3,4", new[] { 1, 2, 2 })]
+    [InlineData("7|0|0|0|0", new[] { 0, 1, 3 })] // a first row that does not begin with 0 gives an empty first row; a fourth track has no widget
+    public void Tracks_that_share_their_prerequisites_form_one_row(string unlockIds, int[] shownPerRow)
+    {
+        var ids = unlockIds.Split('|');
+        tables.Use<TrainDeploy>(["id|Style|MaxLevel|UnLockPoint|NeedGold|UnLockMissionId|UnLockIds",
+            .. ids.Select((prerequisites, i) => $"{i + 1}|1|1|0|1,1|1|{prerequisites}")]);
+        var view = Page();
+        Assert.Equal(shownPerRow, view.Groups.Select(group => group.items.Count(item => item.Node.Active)));
+    }
+
+    [Fact]
+    public void Finishing_a_tier_opens_the_next_one_at_once()
+    {
+        tables.Use<TrainDeploy>("id|Style|MaxLevel|AtkData|UnLockPoint|NeedGold|UnLockMissionId|UnLockIds",
+            "1|2|1|5,1|1|10,10|1|0", "2|2|1|5,1|1|10,10|1|0", "3|2|1|5,1|1|10,10|1|0",
+            "4|3|2|5,1|1|10,10|1|1,2,3", "5|3|2|5,1|1|10,10|1|1,2,3", "6|3|2|5,1|1|10,10|1|1,2,3");
+        PlayerDataMgr.TrainPoint = 3;
+        TrainDataMgr.Data.TrainLevel = new() { [1] = 1, [2] = 1 };
+        var view = Page();
+        var (first, next) = (view.Groups[0], view.Groups[1]);
+        Assert.True(next.items.All(item => item.lockObj.Active && !item.clickBtn.isEnable));
+
+        Click(first.items[2].clickBtn);
+        Click(view.Bind.Btn);
+
+        Assert.True(first.IsMax);
+        Assert.True(next.items.All(item => !item.lockObj.Active && item.clickBtn.isEnable));
+        Assert.Equal(("已毕业", "+15"), (first.items[2].level.Text, view.Bind.TotalAtk.LevelUpValue.Text));
+        Assert.False(view.Bind.Btn.Node.Active);
+    }
+
+    [Fact]
+    public void A_list_that_fits_its_view_stays_at_the_top()
+    {
+        tables.Use<TrainDeploy>("id|Style|MaxLevel|UnLockPoint|NeedGold|UnLockMissionId|UnLockIds", "1|1|1|0|1,1|0|0");
+        TrainDataMgr.Data.TrainLevel = new() { [1] = 1 };
+        var view = Page();
+        view.Bind.ScrollRect.VerticalPosition = 0;
+        view.ScrollToNew();
+        Assert.Equal(1, view.Bind.ScrollRect.VerticalPosition);
+    }
+
+    private UiTrainView Page()
+    {
+        XUI_Manager.Show<UiTrainView>();
+        var view = Arrived<UiTrainView>();
+        Host.Run(0.3f);
+        return view;
+    }
+}

@@ -1,0 +1,45 @@
+using Redoubt.Meta;
+using Redoubt.Storage;
+using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Samples;
+
+/// <summary>The page of heroes and its popups, for a player with two heroes and some diamonds.</summary>
+public static class HeroSamples
+{
+    [Sample<UiHeroView>]
+    public static IEnumerator<Wait> Ranger() => Showing(() => XUI_Manager.Show<UiHeroView>(view => view.OnSwitch(true)));
+
+    [Sample<UiHeroView>]
+    public static IEnumerator<Wait> LockedGunslinger() => Showing(() => XUI_Manager.Show<UiHeroView>(view =>
+    {
+        view.OnSwitch(true);
+        view.Cards[3].Btn.Clicked.Raise();
+    }));
+
+    [Sample<UiHeroView>]
+    public static IEnumerator<Wait> Gunner() => Showing(() => XUI_Manager.Show<UiHeroView>(view =>
+    {
+        view.OnSwitch(true);
+        view.Cards[1].Btn.Clicked.Raise();
+    }));
+
+    [Sample<UiHeroLevelUp>]
+    public static IEnumerator<Wait> Ranger6() => Showing(() => UiHeroLevelUp.Show(1, null));
+
+    [Sample<UiHeroInfo>]
+    public static IEnumerator<Wait> Marksman() => Showing(() => UiHeroInfo.Show(3));
+
+    [Sample<UiHeroGot>]
+    public static IEnumerator<Wait> Guardian() => Showing(() => UiHeroGot.Show(5, null));
+
+    private static IEnumerator<Wait> Showing(Action show) => SampleRecords.Showing(
+        () =>
+        {
+            (PlayerDataMgr.Data.Gold, PlayerDataMgr.Data.Money) = (2400, 450);
+            HeroDataMgr.Data.UnlockHeros = [new() { HeroId = 1, Level = 6 }, new() { HeroId = 2, Level = 2 }];
+            EquipDataMgr.Data.BagMaterialData[9001] = 12;
+        },
+        show);
+}
