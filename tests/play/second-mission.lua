@@ -13,23 +13,24 @@ mission.wait_for_fight(1)
 local run = Game.Mission.ActiveMission
 
 local function second_gun() return mission.hero().GunMgr:GetGunByIndex(Game.EEquipSlot.Weapon2) end
-local handed_in, took_up, put_down, pressed_at, scoped_at = nil, nil, nil, -math.huge, nil
+local handed_in, took_up, told, put_down, pressed_at, scoped_at = nil, nil, nil, nil, -math.huge, nil
 local function heed_the_lesson()
   local gun, now = second_gun(), Engine.Clock.UnscaledTime
   -- The sniper rifle fires as the finger leaves the screen: he lets go once he has looked through the scope a moment.
-  local in_hand = mission.hero().GunMgr.MasterGun
-  scoped_at = in_hand.Deploy.id == SNIPER and in_hand.SniperInAiming and (scoped_at or now) or nil
+  local holding = mission.hero().GunMgr.MasterGun
+  scoped_at = holding.Deploy.id == SNIPER and holding.SniperInAiming and (scoped_at or now) or nil
   if scoped_at and now > scoped_at + 0.7 then
     release()
     scoped_at = nil
   end
   if gun and not handed_in then handed_in = Game.MissionWaveMgr.CurrentWaveId end
+  if took_up and not told and Game.GuideMgr.IsFinished(9404) then told = Game.MissionWaveMgr.CurrentWaveId end
   -- The gun buttons take no tap while he looks along a barrel, and a change of guns takes a moment.
   if not gun or Game.GamePause.InPause or mission.hero().FpsArmsMgr.InFps or now < pressed_at + 1 then return end
   local in_hand, wave = mission.hero().GunMgr:GetMasterGunSlot() == Game.EEquipSlot.Weapon2, Game.MissionWaveMgr.CurrentWaveId
   if not took_up then
     if in_hand then took_up = wave else key("2") end
-  elseif not put_down and Game.GuideMgr.IsFinished(9404) then
+  elseif told and not put_down then
     if not in_hand then put_down = wave else key("1") end
   end
   pressed_at = now
@@ -40,7 +41,8 @@ print(outcome.report)
 equal(handed_in, 3, "the wave that hands over the second gun")
 equal(second_gun().Deploy.id, SNIPER, "the gun handed over")
 equal(took_up, 3, "the wave in which he takes up the sniper rifle")
-equal(put_down, 3, "the wave in which he is told to put it away")
+equal(told, 3, "the wave in which he is told to put it away")
+assert(put_down, "he kept the sniper rifle")
 assert(outcome.won, "the hero fell")
 assert(outcome.seconds > 240 and outcome.seconds < 360, "the mission takes four to six minutes")
 wait_for("UIMissionWin", 10)
@@ -48,5 +50,7 @@ wait_for("UIMissionWin", 10)
 wait_for("BtnBack", 20)
 wait(3)
 equal(Game.PlayerDataMgr.GetBattleCount(2), 1, "the saved wins")
+-- The city's guide to the second gun needs one in the bag or one that can be put together.
+assert(Game.EquipDataMgr.GetSuggestGun().Count > 0, "no gun to suggest for the second slot")
 click("BtnBack")
 ending.wait_for_new_run(run)

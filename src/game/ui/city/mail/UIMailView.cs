@@ -82,7 +82,8 @@ public sealed partial class UIMailView : XUI_OpenView
                 continue;
             count++;
             var row = _mailItemQueue.Count > 0 ? _mailItemQueue.Dequeue() : _bind.MailItem.Copy(_bind.MailListRoot);
-            row.Active = true;
+            // Named by its mail, so that a row can be found as long as it shows that mail.
+            (row.Active, row.Name) = (true, $"Mail{mail.id}");
             var root = _bind.MailListRoot;
             if (row.Parent != root)
                 row.SetParent(root, keepWorld: false);

@@ -223,6 +223,7 @@ public sealed class UiHeroLevelUp : XUI_OpenView
         switch (HeroDataMgr.CheckCanLevelUp(_heroId))
         {
             case -7:
+                _currLevelUpItemCount = _levelUpItemId >= 1 ? ItemMgr.GetItemCount(_levelUpItemId) : 0;
                 if (_levelUpItemId >= 1 && _levelUpItemNeed >= 1 && _currLevelUpItemCount < _levelUpItemNeed)
                     UiCurrencyNotEnough.Show(ECurrencyType.HeroDebris, this);
                 return;

@@ -245,6 +245,8 @@ public sealed class UiHeroView : XUI_MainCityTab
     {
         if (SelectedCard?.HeroInfo is not { } hero)
             return;
+        if (_unlockItemId > 0)
+            _curUnlockItemCount = ItemMgr.GetItemCount(_unlockItemId);
         if (_unlockItemId > 0 && _unlockItemNeed > 0 && _curUnlockItemCount < _unlockItemNeed)
         {
             if (_unlockItemId == (int)EItemId.Money)

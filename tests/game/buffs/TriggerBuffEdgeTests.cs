@@ -1,0 +1,209 @@
+using Redoubt.Buffs;
+using Redoubt.Combat;
+using Redoubt.Config;
+using Redoubt.Missions;
+using Redoubt.Monsters;
+using Redoubt.Resources;
+
+namespace Redoubt.Tests.Buffs;
+
+/// <summary>The edges of the trigger buffs, mostly on rows of the test's own, in the rifle fight.</summary>
+public class TriggerBuffEdgeTests : RifleFightTest
+{
+    private const string Columns = "id|coverType|duration|layerLimit|desc|AttrClass|AttrParam";
+
+    [Theory]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 4)]
+    [InlineData(-1.5f, -2)]
+    public void An_override_read_as_a_whole_number_goes_to_the_even_neighbour(float stored, int read)
+    {
+        var record = BuffDynamicParam.GetFromPool();
+        Assert.True(record.WriteBuffParam(EBuffParam.MaxLayerCount, stored));
+        Assert.True(record.WriteBuffAttr(EBuffAttrType.LayerDot, EBuffAttrParam.Interval, stored));
+        Assert.Equal((true, read), (record.ReadBuffParam(EBuffParam.MaxLayerCount, out int layers), layers));
+        Assert.Equal((true, stored), (record.ReadBuffAttrParam(EBuffAttrType.LayerDot, EBuffAttrParam.Interval, out float f), f));
+        Assert.Equal((true, read), (record.ReadBuffAttrParam(EBuffAttrType.LayerDot, EBuffAttrParam.Interval, out int i), i));
+
+        // Another kind, a missing key and a missing record answer false with 0.
+        Assert.Equal((false, 0), (record.ReadBuffAttrParam(EBuffAttrType.Cure, EBuffAttrParam.Interval, out int other), other));
+        Assert.True(record.RemoveBuffParam(EBuffParam.MaxLayerCount));
+        Assert.Equal((false, 0f), (record.ReadBuffParam(EBuffParam.MaxLayerCount, out float gone), gone));
+        Assert.Equal((false, 0f), (BuffDynamicParam.ReadBuffParam(null, EBuffParam.Duration, out float none), none));
+        Assert.False(BuffDynamicParam.ReadBuffAttrParam(null, EBuffAttrType.LayerDot, EBuffAttrParam.Interval, out int _));
+        Pool.Free(record);
+    }
+
+    [Fact]
+    public void Two_kills_within_three_tenths_of_a_second_leave_one_mine_and_it_waits_for_a_victim()
+    {
+        Give(332);
+        var soldiers = new[] { Soldier(3, Ahead), Soldier(-3, Ahead) };
+        foreach (var soldier in soldiers)
+            Hit(Hero, soldier, 50_000);
+        Host.Run(0.2f);
+        Assert.Single(Stage.FindAll<DeadBombModel>());
+
+        // With no enemy left, the mine stays armed past its second of wait.
+        Rifleman.HitMgr.SelfDie();
+        Host.Run(3);
+        Assert.Single(Stage.FindAll<DeadBombModel>());
+        var late = Soldier(0, Ahead + 4);
+        Host.Run(0.5f);
+        Assert.Empty(Stage.FindAll<DeadBombModel>());
+        Assert.True(late.BuffMgr.HasBuffId(507), "The mine set the newcomer no burn.");
+        MonsterFactory.DestroyMonster(late);
+    }
+
+    [Theory]
+    [InlineData("""{"DamageFactor":0,"BuffId":507,"BuffDuration":3,"BuffInterval":0.5,"WaitSec":0.1,"BombModel":"entitys/bombs/fire_mine.prefab"}""")]
+    [InlineData("""{"DamageFactor":1,"BuffId":507,"BuffDuration":0,"BuffInterval":0.5,"WaitSec":0.1,"BombModel":"entitys/bombs/fire_mine.prefab"}""")]
+    public void A_mine_of_no_damage_or_no_duration_goes_off_without_a_burn(string param)
+    {
+        Tables.Use<BuffDeploy>(Columns, "7|Mutex||||KillEnmeyRangeFire|" + param, "507|Overlap|3|5||LayerDot|{\"Interval\":0.5,\"DamageFactor\":0.1}");
+        Give(7);
+        Host.Run(0.5f);
+        Hit(Hero, Soldier(3, Ahead), 50_000);
+        Host.Run(1);
+        Assert.Empty(Stage.FindAll<DeadBombModel>());
+        Assert.False(Rifleman.BuffMgr.HasBuffId(507));
+    }
+
+    [Fact]
+    public void A_kill_in_a_wave_of_no_planned_monsters_drops_no_gold()
+    {
+        Tables.Use<BuffDeploy>(Columns, """7|Mutex||||KillMonsterDropGold|{"Prob":1,"Percent":1}""");
+        Give(7);
+        var mission = Mission.ActiveMission!;
+        mission.DropMgr.Init(mission);
+        MissionWaveMgr.WaveMgr!.WaveList.Add(Wave);
+        Assert.True(mission.DropMgr.GetTotalGoldByWaveCount(1) > 0, "The wave brings no gold to share.");
+        Assert.Equal(0, Wave.GetCurOriginMonsterCount());
+        var before = Stage.FindAll<DropItem>().Count;
+        Hit(Hero, Soldier(3, Ahead), 50_000);
+        Host.Run(1);
+        Assert.Equal(before, Stage.FindAll<DropItem>().Count);
+    }
+
+    [Fact]
+    public void The_execution_mark_never_rolls_on_a_boss_and_a_boss_disarms_it()
+    {
+        Tables.Use<BuffDeploy>(Columns, """7|Mutex||||InstantDeath|{"Prob":1}""");
+        Give(7);
+        var boss = Soldier(3, Ahead, MonsterIntensity.Boss);
+        var kills = Bullets.InstantKills;
+        Hit(Hero, boss, 10);
+        Hit(Hero, boss, 10);
+        Assert.Equal(kills, Bullets.InstantKills);
+
+        // Armed on the rifleman, spent on the boss without a roll.
+        Hit(Hero, Rifleman, 10);
+        Hit(Hero, boss, 10);
+        Hit(Hero, Rifleman, 10);
+        Assert.Equal(kills, Bullets.InstantKills);
+        MonsterFactory.DestroyMonster(boss);
+    }
+
+    [Fact]
+    public void Chain_lightning_reaches_layers_times_its_count_and_never_the_hit_one_or_the_immune()
+    {
+        Tables.Use<BuffDeploy>(
+            Columns, """7|Overlap||3||LightChain|{"ChainProb":1,"EnemyCount":1,"ChainBulletId":[2005,2005],"SearchRadius":6,"DamageFactor":0.5}""");
+        var others = Bystanders().Append(Soldier(0, Ahead + 3)).ToArray();
+        others[2].ImmuneMgr.Set(EImmuneState.BulletHit, true);
+        Host.Run(0.5f);
+        Give(7, layers: 3);
+        var before = others.Select(Health).ToArray();
+        var hitBefore = Health(Rifleman);
+        BodyShot(Rifleman);
+        Host.Run(1);
+
+        // Three layers reach three creatures, but only two may be struck: 150 % of a shot each.
+        Assert.Equal([150, 150, 0], others.Select((other, i) => before[i] - Health(other)));
+        Assert.Equal(100, hitBefore - Health(Rifleman));
+        others[2].ImmuneMgr.Set(EImmuneState.BulletHit, false);
+        MonsterFactory.DestroyMonster(others[2]);
+    }
+
+    [Fact]
+    public void Chain_lightning_without_beam_rows_names_its_row_and_sends_nothing()
+    {
+        Tables.Use<BuffDeploy>(Columns, """7|Mutex||||LightChain|{"ChainProb":1,"EnemyCount":2,"SearchRadius":6,"DamageFactor":0.5}""");
+        var others = Bystanders();
+        Give(7);
+        var before = others.Sum(Health);
+        BodyShot(Rifleman);
+        Host.Run(1);
+        Assert.Equal(before, others.Sum(Health));
+        Assert.Equal(1, Logged.Take("Buff 7 gives no ChainBulletId"));
+    }
+
+    [Fact]
+    public void A_shocking_shield_strikes_back_at_its_shooter_with_the_gun_of_its_holder()
+    {
+        MonsterBase? made = null;
+        MonsterFactory.CreateMonster(108, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(2.5f, 0, Ahead - 2), null, true, m => made = m);
+        Until(() => made is { SonMonster.Count: > 0 });
+        Host.Run(1);
+        var (holder, shield) = ((MonsterHuman)made!, made!.SonMonster[0]);
+        shield.AttrMgr.ResetMaxHp(1_000_000);
+        shield.AttrMgr.SetHp(1_000_000);
+        shield.BuffMgr.Add(1050, shield, 0, null);
+
+        // Half of the hits send a beam of half of one of his shots.
+        const int Shots = 60;
+        var (beam, before) = ((long)(0.5f * holder.GunMgr.MasterGun!.GunData.DamageFactor * holder.GetFireRateDmg()), Hp);
+        Hero.AttrMgr.ResetMaxHp(1_000_000);
+        Hero.AttrMgr.SetHp(1_000_000);
+        for (var shot = 0; shot < Shots; shot++)
+        {
+            shield.Trigger.OnShieldHit(Hero);
+            Host.Run(0.1f);
+        }
+
+        Host.Run(1);
+        var share = (1_000_000 - Hp) / (double)beam / Shots;
+        Assert.True(beam > 0 && Math.Abs(share - 0.5) < 0.2, $"{share} of the hits struck back, with beams of {beam}.");
+        Hero.AttrMgr.ResetMaxHp(1000);
+        Hero.AttrMgr.SetHp(before);
+        MonsterFactory.DestroyMonster(holder);
+    }
+
+    [Fact]
+    public void A_bullet_bounces_nowhere_when_the_one_it_hit_is_alone()
+    {
+        Tables.Use<BuffDeploy>(Columns, """7|Mutex||||BounceBullet|{"BulletId":2004,"Prob":1,"Radius":8}""");
+        Give(7);
+        Bullets.Rows.Clear();
+        Assert.Equal(100, BodyShot(Rifleman));
+        Host.Run(1);
+        Assert.Equal(100, BodyShot(Rifleman));
+    }
+
+    [Theory]
+    [InlineData(136, "射击有几率发射燃烧弹\n每秒造成20%攻击的伤害，持续3秒")] // 10 % of the attack every half second
+    [InlineData(137, "射击有几率发射冰霜弹\n每秒造成16%攻击的伤害，持续3秒")]
+    public void A_swap_card_quotes_its_burn_as_a_share_of_the_attack(int id, string desc) =>
+        Assert.Equal(desc, TableMgr.GetDeploy<BuffDeploy>(id)!.GetDesc(1, noEquip: false));
+
+    [Theory]
+    [InlineData(2006)] // a bullet without a debuff
+    [InlineData(2002)] // whose debuff has no row here
+    [InlineData(0)]
+    public void A_swap_card_whose_debuff_cannot_be_read_shows_its_own_text(int bullet)
+    {
+        Tables.Use<BuffDeploy>(Columns, $$"""7|Mutex|||燃烧{0}|ChangeFireBullet|{"BulletId":{{bullet}},"Prob":0.2}""");
+        Assert.Equal("燃烧{0}", TableMgr.GetDeploy<BuffDeploy>(7)!.GetDesc(1, noEquip: false));
+    }
+
+    [Fact]
+    public void Every_card_of_the_new_buffs_fills_its_text()
+    {
+        foreach (var id in new[] { 131, 132, 133, 134, 135, 136, 137, 231, 232, 233, 234, 235, 236, 331, 332, 333, 334, 335, 1050 })
+        {
+            var row = TableMgr.GetDeploy<BuffDeploy>(id)!;
+            foreach (var layers in new[] { 1, row.layerLimit })
+                Assert.DoesNotContain("{", row.GetDesc(layers, noEquip: true));
+        }
+    }
+}
