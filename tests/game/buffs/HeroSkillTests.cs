@@ -40,31 +40,40 @@ public class HeroSkillTests : HeroBuffTest
     [Fact]
     public void The_laser_harms_nobody_while_it_warms_up_then_burns_only_where_it_goes()
     {
-        var (a, b, c) = (Monster(0, 8), Monster(6, 8), Monster(-9, 16));
         var skill = Take(Laser);
         var tick = (long)(0.6f * Hero.GetAtkSource());
-        Hero.SkillMgr.CastSkill(skill.SkillData);
-        var cast = Clock.Time;
-        Effect? laser = null;
-        Until(() => (laser = Stage.FindAll<Effect>().FirstOrDefault(effect => effect.CacheName == LaserPath)) is not null);
-        Host.Run(cast + 2.05f - Clock.Time);
-        Assert.Equal([0, 0, 0], Lost(a, b, c));
-        Assert.True(MathUtility.DistanceXZ(laser!.Node.Position, a.Node.Position) < 0.01f, "It left its target in the warm-up.");
+        EffectFactory.ClearAll();
+        foreach (var pool in new[] { "cold", "warm" })
+        {
+            var (a, b, c) = (Monster(0, 8), Monster(6, 8), Monster(-9, 16));
+            skill.ResetCd();
+            Until(() => skill.CanCastSkill);
+            Hero.SkillMgr.CastSkill(skill.SkillData);
+            var cast = Clock.Time;
+            Effect? laser = null;
+            Until(() => (laser = Stage.FindAll<Effect>().FirstOrDefault(effect => effect.CacheName == LaserPath)) is not null);
+            Host.Run(cast + 2.05f - Clock.Time);
+            Assert.Equal([0, 0, 0], Lost(a, b, c));
+            Assert.True(MathUtility.DistanceXZ(laser!.Node.Position, a.Node.Position) < 0.01f, $"With a {pool} pool it left its target.");
 
-        Host.Run(0.1f);
-        Assert.Equal([tick, 0, 0], Lost(a, b, c));
-        Host.Run(0.9f);
-        Assert.Equal([4 * tick, 0, 0], Lost(a, b, c));
+            Host.Run(0.1f);
+            Assert.Equal([tick, 0, 0], Lost(a, b, c));
+            Host.Run(0.9f);
+            Assert.Equal([4 * tick, 0, 0], Lost(a, b, c));
 
-        a.HitMgr.DirectDie(EDamageType.DirectDie, false);
-        Host.Run(0.9f);
-        Assert.Equal(0, Lost(b)[0]);
-        Host.Run(0.5f);
-        Assert.True(Lost(b)[0] >= tick, "It never reached B.");
-        Host.Run(2);
-        Assert.Equal(0, Lost(c)[0]);
-        Assert.False(skill.SkillData.InCast);
-        Assert.False(laser.IsAlive() && !laser.InCache, "The laser stayed.");
+            a.HitMgr.DirectDie(EDamageType.DirectDie, false);
+            Host.Run(0.9f);
+            Assert.Equal(0, Lost(b)[0]);
+            Host.Run(0.5f);
+            Assert.True(Lost(b)[0] >= tick, "It never reached B.");
+            Host.Run(2);
+            Assert.Equal(0, Lost(c)[0]);
+            Assert.False(skill.SkillData.InCast);
+            Assert.False(laser.IsAlive() && !laser.InCache, "The laser stayed.");
+            foreach (var monster in made)
+                MonsterFactory.DestroyMonster(monster);
+            made.Clear();
+        }
     }
 
     // The cast ends before its effect has loaded: the late effect goes back to its pool and shows nowhere.
@@ -158,29 +167,37 @@ public class HeroSkillTests : HeroBuffTest
     {
         var rifleman = Monster(0, 8);
         var skill = Take(ShieldSkill);
-        Hero.SkillMgr.CastSkill(skill.SkillData);
-        Host.Run(1);
-        Assert.Equal([0, 0], new[] { Hurt(400), Hurt(400, EDamageType.Grenades) });
-        Assert.True(Hero.Trigger.OnCheckCoverInvincible());
-        Assert.Equal((1000, 0L), (Hp, FireTenAt(rifleman)));
-        Assert.Single(Shown(ShieldScreen));
-        Assert.Single(Shown(ShieldBubble));
 
-        Hero.PassivitySkillMgr.Equip(new(0, true, TableMgr.GetRequired<PassivitySkillDeploy>(1009), new PassivityData()));
-        var sentBack = FireTenAt(rifleman);
-        Assert.True(sentBack >= 10 * 40, $"The rifleman lost {sentBack}.");
-        Assert.Equal(1000, Hp);
+        // A cold pool makes the shield's effects, a warm one hands the same ones out again.
+        EffectFactory.ClearAll();
+        foreach (var pool in new[] { "cold", "warm" })
+        {
+            Hero.AttrMgr.SetHp(1000);
+            skill.ResetCd();
+            Until(() => skill.CanCastSkill);
+            Hero.SkillMgr.CastSkill(skill.SkillData);
+            Host.Run(1);
+            Assert.Equal([0, 0], new[] { Hurt(400), Hurt(400, EDamageType.Grenades) });
+            Assert.True(Hero.Trigger.OnCheckCoverInvincible());
+            Assert.Equal((1000, 0L), (Hp, FireTenAt(rifleman)));
+            Assert.True(Shown(ShieldScreen).Count == 1 && Shown(ShieldBubble).Count == 1, $"With a {pool} pool the shield is not shown.");
 
-        Host.Run(3);
-        Assert.Empty(Shown(ShieldScreen));
-        Assert.Single(Shown(ShieldEndScreen));
-        Assert.True(Host.RunUntil(() => !skill.SkillData.InCast, 5));
-        Host.Run(0.5f);
-        Assert.Empty(Shown(ShieldEndScreen).Concat(Shown(ShieldBubble)));
-        Assert.False(Hero.Trigger.OnCheckCoverInvincible());
-        Assert.Equal(0, FireTenAt(rifleman));
-        Assert.Equal(600, Hp);
-        Hero.PassivitySkillMgr.OnDestroy();
+            Hero.PassivitySkillMgr.Equip(new(0, true, TableMgr.GetRequired<PassivitySkillDeploy>(1009), new PassivityData()));
+            var sentBack = FireTenAt(rifleman);
+            Assert.True(sentBack >= 10 * 40, $"The rifleman lost {sentBack}.");
+            Assert.Equal(1000, Hp);
+
+            Host.Run(3);
+            Assert.Empty(Shown(ShieldScreen));
+            Assert.Single(Shown(ShieldEndScreen));
+            Assert.True(Host.RunUntil(() => !skill.SkillData.InCast, 5));
+            Host.Run(0.5f);
+            Assert.Empty(Shown(ShieldEndScreen).Concat(Shown(ShieldBubble)));
+            Assert.False(Hero.Trigger.OnCheckCoverInvincible());
+            Assert.Equal(0, FireTenAt(rifleman));
+            Assert.Equal(600, Hp);
+            Hero.PassivitySkillMgr.UnEquip(1009);
+        }
     }
 
     // The factory takes every effect back, as when a mission ends, and hands the shield's end screen to a new owner: the end
