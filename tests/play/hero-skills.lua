@@ -1,7 +1,7 @@
 -- The heroes' skills in the street of mission 1. The laser hurts nobody while it warms up, then only those its beam crosses;
 -- the whale strikes its area once; under the shield no hit hurts, and only with the passive that sends bullets back does
 -- their shooter lose hit points.
--- cases: laser whale shield reflect
+-- cases: laser whale shield reflect double
 local mission = require("mission")
 
 mission.skip_panels()
@@ -90,4 +90,69 @@ elseif case == "whale" then
     struck = struck + 1
   end
   print(("the whale struck %d"):format(struck))
+elseif case == "shield" or case == "reflect" then
+  mission.jump(2)
+  if case == "reflect" then
+    local row = hotpatch.generic(Game.TableMgr, "GetRequired", Game.PassivitySkillDeploy)(1009)
+    hero.PassivitySkillMgr:Equip(Game.HeroDataMgr.PasivityInfo(0, true, row, Game.PassivityData()))
+  end
+  local skill = take(3005)
+  local function soldiers()
+    local found = {}
+    for _, monster in ipairs(mission.monsters()) do
+      if monster:GetType().Name:find("Human") then found[#found + 1] = monster
+      else monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
+    end
+    return found
+  end
+  wait_until(function() return #soldiers() >= 2 end, 30, "soldiers")
+  wait(3)
+  local blocked = 0
+  hotpatch.hotfix_before(Game.CharacterSkillShield, "PlayUiHitEffect", function() blocked = blocked + 1 end)
+  local health = hero.AttrMgr
+  local full, lost = health:GetCurHp(), 0
+  hero.SkillMgr:CastSkill(skill)
+  wait(0.6)
+  shot(case .. "-cast.png")
+  local before = {}
+  for _, soldier in ipairs(soldiers()) do before[soldier] = soldier.AttrMgr:GetCurHp() end
+  local shown = false
+  wait_until(function()
+    hero.StateMgr:Set(Game.EChrState.Aiming, true)
+    soldiers()
+    equal(health:GetCurHp(), full, "the hero's hit points under the shield")
+    if blocked >= 3 and not shown then
+      shot(case .. ".png")
+      shown = true
+    end
+    return not skill.InCast
+  end, 10, "the end of the shield")
+  hero.StateMgr:Set(Game.EChrState.Aiming, false)
+  for soldier, hp in pairs(before) do lost = lost + hp - (soldier.InDie and 0 or soldier.AttrMgr:GetCurHp()) end
+  assert(blocked >= 3, "the soldiers hardly fired at the hero: " .. blocked)
+  if case == "reflect" then
+    assert(lost > 0, "no bullet came back to its shooter")
+  else
+    equal(lost, 0, "hit points that the soldiers lost with no passive to send bullets back")
+  end
+  print(("%d hits blocked, %d hit points sent back"):format(blocked, lost))
+elseif case == "double" then
+  mission.jump(2)
+  local skill = take(3004)
+  hero.SkillMgr:CastSkill(skill)
+  assert(hero.FpsArmsMgr.InDoubleGun, "the hero has one gun")
+  local target = wait_until(function() return mission.monsters()[1] end, 20, "an enemy")
+  press(360, 640)
+  wait_until(function()
+    Game.CameraMain.LookAtPos = target.Center
+    return hero.AttrMgr:GetMaxShield() > 0 or target.InDie
+  end, 6, "a hit that raises his shield")
+  wait(0.3)
+  shot("double-gun.png")
+  release()
+  assert(hero.AttrMgr:GetMaxShield() > 0, "the hits gave no shield")
+  wait_until(function() return not skill.InCast end, 10, "the end of the cast")
+  wait(0.2)
+  equal(hero.AttrMgr:GetMaxShield(), 0, "the extra shield after the cast")
+  assert(not hero.FpsArmsMgr.InDoubleGun, "the second gun stayed")
 end

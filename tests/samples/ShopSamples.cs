@@ -69,7 +69,7 @@ public static class ShopSamples
     public static IEnumerator<Wait> MidWay()
     {
         UiOpenBoxView.Show(4, EBoxRarity.Blue, [RewardData.Of(2, 20), RewardData.Of(5103, 3), RewardData.Of(6103, 3)], null);
-        yield return Wait.RealSeconds(2.4f);
+        yield return Wait.RealSeconds(0.9f);
     }
 
     [Sample<UiDiamondShop>]

@@ -1,5 +1,6 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
+using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Monsters;
@@ -14,12 +15,19 @@ public class HeroSkillTests : HeroBuffTest
     private const int AirStrike = 3001;
     private const int Laser = 3002;
     private const int Whale = 3003;
+    private const int DoubleGun = 3004;
+    private const int ShieldSkill = 3005;
     private const string LaserPath = "effect/skills/laser.prefab";
+    private const string ShieldScreen = "effect/skills/ui_shield.prefab";
+    private const string ShieldEndScreen = "effect/skills/ui_shield_end.prefab";
+    private const string ShieldBubble = "effect/skills/shield_bubble.prefab";
 
     private readonly List<MonsterBase> made = [];
+    private readonly float hurtToHp = FightNumberMgr.HurtToHpFactor;
 
     public override void Dispose()
     {
+        FightNumberMgr.HurtToHpFactor = hurtToHp;
         foreach (var monster in made)
             MonsterFactory.DestroyMonster(monster);
         Take(AirStrike);
@@ -32,31 +40,40 @@ public class HeroSkillTests : HeroBuffTest
     [Fact]
     public void The_laser_harms_nobody_while_it_warms_up_then_burns_only_where_it_goes()
     {
-        var (a, b, c) = (Monster(0, 8), Monster(6, 8), Monster(-9, 16));
         var skill = Take(Laser);
         var tick = (long)(0.6f * Hero.GetAtkSource());
-        Hero.SkillMgr.CastSkill(skill.SkillData);
-        var cast = Clock.Time;
-        Effect? laser = null;
-        Until(() => (laser = Stage.FindAll<Effect>().FirstOrDefault(effect => effect.CacheName == LaserPath)) is not null);
-        Host.Run(cast + 2.05f - Clock.Time);
-        Assert.Equal([0, 0, 0], Lost(a, b, c));
-        Assert.True(MathUtility.DistanceXZ(laser!.Node.Position, a.Node.Position) < 0.01f, "It left its target in the warm-up.");
+        EffectFactory.ClearAll();
+        foreach (var pool in new[] { "cold", "warm" })
+        {
+            var (a, b, c) = (Monster(0, 8), Monster(6, 8), Monster(-9, 16));
+            skill.ResetCd();
+            Until(() => skill.CanCastSkill);
+            Hero.SkillMgr.CastSkill(skill.SkillData);
+            var cast = Clock.Time;
+            Effect? laser = null;
+            Until(() => (laser = Stage.FindAll<Effect>().FirstOrDefault(effect => effect.CacheName == LaserPath)) is not null);
+            Host.Run(cast + 2.05f - Clock.Time);
+            Assert.Equal([0, 0, 0], Lost(a, b, c));
+            Assert.True(MathUtility.DistanceXZ(laser!.Node.Position, a.Node.Position) < 0.01f, $"With a {pool} pool it left its target.");
 
-        Host.Run(0.1f);
-        Assert.Equal([tick, 0, 0], Lost(a, b, c));
-        Host.Run(0.9f);
-        Assert.Equal([4 * tick, 0, 0], Lost(a, b, c));
+            Host.Run(0.1f);
+            Assert.Equal([tick, 0, 0], Lost(a, b, c));
+            Host.Run(0.9f);
+            Assert.Equal([4 * tick, 0, 0], Lost(a, b, c));
 
-        a.HitMgr.DirectDie(EDamageType.DirectDie, false);
-        Host.Run(0.9f);
-        Assert.Equal(0, Lost(b)[0]);
-        Host.Run(0.5f);
-        Assert.True(Lost(b)[0] >= tick, "It never reached B.");
-        Host.Run(2);
-        Assert.Equal(0, Lost(c)[0]);
-        Assert.False(skill.SkillData.InCast);
-        Assert.False(laser.IsAlive() && !laser.InCache, "The laser stayed.");
+            a.HitMgr.DirectDie(EDamageType.DirectDie, false);
+            Host.Run(0.9f);
+            Assert.Equal(0, Lost(b)[0]);
+            Host.Run(0.5f);
+            Assert.True(Lost(b)[0] >= tick, "It never reached B.");
+            Host.Run(2);
+            Assert.Equal(0, Lost(c)[0]);
+            Assert.False(skill.SkillData.InCast);
+            Assert.False(laser.IsAlive() && !laser.InCache, "The laser stayed.");
+            foreach (var monster in made)
+                MonsterFactory.DestroyMonster(monster);
+            made.Clear();
+        }
     }
 
     // The cast ends before its effect has loaded: the late effect goes back to its pool and shows nowhere.
@@ -108,6 +125,118 @@ public class HeroSkillTests : HeroBuffTest
         Assert.True(Vector3.Distance(blast, new Vector3(atX, atY, atZ)) < within, $"It exploded at {blast}.");
         Assert.True(blast.Y > -0.01f, $"It exploded under the ground, at {blast}.");
         Assert.Equal(seconds, Clock.Time - start, 0.1f);
+    }
+
+    // 30 % of each bullet's damage becomes shield, given back 2 s after the last hit and at the end of the cast of 8 s.
+    [Fact]
+    public void The_double_gun_turns_bullet_damage_into_shield_for_a_while()
+    {
+        var soldier = Monster(0, 8);
+        var skill = Take(DoubleGun);
+        FightNumberMgr.HurtToHpFactor = 1;
+        Hit(Hero, soldier, 1000);
+        Assert.Equal((0, 0), Shield());
+
+        Hero.SkillMgr.CastSkill(skill.SkillData);
+        Assert.True(Hero.FpsArmsMgr.InDoubleGun);
+        Hit(Hero, soldier, 1000);
+        Host.Run(1);
+        Hit(Hero, soldier, 1000);
+        Hit(Hero, soldier, 1000, type: EDamageType.Grenades);
+        Hit(Hero, soldier, 1000, type: EDamageType.CharacterSkill);
+        Assert.Equal((600, 600), Shield());
+
+        Hurt(400);
+        Assert.Equal((600, 200), Shield());
+        Host.Run(2.1f);
+        Assert.Equal((0, 0), Shield());
+
+        Hit(Hero, soldier, 500);
+        Assert.Equal((150, 150), Shield());
+        Assert.True(Host.RunUntil(() => !skill.SkillData.InCast, 8));
+        Assert.Equal((0, 0), Shield());
+        Assert.False(Hero.FpsArmsMgr.InDoubleGun);
+        Host.Run(0.5f);
+        Assert.Empty(Shown("effect/skills/ui_double_gun.prefab"));
+    }
+
+    // Under the shield of 8 s nothing hurts the hero, bullets, blows or blasts, and his cover is safe; its last 4.5 s show
+    // another screen. Only with the passive do the rifleman's own bullets come back to him.
+    [Fact]
+    public void Under_the_shield_no_hit_hurts_and_only_the_passive_sends_bullets_back()
+    {
+        var rifleman = Monster(0, 8);
+        var skill = Take(ShieldSkill);
+
+        // A cold pool makes the shield's effects, a warm one hands the same ones out again.
+        EffectFactory.ClearAll();
+        foreach (var pool in new[] { "cold", "warm" })
+        {
+            Hero.AttrMgr.SetHp(1000);
+            skill.ResetCd();
+            Until(() => skill.CanCastSkill);
+            Hero.SkillMgr.CastSkill(skill.SkillData);
+            Host.Run(1);
+            Assert.Equal([0, 0], new[] { Hurt(400), Hurt(400, EDamageType.Grenades) });
+            Assert.True(Hero.Trigger.OnCheckCoverInvincible());
+            Assert.Equal((1000, 0L), (Hp, FireTenAt(rifleman)));
+            Assert.True(Shown(ShieldScreen).Count == 1 && Shown(ShieldBubble).Count == 1, $"With a {pool} pool the shield is not shown.");
+
+            Hero.PassivitySkillMgr.Equip(new(0, true, TableMgr.GetRequired<PassivitySkillDeploy>(1009), new PassivityData()));
+            var sentBack = FireTenAt(rifleman);
+            Assert.True(sentBack >= 10 * 40, $"The rifleman lost {sentBack}.");
+            Assert.Equal(1000, Hp);
+
+            Host.Run(3);
+            Assert.Empty(Shown(ShieldScreen));
+            Assert.Single(Shown(ShieldEndScreen));
+            Assert.True(Host.RunUntil(() => !skill.SkillData.InCast, 5));
+            Host.Run(0.5f);
+            Assert.Empty(Shown(ShieldEndScreen).Concat(Shown(ShieldBubble)));
+            Assert.False(Hero.Trigger.OnCheckCoverInvincible());
+            Assert.Equal(0, FireTenAt(rifleman));
+            Assert.Equal(600, Hp);
+            Hero.PassivitySkillMgr.UnEquip(1009);
+        }
+    }
+
+    // The factory takes every effect back, as when a mission ends, and hands the shield's end screen to a new owner: the end
+    // of the cast must leave that owner's effect alone.
+    [Fact]
+    public void The_shield_gives_back_only_an_effect_that_is_still_its_own()
+    {
+        var skill = Take(ShieldSkill);
+        Hero.SkillMgr.CastSkill(skill.SkillData);
+        Host.Run(4);
+        Assert.Single(Shown(ShieldEndScreen));
+        EffectFactory.BackAllToPool();
+        Effect? other = null;
+        EffectFactory.CreateEffect(ShieldEndScreen, effect => other = effect);
+        Until(() => other is not null);
+        Hero.SkillMgr.StopSkill(EEquipSlot.Skill);
+        Host.Run(0.5f);
+        Assert.False(other!.InCache, "The skill gave back an effect that was no longer its own.");
+        EffectFactory.DestroyEffect(other);
+    }
+
+    private (long Max, long Current) Shield() => (Hero.AttrMgr.GetMaxShield(), Hero.AttrMgr.GetCurShield());
+
+    private static List<Effect> Shown(string path) =>
+        Stage.FindAll<Effect>(includeInactive: true).FindAll(effect => effect.CacheName == path && !effect.InCache);
+
+    // What ten of his bullets, aimed at the hero, cost the rifleman himself.
+    private long FireTenAt(MonsterHuman rifleman)
+    {
+        var before = rifleman.AttrMgr.GetCurHp();
+        var rifle = rifleman.GunMgr.MasterGun!;
+        for (var i = 0; i < 10; i++)
+        {
+            rifle.GunShootBase(rifle.GetBulletId(), 1, 0, 0, null);
+            Host.Step();
+        }
+
+        Host.Run(1);
+        return before - rifleman.AttrMgr.GetCurHp();
     }
 
     private CharacterSkill Take(int item)

@@ -139,6 +139,37 @@ public class TriggerBuffEdgeTests : RifleFightTest
     }
 
     [Fact]
+    public void A_shocking_shield_strikes_back_at_its_shooter_with_the_gun_of_its_holder()
+    {
+        MonsterBase? made = null;
+        MonsterFactory.CreateMonster(108, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(2.5f, 0, Ahead - 2), null, true, m => made = m);
+        Until(() => made is { SonMonster.Count: > 0 });
+        Host.Run(1);
+        var (holder, shield) = ((MonsterHuman)made!, made!.SonMonster[0]);
+        shield.AttrMgr.ResetMaxHp(1_000_000);
+        shield.AttrMgr.SetHp(1_000_000);
+        shield.BuffMgr.Add(1050, shield, 0, null);
+
+        // Half of the hits send a beam of half of one of his shots.
+        const int Shots = 60;
+        var (beam, before) = ((long)(0.5f * holder.GunMgr.MasterGun!.GunData.DamageFactor * holder.GetFireRateDmg()), Hp);
+        Hero.AttrMgr.ResetMaxHp(1_000_000);
+        Hero.AttrMgr.SetHp(1_000_000);
+        for (var shot = 0; shot < Shots; shot++)
+        {
+            shield.Trigger.OnShieldHit(Hero);
+            Host.Run(0.1f);
+        }
+
+        Host.Run(1);
+        var share = (1_000_000 - Hp) / (double)beam / Shots;
+        Assert.True(beam > 0 && Math.Abs(share - 0.5) < 0.2, $"{share} of the hits struck back, with beams of {beam}.");
+        Hero.AttrMgr.ResetMaxHp(1000);
+        Hero.AttrMgr.SetHp(before);
+        MonsterFactory.DestroyMonster(holder);
+    }
+
+    [Fact]
     public void A_bullet_bounces_nowhere_when_the_one_it_hit_is_alone()
     {
         Tables.Use<BuffDeploy>(Columns, """7|Mutex||||BounceBullet|{"BulletId":2004,"Prob":1,"Radius":8}""");

@@ -1,4 +1,5 @@
 using Redoubt.Combat;
+using Redoubt.Meta;
 using Redoubt.Monsters;
 using Redoubt.Resources;
 using Redoubt.Weapons;
@@ -95,6 +96,43 @@ public class WordFightTests : RifleFightTest
         Assert.True(Hero.InDie, "A second save came within the cooldown.");
         Hero.HitMgr.Reset();
         Hero.AttrMgr.SetHp(1000);
+    }
+
+    [Fact]
+    public void An_overheated_laser_explodes_where_its_beam_ends_only_with_the_word()
+    {
+        var laser = (LaserGun)Equip(1010, EEquipSlot.Weapon2, data => data.ClipCount = 10);
+        Aim(Rifleman.Center);
+        var near = Neighbour();
+        foreach (var worn in new[] { true, false })
+        {
+            var helmet = new CommonEquipData { WordList = [22] };
+            if (worn)
+                Hero.BattleWordMgr.Add(helmet);
+            var (heats, before) = (Hooks.Overheats, Health(near));
+            laser.PressFireButton();
+            Assert.True(Host.RunUntil(() => Hooks.Overheats > heats, 10), "The laser never overheated.");
+            Hero.GunMgr.StopFire();
+            Host.Run(0.5f);
+
+            // The explosion is all of an attack of 800; the beam itself never reaches him.
+            Assert.Equal(worn ? 800 : 0, before - Health(near));
+            Hero.BattleWordMgr.Remove(helmet);
+            Until(() => !laser.InReload);
+        }
+    }
+
+    private Gun Equip(int id, EEquipSlot slot, Action<GunData>? change)
+    {
+        var data = new GunData();
+        data.SetData(EquipDataMgr.CreateGunData(id, 1)!);
+        data.Atk = RifleAttack;
+        change?.Invoke(data);
+        Gun? gun = null;
+        Hero.GunMgr.EquipGun(id, slot, data, true, equipped => gun = equipped);
+        Until(() => gun is not null && !Hero.GunMgr.InChangingGun);
+        Host.Run(0.3f);
+        return gun!;
     }
 
     private double BodyShot() => BodyShot(Rifleman);

@@ -45,6 +45,22 @@ public class BackupTests : SavedGameTest
             Encoding.UTF8.GetString(GZipUtils.Decompress(Convert.FromBase64String(form["data"] ?? ""))[2..])));
     }
 
+    [Fact]
+    public void Player_records_go_before_equipment_records()
+    {
+        LocalStorage.MarkErrorData(Player);
+        LocalStorage.MarkErrorData(SaveDataMgr.DataNameEquip);
+        SaveDataMgr.UploadErrors();
+        SaveDataMgr.SaveServerData();
+
+        // Requests travel apart, so the order is that of their start, which each logs.
+        Assert.Equal(
+            ["UploadErrors once for DATA_PLAYER_06", "UploadErrors once for DATA_EQUIP_02",
+                "SaveServerData once for DATA_PLAYER_06", "SaveServerData once for DATA_EQUIP_02"],
+            Logged.Lines.Select(line => line.Text).Where(text => text.Contains(" once for ", StringComparison.Ordinal)));
+        Host.Run(0.2f);
+    }
+
     [Theory]
     [InlineData(HttpStatusCode.OK, false)]
     [InlineData(HttpStatusCode.BadGateway, true)]

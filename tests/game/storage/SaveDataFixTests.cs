@@ -10,16 +10,19 @@ public class SaveDataFixTests : SavedGameTest
     [Fact]
     public void Vanished_buffs_and_words_are_replaced_and_everything_else_is_kept()
     {
-        Tables.Use<ItemDeploy>("id|name|type|DefaultWord|WordCount", "1|ring|Ornaments", "2|gun|Gun|5|0");
+        // A word count of 0 clears lost random words; from 1 up they are rolled again, here always to word 6.
+        Tables.Use<ItemDeploy>("id|name|type|DefaultWord|WordCount|RandomWords", "1|ring|Ornaments", "2|gun|Gun|5|0|6",
+            "3|pistol|Gun||1|6");
         Tables.Use<OrnamentDeploy>("id|BuffGiveCount|BuffPool", "1|1|[[4,1]]");
         Tables.Use<OrnamentBuffDeploy>("id|BaseMin|BaseMax", "3|0|1", "4|0.5|0.5");
-        Tables.Use<BattleWordDeploy>("id", "5", "6");
+        Tables.Use<BattleWordDeploy>("id|RandomValue", "5|0", "6|1");
         ItemSourceData[] pieces =
         [
             new() { ItemId = 1, Tid = 1, OrnamentSourceData = new() { BuffData = { [3] = 0.2f, [99] = 0.5f } } },
             new() { ItemId = 1, Tid = 1, OrnamentSourceData = new() { BuffData = { [3] = 0.2f } }, RandomWords = [0, 6] },
             new() { ItemId = 2, NormalWords = [6, 56, 57], RandomWords = [0, 58] },
             new() { ItemId = 404, NormalWords = [56] },
+            new() { ItemId = 3, RandomWords = [59] },
         ];
         EquipDataMgr.Data.EquipData[EEquipSlot.Ornaments1] = new SlotInfo { ItemData = pieces[0] };
         EquipDataMgr.Data.BagEquipData.AddRange(pieces[1..].Select(piece => new SlotInfo { ItemData = piece }));
@@ -30,10 +33,10 @@ public class SaveDataFixTests : SavedGameTest
 
         var saved = EquipDataMgr.Data.EquipData.Values.Concat(EquipDataMgr.Data.BagEquipData).Select(slot => slot.ItemData);
         Assert.Equal(
-            ["""[{"4":0.5},null,null]""", """[{"3":0.2},null,[0,6]]""", "[null,[5],[]]", "[null,[56],null]"],
+            ["""[{"4":0.5},null,null]""", """[{"3":0.2},null,[0,6]]""", "[null,[5],[]]", "[null,[56],null]", "[null,null,[6]]"],
             saved.Select(piece => Json.Write(
                 new object?[] { piece?.OrnamentSourceData?.BuffData, piece?.NormalWords, piece?.RandomWords })));
-        Assert.Equal(["99", "56", "58", "404"], Logged.Lines.Where(line => line.Level == LogLevel.Warning)
+        Assert.Equal(["99", "56", "58", "404", "59"], Logged.Lines.Where(line => line.Level == LogLevel.Warning)
             .Select(line => string.Concat(line.Text.Where(char.IsAsciiDigit))));
     }
 }

@@ -22,6 +22,8 @@ public sealed class CharacterSkillLaser : CharacterSkill<CharacterSkillLaser.Par
     private bool _canHit;
     private float _lastDamageTime;
 
+    private int _laserEffectUse;
+
     // Tells an effect that arrives late from the one that the running cast asked for.
     private int _castCount;
 
@@ -38,13 +40,13 @@ public sealed class CharacterSkillLaser : CharacterSkill<CharacterSkillLaser.Par
         {
             if (effect is null)
                 return;
-            if (!SkillData.InCast || cast != _castCount || _laserEffect.IsAlive())
+            if (!SkillData.InCast || cast != _castCount || Laser is not null)
             {
                 EffectFactory.DestroyEffect(effect);
                 return;
             }
 
-            _laserEffect = effect;
+            (_laserEffect, _laserEffectUse) = (effect, SkillEffects.UseOf(effect));
             effect.Node.Position = start;
             effect.Play();
         });
@@ -54,11 +56,14 @@ public sealed class CharacterSkillLaser : CharacterSkill<CharacterSkillLaser.Par
     {
         base.LogicOver();
         (_curTarget, _canHit) = (null, false);
-        if (!_laserEffect.IsAlive())
+        if (Laser is not { } laser)
+        {
+            _laserEffect = null;
             return;
-        var last = _laserEffect.Node.Position;
-        EffectFactory.DestroyEffect(_laserEffect, GiveBackDelay);
-        _laserEffect = null;
+        }
+
+        var last = laser.Node.Position;
+        SkillEffects.GiveBack(ref _laserEffect, _laserEffectUse, GiveBackDelay);
         EffectFactory.CreateEffect(Params.EndEffect, effect =>
         {
             if (effect is null)
@@ -76,9 +81,8 @@ public sealed class CharacterSkillLaser : CharacterSkill<CharacterSkillLaser.Par
             return;
         if (!_canHit && Clock.Time - SkillData.CastTime > WarmUpSeconds)
             _canHit = true;
-        if (!_laserEffect.IsAlive())
+        if (Laser?.Node is not { } laser)
             return;
-        var laser = _laserEffect.Node;
         if (!_curTarget.IsStanding())
         {
             _curTarget = FindTarget(laser.Position);
@@ -100,6 +104,8 @@ public sealed class CharacterSkillLaser : CharacterSkill<CharacterSkillLaser.Par
         laser.Position = GameUtility.GetGroundPos(to, ProbeHeight, onlyGround: true);
         UpdateDamage(laser.Position);
     }
+
+    private Effect? Laser => SkillEffects.Owned(_laserEffect, _laserEffectUse);
 
     /// <summary>The enemy nearest to a point across the ground; the first of equals.</summary>
     public MonsterBase? FindTarget(Vector3 currPos)

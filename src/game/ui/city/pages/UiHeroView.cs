@@ -94,7 +94,7 @@ public sealed class UiHeroView : XUI_MainCityTab
         foreach (var (index, hero) in heroes.Index())
         {
             var node = _bind.HeroItem.Copy(_bind.HeroGrid);
-            node.Active = true;
+            (node.Name, node.Active) = ("Hero" + hero.HeroId, true);
             var card = node.Require<UiHeroItem>();
             card.Refresh(hero, index == _currSelect, OnClickItem);
             _heroItems.Add(card);

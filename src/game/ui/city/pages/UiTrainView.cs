@@ -261,6 +261,7 @@ public sealed class UiTrainItem : Component
     public void Refresh(int trainId)
     {
         TrainId = trainId;
+        Node.Name = "Track" + trainId;
         var row = TableMgr.GetDeploy<TrainDeploy>(trainId);
         XUI_Utility.SetSprite(icon, EImagePath.Icon, row?.Style switch
         {
@@ -404,4 +405,10 @@ public sealed class UiTrainItemBind : Component
 public sealed class UiTrainHelp : UiHelpBase
 {
     protected override EButtonType GetButtonType() => EButtonType.Train_Help;
+}
+
+/// <summary>The buttons of the training help, beside the <see cref="UiHelpBind"/> that works them.</summary>
+public sealed class UiTrainHelpBind : Component
+{
+    public required XUI_Button CloseBtn, CloseBg;
 }

@@ -19,6 +19,9 @@ public sealed class UiOpenBoxView : XUI_Instance
     private const float DoubleTapSeconds = 0.8f;
     private const float SpedUp = 1.5f;
 
+    // The cards start by themselves if the effect has not come by then.
+    private const float LongestEffectWait = 3;
+
     private readonly List<Node> _itemPool = [];
     private readonly Queue<Node> _itemQueue = new();
     private readonly Queue<RewardData> _data = new();
@@ -30,7 +33,7 @@ public sealed class UiOpenBoxView : XUI_Instance
     private Node? _boxImage;
     private int _clickCount;
     private float _clickTime;
-    private bool _isPlaying;
+    private bool _isPlaying, _cardsStarted;
     private Tween? _staging;
 
     private BoxDeploy? Row => TableMgr.GetDeploy<BoxDeploy>(_boxId);
@@ -94,20 +97,22 @@ public sealed class UiOpenBoxView : XUI_Instance
 
         EffectFactory.DestroyEffect(_openEffect);
         _openEffect = null;
-        _isPlaying = true;
+        (_isPlaying, _cardsStarted) = (true, false);
         _staging?.Kill();
         var shown = ShowCount;
+        _staging = Tween.After(LongestEffectWait, StartCards, unscaled: true).Owned(this);
         EffectFactory.CreateEffect(Row?.OpenEffect, effect =>
         {
-            if (!this.IsAlive() || shown != ShowCount || !_isPlaying)
+            if (!this.IsAlive() || shown != ShowCount || !_isPlaying || _cardsStarted)
             {
                 EffectFactory.DestroyEffect(effect);
                 return;
             }
+            _staging?.Kill();
             if (effect is null)
             {
                 // Without its effect the cards come at once, so that the view always reaches its close button.
-                PlayNextCard();
+                StartCards();
                 return;
             }
 
@@ -116,8 +121,16 @@ public sealed class UiOpenBoxView : XUI_Instance
             effect.Node.Position = _bind.BoxPos.Position;
             effect.Play();
             Sound.PlayUIAudioOneShot(UISoundId.ShakeBox);
-            _staging = Tween.After(EffectSeconds, PlayNextCard, unscaled: true).Owned(this);
+            _staging = Tween.After(EffectSeconds, StartCards, unscaled: true).Owned(this);
         });
+    }
+
+    private void StartCards()
+    {
+        if (_cardsStarted)
+            return;
+        _cardsStarted = true;
+        PlayNextCard();
     }
 
     protected override void OnLoadFinish()

@@ -165,6 +165,7 @@ public sealed class UiEquipBag : Component
             }
 
             icon.RefreshProgress(row.id, count, need, UiEquipInfo.ShowDebirs);
+            icon.Node.Name = "Debris" + row.id;
             if (icon.Node.Parent != DebrisGrid)
                 XUI_Manager.PutLast(icon.Node, DebrisGrid);
         }
@@ -221,6 +222,7 @@ public sealed class UiEquipBag : Component
                 continue;
             EquipIcons.Add(icon);
             icon.Refresh(entry, slot => UiEquipInfo.ShowInfo(slot, null));
+            icon.Node.Name = "Piece" + entry.ItemData?.ItemId;
             var itemId = entry.ItemData?.ItemId ?? 0;
             if (suggested != 0 && itemId == suggested)
             {
