@@ -32,9 +32,9 @@ end
 local function has_quit() return Engine.Host.Current.QuitRequested end
 
 hotpatch.set(Game.ChenmiDeploy, "IsOpen", function() return true end)
--- The minutes pass at the start screen, where nothing shoots.
-hotpatch.set(Game.GamePlayer, "EnterMainCity", function() end)
 boot.wait()
+-- The minutes pass at the start screen, where nothing shoots. The patch script has set its own entry by now.
+hotpatch.set(Game.GamePlayer, "EnterMainCity", function() end)
 local ASK = R("你尚未通过实名认证，可能会影响部分游戏功能的体验")
 
 if case == "guest" then

@@ -1,8 +1,9 @@
--- A killed process goes on with its run, or starts from its checkpoint. Only the city offers these, so the script stands in for it.
+-- A killed process goes on with its run, or starts from its checkpoint, as the city offers them.
 -- cases: resume checkpoint quit_paused checkpoint_broken
 local boot = require "boot"
 local mission = require "mission"
 local ending = require "ending"
+local city = require "city"
 
 local STACKED, LOST, LIMITED = 216, 998, 404
 local WIDER_AIM = 204
@@ -52,18 +53,26 @@ end
 -- In checkpoint_broken the run that started from the checkpoint is killed in that wave, and then resumed there.
 local free = resumes or run == 3
 
-hotpatch.set(Game.GamePlayer, "EnterMainCity", function()
-  local power = Game.PowerDataMgr.Power
-  if free then
-    Game.SceneLoader.EnterMission(Game.MissionDataMgr.CanInsertMission(), true, false)
-  else
-    equal(Game.MissionCheckPointMgr.GetCheckPointWave(1), wave, "the checkpoint's wave")
-    Game.SceneLoader.EnterMissionFormCheckPoint(1)
-  end
-  equal(power - Game.PowerDataMgr.Power, free and 0 or 5, "the stamina paid")
-end)
+-- The city offers the interrupted run; declined, its chapter's card offers the checkpoint.
 boot.wait()
+city.wait(60)
+wait_for("Panel/Sure")
+wait(0.5)
+local power = Game.PowerDataMgr.Power
+if free then
+  click("Panel/Sure")
+else
+  click("Panel/Cancel")
+  wait(0.5)
+  equal(Game.MissionDataMgr.CanInsertMission(), 0, "the run to resume once declined")
+  equal(Game.MissionCheckPointMgr.GetCheckPointWave(1), wave, "the checkpoint's wave")
+  click("Chapter1/BtnEnter")
+  wait_for("StartWithCheckPoint")
+  wait(0.5)
+  click("StartWithCheckPoint")
+end
 wait_until(function() return Game.Mission.InitFinish end, 30, "the mission")
+equal(power - Game.PowerDataMgr.Power, free and 0 or 5, "the stamina paid")
 equal(Game.MissionWaveMgr.CurrentWaveId, wave, "the wave")
 local health = mission.hero().AttrMgr
 equal(health:GetCurHp(), resumes and 613 or health:GetFullHp(), "hit points")

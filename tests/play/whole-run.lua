@@ -1,6 +1,7 @@
 -- One run of mission 1 on a new save, by pointer and keys alone: a reload and its active reload, a roll, a change of gun and
 -- a setting chosen in the pause menu, then a win, its banner and its end panel. After a restart the setting and rewards remain.
 local boot, mission, player, person, ending = require "boot", require "mission", require "player", require "person", require "ending"
+local city = require "city"
 
 local settings = Game.XGameSetting
 
@@ -12,12 +13,15 @@ end
 
 if run == 2 then
   boot.wait()
-  mission.wait_for_fight(1, 60)
+  city.wait(60)
   local gold, money, items = read_file(home .. "/expected"):match("(%d+) (%d+) (.*)")
   equal(Game.PlayerDataMgr.Gold, tonumber(gold), "the saved gold")
   equal(Game.PlayerDataMgr.Money, tonumber(money), "the saved diamonds")
   for id, count in items:gmatch("(%d+)=(%d+)") do equal(Game.ItemMgr.GetItemCount(tonumber(id)), tonumber(count), "saved item " .. id) end
   equal(Game.PlayerDataMgr.GetBattleCount(1), 1, "the saved wins")
+  -- A player who has won mission 1 starts in the city; the pause menu is the battle's.
+  city.decline_resume()
+  city.enter(1)
   pause()
   assert(visible("MusicOff") and not visible("MusicOn"), "the panel shows the music as it was left")
   equal(settings.MusicVolume, 0, "the music's volume")

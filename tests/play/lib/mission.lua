@@ -16,10 +16,16 @@ function mission.wait_for_fight(wave_id, seconds)
   wait_until(function() return mission.is_fighting(wave_id) end, seconds or 30, "the fight of wave " .. wave_id)
 end
 
--- From the first frame to the fight of wave 1. The start screen leads to mission 1 by itself; any other is entered from there.
+-- From the first frame to the fight of wave 1. The start screen leads a new player to mission 1 by itself, and one with a run
+-- to resume to the city, which is declined there for a new run of mission 1; any other mission is entered from there.
 function mission.enter(id)
   boot.wait()
-  mission.wait_for_fight(1, 60)
+  local city = require "city"
+  wait_until(function() return mission.is_fighting(1) or city.is_up() end, 60, "the fight of wave 1 or the city")
+  if city.is_up() then
+    city.decline_resume()
+    city.enter(1)
+  end
   if id and id ~= 1 then
     Game.SceneLoader.EnterMission(id, false, false)
     mission.wait_for_fight(1)

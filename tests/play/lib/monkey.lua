@@ -62,9 +62,29 @@ local function shoot(seconds)
 end
 
 -- What a sensible player would do next: shoot, or answer the panel in the way.
+-- In the city the way on is a chapter's fight button, and through whatever it opens: a checkpoint, an offer of stamina.
+local WAYS_ON = { "/BtnEnter$", "/Restart$", "/AdBtn$", "UIDialog/Panel/Sure$" }
+
+local function enter_from_city()
+  local ways = {}
+  for _, target in ipairs(pressables()) do
+    for _, way in ipairs(WAYS_ON) do
+      if target.Path:find(way) then ways[#ways + 1] = target end
+    end
+  end
+  if #ways == 0 then return tap_widget(WAY_OUT) end
+  local target = any(ways)
+  Game.Dbg.Log("The monkey presses " .. target.Path)
+  tap(target.X, target.Y)
+end
+
 local function get_on()
   if can_fight() then return shoot(2) end
-  if not player.is_field_free() then tap_widget(WAY_OUT) end
+  if Game.Mission.ActiveMission == nil then
+    enter_from_city()
+  elseif not player.is_field_free() then
+    tap_widget(WAY_OUT)
+  end
   wait(random() * 0.5)
 end
 

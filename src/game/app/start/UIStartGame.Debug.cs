@@ -33,7 +33,7 @@ public sealed partial class UIStartGame
         TableDatabase.hotTableDownload[fileName.Replace('/', '_')] = TableDatabase.RemoveComment(reader.ReadToEnd(), false);
     }
 
-    private static void OnClickConfigButton() =>
+    public static void OnClickConfigButton() =>
         UISelect.Show([.. HttpConfig.Instance.ServerList.SelectMany(server => new[] { server.Key, server.Value })], UseServer);
 
     private static void UseServer(string name, string address)

@@ -7,6 +7,10 @@ namespace Redoubt.Meta;
 /// <summary>The quests in the player's slots.</summary>
 public static class QuestDataMgr
 {
+    /// <summary>Whether a quest waits to be started or collected.</summary>
+    [Pending]
+    public static bool CheckQuestRedDot() => false;
+
     public static QuestData Data => PlayerDataMgr.Data.QuestData ??= PlayerDataMgr.Begin(new QuestData());
 
     /// <summary>The quest of each slot. Slots without one are meant to get a new quest first; until then they are left out.</summary>

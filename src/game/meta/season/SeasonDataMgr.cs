@@ -15,4 +15,9 @@ public static class SeasonDataMgr
     public static TableT<SeasonRewardPoolDeploy>? SeasonRewardsReadonly => null;
 
     public static bool AddSeasonExp(long exp) => false;
+
+    public static void TryInitSeason() { }
+
+    /// <summary>How many rewards of the season can be taken now.</summary>
+    public static int GetRewardRedPointCount() => 0;
 }

@@ -10,4 +10,7 @@ public class EndlessCfgDeploy : Conditionable
     public long def;
 
     public long atk;
+
+    /// <summary>The tickets a day tops up to.</summary>
+    public int ticketCount;
 }

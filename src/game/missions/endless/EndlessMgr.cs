@@ -1,4 +1,5 @@
 using Redoubt.Config;
+using Redoubt.Storage;
 
 namespace Redoubt.Missions;
 
@@ -10,10 +11,19 @@ public partial class EndlessMgr(Mission mission)
 
     public static void OnInstantKill() { }
 
+    /// <summary>Loads the week's record; the city calls it on arrival.</summary>
+    public static void Init() { }
+
     /// <summary>Counts one life steal of the local player for the run's record.</summary>
     public static void OnSuckBlood() { }
 
     public static int TicketCount => 0;
+
+    /// <summary>The week's record of the endless mode.</summary>
+    public static EndlessData endlessData => PlayerDataMgr.Data.EndlessData ?? new EndlessData();
+
+    /// <summary>Starts a new week's record and tops the tickets up on a new day, then calls back with whether that worked.</summary>
+    public static void RefreshTicket(Action<bool>? callback) => callback?.Invoke(false);
 
     public static int DebugRandomSeed { get; set; }
 

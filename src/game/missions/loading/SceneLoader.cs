@@ -76,6 +76,9 @@ public sealed class SceneLoader : Loader
         DiamondShopDataMgr.bOpenDiamondShop = false;
         yield return Wait.For(UiMainCityView.Show(step => loading?.Process += step));
 
+        // Tenths need not add up to exactly 1, and the loading view closes only at 1.
+        loading?.Process = 1;
+
         yield return Wait.Seconds(1);
         FightNumberMgr.Init();
         HeroDataMgr.OnMissionPassCheckHeroUnlock();

@@ -21,6 +21,10 @@ public static class MissionRankMgr
 
     public static Dictionary<int, List<RankScoreItem>> rankScoreAll { get; } = [];
 
+    /// <summary>Asks the server for the leaderboards the city shows.</summary>
+    [Pending]
+    public static void Init() { }
+
     public static void OnKill(bool hitHead)
     {
         if (Mission.ActiveMission is not { IsEndless: true })

@@ -1,3 +1,4 @@
+using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
@@ -37,6 +38,7 @@ public sealed class UiCurrencyNotEnoughItem : Component
 }
 
 /// <summary>A place in the city where something can be had.</summary>
+[TablePath("battle/item/currency_not_enough")]
 public class CurrencyNotEnoughDeploy : Conditionable
 {
     public int id;

@@ -14,6 +14,14 @@ public static partial class GuideMgr
     /// <summary>The mission that the next home guide is about.</summary>
     public static MissionDeploy? lastMissionDeploy { get; private set; }
 
+    /// <summary>The guides that start when the player turns to a page.</summary>
+    [Pending]
+    public static void OnMainCitySwitchTab(int idx) { }
+
+    /// <summary>The guides that start when the player is back from a mission.</summary>
+    [Pending]
+    public static void OnBackToHome() { }
+
     public static void OnMissionOver(bool bPassedAll, MissionDeploy missionDeploy) =>
         (lastMissionPassAll, lastMissionDeploy) = (bPassedAll, missionDeploy);
 

@@ -23,3 +23,7 @@ public sealed class UI7DayIconBind : CityEntrance;
 /// <summary>Leads to the level road.</summary>
 [Pending]
 public sealed class UiKingRoadBtn : CityEntrance;
+
+/// <summary>Leads to the novice gift.</summary>
+[Pending]
+public sealed class UiNoviceGiftBtn : CityEntrance;

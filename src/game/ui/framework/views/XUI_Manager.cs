@@ -21,6 +21,9 @@ public static partial class XUI_Manager
 
     public static XUIInfo? GetUiInfo<T>() where T : XUI_Instance => GetUiInfo(typeof(T));
 
+    /// <summary>Whether a class has a template to open. Unlike <see cref="GetUiInfo(Type)"/> it logs nothing.</summary>
+    public static bool IsRegistered(Type type) => Registry.ContainsKey(KeyOf(type));
+
     public static XUIInfo? GetUiInfo(Type type)
     {
         if (!Registry.TryGetValue(KeyOf(type), out var info))

@@ -1,0 +1,48 @@
+using Redoubt.Meta;
+using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
+
+namespace Redoubt.Ui.City;
+
+/// <summary>The rules of the endless mode, which its template holds, and the three kinds of reward it gives.</summary>
+[View("mainCity/UiEndlessRule.prefab", XUI_Layer.ViewTop, XUI_LoadType.Multi)]
+public sealed class UiEndlessRule : XUI_OpenView
+{
+    private const int Honour = 21;
+
+    private static readonly int[] Rewards = [(int)EItemId.Gold, (int)EItemId.TrainPoint, Honour];
+
+    private readonly List<UiRewardIcon> _rewardIcons = [];
+    private UiEndlessRuleBind _bind = null!;
+
+    /// <param name="missionId">Not used: the rules are the same for every endless row.</param>
+    public static void Show(int missionId) => XUI_Manager.Show<UiEndlessRule>(view => view.RefreshInfo());
+
+    public void RefreshInfo()
+    {
+        UiChapterInfo.RecycleIcons(_rewardIcons);
+        foreach (var item in Rewards)
+            UiChapterInfo.AddIcon(_rewardIcons, _bind.RewardGrid, item, false);
+    }
+
+    public override void OnClose(Action<XUI_Instance>? notify)
+    {
+        base.OnClose(notify);
+        UiChapterInfo.RecycleIcons(_rewardIcons);
+    }
+
+    protected override void OnLoadFinish()
+    {
+        base.OnLoadFinish();
+        _bind = Node.Require<UiEndlessRuleBind>();
+        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+    }
+}
+
+/// <summary>The widgets of a <see cref="UiEndlessRule"/>.</summary>
+public sealed class UiEndlessRuleBind : Component
+{
+    public required XUI_Button CloseBtn, CloseBg;
+    public required Node RewardGrid;
+}

@@ -1,0 +1,37 @@
+-- The main city: waiting for it, and leaving it for a mission by its chapter cards.
+local mission = require "mission"
+local city = {}
+
+
+-- Whether the city stands on its fight page with the loading view gone.
+function city.is_up()
+  local view = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiMainCityView)()
+  return view and view.InOpen and view.CurTabIdx == 2 and Game.Mission.ActiveMission == nil
+    and not visible("missionLoadingView") and visible("Chapter1")
+end
+
+function city.wait(seconds) wait_until(city.is_up, seconds or 30, "the city") end
+
+-- Gives up the interrupted run that the city offers on arrival, if it does.
+function city.decline_resume()
+  wait(0.5)
+  if visible("UIDialog/Panel/Cancel") then
+    click("UIDialog/Panel/Cancel")
+    wait(0.5)
+  end
+end
+
+-- Presses a chapter's fight button, as a player would, and waits for the fight of its first wave. A stored checkpoint is
+-- declined: the run starts anew.
+function city.enter(id)
+  click("Chapter" .. id .. "/BtnEnter")
+  wait_until(function() return visible("Restart") or Game.Mission.ActiveMission end, 10, "the entry")
+  if visible("Restart") then
+    wait(0.3)
+    click("Restart")
+  end
+  mission.wait_for_fight(1, 60)
+  equal(Game.Mission.ActiveMission.MissionDeploy.id, id, "the mission entered")
+end
+
+return city
