@@ -35,8 +35,9 @@ local function live(row)
   end
   fought[row.id] = nil
   wait(8)
-  -- Zombies walk in from the door before they strike.
-  if monster.SkillMgr:GetMonsterSkill().Count > 0 then wait_until(function() return fought[row.id] end, 60, "a skill") end
+  -- Zombies walk in from the door before they strike. Skills that no group of its AI names wait for code to cast them.
+  local groups = (row.normalAiGroup and row.normalAiGroup.Length or 0) + (row.bornAiGroup and row.bornAiGroup.Length or 0)
+  if monster.SkillMgr:GetMonsterSkill().Count > 0 and groups > 0 then wait_until(function() return fought[row.id] end, 60, "a skill") end
 
   local function is_gone() return not monster.IsRunning or monster.UniqueId ~= life end
   if not is_gone() then monster.HitMgr:SelfDie(1, false, false) end

@@ -3,6 +3,7 @@ using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Missions;
+using Redoubt.Monsters.Skills;
 using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Ui.Battle;
@@ -21,11 +22,15 @@ public class MonsterHostage : MonsterHuman
     private const int FewestCoins = 3;
     private const int MostCoins = 5;
 
+    // Let go and on his way out.
+    private bool _leaving;
+
     public new Param Params => (Param)base.Params;
 
     public override void InitAlways(bool enableRigibody)
     {
         base.InitAlways(enableRigibody);
+        _leaving = false;
         ImmuneMgr.Set(EImmuneState.NotEnemy, true);
         if (!enableRigibody)
             EnableRigidBody(false);
@@ -52,11 +57,15 @@ public class MonsterHostage : MonsterHuman
             return;
         StateMgr.Set(EChrState.Aiming, false);
         ActionController.EnabelUpdateMove = true;
+
+        // Held, he hung on his captor; free, he stands on his own feet.
+        EnableRigidBody(true);
         if (AiMgr is not { } ai)
             return;
         ai.SetMovePoints([], [], father.AiMgr?.Params.Out ?? [], destroyPathOnDie: false);
         ai.SetAIParam(Deploy);
         ai.StartOut();
+        _leaving = true;
     }
 
     public override void OnEnterDie(EDamageType damageType)
@@ -82,6 +91,20 @@ public class MonsterHostage : MonsterHuman
             Mission.ActiveMission.OrNull()?.DropMgr.AddMonsterGold(-worth);
             Tip(hero, "人质死金币-{0}", worth, Rgba.Red);
         }
+    }
+
+    /// <summary>At the end of his way out he is safe and takes himself off, by his skill if he has one; that counts as a rescue.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!_leaving || !this.IsAlive() || InCache || InDie || AutoMoveMgr.AutoMoving
+            || AiMgr?.ActionGroupMgr.MoveAiActionList.bAllMoveFinish != true)
+            return;
+        _leaving = false;
+        if (SkillMgr.GetSkillByIndex(1) is MonsterHumanSelfDestroySkill away)
+            SkillMgr.LogicCastSkill(away.deploy.Id, null);
+        if (!InDie)
+            HitMgr.SelfDie();
     }
 
     /// <summary>His share of the gold that the monsters of the current wave bring, each of them alike.</summary>

@@ -1,0 +1,202 @@
+using Redoubt.Combat;
+using Redoubt.Config;
+using Redoubt.Monsters;
+using Redoubt.Monsters.Skills;
+using Redoubt.Resources;
+using Redoubt.Weapons;
+
+namespace Redoubt.Tests.Monsters;
+
+/// <summary>The specialists and the parts that they carry, against the real hero.</summary>
+public sealed class SpecialistTests : SkillTest
+{
+    private const int Cloaker = 114;
+    private const int Sapper = 115;
+    private const int Drummer = 110;
+    private const int Engineer = 111;
+    private const int Helmeted = 112;
+    private const int Officer = 116;
+    private const long Plenty = 10_000_000;
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void The_sweeping_beam_locks_on_a_standing_hero_in_its_distance_over_its_speed(int framesASecond)
+    {
+        // Steps of 0.055 and 0.11 leave 0.03 short of the hero: a step that overshoots would swing round him for ever.
+        UseSkills(Rifleman, "1|Snipe|{\"StartAimDist\":3,\"AimSpeed\":3.3,\"LockAimTime\":5,\"BulletId\":50005}");
+        var sniper = Create(Rifleman, 12);
+        var frame = Host.FrameSeconds;
+        Host.FrameSeconds = 1f / framesASecond;
+        try
+        {
+            var skill = (MonsterSnipeSkill)Cast(sniper);
+            Assert.Equal(3 / 3.3f, SecondsUntil(() => skill.StartLockTime > 0), 2.5f / framesASecond);
+        }
+        finally
+        {
+            Host.FrameSeconds = frame;
+        }
+    }
+
+    [Fact]
+    public void A_hit_on_the_weak_point_hurts_its_carrier_by_his_own_rules_head_and_all()
+    {
+        var (carrier, twin) = (Hardy(Create(Engineer, 10)), Hardy(Create(Engineer, 14)));
+        var cell = Hardy(Assert.IsType<MonsterLazerEye>(Assert.Single(carrier.SonMonster)));
+
+        var (cellBefore, carrierBefore, twinBefore) = (Hp(cell), Hp(carrier), Hp(twin));
+        cell.Hit(Hero, 2, cell.Center, HeadShot(100), EDamageType.Bullet);
+        twin.Hit(Hero, 2, twin.Center, HeadShot(100), EDamageType.SonMonsterDamage);
+
+        Assert.True(cellBefore > Hp(cell), "the cell takes the hit itself");
+        Assert.True(twinBefore > Hp(twin));
+        Assert.Equal(twinBefore - Hp(twin), carrierBefore - Hp(carrier));
+    }
+
+    [Fact]
+    public void A_drum_shot_up_kills_its_carrier_and_blasts_only_those_in_its_range()
+    {
+        var carrier = Create(Drummer, 10);
+        var drum = Assert.IsType<MonsterGas>(Assert.Single(carrier.SonMonster));
+        var (near, far) = (Hardy(Create(Rifleman, 10 + 3)), Hardy(Create(Rifleman, 10 + 7)));
+        near.Node.Position = carrier.Node.Position + new Vector3(3, 0, 0);
+        far.Node.Position = carrier.Node.Position + new Vector3(0, 0, drum.Params.Range + 2);
+        var (nearBefore, farBefore) = (Hp(near), Hp(far));
+        var blast = (long)(TableMgr.GetDeploy<MonsterDeploy>(153)!.ATK * drum.GetAtkSource());
+
+        drum.Hit(Hero, 2, drum.Center, DamageParamPool.Create(1, Plenty, Hero), EDamageType.Bullet);
+
+        Assert.True(drum.InDie && carrier.InDie);
+        Assert.Equal(blast, nearBefore - Hp(near));
+        Assert.Equal(farBefore, Hp(far));
+    }
+
+    [Fact]
+    public void A_helmet_covers_the_head_until_it_is_shot_off_along_the_shot()
+    {
+        var soldier = Create(Helmeted, 10);
+        var helmet = Assert.IsType<MonsterHelmet>(Assert.Single(soldier.SonMonster));
+        Assert.All(soldier.HeadColliders, head => Assert.False(head.Enabled));
+
+        helmet.Hit(Hero, 2, helmet.Center, HeadShot(Plenty), EDamageType.Bullet);
+        Host.Run(0.1f);
+
+        Assert.True(helmet.InDie && !soldier.InDie);
+        Assert.Empty(soldier.SonMonster);
+        Assert.All(soldier.HeadColliders, head => Assert.True(head.Enabled));
+        var flight = Physics_GameObject.GetPhysicsMgr(helmet.Node)!.PhysicsRigidBody.Velocity;
+        Assert.True(Vector3.Dot(flight.Flat, (soldier.Node.Position - Hero.Node.Position).Flat) > 0, "it flies away from the shooter");
+    }
+
+    [Fact]
+    public void What_the_plate_loses_its_wearer_loses_too()
+    {
+        var officer = Hardy(Create(Officer, 10));
+        var plate = Hardy(Assert.IsType<MonsterSonSyncHurt>(Assert.Single(officer.SonMonster)));
+        var (plateBefore, officerBefore) = (Hp(plate), Hp(officer));
+
+        plate.Hit(Hero, 2, plate.Center, DamageParamPool.Create(1, 80, Hero), EDamageType.Bullet);
+
+        Assert.True(plateBefore > Hp(plate));
+        Assert.Equal(plateBefore - Hp(plate), officerBefore - Hp(officer));
+    }
+
+    [Fact]
+    public void A_sapper_shot_while_planting_sets_nothing_off()
+    {
+        var sapper = Create(Sapper, 8);
+        var plant = Cast(sapper);
+        Assert.True(plant.InCast);
+        Host.Run(1);
+
+        sapper.HitMgr.DirectDie();
+        sapper.SkillAction_1();
+        Host.Run(3);
+
+        Assert.False(HeroIsHurt);
+    }
+
+    [Fact]
+    public void A_cloaked_soldier_cannot_be_shot_until_he_dies_and_shows_again()
+    {
+        var cloaker = Create(Cloaker, 8);
+        Cast(cloaker);
+        Host.Run(1.2f);
+        Assert.True(cloaker.ImmuneMgr.Has(EImmuneState.BulletHit) && !cloaker.RendererStateMgr.GetEnableRenderer());
+
+        cloaker.HitMgr.DirectDie();
+
+        Assert.False(cloaker.ImmuneMgr.Has(EImmuneState.BulletHit | EImmuneState.NotEnemy));
+        Assert.True(cloaker.RendererStateMgr.GetEnableRenderer());
+    }
+
+    [Fact]
+    public void A_cloak_that_is_cut_short_before_its_delay_never_hides_him()
+    {
+        var cloaker = Create(Cloaker, 8);
+        var cloak = Cast(cloaker);
+        Host.Run(0.5f);
+
+        cloak.StopSkill();
+        Host.Run(1);
+
+        Assert.True(cloaker.RendererStateMgr.GetEnableRenderer());
+        Assert.False(cloaker.ImmuneMgr.Has(EImmuneState.BulletHit));
+    }
+
+    [Theory]
+    [InlineData(1.0f, 5)]
+    [InlineData(0.75f, 4)]
+    [InlineData(0.7f, 4)]
+    [InlineData(0.5f, 3)]
+    [InlineData(0.25f, 2)]
+    public void The_rim_glows_a_step_redder_for_each_quarter_lost(float left, float rim)
+    {
+        var soldier = Create(Rifleman, 8);
+        soldier.BuffMgr.Add(1013, soldier, 0, null);
+        var full = soldier.AttrMgr.GetFullHp();
+
+        soldier.AttrMgr.SetHp((long)(full * left));
+        soldier.Trigger.OnHpChange(soldier.AttrMgr.GetCurHp(), full);
+
+        Assert.Equal(rim, soldier.RootSkinMesh!.Material.GetFloat(ShaderProperty.Named("_RimPower")), 0.01f);
+    }
+
+    [Fact]
+    public void A_rocket_shot_down_in_flight_explodes_in_the_air_and_ends_the_shot()
+    {
+        UseSkills(Rifleman, "1|HumanAiming|{\"Time\":5}", "2|HumanRpgShoot|{\"ShootTime\":4,\"HpPer\":0.1}");
+        var rocketeer = (MonsterHuman)Create(Rifleman, 16);
+        Cast(rocketeer);
+        Until(() => rocketeer.StateMgr.Has(Redoubt.Player.EChrState.ActionInAiming));
+        var shot = Cast(rocketeer, 2);
+        Until(() => rocketeer.AiMgr!.BlackBorad.GetValue<BaseBullet>(EBlackBoard.RpgBullet2) is not null);
+        var rocket = rocketeer.AiMgr!.BlackBorad.GetValue<BaseBullet>(EBlackBoard.RpgBullet2)!;
+        Host.Run(0.3f);
+        var (height, creature) = (rocket.Node.Position.Y, MonsterBullet.Of(rocket)!);
+
+        creature.Hit(Hero, 2, creature.Center, DamageParamPool.Create(1, Plenty, Hero), EDamageType.Bullet);
+
+        // Its blast stopped the shot, and gave the rocket back to its pool, creature and all.
+        Assert.True(rocket.InCache && rocket.BBombed);
+        Assert.True(height > 1, "it went off in the air");
+        Assert.False(shot.InCast || HeroIsHurt);
+    }
+
+    private DamageParam HeadShot(long attack)
+    {
+        var record = DamageParamPool.Create(1, attack, Hero);
+        record.HitHead = true;
+        return record;
+    }
+
+    private static long Hp(Creature creature) => creature.AttrMgr.GetCurHp();
+
+    private static T Hardy<T>(T creature) where T : Creature
+    {
+        creature.AttrMgr.ResetMaxHp((int)Plenty);
+        creature.AttrMgr.SetHp(Plenty);
+        return creature;
+    }
+}
