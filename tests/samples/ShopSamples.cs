@@ -108,6 +108,7 @@ public static class ShopSamples
         PlayerDataMgr.Money = Math.Max(PlayerDataMgr.Money, 260);
         foreach (var (debris, count) in new[] { (5101, 7L), (6101, 12L), (5102, 3L), (21003, 5L) })
             EquipDataMgr.Data.BagDebrisData[debris] = Math.Max(count, EquipDataMgr.Data.BagDebrisData.GetValueOrDefault(debris));
+        DoubleCardMgr.Data.EndTime[(int)EDoubleCardType.ChapterReward] = TimeUtility.ServerTimeStamp + 5400;
         if (BoxDataMgr.GetKeyCountByItemId(5) < 1)
             ItemMgr.AddItem(5, 2, "sample");
     }

@@ -14,7 +14,8 @@ public static partial class ShopDataMgr
 
     /// <summary>Offers to buy debris of the player's chapters; the gold is worked out when the shelf is shown.</summary>
     public static List<ShopItemData> RandomOfferItem(int count, bool allowSame) =>
-        RandomDebrisLines(ShopContainerOfferDeploy.Deploy, count, allowSame, "RandomOfferItem", "ShopPool_offer.tab", (pool, debris) =>
+        RandomDebrisLines(ShopContainerOfferDeploy.Deploy, count, allowSame,
+            "RandomOfferItem 刷不出碎片，关卡掉落无碎片掉落，minMissionNo:", "ShopPool_offer.tab找不到可以随机的信息, minChapterId:", (pool, debris) =>
             new ShopItemData
             {
                 EType = EShopItem.Offer,
@@ -26,7 +27,8 @@ public static partial class ShopDataMgr
 
     /// <summary>Debris of the player's chapters for sale.</summary>
     public static List<ShopItemData> RandomBuyDebrisItems(int count, bool allowSame) =>
-        RandomDebrisLines(ShopContainerBuyDebrisDeploy.Deploy, count, allowSame, "RandomBuyDebrisItems", "shopPool_buydebris.tab",
+        RandomDebrisLines(ShopContainerBuyDebrisDeploy.Deploy, count, allowSame,
+            "RandomBuyDebrisItems 刷不出碎片，关卡掉落无碎片掉落，minMissionNo:", "shopPool_buydebris.tab找不到可以随机的信息, minChapterId:",
             (pool, debris) => new ShopItemData
             {
                 EType = EShopItem.Normal,
@@ -150,7 +152,7 @@ public static partial class ShopDataMgr
 
     // Both debris sub-containers draw pool rows of the chapters near the player's, and for each a debris that those missions drop.
     private static List<ShopItemData> RandomDebrisLines<TPool>(
-        ShopDebrisPoolSettings<TPool> settings, int count, bool allowSame, string caller, string poolName,
+        ShopDebrisPoolSettings<TPool> settings, int count, bool allowSame, string noDebris, string noPool,
         Func<TPool, int, ShopItemData> line) where TPool : ShopDebrisPoolRow
     {
         List<ShopItemData> lines = [];
@@ -161,7 +163,7 @@ public static partial class ShopDataMgr
         var candidates = MissionItemDropDeploy.GetDropItems(minMission, maxMission, EItemType.Debris);
         if (candidates.Count == 0)
         {
-            Dbg.LogError($"{caller} 刷不出碎片，关卡掉落无碎片掉落，minMissionNo:{minMission} maxMissionNo:{maxMission}");
+            Dbg.LogError($"{noDebris}{minMission} maxMissionNo:{maxMission}");
             return lines;
         }
 
@@ -176,7 +178,7 @@ public static partial class ShopDataMgr
         ];
         if (entries.Length == 0)
         {
-            Dbg.LogError($"{poolName}找不到可以随机的信息, minChapterId:{minChapter} maxChapterId:{maxChapter} missionNo:{missionNo}");
+            Dbg.LogError($"{noPool}{minChapter} maxChapterId:{maxChapter} missionNo:{missionNo}");
             return lines;
         }
 
