@@ -3,11 +3,13 @@ namespace Redoubt.Buffs;
 /// <summary>Removes the air strike's aircraft when its flight has reached the state "Destroy".</summary>
 public sealed class EnemyAirAttackBind : Component
 {
-    private Animator Animator => field ??= Node.Require<Animator>();
+    private Animator? _animator;
+
+    protected override void OnCreate() => _animator = Node.Get<Animator>();
 
     protected override void OnUpdate()
     {
-        if (Animator.GetState().IsNamed("Destroy"))
+        if (_animator.OrNull()?.GetState().IsNamed("Destroy") == true)
             Node.Destroy();
     }
 }
