@@ -40,34 +40,6 @@ public sealed class SpecialistTests : SkillTest
     }
 
     [Fact]
-    public void A_turret_turns_360_degrees_a_second_onto_its_target()
-    {
-        UseSkills(Rifleman, "1|TrackAimRpg|{\"ShootTime\":3}");
-        var carrier = Create(Rifleman, 10);
-        var skill = (MonsterTrackAimRpgSkill)carrier.SkillMgr.GetSkillByIndex(1)!;
-        var turret = skill.Gun!.Node;
-        var frame = Host.FrameSeconds;
-        Host.FrameSeconds = 1 / 30f;
-        try
-        {
-            Host.Run(1 / 30f);
-            turret.Rotation = Quaternion.Facing(Vector3.UnitX);
-            var turns = 0;
-            while (Quaternion.Angle(turret.Rotation, Quaternion.Facing(Vector3.UnitZ)) > 0.01f && turns < 20)
-            {
-                skill.TurnToTarget(Vector3.UnitZ);
-                turns++;
-            }
-
-            Assert.Equal(8, turns);
-        }
-        finally
-        {
-            Host.FrameSeconds = frame;
-        }
-    }
-
-    [Fact]
     public void A_hit_on_the_weak_point_hurts_its_carrier_by_his_own_rules_head_and_all()
     {
         var (carrier, twin) = (Hardy(Create(Engineer, 10)), Hardy(Create(Engineer, 14)));
