@@ -51,7 +51,13 @@ if case == "journey" then
   mission.skip_panels()
   city.enter(2)
   equal(power - Game.PowerDataMgr.Power, row(Game.MissionDeploy, 2).NeedPower, "the stamina mission 2 costs")
-  ending.clear_waves(row(Game.MissionDeploy, 2).WaveCount)
+  -- Its waves are cut short; a new enemy's card is answered as it comes.
+  local waves = row(Game.MissionDeploy, 2).WaveCount
+  wait_until(function()
+    if visible("CloseBtn") then key("Escape") end
+    mission.kill_all()
+    return visible("BtnBack") or Game.MissionWaveMgr.CurrentWaveId > waves
+  end, 60 * waves, "the end of mission 2")
   wait_for("BtnBack", 30)
   wait(1)
   click("BtnBack")
