@@ -19,6 +19,8 @@ local busy_at, grounded_at = {}, {}
 local function inspect(crowd)
   local now = Engine.Clock.Time
   for _, monster in ipairs(crowd) do
+    -- A part that a monster carries, such as a fuel drum, rides on him.
+    if monster.FatherMonster ~= nil then goto next end
     local id, what = monster.UniqueId, monster.Node.Name .. " at " .. tostring(monster.Node.Position)
     -- A step over rubble is soon done.
     if monster.Node.Position.Y < 0.3 or not grounded_at[id] then grounded_at[id] = now end
@@ -29,6 +31,7 @@ local function inspect(crowd)
       if monster.AutoMoveMgr.AutoMoving or not busy_at[id] or (skill and skill.InCast) then busy_at[id] = now end
       assert(now - math.max(busy_at[id], skill and skill.LastCastTime or 0) < LONGEST_REST, what .. " stands idle")
     end
+    ::next::
   end
 end
 
