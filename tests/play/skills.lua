@@ -154,6 +154,16 @@ elseif case == "interrupted" then
         "a kill")
     end
     finish(WAVE)
+
+    -- A second after the last of them, nothing that their skills put into the world is left.
+    wait(1.1)
+    local function all(class) return hotpatch.generic(Engine.Stage, "FindAll", class)(false) end
+    equal(all(Game.SkillRangeBase).Count, 0, "range lines that outlived their monsters")
+    local effects, lines = all(Game.Effect), all(Engine.Line)
+    for i = 0, effects.Count - 1 do
+      assert(effects[i].InCache or effects[i].CacheName ~= "effect/Buff/warning_circle.prefab", "a warning circle outlived its monster")
+    end
+    for i = 0, lines.Count - 1 do assert(lines[i].Node.Name ~= "miaozhunxian", "a sniper's beam outlived its monster") end
   end
 
   local tried, failures = {}, {}

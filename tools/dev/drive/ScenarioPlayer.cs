@@ -75,6 +75,8 @@ internal sealed class ScenarioPlayer
 
     public void SetButton(bool down) => Input.SetButton(PointerButton.Left, down);
 
+    public void TurnWheel(float notches) => Input.TurnWheel(notches);
+
     public void SetKey(string name, bool down) =>
         Input.SetKey(Enum.Parse<Key>(char.IsAsciiDigit(name[0]) ? "Digit" + name : name, ignoreCase: true), down);
 

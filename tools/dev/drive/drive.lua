@@ -58,6 +58,12 @@ function click(name)
   release()
 end
 
+-- Turns the wheel where the pointer is: a positive number of notches rolls it away from the player.
+function wheel(notches)
+  player:TurnWheel(notches)
+  step(2)
+end
+
 function key(name)
   player:SetKey(name, true)
   step(2)

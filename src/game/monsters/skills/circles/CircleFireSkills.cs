@@ -1,5 +1,7 @@
 using Redoubt.Combat;
+using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Resources;
 using Redoubt.Weapons;
 
@@ -204,4 +206,118 @@ public class MonsterHumanAimGrenadesSkill : MonsterHumanSkill
 
     /// <inheritdoc cref="MonsterSkill.Param"/>
     public new class Param : MonsterHumanSkill.Param;
+}
+
+/// <summary>A vehicle turns its turret onto the player for a second, then fires a rocket at him that he can shoot down.</summary>
+public class MonsterTrackAimRpgSkill : MonsterSkill
+{
+    private const float WarnSeconds = 1;
+    private const int TurretRow = 2006;
+    private const float DegreesASecond = 360;
+    private static readonly Vector3 LaunchLift = new(0, 2, 0);
+
+    public DelayTimer ShootTimer { get; private set; } = new();
+
+    public DelayTimer WarnTime { get; } = new(WarnSeconds);
+
+    /// <summary>The turret that is turned; it never fires through itself.</summary>
+    public MonsterGun? Gun { get; private set; }
+
+    public new Param Params => (Param)base.Params;
+
+    public override void Init()
+    {
+        base.Init();
+        ShootTimer = new DelayTimer(Params.ShootTime);
+        var slot = master.GetCommonSlot(CommonSlot.MainGun);
+        Gun = slot.Get<MonsterGun>() ?? MountTurret(slot);
+    }
+
+    public override bool Cast(MonsterSkillData? skillData)
+    {
+        base.Cast(skillData);
+        master.HudAtkWarn.ShowWarn();
+        TurnGun();
+        WarnTime.Reset();
+        ShootTimer.Reset();
+        WarnTime.Start();
+        return true;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (!InCast)
+            return;
+        if (WarnTime.IsEnd())
+        {
+            LogicShootBullet();
+            ShootTimer.Start();
+        }
+
+        if (WarnTime.IsStarting())
+            TurnGun();
+        if (ShootTimer.IsEnd())
+            StopSkill();
+    }
+
+    /// <summary>Turns the turret a step towards the point at which the monster aims.</summary>
+    public void TurnGun()
+    {
+        if (Gun.IsAlive())
+            TurnToTarget(master.Target - Gun.Node.Position);
+    }
+
+    /// <summary>One frame of a turn at 360 degrees a second.</summary>
+    public void TurnToTarget(Vector3 lookToward)
+    {
+        if (lookToward == Vector3.Zero || !Gun.IsAlive())
+            return;
+        var goal = Quaternion.Facing(lookToward);
+        var angle = Quaternion.Angle(Gun.Node.Rotation, goal);
+        Gun.Node.Rotation = angle <= 0 ? goal : Quaternion.Blend(Gun.Node.Rotation, goal, DegreesASecond * Clock.Delta / angle);
+    }
+
+    public void LogicShootBullet() => BulletFactory.CreateBullet(Params.BulletId, this, bullet =>
+    {
+        if (bullet is null)
+        {
+            StopSkill();
+            return;
+        }
+
+        var from = master.GetCommonSlot(CommonSlot.MainGun).Position;
+        var target = master.GetMaxhatredEnemy()?.Node.Position ?? master.Node.Position + master.Node.Forward;
+        MonsterBullet.Arm(bullet, master, Params.HpPer);
+        bullet.BombEnd = StopSkill;
+        bullet.Shoot(from, target - (master.Node.Position + LaunchLift), deploy.DamageFactor);
+        MonsterBullet.Of(bullet)?.GrenadesWarn.Show(bullet.GetBulletHead());
+    });
+
+    private MonsterGun? MountTurret(Node slot)
+    {
+        if (TableMgr.GetDeploy<GunDeploy>(TurretRow) is not { } row || EquipDataMgr.CreateGunData(TurretRow, 1) is not { } item)
+            return null;
+        var gun = slot.Add<MonsterGun>();
+        var data = new GunData();
+        data.SetData(item);
+        (gun.Deploy, gun.Master) = (row, master);
+        gun.FirstInit();
+        gun.ClipMgr.OnInitMonsterGun();
+        gun.SetGunData(data);
+        gun.MuzzleMgr.Init();
+        return gun;
+    }
+
+    /// <inheritdoc cref="MonsterSkill.Param"/>
+    public new class Param : MonsterSkill.Param
+    {
+        public int BulletId = 50021;
+
+        /// <summary>The seconds from the shot to the end of the skill.</summary>
+        public float ShootTime;
+
+        /// <summary>The rocket's hit points as a share of the monster's.</summary>
+        public float HpPer;
+    }
 }

@@ -1,0 +1,56 @@
+using Redoubt.Core;
+using Redoubt.Ui.City;
+
+namespace Redoubt.Tests;
+
+public sealed class FightTabTests : GameTest
+{
+    private readonly TestTables tables = new();
+
+    public override void Dispose()
+    {
+        tables.Dispose();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(1, 5)]
+    [InlineData(5, 5)]
+    [InlineData(6, 10)]
+    [InlineData(7, 10)]
+    [InlineData(10, 10)]
+    [InlineData(11, 15)]
+    public void The_recommendation_is_that_of_the_next_wave_checkpoint(int passed, int wave) =>
+        Assert.Equal(wave, MissionRecommendDeploy.CheckpointWave(passed));
+
+    [Fact]
+    public void A_missing_recommendation_is_logged_and_none()
+    {
+        tables.Use<MissionRecommendDeploy>("id|mission|wave|atk|hp|def", "1|1|5|60|900|0", "2|1|5|70|900|0");
+        Assert.Equal(60, MissionRecommendDeploy.GetDeployByWaveId(1, 5)?.atk);
+        Assert.Null(MissionRecommendDeploy.GetDeployByWaveId(1, 10));
+        Assert.Equal(1, Logged.Take("GetDeployByWaveId Null, missionId:1 waveId10"));
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("admin", "昵称不能包含敏感词")]
+    [InlineData("   ", null)] // only an empty text is empty; blanks are a name
+    public void A_name_is_refused_empty_unchanged_or_with_a_banned_word(string name, string? refusal)
+    {
+        var expected = name.Length == 0 ? G.R("昵称不能为空") : refusal is null ? null : G.R(refusal);
+        Assert.Equal(expected, UiChangeNick.Refusal(name));
+        Assert.Equal(G.R("昵称不能相同"), UiChangeNick.Refusal(Redoubt.Storage.PlayerDataMgr.Nick));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0f)]
+    [InlineData(175, 2, 0.5f)]
+    [InlineData(99999999, 999, 1f)] // the highest level: full
+    public void The_experience_bar_counts_from_the_start_of_the_level(long exp, int level, float fill)
+    {
+        tables.Use<Redoubt.Config.LevelDeploy>("id|NeedExp|PowerMax", "1|0|100", "2|100|100", "3|250|102");
+        Assert.Equal(fill, UIPlayerInfoView.Progress(exp, level), 3);
+    }
+}
