@@ -1,16 +1,14 @@
 -- Mission 2 on a new save, without cheats: a careful person wins it in four to six minutes. Its third wave hands him the
 -- sniper rifle, which he takes up for the far soldiers and puts away when the dead come close.
 -- long seeds: 20
-local mission, person, ending = require "mission", require "person", require "ending"
+local mission, person, city, chapters = require "mission", require "person", require "city", require "chapters"
 
 local SNIPER = 1012
 
-mission.enter()
+chapters.open(2)
 -- The lesson belongs to the tutorial, which a scenario skips.
 for _, id in ipairs { 9401, 9402, 9404 } do Game.GuideMgr.guideData.finishedGuide:Remove(id) end
-Game.SceneLoader.EnterMission(2, false, false)
-mission.wait_for_fight(1)
-local run = Game.Mission.ActiveMission
+city.enter(2)
 
 local function second_gun() return mission.hero().GunMgr:GetGunByIndex(Game.EEquipSlot.Weapon2) end
 local handed_in, took_up, told, put_down, pressed_at, scoped_at = nil, nil, nil, nil, -math.huge, nil
@@ -53,4 +51,4 @@ equal(Game.PlayerDataMgr.GetBattleCount(2), 1, "the saved wins")
 -- The city's guide to the second gun needs one in the bag or one that can be put together.
 assert(Game.EquipDataMgr.GetSuggestGun().Count > 0, "no gun to suggest for the second slot")
 click("BtnBack")
-ending.wait_for_new_run(run)
+city.wait(40)

@@ -1,9 +1,9 @@
 -- Mission 3 on a new save, without cheats: a careful person wins its eleven short waves in four to six minutes.
 -- long seeds: 20
-local mission, person, ending = require "mission", require "person", require "ending"
+local person, city, chapters = require "person", require "city", require "chapters"
 
-mission.enter(3)
-local run = Game.Mission.ActiveMission
+chapters.open(3)
+city.enter(3)
 local outcome = person.play_mission()
 print(outcome.report)
 assert(outcome.won, "the hero fell")
@@ -14,4 +14,4 @@ wait_for("BtnBack", 20)
 wait(3)
 equal(Game.PlayerDataMgr.GetBattleCount(3), 1, "the saved wins")
 click("BtnBack")
-ending.wait_for_new_run(run)
+city.wait(40)

@@ -91,6 +91,10 @@ public static class HudSamples
     [Sample<UIMonsterInfoView>]
     public static void Card() => UIMonsterInfoView.Show(101);
 
+    /// <summary>The longest of the cards: a robber with his hostage.</summary>
+    [Sample<UIMonsterInfoView>]
+    public static void LongCard() => UIMonsterInfoView.Show(119);
+
     [Sample<UIReloadAni>]
     public static void Bar() => UIReloadAni.ShowNormal(4, 0.3f, 0.7f, 0.45f, 0.55f);
 

@@ -173,8 +173,15 @@ public sealed class EffectTests : GameTest
         var (beam, token, hits) = (Create("effect/Bullet/aim_line.prefab"), Create(), 0);
         beam.Node.Add<LineRendererChain>().Init(Vector3.Zero, new Vector3(0, 0, 10), 30, () => hits++);
         token.Node.Add<HeadCurePoint>().Init(token, new Vector3(0, 500, 0));
-        Host.Step(2);
-        Assert.Equal(7.5f, beam.Node.Require<Line>().Points[1].Z, 0.05f);
+        // Each frame closes half the gap at 1/60 s. Late in a long run the game's float clock holds a frame's length only
+        // roughly, so the gap is worked out from the lengths that the frames really had.
+        var left = 10f;
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Host.Step();
+            left *= 1 - 30 * Clock.Delta;
+        }
+        Assert.Equal(10 - left, beam.Node.Require<Line>().Points[1].Z, 0.001f);
         Assert.Equal((0, false), (hits, token.InCache));
 
         Host.Run(1.5f);

@@ -103,7 +103,7 @@ end
 local usual_buttons = {
   "UIDialog/Panel/Sure", "ExtraBuffBtn", "TakeOne", "Items/Item3/Btn", "Items/Item1/Btn", "UILuckyZhuanPan/Sure",
   "Buff1/Btn", "UILuckyDevil/Cancel", "BtnB", "LeaveBtn", "GetBuffBtn", "AcceptBtn", "ConfirmBtn", "SureButton",
-  "RewardIconRoot/RewardIcon/Btn", "IgnoreBtn", "UIAdTryWeapon/Panel/CloseBtn", "EventDebris/CloseBtn",
+  "RewardIconRoot/RewardIcon/Btn", "IgnoreBtn", "UIAdTryWeapon/Panel/CloseBtn", "EventDebris/CloseBtn", "UIMonsterInfoView/Panel/CloseBtn",
 }
 
 -- Presses one button of whichever panel is waiting, and answers whether there was one. Call it every frame or so.
