@@ -181,6 +181,37 @@ public sealed class FiringTests : GunTest
         Until(() => gun.ClipCount == 5);
     }
 
+    [Fact]
+    public void A_press_during_a_reload_is_ignored_and_the_gun_stays_idle_after_it()
+    {
+        var gun = Give(Rifle);
+        Fire();
+        Guns.ManuaReload(gun);
+        Host.Run(0.5f);
+        var presses = Hooks.Presses;
+        gun.PressFireButton();
+        Assert.Equal((false, presses), (gun.InFire, Hooks.Presses));
+
+        Host.Run(1.5f); // the reload takes 1.8 s
+        Assert.Equal((30, false, 1), (gun.ClipCount, gun.InReload, Hooks.Shots));
+        Assert.False(gun.InFire);
+    }
+
+    [Theory]
+    [InlineData(Rifle, 0.125f)] // one shot interval at 8 shots a second
+    [InlineData(Sniper, 0.7f)] // the sniper's own delay, although its interval is 1 / 0.6 s
+    public void The_automatic_reload_begins_after_its_delay_from_the_last_shot(int id, float delay)
+    {
+        var gun = Give(id, change: data => data.ClipCount = 1);
+        if (gun is SnipeGun)
+            Snipe(Row(id).SniperDelayCrouch + Row(id).SniperShootDelay + 0.1f);
+        else
+            Fire();
+        Assert.Equal((1, 0), (Hooks.Shots, gun.ClipCount));
+        Until(() => gun.InReload);
+        Assert.InRange(Clock.Time - Hooks.LastShotTime, delay - 0.04f, delay + 0.04f);
+    }
+
     [Theory]
     [InlineData(0.1f, 6)]
     [InlineData(0.5f, 7)]

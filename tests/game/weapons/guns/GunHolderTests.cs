@@ -55,23 +55,27 @@ public sealed class GunHolderTests : GunTest
     }
 
     [Theory]
-    [InlineData(0)] // before the automatic reload has begun
-    [InlineData(1)]
-    public void A_reload_that_a_switch_interrupts_starts_anew_on_the_return(float seconds)
+    [InlineData(false, 0)] // before the automatic reload has begun
+    [InlineData(false, 1)]
+    [InlineData(true, 1)] // a manual reload of a clip that still holds 29 of 30
+    public void A_reload_that_a_switch_interrupts_starts_anew_on_the_return(bool partFull, float seconds)
     {
         Give(Pistol, EEquipSlot.Weapon2, takeOut: false);
-        var rifle = Give(Rifle, change: data => data.ClipCount = 1);
+        var rifle = Give(Rifle, change: data => data.ClipCount = partFull ? 30 : 1);
         Fire();
+        if (partFull)
+            Guns.ManuaReload(rifle);
+        var left = partFull ? 29 : 0;
         Host.Run(seconds);
         Guns.LogicSwitchGun(EEquipSlot.Weapon2);
         Host.Run(3);
-        Assert.Equal((false, 0), (rifle.InReload, rifle.ClipCount));
+        Assert.Equal((false, left), (rifle.InReload, rifle.ClipCount));
 
         Guns.LogicSwitchGun(EEquipSlot.Weapon1);
         Host.Run(2.1f); // 0.45 s to take it out, 1.8 s to reload
-        Assert.Equal(0, rifle.ClipCount);
+        Assert.Equal((true, left), (rifle.InReload, rifle.ClipCount));
         Host.Run(0.3f);
-        Assert.Equal(1, rifle.ClipCount);
+        Assert.Equal((false, partFull ? 30 : 1), (rifle.InReload, rifle.ClipCount));
     }
 
     [Fact]

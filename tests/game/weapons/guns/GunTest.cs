@@ -95,6 +95,8 @@ public abstract class GunTest : HeroTest
 public sealed class GunHooks : FightTriggerBase
 {
     public int Shots;
+    public float LastShotTime;
+    public int Presses;
     public int Reloads;
     public int Overheats;
     public float FireSpeed;
@@ -102,7 +104,9 @@ public sealed class GunHooks : FightTriggerBase
     public float ClipBonus;
     public bool InfiniteClip;
 
-    public override void OnShoot(Gun gun) => Shots++;
+    public override void OnShoot(Gun gun) => (Shots, LastShotTime) = (Shots + 1, Clock.Time);
+
+    public override void OnPressFireButton(Gun gun) => Presses++;
 
     public override void OnReloadFinish(Gun gun) => Reloads++;
 

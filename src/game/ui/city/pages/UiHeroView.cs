@@ -35,8 +35,14 @@ public sealed class UiHeroView : XUI_MainCityTab
     {
         base.OnSwitch(b);
         _bind.ModelSlot.Active = b;
-        if (b)
-            RefreshModel();
+        if (!b)
+        {
+            UiMainCityBg.SwitchToMain();
+            return;
+        }
+
+        UiMainCityBg.SwitchToHero();
+        RefreshModel();
     }
 
     public override void OnClose(Action<XUI_Instance>? notify)
