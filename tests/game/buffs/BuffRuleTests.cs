@@ -92,6 +92,22 @@ public class BuffRuleTests : HeroBuffTest
     }
 
     [Fact]
+    public void A_buff_neither_ticks_nor_expires_while_its_owner_is_dying()
+    {
+        UseRow("""Cover|0|2|1|AddAtk|{"Factor":0.1}""");
+        Give(7);
+        Host.Run(1);
+        Hero.HitMgr.DirectDie();
+        Host.Run(3);
+        Assert.True(Hero.BuffMgr.HasBuffId(7));
+
+        // Its time ran on meanwhile, so the first tick after the revival ends it.
+        Hero.HitMgr.Reborn();
+        Host.Step();
+        Assert.False(Hero.BuffMgr.HasBuffId(7));
+    }
+
+    [Fact]
     public void A_buff_hidden_by_death_shows_again_in_its_next_use()
     {
         var first = Give(3);

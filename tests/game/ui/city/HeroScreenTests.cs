@@ -49,6 +49,24 @@ public sealed class HeroScreenTests : ViewTest
     }
 
     [Fact]
+    public void A_hero_bought_with_diamonds_joins_and_becomes_the_one_that_fights()
+    {
+        var page = Page();
+        var gunner = page.Cards.Single(card => card.HeroInfo?.HeroId == 2);
+        Click(gunner.Btn);
+        Assert.Equal((1, true, false), (PlayerDataMgr.Data.RoleId, page.Bind.BtnUnlock.Node.Active, page.Bind.BtnLevelUp.Node.Active));
+        Assert.Contains("/300", page.Bind.UnlockIconText.Text);
+
+        PlayerDataMgr.Data.Money = 300;
+        Click(page.Bind.BtnUnlock);
+        Host.Run(0.5f);
+
+        Assert.Equal((2, 0L), (PlayerDataMgr.Data.RoleId, PlayerDataMgr.Money));
+        Assert.True(gunner.IconChoose.Active && gunner.IsSelected);
+        Assert.NotNull(Arrived<UiHeroGot>());
+    }
+
+    [Fact]
     public void Looking_at_a_locked_or_unopened_hero_changes_nothing()
     {
         var page = Page();
