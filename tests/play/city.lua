@@ -51,7 +51,13 @@ if case == "journey" then
   mission.skip_panels()
   city.enter(2)
   equal(power - Game.PowerDataMgr.Power, row(Game.MissionDeploy, 2).NeedPower, "the stamina mission 2 costs")
-  ending.clear_waves(row(Game.MissionDeploy, 2).WaveCount)
+  -- Its waves are cut short; a new enemy's card is answered as it comes.
+  local waves = row(Game.MissionDeploy, 2).WaveCount
+  wait_until(function()
+    if visible("CloseBtn") then key("Escape") end
+    mission.kill_all()
+    return visible("BtnBack") or Game.MissionWaveMgr.CurrentWaveId > waves
+  end, 60 * waves, "the end of mission 2")
   wait_for("BtnBack", 30)
   wait(1)
   click("BtnBack")
@@ -99,17 +105,21 @@ elseif case == "pages" then
   equal(view.CurTabIdx, 2, "the page after the left key")
   player:MoveTo(360, 60)
   wheel(1)
-  wait(0.3)
-  equal(tip(), LOCKED, "the locked training page's tip")
-  wait(0.5)
-  equal(view.CurTabIdx, 2, "the page after a turn of the wheel towards locked training")
-  -- Training opens during the visit, but its page was never loaded: it stays locked until the city is built again.
-  Game.LockDataMgr.Data.LockInfo[10] = true
+  wait(0.6)
+  equal(view.CurTabIdx, 1, "the page after a turn of the wheel")
+  wheel(-1)
+  wait(0.6)
+  equal(view.CurTabIdx, 2, "the page after a turn back")
+  -- The shop opens during the visit, but its page was never loaded: it stays locked until the city is built again.
+  Game.LockDataMgr.Data.LockInfo[3] = true
+  click("BtnEquip")
+  wait(0.6)
+  drag(-150)
+  equal(tip(), row(Game.OperateDeploy, 3).Tips, "the tip of a page that opened during the visit")
+  equal(view.CurTabIdx, 3, "the page after a drag towards it")
   tip_gone()
-  drag(150)
-  equal(tip(), LOCKED, "the tip of a page that opened during the visit")
-  equal(view.CurTabIdx, 2, "the page after a drag towards it")
-  tip_gone()
+  key("Left")
+  wait(0.6)
   click("BtnShop")
   equal(tip(), row(Game.OperateDeploy, 3).Tips, "the locked shop's tip")
   equal(view.CurTabIdx, 2, "the page after a press of the locked shop")

@@ -1,5 +1,6 @@
 using Redoubt.Core;
 using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests;
 
@@ -52,5 +53,29 @@ public sealed class FightTabTests : GameTest
     {
         tables.Use<Redoubt.Config.LevelDeploy>("id|NeedExp|PowerMax", "1|0|100", "2|100|100", "3|250|102");
         Assert.Equal(fill, UIPlayerInfoView.Progress(exp, level), 3);
+    }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, true, false)] // zero shown: the label stays, with the zero time
+    public void A_countdown_keeps_the_running_one_and_ends_once(bool showZero, bool shownAtEnd, bool over)
+    {
+        var node = new Node("cd");
+        var label = new Node("Label").Add<XUI_Text>();
+        label.Node.SetParent(node, false);
+        var cd = node.Add<UIBtnCd>();
+        (cd.Label, cd.bShowZero) = (label, showZero);
+        var ends = 0;
+        cd.EndAction = () => ends++;
+
+        cd.SetCd(2);
+        cd.SetCd(60);
+        Host.Run(1.2f);
+        Assert.Equal("00:01", label.Text);
+        Host.Run(1.5f);
+        Assert.Equal((1, shownAtEnd, over, -1L), (ends, label.Node.Active, cd.isOver, cd.EndTime));
+        Host.Run(1.5f);
+        Assert.Equal(1, ends);
+        node.Destroy();
     }
 }

@@ -142,8 +142,8 @@ public sealed partial class UiFightItemBind : Component
     {
         (Deploy, _missionId, _missionNo) = (row, row.id, row.MissionNo);
         MissionNo.text = _missionNo.ToString(CultureInfo.InvariantCulture);
-        if (row.id is >= 1 and <= 3)
-            GuideMgr.SetGuideButtonName(BtnEnter, "FIGHT_CHIP" + row.id);
+        if (row.id switch { 1 => "FIGHT_CHIP1", 2 => "FIGHT_CHIP2", 3 => "FIGHT_CHIP3", _ => null } is { } tag)
+            GuideMgr.SetGuideButtonName(BtnEnter, tag);
         MissionNoRoot.Active = false;
         var endless = row.SceneType == ESceneType.Endless;
         SetVisibility(locked, endless);

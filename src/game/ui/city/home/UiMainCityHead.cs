@@ -5,6 +5,7 @@ using Redoubt.Meta;
 using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.City;
 
@@ -42,6 +43,14 @@ public sealed class UiMainCityHead : XUI_Instance
     {
         MaincityBtnClick.Record(EButtonType.MainCity_Head);
         XUI_Manager.Show<UIPlayerInfoView>();
+    }
+
+    /// <summary>Opens the key boxes. Nothing in the head bar's own template is wired to it.</summary>
+    public void OnClickBox()
+    {
+        MaincityBtnClick.Record(EButtonType.MainCity_Box);
+        Sound.PlayUIAudioOneShot(UISoundId.BtnClick);
+        XUI_Manager.Show<UiBoxView>();
     }
 
     public void OnClickRank()
