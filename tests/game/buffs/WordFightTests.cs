@@ -122,6 +122,45 @@ public class WordFightTests : RifleFightTest
         }
     }
 
+    // The rail gun: an attack of 800 at 0.6 shots a second is 1,333 a shot, times 0.7, 1.2 or 2 by the charge (after 0, 0.8 or
+    // 1.6 s of aim). A 2 s aim fires at 2; then one of its bullets is told to have hit, and a 0.5 s aim fires at the charge that
+    // the first shot spent only when the word is worn and the hit was on the head of a rail-gun bullet. The crosshair decides
+    // what a shot of the player's strikes, which a scope makes too fine to aim at a head here, so that hit is told directly.
+    [Theory]
+    [InlineData(true, true, 1013, 2666)]
+    [InlineData(true, false, 1013, 933)]
+    [InlineData(true, true, 1002, 933)]
+    [InlineData(false, true, 1013, 933)]
+    public void A_head_hit_of_the_rail_gun_keeps_its_charge_for_the_next_shot_only_with_the_word(
+        bool worn, bool head, int bulletGun, double second)
+    {
+        var rail = Equip(1013, EEquipSlot.Weapon2, null);
+        if (worn)
+            Hero.BattleWordMgr.Add(new CommonEquipData { WordList = [28], ItemId = 1 });
+        Aim(Rifleman.Center);
+        long Snipe(float seconds)
+        {
+            var before = Health(Rifleman);
+            Hero.GunMgr.StartAiming();
+            Host.Run(seconds);
+            Hero.GunMgr.EndAiming();
+            Host.Run(2);
+            return before - Health(Rifleman);
+        }
+
+        Assert.Same(rail, Hero.GunMgr.MasterGun);
+        Assert.Equal(2666, Snipe(2), tolerance: 2);
+
+        BaseBullet? bullet = null;
+        BulletFactory.CreateBullet(1013, bulletGun == 1013 ? rail : Rifle, made => bullet = made);
+        Until(() => bullet is not null);
+        var hit = new BaseBullet.BulletHitInfo(Rifleman.Node.Get<Collider>()!, Rifleman.Center, -Vector3.UnitZ, head);
+        Hero.Trigger.AfterBulletHitEnemy(bullet!, Rifleman, hit);
+        BulletFactory.DestroyBullet(bullet!, true);
+
+        Assert.Equal(second, Snipe(0.5f), tolerance: 2);
+    }
+
     private Gun Equip(int id, EEquipSlot slot, Action<GunData>? change)
     {
         var data = new GunData();
