@@ -16,15 +16,7 @@ local function rows()
   return all
 end
 
-mission.skip_panels()
-mission.enter()
-mission.jump(8)
-ending.clear_waves(8)
-wait_for("BtnBack", 30)
-wait(1)
-click("BtnBack")
-city.wait(40)
-city.decline_resume()
+city.after_first_win()
 
 for _, row in ipairs(rows()) do
   local name = tostring(row.JumpTo):match("^%w+")

@@ -1,6 +1,6 @@
 -- From the first win of mission 1, by clicks alone: compose the carbine on the equipment page, wear it, and meet its attack in
 -- the pause menu of the next mission; wear and take off a helmet, whose emptied slot then opens nothing.
-local mission, ending, city = require "mission", require "ending", require "city"
+local mission, city = require "mission", require "city"
 
 local CARBINE, CARBINE_DEBRIS, HELMET, HELMET_DEBRIS = 1016, 21016, 5001, 5101
 
@@ -21,15 +21,7 @@ local function open_info_of(name)
   wait(0.5)
 end
 
-mission.skip_panels()
-mission.enter()
-mission.jump(8)
-ending.clear_waves(8)
-wait_for("BtnBack", 30)
-wait(1)
-click("BtnBack")
-city.wait(40)
-city.decline_resume()
+city.after_first_win()
 
 click("BtnEquip")
 wait_for("Debris" .. CARBINE_DEBRIS, 5)

@@ -1,18 +1,10 @@
 -- The page of heroes by clicks: too few diamonds lead to the shortage screen; enough buy the heavy gunner, who then fights the
 -- next mission with his own skill and passives.
-local mission, ending, city = require "mission", require "ending", require "city"
+local mission, city = require "mission", require "city"
 
 local GUNNER = 2
 
-mission.skip_panels()
-mission.enter()
-mission.jump(8)
-ending.clear_waves(8)
-wait_for("BtnBack", 30)
-wait(1)
-click("BtnBack")
-city.wait(40)
-city.decline_resume()
+city.after_first_win()
 
 click("BtnHero")
 wait_for("Hero" .. GUNNER, 5)

@@ -1,16 +1,8 @@
 -- The mailbox in the city, by pointer clicks: the welcome mail's red dot, its attachment taken once while the currency bar
 -- waits, and the gold landing on the bar with a rising "+500".
-local mission, ending, city = require "mission", require "ending", require "city"
+local city = require "city"
 
-mission.skip_panels()
-mission.enter()
-mission.jump(8)
-ending.clear_waves(8)
-wait_for("BtnBack", 30)
-wait(1)
-click("BtnBack")
-city.wait(40)
-city.decline_resume()
+city.after_first_win()
 
 local function text(name) return widget(name):Get(typeof(Game.XUI_Text)).Text end
 local function welcome() return Game.MailDataMgr.Data.mail:Find(function(mail) return mail.id == 1 end) end
