@@ -4,57 +4,24 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Monsters;
-using Redoubt.Player;
 using Redoubt.Resources;
-using Redoubt.Tests.Weapons;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Buffs;
 
 /// <summary>
-/// Each behaviour from its shipped row, in a fight: the hero fires his rifle at a rifleman 8 ahead, who fires back. Every number
-/// below is worked out from the rows: the hero's rifle has an attack of 800 and fires 8 shots a second, so a shot does 100 to the
-/// body and, twice that, 200 to the head; its clip holds 30 and reloads in 1.8 s. The rifleman's rifle does 40 a bullet, from
+/// Each behaviour from its shipped row, in a fight: the hero fires his Rifle at a Rifleman 8 ahead, who fires back. Every number
+/// below is worked out from the rows: the hero's Rifle has an attack of 800 and fires 8 shots a second, so a shot does 100 to the
+/// body and, twice that, 200 to the head; its clip holds 30 and reloads in 1.8 s. The Rifleman's Rifle does 40 a bullet, from
 /// his attack of 160 at 4 shots a second. The hero has 1,000 hit points. A fraction of a hit is taken as a float and the result
 /// truncated, so a reduction by 0.2, 0.3 or 0.6 leaves one point less than exact arithmetic would.
 /// </summary>
-public class BuffFightTests : HeroBuffTest
+public class BuffFightTests : RifleFightTest
 {
-    private const int Rifleman = 101;
+    private const int RiflemanRow = 101;
     private const int Walker = 301;
-    private const int RifleAttack = 800;
-    private const float RiflemanAhead = 8;
 
-    private readonly GunHooks hooks = new();
-    private readonly Gun rifle;
-    private readonly MonsterHuman rifleman;
-    private Vector3? aimedAt;
     private SceneCover? theirCover;
-
-    public BuffFightTests()
-    {
-        var data = new GunData();
-        data.SetData(EquipDataMgr.CreateGunData(1002, 1)!);
-        data.Atk = RifleAttack;
-        Gun? equipped = null;
-        Hero.GunMgr.EquipGun(1002, EEquipSlot.Weapon1, data, true, gun => equipped = gun);
-        Until(() => equipped is not null && !Hero.GunMgr.InChangingGun);
-        rifle = equipped!;
-        Hero.OnWaveStart(1);
-        Hero.StateMgr.Set(EChrState.InFight, true);
-        Hero.BuffMgr.GetFightTriggers().Add(hooks);
-        rifleman = Soldier(0, RiflemanAhead);
-        rifleman.AttrMgr.ResetMaxHp(1_000_000);
-        rifleman.AttrMgr.SetHp(1_000_000);
-        Host.Run(0.5f);
-    }
-
-    public override void Dispose()
-    {
-        rifleman.BuffMgr.ClearAll();
-        MonsterFactory.DestroyMonster(rifleman);
-        base.Dispose();
-    }
 
     public static TheoryData<int, int, string, double, double, double> Fights => new()
     {
@@ -112,7 +79,7 @@ public class BuffFightTests : HeroBuffTest
         BuffFactory.ClearStatic();
         for (var pool = 0; pool < 2; pool++)
         {
-            var buff = Give(1007, to: rifleman);
+            var buff = Give(1007, to: Rifleman);
             Assert.Equal((0, 100), (HeadShot(), BodyShot()));
             buff.Remove();
             Assert.Equal(200, HeadShot());
@@ -120,7 +87,7 @@ public class BuffFightTests : HeroBuffTest
     }
 
     [Theory]
-    [InlineData(Rifleman)]
+    [InlineData(RiflemanRow)]
     [InlineData(Walker)]
     public void A_monster_shot_dead_falls_lies_still_and_gets_up_once(int monsterId)
     {
@@ -149,7 +116,7 @@ public class BuffFightTests : HeroBuffTest
     [Fact]
     public void A_monster_shot_in_the_head_stays_dead()
     {
-        var monster = Monster(Rifleman, x: 2);
+        var monster = Monster(RiflemanRow, x: 2);
         Give(1006, to: monster);
         monster.AttrMgr.SetHp(50);
         HeadShot(monster);
@@ -163,7 +130,7 @@ public class BuffFightTests : HeroBuffTest
     public void A_stunned_or_frozen_soldier_stands_for_its_time_and_then_goes_on(int id, float seconds)
     {
         BakePaths();
-        var walker = Monster(Rifleman, x: -8, z: -15);
+        var walker = Monster(RiflemanRow, x: -8, z: -15);
         var goal = new Vector3(-8, 0, 15);
         var spot = new Node("Spot").Add<MissionBaseRegionGroup>();
         _ = new Node("Point", spot.Node) { Position = goal };
@@ -181,7 +148,7 @@ public class BuffFightTests : HeroBuffTest
         MonsterFactory.DestroyMonster(walker);
     }
 
-    private MonsterBase Monster(int id, float x, float z = RiflemanAhead)
+    private MonsterBase Monster(int id, float x, float z = Ahead)
     {
         MonsterBase? made = null;
         MonsterFactory.CreateMonster(id, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(x, 0, z), null, true, m => made = m);
@@ -190,88 +157,61 @@ public class BuffFightTests : HeroBuffTest
         return made!;
     }
 
-    private static long Health(Creature creature) => creature.AttrMgr.GetCurHp() + creature.AttrMgr.GetCurShield();
-
     private static float HeadHeight(Creature creature) => creature.GetCommonSlot(CommonSlot.HeadCollider).Position.Y;
 
-    private void Aim(Vector3 point)
-    {
-        if (aimedAt is { } last && Vector3.Distance(last, point) < 0.01f)
-            return;
-        CameraMain.LookAtPos = point;
-        aimedAt = point;
-        Host.Run(1);
-    }
+    private double BodyShot() => BodyShot(Rifleman);
 
-    private long Shoot(Creature target, Vector3 at)
-    {
-        Aim(at);
-        var (before, shots) = (Health(target), hooks.Shots + 1);
-        rifle.ClipMgr.ClipCount = Math.Max(rifle.ClipCount, 1);
-        rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => hooks.Shots >= shots, 2), "The rifle did not fire.");
-        Hero.GunMgr.StopFire();
-        Host.Run(0.2f);
-        return before - Health(target);
-    }
-
-    private double BodyShot() => BodyShot(rifleman);
-
-    private double HeadShot() => HeadShot(rifleman);
-
-    private long BodyShot(Creature target) => Shoot(target, target.Center);
-
-    private long HeadShot(Creature target) => Shoot(target, target.GetCommonSlot(CommonSlot.HeadCollider).Position);
+    private double HeadShot() => HeadShot(Rifleman);
 
     private double MeanShot()
     {
         const int Shots = 200;
-        Aim(rifleman.Center);
-        (var before, hooks.InfiniteClip) = (Health(rifleman), true);
-        var last = hooks.Shots + Shots;
-        rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => hooks.Shots >= last, 30));
+        Aim(Rifleman.Center);
+        (var before, Hooks.InfiniteClip) = (Health(Rifleman), true);
+        var last = Hooks.Shots + Shots;
+        Rifle.PressFireButton();
+        Assert.True(Host.RunUntil(() => Hooks.Shots >= last, 30));
         Hero.GunMgr.StopFire();
         Host.Run(0.2f);
-        hooks.InfiniteClip = false;
-        return (before - Health(rifleman)) / (double)Shots;
+        Hooks.InfiniteClip = false;
+        return (before - Health(Rifleman)) / (double)Shots;
     }
 
     private double ShotsInThreeSeconds()
     {
-        Aim(rifleman.Center);
-        (var before, hooks.InfiniteClip) = (hooks.Shots, true);
-        rifle.PressFireButton();
+        Aim(Rifleman.Center);
+        (var before, Hooks.InfiniteClip) = (Hooks.Shots, true);
+        Rifle.PressFireButton();
         Host.Run(3);
         Hero.GunMgr.StopFire();
-        hooks.InfiniteClip = false;
-        return hooks.Shots - before;
+        Hooks.InfiniteClip = false;
+        return Hooks.Shots - before;
     }
 
     private double ReloadSeconds()
     {
-        Aim(rifleman.Center);
-        rifle.ClipMgr.ClipCount = 1;
-        rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => rifle.InReload, 2));
+        Aim(Rifleman.Center);
+        Rifle.ClipMgr.ClipCount = 1;
+        Rifle.PressFireButton();
+        Assert.True(Host.RunUntil(() => Rifle.InReload, 2));
         Hero.GunMgr.StopFire();
         var start = Clock.Time;
-        Until(() => !rifle.InReload);
+        Until(() => !Rifle.InReload);
         return Math.Round(Clock.Time - start, 2);
     }
 
     private double ShotsInAClip()
     {
-        rifle.ClipMgr.ClipCount = 1;
-        Shoot(rifleman, rifleman.Center);
-        Until(() => rifle.InReload);
-        Until(() => !rifle.InReload);
-        var before = hooks.Shots;
-        rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => rifle.InReload, 10));
+        Rifle.ClipMgr.ClipCount = 1;
+        Shoot(Rifleman, Rifleman.Center);
+        Until(() => Rifle.InReload);
+        Until(() => !Rifle.InReload);
+        var before = Hooks.Shots;
+        Rifle.PressFireButton();
+        Assert.True(Host.RunUntil(() => Rifle.InReload, 10));
         Hero.GunMgr.StopFire();
-        Until(() => !rifle.InReload);
-        return hooks.Shots - before;
+        Until(() => !Rifle.InReload);
+        return Hooks.Shots - before;
     }
 
     private double CoverLossToAShot()
@@ -284,18 +224,18 @@ public class BuffFightTests : HeroBuffTest
 
         var wall = theirCover.FracturedObject!;
         wall.CurrHp = wall.MaxHp;
-        Shoot(rifleman, wall.Node.Position + Vector3.UnitY * 0.5f);
+        Shoot(Rifleman, wall.Node.Position + Vector3.UnitY * 0.5f);
         return wall.MaxHp - wall.CurrHp;
     }
 
     // The crosshair rests on a wall behind him, beside his outline.
     private double NearMiss()
     {
-        var wall = new Node("Wall") { Position = new Vector3(0, 1, RiflemanAhead + 2), Layer = Layers.Obstacle }
+        var wall = new Node("Wall") { Position = new Vector3(0, 1, Ahead + 2), Layer = Layers.Obstacle }
             .Add<Collider>(box => box.Size = new Vector3(20, 4, 1));
-        var lost = Shoot(rifleman, new Vector3(0.75f, rifleman.Center.Y, RiflemanAhead + 1.5f));
+        var lost = Shoot(Rifleman, new Vector3(0.75f, Rifleman.Center.Y, Ahead + 1.5f));
         wall.Node.DestroyNow();
-        aimedAt = null;
+        ForgetAim();
         return lost;
     }
 
@@ -322,7 +262,7 @@ public class BuffFightTests : HeroBuffTest
     {
         Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
         Hero.AttrMgr.ResetShield();
-        var (gun, before) = (rifleman.GunMgr.MasterGun!, Hero.AttrMgr.GetCurHp());
+        var (gun, before) = (Rifleman.GunMgr.MasterGun!, Hero.AttrMgr.GetCurHp());
         for (var i = 0; i < bullets; i++)
         {
             gun.GunShootBase(gun.GetBulletId(), 1, 0, 0, null);
@@ -338,7 +278,7 @@ public class BuffFightTests : HeroBuffTest
         Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
         var (grenade, bursts) = (new GrenadesData(), 0);
         grenade.SetData(EquipDataMgr.CreateGrenadesData(2901, 1)!);
-        rifleman.GrenadesMgr.Throw(grenade, Hero.Node.Position, () => bursts++);
+        Rifleman.GrenadesMgr.Throw(grenade, Hero.Node.Position, () => bursts++);
         Assert.True(Host.RunUntil(() => bursts > 0, 10), "The grenade never went off.");
         Host.Run(0.5f);
         return Hero.AttrMgr.GetFullHp() - Hero.AttrMgr.GetCurHp();
