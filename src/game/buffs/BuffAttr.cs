@@ -139,12 +139,24 @@ public abstract class BuffAttr : FightTriggerBase
             GetMaster().AttrMgr.AddMaxHpFactor(factor);
     }
 
-    /// <summary>A row's parameters. A behaviour that has any nests a class derived from this; its fields are the JSON keys.</summary>
+    /// <summary>
+    /// A row's parameters. A behaviour that has any nests a class derived from this; its fields are the JSON keys. Each such class
+    /// declares its own <see cref="GetDesc"/>, even where it only repeats its base's, so that a patch of one behaviour's text
+    /// reaches that behaviour alone.
+    /// </summary>
     public class Param
     {
-        public virtual string GetDesc(BuffStack stack) => stack.Row.desc;
+        /// <summary>The row's description filled in for so many layers on the master; the plain text when it has no values.</summary>
+        /// <param name="maxLayerCount">The row's layer limit.</param>
+        /// <param name="noEquip">Leaves out what the master's equipment adds.</param>
+        public virtual string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
 
-        public virtual string GetBuffTips(BuffStack stack) => "";
+        public virtual string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount) => "";
+
+        /// <summary>The layers that a text is worked out for.</summary>
+        protected static BuffStack At(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
+            new(buffDeploy, master, layerCount, noEquip);
     }
 }
 
