@@ -115,9 +115,10 @@ public sealed class BuffSummonAirBombAttr : AirBombBuff<BuffSummonAirBombAttr.Pa
         /// <summary>Missiles a strike.</summary>
         public int Count;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(
-            Interval.ToString(CultureInfo.InvariantCulture), Count,
-            XUI_Utility.ToPercent(GetDamageFactor(stack.Row, stack.Master, stack.Layers, stack.NoEquip), 0));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            At(buffDeploy, master, layerCount, noEquip).Desc(
+                Interval.ToString(CultureInfo.InvariantCulture), Count,
+                XUI_Utility.ToPercent(GetDamageFactor(buffDeploy, master, layerCount, noEquip), 0));
     }
 }
 
@@ -128,9 +129,10 @@ public sealed class BuffSummonAirBombCountAttr : AirBombBuff<BuffSummonAirBombCo
 
     public new sealed class Param : AirBombParam
     {
-        public override string GetDesc(BuffStack stack) => stack.Desc(
-            Interval.ToString(CultureInfo.InvariantCulture), stack.Layers,
-            XUI_Utility.ToPercent(GetDamageFactor(stack.Row, stack.Master, stack.Layers, stack.NoEquip), 0));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            At(buffDeploy, master, layerCount, noEquip).Desc(
+                Interval.ToString(CultureInfo.InvariantCulture), layerCount,
+                XUI_Utility.ToPercent(GetDamageFactor(buffDeploy, master, layerCount, noEquip), 0));
     }
 }
 
@@ -210,9 +212,10 @@ public sealed class BuffSummonDrumAttr : BuffAttr<BuffSummonDrumAttr.Param>
         public float GetDamageFactor(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
             (noEquip ? 0 : master.GetBuffEquipAddFactor(buffDeploy.id)) + DamageFactor * layerCount;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(
-            Interval.ToString(CultureInfo.InvariantCulture), stack.Layers,
-            XUI_Utility.ToPercent(GetDamageFactor(stack.Row, stack.Master, stack.Layers, stack.NoEquip), 0));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            At(buffDeploy, master, layerCount, noEquip).Desc(
+                Interval.ToString(CultureInfo.InvariantCulture), layerCount,
+                XUI_Utility.ToPercent(GetDamageFactor(buffDeploy, master, layerCount, noEquip), 0));
     }
 }
 
@@ -237,8 +240,8 @@ public sealed class BuffSummonMonsterAttr : BuffAttr<BuffSummonMonsterAttr.Param
     {
         public int MonsterId;
 
-        public override string GetDesc(BuffStack stack) =>
-            stack.Desc(Config.TableMgr.GetDeploy<MonsterDeploy>(MonsterId)?.name ?? "", stack.Row.layerLimit);
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            At(buffDeploy, master, layerCount, noEquip).Desc(Config.TableMgr.GetDeploy<MonsterDeploy>(MonsterId)?.name ?? "", maxLayerCount);
     }
 }
 
@@ -344,12 +347,12 @@ public sealed class BuffSummonUAVAttr : BuffAttr<BuffSummonUAVAttr.Param>
             return stage >= 0 && stage < MonsterId.Length ? MonsterId[stage] : first;
         }
 
-        public override string GetDesc(BuffStack stack) => stack.Layers switch
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => layerCount switch
         {
-            <= 3 => Fill("获得{0}架机枪无人机", stack.Layers),
-            <= 5 => Fill("其中{0}架升级为火焰机枪", stack.Layers - 3),
+            <= 3 => Fill("获得{0}架机枪无人机", layerCount),
+            <= 5 => Fill("其中{0}架升级为火焰机枪", layerCount - 3),
             6 => G.R("3架全部升级为火焰机枪"),
-            <= 8 => Fill("其中{0}架升级为导弹", stack.Layers - 6),
+            <= 8 => Fill("其中{0}架升级为导弹", layerCount - 6),
             _ => G.R("3架全部升级为导弹"),
         };
 

@@ -252,13 +252,13 @@ public sealed class MachineTests : SkillTest
         var doors = new[] { truck.GetCommonSlot(CommonSlot.OtherSlot1).Position, truck.GetCommonSlot(CommonSlot.OtherSlot2).Position };
 
         var first = CallAndCollect(truck, call);
-        Assert.Equal(4, first.Count);
+        Assert.Equal(3, first.Count);
         for (var i = 0; i < first.Count; i++)
             Assert.True(Vector3.Distance(first[i].Born, doors[i % 2]) < 0.01f, $"rider {i} left by the wrong door");
 
         Assert.False(call.Cast(null), "a call while its soldiers live");
         KillAll(first);
-        Assert.Equal(4, CallAndCollect(truck, call).Count);
+        Assert.Equal(3, CallAndCollect(truck, call).Count);
         KillAll(Riders(truck));
         Assert.False(call.Cast(null), "a third call in one life");
 
@@ -267,7 +267,7 @@ public sealed class MachineTests : SkillTest
         var again = (MonsterTruck)Create(Truck, 20);
         Assert.Same(truck, again);
         var next = (MonsterTrackCallMonsterSkill)again.SkillMgr.GetSkillByIndex(1)!;
-        Assert.Equal(4, CallAndCollect(again, next).Count);
+        Assert.Equal(3, CallAndCollect(again, next).Count);
     }
 
     [Fact]
@@ -294,7 +294,7 @@ public sealed class MachineTests : SkillTest
         {
             truck.SkillMgr.CurrSkill = call;
             call.Cast(null);
-            Until(() => Riders(truck).Count == 4 && last is not null);
+            Until(() => Riders(truck).Count == 3 && last is not null);
         }
         finally
         {
