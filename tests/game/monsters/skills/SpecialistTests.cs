@@ -48,7 +48,10 @@ public sealed class SpecialistTests : SkillTest
         var skill = (MonsterTrackAimRpgSkill)carrier.SkillMgr.GetSkillByIndex(1)!;
         var turret = skill.Gun!.Node;
 
-        // 6 degrees in a frame of 1/60 s: a quarter turn takes 15 frames.
+        // 6 degrees in a frame of 1/60 s: a quarter turn takes 15 frames. Late in a long run the game's float clock holds a
+        // frame's length only roughly, so the count is worked out from the length that the last frame really had.
+        var frames = (int)MathF.Ceiling(90 / (360 * Clock.Delta) - 0.01f);
+        Assert.InRange(frames, 15, 16);
         turret.Rotation = Quaternion.Facing(Vector3.UnitX);
         var turns = 0;
         while (Quaternion.Angle(turret.Rotation, Quaternion.Facing(Vector3.UnitZ)) > 0.01f && turns < 30)
@@ -57,7 +60,7 @@ public sealed class SpecialistTests : SkillTest
             turns++;
         }
 
-        Assert.Equal(15, turns);
+        Assert.Equal(frames, turns);
 
         Cast(carrier);
         Assert.Equal(1, SecondsUntil(() => skill.ShootTimer.IsStarting()), 1.5f / 60);
