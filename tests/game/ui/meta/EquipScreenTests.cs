@@ -3,6 +3,7 @@ using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
+using Redoubt.Weapons;
 
 namespace Redoubt.Tests;
 
@@ -115,6 +116,25 @@ public sealed class EquipScreenTests : ViewTest
         var text = Arrived<UiEquipInfo>().Bind.PropTitle.Text;
         Assert.StartsWith(title, text);
         Assert.Equal(tableId == 404, text == "基础属性");
+    }
+
+    [Theory]
+    [InlineData(LanguageType.English, "Base Stats  <color=#FED64A>[Assault Rifle]</color>", "Reload Time: 1.5s", "Reload Time: 1.5~2s")]
+    [InlineData(LanguageType.TranditionalCN, "基礎屬性  <color=#FED64A>【突擊步槍】</color>", "裝填時間: 1.5秒", "裝填時間: (1.5～2)秒")]
+    public void A_guns_kind_and_reload_in_the_debris_preview_read_in_the_players_language(
+        LanguageType language, string title, string reload, string reloadRange)
+    {
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>("id|type|rarity|tableId|Compose", "77|Gun|1|1077|", "78|Gun|1|1078|", "87|Debris|1||77,5", "88|Debris|1||78,5");
+        tables.Use<GunDeploy>("id|GunType|fireRate|clipCount|loadRate", "1077|1|5,5|30,30|1.5,1.5", "1078|1|5,5|30,30|1.5,2");
+        SystemDataMgr.CurrentLanguage = language;
+
+        UiEquipInfo.ShowDebirs(87, 5);
+        var info = Arrived<UiEquipInfo>().Bind;
+        Assert.Equal((title, reload), (info.PropTitle.Text, info.ReloadTime.Text));
+        UiEquipInfo.ShowDebirs(88, 5);
+        Host.Run(0.3f);
+        Assert.Equal(reloadRange, info.ReloadTime.Text);
     }
 
     private UiEquipView Page()
