@@ -1,8 +1,8 @@
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Tests.Storage;
-using Redoubt.Resources;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 
