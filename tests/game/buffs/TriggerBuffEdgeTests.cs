@@ -129,12 +129,17 @@ public class TriggerBuffEdgeTests : RifleFightTest
         {
             var (first, victim) = (DropItemData.GetNewUniqueId(), Soldier(3, Ahead));
             Hit(Hero, victim, 50_000);
-            var last = DropItemData.GetNewUniqueId();
-            var piles = Enumerable.Range(first + 1, last - first - 1).Select(DropItemChunkStreamer.GetDataByPid)
-                .Where(drop => drop is { Tid: 1 }).Select(drop => drop!.Count).ToArray();
+            var uids = Enumerable.Range(first + 1, DropItemData.GetNewUniqueId() - first - 1).ToArray();
+            var piles = uids.Select(DropItemChunkStreamer.GetDataByPid).Where(drop => drop is { Tid: 1 }).Select(drop => drop!.Count)
+                .ToArray();
             if (piles.Length > 0)
                 drops.Add(piles);
+
+            // So many drops, numbers and effects would keep the loader busy long after the test.
+            foreach (var uid in uids)
+                Mission.ActiveMission!.DropItemStreamer.LeaveChunk(uid);
             MonsterFactory.DestroyMonster(victim);
+            Host.Run(0.05f);
         }
 
         return drops;
