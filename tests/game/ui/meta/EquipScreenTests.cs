@@ -86,8 +86,10 @@ public sealed class EquipScreenTests : ViewTest
 
         Click(view.Node.Require<UiMultiDecomposeBind>().AdBtn);
         Host.Run(1);
-        // Level-1 pieces return half of their ten debris each, and no gold.
+        // Level-1 pieces return half of their ten debris each, and no gold; the first piece taken apart was a vest.
         Assert.Equal((1, 25L, 25L), (EquipDataMgr.Data.BagEquipData.Count, ItemMgr.GetItemCount(HelmetShard), ItemMgr.GetItemCount(6101)));
+        Assert.Equal([(6101, 25L), (HelmetShard, 25L)],
+            Arrived<UiRewardView>().Node.GetAllBelow<UiRewardIcon>().Select(icon => (icon.RewardData!.ItemId, icon.RewardData.ItemCount)));
         Assert.Equal([(HelmetShard, 25L), (6101, 25L)],
             UiMultiDecompose.Merge([RewardData.Of(HelmetShard, 20), RewardData.Of(6101, 25), RewardData.Of(HelmetShard, 5)])
                 .Select(line => (line.ItemId, line.ItemCount)));
@@ -135,6 +137,24 @@ public sealed class EquipScreenTests : ViewTest
         UiEquipInfo.ShowDebirs(88, 5);
         Host.Run(0.3f);
         Assert.Equal(reloadRange, info.ReloadTime.Text);
+    }
+
+    [Fact]
+    public void A_buff_row_taken_again_from_the_pool_shows_nothing_of_its_last_buff()
+    {
+        var parent = XUI_Manager.GetCanvasByLayer(XUI_Layer.Main).Node;
+        var row = UiEquipWordBuff.Create(parent)!;
+        var bind = row.Node.Require<UiEquipWordBuffBind>();
+        row.Refresh(102, 0.04f, 5, showLevelUp: true);
+        Assert.Equal(("轻扳机", "射速加成额外+4%(<color=#3FDA3F>↑1%</color>)"), (bind.Name.Text, bind.Desc.Text));
+
+        row.DoRecycle();
+        var again = UiEquipWordBuff.Create(parent)!;
+        again.Refresh(404, 0.04f, 5, showLevelUp: true);
+        Assert.Same(row, again);
+        Assert.Equal(("", "", null), (bind.Name.Text, bind.Desc.Text, bind.Icon.Sprite));
+        Assert.Equal(1, Logged.Take("404"));
+        again.DoRecycle();
     }
 
     private UiEquipView Page()
