@@ -31,7 +31,13 @@ public class TriggerBuffEdgeTests : RifleFightTest
         Assert.Equal((false, 0f), (record.ReadBuffParam(EBuffParam.MaxLayerCount, out float gone), gone));
         Assert.Equal((false, 0f), (BuffDynamicParam.ReadBuffParam(null, EBuffParam.Duration, out float none), none));
         Assert.False(BuffDynamicParam.ReadBuffAttrParam(null, EBuffAttrType.LayerDot, EBuffAttrParam.Interval, out int _));
+
+        // A record given back and taken again keeps none of its overrides.
         Pool.Free(record);
+        var again = BuffDynamicParam.GetFromPool();
+        Assert.Same(record, again);
+        Assert.False(again.ReadBuffAttrParam(EBuffAttrType.LayerDot, EBuffAttrParam.Interval, out float _));
+        Pool.Free(again);
     }
 
     [Fact]

@@ -68,6 +68,10 @@ public sealed class FightTabTests : GameTest
         var ends = 0;
         cd.EndAction = () => ends++;
 
+        // Server time counts whole seconds: start on the edge of one, wherever the clock stands after the tests before.
+        var second = TimeUtility.ServerTimeStamp;
+        while (TimeUtility.ServerTimeStamp == second)
+            Host.Run(0.05f);
         cd.SetCd(2);
         cd.SetCd(60);
         Host.Run(1.2f);
