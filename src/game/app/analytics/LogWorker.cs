@@ -17,7 +17,19 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
         if (running is { Thread.IsAlive: true })
             return;
         var (stop, number) = (new CancellationTokenSource(), ++generation);
-        var thread = new Thread(() => Run(number, stop.Token)) { Name = threadName, IsBackground = true };
+        // The thread's own entry holds the guard, as a patch may replace Run itself, and an exception that leaves a thread
+        // ends the process.
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Run(number, stop.Token);
+            }
+            catch (Exception failure)
+            {
+                Runtime.Post(() => Dbg.LogError($"{errorPrefix} {failure}"));
+            }
+        }) { Name = threadName, IsBackground = true };
         running = (thread, stop);
         thread.Start();
         // Said here rather than by the new thread, so that the line's place among the main thread's own lines does not
