@@ -17,9 +17,16 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
         if (running is { Thread.IsAlive: true })
             return;
         var (stop, number) = (new CancellationTokenSource(), ++generation);
-        // The thread's own entry holds the guard, as a patch may replace Run itself, and an exception that leaves a thread
-        // ends the process.
-        var thread = new Thread(() =>
+        var thread = new Thread(Entry) { Name = threadName, IsBackground = true };
+        running = (thread, stop);
+        thread.Start();
+        // Said here rather than by the new thread, so that the line's place among the main thread's own lines does not
+        // depend on how the threads are scheduled.
+        Dbg.Log($"{logName} {number}");
+
+        // The guard is here, outside any method that a patch can replace (Run itself included): an exception that leaves a
+        // thread ends the process.
+        void Entry()
         {
             try
             {
@@ -29,12 +36,7 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
             {
                 Runtime.Post(() => Dbg.LogError($"{errorPrefix} {failure}"));
             }
-        }) { Name = threadName, IsBackground = true };
-        running = (thread, stop);
-        thread.Start();
-        // Said here rather than by the new thread, so that the line's place among the main thread's own lines does not
-        // depend on how the threads are scheduled.
-        Dbg.Log($"{logName} {number}");
+        }
     }
 
     /// <summary>Wakes the thread from a rest or a send, and waits for it to end.</summary>
