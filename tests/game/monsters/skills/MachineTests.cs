@@ -49,13 +49,14 @@ public sealed class MachineTests : SkillTest
     }
 
     [Fact]
-    public void A_robot_laid_bare_by_its_last_two_parts_dying_in_one_frame_can_be_hurt()
+    public void A_robot_is_aimed_at_by_its_parts_and_laid_bare_by_its_last_two_dying_in_one_frame()
     {
         var robot = (MonsterRobot)Hardy(Create(Robot, 14));
         Until(() => robot.SonMonster.Count == 5);
         Host.Run(0.2f);
         Assert.False(robot.secondStage);
         var parts = robot.SonMonster.ToArray();
+        Assert.Contains(robot.AutoAttackAim(), parts[..4].Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
 
         // Three go one by one, then the last two at once, as one blast would take them.
         foreach (var part in parts[..3])
@@ -73,6 +74,7 @@ public sealed class MachineTests : SkillTest
         Host.Run(0.1f);
 
         Assert.True(robot.secondStage);
+        Assert.Equal(robot.GetAutoAttackAim(), robot.AutoAttackAim());
         var whole = Hp(robot);
         ShootAt(robot.Center);
         Host.Run(0.5f);
