@@ -121,7 +121,8 @@ public sealed class BuffBounceBulletAttr : BuffAttr<BuffBounceBulletAttr.Param>
         public float Prob;
         public float Radius;
 
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => buffDeploy.desc;
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 
@@ -386,6 +387,7 @@ public sealed class BuffBurnCoverAttr : BuffAttr<BuffBurnCoverAttr.Param>
         /// <summary>The area's attack, as a share of the shooter's.</summary>
         public float Factor;
 
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => buffDeploy.desc;
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }

@@ -135,6 +135,7 @@ public sealed class BuffChangeAimRangeAttr : BuffAttr<BuffChangeAimRangeAttr.Par
     {
         public float AimRadius;
 
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => buffDeploy.desc;
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }

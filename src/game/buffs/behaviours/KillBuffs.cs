@@ -275,7 +275,8 @@ public sealed class BuffInstantDeathAttr : BuffAttr<BuffInstantDeathAttr.Param>
     {
         public float Prob;
 
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => buffDeploy.desc;
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 

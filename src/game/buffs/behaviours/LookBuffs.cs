@@ -48,7 +48,8 @@ public sealed class BuffChangeHeadAttr : BuffAttr<BuffChangeHeadAttr.Param>
         public string? HeadPrefab;
         public string? HeadDieEffect;
 
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => buffDeploy.desc;
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 
@@ -166,7 +167,8 @@ public sealed class BuffChangeBodyColorAttr : BuffAttr<BuffChangeBodyColorAttr.P
         public float GetAddFactor(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
             (noEquip ? 0 : master.GetBuffEquipAddFactor(buffDeploy.id)) + Factor * layerCount;
 
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => buffDeploy.desc;
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 
@@ -191,6 +193,7 @@ public sealed class BuffFpsDoubleGunAttr : BuffAttr<BuffFpsDoubleGunAttr.Param>
 
     public new sealed class Param : BuffAttr.Param
     {
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => buffDeploy.desc;
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }

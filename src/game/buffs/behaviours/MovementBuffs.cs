@@ -149,7 +149,8 @@ public sealed class BuffMoveHideAttr : BuffAttr<BuffMoveHideAttr.Param>
         public string? HideEffect = "effect/explode/vanish.prefab";
         public string? ShowEffect = "effect/explode/appear.prefab";
 
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => buffDeploy.desc;
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 
