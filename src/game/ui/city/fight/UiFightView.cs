@@ -2,6 +2,7 @@ using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
+using Redoubt.Ui.Meta;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.City;
