@@ -2,8 +2,8 @@ using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Ui.Meta;
 using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.City;
 
