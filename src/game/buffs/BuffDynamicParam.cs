@@ -15,15 +15,16 @@ public enum EBuffAttrParam
 /// <summary>The pooled overrides of one cast. The buff that an add creates owns the record and gives it back.</summary>
 public sealed class BuffDynamicParam : IPool
 {
-    private readonly Dictionary<EBuffParam, float> buffParamDict = [];
-    private readonly Dictionary<EBuffAttrType, Dictionary<EBuffAttrParam, float>> buffAttrParamDict = [];
+    // Both maps are dropped when the pool destroys the record; a write builds them again.
+    private Dictionary<EBuffParam, float>? buffParamDict;
+    private Dictionary<EBuffAttrType, Dictionary<EBuffAttrParam, float>>? buffAttrParamDict;
 
     public static BuffDynamicParam GetFromPool() => Pool.New<BuffDynamicParam>();
 
     /// <summary>Stores or replaces the override; always true.</summary>
     public bool WriteBuffParam(EBuffParam ep, float value)
     {
-        buffParamDict[ep] = value;
+        (buffParamDict ??= [])[ep] = value;
         return true;
     }
 
@@ -33,21 +34,28 @@ public sealed class BuffDynamicParam : IPool
     /// </summary>
     public bool WriteBuffAttr(EBuffAttrType at, EBuffAttrParam ap, float value)
     {
+        buffAttrParamDict ??= [];
         if (!buffAttrParamDict.TryGetValue(at, out var kind))
             buffAttrParamDict[at] = kind = [];
         kind[ap] = value;
         return true;
     }
 
-    /// <summary>Forgets the override if there is one; true, since the record always has its maps.</summary>
+    /// <summary>Forgets the override if there is one; false only for a record whose maps were dropped.</summary>
     public bool RemoveBuffParam(EBuffParam ep)
     {
+        if (buffParamDict is null)
+            return false;
         buffParamDict.Remove(ep);
         return true;
     }
 
     /// <summary>False, with 0, when the key was not written.</summary>
-    public bool ReadBuffParam(EBuffParam ep, out float retValue) => buffParamDict.TryGetValue(ep, out retValue);
+    public bool ReadBuffParam(EBuffParam ep, out float retValue)
+    {
+        retValue = 0;
+        return buffParamDict is not null && buffParamDict.TryGetValue(ep, out retValue);
+    }
 
     /// <summary>The override rounded to a whole number, a half to the even neighbour.</summary>
     public bool ReadBuffParam(EBuffParam ep, out int retValue) => Whole(ReadBuffParam(ep, out float value), value, out retValue);
@@ -55,7 +63,7 @@ public sealed class BuffDynamicParam : IPool
     public bool ReadBuffAttrParam(EBuffAttrType at, EBuffAttrParam ap, out float retValue)
     {
         retValue = 0;
-        return buffAttrParamDict.TryGetValue(at, out var kind) && kind.TryGetValue(ap, out retValue);
+        return buffAttrParamDict is not null && buffAttrParamDict.TryGetValue(at, out var kind) && kind.TryGetValue(ap, out retValue);
     }
 
     /// <inheritdoc cref="ReadBuffParam(EBuffParam, out int)"/>
@@ -93,13 +101,13 @@ public sealed class BuffDynamicParam : IPool
         return found;
     }
 
-    public override void Init() { }
+    public override void Init() => (buffParamDict, buffAttrParamDict) = ([], []);
 
     /// <summary>Keeps the emptied map of each kind, so that a record reused for the same kinds builds nothing.</summary>
     public override void Reset()
     {
-        buffParamDict.Clear();
-        foreach (var kind in buffAttrParamDict.Values)
+        (buffParamDict ??= []).Clear();
+        foreach (var kind in (buffAttrParamDict ??= []).Values)
             kind.Clear();
     }
 
@@ -107,7 +115,8 @@ public sealed class BuffDynamicParam : IPool
 
     public override void OnDestroy()
     {
-        buffParamDict.Clear();
-        buffAttrParamDict.Clear();
+        buffParamDict?.Clear();
+        buffAttrParamDict?.Clear();
+        (buffParamDict, buffAttrParamDict) = (null, null);
     }
 }

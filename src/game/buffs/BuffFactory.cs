@@ -12,15 +12,17 @@ public static class BuffFactory
     public static Queue<Buff> GetPool(int buffId) => _pool.TryGetValue(buffId, out var parked) ? parked : _pool[buffId] = new();
 
     /// <summary>A buff that is ready to start; null, after a logged error, for a row that has no behaviour.</summary>
+    /// <param name="parasitifer">The creature that carries the buff.</param>
+    /// <param name="master">The creature that casts it.</param>
     public static Buff? CreateBuff(
-        int idxBuff, BuffDeploy deploy, Creature master, Creature caster, long atkValue, BuffDynamicParam? dParam)
+        int idxBuff, BuffDeploy deploy, Creature parasitifer, Creature master, long atkValue, BuffDynamicParam? dParam)
     {
         // A table that was loaded anew, as for another language, has new rows.
         if (!GetPool(deploy.id).TryDequeue(out var buff) || buff.Deploy != deploy)
-            buff = new Buff(deploy, master, caster);
+            buff = new Buff(deploy, parasitifer, master);
         if (!buff.HasBehaviour)
             return null;
-        buff.Init(idxBuff, master, caster, dParam, atkValue);
+        buff.Init(idxBuff, parasitifer, master, dParam, atkValue);
         return buff;
     }
 

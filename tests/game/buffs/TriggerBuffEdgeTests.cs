@@ -41,6 +41,30 @@ public class TriggerBuffEdgeTests : RifleFightTest
     }
 
     [Fact]
+    public void A_record_whose_maps_were_dropped_refuses_a_removal_until_a_write_builds_them_again()
+    {
+        var record = BuffDynamicParam.GetFromPool();
+        record.WriteBuffParam(EBuffParam.Duration, 5);
+        record.WriteBuffAttr(EBuffAttrType.LayerDot, EBuffAttrParam.Interval, 2);
+        record.OnDestroy();
+
+        Assert.False(record.RemoveBuffParam(EBuffParam.Duration));
+        Assert.Equal((false, 0f), (record.ReadBuffParam(EBuffParam.Duration, out float duration), duration));
+        Assert.False(record.ReadBuffAttrParam(EBuffAttrType.LayerDot, EBuffAttrParam.Interval, out float _));
+
+        Assert.True(record.WriteBuffParam(EBuffParam.Duration, 3));
+        Assert.Equal((true, 3f), (record.ReadBuffParam(EBuffParam.Duration, out float again), again));
+        Assert.True(record.RemoveBuffParam(EBuffParam.Duration));
+        Assert.True(record.WriteBuffAttr(EBuffAttrType.Cure, EBuffAttrParam.CureValue, 7));
+        Assert.Equal((true, 7), (record.ReadBuffAttrParam(EBuffAttrType.Cure, EBuffAttrParam.CureValue, out int cure), cure));
+
+        // Reset builds what is missing, so a destroyed record can serve again.
+        record.OnDestroy();
+        record.Reset();
+        Assert.True(record.RemoveBuffParam(EBuffParam.Duration));
+    }
+
+    [Fact]
     public void Two_kills_within_three_tenths_of_a_second_leave_one_mine_and_it_waits_for_a_victim()
     {
         Give(332);

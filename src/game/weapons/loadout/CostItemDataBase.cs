@@ -7,7 +7,8 @@ public class CostItemDataBase(int current, int max)
 
     public int Current { get; set; } = current;
 
-    public void SetCostItemData(int max, int curr) => (Max, Current) = (max, curr);
+    /// <summary>Sets both counts; <paramref name="reset"/> changes nothing, whichever way it is given.</summary>
+    public void SetCostItemData(int max, int curr, bool reset) => (Max, Current) = (max, curr);
 
     public int GetRemainValue() => Current;
 

@@ -29,6 +29,21 @@ public sealed class LoadoutTests : GameTest
         Assert.Equal(new Dictionary<int, float> { [11] = 2, [12] = 3 }, loadout.GetOrnamentBuffAdd());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Setting_a_reserve_takes_both_counts_whatever_the_third_argument_says(bool reset)
+    {
+        var reserve = new CostItemDataBase(40, 90);
+        reserve.SetCostItemData(30, 12, reset);
+        Assert.Equal((30, 12), (reserve.Max, reserve.Current));
+        Assert.False(reserve.IsMax());
+
+        // Nothing clamps, either way: a current above the maximum stays as it was given.
+        reserve.SetCostItemData(5, 8, reset);
+        Assert.Equal((5, 8, true), (reserve.Max, reserve.Current, reserve.IsMax()));
+    }
+
     private static ItemSourceData Ornament(int buff, int level) =>
         new() { Id = 1, ItemId = 7099, Level = level, OrnamentSourceData = new() { BuffData = { [buff] = 1 } } };
 }

@@ -123,7 +123,7 @@ public sealed partial class GunClipMgr(Gun gun)
 
     public int GetTotalBullet() => _bulletCount.Max;
 
-    public void SetBulletCount(int count) => _bulletCount.SetCostItemData(count, count);
+    public void SetBulletCount(int count) => _bulletCount.SetCostItemData(count, count, false);
 
     public void SetInfiniteClip() => SetBulletCount(Infinite);
 
