@@ -1,13 +1,31 @@
 -- The shop tab in the city, by pointer clicks: a good bought from a shelf, a key box opened and the diamond shop looked into.
+-- It opens once the third chapter is won, and a chapter double card running at the end of mission 1 doubles what it gives.
 local mission, ending, city = require "mission", require "ending", require "city"
+local Locks, Shop = Game.LockDataMgr, Game.ESystemType.Shop
 
 mission.skip_panels()
 mission.enter()
+equal(Game.ItemMgr.AddItem(31, 1, "test"), 31, "the chapter double card")
+local gold, due
+hotpatch.hotfix_before(Game.Mission, "ProcessOverData", function()
+  local drops = Game.Mission.ActiveMission.DropMgr
+  gold, due = Game.PlayerDataMgr.Gold, 500 + drops.TotalAddGold + drops.MonsterGold
+end)
 mission.jump(8)
 ending.clear_waves(8)
 wait_for("BtnBack", 30)
--- As if the third chapter had been won.
-hotpatch.set(Game.LockDataMgr, "CheckLockData", function() return true end)
+wait(1)
+hotpatch.set(Game.Mission, "ProcessOverData", nil)
+equal(widget("NormalTitle"):Get(typeof(Game.XUI_Text)).Text, Game.G.R("结算奖励(双倍卡)"), "the end panel's title")
+equal(ending.shown_rewards()[1], 2 * due, "the doubled gold of the first win")
+equal(Game.PlayerDataMgr.Gold - gold, 2 * due, "the gold gained")
+
+-- As if the first three chapters had been won, all but the third's last wave first.
+local waves = Game.PlayerDataMgr.Data.MissionWaveCount
+waves[2], waves[3] = 8, 10
+assert(not Locks.CheckLockData(Shop), "the shop before the third chapter's last wave")
+waves[3] = 11
+assert(Locks.CheckLockData(Shop), "the shop after the third chapter")
 Game.PlayerDataMgr.Gold = 50000
 Game.PlayerDataMgr.Money = 500
 Game.ItemMgr.AddItem(11002, 100, "test")
@@ -22,7 +40,7 @@ wait(1)
 shot("shop.png")
 
 -- The first good of the supply shelf.
-local gold = Game.PlayerDataMgr.Gold
+gold = Game.PlayerDataMgr.Gold
 click("Grid/UiShopIcon/Btn")
 wait_for("Panel/Ok", 5)
 wait(0.5)

@@ -1,5 +1,6 @@
 -- From the first win of mission 1, by clicks alone: compose the carbine on the equipment page, wear it, and meet its attack in
 -- the pause menu of the next mission; wear and take off a helmet, whose emptied slot then opens nothing.
+-- options: --lang zh-CN
 local mission, city = require "mission", require "city"
 
 local CARBINE, CARBINE_DEBRIS, HELMET, HELMET_DEBRIS = 1016, 21016, 5001, 5101
@@ -21,13 +22,26 @@ local function open_info_of(name)
   wait(0.5)
 end
 
+-- The attack that the open equipment popup's stat line shows.
+local function shown_atk()
+  local text = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiEquipInfo)().Bind.Atk.Text
+  return tonumber(text:match("^[^+]*%+(%d+)")), text
+end
+
+local tips = {}
+hotpatch.hotfix_before(Game.UiNumberTips, "ShowInfo", function(text) tips[#tips + 1] = text end)
+
 city.after_first_win()
 
 click("BtnEquip")
 wait_for("Debris" .. CARBINE_DEBRIS, 5)
 wait(0.5)
 local before = Game.FightNumberMgr.TotalAtk
-local rifle = worn_entry(Game.EEquipSlot.Weapon1).ItemData:GetTotalAtk()
+open_info_of("Gun")
+local rifle = shown_atk()
+equal(rifle, worn_entry(Game.EEquipSlot.Weapon1).ItemData:GetTotalAtk(), "the rifle's stat line")
+click("CloseBtn")
+wait(0.5)
 open_info_of("Debris" .. CARBINE_DEBRIS)
 click("ComposeBtn")
 wait_until(function() return Game.EquipDataMgr.HasEquip(CARBINE) end, 5, "the composed carbine")
@@ -36,7 +50,9 @@ shot("composed.png")
 local tip = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiEquipInfo)()
 equal(tip.Shown.ItemData.ItemId, CARBINE, "the piece that the page opens")
 equal(Game.ItemMgr.GetItemCount(CARBINE_DEBRIS), 0, "the debris left")
-local carbine = tip.Shown.ItemData:GetTotalAtk()
+equal(tips[#tips], "<color=#3FDA3F>合成成功!</color>", "the tip over the composed piece")
+local carbine, line = shown_atk()
+print("stat lines", line)
 click("EquipBtn")
 wait(1)
 equal(worn(Game.EEquipSlot.Weapon1), CARBINE, "the gun worn")
@@ -87,4 +103,4 @@ local hero = mission.hero()
 local text = widget("Atk"):Get(typeof(Game.XUI_Text)).Text
 print("pause menu", text, "before", before, "rifle", rifle, "carbine", carbine, "training", trained)
 equal(hero:GetAtkSource(), before - rifle + carbine + trained, "the attack that the stat lines add up to")
-assert(text:find(Game.XUI_Utility.TransNumTo_K_M(hero:GetAtk()), 1, true), "the attack in the pause menu: " .. text)
+equal(tonumber(text:match(">(%d+)<")), before - rifle + carbine + trained, "the attack in the pause menu: " .. text)

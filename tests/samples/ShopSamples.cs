@@ -24,6 +24,37 @@ public static class ShopSamples
         XUI_Manager.Show<UiShopView>(view => view.ScrollToShopId(3));
     }
 
+    [Sample<UiShopInfo>]
+    public static void SupplySection()
+    {
+        Stock();
+        UiShopInfo.Show(1, XUI_Manager.GetCanvas(XUI_Layer.Main));
+    }
+
+    [Sample<UiShopContainer>]
+    public static void DebrisBuyers()
+    {
+        Stock();
+        UiShopContainer.Show(2, 3, XUI_Manager.GetCanvas(XUI_Layer.Main));
+    }
+
+    [Sample<UiShopIcon>]
+    public static void Offer()
+    {
+        Stock();
+        UiShopIcon.Create(XUI_Manager.GetCanvas(XUI_Layer.Main))?.Refresh(new ShopItemData
+        {
+            Id = 1,
+            EType = EShopItem.Offer,
+            GiveItemId = 1,
+            GiveItemCount = 360,
+            NeedItemId = 5101,
+            NeedItemCount = 6,
+            Multiple = 3,
+            AdMultiple = 2,
+        }, null);
+    }
+
     [Sample<UiShopBuy>]
     public static void Steel() => UiShopBuy.Show(1, 1, new ShopItemData
     {

@@ -16,16 +16,27 @@ public sealed class Buff : Conditionable
     private bool _effectEnable;
     private bool _isFinish;
 
-    internal Buff(BuffDeploy deploy, BuffAttr behaviour, Creature master, Creature caster)
+    private readonly BuffAttr? _behaviour;
+
+    /// <summary>Builds the row's behaviour with it; a row without a kind or without parameters gets none, after a logged error.</summary>
+    internal Buff(BuffDeploy deploy, Creature master, Creature caster)
     {
-        (Deploy, BuffAttr, Master, Attacker) = (deploy, behaviour, master, caster);
+        (Deploy, Master, Attacker) = (deploy, master, caster);
         _bodyEffect = new HeldEffect(ShowBodyEffect);
-        behaviour.Join(this);
+        if (deploy.AttrClass == EBuffAttrType.none)
+            Dbg.LogError("BuffAttrClass 未在枚举中声明？ 查BuffDeploy， buffId：" + deploy.id);
+        else if (deploy.AttrParam.Length == 0)
+            Dbg.LogError($"Buff {deploy.id} has an empty AttrParam. Give it at least {{}}.");
+        else
+            _behaviour = BuffAttr.Create(this, deploy.AttrClass, deploy.AttrParam);
     }
 
     public BuffDeploy Deploy { get; }
 
-    public BuffAttr BuffAttr { get; }
+    public BuffAttr BuffAttr => _behaviour ?? throw new InvalidOperationException($"Buff {Deploy.id} has no behaviour.");
+
+    /// <summary>Whether its behaviour could be built; a buff without one is never started.</summary>
+    internal bool HasBehaviour => _behaviour is not null;
 
     /// <summary>The creature that carries it.</summary>
     public Creature Master { get; private set; }

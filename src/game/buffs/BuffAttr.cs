@@ -61,20 +61,42 @@ public abstract class BuffAttr : FightTriggerBase
     /// <summary>Whether its uses are spent.</summary>
     public virtual bool GetDisabled() => false;
 
-    /// <summary>Null, after a logged error, for a row without a kind, a class or parameters.</summary>
-    internal static BuffAttr? Create(BuffDeploy row)
+    /// <summary>
+    /// The behaviour of a buff's kind, made for that buff and initialised; null, after a logged error, when there is no buff, no kind
+    /// or no class of that kind.
+    /// </summary>
+    /// <param name="attrParam">The row's parameter text; the behaviour runs on the row's parameters only when there is one.</param>
+    public static BuffAttr? Create(Buff buff, EBuffAttrType attrTypeClass, string attrParam)
     {
-        if (row.AttrClass == EBuffAttrType.none)
-            Dbg.LogError("BuffAttrClass 未在枚举中声明？ 查BuffDeploy， buffId：" + row.id);
-        else if (row.AttrParam.Length == 0)
-            Dbg.LogError($"Buff {row.id} has an empty AttrParam. Give it at least {{}}.");
-        else if (GetType(row.AttrClass) is not { } type)
-            LogMissingClass(row.AttrClass);
-        else if (row.Recipe.Create() is { } behaviour)
-            return behaviour.WithKind(row.AttrClass);
-        else
+        if (buff is null)
+        {
+            Dbg.LogError("Create Buff Attr Error MasterBuff is null");
+            return null;
+        }
+
+        if (attrTypeClass == EBuffAttrType.none)
+        {
+            Dbg.LogError("buff _deploy not has buffAttrTypeClass, buffId:" + buff.Deploy.id);
+            return null;
+        }
+
+        if (GetType(attrTypeClass) is not { } type)
+        {
+            LogMissingClass(attrTypeClass);
+            return null;
+        }
+
+        if (Common.CreateInstance(type) is not BuffAttr behaviour)
+        {
             Dbg.LogError("Create Buff Attr Error, CreateInstance is Null : " + type);
-        return null;
+            return null;
+        }
+
+        if (attrParam.Length > 0)
+            buff.Deploy.GetAttrParams(out _);
+        (behaviour.MasterBuff, behaviour._attrType) = (buff, attrTypeClass);
+        behaviour.Init();
+        return behaviour;
     }
 
     /// <summary>The behaviour class of a kind, "Buff" + its name + "Attr"; null when there is none, as for <see cref="EBuffAttrType.AddCirtDamage"/>.</summary>
@@ -88,18 +110,6 @@ public abstract class BuffAttr : FightTriggerBase
     {
         Dbg.LogError("buffAttrTypeClass is not exist:" + kind);
         Dbg.LogError("Create Buff Attr Error, getType is Null : " + kind);
-    }
-
-    private BuffAttr WithKind(EBuffAttrType kind)
-    {
-        _attrType = kind;
-        return this;
-    }
-
-    internal void Join(Buff buff)
-    {
-        MasterBuff = buff;
-        Init();
     }
 
     /// <summary>The cast's override for this behaviour's own kind; false, with 0, when it has none.</summary>
@@ -139,12 +149,24 @@ public abstract class BuffAttr : FightTriggerBase
             GetMaster().AttrMgr.AddMaxHpFactor(factor);
     }
 
-    /// <summary>A row's parameters. A behaviour that has any nests a class derived from this; its fields are the JSON keys.</summary>
+    /// <summary>
+    /// A row's parameters. A behaviour that has any nests a class derived from this; its fields are the JSON keys. Each such class
+    /// declares its own <see cref="GetDesc"/>, even where it only repeats its base's, so that a patch of one behaviour's text
+    /// reaches that behaviour alone.
+    /// </summary>
     public class Param
     {
-        public virtual string GetDesc(BuffStack stack) => stack.Row.desc;
+        /// <summary>The row's description filled in for so many layers on the master; the plain text when it has no values.</summary>
+        /// <param name="maxLayerCount">The row's layer limit.</param>
+        /// <param name="noEquip">Leaves out what the master's equipment adds.</param>
+        public virtual string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
 
-        public virtual string GetBuffTips(BuffStack stack) => "";
+        public virtual string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount) => "";
+
+        /// <summary>The layers that a text is worked out for.</summary>
+        protected static BuffStack At(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
+            new(buffDeploy, master, layerCount, noEquip);
     }
 }
 

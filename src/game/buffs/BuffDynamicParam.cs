@@ -16,7 +16,7 @@ public enum EBuffAttrParam
 public sealed class BuffDynamicParam : IPool
 {
     private readonly Dictionary<EBuffParam, float> buffParamDict = [];
-    private readonly Dictionary<(EBuffAttrType, EBuffAttrParam), float> buffAttrParamDict = [];
+    private readonly Dictionary<EBuffAttrType, Dictionary<EBuffAttrParam, float>> buffAttrParamDict = [];
 
     public static BuffDynamicParam GetFromPool() => Pool.New<BuffDynamicParam>();
 
@@ -33,7 +33,9 @@ public sealed class BuffDynamicParam : IPool
     /// </summary>
     public bool WriteBuffAttr(EBuffAttrType at, EBuffAttrParam ap, float value)
     {
-        buffAttrParamDict[(at, ap)] = value;
+        if (!buffAttrParamDict.TryGetValue(at, out var kind))
+            buffAttrParamDict[at] = kind = [];
+        kind[ap] = value;
         return true;
     }
 
@@ -50,8 +52,11 @@ public sealed class BuffDynamicParam : IPool
     /// <summary>The override rounded to a whole number, a half to the even neighbour.</summary>
     public bool ReadBuffParam(EBuffParam ep, out int retValue) => Whole(ReadBuffParam(ep, out float value), value, out retValue);
 
-    public bool ReadBuffAttrParam(EBuffAttrType at, EBuffAttrParam ap, out float retValue) =>
-        buffAttrParamDict.TryGetValue((at, ap), out retValue);
+    public bool ReadBuffAttrParam(EBuffAttrType at, EBuffAttrParam ap, out float retValue)
+    {
+        retValue = 0;
+        return buffAttrParamDict.TryGetValue(at, out var kind) && kind.TryGetValue(ap, out retValue);
+    }
 
     /// <inheritdoc cref="ReadBuffParam(EBuffParam, out int)"/>
     public bool ReadBuffAttrParam(EBuffAttrType at, EBuffAttrParam ap, out int retValue) =>
@@ -90,13 +95,19 @@ public sealed class BuffDynamicParam : IPool
 
     public override void Init() { }
 
+    /// <summary>Keeps the emptied map of each kind, so that a record reused for the same kinds builds nothing.</summary>
     public override void Reset()
     {
         buffParamDict.Clear();
-        buffAttrParamDict.Clear();
+        foreach (var kind in buffAttrParamDict.Values)
+            kind.Clear();
     }
 
     public override void Recycle() => Reset();
 
-    public override void OnDestroy() => Reset();
+    public override void OnDestroy()
+    {
+        buffParamDict.Clear();
+        buffAttrParamDict.Clear();
+    }
 }

@@ -17,8 +17,10 @@ public static class BuffFactory
     {
         // A table that was loaded anew, as for another language, has new rows.
         if (!GetPool(deploy.id).TryDequeue(out var buff) || buff.Deploy != deploy)
-            buff = BuffAttr.Create(deploy) is { } behaviour ? new Buff(deploy, behaviour, master, caster) : null;
-        buff?.Init(idxBuff, master, caster, dParam, atkValue);
+            buff = new Buff(deploy, master, caster);
+        if (!buff.HasBehaviour)
+            return null;
+        buff.Init(idxBuff, master, caster, dParam, atkValue);
         return buff;
     }
 

@@ -92,6 +92,20 @@ public class BuffRuleTests : HeroBuffTest
     }
 
     [Fact]
+    public void A_behaviour_is_made_for_its_buff_or_not_at_all()
+    {
+        var buff = Give(3);
+        var made = BuffAttr.Create(buff, EBuffAttrType.AddAtk, "");
+        Assert.Same(buff, made!.MasterBuff);
+        Assert.Equal(EBuffAttrType.AddAtk, made.AttrType);
+
+        Assert.Null(BuffAttr.Create(null!, EBuffAttrType.AddAtk, ""));
+        Assert.Equal(1, Logged.Take("^Create Buff Attr Error MasterBuff is null$"));
+        Assert.Null(BuffAttr.Create(buff, EBuffAttrType.none, "{}"));
+        Assert.Equal(1, Logged.Take("^buff _deploy not has buffAttrTypeClass, buffId:3$"));
+    }
+
+    [Fact]
     public void A_buff_neither_ticks_nor_expires_while_its_owner_is_dying()
     {
         UseRow("""Cover|0|2|1|AddAtk|{"Factor":0.1}""");

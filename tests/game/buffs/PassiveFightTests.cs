@@ -58,7 +58,6 @@ public class PassiveFightTests : HeroBuffTest
         { 1004, Rifle, nameof(MissilesOfAStrike), 5, 7, 0 },          // the row's 5 and 2 more
         { 1005, Pistol, nameof(HealthLostBesideHim), 0, 200, 0 },     // one bounce of a pistol shot
         { 1005, Rifle, nameof(HealthLostBesideHim), 0, 0, 0 },        // a rifle shot never bounces
-        { 1006, Rifle, nameof(LivesGranted), 0, 1, 0 },
         { 1007, Pistol, nameof(RoundsSpentOnFive), 5, 0, 0 },
         { 1007, Rifle, nameof(RoundsSpentOnFive), 5, 5, 0 },
         { 1008, Rifle, nameof(HealthBackForAKill), 0, 30, 0 },        // 3 % of 1,000
@@ -84,18 +83,28 @@ public class PassiveFightTests : HeroBuffTest
         }
     }
 
+    // No hero ships with it, as nothing in the game asks for a revival through the hub; a patch may.
     [Fact]
     public void Extra_lives_are_counted_from_the_moment_the_passive_is_equipped()
     {
-        var row = TableMgr.GetRequired<PassivitySkillDeploy>(1006);
+        Tables.Use<PassivitySkillDeploy>("id|HeroId|OpenLevel|PassivityType|desc|Class|Params",
+            """7|0|1|Single|倒下后原地复活{0}次|Passivity_ExtraLife|{"LifeCount":2}""");
+        var row = TableMgr.GetRequired<PassivitySkillDeploy>(7);
+        Assert.Equal("倒下后原地复活2次", row.GetDesc(new()));
         Hero.PassivitySkillMgr.Equip(new(0, true, row, new PassivityData()));
-        Assert.Equal([true, false, false], new[] { Ask(), Ask(), Ask() });
-        Hero.PassivitySkillMgr.UnEquip(1006);
+        Assert.Equal([true, true, false, false], new[] { Ask(), Ask(), Ask(), Ask() });
+        Hero.PassivitySkillMgr.UnEquip(7);
+        Assert.False(Ask());
         Hero.PassivitySkillMgr.Equip(new(0, true, row, new PassivityData()));
         Assert.True(Ask());
+        Hero.PassivitySkillMgr.UnEquip(7);
 
         bool Ask() => Hero.Trigger.OnCheckResurgence();
     }
+
+    [Fact]
+    public void No_shipped_passive_promises_a_revival_that_nothing_grants() =>
+        Assert.DoesNotContain(TableMgr.GetRows<PassivitySkillDeploy>(), row => row.Class == nameof(Passivity_ExtraLife));
 
     [Fact]
     public void The_kill_heal_shows_what_it_heals()
@@ -118,7 +127,6 @@ public class PassiveFightTests : HeroBuffTest
     [InlineData(1002, "爆头伤害提高25%")]
     [InlineData(1003, "换弹速度提高30%")]
     [InlineData(1004, "空袭导弹+2")]
-    [InlineData(1006, "倒下后原地复活1次")]
     [InlineData(1008, "每次击杀回复3%基础生命")]
     [InlineData(1009, "护盾技能期间，打中你的子弹会反弹回射手")]
     public void A_passive_describes_its_figures_and_gives_no_attribute(int id, string description)
@@ -238,14 +246,6 @@ public class PassiveFightTests : HeroBuffTest
         }
 
         return lost;
-    }
-
-    private double LivesGranted()
-    {
-        var lives = 0;
-        while (lives < 5 && Hero.Trigger.OnCheckResurgence())
-            lives++;
-        return lives;
     }
 
     private double RoundsSpentOnFive()

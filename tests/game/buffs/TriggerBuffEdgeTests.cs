@@ -31,7 +31,13 @@ public class TriggerBuffEdgeTests : RifleFightTest
         Assert.Equal((false, 0f), (record.ReadBuffParam(EBuffParam.MaxLayerCount, out float gone), gone));
         Assert.Equal((false, 0f), (BuffDynamicParam.ReadBuffParam(null, EBuffParam.Duration, out float none), none));
         Assert.False(BuffDynamicParam.ReadBuffAttrParam(null, EBuffAttrType.LayerDot, EBuffAttrParam.Interval, out int _));
+
+        // A record given back and taken again keeps none of its overrides.
         Pool.Free(record);
+        var again = BuffDynamicParam.GetFromPool();
+        Assert.Same(record, again);
+        Assert.False(again.ReadBuffAttrParam(EBuffAttrType.LayerDot, EBuffAttrParam.Interval, out float _));
+        Pool.Free(again);
     }
 
     [Fact]
@@ -83,6 +89,60 @@ public class TriggerBuffEdgeTests : RifleFightTest
         Hit(Hero, Soldier(3, Ahead), 50_000);
         Host.Run(1);
         Assert.Equal(before, Stage.FindAll<DropItem>().Count);
+    }
+
+    [Fact]
+    public void A_kill_drops_a_share_of_the_wave_gold_for_a_planned_monster_in_three_to_five_equal_piles()
+    {
+        // The shipped bounty: 30 % of kills, half of a monster's gold a layer.
+        var mission = Mission.ActiveMission!;
+        mission.DropMgr.Init(mission);
+        MissionWaveMgr.WaveMgr!.WaveList.Add(Wave);
+        var planned = Wave.Node.Add<PlannedDeaths>(creator => creator.Deaths = 4);
+        Wave.CreateMonsterEvents.Add(planned);
+        planned.ResetMonsterCount();
+        var share = (long)(2 * 0.5f * mission.DropMgr.GetTotalGoldByWaveCount(1) / 4);
+        Assert.True(share >= 5, "The wave brings too little gold to split.");
+
+        BuffFactory.ClearStatic();
+        foreach (var pool in new[] { "cold", "warm" })
+        {
+            var buff = Give(134, layers: 2);
+            var (drops, kills) = (GoldDropsOfKills(150), 150.0);
+            Assert.True(Math.Abs(drops.Count / kills - 0.3) < 0.12, $"With a {pool} pool {drops.Count} of {kills} kills dropped gold.");
+            foreach (var piles in drops)
+            {
+                Assert.InRange(piles.Length, 3, 5);
+                Assert.All(piles, amount => Assert.Equal(share / piles.Length, amount));
+            }
+
+            buff.Remove();
+            Assert.Empty(GoldDropsOfKills(20));
+        }
+    }
+
+    // The gold piles of each kill that dropped any.
+    private List<long[]> GoldDropsOfKills(int kills)
+    {
+        var drops = new List<long[]>();
+        for (var kill = 0; kill < kills; kill++)
+        {
+            var (first, victim) = (DropItemData.GetNewUniqueId(), Soldier(3, Ahead));
+            Hit(Hero, victim, 50_000);
+            var uids = Enumerable.Range(first + 1, DropItemData.GetNewUniqueId() - first - 1).ToArray();
+            var piles = uids.Select(DropItemChunkStreamer.GetDataByPid).Where(drop => drop is { Tid: 1 }).Select(drop => drop!.Count)
+                .ToArray();
+            if (piles.Length > 0)
+                drops.Add(piles);
+
+            // So many drops, numbers and effects would keep the loader busy long after the test.
+            foreach (var uid in uids)
+                Mission.ActiveMission!.DropItemStreamer.LeaveChunk(uid);
+            MonsterFactory.DestroyMonster(victim);
+            Host.Run(0.05f);
+        }
+
+        return drops;
     }
 
     [Fact]
@@ -205,5 +265,13 @@ public class TriggerBuffEdgeTests : RifleFightTest
             foreach (var layers in new[] { 1, row.layerLimit })
                 Assert.DoesNotContain("{", row.GetDesc(layers, noEquip: true));
         }
+    }
+
+    /// <summary>A wave's plan of so many deaths, without monsters to bring them.</summary>
+    private sealed class PlannedDeaths : MissionCreateMonsterEvent
+    {
+        public int Deaths { get; set; }
+
+        public override void ResetMonsterCount() => Plan(Deaths);
     }
 }

@@ -25,13 +25,15 @@ public sealed class ShelfTests : SavedGameTest
 
     // Each step is "day hh:mm" and whether the shelf is rolled when shown then: "+" rolled, "-" kept. Day 0 is a coming Monday.
     [Theory]
-    [InlineData("0,12", -1, "0 00:30+ 0 13:00+ 0 23:00- 1 00:10+ 1 11:59- 1 12:00+")]
-    [InlineData("6,12,18", -1, "0 03:00- 0 06:30+ 0 07:00- 0 11:00- 0 12:01+ 0 19:00+ 1 05:00- 1 06:00+")]
-    [InlineData("5", -1, "0 05:30+ 0 06:00- 0 23:59- 1 04:00- 1 05:00+")]
-    [InlineData("0", 3, "0 10:00+ 0 23:00- 1 10:00- 2 00:30+ 2 23:00- 8 23:00- 9 00:01+")]
-    public void A_shelf_is_rolled_once_at_each_listed_time(string hours, int weekDay, string steps)
+    [InlineData("0,12", -1, 0, "0 00:30+ 0 13:00+ 0 23:00- 1 00:10+ 1 11:59- 1 12:00+")]
+    [InlineData("6,12,18", -1, 0, "0 03:00- 0 06:30+ 0 07:00- 0 11:00- 0 12:01+ 0 19:00+ 1 05:00- 1 06:00+")]
+    [InlineData("5", -1, 0, "0 05:30+ 0 06:00- 0 23:59- 1 04:00- 1 05:00+")]
+    [InlineData("0", 3, 0, "0 10:00+ 0 23:00- 1 10:00- 2 00:30+ 2 23:00- 8 23:00- 9 00:01+")]
+    [InlineData("5", -1, 1, "0 03:00+ 0 04:59- 0 05:00+ 0 23:00- 1 04:59- 1 05:00+ 4 03:00+ 4 05:00+")]
+    [InlineData("5", -1, 2, "0 06:00+ 1 23:00- 2 05:00+ 3 06:00- 4 04:59- 4 05:00+")]
+    public void A_shelf_is_rolled_once_at_each_listed_time(string hours, int weekDay, int days, string steps)
     {
-        Tables.Use<ShopContainerListDeploy>(Shelves, $"{Shelf}|false|false|0|{weekDay}|0|{hours}|201|1");
+        Tables.Use<ShopContainerListDeploy>(Shelves, $"{Shelf}|false|false|0|{weekDay}|{days}|{hours}|201|1");
         var monday = LocalNow.Date.AddDays(8 - (int)LocalNow.DayOfWeek);
         List<string> wrong = [];
         var tokens = steps.Split(' ');

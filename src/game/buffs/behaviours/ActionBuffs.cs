@@ -51,7 +51,11 @@ public sealed class BuffReloadAddDamageAttr : BuffAttr<BuffReloadAddDamageAttr.P
 
         public float HurtNumberScale = 1;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(Sec, stack.LayeredPercent(Factor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(Sec, stack.LayeredPercent(Factor));
+        }
     }
 }
 
@@ -109,7 +113,11 @@ public sealed class BuffRollAddDamageOnceShootAttr : BuffAttr<BuffRollAddDamageO
         /// <summary>Shown on the screen while it waits.</summary>
         public string? UIEffect;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(DamageFactor), ContTime);
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(DamageFactor), ContTime);
+        }
     }
 }
 
@@ -139,7 +147,11 @@ public sealed class BuffCastSkillAddDamageAttr : BuffAttr<BuffCastSkillAddDamage
 
         public float ContTime;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(DamageFactor), ContTime);
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(DamageFactor), ContTime);
+        }
     }
 }
 
@@ -189,7 +201,11 @@ public sealed class BuffCastSkillAoeAttr : BuffAttr<BuffCastSkillAoeAttr.Param>
 
         public int HitId;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc((stack with { NoEquip = false }).LayeredPercent(DamageFactor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc((stack with { NoEquip = false }).LayeredPercent(DamageFactor));
+        }
     }
 }
 
@@ -234,6 +250,10 @@ public sealed class BuffFocusFireAttr : BuffAttr<BuffFocusFireAttr.Param>
         /// <summary>The bonus's cap for each layer.</summary>
         public float Limit;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(Limit));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(Limit));
+        }
     }
 }

@@ -9,7 +9,11 @@ public abstract class FactorBuffParam : BuffAttr.Param
 
     public float GetAddFactor(BuffStack stack) => stack.Layered(Factor);
 
-    public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(Factor));
+    public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+    {
+        var stack = At(buffDeploy, master, layerCount, noEquip);
+        return stack.Desc(stack.LayeredPercent(Factor));
+    }
 }
 
 /// <summary>More attack.</summary>
@@ -26,7 +30,14 @@ public sealed class BuffAddAtkAttr : BuffAttr<BuffAddAtkAttr.Param>
         /// <summary>What the buff adds to one shot.</summary>
         public int GetAddAtk(BuffStack stack) => (int)MathF.Round(GetAddFactor(stack) * stack.Master.GetFireRateDmg());
 
-        public override string GetBuffTips(BuffStack stack) => stack.Tips(stack.LayeredPercent(Factor));
+        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
+        {
+            var stack = At(buffDeploy, master, layerCount, false);
+            return stack.Tips(stack.LayeredPercent(Factor));
+        }
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
     }
 }
 
@@ -51,8 +62,11 @@ public sealed class BuffAddCirtAttr : BuffAttr<BuffAddCirtAttr.Param>
         public float CirtFactor;
         public float CirtDamageFactor;
 
-        public override string GetDesc(BuffStack stack) =>
-            stack.Desc(stack.LayeredPercent(CirtFactor), stack.LayeredPercent(CirtDamageFactor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(CirtFactor), stack.LayeredPercent(CirtDamageFactor));
+        }
     }
 }
 
@@ -75,6 +89,13 @@ public sealed class BuffAddHitHeadDamageAttr : BuffAttr<BuffAddHitHeadDamageAttr
 
         public long GetAddValue(BuffStack stack) => (long)(GetAddFactor(stack) * stack.Master.GetFireRateDmgHead());
 
-        public override string GetBuffTips(BuffStack stack) => stack.Tips(stack.LayeredPercent(Factor));
+        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
+        {
+            var stack = At(buffDeploy, master, layerCount, false);
+            return stack.Tips(stack.LayeredPercent(Factor));
+        }
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
     }
 }

@@ -49,6 +49,10 @@ public sealed class BuffAimingDoDamageAttr : BuffAttr<BuffAimingDoDamageAttr.Par
         /// <summary>An effect that holds a line.</summary>
         public string? Line;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(Interval, stack.LayeredPercent(DamageFactor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(Interval, stack.LayeredPercent(DamageFactor));
+        }
     }
 }

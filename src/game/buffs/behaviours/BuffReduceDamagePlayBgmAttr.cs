@@ -82,7 +82,10 @@ public sealed class BuffReduceDamagePlayBgmAttr : BuffAttr<BuffReduceDamagePlayB
         /// <summary>Layers lengthen the music, but do not strengthen it.</summary>
         public float GetReduction(BuffStack stack) => (stack with { Layers = 1 }).Layered(Factor);
 
-        public override string GetDesc(BuffStack stack) =>
-            stack.Desc(Interval, XUI_Utility.ToPercent(GetReduction(stack)), ContTime * stack.Layers);
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(Interval, XUI_Utility.ToPercent(GetReduction(stack)), ContTime * stack.Layers);
+        }
     }
 }

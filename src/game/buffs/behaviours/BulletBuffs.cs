@@ -44,7 +44,11 @@ public sealed class BuffShootExtraBulletAttr : BuffAttr<BuffShootExtraBulletAttr
         public int BulletId;
         public float DamageFactor;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(Prob));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(Prob));
+        }
     }
 }
 
@@ -116,6 +120,9 @@ public sealed class BuffBounceBulletAttr : BuffAttr<BuffBounceBulletAttr.Param>
         public int BulletId;
         public float Prob;
         public float Radius;
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 
@@ -133,7 +140,11 @@ public abstract class ChainBuffParam : BuffAttr.Param
     /// <summary>The beam for that many layers; 0 when the row gives none.</summary>
     public int GetChainBulletByLayer(int layer) => ChainBulletId is [_, ..] ids ? ids[Math.Clamp(layer - 1, 0, ids.Length - 1)] : 0;
 
-    public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(DamageFactor));
+    public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+    {
+        var stack = At(buffDeploy, master, layerCount, noEquip);
+        return stack.Desc(stack.LayeredPercent(DamageFactor));
+    }
 }
 
 /// <summary>Sends lightning beams, one to a creature, with the gun that a humanoid holds.</summary>
@@ -226,7 +237,11 @@ public sealed class BuffLightChainAttr : BuffAttr<BuffLightChainAttr.Param>
 
         public int GetEnemyCount(int layerCount) => layerCount * EnemyCount;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(GetEnemyCount(stack.Layers), stack.LayeredPercent(DamageFactor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(GetEnemyCount(stack.Layers), stack.LayeredPercent(DamageFactor));
+        }
     }
 }
 
@@ -260,7 +275,11 @@ public sealed class BuffBeAtkLightChainAttr : BuffAttr<BuffBeAtkLightChainAttr.P
             static t => t.GetCommonSlot(CommonSlot.AutoAttackAim).Position);
     }
 
-    public new sealed class Param : ChainBuffParam;
+    public new sealed class Param : ChainBuffParam
+    {
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
+    }
 }
 
 /// <summary>The parameters of a chance to fire another bullet row, whose debuff the description quotes.</summary>
@@ -273,12 +292,13 @@ public abstract class SwapBulletBuffParam : BuffAttr.Param
     /// The debuff's damage a second as a share of the attack, and its duration. A bullet without a debuff row, or a debuff whose
     /// description is not a whole number, leaves the row's text as it stands.
     /// </summary>
-    public override string GetDesc(BuffStack stack)
+    public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
     {
+        var stack = At(buffDeploy, master, layerCount, noEquip);
         var attack = stack.Master.GetAtkSource();
         if (TableMgr.GetDeploy<BulletDeploy>(BulletId) is not { debuffId: > 0 } bullet
             || TableMgr.GetDeploy<BuffDeploy>(bullet.debuffId) is not { } debuff || attack <= 0
-            || debuff.Recipe.Parsed?.GetDesc(stack with { Row = debuff }) is not { } text
+            || debuff.Recipe.Parsed?.GetDesc(debuff, master, layerCount, debuff.layerLimit, noEquip) is not { } text
             || !long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var perSecond))
             return stack.Row.desc;
         return stack.Desc(XUI_Utility.ToPercent(perSecond / (float)attack), debuff.duration);
@@ -300,13 +320,21 @@ public abstract class SwapBulletBuffAttr<TParam> : BuffAttr<TParam> where TParam
 /// <summary>A shot may be a fire bullet.</summary>
 public sealed class BuffChangeFireBulletAttr : SwapBulletBuffAttr<BuffChangeFireBulletAttr.Param>
 {
-    public new sealed class Param : SwapBulletBuffParam;
+    public new sealed class Param : SwapBulletBuffParam
+    {
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
+    }
 }
 
 /// <summary>A shot may be an ice bullet.</summary>
 public sealed class BuffChangeIceBulletAttr : SwapBulletBuffAttr<BuffChangeIceBulletAttr.Param>
 {
-    public new sealed class Param : SwapBulletBuffParam;
+    public new sealed class Param : SwapBulletBuffParam
+    {
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
+    }
 }
 
 /// <summary>A bullet that hits cover sets the spot burning, unless it burns already.</summary>
@@ -358,5 +386,8 @@ public sealed class BuffBurnCoverAttr : BuffAttr<BuffBurnCoverAttr.Param>
 
         /// <summary>The area's attack, as a share of the shooter's.</summary>
         public float Factor;
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }

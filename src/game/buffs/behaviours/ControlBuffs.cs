@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Monsters;
 using Redoubt.Player;
 
@@ -26,7 +27,7 @@ public sealed class BuffSelfPauseAttr : BuffAttr<BuffSelfPauseAttr.Param>
         /// <summary>1 has him flinch first.</summary>
         public int PlayHit;
 
-        public override string GetDesc(BuffStack stack) => "";
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => "";
     }
 }
 

@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Player;
 using Redoubt.Ui.Battle;
@@ -11,7 +12,11 @@ public abstract class CureBuffParam : BuffAttr.Param
     /// <summary>The share of the base hit points for each layer.</summary>
     public float CureFactor;
 
-    public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(CureFactor));
+    public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+    {
+        var stack = At(buffDeploy, master, layerCount, noEquip);
+        return stack.Desc(stack.LayeredPercent(CureFactor));
+    }
 }
 
 /// <summary>The parameters of a heal that repeats.</summary>
@@ -19,7 +24,11 @@ public abstract class RepeatedCureBuffParam : CureBuffParam
 {
     public float Interval;
 
-    public override string GetDesc(BuffStack stack) => stack.Desc(Interval, stack.LayeredPercent(CureFactor));
+    public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+    {
+        var stack = At(buffDeploy, master, layerCount, noEquip);
+        return stack.Desc(Interval, stack.LayeredPercent(CureFactor));
+    }
 }
 
 /// <summary>A buff that heals its master.</summary>
@@ -71,6 +80,9 @@ public sealed class BuffCureAttr : HealingBuffAttr<BuffCureAttr.Param>
     {
         /// <summary>Anything but 0 heals without a tip.</summary>
         public int BanHurtNumber;
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
     }
 }
 
@@ -83,7 +95,11 @@ public sealed class BuffCureOnceAttr : HealingBuffAttr<BuffCureOnceAttr.Param>
         GetMaster().BuffMgr.RemoveBuffById(MasterBuff.Deploy.id);
     }
 
-    public new sealed class Param : CureBuffParam;
+    public new sealed class Param : CureBuffParam
+    {
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
+    }
 }
 
 /// <summary>Heals at the end of every wave.</summary>
@@ -91,7 +107,11 @@ public sealed class BuffCureWaveEndAttr : HealingBuffAttr<BuffCureWaveEndAttr.Pa
 {
     public override void OnWaveEnd() => Heal(G.R("中场休息+{0}"));
 
-    public new sealed class Param : CureBuffParam;
+    public new sealed class Param : CureBuffParam
+    {
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
+    }
 }
 
 /// <summary>Repairs the cover that the player is in, at every interval.</summary>
@@ -115,5 +135,9 @@ public sealed class BuffCureCoverAttr : BuffAttr<BuffCureCoverAttr.Param>
         (GetMaster() as Character)?.CurrCover.OrNull()?.Cure(Stack.Layered(Params.CureFactor));
     }
 
-    public new sealed class Param : RepeatedCureBuffParam;
+    public new sealed class Param : RepeatedCureBuffParam
+    {
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
+    }
 }

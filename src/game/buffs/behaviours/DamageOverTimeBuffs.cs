@@ -68,8 +68,11 @@ public sealed class BuffLayerDotAttr : DotBuffAttr<BuffLayerDotAttr.Param>
         public int DotType;
 
         /// <summary>Only the damage a second, for other descriptions to quote.</summary>
-        public override string GetDesc(BuffStack stack) =>
-            ModifierText.Fill("{0}", (long)(DamageFactor * (1 / Interval) * (stack.Master.GetAtkSource() * stack.Layers)));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return ModifierText.Fill("{0}", (long)(DamageFactor * (1 / Interval) * (stack.Master.GetAtkSource() * stack.Layers)));
+        }
     }
 }
 
@@ -87,6 +90,9 @@ public sealed class BuffPhysicalDotAttr : DotBuffAttr<BuffPhysicalDotAttr.Param>
     public new sealed class Param : DotBuffParam
     {
         public Param() => Interval = 0.2f;
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
     }
 }
 
@@ -120,6 +126,10 @@ public sealed class BuffEndlessTimeoutAttr : BuffAttr<BuffEndlessTimeoutAttr.Par
         /// <summary>The share of the base hit points for each drain.</summary>
         public float Factor;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc();
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Player;
@@ -26,7 +27,11 @@ public sealed class BuffAddAttackSpeedAttr : BuffAttr<BuffAddAttackSpeedAttr.Par
     {
         public float Factor;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(XUI_Utility.ToPercent(Factor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(XUI_Utility.ToPercent(Factor));
+        }
     }
 }
 
@@ -43,7 +48,7 @@ public sealed class BuffChangeFireSpeedAttr : BuffAttr<BuffChangeFireSpeedAttr.P
 
     public new sealed class Param : GunSpeedBuffParam
     {
-        public override string GetDesc(BuffStack stack) => "";
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => "";
     }
 }
 
@@ -60,7 +65,11 @@ public sealed class BuffChangeReloadSpeedAttr : BuffAttr<BuffChangeReloadSpeedAt
 
     public new sealed class Param : GunSpeedBuffParam
     {
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(ChangeFactor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(ChangeFactor));
+        }
     }
 }
 
@@ -81,7 +90,11 @@ public sealed class BuffChangeClipCountAttr : BuffAttr<BuffChangeClipCountAttr.P
     {
         public float ChangeFactor;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(ChangeFactor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(ChangeFactor));
+        }
     }
 }
 
@@ -95,6 +108,9 @@ public sealed class BuffChangeBulletBreakForceAttr : BuffAttr<BuffChangeBulletBr
     public new sealed class Param : FactorBuffParam
     {
         public int MuzzleId;
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
     }
 }
 
@@ -118,5 +134,8 @@ public sealed class BuffChangeAimRangeAttr : BuffAttr<BuffChangeAimRangeAttr.Par
     public new sealed class Param : BuffAttr.Param
     {
         public float AimRadius;
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }

@@ -20,9 +20,17 @@ public sealed class BuffChangeMaxHpAttr : BuffAttr<BuffChangeMaxHpAttr.Param>
 
         public long GetAddHp(BuffStack stack) => (long)stack.OfBaseHp(stack.Layered(HpFactor));
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(HpFactor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(HpFactor));
+        }
 
-        public override string GetBuffTips(BuffStack stack) => stack.Tips(stack.LayeredPercent(HpFactor));
+        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
+        {
+            var stack = At(buffDeploy, master, layerCount, false);
+            return stack.Tips(stack.LayeredPercent(HpFactor));
+        }
     }
 }
 
@@ -52,9 +60,17 @@ public sealed class BuffChangeMaxHpAndDamageAttr : BuffAttr<BuffChangeMaxHpAndDa
 
         public long GetAddAtk(BuffStack stack) => (long)(stack.Layered(DamageFactor) * stack.Master.GetFireRateDmg());
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(Values(stack));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(Values(stack));
+        }
 
-        public override string GetBuffTips(BuffStack stack) => stack.Tips(Values(stack));
+        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
+        {
+            var stack = At(buffDeploy, master, layerCount, false);
+            return stack.Tips(Values(stack));
+        }
 
         private object[] Values(BuffStack stack) => [XUI_Utility.ToPercent(GetHpAddFactor(stack)), stack.LayeredPercent(DamageFactor)];
     }
@@ -69,7 +85,7 @@ public sealed class BuffChangeCureFactorAttr : BuffAttr<BuffChangeCureFactorAttr
 
     public new sealed class Param : FactorBuffParam
     {
-        public override string GetDesc(BuffStack stack) => "";
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => "";
     }
 }
 
@@ -82,7 +98,7 @@ public sealed class BuffReduceDamageAttr : BuffAttr<BuffReduceDamageAttr.Param>
 
     public new sealed class Param : FactorBuffParam
     {
-        public override string GetDesc(BuffStack stack) => "";
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => "";
     }
 }
 
@@ -100,6 +116,10 @@ public sealed class BuffDefenceDamageTypeAttr : BuffAttr<BuffDefenceDamageTypeAt
         public float Factor;
 
         /// <summary>The value comes without a percent sign.</summary>
-        public override string GetDesc(BuffStack stack) => stack.Desc(Factor * 100);
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(Factor * 100);
+        }
     }
 }

@@ -75,7 +75,11 @@ public sealed class BuffInvincibleLoopAttr : BuffAttr<BuffInvincibleLoopAttr.Par
 
         public float Interval;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(InvincibleSec * stack.Layers);
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(InvincibleSec * stack.Layers);
+        }
     }
 }
 
@@ -94,7 +98,11 @@ public sealed class BuffInvincibleProbablyAttr : BuffAttr<BuffInvincibleProbably
     {
         public float Prob;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(Prob));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(Prob));
+        }
     }
 }
 
@@ -132,6 +140,10 @@ public sealed class BuffUnDeadAttr : BuffAttr<BuffUnDeadAttr.Param>
         public float InvincibleSec;
         public int SoundId;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(Interval);
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(Interval);
+        }
     }
 }

@@ -43,7 +43,11 @@ public sealed class BuffHeadKillAoeAttr : BuffAttr<BuffHeadKillAoeAttr.Param>
 
         public string? HitEffect;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(DamagePercent));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(DamagePercent));
+        }
     }
 }
 
@@ -69,7 +73,11 @@ public sealed class BuffHeadKillCureAttr : BuffAttr<BuffHeadKillCureAttr.Param>
         UiHurtNumberX.CreateBuffTips(master, text, UiHurtNumberX.CureColor, 0, 0);
     }
 
-    public new sealed class Param : CureBuffParam;
+    public new sealed class Param : CureBuffParam
+    {
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
+    }
 }
 
 /// <summary>For a while after a head-shot kill, every hit does a share of one shot's damage on top.</summary>
@@ -113,7 +121,11 @@ public sealed class BuffHeadKillAddDamageAttr : BuffAttr<BuffHeadKillAddDamageAt
         /// <summary>Seconds for each layer.</summary>
         public float ContTime;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(XUI_Utility.ToPercent(DamageFactor), stack.Layered(ContTime));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(XUI_Utility.ToPercent(DamageFactor), stack.Layered(ContTime));
+        }
     }
 }
 
@@ -153,7 +165,11 @@ public sealed class BuffKillEnmeyRangeFireAttr : BuffAttr<BuffKillEnmeyRangeFire
         public float WaitSec;
         public string? BombModel;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(DamageFactor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(DamageFactor));
+        }
     }
 }
 
@@ -199,8 +215,11 @@ public sealed class BuffKillMonsterDropGoldAttr : BuffAttr<BuffKillMonsterDropGo
         /// <summary>A share, for each layer, of the wave's gold for one of its monsters.</summary>
         public float Percent;
 
-        public override string GetDesc(BuffStack stack) =>
-            stack.Desc(XUI_Utility.ToPercent(Prob), stack.LayeredPercent(Percent));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(XUI_Utility.ToPercent(Prob), stack.LayeredPercent(Percent));
+        }
     }
 }
 
@@ -255,6 +274,9 @@ public sealed class BuffInstantDeathAttr : BuffAttr<BuffInstantDeathAttr.Param>
     public new sealed class Param : BuffAttr.Param
     {
         public float Prob;
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 
@@ -287,6 +309,10 @@ public sealed class BuffSuckBloodAttr : BuffAttr<BuffSuckBloodAttr.Param>
         /// <summary>A share of one shot's damage for each layer.</summary>
         public float Factor;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(XUI_Utility.ToPercent(Prob), stack.LayeredPercent(Factor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(XUI_Utility.ToPercent(Prob), stack.LayeredPercent(Factor));
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Missions;
 using Redoubt.Ui.Battle;
 
@@ -40,8 +41,11 @@ public sealed class BuffExtraLifeAttr : LimitedUseBuffAttr<BuffExtraLifeAttr.Par
         public float HpFactor;
         public float InvincibleSec;
 
-        public override string GetDesc(BuffStack stack) =>
-            stack.Desc(Math.Abs((long)stack.OfBaseHp(HpFactor * stack.Layers)), LifeCount * stack.Layers);
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(Math.Abs((long)stack.OfBaseHp(HpFactor * stack.Layers)), LifeCount * stack.Layers);
+        }
     }
 }
 
@@ -67,6 +71,10 @@ public sealed class BuffRebuildCoverAttr : LimitedUseBuffAttr<BuffRebuildCoverAt
         /// <summary>For each layer; a new wave brings none back.</summary>
         public int WaveUseCount;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(WaveUseCount * stack.Layers);
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(WaveUseCount * stack.Layers);
+        }
     }
 }

@@ -24,7 +24,11 @@ public sealed class BuffHatAttr : BuffAttr<BuffHatAttr.Param>
     {
         public int monsterId;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc();
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc();
+        }
     }
 }
 
@@ -43,6 +47,9 @@ public sealed class BuffChangeHeadAttr : BuffAttr<BuffChangeHeadAttr.Param>
     {
         public string? HeadPrefab;
         public string? HeadDieEffect;
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 
@@ -119,8 +126,11 @@ public sealed class BuffChangeEnemyHeadAttr : BuffAttr<BuffChangeEnemyHeadAttr.P
 
         public float GetContTime(BuffDeploy buffDeploy, Creature master, int layerCount) => ContTime * layerCount;
 
-        public override string GetDesc(BuffStack stack) =>
-            stack.Desc(Interval, GetContTime(stack.Row, stack.Master, stack.Layers));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(Interval, GetContTime(stack.Row, stack.Master, stack.Layers));
+        }
     }
 }
 
@@ -156,6 +166,9 @@ public sealed class BuffChangeBodyColorAttr : BuffAttr<BuffChangeBodyColorAttr.P
 
         public float GetAddFactor(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
             (noEquip ? 0 : master.GetBuffEquipAddFactor(buffDeploy.id)) + Factor * layerCount;
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 
@@ -178,5 +191,9 @@ public sealed class BuffFpsDoubleGunAttr : BuffAttr<BuffFpsDoubleGunAttr.Param>
             Dbg.LogError("DoubleGunBuff Can Only Use For MainCharacter!");
     }
 
-    public new sealed class Param : BuffAttr.Param;
+    public new sealed class Param : BuffAttr.Param
+    {
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
+    }
 }

@@ -108,7 +108,11 @@ public sealed class BuffJumpJumpAttr : BuffAttr<BuffJumpJumpAttr.Param>
         /// <summary>1 jumps; anything else rolls.</summary>
         public int moveType;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc();
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc();
+        }
     }
 }
 
@@ -144,6 +148,9 @@ public sealed class BuffMoveHideAttr : BuffAttr<BuffMoveHideAttr.Param>
     {
         public string? HideEffect = "effect/explode/vanish.prefab";
         public string? ShowEffect = "effect/explode/appear.prefab";
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            buffDeploy.desc;
     }
 }
 

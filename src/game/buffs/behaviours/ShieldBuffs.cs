@@ -24,9 +24,17 @@ public class BuffAddShieldMaxAttr : BuffAttr<BuffAddShieldMaxAttr.Param>
 
         public int GetAddShield(BuffStack stack) => (int)MathF.Round(stack.OfBaseHp(stack.Layered(HpFactor)));
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(GetAddShield(stack));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(GetAddShield(stack));
+        }
 
-        public override string GetBuffTips(BuffStack stack) => stack.Tips(GetAddShield(stack));
+        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
+        {
+            var stack = At(buffDeploy, master, layerCount, false);
+            return stack.Tips(GetAddShield(stack));
+        }
     }
 }
 
@@ -74,7 +82,14 @@ public sealed class BuffAddShieldMaxIntervalAttr : BuffAddShieldMaxAttr
         public float Interval = 10;
         public string? BreakEffect;
 
-        public override string GetBuffTips(BuffStack stack) => stack.Tips(GetAddShield(stack), Interval);
+        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
+        {
+            var stack = At(buffDeploy, master, layerCount, false);
+            return stack.Tips(GetAddShield(stack), Interval);
+        }
+
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
     }
 }
 
@@ -95,6 +110,10 @@ public sealed class BuffAddCoverShieldMaxAttr : BuffAttr<BuffAddCoverShieldMaxAt
     {
         public float HpFactor;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(stack.LayeredPercent(HpFactor));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(stack.LayeredPercent(HpFactor));
+        }
     }
 }

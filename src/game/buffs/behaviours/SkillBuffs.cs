@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Player;
 using Redoubt.Ui.Framework;
 
@@ -15,7 +16,11 @@ public sealed class BuffChangeSkillCdAttr : BuffAttr<BuffChangeSkillCdAttr.Param
         /// <summary>Negative for a shorter time.</summary>
         public float ChangeFactor;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(XUI_Utility.ToPercent(MathF.Abs(stack.Layered(ChangeFactor))));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(XUI_Utility.ToPercent(MathF.Abs(stack.Layered(ChangeFactor))));
+        }
     }
 }
 
@@ -32,6 +37,10 @@ public sealed class BuffExtraSkillAttr : BuffAttr<BuffExtraSkillAttr.Param>
 
         public int GetExtraLayer(int layerCount) => layerCount * ExtraLayer;
 
-        public override string GetDesc(BuffStack stack) => stack.Desc(GetExtraLayer(stack.Layers));
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
+        {
+            var stack = At(buffDeploy, master, layerCount, noEquip);
+            return stack.Desc(GetExtraLayer(stack.Layers));
+        }
     }
 }

@@ -118,7 +118,8 @@ public sealed class Passivity_BounceBullet_Pistol : PassivitySkill<Passivity_Bou
 }
 
 /// <summary>
-/// Lives beyond the first, counted from the moment the passive is equipped. The death handler asks for them through the hub.
+/// Lives beyond the first, counted from the moment the passive is equipped. Nothing in the game asks the hub for a revival, so
+/// only a patch that asks can make it count, and no hero ships with it.
 /// </summary>
 public sealed class Passivity_ExtraLife : PassivitySkill<Passivity_ExtraLife.Param>
 {

@@ -2,6 +2,7 @@ using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Player;
 
 namespace Redoubt.Buffs;
 
@@ -64,19 +65,22 @@ public class BuffDeploy : Conditionable
     /// <summary>The description as it applies to the active hero at that many layers.</summary>
     /// <param name="noEquip">Leaves out what his equipment adds.</param>
     public string GetDesc(int layerCount, bool noEquip) =>
-        OnHero(layerCount, noEquip, "Buff Deploy Get Desc ActiveCharacter  == null!!") is { } stack
-            ? Recipe.Parsed?.GetDesc(stack) ?? desc
+        OnHero("Buff Deploy Get Desc ActiveCharacter  == null!!") is { } hero
+            ? Recipe.Parsed?.GetDesc(this, hero, ShownLayers(layerCount), layerLimit, noEquip) ?? desc
             : "";
 
     public string GetBuffTips(int layerCount) =>
-        OnHero(layerCount, noEquip: false, "Buff Deploy GetBuffTips  ActiveCharacter  == null!!") is { } stack
-            ? Recipe.Parsed?.GetBuffTips(stack) ?? BuffTips
+        OnHero("Buff Deploy GetBuffTips  ActiveCharacter  == null!!") is { } hero
+            ? Recipe.Parsed?.GetBuffTips(this, hero, ShownLayers(layerCount), layerLimit) ?? BuffTips
             : "";
 
-    private BuffStack? OnHero(int layerCount, bool noEquip, string complaint)
+    /// <summary>A row that does not stack always shows one layer; one that does, at least one and at most its limit.</summary>
+    private int ShownLayers(int layerCount) => coverType == CoverType.Overlap ? Math.Max(1, Math.Min(layerCount, layerLimit)) : 1;
+
+    private static Character? OnHero(string complaint)
     {
         if (GamePlayer.ActiveCharacter.OrNull() is { } hero)
-            return new(this, hero, coverType == CoverType.Overlap ? Math.Max(1, Math.Min(layerCount, layerLimit)) : 1, noEquip);
+            return hero;
         Dbg.LogError(complaint);
         return null;
     }

@@ -1,5 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Missions;
 
 namespace Redoubt.Meta;
 
@@ -24,4 +25,22 @@ public class QuestDeploy : Conditionable
 
     /// <summary>The least and the most.</summary>
     public int[] DebrisCount = [];
+}
+
+/// <summary>A quest slot, and the mission whose passing opens it.</summary>
+[TablePath("ui/quest/questSlot")]
+public class QuestSlotDeploy : Conditionable
+{
+    public int id;
+    [RowId(typeof(MissionDeploy))] public int MissionId;
+}
+
+/// <summary>How many ad offers each quest slot has a day. Only row 1 counts.</summary>
+[TablePath("ui/quest/questAd")]
+public class QuestAdDeploy : Conditionable
+{
+    public int id;
+    public int DayAdCount;
+
+    public static QuestAdDeploy? Deploy => TableMgr.GetDeploy<QuestAdDeploy>(1);
 }

@@ -15,15 +15,19 @@ public abstract class TaskConditionBase : TaskTrigger
     /// <summary>Makes the condition that a task's row names; null if that is no condition class.</summary>
     public static TaskConditionBase? LoadTaskCondition(SeasonTask task)
     {
-        var row = task.ConditionDeploy;
+        var row = task.Deploy;
         if (Common.GetType(row.CondClass) is not { } type || Common.CreateInstance(type) is not TaskConditionBase condition)
         {
             Dbg.LogError("Load SeasonTaskCondition Error, Class is null, class:" + row.CondClass);
             return null;
         }
 
-        row.GetConditionParam(out var parameters);
-        condition.Params = parameters;
+        if (row.CondParam.Length > 0)
+        {
+            row.GetConditionParam(out var parameters);
+            condition.Params = parameters;
+        }
+
         condition.Init(task);
         return condition;
     }
@@ -37,6 +41,22 @@ public abstract class TaskConditionBase : TaskTrigger
     public virtual void OnInit() { }
 
     public virtual void OnDestroy() { }
+
+    /// <summary>
+    /// Whether the task takes no report now: it is gone, or today's target is reached. A task of several days first looks
+    /// whether a new day has begun, so that a day done yesterday does not keep today's reports out.
+    /// </summary>
+    protected bool IsProgressFinished()
+    {
+        if (Task is not { } task)
+            return true;
+        SeasonTaskMgr.CheckDayProgressReset(task);
+        return task.IsProgressFinished;
+    }
+
+    protected void DoProgress(long value) => Task?.DoProgress(value);
+
+    protected void ClearProgress() => Task?.ClearProgress();
 
     /// <summary>The base of each condition class's own nested parameter record.</summary>
     public abstract class Param

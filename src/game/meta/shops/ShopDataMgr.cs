@@ -135,7 +135,10 @@ public static partial class ShopDataMgr
         }
         else if (row.RefreshDay >= 1)
         {
-            container.LastRefreshTime = TimeUtility.GetDiffDayTimeStamp(Now, 0, row.RefreshHour.At(0), 0, 0);
+            // Before the hour has come today the roll stands for yesterday's, so that today's still comes.
+            var hour = row.RefreshHour.At(0);
+            var today = TimeUtility.GetDiffDayTimeStamp(Now, 0, hour, 0, 0);
+            container.LastRefreshTime = today <= Now ? today : TimeUtility.GetDiffDayTimeStamp(Now, -1, hour, 0, 0);
         }
         else if (LastHourReached(row.RefreshHour) is var index and >= 0)
         {

@@ -31,6 +31,14 @@ public sealed class UiEquipWordBuff : XUI_CacheInstance
     public void DoRecycle() => Recycle(this, typeof(UiEquipWordBuff));
 
     public override int GetMaxCacheCount() => 10;
+
+    // Emptied when parked, so that a row taken again for a buff without a row shows nothing of the last one.
+    protected override void OnRecycle()
+    {
+        var bind = Node.Require<UiEquipWordBuffBind>();
+        bind.Icon.Sprite = null;
+        bind.Name.Text = bind.Desc.Text = "";
+    }
 }
 
 /// <summary>The widgets of a <see cref="UiEquipWordBuff"/>.</summary>

@@ -68,6 +68,25 @@ public sealed class TrainScreenTests : ViewTest
         Assert.Equal(1, view.Bind.ScrollRect.VerticalPosition);
     }
 
+    [Theory]
+    [InlineData(0)] // nothing finished: once read as 0 / 0
+    [InlineData(1)] // the first row finished: once sent to the bottom
+    public void A_list_exactly_as_tall_as_its_view_goes_to_the_top(int finished)
+    {
+        tables.Use<TrainDeploy>("id|Style|MaxLevel|UnLockPoint|NeedGold|UnLockMissionId|UnLockIds",
+            "1|1|1|0|1,1|0|0", "2|1|1|0|1,1|0|1");
+        TrainDataMgr.Data.TrainLevel = finished > 0 ? new() { [1] = 1 } : [];
+        var view = Page();
+        var spacing = view.Bind.VertLayout.Spacing;
+        view.Bind.ScrollRect.Viewport.Height = view.Groups.Sum(group => group.Node.Rect.Height + spacing);
+        view.Bind.ScrollRect.VerticalPosition = 0;
+
+        view.ScrollToNew();
+
+        Assert.True(float.IsFinite(view.Bind.ScrollRect.Content!.Node.LocalPosition.Y));
+        Assert.Equal(1, view.Bind.ScrollRect.VerticalPosition);
+    }
+
     private UiTrainView Page()
     {
         XUI_Manager.Show<UiTrainView>();

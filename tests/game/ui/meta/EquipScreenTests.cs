@@ -3,6 +3,7 @@ using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
+using Redoubt.Weapons;
 
 namespace Redoubt.Tests;
 
@@ -85,8 +86,10 @@ public sealed class EquipScreenTests : ViewTest
 
         Click(view.Node.Require<UiMultiDecomposeBind>().AdBtn);
         Host.Run(1);
-        // Level-1 pieces return half of their ten debris each, and no gold.
+        // Level-1 pieces return half of their ten debris each, and no gold; the first piece taken apart was a vest.
         Assert.Equal((1, 25L, 25L), (EquipDataMgr.Data.BagEquipData.Count, ItemMgr.GetItemCount(HelmetShard), ItemMgr.GetItemCount(6101)));
+        Assert.Equal([(6101, 25L), (HelmetShard, 25L)],
+            Arrived<UiRewardView>().Node.GetAllBelow<UiRewardIcon>().Select(icon => (icon.RewardData!.ItemId, icon.RewardData.ItemCount)));
         Assert.Equal([(HelmetShard, 25L), (6101, 25L)],
             UiMultiDecompose.Merge([RewardData.Of(HelmetShard, 20), RewardData.Of(6101, 25), RewardData.Of(HelmetShard, 5)])
                 .Select(line => (line.ItemId, line.ItemCount)));
@@ -115,6 +118,43 @@ public sealed class EquipScreenTests : ViewTest
         var text = Arrived<UiEquipInfo>().Bind.PropTitle.Text;
         Assert.StartsWith(title, text);
         Assert.Equal(tableId == 404, text == "基础属性");
+    }
+
+    [Theory]
+    [InlineData(LanguageType.English, "Base Stats  <color=#FED64A>[Assault Rifle]</color>", "Reload Time: 1.5s", "Reload Time: 1.5~2s")]
+    [InlineData(LanguageType.TranditionalCN, "基礎屬性  <color=#FED64A>【突擊步槍】</color>", "裝填時間: 1.5秒", "裝填時間: (1.5～2)秒")]
+    public void A_guns_kind_and_reload_in_the_debris_preview_read_in_the_players_language(
+        LanguageType language, string title, string reload, string reloadRange)
+    {
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>("id|type|rarity|tableId|Compose", "77|Gun|1|1077|", "78|Gun|1|1078|", "87|Debris|1||77,5", "88|Debris|1||78,5");
+        tables.Use<GunDeploy>("id|GunType|fireRate|clipCount|loadRate", "1077|1|5,5|30,30|1.5,1.5", "1078|1|5,5|30,30|1.5,2");
+        SystemDataMgr.CurrentLanguage = language;
+
+        UiEquipInfo.ShowDebirs(87, 5);
+        var info = Arrived<UiEquipInfo>().Bind;
+        Assert.Equal((title, reload), (info.PropTitle.Text, info.ReloadTime.Text));
+        UiEquipInfo.ShowDebirs(88, 5);
+        Host.Run(0.3f);
+        Assert.Equal(reloadRange, info.ReloadTime.Text);
+    }
+
+    [Fact]
+    public void A_buff_row_taken_again_from_the_pool_shows_nothing_of_its_last_buff()
+    {
+        var parent = XUI_Manager.GetCanvasByLayer(XUI_Layer.Main).Node;
+        var row = UiEquipWordBuff.Create(parent)!;
+        var bind = row.Node.Require<UiEquipWordBuffBind>();
+        row.Refresh(102, 0.04f, 5, showLevelUp: true);
+        Assert.Equal(("轻扳机", "射速加成额外+4%(<color=#3FDA3F>↑1%</color>)"), (bind.Name.Text, bind.Desc.Text));
+
+        row.DoRecycle();
+        var again = UiEquipWordBuff.Create(parent)!;
+        again.Refresh(404, 0.04f, 5, showLevelUp: true);
+        Assert.Same(row, again);
+        Assert.Equal(("", "", null), (bind.Name.Text, bind.Desc.Text, bind.Icon.Sprite));
+        Assert.Equal(1, Logged.Take("404"));
+        again.DoRecycle();
     }
 
     private UiEquipView Page()

@@ -1,5 +1,6 @@
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 using Redoubt.Ui.Framework;
@@ -102,7 +103,8 @@ public sealed class ShopViewTests : SavedGameTest
 
         void Collect()
         {
-            while (Host.RunUntil(() => OpenPopup() is not null, seconds: 2))
+            // Bounded, so that a popup that cannot be closed fails the test rather than holding it.
+            for (var round = 0; round < 8 && Host.RunUntil(() => OpenPopup() is not null, seconds: 2); round++)
             {
                 Host.Run(0.3f);
                 switch (OpenPopup())
@@ -181,18 +183,26 @@ public sealed class ShopViewTests : SavedGameTest
     }
 
     [Fact]
-    public void A_double_card_counts_its_time_with_the_others_and_doubles_the_chapters_rewards()
+    public void A_card_added_while_its_button_is_hidden_shows_it_with_the_summed_time()
     {
         var now = TimeUtility.ServerTimeStamp;
-        DoubleCardMgr.Data.EndTime[(int)EDoubleCardType.EndlessReward] = now + 7200;
-        DoubleCardMgr.Data.EndTime.Remove((int)EDoubleCardType.ChapterReward);
+        DoubleCardMgr.Data.EndTime.Clear();
         Tables.Use<DoubleCardDeploy>("id|totalSec|type", "2|30|ChapterReward");
         Tables.Use<ItemDeploy>("id|type|tableId", "31|DoubleCard|2");
+        SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+        var template = (Template)ResourcesDatabase.LoadImmediately("ui/prefabsx/doubleCard/UiDoubleCardIcon.prefab")!;
+        var button = template.Instantiate(XUI_Manager.GetCanvas(XUI_Layer.Main)).Require<UiDoubleCardIconBind>();
+        Assert.False(button.Node.Active);
+
+        // A card that runs without the event leaves the hidden button as it is, until one is added.
+        DoubleCardMgr.Data.EndTime[(int)EDoubleCardType.EndlessReward] = now + 7200;
+        Host.Run(1.5f);
+        Assert.False(button.Node.Active);
         Assert.Equal(31, ItemMgr.AddItem(31, 1, "test"));
 
-        SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
-        Assert.Equal("2小时00分", TimeUtility.GetCnStrBySecond_HourMinute(DoubleCardMgr.GetTotalDoubleSec()));
+        Assert.Equal((true, "2小时00分", "icon_chapter_double"), (button.Node.Active, button.LeftTime.Text, button.BtnImage.Sprite?.Name));
         Assert.True(DoubleCardMgr.HasDouble(EDoubleCardType.ChapterReward));
+        button.Node.Destroy();
     }
 
     [Fact]
@@ -233,7 +243,10 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.True(DiamondShopDataMgr.Data.EquipItems[2].IsBuy);
 
         UiDiamondShop.Show();
-        var offers = Arrived<UiDiamondShop>().Node.Require<UiDiamondShopBind>().ItemRoot;
+        var shop = Arrived<UiDiamondShop>();
+        var offers = shop.Node.Require<UiDiamondShopBind>().ItemRoot;
+        // The elite box has no row here: its widget hides.
+        Assert.Equal([3], shop.Node.GetAllBelow<UiBoxItem2Bind>().Select(box => box.BoxIndex));
         Assert.True(offers.Children.First(offer => offer.Active && offer != offers.Children[0]).Require<UiShopEquipItemBind>().SellOver.Active);
         Host.Run(6);
         Assert.False(DiamondShopDataMgr.Data.EquipItems[2].IsBuy);

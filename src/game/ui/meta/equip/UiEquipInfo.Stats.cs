@@ -69,14 +69,14 @@ public sealed partial class UiEquipInfo
             : $"{EquipDataMgr.BulletCountStr}: ({fewest}～{most})";
         var (quick, slow) = (gun.loadRate.At(0), gun.loadRate.At(1));
         _bind.ReloadTime.Text = $"{EquipDataMgr.ReloadTimeStr}: " + (MathF.Abs(quick - slow) < 0.001f
-            ? $"{Number(quick)}秒"
-            : $"({Number(quick)}～{Number(slow)})秒");
+            ? string.Format(G.R("{0}秒"), Number(quick))
+            : string.Format(G.R("({0}～{1})秒"), Number(quick), Number(slow)));
     }
 
     // The gun's kind is found by the item's detail row, as the other gun lines are; without that row the title stays plain.
     private static string PropTitle(ItemDeploy? row) =>
         row?.type == EItemType.Gun && TableMgr.GetDeploy<GunDeploy>(row.tableId) is { } gun
-            ? string.Format(G.R("基础属性  <color=#FED64A>【{0}】</color>"), gun.GetGunType())
+            ? string.Format(G.R("基础属性  <color=#FED64A>【{0}】</color>"), G.R(gun.GetGunType()))
             : G.R("基础属性");
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);

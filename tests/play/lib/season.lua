@@ -1,0 +1,66 @@
+-- The season's tasks as a scenario sees them, and a city where the season, the quests and the sign-in are open.
+local boot, city = require "boot", require "city"
+local season = {}
+local Season, Tasks, Time = Game.SeasonDataMgr, Game.SeasonTaskMgr, Game.TimeUtility
+
+function season.row(class, id) return hotpatch.generic(Game.TableMgr, "GetDeploy", class)(id) end
+
+-- Opens the features before the city first loads, moves on to a season with ten days or more to run, and reaches the city
+-- through a first win, where the season is set up.
+function season.open()
+  boot.wait()
+  local locks = Game.LockDataMgr.Data.LockInfo
+  -- Season 7, quests 2 and the sign-in 12, by their rows of the operate table.
+  locks[7], locks[2], locks[12] = true, true, true
+  local now = Time.ServerTimeStamp
+  local next = season.row(Game.SeasonDeploy, Season.GetSeasonIdByTime(now) + 1)
+  if next.StartTime - now < 10 * 86400 then skip_time(next.StartTime - now + 3600) end
+  city.after_first_win()
+  wait_until(function() return Season.SeasonInited end, 20, "the season")
+end
+
+-- The live normal task of a pool's row.
+function season.task(pool, id)
+  local list = Tasks.NormalTasks
+  for i = 0, list.Count - 1 do
+    local task = list[i]
+    if task.DataInfo.TaskPoolId == pool and task.DataInfo.TaskId == id then return task end
+  end
+  error(("no live task %d of pool %d"):format(id, pool), 2)
+end
+
+-- The saved record of a pool's row, which a restart reads back.
+function season.record(pool, id)
+  local list = Game.PlayerDataMgr.Data.SeasonData.TaskData.NormalTaskData
+  for i = 0, list.Count - 1 do
+    local record = list[i]
+    if record.TaskPoolId == pool and record.TaskId == id then return record end
+  end
+  error(("no record %d of pool %d"):format(id, pool), 2)
+end
+
+function season.progress(pool, id) return season.task(pool, id).DataInfo.CurProgress end
+
+-- What the season view shows of a task: "1/3".
+function season.shown(pool, id)
+  local task = season.task(pool, id)
+  return ("%d/%d"):format(task:GetCurProgress(), task:GetMaxProgress())
+end
+
+-- To the next local time of day at that hour and minute, or that many days later.
+function season.skip_to(hour, minute, days)
+  local now = Time.ServerTimestampToLocation(Time.ServerTimeStamp)
+  local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
+  if seconds <= 0 then seconds = seconds + 86400 end
+  skip_time(seconds + 86400 * (days or 0))
+  step()
+end
+
+-- A rewarded ad watched to the end, as the stamina offer shows one.
+function season.watch_ad()
+  local done = false
+  Game.AdMgr.ShowAd(Game.EAdType.GetPower, function() done = true end, nil)
+  wait_until(function() return done end, 10, "the ad")
+end
+
+return season
