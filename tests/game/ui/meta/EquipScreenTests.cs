@@ -157,6 +157,108 @@ public sealed class EquipScreenTests : ViewTest
         again.DoRecycle();
     }
 
+    [Fact]
+    public void The_bag_turns_through_its_three_orders_and_a_refresh_returns_it_to_rarity()
+    {
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>("id|type|rarity|tableId|MaxLevel|AtkData|HpData",
+            "71|Gun|2|1071|9|10,10,1,1|", "72|Gun|2|1072|9|10,10,1,1|", "73|Helmet|3||9||10,10,1,1", "74|Clothes|2||9||10,10,1,1");
+        tables.Use<GunDeploy>("id|SlotId|fireRate|clipCount|loadRate", "1071|1|5,5|30,30|2,2", "1072|2|5,5|30,30|2,2");
+        foreach (var (item, level) in new[] { (71, 1), (72, 1), (73, 1), (74, 5) })
+            EquipDataMgr.AutoGenEquipInBag(item, level);
+        var bag = Page().Bind.Bag;
+        string Shown() => string.Join(",", bag.EquipIcons.Select(icon => icon.SlotInfo!.ItemData!.ItemId)) + " " + bag.SortText.Text;
+
+        // The caption names the order that the next press gives; the gun of the higher slot goes first among equals.
+        Assert.Equal("73,72,71,74 按部位排序", Shown());
+        Click(bag.Sort);
+        Assert.Equal("72,71,73,74 按等级排序", Shown());
+        Click(bag.Sort);
+        Assert.Equal("74,72,71,73 按品质排序", Shown());
+        bag.Refresh();
+        Assert.Equal("73,72,71,74 按部位排序", Shown());
+        Assert.Equal(bag.EquipIcons.Select(icon => icon.Node), bag.EquipGrid.Children.Where(child => child.Active).Take(4));
+    }
+
+    [Fact]
+    public void A_bag_gun_goes_to_the_chosen_slot_and_the_gun_there_back_to_the_bag()
+    {
+        LockDataMgr.Data.LockInfo[(int)ESystemType.SecondGun] = true;
+        EquipDataMgr.EquipGunFromBag(EquipDataMgr.AutoGenEquipInBag(1005, 1)!, EEquipSlot.Weapon1);
+        EquipDataMgr.EquipGunFromBag(EquipDataMgr.AutoGenEquipInBag(1004, 1)!, EEquipSlot.Weapon2);
+        var bagGun = EquipDataMgr.AutoGenEquipInBag(1012, 1)!;
+        UiEquipInfo.ShowInfo(bagGun, null);
+        var info = Arrived<UiEquipInfo>();
+
+        Click(info.Bind.EquipBtn);
+        Arrived<UiEquipGunDialog>().Node.Require<UiEquipGunDialogBind>().CloseBg.Clicked.Raise();
+        Host.Run(0.5f);
+        Assert.True(info.InOpen);
+        Assert.Equal(1004, EquipDataMgr.Data.EquipData[EEquipSlot.Weapon2].ItemData!.ItemId);
+
+        Click(info.Bind.EquipBtn);
+        Click(Arrived<UiEquipGunDialog>().Node.Require<UiEquipGunDialogBind>().SecondGun.Btn);
+        Host.Run(0.5f);
+        var worn = EquipDataMgr.Data.EquipData;
+        Assert.Equal((1005, 1012), (worn[EEquipSlot.Weapon1].ItemData!.ItemId, worn[EEquipSlot.Weapon2].ItemData!.ItemId));
+        Assert.Equal([1002, 1004], EquipDataMgr.Data.BagEquipData.Select(entry => entry.ItemData!.ItemId)); // 1002: the first rifle
+        Assert.False(info.InOpen);
+    }
+
+    [Theory]
+    [InlineData(EEquipSlot.Weapon1, "Exchange LeveUp", 256)] // the main gun cannot be taken off
+    [InlineData(EEquipSlot.Weapon2, "Exchange LeveUp TakeOff", 180)]
+    [InlineData(EEquipSlot.Helmet, "LeveUp TakeOff", 256)]
+    [InlineData(EEquipSlot.Bag, "DeCompose Equip LeveUp", 256)]
+    public void The_popup_offers_what_fits_where_the_piece_is(EEquipSlot slot, string buttons, float cellWidth)
+    {
+        EquipDataMgr.EquipGunFromBag(EquipDataMgr.AutoGenEquipInBag(1004, 1)!, EEquipSlot.Weapon2);
+        EquipDataMgr.AutoEquipFromBag(EquipDataMgr.AutoGenEquipInBag(Helmet, 1)!);
+        var entry = slot == EEquipSlot.Bag ? EquipDataMgr.AutoGenEquipInBag(Vest, 1)! : EquipDataMgr.Data.EquipData[slot];
+
+        UiEquipInfo.ShowInfo(entry, null);
+        var info = Arrived<UiEquipInfo>().Bind;
+        var all = new[]
+        {
+            ("Compose", info.ComposeBtn), ("DeCompose", info.DeComposeBtn), ("Equip", info.EquipBtn), ("Exchange", info.ExchangeBtn),
+            ("HowGet", info.HowGetBtn), ("LeveUp", info.LeveUpBtn), ("TakeOff", info.TakeOffBtn),
+        };
+        Assert.Equal(buttons, string.Join(" ", all.Where(button => button.Item2.Node.Active).Select(button => button.Item1)));
+        Assert.Equal(cellWidth, info.BtnGridGroup.CellSize.X);
+    }
+
+    [Fact]
+    public void A_swap_without_a_second_gun_is_told_and_still_closes()
+    {
+        var main = EquipDataMgr.Data.EquipData[EEquipSlot.Weapon1];
+        UiEquipInfo.ShowInfo(main, null);
+        var info = Arrived<UiEquipInfo>();
+        Click(info.Bind.ExchangeBtn);
+        Assert.Equal("未装备副武器", Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Txt.Text);
+        Host.Run(0.5f);
+        Assert.False(info.InOpen);
+        Assert.Same(main, EquipDataMgr.Data.EquipData[EEquipSlot.Weapon1]);
+    }
+
+    [Theory]
+    [InlineData(0, "升级失败")] // the roll always fails: the price is paid and the level stays
+    [InlineData(9, "已经满级")] // at the top: nothing is paid
+    public void A_level_up_that_gives_nothing_says_why(int startLevel, string toast)
+    {
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>("id|type|rarity|MaxLevel|HpData|LevelUpGold|LevelUpSuccessRate", "1|Gold|1||||", "80|Helmet|1|9|10,10,1,1|40,1|0,1,0");
+        var entry = EquipDataMgr.AutoGenEquipInBag(80, Math.Max(1, startLevel))!;
+        PlayerDataMgr.Data.Gold = 100;
+
+        UiEquipInfo.ShowInfo(entry, null);
+        var info = Arrived<UiEquipInfo>().Bind;
+        Assert.Equal((startLevel < 9, startLevel == 9), (info.LevelUpFailTip.Node.Active, info.MaxLevelTip.Node.Active));
+        Click(info.LeveUpBtn);
+        Assert.Equal(toast, Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Txt.Text);
+        Assert.Equal((Math.Max(1, startLevel), startLevel == 9 ? 100L : 60L), (entry.ItemData!.Level, PlayerDataMgr.Gold));
+        Assert.Equal(startLevel == 9 ? "等级 9/9" : "等级 1/9", info.Level.Text);
+    }
+
     private UiEquipView Page()
     {
         XUI_Manager.Show<UiEquipView>();
