@@ -44,6 +44,9 @@ end, 240, "kills, life steal and a blocked hit")
 player.release()
 assert(progress(1, 1) >= shot_down, ("%d kills counted of %d"):format(progress(1, 1), shot_down))
 assert(progress(1, 3) >= shot_down, ("%d head hits counted for %d kills at the head"):format(progress(1, 3), shot_down))
+-- The line's first task counts kills as well; task 15 counts only from mission 2 on.
+equal(Game.SeasonTaskMgr.SeqTask.DataInfo.CurProgress, math.min(progress(1, 1), 20), "kills in the line's first task")
+equal(progress(1, 15), 0, "kills of mission 1 in a task of mission 2 and later")
 
 -- Fallen, and revived by an ad.
 local ads = progress(1, 10)

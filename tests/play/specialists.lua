@@ -1,5 +1,5 @@
 -- The specialists in a real fight: each is sent alone into wave 2 of mission 1, and a person plays against him.
--- cases: grenade-dodged grenade-taken hostage sniper lineup
+-- cases: grenade-dodged grenade-taken hostage sniper lineup rows
 local mission, monsters = require("mission"), require("monsters")
 
 local GRENADIER, SNIPER, ROBBER = 105, 106, 119
@@ -115,6 +115,186 @@ elseif case == "sniper" then
   wait_until(function() return sweep.StartLockTime > 0 end, 5, "the sweep to lock")
   shot("sniper-sweep.png")
   wait_until(function() return not sweep.InCast end, 6, "the swept shot")
+elseif case == "rows" then
+  -- Every specialist's row and every skill row of theirs. For each skill row a monster of its row comes from the pool, casts it
+  -- whole, is stunned in it and is killed in it: no cast outlasts its timers by more than a second, and a second after each death
+  -- nothing that he put into the world is left.
+  local FIRST, LAST = 105, 120
+  local WARN, GUN_WARN, SHIELD_WARN, CLIP, RISE, LEEWAY = 0.99, 0.99, 0.9, 0.84, 1.5, 1
+  -- The frag grenade's fuse, and the rocket's range over its speed: the longest that each can fly.
+  local FUSE, ROCKET = 2.6, 70 / 8
+  -- The seconds that the timers of a row can hold its cast, one after another, by the rules of its class.
+  local timers = {
+    HumanEnterCover = function() return 0.5 end,
+    HumanShoot = function(p) return GUN_WARN + p.ShootTime end,
+    HumanAiming = function(p) return p.Time end,
+    HumanShieldShoot = function(p) return SHIELD_WARN + p.ShootTime + p.ShootEndTime end,
+    HumanFireShoot = function(p) return GUN_WARN + p.ShootTime end,
+    HumanShootCover = function(p) return GUN_WARN + p.ShootTime end,
+    HumanAimCircle = function(p) return p.EndTime end,
+    HumanAimGrenades = function() return FUSE end,
+    AimRpg = function() return ROCKET end,
+    HumanSnipeShoot = function(p) return p.LockAimTime + p.ShootTime end,
+    Snipe = function(p) return p.StartAimDist / p.AimSpeed + p.LockAimTime end,
+    HumanRpgShoot = function(p) return WARN + p.ShootTime end,
+    HumanCure = function(p) return WARN + p.Time end,
+    HumanCloaking = function(p) return p.IsCloaking ~= 0 and p.DelayTime or 0 end,
+    HumanSetupC4 = function(p) return p.Time + CLIP end,
+    HumanCallMonster = function(p) return p.Delay end,
+    -- From the lighting of the fuse; the run at the hero before it is no timer's.
+    HumanSelfBoom = function(p) return p.BombDelayTime end,
+    HumanRocketFly = function() return RISE end,
+    HumanKillHostage = function(p) return WARN + p.Time end,
+    RobberSelfDestroy = function() return 0 end,
+  }
+  local gun_skills = { HumanShoot = true, HumanShieldShoot = true, HumanFireShoot = true, HumanShootCover = true,
+    HumanSnipeShoot = true }
+  -- He dies in his cast, which then lasts until he is parked.
+  local ends_life = { HumanSelfDestroy = true }
+
+  -- In wave 2, whose limiter lets soldiers shoot, with nobody else about.
+  mission.jump(2)
+  local plan = monsters.wait_for(nil, 1)[1].AiMgr.Params
+  hotpatch.set(Game.MissionMonsterCreateQueue, "OnLateUpdate", function() end)
+  mission.kill_all()
+  -- In the open before him, in sight, so that the wave's limiter gives them leave to shoot.
+  local function spot()
+    local at, ahead, right = hero.Node.Position, hero.Node.Forward, hero.Node.Right
+    at.X, at.Z = at.X + ahead.X * 13 + right.X * 1.5, at.Z + ahead.Z * 13 + right.Z * 1.5
+    return at
+  end
+
+  local carried = {}
+  -- A fresh monster of the row, which must be the parked one when there is one, and behave as new.
+  local function spawn(row)
+    local pools = Game.MonsterFactory.CachePool
+    local pool = pools:ContainsKey(row.id) and pools[row.id]
+    local parked = pool and pool.Queue.Count > 0 and pool.Queue:Peek()
+    local answered, made
+    Game.MonsterFactory.CreateMonster(row.id, Game.TeamType.Monster, 1, Game.MonsterIntensity.Normal, spot(), hero, true,
+      function(monster) answered, made = true, monster end)
+    wait_until(function() return answered end, 2, "the factory")
+    assert(made, "nothing was made")
+    -- As a wave's would be: the HUD marks him, and so the limiter sees him.
+    Game.GameEventCenter.Send(Game.GameEvent.MonsterCreate, made)
+    assert(not parked or made == parked or row.BanPool, "the parked one was not reused")
+    wait(1)
+    equal(made.AttrMgr:GetCurHpPresent(), 1, "health at spawn")
+    assert(not made.SkillMgr.CurrSkillInCast, "a cast carried over into a new life")
+    assert(made.RendererStateMgr:GetEnableRenderer() and not made.ImmuneMgr:Has(Game.EImmuneState.BulletHit), "hidden at spawn")
+    carried[row.id] = carried[row.id] or made.SonMonster.Count
+    equal(made.SonMonster.Count, carried[row.id], "parts at spawn, as in his first life")
+    assert(carried[row.id] >= (row.sonMonster and row.sonMonster.Length or 0), "parts missing at spawn")
+    made.AiMgr.Params.Out = plan.Out
+    return made
+  end
+
+  local function cast(monster, skill)
+    if skill.deploy.SkillClass == "HumanAimGrenades" or skill.deploy.SkillClass == "AimRpg" then
+      -- The skill before it in its group marks the circle that it fires at.
+      local mark = monster.SkillMgr:GetSkillById(skill.deploy.Id - 1)
+      monster.SkillMgr:LogicCastSkill(mark.deploy.Id, nil)
+      wait_until(function() return not mark.InCast end, mark.Params.EndTime + LEEWAY + 1, "the circle to be marked")
+    end
+    -- A gun skill waits for the wave's leave to shoot, and for his gun to be up. Others may end in the frame of their cast.
+    return wait_until(function()
+      monster.SkillMgr:LogicCastSkill(skill.deploy.Id, nil)
+      return skill.InCast or not gun_skills[skill.deploy.SkillClass]
+    end, 15, "row " .. skill.deploy.Id .. " to be cast")
+  end
+
+  local function started(skill)
+    if skill.deploy.SkillClass ~= "HumanSelfBoom" then return Engine.Clock.Time end
+    wait_until(function() return skill.BombDealyTime:IsStarting() or not skill.InCast end, 20, "the fuse")
+    return Engine.Clock.Time
+  end
+
+  local function park(monster, life)
+    local gone = function() return not monster.IsRunning or monster.UniqueId ~= life end
+    if not gone() and not monster.InDie then monster.HitMgr:SelfDie(1, false, false) end
+    wait_until(gone, 15, "the body to go")
+    mission.kill_all()
+    wait_until(function() return #monsters.living() == 0 end, 10, "the others to go")
+  end
+
+  local function leftovers(monster, parts, what)
+    local found = monsters.leftovers(monster, parts)
+    assert(#found == 0, table.concat(found, ", ") .. " outlived him by a second " .. what)
+  end
+
+  -- The look-out must see a circle that nobody gave back.
+  local planted
+  Game.EffectFactory.CreateEffect(Game.BattleEffectDeploy.EffectType.FootWarningCircle, function(circle) planted = circle end)
+  wait_until(function() return planted end, 2, "the planted circle")
+  assert(#monsters.leftovers(hero, {}) > 0, "a planted circle went unseen")
+  Game.EffectFactory.DestroyEffect(planted)
+  wait(0.1)
+
+  local kinds, all_kinds = {}, Game.TableDatabase.Load(Game.Common.GetType("MonsterDeploy"), "battle/monster/monster"):GetEnumerator()
+  while all_kinds:MoveNext() do kinds[all_kinds.Current.id] = all_kinds.Current end
+  local skill_rows = Game.TableDatabase.Load(Game.Common.GetType("MonsterSkillDeploy"), "battle/monster_ai/monster_skill")
+  local failures, tried, lengths = {}, 0, {}
+  for id = FIRST, LAST do
+    local row = kinds[id]
+    local ids = {}
+    local rows = skill_rows:GetEnumerator()
+    while rows:MoveNext() do
+      if rows.Current.belongId == id then ids[#ids + 1] = rows.Current.Id end
+    end
+    table.sort(ids)
+    -- Each kind lives at least twice, the second time from the pool.
+    if #ids == 1 then ids[2] = ids[1] end
+    for _, skill_id in ipairs(ids) do
+      tried = tried + 1
+      local ok, fault = pcall(function()
+        local monster = spawn(row)
+        local life, skill = monster.UniqueId, monster.SkillMgr:GetSkillById(skill_id)
+        local class = skill.deploy.SkillClass
+        local bound, length = ends_life[class] and LEEWAY or timers[class](skill.Params) + LEEWAY, 0
+        if not ends_life[class] then
+          cast(monster, skill)
+          local from = started(skill)
+          wait_until(function() return not skill.InCast end, bound + 0.5, "the end of the cast")
+          length = Engine.Clock.Time - from
+          lengths[#lengths + 1] = ("%d %.2f/%.2f"):format(skill_id, length, bound)
+          assert(length <= bound, ("it stayed in cast %.2f s, past its timers' %.2f s and a second"):format(length, bound - LEEWAY))
+
+          -- Stunned half-way, he leaves off at once, and a second later nothing of the cast is left.
+          if monster.Deploy.entityClass ~= "MonsterHostage" and monster.IsRunning and not monster.InDie then
+            cast(monster, skill)
+            local at = started(skill)
+            wait_until(function() return Engine.Clock.Time - at >= length / 2 or not skill.InCast end, bound, "half the cast")
+            if skill.InCast then
+              monster:OnVertigo()
+              assert(not skill.InCast, "a stun did not stop it")
+              wait(1)
+              local found = monsters.leftovers(monster, {})
+              assert(#found == 0, table.concat(found, ", ") .. " outlived the stunned cast by a second")
+            end
+            wait_until(function() return monster.InDie or not monster.BuffMgr:GetBuffById(1019) end, 10, "the stun to wear off")
+          end
+          park(monster, life)
+          monster = spawn(row)
+          life, skill = monster.UniqueId, monster.SkillMgr:GetSkillById(skill_id)
+        end
+
+        -- Killed half-way through, in a life of its own.
+        cast(monster, skill)
+        local at = started(skill)
+        wait_until(function() return Engine.Clock.Time - at >= length / 2 or not skill.InCast or monster.InDie end, bound, "half the cast")
+        local parts = monsters.parts(monster)
+        if not monster.InDie then monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
+        wait(1)
+        leftovers(monster, parts, "the kill")
+        park(monster, life)
+      end)
+      if not ok then failures[#failures + 1] = skill_id .. ": " .. tostring(fault) end
+      mission.kill_all()
+    end
+  end
+  print("cast lengths (seconds/bound): " .. table.concat(lengths, ", "))
+  assert(tried > 30, "the rows were not walked")
+  assert(#failures == 0, table.concat(failures, "\n"))
 elseif case == "lineup" then
   -- Each kind in a fight of its own, for the eye.
   for _, id in ipairs { 105, 106, 107, 108, 109, 110, 111, 112, 113, 114, 115, 116, 117, 118, 119 } do

@@ -22,4 +22,46 @@ function monsters.distance(a, b)
   return math.sqrt((p.X - q.X) ^ 2 + (p.Z - q.Z) ^ 2)
 end
 
+-- What a monster's skills and parts put into the world and left there: warning circles out of their pool, range lines, shown
+-- beams, rockets in flight, parts still standing, and the cloak of a dead one. Call it with the parts that it carried before it died.
+local CIRCLE = "effect/Buff/warning_circle.prefab"
+
+local function all(class) return hotpatch.generic(Engine.Stage, "FindAll", class)(false) end
+
+function monsters.leftovers(monster, parts)
+  local found = {}
+  local effects = all(Game.Effect)
+  for i = 0, effects.Count - 1 do
+    if not effects[i].InCache and effects[i].CacheName == CIRCLE then found[#found + 1] = "a warning circle" end
+  end
+  if all(Game.SkillRangeBase).Count > 0 then found[#found + 1] = "a range line" end
+  local lines = all(Engine.Line)
+  for i = 0, lines.Count - 1 do
+    if lines[i].Node.Name == "miaozhunxian" and lines[i].Node.ActiveInScene then found[#found + 1] = "a sniper's beam" end
+  end
+  local bullets = all(Game.BaseBullet)
+  for i = 0, bullets.Count - 1 do
+    if not bullets[i].InCache and Game.MonsterBullet.Of(bullets[i]) then found[#found + 1] = "a rocket" end
+  end
+  for _, part in ipairs(parts or {}) do
+    -- A freed hostage walks off by design.
+    if part.monster.UniqueId == part.life and part.monster.IsRunning and not part.monster.InDie
+      and part.monster.Deploy.entityClass ~= "MonsterHostage" then
+      found[#found + 1] = "part " .. part.monster.Deploy.id
+    end
+  end
+  if monster.IsRunning and monster.InDie and (monster.ImmuneMgr:Has(Game.EImmuneState.BulletHit)
+      or not monster.RendererStateMgr:GetEnableRenderer()) then
+    found[#found + 1] = "its cloak"
+  end
+  return found
+end
+
+-- The parts that it carries now, each with the life in which it carries them.
+function monsters.parts(monster)
+  local parts, sons = {}, monster.SonMonster
+  for i = 0, sons.Count - 1 do parts[#parts + 1] = { monster = sons[i], life = sons[i].UniqueId } end
+  return parts
+end
+
 return monsters

@@ -40,6 +40,62 @@ public sealed class SpecialistTests : SkillTest
     }
 
     [Fact]
+    public void A_turret_turns_360_degrees_a_second_fires_a_second_after_the_cast_and_ends_its_shoot_time_later()
+    {
+        UseSkills(Rifleman, "1|TrackAimRpg|{\"ShootTime\":3,\"HpPer\":0.1}");
+        // Far enough that the rocket is still on its way when the shoot time ends.
+        var carrier = Create(Rifleman, 40);
+        var skill = (MonsterTrackAimRpgSkill)carrier.SkillMgr.GetSkillByIndex(1)!;
+        var turret = skill.Gun!.Node;
+
+        // 6 degrees in a frame of 1/60 s: a quarter turn takes 15 frames. Late in a long run the game's float clock holds a
+        // frame's length only roughly, so the count is worked out from the length that the last frame really had.
+        var frames = (int)MathF.Ceiling(90 / (360 * Clock.Delta) - 0.01f);
+        Assert.InRange(frames, 15, 16);
+        turret.Rotation = Quaternion.Facing(Vector3.UnitX);
+        var turns = 0;
+        while (Quaternion.Angle(turret.Rotation, Quaternion.Facing(Vector3.UnitZ)) > 0.01f && turns < 30)
+        {
+            skill.TurnToTarget(Vector3.UnitZ);
+            turns++;
+        }
+
+        Assert.Equal(frames, turns);
+
+        Cast(carrier);
+        Assert.Equal(1, SecondsUntil(() => skill.ShootTimer.IsStarting()), 1.5f / 60);
+        Assert.True(Quaternion.Angle(turret.Rotation, Quaternion.Facing(carrier.Target - turret.Position)) < 1, "the turret is on the hero");
+        var shot = Clock.Time;
+        Until(() => LiveRockets() > 0);
+        Until(() => !skill.InCast);
+        Assert.Equal(3, Clock.Time - shot, 1.5f / 60);
+    }
+
+    // A rocket launched by a dead man's skill would still fly at the hero.
+    [Theory]
+    [InlineData("HumanRpgShoot|{\"ShootTime\":0.6,\"HpPer\":0.1}")]
+    [InlineData("TrackAimRpg|{\"ShootTime\":3,\"HpPer\":0.1}")]
+    public void A_shooter_killed_before_his_rocket_leaves_fires_none(string row)
+    {
+        UseSkills(Rifleman, "1|" + row);
+        var shooter = Create(Rifleman, 12);
+        var skill = Cast(shooter);
+        Host.Run(0.5f);
+
+        Assert.True(skill.InCast);
+        shooter.HitMgr.DirectDie();
+        var fired = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Host.Step();
+            fired = Math.Max(fired, LiveRockets());
+        }
+
+        Assert.Equal(0, fired);
+        Assert.False(skill.InCast);
+    }
+
+    [Fact]
     public void A_hit_on_the_weak_point_hurts_its_carrier_by_his_own_rules_head_and_all()
     {
         var (carrier, twin) = (Hardy(Create(Engineer, 10)), Hardy(Create(Engineer, 14)));
@@ -190,6 +246,8 @@ public sealed class SpecialistTests : SkillTest
         record.HitHead = true;
         return record;
     }
+
+    private static int LiveRockets() => Stage.FindAll<BaseBullet>().Count(bullet => !bullet.InCache && MonsterBullet.Of(bullet) is not null);
 
     private static long Hp(Creature creature) => creature.AttrMgr.GetCurHp();
 

@@ -249,6 +249,14 @@ public class MonsterTrackAimRpgSkill : MonsterSkill
         base.Update();
         if (!InCast)
             return;
+
+        // A wreck launches nothing.
+        if (master.InDie)
+        {
+            StopSkill();
+            return;
+        }
+
         if (WarnTime.IsEnd())
         {
             LogicShootBullet();

@@ -393,7 +393,9 @@ public class MonsterHumanRpgShootSkill : MonsterHumanSkill
         base.Update();
         if (!InCast)
             return;
-        if (Human.StateMgr.InReload)
+
+        // A dead man launches nothing.
+        if (master.InDie || Human.StateMgr.InReload)
         {
             StopSkill();
             return;
