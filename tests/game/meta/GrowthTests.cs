@@ -1,6 +1,7 @@
 using Redoubt.Buffs;
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Missions;
 using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 
@@ -57,6 +58,34 @@ public sealed class GrowthTests : SavedGameTest
         ItemMgr.AddItem(Shard, 1, "test");
         Assert.True(HeroDataMgr.UnLockHeroByCurrency(2) && HeroDataMgr.SelectCurEquipHero(2));
         Assert.Equal((0, 10), (ItemMgr.GetItemCount(Shard), HeroDataMgr.GetAttrData().Hp));
+    }
+
+    [Fact]
+    public void Only_an_owned_heros_passives_raise_anyones_stats()
+    {
+        Tables.Use<PassivitySkillDeploy>("id|HeroId|OpenLevel|Class|Params", "1|2|1|Passivity_AddHp|{\"AddFactor\":0.5,\"AllHero\":1}");
+        HeroDataMgr.Init();
+        Assert.Equal(99, HeroDataMgr.GetAttrData().Hp);
+
+        ItemMgr.AddItem(Shard, 10, "test");
+        Assert.True(HeroDataMgr.UnLockHeroByCurrency(2));
+        Assert.Equal((148, 15), (HeroDataMgr.GetAttrData().Hp, HeroDataMgr.GetHeroInfoById(2)!.Hp));
+    }
+
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(7, true)]
+    [InlineData(8, true)]
+    public void A_chapter_hero_joins_once_his_mission_is_passed(int furthest, bool joins)
+    {
+        Tables.Use<MissionDeploy>(["id|MissionNo|WaveCount", .. Enumerable.Range(1, 8).Select(id => $"{id}|{id}|8")]);
+        Tables.Use<RoleDeploy>("id|MaxLevel|UnLockMissionId", "1|4|0", "3|1|7");
+        Tables.Use("battle/character/chr_prop_3", "id|Hp|Atk|Reduce", "1|10|10|0");
+        HeroDataMgr.Init();
+        PlayerDataMgr.AddBattleCount(furthest);
+
+        HeroDataMgr.OnMissionPassCheckHeroUnlock();
+        Assert.Equal((joins, joins), (HeroDataMgr.GetHeroDataById(3) is not null, HeroDataMgr.GetHeroInfoById(3)!.IsUnlock));
     }
 
     [Fact]

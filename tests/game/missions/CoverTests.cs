@@ -74,6 +74,26 @@ public sealed class CoverTests : HeroTest
         Assert.Equal(changes, Hero.CurrCover == other);
     }
 
+    // The wall lies half a metre to one side or the other, so that the wall's facing alone would pick either side.
+    [Theory]
+    [InlineData(0.5f, SceneCover.ECoverSide.None, false)]
+    [InlineData(-0.5f, SceneCover.ECoverSide.None, false)]
+    [InlineData(0.5f, SceneCover.ECoverSide.Left, true)]
+    [InlineData(-0.5f, SceneCover.ECoverSide.Right, false)]
+    public void The_hero_takes_the_side_he_asks_for_and_the_right_when_he_asks_none(float x, SceneCover.ECoverSide side, bool left)
+    {
+        var cover = AddCover(x);
+        Hero.OnWaveStart(1);
+        Hero.StateMgr.Set(EChrState.EnableCover, true);
+
+        cover.EnterCover(Hero, side);
+        Host.Run(1);
+
+        Assert.Equal((cover, left), (Hero.CurrCover, Controller.CoverInLeft));
+        var stand = cover.GetStandPos(left, Hero.Node.Position);
+        AssertAt(stand.X, stand.Z);
+    }
+
     [Fact]
     public void Healing_stops_at_full_and_leaves_a_ruin_alone()
     {

@@ -59,6 +59,31 @@ public sealed class OperatorTests : HeroTest
         Assert.Equal(10, Yaw, 0.05f);
     }
 
+    // The first finger rests on a bar over the lowest 30% of the screen; a second one taps the open battlefield above it.
+    [Fact]
+    public void A_touch_in_the_lowest_third_gives_way_to_a_higher_one()
+    {
+        Use<MobileOperator>();
+        var bar = new Node("Bar", XUI_Manager.GetCanvas(XUI_Layer.Tips)) { Layer = Camera.UiLayer };
+        bar.Add<UiImage>(image => image.HitTarget = true).Rect.Set(Vector2.Zero, new Vector2(1, 0.3f), Vector2.Zero, Vector2.Zero);
+        Host.Step(2);
+        Input.MoveTo(new Vector2(360, 100));
+        Input.SetButton(PointerButton.Left, true);
+        Host.Step(3);
+        var onBar = MobileOperator.InTouchScreen;
+
+        Input.TapWithSecondFinger(new Vector2(360, 900));
+        var aimed = false;
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Host.Step();
+            aimed |= MobileOperator.InTouchScreen;
+        }
+
+        bar.DestroyNow();
+        Assert.Equal((false, true), (onBar, aimed));
+    }
+
     [Theory]
     [InlineData("AnyButton", 0)]
     [InlineData("EagleEyeBtn", 10)]

@@ -1,7 +1,9 @@
 using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Missions;
+using Redoubt.Monsters;
 using Redoubt.Player;
+using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Tests.Combat;
 using Redoubt.Tests.Missions;
@@ -12,6 +14,7 @@ namespace Redoubt.Tests.Player;
 public sealed class TouchFireTests : HeroTest
 {
     private const int WideAimBuff = 2;
+    private const int Walker = 301;
 
     private static readonly Vector2 Battlefield = new(360, 800);
 
@@ -90,6 +93,45 @@ public sealed class TouchFireTests : HeroTest
             var given = Hero.BuffMgr.HasBuffId(WideAimBuff);
             XGameSetting.AimAssist = EAimAssist.AutoAim;
             Assert.Equal((true, false), (given, Hero.BuffMgr.HasBuffId(WideAimBuff)));
+        }
+        finally
+        {
+            XGameSetting.AimAssist = chosen;
+        }
+    }
+
+    [Fact]
+    public void A_resting_finger_locks_on_and_a_drag_lets_go_for_the_rest_of_the_touch()
+    {
+        var chosen = XGameSetting.AimAssist;
+        try
+        {
+            XGameSetting.AimAssist = EAimAssist.AutoAim;
+            MonsterBase? made = null;
+            var at = InLine(10) + CameraMain.Near!.Right * 2;
+            MonsterFactory.CreateMonster(Walker, TeamType.Monster, 1, MonsterIntensity.Normal, at, null, true, monster => made = monster);
+            Assert.True(Host.RunUntil(() => made is not null, seconds: 5));
+            var zombie = made!;
+            zombie.AttrMgr.ResetMaxHp(100_000_000);
+            zombie.AttrMgr.SetHp(100_000_000);
+            float Off() => Vector3.Angle(CameraMain.Near!.Forward, zombie.Center - CameraMain.Near.Position);
+            var before = Off();
+
+            Touch();
+            Host.Run(2);
+            var locked = Off();
+            for (var frame = 0; frame < 20; frame++)
+            {
+                Input.MoveTo(Battlefield + new Vector2(-10 * (frame + 1), 0));
+                Host.Step();
+            }
+
+            var dragged = Off();
+            Host.Run(2);
+
+            Assert.True(before > 5 && locked < 3, $"The view went from {before} to {locked} degrees off the zombie.");
+            Assert.True(dragged > 10, $"The drag left the view {dragged} degrees off.");
+            Assert.Equal(dragged, Off(), 1f);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 
@@ -27,6 +28,40 @@ public sealed class AttackListTests : SkillTest
         zombie.AiMgr.ActionGroupMgr.RegActionGroup(zombie.AiMgr.ActionGroupMgr.SpecialList, [2]);
 
         Assert.Equal("2@0 1@1 1@2 2@3", Casts(zombie, 4));
+    }
+
+    // A rest of 2 s that the hero's bonus lengthens by half for all but bosses. A son is judged by his father.
+    [Theory]
+    [InlineData(MonsterIntensity.Normal, null, 3)]
+    [InlineData(MonsterIntensity.Boss, null, 2)]
+    [InlineData(MonsterIntensity.Normal, MonsterIntensity.Boss, 2)]
+    [InlineData(MonsterIntensity.Boss, MonsterIntensity.Normal, 3)]
+    public void The_heros_bonus_lengthens_every_rest_but_a_bosss(MonsterIntensity own, MonsterIntensity? father, float rest)
+    {
+        var bonus = new IdleBonus();
+        Hero.BuffMgr.GetFightTriggers().Add(bonus);
+        try
+        {
+            var monster = Create(Walker, 8);
+            monster.SetIntensity(own);
+            if (father is { } intensity)
+            {
+                monster.FatherMonster = Create(Walker, 12);
+                monster.FatherMonster.SetIntensity(intensity);
+            }
+
+            var group = new AIActionGroup(monster, new MonsterAIDeploy { IdleTime = 2, Actions = [1] });
+            monster.FatherMonster = null;
+            group.Start();
+            group.Next();
+            group.Next();
+
+            Assert.Equal(rest, SecondsUntil(group.IsEnd), 0.05f);
+        }
+        finally
+        {
+            Hero.BuffMgr.GetFightTriggers().Remove(bonus);
+        }
     }
 
     [Fact]
@@ -106,5 +141,10 @@ public sealed class AttackListTests : SkillTest
             return false;
         }, seconds - 0.1f);
         return string.Join(' ', casts);
+    }
+
+    private sealed class IdleBonus : FightTriggerBase
+    {
+        public override float OnCalcAddMonsterIdleTime() => 0.5f;
     }
 }

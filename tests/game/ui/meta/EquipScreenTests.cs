@@ -157,6 +157,54 @@ public sealed class EquipScreenTests : ViewTest
         again.DoRecycle();
     }
 
+    [Fact]
+    public void The_bag_turns_through_its_three_orders_and_a_refresh_returns_it_to_rarity()
+    {
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>("id|type|rarity|tableId|MaxLevel|AtkData|HpData",
+            "71|Gun|2|1071|9|10,10,1,1|", "72|Gun|2|1072|9|10,10,1,1|", "73|Helmet|3||9||10,10,1,1", "74|Clothes|2||9||10,10,1,1");
+        tables.Use<GunDeploy>("id|SlotId|fireRate|clipCount|loadRate", "1071|1|5,5|30,30|2,2", "1072|2|5,5|30,30|2,2");
+        foreach (var (item, level) in new[] { (71, 1), (72, 1), (73, 1), (74, 5) })
+            EquipDataMgr.AutoGenEquipInBag(item, level);
+        var bag = Page().Bind.Bag;
+        string Shown() => string.Join(",", bag.EquipIcons.Select(icon => icon.SlotInfo!.ItemData!.ItemId)) + " " + bag.SortText.Text;
+
+        // The caption names the order that the next press gives; the gun of the higher slot goes first among equals.
+        Assert.Equal("73,72,71,74 按部位排序", Shown());
+        Click(bag.Sort);
+        Assert.Equal("72,71,73,74 按等级排序", Shown());
+        Click(bag.Sort);
+        Assert.Equal("74,72,71,73 按品质排序", Shown());
+        bag.Refresh();
+        Assert.Equal("73,72,71,74 按部位排序", Shown());
+        Assert.Equal(bag.EquipIcons.Select(icon => icon.Node), bag.EquipGrid.Children.Where(child => child.Active).Take(4));
+    }
+
+    [Fact]
+    public void A_bag_gun_goes_to_the_chosen_slot_and_the_gun_there_back_to_the_bag()
+    {
+        LockDataMgr.Data.LockInfo[(int)ESystemType.SecondGun] = true;
+        EquipDataMgr.EquipGunFromBag(EquipDataMgr.AutoGenEquipInBag(1005, 1)!, EEquipSlot.Weapon1);
+        EquipDataMgr.EquipGunFromBag(EquipDataMgr.AutoGenEquipInBag(1004, 1)!, EEquipSlot.Weapon2);
+        var bagGun = EquipDataMgr.AutoGenEquipInBag(1012, 1)!;
+        UiEquipInfo.ShowInfo(bagGun, null);
+        var info = Arrived<UiEquipInfo>();
+
+        Click(info.Bind.EquipBtn);
+        Arrived<UiEquipGunDialog>().Node.Require<UiEquipGunDialogBind>().CloseBg.Clicked.Raise();
+        Host.Run(0.5f);
+        Assert.True(info.InOpen);
+        Assert.Equal(1004, EquipDataMgr.Data.EquipData[EEquipSlot.Weapon2].ItemData!.ItemId);
+
+        Click(info.Bind.EquipBtn);
+        Click(Arrived<UiEquipGunDialog>().Node.Require<UiEquipGunDialogBind>().SecondGun.Btn);
+        Host.Run(0.5f);
+        var worn = EquipDataMgr.Data.EquipData;
+        Assert.Equal((1005, 1012), (worn[EEquipSlot.Weapon1].ItemData!.ItemId, worn[EEquipSlot.Weapon2].ItemData!.ItemId));
+        Assert.Equal([1002, 1004], EquipDataMgr.Data.BagEquipData.Select(entry => entry.ItemData!.ItemId)); // 1002: the first rifle
+        Assert.False(info.InOpen);
+    }
+
     private UiEquipView Page()
     {
         XUI_Manager.Show<UiEquipView>();
