@@ -228,6 +228,22 @@ function cases.signin()
   skip_to_game(0, 1)
   assert(sign(), "a sign-in after midnight")
   equal(Sign.GetLastDayNo(), 2, "days signed on the second day")
+
+  -- A missed day breaks nothing; the seventh day ends the week, and the day's refresh at the next midnight starts the next week
+  -- with the later weeks' rewards.
+  for day = 3, 7 do
+    skip_to_game(10, 0, day == 3 and 1 or 0)
+    assert(sign(), "the sign-in of day " .. day)
+  end
+  equal(Sign.GetLastDayNo(), 7, "days signed in the week")
+  skip_to_game(20, 0)
+  assert(not sign(), "a sign-in after the seventh day, on the same day")
+  skip_to_game(0, 1)
+  wait_until(function() return Sign.GetLastDayNo() == 0 end, 10, "the next week")
+  equal(Player.Data.SignWeekCount, 1, "weeks restarted")
+  gold = Player.Gold
+  assert(sign(), "the first sign-in of the second week")
+  equal(Player.Gold, gold + 1500, "day 1's reward of a later week")
 end
 
 cases[case]()

@@ -205,6 +205,60 @@ public sealed class EquipScreenTests : ViewTest
         Assert.False(info.InOpen);
     }
 
+    [Theory]
+    [InlineData(EEquipSlot.Weapon1, "Exchange LeveUp", 256)] // the main gun cannot be taken off
+    [InlineData(EEquipSlot.Weapon2, "Exchange LeveUp TakeOff", 180)]
+    [InlineData(EEquipSlot.Helmet, "LeveUp TakeOff", 256)]
+    [InlineData(EEquipSlot.Bag, "DeCompose Equip LeveUp", 256)]
+    public void The_popup_offers_what_fits_where_the_piece_is(EEquipSlot slot, string buttons, float cellWidth)
+    {
+        EquipDataMgr.EquipGunFromBag(EquipDataMgr.AutoGenEquipInBag(1004, 1)!, EEquipSlot.Weapon2);
+        EquipDataMgr.AutoEquipFromBag(EquipDataMgr.AutoGenEquipInBag(Helmet, 1)!);
+        var entry = slot == EEquipSlot.Bag ? EquipDataMgr.AutoGenEquipInBag(Vest, 1)! : EquipDataMgr.Data.EquipData[slot];
+
+        UiEquipInfo.ShowInfo(entry, null);
+        var info = Arrived<UiEquipInfo>().Bind;
+        var all = new[]
+        {
+            ("Compose", info.ComposeBtn), ("DeCompose", info.DeComposeBtn), ("Equip", info.EquipBtn), ("Exchange", info.ExchangeBtn),
+            ("HowGet", info.HowGetBtn), ("LeveUp", info.LeveUpBtn), ("TakeOff", info.TakeOffBtn),
+        };
+        Assert.Equal(buttons, string.Join(" ", all.Where(button => button.Item2.Node.Active).Select(button => button.Item1)));
+        Assert.Equal(cellWidth, info.BtnGridGroup.CellSize.X);
+    }
+
+    [Fact]
+    public void A_swap_without_a_second_gun_is_told_and_still_closes()
+    {
+        var main = EquipDataMgr.Data.EquipData[EEquipSlot.Weapon1];
+        UiEquipInfo.ShowInfo(main, null);
+        var info = Arrived<UiEquipInfo>();
+        Click(info.Bind.ExchangeBtn);
+        Assert.Equal("未装备副武器", Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Txt.Text);
+        Host.Run(0.5f);
+        Assert.False(info.InOpen);
+        Assert.Same(main, EquipDataMgr.Data.EquipData[EEquipSlot.Weapon1]);
+    }
+
+    [Theory]
+    [InlineData(0, "升级失败")] // the roll always fails: the price is paid and the level stays
+    [InlineData(9, "已经满级")] // at the top: nothing is paid
+    public void A_level_up_that_gives_nothing_says_why(int startLevel, string toast)
+    {
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>("id|type|rarity|MaxLevel|HpData|LevelUpGold|LevelUpSuccessRate", "1|Gold|1||||", "80|Helmet|1|9|10,10,1,1|40,1|0,1,0");
+        var entry = EquipDataMgr.AutoGenEquipInBag(80, Math.Max(1, startLevel))!;
+        PlayerDataMgr.Data.Gold = 100;
+
+        UiEquipInfo.ShowInfo(entry, null);
+        var info = Arrived<UiEquipInfo>().Bind;
+        Assert.Equal((startLevel < 9, startLevel == 9), (info.LevelUpFailTip.Node.Active, info.MaxLevelTip.Node.Active));
+        Click(info.LeveUpBtn);
+        Assert.Equal(toast, Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Txt.Text);
+        Assert.Equal((Math.Max(1, startLevel), startLevel == 9 ? 100L : 60L), (entry.ItemData!.Level, PlayerDataMgr.Gold));
+        Assert.Equal(startLevel == 9 ? "等级 9/9" : "等级 1/9", info.Level.Text);
+    }
+
     private UiEquipView Page()
     {
         XUI_Manager.Show<UiEquipView>();
