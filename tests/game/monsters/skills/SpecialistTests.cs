@@ -96,6 +96,21 @@ public sealed class SpecialistTests : SkillTest
     }
 
     [Fact]
+    public void The_sweeping_beam_shows_from_the_cast_and_hides_for_the_shot()
+    {
+        UseSkills(Rifleman, "1|Snipe|{\"StartAimDist\":3,\"AimSpeed\":6,\"LockAimTime\":1,\"BulletId\":50005}");
+        var sniper = Create(Rifleman, 12);
+        var skill = (MonsterSnipeSkill)Cast(sniper);
+        Host.Step();
+
+        Assert.True(skill._laserEffect is { Active: true }, "no beam while he sweeps");
+        Until(() => skill.StartLockTime > 0);
+        Assert.True(skill._laserEffect!.Active, "no beam while he holds");
+        Until(() => skill.StartLockTime < 0);
+        Assert.False(skill._laserEffect.Active);
+    }
+
+    [Fact]
     public void A_hit_on_the_weak_point_hurts_its_carrier_by_his_own_rules_head_and_all()
     {
         var (carrier, twin) = (Hardy(Create(Engineer, 10)), Hardy(Create(Engineer, 14)));
