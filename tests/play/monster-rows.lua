@@ -16,16 +16,19 @@ local door = plan.Born[plan.Born.Count - 1].PosGroup[0].Node.Position
 local fought = {}
 hotpatch.hotfix_before(Game.MonsterSkillMgr, "LogicCastSkill", function(_, id) fought[id // 100] = true end)
 
-local function spawn(row)
+local function spawn(row, team)
   local answered, made
-  Game.MonsterFactory.CreateMonster(row.id, Game.TeamType.Monster, 1, Game.MonsterIntensity.Normal, door, hero, true,
+  Game.MonsterFactory.CreateMonster(row.id, team or Game.TeamType.Monster, 1, Game.MonsterIntensity.Normal, door, hero, true,
     function(monster) answered, made = true, monster end)
   wait_until(function() return answered end, 2, "the factory")
   return assert(made, "nothing was made")
 end
 
 local function live(row)
-  local monster = spawn(row)
+  -- The hero's drones fight on his side, and so need an enemy to fight.
+  local ally = row.entityClass == "MonsterUAV"
+  if ally then spawn({id = 101}).AiMgr:SetEnable(false) end
+  local monster = spawn(row, ally and hero.TeamType or nil)
   local life = monster.UniqueId
   equal(monster.AttrMgr:GetCurHpPresent(), 1, "health at spawn")
   if monster.AiMgr then

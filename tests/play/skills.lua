@@ -166,13 +166,18 @@ elseif case == "interrupted" then
     for i = 0, lines.Count - 1 do assert(lines[i].Node.Name ~= "miaozhunxian", "a sniper's beam outlived its monster") end
   end
 
+  -- The hen and the hero's drones count for no wave, so that no wave of theirs would ever end.
+  local counted = {}
+  local monster_rows = Game.TableDatabase.Load(Game.Common.GetType("MonsterDeploy"), "battle/monster/monster"):GetEnumerator()
+  while monster_rows:MoveNext() do counted[monster_rows.Current.id] = monster_rows.Current.calcWaveCount > 0 end
+
   local tried, failures = {}, {}
   local rows = Game.TableDatabase.Load(Game.Common.GetType("MonsterSkillDeploy"), "battle/monster_ai/monster_skill"):GetEnumerator()
   while rows:MoveNext() do
     local row = rows.Current
     -- A skill that ends its owner's life in its cast has no middle to cut.
     local at_once = row.SkillClass == "HumanSelfDestroy" or row.SkillClass == "RobberSelfDestroy"
-    if not tried[row.SkillClass] and row.belongId ~= 401 and not at_once then
+    if not tried[row.SkillClass] and counted[row.belongId] and not at_once then
       tried[row.SkillClass] = true
       local ok, fault = pcall(try, row)
       if not ok then failures[#failures + 1] = row.Id .. ": " .. tostring(fault) end

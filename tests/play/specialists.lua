@@ -1,8 +1,8 @@
 -- The specialists in a real fight: each is sent alone into wave 2 of mission 1, and a person plays against him.
--- cases: grenade-dodged grenade-taken hostage sniper lineup rows
-local mission, monsters = require("mission"), require("monsters")
+-- cases: grenade-dodged grenade-taken hostage sniper helmet lineup rows
+local mission, monsters, player = require("mission"), require("monsters"), require("player")
 
-local GRENADIER, SNIPER, ROBBER = 105, 106, 119
+local GRENADIER, SNIPER, HELMETED, ROBBER = 105, 106, 112, 119
 
 mission.skip_panels()
 mission.enter()
@@ -115,6 +115,47 @@ elseif case == "sniper" then
   wait_until(function() return sweep.StartLockTime > 0 end, 5, "the sweep to lock")
   shot("sniper-sweep.png")
   wait_until(function() return not sweep.InCast end, 6, "the swept shot")
+elseif case == "helmet" then
+  -- Real aim at a helmeted soldier's head: the helmet takes the shots until it flies off along them, and from then on a shot at
+  -- his head costs him the gun's head factor times what one at his body does.
+  local soldier = alone(HELMETED)
+  soldier.AttrMgr:ResetMaxHp(100000000)
+  soldier.AttrMgr:SetHp(100000000)
+  local helmet = soldier.SonMonster[0]
+  equal(helmet.Deploy.entityClass, "MonsterHelmet", "what he wears")
+  local losses = { head = {}, body = {} }
+  -- Each hit on him, with what it cost him, sorted by whether it found his head.
+  local id, pending = soldier.UniqueId, nil
+  hotpatch.hotfix_before(Game.MonsterBase, "Hit", function(monster, _, _, _, record)
+    if monster.UniqueId == id then pending = { hp = monster.AttrMgr:GetCurHp(), head = record.HitHead } end
+  end)
+  local function settle()
+    if pending then
+      local lost = losses[pending.head and "head" or "body"]
+      lost[#lost + 1] = pending.hp - soldier.AttrMgr:GetCurHp()
+      pending = nil
+    end
+  end
+
+  player.track(function() return player.head(soldier) end, function() settle() return helmet.InDie end, 20, "the helmet to be shot off")
+  equal(#losses.head, 0, "shots that reached his head through the helmet")
+  player.release()
+  local flight = helmet.Node.Position
+  wait(0.3)
+  local away, from = helmet.Node.Position, hero.Node.Position
+  assert((away.X - flight.X) * (flight.X - from.X) + (away.Z - flight.Z) * (flight.Z - from.Z) > 0, "the helmet flew back along the shots")
+
+  losses = { head = {}, body = {} }
+  player.track(function() return player.head(soldier) end, function() settle() return #losses.head >= 4 end, 10, "shots at his head")
+  player.track(function() return player.chest(soldier) end, function() settle() return #losses.body >= 4 end, 10, "shots at his body")
+  player.release()
+  local function mean(list)
+    local sum = 0
+    for _, value in ipairs(list) do sum = sum + value end
+    return sum / #list
+  end
+  local factor, paid = player.gun():GetHeadDamageFactor(), mean(losses.head) / mean(losses.body)
+  assert(math.abs(paid - factor) < 0.05 * factor, ("a head shot paid %.2f times a body shot, not the head factor %.2f"):format(paid, factor))
 elseif case == "rows" then
   -- Every specialist's row and every skill row of theirs. For each skill row a monster of its row comes from the pool, casts it
   -- whole, is stunned in it and is killed in it: no cast outlasts its timers by more than a second, and a second after each death

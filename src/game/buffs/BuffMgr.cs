@@ -19,6 +19,9 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
     /// <summary>The live list, oldest first. Only read it.</summary>
     public List<Buff> BuffList { get; } = [];
 
+    // The player's drones count as his for damage, but the buff bar and its events are for his character alone.
+    private bool IsLocalCharacter => _mCreature.CreatureType == CreatureType.Character && _mCreature.CheckIsSelf();
+
     public List<IFightTrigger> GetFightTriggers() => FightTriggers;
 
     /// <summary>The next serial number; they count up over all buffs of the process.</summary>
@@ -57,7 +60,7 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
                 break;
         }
 
-        if (_mCreature.CheckIsSelf())
+        if (IsLocalCharacter)
             GameEventCenter.Send(GameEvent.LocalCharacterAddBuff, buffId);
     }
 
@@ -191,7 +194,7 @@ public sealed class BuffMgr(Creature owner) : IFightTriggerMgr
     {
         RemoveFightTriggers(buff);
         BuffList.Remove(buff);
-        if (_mCreature.CheckIsSelf())
+        if (IsLocalCharacter)
             GameEventCenter.Send(GameEvent.LocalCharacterRemoveBuff, buff);
     }
 

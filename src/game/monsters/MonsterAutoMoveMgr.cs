@@ -12,6 +12,9 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
     public const float StopDist = 0.25f;
 
     private const float AlreadyThere = 0.0625f;
+
+    // A body wider than this is too wide for the walkers' graph among the covers: it keeps to a lane of its own.
+    private const float LaneBodyRadius = 1;
     private const float StuckRadius = 0.5f;
     private const float StuckSampleSeconds = 1;
     private const int StuckSamples = 5;
@@ -48,6 +51,12 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
 
     private float DistanceLeft => MathUtility.DistanceXZ(Position, _targetPos);
 
+    /// <summary>
+    /// Machines that code moves and that are too wide for the graph drive straight from spot to spot: the mission lays their spots
+    /// along a lane that it keeps clear of covers and scenery.
+    /// </summary>
+    public bool UsesLane => !_master.Params.bAnimationMove && _master.ColliderRadius > LaneBodyRadius;
+
     /// <summary>Whether it listens for the answers to its path queries.</summary>
     public void SetEnable(bool b)
     {
@@ -73,6 +82,16 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
         if (DistanceLeft <= AlreadyThere)
         {
             StopMove();
+        }
+        else if (UsesLane)
+        {
+            (_height, _progress, _currentWayPoint) = (height, (Position, Clock.Time), 0);
+            _path = NavPath.Straight(Position, _targetPos).Points;
+            if (_path.Count == 1)
+                _path.Add(_path[0]);
+            LiftToOwnHeight(_path);
+            _master.StartMove(pos);
+            _master.Trigger.OnMoveStart(pos, DoMoveEndAction);
         }
         else if (NavGraph.Current is null)
         {

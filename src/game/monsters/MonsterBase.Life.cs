@@ -12,6 +12,7 @@ public partial class MonsterBase
     private const float WeakPointInterval = 5;
 
     private HitFlash? _hitFlash;
+    private Renderer? _hitFlashRenderer;
     private float? _dieDestroyTime;
     private float _nextWeakPointTime;
 
@@ -47,7 +48,16 @@ public partial class MonsterBase
         Deploy.GetMonsterExtraParam(this, out var param);
         Params = param;
         if (Deploy.HitFlash && Node.GetBelow<Renderer>() is { } renderer)
-            _hitFlash = new HitFlash(renderer);
+            (_hitFlash, _hitFlashRenderer) = (new HitFlash(renderer), renderer);
+    }
+
+    /// <summary>Makes the next hits light up another renderer of the monster, for rows that flash at all.</summary>
+    internal void SetHitFlashRenderer(Renderer? renderer)
+    {
+        if (!Deploy.HitFlash || renderer is null || renderer == _hitFlashRenderer)
+            return;
+        _hitFlash?.Clear();
+        (_hitFlash, _hitFlashRenderer) = (new HitFlash(renderer), renderer);
     }
 
     public override void InitAlways(bool enableRigibody)

@@ -17,12 +17,26 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
         if (running is { Thread.IsAlive: true })
             return;
         var (stop, number) = (new CancellationTokenSource(), ++generation);
-        var thread = new Thread(() => Run(number, stop.Token)) { Name = threadName, IsBackground = true };
+        var thread = new Thread(Entry) { Name = threadName, IsBackground = true };
         running = (thread, stop);
         thread.Start();
         // Said here rather than by the new thread, so that the line's place among the main thread's own lines does not
         // depend on how the threads are scheduled.
         Dbg.Log($"{logName} {number}");
+
+        // The guard is here, outside any method that a patch can replace (Run itself included): an exception that leaves a
+        // thread ends the process.
+        void Entry()
+        {
+            try
+            {
+                Run(number, stop.Token);
+            }
+            catch (Exception failure)
+            {
+                Runtime.Post(() => Dbg.LogError($"{errorPrefix} {failure}"));
+            }
+        }
     }
 
     /// <summary>Wakes the thread from a rest or a send, and waits for it to end.</summary>

@@ -96,6 +96,21 @@ public sealed class SpecialistTests : SkillTest
     }
 
     [Fact]
+    public void The_sweeping_beam_shows_from_the_cast_and_hides_for_the_shot()
+    {
+        UseSkills(Rifleman, "1|Snipe|{\"StartAimDist\":3,\"AimSpeed\":6,\"LockAimTime\":1,\"BulletId\":50005}");
+        var sniper = Create(Rifleman, 12);
+        var skill = (MonsterSnipeSkill)Cast(sniper);
+        Host.Step();
+
+        Assert.True(skill._laserEffect is { Active: true }, "no beam while he sweeps");
+        Until(() => skill.StartLockTime > 0);
+        Assert.True(skill._laserEffect!.Active, "no beam while he holds");
+        Until(() => skill.StartLockTime < 0);
+        Assert.False(skill._laserEffect.Active);
+    }
+
+    [Fact]
     public void A_hit_on_the_weak_point_hurts_its_carrier_by_his_own_rules_head_and_all()
     {
         var (carrier, twin) = (Hardy(Create(Engineer, 10)), Hardy(Create(Engineer, 14)));
@@ -188,6 +203,22 @@ public sealed class SpecialistTests : SkillTest
     }
 
     [Fact]
+    public void A_cloaked_soldier_who_is_parked_alive_comes_back_seen_and_shootable()
+    {
+        var cloaker = Create(Cloaker, 8);
+        Cast(cloaker);
+        Host.Run(1.2f);
+        Assert.False(cloaker.RendererStateMgr.GetEnableRenderer());
+
+        MonsterFactory.DestroyMonster(cloaker);
+        var again = Create(Cloaker, 8);
+
+        Assert.Same(cloaker, again);
+        Assert.True(again.RendererStateMgr.GetEnableRenderer());
+        Assert.False(again.ImmuneMgr.Has(EImmuneState.BulletHit) || again.ImmuneMgr.Has(EImmuneState.NotEnemy));
+    }
+
+    [Fact]
     public void A_cloak_that_is_cut_short_before_its_delay_never_hides_him()
     {
         var cloaker = Create(Cloaker, 8);
@@ -238,6 +269,28 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(rocket.InCache && rocket.BBombed);
         Assert.True(height > 1, "it went off in the air");
         Assert.False(shot.InCast || HeroIsHurt);
+    }
+
+    [Fact]
+    public void A_grenade_shot_in_flight_explodes_in_the_air_and_ends_the_throw()
+    {
+        UseSkills(Rifleman, "1|HumanAimCircle|{\"EndTime\":0.5,\"Radius\":2}", "2|HumanAimGrenades|{}");
+        var grenadier = Create(Rifleman, 14);
+        var mark = Cast(grenadier);
+        Until(() => !mark.InCast);
+        var lob = Cast(grenadier, 2);
+        Until(() => Stage.FindFirst<GrenadesEntity>() is { } flying && flying.Node.Position.Y > 1.5f
+            && Vector3.Distance(flying.Node.Position, grenadier.Node.Position) > 2);
+        var grenade = Stage.FindFirst<GrenadesEntity>()!;
+
+        var height = grenade.Node.Position.Y;
+        grenade.Hit(Hero, 2, grenade.Center, DamageParamPool.Create(1, Plenty, Hero), EDamageType.Bullet);
+        Host.Run(0.1f);
+
+        Assert.False(grenade.IsAlive(), "the grenade flies on");
+        Assert.True(height > 1.5f, "it went off in the air");
+        Assert.False(lob.InCast || HeroIsHurt);
+        Assert.Null(((MonsterHumanAimGrenadesSkill)lob).CircleEffect);
     }
 
     private DamageParam HeadShot(long attack)

@@ -16,17 +16,18 @@ internal sealed class AimLaser
     private const int Mask = 1 << Layers.Obstacle | 1 << Layers.Ground | 1 << Layers.CoverChr | 1 << Layers.CoverMonster
         | 1 << Layers.Character | 1 << Layers.Monster;
 
-    private bool _gone;
+    // Counts loads and destructions, so that only the latest load, not yet destroyed, keeps what it brings.
+    private int _generation;
 
     public Node? Node { get; private set; }
 
     /// <summary>Loads the beam onto a slot, hidden. One that arrives after <see cref="Destroy"/>, or into another life, is dropped.</summary>
     public void Load(MonsterBase owner, Node slot, float length)
     {
-        var life = owner.UniqueId;
+        var (life, generation) = (owner.UniqueId, ++_generation);
         ResourcesDatabase.Load(Path, asset => ResourcesDatabase.InstantiateX(asset, node =>
         {
-            if (_gone || !owner.IsSameLife(life) || owner.InDie || !slot.IsAlive())
+            if (generation != _generation || !owner.IsSameLife(life) || owner.InDie || !slot.IsAlive())
             {
                 node.Destroy();
                 return;
@@ -58,7 +59,7 @@ internal sealed class AimLaser
 
     public void Destroy()
     {
-        _gone = true;
+        _generation++;
         Node.OrNull()?.Destroy();
         Node = null;
     }

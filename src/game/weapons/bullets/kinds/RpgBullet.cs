@@ -11,8 +11,10 @@ public class RpgBullet : Bullet
     private const float Swerve = 2;
 
     private Vector3 startPos;
-    private Vector3 targetPos;
     private Node? offsetHandle;
+
+    /// <summary>The end of the visible arc: the hero's feet at the launch, unless the shooter names another point after it.</summary>
+    public Vector3 targetPos { get; set; }
 
     protected override void ShootImpl(Vector3 from, Vector3 toward)
     {

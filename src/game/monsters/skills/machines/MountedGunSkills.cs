@@ -1,0 +1,515 @@
+using Redoubt.Combat;
+using Redoubt.Core;
+using Redoubt.Weapons;
+
+namespace Redoubt.Monsters.Skills;
+
+/// <summary>
+/// A warning, then a burst for the row's time from the gun on the body's main-gun slot, aimed at the enemy. Every way out lets go of
+/// the fire button, so that the gun, which outlives the skill, waits for the next warning.
+/// </summary>
+public class MonsterAimShootSkill : MonsterSkill
+{
+    private const float WarnSeconds = 1;
+
+    public DelayTimer ShootTimer { get; private set; } = new();
+
+    public DelayTimer WarnTime { get; private set; } = new(WarnSeconds);
+
+    public MonsterGun? Gun { get; protected set; }
+
+    public new Param Params => (Param)base.Params;
+
+    public override void Init()
+    {
+        base.Init();
+        (ShootTimer, WarnTime) = (new DelayTimer(Params.ShootTime), new DelayTimer(WarnSeconds));
+        Gun = MountedGuns.FindOrCreate(master, master.GetCommonSlot(CommonSlot.MainGun), MountedGuns.AimedRow, Params.HitRate);
+    }
+
+    public override bool Cast(MonsterSkillData? skillData)
+    {
+        base.Cast(skillData);
+        master.HudAtkWarn.ShowWarn();
+        ShootTimer.Reset();
+        WarnTime.Reset();
+        WarnTime.Start();
+        return true;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (!InCast)
+            return;
+        if (WarnTime.IsEnd())
+        {
+            Gun?.PressFireButton();
+            ShootTimer.Start();
+        }
+
+        if (ShootTimer.IsEnd())
+        {
+            StopSkill();
+            return;
+        }
+
+        MountedGuns.Drive(Gun);
+    }
+
+    public override void StopSkill()
+    {
+        base.StopSkill();
+        MountedGuns.Release(Gun);
+    }
+
+    /// <summary>A wreck fires no more.</summary>
+    public override void OnOwnerDie() => StopSkill();
+
+    /// <inheritdoc cref="MonsterSkill.Param"/>
+    public new class Param : MonsterSkill.Param
+    {
+        /// <summary>The seconds of fire.</summary>
+        public float ShootTime;
+
+        public float HitRate;
+    }
+}
+
+/// <summary>A mounted gun whose turret swings onto the enemy during the warning, and holds still while it fires.</summary>
+public class MonsterTrackGunShootSkill : MonsterSkill
+{
+    private const float WarnSeconds = 1;
+    private const float TurretDegreesASecond = 360;
+
+    public DelayTimer ShootTimer { get; private set; } = new();
+
+    public DelayTimer WarnTime { get; private set; } = new(WarnSeconds);
+
+    public MonsterGun? Gun { get; private set; }
+
+    public new Param Params => (Param)base.Params;
+
+    public override void Init()
+    {
+        base.Init();
+        (ShootTimer, WarnTime) = (new DelayTimer(Params.ShootTime), new DelayTimer(WarnSeconds));
+        Gun = MountedGuns.FindOrCreate(master, master.GetCommonSlot(CommonSlot.MainGun), MountedGuns.AimedRow, Params.HitRate);
+    }
+
+    public override bool Cast(MonsterSkillData? skillData)
+    {
+        base.Cast(skillData);
+        master.HudAtkWarn.ShowWarn();
+        TurnGun();
+        ShootTimer.Reset();
+        WarnTime.Reset();
+        WarnTime.Start();
+        return true;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (!InCast)
+            return;
+        if (WarnTime.IsStarting())
+            TurnGun();
+        if (WarnTime.IsEnd())
+        {
+            Gun?.PressFireButton();
+            ShootTimer.Start();
+        }
+
+        if (ShootTimer.IsEnd())
+        {
+            StopSkill();
+            return;
+        }
+
+        MountedGuns.Drive(Gun);
+    }
+
+    public override void StopSkill()
+    {
+        base.StopSkill();
+        MountedGuns.Release(Gun);
+    }
+
+    /// <summary>A wreck fires no more.</summary>
+    public override void OnOwnerDie() => StopSkill();
+
+    /// <summary>One frame of the turret's turn toward the point that its owner aims at.</summary>
+    public void TurnGun()
+    {
+        if (Gun.IsAlive())
+            TurnToTarget(master.Target - Gun.Node.Position);
+    }
+
+    /// <summary>Turns at 360 degrees a second and stops on the goal.</summary>
+    public void TurnToTarget(Vector3 lookToward)
+    {
+        if (lookToward == Vector3.Zero || !Gun.IsAlive())
+            return;
+        var goal = Quaternion.Facing(lookToward);
+        var angle = Quaternion.Angle(Gun.Node.Rotation, goal);
+        Gun.Node.Rotation = angle <= 0 ? goal : Quaternion.Blend(Gun.Node.Rotation, goal, MathF.Min(1, TurretDegreesASecond * Clock.Delta / angle));
+    }
+
+    /// <inheritdoc cref="MonsterSkill.Param"/>
+    public new class Param : MonsterHumanSkill.Param
+    {
+        public float ShootTime;
+
+        public float HitRate;
+    }
+}
+
+/// <summary>A drone's gun: it fires at once, with no warning, for the row's time.</summary>
+public class MonsterUAVGunShootSkill : MonsterSkill
+{
+    public DelayTimer ShootTimer { get; private set; } = new();
+
+    public MonsterGun? Gun { get; private set; }
+
+    public new Param Params => (Param)base.Params;
+
+    public override void Init()
+    {
+        base.Init();
+        ShootTimer = new DelayTimer(Params.ShootTime);
+        Gun = MountedGuns.FindOrCreate(master, master.GetCommonSlot(CommonSlot.MainGun), Params.GunId, Params.HitRate);
+    }
+
+    public override bool Cast(MonsterSkillData? skillData)
+    {
+        base.Cast(skillData);
+        ShootTimer.Reset();
+        Gun?.PressFireButton();
+        ShootTimer.Start();
+        return true;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (!InCast)
+            return;
+        if (ShootTimer.IsEnd())
+        {
+            StopSkill();
+            return;
+        }
+
+        MountedGuns.Drive(Gun, advanceReload: false);
+    }
+
+    public override void StopSkill()
+    {
+        base.StopSkill();
+        MountedGuns.Release(Gun);
+    }
+
+    /// <summary>A wreck fires no more.</summary>
+    public override void OnOwnerDie() => StopSkill();
+
+    /// <inheritdoc cref="MonsterSkill.Param"/>
+    public new class Param : MonsterHumanSkill.Param
+    {
+        public float ShootTime;
+
+        /// <summary>The gun row for a drone whose model carries no gun.</summary>
+        public int GunId;
+
+        public float HitRate = 1;
+    }
+}
+
+/// <summary>
+/// A helicopter's chin gun: the barrel starts steeply down and swings up onto the enemy during the burst, which therefore walks
+/// toward him. It needs the part that carries the gun to live.
+/// </summary>
+public class MonsterHelicopterGunShootSkill : MonsterSkill
+{
+    private const float WarnSeconds = 1;
+    private const float StartPitch = 70;
+
+    public Creature? TargeCreature { get; private set; }
+
+    public DelayTimer ShootTimer { get; private set; } = new();
+
+    public DelayTimer WarnTime { get; private set; } = new(WarnSeconds);
+
+    public MonsterGun? Gun { get; private set; }
+
+    public new Param Params => (Param)base.Params;
+
+    public override void Init()
+    {
+        base.Init();
+        (ShootTimer, WarnTime) = (new DelayTimer(Params.ShootTime), new DelayTimer(WarnSeconds));
+        Gun = MountedGuns.FindOrCreateBelow(master, master.GetCommonSlot(CommonSlot.MainGun), "mainGun", MountedGuns.HelicopterRow, Params.HitRate);
+    }
+
+    public override bool Cast(MonsterSkillData? skillData)
+    {
+        base.Cast(skillData);
+        TargeCreature = master.GetMaxhatredEnemy();
+        if (TargeCreature is null || CheckStopSkill(Params.SonSlot))
+            return Refuse();
+        master.HudAtkWarn.ShowWarn();
+        TurnGun();
+        ShootTimer.Reset();
+        WarnTime.Reset();
+        WarnTime.Start();
+        return true;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (!InCast)
+            return;
+        if (CheckStopSkill(Params.SonSlot))
+        {
+            StopSkill();
+            return;
+        }
+
+        if (WarnTime.IsEnd())
+        {
+            Gun?.PressFireButton();
+            ShootTimer.Start();
+        }
+
+        if (ShootTimer.IsStarting() && TargeCreature.IsAlive())
+        {
+            master.TurnToTarget(TargeCreature.Node.Position - master.Node.Position);
+            TurnToTarget();
+        }
+
+        if (ShootTimer.IsEnd())
+        {
+            StopSkill();
+            return;
+        }
+
+        MountedGuns.Drive(Gun);
+    }
+
+    public override void StopSkill()
+    {
+        base.StopSkill();
+        MountedGuns.Release(Gun);
+    }
+
+    /// <summary>A wreck fires no more.</summary>
+    public override void OnOwnerDie() => StopSkill();
+
+    /// <summary>Whether the part on that slot is missing, no longer among the living, or dying.</summary>
+    public bool CheckStopSkill(int slot)
+    {
+        foreach (var son in master.SonMonster)
+        {
+            if (son.SlotId == slot)
+                return !MonsterBase.EntitySet.Contains(son) || son.InDie;
+        }
+
+        return true;
+    }
+
+    /// <summary>Points the barrel at the enemy, then pitches it 70 degrees down in the body's frame.</summary>
+    public void TurnGun()
+    {
+        if (!Gun.IsAlive() || TargeCreature is null)
+            return;
+        Gun.Node.LookAt(TargeCreature.Center);
+        var euler = Gun.Node.LocalEuler;
+        Gun.Node.LocalEuler = new Vector3(StartPitch, euler.Y, euler.Z);
+    }
+
+    /// <summary>One frame of the barrel's swing onto the point that the owner aims at.</summary>
+    public void TurnToTarget()
+    {
+        if (!Gun.IsAlive() || Params.AngleSpeed <= 0)
+            return;
+        var toward = master.Target - Gun.Node.Position;
+        if (toward == Vector3.Zero)
+            return;
+        var goal = Quaternion.Facing(toward);
+        var angle = Quaternion.Angle(Gun.Node.Rotation, goal);
+        Gun.Node.Rotation = angle <= 0 ? goal : Quaternion.Blend(Gun.Node.Rotation, goal, MathF.Min(1, Params.AngleSpeed * Clock.Delta / angle));
+    }
+
+    /// <inheritdoc cref="MonsterSkill.Param"/>
+    public new class Param : MonsterHumanSkill.Param
+    {
+        public float ShootTime;
+
+        public float HitRate;
+
+        /// <summary>Degrees a second at which the barrel swings up during the burst.</summary>
+        public int AngleSpeed;
+
+        /// <summary>The <see cref="CommonSlot"/> number of the part that carries the gun.</summary>
+        public int SonSlot;
+    }
+}
+
+/// <summary>
+/// A robot fires the guns on both arms. Each arm is a part of its own: a lost arm silences its gun, and a robot without arms gives
+/// the attack up for good.
+/// </summary>
+public class MonsterRobotShootSkill : MonsterSkill
+{
+    private const float WarnSeconds = 1.2f;
+    private const string ArmState = "robot_gun";
+
+    private MonsterRobot? _robot;
+    private DelayTimer _shootTimer = new();
+    private DelayTimer _warnTime = new(WarnSeconds);
+    private MonsterGun? _leftGun;
+    private MonsterGun? _rightGun;
+
+    public new Param Params => (Param)base.Params;
+
+    public override void Init()
+    {
+        base.Init();
+        (_shootTimer, _warnTime) = (new DelayTimer(Params.ShootTime), new DelayTimer(WarnSeconds));
+        (_leftGun, _rightGun) = (CreateGun(Params.LeftSlot), CreateGun(Params.RightSlot));
+        _robot = master as MonsterRobot;
+    }
+
+    public override bool Cast(MonsterSkillData? skillData)
+    {
+        base.Cast(skillData);
+        if (_robot is null)
+            return Refuse();
+        if (ArmsGone)
+        {
+            if (master.AiMgr?.ActionGroupMgr is { } groups && groups.AttackAiActionList.actionGroup is { } group)
+            {
+                group.End();
+                groups.NormalList.Remove(group);
+            }
+
+            return false;
+        }
+
+        _shootTimer.Reset();
+        _warnTime.Reset();
+        if (master.GetMaxhatredEnemy() is { } enemy)
+            _robot.TurnToTargetImmediate(enemy.Center - master.Node.Position);
+        WaitSignal(Begin);
+        return true;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (!InCast)
+            return;
+        if (ArmsGone)
+        {
+            StopSkill();
+            return;
+        }
+
+        var warned = _warnTime.EndInNextUpdate();
+        if (warned)
+            _shootTimer.Start();
+        GunUpdate(Params.LeftSon, _leftGun, warned);
+        GunUpdate(Params.RightSon, _rightGun, warned);
+        if (_shootTimer.IsEnd())
+            StopSkill();
+    }
+
+    public override void StopSkill()
+    {
+        base.StopSkill();
+        if (_robot.IsAlive())
+            _robot.AnimatorMgr.SetInteger(MonsterActionMgr.EAnimatorParam.SkillAction, 0);
+        MountedGuns.Release(_leftGun);
+        MountedGuns.Release(_rightGun);
+    }
+
+    /// <inheritdoc cref="MonsterAimShootSkill.OnOwnerDie"/>
+    public override void OnOwnerDie() => StopSkill();
+
+    /// <summary>The arm gun on that body slot, found or made.</summary>
+    public MonsterGun? CreateGun(int slot) =>
+        MountedGuns.FindOrCreateBelow(master, master.GetCommonSlot((CommonSlot)slot), "Gun", MountedGuns.RobotArmRow, Params.HitRate);
+
+    /// <summary>One frame of one arm's gun: silent once its arm is gone.</summary>
+    public void GunUpdate(int slot, MonsterGun? gun, bool warned = false)
+    {
+        if (_robot is null || _robot.CheckStopSkill(slot))
+        {
+            MountedGuns.Release(gun);
+            return;
+        }
+
+        if (warned)
+            gun?.PressFireButton();
+        MountedGuns.Drive(gun);
+    }
+
+    private bool ArmsGone => _robot is null || (_robot.CheckStopSkill(Params.LeftSon) && _robot.CheckStopSkill(Params.RightSon));
+
+    private void Begin()
+    {
+        if (!InCast || _robot is null)
+            return;
+        _warnTime.Start();
+        _robot.AnimatorMgr.SetInteger(MonsterActionMgr.EAnimatorParam.SkillAction, 1);
+        foreach (var slot in (ReadOnlySpan<int>)[Params.LeftSon, Params.RightSon])
+        {
+            if (_robot.GetMonsterBySlot(slot) is MonsterShield arm)
+                arm.animator?.Play(ArmState);
+        }
+
+        master.HudAtkWarn.ShowWarn();
+    }
+
+    /// <inheritdoc cref="MonsterSkill.Param"/>
+    public new class Param : MonsterHumanSkill.Param
+    {
+        public float ShootTime;
+
+        /// <summary>Set on both guns.</summary>
+        public float HitRate;
+
+        /// <summary>The slot of the left arm, a part of its own.</summary>
+        public int LeftSon = (int)CommonSlot.SonMonster1;
+
+        /// <summary>The body slot that holds the left gun.</summary>
+        public int LeftSlot = (int)CommonSlot.OtherSlot1;
+
+        public int RightSon = (int)CommonSlot.SonMonster2;
+
+        public int RightSlot = (int)CommonSlot.OtherSlot2;
+    }
+}
+
+/// <summary>Keeps its owner facing the enemy while the owner walks a scripted path; the end of the walk ends it.</summary>
+public class MonsterMovingAimSkill : MonsterSkill
+{
+    public Creature? TargeCreature { get; private set; }
+
+    public override bool Cast(MonsterSkillData? skillData)
+    {
+        base.Cast(skillData);
+        TargeCreature = master.GetMaxhatredEnemy();
+        return TargeCreature is not null;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (InCast && TargeCreature.IsAlive())
+            master.TurnToTargetImmediate(TargeCreature.Node.Position - master.Node.Position);
+    }
+
+    public override void MoveActionFinish() => StopSkill();
+}

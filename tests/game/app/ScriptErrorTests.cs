@@ -1,0 +1,74 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+using Redoubt.App;
+using Redoubt.Core;
+
+namespace Redoubt.Tests.App;
+
+/// <summary>A signed patch script that goes wrong, wherever and whenever it does, is logged, and the game plays on.</summary>
+public sealed class ScriptErrorTests : GameTest
+{
+    private const string Event = "ScriptErrorTest";
+
+    private readonly LuaHost lua = new(typeof(GameWorld).Assembly);
+    private readonly ECDsa key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+
+    public ScriptErrorTests()
+    {
+        foreach (var chunk in LuaSource.luaSource)
+            lua.Run(chunk, "chunk");
+    }
+
+    public override void Dispose()
+    {
+        lua.Run("hotpatch.set(Game.CronJobs, 'OnFixUpdate', nil) hotpatch.set(Game.LogWorker, 'Run', nil)", "restore");
+        CronJobs.Remove(Event);
+        GameEventCenter.RemoveListener(Event);
+        lua.Dispose();
+        key.Dispose();
+        base.Dispose();
+    }
+
+    // Each script fails later, on the main thread or on another, in the game's code or in its own.
+    [Theory]
+    [InlineData("hotpatch.set(Game.CronJobs, 'OnFixUpdate', function() error('boom') end)")]
+    [InlineData("hotpatch.set(Game.LogWorker, 'Run', function() error('boom') end)")]
+    [InlineData("Engine.Tween.After(0.1, function() error('boom') end)")]
+    [InlineData($"Game.CronJobs.Add('{Event}', Engine.Clock.LocalNow, function() error('boom') end)")]
+    [InlineData($"Game.GameEventCenter.AddListener('{Event}', function(argument) error('boom') end)")]
+    [InlineData($"Game.GameEventCenter.AddListener('{Event}', function(argument) Game.GameEventCenter.Send(nil) end)")]
+    public void A_failure_that_a_script_sets_up_is_logged_and_the_game_plays_on(string script)
+    {
+        lua.Run(Signed(script), "patch");
+        var worker = new LogWorker("scriptTest", "ScriptErrorTest worker", "scripttest", _ => TimeSpan.FromSeconds(1));
+        worker.EnsureRunning();
+        GameEventCenter.Send(Event);
+        var fired = false;
+        Tween.After(0.5f, () => fired = true);
+
+        Assert.True(Host.RunUntil(() => fired, seconds: 3), "The game stopped ticking.");
+        worker.Stop();
+        Host.Run(0.2f);
+        Assert.Contains(Logged.Errors, line => Regex.IsMatch(line.Text, "boom|exception occurred"));
+        Logged.Take("boom|exception occurred");
+    }
+
+    [Theory]
+    [InlineData("error('boom')", "boom")]
+    [InlineData("Game.GameEventCenter.Send(nil)", "ArgumentNull")]
+    [InlineData("hotpatch.set(Game.GameWorld, 'NoSuchMethod', print)", "NoSuchMethod")]
+    public void A_patch_that_fails_as_it_runs_is_logged_and_start_up_goes_on(string script, string logged)
+    {
+        new FirstStartUtil().LuaHotFix(Signed(script));
+        Assert.Single(Logged.Errors, line => line.Text.Contains(logged, StringComparison.Ordinal));
+        Logged.Take(logged);
+    }
+
+    private string Signed(string script)
+    {
+        var signature = Convert.ToBase64String(key.SignData(Encoding.UTF8.GetBytes(script), HashAlgorithmName.SHA256));
+        return SignedScript.Open($"-- signature: {signature}\n{script}", key.ExportSubjectPublicKeyInfoPem())
+               ?? throw new InvalidOperationException("the test's own signature did not verify");
+    }
+}

@@ -1,0 +1,386 @@
+using Redoubt.Buffs;
+using Redoubt.Combat;
+using Redoubt.Core;
+using Redoubt.Missions;
+using Redoubt.Monsters;
+using Redoubt.Monsters.Skills;
+using Redoubt.Player;
+using Redoubt.Resources;
+
+namespace Redoubt.Tests.Monsters;
+
+/// <summary>The machines, their parts and their skills, against the real hero.</summary>
+public sealed class MachineTests : SkillTest
+{
+    private const int Truck = 501;
+    private const int Robot = 502;
+    private const int Helicopter = 503;
+    private const int DroneBuff = 311;
+    private const int AllyBullet = 2006;
+    private const long Plenty = 10_000_000;
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 2 })]
+    [InlineData(new[] { 2, 0, 1 })]
+    [InlineData(new[] { 1, 2, 0 })]
+    public void A_helicopter_takes_no_body_shots_until_its_parts_are_gone_in_any_order(int[] order)
+    {
+        var heli = Hardy(Create(Helicopter, 14));
+        Until(() => heli.SonMonster.Count == 3);
+        Host.Run(0.1f);
+        var parts = heli.SonMonster.ToArray();
+        Assert.Contains(heli.AutoAttackAim(), parts.Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
+
+        foreach (var i in order)
+        {
+            var before = Hp(heli);
+            ShootAt(heli.Center);
+            Host.Run(0.5f);
+            Assert.Equal(before, Hp(heli));
+            parts[i].HitMgr.DirectDie();
+            Host.Run(0.1f);
+        }
+
+        var whole = Hp(heli);
+        ShootAt(heli.Center);
+        Host.Run(0.5f);
+        Assert.True(Hp(heli) < whole, "the bare body takes the shot");
+        Assert.Equal(heli.GetAutoAttackAim(), heli.AutoAttackAim());
+    }
+
+    [Fact]
+    public void A_robot_laid_bare_by_its_last_two_parts_dying_in_one_frame_can_be_hurt()
+    {
+        var robot = (MonsterRobot)Hardy(Create(Robot, 14));
+        Until(() => robot.SonMonster.Count == 5);
+        Host.Run(0.2f);
+        Assert.False(robot.secondStage);
+        var parts = robot.SonMonster.ToArray();
+
+        // Three go one by one, then the last two at once, as one blast would take them.
+        foreach (var part in parts[..3])
+        {
+            part.HitMgr.DirectDie();
+            Host.Run(0.1f);
+            var before = Hp(robot);
+            ShootAt(robot.Center);
+            Host.Run(0.4f);
+            Assert.Equal(before, Hp(robot));
+        }
+
+        parts[3].HitMgr.DirectDie();
+        parts[4].HitMgr.DirectDie();
+        Host.Run(0.1f);
+
+        Assert.True(robot.secondStage);
+        var whole = Hp(robot);
+        ShootAt(robot.Center);
+        Host.Run(0.5f);
+        Assert.True(Hp(robot) < whole, "the robot stays armoured for ever");
+    }
+
+    [Fact]
+    public void Within_a_second_of_a_helicopters_death_no_part_lives_no_skill_runs_and_no_bullet_leaves_it()
+    {
+        var heli = Create(Helicopter, 14);
+        Until(() => heli.SonMonster.Count == 3);
+        var parts = heli.SonMonster.ToArray();
+        var gunSkill = (MonsterHelicopterGunShootSkill)Cast(heli, 1);
+        Until(() => gunSkill.Gun!.InFire);
+
+        heli.HitMgr.DirectDie();
+        Host.Run(1);
+
+        Assert.All(parts, part => Assert.True(part.InDie || part.InCache));
+        Assert.False(heli.SkillMgr.CurrSkillInCast || gunSkill.Gun!.InFire);
+        var hp = Hero.AttrMgr.GetCurHp();
+        Host.Run(2);
+        Assert.Equal(hp, Hero.AttrMgr.GetCurHp());
+    }
+
+    [Fact]
+    public void A_mounted_gun_stopped_in_mid_burst_waits_for_its_next_warning()
+    {
+        var heli = Create(Helicopter, 14);
+        Until(() => heli.SonMonster.Count == 3);
+        var skill = (MonsterHelicopterGunShootSkill)Cast(heli, 1);
+        Until(() => skill.Gun!.InFire);
+
+        skill.StopSkill();
+
+        Assert.False(skill.Gun!.InFire);
+        skill.Cast(null);
+        Host.Run(0.5f);
+        Assert.False(skill.Gun.InFire, "the next cast fired before its warning");
+    }
+
+    [Fact]
+    public void A_helicopter_rocket_without_a_circle_is_refused_and_one_shot_down_goes_off_in_the_air()
+    {
+        var heli = Create(Helicopter, 16);
+        Until(() => heli.SonMonster.Count == 3);
+        heli.Node.Position += new Vector3(0, 6, 0);
+        var rocketSkill = (MonsterHelicopterRpgShootSkill)heli.SkillMgr.GetSkillByIndex(3)!;
+        Assert.False(rocketSkill.Cast(null));
+        Assert.False(rocketSkill.InCast);
+
+        var mark = (MonsterAimCircleSkill)Cast(heli, 2);
+        Until(() => !mark.InCast);
+        Assert.NotNull(mark.Effect);
+        Cast(heli, 3);
+        Until(() => Rockets().Count > 0);
+        Host.Run(0.3f);
+        var rocket = Rockets()[0];
+        var height = rocket.Node.Position.Y;
+
+        rocket.Hit(Hero, 2, rocket.Center, DamageParamPool.Create(1, Plenty, Hero)!, EDamageType.Bullet);
+        Host.Run(0.1f);
+
+        Assert.True(height > 1, "it went off in the air");
+        Assert.Null(mark.Effect);
+        Assert.False(HeroIsHurt);
+    }
+
+    [Fact]
+    public void A_laser_stopped_from_outside_puts_its_beam_out()
+    {
+        var robot = Create(Robot, 14);
+        Until(() => robot.SonMonster.Count == 5);
+        var laser = (MonsterRobotLaserSkill)Cast(robot, 2);
+        Until(() => laser.Beam is { Active: true });
+
+        laser.StopSkill();
+
+        Assert.False(laser.Beam!.Active);
+    }
+
+    [Fact]
+    public void The_beam_misses_a_ducked_hero_and_hurts_a_standing_one_once_a_cast()
+    {
+        FightFromCover();
+        var robot = Create(Robot, 14);
+        Until(() => robot.SonMonster.Count == 5);
+        FaceAt(robot, Hero.Node.Position);
+        var laser = (MonsterRobotLaserSkill)Cast(robot, 2);
+        Until(() => !laser.InCast);
+        Assert.False(HeroIsHurt, "the beam found a ducked hero");
+
+        Hero.StateMgr.Set(EChrState.Aiming, true);
+        Host.Run(0.5f);
+        var hurts = 0;
+        var last = Hero.AttrMgr.GetCurHp();
+        laser = (MonsterRobotLaserSkill)Cast(robot, 2);
+        Host.RunUntil(() =>
+        {
+            if (Hero.AttrMgr.GetCurHp() < last)
+                (hurts, last) = (hurts + 1, Hero.AttrMgr.GetCurHp());
+            return !laser.InCast;
+        }, 6);
+        Assert.Equal(1, hurts);
+    }
+
+    [Fact]
+    public void The_beam_chips_each_cover_that_it_sweeps_across()
+    {
+        // The ducked hero behind his cover, with another cover to either side of his.
+        FightFromCover();
+        var (left, right) = (AddCover(-2.6f), AddCover(2.6f));
+        var robot = Create(Robot, 14);
+        Until(() => robot.SonMonster.Count == 5);
+        FaceAt(robot, new Vector3(-2.6f, 0, 1));
+        var laser = (MonsterRobotLaserSkill)Cast(robot, 2);
+        Until(() => laser.Beam is { Active: true });
+
+        // The robot's head swings from one side cover to the other while the beam burns.
+        for (var x = -2.6f; x <= 2.6f && laser.InCast; x += 0.1f)
+        {
+            FaceAt(robot, new Vector3(x, 0, 1));
+            Host.Run(1 / 30f);
+        }
+
+        Assert.True(left.FracturedObject!.CurrHp < left.FracturedObject.MaxHp, "the left cover is whole");
+        Assert.True(right.FracturedObject!.CurrHp < right.FracturedObject.MaxHp, "the right cover is whole");
+    }
+
+    [Fact]
+    public void Drones_return_to_their_slots_after_a_revival_and_go_with_their_buff()
+    {
+        for (var layer = 0; layer < 3; layer++)
+            Hero.BuffMgr.Add(DroneBuff, Hero, 0, null);
+        Until(() => Drones().Count == 3 && Drones().All(d => d.FollowSlot is not null));
+        foreach (var drone in Drones())
+            drone.Node.Position += new Vector3(30, 0, 0);
+
+        Hero.AttrMgr.SetHp(0);
+        GameEventCenter.Send(GameEvent.LocalCharacterResurgence);
+        Host.Run(1.5f);
+
+        Assert.All(Drones(), d => Assert.True(Vector3.Distance(d.Node.Position, d.FollowSlot!.Position) < 0.5f));
+        Hero.BuffMgr.RemoveBuffById(DroneBuff);
+        Host.Run(0.1f);
+        Assert.Empty(Drones());
+    }
+
+    [Fact]
+    public void An_air_strike_falls_and_hurts_only_within_its_radius_of_where_it_lands()
+    {
+        var (near, far) = (Hardy(Create(Rifleman, 10)), Hardy(Create(Rifleman, 10)));
+        far.Node.Position = near.Node.Position + new Vector3(4, 0, 0);
+        var template = (Template)ResourcesDatabase.LoadImmediately("entitys/bombs/air_missile.prefab")!;
+        var missile = template.Instantiate(GameScene.Root).Get<AirBombMissile>()!;
+        var (nearHp, farHp) = (Hp(near), Hp(far));
+
+        missile.Init(Hero, 1000, 1001, "effect/explode/grenade.prefab", near.Node.Position, radius: 3, bornY: 20);
+        var heights = new List<float>();
+        Host.RunUntil(() =>
+        {
+            if (missile.IsAlive())
+                heights.Add(missile.Node.Position.Y);
+            return missile.LandedAt is not null;
+        }, 5);
+
+        Assert.True(heights.Count > 10 && heights[0] > 15 && heights[^1] < heights[0] - 10, "it was never seen falling");
+        Assert.Equal(nearHp - 1000, Hp(near));
+        Assert.Equal(farHp, Hp(far));
+    }
+
+    [Fact]
+    public void A_truck_calls_twice_a_life_by_alternate_doors_and_again_from_its_pool()
+    {
+        var truck = (MonsterTruck)Create(Truck, 20);
+        var call = (MonsterTrackCallMonsterSkill)truck.SkillMgr.GetSkillByIndex(1)!;
+        var doors = new[] { truck.GetCommonSlot(CommonSlot.OtherSlot1).Position, truck.GetCommonSlot(CommonSlot.OtherSlot2).Position };
+
+        var first = CallAndCollect(truck, call);
+        Assert.Equal(3, first.Count);
+        for (var i = 0; i < first.Count; i++)
+            Assert.True(Vector3.Distance(first[i].Born, doors[i % 2]) < 0.01f, $"rider {i} left by the wrong door");
+
+        Assert.False(call.Cast(null), "a call while its soldiers live");
+        KillAll(first);
+        Assert.Equal(3, CallAndCollect(truck, call).Count);
+        KillAll(Riders(truck));
+        Assert.False(call.Cast(null), "a third call in one life");
+
+        truck.HitMgr.DirectDie();
+        Until(() => truck.InCache);
+        var again = (MonsterTruck)Create(Truck, 20);
+        Assert.Same(truck, again);
+        var next = (MonsterTrackCallMonsterSkill)again.SkillMgr.GetSkillByIndex(1)!;
+        Assert.Equal(3, CallAndCollect(again, next).Count);
+    }
+
+    [Fact]
+    public void A_truck_row_whose_points_fall_short_calls_only_the_soldiers_that_have_them()
+    {
+        UseSkills(Truck, "1|TrackCallMonster|{\"monsterId\":[101,101,101],\"bornPos\":[[1,0,3],[-1,0,3]],\"attackPos1\":[[2,0,5],[-2,0,5],[0,0,5]],\"attackPos2\":[[3,0,6]]}");
+        var truck = (MonsterTruck)Create(Truck, 20);
+
+        var riders = CallAndCollect(truck, (MonsterTrackCallMonsterSkill)truck.SkillMgr.GetSkillByIndex(1)!);
+
+        Assert.Single(riders);
+        Assert.Equal(1, Logged.Take("lacks bornPos"));
+    }
+
+    [Fact]
+    public void A_rider_parked_before_his_jump_is_left_alone_in_his_next_life()
+    {
+        var truck = (MonsterTruck)Create(Truck, 20);
+        var call = (MonsterTrackCallMonsterSkill)truck.SkillMgr.GetSkillByIndex(1)!;
+        MonsterBase? last = null;
+        void Heard(object? monster) => last = (MonsterBase)monster!;
+        GameEventCenter.AddListener(GameEvent.MonsterCreate, Heard);
+        try
+        {
+            truck.SkillMgr.CurrSkill = call;
+            call.Cast(null);
+            Until(() => Riders(truck).Count == 3 && last is not null);
+        }
+        finally
+        {
+            GameEventCenter.RemoveListener(GameEvent.MonsterCreate, Heard);
+        }
+
+        // The last to jump is parked at once and taken again from the pool for a life of its own.
+        var rider = last!;
+        MonsterFactory.DestroyMonster(rider);
+        var again = Create(rider.Deploy.id, 6);
+        Assert.Same(rider, again);
+        Host.Run(2);
+
+        Assert.Null(again.AiMgr!.ActionGroupMgr.State);
+    }
+
+    [Fact]
+    public void A_reused_robot_turns_from_where_its_new_life_begins()
+    {
+        var robot = Create(Robot, 14);
+        robot.TurnToTarget(Vector3.UnitX);
+        Host.Run(2);
+        robot.HitMgr.DirectDie();
+        Until(() => robot.InCache);
+
+        var again = Create(Robot, 14);
+        Assert.Same(robot, again);
+        var start = again.Node.Rotation;
+        again.TurnToTarget(again.Node.Forward);
+        Host.Run(0.1f);
+
+        Assert.True(Quaternion.Angle(start, again.Node.Rotation) < 1, "it swung from where its last life ended");
+    }
+
+    private List<(MonsterBase Monster, Vector3 Born)> CallAndCollect(MonsterTruck truck, MonsterTrackCallMonsterSkill call)
+    {
+        List<(MonsterBase, Vector3)> arrived = [];
+        void Heard(object? monster) => arrived.Add(((MonsterBase)monster!, ((MonsterBase)monster!).Node.Position));
+        GameEventCenter.AddListener(GameEvent.MonsterCreate, Heard);
+        try
+        {
+            truck.SkillMgr.CurrSkill = call;
+            Assert.True(call.Cast(null));
+            Host.Run(3);
+        }
+        finally
+        {
+            GameEventCenter.RemoveListener(GameEvent.MonsterCreate, Heard);
+        }
+
+        return arrived;
+    }
+
+    private static List<(MonsterBase Monster, Vector3 Born)> Riders(MonsterBase truck) =>
+        [.. MonsterBase.EntitySet.Find(m => m.CreatorUid == truck.UniqueId && !m.InDie).Select(m => (m, m.Node.Position))];
+
+    private void KillAll(List<(MonsterBase Monster, Vector3 Born)> riders)
+    {
+        foreach (var (rider, _) in riders)
+            rider.HitMgr.DirectDie();
+        Host.Run(0.1f);
+    }
+
+    private static List<MonsterUAV> Drones() =>
+        [.. MonsterBase.EntitySet.Find(m => m is MonsterUAV && !m.InDie && !m.InCache).Cast<MonsterUAV>()];
+
+    private static List<MonsterBullet> Rockets() =>
+        [.. Creature.EntitySet.Find(c => c is MonsterBullet { InDie: false }).Cast<MonsterBullet>()];
+
+    /// <summary>A bullet of the player's side, straight at a point from a little before the hero.</summary>
+    private void ShootAt(Vector3 point) => BulletFactory.CreateBullet(AllyBullet, Hero, bullet =>
+    {
+        var from = Hero.Node.Position + new Vector3(0, 1.5f, 1);
+        bullet!.TeamType = Hero.TeamType;
+        bullet.Shoot(from, point - from, 1);
+    });
+
+    private static void FaceAt(MonsterBase monster, Vector3 point) =>
+        monster.Node.Rotation = Quaternion.Facing((point - monster.Node.Position).Flat);
+
+    private static long Hp(Creature creature) => creature.AttrMgr.GetCurHp();
+
+    private static T Hardy<T>(T creature) where T : Creature
+    {
+        creature.AttrMgr.ResetMaxHp((int)Plenty);
+        creature.AttrMgr.SetHp(Plenty);
+        return creature;
+    }
+}
