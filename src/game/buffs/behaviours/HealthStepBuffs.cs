@@ -1,7 +1,7 @@
 using Redoubt.Combat;
 using Redoubt.Resources;
-using Redoubt.Weapons;
 using Redoubt.Ui.Framework;
+using Redoubt.Weapons;
 
 namespace Redoubt.Buffs;
 

@@ -1,5 +1,5 @@
-using Redoubt.Core;
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Ui.Framework;
