@@ -66,8 +66,10 @@ local doubled = string.format('"log_shop".-"shop_id","2","container_id","3","ite
 arrives(doubled, "the offer's record with its ad")
 
 -- The supply shelf restocks at 0:00 and 12:00, and the buyers on Mondays.
-skip_to(11, 59)
+skip_to(0, 30)
 local morning = ids(1)
+skip_to(11, 59)
+equal(ids(1), morning, "the shelf at 11:59")
 skip_to(12, 0)
 local noon = ids(1)
 assert(noon ~= morning, "restocked at noon")

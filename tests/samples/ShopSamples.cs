@@ -100,7 +100,9 @@ public static class ShopSamples
     public static IEnumerator<Wait> MidWay()
     {
         UiOpenBoxView.Show(4, EBoxRarity.Blue, [RewardData.Of(2, 20), RewardData.Of(5103, 3), RewardData.Of(6103, 3)], null);
-        yield return Wait.RealSeconds(0.9f);
+        // Half way through the first card, once its flips are over.
+        yield return Wait.Until(() => XUI_Manager.GetInstance<UiOpenBoxView>()?.Node.Require<UiOpenBoxBind>().Item.Node.Active == true);
+        yield return Wait.Seconds(0.45f);
     }
 
     [Sample<UiDiamondShop>]

@@ -152,6 +152,20 @@ public class MonsterSkill : Conditionable, IDamageSource
         _waitTween = Tween.After(SignalRetrySeconds, () => WaitSignal(action), unscaled: true);
     }
 
+    /// <summary>
+    /// A stop for something that the cast sets going and that may outlast the owner's life, such as a rocket: once he has been
+    /// parked or reused it stops nothing, as the skill of his next life is another.
+    /// </summary>
+    protected Action StopInThisLife()
+    {
+        var life = master.UniqueId;
+        return () =>
+        {
+            if (master.IsSameLife(life))
+                StopSkill();
+        };
+    }
+
     /// <summary>What <see cref="Cast"/> returns when it will not go on.</summary>
     protected bool Refuse()
     {

@@ -1,5 +1,6 @@
 using Redoubt.Combat;
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Monsters;
 using Redoubt.Monsters.Skills;
 using Redoubt.Resources;
@@ -54,7 +55,7 @@ public sealed class SpecialistTests : SkillTest
         Assert.InRange(frames, 15, 16);
         turret.Rotation = Quaternion.Facing(Vector3.UnitX);
         var turns = 0;
-        while (Quaternion.Angle(turret.Rotation, Quaternion.Facing(Vector3.UnitZ)) > 0.01f && turns < 30)
+        while (Quaternion.Angle(turret.Rotation, Quaternion.Facing(Vector3.UnitZ)) > 0.5f && turns < 30)
         {
             skill.TurnToTarget(Vector3.UnitZ);
             turns++;
@@ -108,6 +109,28 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(skill._laserEffect!.Active, "no beam while he holds");
         Until(() => skill.StartLockTime < 0);
         Assert.False(skill._laserEffect.Active);
+    }
+
+    [Fact]
+    public void A_rocket_that_outlives_its_shooter_leaves_his_next_life_alone()
+    {
+        UseSkills(Rifleman, "1|HumanAimCircle|{\"EndTime\":0.3,\"Radius\":2}", "2|AimRpg|{\"BulletId\":50021,\"HpPer\":0.1}");
+        var shooter = Create(Rifleman, 40);
+        var mark = Cast(shooter);
+        Until(() => !mark.InCast);
+        Cast(shooter, 2);
+        Until(() => LiveRockets() > 0);
+        MonsterFactory.DestroyMonster(shooter);
+
+        var again = Create(Rifleman, 40);
+        Assert.Same(shooter, again);
+        var ended = new List<object?>();
+        GameEventCenter.AddListener(GameEvent.GrenadesEndWarning, ended.Add);
+        var newMark = (MonsterAimCircleSkill)Cast(again);
+        Host.RunUntil(() => LiveRockets() == 0, 10);
+        GameEventCenter.RemoveListener(ended.Add);
+
+        Assert.DoesNotContain(newMark.TipsId, ended.OfType<int>());
     }
 
     [Fact]

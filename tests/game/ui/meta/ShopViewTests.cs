@@ -147,20 +147,29 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.True(Host.RunUntil(() => BoxDataMgr.GetCurFreeCount(1) == 2, seconds: 5));
     }
 
-    [Fact]
-    public void Without_its_effect_the_opening_still_reaches_its_close_button_and_two_taps_speed_it()
+    // Three cards of 0.9 s each; two quick taps run what is left of them half as fast again.
+    [Theory]
+    [InlineData(false, 2.7f)]
+    [InlineData(true, 2.0f)]
+    public void Without_its_effect_the_opening_stages_one_card_at_a_time_and_two_taps_speed_it(bool taps, float seconds)
     {
         Tables.Use<BoxDeploy>(Boxes, "3|c|Box2|1|0|true|1|5|[[5101,1]]|1|2|60||1");
+        var start = Clock.UnscaledTime;
         UiOpenBoxView.Show(3, EBoxRarity.Green, [RewardData.Of(1, 5), RewardData.Of(5101, 2), RewardData.Of(6101, 1)], null);
         var view = Arrived<UiOpenBoxView>();
         var bind = view.Node.Require<UiOpenBoxBind>();
-        Click(bind.BgBtn);
-        Host.Run(0.3f);
-        Click(bind.BgBtn);
+        Assert.Equal((true, false, false), (bind.Item.Node.Active, bind.ItemRoot.Active, bind.CloseBtn.GetActive()));
+        if (taps)
+        {
+            Click(bind.BgBtn);
+            Host.Run(0.3f);
+            Click(bind.BgBtn);
+            Assert.Equal(1.5f, Clock.Scale);
+        }
 
-        Assert.Equal(1.5f, Clock.Scale);
-        Assert.True(Host.RunUntil(() => bind.CloseBtn.GetActive(), seconds: 3));
-        Assert.Equal((1f, 3), (Clock.Scale, bind.ItemRoot.Children.Count(card => card.Active)));
+        Assert.True(Host.RunUntil(() => bind.CloseBtn.GetActive(), seconds: 4));
+        Assert.Equal(seconds, Clock.UnscaledTime - start, 0.15f);
+        Assert.Equal((1f, 3, false), (Clock.Scale, bind.ItemRoot.Children.Count(card => card.Active), bind.Item.Node.Active));
     }
 
     [Fact]

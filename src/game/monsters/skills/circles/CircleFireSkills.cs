@@ -140,7 +140,7 @@ public class MonsterAimRpgSkill : MonsterSkill
         // A rocket whose circle has gone meanwhile still flies where it was going.
         var target = CircleEffect?.Node.Position ?? master.Target;
         MonsterBullet.Arm(bullet, master, Params.HpPer);
-        bullet.BombEnd = StopSkill;
+        bullet.BombEnd = StopInThisLife();
         bullet.Shoot(ShootSlot.Position, target - ShootSlot.Position, deploy.DamageFactor);
         MonsterBullet.Of(bullet)?.GrenadesWarn.Show(bullet.GetBulletHead());
         Board?.SetValue(EBlackBoard.RpgBullet, bullet);
@@ -297,7 +297,7 @@ public class MonsterTrackAimRpgSkill : MonsterSkill
         var from = master.GetCommonSlot(CommonSlot.MainGun).Position;
         var target = master.GetMaxhatredEnemy()?.Node.Position ?? master.Node.Position + master.Node.Forward;
         MonsterBullet.Arm(bullet, master, Params.HpPer);
-        bullet.BombEnd = StopSkill;
+        bullet.BombEnd = StopInThisLife();
         bullet.Shoot(from, target - (master.Node.Position + LaunchLift), deploy.DamageFactor);
         MonsterBullet.Of(bullet)?.GrenadesWarn.Show(bullet.GetBulletHead());
     });

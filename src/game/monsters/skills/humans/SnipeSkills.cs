@@ -431,7 +431,7 @@ public class MonsterHumanRpgShootSkill : MonsterHumanSkill
 
         var from = master.GetCommonSlot(CommonSlot.MainGun).Position;
         MonsterBullet.Arm(bullet, master, Params.HpPer);
-        bullet.BombEnd = StopSkill;
+        bullet.BombEnd = StopInThisLife();
         bullet.Shoot(from, _toward, deploy.DamageFactor);
         MonsterBullet.Of(bullet)?.GrenadesWarn.Show(bullet.GetBulletHead());
         Board?.SetValue(EBlackBoard.RpgBullet2, bullet);
