@@ -53,7 +53,9 @@ public sealed class EndlessTests : GameTest
     public void A_run_without_rounds_logs_and_plays_no_node()
     {
         MissionDataMgr.Data.RoundList = [];
-        Assert.Equal(0, mission.EndlessMgr.GetEndlessWave(3).waveId);
+        var endless = mission.EndlessMgr;
+        Logged.Take("RoundList");
+        Assert.Equal(0, endless.GetEndlessWave(3).waveId);
         Assert.Equal(2, Logged.Take("RoundList"));
     }
 
