@@ -1,6 +1,6 @@
 -- The endless mode, entered from the fight page's endless card: a ticket buys a run, each stage is one node of a round, and
 -- crossing into the next round swaps the walls and the path graph while the monsters still find their way round them.
--- cases: rounds
+-- cases: rounds buffs
 local mission, city = require "mission", require "city"
 
 local function endless() return Game.Mission.ActiveMission.EndlessMgr end
@@ -14,6 +14,28 @@ local function fighting_stage(s)
 end
 
 city.after_first_win()
+if case == "buffs" then
+  -- A round of nine cards: a fourth mark is refused, three confirm the round, which gives the three buffs and runs its
+  -- finish once.
+  click("EndlessItem/BtnEndlessEnter")
+  fighting_stage(1)
+  local finished = 0
+  Game.UIEndlessBuffPanel.ShowInfo(function() finished = finished + 1 end, 7, true)
+  wait_for("UIEndlessBuffPanel/Items/Item9", 10)
+  wait(1)
+  local panel = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UIEndlessBuffPanel)()
+  assert(Game.GamePause.InPause, "the round holds the game paused")
+  for i = 1, 4 do click("UIEndlessBuffPanel/Items/Item" .. i .. "/Btn") wait(0.2) end
+  equal(panel.MarkedCount, 3, "the marks after four taps")
+  shot("endless-buffs.png")
+  local buffs = mission.hero().BuffMgr:GetEndlessBuffCount()
+  click("UIEndlessBuffPanel/Buttons/SelectButton")
+  wait_until(function() return not visible("UIEndlessBuffPanel/Items") end, 10, "the round closed")
+  equal(finished, 1, "the finish runs of the round")
+  assert(mission.hero().BuffMgr:GetEndlessBuffCount() > buffs, "the round gave its buffs")
+  assert(not Game.GamePause.InPause, "the last round of a chain lets the game go on")
+  return
+end
 mission.skip_panels()
 local tickets = Game.EndlessMgr.TicketCount
 assert(tickets >= 1, "a new player holds tickets")
