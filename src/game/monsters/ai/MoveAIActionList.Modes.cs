@@ -4,90 +4,127 @@ using Redoubt.Missions;
 
 namespace Redoubt.Monsters;
 
-// Each mode answers the spot to go to next, or null to stay.
+// Each mode takes the monster to its next spot, or leaves it standing.
 public sealed partial class MoveAIActionList
 {
-    private readonly List<MissionBaseRegionGroup> _freeSpots = [];
+    private readonly List<MissionBaseRegionGroup> VaildMovePos = [];
     private readonly List<MissionBaseRegionGroup> _closeSpots = [];
+    private AttackAIActionList? _attacks;
     private SceneCover? _besieged;
-    private int _spotIndex;
-    private int _step = 1;
 
-    private MissionBaseRegionGroup? NextGroupMove()
+    public void NextGroupMove(AttackAIActionList attackAiActionList)
     {
-        if (_mode == EMonsterMoveMode.SurroundFly)
-            return Stand();
-        if (_spots is not { } spots)
-            return null;
-        return _mode switch
+        _attacks = attackAiActionList;
+        if (MoveMode == EMonsterMoveMode.SurroundFly)
         {
-            EMonsterMoveMode.None => StopMove(),
-            EMonsterMoveMode.CloseAttack => CloseAttackMove(spots),
-            _ when spots.Count == 0 => Retire(),
-            EMonsterMoveMode.Random => RandomMove(spots),
-            EMonsterMoveMode.NextPointBack or EMonsterMoveMode.NextPointLoop when spots.Count > 1 => PatrolMove(spots),
-            _ => NextPointMove(spots),
-        };
+            RandomSurroundFly();
+            return;
+        }
+
+        if (MovePos is null)
+            return;
+        switch (MoveMode)
+        {
+            case EMonsterMoveMode.None:
+                StopMove();
+                break;
+            case EMonsterMoveMode.CloseAttack:
+                CloseAttackMove();
+                break;
+            case EMonsterMoveMode.Random:
+                RandomMove();
+                break;
+            case EMonsterMoveMode.NextPointBack:
+                NextPointMoveBack();
+                break;
+            case EMonsterMoveMode.NextPointLoop:
+                NextPointMoveLoop();
+                break;
+            default:
+                NextPointMove();
+                break;
+        }
     }
 
-    private MissionBaseRegionGroup? RandomMove(List<MissionBaseRegionGroup> spots)
+    public void RandomMove()
     {
-        if (FindFree(spots) is { Count: > 0 } free)
-            return CollectionUtility.Random(free);
-        bAllMoveFinish = true;
-        return Stand();
+        if (MovePos is not { Count: > 0 })
+        {
+            Retire();
+            return;
+        }
+
+        if (FindFree(MovePos) is not { Count: > 0 } free)
+        {
+            bAllMoveFinish = true;
+            Stand();
+            return;
+        }
+
+        CurIndex = Rng.Range(0, free.Count);
+        Enter(free[CurIndex]);
     }
 
-    private MissionBaseRegionGroup? NextPointMove(List<MissionBaseRegionGroup> spots)
+    /// <summary>Each spot in turn, once; taken ones are skipped.</summary>
+    public void NextPointMove()
     {
+        if (MovePos is not { Count: > 0 } spots)
+        {
+            Retire();
+            return;
+        }
+
         while (Advance(spots))
         {
-            if (FindFree(spots).Count == 0)
-                return Stand();
-            if (spots[_spotIndex].CheckCanMoveTo())
-                return spots[_spotIndex];
+            if (AllMoveFault())
+            {
+                Stand();
+                return;
+            }
+
+            if (spots[CurIndex].CheckCanMoveTo())
+            {
+                Enter(spots[CurIndex]);
+                return;
+            }
         }
-
-        return null;
     }
 
-    private MissionBaseRegionGroup? PatrolMove(List<MissionBaseRegionGroup> spots)
+    /// <summary>Back and forth: A, B, C, B, A, B, …</summary>
+    public void NextPointMoveBack() => Patrol(loop: false);
+
+    /// <summary>Round and round: A, B, C, A, B, …</summary>
+    public void NextPointMoveLoop() => Patrol(loop: true);
+
+    /// <summary>Flying kinds circle by themselves.</summary>
+    public void RandomSurroundFly() => Stand();
+
+    /// <summary>On to the next place beside the player's cover.</summary>
+    public void NextClosePointMove()
     {
-        if (FindFree(spots).Count == 0)
-            return Stand();
-        do
-        {
-            _spotIndex += _step;
-            if (_spotIndex >= spots.Count)
-                (_spotIndex, _step) = _mode == EMonsterMoveMode.NextPointLoop ? (0, 1) : (spots.Count - 2, -1);
-            else if (_spotIndex < 0)
-                (_spotIndex, _step) = (1, 1);
-        }
-        while (!spots[_spotIndex].CheckCanMoveTo());
-        return spots[_spotIndex];
+        if (MovePos is not { Count: > 0 } spots)
+            Retire();
+        else if (Advance(spots))
+            Enter(spots[CurIndex]);
     }
 
-    // The index counts on across searches, so a monster that has its place moves again only when a search ends on a free one,
-    // or when the player has changed cover: then it follows even if every place there is taken.
-    private MissionBaseRegionGroup? CloseAttackMove(List<MissionBaseRegionGroup> spots)
+    /// <summary>The player is out of cover: to the first place, whoever holds it.</summary>
+    public void NextMove()
     {
-        if (GamePlayer.ActiveCharacter.OrNull()?.CurrCover.OrNull() is not { } cover)
-            return spots.Count > 0 ? spots[0] : null;
-        if (cover != _besieged)
-            (_besieged, _spotIndex) = (cover, -1);
-        _spots = spots = FindCloseAttackGroup(cover);
-        if (spots.Count == 0)
-            return Retire();
-        return Advance(spots) ? spots[_spotIndex] : null;
+        if (MovePos is [var first, ..])
+            Enter(first);
     }
 
-    private bool HasLostItsPrey() =>
-        _mode == EMonsterMoveMode.CloseAttack && GamePlayer.ActiveCharacter.OrNull()?.CurrCover is { } cover && cover != _besieged;
+    /// <summary>Whether every spot is taken, by this monster or another living one.</summary>
+    public bool AllMoveFault() => MovePos is null || FindFree(MovePos).Count == 0;
 
-    /// <summary>A place beside the cover: its own, else a free one, else someone else's. Failing all, one beside any cover.</summary>
-    private List<MissionBaseRegionGroup> FindCloseAttackGroup(SceneCover cover)
+    public void StopMove() => master.AutoMoveMgr.StopMove();
+
+    /// <summary>A place beside the player's cover: its own, else a free one, else someone else's. Failing all, one beside any cover.</summary>
+    public List<MissionBaseRegionGroup> FindCloseAttackGroup()
     {
         _closeSpots.Clear();
+        var cover = GamePlayer.ActiveCharacter.OrNull()?.CurrCover.OrNull();
         if (MissionWaveMgr.CurrentWave?.BlindageRegionRoot?.blindageRegionGroups is not { } rings)
             return _closeSpots;
         foreach (var ring in rings)
@@ -108,6 +145,63 @@ public sealed partial class MoveAIActionList
         return _closeSpots;
     }
 
+    // The index counts on across searches, so a monster that has its place moves again only when a search ends on a free one,
+    // or when the player has changed cover: then it follows even if every place there is taken.
+    private void CloseAttackMove()
+    {
+        if (GamePlayer.ActiveCharacter.OrNull()?.CurrCover.OrNull() is not { } cover)
+        {
+            NextMove();
+            return;
+        }
+
+        if (cover != _besieged)
+            (_besieged, CurIndex) = (cover, -1);
+        MovePos = FindCloseAttackGroup();
+        NextClosePointMove();
+    }
+
+    private bool HasLostItsPrey() =>
+        MoveMode == EMonsterMoveMode.CloseAttack && GamePlayer.ActiveCharacter.OrNull()?.CurrCover is { } cover && cover != _besieged;
+
+    private void Patrol(bool loop)
+    {
+        if (MovePos is not { Count: > 0 } spots)
+        {
+            Retire();
+            return;
+        }
+
+        if (spots.Count == 1)
+        {
+            NextPointMove();
+            return;
+        }
+
+        if (AllMoveFault())
+        {
+            Stand();
+            return;
+        }
+
+        do
+        {
+            CurIndex += MoveIns;
+            if (CurIndex >= spots.Count)
+                (CurIndex, MoveIns) = loop ? (0, 1) : (spots.Count - 2, -1);
+            else if (CurIndex < 0)
+                (CurIndex, MoveIns) = (1, 1);
+        }
+        while (!spots[CurIndex].CheckCanMoveTo());
+        Enter(spots[CurIndex]);
+    }
+
+    private void Enter(MissionBaseRegionGroup spot)
+    {
+        CurMoveGroup = spot;
+        ReadyCurGroupMove(_attacks);
+    }
+
     private MissionBaseRegionGroup? OwnOrFree(List<MissionBaseRegionGroup> places) =>
         master.RegionGroup is { } own && places.Contains(own) ? own
         : FindFree(places) is [var first, ..] ? first
@@ -116,11 +210,11 @@ public sealed partial class MoveAIActionList
     /// <summary>Steps to the next spot. Past the last it answers false, and rewinds if nobody stands there.</summary>
     private bool Advance(List<MissionBaseRegionGroup> spots)
     {
-        _spotIndex = Math.Min(_spotIndex + 1, spots.Count);
-        if (_spotIndex < spots.Count)
+        CurIndex = Math.Min(CurIndex + 1, spots.Count);
+        if (CurIndex < spots.Count)
             return true;
         if (!spots[^1].Monster.IsAlive())
-            _spotIndex = -1;
+            CurIndex = -1;
         bAllMoveFinish = true;
         return false;
     }
@@ -128,32 +222,22 @@ public sealed partial class MoveAIActionList
     /// <summary>The spots that nobody holds, not even this monster. The next call refills the list.</summary>
     private List<MissionBaseRegionGroup> FindFree(List<MissionBaseRegionGroup> spots)
     {
-        _freeSpots.Clear();
+        VaildMovePos.Clear();
         foreach (var spot in spots)
         {
             if (spot.CheckCanMoveTo())
-                _freeSpots.Add(spot);
+                VaildMovePos.Add(spot);
         }
 
-        return _freeSpots;
+        return VaildMovePos;
     }
 
-    private MissionBaseRegionGroup? StopMove()
-    {
-        master.AutoMoveMgr.StopMove();
-        return null;
-    }
-
-    private MissionBaseRegionGroup? Stand()
-    {
-        bOneMoveFinish = true;
-        return null;
-    }
+    private void Stand() => bOneMoveFinish = true;
 
     /// <summary>Stands for the rest of this state.</summary>
-    private MissionBaseRegionGroup? Retire()
+    private void Retire()
     {
-        (_active, bAllMoveFinish) = (false, true);
-        return Stand();
+        (bStart, bAllMoveFinish) = (false, true);
+        Stand();
     }
 }

@@ -36,12 +36,25 @@ public sealed partial class MoveAIActionList(MonsterBase master, MonsterAiParam 
 {
     private const float CloseEnough = 0.35f;
 
-    private readonly IHuman? _human = master as IHuman;
-    private EMonsterMoveMode _mode;
-    private List<MissionBaseRegionGroup>? _spots = [];
-    private bool _active;
-    private int _posIndex;
-    private float _lastMoveEndTime;
+    private readonly MonsterAiParam Param = param;
+    private readonly MonsterBase master = master;
+    private readonly IHuman? masterHuman = master as IHuman;
+
+    /// <summary>The index of the current spot in <see cref="MovePos"/>.</summary>
+    private int CurIndex;
+
+    private List<MissionBaseRegionGroup>? MovePos = [];
+
+    /// <summary>The next position within the current spot.</summary>
+    private int CurPosIndex;
+
+    private EMonsterMoveMode MoveMode;
+    private bool bStart;
+
+    /// <summary>The way through the spots, 1 or -1.</summary>
+    private int MoveIns = 1;
+
+    private float lastDoMoveTime;
 
     /// <summary>The monster stands, so it may start an attack.</summary>
     public bool bOneMoveFinish { get; private set; }
@@ -51,13 +64,13 @@ public sealed partial class MoveAIActionList(MonsterBase master, MonsterAiParam 
 
     public MissionBaseRegionGroup? CurMoveGroup { get; private set; }
 
-    public void SetData(EMonsterMoveMode mode, List<MissionBaseRegionGroup>? movePos) => (_mode, _spots) = (mode, movePos);
+    public void SetData(EMonsterMoveMode mode, List<MissionBaseRegionGroup>? movePos) => (MoveMode, MovePos) = (mode, movePos);
 
     /// <summary>Starts again from the first spot.</summary>
     public void Strat()
     {
-        (_active, bOneMoveFinish, bAllMoveFinish) = (true, false, false);
-        (_spotIndex, _step, _lastMoveEndTime) = (-1, 1, float.MinValue);
+        (bStart, bOneMoveFinish, bAllMoveFinish) = (true, false, false);
+        (CurIndex, MoveIns, lastDoMoveTime) = (-1, 1, float.MinValue);
     }
 
     /// <param name="bCheckExtraCondition">Whether the monster stands for its row's time after each move.</param>
@@ -66,35 +79,48 @@ public sealed partial class MoveAIActionList(MonsterBase master, MonsterAiParam 
         // A blow that has not begun would wait at the deserted cover until its group timed out.
         if (HasLostItsPrey() && attackAiActionList.actionGroup is { CurIndex: < 0 } waiting)
             waiting.End();
-        if (CanNextMove(attackAiActionList, bCheckExtraCondition) && NextGroupMove() is { } spot)
-            ReadyCurGroupMove(spot, attackAiActionList);
-        if (CanNextMove(attackAiActionList, false) && !bOneMoveFinish && _mode != EMonsterMoveMode.SurroundFly)
+        if (CanNextMove(attackAiActionList, bCheckExtraCondition))
+            NextGroupMove(attackAiActionList);
+        if (CanNextMove(attackAiActionList, false) && !bOneMoveFinish && MoveMode != EMonsterMoveMode.SurroundFly)
             MoveOneGroup();
     }
 
     public bool CanNextMove(AttackAIActionList attackAiActionList, bool bCheckExtraCondition) =>
         (!attackAiActionList.IsBusy || attackAiActionList.actionGroup?.MovingCast == 1)
-        && !master.AutoMoveMgr.AutoMoving && _active
-        && (!bCheckExtraCondition || Clock.Time >= _lastMoveEndTime + param.MoveConditionValue);
+        && !master.AutoMoveMgr.AutoMoving && bStart
+        && (!bCheckExtraCondition || Clock.Time >= lastDoMoveTime + Param.MoveConditionValue);
 
-    private void ReadyCurGroupMove(MissionBaseRegionGroup spot, AttackAIActionList attacks)
+    /// <summary>Takes up the current spot: from its first position, and out of cover.</summary>
+    public void ReadyCurGroupMove(AttackAIActionList? attackAiActionList)
     {
-        CurMoveGroup = spot;
+        if (CurMoveGroup.OrNull() is not { } spot)
+            return;
         bOneMoveFinish = spot.PosGroup.Count == 0;
         if (bOneMoveFinish)
             return;
-        _posIndex = 0;
+        CurPosIndex = 0;
         spot.SetData(master);
-        _human?.OutCover();
-        if (!attacks.IsBusy)
-            _human?.EndCrouch();
+        masterHuman?.OutCover();
+        if (attackAiActionList is not { IsBusy: true })
+            masterHuman?.EndCrouch();
     }
 
-    private void MoveOneGroup()
+    /// <summary>Takes up the current spot, leaving the monster's crouch alone.</summary>
+    public void ReadyCurGroupMove()
+    {
+        if (CurMoveGroup.OrNull() is not { } spot)
+            return;
+        (CurPosIndex, bOneMoveFinish) = (0, false);
+        spot.SetData(master);
+    }
+
+    /// <summary>Walks to the next position of the current spot; a spot of several positions is patrolled.</summary>
+    public void MoveOneGroup()
     {
         if (CurMoveGroup.OrNull()?.PosGroup is not { } points)
             return;
-        if (_posIndex >= points.Count)
+        bOneMoveFinish = false;
+        if (CurPosIndex >= points.Count)
         {
             if (points.Count <= 1)
             {
@@ -103,30 +129,32 @@ public sealed partial class MoveAIActionList(MonsterBase master, MonsterAiParam 
                 return;
             }
 
-            _posIndex = 0;
+            CurPosIndex = 0;
         }
 
-        var point = points[_posIndex];
-        MoveToTarget(point.Node.Position + Vector3.UnitY * point.Height, point.Height);
+        var point = points[CurPosIndex];
+        MoveToTarget(point.Node.Position + Vector3.UnitY * point.Height, point.Height, null);
     }
 
-    private void MoveToTarget(Vector3 target, float height)
+    /// <summary>A target within reach counts as reached at once, and does not restart the wait after a move.</summary>
+    public void MoveToTarget(Vector3 target, float height, Action? moveEnd)
     {
         if (MathUtility.DistanceXZ(master.Node.Position, target) <= CloseEnough)
         {
-            _posIndex++;
+            CurPosIndex++;
             return;
         }
 
-        _human?.OutCover();
-        master.AutoMoveMgr.StartAutoMove(target, height, OnMoveEnd);
+        masterHuman?.OutCover();
+        master.AutoMoveMgr.StartAutoMove(target, height, () => OnMoveEnd(moveEnd));
     }
 
-    private void OnMoveEnd()
+    private void OnMoveEnd(Action? moveEnd)
     {
-        _posIndex++;
-        _lastMoveEndTime = Clock.Time;
+        CurPosIndex++;
+        lastDoMoveTime = Clock.Time;
         if (master.MoveEndLookAtTarget && master.GetMaxhatredEnemy() is { } enemy)
             master.TurnToTarget(enemy.Node.Position - master.Node.Position);
+        moveEnd?.Invoke();
     }
 }

@@ -39,6 +39,7 @@ public class MonsterRobot : Monster
         secondStage = false;
         _secondTarget = GetCommSlotObj(CommonSlot.SonMonster5);
         _secondTarget?.Active = false;
+        SetAutoAttackAim(null);
 
         // Turns start from where this life begins, not from where the last one ended.
         (_lastRotation, _desiredRotation, _turnDirection, _stopTurn, _lastAttached) =
@@ -126,7 +127,33 @@ public class MonsterRobot : Monster
             ImmuneMgr.ResetAll();
         }
 
+        if (attached != _lastAttached)
+            AimAtAPart();
         _lastAttached = attached;
+    }
+
+    public override void OnSonMonsterDie()
+    {
+        base.OnSonMonsterDie();
+        AimAtAPart();
+    }
+
+    /// <summary>While it is armoured, auto play and the camera aim at a part that can be shot; once it is bare, at its own chest.</summary>
+    private void AimAtAPart()
+    {
+        if (!secondStage)
+        {
+            foreach (var son in SonMonster)
+            {
+                if (!son.InDie && son.Node.ActiveInScene)
+                {
+                    SetAutoAttackAim(son.GetCommonSlot(CommonSlot.AutoAttackAim));
+                    return;
+                }
+            }
+        }
+
+        SetAutoAttackAim(null);
     }
 
     private void SmoothTurn()

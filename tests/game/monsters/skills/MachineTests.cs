@@ -49,13 +49,14 @@ public sealed class MachineTests : SkillTest
     }
 
     [Fact]
-    public void A_robot_laid_bare_by_its_last_two_parts_dying_in_one_frame_can_be_hurt()
+    public void A_robot_is_aimed_at_by_its_parts_and_laid_bare_by_its_last_two_dying_in_one_frame()
     {
         var robot = (MonsterRobot)Hardy(Create(Robot, 14));
         Until(() => robot.SonMonster.Count == 5);
         Host.Run(0.2f);
         Assert.False(robot.secondStage);
         var parts = robot.SonMonster.ToArray();
+        Assert.Contains(robot.AutoAttackAim(), parts[..4].Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
 
         // Three go one by one, then the last two at once, as one blast would take them.
         foreach (var part in parts[..3])
@@ -73,6 +74,7 @@ public sealed class MachineTests : SkillTest
         Host.Run(0.1f);
 
         Assert.True(robot.secondStage);
+        Assert.Equal(robot.GetAutoAttackAim(), robot.AutoAttackAim());
         var whole = Hp(robot);
         ShootAt(robot.Center);
         Host.Run(0.5f);
@@ -327,6 +329,45 @@ public sealed class MachineTests : SkillTest
         Host.Run(0.1f);
 
         Assert.True(Quaternion.Angle(start, again.Node.Rotation) < 1, "it swung from where its last life ended");
+    }
+
+    [Fact]
+    public void An_air_strike_waits_for_the_fight_and_then_sends_its_missiles_at_the_one_enemy_there_is()
+    {
+        const int AirStrike = 312;
+        var enemy = Hardy(Create(Rifleman, 12));
+        enemy.AiMgr!.SetEnable(false);
+        Hero.StateMgr.Set(EChrState.InFight, false);
+        Hero.BuffMgr.Add(AirStrike, Hero, 0, null);
+        var hp = Hp(enemy);
+        Host.Run(6);
+        Assert.Equal(hp, Hp(enemy));
+
+        // Two missiles a strike and a single enemy: both fall on him, and nothing more comes before the next strike.
+        Hero.StateMgr.Set(EChrState.InFight, true);
+        var perMissile = (long)(2 * Hero.GetAtkSource());
+        Host.Run(5);
+        Assert.Equal(hp - (2 * perMissile), Hp(enemy));
+    }
+
+    [Fact]
+    public void A_dying_truck_lets_its_chickens_out_once_unhurt_until_they_show()
+    {
+        var truck = Create(Truck, 20);
+        truck.Hit(Hero, 2, truck.Center, DamageParamPool.Create(1, Plenty * 100, Hero)!, EDamageType.Bullet);
+        Host.Run(0.1f);
+        Assert.True(truck.InDie);
+        var hens = MonsterBase.EntitySet.Find(m => m is MonsterAnimal && m.CreatorUid == truck.UniqueId);
+        Assert.Equal(2, hens.Count);
+        Assert.All(hens, hen => Assert.True(hen.BuffMgr.HasBuffId(1)));
+        Assert.Contains(hens, hen => !hen.RendererStateMgr.GetEnableRenderer());
+
+        truck.AttrMgr.SetHp(0);
+        truck.Trigger.OnHpChange(0, 1);
+        Host.Run(1.5f);
+
+        Assert.Equal(2, MonsterBase.EntitySet.Find(m => m is MonsterAnimal && m.CreatorUid == truck.UniqueId).Count);
+        Assert.All(hens, hen => Assert.True(!hen.BuffMgr.HasBuffId(1) && hen.RendererStateMgr.GetEnableRenderer()));
     }
 
     private List<(MonsterBase Monster, Vector3 Born)> CallAndCollect(MonsterTruck truck, MonsterTrackCallMonsterSkill call)

@@ -132,6 +132,25 @@ public sealed class ShopViewTests : SavedGameTest
     }
 
     [Fact]
+    public void A_hero_unlocked_by_the_first_of_a_chain_of_popups_is_not_missed_when_the_next_fills_it()
+    {
+        Tables.Use<Redoubt.Buffs.PassivitySkillDeploy>("id|HeroId");
+        Tables.Use<RoleDeploy>("id|MaxLevel|UnLockItemId|IsOpen", "1|4||1", "2|4|9001,10|1");
+        Tables.Use("battle/character/chr_prop_1", "id|Hp|Atk|Reduce", "1|99|100|3");
+        Tables.Use("battle/character/chr_prop_2", "id|Hp|Atk|Reduce", "1|10|10|0");
+        Tables.Use<ItemDeploy>("id|type", "1|Gold", "9001|UnlockHero");
+        HeroDataMgr.Init();
+        ItemMgr.AddItem(9001, 10, "test");
+        UiRewardNormal.Show("a", 9001, 10, fly: false, closeAction: () => UiRewardNormal.Show("b", 1, 5, fly: false));
+        Click(Arrived<UiRewardNormal>().Node.Require<UiRewardNormalBind>().Ok);
+
+        Assert.True(Host.RunUntil(() => HeroDataMgr.GetHeroDataById(2) is not null, seconds: 2));
+        Assert.True(Host.RunUntil(() => Stage.FindFirst<UiRewardNormal>() is { InOpen: true }, seconds: 2));
+        XUI_Manager.Close<UiRewardNormal>();
+        Host.Run(0.5f);
+    }
+
+    [Fact]
     public void A_used_free_open_comes_back_after_its_time()
     {
         Tables.Use<BoxDeploy>(Boxes, "1|a|Box1|2|600|false|1|5|[[5101,1]]|1|4|1||0", "2|b|Box1|1|60|false|1|9|[[5101,1]]|1|5|1||0");

@@ -24,6 +24,12 @@ internal sealed class StagedFight : IDisposable
     private const int Plenty = 100_000_000;
     private const float FastestDrag = 60;
     private static readonly int[] Kinds = [101, 301, 102, 302, 103, 303, 104, 304, 101, 305, 102, 306];
+
+    // A truck that unloads, a gunship, a robot and a few soldiers; the hero brings three drones.
+    private static readonly int[] MachineKinds = [501, 101, 503, 102, 502, 103, 101, 104];
+    private const int DroneBuff = 311;
+    private const int DroneLayers = 3;
+    private const int MachineDeathFrames = 300;
     private static readonly Vector2 Battlefield = new(360, 760);
 
     private readonly DirectoryInfo home = Directory.CreateTempSubdirectory("redoubt-bench-");
@@ -32,11 +38,15 @@ internal sealed class StagedFight : IDisposable
     private readonly GameRun game;
     private readonly Post[] posts;
     private MonsterBase? target;
+    private readonly bool machines;
     private ulong fingerprint = FnvBasis;
+    private int machineTurn;
 
     /// <summary>Boots the game and plays until the hero is in the wave's cover. The crowd comes with the first steps.</summary>
-    public StagedFight(int crowd, bool patched = true)
+    /// <param name="machines">Fights machines and soldiers in place of the usual crowd, and brings one machine down every five seconds.</param>
+    public StagedFight(int crowd, bool patched = true, bool machines = false)
     {
+        this.machines = machines;
         var precompiler = Precompiler.Start();
         host = new HeadlessHost(home.FullName) { Language = "en" };
         game = new GameRun(host, new PlayOptions { NoPatch = !patched });
@@ -49,10 +59,20 @@ internal sealed class StagedFight : IDisposable
         MonsterFactory.DestroyAllMonster();
         Hero.AttrMgr.ResetMaxHp(Plenty);
         Hero.AttrMgr.SetHp(Plenty);
-        posts = [.. Enumerable.Range(0, crowd).Select(i => new Post(Kinds[i % Kinds.Length], Spot(i), Spot(i + crowd)))];
+        var kinds = machines ? MachineKinds : Kinds;
+        posts = [.. Enumerable.Range(0, crowd).Select(i => new Post(kinds[i % kinds.Length], Spot(i), Spot(i + crowd)))];
+        if (machines)
+        {
+            for (var layer = 0; layer < DroneLayers; layer++)
+                Hero.BuffMgr.Add(DroneBuff, Hero, 0, null);
+        }
     }
 
+
     public Runtime Runtime => game.Runtime;
+
+    /// <summary>The frames in which the fight brought a machine down.</summary>
+    public List<int> MachineDeaths { get; } = [];
 
     /// <summary>
     /// Where everyone stood and how hurt they were, once a second so far, in one number. Two fights that differ in it were not the
@@ -70,6 +90,8 @@ internal sealed class StagedFight : IDisposable
         if (Hero.CurrCover.OrNull()?.FracturedObject is { } wall)
             wall.CurrHp = wall.MaxHp = Plenty;
         Aim();
+        if (machines && Clock.Frame % MachineDeathFrames == 0)
+            BringDownAMachine();
         host.Step();
         if (Clock.Frame % 60 == 0)
             TakeFingerprint();
@@ -94,6 +116,21 @@ internal sealed class StagedFight : IDisposable
     }
 
     private const ulong FnvBasis = 14695981039346656037;
+
+    /// <summary>Kills the next standing machine in turn, parts and all, as a blast would.</summary>
+    private void BringDownAMachine()
+    {
+        for (var tried = 0; tried < posts.Length; tried++)
+        {
+            var post = posts[machineTurn++ % posts.Length];
+            if (post.Monster is { } machine && machine.IsStanding() && machine.Deploy.id >= 500)
+            {
+                machine.HitMgr.DirectDie();
+                MachineDeaths.Add(Clock.Frame);
+                return;
+            }
+        }
+    }
 
     private void TakeFingerprint()
     {

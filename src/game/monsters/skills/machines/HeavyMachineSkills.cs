@@ -258,6 +258,9 @@ public class MonsterHelicopterRpgShootSkill : MonsterSkill
 
     public Node ShootSlot { get; private set; } = null!;
 
+    /// <summary>Nothing here reads it; patches may.</summary>
+    public DelayTimer WarningTime { get; } = new();
+
     public Effect? CircleEffect => _circle.Owned;
 
     public SkillRangeBase? Range { get; private set; }

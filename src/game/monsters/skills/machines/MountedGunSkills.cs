@@ -371,6 +371,9 @@ public class MonsterRobotShootSkill : MonsterSkill
     private MonsterGun? _leftGun;
     private MonsterGun? _rightGun;
 
+    // Nothing here reads it; patches may.
+    internal bool _shootEnd;
+
     public new Param Params => (Param)base.Params;
 
     public override void Init()
