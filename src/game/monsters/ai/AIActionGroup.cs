@@ -8,10 +8,15 @@ public sealed class AIActionGroup(MonsterBase monster, MonsterAIDeploy row)
     /// <summary>The seconds for which a group waits for its next cast.</summary>
     public const float Timeout = 15;
 
-    private readonly float _endIdleTime = CalcIdleTime(row.IdleTime, monster.IsIntensity(MonsterIntensity.Boss, checkFather: true));
-    private float _lastCastTime;
-    private float? _lastEndTime;
-    private bool _running;
+    /// <summary>The rest after the last skill, scaled once when the group is built.</summary>
+    private readonly float EndIdleTime = CalcIdleTime(row.IdleTime, monster.IsIntensity(MonsterIntensity.Boss, checkFather: true));
+
+    private float LastCastTime;
+
+    /// <summary>When the cursor passed the last skill; negative while it has not.</summary>
+    private float LastEndTime = -1;
+
+    private bool bStart;
 
     public int Id => row.IndexId;
 
@@ -30,32 +35,37 @@ public sealed class AIActionGroup(MonsterBase monster, MonsterAIDeploy row)
     public static float CalcIdleTime(float idleTime, bool isBoss) =>
         idleTime * (1 + (isBoss ? 0 : GamePlayer.ActiveCharacter.OrNull()?.Trigger.OnCalcAddMonsterIdleTime() ?? 0));
 
-    public void Start() => (CurIndex, _lastCastTime, _running, _lastEndTime) = (-1, Clock.Time, true, null);
+    public void Start() => (CurIndex, LastCastTime, bStart, LastEndTime) = (-1, Clock.Time, true, -1);
 
     public void Next() => CurIndex = Math.Min(CurIndex + 1, SkillIndex.Length);
 
     public void Prev() => CurIndex--;
 
     /// <summary>Ends the group without its rest.</summary>
-    public void End() => (CurIndex, _running, _lastEndTime) = (SkillIndex.Length, false, null);
+    public void End() => (CurIndex, bStart, LastEndTime) = (SkillIndex.Length, false, -1);
 
-    public void Cast() => _lastCastTime = Clock.Time;
+    public void Cast() => LastCastTime = Clock.Time;
 
-    public bool IsTimeOut() => Clock.Time - _lastCastTime > Timeout;
+    public bool IsTimeOut() => Clock.Time - LastCastTime > Timeout;
 
     /// <summary>The first call after the last skill starts the rest.</summary>
     public bool IsEnd()
     {
-        if (!_running)
+        if (!bStart)
             return true;
-        if (CurIndex >= SkillIndex.Length)
-            _lastEndTime ??= Clock.Time;
-        return Clock.Time - _lastEndTime >= _endIdleTime;
+        if (LastEndTime < 0)
+        {
+            if (CurIndex < SkillIndex.Length)
+                return false;
+            LastEndTime = Clock.Time;
+        }
+
+        return EndIdleTime <= Clock.Time - LastEndTime;
     }
 
     /// <summary>The skill indexes, with the one at the cursor in brackets, or in stars if it is the monster's current skill.</summary>
     public string GetDebugString() => string.Concat(SkillIndex.Select((index, at) =>
         at != CurIndex ? $"  {index} "
-        : _running && index == monster.SkillMgr.CurrSkill?.deploy.skillIndex ? $" *{index}*"
+        : bStart && index == monster.SkillMgr.CurrSkill?.deploy.skillIndex ? $" *{index}*"
         : $" [{index}]"));
 }

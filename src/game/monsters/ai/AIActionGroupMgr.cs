@@ -28,7 +28,7 @@ public sealed class AIActionGroupMgr
 {
     private readonly MonsterBase _monster;
     private readonly MonsterAiParam _param;
-    private readonly CommonFsm _fsm = new();
+    private readonly CommonFsm Fsm = new();
 
     public AIActionGroupMgr(MonsterBase monster, MonsterAiParam param)
     {
@@ -57,7 +57,7 @@ public sealed class AIActionGroupMgr
     public MoveAIActionList MoveAiActionList { get; }
 
     /// <summary>Null until it is started.</summary>
-    public EMonsterActionState? State => (EMonsterActionState?)_fsm.CurState?.id;
+    public EMonsterActionState? State => (EMonsterActionState?)Fsm.CurState?.id;
 
     /// <summary>Refills a list with the monster's groups of these ids. An id without a row is skipped.</summary>
     public void RegActionGroup(List<AIActionGroup> list, int[]? ids)
@@ -78,7 +78,7 @@ public sealed class AIActionGroupMgr
 
     public void StartCloseAttack() => Start(EMonsterActionState.CloseAttack, EMonsterMoveMode.CloseAttack);
 
-    public void Update() => _fsm.Update();
+    public void Update() => Fsm.Update();
 
     public string GetDebugString() =>
         (State is { } state ? $"state:{state}\n" : "")
@@ -90,14 +90,14 @@ public sealed class AIActionGroupMgr
         list.Select(group => $"    {(group == AttackAiActionList.actionGroup ? ">" : "  ")}{group.GetDebugString()}\n"));
 
     private void Register(EMonsterActionState state, Action enter, Action update) =>
-        _fsm.Reg(new CommonFsmState { id = (int)state, EnterFunc = enter, Update = update });
+        Fsm.Reg(new CommonFsmState { id = (int)state, EnterFunc = enter, Update = update });
 
     // Starting the state that it is already in leaves the monster with nowhere to go and nothing to cast.
     private void Start(EMonsterActionState state, EMonsterMoveMode mode)
     {
         MoveAiActionList.SetData(mode, null);
         AttackAiActionList.SetData(null, null);
-        _fsm.SetState((int)state);
+        Fsm.SetState((int)state);
     }
 
     private void EnterBorn()
@@ -128,7 +128,7 @@ public sealed class AIActionGroupMgr
         if (_monster.Deploy.moveMode == (int)EMonsterMoveMode.CloseAttack)
             StartCloseAttack();
         else
-            _fsm.SetState((int)EMonsterActionState.Random);
+            Fsm.SetState((int)EMonsterActionState.Random);
     }
 
     private void UpdateWithStops() => UpdateLists(stopAtEachSpot: true);
