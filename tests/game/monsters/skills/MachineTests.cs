@@ -285,6 +285,37 @@ public sealed class MachineTests : SkillTest
     }
 
     [Fact]
+    public void A_truck_keeps_to_its_lane_past_scenery_that_would_turn_a_walker_aside()
+    {
+        // Walls line the lane a metre clear of the truck's sides; a crate stands just outside it, where a path would cut a corner.
+        var walls = new[]
+        {
+            new Node("Wall") { Position = new Vector3(-3.3f, 1, 10), Layer = Layers.Obstacle }.Add<Collider>(box => box.Size = new Vector3(1, 2, 20)),
+            new Node("Wall") { Position = new Vector3(3.3f, 1, 10), Layer = Layers.Obstacle }.Add<Collider>(box => box.Size = new Vector3(1, 2, 20)),
+            new Node("Crate") { Position = new Vector3(2.2f, 0.5f, 24), Layer = Layers.Obstacle }.Add<Collider>(box => box.Size = new Vector3(1, 1, 1)),
+        };
+        var truck = Create(Truck, 0);
+        truck.Node.Position = new Vector3(0, 0, -4);
+        truck.MonsterSpeed = 6;
+        var arrived = false;
+        truck.AutoMoveMgr.StartAutoMove(new Vector3(0, 0, 30), 0, () => arrived = true);
+
+        var (frames, overlaps) = (0, new List<string>());
+        Host.RunUntil(() =>
+        {
+            frames++;
+            foreach (var other in Casts.Overlapping(truck.MainCollider!.Solid, 1 << Layers.Obstacle, triggers: false))
+                overlaps.Add($"{other.Node.Name} at {truck.Node.Position}");
+            return arrived;
+        }, 10);
+
+        Assert.True(arrived && frames > 60, "the truck never got there");
+        Assert.Empty(overlaps);
+        Assert.Equal(0, truck.Node.Position.X, 0.05f);
+        Assert.All(walls, wall => Assert.True(wall.IsAlive()));
+    }
+
+    [Fact]
     public void A_rider_parked_before_his_jump_is_left_alone_in_his_next_life()
     {
         var truck = (MonsterTruck)Create(Truck, 20);
