@@ -50,8 +50,9 @@ public sealed class SpecialistTests : SkillTest
         var turret = skill.Gun!.Node;
 
         // 6 degrees in a frame of 1/60 s: a quarter turn takes 15 frames. Late in a long run the game's float clock holds a
-        // frame's length only roughly, so the count is worked out from the length that the last frame really had.
-        var frames = (int)MathF.Ceiling(90 / (360 * Clock.Delta) - 0.01f);
+        // frame's length only roughly, so the count is worked out from the length that the last frame really had, and stops
+        // within the half degree that the loop below takes for arrived.
+        var frames = (int)MathF.Ceiling((90 - 0.5f) / (360 * Clock.Delta));
         Assert.InRange(frames, 15, 16);
         turret.Rotation = Quaternion.Facing(Vector3.UnitX);
         var turns = 0;
