@@ -50,8 +50,8 @@ public sealed class SpecialistTests : SkillTest
         var turret = skill.Gun!.Node;
 
         // 6 degrees in a frame of 1/60 s: a quarter turn takes 15 frames. Late in a long run the game's float clock holds a
-        // frame's length only roughly, so the count is worked out from the length that the last frame really had, and stops
-        // within the half degree that the loop below takes for arrived.
+        // frame's length only roughly, so the count is worked out from the length that the last frame really had.
+        // The loop below stops within half a degree of the goal, so the last half degree needs no step of its own.
         var frames = (int)MathF.Ceiling((90 - 0.5f) / (360 * Clock.Delta));
         Assert.InRange(frames, 15, 16);
         turret.Rotation = Quaternion.Facing(Vector3.UnitX);

@@ -3,6 +3,7 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.City;
 

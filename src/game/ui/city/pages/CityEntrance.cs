@@ -16,14 +16,6 @@ public sealed class UiSeasonEnterBtnBind : CityEntrance;
 [Pending]
 public sealed class UiQusetEntrance : CityEntrance;
 
-/// <summary>Leads to the daily sign-in.</summary>
-[Pending]
-public sealed class UI7DayIconBind : CityEntrance;
-
-/// <summary>Leads to the level road.</summary>
-[Pending]
-public sealed class UiKingRoadBtn : CityEntrance;
-
 /// <summary>Leads to the novice gift.</summary>
 [Pending]
 public sealed class UiNoviceGiftBtn : CityEntrance;
