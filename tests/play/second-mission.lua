@@ -1,9 +1,10 @@
--- Mission 2 on a new save, without cheats: a careful person wins it in four to six minutes. Its third wave hands him the
--- sniper rifle, which he takes up for the far soldiers and puts away when the dead come close.
+-- Mission 2 on a new save, without cheats: a careful person wins it in four to six minutes, the last wave against the
+-- dockmaster. Its third wave hands him the sniper rifle, which he takes up for the far soldiers and puts away when the dead
+-- come close.
 -- long seeds: 20
 local mission, person, city, chapters = require "mission", require "person", require "city", require "chapters"
 
-local SNIPER = 1012
+local SNIPER, DOCKMASTER = 1012, 131
 
 chapters.open(2)
 -- The lesson belongs to the tutorial, which a scenario skips.
@@ -34,7 +35,15 @@ local function heed_the_lesson()
   pressed_at = now
 end
 
-local outcome = person.play_mission { look = heed_the_lesson }
+local boss
+local function look()
+  heed_the_lesson()
+  for _, monster in ipairs(boss and {} or mission.monsters()) do
+    if monster:IsIntensity(Game.MonsterIntensity.Boss, false) then boss = { id = monster.Deploy.id, wave = Game.MissionWaveMgr.CurrentWaveId } end
+  end
+end
+
+local outcome = person.play_mission { look = look }
 print(outcome.report)
 equal(handed_in, 3, "the wave that hands over the second gun")
 equal(second_gun().Deploy.id, SNIPER, "the gun handed over")
@@ -42,6 +51,8 @@ equal(took_up, 3, "the wave in which he takes up the sniper rifle")
 equal(told, 3, "the wave in which he is told to put it away")
 assert(put_down, "he kept the sniper rifle")
 assert(outcome.won, "the hero fell")
+equal(boss and boss.id, DOCKMASTER, "the boss")
+equal(boss.wave, 8, "the boss's wave")
 assert(outcome.seconds > 240 and outcome.seconds < 360, "the mission takes four to six minutes")
 wait_for("UIMissionWin", 10)
 

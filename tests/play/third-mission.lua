@@ -1,12 +1,22 @@
--- Mission 3 on a new save, without cheats: a careful person wins its eleven short waves in four to six minutes.
+-- Mission 3 on a new save, without cheats: a careful person wins its eleven short waves in four to six minutes, the last
+-- against the foreman.
 -- long seeds: 20
-local person, city, chapters = require "person", require "city", require "chapters"
+local person, city, chapters, mission = require "person", require "city", require "chapters", require "mission"
+
+local FOREMAN = 132
 
 chapters.open(3)
 city.enter(3)
-local outcome = person.play_mission()
+local boss
+local outcome = person.play_mission { look = function()
+  for _, monster in ipairs(boss and {} or mission.monsters()) do
+    if monster:IsIntensity(Game.MonsterIntensity.Boss, false) then boss = { id = monster.Deploy.id, wave = Game.MissionWaveMgr.CurrentWaveId } end
+  end
+end }
 print(outcome.report)
 assert(outcome.won, "the hero fell")
+equal(boss and boss.id, FOREMAN, "the boss")
+equal(boss.wave, Game.Mission.ActiveMission.MissionDeploy.WaveCount, "the boss's wave")
 assert(outcome.seconds > 240 and outcome.seconds < 360, "the mission takes four to six minutes")
 wait_for("UIMissionWin", 10)
 

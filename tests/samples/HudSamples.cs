@@ -95,6 +95,13 @@ public static class HudSamples
     [Sample<UIMonsterInfoView>]
     public static void LongCard() => UIMonsterInfoView.Show(119);
 
+    /// <summary>The bosses of the docks and of the foundry.</summary>
+    [Sample<UIMonsterInfoView>]
+    public static void DockmasterCard() => UIMonsterInfoView.Show(131);
+
+    [Sample<UIMonsterInfoView>]
+    public static void ForemanCard() => UIMonsterInfoView.Show(132);
+
     [Sample<UIReloadAni>]
     public static void Bar() => UIReloadAni.ShowNormal(4, 0.3f, 0.7f, 0.45f, 0.55f);
 

@@ -34,6 +34,20 @@ public class WordAndSkillTests : HeroBuffTest
     }
 
     [Fact]
+    public void A_word_is_made_for_its_item_and_spent_once_taken_off()
+    {
+        var helmet = new CommonEquipData { WordList = [9], ItemId = 1 };
+        Hero.BattleWordMgr.Add(helmet);
+        var word = Assert.Single(Hero.BattleWordMgr.GetAllWordList());
+        Assert.Equal((false, helmet), (word.InCache, word.EquipData));
+        Hero.BattleWordMgr.Remove(helmet);
+        Assert.Equal((true, null), (word.InCache, word.EquipData));
+
+        Assert.Null(BattleWord.CreateWord(new BattleWordDeploy { id = 7, WordClass = "Word_NoSuchWord" }));
+        Assert.Equal(1, Logged.Take("^Load BattleWord Error, Class is null, class:Word_NoSuchWord$"));
+    }
+
+    [Fact]
     public void The_air_strike_hits_near_and_far_on_impact_and_recharges()
     {
         var (near, far) = (Soldier(-15, 2), Soldier(15, 18));

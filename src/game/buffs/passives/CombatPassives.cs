@@ -21,6 +21,8 @@ public sealed class Passivity_AddDamage : PassivitySkill<Passivity_AddDamage.Par
     {
         /// <summary>A <see cref="Monsters.MonsterIntensity"/> by number.</summary>
         public int MonsterIntensity = 1;
+
+        public override string GetDesc(PassivitySkillDeploy deploy, PassivityData saveData) => base.GetDesc(deploy, saveData);
     }
 }
 
@@ -30,7 +32,10 @@ public sealed class Passivity_AddDamage_HitHead : PassivitySkill<Passivity_AddDa
     public override long OnCheckAddDamage(long hurtValue, DamageParam param, Creature behitter) =>
         Master is { } hero && param.HitHead ? (long)(Params.AddFactor * hero.GetFireRateDmgHead()) : 0;
 
-    public new sealed class Param : PercentPassivityParam;
+    public new sealed class Param : PercentPassivityParam
+    {
+        public override string GetDesc(PassivitySkillDeploy deploy, PassivityData saveData) => base.GetDesc(deploy, saveData);
+    }
 }
 
 /// <summary>Faster reloads, of every gun or of one type.</summary>
@@ -114,6 +119,8 @@ public sealed class Passivity_BounceBullet_Pistol : PassivitySkill<Passivity_Bou
     {
         public int BulletId;
         public float Radius;
+
+        public override string GetDesc(PassivitySkillDeploy deploy, PassivityData saveData) => deploy.desc;
     }
 }
 
@@ -156,6 +163,8 @@ public sealed class Passivity_Infinity_Clip : PassivitySkill<Passivity_Infinity_
     {
         /// <summary>A <see cref="Weapons.GunType"/> by number.</summary>
         public int GunType;
+
+        public override string GetDesc(PassivitySkillDeploy deploy, PassivityData saveData) => deploy.desc;
     }
 }
 

@@ -25,14 +25,28 @@ public abstract class BattleWord : FightTriggerBase
     /// <summary>The item whose icon marks the word's numbers and tips.</summary>
     protected int ItemId => EquipData?.ItemId ?? 0;
 
+    /// <summary>Set once it has been unequipped; a word is never used again after that.</summary>
+    public bool InCache { get; private set; }
+
     /// <summary>Null, after a logged error, when the row names no word class.</summary>
     public static BattleWord? Load(BattleWordDeploy deploy)
     {
-        var word = deploy.Recipe.Create();
-        if (word is null)
-            Dbg.LogError("Load BattleWord Error, Class is null, class:" + deploy.WordClass);
+        var word = CreateWord(deploy);
         word?.Deploy = deploy;
         return word;
+    }
+
+    /// <summary>A new word of the row's class, not yet equipped; null, after a logged error, when there is no such class.</summary>
+    public static BattleWord? CreateWord(BattleWordDeploy deploy)
+    {
+        if (deploy.Recipe.Create() is { } word)
+        {
+            word.InCache = false;
+            return word;
+        }
+
+        Dbg.LogError("Load BattleWord Error, Class is null, class:" + deploy.WordClass);
+        return null;
     }
 
     public void Equip(Character chr, EquipedDataBase equipData)
@@ -44,6 +58,7 @@ public abstract class BattleWord : FightTriggerBase
 
     public void UnEquip()
     {
+        InCache = true;
         _bodyEffect.Release();
         OnUnEquip();
         (Master, EquipData) = (null, null);
