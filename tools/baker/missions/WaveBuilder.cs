@@ -22,7 +22,7 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
 
     public WaveBuilder Build()
     {
-        yaml.Allow("arena", "batches", "boss", "lasts", "escapes", "pick", "stories", "level", "rules");
+        yaml.Allow("arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules");
         wave.Active = false;
         var root = wave.Add<MissionWaveRoot>();
         root.WaveId = number;
@@ -34,9 +34,18 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         AddHeroPlaces();
         var groups = Child<MissionMonsterRegionRoot>(wave, "Monsters").Node;
         var script = Child<MissionDirector>(wave).Node;
-        var entrance = Child<MissionCharacterBornExEvent>(Child<MissionWaveStartCondition>(script).Node).Node;
-        AddBatches(script, AddBanner(entrance), groups);
-        AddEnding(script);
+        var born = Child<MissionCharacterBornExEvent>(Child<MissionWaveStartCondition>(script).Node);
+        if (yaml["jump"]?.AsBool() == true)
+            born.MoveType = MissionCharacterBornExEvent.MOVE_TYPE.FORCE_JUMP;
+        if (yaml["endless"] is { } endless)
+        {
+            AddEndlessStage(AddBanner(Child<MissionSelectBuffEvent>(born.Node).Node), groups, endless.AsMap());
+            AddEnding(script, pick: false);
+            return this;
+        }
+
+        AddBatches(script, AddBanner(born.Node), groups);
+        AddEnding(script, yaml["pick"]?.AsBool() == true);
         return this;
     }
 
@@ -87,6 +96,24 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         return warning.Node;
     }
 
+    /// <summary>
+    /// An endless stage draws its line-up when it starts, so it gets one creation event and a group at each door in turn, all
+    /// of them sharing the stage's spots.
+    /// </summary>
+    private void AddEndlessStage(Node banner, Node groups, YamlMap endless)
+    {
+        if (yaml.Has("batches"))
+            throw endless.Error("An endless stage draws its monsters from its table rows. Leave 'batches' out.");
+        endless.Allow("from", "to", "groups");
+        var doors = endless.Require("from").AsList();
+        var count = endless["groups"]?.AsInt() ?? 6;
+        if (doors.Count == 0 || count < 1)
+            throw endless.Error("The stage has no way in. Name a door in 'from', and keep 'groups' above 0.");
+        for (var i = 0; i < count; i++)
+            AddGroup(groups, endless, "slot", arena.Doors[doors[i % doors.Count]]);
+        Child<MissionCreateMultiMonsterEvent>(banner);
+    }
+
     private void AddBatches(Node script, Node banner, Node groups)
     {
         var (gate, sent) = (banner, new List<MissionCreateMonsterEvent>());
@@ -111,7 +138,7 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
                 creator.MonsterId = monsters[batch.Require("send")];
                 creator.Intensity = IntensityOf(batch["as"]);
                 creator.Delay = i * (batch["gap"]?.AsFloat() ?? DefaultGap);
-                creator.MonsterGroupData = AddGroup(groups, batch, arena.Doors[doors[i % doors.Count]]);
+                creator.MonsterGroupData = AddGroup(groups, batch, batch.Require("send").AsText(), arena.Doors[doors[i % doors.Count]]);
                 sent.Add(creator);
             }
 
@@ -142,9 +169,9 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         ? MonsterIntensity.Normal
         : new Named<MonsterIntensity>("intensity", Enum.GetValues<MonsterIntensity>().Select(value => ($"{value}", value)))[name];
 
-    private MonsterGroupData AddGroup(Node groups, YamlMap batch, List<Vector3> door)
+    private MonsterGroupData AddGroup(Node groups, YamlMap batch, string name, List<Vector3> door)
     {
-        var group = Child<MonsterGroupData>(groups, $"{batch.Require("send").AsText()}{slots.Count + 1}");
+        var group = Child<MonsterGroupData>(groups, $"{name}{slots.Count + 1}");
         var slot = Child<MonsterTriggerData>(group.Node, "Slot");
         var arrival = arena.Facing * ArrivalOffsets[slots.Count % ArrivalOffsets.Length];
         foreach (var (index, position) in door.Index())
@@ -166,10 +193,10 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     private MissionBaseRegionGroup SharedSpot(YamlNode name) => spots.GetValueOrDefault(name.AsText())
         ?? (spots[name.AsText()] = Spot(wave.Find("Spots") ?? Node.Inert("Spots", wave), name.AsText(), arena.Spots[name]));
 
-    private void AddEnding(Node script)
+    private void AddEnding(Node script, bool pick)
     {
         var last = Child<MissionWinEvent>(Child<MissionAllDieCondition>(script).Node).Node;
-        if (yaml["pick"]?.AsBool() == true)
+        if (pick)
             last = Child<MissionSelectBuffEvent>(last).Node;
         if (yaml.Has("stories"))
             last = Child<MissionLuckyStoryEvent>(last).Node;

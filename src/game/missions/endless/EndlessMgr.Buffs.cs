@@ -32,12 +32,4 @@ public partial class EndlessMgr
 
         static bool Stacks(RougeLikePoolDeploy row) => row.buffDeploy?.layerLimit != 1;
     }
-
-    /// <summary>Keeps the streak of big prizes at the wheel, in any mission.</summary>
-    public static void OnZhuanpan(bool big)
-    {
-        var record = MissionDataMgr.Data.EndlessRecord ??= [];
-        var streak = record[EEndlessEventType.ZHUANPAN] = big ? record.GetValueOrDefault(EEndlessEventType.ZHUANPAN) + 1 : 0;
-        record[EEndlessEventType.MAX_ZHUANPAN] = Math.Max(streak, record.GetValueOrDefault(EEndlessEventType.MAX_ZHUANPAN));
-    }
 }

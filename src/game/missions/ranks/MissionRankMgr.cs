@@ -7,7 +7,7 @@ namespace Redoubt.Missions;
 /// <summary>Counts the kills of a run, and talks to the chapter and score boards. An action runs only after a usable reply.</summary>
 public static class MissionRankMgr
 {
-    private static readonly RankPoll<RankChData> ChapterPoll = new("rankch_get_top", null, top => rankChapter = top.chapter ?? []);
+    private static readonly RankPoll<RankChData> ChapterPoll = new("rankch_get_top", () => null, top => rankChapter = top.chapter ?? []);
     private static readonly Dictionary<int, RankPoll<RankScoreData>> ScorePolls = [];
 
     public static MissionKillData killData { get; } = new();
@@ -79,7 +79,7 @@ public static class MissionRankMgr
     public static void DelayCallScoreRank(int chapter, Action? backAction) => ScorePoll(chapter).Fetch(backAction);
 
     private static RankPoll<RankScoreData> ScorePoll(int chapter) => ScorePolls[chapter] = ScorePolls.GetValueOrDefault(chapter)
-        ?? new("rankchs_get_top", new() { ["chapter"] = $"{chapter}" }, top => rankScoreAll[chapter] = top.killScore ?? []);
+        ?? new("rankchs_get_top", () => new() { ["chapter"] = $"{chapter}" }, top => rankScoreAll[chapter] = top.killScore ?? []);
 
     private static void GetTop<T>(RankPoll<T> poll, bool isHeld, Action? done) where T : class
     {

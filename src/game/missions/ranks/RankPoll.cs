@@ -5,7 +5,7 @@ using Redoubt.Core;
 namespace Redoubt.Missions;
 
 /// <summary>Keeps one top list fresh, with one request at a time. It ends on a failed request and when the scene is left.</summary>
-internal sealed class RankPoll<T>(string command, Dictionary<string, string>? fields, Action<T> store) where T : class
+internal sealed class RankPoll<T>(string command, Func<Dictionary<string, string>?> fields, Action<T> store) where T : class
 {
     private Action? waiting;
 
@@ -33,7 +33,7 @@ internal sealed class RankPoll<T>(string command, Dictionary<string, string>? fi
         waiting += done;
         fetching = true;
         nextFetch?.Kill();
-        Net.Rpc(command, fields, (_, text) => Receive(text));
+        Net.Rpc(command, fields(), (_, text) => Receive(text));
     }
 
     private void Receive(string text)

@@ -28,7 +28,7 @@ public class MissionCreateMultiMonsterEvent : MissionBaseCreateEvent
             _buffId = endless.GetAddonDeploy()?.buffId ?? 0;
             Rng.Seed(EndlessMgr.DebugRandomSeed >= 1
                 ? EndlessMgr.DebugRandomSeed
-                : EndlessMgr.GetCreateMonsterRandomSeed(wave.WaveId, endless.StageId));
+                : endless.GetCreateMonsterRandomSeed(wave.WaveId, endless.StageId));
             Draw(wave);
         }
 

@@ -21,15 +21,22 @@ public class MonsterTriggerData : MissonBaseEditor
     /// <summary>The monster appears on the first point, facing as the first group does, and comes in along the rest.</summary>
     public List<MissionBaseRegionGroup> Born = [];
 
+    /// <summary>Sorted out with the others; the game does not read it.</summary>
+    public List<MissionBaseRegionGroup> First = [];
+
     /// <summary>The spots between which it moves while it fights.</summary>
     public List<MissionBaseRegionGroup> Random = [];
 
     /// <summary>Its way of escape.</summary>
     public List<MissionBaseRegionGroup> Out = [];
 
+    /// <summary>Every child group, whatever its name; the game does not read it.</summary>
+    public List<MissionBaseRegionGroup> All = [];
+
     public override bool IsConfigured => Born is [{ PosGroup.Count: > 0 }, ..];
 
-    public override void UpdateData() => (Born, Random, Out) = (Named("Born"), Named("Random"), Named("Out"));
+    public override void UpdateData() =>
+        (Born, First, Random, Out, All) = (Named("Born"), Named("First"), Named("Random"), Named("Out"), OnChildren<MissionBaseRegionGroup>());
 
     private List<MissionBaseRegionGroup> Named(string role) => OnChildren<MissionBaseRegionGroup>()
         .FindAll(group => group.Node.Name.Split('_', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() == role);

@@ -1,0 +1,191 @@
+using Redoubt.Config;
+using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Storage;
+
+namespace Redoubt.Tests.Missions;
+
+/// <summary>The endless mode's stages, weeks, start stages, tickets, run pay and board rewards.</summary>
+public sealed class EndlessTests : GameTest
+{
+    // Monday 00:00 in UTC+8 of week 300, and a Wednesday noon of it.
+    private const int Week300 = 1592150400 + (300 * 604800);
+    private const int Wednesday = Week300 + (2 * 86400) + (4 * 3600);
+
+    private readonly TestTables tables = new();
+    private readonly Mission mission;
+
+    public EndlessTests()
+    {
+        PlayerDataMgr.CreatePlayerData();
+        tables.Use<EndlessCfgDeploy>("id|ticketCount|startStageBegin|startStageDelta", "1|3|0.5|-5");
+        tables.Use<EndlessStageDeploy>("id|backto", "37|21");
+        mission = new Node("Mission") { Active = false }.Add<Mission>();
+        mission.SceneDeploy = TableMgr.GetRequired<MissionDeploy>(1);
+    }
+
+    public override void Dispose()
+    {
+        tables.Dispose();
+        EndlessMgr.DebugRandomSeed = 0;
+        PlayerDataMgr.CreatePlayerData();
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(-3, 3, 31)]
+    [InlineData(0, 3, 31)]
+    [InlineData(1, 3, 31)]
+    [InlineData(4, 3, 34)]
+    [InlineData(5, 1, 11)]
+    [InlineData(6, 1, 12)]
+    [InlineData(7, 3, 31)]   // after the last node of the last round it starts over
+    public void A_stage_is_a_node_of_the_run_s_rounds_in_turn(int stage, int round, int node)
+    {
+        tables.Use<EndlessRoundDeploy>("id|nodeList", "1|11,12", "3|31,32,33,34");
+        MissionDataMgr.Data.RoundList = [3, 1];
+        var wave = mission.EndlessMgr.GetEndlessWave(stage);
+        Assert.Equal((Math.Max(stage, 1), round, node), (wave.stageId, wave.deploy?.id, wave.waveId));
+    }
+
+    [Fact]
+    public void A_run_without_rounds_logs_and_plays_no_node()
+    {
+        MissionDataMgr.Data.RoundList = [];
+        var endless = mission.EndlessMgr;
+        Logged.Take("RoundList");
+        Assert.Equal(0, endless.GetEndlessWave(3).waveId);
+        Assert.Equal(2, Logged.Take("RoundList"));
+    }
+
+    [Fact]
+    public void The_week_fixes_the_order_of_the_rounds_and_the_next_week_changes_it()
+    {
+        tables.Use<EndlessRoundDeploy>(["id|nodeList", .. Enumerable.Range(1, 8).Select(id => $"{id}|{id}")]);
+        int[] OrderIn(int time)
+        {
+            MissionDataMgr.Data.StartTime = time;
+            Rng.Seed(Environment.ProcessId);   // whatever was drawn before must not matter
+            return EndlessMgr.GetRoundList();
+        }
+
+        var week = OrderIn(Week300);
+        Assert.Equal(week, OrderIn(Week300 + 604799));
+        Assert.NotEqual(week, OrderIn(Week300 + 604800));
+        Assert.Equal(Enumerable.Range(1, 8), week.Order());
+        EndlessMgr.DebugRandomSeed = 5;
+        Assert.Equal(Enumerable.Range(1, 8), OrderIn(Week300));
+    }
+
+    [Fact]
+    public void A_monster_seed_is_one_of_twenty_and_the_same_for_the_same_stage_node_and_week()
+    {
+        var seeds = Enumerable.Range(1, 200).Select(stage => EndlessMgr.SeedOf(stage % 7, stage, 300)).ToList();
+        Assert.All(seeds, seed => Assert.InRange(seed, 1, EndlessMgr.MaxRandomSeed));
+        Assert.True(seeds.Distinct().Count() > 10);
+        Assert.Equal(EndlessMgr.SeedOf(3, 17, 300), EndlessMgr.SeedOf(3, 17, 300));
+        Logged.Take("random wave:");
+    }
+
+    [Theory]
+    [InlineData(-5, 1)]
+    [InlineData(1, 1)]
+    [InlineData(10, 1)]
+    [InlineData(11, 11)]
+    [InlineData(20, 11)]
+    [InlineData(21, 21)]
+    public void A_run_starts_at_the_first_stage_of_its_ten(int stage, int start) => Assert.Equal(start, EndlessMgr.GetEnterStage(stage));
+
+    [Theory]
+    [InlineData(37, 21)]   // the stage row
+    [InlineData(36, 31)]   // else ten from best - 5
+    [InlineData(4, 1)]
+    public void The_next_start_follows_the_week_s_best(int best, int start) => Assert.Equal(start, EndlessMgr.GetEnterStageByMax(best));
+
+    [Fact]
+    public void A_new_week_restarts_the_bests_and_a_new_day_tops_the_tickets_up_once()
+    {
+        var record = EndlessMgr.endlessData;
+        Assert.Equal(3, EndlessMgr.TicketCount);
+        (record.maxStageWeek, record.maxStage, record.maxHeadHit, record.lastMaxStage) = (299, 45, 12, 40);
+        record.lastRefreshTicketTime = Wednesday - (7 * 86400);
+        EndlessMgr.AddTickets(-2, "test");
+
+        EndlessMgr.Refresh(Wednesday);
+        Assert.Equal((300, 21, 0, 0, 0), (record.maxStageWeek, record.enterStage, record.maxStage, record.maxHeadHit, record.lastMaxStage));
+        Assert.Equal(3, EndlessMgr.TicketCount);
+
+        EndlessMgr.AddTickets(-3, "test");
+        EndlessMgr.Refresh(Wednesday + 3600);
+        Assert.Equal(0, EndlessMgr.TicketCount);
+        EndlessMgr.AddTickets(2, "test");
+        EndlessMgr.Refresh(Wednesday + 86400);
+        Assert.Equal(3, EndlessMgr.TicketCount);
+        EndlessMgr.AddTickets(2, "test");
+        EndlessMgr.Refresh(Wednesday + (2 * 86400));
+        Assert.Equal(5, EndlessMgr.TicketCount);   // tickets above the day's target stay
+        Logged.Take("rank_take_reward");
+    }
+
+    [Theory]
+    [InlineData(10, false, 100 + 7)]
+    [InlineData(10, true, (100 + 7) * 2)]
+    [InlineData(0, false, 100)]
+    [InlineData(4, false, 100)]
+    public void A_run_pays_the_base_row_and_each_stage_s_first_row_below_it(int stage, bool doubled, long gold)
+    {
+        tables.Use<EndlessRewardDeploy>("id|interval|reward", "0|0|[[1,100]]", "5|5|[[1,7]]");
+        var pay = EndlessMgr.GetRunRewards(stage, doubled);
+        Assert.Equal([(1, gold)], pay.Select(line => (line.ItemId, line.ItemCount)));
+    }
+
+    [Fact]
+    public void The_first_row_below_a_stage_decides_even_when_a_later_row_is_nearer()
+    {
+        tables.Use<EndlessRewardDeploy>("id|interval|reward", "1|1|[[1,1]]", "10|2|[[3,1]]", "20|0|[[1,1000]]", "30|-1|[[2,1]]");
+        Assert.Equal([(1, 39L)], EndlessMgr.GetRunRewards(40, false).Select(line => (line.ItemId, line.ItemCount)));
+    }
+
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(10, 0)]
+    [InlineData(11, 2)]
+    [InlineData(0, 0)]
+    public void A_board_band_leaves_both_of_its_bounds_out(int score, int band)
+    {
+        tables.Use<EndlessRankStageRewardDeploy>("id|rstart|rend|reward", "1|0|10|[[1,100]]", "2|10|-1|[[2,5]]");
+        Assert.Equal(band switch { 1 => 100, 2 => 5, _ => 0 }, EndlessMgr.GetReward(RankType.Stage, score)?[0][1] ?? 0);
+    }
+
+    [Fact]
+    public void A_band_without_a_whole_line_pays_nothing_and_rewards_of_both_boards_merge()
+    {
+        tables.Use<EndlessRankHeadHitRewardDeploy>("id|rstart|rend|reward", "1|0|10|[]", "2|10|20|[[5]]");
+        Assert.Null(EndlessMgr.GetReward(RankType.HeadHit, 5));
+        Assert.Null(EndlessMgr.GetReward(RankType.HeadHit, 15));
+        Assert.Equal([[5, 150], [7, 1]], EndlessMgr.MergeRewards([[5, 100], [7, 1]], [[5, 50]]));
+    }
+
+    [Fact]
+    public void Last_week_s_rewards_come_by_one_mail_and_a_refused_claim_sends_none()
+    {
+        tables.Use<EndlessRankStageRewardDeploy>("id|rstart|rend|reward", "1|100|-1|[[1,100]]");
+        tables.Use<EndlessRankHeadHitRewardDeploy>("id|rstart|rend|reward", "1|0|-1|[[1,50],[2,3]]");
+        var mails = MailDataMgr.Data.mail.Count;
+        EndlessMgr.SendReward(new RankTakeRewardResult { code = 0, scoreHeadHit = 9 });
+        Assert.Equal(mails, MailDataMgr.Data.mail.Count);
+
+        EndlessMgr.SendReward(new RankTakeRewardResult { code = 1, rankStage = 4, scoreStage = 20, rankHeadHit = 2, scoreHeadHit = 9 });
+        var mail = Assert.Single(MailDataMgr.Data.mail.Skip(mails));
+        Assert.Equal(G.R("【爆头击杀】{0}名,最高爆头击杀{1}名敌人.").Replace("{0}", "2").Replace("{1}", "9"), mail.content);
+    }
+
+    [Fact]
+    public void The_wheel_streak_restarts_on_a_small_prize_and_its_best_stays()
+    {
+        foreach (var big in new[] { true, true, false, true })
+            EndlessMgr.OnZhuanpan(big);
+        Assert.Equal((1, 2), (EndlessMgr.GetMissionRecord(EEndlessEventType.ZHUANPAN), EndlessMgr.GetMissionRecord(EEndlessEventType.MAX_ZHUANPAN)));
+    }
+}
