@@ -61,6 +61,21 @@ public sealed class GrowthTests : SavedGameTest
     }
 
     [Fact]
+    public void A_granted_unlock_item_unlocks_only_the_heroes_it_belongs_to()
+    {
+        Tables.Use<ItemDeploy>("id|type", "9001|UnlockHero", "9002|UnlockHero");
+        Tables.Use<RoleDeploy>("id|MaxLevel|UnLockItemId|IsOpen", "1|4||", "2|1|9001,10|1", "3|1|9002,10|1");
+        Tables.Use("battle/character/chr_prop_3", "id|Hp|Atk|Reduce", "1|10|10|0");
+        HeroDataMgr.Init();
+        ItemMgr.AddItem(Shard, 10, "test");
+        ItemMgr.AddItem(9002, 10, "test");
+
+        HeroDataMgr.AutoCompressHeroDebris(9002, 10);
+        Assert.Equal((false, true), (HeroDataMgr.GetHeroInfoById(2)!.IsUnlock, HeroDataMgr.GetHeroInfoById(3)!.IsUnlock));
+        Assert.Equal((10, 0), (ItemMgr.GetItemCount(Shard), ItemMgr.GetItemCount(9002)));
+    }
+
+    [Fact]
     public void Only_an_owned_heros_passives_raise_anyones_stats()
     {
         Tables.Use<PassivitySkillDeploy>("id|HeroId|OpenLevel|Class|Params", "1|2|1|Passivity_AddHp|{\"AddFactor\":0.5,\"AllHero\":1}");

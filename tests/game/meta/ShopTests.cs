@@ -46,6 +46,18 @@ public sealed class ShopTests : SavedGameTest
     }
 
     [Fact]
+    public void An_extra_card_counts_only_once_it_was_granted()
+    {
+        Tables.Use<MissionItemDropDeploy>("id|ItemIdPool", "2|[[404,5]]");
+        Assert.Null(BoxDataMgr.AdExtraReward(3));
+        Assert.Equal((0, 1, 1), (PlayerDataMgr.Data.AdBox, Logged.Take("stays on offer"), Logged.Take("不存在:404")));
+
+        Tables.Use<MissionItemDropDeploy>("id|ItemIdPool", "2|[[5101,5]]");
+        Assert.Equal(5101, BoxDataMgr.AdExtraReward(3)?.ItemId);
+        Assert.Equal(1, PlayerDataMgr.Data.AdBox);
+    }
+
+    [Fact]
     public void An_offline_reward_is_capped_and_paid_once()
     {
         Tables.Use<PassivitySkillDeploy>("id|HeroId");

@@ -64,14 +64,14 @@ public static partial class HeroDataMgr
         return true;
     }
 
-    /// <summary>After a reward of unlock items: unlocks the heroes that so many of their own item pay for.</summary>
+    /// <summary>After a reward of unlock items: unlocks the heroes whose own item it is and whom so many of it pay for.</summary>
     public static void AutoCompressHeroDebris(int itemId, long itemCount)
     {
         if (TableMgr.GetDeploy<ItemDeploy>(itemId)?.type != EItemType.UnlockHero)
             return;
         foreach (var hero in GetHeroList())
         {
-            if (!hero.IsUnlock && hero.Deploy.UnlockId >= 1 && hero.Deploy.UnlockItemCount <= itemCount)
+            if (!hero.IsUnlock && hero.Deploy.UnlockId == itemId && hero.Deploy.UnlockItemCount <= itemCount)
                 UnLockHeroByCurrency(hero.HeroId);
         }
     }

@@ -98,7 +98,9 @@ public static partial class BoxDataMgr
         return [RewardData.Of(FirstOrnament, 1)];
     }
 
-    /// <summary>Grants the extra card for an ad. Null, and no card counted, when the chapter has nothing to draw.</summary>
+    /// <summary>
+    /// Grants the extra card for an ad. Null, and no card counted, when the chapter has nothing to draw or the grant fails.
+    /// </summary>
     public static RewardData? AdExtraReward(int boxId)
     {
         int[][] pool = ChapterDrops is { } drops
@@ -114,7 +116,14 @@ public static partial class BoxDataMgr
         var count = TableMgr.GetDeploy<ItemDeploy>(itemId)?.type == EItemType.RandomHeroDebris
             ? row.BaseItemCount.At(0)
             : row.EveryOneEquipCount;
-        var granted = RewardData.Of(ItemMgr.AddItem(itemId, count, "DiamondShopExtraBox"), count);
+        var grantedId = ItemMgr.AddItem(itemId, count, "DiamondShopExtraBox");
+        if (grantedId < 1)
+        {
+            Dbg.LogError($"Box {boxId}: the extra card {itemId} could not be granted, so it stays on offer.");
+            return null;
+        }
+
+        var granted = RewardData.Of(grantedId, count);
         PlayerDataMgr.Data.AdBox++;
         PlayerDataMgr.Data.ExtraBoxTime = Now;
         PlayerDataMgr.SavePlayerData();
