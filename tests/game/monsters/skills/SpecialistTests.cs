@@ -17,6 +17,7 @@ public sealed class SpecialistTests : SkillTest
     private const int Engineer = 111;
     private const int Helmeted = 112;
     private const int Officer = 116;
+    private const int Sniper = 106;
     private const long Plenty = 10_000_000;
 
     [Theory]
@@ -110,6 +111,19 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(skill._laserEffect!.Active, "no beam while he holds");
         Until(() => skill.StartLockTime < 0);
         Assert.False(skill._laserEffect.Active);
+    }
+
+    [Fact]
+    public void Once_the_sweep_locks_the_snipers_beam_runs_from_his_gun_to_the_hero()
+    {
+        var sniper = Create(Sniper, 12);
+        var skill = (MonsterSnipeSkill)Cast(sniper, 3);
+        Until(() => skill.StartLockTime > 0);
+        Host.Step();
+
+        var beam = skill._laserEffect!;
+        var off = Vector3.Angle(beam.Forward, sniper.Target - beam.Position);
+        Assert.True(off < 3, $"the beam is {off:0.#} degrees off the hero");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Redoubt.Combat;
 using Redoubt.Core;
+using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Weapons;
 
@@ -228,6 +229,9 @@ public class MonsterSnipeSkill : MonsterSkill
         var aside = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * Scalar.ToRadians) * toAim;
         CurAimPos = master.Target + aside.Normalized * Params.StartAimDist;
         master.TurnToTargetImmediate(CurAimPos - master.Node.Position);
+
+        // The beam runs along the gun slot: a soldier shoulders his gun for it, or it would follow his carrying hand.
+        (master as IHuman)?.GunMgr.StartAiming();
         StartAimTime = Clock.Time;
         _laser.Show(true);
         master.SfxMgr.PlaySkillLoopSound(Params.Sounds);
@@ -289,6 +293,7 @@ public class MonsterSnipeSkill : MonsterSkill
         base.StopSkill();
         _laser.Show(false);
         (StartAimTime, StartLockTime) = (-1, -1);
+        (master as IHuman)?.GunMgr.EndAiming();
         if (master.IsAlive())
             master.SfxMgr.StopSkillLoopSound();
     }
