@@ -66,7 +66,14 @@ elseif case == "second_life" then
   assert(hero.BuffMgr:GetBuffById(3), "the revived hero is protected")
   equal(Game.MissionDataMgr.GetResurgenceCount(), 0, "revivals by ad")
 elseif case == "extra_life" then
-  -- The patch asks the hero's hub for an extra life before it shows the death panel.
+  -- The patch asks the hero's hub for an extra life before it shows the death panel. No hero ships with the passive, so a
+  -- developer download gives the passives' table a row of it.
+  local name = "battle/character/CharacterPassivitys"
+  local packaged = Game.ResourcesDatabase.GetResourceText("tables/" .. name .. ".tab")
+  local extra = "1006\t0\t1\tSingle\t倒下后原地复活{0}次\tPassivity_ExtraLife\t{\"LifeCount\":1}"
+  Game.TableDatabase.hotTableDownload:set_Item(("tables_%s.tab"):format(name:gsub("/", "_")),
+    packaged:gsub("[\r\n]*$", "") .. "\r\n" .. extra .. "\r\n")
+  Game.TableDatabase.UnLoad(name)
   local row = hotpatch.generic(Game.TableMgr, "GetRequired", Game.PassivitySkillDeploy)(1006)
   hero.PassivitySkillMgr:Equip(Game.HeroDataMgr.PasivityInfo(0, true, row, Game.PassivityData()))
   local tip

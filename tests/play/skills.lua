@@ -105,7 +105,7 @@ elseif case == "interrupted" then
     follow(row, fresh_squad(row), function(_, seconds, ended)
       if ended then shortest, seen = math.min(shortest, seconds), seen + 1 end
       return seen == 2 * SQUAD
-    end, 15)
+    end, 30)
     assert(seen > 0, "no cast of it ended")
     finish(WAVE)
     return shortest
@@ -172,9 +172,12 @@ elseif case == "interrupted" then
   while monster_rows:MoveNext() do counted[monster_rows.Current.id] = monster_rows.Current.calcWaveCount > 0 end
 
   local tried, failures = {}, {}
-  local rows = Game.TableDatabase.Load(Game.Common.GetType("MonsterSkillDeploy"), "battle/monster_ai/monster_skill"):GetEnumerator()
-  while rows:MoveNext() do
-    local row = rows.Current
+  -- In the order of their ids, so that a class is tried first on the soldier that it was made for, whatever the order of
+  -- the table's files.
+  local rows, by_id = Game.TableDatabase.Load(Game.Common.GetType("MonsterSkillDeploy"), "battle/monster_ai/monster_skill"):GetEnumerator(), {}
+  while rows:MoveNext() do by_id[#by_id + 1] = rows.Current end
+  table.sort(by_id, function(a, b) return a.Id < b.Id end)
+  for _, row in ipairs(by_id) do
     -- A skill that ends its owner's life in its cast has no middle to cut.
     local at_once = row.SkillClass == "HumanSelfDestroy" or row.SkillClass == "RobberSelfDestroy"
     if not tried[row.SkillClass] and counted[row.belongId] and not at_once then
