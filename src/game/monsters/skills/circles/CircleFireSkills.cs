@@ -1,7 +1,5 @@
 using Redoubt.Combat;
-using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Meta;
 using Redoubt.Resources;
 using Redoubt.Weapons;
 
@@ -230,7 +228,7 @@ public class MonsterTrackAimRpgSkill : MonsterSkill
         base.Init();
         ShootTimer = new DelayTimer(Params.ShootTime);
         var slot = master.GetCommonSlot(CommonSlot.MainGun);
-        Gun = slot.Get<MonsterGun>() ?? MountTurret(slot);
+        Gun = slot.Get<MonsterGun>() ?? MountedGuns.Create(master, slot, TurretRow);
     }
 
     public override bool Cast(MonsterSkillData? skillData)
@@ -301,21 +299,6 @@ public class MonsterTrackAimRpgSkill : MonsterSkill
         bullet.Shoot(from, target - (master.Node.Position + LaunchLift), deploy.DamageFactor);
         MonsterBullet.Of(bullet)?.GrenadesWarn.Show(bullet.GetBulletHead());
     });
-
-    private MonsterGun? MountTurret(Node slot)
-    {
-        if (TableMgr.GetDeploy<GunDeploy>(TurretRow) is not { } row || EquipDataMgr.CreateGunData(TurretRow, 1) is not { } item)
-            return null;
-        var gun = slot.Add<MonsterGun>();
-        var data = new GunData();
-        data.SetData(item);
-        (gun.Deploy, gun.Master) = (row, master);
-        gun.FirstInit();
-        gun.ClipMgr.OnInitMonsterGun();
-        gun.SetGunData(data);
-        gun.MuzzleMgr.Init();
-        return gun;
-    }
 
     /// <inheritdoc cref="MonsterSkill.Param"/>
     public new class Param : MonsterSkill.Param

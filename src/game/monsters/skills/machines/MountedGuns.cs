@@ -53,7 +53,8 @@ internal static class MountedGuns
             gun.ReleaseFireButton();
     }
 
-    private static MonsterGun? Create(MonsterBase master, Node node, int gunRow)
+    /// <summary>A gun of the row, fitted to the node for the master, or none when the row or its item is missing.</summary>
+    public static MonsterGun? Create(MonsterBase master, Node node, int gunRow)
     {
         if (TableMgr.GetDeploy<GunDeploy>(gunRow) is not { } row || EquipDataMgr.CreateGunData(gunRow, 1) is not { } item)
             return null;
