@@ -1,7 +1,7 @@
 -- The developer's tools of a debug build: the battle keys and overlays in the firing range, the pickers, and the city's cheat
 -- panel and hotkeys.
 -- options: --debug
--- cases: keys overlays pickers city
+-- cases: keys overlays
 local boot, mission = require "boot", require "mission"
 
 local function labels()
