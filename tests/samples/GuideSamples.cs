@@ -56,3 +56,13 @@ public static class GuideSamples
         };
     }
 }
+
+/// <summary>The opening story, at its second page and at its end.</summary>
+public static class StorySamples
+{
+    [Sample<UIFirstGameGuide>]
+    public static IEnumerator<Wait> SecondPage() => SampleRecords.Showing(() => { }, () => UIFirstGameGuide.TryShow(() => { }), 3.2f);
+
+    [Sample<UIFirstGameGuide>]
+    public static IEnumerator<Wait> LastPage() => SampleRecords.Showing(() => { }, () => UIFirstGameGuide.TryShow(() => { }), 6.5f);
+}

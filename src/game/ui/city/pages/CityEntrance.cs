@@ -16,6 +16,3 @@ public sealed class UiSeasonEnterBtnBind : CityEntrance;
 [Pending]
 public sealed class UiQusetEntrance : CityEntrance;
 
-/// <summary>Leads to the novice gift.</summary>
-[Pending]
-public sealed class UiNoviceGiftBtn : CityEntrance;
