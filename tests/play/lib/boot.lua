@@ -2,14 +2,16 @@
 local boot = {}
 
 -- A scenario plays a player who has done the tutorial unless it sets the global `tutorial` to true: whenever the game is
--- entered or a run comes back, every guide counts as done, though the story only ever moves on, and the starter gift has
--- been claimed, so that it does not pop up over the city.
+-- entered or a run comes back, every guide counts as done, though the story only ever moves on, and, unless it sets
+-- `starter_gift`, the starter gift has been claimed, so that it does not pop up over the city.
 hotpatch.set(Game.GuideMgr, "TryEnterFirstBattle", function()
   if not tutorial then
     local guide = Game.GuideMgr.guideData
     local story = guide.storyStep
     Game.GuideMgr.DebugSkipGuide()
     guide.storyStep = math.max(story, guide.storyStep)
+  end
+  if not tutorial and not starter_gift then
     local player = Game.PlayerDataMgr.Data
     if player.NoviceGiftData == nil then player.NoviceGiftData = Game.NoviceGiftData() end
     player.NoviceGiftData.Owned = true
