@@ -21,8 +21,7 @@ public static class MissionRankMgr
 
     public static Dictionary<int, List<RankScoreItem>> rankScoreAll { get; } = [];
 
-    /// <summary>Asks the server for the leaderboards the city shows.</summary>
-    [Pending]
+    /// <summary>Called as the city loads. The boards ask for their lists when they first open, so there is nothing to do yet.</summary>
     public static void Init() { }
 
     public static void OnKill(bool hitHead)
