@@ -17,7 +17,7 @@ public static class MissionRankMgr
 
     public static ScoreRankInfo? scoreInfo { get; private set; }
 
-    public static List<RankChItem>? rankChapter { get; private set; }
+    public static List<RankChItem>? rankChapter { get; internal set; }
 
     public static Dictionary<int, List<RankScoreItem>> rankScoreAll { get; } = [];
 
