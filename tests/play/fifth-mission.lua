@@ -5,7 +5,7 @@ local person, city, chapters, mission = require "person", require "city", requir
 
 local GUNSHIP = 134
 
-chapters.open(4)
+chapters.open(5)
 city.enter(5)
 local boss
 local outcome = person.play_mission { look = function()
