@@ -35,23 +35,28 @@ public static class ChangingStatics
         [
             "HeroDataMgr.roster", "GamePlayer.storedOnline", "FightNumberMgr.<Curr*", "FightNumberMgr.<Total*",
         ]),
-        ("What the last mission, touch or loaded ad was: the next one replaces it.",
+        ("What the last mission, touch, loaded ad or own-rank reply was: the next one replaces it.",
         [
             "GuideMgr.<lastMission*", "CommentMgr._bPassLast", "XUI_TouchDragMgr.<StartTouchPos>k__BackingField",
             "XUI_TouchDragMgr.<CurrTouchPos>k__BackingField", "XUI_TouchDragMgr.<DragStartTouchPos>k__BackingField",
             "XUI_TouchDragMgr._prevIntervalTouch", "UnionPlatformHelp.rewardAd", "UnionPlatformHelp.lastLoadTime",
-            "UnionPlatformHelp.StartVideoTime",
+            "UnionPlatformHelp.StartVideoTime", "EndlessMgr.<rankInfo>k__BackingField",
         ]),
         ("Caches and kept objects made on first use and then reused.",
         [
             "FilterSensitivelWord.<trieTree>k__BackingField", "GLUtility.<defaultMaterial>k__BackingField", "XUI_NumberImage._templete",
             "XUI_FrameTemplate.colorTemplate", "GameUtility.<TeamDamageLogic>k__BackingField", "Sound._uiAudio", "CommentMgr._instance",
             "UiGoldPower._orig*", "SeasonLevelDeploy._ladder*", "LevelDeploy._deploys", "ReportLog.<runid>k__BackingField", "FirstStartUtil.<_luaenv>k__BackingField",
+            "EndlessMgr._rankCfg",
         ]),
         ("Services that set themselves up once, on the first city visit, sign-in check, offline reward, server answer or grenadier.",
         [
             "UiMainCityView._isFirstInit", "CommentMgr._isOpen", "OfflineRewardMgr._inited", "Sign7DayMgr._*",
             "TimeUtility._delaySeconds", "TimeUtility.<IsSyncOK>k__BackingField", "UINoviceTeaching.<showGrenade>k__BackingField",
+        ]),
+        ("The leaderboards' last answers, which a running poll replaces every interval of game time, whoever asked first, and the chapter whose board a card opened last, which the next card replaces.",
+        [
+            "MissionRankMgr.<rank*", "MissionRankMgr.<scoreInfo>k__BackingField", "EndlessMgr.<rank*", "UIRankScoreView.<opChapter>k__BackingField",
         ]),
         ("Readouts of the last hit, kept for the debug panel only.", ["DebugMain.Last*"]),
     ];
