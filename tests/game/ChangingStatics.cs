@@ -52,6 +52,7 @@ public static class ChangingStatics
         [
             "UiMainCityView._isFirstInit", "CommentMgr._isOpen", "OfflineRewardMgr._inited", "Sign7DayMgr._*",
             "TimeUtility._delaySeconds", "TimeUtility.<IsSyncOK>k__BackingField", "UINoviceTeaching.<showGrenade>k__BackingField",
+            "SeasonDataMgr.<SeasonOpened>k__BackingField",
         ]),
         ("Readouts of the last hit, kept for the debug panel only.", ["DebugMain.Last*"]),
     ];
