@@ -35,18 +35,19 @@ public static class ChangingStatics
         [
             "HeroDataMgr.roster", "GamePlayer.storedOnline", "FightNumberMgr.<Curr*", "FightNumberMgr.<Total*",
         ]),
-        ("What the last mission, touch or loaded ad was: the next one replaces it.",
+        ("What the last mission, touch, loaded ad or own-rank reply was: the next one replaces it.",
         [
             "GuideMgr.<lastMission*", "CommentMgr._bPassLast", "XUI_TouchDragMgr.<StartTouchPos>k__BackingField",
             "XUI_TouchDragMgr.<CurrTouchPos>k__BackingField", "XUI_TouchDragMgr.<DragStartTouchPos>k__BackingField",
             "XUI_TouchDragMgr._prevIntervalTouch", "UnionPlatformHelp.rewardAd", "UnionPlatformHelp.lastLoadTime",
-            "UnionPlatformHelp.StartVideoTime",
+            "UnionPlatformHelp.StartVideoTime", "EndlessMgr.<rankInfo>k__BackingField",
         ]),
         ("Caches and kept objects made on first use and then reused.",
         [
             "FilterSensitivelWord.<trieTree>k__BackingField", "GLUtility.<defaultMaterial>k__BackingField", "XUI_NumberImage._templete",
             "XUI_FrameTemplate.colorTemplate", "GameUtility.<TeamDamageLogic>k__BackingField", "Sound._uiAudio", "CommentMgr._instance",
             "UiGoldPower._orig*", "SeasonLevelDeploy._ladder*", "LevelDeploy._deploys", "ReportLog.<runid>k__BackingField", "FirstStartUtil.<_luaenv>k__BackingField",
+            "EndlessMgr._rankCfg",
         ]),
         ("Services that set themselves up once, on the first city visit, sign-in check, offline reward, server answer or grenadier.",
         [

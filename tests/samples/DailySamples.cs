@@ -1,4 +1,4 @@
-using Redoubt.Core;
+using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.City;

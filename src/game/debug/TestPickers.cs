@@ -1,76 +1,128 @@
+using System.Globalization;
 using Redoubt.App;
 using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Ui.Framework;
-using Redoubt.Weapons;
 
 namespace Redoubt.Debugging;
 
-/// <summary>A developer's list of buttons, made anew from the tables at every show.</summary>
+/// <summary>
+/// A developer's list of buttons, made anew from the tables at every show. Each row's node is named by its id, which its press
+/// reads back.
+/// </summary>
 public abstract class TestPicker : XUI_FullView
 {
     protected const string Template = "debug/UiTestView.prefab";
 
-    private UiTestViewBind Bind => field ??= Node.Require<UiTestViewBind>();
+    private UiTestViewBind _uiBind => field ??= Node.Require<UiTestViewBind>();
 
     protected virtual bool StaysOpen => false;
 
-    protected abstract IEnumerable<(string Caption, Action Press)> Rows();
+    protected abstract IEnumerable<(int Id, string Caption)> Rows();
 
-    protected override void OnLoadFinish() => Bind.Close.Clicked.Add(() => XUI_Manager.Close(this));
+    protected abstract void Press(int id);
+
+    protected override void OnLoadFinish() => _uiBind.Close.Clicked.Add(() => XUI_Manager.Close(this));
 
     protected override void OnShow()
     {
         base.OnShow();
-        XUI_Manager.RemoveAllChild(Bind.Grid);
-        foreach (var (caption, press) in Rows())
+        XUI_Manager.RemoveAllChild(_uiBind.Grid);
+        foreach (var (id, caption) in Rows())
         {
-            var row = Bind.SourceBtn.Node.Copy(Bind.Grid);
-            (row.Name, row.Active, row.Require<UiTestItemBind>().Text.Text) = (caption, true, caption);
-            row.Require<XUI_Button>().Clicked.Add(() =>
-            {
-                press();
-                if (!StaysOpen)
-                    XUI_Manager.Close(this);
-            });
+            var row = _uiBind.SourceBtn.Node.Copy(_uiBind.Grid);
+            (row.Name, row.Active, row.Require<UiTestItemBind>().Text.Text) = (id.ToString(CultureInfo.InvariantCulture), true, caption);
+            row.Require<XUI_Button>().Clicked.Add(() => OnPress(row));
         }
     }
+
+    private void OnPress(Node row)
+    {
+        if (int.TryParse(row.Name, CultureInfo.InvariantCulture, out var id))
+            Press(id);
+        if (!StaysOpen)
+            XUI_Manager.Close(this);
+    }
+}
+
+/// <summary>Starts any mission. Entering it changes the scene, which clears the UI.</summary>
+[View(Template, XUI_Layer.Tips)]
+public sealed class UiMissionTestView : TestPicker
+{
+    protected override bool StaysOpen => true;
+
+    /// <summary>The flag is accepted and has no effect.</summary>
+    public static void Show(bool isProced) => XUI_Manager.Show<UiMissionTestView>();
+
+    protected override IEnumerable<(int, string)> Rows() => TableMgr.GetRows<MissionDeploy>().Select(row => (row.id, row.name));
+
+    protected override void Press(int id) => SceneLoader.EnterMission(id, false, true);
+}
+
+/// <summary>Gives the hero any hero skill.</summary>
+[View(Template, XUI_Layer.Tips)]
+public sealed class UiSkillTestView : TestPicker
+{
+    public static void Show() => XUI_Manager.Show<UiSkillTestView>();
+
+    protected override IEnumerable<(int, string)> Rows() => UiGunTestView.ItemRows(EItemType.Skill);
+
+    protected override void Press(int id) => UiGunTestView.Give(id);
 }
 
 /// <summary>Gives the hero any gun or skill.</summary>
 [View(Template, XUI_Layer.Tips)]
 public sealed class UiGunTestView : TestPicker
 {
+    private const int Bullets = 100000000;
+
     public static void Show() => XUI_Manager.Show<UiGunTestView>();
 
-    protected override IEnumerable<(string, Action)> Rows() =>
-        from item in TableMgr.GetRows<ItemDeploy>()
-        where item.type is EItemType.Gun or EItemType.Skill
-        select ($"{item.name}_{item.id}", (Action)(() => Give(item)));
-
-    private static void Give(ItemDeploy item)
+    /// <summary>A gun goes into the first slot at level 1 and is taken out at once; a skill goes into the skill slot.</summary>
+    internal static void Give(int id)
     {
         var hero = GamePlayer.ActiveCharacter.OrNull();
-        if (item.type == EItemType.Gun && EquipDataMgr.CreateGunData(item.id, 1) is { } gun)
-            hero?.PickUpGun(gun, EEquipSlot.Weapon1, GunClipMgr.Infinite, bSwitch: true);
-        else if (item.type == EItemType.Skill && EquipDataMgr.CreateSkillData(item.id, 1) is { } skill)
+        var type = TableMgr.GetDeploy<ItemDeploy>(id)?.type;
+        if (type == EItemType.Gun && EquipDataMgr.CreateGunData(id, 1) is { } gun)
+            hero?.PickUpGun(gun, EEquipSlot.Weapon1, Bullets, bSwitch: true);
+        else if (type == EItemType.Skill && EquipDataMgr.CreateSkillData(id, 1) is { } skill)
             hero?.SkillMgr.PickUpSkill(skill, EEquipSlot.Skill);
     }
+
+    protected override IEnumerable<(int, string)> Rows() => ItemRows(EItemType.Gun, EItemType.Skill);
+
+    protected override void Press(int id) => Give(id);
+
+    internal static IEnumerable<(int, string)> ItemRows(params EItemType[] types) =>
+        from item in TableMgr.GetRows<ItemDeploy>()
+        where types.Contains(item.type)
+        select (item.id, $"{item.name}_{item.id}");
 }
 
 /// <summary>Gives the hero any buff, or takes all of them away.</summary>
 [View(Template, XUI_Layer.Tips)]
 public sealed class UiBuffTestView : TestPicker
 {
+    private const int ClearAllId = 0;
+
     protected override bool StaysOpen => true;
 
     public static void Show() => XUI_Manager.Show<UiBuffTestView>();
 
-    protected override IEnumerable<(string, Action)> Rows() => TableMgr.GetRows<BuffDeploy>()
-        .Select(buff => ($"{buff.name}_{buff.id}", (Action)(() => Add(buff.id))))
-        .Append(("ClearAllBuff", ClearAll));
+    // The last button clears them all; no buff row has id 0.
+    protected override IEnumerable<(int, string)> Rows() => TableMgr.GetRows<BuffDeploy>()
+        .Select(buff => (buff.id, $"{buff.name}_{buff.id}"))
+        .Append((ClearAllId, "ClearAllBuff"));
+
+    protected override void Press(int id)
+    {
+        if (id == ClearAllId)
+            ClearAll();
+        else
+            Add(id);
+    }
 
     private static void Add(int buffId)
     {
@@ -93,17 +145,19 @@ public sealed class UiWaveTestView : TestPicker
 
     public static void Show() => XUI_Manager.Show<UiWaveTestView>();
 
-    protected override IEnumerable<(string, Action)> Rows()
+    protected override IEnumerable<(int, string)> Rows()
+    {
+        if (Mission.ActiveMission is { IsEndless: true })
+            return Enumerable.Range(1, EndlessStages).Select(stage => (stage, $"{stage}"));
+        return MissionWaveMgr.WaveMgr is { } waves ? waves.WaveList.Select(wave => (wave.WaveId, $"第_{wave.WaveId}关")) : [];
+    }
+
+    protected override void Press(int id)
     {
         if (Mission.ActiveMission is { IsEndless: true } mission)
-        {
-            return Enumerable.Range(1, EndlessStages)
-                .Select(stage => ($"{stage}", (Action)(() => mission.EndlessMgr.SwitchStage(stage, true))));
-        }
-
-        return MissionWaveMgr.WaveMgr is { } waves
-            ? waves.WaveList.Select(wave => ($"第_{wave.WaveId}关", (Action)(() => waves.DebugSwitchWave(wave.WaveId, true))))
-            : [];
+            mission.EndlessMgr.SwitchStage(id, true);
+        else
+            MissionWaveMgr.WaveMgr?.DebugSwitchWave(id, true);
     }
 }
 

@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Missions;

@@ -1,4 +1,4 @@
-using Redoubt.Core;
+using Redoubt.App;
 using Redoubt.Storage;
 
 namespace Redoubt.Tests.Core;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Redoubt.App;
+using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Resources;
 using Redoubt.Storage;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;

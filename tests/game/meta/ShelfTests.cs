@@ -1,4 +1,4 @@
-using Redoubt.Core;
+using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Storage;

@@ -67,8 +67,21 @@ public sealed class PickRuleTests : GameTest
         tables.Use<RougeLikeMissionPoolDeploy>("id|poolId", $"1|{pool}");
         tables.Use<RougeLikePoolDeploy>(["id|buffId|poolId|rarity", .. buffs.Select(id => $"{id}|{id}|{pool}|1")]);
         var drawn = mission.EndlessMgr.Get9Buff(isRoll: false);
+        Logged.Take("RoundList");   // this mission has no run of rounds
         Assert.Equal(cards, drawn.Count);
         Assert.True(drawn.Count(row => row.buffId == 102) <= 1);
+    }
+
+    [Theory]
+    [InlineData(new[] { 101 }, 101, new[] { 101 })]            // no other buff: the card stays
+    [InlineData(new[] { 101, 101 }, 101, new[] { 101 })]       // two rows of one buff are still one buff
+    [InlineData(new int[0], 0, new[] { 0 })]
+    [InlineData(new[] { 101, 103, 106 }, 103, new[] { 101, 106 })]
+    public void The_auto_play_offer_swaps_its_buff_for_another_when_there_is_one(int[] pool, int current, int[] allowed)
+    {
+        var drawn = Enumerable.Range(0, 20).Select(_ => UIAutoPlaySelectPanel.DrawOtherBuff([.. pool], current)).ToHashSet();
+        Assert.Subset(allowed.ToHashSet(), drawn);
+        Assert.Contains(UIAutoPlaySelectPanel.DrawOfferBuff([.. pool]), pool.Length == 0 ? [0] : pool);
     }
 
     [Theory]

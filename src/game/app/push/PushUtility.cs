@@ -1,5 +1,3 @@
-using Redoubt.Core;
-
 namespace Redoubt.App;
 
 /// <summary>Calendar sums for reminders, in local time.</summary>

@@ -21,4 +21,7 @@ public sealed class DefaultMaterials : Component
 
     public required Material ImageGray;
     public required Material ImageDefualt;
+
+    /// <summary>Behind the developer's screen labels.</summary>
+    public Texture BlackTexture { get; } = new(1, 1, TextureFormat.Rgba, [7, 11, 20, 216]) { Name = "Black" };
 }

@@ -16,6 +16,9 @@ public static class TimeScaleManager
 
     public static float GetTimeScale() => Clock.Scale;
 
+    /// <summary>The developer's slow-motion factor.</summary>
+    public static float TimeScaleForDebugG => timeScaleForG;
+
     public static void SetTimeScaleOpenBox(float factor) => Set(out timeScaleOpenBox, factor);
 
     public static void SetTimeScaleForBulletTime(float factor) => Set(out timeScaleBulletTime, factor);

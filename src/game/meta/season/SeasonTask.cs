@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;

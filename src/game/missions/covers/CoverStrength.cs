@@ -1,5 +1,5 @@
+using Redoubt.App;
 using Redoubt.Combat;
-using Redoubt.Core;
 
 namespace Redoubt.Missions;
 

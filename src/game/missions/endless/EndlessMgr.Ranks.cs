@@ -23,7 +23,10 @@ public partial class EndlessMgr
 
     public static List<RankItem>? rankHeadHit { get; private set; }
 
-    public static EndlessRankDeploy RankCfg => TableMgr.GetRequired<EndlessRankDeploy>(1);
+    // Row 1 of the rank table as last read, for patches. It is read again at each use, since an update of the tables replaces the row.
+    internal static EndlessRankDeploy? _rankCfg;
+
+    public static EndlessRankDeploy RankCfg => _rankCfg = TableMgr.GetRequired<EndlessRankDeploy>(1);
 
     /// <summary>Claims last week's rewards; the city calls it on arrival.</summary>
     public static void Init() => CheckHasReward();

@@ -5,7 +5,6 @@ using Redoubt.Meta;
 namespace Redoubt.Missions;
 
 /// <summary>What an endless run pays: row 0 for every run, any other row after its stage, on every interval-th stage.</summary>
-[Pending]
 [TablePath("battle/mission/endless/endless_reward")]
 public class EndlessRewardDeploy : Conditionable
 {

@@ -1,4 +1,5 @@
 using Redoubt.App;
+using Redoubt.Core;
 using Redoubt.Debugging;
 
 namespace Redoubt.Player;
@@ -34,13 +35,15 @@ public sealed class PcOperator : Component, IViewInput
 
     public bool TouchMoved => IsViewing;
 
-    protected override void OnCreate() => _debugView = Node.GetOrAdd<DebugMain>();
+    // The debug commands answer only in a debug build; the keys still walk and aim in any.
+    protected override void OnCreate() => _debugView = Dbg.isDebugBuild ? Node.GetOrAdd<DebugMain>() : null;
 
     protected override void OnUpdate()
     {
-        if (!_debugView.IsAlive() || GamePlayer.ActiveCharacter.OrNull() is not { } chr)
+        if (GamePlayer.ActiveCharacter.OrNull() is not { } chr)
             return;
-        RunKeys(DebugKeys, _debugView);
+        if (_debugView.IsAlive())
+            RunKeys(DebugKeys, _debugView);
         chr.StateMgr.Set(EChrState.InFight | EChrState.EnableCover, true);
         AimAndFire(chr);
         RunKeys(CharacterKeys, chr);

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Redoubt.App;
-using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Tests.Storage;

@@ -49,7 +49,8 @@ public sealed class UIEndlessEnd : XUI_Instance
 
         EndlessMgr.GetMyRank(() =>
         {
-            if (this.IsAlive() && !_closed && EndlessMgr.rankInfo is { } rank)
+            // A player the board has not placed is told no place.
+            if (this.IsAlive() && !_closed && EndlessMgr.rankInfo is { rankStage: >= 1 } rank)
                 Bind.PassDesc.text = string.Format(null, G.R("最佳成绩:{0}关,第{1}名"), best, rank.rankStage);
         });
     }

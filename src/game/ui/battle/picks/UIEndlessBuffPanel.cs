@@ -46,9 +46,11 @@ public sealed class UIEndlessBuffPanel : XUI_OpenView
         UpdateItems(isRoll: false);
     }
 
-    public void UpdateItems(bool isRoll)
+    public void UpdateItems(bool isRoll) => ShowCards(Mission.ActiveMission?.EndlessMgr.Get9Buff(isRoll) ?? []);
+
+    /// <summary>Puts the drawn rows on the cards, unmarked; cards beyond them are hidden.</summary>
+    public void ShowCards(List<RougeLikePoolDeploy> rows)
     {
-        var rows = Mission.ActiveMission?.EndlessMgr.Get9Buff(isRoll) ?? [];
         _shown = Math.Min(rows.Count, Bind.Items.Count);
         foreach (var (i, card) in Bind.Items.Index())
         {

@@ -1,4 +1,4 @@
-using Redoubt.Core;
+using Redoubt.App;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.City;

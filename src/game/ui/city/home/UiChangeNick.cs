@@ -1,3 +1,4 @@
+using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;

@@ -1,10 +1,9 @@
 using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Meta;
 using Redoubt.Weapons;
 
-namespace Redoubt.Storage;
+namespace Redoubt.Meta;
 
 /// <summary>
 /// Repairs saved equipment at start-up when the tables no longer hold a buff or a battle word that it was made with.

@@ -1,7 +1,7 @@
-using Redoubt.App;
+using Redoubt.Core;
 using Redoubt.Storage;
 
-namespace Redoubt.Core;
+namespace Redoubt.App;
 
 /// <summary>The split that selects table variants and a few rules.</summary>
 public enum ABTest_AB { A, B }

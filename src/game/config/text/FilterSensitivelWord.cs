@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using Redoubt.Config;
+using Redoubt.Core;
 
-namespace Redoubt.Core;
+namespace Redoubt.Config;
 
 /// <summary>A word that a nickname must not contain. Ids run from 1 without gaps.</summary>
 [TableFiles(Table)]

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Redoubt.Core;
 
-namespace Redoubt.Core;
+namespace Redoubt.App;
 
 // Durations in whole seconds as texts for timers. Hours go beyond 24 unless days are shown.
 public static partial class TimeUtility

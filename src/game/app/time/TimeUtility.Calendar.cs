@@ -1,6 +1,7 @@
 using System.Globalization;
+using Redoubt.Core;
 
-namespace Redoubt.Core;
+namespace Redoubt.App;
 
 // Day starts and week numbers are the same for every player (UTC+8); all else here follows the device's time zone.
 public static partial class TimeUtility

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Redoubt.App;
+using Redoubt.Core;
 using Redoubt.Ui.Framework;
 
-namespace Redoubt.Core;
+namespace Redoubt.App;
 
 /// <summary>Server time in whole Unix seconds: the device's clock plus the offset learned at the last successful sync.</summary>
 public static partial class TimeUtility
