@@ -1,5 +1,4 @@
 using Redoubt.App;
-using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.City;

@@ -1,6 +1,6 @@
 using System.Reflection;
+using Redoubt.App;
 using Redoubt.Config;
-using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Storage;
