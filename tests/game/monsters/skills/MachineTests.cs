@@ -6,6 +6,7 @@ using Redoubt.Monsters;
 using Redoubt.Monsters.Skills;
 using Redoubt.Player;
 using Redoubt.Resources;
+using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Monsters;
 
@@ -29,10 +30,14 @@ public sealed class MachineTests : SkillTest
         Until(() => heli.SonMonster.Count == 3);
         Host.Run(0.1f);
         var parts = heli.SonMonster.ToArray();
-        Assert.Contains(heli.AutoAttackAim(), parts.Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
 
         foreach (var i in order)
         {
+            // Auto play aims at a live part, at the head as at the chest, and never at the hidden weak spot.
+            var aims = parts.Where(p => !p.InDie).Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim).Position).ToList();
+            Assert.Contains(MissionAutoAttackMgr.GetMonsterPrethoracicPos(heli), aims);
+            Assert.Contains(MissionAutoAttackMgr.GetMonsteHeadPos(heli), aims);
+
             var before = Hp(heli);
             ShootAt(heli.Center);
             Host.Run(0.5f);
@@ -46,6 +51,7 @@ public sealed class MachineTests : SkillTest
         Host.Run(0.5f);
         Assert.True(Hp(heli) < whole, "the bare body takes the shot");
         Assert.Equal(heli.GetAutoAttackAim(), heli.AutoAttackAim());
+        Assert.Equal(heli.HeadColliders[0].Bounds.Centre, MissionAutoAttackMgr.GetMonsteHeadPos(heli));
     }
 
     [Fact]
@@ -57,6 +63,7 @@ public sealed class MachineTests : SkillTest
         Assert.False(robot.secondStage);
         var parts = robot.SonMonster.ToArray();
         Assert.Contains(robot.AutoAttackAim(), parts[..4].Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
+        Assert.Equal(robot.AutoAttackAim()!.Position, MissionAutoAttackMgr.GetMonsteHeadPos(robot));
 
         // Three go one by one, then the last two at once, as one blast would take them.
         foreach (var part in parts[..3])
@@ -79,6 +86,77 @@ public sealed class MachineTests : SkillTest
         ShootAt(robot.Center);
         Host.Run(0.5f);
         Assert.True(Hp(robot) < whole, "the robot stays armoured for ever");
+    }
+
+    /// <summary>Each step destroys the parts named in it in one frame, as a drum's blast takes those that stand together.</summary>
+    [Theory]
+    [InlineData("0 1 2 34")]
+    [InlineData("43 2 1 0")]
+    [InlineData("3 02 4 1")]
+    [InlineData("1 0 24 3")]
+    public void A_robots_body_takes_no_shots_until_its_parts_fall_in_any_order(string steps)
+    {
+        var robot = (MonsterRobot)Hardy(Create(Robot, 14));
+        Until(() => robot.SonMonster.Count == 5);
+        Host.Run(0.2f);
+        var parts = robot.SonMonster.ToArray();
+
+        foreach (var step in steps.Split(' '))
+        {
+            // With one part left it is bare, and stays so when that one goes too.
+            if (parts.Count(part => !part.InDie) <= 1)
+                break;
+
+            // While two parts or more are on it, auto play and a hand that goes for the head both aim at one of them.
+            Assert.False(robot.secondStage);
+            Assert.Contains(robot.AutoAttackAim(), parts.Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
+            Assert.Equal(robot.AutoAttackAim()!.Position, MissionAutoAttackMgr.GetMonsteHeadPos(robot));
+            var before = Hp(robot);
+            ShootAt(robot.Center);
+            Host.Run(0.4f);
+            Assert.Equal(before, Hp(robot));
+
+            foreach (var i in step)
+                parts[i - '0'].HitMgr.DirectDie();
+            Host.Run(0.1f);
+        }
+
+        Assert.True(robot.secondStage);
+        foreach (var part in parts)
+            part.HitMgr.DirectDie();
+        Host.Run(0.1f);
+        Assert.True(robot.secondStage);
+        Assert.Equal(robot.GetAutoAttackAim(), robot.AutoAttackAim());
+        var whole = Hp(robot);
+        ShootAt(robot.Center);
+        Host.Run(0.5f);
+        Assert.True(Hp(robot) < whole, "the bare robot takes no shots");
+    }
+
+    [Theory]
+    [InlineData(Robot, 1, 5)]
+    [InlineData(Truck, 2, 0)]
+    public void Within_a_second_of_a_robots_or_trucks_death_no_part_lives_no_skill_runs_and_no_bullet_leaves_it(
+        int id, int gunSkill, int partCount)
+    {
+        var machine = Create(id, 14);
+        Until(() => machine.SonMonster.Count == partCount);
+        var parts = machine.SonMonster.ToArray();
+        FaceAt(machine, Hero.Node.Position);
+        Cast(machine, gunSkill);
+        var guns = machine.Node.GetAllBelow<MonsterGun>(includeInactive: true);
+        Assert.NotEmpty(guns);
+        Until(() => guns.Any(gun => gun.InFire));
+
+        machine.HitMgr.DirectDie();
+        Host.Run(1);
+
+        Assert.All(parts, part => Assert.True(part.InDie || part.InCache));
+        Assert.False(machine.SkillMgr.CurrSkillInCast, "a skill still runs");
+        Assert.DoesNotContain(guns, gun => gun.InFire);
+        var hp = Hero.AttrMgr.GetCurHp();
+        Host.Run(2);
+        Assert.Equal(hp, Hero.AttrMgr.GetCurHp());
     }
 
     [Fact]
@@ -270,6 +348,47 @@ public sealed class MachineTests : SkillTest
         Assert.Same(truck, again);
         var next = (MonsterTrackCallMonsterSkill)again.SkillMgr.GetSkillByIndex(1)!;
         Assert.Equal(3, CallAndCollect(again, next).Count);
+    }
+
+    [Fact]
+    public void A_trucks_riders_show_a_fifth_of_a_second_apart_and_start_to_fight_a_second_after_they_show()
+    {
+        var truck = (MonsterTruck)Create(Truck, 20);
+        var call = (MonsterTrackCallMonsterSkill)truck.SkillMgr.GetSkillByIndex(1)!;
+        var riders = new List<(MonsterBase Monster, float Arrived)>();
+        var (shown, fighting) = (new Dictionary<MonsterBase, float>(), new Dictionary<MonsterBase, float>());
+        void Heard(object? monster) => riders.Add(((MonsterBase)monster!, Clock.Time));
+        GameEventCenter.AddListener(GameEvent.MonsterCreate, Heard);
+        try
+        {
+            truck.SkillMgr.CurrSkill = call;
+            Assert.True(call.Cast(null));
+            Host.RunUntil(() =>
+            {
+                foreach (var (rider, _) in riders)
+                {
+                    if (!shown.ContainsKey(rider) && rider.RendererStateMgr.GetEnableRenderer())
+                        shown[rider] = Clock.Time;
+                    if (!fighting.ContainsKey(rider) && rider.AiMgr?.ActionGroupMgr.State is not null)
+                        fighting[rider] = Clock.Time;
+                }
+
+                return riders.Count == 3 && fighting.Count == 3;
+            }, 5);
+        }
+        finally
+        {
+            GameEventCenter.RemoveListener(GameEvent.MonsterCreate, Heard);
+        }
+
+        Assert.Equal(3, fighting.Count);
+        // Each waits by its place in the call from when the factory hands it over.
+        for (var i = 0; i < riders.Count; i++)
+        {
+            var (rider, arrived) = riders[i];
+            Assert.Equal(i * 0.2f, shown[rider] - arrived, 0.04f);
+            Assert.Equal(1, fighting[rider] - shown[rider], 0.04f);
+        }
     }
 
     [Fact]
