@@ -2,7 +2,8 @@
 -- inside its hole or on its dialog, and fights by cheats: the lessons are what is shown.
 -- cases: journey gift
 if case == "journey" then tutorial = true end
-local boot, city, mission, guide, picks = require "boot", require "city", require "mission", require "guide", require "picks"
+local boot, city, mission, guide, picks, ending =
+  require "boot", require "city", require "mission", require "guide", require "picks", require "ending"
 
 local function local_time() return Game.TimeUtility.ServerTimestampToLocation(Game.TimeUtility.ServerTimeStamp) end
 
@@ -80,7 +81,7 @@ local function note_step()
 end
 
 local function closes_popups()
-  for _, name in ipairs { "UiNoviceGiftView/Panel/CloseBtn", "UI7DayView/Panel/CloseBtn", "UIMainCityEvent/Panel/CloseBtn" } do
+  for _, name in ipairs { "UiNoviceGiftView/Panel/CloseBtn", "UI7DayView/CloseBtn", "UiHeroGot/Panel/Ok", "UiHeroGot/Ok" } do
     if visible(name) and pcall(click, name) then return true end
   end
   return false
@@ -110,7 +111,11 @@ local function play_until(condition, seconds, what, fight)
   end
 end
 
-local function done(id) return Game.GuideMgr.IsFinished(id) end
+-- Shown, and tapped if it is still on screen.
+local function done(id)
+  local step = guide.step()
+  return Game.GuideMgr.IsFinished(id) and not (step and step.id == id)
+end
 
 local function city_settled() return city.is_up() and not guide.step() end
 
@@ -161,5 +166,52 @@ if case == "journey" then
   wait(0.5)
   assert(guide.step() and guide.step().id == 103, "a tap beside the hole closed the step")
   play_until(function() return done(107) end, 60, "the gear to be worn")
+  wait(1)
+  click("Buttons/BtnFight")
+  play_until(city_settled, 20, "the city after the gear")
+
+  -- A lost mission: the city teaches training until there is nothing more to train, and sends him back to the fight.
+  -- Stamina is not what is taught.
+  Game.PowerDataMgr.Power = 100
+  wait(1)
+  city.enter(2)
+  -- A run that falls in its first wave settles nothing and shows no end panel, so he falls in the second.
+  play_until(function() return mission.is_fighting(2) end, 60, "wave 2", true)
+  ending.die()
+  ending.give_up()
+  play_until(function() return visible("BtnBack") or city.is_up() end, 30, "the end of the lost run")
+  if visible("BtnBack") then
+    wait(1)
+    click("BtnBack")
+  end
+  play_until(function() return done(206) end, 120, "the end of the training lesson")
+  play_until(city_settled, 20, "the city after training")
+
+  -- Mission 2 hands over the sniper rifle in wave 3, and asks for the first gun again when the enemy is near.
+  Game.PowerDataMgr.Power = 100
+  wait(1)
+  city.enter(2)
+  local function mission_two_fight()
+    if Game.GamePause.InPause or not mission.hero() then return end
+    local wave, left = Game.MissionWaveMgr.CurrentWaveId, Game.MissionWaveMgr.CurrentWave:GetCurWaveLeftMonsterCount()
+    if wave ~= 3 or done(9404) then
+      mission.kill_all()
+    elseif done(9402) and left > 3 then
+      local standing = mission.monsters()
+      if #standing > 0 then standing[1].HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
+    end
+  end
+  play_until(function()
+    mission_two_fight()
+    return visible("BtnBack")
+  end, 400, "the end of mission 2")
+  for _, id in ipairs { 9401, 9402, 9404 } do assert(seen[id], "mission 2 never showed " .. id) end
+  wait(1)
+  click("BtnBack")
+
+  -- Back in the city: the second gun is put together or taken from the bag, and worn.
+  play_until(function() return done(9024) end, 120, "the second gun to be worn")
+  assert(seen[9011] or seen[9021], "neither way to the second gun was shown")
+  play_until(city_settled, 30, "the city after the second gun")
   print("steps: " .. table.concat(shown, " "))
 end
