@@ -57,7 +57,8 @@ public abstract class GameTest : IClassFixture<SharedGame>, IDisposable
     /// </summary>
     internal static readonly HashSet<string> PutBackStatics =
     [
-        "GuideMgr.<watchingGuideId>k__BackingField", "GuideMgr.<currentGuide>k__BackingField", "QuestDataMgr.<QuestRedDotOpen>k__BackingField",
+        "GuideMgr.<watchingGuideId>k__BackingField", "GuideMgr.<currentGuide>k__BackingField", "GuideMgr._onclose", "UIGuide._view",
+        "UIGuide._asked", "UINoForceGuide._noForceView", "QuestDataMgr.<QuestRedDotOpen>k__BackingField",
         "MobileOperator.<BanShoot>k__BackingField", "MissionAutoPlayMgr.<LogicAutoPlay>k__BackingField",
         "MissionAutoPlayMgr.<LogicAutoSelect>k__BackingField", "UIAdLoading.adcb", "UnionPlatformHelp.VideoComplete", "AdMgr._canShowFightAd",
         "DiamondShopDataMgr.<bOpenDiamondShop>k__BackingField", "FightNumberMgr.<HurtToHpFactor>k__BackingField", "UiGoldPower._pauseChangeTime",

@@ -32,4 +32,6 @@ left = 8
 undo(9401)
 Guide.ShowBattleGuide()
 assert(Operator.BanCameraMove, "the camera is free before the sniper rifle is introduced")
+wait_for("DialogButton", 3)
+click("DialogButton")
 wait_until(function() return Guide.IsFinished(9401) and not Operator.BanCameraMove end, 3, "the introduction")

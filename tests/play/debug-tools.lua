@@ -1,7 +1,7 @@
 -- The developer's tools of a debug build: the battle keys and overlays in the firing range, the pickers, and the city's cheat
 -- panel and hotkeys.
 -- options: --debug
--- cases: keys overlays
+-- cases: keys overlays pickers city
 local boot, mission = require "boot", require "mission"
 
 local function labels()
@@ -159,6 +159,274 @@ function cases.overlays()
   -- The overlays stay on while the mission is left for the city.
   Game.GamePlayer.EnterMainCity(nil)
   wait(5)
+end
+
+local function instance(class) return hotpatch.generic(Game.XUI_Manager, "GetInstance", class)() end
+
+local function is_open(class)
+  local view = instance(class)
+  return view ~= nil and view.InOpen
+end
+
+-- Waits until the view has faded out too.
+local function closed(class, what)
+  wait_until(function() return not is_open(class) end, 3, what .. " to close")
+  wait(0.5)
+end
+
+-- Opens a picker and closes it again without a choice.
+local function open_and_dismiss(class, open, png)
+  open()
+  wait_until(function() return is_open(class) end, 5, "the picker")
+  wait(0.5)
+  shot(png)
+  click("Panel/Close")
+  closed(class, "the picker without a choice")
+end
+
+-- Clicks a row of a list once the list has been laid out.
+local function pick(name)
+  wait_for(name, 5)
+  wait(0.3)
+  click(name)
+end
+
+local function rows_of(class)
+  local grid, names = instance(class).Node:FindBelow("Grid"), {}
+  for i = 0, grid.Children.Count - 1 do names[#names + 1] = grid.Children[i].Name end
+  return names
+end
+
+function cases.pickers()
+  enter_range()
+  local hero = mission.hero()
+  for _, name in ipairs { "BtnGun", "BtnBuff", "BtnWave", "BtnDiff", "ReloadTable" } do
+    assert(visible(name), "the battle debug bar should show " .. name)
+  end
+  shot("debug-bar.png")
+
+  open_and_dismiss(Game.UiGunTestView, function() click("BtnGun") end, "guns.png")
+  click("BtnGun")
+  pick("Grid/1012")
+  closed(Game.UiGunTestView, "the gun picker after a choice")
+  wait_until(function()
+    local gun = hero.GunMgr:GetGunByIndex(Game.EEquipSlot.Weapon1)
+    return gun and gun.Deploy.id == 1012 and hero.GunMgr.MasterGun == gun
+  end, 5, "the chosen gun in the first slot, in hand")
+
+  open_and_dismiss(Game.UiSkillTestView, function() Game.UiSkillTestView.Show() end, "skills.png")
+  Game.UiSkillTestView.Show()
+  wait_for("Grid/3001", 5)
+  wait(0.3)
+  for _, name in ipairs(rows_of(Game.UiSkillTestView)) do
+    equal(hotpatch.generic(Game.TableMgr, "GetDeploy", Game.ItemDeploy)(tonumber(name)).type, Game.EItemType.Skill, "the type of skill row " .. name)
+  end
+  click("Grid/3001")
+  closed(Game.UiSkillTestView, "the skill picker after a choice")
+  equal(hero.SkillMgr:GetSkill(Game.EEquipSlot.Skill).ItemId, 3001, "the chosen skill")
+
+  click("BtnBuff")
+  pick("Grid/1")
+  assert(hero.BuffMgr:HasBuffId(1), "the chosen buff")
+  assert(is_open(Game.UiBuffTestView), "the buff picker should stay open")
+  local names = rows_of(Game.UiBuffTestView)
+  equal(names[#names], "0", "the last row, which clears the buffs")
+  hero.BuffMgr:ClearAll()
+  click("Panel/Close")
+  closed(Game.UiBuffTestView, "the buff picker")
+  press(360, 1000)
+  release()
+  wait_until(function() return not visible("UiPanelTips/Card") end, 5, "the buff's toast to go at a tap")
+
+  open_and_dismiss(Game.UiWaveTestView, function() click("BtnWave") end, "waves.png")
+  click("BtnWave")
+  wait_for("Grid/3", 5)
+  wait(0.3)
+  equal(#rows_of(Game.UiWaveTestView), 3, "the waves of the range")
+  click("Grid/3")
+  closed(Game.UiWaveTestView, "the wave picker after a choice")
+  mission.wait_for_fight(3)
+
+  click("BtnDiff")
+  local select = wait_until(function() return hotpatch.generic(Engine.Stage, "FindFirst", Game.UISelectBind)() end, 5, "the list")
+  wait(0.5)
+  shot("difficulty.png")
+  local grid = select.Node:FindBelow("grid")
+  equal(grid.Children.Count, 7, "difficulty levels")
+  hotpatch.generic(Engine.Node, "Require", Game.XUI_Button)(grid.Children[5]).Clicked:Raise()
+  equal(Game.PlayerDataMgr.Data.playerLevel, 2, "the chosen difficulty")
+
+  key("X")
+  wait_until(function() return Game.UiMonsterTestView.Instance end, 5, "the monster picker")
+  wait(0.5)
+  shot("monster-picker.png")
+  local before = #mission.monsters()
+  local first = Game.UiMonsterTestView.Instance:FindBelow("grid").Children[0].Name
+  pick("grid/" .. first)
+  wait_until(function() return #mission.monsters() > before end, 5, "the chosen monster")
+  for _, list in ipairs { "MonsterSwitchClass", "MonsterDoodadClass", "MonsterDebuffBox", "MonsterClass" } do
+    click(list)
+    wait(0.1)
+  end
+  click("character_wudi")
+  assert(hero.BuffMgr:HasBuffId(1), "the picker's god mode")
+  click("character_wudi")
+  assert(not hero.BuffMgr:HasBuffId(1), "the picker's god mode off")
+  click("hp40")
+  for _, monster in ipairs(mission.monsters()) do
+    near(monster.AttrMgr:GetCurHpPresent(), 0.4, 0.01, "a monster's share of hit points after the lock")
+  end
+  local standing = mission.monsters()
+  assert(#standing > 0, "there should be monsters to kill")
+  click("killall")
+  for _, monster in ipairs(standing) do assert(monster.InDie or monster.InCache, "a monster outlived kill all") end
+  click("Panel/close")
+  assert(not Game.UiMonsterTestView.Instance.Active, "the monster picker should hide")
+
+  open_and_dismiss(Game.UiMissionTestView, function() debug_main():Story() end, "missions.png")
+  debug_main():Story()
+  pick("Grid/2")
+  mission.wait_for_fight(1, 60)
+  equal(Game.Mission.ActiveMission.MissionDeploy.id, 2, "the chosen mission")
+end
+
+local function field(name, text) widget(name):Get(typeof(Engine.UiTextField)).Text = text end
+
+local function open_cheats()
+  click("BtnDebug")
+  wait_until(function() return is_open(Game.UiMainCityDebug) end, 5, "the cheat panel")
+  wait(0.5)
+end
+
+local function first_of(type)
+  local walk = hotpatch.generic(Game.TableMgr, "GetRows", Game.ItemDeploy)():GetEnumerator()
+  while walk:MoveNext() do
+    if walk.Current.type == type then return walk.Current.id end
+  end
+end
+
+function cases.city()
+  local city = require "city"
+  boot.wait()
+  wait_for("BtnBg", 20)
+  click("BtnBg")
+  city.after_first_win()
+  assert(visible("BtnDebug") and visible("TableDebug"), "a debug build's head bar should offer its tools")
+
+  -- The city's keys: Z counts the hit targets, Q shows a banner, and the letters replay the fly-in of their feature.
+  key("Z")
+  step()
+  shows("^Main : %d+$", "the city's hit targets")
+  shot("city-hit-targets.png")
+  key("Z")
+  step()
+  hides("^Main : ", "the city's hit targets off")
+  key("Q")
+  wait_until(function() return is_open(Game.UISkillAnimation) end, 5, "the skill banner of Q")
+  local flown = {}
+  hotpatch.set(Game.LockDataMgr, "FlyOpenAnimation", function(type) flown[#flown + 1] = tostring(type) end)
+  for _, letter in ipairs { "W", "E", "R", "T", "Y", "I", "O", "A" } do key(letter) end
+  hotpatch.set(Game.LockDataMgr, "FlyOpenAnimation", nil)
+  equal(table.concat(flown, " "), "Quest: 2 Equip: 4 Train: 10 RankEndless: 5 RankChapter: 6 Season: 7 Mail: 8 SecondGun: 9", "the features that the keys fly in")
+  key("W")
+  wait(3)
+
+  open_cheats()
+  shot("cheats.png")
+  local P, Power, Items = Game.PlayerDataMgr, Game.PowerDataMgr, Game.ItemMgr
+  local gold, train, exp = P.Gold, P.TrainPoint, P.Exp
+  click("Buttons/AddGold")
+  equal(P.Gold, gold + 10000000000, "gold after its cheat")
+  click("Buttons/AddTrainPt")
+  equal(P.TrainPoint, train + 10000000, "training points after their cheat")
+  click("Buttons/AddPlayerExp")
+  assert(P.Exp > exp, "experience after its cheat")
+  click("Buttons/ClearPower")
+  equal(Power.Power, 0, "stamina after it was cleared")
+  click("Buttons/AddPower")
+  equal(Power.Power, 100, "stamina after its cheat")
+  local debris, material = first_of(Game.EItemType.DebrisHero), first_of(Game.EItemType.Debris)
+  local held_debris, held_material = Items.GetItemCount(debris), Items.GetItemCount(material)
+  click("Buttons/AddDebris")
+  click("Buttons/AddMaterial")
+  equal(Items.GetItemCount(debris), held_debris + 100000, "hero debris after its cheat")
+  equal(Items.GetItemCount(material), held_material + 100000, "materials after their cheat")
+  local bag = Game.EquipDataMgr.Data.BagEquipData.Count
+  for _, name in ipairs { "RandomGun", "RandomHelmet", "RandomClothes", "RandomOran" } do click("Buttons/" .. name) end
+  equal(Game.EquipDataMgr.Data.BagEquipData.Count, bag + 4, "pieces in the bag after the four random ones")
+  click("Buttons/SeasonExpAdd")
+
+  -- A typed item: 1 is gold, and the middle button grants a hundred with the reward popup.
+  gold = P.Gold
+  field("InputField", "1")
+  click("Row/AddItem10")
+  equal(P.Gold, gold + 100, "gold after typing its id")
+  local reward = wait_until(function() return is_open(Game.UiRewardNormal) end, 5, "the reward popup")
+  wait(1)
+  shot("cheat-reward.png")
+  hotpatch.generic(Game.XUI_Manager, "Close", Game.UiRewardNormal)(nil)
+  closed(Game.UiRewardNormal, "the reward popup")
+  field("InputField", "987654")
+  click("Row/AddItem1")
+  wait_for("UiPanelTips/Card", 3)
+  equal(widget("UiPanelTips/Card/Txt"):Get(typeof(Game.XUI_Text)).Text, "物品不存在，ID：987654", "the toast of an unknown id")
+  press(360, 60)
+  release()
+  field("InputField", "gold")
+  gold = P.Gold
+  click("Row/AddItem100")
+  equal(P.Gold, gold, "gold after a text that is no number")
+
+  local mails = Game.MailDataMgr.Data.mail.Count
+  field("MailItemId", "1")
+  field("MailItemCount", "5")
+  click("Row/SendMailBtn")
+  equal(Game.MailDataMgr.Data.mail.Count, mails + 1, "mails after the test mail")
+
+  local endless = Game.EndlessMgr.endlessData
+  local best = endless.maxStage
+  click("Buttons/EndlessAdd")
+  equal(endless.maxStage, best + 20, "the endless best after its cheat")
+  equal(endless.enterStage, Game.EndlessMgr.GetEnterStageByMax(best + 20), "the endless start after its cheat")
+  click("Buttons/AddTaskProgress")
+  click("Buttons/UploadData")
+
+  click("Buttons/EndlessRandom")
+  local select = wait_until(function() return hotpatch.generic(Engine.Stage, "FindFirst", Game.UISelectBind)() end, 5, "the seeds")
+  wait(0.5)
+  assert(not is_open(Game.UiMainCityDebug), "the seed list should close the cheat panel")
+  equal(select.Node:FindBelow("grid").Children.Count, 21, "seeds offered")
+  click("Cancel")
+  wait(0.5)
+  equal(Game.EndlessMgr.DebugRandomSeed, 0, "the seed after a cancel")
+  expect_error("seed:")
+  for _, choice in ipairs { { 3, 3 }, { 0, 0 } } do
+    open_cheats()
+    click("Buttons/EndlessRandom")
+    local list = wait_until(function() return hotpatch.generic(Engine.Stage, "FindFirst", Game.UISelectBind)() end, 5, "the seeds")
+    wait(0.5)
+    hotpatch.generic(Engine.Node, "Require", Game.XUI_Button)(list.Node:FindBelow("grid").Children[choice[1]]).Clicked:Raise()
+    equal(Game.EndlessMgr.DebugRandomSeed, choice[2], "the chosen seed")
+    wait(0.5)
+  end
+
+  local counts = {}
+  for _, id in ipairs { 1, 2, 3 } do counts[id] = P.GetBattleCount(id) end
+  for _ = 1, 2 do
+    open_cheats()
+    click("Buttons/UnlockMission")
+    closed(Game.UiMainCityDebug, "the panel after marking the missions")
+  end
+  for _, id in ipairs { 1, 2, 3 } do equal(P.GetBattleCount(id), counts[id] + 2, "the plays of mission " .. id) end
+  equal(P.GetBattleCount(1000), 0, "the plays of the endless mission")
+
+  open_cheats()
+  click("Panel/Close")
+  closed(Game.UiMainCityDebug, "the panel at its close button")
+  open_cheats()
+  press(360, 1270)
+  release()
+  closed(Game.UiMainCityDebug, "the panel at a tap beside it")
 end
 
 return cases[case]()

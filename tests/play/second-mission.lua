@@ -2,7 +2,7 @@
 -- dockmaster. Its third wave hands him the sniper rifle, which he takes up for the far soldiers and puts away when the dead
 -- come close.
 -- long seeds: 20
-local mission, person, city, chapters = require "mission", require "person", require "city", require "chapters"
+local mission, person, city, chapters, guide = require "mission", require "person", require "city", require "chapters", require "guide"
 
 local SNIPER, DOCKMASTER = 1012, 131
 
@@ -14,6 +14,7 @@ city.enter(2)
 local function second_gun() return mission.hero().GunMgr:GetGunByIndex(Game.EEquipSlot.Weapon2) end
 local handed_in, took_up, told, put_down, pressed_at, scoped_at = nil, nil, nil, nil, -math.huge, nil
 local function heed_the_lesson()
+  if guide.follow() then return end
   local gun, now = second_gun(), Engine.Clock.UnscaledTime
   -- The sniper rifle fires as the finger leaves the screen: he lets go once he has looked through the scope a moment.
   local holding = mission.hero().GunMgr.MasterGun

@@ -2,6 +2,7 @@ using System.Globalization;
 using Redoubt.App;
 using Redoubt.Buffs;
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Ui.Framework;
@@ -20,15 +21,26 @@ public abstract class TestPicker : XUI_FullView
 
     protected virtual bool StaysOpen => false;
 
+    /// <summary>The heading of the list.</summary>
+    protected abstract string Heading { get; }
+
     protected abstract IEnumerable<(int Id, string Caption)> Rows();
 
     protected abstract void Press(int id);
+
+    /// <summary>Opens a picker, which a release build never shows.</summary>
+    protected static void ShowInDebugBuild<T>() where T : TestPicker
+    {
+        if (Dbg.isDebugBuild)
+            XUI_Manager.Show<T>();
+    }
 
     protected override void OnLoadFinish() => _uiBind.Close.Clicked.Add(() => XUI_Manager.Close(this));
 
     protected override void OnShow()
     {
         base.OnShow();
+        _uiBind.Title.Text = Heading;
         XUI_Manager.RemoveAllChild(_uiBind.Grid);
         foreach (var (id, caption) in Rows())
         {
@@ -51,10 +63,12 @@ public abstract class TestPicker : XUI_FullView
 [View(Template, XUI_Layer.Tips)]
 public sealed class UiMissionTestView : TestPicker
 {
+    protected override string Heading => "Missions";
+
     protected override bool StaysOpen => true;
 
     /// <summary>The flag is accepted and has no effect.</summary>
-    public static void Show(bool isProced) => XUI_Manager.Show<UiMissionTestView>();
+    public static void Show(bool isProced) => ShowInDebugBuild<UiMissionTestView>();
 
     protected override IEnumerable<(int, string)> Rows() => TableMgr.GetRows<MissionDeploy>().Select(row => (row.id, row.name));
 
@@ -65,7 +79,9 @@ public sealed class UiMissionTestView : TestPicker
 [View(Template, XUI_Layer.Tips)]
 public sealed class UiSkillTestView : TestPicker
 {
-    public static void Show() => XUI_Manager.Show<UiSkillTestView>();
+    protected override string Heading => "Hero skills";
+
+    public static void Show() => ShowInDebugBuild<UiSkillTestView>();
 
     protected override IEnumerable<(int, string)> Rows() => UiGunTestView.ItemRows(EItemType.Skill);
 
@@ -76,9 +92,11 @@ public sealed class UiSkillTestView : TestPicker
 [View(Template, XUI_Layer.Tips)]
 public sealed class UiGunTestView : TestPicker
 {
+    protected override string Heading => "Guns and skills";
+
     private const int Bullets = 100000000;
 
-    public static void Show() => XUI_Manager.Show<UiGunTestView>();
+    public static void Show() => ShowInDebugBuild<UiGunTestView>();
 
     /// <summary>A gun goes into the first slot at level 1 and is taken out at once; a skill goes into the skill slot.</summary>
     internal static void Give(int id)
@@ -105,11 +123,13 @@ public sealed class UiGunTestView : TestPicker
 [View(Template, XUI_Layer.Tips)]
 public sealed class UiBuffTestView : TestPicker
 {
+    protected override string Heading => "Buffs";
+
     private const int ClearAllId = 0;
 
     protected override bool StaysOpen => true;
 
-    public static void Show() => XUI_Manager.Show<UiBuffTestView>();
+    public static void Show() => ShowInDebugBuild<UiBuffTestView>();
 
     // The last button clears them all; no buff row has id 0.
     protected override IEnumerable<(int, string)> Rows() => TableMgr.GetRows<BuffDeploy>()
@@ -141,9 +161,11 @@ public sealed class UiBuffTestView : TestPicker
 [View(Template, XUI_Layer.Tips)]
 public sealed class UiWaveTestView : TestPicker
 {
+    protected override string Heading => "Waves";
+
     private const int EndlessStages = 200;
 
-    public static void Show() => XUI_Manager.Show<UiWaveTestView>();
+    public static void Show() => ShowInDebugBuild<UiWaveTestView>();
 
     protected override IEnumerable<(int, string)> Rows()
     {
@@ -166,6 +188,7 @@ public sealed class UiTestViewBind : Component
 {
     public required Node Grid;
     public required XUI_Button SourceBtn, Close;
+    public required XUI_Text Title;
 }
 
 /// <summary>One row of a <see cref="TestPicker"/>.</summary>

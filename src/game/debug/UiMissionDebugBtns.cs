@@ -36,4 +36,7 @@ public sealed class UiMissionDebugBtns : XUI_Instance
 public sealed class UiMissionDebugBtnsBind : Component
 {
     public required XUI_Button BtnGun, BtnBuff, BtnDiff, BtnWave, ReloadTable;
+
+    // Kept for patch scripts, which may wire them; the game leaves them hidden and unwired.
+    public required XUI_Button BtnSetting, T1, T2, T3, T4;
 }

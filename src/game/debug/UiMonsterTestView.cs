@@ -1,3 +1,4 @@
+using System.Globalization;
 using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Config;
@@ -18,7 +19,10 @@ namespace Redoubt.Debugging;
 public sealed class UiMonsterTestView : XUI_Instance
 {
     private const float SpawnDistance = 5;
-    private const int Invincible = 1, HpLock = 2, MaxHp = 3, StopMove = 4, Patrol = 5;
+    private const int Invincible = 1;
+
+    // The monsters' debug buffs have rows of their own, as 2 to 4 serve the hero's aim, revival and roll.
+    private const int HpLock = 91, MaxHp = 92, StopMove = 93, Patrol = 94;
     private const int BigHp = 100000;
 
     // The id ranges of the lists; 10000 belongs to none.
@@ -37,8 +41,11 @@ public sealed class UiMonsterTestView : XUI_Instance
     /// <summary>The picker's node once it has been opened; it dies with its scene.</summary>
     public static Node? Instance { get; private set; }
 
+    /// <summary>A release build never shows it.</summary>
     public static void Show()
     {
+        if (!Dbg.isDebugBuild)
+            return;
         if (Instance.IsAlive())
             Instance.Active = true;
         else
@@ -97,7 +104,7 @@ public sealed class UiMonsterTestView : XUI_Instance
         foreach (var row in RowsOf(monsterClass))
         {
             var copy = _btn.Copy(_grid);
-            copy.Active = true;
+            (copy.Name, copy.Active) = (row.id.ToString(CultureInfo.InvariantCulture), true);
             if (copy.FindBelow("Text")?.Get<UiText>() is { } caption)
                 caption.Text = $"{row.id}{row.name}";
             copy.Require<XUI_Button>().Clicked.Add(() => Spawn(row));

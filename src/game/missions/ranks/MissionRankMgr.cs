@@ -17,12 +17,11 @@ public static class MissionRankMgr
 
     public static ScoreRankInfo? scoreInfo { get; private set; }
 
-    public static List<RankChItem>? rankChapter { get; private set; }
+    public static List<RankChItem>? rankChapter { get; internal set; }
 
     public static Dictionary<int, List<RankScoreItem>> rankScoreAll { get; } = [];
 
-    /// <summary>Asks the server for the leaderboards the city shows.</summary>
-    [Pending]
+    /// <summary>Called as the city loads. The boards ask for their lists when they first open, so there is nothing to do yet.</summary>
     public static void Init() { }
 
     public static void OnKill(bool hitHead)

@@ -32,8 +32,10 @@ public static class MissionAutoAttackMgr
 
     public static bool AimHead { get; private set; }
 
+    /// <summary>The head; but a machine that offers a part to shoot first is aimed at there, since its head takes no harm yet.</summary>
     public static Vector3 GetMonsteHeadPos(MonsterBase monster) =>
-        monster.HeadColliders is [var head, ..] ? head.Bounds.Centre : monster.Center;
+        monster.AutoAttackAim() is { } aim && aim != monster.GetAutoAttackAim() ? aim.Position
+        : monster.HeadColliders is [var head, ..] ? head.Bounds.Centre : monster.Center;
 
     /// <summary>The chest, or whatever weak spot the monster offers in its place.</summary>
     public static Vector3 GetMonsterPrethoracicPos(MonsterBase monster) => monster.AutoAttackAim()?.Position ?? monster.Center;

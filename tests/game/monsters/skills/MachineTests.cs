@@ -6,6 +6,7 @@ using Redoubt.Monsters;
 using Redoubt.Monsters.Skills;
 using Redoubt.Player;
 using Redoubt.Resources;
+using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Monsters;
 
@@ -79,6 +80,77 @@ public sealed class MachineTests : SkillTest
         ShootAt(robot.Center);
         Host.Run(0.5f);
         Assert.True(Hp(robot) < whole, "the robot stays armoured for ever");
+    }
+
+    /// <summary>Each step destroys the parts named in it in one frame, as a drum's blast takes those that stand together.</summary>
+    [Theory]
+    [InlineData("0 1 2 34")]
+    [InlineData("43 2 1 0")]
+    [InlineData("3 02 4 1")]
+    [InlineData("1 0 24 3")]
+    public void A_robots_body_takes_no_shots_until_its_parts_fall_in_any_order(string steps)
+    {
+        var robot = (MonsterRobot)Hardy(Create(Robot, 14));
+        Until(() => robot.SonMonster.Count == 5);
+        Host.Run(0.2f);
+        var parts = robot.SonMonster.ToArray();
+
+        foreach (var step in steps.Split(' '))
+        {
+            // With one part left it is bare, and stays so when that one goes too.
+            if (parts.Count(part => !part.InDie) <= 1)
+                break;
+
+            // While two parts or more are on it, auto play and a hand that goes for the head both aim at one of them.
+            Assert.False(robot.secondStage);
+            Assert.Contains(robot.AutoAttackAim(), parts.Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
+            Assert.Equal(robot.AutoAttackAim()!.Position, MissionAutoAttackMgr.GetMonsteHeadPos(robot));
+            var before = Hp(robot);
+            ShootAt(robot.Center);
+            Host.Run(0.4f);
+            Assert.Equal(before, Hp(robot));
+
+            foreach (var i in step)
+                parts[i - '0'].HitMgr.DirectDie();
+            Host.Run(0.1f);
+        }
+
+        Assert.True(robot.secondStage);
+        foreach (var part in parts)
+            part.HitMgr.DirectDie();
+        Host.Run(0.1f);
+        Assert.True(robot.secondStage);
+        Assert.Equal(robot.GetAutoAttackAim(), robot.AutoAttackAim());
+        var whole = Hp(robot);
+        ShootAt(robot.Center);
+        Host.Run(0.5f);
+        Assert.True(Hp(robot) < whole, "the bare robot takes no shots");
+    }
+
+    [Theory]
+    [InlineData(Robot, 1, 5)]
+    [InlineData(Truck, 2, 0)]
+    public void Within_a_second_of_a_robots_or_trucks_death_no_part_lives_no_skill_runs_and_no_bullet_leaves_it(
+        int id, int gunSkill, int partCount)
+    {
+        var machine = Create(id, 14);
+        Until(() => machine.SonMonster.Count == partCount);
+        var parts = machine.SonMonster.ToArray();
+        FaceAt(machine, Hero.Node.Position);
+        Cast(machine, gunSkill);
+        var guns = machine.Node.GetAllBelow<MonsterGun>(includeInactive: true);
+        Assert.NotEmpty(guns);
+        Until(() => guns.Any(gun => gun.InFire));
+
+        machine.HitMgr.DirectDie();
+        Host.Run(1);
+
+        Assert.All(parts, part => Assert.True(part.InDie || part.InCache));
+        Assert.False(machine.SkillMgr.CurrSkillInCast, "a skill still runs");
+        Assert.DoesNotContain(guns, gun => gun.InFire);
+        var hp = Hero.AttrMgr.GetCurHp();
+        Host.Run(2);
+        Assert.Equal(hp, Hero.AttrMgr.GetCurHp());
     }
 
     [Fact]

@@ -40,12 +40,18 @@ public sealed class TutorialTests : SavedGameTest
         Assert.True(GuideMgr.TryShowGuide(1, () => ends++));
         Assert.False(GuideMgr.TryShowGuide(1, () => ends += 100));
         Host.Run(0.5f);
+        Tap(Host.ScreenSize / 2);
+        Host.Run(0.5f);
         Assert.Equal([1], GuideMgr.guideData.finishedGuide);
         Assert.Equal((2, 1), (GuideMgr.watchingGuideId, GuideMgr.guideData.lastGuide));
 
         button.isEnable = true;
         Host.Run(0.5f);
+        Assert.Equal([1, 2], GuideMgr.guideData.finishedGuide);
+        Tap(button.Rect.ScreenCentre);
+        Host.Run(0.5f);
         Assert.Equal([1, 2, 3], GuideMgr.guideData.finishedGuide);
+        Tap(Host.ScreenSize / 2);
         Assert.Equal((1, 0), (ends, GuideMgr.guideData.lastGuide));
     }
 
@@ -60,6 +66,15 @@ public sealed class TutorialTests : SavedGameTest
                 : G.R("本版本暂未开放");
             Assert.Equal((row.id, truth), (row.id, row.Tips));
         }
+    }
+
+    private void Tap(Vector2 pixel)
+    {
+        Runtime.Current.Input.MoveTo(pixel);
+        Runtime.Current.Input.SetButton(PointerButton.Left, true);
+        Host.Step();
+        Runtime.Current.Input.SetButton(PointerButton.Left, false);
+        Host.Step(2);
     }
 
     private static (bool Open, bool IsNew) Check(ESystemType type) => (LockDataMgr.CheckLockData(type, out var isNew), isNew);

@@ -65,6 +65,7 @@ public sealed partial class UiFightItemBind : Component
         MissionNoRoot.Active = false;
         SetVisibility(locked: true, endless: false);
         BtnInfo.Node.Active = false;
+        BtnRank?.Node.Active = false;
         LockText.text = OperateDeploy.Of(feature)?.Tips ?? "";
         Name.text = OperateDeploy.Of(feature)?.name ?? "";
         RedDot?.Node.Active = false;

@@ -1,10 +1,45 @@
 using System.Globalization;
+using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.City;
+
+/// <summary>One line of a weekly board of the endless mode: rank, player, face and the best stage or head-shot count.</summary>
+public sealed class UIRankEndlessItemBind : Component
+{
+    public required XUI_Text RankText, NameText, ScoreText;
+    public required XUI_Image HeadImage;
+
+    private RankItem? _rankData;
+    private RankType _rankType;
+    private Rgba? _scoreColor;
+
+    /// <inheritdoc cref="UIRankChapterItemBind.GetRankTxt"/>
+    public static string GetRankTxt(int rank) => RankTexts.Rank(rank);
+
+    public static string GetScoreTxt(int score, RankType type) => score < 1 ? RankTexts.None
+        : type == RankType.Stage ? score.ToString(CultureInfo.InvariantCulture) + G.R("关")
+        : score.ToString(CultureInfo.InvariantCulture);
+
+    public void Init(RankItem data, RankType type)
+    {
+        (_rankData, _rankType) = (data, type);
+        SetData();
+    }
+
+    private void SetData()
+    {
+        if (_rankData is not { } line)
+            return;
+        RankTexts.Fill(line, RankText, NameText, HeadImage);
+        ScoreText.Text = GetScoreTxt(line.rankScore, _rankType);
+        RankTexts.Paint(ScoreText, line.rankNo, ref _scoreColor);
+    }
+}
 
 /// <summary>One line of the chapter board: rank, player, face and the furthest chapter and wave.</summary>
 public sealed class UIRankChapterItemBind : Component
@@ -13,6 +48,7 @@ public sealed class UIRankChapterItemBind : Component
     public required XUI_Image HeadImage;
 
     private RankChItem? _rankData;
+    private Rgba? _scoreColor;
 
     /// <summary>"1st", "2nd", "3rd", "11th", "111th"... for ranks 1 to 10000; "------" for any other.</summary>
     public static string GetRankTxt(int rank) => RankTexts.Rank(rank);
@@ -32,6 +68,7 @@ public sealed class UIRankChapterItemBind : Component
             return;
         RankTexts.Fill(line, RankText, NameText, HeadImage);
         ScoreText.Text = GetScoreTxt(line.scoreChapter, line.scoreWave);
+        RankTexts.Paint(ScoreText, line.rankNo, ref _scoreColor);
     }
 }
 
@@ -42,6 +79,7 @@ public sealed class UIRankScoreItemBind : Component
     public required XUI_Image HeadImage;
 
     private RankScoreItem? _rankData;
+    private Rgba? _scoreColor;
 
     /// <inheritdoc cref="UIRankChapterItemBind.GetRankTxt"/>
     public static string GetRankTxt(int rank) => RankTexts.Rank(rank);
@@ -60,6 +98,62 @@ public sealed class UIRankScoreItemBind : Component
             return;
         RankTexts.Fill(line, RankText, NameText, HeadImage);
         ScoreText.Text = GetScoreTxt(line.scoreKill);
+        RankTexts.Paint(ScoreText, line.rankNo, ref _scoreColor);
+    }
+}
+
+/// <summary>A band of the reward table of a weekly board: the scores it holds and what it pays.</summary>
+public sealed class UIRankRewardItemBind : Component
+{
+    public required XUI_Text RewardRangeText;
+    public required Node RewardGrid;
+
+    private readonly List<UiRewardIcon> _rewardIcons = [];
+
+    /// <summary>
+    /// "10-20" on the head-shot board, "10-20关" on the stage board; an open band ends in "以上". The stage board's word is
+    /// translated like the rest, so that no other language shows it in Chinese.
+    /// </summary>
+    public void SetRange(int min, int max, RankType type)
+    {
+        var upper = max == -1 ? G.R("以上") : max.ToString(CultureInfo.InvariantCulture);
+        var range = min.ToString(CultureInfo.InvariantCulture) + "-" + upper;
+        switch (type)
+        {
+            case RankType.HeadHit:
+                RewardRangeText.Text = range;
+                break;
+            case RankType.Stage:
+                RewardRangeText.Text = range + G.R("关");
+                break;
+            default:
+                Dbg.LogError("未知排行类型!");
+                break;
+        }
+    }
+
+    /// <summary>Shows each pair of item and count; anything else is passed over.</summary>
+    public void SetRewards(int[][] rewards)
+    {
+        Clear();
+        foreach (var pair in rewards)
+        {
+            if (pair is not [var itemId, var count])
+                continue;
+            var debris = TableMgr.GetDeploy<ItemDeploy>(itemId)?.IsDebrisIcon ?? false;
+            if (UiRewardIcon.Create(RewardGrid, debris, UiIconSize.Small) is not { } icon)
+                continue;
+            icon.Refresh(itemId, count);
+            _rewardIcons.Add(icon);
+        }
+    }
+
+    /// <summary>Gives the icons back to their pool.</summary>
+    public void Clear()
+    {
+        foreach (var icon in _rewardIcons)
+            icon.DoRecycle();
+        _rewardIcons.Clear();
     }
 }
 
@@ -67,6 +161,9 @@ public sealed class UIRankScoreItemBind : Component
 public static class RankTexts
 {
     public const string None = "------";
+
+    /// <summary>The score colour of the first five places.</summary>
+    public static readonly Rgba Gold = new(1, 0.8392157f, 0.2901961f, 1);
 
     /// <summary>Ranks ending in 11, 12 or 13 take "th", as in 11th and 112th; the others follow their last digit.</summary>
     public static string Rank(int rank)
@@ -88,5 +185,15 @@ public static class RankTexts
         rank.Text = Rank(line.rankNo);
         name.Text = line.nick;
         XUI_Utility.SetSprite(head, EImagePath.IconHead, FaceDataMgr.GetOtherFace(line.faceId));
+    }
+
+    /// <summary>
+    /// Gold for the first five places, else the colour that the line was made with. A reused line may have shown a top place
+    /// before, so the colour is set on every fill.
+    /// </summary>
+    public static void Paint(XUI_Text score, int rankNo, ref Rgba? made)
+    {
+        made ??= score.color;
+        score.color = rankNo <= 5 ? Gold : made.Value;
     }
 }
