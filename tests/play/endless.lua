@@ -15,6 +15,13 @@ local function shown(class) local view = panel(class) return view and view.InOpe
 local function text(path) return wait_for(path):Get(typeof(Game.XUI_Text)).Text end
 local function tip() return text("UiPanelTips/Card/Txt") end
 
+-- The layers of all the hero's buffs: each card taken adds one.
+local function layers()
+  local all, sum = mission.hero().BuffMgr.BuffList, 0
+  for i = 0, all.Count - 1 do sum = sum + all[i].LayerCount end
+  return sum
+end
+
 local function fighting_stage(s)
   wait_until(function()
     local m = Game.Mission.ActiveMission
@@ -33,6 +40,8 @@ end
 -- A save as a player's who has passed mission 4 would be: the endless card opens after it.
 local function past_mission_4()
   city.after_first_win()
+  wait(1)
+  assert(not visible("EndlessItem/BtnEndlessEnter"), "the endless card is open before mission 4 is passed")
   local data = Game.PlayerDataMgr.Data
   for id = 2, 4 do
     data.BattleCount[id] = 1
@@ -62,11 +71,14 @@ local function in_city()
   end, 30, "the city at rest")
 end
 
+-- Every case starts from a save past mission 4, made in the first process.
+if run == 1 then
+  past_mission_4()
+  restart()
+end
+
 if case == "entry" then
-  if run == 1 then
-    past_mission_4()
-    restart()
-  elseif run == 2 then
+  if run == 2 then
     in_city()
     local tickets = Game.EndlessMgr.TicketCount
     assert(tickets >= 1, "a player past mission 4 holds tickets")
@@ -120,21 +132,18 @@ if case == "buffs" then
     return buff
   end
 
-  if run == 1 then
-    past_mission_4()
-    restart()
-  elseif run == 2 then
+  if run == 2 then
     in_city()
     hotpatch.set(Game.MissionLuckyStoryEvent, "DoEvent", function(event) event.PreFinish, event.IsFinish = true, true end)
     hotpatch.set(Game.LuckyAdMgr, "BShowAdEvent", function() return false, Game.ELuckyAd.RecoverHp end)
     click("EndlessItem/BtnEndlessEnter")
     local buff = take_auto_play_buff()
-    local before = mission.hero().BuffMgr:GetEndlessBuffCount()
+    local before = layers()
     local number, cards = play_round(4)
     equal(number, 1, "the first round's number")
     equal(cards, 9, "the first round's cards")
     assert(mission.hero().BuffMgr:GetBuffById(buff), "the buff taken from the offer of auto play")
-    equal(mission.hero().BuffMgr:GetEndlessBuffCount(), before + 3, "the endless buffs after one round")
+    equal(layers(), before + 3, "the buff layers after one round")
     fighting_stage(1)
     assert(not Game.GamePause.InPause, "the run goes on after the round")
     shot("endless-buffs.png")
@@ -153,7 +162,7 @@ if case == "buffs" then
     local count = 0
     for _ in pairs(rounds) do count = count + 1 end
     equal(count, 3, "the stages that brought a round")
-    equal(mission.hero().BuffMgr:GetEndlessBuffCount(), before + 9, "the endless buffs after three rounds")
+    equal(layers(), before + 9, "the buff layers after three rounds")
     -- The next run starts at stage 21 without buffs, so it catches up on the three rounds so far, paused from first to last.
     Game.EndlessMgr.endlessData.enterStage = 21
     Game.PlayerDataMgr.SavePlayerData()
@@ -168,7 +177,7 @@ if case == "buffs" then
     hotpatch.set(Game.MissionLuckyStoryEvent, "DoEvent", function(event) event.PreFinish, event.IsFinish = true, true end)
     click("EndlessItem/BtnEndlessEnter")
     take_auto_play_buff()
-    local before = mission.hero().BuffMgr:GetEndlessBuffCount()
+    local before = layers()
     for expected = 1, 3 do
       local number, cards = play_round(3)
       equal(number, expected, "the number of a caught-up round")
@@ -180,17 +189,14 @@ if case == "buffs" then
     end
     fighting_stage(21)
     equal(pauses, 1, "the pause let go after the chain")
-    equal(mission.hero().BuffMgr:GetEndlessBuffCount(), before + 9, "the endless buffs of a run caught up at stage 21")
+    equal(layers(), before + 9, "the buff layers of a run caught up at stage 21")
   end
   return
 end
 
 if case == "settled" then
   local note = home .. "/paid"
-  if run == 1 then
-    past_mission_4()
-    restart()
-  elseif run == 2 then
+  if run == 2 then
     in_city()
     mission.skip_panels()
     click("EndlessItem/BtnEndlessEnter")
@@ -223,7 +229,7 @@ if case == "settled" then
   return
 end
 
-city.after_first_win()
+in_city()
 mission.skip_panels()
 click("EndlessItem/BtnEndlessEnter")
 fighting_stage(1)
