@@ -58,22 +58,40 @@ public static class LocalStorage
         }
     }
 
-    /// <summary>The stored value, or null when it is missing or cannot be read; <see cref="Contains"/> tells which.</summary>
+    /// <summary>
+    /// The stored value, or null when it is missing or cannot be read; <see cref="Contains"/> tells which. A file that cannot
+    /// be read is copied to its error copy first, since the caller will usually write a new value in its place.
+    /// </summary>
     public static object? Read(string key, Type type)
     {
+        if (!Contains(key))
+            return null;
+        byte[] stored;
         try
         {
-            if (!Contains(key) || FileUtility.CopyTo(FileUtility.ReadAllBytes(GetKeyPath(key))) is not { Length: > 0 } bytes)
-                return null;
-            return type == typeof(string)
-                ? Encoding.UTF8.GetString(bytes.AsSpan(Math.Min(TextCountLength, bytes.Length)))
-                : new BufferReader(bytes).Read(type);
+            stored = FileUtility.ReadAllBytes(GetKeyPath(key));
+        }
+        catch (Exception e) when (IsDiskFailure(e))
+        {
+            return null;
+        }
+
+        try
+        {
+            if (FileUtility.CopyTo(stored) is { Length: > 0 } bytes)
+            {
+                return type == typeof(string)
+                    ? Encoding.UTF8.GetString(bytes.AsSpan(Math.Min(TextCountLength, bytes.Length)))
+                    : new BufferReader(bytes).Read(type);
+            }
         }
         catch (Exception)
         {
             // Damaged bytes can fail in any constructor, collection or parser that they are fed to.
-            return null;
         }
+
+        KeepDamaged(key, stored);
+        return null;
     }
 
     public static T? Read<T>(string key) => Read(key, typeof(T)) is T value ? value : default;
@@ -96,6 +114,21 @@ public static class LocalStorage
     {
         if (!string.IsNullOrEmpty(pid))
             DeleteEntries(name => name.Contains(pid, StringComparison.Ordinal));
+    }
+
+    private static void KeepDamaged(string key, byte[] stored)
+    {
+        try
+        {
+            var copy = GetErrKeyPath(key);
+            if (!File.Exists(copy) || !File.ReadAllBytes(copy).AsSpan().SequenceEqual(stored))
+                Replace(copy, stored);
+            Dbg.LogWarning($"The stored {key} is damaged; its bytes stay in {Path.GetFileName(copy)}.");
+        }
+        catch (Exception e) when (IsDiskFailure(e))
+        {
+            Dbg.LogWarning($"The stored {key} is damaged, and no copy of it can be written: {e.Message}");
+        }
     }
 
     /// <summary>Copies the key's file to its error copy, in place of an older one.</summary>

@@ -52,6 +52,46 @@ public class LocalStorageTests : GameTest
         Assert.False(LocalStorage.Contains("n"));
     }
 
+    [Theory]
+    [InlineData("a changed byte")]
+    [InlineData("a cut header")]
+    [InlineData("another type")]
+    public void A_value_that_cannot_be_read_is_kept_as_its_error_copy_before_anything_replaces_it(string damage)
+    {
+        var path = LocalStorage.GetKeyPath("kept_id");
+        LocalStorage.Write("kept_id", damage == "another type" ? (short)5 : "the id");
+        var bytes = File.ReadAllBytes(path);
+        bytes = damage switch
+        {
+            "a changed byte" => [.. bytes[..^1], (byte)(bytes[^1] ^ 1)],
+            "a cut header" => bytes[..4],
+            _ => bytes,
+        };
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            Assert.Null(LocalStorage.Read("kept_id", damage == "another type" ? typeof(int) : typeof(string)));
+            Assert.Equal(bytes, File.ReadAllBytes(LocalStorage.GetErrKeyPath("kept_id")));
+            LocalStorage.Write("kept_id", "a new id");
+            Assert.Equal("a new id", LocalStorage.Read<string>("kept_id"));
+            Assert.Equal(bytes, File.ReadAllBytes(LocalStorage.GetErrKeyPath("kept_id")));
+        }
+        finally
+        {
+            LocalStorage.Remove("kept_id");
+            File.Delete(LocalStorage.GetErrKeyPath("kept_id"));
+        }
+    }
+
+    [Fact]
+    public void A_value_that_reads_has_no_error_copy()
+    {
+        LocalStorage.Write("whole", "the id");
+        Assert.Equal("the id", LocalStorage.Read<string>("whole"));
+        Assert.False(File.Exists(LocalStorage.GetErrKeyPath("whole")));
+        LocalStorage.Remove("whole");
+    }
+
     [Fact]
     public void A_refused_value_keeps_the_old_one()
     {

@@ -42,19 +42,19 @@ public class EquipsLoadedData
 
     /// <summary>Unlike the other kinds, a skill is refused if it does not belong in the slot.</summary>
     public CharacterSkillData? EquipSkill(EEquipSlot slot, ItemSourceData item, bool bPickUp) =>
-        CheckSlot(slot, item, nameof(EquipSkill)) ? Add<CharacterSkillData>(slot, item, bPickUp) : null;
+        CheckSlot(slot, item, "EquipSkill Slot 不合法， slot:") ? Add<CharacterSkillData>(slot, item, bPickUp) : null;
 
     public void EquipGrenades(EEquipSlot slot, ItemSourceData item, bool bPickUp) =>
-        Wear<GrenadesData>(slot, item, bPickUp, nameof(EquipGrenades));
+        Wear<GrenadesData>(slot, item, bPickUp, "EquipGrenades Slot 不合法， slot:");
 
     public void EquipHelmet(EEquipSlot slot, ItemSourceData item, bool bPickUp) =>
-        Wear<CommonEquipData>(slot, item, bPickUp, nameof(EquipHelmet));
+        Wear<CommonEquipData>(slot, item, bPickUp, "EquipHelmet Slot 不合法， slot:");
 
     public void EquipClothes(EEquipSlot slot, ItemSourceData item, bool bPickUp) =>
-        Wear<CommonEquipData>(slot, item, bPickUp, nameof(EquipClothes));
+        Wear<CommonEquipData>(slot, item, bPickUp, "EquipClothes Slot 不合法， slot:");
 
     public void EquipOrnaments(EEquipSlot slot, ItemSourceData item, bool bPickUp) =>
-        Wear<OrnamentsData>(slot, item, bPickUp, nameof(EquipOrnaments));
+        Wear<OrnamentsData>(slot, item, bPickUp, "EquipOrnaments Slot 不合法， slot:");
 
     /// <summary>Replaces a record in a running battle. A gun's words take effect only when it is taken in hand.</summary>
     public void Equip(EEquipSlot slot, EquipedDataBase data)
@@ -85,11 +85,12 @@ public class EquipsLoadedData
         .AggregateBy(bonus => bonus.Key, 0f, (sum, bonus) => sum + bonus.Value)
         .ToDictionary();
 
-    private static bool CheckSlot(EEquipSlot slot, ItemSourceData item, string operation)
+    /// <param name="refusal">The error that names the operation, followed by the slot when the item may not sit there.</param>
+    private static bool CheckSlot(EEquipSlot slot, ItemSourceData item, string refusal)
     {
         var valid = EquipDataMgr.CheckSlotValid(item.ItemId, slot);
         if (!valid)
-            Dbg.LogError($"{operation} Slot 不合法， slot:{slot}");
+            Dbg.LogError(refusal + slot);
         return valid;
     }
 
@@ -112,9 +113,9 @@ public class EquipsLoadedData
             Dbg.LogError("EquipsLoadedData 不支持的类型， ItemType:" + type);
     }
 
-    private void Wear<T>(EEquipSlot slot, ItemSourceData item, bool inBattle, string operation) where T : EquipedDataBase, new()
+    private void Wear<T>(EEquipSlot slot, ItemSourceData item, bool inBattle, string refusal) where T : EquipedDataBase, new()
     {
-        CheckSlot(slot, item, operation);
+        CheckSlot(slot, item, refusal);
         Add<T>(slot, item, inBattle);
     }
 

@@ -30,10 +30,14 @@ public sealed class MachineTests : SkillTest
         Until(() => heli.SonMonster.Count == 3);
         Host.Run(0.1f);
         var parts = heli.SonMonster.ToArray();
-        Assert.Contains(heli.AutoAttackAim(), parts.Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
 
         foreach (var i in order)
         {
+            // Auto play aims at a live part, at the head as at the chest, and never at the hidden weak spot.
+            var aims = parts.Where(p => !p.InDie).Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim).Position).ToList();
+            Assert.Contains(MissionAutoAttackMgr.GetMonsterPrethoracicPos(heli), aims);
+            Assert.Contains(MissionAutoAttackMgr.GetMonsteHeadPos(heli), aims);
+
             var before = Hp(heli);
             ShootAt(heli.Center);
             Host.Run(0.5f);
@@ -47,6 +51,7 @@ public sealed class MachineTests : SkillTest
         Host.Run(0.5f);
         Assert.True(Hp(heli) < whole, "the bare body takes the shot");
         Assert.Equal(heli.GetAutoAttackAim(), heli.AutoAttackAim());
+        Assert.Equal(heli.HeadColliders[0].Bounds.Centre, MissionAutoAttackMgr.GetMonsteHeadPos(heli));
     }
 
     [Fact]
@@ -58,6 +63,7 @@ public sealed class MachineTests : SkillTest
         Assert.False(robot.secondStage);
         var parts = robot.SonMonster.ToArray();
         Assert.Contains(robot.AutoAttackAim(), parts[..4].Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
+        Assert.Equal(robot.AutoAttackAim()!.Position, MissionAutoAttackMgr.GetMonsteHeadPos(robot));
 
         // Three go one by one, then the last two at once, as one blast would take them.
         foreach (var part in parts[..3])

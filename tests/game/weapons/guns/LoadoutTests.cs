@@ -29,6 +29,38 @@ public sealed class LoadoutTests : GameTest
         Assert.Equal(new Dictionary<int, float> { [11] = 2, [12] = 3 }, loadout.GetOrnamentBuffAdd());
     }
 
+    [Fact]
+    public void An_item_in_a_slot_of_another_kind_is_reported_and_only_a_skill_is_left_out()
+    {
+        using var tables = new TestTables();
+        tables.Use<OrnamentBuffDeploy>("id|Mid|High|NeedLevel|LevelUpValue", "11|0|0|1|0");
+        var loadout = new EquipsLoadedData(1, []);
+        var ornament = Ornament(buff: 11, level: 1);
+        var calls = new (string Name, Action Equip, EEquipSlot Slot)[]
+        {
+            ("EquipGrenades", () => loadout.EquipGrenades(EEquipSlot.Grenades, ornament, false), EEquipSlot.Grenades),
+            ("EquipHelmet", () => loadout.EquipHelmet(EEquipSlot.Helmet, ornament, false), EEquipSlot.Helmet),
+            ("EquipClothes", () => loadout.EquipClothes(EEquipSlot.Clothes, ornament, false), EEquipSlot.Clothes),
+            ("EquipOrnaments", () => loadout.EquipOrnaments(EEquipSlot.Weapon2, ornament, false), EEquipSlot.Weapon2),
+        };
+        foreach (var (name, equip, slot) in calls)
+        {
+            equip();
+            // An ornament has no grenade values to fill a grenade's record with.
+            Logged.Take("GrenadesData SetData");
+            Assert.Equal(1, Logged.Take($"^{name} Slot 不合法， slot:{slot}$"));
+            Assert.True(loadout.LoadedEquips.ContainsKey(slot), name);
+        }
+
+        Assert.Null(loadout.EquipSkill(EEquipSlot.Skill, ornament, false));
+        Assert.Equal(1, Logged.Take("^EquipSkill Slot 不合法， slot:Skill$"));
+        Assert.False(loadout.LoadedEquips.ContainsKey(EEquipSlot.Skill));
+
+        // In its own slot an ornament says nothing.
+        loadout.EquipOrnaments(EEquipSlot.Ornaments1, ornament, false);
+        Assert.Equal(0, Logged.Take("不合法"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
