@@ -351,6 +351,47 @@ public sealed class MachineTests : SkillTest
     }
 
     [Fact]
+    public void A_trucks_riders_show_a_fifth_of_a_second_apart_and_start_to_fight_a_second_after_they_show()
+    {
+        var truck = (MonsterTruck)Create(Truck, 20);
+        var call = (MonsterTrackCallMonsterSkill)truck.SkillMgr.GetSkillByIndex(1)!;
+        var riders = new List<(MonsterBase Monster, float Arrived)>();
+        var (shown, fighting) = (new Dictionary<MonsterBase, float>(), new Dictionary<MonsterBase, float>());
+        void Heard(object? monster) => riders.Add(((MonsterBase)monster!, Clock.Time));
+        GameEventCenter.AddListener(GameEvent.MonsterCreate, Heard);
+        try
+        {
+            truck.SkillMgr.CurrSkill = call;
+            Assert.True(call.Cast(null));
+            Host.RunUntil(() =>
+            {
+                foreach (var (rider, _) in riders)
+                {
+                    if (!shown.ContainsKey(rider) && rider.RendererStateMgr.GetEnableRenderer())
+                        shown[rider] = Clock.Time;
+                    if (!fighting.ContainsKey(rider) && rider.AiMgr?.ActionGroupMgr.State is not null)
+                        fighting[rider] = Clock.Time;
+                }
+
+                return riders.Count == 3 && fighting.Count == 3;
+            }, 5);
+        }
+        finally
+        {
+            GameEventCenter.RemoveListener(GameEvent.MonsterCreate, Heard);
+        }
+
+        Assert.Equal(3, fighting.Count);
+        // Each waits by its place in the call from when the factory hands it over.
+        for (var i = 0; i < riders.Count; i++)
+        {
+            var (rider, arrived) = riders[i];
+            Assert.Equal(i * 0.2f, shown[rider] - arrived, 0.04f);
+            Assert.Equal(1, fighting[rider] - shown[rider], 0.04f);
+        }
+    }
+
+    [Fact]
     public void A_truck_row_whose_points_fall_short_calls_only_the_soldiers_that_have_them()
     {
         UseSkills(Truck, "1|TrackCallMonster|{\"monsterId\":[101,101,101],\"bornPos\":[[1,0,3],[-1,0,3]],\"attackPos1\":[[2,0,5],[-2,0,5],[0,0,5]],\"attackPos2\":[[3,0,6]]}");
