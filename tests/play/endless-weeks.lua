@@ -94,13 +94,7 @@ end
 if phase == "start" then
   -- The endless card opens once mission 4 is passed.
   city.after_first_win()
-  local data = Game.PlayerDataMgr.Data
-  for id = 2, 4 do
-    data.BattleCount[id] = 1
-    data.MissionWaveCount[id] = 8
-  end
-  Game.PlayerDataMgr.SavePlayerData()
-  Game.SaveDataMgr.SaveDirtyRecords()
+  city.past_mission_4()
   -- Early in a week, so that a day later is the same week.
   local left = Game.EndlessMgr.getCountDown()
   if left < 3 * 86400 then skip_time(left + 3600) end

@@ -42,13 +42,7 @@ local function past_mission_4()
   city.after_first_win()
   wait(1)
   assert(not visible("EndlessItem/BtnEndlessEnter"), "the endless card is open before mission 4 is passed")
-  local data = Game.PlayerDataMgr.Data
-  for id = 2, 4 do
-    data.BattleCount[id] = 1
-    data.MissionWaveCount[id] = 8
-  end
-  Game.PlayerDataMgr.SavePlayerData()
-  Game.SaveDataMgr.SaveDirtyRecords()
+  city.past_mission_4()
 end
 
 -- The city, with the popups that passing missions brings answered.
