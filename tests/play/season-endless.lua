@@ -1,8 +1,17 @@
 -- The season's tasks of the endless mode, counted by a real run entered from the endless card: the entry, both auto modes
 -- taken together on the auto-play offer, the endless waves passed and the wheel's prizes from its fifth wave on. Story tasks
--- see nothing of it.
+-- see nothing of it, and the counts survive a restart.
 local season, mission, picks = require "season", require "mission", require "picks"
 local progress = season.progress
+local COUNTED = { 7, 8, 12, 13, 14 }
+
+if run == 2 then
+  require("boot").wait()
+  for pool, id, value in read_file(home .. "/expected"):gmatch("(%d+):(%d+)=(%d+)") do
+    equal(season.record(tonumber(pool), tonumber(id)).CurProgress, tonumber(value), ("task %s of pool %s after the restart"):format(id, pool))
+  end
+  return
+end
 
 -- Pool 1: 7 both auto modes, 12 endless entries, 13 endless waves passed, 14 wheel prizes from wave 5, 8 buffs of story runs.
 season.open()
@@ -18,6 +27,8 @@ hotpatch.hotfix_before(Game.TaskTrigger, "Trigger_OnZhuanPanGetReward", function
   prizes[#prizes + 1] = Game.MissionWaveMgr.CurrentWave.WaveId
 end)
 
+-- The endless card opens once mission 4 is passed.
+require("city").past_mission_4()
 wait(1)
 click("EndlessItem/BtnEndlessEnter")
 wait_until(function() return Game.Mission.ActiveMission and mission.hero() end, 60, "the endless run")
@@ -82,3 +93,9 @@ equal(progress(1, 13), passed, "endless waves passed")
 equal(progress(1, 14), math.min(late(), 3), "wheel prizes from wave 5 on")
 equal(progress(1, 8), story_buffs, "buffs of story runs")
 print(("stage %d, %d waves passed, wheel prizes in waves %s"):format(endless().StageId, passed, table.concat(prizes, ",")))
+
+local lines = {}
+for _, id in ipairs(COUNTED) do lines[#lines + 1] = ("1:%d=%d"):format(id, progress(1, id)) end
+Game.SaveDataMgr.SaveDirtyRecords()
+write_file(home .. "/expected", table.concat(lines, " "))
+restart()
