@@ -61,10 +61,10 @@ public static partial class GuideMgr
                 SecondGunAfterSecondMission();
                 break;
             case 3 when !IsFinished(ShopGuide):
-                OpenFeatureThen(ShopGuide, ESystemType.Shop, BoxGuide);
+                OpenFeatureThen(ShopGuide, ESystemType.Shop, BoxGuide, "9201引导无法触发 lock:");
                 break;
             case 4 when !IsFinished(QuestGuide):
-                OpenFeatureThen(QuestGuide, ESystemType.Quest, QuestStartGuide);
+                OpenFeatureThen(QuestGuide, ESystemType.Quest, QuestStartGuide, "301引导无法触发 lock:");
                 break;
         }
     }
@@ -152,11 +152,11 @@ public static partial class GuideMgr
     }
 
     // Introduces a feature, flies its button in and points at it.
-    private static void OpenFeatureThen(int introGuide, ESystemType type, int nextGuide)
+    private static void OpenFeatureThen(int introGuide, ESystemType type, int nextGuide, string failure)
     {
         if (!LockDataMgr.CheckLockData(type))
         {
-            Dbg.LogError($"{introGuide}引导无法触发 lock:False");
+            Dbg.LogError(failure + "False");
             guideData.finishedGuide.Add(introGuide);
             return;
         }
