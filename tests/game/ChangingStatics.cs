@@ -53,6 +53,7 @@ public static class ChangingStatics
         [
             "UiMainCityView._isFirstInit", "CommentMgr._isOpen", "OfflineRewardMgr._inited", "Sign7DayMgr._*",
             "TimeUtility._delaySeconds", "TimeUtility.<IsSyncOK>k__BackingField", "UINoviceTeaching.<showGrenade>k__BackingField",
+            "SeasonDataMgr.<SeasonOpened>k__BackingField",
         ]),
         ("The leaderboards' last answers, which a running poll replaces every interval of game time, whoever asked first, and the chapter whose board a card opened last, which the next card replaces.",
         [

@@ -123,15 +123,25 @@ function cases.overlays()
   enter_range()
   local main = debug_main()
   key("V")
-  key("F")
-  key("Z")
   wait(1)
   shows("^玩家当前血量:", "the attribute overlay")
   shows("^枪械射速:", "the gun's figures")
   shows("^最后一次攻击伤害:0$", "the last hit before any")
+  shows("^    是否暴击:0$", "a critical hit before any")
   shows("^Mon hp:", "the monsters' figures")
   shows("^存在buff列表:$", "the buff list")
-  shot("overlays.png")
+  shot("attributes.png")
+  key("V")
+  key("F")
+  wait(0.5)
+  shot("states.png")
+  key("F")
+  key("Z")
+  wait(0.5)
+  shot("hit-targets.png")
+  key("V")
+  key("F")
+  step()
 
   -- A mission of one wave, and a hero without a gun or prop row, still draw what they have.
   Game.Mission.ActiveMission.MissionDeploy.WaveCount = 1
@@ -272,14 +282,27 @@ function cases.pickers()
   assert(hero.BuffMgr:HasBuffId(1), "the picker's god mode")
   click("character_wudi")
   assert(not hero.BuffMgr:HasBuffId(1), "the picker's god mode off")
+  local friend = spawn(Game.TeamType.Self)
+  wait(0.3)
   click("hp40")
+  click("stopmove")
   for _, monster in ipairs(mission.monsters()) do
-    near(monster.AttrMgr:GetCurHpPresent(), 0.4, 0.01, "a monster's share of hit points after the lock")
+    if monster ~= friend then
+      near(monster.AttrMgr:GetCurHpPresent(), 0.4, 0.01, "a monster's share of hit points after the lock")
+      assert(monster.BuffMgr:HasBuffId(93), "stop should hold every enemy")
+    end
   end
+  equal(friend.AttrMgr:GetCurHpPresent(), 1, "the share of hit points of the hero's own team")
+  assert(not friend.BuffMgr:HasBuffId(93) and not friend.BuffMgr:HasBuffId(91), "the locks should spare the hero's own team")
+  click("stopmove")
+  for _, monster in ipairs(mission.monsters()) do assert(not monster.BuffMgr:HasBuffId(93), "stop off should free them") end
   local standing = mission.monsters()
-  assert(#standing > 0, "there should be monsters to kill")
+  assert(#standing > 1, "there should be monsters to kill")
   click("killall")
-  for _, monster in ipairs(standing) do assert(monster.InDie or monster.InCache, "a monster outlived kill all") end
+  for _, monster in ipairs(standing) do
+    if monster ~= friend then assert(monster.InDie or monster.InCache, "a monster outlived kill all") end
+  end
+  assert(not friend.InDie, "kill all should spare the hero's own team")
   click("Panel/close")
   assert(not Game.UiMonsterTestView.Instance.Active, "the monster picker should hide")
 

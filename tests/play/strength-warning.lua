@@ -1,6 +1,6 @@
 -- The strength warning of a chapter's fight button, pressed as a player would: it compares the player's totals with the
--- recommendation for the next wave checkpoint, warns when two of the three fall short, and never for chapters 1 to 4. No
--- chapter from 5 on ships yet, so a developer download adds one in the foundry, with its recommendations.
+-- recommendation for the next wave checkpoint, warns when two of the three fall short, and never for chapters 1 to 4. A
+-- developer download opens chapter 5 from the start and gives it recommendations of its own.
 local city = require "city"
 local R = Game.G.R
 
@@ -15,15 +15,16 @@ local function download(name, text)
 end
 local packaged = Game.ResourcesDatabase.GetResourceText("tables/" .. MISSION .. ".tab")
 
--- Chapter 5: the foundry's row under another number, open from the start.
-local header, foundry = packaged:match("^\239?\187?\191?([^\r\n]*)"), packaged:match("\n(3\t[^\r\n]*)")
+-- Chapter 5's row, open from the start.
+local header, fifth = packaged:match("^\239?\187?\191?([^\r\n]*)"), packaged:match("\n(5\t[^\r\n]*)")
 local cells, names = {}, {}
-for cell in (foundry .. "\t"):gmatch("([^\t]*)\t") do cells[#cells + 1] = cell end
+for cell in (fifth .. "\t"):gmatch("([^\t]*)\t") do cells[#cells + 1] = cell end
 for name in (header .. "\t"):gmatch("([^\t]*)\t") do names[#names + 1] = name end
 for i, name in ipairs(names) do
-  if name == "id" or name == "MissionNo" then cells[i] = "5" elseif name == "OpenMissionId" then cells[i] = "0" end
+  if name == "OpenMissionId" then cells[i] = "0" end
 end
-download(MISSION, packaged:gsub("[\r\n]*$", "") .. "\r\n" .. table.concat(cells, "\t") .. "\r\n")
+local opened = packaged:gsub("\n5\t[^\r\n]*", function() return "\n" .. table.concat(cells, "\t") end, 1)
+download(MISSION, opened)
 
 local atk, hp, def = Game.FightNumberMgr.TotalAtk, Game.FightNumberMgr.TotalHp, Game.FightNumberMgr.TotalReduce
 -- Rows of mission, wave and the three totals short of the player's by the amounts given (0: just what he has).

@@ -22,10 +22,16 @@ function city.decline_resume()
 end
 
 -- Presses a chapter's fight button, as a player would, and waits for the fight of its first wave. A stored checkpoint is
--- declined: the run starts anew.
+-- declined: the run starts anew. A warning that the player looks too weak is passed by "Enter Anyway".
 function city.enter(id)
   click("Chapter" .. id .. "/BtnEnter")
-  wait_until(function() return visible("Restart") or Game.Mission.ActiveMission end, 10, "the entry")
+  wait_until(function() return visible("Restart") or visible("UIDialog/Panel/Sure") or Game.Mission.ActiveMission end, 10,
+    "the entry")
+  if visible("UIDialog/Panel/Sure") then
+    wait(0.3)
+    click("UIDialog/Panel/Sure")
+    wait_until(function() return visible("Restart") or Game.Mission.ActiveMission end, 10, "the entry past the warning")
+  end
   if visible("Restart") then
     wait(0.3)
     click("Restart")

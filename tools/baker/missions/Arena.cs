@@ -6,7 +6,7 @@ namespace Redoubt.Baker;
 
 /// <summary>
 /// One place of a mission where waves are fought. Its points are written as [across, ahead] from its origin, the middle of the
-/// hero's line; all that it hands out is in world space.
+/// hero's line, and those of flyers as [across, ahead, height]; all that it hands out is in world space, a height as its y.
 /// </summary>
 internal sealed class Arena
 {
@@ -80,7 +80,15 @@ internal sealed class Arena
 
     private string NodeName(string kind, YamlEntry entry) => $"{Name}_{kind}_{entry.Name}";
 
-    private Vector3 Flat(YamlNode point) => context.Read<Vector2>(point) is var flat ? new(flat.X, 0, flat.Y) : default;
+    private Vector3 Flat(YamlNode point)
+    {
+        if (point.AsList().Count != 3)
+            return context.Read<Vector2>(point) is var flat ? new(flat.X, 0, flat.Y) : default;
+        var written = context.Read<Vector3>(point);
+        return written.Z > 0
+            ? new(written.X, written.Z, written.Y)
+            : throw point.Error("A flyer's height must be above 0. Leave it out for a point on the ground.");
+    }
 
     private Vector3 Point(YamlNode point) => origin + Facing * Flat(point);
 

@@ -61,10 +61,13 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         return point;
     }
 
+    /// <summary>A spot on the ground below the position; a flyer's is held at the position's height above it.</summary>
     private static MissionBaseRegionGroup Spot(Node parent, string name, Vector3 position)
     {
-        var group = Point(parent, name, position).Add<MissionBaseRegionGroup>();
-        Node.Inert("Point", group.Node);
+        var group = Point(parent, name, position with { Y = 0 }).Add<MissionBaseRegionGroup>();
+        var point = Node.Inert("Point", group.Node);
+        if (position.Y != 0)
+            point.Add<MissionBaseRegion>().Height = position.Y;
         return group;
     }
 

@@ -10,7 +10,10 @@ public static class MissionRankMgr
     private static readonly RankPoll<RankChData> ChapterPoll = new("rankch_get_top", () => null, top => rankChapter = top.chapter ?? []);
     private static readonly Dictionary<int, RankPoll<RankScoreData>> ScorePolls = [];
 
-    public static MissionKillData killData { get; } = new();
+    private static readonly MissionKillData _killData = new();
+    private static readonly Dictionary<int, List<RankScoreItem>> _rankScoreAll = [];
+
+    public static MissionKillData killData => _killData;
 
     // The server's last answers.
     public static ChapterRankInfo? rankInfo { get; private set; }
@@ -19,7 +22,7 @@ public static class MissionRankMgr
 
     public static List<RankChItem>? rankChapter { get; internal set; }
 
-    public static Dictionary<int, List<RankScoreItem>> rankScoreAll { get; } = [];
+    public static Dictionary<int, List<RankScoreItem>> rankScoreAll => _rankScoreAll;
 
     /// <summary>Called as the city loads. The boards ask for their lists when they first open, so there is nothing to do yet.</summary>
     public static void Init() { }
@@ -58,10 +61,14 @@ public static class MissionRankMgr
     public static int GetMaxMissionId() =>
         (PlayerDataMgr.Data.MissionWaveCount ?? []).Where(best => best.Value >= 1).Select(best => best.Key).Append(0).Max();
 
-    public static void GetMyRank(Action? backAction) => AskOwn<ChapterRankInfo>("rankch_get_self", [], own => rankInfo = own, backAction);
+    public static void GetMyRank(Action? backAction) => AskOwn<ChapterRankInfo>("rankch_get_self", "rank_get_self", [], text =>
+    {
+        Dbg.Log("rank_get_self back");
+        Dbg.Log(text);
+    }, own => rankInfo = own, backAction);
 
-    public static void GetMyScoreRank(int chapter, Action? backAction) =>
-        AskOwn<ScoreRankInfo>("rankchs_get_self", new() { ["chapter"] = $"{chapter}" }, own => scoreInfo = own, backAction);
+    public static void GetMyScoreRank(int chapter, Action? backAction) => AskOwn<ScoreRankInfo>(
+        "rankchs_get_self", "rankchs_get_self", new() { ["chapter"] = $"{chapter}" }, null, own => scoreInfo = own, backAction);
 
     /// <summary>Runs the action at once if the list is held, and sees to it that the list stays fresh.</summary>
     public static void GetRankTop(Action? backAction) => GetTop(ChapterPoll, rankChapter is not null, backAction);
@@ -101,12 +108,14 @@ public static class MissionRankMgr
         ["faceId"] = $"{PlayerDataMgr.FaceId}",
     }, null);
 
-    private static void AskOwn<T>(string command, Dictionary<string, string> fields, Action<T> store, Action? done) where T : class
+    private static void AskOwn<T>(string command, string asking, Dictionary<string, string> fields, Action<string>? answered,
+        Action<T> store, Action? done) where T : class
     {
-        Dbg.Log(command);
+        Dbg.Log(asking);
         fields["devid"] = ApplicationUtility.GetDeviceId();
         Net.Rpc(command, fields, (_, text) =>
         {
+            answered?.Invoke(text);
             if (RankReply.Read<T>(command, text) is not { } own)
                 return;
             store(own);

@@ -30,10 +30,14 @@ public sealed class MachineTests : SkillTest
         Until(() => heli.SonMonster.Count == 3);
         Host.Run(0.1f);
         var parts = heli.SonMonster.ToArray();
-        Assert.Contains(heli.AutoAttackAim(), parts.Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
 
         foreach (var i in order)
         {
+            // Auto play aims at a live part, at the head as at the chest, and never at the hidden weak spot.
+            var aims = parts.Where(p => !p.InDie).Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim).Position).ToList();
+            Assert.Contains(MissionAutoAttackMgr.GetMonsterPrethoracicPos(heli), aims);
+            Assert.Contains(MissionAutoAttackMgr.GetMonsteHeadPos(heli), aims);
+
             var before = Hp(heli);
             ShootAt(heli.Center);
             Host.Run(0.5f);
@@ -47,6 +51,7 @@ public sealed class MachineTests : SkillTest
         Host.Run(0.5f);
         Assert.True(Hp(heli) < whole, "the bare body takes the shot");
         Assert.Equal(heli.GetAutoAttackAim(), heli.AutoAttackAim());
+        Assert.Equal(heli.HeadColliders[0].Bounds.Centre, MissionAutoAttackMgr.GetMonsteHeadPos(heli));
     }
 
     [Fact]
@@ -58,6 +63,7 @@ public sealed class MachineTests : SkillTest
         Assert.False(robot.secondStage);
         var parts = robot.SonMonster.ToArray();
         Assert.Contains(robot.AutoAttackAim(), parts[..4].Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
+        Assert.Equal(robot.AutoAttackAim()!.Position, MissionAutoAttackMgr.GetMonsteHeadPos(robot));
 
         // Three go one by one, then the last two at once, as one blast would take them.
         foreach (var part in parts[..3])
@@ -342,6 +348,47 @@ public sealed class MachineTests : SkillTest
         Assert.Same(truck, again);
         var next = (MonsterTrackCallMonsterSkill)again.SkillMgr.GetSkillByIndex(1)!;
         Assert.Equal(3, CallAndCollect(again, next).Count);
+    }
+
+    [Fact]
+    public void A_trucks_riders_show_a_fifth_of_a_second_apart_and_start_to_fight_a_second_after_they_show()
+    {
+        var truck = (MonsterTruck)Create(Truck, 20);
+        var call = (MonsterTrackCallMonsterSkill)truck.SkillMgr.GetSkillByIndex(1)!;
+        var riders = new List<(MonsterBase Monster, float Arrived)>();
+        var (shown, fighting) = (new Dictionary<MonsterBase, float>(), new Dictionary<MonsterBase, float>());
+        void Heard(object? monster) => riders.Add(((MonsterBase)monster!, Clock.Time));
+        GameEventCenter.AddListener(GameEvent.MonsterCreate, Heard);
+        try
+        {
+            truck.SkillMgr.CurrSkill = call;
+            Assert.True(call.Cast(null));
+            Host.RunUntil(() =>
+            {
+                foreach (var (rider, _) in riders)
+                {
+                    if (!shown.ContainsKey(rider) && rider.RendererStateMgr.GetEnableRenderer())
+                        shown[rider] = Clock.Time;
+                    if (!fighting.ContainsKey(rider) && rider.AiMgr?.ActionGroupMgr.State is not null)
+                        fighting[rider] = Clock.Time;
+                }
+
+                return riders.Count == 3 && fighting.Count == 3;
+            }, 5);
+        }
+        finally
+        {
+            GameEventCenter.RemoveListener(GameEvent.MonsterCreate, Heard);
+        }
+
+        Assert.Equal(3, fighting.Count);
+        // Each waits by its place in the call from when the factory hands it over.
+        for (var i = 0; i < riders.Count; i++)
+        {
+            var (rider, arrived) = riders[i];
+            Assert.Equal(i * 0.2f, shown[rider] - arrived, 0.04f);
+            Assert.Equal(1, fighting[rider] - shown[rider], 0.04f);
+        }
     }
 
     [Fact]

@@ -8,14 +8,6 @@ public abstract class CityEntrance : Component
     public required XUI_Button Btn;
 }
 
-/// <summary>Leads to the season pass.</summary>
-[Pending]
-public sealed class UiSeasonEnterBtnBind : CityEntrance;
-
-/// <summary>Leads to the quests.</summary>
-[Pending]
-public sealed class UiQusetEntrance : CityEntrance;
-
 /// <summary>Leads to the novice gift.</summary>
 [Pending]
 public sealed class UiNoviceGiftBtn : CityEntrance;
