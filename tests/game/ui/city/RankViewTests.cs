@@ -102,7 +102,10 @@ public sealed class RankViewTests : ViewTest
         Host.Run(1);
         var bind = board.Node.Require<UIRankEndlessViewBind>();
         var own = bind.MyItem.Require<UIRankEndlessItemBind>();
-        Assert.Equal(("24关", "x 5"), (own.ScoreText.Text, bind.RewardText.Text));
+        // The server keeps the device's best of the week, which another test's run may have raised.
+        var best = EndlessMgr.rankInfo!;
+        Assert.True(best.scoreStage >= 24 && best.scoreHeadHit >= 131);
+        Assert.Equal((best.scoreStage + "关", "x 5"), (own.ScoreText.Text, bind.RewardText.Text));
         var asked = Asked();
 
         Click(bind.HeadHitBtn);
@@ -110,9 +113,10 @@ public sealed class RankViewTests : ViewTest
 
         Assert.Equal(RankType.HeadHit, board.rankType);
         Assert.True(bind.HeadHitFocus.Active && !bind.StageFocus.Active);
-        Assert.Equal(UIRankEndlessItemBind.GetRankTxt(EndlessMgr.rankInfo!.rankHeadHit), own.RankText.Text);
-        // 131 head shots lie above the only band: no reward, shown as none of the honour item.
-        Assert.Equal(("131", "x 0", "icon_honour"), (own.ScoreText.Text, bind.RewardText.Text, bind.RewardIcon.Sprite?.Name));
+        Assert.Equal(UIRankEndlessItemBind.GetRankTxt(best.rankHeadHit), own.RankText.Text);
+        // 131 head shots or more lie above the only band: no reward, shown as none of the honour item.
+        Assert.Equal((best.scoreHeadHit.ToString(CultureInfo.InvariantCulture), "x 0", "icon_honour"),
+            (own.ScoreText.Text, bind.RewardText.Text, bind.RewardIcon.Sprite?.Name));
         var lines = bind.RankListPanel.Children.Where(row => row.Active).Select(row => row.Require<UIRankEndlessItemBind>().ScoreText.Text);
         Assert.Equal(EndlessMgr.rankHeadHit!.Select(line => line.rankScore.ToString(CultureInfo.InvariantCulture)), lines);
         Assert.Equal(asked, Asked());
