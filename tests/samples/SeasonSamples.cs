@@ -2,6 +2,7 @@ using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 
 namespace Redoubt.Samples;
@@ -26,6 +27,20 @@ public static class SeasonSamples
         UISeasonReward.Show(row.NormalRewardId, row.NormalRewardCount, pool, 3, true);
     });
 
+    [Sample<UiSeasonRewardItem>]
+    public static IEnumerator<Wait> LevelRow() => InSeason(Played, () =>
+    {
+        var entry = SeasonDataMgr.GetSeasonRewardList()![3];
+        UiSeasonRewardItem.Create(XUI_Manager.GetCanvas(XUI_Layer.ViewTop))?.Refresh(SeasonDataMgr.SeasonLevel, entry);
+    });
+
+    [Sample<UiSeasonTaskItem>]
+    public static IEnumerator<Wait> LineTask() => InSeason(Played, () =>
+    {
+        if (SeasonTaskMgr.SeqTask is { } task)
+            UiSeasonTaskItem.Create(XUI_Manager.GetCanvas(XUI_Layer.ViewTop))?.Refresh(task);
+    });
+
     [Sample<UiSeasonTaskFinishTips>]
     public static IEnumerator<Wait> TaskDone()
     {
@@ -35,8 +50,12 @@ public static class SeasonSamples
     }
 
     [Sample<UiQuestView>]
-    public static IEnumerator<Wait> Board() => SampleRecords.Showing(() =>
+    public static IEnumerator<Wait> Board()
     {
+        var (player, equipment) = (PlayerDataMgr.Data, EquipDataMgr.Data);
+        Rng.Seed(7);
+        PlayerDataMgr.CreatePlayerData();
+        EquipDataMgr.CreateEmptyData(1);
         LockDataMgr.Data.LockInfo[(int)ESystemType.Quest] = true;
         PlayerDataMgr.Data.MissionWaveCount = new() { [1] = 8, [2] = 8 };
         PlayerDataMgr.Data.BattleCount = new() { [1] = 3, [2] = 1 };
@@ -44,7 +63,14 @@ public static class SeasonSamples
         // The first slot has run for two thirds of its time, the second waits to be started, the third waits for mission 3.
         if (QuestDataMgr.GetDeployBySlotId(1) is { } first)
             QuestDataMgr.Data.StartedTime[1] = TimeUtility.ServerTimeStamp - (first.TotalSec * 2 / 3);
-    }, UiQuestView.Show, 7);
+        UiQuestView.Show();
+        yield return Wait.Until(() => XUI_Manager.GetInstance<UiQuestView>() is { InOpen: true });
+        yield return Wait.RealSeconds(6);
+
+        // The rows keep reading the records, so the real ones come back only once the board starts to close.
+        var board = XUI_Manager.GetInstance<UiQuestView>()!;
+        GameWorld.StartRoutine(RestoreOnClose(board, PlayerDataMgr.Data, player, equipment));
+    }
 
     /// <summary>Sets the season up for a new player as the city does, then shows a view over it.</summary>
     private static IEnumerator<Wait> InSeason(Action setUp, Action show)
@@ -92,5 +118,15 @@ public static class SeasonSamples
 
         data.NormalTaskData[0].HasGetReward = 1;
         SeasonTaskMgr.Init();
+    }
+
+    private static IEnumerator<Wait> RestoreOnClose(UiQuestView board, PlayerData made, PlayerData player, EquipsSourceData equipment)
+    {
+        yield return Wait.Until(() => !board.IsAlive() || !board.InOpen || board.IsClosing);
+        // Another sample may have put its own records in meanwhile.
+        if (PlayerDataMgr.Data != made)
+            yield break;
+        (PlayerDataMgr.Data, EquipDataMgr.Data) = (player, equipment);
+        HeroDataMgr.Init();
     }
 }

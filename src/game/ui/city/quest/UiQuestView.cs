@@ -54,6 +54,7 @@ public sealed class UiQuestView : XUI_OpenView
             if (!QuestDataMgr.CheckSlotShow(slot))
                 continue;
             var copy = Bind.QuestItem.Node.Copy(Bind.QusetGrid);
+            copy.Name = "Quest" + slot.ToString(CultureInfo.InvariantCulture);
             copy.Active = true;
             var row = copy.Require<UiQuestItemBind>();
             row.Init(slot);
@@ -146,6 +147,8 @@ public sealed class UiQuestItemBind : Component
 
         RewardGrid.Size = new Vector2(Math.Max(IconWidth * _rewardIcons.Count, _gridMinWidth), 100);
         ScrollRect.HorizontalPosition = 0;
+        // The gains float from where the icons stand, so the strip is laid out first.
+        UiLayout.Flush();
         RefreshProgress();
         RefreshRewards();
     }

@@ -317,6 +317,7 @@ public sealed class UiSeasonRewardItem : XUI_CacheInstance
     public void Refresh(int seasonLevel, SeasonRewardInfo data)
     {
         Data = data;
+        Node.Name = "SeasonLevel" + data.Level.ToString(CultureInfo.InvariantCulture);
         Bind.Refresh(seasonLevel, data);
     }
 
@@ -437,6 +438,7 @@ public sealed class UiSeasonTaskItem : XUI_CacheInstance
     public void Refresh(SeasonTask task)
     {
         TaskData = task;
+        Node.Name = string.Create(CultureInfo.InvariantCulture, $"SeasonTask{task.DataInfo.TaskPoolId}_{task.DataInfo.TaskId}");
         Bind.Refresh(task);
     }
 
