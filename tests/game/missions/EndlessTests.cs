@@ -102,6 +102,32 @@ public sealed class EndlessTests : GameTest
         Logged.Take("random wave:");
     }
 
+    [Fact]
+    public void Stages_of_one_five_stage_block_share_its_addon_until_the_next_wall()
+    {
+        tables.Use<EndlessAddonDeploy>(["id|buffId", .. Enumerable.Range(1, 8).Select(id => $"{id}|{id}")]);
+        var endless = mission.EndlessMgr;
+        int AddonAt(int node, int stage)
+        {
+            EndlessMgr.ForgetWall();   // drawn afresh each time: the block's seed alone must agree
+            return endless.AddonOf(node, stage)!.id;
+        }
+
+        // Stage 6 is played on node 16, so stages 7 and 10 on nodes 17 and 20 of the same round.
+        var block = AddonAt(16, 6);
+        Assert.All(new[] { AddonAt(17, 7), AddonAt(20, 10) }, id => Assert.Equal(block, id));
+        var later = Enumerable.Range(0, 10).Select(i => AddonAt(21 + (i * 5), 11 + (i * 5))).ToList();
+        Assert.Contains(later, id => id != block);
+
+        EndlessMgr.ForgetWall();
+        var cached = endless.AddonOf(16, 6);
+        tables.Use<EndlessAddonDeploy>("id|buffId", "99|99");
+        Assert.Same(cached, endless.AddonOf(18, 8));
+        EndlessMgr.ForgetWall();
+        Assert.Equal(99, endless.AddonOf(18, 8)!.id);
+        Logged.Take("endlessAddon|random wave:");
+    }
+
     [Theory]
     [InlineData(-5, 1)]
     [InlineData(1, 1)]

@@ -101,8 +101,8 @@ public sealed class BuffEndlessTimeoutAttr : BuffAttr<BuffEndlessTimeoutAttr.Par
 {
     private float _lastCureTime;
 
-    private static bool IsOvertime => Mission.ActiveMission.OrNull() is { IsEndless: true } mission
-        && mission.EndlessMgr.GetAddonDeploy() is { delay: >= 1 } rule && MissionWaveMgr.CurrentWave?.CurrTimeSeconds > rule.delay;
+    private static bool IsOvertime => Mission.ActiveMission.OrNull() is { IsEndless: true }
+        && EndlessMgr.GetAddonDeploy() is { delay: >= 1 } rule && MissionWaveMgr.CurrentWave?.CurrTimeSeconds > rule.delay;
 
     public override void BeforeStart() => _lastCureTime = Clock.Time;
 

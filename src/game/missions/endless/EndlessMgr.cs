@@ -98,9 +98,13 @@ public partial class EndlessMgr
     public int GetCreateMonsterRandomSeed(int waveId, int stageId) => SeedOf(waveId, stageId, GetSvrWeekNo());
 
     /// <summary>The rule of the five-stage block that the current stage is in.</summary>
-    public EndlessAddonDeploy? GetAddonDeploy()
+    public static EndlessAddonDeploy? GetAddonDeploy() => Mission.ActiveMission?.EndlessMgr is { } endless
+        ? endless.AddonOf(MissionWaveMgr.CurrentWaveId, endless.StageId)
+        : null;
+
+    /// <summary>The addon of the block of <paramref name="stage"/>, played on node <paramref name="wave"/>.</summary>
+    internal EndlessAddonDeploy? AddonOf(int wave, int stage)
     {
-        var (wave, stage) = (MissionWaveMgr.CurrentWaveId, StageId);
         for (var i = 0; i < AddonBlock; i++)
         {
             if (stage % AddonBlock != 1)

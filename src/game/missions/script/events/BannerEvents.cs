@@ -49,8 +49,8 @@ public class MissionWaveStarUIEvent : MissionBannerEvent
     protected override void ShowBanner(Character hero, Action closed)
     {
         UIWaveStart.ShowInfo(MissionWaveMgr.CurrentWaveId, UICloseTime, Pause, closed);
-        if (Mission.ActiveMission is { IsEndless: true } mission)
-            RenewWaveBuff(hero, mission.EndlessMgr.GetAddonDeploy()?.playerWaveBuff ?? 0);
+        if (Mission.ActiveMission is { IsEndless: true })
+            RenewWaveBuff(hero, EndlessMgr.GetAddonDeploy()?.playerWaveBuff ?? 0);
     }
 
     private static void RenewWaveBuff(Character hero, int buffId)

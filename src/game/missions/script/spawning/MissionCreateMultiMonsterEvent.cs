@@ -25,7 +25,7 @@ public class MissionCreateMultiMonsterEvent : MissionBaseCreateEvent
         _createInfoList.Clear();
         if (Mission.ActiveMission?.EndlessMgr is { } endless && Node.GetAbove<MissionWaveRoot>() is { } wave)
         {
-            _buffId = endless.GetAddonDeploy()?.buffId ?? 0;
+            _buffId = EndlessMgr.GetAddonDeploy()?.buffId ?? 0;
             Rng.Seed(EndlessMgr.DebugRandomSeed >= 1
                 ? EndlessMgr.DebugRandomSeed
                 : endless.GetCreateMonsterRandomSeed(wave.WaveId, endless.StageId));

@@ -48,7 +48,7 @@ public sealed class UIBattleEndless : HudView<UIBattleEndlessBind>
             ? 1 - wave.GetCurWaveLeftMonsterCount() / (float)planned
             : 0;
         (Bind.From.Text, Bind.To.Text) = ($"{Stage}", $"{Stage + 1}");
-        var addon = Mission.ActiveMission?.EndlessMgr.GetAddonDeploy();
+        var addon = EndlessMgr.GetAddonDeploy();
         (Bind.BuffTipsTitle.Text, Bind.BuffTipsText.Text) = (addon?.title ?? "", addon?.info ?? "");
     }
 }

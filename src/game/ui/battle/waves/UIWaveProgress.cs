@@ -46,7 +46,7 @@ public sealed class UIWaveProgress : TopBarView<UIWaveStarBind>
             return;
         if (mission.IsEndless)
         {
-            var limit = mission.EndlessMgr.GetAddonDeploy()?.delay ?? 0;
+            var limit = EndlessMgr.GetAddonDeploy()?.delay ?? 0;
             Bind.BestWave.Text = string.Format(null, G.R("本周最佳{0}关"), PlayerDataMgr.Data.EndlessData?.maxStage ?? 0);
             Bind.WaveText.Text = string.Format(null, G.R("第{0}关"), mission.EndlessMgr.StageId);
             Bind.MonsterAlive.Text = limit < 1 ? MonstersLeft(wave) : Seconds(limit - wave.CurrTimeSeconds);
