@@ -1,54 +1,277 @@
 -- The endless mode, entered from the fight page's endless card: a ticket buys a run, each stage is one node of a round, and
 -- crossing into the next round swaps the walls and the path graph while the monsters still find their way round them.
--- cases: rounds buffs
-local mission, city = require "mission", require "city"
+-- entry: a player past mission 4 goes in by the card; with no ticket left he is refused, and the next day tops him up.
+-- rounds: twelve stages, across a change of round. swaps: twenty wall swaps leave the scene and the memory as they were.
+-- buffs: a run offers auto play first, then a round of nine cards at stages 1, 11 and 21, and a run that starts at 21 has
+-- its three rounds one after the other, paused. settled: a process killed on the end panel has been paid once.
+-- cases: entry rounds swaps buffs settled
+local mission, city, ending = require "mission", require "city", require "ending"
+local R = Game.G.R
 
 local function endless() return Game.Mission.ActiveMission.EndlessMgr end
 local function stage() return endless().StageId end
+local function panel(class) return hotpatch.generic(Game.XUI_Manager, "GetInstance", class)() end
+local function shown(class) local view = panel(class) return view and view.InOpen end
+local function text(path) return wait_for(path):Get(typeof(Game.XUI_Text)).Text end
+local function tip() return text("UiPanelTips/Card/Txt") end
+
+-- The layers of all the hero's buffs: each card taken adds one.
+local function layers()
+  local all, sum = mission.hero().BuffMgr.BuffList, 0
+  for i = 0, all.Count - 1 do sum = sum + all[i].LayerCount end
+  return sum
+end
 
 local function fighting_stage(s)
   wait_until(function()
     local m = Game.Mission.ActiveMission
-    return m and m.IsEndless and stage() == s and mission.is_fighting(endless().currentEndlessWave.waveId)
+    return m and m.IsEndless and m.EndlessMgr.StageId == s and mission.is_fighting(m.EndlessMgr.currentEndlessWave.waveId)
   end, 60, "the fight of stage " .. s)
 end
 
-city.after_first_win()
-if case == "buffs" then
-  -- A round of nine cards: a fourth mark is refused, three confirm the round, which gives the three buffs and runs its
-  -- finish once.
-  click("EndlessItem/BtnEndlessEnter")
-  fighting_stage(1)
-  local finished = 0
-  Game.UIEndlessBuffPanel.ShowInfo(function() finished = finished + 1 end, 7, true)
-  wait_for("UIEndlessBuffPanel/Items/Item9", 10)
+-- Kills whatever comes until the run has moved past the stage.
+local function win_stage(s)
+  wait_until(function()
+    mission.kill_all()
+    return stage() > s
+  end, 60, "stage " .. s .. " won")
+end
+
+-- A save as a player's who has passed mission 4 would be: the endless card opens after it.
+local function past_mission_4()
+  city.after_first_win()
   wait(1)
-  local panel = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UIEndlessBuffPanel)()
-  assert(Game.GamePause.InPause, "the round holds the game paused")
-  for i = 1, 4 do click("UIEndlessBuffPanel/Items/Item" .. i .. "/Btn") wait(0.2) end
-  equal(panel.MarkedCount, 3, "the marks after four taps")
-  shot("endless-buffs.png")
-  local buffs = mission.hero().BuffMgr:GetEndlessBuffCount()
-  click("UIEndlessBuffPanel/Buttons/SelectButton")
-  wait_until(function() return not visible("UIEndlessBuffPanel/Items") end, 10, "the round closed")
-  equal(finished, 1, "the finish runs of the round")
-  assert(mission.hero().BuffMgr:GetEndlessBuffCount() > buffs, "the round gave its buffs")
-  assert(not Game.GamePause.InPause, "the last round of a chain lets the game go on")
+  assert(not visible("EndlessItem/BtnEndlessEnter"), "the endless card is open before mission 4 is passed")
+  city.past_mission_4()
+end
+
+-- The city, with the popups that passing missions brings answered.
+local function in_city()
+  city.wait(60)
+  city.decline_resume()
+  local calm = 0
+  wait_until(function()
+    wait(0.5)
+    if visible("UiHeroGot/Panel/Ok") then
+      click("UiHeroGot/Panel/Ok")
+      calm = 0
+    elseif visible("UIOfflineRewardView/Panel/TakeBtn") then
+      click("UIOfflineRewardView/Panel/TakeBtn")
+      calm = 0
+    elseif visible("EndlessItem/BtnEndlessEnter") then
+      calm = calm + 1
+    end
+    return calm >= 3
+  end, 30, "the city at rest")
+end
+
+-- Every case starts from a save past mission 4, made in the first process.
+if run == 1 then
+  past_mission_4()
+  restart()
+end
+
+if case == "entry" then
+  if run == 2 then
+    in_city()
+    local tickets = Game.EndlessMgr.TicketCount
+    assert(tickets >= 1, "a player past mission 4 holds tickets")
+    equal(text("EndlessItem/TicketText"), ("%d/%d"):format(tickets, Game.EndlessMgr.Cfg.ticketCount), "the card's tickets")
+    Game.EndlessMgr.AddTickets(-tickets, "test")
+    click("EndlessItem/BtnEndlessEnter")
+    equal(tip(), R("门票不足, 每天0点可恢复3张入场券"), "the toast of a press without a ticket")
+    wait(2)
+    assert(Game.Mission.ActiveMission == nil, "no run without a ticket")
+    equal(Game.EndlessMgr.TicketCount, 0, "the tickets after a refusal")
+    skip_time(86400)
+    restart()
+  else
+    in_city()
+    local tickets = Game.EndlessMgr.TicketCount
+    equal(tickets, Game.EndlessMgr.Cfg.ticketCount, "the tickets of a new day")
+    mission.skip_panels()
+    click("EndlessItem/BtnEndlessEnter")
+    fighting_stage(1)
+    equal(Game.EndlessMgr.TicketCount, tickets - 1, "the tickets after an entry")
+  end
   return
 end
+
+if case == "buffs" then
+  -- Marks the first n cards of the round on show and confirms them; answers the round's number and its cards.
+  local function play_round(marks)
+    wait_until(function() return shown(Game.UIEndlessBuffPanel) end, 20, "a round of buffs")
+    wait(0.5)
+    assert(Game.GamePause.InPause, "a round holds the game paused")
+    local round = panel(Game.UIEndlessBuffPanel)
+    local number = tonumber(text("UIEndlessBuffPanel/title2"):match("(%d+)/20"))
+    local cards = 0
+    for i = 1, 9 do if visible("UIEndlessBuffPanel/Items/Item" .. i .. "/Btn") then cards = cards + 1 end end
+    for i = 1, marks do click("UIEndlessBuffPanel/Items/Item" .. i .. "/Btn") wait(0.2) end
+    equal(round.MarkedCount, math.min(marks, 3), "the marks after " .. marks .. " taps")
+    click("UIEndlessBuffPanel/Buttons/SelectButton")
+    wait_until(function() return not shown(Game.UIEndlessBuffPanel) or panel(Game.UIEndlessBuffPanel) ~= round end, 10,
+      "the round closed")
+    return number, cards
+  end
+
+  local function take_auto_play_buff()
+    wait_until(function() return shown(Game.UIAutoPlaySelectPanel) end, 20, "the offer of auto play")
+    wait(0.5)
+    assert(Game.GamePause.InPause, "the offer holds the game paused")
+    assert(not shown(Game.UIEndlessBuffPanel), "auto play is offered before the first round")
+    shot("endless-auto-play.png")
+    local buff = panel(Game.UIAutoPlaySelectPanel).RandomBuff
+    click("UIAutoPlaySelectPanel/Items/Item3/Btn")
+    return buff
+  end
+
+  if run == 2 then
+    in_city()
+    hotpatch.set(Game.MissionLuckyStoryEvent, "DoEvent", function(event) event.PreFinish, event.IsFinish = true, true end)
+    hotpatch.set(Game.LuckyAdMgr, "BShowAdEvent", function() return false, Game.ELuckyAd.RecoverHp end)
+    click("EndlessItem/BtnEndlessEnter")
+    local buff = take_auto_play_buff()
+    local before = layers()
+    local number, cards = play_round(4)
+    equal(number, 1, "the first round's number")
+    equal(cards, 9, "the first round's cards")
+    assert(mission.hero().BuffMgr:GetBuffById(buff), "the buff taken from the offer of auto play")
+    equal(layers(), before + 3, "the buff layers after one round")
+    fighting_stage(1)
+    assert(not Game.GamePause.InPause, "the run goes on after the round")
+    shot("endless-buffs.png")
+    local rounds = { [1] = 1 }
+    for s = 1, 21 do
+      if s > 1 then
+        wait_until(function() return stage() == s and (shown(Game.UIEndlessBuffPanel) or mission.is_fighting(endless().currentEndlessWave.waveId)) end,
+          60, "stage " .. s)
+        if shown(Game.UIEndlessBuffPanel) then rounds[s] = play_round(3) end
+        fighting_stage(s)
+      end
+      if s < 21 then win_stage(s) end
+    end
+    equal(rounds[11], 2, "the round of stage 11")
+    equal(rounds[21], 3, "the round of stage 21")
+    local count = 0
+    for _ in pairs(rounds) do count = count + 1 end
+    equal(count, 3, "the stages that brought a round")
+    equal(layers(), before + 9, "the buff layers after three rounds")
+    -- The next run starts at stage 21 without buffs, so it catches up on the three rounds so far, paused from first to last.
+    Game.EndlessMgr.endlessData.enterStage = 21
+    Game.PlayerDataMgr.SavePlayerData()
+    Game.SaveDataMgr.SaveDirtyRecords()
+    restart()
+  else
+    in_city()
+    local pauses = 0
+    hotpatch.hotfix_after(Game.GamePause, "DoContionueGame", function(reason)
+      if reason == Game.EPauseFrom.BuffSelect then pauses = pauses + 1 end
+    end)
+    hotpatch.set(Game.MissionLuckyStoryEvent, "DoEvent", function(event) event.PreFinish, event.IsFinish = true, true end)
+    click("EndlessItem/BtnEndlessEnter")
+    take_auto_play_buff()
+    local before = layers()
+    for expected = 1, 3 do
+      local number, cards = play_round(3)
+      equal(number, expected, "the number of a caught-up round")
+      equal(cards, 9, "the cards of a caught-up round")
+      if expected < 3 then
+        assert(Game.GamePause.InPause, "the game stays paused between the rounds of a chain")
+        equal(pauses, 0, "the pauses let go within the chain")
+      end
+    end
+    fighting_stage(21)
+    equal(pauses, 1, "the pause let go after the chain")
+    equal(layers(), before + 9, "the buff layers of a run caught up at stage 21")
+  end
+  return
+end
+
+if case == "settled" then
+  local note = home .. "/paid"
+  if run == 2 then
+    in_city()
+    mission.skip_panels()
+    click("EndlessItem/BtnEndlessEnter")
+    for s = 1, 3 do
+      fighting_stage(s)
+      win_stage(s)
+    end
+    fighting_stage(4)
+    local pay = Game.EndlessMgr.GetRunRewards(4, false)
+    local expected = {}
+    for i = 0, pay.Count - 1 do
+      expected[pay[i].ItemId] = Game.ItemMgr.GetItemCount(pay[i].ItemId) + pay[i].ItemCount
+    end
+    local lines = {}
+    for id, count in pairs(expected) do lines[#lines + 1] = id .. " " .. count end
+    write_file(note, table.concat(lines, "\n"))
+    ending.die()
+    ending.give_up()
+    wait_for("UIEndlessEnd/Blocks/Buttons/BtnBack", 20)
+    wait(1)
+    equal(Game.MissionDataMgr.CanInsertMission(), 0, "the run to resume once the end panel shows")
+    kill()
+  else
+    in_city()
+    equal(Game.MissionDataMgr.CanInsertMission(), 0, "the run to resume after a kill on the end panel")
+    for id, count in read_file(note):gmatch("(%d+) (%d+)") do
+      equal(Game.ItemMgr.GetItemCount(tonumber(id)), tonumber(count), "the holding of item " .. id)
+    end
+  end
+  return
+end
+
+in_city()
 mission.skip_panels()
-local tickets = Game.EndlessMgr.TicketCount
-assert(tickets >= 1, "a new player holds tickets")
 click("EndlessItem/BtnEndlessEnter")
 fighting_stage(1)
-equal(Game.EndlessMgr.TicketCount, tickets - 1, "the tickets after an entry")
-shot("endless-stage1.png")
 
+if case == "swaps" then
+  -- Each jump of ten stages is a new round, and so a new wall and graph. The first four swaps show every wall and fill the
+  -- pools; after them the scene, its count of objects and the memory stay as they were.
+  local function census()
+    collectgarbage()
+    return Engine.Stage.NodeCount, probe.ManagedBytes, Engine.NavGraph.Live.Count, Engine.Stage.Loaded.Count
+  end
+  local walls, nodes, bytes, scenes = {}, nil, nil, nil
+  for swap = 1, 24 do
+    local s = 1 + swap * 10
+    endless():SwitchStage(s, true)
+    fighting_stage(s)
+    -- The monsters come once the wall is up, and the loading view must then have gone.
+    wait_until(function() return #mission.monsters() >= 1 and not visible("missionLoadingView") end, 30,
+      "the monsters of stage " .. s .. " in sight")
+    mission.kill_all()
+    wait(3)
+    walls[endless().currentEndlessWave.deploy.ScenePath] = true
+    local count, memory, graphs, loaded = census()
+    equal(graphs, 1, "the path graphs after swap " .. swap)
+    if swap == 4 then
+      nodes, bytes, scenes = count, memory, loaded
+    elseif swap > 4 then
+      equal(loaded, scenes, "the scenes loaded after swap " .. swap)
+      print(("swap %d: %d nodes, %.1f MB"):format(swap - 4, count, memory / 1e6))
+    end
+  end
+  local count, memory = census()
+  assert(count <= nodes + 100, ("nodes grew from %d to %d over twenty swaps"):format(nodes, count))
+  assert(memory <= bytes * 1.1 + 4e6, ("memory grew from %d to %d over twenty swaps"):format(bytes, memory))
+  local kinds = 0
+  for _ in pairs(walls) do kinds = kinds + 1 end
+  assert(kinds >= 4, "every wall was shown")
+  assert(not logged("检测到卡死"), "a monster was stuck")
+  return
+end
+
+local tickets = Game.EndlessMgr.TicketCount
 local walls = {}
 local nodes = 0
 local function count_nodes() return Engine.Stage.NodeCount end
 for s = 1, 12 do
   fighting_stage(s)
+  assert(not visible("missionLoadingView"), "the loading view gone at stage " .. s)
   local wave = endless().currentEndlessWave
   walls[s] = wave.deploy.ScenePath
   -- Let the monsters walk in round the walls before they fall.
@@ -56,13 +279,10 @@ for s = 1, 12 do
   wait(6)
   if s == 10 then nodes = count_nodes() end
   -- The later ones of a line-up come some seconds after the first.
-  wait_until(function()
-    mission.kill_all()
-    return stage() > s
-  end, 60, "stage " .. s .. " won")
+  win_stage(s)
 end
 for s = 2, 10 do equal(walls[s], walls[1], "the walls within a round") end
 assert(walls[11] ~= walls[10], "a new round brings new walls")
 assert(not logged("检测到卡死"), "a monster was stuck")
 assert(not logged("寻路失败了"), "a monster found no way")
-print("nodes at stage 10: " .. nodes .. ", now " .. count_nodes())
+print("nodes at stage 10: " .. nodes .. ", now " .. count_nodes() .. "; tickets left " .. tickets)

@@ -27,6 +27,8 @@ hotpatch.hotfix_before(Game.TaskTrigger, "Trigger_OnZhuanPanGetReward", function
   prizes[#prizes + 1] = Game.MissionWaveMgr.CurrentWave.WaveId
 end)
 
+-- The endless card opens once mission 4 is passed.
+require("city").past_mission_4()
 wait(1)
 click("EndlessItem/BtnEndlessEnter")
 wait_until(function() return Game.Mission.ActiveMission and mission.hero() end, 60, "the endless run")

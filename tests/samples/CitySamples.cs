@@ -42,6 +42,14 @@ public static class CitySamples
         UiChapterInfo.Show(2);
     }
 
+    /// <summary>The highway, whose card shows a truck, a robot and the convoy's captain.</summary>
+    [Sample<UiChapterInfo>]
+    public static void Highway()
+    {
+        FightNumberMgr.Init();
+        UiChapterInfo.Show(4);
+    }
+
     [Sample<UiEndlessRule>]
     public static void EndlessRules() => UiEndlessRule.Show(UiFightView.EndlessMissionId);
 

@@ -27,6 +27,20 @@ public static class SeasonSamples
         UISeasonReward.Show(row.NormalRewardId, row.NormalRewardCount, pool, 3, true);
     });
 
+    [Sample<UiSeasonRewardItem>]
+    public static IEnumerator<Wait> LevelRow() => InSeason(Played, () =>
+    {
+        var entry = SeasonDataMgr.GetSeasonRewardList()![3];
+        UiSeasonRewardItem.Create(XUI_Manager.GetCanvas(XUI_Layer.ViewTop))?.Refresh(SeasonDataMgr.SeasonLevel, entry);
+    });
+
+    [Sample<UiSeasonTaskItem>]
+    public static IEnumerator<Wait> LineTask() => InSeason(Played, () =>
+    {
+        if (SeasonTaskMgr.SeqTask is { } task)
+            UiSeasonTaskItem.Create(XUI_Manager.GetCanvas(XUI_Layer.ViewTop))?.Refresh(task);
+    });
+
     [Sample<UiSeasonTaskFinishTips>]
     public static IEnumerator<Wait> TaskDone()
     {

@@ -59,6 +59,20 @@ public sealed class EndlessTests : GameTest
         Assert.Equal(2, Logged.Take("RoundList"));
     }
 
+    [Theory]
+    [InlineData("", "初始化关卡寻路错误")]
+    [InlineData("no/such.prefab", "加载AStart失败")]
+    public void A_round_whose_graph_cannot_be_had_goes_on_without_one(string path, string error)
+    {
+        var endless = mission.EndlessMgr;
+        Logged.Take("RoundList");   // this mission has no run of rounds
+        var load = Redoubt.App.GameWorld.StartRoutine(endless.LoadAStar(path));
+        Assert.True(Host.RunUntil(() => load.IsDone, seconds: 2), "The load waits for ever.");
+        Assert.Null(endless._aStarObject);
+        Assert.Equal(1, Logged.Take(error));
+        Logged.Take("no[/_]");
+    }
+
     [Fact]
     public void The_week_fixes_the_order_of_the_rounds_and_the_next_week_changes_it()
     {

@@ -23,6 +23,21 @@ public sealed class WaveScriptTests : GameTest
     }
 
     [Fact]
+    public void A_spawn_slot_sorts_its_groups_by_the_first_part_of_their_names_and_lists_them_all()
+    {
+        var slot = Add<MonsterTriggerData>(wave);
+        string[] names = ["Born_0", "First_0", "Random_1", "_First_2", "Out_0", "Random_0", "Spare"];
+        var groups = names.Select(name => Add<MissionBaseRegionGroup>(slot, name)).ToList();
+        slot.UpdateData();
+        string[] Names(List<MissionBaseRegionGroup> list) => [.. list.Select(group => group.Node.Name)];
+        Assert.Equal(["Born_0"], Names(slot.Born));
+        Assert.Equal(["First_0", "_First_2"], Names(slot.First));
+        Assert.Equal(["Random_1", "Random_0"], Names(slot.Random));
+        Assert.Equal(["Out_0"], Names(slot.Out));
+        Assert.Equal(names, Names(slot.All));
+    }
+
+    [Fact]
     public void A_delay_counts_from_the_first_opening_of_the_gate_and_a_son_waits_for_his_father()
     {
         var gate = Add<Gate>(wave);

@@ -55,4 +55,17 @@ function city.after_first_win()
   city.decline_resume()
 end
 
+-- Makes the save one of a player who has passed missions 2 to 4, which opens the endless card, and shows the fight page's
+-- cards anew.
+function city.past_mission_4()
+  local data = Game.PlayerDataMgr.Data
+  for id = 2, 4 do
+    if not data.BattleCount:ContainsKey(id) then data.BattleCount[id] = 1 end
+    data.MissionWaveCount[id] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(id).WaveCount
+  end
+  Game.PlayerDataMgr.SavePlayerData()
+  Game.SaveDataMgr.SaveDirtyRecords()
+  Game.GameEventCenter.Send(Game.GameEvent.DebugMissionProcessChange, nil)
+end
+
 return city

@@ -12,6 +12,29 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Buffs;
 
+/// <summary>What the air strikes and the dropped drums share.</summary>
+internal static class SkyDrops
+{
+    /// <summary>A drop is due at most once a second, and only while the carrier is a humanoid in the fight.</summary>
+    public static bool MayDrop(Creature master, RelayInterval interval) =>
+        master is IHuman human && interval.NextTime() && human.StateMgr.Has(EChrState.InFight);
+
+    /// <summary>Loads the template and places a copy of it, unless it is missing or is no longer wanted once loaded.</summary>
+    public static void Drop(string? path, Func<bool> wanted, Action<Node> place) => ResourcesDatabase.Load(path, asset =>
+    {
+        if (asset is not null && wanted())
+            ResourcesDatabase.InstantiateX(asset, place);
+    });
+
+    /// <summary>A multiple of the carrier's attack for each layer, and what his equipment adds to the buff.</summary>
+    public static float DamageFactor(BuffDeploy buffDeploy, Creature master, float factor, int layerCount, bool noEquip) =>
+        (noEquip ? 0 : master.GetBuffEquipAddFactor(buffDeploy.id)) + factor * layerCount;
+
+    /// <summary>The row's text with the seconds between drops, how many fall and the damage as a percentage of the attack.</summary>
+    public static string Describe(BuffStack at, float interval, int count, float damageFactor) =>
+        at.Desc(interval.ToString(CultureInfo.InvariantCulture), count, XUI_Utility.ToPercent(damageFactor, 0));
+}
+
 /// <summary>What the air strikes share: a strike every so often on random enemies, while their humanoid carrier fights.</summary>
 public abstract class AirBombBuff<TParam> : BuffAttr<TParam> where TParam : AirBombParam
 {
@@ -23,7 +46,7 @@ public abstract class AirBombBuff<TParam> : BuffAttr<TParam> where TParam : AirB
     public override void OnUpdate()
     {
         base.OnUpdate();
-        if (GetMaster() is not IHuman human || !_interval.NextTime() || !human.StateMgr.Has(EChrState.InFight))
+        if (!SkyDrops.MayDrop(GetMaster(), _interval))
             return;
         var enemys = MonsterBase.EntitySet.Find(GetMaster(), static (monster, master) =>
             !monster.InCache && !monster.InDie && GameUtility.CanDamage(master, monster));
@@ -58,20 +81,16 @@ public abstract class AirBombBuff<TParam> : BuffAttr<TParam> where TParam : AirB
         yield return Wait.Seconds(i * MissileGap);
         var (centre, master, damage) = (e.Node.Position, GetMaster(), Params.GetDamageValue(MasterBuff.Deploy, GetMaster(), Layers));
         var (hitId, effect, radius, bornY) = (Params.HitId, Params.BombEffect, Params.Radius, Params.BornY);
-        ResourcesDatabase.Load(Params.Missile, asset =>
+        var path = Params.Missile;
+        SkyDrops.Drop(path, master.IsAlive, missile =>
         {
-            if (asset is null || !master.IsAlive())
-                return;
-            ResourcesDatabase.InstantiateX(asset, missile =>
+            if (missile.Get<AirBombMissile>() is { } bomb)
+                bomb.Init(master, damage, hitId, effect, centre, radius, bornY);
+            else
             {
-                if (missile.Get<AirBombMissile>() is { } bomb)
-                    bomb.Init(master, damage, hitId, effect, centre, radius, bornY);
-                else
-                {
-                    Dbg.LogError($"The air-strike missile {Params.Missile} carries no AirBombMissile.");
-                    missile.Destroy();
-                }
-            });
+                Dbg.LogError($"The air-strike missile {path} carries no AirBombMissile.");
+                missile.Destroy();
+            }
         });
     }
 }
@@ -99,7 +118,7 @@ public class AirBombParam : BuffAttr.Param
     public int HitId;
 
     public float GetDamageFactor(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
-        (noEquip ? 0 : master.GetBuffEquipAddFactor(buffDeploy.id)) + DamageFactor * layerCount;
+        SkyDrops.DamageFactor(buffDeploy, master, DamageFactor, layerCount, noEquip);
 
     public long GetDamageValue(BuffDeploy buffDeploy, Creature master, int layerCount) =>
         (long)(GetDamageFactor(buffDeploy, master, layerCount, noEquip: false) * master.GetAtkSource());
@@ -116,9 +135,7 @@ public sealed class BuffSummonAirBombAttr : AirBombBuff<BuffSummonAirBombAttr.Pa
         public int Count;
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
-            At(buffDeploy, master, layerCount, noEquip).Desc(
-                Interval.ToString(CultureInfo.InvariantCulture), Count,
-                XUI_Utility.ToPercent(GetDamageFactor(buffDeploy, master, layerCount, noEquip), 0));
+            SkyDrops.Describe(At(buffDeploy, master, layerCount, noEquip), Interval, Count, GetDamageFactor(buffDeploy, master, layerCount, noEquip));
     }
 }
 
@@ -130,9 +147,7 @@ public sealed class BuffSummonAirBombCountAttr : AirBombBuff<BuffSummonAirBombCo
     public new sealed class Param : AirBombParam
     {
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
-            At(buffDeploy, master, layerCount, noEquip).Desc(
-                Interval.ToString(CultureInfo.InvariantCulture), layerCount,
-                XUI_Utility.ToPercent(GetDamageFactor(buffDeploy, master, layerCount, noEquip), 0));
+            SkyDrops.Describe(At(buffDeploy, master, layerCount, noEquip), Interval, layerCount, GetDamageFactor(buffDeploy, master, layerCount, noEquip));
     }
 }
 
@@ -150,8 +165,7 @@ public sealed class BuffSummonDrumAttr : BuffAttr<BuffSummonDrumAttr.Param>
     public override void OnUpdate()
     {
         base.OnUpdate();
-        if (GetMaster() is not IHuman human || !_interval.NextTime() || !human.StateMgr.Has(EChrState.InFight)
-            || Clock.Time <= _nextSummonTime)
+        if (!SkyDrops.MayDrop(GetMaster(), _interval) || Clock.Time <= _nextSummonTime)
             return;
         _nextSummonTime = Clock.Time + Params.Interval;
         SummonDrum();
@@ -173,22 +187,17 @@ public sealed class BuffSummonDrumAttr : BuffAttr<BuffSummonDrumAttr.Param>
             + new Vector3(Rng.Range(-Spread, Spread), 0, Rng.Range(-Spread, Spread));
         var factor = Params.GetDamageFactor(MasterBuff.Deploy, master, Layers, noEquip: false);
         var (lifeTime, bornY, warn, path) = (Params.LifeTime, Params.BornY, Params.WarnEffect, Params.Drum);
-        ResourcesDatabase.Load(path, asset =>
+        SkyDrops.Drop(path, static () => true, drum =>
         {
-            if (asset is null)
-                return;
-            ResourcesDatabase.InstantiateX(asset, drum =>
+            if (drum.GetBelow<SceneDrum>() is not { } scene)
             {
-                if (drum.GetBelow<SceneDrum>() is not { } scene)
-                {
-                    Dbg.LogError($"The drum template {path} carries no SceneDrum.");
-                    drum.Destroy();
-                    return;
-                }
+                Dbg.LogError($"The drum template {path} carries no SceneDrum.");
+                drum.Destroy();
+                return;
+            }
 
-                (scene.UseCharacterAtk, scene.AtkFactor) = (true, factor);
-                drum.GetOrAdd<AirDropDrum>().Init(drop, lifeTime, bornY, warn);
-            });
+            (scene.UseCharacterAtk, scene.AtkFactor) = (true, factor);
+            drum.GetOrAdd<AirDropDrum>().Init(drop, lifeTime, bornY, warn);
         });
     }
 
@@ -210,12 +219,10 @@ public sealed class BuffSummonDrumAttr : BuffAttr<BuffSummonDrumAttr.Param>
         public string? WarnEffect;
 
         public float GetDamageFactor(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
-            (noEquip ? 0 : master.GetBuffEquipAddFactor(buffDeploy.id)) + DamageFactor * layerCount;
+            SkyDrops.DamageFactor(buffDeploy, master, DamageFactor, layerCount, noEquip);
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
-            At(buffDeploy, master, layerCount, noEquip).Desc(
-                Interval.ToString(CultureInfo.InvariantCulture), layerCount,
-                XUI_Utility.ToPercent(GetDamageFactor(buffDeploy, master, layerCount, noEquip), 0));
+            SkyDrops.Describe(At(buffDeploy, master, layerCount, noEquip), Interval, layerCount, GetDamageFactor(buffDeploy, master, layerCount, noEquip));
     }
 }
 

@@ -221,6 +221,49 @@ public sealed class MachineTests : SkillTest
         Assert.False(HeroIsHurt);
     }
 
+    [Theory]
+    [InlineData("marking")]
+    [InlineData("stopped")]
+    [InlineData("aiming")]
+    public void A_helicopter_downed_before_its_rocket_leaves_takes_its_line_circle_and_warning_with_it(string when)
+    {
+        var heli = Create(Helicopter, 16);
+        Until(() => heli.SonMonster.Count == 3);
+        heli.Node.Position += new Vector3(0, 6, 0);
+        var warnings = new List<object?>();
+        GameEventCenter.AddListener(GameEvent.GrenadesEndWarning, warnings.Add);
+        var mark = (MonsterAimCircleSkill)Cast(heli, 2);
+        MonsterHelicopterRpgShootSkill? rocketSkill = null;
+        switch (when)
+        {
+            case "marking":
+                Until(() => Stage.FindAll<SkillRangeBase>().Count > 0);
+                break;
+            case "stopped":
+                // Stopped at once, before its line has loaded: the line that comes is kept for the next cast, and the gun
+                // fires meanwhile.
+                heli.SkillMgr.StopSkill();
+                Until(() => Stage.FindAll<SkillRangeBase>().Count > 0);
+                Cast(heli, 1);
+                break;
+            default:
+                Until(() => !mark.InCast);
+                rocketSkill = (MonsterHelicopterRpgShootSkill)Cast(heli, 3);
+                Assert.True(rocketSkill.InCast);
+                break;
+        }
+
+        heli.HitMgr.DirectDie();
+        Host.Run(1);
+        GameEventCenter.RemoveListener(warnings);
+
+        Assert.Empty(Stage.FindAll<SkillRangeBase>());
+        Assert.Null(mark.Effect);
+        Assert.Null(rocketSkill?.CircleEffect);
+        Assert.NotEmpty(warnings);
+        Assert.Empty(Rockets());
+    }
+
     [Fact]
     public void A_laser_stopped_from_outside_puts_its_beam_out()
     {

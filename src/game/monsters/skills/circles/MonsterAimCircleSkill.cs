@@ -117,13 +117,7 @@ public class MonsterAimCircleSkill : MonsterSkill
     {
         var cutShort = InCast && !_handedOver;
         base.StopSkill();
-        if (range.IsAlive())
-        {
-            Board?.SetValue(EBlackBoard.AimLine, null);
-            range.Node.Destroy();
-        }
-
-        range = null;
+        DropRange();
         Board?.SetValue(EBlackBoard.Follow, false);
         if (cutShort)
             EndWarning();
@@ -133,6 +127,22 @@ public class MonsterAimCircleSkill : MonsterSkill
     {
         base.OnEnterDie(damageType);
         EndWarning();
+        DropRange();
+    }
+
+    /// <summary>
+    /// A circle left from a cast that was cut short goes with its owner, whichever skill he cast last, and so does a line kept
+    /// from such a cast for the next one.
+    /// </summary>
+    public override void OnOwnerDie()
+    {
+        if (_circle.IsOwned)
+            EndWarning();
+        DropRange();
+    }
+
+    private void DropRange()
+    {
         if (range.IsAlive())
         {
             Board?.SetValue(EBlackBoard.AimLine, null);
@@ -140,13 +150,6 @@ public class MonsterAimCircleSkill : MonsterSkill
         }
 
         range = null;
-    }
-
-    /// <summary>A circle left from a cast that was cut short goes with its owner, whichever skill he cast last.</summary>
-    public override void OnOwnerDie()
-    {
-        if (_circle.IsOwned)
-            EndWarning();
     }
 
     public override void OnDestroy()

@@ -30,10 +30,7 @@ public class MonsterAimShootSkill : MonsterSkill
     public override bool Cast(MonsterSkillData? skillData)
     {
         base.Cast(skillData);
-        master.HudAtkWarn.ShowWarn();
-        ShootTimer.Reset();
-        WarnTime.Reset();
-        WarnTime.Start();
+        MountedGuns.Warn(master, WarnTime, ShootTimer);
         return true;
     }
 
@@ -42,19 +39,9 @@ public class MonsterAimShootSkill : MonsterSkill
         base.Update();
         if (!InCast)
             return;
-        if (WarnTime.IsEnd())
-        {
-            Gun?.PressFireButton();
-            ShootTimer.Start();
-        }
-
-        if (ShootTimer.IsEnd())
-        {
+        MountedGuns.EndWarning(Gun, WarnTime, ShootTimer);
+        if (!MountedGuns.Fire(Gun, ShootTimer))
             StopSkill();
-            return;
-        }
-
-        MountedGuns.Drive(Gun);
     }
 
     public override void StopSkill()
@@ -100,11 +87,8 @@ public class MonsterTrackGunShootSkill : MonsterSkill
     public override bool Cast(MonsterSkillData? skillData)
     {
         base.Cast(skillData);
-        master.HudAtkWarn.ShowWarn();
         TurnGun();
-        ShootTimer.Reset();
-        WarnTime.Reset();
-        WarnTime.Start();
+        MountedGuns.Warn(master, WarnTime, ShootTimer);
         return true;
     }
 
@@ -115,19 +99,9 @@ public class MonsterTrackGunShootSkill : MonsterSkill
             return;
         if (WarnTime.IsStarting())
             TurnGun();
-        if (WarnTime.IsEnd())
-        {
-            Gun?.PressFireButton();
-            ShootTimer.Start();
-        }
-
-        if (ShootTimer.IsEnd())
-        {
+        MountedGuns.EndWarning(Gun, WarnTime, ShootTimer);
+        if (!MountedGuns.Fire(Gun, ShootTimer))
             StopSkill();
-            return;
-        }
-
-        MountedGuns.Drive(Gun);
     }
 
     public override void StopSkill()
@@ -149,11 +123,8 @@ public class MonsterTrackGunShootSkill : MonsterSkill
     /// <summary>Turns at 360 degrees a second and stops on the goal.</summary>
     public void TurnToTarget(Vector3 lookToward)
     {
-        if (lookToward == Vector3.Zero || !Gun.IsAlive())
-            return;
-        var goal = Quaternion.Facing(lookToward);
-        var angle = Quaternion.Angle(Gun.Node.Rotation, goal);
-        Gun.Node.Rotation = angle <= 0 ? goal : Quaternion.Blend(Gun.Node.Rotation, goal, MathF.Min(1, TurretDegreesASecond * Clock.Delta / angle));
+        if (Gun.IsAlive())
+            MountedGuns.Turn(Gun.Node, lookToward, TurretDegreesASecond);
     }
 
     /// <inheritdoc cref="MonsterSkill.Param"/>
@@ -193,15 +164,8 @@ public class MonsterUAVGunShootSkill : MonsterSkill
     public override void Update()
     {
         base.Update();
-        if (!InCast)
-            return;
-        if (ShootTimer.IsEnd())
-        {
+        if (InCast && !MountedGuns.Fire(Gun, ShootTimer, advanceReload: false))
             StopSkill();
-            return;
-        }
-
-        MountedGuns.Drive(Gun, advanceReload: false);
     }
 
     public override void StopSkill()
@@ -257,11 +221,8 @@ public class MonsterHelicopterGunShootSkill : MonsterSkill
         TargeCreature = master.GetMaxhatredEnemy();
         if (TargeCreature is null || CheckStopSkill(Params.SonSlot))
             return Refuse();
-        master.HudAtkWarn.ShowWarn();
         TurnGun();
-        ShootTimer.Reset();
-        WarnTime.Reset();
-        WarnTime.Start();
+        MountedGuns.Warn(master, WarnTime, ShootTimer);
         return true;
     }
 
@@ -276,25 +237,15 @@ public class MonsterHelicopterGunShootSkill : MonsterSkill
             return;
         }
 
-        if (WarnTime.IsEnd())
-        {
-            Gun?.PressFireButton();
-            ShootTimer.Start();
-        }
-
+        MountedGuns.EndWarning(Gun, WarnTime, ShootTimer);
         if (ShootTimer.IsStarting() && TargeCreature.IsAlive())
         {
             master.TurnToTarget(TargeCreature.Node.Position - master.Node.Position);
             TurnToTarget();
         }
 
-        if (ShootTimer.IsEnd())
-        {
+        if (!MountedGuns.Fire(Gun, ShootTimer))
             StopSkill();
-            return;
-        }
-
-        MountedGuns.Drive(Gun);
     }
 
     public override void StopSkill()
@@ -331,14 +282,8 @@ public class MonsterHelicopterGunShootSkill : MonsterSkill
     /// <summary>One frame of the barrel's swing onto the point that the owner aims at.</summary>
     public void TurnToTarget()
     {
-        if (!Gun.IsAlive() || Params.AngleSpeed <= 0)
-            return;
-        var toward = master.Target - Gun.Node.Position;
-        if (toward == Vector3.Zero)
-            return;
-        var goal = Quaternion.Facing(toward);
-        var angle = Quaternion.Angle(Gun.Node.Rotation, goal);
-        Gun.Node.Rotation = angle <= 0 ? goal : Quaternion.Blend(Gun.Node.Rotation, goal, MathF.Min(1, Params.AngleSpeed * Clock.Delta / angle));
+        if (Gun.IsAlive() && Params.AngleSpeed > 0)
+            MountedGuns.Turn(Gun.Node, master.Target - Gun.Node.Position, Params.AngleSpeed);
     }
 
     /// <inheritdoc cref="MonsterSkill.Param"/>

@@ -1,4 +1,5 @@
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Weapons;
 
@@ -51,6 +52,45 @@ internal static class MountedGuns
     {
         if (gun.IsAlive() && gun.InFire)
             gun.ReleaseFireButton();
+    }
+
+    /// <summary>Shows the warning over the master and starts its timer afresh; the burst waits for its end.</summary>
+    public static void Warn(MonsterBase master, DelayTimer warning, DelayTimer burst)
+    {
+        master.HudAtkWarn.ShowWarn();
+        burst.Reset();
+        warning.Reset();
+        warning.Start();
+    }
+
+    /// <summary>At the end of the warning, the trigger is pressed and the burst's time starts.</summary>
+    public static void EndWarning(MonsterGun? gun, DelayTimer warning, DelayTimer burst)
+    {
+        if (!warning.IsEnd())
+            return;
+        gun?.PressFireButton();
+        burst.Start();
+    }
+
+    /// <summary>One frame of a burst: false once its time is over, when the skill stops; otherwise the gun is driven.</summary>
+    public static bool Fire(MonsterGun? gun, DelayTimer burst, bool advanceReload = true)
+    {
+        if (burst.IsEnd())
+            return false;
+        Drive(gun, advanceReload);
+        return true;
+    }
+
+    /// <summary>One frame's turn of a node toward a direction at so many degrees a second, stopping on it.</summary>
+    public static void Turn(Node node, Vector3 toward, float degreesASecond)
+    {
+        if (toward == Vector3.Zero)
+            return;
+        var goal = Quaternion.Facing(toward);
+        var angle = Quaternion.Angle(node.Rotation, goal);
+
+        // With no angle left there is nothing to divide by: the goal is reached.
+        node.Rotation = angle <= 0 ? goal : Quaternion.Blend(node.Rotation, goal, MathF.Min(1, degreesASecond * Clock.Delta / angle));
     }
 
     /// <summary>A gun of the row, fitted to the node for the master, or none when the row or its item is missing.</summary>

@@ -74,7 +74,8 @@ public sealed class UIEndlessBuffPanel : XUI_OpenView
         Bind.SelectText.Text = string.Format(null, G.R("{0}({1}/{2})"), G.R(count < Required ? "已选" : "下一步"), count, Required);
         Bind.title.Text = string.Format(null, G.R("请选择<color=yellow>{0}</color>个战术装备"), Required);
         Bind.title2.Text = string.Format(null, G.R("(每10关可以选择一轮战术装备,当前<color=yellow>{0}/20</color>轮)"), _round);
-        Bind.SelectButton.isEnable = count == Required && Required > 0;
+        // A pool that gave no card still lets the round be confirmed, or the game would stay paused for good.
+        Bind.SelectButton.isEnable = count == Required;
     }
 
     /// <summary>Marks or unmarks a card; a mark beyond those required is refused.</summary>

@@ -1,0 +1,35 @@
+using Redoubt.Missions;
+using Redoubt.Tests.Buffs;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests.Ui;
+
+/// <summary>A round of the endless mode's buffs, whatever number of cards its pool could give.</summary>
+public sealed class EndlessRoundTests : HeroBuffTest
+{
+    private const int EndlessPool = 2;
+
+    [Theory]
+    [InlineData(9, 3)]
+    [InlineData(2, 2)]
+    [InlineData(0, 0)]
+    public void A_round_asks_for_no_more_marks_than_it_has_cards(int cards, int required)
+    {
+        var rows = RougeLikePoolDeploy.GetDeployList(EndlessPool).Where(row => row.buffDeploy?.layerLimit != 1).Take(cards).ToList();
+        var panel = XUI_Manager.ImmediatelyShow<UIEndlessBuffPanel>()!;
+        var bind = panel.Node.Require<UIEndlessBuffPanelBind>();
+        panel.ShowCards(rows);
+        Assert.Equal(cards, bind.Items.Count(card => card.Node.Active));
+
+        foreach (var (i, row) in rows.Index())
+            panel.ItemClick(i, row.buffId);
+        panel.ItemClick(8, 0);   // a card that is not shown
+        Assert.Equal((required, required), (panel.Required, panel.MarkedCount));
+        Assert.True(bind.SelectButton.isEnable, "A round of no cards could never be left.");
+
+        panel.OnSelect();
+        Assert.All(rows.Take(required), row => Assert.True(Hero.BuffMgr.HasBuffId(row.buffId), $"Buff {row.buffId} was not given."));
+        Host.Run(0.5f);
+    }
+}
