@@ -26,12 +26,14 @@ end
 boot.wait()
 
 if run > 1 and run <= KILLS + 1 then
-  -- Each line is written in one piece after its save, so the last is the newest record that was surely kept; the killed
+  -- Each line is written in one piece after its save, so the last holds the newest records that were surely kept; the killed
   -- run's first attempt follows the lines of the one before.
-  local last = tonumber(read_file(confirmed):match("(%d+)\n$"))
-  local next = last >= (run - 1) * 1000000 and last + 1 or (run - 1) * 1000000
-  for name, value in pairs({ player = Game.PlayerDataMgr.Gold, system = Game.SystemDataMgr.Data.LatestFileNo }) do
-    assert(value == last or value == next, ("kill %d: kept %d, then read %d in the %s record"):format(run - 1, last, value, name))
+  local kept = { read_file(confirmed):match("(%d+) (%d+)\n$") }
+  local now = { records() }
+  for i, name in ipairs({ "player", "system" }) do
+    local last = tonumber(kept[i])
+    local next = last >= (run - 1) * 1000000 and last + 1 or (run - 1) * 1000000
+    assert(now[i] == last or now[i] == next, ("kill %d: kept %d, then read %d in the %s record"):format(run - 1, last, now[i], name))
   end
   for _, key in ipairs({ Game.SaveDataMgr.DataNamePlayer, Game.SaveDataMgr.DataNameSystem }) do
     assert(not io.open(Game.LocalStorage.GetErrKeyPath(key)), "kill " .. (run - 1) .. " damaged " .. key)
@@ -39,22 +41,19 @@ if run > 1 and run <= KILLS + 1 then
 end
 
 if run <= KILLS then
-  if run == 1 then
-    -- Both records start from the same value, so that one line of the log says what each must hold.
-    Game.SystemDataMgr.Data.LatestFileNo = Game.PlayerDataMgr.Gold
-    Game.SystemDataMgr.SaveSystemData()
-    Game.SaveDataMgr.SaveDirtyRecords()
-  end
-  -- What this start read is kept too, even if the run before was killed before it could say so.
+  -- What this start read is kept too, even if the run before was killed before it could say so. The two records may differ
+  -- then: a kill between their writes leaves the player's ahead. A first start has made its records but not yet saved them.
+  Game.SaveDataMgr.SaveDirtyRecords()
+  Game.SystemDataMgr.SaveSystemData()
   local log <close> = io.open(confirmed, "a")
-  log:write(Game.PlayerDataMgr.Gold, "\n"):flush()
+  log:write(table.concat({ records() }, " "), "\n"):flush()
   kill_within(0.3)
   for value = run * 1000000, math.huge do
     Game.PlayerDataMgr.Gold = value
     Game.SystemDataMgr.Data.LatestFileNo = value
     Game.SaveDataMgr.SaveDirtyRecords()
     Game.SystemDataMgr.SaveSystemData()
-    log:write(value, "\n")
+    log:write(value, " ", value, "\n")
     log:flush()
   end
 end
@@ -102,6 +101,8 @@ local reports = {
   [Game.SaveDataMgr.DataNameSystem] = "The settings are damaged and start anew",
   [Game.SaveDataMgr.DataNameEquip] = "The equipment record is damaged and starts anew",
   [Game.SaveDataMgr.DataNameMail] = "The mailbox is damaged and starts anew",
+  -- An index read from damaged bytes may name chunks that are not there, whose records it then drops.
+  _logs_index = "_logs_data_%d+ cannot be read; its %d+ records are dropped",
 }
 
 -- What the damage of the run before left.
@@ -119,8 +120,9 @@ if step >= 1 then
       equal(tostring(Game.SystemDataMgr.Data.LatestFileNo), system, name .. " damaged, the system record")
     end
   end
-  -- Put back, so that the next damage meets a whole store.
-  write_bytes(store .. name, read_file(notes .. "original"))
+  -- Put back, so that the next damage meets a whole store; but not the analytics index, which the game has made anew and whose
+  -- old copy would name chunks that have been sent since.
+  if name ~= "_logs_index" then write_bytes(store .. name, read_file(notes .. "original")) end
 end
 
 if step < #steps then

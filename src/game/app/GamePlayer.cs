@@ -126,6 +126,11 @@ public static class GamePlayer
         SceneLoader.EnterMission(EntryMission, false, false);
     }
 
+    /// <summary>Nothing of a battle is cached beyond its scene, which its leaving empties (<see cref="OnSceneLeave"/>).</summary>
+    public static void ClearBattleCache()
+    {
+    }
+
     public static void OnSceneLeave()
     {
         RecycleFactroy();

@@ -59,6 +59,12 @@ public static class LogMgr
         TryInitThread();
     }
 
+    /// <summary>Writes a line of a thread's from the main thread, as no thread but that one writes the log.</summary>
+    public static void DebugLog(string text) => Runtime.Post(() => Dbg.Log(text));
+
+    /// <inheritdoc cref="DebugLog"/>
+    public static void DebugLogError(string text) => Runtime.Post(() => Dbg.LogError(text));
+
     /// <summary>Stops both threads and saves what is still in memory. The next record starts them again.</summary>
     public static void OnDestory()
     {

@@ -34,7 +34,7 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
             }
             catch (Exception failure)
             {
-                Runtime.Post(() => Dbg.LogError($"{errorPrefix} {failure}"));
+                LogMgr.DebugLogError($"{errorPrefix} {failure}");
             }
         }
     }
@@ -57,9 +57,9 @@ internal sealed class LogWorker(string threadName, string logName, string errorP
         catch (Exception failure)
         {
             if (!stop.IsCancellationRequested)
-                Runtime.Post(() => Dbg.LogError($"{errorPrefix} {failure}"));
+                LogMgr.DebugLogError($"{errorPrefix} {failure}");
         }
 
-        Runtime.Post(() => Dbg.Log($"{logName} Exit{number}"));
+        LogMgr.DebugLog($"{logName} Exit{number}");
     }
 }

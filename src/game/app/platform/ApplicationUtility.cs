@@ -19,6 +19,15 @@ public static class ApplicationUtility
         ("", DeviceLanguage.English),
     ];
 
+    /// <summary>Kept for scripts; the game reads the versions from <see cref="ApplictionManager"/>.</summary>
+    public static string AppVersion { get; set; } = "";
+
+    /// <inheritdoc cref="AppVersion"/>
+    public static string Version { get; set; } = "";
+
+    /// <summary>Kept for scripts; nothing in the game reads it.</summary>
+    public static JsonNode? gameConfig { get; set; }
+
     /// <summary>Asked of the device once and then stored, so that it stays fixed for the installation.</summary>
     public static string GetDeviceId()
     {

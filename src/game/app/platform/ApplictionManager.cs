@@ -8,6 +8,16 @@ public static class ApplictionManager
 {
     private const string VersionFile = "configs/version.cfg";
 
+    /// <summary>
+    /// What an installed-applications report would hold: the device id, and none of the applications, which a desktop does not
+    /// list. Like the report, it is dropped, neither stored nor sent.
+    /// </summary>
+    public static void GetInstallApplists()
+    {
+        Dictionary<string, string> report = new() { ["device_id"] = ApplicationUtility.GetDeviceId() };
+        report.Clear();
+    }
+
     public static string GetOrginalShowVersion() => Read(installed: true).Game;
 
     /// <summary>The installed package's resource version.</summary>

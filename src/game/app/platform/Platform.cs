@@ -9,6 +9,9 @@ public static class Platform
     /// <summary>The slot of both rewarded and full-screen ads.</summary>
     public const string AdCodeId = "100000001";
 
+    /// <summary>The ad slot of the other phone system, which this build never runs on; nothing reads it.</summary>
+    public const string AdCodeIdIOS = "100000002";
+
     public static string DeviceId => field ??= ApplicationUtility.GetDeviceId();
 
     public static string Channel { get; private set; } = "_QuillarmPublish";

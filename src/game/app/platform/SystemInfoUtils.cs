@@ -22,6 +22,23 @@ public static class SystemInfoUtils
         High,
     }
 
+    /// <summary>The kinds of tablet and phone that one maker's system reports.</summary>
+    public enum IosType
+    {
+        Unknow = 0,
+        Phone = 1,
+        Pad = 2,
+    }
+
+    /// <summary>A desktop has no vibration.</summary>
+    public static bool CanShake() => false;
+
+    /// <summary>Every device may play.</summary>
+    public static bool CanEnterGame() => true;
+
+    /// <summary>No system of that maker runs this build, so the kind is unknown and the version 0.</summary>
+    public static void GetIosTypeAndVersion(out IosType type, out float version) => (type, version) = (IosType.Unknow, 0);
+
     public static string DeviceModel => $"{RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}";
 
     public static long SystemMemoryMegabytes => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20;

@@ -73,10 +73,19 @@ public sealed partial class PushPlan
         while (_data is not null && _notifyItems.TryDequeue(out var item))
         {
             if (item.ActionId == PushSdk.Received)
-                doRecordLog(ReceivedFlag, item.Params);
-            else if (item.ActionId == PushSdk.Opened && doRecordLog(OpenedFlag, item.Params))
-                LastPush = item.Params.ToJsonString();
+                OnReceiveNotification(item.Params);
+            else if (item.ActionId == PushSdk.Opened)
+                OnOpenNotification(item.Params);
         }
+    }
+
+    public void OnReceiveNotification(JsonObject data) => doRecordLog(ReceivedFlag, data);
+
+    /// <summary>Reports the opening and, once it is reported, keeps the notification as the one opened last.</summary>
+    public void OnOpenNotification(JsonObject data)
+    {
+        if (doRecordLog(OpenedFlag, data))
+            LastPush = data.ToJsonString();
     }
 
     private bool doRecordLog(int flag, JsonObject data)

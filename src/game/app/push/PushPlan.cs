@@ -191,9 +191,12 @@ public sealed partial class PushPlan
         if (!plannedDays.Add(time.Date))
             return;
         Trace($"reminder {cid} at {Stamp(time)}");
-        var delayMs = (long)Math.Round((time - Now).TotalSeconds) * 1000;
-        _sdkPush?.Schedule(new($"{cid}", text.title, text.content, delayMs, new() { ["tid"] = cid, ["pid"] = SelfId }));
+        AddLocalNotification((long)Math.Round((time - Now).TotalSeconds), text);
     }
+
+    /// <summary>Hands the kit one notification of the row, to show after the delay.</summary>
+    public void AddLocalNotification(long delaySeconds, PushListDeploy text) => _sdkPush?.Schedule(
+        new($"{text.id}", text.title, text.content, delaySeconds * 1000, new() { ["tid"] = text.id, ["pid"] = SelfId }));
 
     /// <summary>The planner's stored record.</summary>
     public sealed class PushData

@@ -16,6 +16,11 @@ public class PhoneVibrate
             Play(kind);
     }
 
+    /// <summary>This build signs in through no phone account.</summary>
+    public static void DoLumoLogin()
+    {
+    }
+
     public static void CopyToClipboard(string input) => Phone.Call("CopyTextToClipboard");
 
     public virtual void TriggerDefault() => Phone.Vibrate("default");

@@ -16,14 +16,20 @@ public sealed class CharacterShootMgr(Character master)
     public void StopShoot()
     {
         if (LeaveShootState())
-            master.GunMgr.StopFire();
+            LogicStopShoot();
     }
 
     public void CancelShoot()
     {
         if (LeaveShootState())
-            master.GunMgr.CancelShoot();
+            LogicCancelShoot();
     }
+
+    /// <summary>What a stop does to the guns, whatever the state says.</summary>
+    public void LogicStopShoot() => master.GunMgr.StopFire();
+
+    /// <inheritdoc cref="LogicStopShoot"/>
+    public void LogicCancelShoot() => master.GunMgr.CancelShoot();
 
     public void StartAiming() => master.GunMgr.StartAiming();
 

@@ -67,33 +67,52 @@ public static class CharacterFactory
         var row = TableMgr.GetDeploy<RoleDeploy>(heroId);
         if (row is null)
             Dbg.LogError($"character id : {heroId} not exist");
-        if (row is null || FindClass(row) is not { } type)
+        if (row is null || FindClass(row) is null)
         {
             notify?.Invoke(null);
             return;
         }
 
-        BuildBody(row, body =>
+        CreateNewCharacter(row, level, teamType, uniqueId, equipData, attrData, position, notify);
+    }
+
+    /// <summary>Builds the row's body, in a later frame, and makes the character of it.</summary>
+    public static void CreateNewCharacter(
+        RoleDeploy row, int level, TeamType teamType, ulong uniqueId, EquipsLoadedData equipData, AttrData attrData,
+        Vector3 position, SpawnCharacterNotify? notify) => BuildBody(row, body =>
         {
-            body?.Position = position;
-            notify?.Invoke(body is null ? null : SetUp((Character)body.Add(type)));
+            if (body is null)
+                notify?.Invoke(null);
+            else
+                CreateCharacterImpl(body, row, level, teamType, uniqueId, equipData, attrData, position, notify);
         });
 
-        Character SetUp(Character character)
+    /// <summary>Makes a character of a built body, at the position, and answers it.</summary>
+    public static void CreateCharacterImpl(
+        Node model, RoleDeploy row, int level, TeamType teamType, ulong uniqueId, EquipsLoadedData equipData, AttrData attrData,
+        Vector3 position, SpawnCharacterNotify? notify)
+    {
+        if (FindClass(row) is not { } type)
         {
-            character.SetDeploy(row);
-            character.Node.Name = "Character_" + row.name;
-            character.SetMainRenderer(ChooseRenderers(character));
-            character.SetCacheId(row.id);
-            character.SetUniqueId(uniqueId);
-            character.SetTeamType(teamType);
-            character.SetLevel(level);
-            character.SetEquipData(equipData);
-            character.SetChrAttrData(attrData);
-            character.FirstInit(true);
-            character.InitAlways(true);
-            return character;
+            model.Destroy();
+            notify?.Invoke(null);
+            return;
         }
+
+        model.Position = position;
+        var character = (Character)model.Add(type);
+        character.SetDeploy(row);
+        character.Node.Name = "Character_" + row.name;
+        character.SetMainRenderer(ChooseRenderers(character));
+        character.SetCacheId(row.id);
+        character.SetUniqueId(uniqueId);
+        character.SetTeamType(teamType);
+        character.SetLevel(level);
+        character.SetEquipData(equipData);
+        character.SetChrAttrData(attrData);
+        character.FirstInit(true);
+        character.InitAlways(true);
+        notify?.Invoke(character);
     }
 
     public static void DestroyCharacter(Character? character)

@@ -28,11 +28,7 @@ public sealed class DropItemFactory() : ObjectFactory<DropItemFactory, DropItem>
         }
         else
         {
-            GetCopy(id, row.model, copy =>
-            {
-                var made = copy is null ? null : CreateDropItemDirect(copy, row);
-                notify?.Invoke(made);
-            });
+            CreateNewDropItem(id, row, notify);
         }
     }
 
@@ -48,6 +44,13 @@ public sealed class DropItemFactory() : ObjectFactory<DropItemFactory, DropItem>
     }
 
     protected override void GiveBack(DropItem obj) => DestroyDropItem(obj, true);
+
+    /// <summary>Loads the row's model and makes a pickup of it, in a later frame.</summary>
+    private static void CreateNewDropItem(int id, ItemDeploy row, CreatedNotify? notify) => GetCopy(id, row.model, copy =>
+    {
+        var made = copy is null ? null : CreateDropItemDirect(copy, row);
+        notify?.Invoke(made);
+    });
 
     private static DropItem CreateDropItemDirect(Node copy, ItemDeploy row)
     {

@@ -29,11 +29,7 @@ public sealed class GunFactory() : ObjectFactory<GunFactory, Gun>(nameof(GunFact
         }
         else
         {
-            GetCopy(id, row.Model, copy =>
-            {
-                var made = copy is null ? null : CreateGunDirect(copy, row);
-                notify?.Invoke(made);
-            });
+            CreateNewGun(id, row, notify);
         }
     }
 
@@ -44,6 +40,13 @@ public sealed class GunFactory() : ObjectFactory<GunFactory, Gun>(nameof(GunFact
     }
 
     protected override void GiveBack(Gun obj) => DestroyGun(obj);
+
+    /// <summary>Loads the row's model and makes a gun of it, in a later frame.</summary>
+    private static void CreateNewGun(int id, GunDeploy row, CreatedNotify? notify) => GetCopy(id, row.Model, copy =>
+    {
+        var made = copy is null ? null : CreateGunDirect(copy, row);
+        notify?.Invoke(made);
+    });
 
     private static Gun? CreateGunDirect(Node copy, GunDeploy row)
     {

@@ -6,12 +6,7 @@ namespace Redoubt.Resources;
 public static class Physics_GameObject
 {
     /// <summary>The node's manager, added with a rigid body if it has none.</summary>
-    public static Physics_Mgr AddPhysicsMgr(Node node)
-    {
-        var manager = node.GetOrAdd<Physics_Mgr>();
-        manager.Init();
-        return manager;
-    }
+    public static Physics_Mgr AddPhysicsMgr(Node node) => Physics_Mgr.AddMgr(node);
 
     /// <inheritdoc cref="AddPhysicsMgr(Node)"/>
     public static Physics_Mgr AddPhysicsMgr(CommonObject obj) => AddPhysicsMgr(obj.Node);
@@ -21,7 +16,7 @@ public static class Physics_GameObject
     /// <summary>
     /// Removes the manager and the rigid body within the call, so that the object can be thrown anew in this frame.
     /// </summary>
-    public static void RemovePhysicsMgr(Node? node) => GetPhysicsMgr(node)?.RemoveNow();
+    public static void RemovePhysicsMgr(Node? node) => Physics_Mgr.RemoveMgr(node);
 
     /// <inheritdoc cref="RemovePhysicsMgr(Node)"/>
     public static void RemovePhysicsMgr(CommonObject? obj) => RemovePhysicsMgr(obj?.Node);

@@ -32,6 +32,20 @@ public sealed class Physics_Mgr : Component, IContactListener
 
     public delegate void ColliderEnterDelegate(Contact contact, Physics_Mgr mgr);
 
+    /// <summary>
+    /// The node's manager, added with a rigid body if it has none. The manager is the node's own component, so the node is
+    /// all it takes to find it again.
+    /// </summary>
+    public static Physics_Mgr AddMgr(Node node)
+    {
+        var manager = node.GetOrAdd<Physics_Mgr>();
+        manager.Init();
+        return manager;
+    }
+
+    /// <summary>Removes the node's manager and its rigid body within the call, if it has one.</summary>
+    public static void RemoveMgr(Node? node) => node.OrNull()?.Get<Physics_Mgr>()?.RemoveNow();
+
     public Body PhysicsRigidBody => _physicsRigidBody.OrNull() ?? Init();
 
     public float mass { get => PhysicsRigidBody.Mass; set => PhysicsRigidBody.Mass = value; }

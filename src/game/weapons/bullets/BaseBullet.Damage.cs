@@ -20,14 +20,26 @@ public partial class BaseBullet
     {
         if (MasterCreature is { } master)
         {
-            if (TriggersHooks)
-                master.Trigger.BeforeBulletHitEnemy(this, hitCreature, hitInfo);
+            BeforeBulletHit(hitCreature, hitInfo);
             BulletHitCreature(master, hitCreature, hitPoint, hitHead);
-            if (TriggersHooks)
-                master.Trigger.AfterBulletHitEnemy(this, hitCreature, hitInfo);
+            AfterBulletHit(hitCreature, hitInfo);
         }
 
         EffectMgr.PlayHitSound(hitCreature, hitInfo);
+    }
+
+    /// <summary>Tells the master's hooks of a hit to come, unless this kind of damage starts no reactions.</summary>
+    public void BeforeBulletHit(Creature creature, BulletHitInfo? hitInfo)
+    {
+        if (TriggersHooks && MasterCreature is { } master)
+            master.Trigger.BeforeBulletHitEnemy(this, creature, hitInfo);
+    }
+
+    /// <summary>Tells the master's hooks of a hit that was dealt, unless this kind of damage starts no reactions.</summary>
+    public void AfterBulletHit(Creature creature, BulletHitInfo? hitInfo)
+    {
+        if (TriggersHooks && MasterCreature is { } master)
+            master.Trigger.AfterBulletHitEnemy(this, creature, hitInfo);
     }
 
     /// <summary>Null without a master. A gun's attack is per second, so each of its bullets carries one shot's share.</summary>

@@ -14,6 +14,8 @@ public sealed class GrenadesDamageEffect
     private float _bombTime = float.PositiveInfinity;
     private float _nextEffectTime;
     private bool _effectActiveFlag;
+    private bool _bombed;
+    private bool _bombThrowOver;
 
     public void Show(float radius, Node grenade, int soundId)
     {
@@ -33,13 +35,22 @@ public sealed class GrenadesDamageEffect
         });
     }
 
-    public void SetBombTime(float time) => _bombTime = time;
+    public void SetBombTime(float time) => (_bombed, _bombThrowOver, _bombTime) = (false, true, time);
+
+    /// <summary>Marks the ring as exploded: once its fuse time has passed, its next update removes it.</summary>
+    public void Bombed() => _bombed = true;
 
     public void UpdateEffectObject()
     {
         if (!_effect.IsAlive() || !_master.IsAlive())
             return;
         _effect.Node.Position = _master.Position;
+        if (_bombThrowOver && _bombed && Clock.Time > _bombTime)
+        {
+            OnDestroy();
+            return;
+        }
+
         if (Clock.Time <= _nextEffectTime)
             return;
         _nextEffectTime = Clock.Time + Math.Clamp((_bombTime - Clock.Time) * SlowestBlink, FastestBlink, SlowestBlink);
@@ -60,6 +71,6 @@ public sealed class GrenadesDamageEffect
     public void OnDestroy()
     {
         EffectFactory.DestroyEffect(_effect);
-        (_effect, _master) = (null, null);
+        (_effect, _master, _bombThrowOver) = (null, null, false);
     }
 }

@@ -80,6 +80,7 @@ public partial class Gun : CommonObject, IDamageSource, IParkable
         Param = Deploy.GetParam();
         SoundMgr.Init();
         ClipMgr.Init();
+        DisplayMgr.OnAwake();
     }
 
     /// <summary>The factory calls this when it hands out a parked gun.</summary>
@@ -191,6 +192,7 @@ public partial class Gun : CommonObject, IDamageSource, IParkable
         StopRoutines();
         _muzzleMgr?.Reset();
         _clipMgr?.OnDestroy();
+        DisplayMgr.OnDestroy();
         base.OnDestroy();
     }
 

@@ -293,12 +293,27 @@ public sealed class MachineTests : SkillTest
         var hurts = 0;
         var last = Hero.AttrMgr.GetCurHp();
         laser = (MonsterRobotLaserSkill)Cast(robot, 2);
+        var (phase, duckedAt) = (0, 0f);
         Host.RunUntil(() =>
         {
             if (Hero.AttrMgr.GetCurHp() < last)
                 (hurts, last) = (hurts + 1, Hero.AttrMgr.GetCurHp());
+
+            // Once hurt he ducks under the beam for a moment and rises into it again, which must not hurt him twice.
+            if (phase == 0 && hurts > 0)
+            {
+                Hero.StateMgr.Set(EChrState.Aiming, false);
+                (phase, duckedAt) = (1, Clock.Time);
+            }
+            else if (phase == 1 && Clock.Time > duckedAt + 0.3f)
+            {
+                Hero.StateMgr.Set(EChrState.Aiming, true);
+                phase = 2;
+            }
+
             return !laser.InCast;
         }, 6);
+        Assert.Equal(2, phase);
         Assert.Equal(1, hurts);
     }
 

@@ -84,7 +84,7 @@ public static partial class XUI_Manager
         }
 
         if (view is not null)
-            AfterLoadInstance(view, null);
+            AfterLoadInstanceNoCallBack(view);
         return view as T;
     }
 
@@ -167,6 +167,8 @@ public static partial class XUI_Manager
         else
             InstDic[info.Type] = view;
     }
+
+    private static void AfterLoadInstanceNoCallBack(XUI_Instance view) => AfterLoadInstance(view, null);
 
     private static void AfterLoadInstance(XUI_Instance view, Action<XUI_Instance>? notify)
     {

@@ -59,7 +59,17 @@ public class XUI_Button : UiButton
         DisplayImage?.Material = enable ? ImageMaterials.Normal : ImageMaterials.Grey;
     }
 
-    public void SetUseTween(bool b) => UseTween = b;
+    public void SetUseTween(bool b)
+    {
+        if (!UseTween && b)
+            SetButtonUseDisplayImage(true);
+        UseTween = b;
+    }
+
+    /// <summary>The button's pressed look comes from its tween alone; no separate image shows it.</summary>
+    public void SetButtonUseDisplayImage(bool b)
+    {
+    }
 
     public void SetActiveByCanvasGroup(bool b)
     {

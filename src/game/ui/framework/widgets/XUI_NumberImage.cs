@@ -96,6 +96,11 @@ public class XUI_NumberImage : XUI_GameObject
     public void Init()
     {
         init = true;
+        InitList();
+    }
+
+    private void InitList()
+    {
         numberImgList.Clear();
         numberImgList.AddRange(Node.Children.Select(child => child.Get<XUI_Image>()).OfType<XUI_Image>());
         foreach (var image in numberImgList)
@@ -118,9 +123,15 @@ public class XUI_NumberImage : XUI_GameObject
 
     protected override void OnDestroy()
     {
+        BackToPool();
+        base.OnDestroy();
+    }
+
+    // Destroys the character images, despite its name: they are the widget's own and are pooled with nothing.
+    private void BackToPool()
+    {
         foreach (var image in numberImgList)
             image.Node.Destroy();
-        base.OnDestroy();
     }
 
     private void Resize(ref float measure, float value)

@@ -50,13 +50,17 @@ public sealed class GunSoundMgr(Gun gun)
         Play(_row.fire_empty_sound);
     }
 
-    public void PlayBounceSound(float delay)
+    public void PlayBounceSound(float delay) => PlayDelayBounceSound(delay);
+
+    public void PlayDelayBounceSound(float delay)
     {
         if (_row.bounce_sound is [_, ..])
             Tween.After(delay, _playBounce ??= () => Play(_row.bounce_sound));
     }
 
-    public void PlayCockSound(float delay)
+    public void PlayCockSound(float delay) => DelayPlayCockSound(delay);
+
+    public void DelayPlayCockSound(float delay)
     {
         if (_row.fire_cock_sound is [_, ..])
             Tween.After(delay, _playCock ??= () => Play(_row.fire_cock_sound));
@@ -91,7 +95,9 @@ public sealed class GunSoundMgr(Gun gun)
 
     public void PlayTakeOutSound() => Play(_row.take_out);
 
-    public void PlayTakeOutCock() => Tween.After(_row.take_out_cock_delay, () => Play(_row.take_out_cock));
+    public void PlayTakeOutCock() => DelayPlayTakeCockSound(_row.take_out_cock_delay);
+
+    public void DelayPlayTakeCockSound(float delay) => Tween.After(delay, () => Play(_row.take_out_cock));
 
     public void PlayToFps() => Play(_row.ToFps);
 
