@@ -4,7 +4,8 @@
 -- rounds: twelve stages, across a change of round. swaps: twenty wall swaps leave the scene and the memory as they were.
 -- buffs: a run offers auto play first, then a round of nine cards at stages 1, 11 and 21, and a run that starts at 21 has
 -- its three rounds one after the other, paused. settled: a process killed on the end panel has been paid once.
--- cases: entry rounds swaps buffs settled
+-- robot: the war robot of a round's last node walks in round the walls and falls with its stage.
+-- cases: entry rounds swaps buffs settled robot
 local mission, city, ending = require "mission", require "city", require "ending"
 local R = Game.G.R
 
@@ -227,6 +228,40 @@ in_city()
 mission.skip_panels()
 click("EndlessItem/BtnEndlessEnter")
 fighting_stage(1)
+
+if case == "robot" then
+  -- A fixed draw in turn, until the stage of node 10 brings the line-up with the robot.
+  local e, s = endless(), nil
+  for t = 1, 40 do if e:GetEndlessWave(t).waveId == 10 then s = t end end
+  local robot
+  for seed = 1, Game.EndlessMgr.MaxRandomSeed do
+    Game.EndlessMgr.DebugRandomSeed = seed
+    e:SwitchStage(s, true)
+    fighting_stage(s)
+    local since = Engine.Clock.Time
+    wait_until(function()
+      mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
+      for _, monster in ipairs(mission.monsters()) do
+        if monster.Deploy.id == 502 then robot = monster else monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
+      end
+      return robot or Engine.Clock.Time > since + 25
+    end, 60, "the line-up of stage " .. s)
+    if robot then break end
+  end
+  assert(robot, "no draw of node 10 brought the robot")
+  local from = robot.Node.Position
+  for _ = 1, 5 do
+    mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
+    wait(3)
+  end
+  local to = robot.Node.Position
+  assert(math.abs(from.X - to.X) + math.abs(from.Z - to.Z) > 3, "the robot stood still")
+  shot("endless-robot.png")
+  win_stage(s)
+  assert(not logged("检测到卡死"), "a monster was stuck")
+  assert(not logged("寻路失败了"), "a monster found no way")
+  return
+end
 
 if case == "swaps" then
   -- Each jump of ten stages is a new round, and so a new wall and graph. The first four swaps show every wall and fill the

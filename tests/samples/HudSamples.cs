@@ -102,6 +102,10 @@ public static class HudSamples
     [Sample<UIMonsterInfoView>]
     public static void ForemanCard() => UIMonsterInfoView.Show(132);
 
+    /// <summary>The airfield's command gunship, whose card shows a machine.</summary>
+    [Sample<UIMonsterInfoView>]
+    public static void GunshipCard() => UIMonsterInfoView.Show(134);
+
     [Sample<UIReloadAni>]
     public static void Bar() => UIReloadAni.ShowNormal(4, 0.3f, 0.7f, 0.45f, 0.55f);
 
