@@ -68,6 +68,17 @@ public sealed class TutorialTests : SavedGameTest
         }
     }
 
+    [Fact]
+    public void The_season_and_the_quests_wait_for_the_win_of_mission_4()
+    {
+        int Waves(int id) => TableMgr.GetDeploy<MissionDeploy>(id)!.WaveCount;
+        PlayerDataMgr.Data.MissionWaveCount = new() { [1] = Waves(1), [2] = Waves(2), [3] = Waves(3), [4] = Waves(4) - 1 };
+        ESystemType[] features = [ESystemType.Season, ESystemType.Quest, ESystemType.Sign7Day, ESystemType.KingRoad];
+        Assert.Equal([false, false, true, true], features.Select(LockDataMgr.CheckLockTab));
+        PlayerDataMgr.Data.MissionWaveCount[4] = Waves(4);
+        Assert.Equal([true, true, true, true], features.Select(LockDataMgr.CheckLockTab));
+    }
+
     private void Tap(Vector2 pixel)
     {
         Runtime.Current.Input.MoveTo(pixel);
