@@ -2,21 +2,11 @@
 -- language.lua is appended to it.
 
 -- Left to itself, the game never opens the main city: every way back from a run leads into mission 1 again. Here a run
--- ends in the city, and so does the start of a player who has passed mission 1 or has a run to resume; a new player goes
--- straight into mission 1. Until the tutorial is built its guides count as done, but the story only ever moves on.
+-- ends in the city, and so does the start of a player, unless the game begins with the first battle's teaching.
 hotpatch.set(Game.GamePlayer, "EnterMainCity", function(completed)
   Game.SaveDataMgr.UploadErrors()
   Game.SaveDataMgr.TryUploadData()
-  local guide = Game.GuideMgr.guideData
-  local step = guide.storyStep
-  Game.GuideMgr.DebugSkipGuide()
-  guide.storyStep = math.max(step, guide.storyStep)
-  if Game.Mission.ActiveMission == nil and Game.PlayerDataMgr.GetBattleCount(1) < 1
-    and Game.MissionDataMgr.CanInsertMission() < 1 then
-    Game.SceneLoader.EnterMission(1, false, false)
-  else
-    Game.SceneLoader.EnterMainCity(completed)
-  end
+  if not Game.GuideMgr.TryEnterFirstBattle() then Game.SceneLoader.EnterMainCity(completed) end
 end)
 
 -- Left to itself, a mission restarts at once on death and shows nothing of its settlement.

@@ -1,4 +1,5 @@
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
@@ -55,4 +56,34 @@ public static class GuideSamples
             rect_name = frame ? "TRAIN_TRAIN" : "",
         };
     }
+}
+
+/// <summary>The opening story, at its second page and at its end.</summary>
+public static class StorySamples
+{
+    [Sample<UIFirstGameGuide>]
+    public static IEnumerator<Wait> SecondPage() => SampleRecords.Showing(() => { }, () => UIFirstGameGuide.TryShow(() => { }), 3.2f);
+
+    [Sample<UIFirstGameGuide>]
+    public static IEnumerator<Wait> LastPage() => SampleRecords.Showing(() => { }, () => UIFirstGameGuide.TryShow(() => { }), 6.5f);
+}
+
+/// <summary>The battle hints as they look while they show; the views themselves only show them in their waves.</summary>
+public static class TeachingSamples
+{
+    [Sample<UINoviceTeaching>]
+    public static void AimHint() => XUI_Manager.Show<UINoviceTeaching>(view =>
+    {
+        view.Enabled = false;
+        var bind = view.Node.Require<UINoviceTeachingBind>();
+        bind.TipsAnimation.Active = true;
+        bind.TipsText.Text = G.R("拖动瞄准 松手射击");
+    });
+
+    [Sample<UITouchTips>]
+    public static void UnderFire() => XUI_Manager.Show<UITouchTips>(view =>
+    {
+        view.Enabled = false;
+        view.Node.Require<UITouchTipsBind>().up.Active = true;
+    });
 }

@@ -12,6 +12,9 @@ public abstract class ListenerList<TCallback> where TCallback : Delegate
 
     public void Add(TCallback callback) => Callbacks = [.. Callbacks, callback];
 
+    /// <summary>Adds a callback that runs before those added so far.</summary>
+    public void AddFirst(TCallback callback) => Callbacks = [callback, .. Callbacks];
+
     public void Remove(TCallback callback) => Callbacks = Array.FindAll(Callbacks, known => !known.Equals(callback));
 
     public void Clear() => Callbacks = [];

@@ -1,6 +1,7 @@
 using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Missions;
+using Redoubt.Player;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
@@ -97,6 +98,19 @@ public sealed class MissionEntryTests : GameTest
         Assert.True(Host.RunUntil(() => entrance.IsFinish, seconds: 10));
         Assert.Equal((1, 1f), (Logged.Take("玩家附近找不到掩体"), Clock.Scale));
         Assert.True(GamePlayer.ActiveCharacter!.StateMgr.CanEnterCover);
+    }
+
+    [Fact]
+    public void A_guide_that_holds_the_view_holds_it_no_longer_than_its_mission()
+    {
+        UseRow(Scene, Graph, "Main", 5);
+        MobileOperator.BanCameraMove = true;
+        Enter();
+        Assert.False(MobileOperator.BanCameraMove, "a new mission starts with a ban of the last one");
+
+        MobileOperator.BanCameraMove = true;
+        Loader.BeforeLoad();
+        Assert.False(MobileOperator.BanCameraMove, "the ban outlives the mission that set it");
     }
 
     public override void Dispose()

@@ -1,4 +1,5 @@
 -- Following the tutorial as a player does: by taps inside the step's hole, or on its dialog.
+require "boot"
 local guide = {}
 
 function guide.step() return Game.UIGuide.ShownGuide end

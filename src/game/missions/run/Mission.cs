@@ -78,6 +78,8 @@ public partial class Mission : GameScene
     protected override void OnEnter()
     {
         GameWorld.SetSleepTimeoutSchema(true);
+        // A guide's ban on moving the view belongs to the mission that set it, however that mission was left.
+        MobileOperator.BanCameraMove = false;
         base.OnEnter();
     }
 
@@ -99,6 +101,7 @@ public partial class Mission : GameScene
     {
         // The scene lives on behind the loading view for a moment, in which neither managers nor script may act.
         Enabled = false;
+        MobileOperator.BanCameraMove = false;
         MissionWaveMgr.CurrentWave?.Stop();
         MissionFinished = true;
         MissionAutoPlayMgr.StopAutoPlay();

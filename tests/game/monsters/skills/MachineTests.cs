@@ -221,6 +221,31 @@ public sealed class MachineTests : SkillTest
         Assert.False(HeroIsHurt);
     }
 
+    [Fact]
+    public void A_helicopter_rocket_flashes_the_circle_that_it_aims_at_when_asked()
+    {
+        var heli = Create(Helicopter, 16);
+        Until(() => heli.SonMonster.Count == 3);
+        heli.Node.Position += new Vector3(0, 6, 0);
+        var mark = (MonsterAimCircleSkill)Cast(heli, 2);
+        Until(() => !mark.InCast);
+        var circle = mark.Effect!.Node.GetBelow<Renderer>();
+        Assert.NotNull(circle);
+
+        var rocketSkill = (MonsterHelicopterRpgShootSkill)Cast(heli, 3);
+        Assert.Same(circle, rocketSkill.EffectRender);
+        HashSet<Rgba> goals = [];
+        for (var frame = 0; frame < 8 && rocketSkill.InCast; frame++)
+        {
+            rocketSkill.UpdateEffectColor();
+            goals.Add(rocketSkill.TargetColor);
+            Assert.Equal(rocketSkill.CurEffectColor, circle.Material.GetColor(ShaderProperty.TintColor));
+            Host.Step();
+        }
+
+        Assert.Equal([Rgba.Red, Rgba.White], goals.OrderBy(c => c == Rgba.White));
+    }
+
     [Theory]
     [InlineData("marking")]
     [InlineData("stopped")]

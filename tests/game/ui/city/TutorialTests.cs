@@ -79,6 +79,65 @@ public sealed class TutorialTests : SavedGameTest
         Assert.Equal([true, true, true, true], features.Select(LockDataMgr.CheckLockTab));
     }
 
+    [Fact]
+    public void A_home_guide_that_cannot_start_is_marked_done_and_owed_once()
+    {
+        Tables.Use<OperateDeploy>("id|OpenMission|unLockLevel", $"{(int)ESystemType.Quest}|9,99|99999");
+        GuideMgr.guideData.finishedGuide = [8002];
+        GuideMgr.OnMissionOver(true, new MissionDeploy { id = 4 });
+        GuideMgr.OnBackToHome();
+        GuideMgr.OnBackToHome();
+        Assert.Equal(1, Logged.Take("301引导无法触发 lock:False"));
+        Assert.Equal([8002, 301], GuideMgr.guideData.finishedGuide);
+        Assert.Null(GuideMgr.lastMissionDeploy);
+    }
+
+    [Fact]
+    public void The_training_lesson_asks_again_while_a_training_is_possible_and_then_sends_the_player_to_fight()
+    {
+        GuideMgr.OnRefreshFirstTrainItem(true);
+        Host.Run(0.1f);
+        Assert.Equal(0, GuideMgr.watchingGuideId);
+
+        GuideMgr.guideData.finishedGuide = [204, 205];
+        GuideMgr.OnRefreshFirstTrainItem(true);
+        Host.Run(0.1f);
+        Assert.Equal((205, false), (GuideMgr.watchingGuideId, GuideMgr.IsFinished(205)));
+
+        GuideMgr.OnRefreshFirstTrainItem(false);
+        Host.Run(0.1f);
+        Assert.Equal(206, GuideMgr.watchingGuideId);
+        GuideMgr.guideData.finishedGuide.Add(206);
+        GuideMgr.OnRefreshFirstTrainItem(true);
+        Host.Run(0.1f);
+        Assert.Equal(206, GuideMgr.watchingGuideId);
+    }
+
+    [Fact]
+    public void The_story_shows_once_hurries_on_a_tap_and_leaves_the_game_at_normal_speed()
+    {
+        var after = 0;
+        GuideMgr.guideData.storyStep = 2;
+        UIFirstGameGuide.TryShow(() => after++);
+        Assert.Equal(1, after);
+
+        GuideMgr.guideData.storyStep = 0;
+        UIFirstGameGuide.TryShow(() => after++);
+        Assert.True(Host.RunUntil(() => Stage.FindFirst<UIFirstGameGuideBind>() is not null, seconds: 1));
+        Assert.Equal(0, Clock.Scale);
+        var story = Stage.FindFirst<UIFirstGameGuideBind>()!;
+        Host.Run(0.5f);
+        Tap(Host.ScreenSize / 2);
+        Assert.True(story.Image[1].CanvasGroup.Alpha > 0, "a tap in the first page's wait goes on to the second");
+        Assert.Equal(1, story.Image[0].CanvasGroup.Alpha);
+        Tap(Host.ScreenSize / 2);
+        Tap(Host.ScreenSize / 2);
+        Assert.True(Host.RunUntil(() => story.Tip.Active, seconds: 3));
+        Assert.Equal(1, after);
+        Tap(Host.ScreenSize / 2);
+        Assert.Equal((2, 1, 1f), (after, GuideMgr.guideData.storyStep, Clock.Scale));
+    }
+
     private void Tap(Vector2 pixel)
     {
         Runtime.Current.Input.MoveTo(pixel);

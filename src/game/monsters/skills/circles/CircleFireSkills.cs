@@ -44,16 +44,23 @@ internal sealed class CircleFlicker(MonsterSkill skill)
     /// <summary>Flashes the circle red and white, ten times a second.</summary>
     public void UpdateEffectColor()
     {
-        if (_circle.Owned is null || !_effectRender.IsAlive())
+        if (_circle.Owned is not null)
+            Blink(_effectRender, ref _nextEffectTime, ref _targetColor, ref _curEffectColor);
+    }
+
+    /// <summary>One frame of a circle's flashing: the goal switches between red and white every twentieth of a second.</summary>
+    public static void Blink(Renderer? render, ref float nextEffectTime, ref Rgba targetColor, ref Rgba curEffectColor)
+    {
+        if (!render.IsAlive())
             return;
-        if (Clock.Time > _nextEffectTime)
+        if (Clock.Time > nextEffectTime)
         {
-            _nextEffectTime = Clock.Time + FlashSeconds;
-            _targetColor = _targetColor == Rgba.Red ? Rgba.White : Rgba.Red;
+            nextEffectTime = Clock.Time + FlashSeconds;
+            targetColor = targetColor == Rgba.Red ? Rgba.White : Rgba.Red;
         }
 
-        _curEffectColor = Rgba.Blend(_curEffectColor, _targetColor, Clock.Delta / FlashSeconds);
-        _effectRender.Material.SetColor(ShaderProperty.TintColor, _curEffectColor);
+        curEffectColor = Rgba.Blend(curEffectColor, targetColor, Clock.Delta / FlashSeconds);
+        render.Material.SetColor(ShaderProperty.TintColor, curEffectColor);
     }
 
     /// <summary>Gives the circle back, ends the announcement and forgets both on the blackboard.</summary>

@@ -250,6 +250,9 @@ public class MonsterHelicopterRpgShootSkill : MonsterSkill
 {
     private Vector3 _traget;
     private EffectClaim _circle;
+    private float _nextEffectTime;
+    private Rgba _curEffectColor = Rgba.Clear;
+    private Rgba _targetColor = Rgba.White;
 
     /// <summary>Game time of the cast; -1 while no launch is pending.</summary>
     public float StartAimTime { get; private set; } = -1;
@@ -264,6 +267,16 @@ public class MonsterHelicopterRpgShootSkill : MonsterSkill
     public Effect? CircleEffect => _circle.Owned;
 
     public SkillRangeBase? Range { get; private set; }
+
+    /// <summary>The circle's renderer, found at the cast, which its tint is written to.</summary>
+    public Renderer? EffectRender { get; private set; }
+
+    /// <summary>The shader colour that tints the circle.</summary>
+    public ShaderProperty cid { get; private set; } = ShaderProperty.TintColor;
+
+    public Rgba CurEffectColor => _curEffectColor;
+
+    public Rgba TargetColor => _targetColor;
 
     public new Param Params => (Param)base.Params;
 
@@ -295,6 +308,7 @@ public class MonsterHelicopterRpgShootSkill : MonsterSkill
         if (TargeCreature is null || !CheckCastSkill() || !_circle.IsOwned)
             return Refuse();
         _traget = _circle.Effect!.Node.Position;
+        (EffectRender, cid, _targetColor) = (_circle.Effect.Node.GetBelow<Renderer>(), ShaderProperty.TintColor, Rgba.White);
         StartAimTime = Clock.Time;
         master.HudAtkWarn.ShowWarn();
         return true;
@@ -355,6 +369,13 @@ public class MonsterHelicopterRpgShootSkill : MonsterSkill
                 rocket.targetPos = target;
             MonsterBullet.Of(bullet)?.GrenadesWarn.Show(bullet.GetBulletHead());
         });
+    }
+
+    /// <summary>Flashes the circle red and white while it is this skill's; nothing here calls it, patches may.</summary>
+    public void UpdateEffectColor()
+    {
+        if (CircleEffect is not null)
+            CircleFlicker.Blink(EffectRender, ref _nextEffectTime, ref _targetColor, ref _curEffectColor);
     }
 
     /// <summary>At the rocket's blast: the circle flashes red and goes, with the line and the hero's warning.</summary>

@@ -120,8 +120,8 @@ public sealed class UIEndlessBuffPanel : XUI_OpenView
         _choice.OnTap(Bind.SelectButton, OnSelect);
         _choice.OnTap(Bind.BtnAd, OnClickAd);
         _choice.OnTap(Bind.RollBtn, RollBuff);
-        _choice.OnTap(Bind.ShowSelectedBuffButton, () => UIGameSettingView.Show(false));
-        _choice.OnTap(Bind.DebugCloseButton, Finish);
+        _choice.OnTap(Bind.ShowSelectedBuffButton, OnShowSelected);
+        _choice.OnTap(Bind.DebugCloseButton, OnDebugClose);
     }
 
     protected override void OnShow()
@@ -130,6 +130,12 @@ public sealed class UIEndlessBuffPanel : XUI_OpenView
         GamePause.PauseGame(EPauseFrom.BuffSelect);
         Sound.PlayUIAudioOneShot(UISoundId.RougeLikeBuffPanel_Show);
     }
+
+    /// <summary>Shows the buffs already held, in the settings view without its way back to the city.</summary>
+    public void OnShowSelected() => UIGameSettingView.Show(false);
+
+    /// <summary>Ends the round without a choice; a debug build's button.</summary>
+    public void OnDebugClose() => Finish();
 
     private void OnClickAd() => AdMgr.ShowAd(EAdType.EndlessBuff, () =>
     {

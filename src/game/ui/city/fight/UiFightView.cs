@@ -50,7 +50,6 @@ public sealed class UiFightView : XUI_MainCityTab
     {
         base.OnLoadFinish();
         _bind = Node.Require<UiFightViewBind>();
-        _bind.NoviceGiftBtn.Node.Active = false;
         Build();
         GameEventCenter.AddListener(GameEvent.DebugMissionProcessChange, OnDebugMissionViewChange);
         GameEventCenter.AddListener(GameEvent.ItemCountChanged, OnItemCountChanged);

@@ -32,6 +32,22 @@ public static partial class GuideMgr
 
     private static int MonstersLeft => MissionWaveMgr.CurrentWave?.GetCurWaveLeftMonsterCount() ?? 0;
 
+    /// <summary>
+    /// Whether the game should begin in mission 1 rather than in the city: for a player who has never won it and has no run
+    /// to resume. Entered so, and not from its chapter card, the mission teaches aiming and shooting.
+    /// </summary>
+    public static bool FirstBattleIsDue => Mission.ActiveMission is null && PlayerDataMgr.GetBattleCount(1) < 1
+        && MissionDataMgr.CanInsertMission() < 1;
+
+    /// <summary>Enters mission 1 for its first-battle teaching when that is due, and answers whether it did.</summary>
+    public static bool TryEnterFirstBattle()
+    {
+        if (!FirstBattleIsDue)
+            return false;
+        SceneLoader.EnterMission(1, false, false);
+        return true;
+    }
+
     /// <summary>Hands the sniper rifle over and, near the end of its wave, asks for the first gun again.</summary>
     public static void ShowBattleGuide()
     {

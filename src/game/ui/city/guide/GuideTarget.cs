@@ -22,9 +22,10 @@ public sealed class GuideTarget : Component
             return;
         currGuideId = GuideMgr.watchingGuideId;
         GuideMgr.ShowGuide(currGuideId, this);
-        // A step that closed without a tap has left its listener behind.
+        // A step that closed without a tap has left its listener behind. The step ends before the widget acts, since the
+        // widget's action may start the next guide.
         Button?.Clicked.Remove(OnClick);
-        Button?.Clicked.Add(OnClick);
+        Button?.Clicked.AddFirst(OnClick);
     }
 
     private void OnClick()

@@ -7,7 +7,3 @@ public abstract class CityEntrance : Component
 {
     public required XUI_Button Btn;
 }
-
-/// <summary>Leads to the novice gift.</summary>
-[Pending]
-public sealed class UiNoviceGiftBtn : CityEntrance;

@@ -208,6 +208,7 @@ public sealed class UiTrainView : XUI_MainCityTab
 
     private void RunFirstTrackGuide(UiTrainItem item)
     {
+        item.TagForGuide();
         GuideMgr.SetGuideButtonName(_bind.Btn, "TRAIN_TRAIN");
         var level = TrainDataMgr.GetCurLevel(1);
         GuideMgr.OnRefreshFirstTrainItem(!item.IsMax && !TrainDataMgr.Locked(1)
@@ -247,6 +248,8 @@ public sealed class UiTrainGroupBind : Component
 /// <summary>One track of a row.</summary>
 public sealed class UiTrainItem : Component
 {
+    private const int FirstTrainGuide = 204;
+
     public required XUI_Image icon;
     public required XUI_Text level, title;
     public required Node pitchImg, lockObj;
@@ -280,7 +283,12 @@ public sealed class UiTrainItem : Component
             ? G.R("已毕业")
             : string.Format(G.R("等级{0}/{1}"), TrainDataMgr.GetCurLevel(trainId), row?.MaxLevel ?? 0);
         title.Text = row?.Title ?? "";
+        TagForGuide();
     }
+
+    /// <summary>The first track's card leads the lesson to the training button until that lesson has begun.</summary>
+    public void TagForGuide() =>
+        GuideMgr.SetGuideButtonName(clickBtn, TrainId == 1 && !GuideMgr.IsFinished(FirstTrainGuide) ? "TRAIN_TRAIN" : null);
 
     protected override void OnCreate()
     {

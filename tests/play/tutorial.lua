@@ -1,0 +1,217 @@
+-- A new player is taught by the tutorial, and is offered the starter gift. In the journey he follows every guide by taps
+-- inside its hole or on its dialog, and fights by cheats: the lessons are what is shown.
+-- cases: journey gift
+if case == "journey" then tutorial = true end
+local boot, city, mission, guide, picks, ending =
+  require "boot", require "city", require "mission", require "guide", require "picks", require "ending"
+
+local function local_time() return Game.TimeUtility.ServerTimestampToLocation(Game.TimeUtility.ServerTimeStamp) end
+
+-- Moves the wall clock on to a time of day, `days` after today.
+local function skip_to(days, hour, minute)
+  local now = local_time()
+  local goal = now.Date:AddDays(days):AddHours(hour):AddMinutes(minute)
+  skip_time((goal - now).TotalSeconds)
+end
+
+local function reload_city()
+  Game.SceneLoader.EnterMainCity(nil)
+  wait(1)
+  city.wait(40)
+  wait(1)
+end
+
+local function gift_shown() return visible("NoviceGiftBtn/Btn") end
+local function gift_popped() return visible("UiNoviceGiftView/Panel") end
+
+if case == "gift" then
+  starter_gift = true
+  city.after_first_win()
+  assert(not gift_shown(), "the first city keeps the gift back")
+
+  -- An offer that starts an hour before midnight ends two hours later, in the next day.
+  skip_to(1, 23, 0)
+  reload_city()
+  assert(gift_popped(), "the day's first set-up pops the gift up")
+  shot("gift.png")
+  click("UiNoviceGiftView/Panel/CloseBtn")
+  wait(0.5)
+  assert(gift_shown(), "the running offer shows its button")
+  local left = widget("NoviceGiftBtn/LeftTime"):Get(typeof(Game.XUI_Text)).Text
+  print("time left at 23:00: " .. left)
+
+  skip_to(0, 23, 30)
+  reload_city()
+  assert(not gift_popped(), "a set-up before midnight starts the offer again")
+  assert(gift_shown(), "the offer runs on before midnight")
+
+  skip_to(1, 0, 30)
+  reload_city()
+  assert(not gift_popped() and gift_shown(), "the offer runs on after midnight")
+  print("time left at 00:30: " .. widget("NoviceGiftBtn/LeftTime"):Get(typeof(Game.XUI_Text)).Text)
+
+  skip_to(0, 1, 1)
+  wait(0.2)
+  assert(not gift_shown(), "the button outlives its offer")
+  reload_city()
+  assert(not gift_shown() and not gift_popped(), "an offer that ended today comes back the same day")
+
+  skip_to(1, 10, 0)
+  reload_city()
+  assert(gift_popped(), "the next day's offer does not pop up")
+  click("UiNoviceGiftView/Panel/AdGetBtn")
+  wait_for("UiRewardView", 10)
+  wait(2)
+  assert(Game.PlayerDataMgr.Data.NoviceGiftData.Owned, "the gift is not claimed")
+  assert(not gift_shown(), "the claimed gift's button stays")
+end
+
+-- Every step shown so far, in order, and when the last watch began.
+local shown, seen = {}, {}
+local watched, watch_since = 0, 0
+
+local function note_step()
+  local step = guide.step()
+  if step and not seen[step.id] then
+    seen[step.id] = true
+    shown[#shown + 1] = step.id
+    wait(0.6)
+    shot(("step-%d.png"):format(step.id))
+  end
+end
+
+local function closes_popups()
+  for _, name in ipairs { "UiNoviceGiftView/Panel/CloseBtn", "UI7DayView/CloseBtn", "UiHeroGot/Panel/Ok", "UiHeroGot/Ok" } do
+    if visible(name) and pcall(click, name) then return true end
+  end
+  return false
+end
+
+-- One frame of a player who does what the tutorial says, and answers panels only when it says nothing.
+local function settle(fight)
+  local id = Game.GuideMgr.watchingGuideId
+  if id ~= watched then watched, watch_since = id, player.Seconds end
+  if guide.step() then
+    note_step()
+    guide.follow()
+    return
+  end
+  local waiting = id ~= 0 and player.Seconds - watch_since < 3
+  if not waiting and Game.GamePause.InPause and picks.answer() then return end
+  if not waiting and closes_popups() then return end
+  if fight and mission.hero() and Game.Mission.ActiveMission and not Game.GamePause.InPause then mission.kill_all() end
+  step()
+end
+
+local function play_until(condition, seconds, what, fight)
+  local deadline = player.Seconds + (seconds or 120)
+  while not condition() do
+    if player.Seconds > deadline then error("waited in vain for " .. what, 2) end
+    settle(fight)
+  end
+end
+
+-- Shown, and tapped if it is still on screen.
+local function done(id)
+  local step = guide.step()
+  return Game.GuideMgr.IsFinished(id) and not (step and step.id == id)
+end
+
+local function city_settled() return city.is_up() and not guide.step() end
+
+if case == "journey" then
+  if run == 1 then
+    boot.wait()
+    -- The story comes before the first mission; each tap hurries a page on, and the last one closes it.
+    wait_for("UIFirstGameGuide", 20)
+    wait(1)
+    shot("story-1.png")
+    for page = 2, 3 do
+      press(360, 640) release()
+      wait(1.5)
+      shot(("story-%d.png"):format(page))
+    end
+    wait_until(function() return visible("UIFirstGameGuide/Tip") end, 5, "the story's last page")
+    press(360, 640) release()
+    mission.wait_for_fight(1, 60)
+    equal(Game.GuideMgr.guideData.storyStep, 1, "the story's step")
+    equal(Engine.Clock.Scale, 1, "the speed after the story")
+    wait_for("AimHint/Plate", 5)
+    shot("aim-hint.png")
+
+    -- Mission 1: the camera is held after wave 2 until the trial skill is taken; the guide then points at the skill.
+    play_until(function() return Game.MissionWaveMgr.CurrentWaveId >= 3 end, 120, "wave 3", true)
+    assert(done(8003), "the trial skill was not taken")
+    assert(not Game.MobileOperator.BanCameraMove, "the camera is still held")
+    play_until(function() return visible("BtnBack") end, 400, "the end of mission 1", true)
+    assert(done(9501), "mission 1 never pointed at the skill")
+    wait(1)
+    click("BtnBack")
+
+    -- The city: the first gear is put together and worn.
+    play_until(function() return seen[104] end, 60, "the step to the gear's pieces")
+    equal(Game.GuideMgr.guideData.lastGuide, 103, "the restart step of 104")
+    kill()
+  end
+
+  -- Killed in the middle of the chain, the game goes on from its restart step.
+  boot.wait()
+  play_until(function() return guide.step() end, 60, "the resumed step")
+  equal(guide.step().id, 103, "the step shown after the restart")
+  -- A tap one pixel beside the hole changes nothing.
+  local target = Game.UIGuide.ShownTarget
+  local x, y = guide.pivot(target)
+  local half = target.Node:Get(typeof(Engine.UiRect)).Area.Width / 2
+  press(x + half + 1, y) release()
+  wait(0.5)
+  assert(guide.step() and guide.step().id == 103, "a tap beside the hole closed the step")
+  play_until(function() return done(107) end, 60, "the gear to be worn")
+  wait(1)
+  click("Buttons/BtnFight")
+  play_until(city_settled, 20, "the city after the gear")
+
+  -- A lost mission: the city teaches training until there is nothing more to train, and sends him back to the fight.
+  -- Stamina is not what is taught.
+  Game.PowerDataMgr.Power = 100
+  wait(1)
+  city.enter(2)
+  -- A run that falls in its first wave settles nothing and shows no end panel, so he falls in the second.
+  play_until(function() return mission.is_fighting(2) end, 60, "wave 2", true)
+  ending.die()
+  ending.give_up()
+  play_until(function() return visible("BtnBack") or city.is_up() end, 30, "the end of the lost run")
+  if visible("BtnBack") then
+    wait(1)
+    click("BtnBack")
+  end
+  play_until(function() return done(206) end, 120, "the end of the training lesson")
+  play_until(city_settled, 20, "the city after training")
+
+  -- Mission 2 hands over the sniper rifle in wave 3, and asks for the first gun again when the enemy is near.
+  Game.PowerDataMgr.Power = 100
+  wait(1)
+  city.enter(2)
+  local function mission_two_fight()
+    if Game.GamePause.InPause or not mission.hero() then return end
+    local wave, left = Game.MissionWaveMgr.CurrentWaveId, Game.MissionWaveMgr.CurrentWave:GetCurWaveLeftMonsterCount()
+    if wave ~= 3 or done(9404) then
+      mission.kill_all()
+    elseif done(9402) and left > 3 then
+      local standing = mission.monsters()
+      if #standing > 0 then standing[1].HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
+    end
+  end
+  play_until(function()
+    mission_two_fight()
+    return visible("BtnBack")
+  end, 400, "the end of mission 2")
+  for _, id in ipairs { 9401, 9402, 9404 } do assert(seen[id], "mission 2 never showed " .. id) end
+  wait(1)
+  click("BtnBack")
+
+  -- Back in the city: the second gun is put together or taken from the bag, and worn.
+  play_until(function() return done(9024) end, 120, "the second gun to be worn")
+  assert(seen[9011] or seen[9021], "neither way to the second gun was shown")
+  play_until(city_settled, 30, "the city after the second gun")
+  print("steps: " .. table.concat(shown, " "))
+end
