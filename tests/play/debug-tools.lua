@@ -20,6 +20,13 @@ local function near(actual, expected, within, what)
   assert(math.abs(actual - expected) <= within, ("%s: expected %.3f, got %.3f"):format(what, expected, actual))
 end
 
+local function label_at(pattern)
+  local shown = Engine.ScreenLabels.Shown
+  for i = 0, shown.Count - 1 do
+    if shown[i].Text:find(pattern) then return shown[i].Rect end
+  end
+end
+
 local function shows(pattern, what) assert(label_with(pattern), what .. ": no label matches " .. pattern) end
 local function hides(pattern, what) assert(not label_with(pattern), what .. ": a label still matches " .. pattern) end
 
@@ -130,6 +137,20 @@ function cases.overlays()
   shows("^    是否暴击:0$", "a critical hit before any")
   shows("^Mon hp:", "the monsters' figures")
   shows("^存在buff列表:$", "the buff list")
+  -- The word list's heading sits a gap below the buffs, however many there are.
+  local hero = mission.hero()
+  for _, extra in ipairs { 0, 2 } do
+    if extra > 0 then
+      hero.BuffMgr:Add(2, hero, 0, nil)
+      hero.BuffMgr:Add(91, hero, 0, nil)
+      step()
+    end
+    local buffs = hero.BuffMgr.BuffList.Count
+    assert(buffs >= extra, "the buffs given")
+    equal(label_at("^装备词条列表:$").Y, 195 + 20 * buffs, "the word list's heading below " .. buffs .. " buffs")
+  end
+  hero.BuffMgr:RemoveBuffById(2)
+  hero.BuffMgr:RemoveBuffById(91)
   shot("attributes.png")
   key("V")
   key("F")
@@ -143,12 +164,19 @@ function cases.overlays()
   key("F")
   step()
 
+  -- At the last wave the monsters have grown all the way; a mission of one wave never grows, whatever wave it says it is at.
+  Game.MissionWaveMgr.WaveMgr:DebugSwitchWave(3, true)
+  mission.wait_for_fight(3)
+  wait(0.5)
+  local grown = label_with("^人提升:")
+  assert(grown and not grown:find("怪:1%.00/1%.00$"), "the growth at the last wave: " .. tostring(grown))
+
   -- A mission of one wave, and a hero without a gun or prop row, still draw what they have.
   Game.Mission.ActiveMission.MissionDeploy.WaveCount = 1
   hotpatch.set(Game.GunMgr, "GetMasterGun", function() return nil end)
   hotpatch.set(Game.MissionPropDeploy, "GetDeploy", function() return nil end)
   wait(0.5)
-  shows("^人提升:[%d.]+/[%d.]+ 怪:1%.00/1%.00$", "the growth of a one-wave mission at its start")
+  shows("^人提升:[%d.]+/[%d.]+ 怪:1%.00/1%.00$", "the growth of a one-wave mission")
   hides("^枪械射速:", "the gun's figures without a gun")
   hides("^Mon hp:", "the monsters' figures without a prop row")
   hotpatch.set(Game.GunMgr, "GetMasterGun", nil)

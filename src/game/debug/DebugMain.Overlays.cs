@@ -159,8 +159,10 @@ public sealed partial class DebugMain
             y += Step;
         }
 
-        Row(y + 5, "装备词条列表:", title, BuffColumn);
-        y += 30;
+        // The word list keeps a line's gap below the last buff.
+        y += Step;
+        Row(y, "装备词条列表:", title, BuffColumn);
+        y += 25;
         foreach (var word in chr.BattleWordMgr.GetAllWordList())
         {
             ScreenLabels.Draw(new Rect(BuffColumn, y, RowWidth, 15), $"    {word.Deploy.Desc}", small);

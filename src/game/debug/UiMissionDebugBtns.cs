@@ -11,9 +11,12 @@ namespace Redoubt.Debugging;
 [View("debug/UiMissionDebugBtns.prefab", XUI_Layer.Tips)]
 public sealed class UiMissionDebugBtns : XUI_Instance
 {
+    private UiMissionDebugBtnsBind _uiBind = null!;
+
     protected override void OnLoadFinish()
     {
-        var bind = Node.Require<UiMissionDebugBtnsBind>();
+        _uiBind = Node.Require<UiMissionDebugBtnsBind>();
+        var bind = _uiBind;
         bind.BtnGun.Clicked.Add(UiGunTestView.Show);
         bind.BtnBuff.Clicked.Add(UiBuffTestView.Show);
         bind.BtnWave.Clicked.Add(UiWaveTestView.Show);
