@@ -169,10 +169,12 @@ end
 -- A quest claimed at half its time pays half of each line, a double card all of it, and the next quest starts at once.
 function cases.quests()
   Quests.GetQuestList()
-  local function claim_at_half()
+  -- The card, when there is one, is bought at half time: it runs for an hour, and a quest may be longer than two.
+  local function claim_at_half(card)
     local row = Quests.GetDeployBySlotId(1)
     if not Quests.GetQuestStarted(1) then Quests.StartQuest(1) end
     skip_time(row.TotalSec // 2)
+    if card then Items.AddItem(30, 1, "test") end
     local before = {}
     for i = 0, row.Rewards.Length - 1 do before[i] = held(row.Rewards[i][0]) end
     local code, lines, special, doubled = Quests.DoGetQuestReward(1)
@@ -187,8 +189,7 @@ function cases.quests()
     return doubled
   end
   assert(not claim_at_half(), "no card yet")
-  Items.AddItem(30, 1, "test")
-  assert(claim_at_half(), "the double card")
+  assert(claim_at_half(true), "the double card")
   expect(2, 11, 2, "quests finished")
   expect(2, 12, 0, "quests of four hours finished")
 end

@@ -1,4 +1,4 @@
--- The season pass and the quest board as a player reaches them: both open with the second chapter. From the page of chapters
+-- The season pass and the quest board as a player reaches them: both open once mission 4 is won. From the page of chapters
 -- he opens the season, plays mission 1 again until the banner tells him that a task is done, claims his tasks and the reward
 -- of the level they bring him, then starts a quest, comes back an hour later and collects it.
 local city, mission, ending, player, monsters = require "city", require "mission", require "ending", require "player", require "monsters"
@@ -24,14 +24,16 @@ local function greet()
   end
 end
 
--- A first win of mission 1, with the second chapter written as passed before the city loads, as a later save holds it.
+-- A first win of mission 1, with missions 2 to 4 written as passed before the city loads, as a later save holds them.
 mission.skip_panels()
 mission.enter()
 mission.jump(8)
 ending.clear_waves(8)
 wait_for("BtnBack", 30)
-Player.Data.MissionWaveCount[2] = 8
-Player.Data.BattleCount[2] = 1
+for id = 2, 4 do
+  Player.Data.MissionWaveCount[id] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(id).WaveCount
+  Player.Data.BattleCount[id] = 1
+end
 wait(1)
 click("BtnBack")
 city.wait(40)
@@ -149,7 +151,7 @@ wait(1)
 click("QusetBtn/Btn")
 wait_for("Quest1/Root/GetBtn", 10)
 wait(0.5)
-assert(not visible("Quest3/Root") and visible("Quest3/LockObj"), "the third slot waits for mission 3")
+assert(visible("Quest3/Root") and not visible("Quest3/LockObj"), "the third slot, open since mission 3")
 click("Quest1/Root/GetBtn")
 wait(0.5)
 assert(Quests.GetQuestStarted(1), "the first quest started")

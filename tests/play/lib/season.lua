@@ -5,18 +5,27 @@ local Season, Tasks, Time = Game.SeasonDataMgr, Game.SeasonTaskMgr, Game.TimeUti
 
 function season.row(class, id) return hotpatch.generic(Game.TableMgr, "GetDeploy", class)(id) end
 
--- Opens the features before the city first loads, moves on to a season with ten days or more to run, and reaches the city
--- through a first win, where the season is set up.
+-- Moves on to a season with ten days or more to run and reaches the city through a first win, where the season and the
+-- quests are still shut. The save then becomes that of a player past mission 4, and the city's arrival check sets the
+-- season up as it does when he comes back from that win.
 function season.open()
   boot.wait()
-  local locks = Game.LockDataMgr.Data.LockInfo
-  -- Season 7, quests 2 and the sign-in 12, by their rows of the operate table.
-  locks[7], locks[2], locks[12] = true, true, true
   local now = Time.ServerTimeStamp
   local next = season.row(Game.SeasonDeploy, Season.GetSeasonIdByTime(now) + 1)
   if next.StartTime - now < 10 * 86400 then skip_time(next.StartTime - now + 3600) end
   city.after_first_win()
+  local Locks, Feature = Game.LockDataMgr, Game.ESystemType
+  assert(not Season.SeasonOpened and not visible("SeasonBtn/Btn"), "the season is open before mission 4 is won")
+  assert(not Locks.CheckLockData(Feature.Quest), "the quests are open before mission 4 is won")
+  city.past_mission_4()
+  -- The rebuilt page of chapters stands on the furthest one; back to the first, as the first win left it.
+  hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiFightView)():SetPosByMission(1)
+  Season.TryInitSeason()
   wait_until(function() return Season.SeasonInited end, 20, "the season")
+  -- The rebuilt page takes taps again once it has settled.
+  wait_for("SeasonBtn/Btn", 10)
+  wait(2)
+  assert(Locks.CheckLockData(Feature.Quest) and Locks.CheckLockData(Feature.Sign7Day), "the quests and the sign-in once mission 4 is won")
 end
 
 -- The live normal task of a pool's row.

@@ -69,6 +69,17 @@ public sealed class TutorialTests : SavedGameTest
     }
 
     [Fact]
+    public void The_season_and_the_quests_wait_for_the_win_of_mission_4()
+    {
+        int Waves(int id) => TableMgr.GetDeploy<MissionDeploy>(id)!.WaveCount;
+        PlayerDataMgr.Data.MissionWaveCount = new() { [1] = Waves(1), [2] = Waves(2), [3] = Waves(3), [4] = Waves(4) - 1 };
+        ESystemType[] features = [ESystemType.Season, ESystemType.Quest, ESystemType.Sign7Day, ESystemType.KingRoad];
+        Assert.Equal([false, false, true, true], features.Select(LockDataMgr.CheckLockTab));
+        PlayerDataMgr.Data.MissionWaveCount[4] = Waves(4);
+        Assert.Equal([true, true, true, true], features.Select(LockDataMgr.CheckLockTab));
+    }
+
+    [Fact]
     public void A_home_guide_that_cannot_start_is_marked_done_and_owed_once()
     {
         Tables.Use<OperateDeploy>("id|OpenMission|unLockLevel", $"{(int)ESystemType.Quest}|9,99|99999");
