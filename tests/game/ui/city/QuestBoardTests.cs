@@ -74,6 +74,12 @@ public sealed class QuestBoardTests : SavedGameTest
         Assert.InRange(share, 0.5f, 0.51f);
         Assert.Equal(share, row.ProgressImg.FillAmount, 2);
         Assert.True(row.GetBtn.isEnable && !row.RedDot.Active);
+        // The counts follow every 5 s of game time, so they stand somewhere between the half hour and the share now; a
+        // refresh brings them to the share exactly.
+        var gold = row.RewardIcons[0].CurCount;
+        Assert.InRange(gold, 500, (long)(share * 1000));
+        Assert.Equal(5L, row.RewardIcons[1].CurCount);
+        row.RefreshRewards();
         Assert.Equal([(long)(share * 1000), 5L], row.RewardIcons.Select(icon => icon.CurCount));
 
         row.GetBtn.Clicked.Raise();
