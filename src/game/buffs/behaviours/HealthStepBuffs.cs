@@ -15,6 +15,13 @@ public abstract class HpStepParam : BuffAttr.Param
 
     public float GetAddFactor(BuffStack stack) => stack.Layered(Factor);
 
+    /// <summary>The share lost between the two hit points, and the value that the whole steps of it give.</summary>
+    internal (float Lost, float Value) StepValue(BuffStack stack, float currHp, float fullHp)
+    {
+        var (steps, lost) = Steps(currHp, fullHp, HpPercent);
+        return (lost, GetAddFactor(stack) * steps);
+    }
+
     /// <summary>The steps that a loss of everything would give.</summary>
     protected int FullSteps => HpPercent > 0 ? (int)(1 / HpPercent) : 0;
 
@@ -43,11 +50,8 @@ public sealed class BuffAddAtkByHpAttr : BuffAttr<BuffAddAtkByHpAttr.Param>
 
     public override void BeforeStart() => OnHpChange(GetMaster().AttrMgr.GetCurHp(), GetMaster().AttrMgr.GetFullHp());
 
-    public override void OnHpChange(float currHp, float fullHp)
-    {
-        var (steps, lost) = HpStepParam.Steps(currHp, fullHp, Params.HpPercent);
-        (_lostHpPercent, _damageFactor) = (lost, Params.GetAddFactor(Stack) * steps);
-    }
+    public override void OnHpChange(float currHp, float fullHp) =>
+        (_lostHpPercent, _damageFactor) = Params.StepValue(Stack, currHp, fullHp);
 
     public override float OnCalcAtkFactor() => _damageFactor;
 
@@ -75,11 +79,8 @@ public sealed class BuffAddFireRateByHpAttr : BuffAttr<BuffAddFireRateByHpAttr.P
 
     public override void BeforeStart() => OnHpChange(GetMaster().AttrMgr.GetCurHp(), GetMaster().AttrMgr.GetFullHp());
 
-    public override void OnHpChange(float currHp, float fullHp)
-    {
-        var (steps, lost) = HpStepParam.Steps(currHp, fullHp, Params.HpPercent);
-        (_lostHpPercent, _fireRateFactor) = (lost, Params.GetAddFactor(Stack) * steps);
-    }
+    public override void OnHpChange(float currHp, float fullHp) =>
+        (_lostHpPercent, _fireRateFactor) = Params.StepValue(Stack, currHp, fullHp);
 
     public override float OnCalcFireSpeedFactor(GunType gunType) => _fireRateFactor;
 
@@ -105,11 +106,8 @@ public sealed class BuffAddMoveSpeedByHpAttr : BuffAttr<BuffAddMoveSpeedByHpAttr
 
     public override void BeforeStart() => OnHpChange(GetMaster().AttrMgr.GetCurHp(), GetMaster().AttrMgr.GetFullHp());
 
-    public override void OnHpChange(float currHp, float fullHp)
-    {
-        var (steps, lost) = HpStepParam.Steps(currHp, fullHp, Params.HpPercent);
-        (_lostHpPercent, _moveSpeedFactor) = (lost, Params.GetAddFactor(Stack) * steps);
-    }
+    public override void OnHpChange(float currHp, float fullHp) =>
+        (_lostHpPercent, _moveSpeedFactor) = Params.StepValue(Stack, currHp, fullHp);
 
     public override float OnCalcMonsterMoveSpeed() => _moveSpeedFactor;
 

@@ -367,6 +367,19 @@ public sealed class BuffSummonUAVAttr : BuffAttr<BuffSummonUAVAttr.Param>
     }
 }
 
+/// <summary>The once-per-add death check of the death buffs.</summary>
+internal static class DeathOnce
+{
+    /// <summary>True the first time the hit points reach zero since <paramref name="done"/> was cleared; marks it done.</summary>
+    public static bool Reached(float currHp, ref bool done)
+    {
+        if (MathF.Abs(currHp) >= 0.001f || done)
+            return false;
+        done = true;
+        return true;
+    }
+}
+
 /// <summary>A dying monster lets the row's animals out at its sides, once for each add of the buff.</summary>
 public sealed class BuffDeadCallMonsterAttr : BuffAttr<BuffDeadCallMonsterAttr.Param>
 {
@@ -375,21 +388,21 @@ public sealed class BuffDeadCallMonsterAttr : BuffAttr<BuffDeadCallMonsterAttr.P
     private const float BornSeconds = 1;
     private const string BornState = "born";
 
-    public bool isCall { get; private set; }
+    private bool _isCall;
+
+    public bool isCall { get => _isCall; private set => _isCall = value; }
 
     public override void BeforeStart()
     {
         base.BeforeStart();
-        isCall = false;
+        _isCall = false;
     }
 
     public override void OnHpChange(float currHp, float fullHp)
     {
         base.OnHpChange(currHp, fullHp);
-        if (MathF.Abs(currHp) >= 0.001f || isCall)
-            return;
-        isCall = true;
-        CallMonster();
+        if (DeathOnce.Reached(currHp, ref _isCall))
+            CallMonster();
     }
 
     public void CallMonster()
@@ -463,21 +476,21 @@ public sealed class BuffDeadDropCoinAttr : BuffAttr<BuffDeadDropCoinAttr.Param>
     private const int MostPiles = 5;
     private const int PileYaw = 45;
 
-    public bool isCall { get; private set; }
+    private bool _isCall;
+
+    public bool isCall { get => _isCall; private set => _isCall = value; }
 
     public override void BeforeStart()
     {
         base.BeforeStart();
-        isCall = false;
+        _isCall = false;
     }
 
     public override void OnHpChange(float currHp, float fullHp)
     {
         base.OnHpChange(currHp, fullHp);
-        if (MathF.Abs(currHp) >= 0.001f || isCall)
-            return;
-        isCall = true;
-        DropCoin();
+        if (DeathOnce.Reached(currHp, ref _isCall))
+            DropCoin();
     }
 
     public void DropCoin()
