@@ -176,8 +176,8 @@ public static class TypeReferences
                         Ref(argument);
                     Ref(instance.ElementType);
                     return;
-                case TypeSpecification specification:
-                    Ref(specification.ElementType);
+                case TypeSpecification wrapped:
+                    Ref(wrapped.ElementType);
                     return;
                 case GenericParameter:
                     return;
