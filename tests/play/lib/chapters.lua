@@ -1,6 +1,6 @@
 -- Opening later chapters on a new save: the chapters before are passed in haste, their waves cleared by hand and their panels
 -- passed over, and the player is left in the city with every panel back as it was.
-local mission, ending, city = require "mission", require "ending", require "city"
+local mission, ending, city, person = require "mission", require "ending", require "city", require "person"
 local chapters = {}
 
 function chapters.open(id)
@@ -24,6 +24,37 @@ function chapters.open(id)
   end
   for _, panel in ipairs { Game.MissionSelectBuffEvent, Game.MissionLuckyStoryEvent } do hotpatch.set(panel, "DoEvent", nil) end
   hotpatch.set(Game.LuckyAdMgr, "BShowAdEvent", nil)
+end
+
+-- Mission `id` on a new save, without cheats: opens it, then a careful person wins it in four to six minutes, the last wave
+-- against the boss `boss_id`, the win is saved and he is back in the city. `look`, if given, sees each standing monster every
+-- frame; `check`, if given, is handed the outcome once the boss is checked, for the scenario's own assertions.
+function chapters.win(id, boss_id, look, check)
+  chapters.open(id)
+  city.enter(id)
+  local boss
+  local outcome = person.play_mission { look = function()
+    if boss and not look then return end
+    for _, monster in ipairs(mission.monsters()) do
+      if not boss and monster:IsIntensity(Game.MonsterIntensity.Boss, false) then
+        boss = { id = monster.Deploy.id, wave = Game.MissionWaveMgr.CurrentWaveId }
+      end
+      if look then look(monster) end
+    end
+  end }
+  print(outcome.report)
+  assert(outcome.won, "the hero fell")
+  equal(boss and boss.id, boss_id, "the boss")
+  equal(boss.wave, Game.Mission.ActiveMission.MissionDeploy.WaveCount, "the boss's wave")
+  if check then check(outcome) end
+  assert(outcome.seconds > 240 and outcome.seconds < 360, "the mission takes four to six minutes")
+  wait_for("UIMissionWin", 10)
+
+  wait_for("BtnBack", 20)
+  wait(3)
+  equal(Game.PlayerDataMgr.GetBattleCount(id), 1, "the saved wins")
+  click("BtnBack")
+  city.wait(40)
 end
 
 return chapters

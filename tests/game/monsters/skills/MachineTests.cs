@@ -38,18 +38,12 @@ public sealed class MachineTests : SkillTest
             Assert.Contains(MissionAutoAttackMgr.GetMonsterPrethoracicPos(heli), aims);
             Assert.Contains(MissionAutoAttackMgr.GetMonsteHeadPos(heli), aims);
 
-            var before = Hp(heli);
-            ShootAt(heli.Center);
-            Host.Run(0.5f);
-            Assert.Equal(before, Hp(heli));
+            AssertShotIsStopped(heli, 0.5f);
             parts[i].HitMgr.DirectDie();
             Host.Run(0.1f);
         }
 
-        var whole = Hp(heli);
-        ShootAt(heli.Center);
-        Host.Run(0.5f);
-        Assert.True(Hp(heli) < whole, "the bare body takes the shot");
+        AssertShotHurts(heli, "the bare body takes the shot");
         Assert.Equal(heli.GetAutoAttackAim(), heli.AutoAttackAim());
         Assert.Equal(heli.HeadColliders[0].Bounds.Centre, MissionAutoAttackMgr.GetMonsteHeadPos(heli));
     }
@@ -57,9 +51,7 @@ public sealed class MachineTests : SkillTest
     [Fact]
     public void A_robot_is_aimed_at_by_its_parts_and_laid_bare_by_its_last_two_dying_in_one_frame()
     {
-        var robot = (MonsterRobot)Hardy(Create(Robot, 14));
-        Until(() => robot.SonMonster.Count == 5);
-        Host.Run(0.2f);
+        var robot = ArmedRobot();
         Assert.False(robot.secondStage);
         var parts = robot.SonMonster.ToArray();
         Assert.Contains(robot.AutoAttackAim(), parts[..4].Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
@@ -70,22 +62,14 @@ public sealed class MachineTests : SkillTest
         {
             part.HitMgr.DirectDie();
             Host.Run(0.1f);
-            var before = Hp(robot);
-            ShootAt(robot.Center);
-            Host.Run(0.4f);
-            Assert.Equal(before, Hp(robot));
+            AssertShotIsStopped(robot, 0.4f);
         }
 
         parts[3].HitMgr.DirectDie();
         parts[4].HitMgr.DirectDie();
         Host.Run(0.1f);
 
-        Assert.True(robot.secondStage);
-        Assert.Equal(robot.GetAutoAttackAim(), robot.AutoAttackAim());
-        var whole = Hp(robot);
-        ShootAt(robot.Center);
-        Host.Run(0.5f);
-        Assert.True(Hp(robot) < whole, "the robot stays armoured for ever");
+        AssertLaidBare(robot, "the robot stays armoured for ever");
     }
 
     /// <summary>Each step destroys the parts named in it in one frame, as a drum's blast takes those that stand together.</summary>
@@ -96,9 +80,7 @@ public sealed class MachineTests : SkillTest
     [InlineData("1 0 24 3")]
     public void A_robots_body_takes_no_shots_until_its_parts_fall_in_any_order(string steps)
     {
-        var robot = (MonsterRobot)Hardy(Create(Robot, 14));
-        Until(() => robot.SonMonster.Count == 5);
-        Host.Run(0.2f);
+        var robot = ArmedRobot();
         var parts = robot.SonMonster.ToArray();
 
         foreach (var step in steps.Split(' '))
@@ -111,10 +93,7 @@ public sealed class MachineTests : SkillTest
             Assert.False(robot.secondStage);
             Assert.Contains(robot.AutoAttackAim(), parts.Select(p => p.GetCommonSlot(CommonSlot.AutoAttackAim)));
             Assert.Equal(robot.AutoAttackAim()!.Position, MissionAutoAttackMgr.GetMonsteHeadPos(robot));
-            var before = Hp(robot);
-            ShootAt(robot.Center);
-            Host.Run(0.4f);
-            Assert.Equal(before, Hp(robot));
+            AssertShotIsStopped(robot, 0.4f);
 
             foreach (var i in step)
                 parts[i - '0'].HitMgr.DirectDie();
@@ -125,12 +104,7 @@ public sealed class MachineTests : SkillTest
         foreach (var part in parts)
             part.HitMgr.DirectDie();
         Host.Run(0.1f);
-        Assert.True(robot.secondStage);
-        Assert.Equal(robot.GetAutoAttackAim(), robot.AutoAttackAim());
-        var whole = Hp(robot);
-        ShootAt(robot.Center);
-        Host.Run(0.5f);
-        Assert.True(Hp(robot) < whole, "the bare robot takes no shots");
+        AssertLaidBare(robot, "the bare robot takes no shots");
     }
 
     [Theory]
@@ -630,6 +604,41 @@ public sealed class MachineTests : SkillTest
         foreach (var (rider, _) in riders)
             rider.HitMgr.DirectDie();
         Host.Run(0.1f);
+    }
+
+    /// <summary>A robot too hardy to fall to a test's shots, with its five parts fitted and settled.</summary>
+    private MonsterRobot ArmedRobot()
+    {
+        var robot = (MonsterRobot)Hardy(Create(Robot, 14));
+        Until(() => robot.SonMonster.Count == 5);
+        Host.Run(0.2f);
+        return robot;
+    }
+
+    /// <summary>A shot at the machine's middle leaves its health as it was.</summary>
+    private void AssertShotIsStopped(MonsterBase machine, float seconds)
+    {
+        var before = Hp(machine);
+        ShootAt(machine.Center);
+        Host.Run(seconds);
+        Assert.Equal(before, Hp(machine));
+    }
+
+    /// <summary>A shot at the machine's middle takes some of its health.</summary>
+    private void AssertShotHurts(MonsterBase machine, string message)
+    {
+        var whole = Hp(machine);
+        ShootAt(machine.Center);
+        Host.Run(0.5f);
+        Assert.True(Hp(machine) < whole, message);
+    }
+
+    /// <summary>The robot is in its second stage, aimed at by its own body, and hurt by a shot there.</summary>
+    private void AssertLaidBare(MonsterRobot robot, string message)
+    {
+        Assert.True(robot.secondStage);
+        Assert.Equal(robot.GetAutoAttackAim(), robot.AutoAttackAim());
+        AssertShotHurts(robot, message);
     }
 
     private static List<MonsterUAV> Drones() =>
