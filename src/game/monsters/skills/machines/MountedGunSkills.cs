@@ -4,27 +4,59 @@ using Redoubt.Weapons;
 
 namespace Redoubt.Monsters.Skills;
 
+/// <summary>What every skill that fires a mounted gun holds: the gun, and the timer of its burst.</summary>
+public abstract class MonsterMountedGunSkill : MonsterSkill
+{
+    public DelayTimer ShootTimer { get; protected set; } = new();
+
+    public MonsterGun? Gun { get; protected set; }
+
+    /// <summary>Ends the skill and lets go of the fire button, so that the gun, which outlives the skill, waits for the next cast.</summary>
+    protected void StopAndRelease()
+    {
+        base.StopSkill();
+        MountedGuns.Release(Gun);
+    }
+}
+
+/// <summary>A mounted gun that gives a second's warning before its burst.</summary>
+public abstract class MonsterWarnedGunSkill : MonsterMountedGunSkill
+{
+    protected const float WarnSeconds = 1;
+
+    public DelayTimer WarnTime { get; protected set; } = new(WarnSeconds);
+
+    /// <summary>Fresh timers for a burst of that many seconds.</summary>
+    protected void MakeTimers(float shootTime) => (ShootTimer, WarnTime) = (new DelayTimer(shootTime), new DelayTimer(WarnSeconds));
+
+    /// <summary>Fresh timers, and the aimed gun on the body's main-gun slot.</summary>
+    protected void InitMainGun(float shootTime, float hitRate)
+    {
+        MakeTimers(shootTime);
+        Gun = MountedGuns.FindOrCreate(master, master.GetCommonSlot(CommonSlot.MainGun), MountedGuns.AimedRow, hitRate);
+    }
+
+    /// <summary>One frame after the warning: starts the burst once the warning is over, and stops the skill when it is spent.</summary>
+    protected void FireOrStop()
+    {
+        MountedGuns.EndWarning(Gun, WarnTime, ShootTimer);
+        if (!MountedGuns.Fire(Gun, ShootTimer))
+            StopSkill();
+    }
+}
+
 /// <summary>
 /// A warning, then a burst for the row's time from the gun on the body's main-gun slot, aimed at the enemy. Every way out lets go of
 /// the fire button, so that the gun, which outlives the skill, waits for the next warning.
 /// </summary>
-public class MonsterAimShootSkill : MonsterSkill
+public class MonsterAimShootSkill : MonsterWarnedGunSkill
 {
-    private const float WarnSeconds = 1;
-
-    public DelayTimer ShootTimer { get; private set; } = new();
-
-    public DelayTimer WarnTime { get; private set; } = new(WarnSeconds);
-
-    public MonsterGun? Gun { get; protected set; }
-
     public new Param Params => (Param)base.Params;
 
     public override void Init()
     {
         base.Init();
-        (ShootTimer, WarnTime) = (new DelayTimer(Params.ShootTime), new DelayTimer(WarnSeconds));
-        Gun = MountedGuns.FindOrCreate(master, master.GetCommonSlot(CommonSlot.MainGun), MountedGuns.AimedRow, Params.HitRate);
+        InitMainGun(Params.ShootTime, Params.HitRate);
     }
 
     public override bool Cast(MonsterSkillData? skillData)
@@ -39,16 +71,10 @@ public class MonsterAimShootSkill : MonsterSkill
         base.Update();
         if (!InCast)
             return;
-        MountedGuns.EndWarning(Gun, WarnTime, ShootTimer);
-        if (!MountedGuns.Fire(Gun, ShootTimer))
-            StopSkill();
+        FireOrStop();
     }
 
-    public override void StopSkill()
-    {
-        base.StopSkill();
-        MountedGuns.Release(Gun);
-    }
+    public override void StopSkill() => StopAndRelease();
 
     /// <summary>A wreck fires no more.</summary>
     public override void OnOwnerDie() => StopSkill();
@@ -64,24 +90,16 @@ public class MonsterAimShootSkill : MonsterSkill
 }
 
 /// <summary>A mounted gun whose turret swings onto the enemy during the warning, and holds still while it fires.</summary>
-public class MonsterTrackGunShootSkill : MonsterSkill
+public class MonsterTrackGunShootSkill : MonsterWarnedGunSkill
 {
-    private const float WarnSeconds = 1;
     private const float TurretDegreesASecond = 360;
-
-    public DelayTimer ShootTimer { get; private set; } = new();
-
-    public DelayTimer WarnTime { get; private set; } = new(WarnSeconds);
-
-    public MonsterGun? Gun { get; private set; }
 
     public new Param Params => (Param)base.Params;
 
     public override void Init()
     {
         base.Init();
-        (ShootTimer, WarnTime) = (new DelayTimer(Params.ShootTime), new DelayTimer(WarnSeconds));
-        Gun = MountedGuns.FindOrCreate(master, master.GetCommonSlot(CommonSlot.MainGun), MountedGuns.AimedRow, Params.HitRate);
+        InitMainGun(Params.ShootTime, Params.HitRate);
     }
 
     public override bool Cast(MonsterSkillData? skillData)
@@ -99,16 +117,10 @@ public class MonsterTrackGunShootSkill : MonsterSkill
             return;
         if (WarnTime.IsStarting())
             TurnGun();
-        MountedGuns.EndWarning(Gun, WarnTime, ShootTimer);
-        if (!MountedGuns.Fire(Gun, ShootTimer))
-            StopSkill();
+        FireOrStop();
     }
 
-    public override void StopSkill()
-    {
-        base.StopSkill();
-        MountedGuns.Release(Gun);
-    }
+    public override void StopSkill() => StopAndRelease();
 
     /// <summary>A wreck fires no more.</summary>
     public override void OnOwnerDie() => StopSkill();
@@ -137,12 +149,8 @@ public class MonsterTrackGunShootSkill : MonsterSkill
 }
 
 /// <summary>A drone's gun: it fires at once, with no warning, for the row's time.</summary>
-public class MonsterUAVGunShootSkill : MonsterSkill
+public class MonsterUAVGunShootSkill : MonsterMountedGunSkill
 {
-    public DelayTimer ShootTimer { get; private set; } = new();
-
-    public MonsterGun? Gun { get; private set; }
-
     public new Param Params => (Param)base.Params;
 
     public override void Init()
@@ -168,11 +176,7 @@ public class MonsterUAVGunShootSkill : MonsterSkill
             StopSkill();
     }
 
-    public override void StopSkill()
-    {
-        base.StopSkill();
-        MountedGuns.Release(Gun);
-    }
+    public override void StopSkill() => StopAndRelease();
 
     /// <summary>A wreck fires no more.</summary>
     public override void OnOwnerDie() => StopSkill();
@@ -193,25 +197,18 @@ public class MonsterUAVGunShootSkill : MonsterSkill
 /// A helicopter's chin gun: the barrel starts steeply down and swings up onto the enemy during the burst, which therefore walks
 /// toward him. It needs the part that carries the gun to live.
 /// </summary>
-public class MonsterHelicopterGunShootSkill : MonsterSkill
+public class MonsterHelicopterGunShootSkill : MonsterWarnedGunSkill
 {
-    private const float WarnSeconds = 1;
     private const float StartPitch = 70;
 
     public Creature? TargeCreature { get; private set; }
-
-    public DelayTimer ShootTimer { get; private set; } = new();
-
-    public DelayTimer WarnTime { get; private set; } = new(WarnSeconds);
-
-    public MonsterGun? Gun { get; private set; }
 
     public new Param Params => (Param)base.Params;
 
     public override void Init()
     {
         base.Init();
-        (ShootTimer, WarnTime) = (new DelayTimer(Params.ShootTime), new DelayTimer(WarnSeconds));
+        MakeTimers(Params.ShootTime);
         Gun = MountedGuns.FindOrCreateBelow(master, master.GetCommonSlot(CommonSlot.MainGun), "mainGun", MountedGuns.HelicopterRow, Params.HitRate);
     }
 
@@ -248,11 +245,7 @@ public class MonsterHelicopterGunShootSkill : MonsterSkill
             StopSkill();
     }
 
-    public override void StopSkill()
-    {
-        base.StopSkill();
-        MountedGuns.Release(Gun);
-    }
+    public override void StopSkill() => StopAndRelease();
 
     /// <summary>A wreck fires no more.</summary>
     public override void OnOwnerDie() => StopSkill();
