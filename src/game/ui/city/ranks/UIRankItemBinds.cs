@@ -35,9 +35,7 @@ public sealed class UIRankEndlessItemBind : Component
     {
         if (_rankData is not { } line)
             return;
-        RankTexts.Fill(line, RankText, NameText, HeadImage);
-        ScoreText.Text = GetScoreTxt(line.rankScore, _rankType);
-        RankTexts.Paint(ScoreText, line.rankNo, ref _scoreColor);
+        RankTexts.Show(line, RankText, NameText, HeadImage, ScoreText, GetScoreTxt(line.rankScore, _rankType), ref _scoreColor);
     }
 }
 
@@ -66,9 +64,7 @@ public sealed class UIRankChapterItemBind : Component
     {
         if (_rankData is not { } line)
             return;
-        RankTexts.Fill(line, RankText, NameText, HeadImage);
-        ScoreText.Text = GetScoreTxt(line.scoreChapter, line.scoreWave);
-        RankTexts.Paint(ScoreText, line.rankNo, ref _scoreColor);
+        RankTexts.Show(line, RankText, NameText, HeadImage, ScoreText, GetScoreTxt(line.scoreChapter, line.scoreWave), ref _scoreColor);
     }
 }
 
@@ -96,9 +92,7 @@ public sealed class UIRankScoreItemBind : Component
     {
         if (_rankData is not { } line)
             return;
-        RankTexts.Fill(line, RankText, NameText, HeadImage);
-        ScoreText.Text = GetScoreTxt(line.scoreKill);
-        RankTexts.Paint(ScoreText, line.rankNo, ref _scoreColor);
+        RankTexts.Show(line, RankText, NameText, HeadImage, ScoreText, GetScoreTxt(line.scoreKill), ref _scoreColor);
     }
 }
 
@@ -185,6 +179,14 @@ public static class RankTexts
         rank.Text = Rank(line.rankNo);
         name.Text = line.nick;
         XUI_Utility.SetSprite(head, EImagePath.IconHead, FaceDataMgr.GetOtherFace(line.faceId));
+    }
+
+    /// <summary>Fills a line of a board: its rank, name and face, then the score text given, painted for the line's place.</summary>
+    public static void Show(RankLine line, XUI_Text rank, XUI_Text name, XUI_Image head, XUI_Text score, string scoreText, ref Rgba? made)
+    {
+        Fill(line, rank, name, head);
+        score.Text = scoreText;
+        Paint(score, line.rankNo, ref made);
     }
 
     /// <summary>

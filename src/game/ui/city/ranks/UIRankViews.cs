@@ -53,8 +53,7 @@ public sealed class UIRankEndlessView : XUI_OpenView
     {
         if (_myEndlessItem is not { } mine)
             return;
-        XUI_Utility.SetSprite(mine.HeadImage, EImagePath.IconHead, FaceDataMgr.GetFaceIcon());
-        mine.NameText.Text = PlayerDataMgr.Nick;
+        RankRows.ShowOwn(mine.HeadImage, mine.NameText, mine.RankText, mine.ScoreText);
         if (EndlessMgr.rankInfo is not { } own)
             return;
         if (OwnStanding(own) is not (var rank, var score))
@@ -263,12 +262,10 @@ public sealed class UIRankChapterView : XUI_OpenView
     {
         if (_myEndlessItem is not { } mine)
             return;
-        XUI_Utility.SetSprite(mine.HeadImage, EImagePath.IconHead, FaceDataMgr.GetFaceIcon());
-        mine.NameText.Text = PlayerDataMgr.Nick;
-        if (MissionRankMgr.rankInfo is not { } own)
-            return;
-        mine.RankText.Text = UIRankChapterItemBind.GetRankTxt(own.rankChapter);
-        mine.ScoreText.Text = UIRankChapterItemBind.GetScoreTxt(own.scoreChapter, own.scoreWave);
+        var texts = MissionRankMgr.rankInfo is { } own
+            ? (UIRankChapterItemBind.GetRankTxt(own.rankChapter), UIRankChapterItemBind.GetScoreTxt(own.scoreChapter, own.scoreWave))
+            : ((string, string)?)null;
+        RankRows.ShowOwn(mine.HeadImage, mine.NameText, mine.RankText, mine.ScoreText, texts);
     }
 
     /// <inheritdoc cref="UIRankEndlessView.RefreshRankList"/>
@@ -353,12 +350,10 @@ public sealed class UIRankScoreView : XUI_OpenView
     {
         if (_myEndlessItem is not { } mine)
             return;
-        XUI_Utility.SetSprite(mine.HeadImage, EImagePath.IconHead, FaceDataMgr.GetFaceIcon());
-        mine.NameText.Text = PlayerDataMgr.Nick;
-        if (MissionRankMgr.scoreInfo is not { } own)
-            return;
-        mine.RankText.Text = UIRankScoreItemBind.GetRankTxt(own.rankNo);
-        mine.ScoreText.Text = UIRankScoreItemBind.GetScoreTxt(own.scoreKill);
+        var texts = MissionRankMgr.scoreInfo is { } own
+            ? (UIRankScoreItemBind.GetRankTxt(own.rankNo), UIRankScoreItemBind.GetScoreTxt(own.scoreKill))
+            : ((string, string)?)null;
+        RankRows.ShowOwn(mine.HeadImage, mine.NameText, mine.RankText, mine.ScoreText, texts);
     }
 
     /// <summary>Destroys the lines shown and makes one for each line of the chapter's top list, when it has come.</summary>
@@ -407,11 +402,8 @@ public sealed class UIRankScoreView : XUI_OpenView
     {
         ClearRows();
         _shownChapter = opChapter;
-        if (_myEndlessItem is not { } mine)
-            return;
-        (mine.RankText.Text, mine.ScoreText.Text) = _myTemplate;
-        XUI_Utility.SetSprite(mine.HeadImage, EImagePath.IconHead, FaceDataMgr.GetFaceIcon());
-        mine.NameText.Text = PlayerDataMgr.Nick;
+        if (_myEndlessItem is { } mine)
+            RankRows.ShowOwn(mine.HeadImage, mine.NameText, mine.RankText, mine.ScoreText, _myTemplate);
     }
 
     private void ClearRows()
@@ -457,6 +449,15 @@ internal static class RankRows
             bind(row, record);
             shown.Add(row);
         }
+    }
+
+    /// <summary>Puts the player's face and name on his own line, and the rank and score texts when they are given.</summary>
+    public static void ShowOwn(XUI_Image head, XUI_Text name, XUI_Text rank, XUI_Text score, (string Rank, string Score)? texts = null)
+    {
+        XUI_Utility.SetSprite(head, EImagePath.IconHead, FaceDataMgr.GetFaceIcon());
+        name.Text = PlayerDataMgr.Nick;
+        if (texts is var (rankText, scoreText))
+            (rank.Text, score.Text) = (rankText, scoreText);
     }
 
     /// <summary>A close action belongs to the showing that stored it.</summary>
