@@ -31,15 +31,9 @@ public sealed partial class FolderOrderTests
         "start-up and the world's tick build, tick and report on the services of every area; the battle's analytics records " +
         "describe the hero, his guns and buffs and the run";
 
-    private const string Record =
-        "the player's record (PlayerData) is one object that holds the part of each manager, and PlayerDataMgr makes, mends and " +
-        "uploads it at start";
-
     /// <summary>Each edge up the order that the game's design needs: the lower area, the higher one, and why.</summary>
     public static readonly (string From, string To, string Why)[] UpwardEdges =
     [
-        ("Core", "Combat", "GameObjectTools.BindByTargetName takes the creature's slot, as patches call it"),
-        ("Core", "Missions", "GameObjectTools.UnBind puts a node back under the root of the scene that is loaded (GameScene)"),
         ("Core", "Ui.Framework",
             "G translates through the views' LanguageMgr, which redraws every text when the language changes; " +
             "GameObjectTools shows and hides a fading widget through its group"),
@@ -50,10 +44,6 @@ public sealed partial class FolderOrderTests
         ("Storage", "Resources", "the store's folder is one of the device's folders that PathUtility names"),
         ("Storage", "Ui.Framework",
             "a write that fails is told to the player by a toast, and the system record switches the views' language"),
-        ("Storage", "App", Record),
-        ("Storage", "Missions", Record),
-        ("Storage", "Meta", Record),
-        ("Storage", "Ui.City", Record),
         ("Resources", "App", "factories and sounds read the player's settings (XGameSetting) and the lasting game objects"),
         ("Resources", "Combat", Factories),
         ("Resources", "Weapons", Factories),
