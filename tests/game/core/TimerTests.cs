@@ -47,6 +47,19 @@ public sealed class TimerTests : GameTest
     }
 
     [Fact]
+    public void A_reset_in_the_frame_that_reports_the_end_forgets_that_end()
+    {
+        var timer = new DelayTimer(0.15f);
+        timer.Start();
+        Assert.Equal(".X", Frames(2, timer.EndInNextUpdate));
+
+        timer.Reset();
+        Assert.Equal("...", Frames(3, timer.EndInNextUpdate));
+        timer.Start();
+        Assert.Equal(".X.", Frames(3, timer.EndInNextUpdate));
+    }
+
+    [Fact]
     public void A_stopwatch_logs_its_total_and_starts_a_lap()
     {
         var watch = Stopwatch.New();

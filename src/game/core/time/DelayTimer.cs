@@ -27,7 +27,11 @@ public sealed class DelayTimer(float interval = 1)
 
     public void Stop() => _bStart = false;
 
-    public void Reset() => Stop();
+    /// <summary>
+    /// Also forgets an end that <see cref="EndInNextUpdate"/> was reporting, so that a timer reset in that frame does not report
+    /// it again as soon as it is asked; a stop keeps it.
+    /// </summary>
+    public void Reset() => (_bStart, _finish) = (false, false);
 
     public bool IsStarting() => _bStart;
 

@@ -152,20 +152,25 @@ public sealed class MachineTests : SkillTest
         Assert.Equal(hp, Hero.AttrMgr.GetCurHp());
     }
 
-    [Fact]
-    public void A_mounted_gun_stopped_in_mid_burst_waits_for_its_next_warning()
+    // The robot is stopped in the very frame whose end of warning pressed its triggers.
+    [Theory]
+    [InlineData(Helicopter, 3)]
+    [InlineData(Robot, 5)]
+    public void A_mounted_gun_stopped_as_its_burst_begins_waits_for_its_next_warning(int id, int partCount)
     {
-        var heli = Create(Helicopter, 14);
-        Until(() => heli.SonMonster.Count == 3);
-        var skill = (MonsterHelicopterGunShootSkill)Cast(heli, 1);
-        Until(() => skill.Gun!.InFire);
+        var machine = Create(id, 14);
+        Until(() => machine.SonMonster.Count == partCount);
+        FaceAt(machine, Hero.Node.Position);
+        var skill = Cast(machine, 1);
+        var guns = machine.Node.GetAllBelow<MonsterGun>(includeInactive: true);
+        Until(() => guns.Any(gun => gun.InFire));
 
         skill.StopSkill();
 
-        Assert.False(skill.Gun!.InFire);
+        Assert.DoesNotContain(guns, gun => gun.InFire);
         skill.Cast(null);
         Host.Run(0.5f);
-        Assert.False(skill.Gun.InFire, "the next cast fired before its warning");
+        Assert.False(guns.Any(gun => gun.InFire), "the next cast fired before its warning");
     }
 
     [Fact]

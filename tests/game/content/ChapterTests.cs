@@ -1,0 +1,73 @@
+using Redoubt.Config;
+using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Monsters;
+using Redoubt.Ui.City;
+
+namespace Redoubt.Tests.Content;
+
+/// <summary>The shipped chapters, one after another: what each brings, and how the fights and the rewards grow.</summary>
+public sealed class ChapterTests : GameTest
+{
+    private static List<MissionDeploy> Chapters =>
+        [.. TableMgr.GetRows<MissionDeploy>().Where(row => row.MissionNo > 0).OrderBy(row => row.MissionNo)];
+
+    /// <summary>Everything that a chapter's rewards can hand out: its drops and its first pass.</summary>
+    private static HashSet<int> Gear(MissionDeploy chapter)
+    {
+        var drops = TableMgr.GetDeploy<MissionItemDropDeploy>(chapter.id);
+        var pools = new[] { drops?.ItemIdPool, drops?.ItemIdPool2, drops?.ItemIdPool3 };
+        var first = TableMgr.GetDeploy<MissionFirstPassDropDeploy>(chapter.id)?.Items ?? [];
+        return [.. pools.SelectMany(pool => pool ?? []).Concat(first).Select(pair => pair[0])];
+    }
+
+    /// <summary>What a chapter's first pass opens: features, heroes, training tracks, quests and the shop's chapter pools.</summary>
+    private static List<string> Opens(MissionDeploy chapter)
+    {
+        var opens = new List<string>();
+        opens.AddRange(TableMgr.GetRows<OperateDeploy>()
+            .Where(row => row.unLockLevel > 1 && row.OpenMission.At(0) == chapter.id && row.OpenMission.At(1) <= chapter.WaveCount)
+            .Select(row => "feature " + row.id));
+        opens.AddRange(TableMgr.GetRows<RoleDeploy>().Where(row => row.UnLockMissionId == chapter.id).Select(row => "hero " + row.id));
+        opens.AddRange(TableMgr.GetRows<TrainDeploy>().Where(row => row.UnLockMissionId == chapter.id).Select(row => "training " + row.id));
+        opens.AddRange(TableMgr.GetRows<QuestDeploy>().Where(row => row.MissionId == chapter.id).Select(row => "quest " + row.id));
+        return opens;
+    }
+
+    [Fact]
+    public void Every_chapter_brings_gear_not_seen_before_and_opens_something()
+    {
+        var seen = new HashSet<int>();
+        var shops = (ShopContainerBuyDebrisDeploy.Deploy.GetPoolTable()!.Select(row => row.ChapterId),
+            ShopContainerOfferDeploy.Deploy.GetPoolTable()!.Select(row => row.ChapterId));
+        Assert.True(Chapters.Count >= 6);
+        foreach (var chapter in Chapters)
+        {
+            var gear = Gear(chapter);
+            Assert.True(gear.Except(seen).Any(), $"chapter {chapter.MissionNo} hands out only what earlier chapters did");
+            seen.UnionWith(gear);
+            Assert.True(Opens(chapter).Count > 0, $"chapter {chapter.MissionNo} opens nothing");
+            Assert.True(shops.Item1.Contains(chapter.MissionNo) && shops.Item2.Contains(chapter.MissionNo),
+                $"the shop has no pool of chapter {chapter.MissionNo}");
+        }
+    }
+
+    [Fact]
+    public void The_monsters_grow_from_chapter_to_chapter_and_the_rewards_with_them()
+    {
+        static double MeanHp(MissionDeploy chapter) => Enumerable.Range(1, chapter.WaveCount)
+            .Average(wave => MonsterPropDeploy.GetDeploy(MissionPropDeploy.GetDeploy(chapter.id, wave)?.level ?? 1)!.HP);
+
+        // Of what is worn or grows into it: the rarity of a key or a currency says nothing of the player's strength.
+        static int Rarest(MissionDeploy chapter) => Gear(chapter).Select(item => TableMgr.GetDeploy<ItemDeploy>(item)!)
+            .Where(item => item.CheckShowRarityBg).Max(item => item.rarity);
+
+        foreach (var (before, after) in Chapters.Zip(Chapters.Skip(1)))
+        {
+            Assert.True(MeanHp(after) > MeanHp(before), $"chapter {after.MissionNo}'s monsters are no stronger than the last's");
+            Assert.True(Rarest(after) >= Rarest(before), $"chapter {after.MissionNo} hands out less rare gear than the last");
+            var gold = (TableMgr.GetDeploy<MissionGoldDropDeploy>(before.id)!, TableMgr.GetDeploy<MissionGoldDropDeploy>(after.id)!);
+            Assert.True(gold.Item2.TotalGoldCount > gold.Item1.TotalGoldCount, $"chapter {after.MissionNo} pays no more gold");
+        }
+    }
+}
