@@ -37,13 +37,21 @@ internal sealed unsafe class FrameRenderer
 
     public GpuResources Resources { get; } = new();
 
+    /// <summary>
+    /// Told the name of each stage of a frame as soon as it has been handed to the driver: a tool may wait for the driver there
+    /// to time the stages one by one.
+    /// </summary>
+    public Action<string>? Probe { get; set; }
+
     /// <summary>What the last frame drew, with its cameras, light and shadow map.</summary>
     public FramePlan Plan => plan;
 
     /// <summary>The first part of a frame: decides what is drawn, and draws the shadow maps.</summary>
     public void Prepare()
     {
+        Probe?.Invoke("game");
         plan.Compose(shadowDetail: Fine ? 2 : 1);
+        Probe?.Invoke("plan");
         (Work, ShadowWork) = (default, default);
         Gl.DepthFunc(Gl.LessOrEqual);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
@@ -73,15 +81,26 @@ internal sealed unsafe class FrameRenderer
                 continue;
             var target = (pass.Camera?.Target is { } texture ? Resources.Textures[texture].Target : null) ?? screen;
             passes.Paint(pass, target, plan.Shadows, Features.Shadowed | (Fine ? Features.Fine : 0));
+            Probe?.Invoke(pass.Camera?.Node.Name ?? "overlay");
             if (pass == lastOfWorld && !multisampled)
+            {
                 effects.SmoothEdges(target);
+                Probe?.Invoke("smoothing");
+            }
+
             effects.Apply(pass.Effects, target);
+            if (pass.Effects.Count > 0)
+                Probe?.Invoke("effects");
             foreach (ref readonly var item in pass.Items)
                 Work = (Work.DrawCalls + 1, Work.Triangles + item.Range.Count / 3);
         }
 
         Resources.EndFrame();
-        return multisampled ? effects.Snapshot(screen) : screen;
+        if (!multisampled)
+            return screen;
+        var snapshot = effects.Snapshot(screen);
+        Probe?.Invoke("resolve");
+        return snapshot;
     }
 
     private static void Wipe(RenderTarget target)
@@ -121,6 +140,7 @@ internal sealed unsafe class FrameRenderer
             resting = (map, shadows.RestingSignature);
             Wipe(map);
             passes.PaintCasters(shadows.Resting, shadows);
+            Probe?.Invoke("resting shadows");
         }
 
         GpuTexture.Bind(TextureUnit.ShadowMap, map.Depth);
@@ -134,6 +154,7 @@ internal sealed unsafe class FrameRenderer
         var moving = Resources.Targets[shape with { Copy = movingCopy = 3 - movingCopy }];
         Wipe(moving);
         passes.PaintCasters(shadows.Moving, shadows);
+        Probe?.Invoke("moving shadows");
         foreach (ref readonly var item in shadows.Moving.Items)
             ShadowWork = (ShadowWork.Casters + 1, ShadowWork.Triangles + item.Range.Count / 3);
         GpuTexture.Bind(TextureUnit.MovingShadowMap, moving.Depth);
