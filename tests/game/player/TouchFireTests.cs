@@ -4,7 +4,6 @@ using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Tests.Combat;
 using Redoubt.Tests.Missions;
