@@ -9,7 +9,7 @@ namespace Redoubt.Monsters.Skills;
 /// One attack or action of one life of one monster. The AI waits from <see cref="Cast"/> until <see cref="StopSkill"/>, so every
 /// way out of a skill must lead there.
 /// </summary>
-public class MonsterSkill : Conditionable, IDamageSource
+public class MonsterSkill : Conditionable, IOwnedDamageSource
 {
     private const float SignalRetrySeconds = 0.2f;
 
@@ -18,6 +18,8 @@ public class MonsterSkill : Conditionable, IDamageSource
     public MonsterSkillDeploy deploy { get; set; } = null!;
 
     public MonsterBase master { get; set; } = null!;
+
+    Creature? IOwnedDamageSource.Owner => master;
 
     /// <summary>Shared by every skill of the row, so only to be read.</summary>
     public Param Params { get; set; } = new();

@@ -2,6 +2,7 @@ using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.Battle;
 
