@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Redoubt.App;
-using Redoubt.Storage;
 using Redoubt.Desktop;
+using Redoubt.Storage;
 
 namespace Redoubt.Dev.Bench;
 
