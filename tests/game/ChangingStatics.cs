@@ -24,7 +24,7 @@ public static class ChangingStatics
         ]),
         ("The objects of the scene or the run now under way, which every scene entry or mission start replaces.",
         [
-            "GameScene.<ActiveScene>k__BackingField", "CameraMain._instance", "MissionWaveMgr.<WaveMgr>k__BackingField",
+            "SceneRoot.<Scene>k__BackingField", "CameraMain._instance", "MissionWaveMgr.<WaveMgr>k__BackingField",
             "GamePlayer.<ActiveCharacter>k__BackingField", "GamePlayer.<PickItemMgr>k__BackingField", "Mission.<InitFinish>k__BackingField",
             "MobileOperator.<Instance>k__BackingField", "Operator.<CurOperator>k__BackingField", "UiMainCityBg.<Instannce>k__BackingField",
             "CreatureHitMgr.<DeathChanges>k__BackingField", "BattleLogMgr.<battle*", "XUI_CacheMissionUi.clearings",

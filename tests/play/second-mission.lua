@@ -12,17 +12,10 @@ for _, id in ipairs { 9401, 9402, 9404 } do Game.GuideMgr.guideData.finishedGuid
 city.enter(2)
 
 local function second_gun() return mission.hero().GunMgr:GetGunByIndex(Game.EEquipSlot.Weapon2) end
-local handed_in, took_up, told, put_down, pressed_at, scoped_at = nil, nil, nil, nil, -math.huge, nil
+local handed_in, took_up, told, put_down, pressed_at = nil, nil, nil, nil, -math.huge
 local function heed_the_lesson()
   if guide.follow() then return end
   local gun, now = second_gun(), Engine.Clock.UnscaledTime
-  -- The sniper rifle fires as the finger leaves the screen: he lets go once he has looked through the scope a moment.
-  local holding = mission.hero().GunMgr.MasterGun
-  scoped_at = holding.Deploy.id == SNIPER and holding.SniperInAiming and (scoped_at or now) or nil
-  if scoped_at and now > scoped_at + 0.7 then
-    release()
-    scoped_at = nil
-  end
   if gun and not handed_in then handed_in = Game.MissionWaveMgr.CurrentWaveId end
   if took_up and not told and Game.GuideMgr.IsFinished(9404) then told = Game.MissionWaveMgr.CurrentWaveId end
   -- The gun buttons take no tap while he looks along a barrel, and a change of guns takes a moment.

@@ -1,6 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Storage;
+using Redoubt.Meta;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 

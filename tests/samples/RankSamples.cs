@@ -1,7 +1,7 @@
 using System.Globalization;
 using Redoubt.App;
+using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 

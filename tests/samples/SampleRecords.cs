@@ -1,5 +1,4 @@
 using Redoubt.Meta;
-using Redoubt.Storage;
 
 namespace Redoubt.Samples;
 

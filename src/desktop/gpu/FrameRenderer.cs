@@ -15,6 +15,7 @@ internal sealed unsafe class FrameRenderer
     private (RenderTarget? Map, int Signature) resting;
     private (int Width, int Height) size;
     private int movingCopy = 1;
+    private readonly List<EffectPass> worldEffects = [];
 
     public FrameRenderer()
     {
@@ -37,13 +38,21 @@ internal sealed unsafe class FrameRenderer
 
     public GpuResources Resources { get; } = new();
 
+    /// <summary>
+    /// Told the name of each stage of a frame as soon as it has been handed to the driver: a tool may wait for the driver there
+    /// to time the stages one by one.
+    /// </summary>
+    public Action<string>? Probe { get; set; }
+
     /// <summary>What the last frame drew, with its cameras, light and shadow map.</summary>
     public FramePlan Plan => plan;
 
     /// <summary>The first part of a frame: decides what is drawn, and draws the shadow maps.</summary>
     public void Prepare()
     {
+        Probe?.Invoke("game");
         plan.Compose(shadowDetail: Fine ? 2 : 1);
+        Probe?.Invoke("plan");
         (Work, ShadowWork) = (default, default);
         Gl.DepthFunc(Gl.LessOrEqual);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
@@ -67,21 +76,42 @@ internal sealed unsafe class FrameRenderer
         if (!wipes)
             Wipe(screen);
 
+        // The screen effects of the world's cameras wait for its last one, and go with the edge filter in as few passes as can be.
+        worldEffects.Clear();
         foreach (var pass in plan.Passes)
         {
             if (pass.Camera is null && pass.Items.IsEmpty)
                 continue;
             var target = (pass.Camera?.Target is { } texture ? Resources.Textures[texture].Target : null) ?? screen;
             passes.Paint(pass, target, plan.Shadows, Features.Shadowed | (Fine ? Features.Fine : 0));
-            if (pass == lastOfWorld && !multisampled)
-                effects.SmoothEdges(target);
-            effects.Apply(pass.Effects, target);
+            Probe?.Invoke(pass.Camera?.Node.Name ?? "overlay");
+            if (lastOfWorld is not null && IsWorldOnScreen(pass) && pass != lastOfWorld)
+            {
+                worldEffects.AddRange(pass.Effects);
+            }
+            else if (pass == lastOfWorld)
+            {
+                worldEffects.AddRange(pass.Effects);
+                effects.Apply(worldEffects, target, smoothed: !multisampled);
+                if (worldEffects.Count > 0 || !multisampled)
+                    Probe?.Invoke("effects");
+            }
+            else if (pass.Effects.Count > 0)
+            {
+                effects.Apply(pass.Effects, target);
+                Probe?.Invoke("effects");
+            }
+
             foreach (ref readonly var item in pass.Items)
                 Work = (Work.DrawCalls + 1, Work.Triangles + item.Range.Count / 3);
         }
 
         Resources.EndFrame();
-        return multisampled ? effects.Snapshot(screen) : screen;
+        if (!multisampled)
+            return screen;
+        var snapshot = effects.Snapshot(screen);
+        Probe?.Invoke("resolve");
+        return snapshot;
     }
 
     private static void Wipe(RenderTarget target)
@@ -92,6 +122,9 @@ internal sealed unsafe class FrameRenderer
         Gl.Clear(Gl.ColorBit | Gl.DepthBit);
     }
 
+    /// <summary>A camera of the screen that shows the world, which the edge filter smooths.</summary>
+    private static bool IsWorldOnScreen(DrawList pass) => pass.Camera is { Target: null, IsStudio: false } && pass.HasMeshes;
+
     private (DrawList? LastOfWorld, bool HasMeshes, bool Wipes) Survey()
     {
         (DrawList? LastOfWorld, bool HasMeshes, bool Wipes) found = default;
@@ -101,7 +134,7 @@ internal sealed unsafe class FrameRenderer
                 continue;
             found.HasMeshes |= pass.HasMeshes;
             found.Wipes |= camera.Clear is ClearMode.Sky or ClearMode.Color;
-            if (pass.HasMeshes && !camera.IsStudio)
+            if (IsWorldOnScreen(pass))
                 found.LastOfWorld = pass;
         }
 
@@ -121,6 +154,7 @@ internal sealed unsafe class FrameRenderer
             resting = (map, shadows.RestingSignature);
             Wipe(map);
             passes.PaintCasters(shadows.Resting, shadows);
+            Probe?.Invoke("resting shadows");
         }
 
         GpuTexture.Bind(TextureUnit.ShadowMap, map.Depth);
@@ -134,6 +168,7 @@ internal sealed unsafe class FrameRenderer
         var moving = Resources.Targets[shape with { Copy = movingCopy = 3 - movingCopy }];
         Wipe(moving);
         passes.PaintCasters(shadows.Moving, shadows);
+        Probe?.Invoke("moving shadows");
         foreach (ref readonly var item in shadows.Moving.Items)
             ShadowWork = (ShadowWork.Casters + 1, ShadowWork.Triangles + item.Range.Count / 3);
         GpuTexture.Bind(TextureUnit.MovingShadowMap, moving.Depth);

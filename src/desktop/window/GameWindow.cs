@@ -153,6 +153,7 @@ public sealed unsafe class GameWindow : IDisposable
             return;
         Renderer.Prepare();
         held.Present();
+        Renderer.Probe?.Invoke("present");
         var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var area = Letterbox.Fit(Host.Current.ScreenSize, window);
         var scale = Graphics.RenderWidth > 0 ? MathF.Min(1, Graphics.RenderWidth / area.Width) : 1;
@@ -167,6 +168,7 @@ public sealed unsafe class GameWindow : IDisposable
 
         picture.CopyToWindow((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
         Gl.Flush();
+        Renderer.Probe?.Invoke("copy to window");
         held.Hold();
     }
 

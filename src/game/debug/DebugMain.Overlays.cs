@@ -4,7 +4,6 @@ using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Weapons;
 

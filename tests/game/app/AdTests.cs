@@ -1,6 +1,6 @@
 using Redoubt.App;
 using Redoubt.Debugging;
-using Redoubt.Storage;
+using Redoubt.Meta;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests.App;

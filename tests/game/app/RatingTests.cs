@@ -1,5 +1,5 @@
 using Redoubt.App;
-using Redoubt.Storage;
+using Redoubt.Meta;
 using Redoubt.Ui.City;
 
 namespace Redoubt.Tests.App;

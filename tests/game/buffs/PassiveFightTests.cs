@@ -1,6 +1,7 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Monsters;
 using Redoubt.Player;

@@ -1,5 +1,6 @@
 using System.Text;
 using CsCheck;
+using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Resources;
 using Redoubt.Storage;

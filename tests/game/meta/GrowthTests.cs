@@ -2,7 +2,6 @@ using Redoubt.Buffs;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 
 namespace Redoubt.Tests.Meta;

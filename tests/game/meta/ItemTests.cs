@@ -1,5 +1,4 @@
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 
 namespace Redoubt.Tests.Meta;

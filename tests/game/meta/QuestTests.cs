@@ -2,7 +2,6 @@ using System.Reflection;
 using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 using Redoubt.Ui.City;
 

@@ -1,7 +1,6 @@
 using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 
 namespace Redoubt.Tests.Meta;

@@ -1,6 +1,6 @@
 using Redoubt.Config;
+using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 
 namespace Redoubt.Tests;

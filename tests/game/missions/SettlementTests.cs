@@ -2,7 +2,6 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 
 namespace Redoubt.Tests.Missions;

@@ -1,5 +1,6 @@
 using Redoubt.App;
 using Redoubt.Combat;
+using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
@@ -107,13 +108,7 @@ public sealed class TouchFireTests : HeroTest
         try
         {
             XGameSetting.AimAssist = EAimAssist.AutoAim;
-            MonsterBase? made = null;
-            var at = InLine(10) + CameraMain.Near!.Right * 2;
-            MonsterFactory.CreateMonster(Walker, TeamType.Monster, 1, MonsterIntensity.Normal, at, null, true, monster => made = monster);
-            Assert.True(Host.RunUntil(() => made is not null, seconds: 5));
-            var zombie = made!;
-            zombie.AttrMgr.ResetMaxHp(100_000_000);
-            zombie.AttrMgr.SetHp(100_000_000);
+            var zombie = SpawnZombie(InLine(10) + CameraMain.Near!.Right * 2);
             float Off() => Vector3.Angle(CameraMain.Near!.Forward, zombie.Center - CameraMain.Near.Position);
             var before = Off();
 
@@ -137,6 +132,55 @@ public sealed class TouchFireTests : HeroTest
         {
             XGameSetting.AimAssist = chosen;
         }
+    }
+
+    [Theory]
+    [InlineData(Layers.Obstacle)]
+    [InlineData(Layers.CoverMonster)]
+    public void The_lock_passes_from_a_monster_that_goes_behind_a_wall_or_its_cover_to_one_in_sight(int layer)
+    {
+        var chosen = XGameSetting.AimAssist;
+        try
+        {
+            XGameSetting.AimAssist = EAimAssist.AutoAim;
+            var hiding = SpawnZombie(InLine(10) + CameraMain.Near!.Right * 2);
+            Touch();
+            Host.Run(2);
+            var locked = Off(hiding);
+
+            // A block halfway to a place further right hides that place from the crosshair's start.
+            var hidden = InLine(10) + CameraMain.Near.Right * 9;
+            var wall = new Node("Wall") { Layer = layer, Position = Vector3.Lerp(CameraMain.Near.Position, hidden, 0.5f) }
+                .Add<Collider>(block => block.Size = new Vector3(3, 6, 3));
+            var open = SpawnZombie(InLine(10) - CameraMain.Near.Right * 3);
+            for (var frame = 0; frame < 150; frame++)
+            {
+                hiding.Node.Position = hidden;
+                Host.Step();
+            }
+
+            var (onHidden, onOpen) = (Off(hiding), Off(open));
+            wall.Node.DestroyNow();
+            Assert.True(locked < 3, $"The lock left the view {locked} degrees off the first zombie.");
+            Assert.True(onOpen < 3, $"The view ended {onOpen} degrees off the zombie in sight and {onHidden} off the hidden one.");
+        }
+        finally
+        {
+            XGameSetting.AimAssist = chosen;
+        }
+    }
+
+    private static float Off(MonsterBase monster) =>
+        Vector3.Angle(CameraMain.Near!.Forward, monster.Center - CameraMain.Near.Position);
+
+    private MonsterBase SpawnZombie(Vector3 at)
+    {
+        MonsterBase? made = null;
+        MonsterFactory.CreateMonster(Walker, TeamType.Monster, 1, MonsterIntensity.Normal, at, null, true, monster => made = monster);
+        Assert.True(Host.RunUntil(() => made is not null, seconds: 5));
+        made!.AttrMgr.ResetMaxHp(100_000_000);
+        made.AttrMgr.SetHp(100_000_000);
+        return made;
     }
 
     private static Vector3 InLine(float distance) =>

@@ -4,7 +4,7 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Storage;
-using static Redoubt.Storage.PlayerDataMgr;
+using static Redoubt.Meta.PlayerDataMgr;
 
 namespace Redoubt.Tests.Storage;
 

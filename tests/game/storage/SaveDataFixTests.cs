@@ -1,6 +1,5 @@
 using Redoubt.Buffs;
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Storage;

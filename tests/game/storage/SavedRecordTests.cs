@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 

@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;

@@ -28,10 +28,11 @@ end
 
 -- Mission `id` on a new save, without cheats: opens it, then a careful person wins it in four to six minutes, the last wave
 -- against the boss `boss_id`, the win is saved and he is back in the city. `look`, if given, sees each standing monster every
--- frame; `check`, if given, is handed the outcome once the boss is checked, for the scenario's own assertions.
-function chapters.win(id, boss_id, look, check)
+-- frame; `check`, if given, is handed the outcome once the boss is checked, for the scenario's own assertions. `enter`, if
+-- given, takes the place of pressing the chapter's card and waiting for the first wave's fight.
+function chapters.win(id, boss_id, look, check, enter)
   chapters.open(id)
-  city.enter(id)
+  if enter then enter() else city.enter(id) end
   local boss
   local outcome = person.play_mission { look = function()
     if boss and not look then return end

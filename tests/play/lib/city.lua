@@ -3,11 +3,16 @@ local mission = require "mission"
 local city = {}
 
 
+-- Whether the city is open on any page, with the loading view gone.
+function city.is_open()
+  local view = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiMainCityView)()
+  return view and view.InOpen and Game.Mission.ActiveMission == nil and not visible("missionLoadingView")
+end
+
 -- Whether the city stands on its fight page with the loading view gone.
 function city.is_up()
   local view = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiMainCityView)()
-  return view and view.InOpen and view.CurTabIdx == 2 and Game.Mission.ActiveMission == nil
-    and not visible("missionLoadingView") and visible("Chapter1")
+  return city.is_open() and view.CurTabIdx == 2 and visible("Chapter1")
 end
 
 function city.wait(seconds) wait_until(city.is_up, seconds or 30, "the city") end
@@ -22,11 +27,19 @@ function city.decline_resume()
 end
 
 -- Presses a chapter's fight button, as a player would, and waits for the fight of its first wave. A stored checkpoint is
--- declined: the run starts anew. A warning that the player looks too weak is passed by "Enter Anyway".
+-- declined: the run starts anew. A warning that the player looks too weak is passed by "Enter Anyway", and a shortage of
+-- stamina by its ad.
 function city.enter(id)
   click("Chapter" .. id .. "/BtnEnter")
-  wait_until(function() return visible("Restart") or visible("UIDialog/Panel/Sure") or Game.Mission.ActiveMission end, 10,
-    "the entry")
+  wait_until(function()
+    return visible("Restart") or visible("UIDialog/Panel/Sure") or visible("UiAdPower/Panel/AdBtn") or Game.Mission.ActiveMission
+  end, 10, "the entry")
+  if visible("UiAdPower/Panel/AdBtn") then
+    wait(0.5)
+    click("UiAdPower/Panel/AdBtn")
+    wait_until(function() return visible("Restart") or visible("UIDialog/Panel/Sure") or Game.Mission.ActiveMission end, 10,
+      "the entry after the stamina's ad")
+  end
   if visible("UIDialog/Panel/Sure") then
     wait(0.3)
     click("UIDialog/Panel/Sure")

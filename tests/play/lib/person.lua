@@ -1,6 +1,6 @@
 -- Plays a whole run as a person of middling skill would. He reacts late, his hand is unsteady, and he acts on the game
 -- through the pointer and the keys alone. The seed decides his whims.
-local mission, player, picks = require "mission", require "player", require "picks"
+local mission, player, picks, guide = require "mission", require "player", require "picks", require "guide"
 local person = {}
 
 local REACTION = { 0.25, 0.5 } -- seconds before he turns to a new target or heeds a warning
@@ -11,6 +11,7 @@ local CLOSE = 6                -- metres within which an enemy comes before all 
 local LONGEST_DUCK = 2.2       -- seconds
 local SHORTEST_STAND = 1.5
 local READING = { 2, 4 }       -- seconds before he presses a panel's button
+local SCOPED = 0.7             -- seconds that he looks through a sniper's scope before he lets go
 local LONGEST_WAVE = 150
 
 math.randomseed(seed)
@@ -64,7 +65,9 @@ local function duck()
   if player.is_holding() then release() else step() end
 end
 
-local function can_fight() return player.is_ready() and not Game.GamePause.InPause and not mission.hero().InDie end
+local function can_fight()
+  return player.is_ready() and not Game.GamePause.InPause and not mission.hero().InDie and not guide.step()
+end
 
 -- He counts no warning from the one he is shooting at: that is a duel.
 local function survey(target)
@@ -103,8 +106,16 @@ local function fight(careless, drums, tally, watch)
   local target, aim, warned_at, ducked_at
   local turns_at, rose_at, rolled_at = 0, 0, now()
   local street, tried = drums and hotpatch.generic(Engine.Stage, "FindAll", Game.SceneDrum)(false), {}
+  local scoped_at
   while can_fight() do
     watch(not target)
+    -- A sniper's rifle fires as the finger leaves the screen.
+    local held = player.gun()
+    scoped_at = typeof(Game.SnipeGun):IsInstanceOfType(held) and held.SniperInAiming and (scoped_at or now()) or nil
+    if scoped_at and now() > scoped_at + SCOPED then
+      release()
+      scoped_at = nil
+    end
     local drum = street and drum_among_monsters(street, tried)
     local gun, warnings, close = player.gun(), survey(target)
     if target and not is_seen(target) then target = nil end
@@ -268,14 +279,27 @@ local function watch_boss(outcome)
   end
 end
 
+-- Taps what a guide lights up. One that only points, as at the roll button when a grenade comes, he heeds by that button.
+local function heed_guide()
+  local shown, target = guide.step(), Game.UIGuide.ShownTarget
+  if not (shown and shown.not_force == 1 and target) then return guide.follow() end
+  release()
+  press(guide.pivot(target))
+  step(2)
+  release()
+  step(2)
+  return shown.id
+end
+
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, his `ducks`, `rolls`, `skills` and `clicks`,
 -- `hurts`: the share of his full health that each kind of attacker took, `zombies`: how near they came, and `waves`: by wave,
 -- its `seconds`, `lowest` health, `hurts` and how many of its `zombies` `reached` him.
 -- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. With `{ drums = true }`
 -- he blows up the street's drums among monsters. A `look` function is called every frame, and once more before he answers a
--- panel.
+-- panel. Whatever a guide lights up, he taps first. An `enough` function ends his play early once it answers true.
 function person.play_mission(habits)
   local careless, drums, look = habits and habits.careless, habits and habits.drums, habits and habits.look or function() end
+  local enough = habits and habits.enough or function() return false end
   local waves = {}
   local outcome = {
     seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, hurts = {}, waves = waves,
@@ -297,8 +321,11 @@ function person.play_mission(habits)
     assert(wave.seconds < LONGEST_WAVE, "wave " .. id .. " does not end")
   end
 
-  while not outcome.won and not mission.hero().InDie do
-    if can_fight() then
+  while not outcome.won and not mission.hero().InDie and not enough() do
+    if guide.step() then
+      wait(between(REACTION))
+      if heed_guide() then outcome.clicks = outcome.clicks + 1 end
+    elseif can_fight() then
       fight(careless, drums, outcome, watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))

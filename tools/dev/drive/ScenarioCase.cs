@@ -5,7 +5,8 @@ namespace Redoubt.Dev.Drive;
 /// <summary>
 /// One play-through of a scenario file. Comment lines in the file say how it is run: "-- options: --offline",
 /// "-- cases: a b" (each is played, as the global <c>case</c>), "-- long seeds: 20", "-- long only" and
-/// "-- twice" (it is played again in a new home, and must print the same). What a file asked for by name prints is shown
+/// "-- twice" (it is played again in a new home, and must print the same). "-- long cases: b" names the cases that only a long
+/// check plays, or a case asked for by name; the long seeds are then theirs alone. What a file asked for by name prints is shown
 /// even when it passes, so that its seeds' reports can be read side by side.
 /// </summary>
 internal sealed record ScenarioCase(string File, string Name, string Title, string[] Options, bool Twice, bool Named)
@@ -20,12 +21,17 @@ internal sealed record ScenarioCase(string File, string Name, string Title, stri
             yield break;
 
         // A seed given by hand is the only one played; otherwise a long check plays as many as the file asks for.
-        var seeds = IsLongCheck && Words("long seeds:") is [var count] ? int.Parse(count) : 1;
+        var longSeeds = IsLongCheck && Words("long seeds:") is [var count] ? int.Parse(count) : 1;
+        var longCases = Words("long cases:");
         var given = options.SkipWhile(option => option != "--seed").ElementAtOrDefault(1);
-        var (first, last) = given is null ? (1, seeds) : (int.Parse(given), int.Parse(given));
         var only = options.SkipWhile(option => option != "--case").ElementAtOrDefault(1);
         foreach (var name in only is null ? Words("cases:") ?? [""] : [only])
         {
+            var isLong = longCases?.Contains(name) ?? true;
+            if (longCases is not null && isLong && only is null && !IsLongCheck)
+                continue;
+            var seeds = isLong ? longSeeds : 1;
+            var (first, last) = given is null ? (1, seeds) : (int.Parse(given), int.Parse(given));
             for (var seed = first; seed <= last; seed++)
             {
                 var title = $"{Path.GetFileName(file)} {name}".TrimEnd() + (seeds > 1 || given is not null ? $" seed {seed}" : "");

@@ -2,7 +2,6 @@ using Redoubt.Core;
 using Redoubt.Debugging;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.App;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Player;
-using Redoubt.Storage;
 using Pair = (string Key, object? Value);
 
 namespace Redoubt.App;

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;

@@ -1,5 +1,4 @@
 using Redoubt.App;
-using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Player;

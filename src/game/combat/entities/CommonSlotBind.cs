@@ -1,3 +1,5 @@
+using Redoubt.Core;
+
 namespace Redoubt.Combat;
 
 /// <summary>On a model's root: its attachment points. An entity falls back to its own node for one that is not set.</summary>

@@ -39,7 +39,11 @@ public static partial class GameUtility
     /// <param name="master">Whose team decides who is an enemy.</param>
     /// <param name="onlyOutScreen">Answer null as soon as any enemy is on the screen.</param>
     /// <param name="checkObstacle">Pass over enemies behind an obstacle. Covers do not count as obstacles.</param>
-    public static MonsterBase? GetMinAngelMonster(Node start, Creature? master, bool onlyOutScreen, bool checkObstacle)
+    public static MonsterBase? GetMinAngelMonster(Node start, Creature? master, bool onlyOutScreen, bool checkObstacle) =>
+        GetMinAngelMonster(start, master, onlyOutScreen, checkObstacle ? LayersMask.Obstacle : LayersMask.None);
+
+    /// <summary>The same, passing over the enemies that colliders of the <paramref name="blockers"/> layers hide.</summary>
+    public static MonsterBase? GetMinAngelMonster(Node start, Creature? master, bool onlyOutScreen, int blockers)
     {
         MonsterBase? best = null;
         var (eye, bestAngle) = (start.Position, float.MaxValue);
@@ -51,16 +55,21 @@ public static partial class GameUtility
             if (onlyOutScreen && CameraMain.WorldPosInInScreen(monster.Node.Position, ScreenMargin, 0))
                 return null;
 
-            var toTarget = monster.GetCommonSlot(CommonSlot.AutoAttackAim).Position - eye;
-            var angle = Vector3.Angle(toTarget, start.Forward);
-            if (angle >= bestAngle)
-                continue;
-            if (!checkObstacle || !Casts.Ray(eye, toTarget, out _, Vector3.Distance(eye, monster.Center), LayersMask.Obstacle))
+            var angle = Vector3.Angle(monster.GetCommonSlot(CommonSlot.AutoAttackAim).Position - eye, start.Forward);
+            if (angle < bestAngle && !IsHidden(eye, monster, blockers))
                 (best, bestAngle) = (monster, angle);
         }
 
         return best;
     }
+
+    /// <summary>
+    /// Whether a collider of the <paramref name="blockers"/> layers lies between an eye and a monster's aim point, no
+    /// farther than the monster's centre.
+    /// </summary>
+    public static bool IsHidden(Vector3 eye, MonsterBase monster, int blockers) => blockers != LayersMask.None
+        && Casts.Ray(eye, monster.GetCommonSlot(CommonSlot.AutoAttackAim).Position - eye, out _,
+            Vector3.Distance(eye, monster.Center), blockers);
 
     private static Vector3? FindGround(Vector3 pos, float topFix, bool onlyGround)
     {

@@ -1,6 +1,3 @@
-using Redoubt.Combat;
-using Redoubt.Missions;
-
 namespace Redoubt.Core;
 
 /// <summary>
@@ -96,7 +93,7 @@ public static partial class GameObjectTools
     public static void UnBind(Node? child, bool resetTransform)
     {
         if (child.IsAlive())
-            Bind(GameScene.Root, child, resetTransform);
+            Bind(SceneRoot.Node, child, resetTransform);
     }
 
     public static void ResetTransform(Node? node) => node?.ResetLocal();

@@ -1,7 +1,6 @@
 using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Storage;
 
 namespace Redoubt.Meta;
 

@@ -1,6 +1,5 @@
 using Redoubt.App;
 using Redoubt.Core;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Meta;

@@ -1,6 +1,5 @@
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Storage;
 
 namespace Redoubt.Meta;
 

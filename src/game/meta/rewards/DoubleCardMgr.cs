@@ -1,7 +1,6 @@
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Meta;

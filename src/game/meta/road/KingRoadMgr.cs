@@ -1,5 +1,4 @@
 using Redoubt.Config;
-using Redoubt.Storage;
 using Redoubt.Ui.City;
 
 namespace Redoubt.Meta;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Redoubt.App;
 using Redoubt.Core;
-using Redoubt.Storage;
 using Redoubt.Ui.Meta;
 
 namespace Redoubt.Meta;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Storage;
 
 namespace Redoubt.Meta;
 

@@ -3,7 +3,6 @@ using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Monsters;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using static System.FormattableString;
 

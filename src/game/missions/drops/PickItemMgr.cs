@@ -3,7 +3,6 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Player;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 

@@ -3,7 +3,6 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;

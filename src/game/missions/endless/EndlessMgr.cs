@@ -2,8 +2,8 @@ using System.Globalization;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Missions;

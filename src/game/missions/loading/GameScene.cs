@@ -10,10 +10,14 @@ namespace Redoubt.Missions;
 /// <summary>The one component that code adds to each loaded scene. It cleans up when the scene is left.</summary>
 public class GameScene : CommonObject
 {
-    public static GameScene? ActiveScene { get; private set; }
+    public static GameScene? ActiveScene
+    {
+        get => SceneRoot.Scene as GameScene;
+        private set => SceneRoot.Scene = value;
+    }
 
     /// <summary>The parent of whatever is created for the current scene.</summary>
-    public static Node? Root => ActiveScene.OrNull()?.Node;
+    public static Node? Root => SceneRoot.Node;
 
     public SceneDeploy? SceneDeploy { get; set; }
 

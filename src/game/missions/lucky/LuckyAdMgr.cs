@@ -1,7 +1,7 @@
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Storage;
+using Redoubt.Meta;
 
 namespace Redoubt.Missions;
 

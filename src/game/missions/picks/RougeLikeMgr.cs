@@ -4,7 +4,6 @@ using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Player;
-using Redoubt.Storage;
 using Redoubt.Ui.City;
 
 namespace Redoubt.Missions;

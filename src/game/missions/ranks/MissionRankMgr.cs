@@ -1,6 +1,6 @@
 using Redoubt.App;
 using Redoubt.Core;
-using Redoubt.Storage;
+using Redoubt.Meta;
 
 namespace Redoubt.Missions;
 

@@ -1,7 +1,6 @@
 using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Player;
-using Redoubt.Storage;
 
 namespace Redoubt.Missions;
 

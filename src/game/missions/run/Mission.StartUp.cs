@@ -1,9 +1,9 @@
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Player;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 

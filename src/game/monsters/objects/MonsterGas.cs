@@ -1,7 +1,7 @@
 using Redoubt.App;
 using Redoubt.Combat;
+using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 
 namespace Redoubt.Monsters;
 

@@ -1,6 +1,6 @@
 using Redoubt.App;
+using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 
 namespace Redoubt.Player;
 

@@ -34,6 +34,9 @@ public sealed partial class CameraMain
         rig.SetYawDefaultForward(Vector3.Zero);
     }
 
+    /// <summary>The monster that the view follows, if any.</summary>
+    public MonsterBase? AutoLockMonster => _lookAtMonster;
+
     public void SetAutoLockMonster(MonsterBase? monster) => _lookAtMonster = monster;
 
     /// <summary>Holds for one frame.</summary>

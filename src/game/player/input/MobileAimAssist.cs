@@ -13,6 +13,9 @@ public sealed class MobileAimAssist : Component
 {
     private const int LargeAimBuff = 2;
 
+    // The crosshair's ray stops at walls, the ground and the enemies' own covers: an enemy behind them is not held.
+    private const int Blockers = LayersMask.Obstacle | LayersMask.CoverMonster;
+
     private MonsterBase? _aimingMonter;
 
     protected override void OnCreate()
@@ -31,11 +34,13 @@ public sealed class MobileAimAssist : Component
             return;
         }
 
-        if (!_aimingMonter.IsStanding())
-            _aimingMonter =
-                GameUtility.GetMinAngelMonster(camera.AimNear, GamePlayer.ActiveCharacter, false, checkObstacle: true);
+        var held = _aimingMonter;
+        if (!held.IsStanding() || GameUtility.IsHidden(camera.AimNear.Position, held, Blockers))
+            _aimingMonter = GameUtility.GetMinAngelMonster(camera.AimNear, GamePlayer.ActiveCharacter, false, Blockers);
         if (_aimingMonter is not null)
             camera.SetAutoLockMonster(_aimingMonter);
+        else if (held is not null && camera.AutoLockMonster == held)
+            camera.SetAutoLockMonster(null);
     }
 
     protected override void OnDestroy() => GameEventCenter.RemoveListener(this);

@@ -1,4 +1,5 @@
 using Redoubt.Combat;
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Player;
 using Redoubt.Resources;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Redoubt.App;
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 
 namespace Redoubt.Tests.Meta;

@@ -43,7 +43,7 @@ public sealed class FightTabTests : GameTest
     {
         var expected = name.Length == 0 ? G.R("昵称不能为空") : refusal is null ? null : G.R(refusal);
         Assert.Equal(expected, UiChangeNick.Refusal(name));
-        Assert.Equal(G.R("昵称不能相同"), UiChangeNick.Refusal(Redoubt.Storage.PlayerDataMgr.Nick));
+        Assert.Equal(G.R("昵称不能相同"), UiChangeNick.Refusal(Redoubt.Meta.PlayerDataMgr.Nick));
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 

@@ -3,7 +3,6 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;

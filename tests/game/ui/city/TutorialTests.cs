@@ -1,7 +1,7 @@
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;

@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Samples;
 using Redoubt.Storage;

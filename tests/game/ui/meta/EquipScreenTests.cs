@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.City;

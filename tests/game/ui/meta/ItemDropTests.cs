@@ -1,7 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Tests.Storage;
 using Redoubt.Ui.Meta;
 

@@ -1,6 +1,5 @@
 using Redoubt.App;
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Tests.Meta;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;

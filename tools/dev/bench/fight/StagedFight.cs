@@ -6,6 +6,7 @@ using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
 using Redoubt.Resources;
+using Redoubt.Ui.City;
 
 namespace Redoubt.Dev.Bench;
 
@@ -50,6 +51,11 @@ internal sealed class StagedFight : IDisposable
         var precompiler = Precompiler.Start();
         host = new HeadlessHost(home.FullName) { Language = "en" };
         game = new GameRun(host, new PlayOptions { NoPatch = !patched });
+
+        // A player who has been taught, as the fight's frames are not the tutorial's.
+        if (!host.RunUntil(() => GameWorld.InitOver, 60))
+            throw new InvalidOperationException("The game did not start.");
+        GuideMgr.DebugSkipGuide();
         AwaitWave(1);
         MissionWaveMgr.WaveMgr!.DebugSwitchWave(Wave, true);
         AwaitWave(Wave);
@@ -177,7 +183,8 @@ internal sealed class StagedFight : IDisposable
     {
         if (!host.RunUntil(() => Mission.InitFinish && MissionWaveMgr.CurrentWaveId == wave && Hero.StateMgr.InFight
             && CameraMain.CanDrag, 60))
-            throw new InvalidOperationException($"The fight of wave {wave} did not begin. {log.Errors.FirstOrDefault()}");
+            throw new InvalidOperationException(
+                $"The fight of wave {wave} did not begin. {string.Join('\n', log.Errors is [] ? log.Lines.TakeLast(8) : log.Errors)}");
     }
 
     /// <summary>Keeps a finger down and drags toward a monster on the fighting ground, another one every two seconds.</summary>

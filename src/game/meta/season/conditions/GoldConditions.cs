@@ -1,6 +1,5 @@
 using System.Globalization;
 using Redoubt.Config;
-using Redoubt.Storage;
 
 namespace Redoubt.Meta;
 

@@ -1,4 +1,3 @@
-using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Resources;
 

@@ -1,9 +1,9 @@
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Monsters;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;

@@ -5,7 +5,6 @@ using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Player;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 

@@ -1,7 +1,6 @@
 using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 

@@ -46,9 +46,12 @@ public sealed class UILuckyAd : ChoicePanel
     {
         Choice.OnTap(Bind.CloseBtn, CloseView);
         Choice.OnTap(Bind.IgnoreBtn, CloseView);
-        Choice.OnTap(Bind.AllSelectBtn, () => Choice.AfterAd(EAdType.LuckyAdDebris, GetDebris));
+        Choice.OnTap(Bind.AllSelectBtn, SelectAllDebris);
         Choice.OnTap(Bind.RecoverHpBtn, () => Choice.AfterAd(EAdType.LuckyAdRecoverHp, SuccessRecoverHp));
     }
+
+    /// <summary>Both lines of fragments, for an ad.</summary>
+    private void SelectAllDebris() => Choice.AfterAd(EAdType.LuckyAdDebris, GetDebris);
 
     /// <summary>Grants a line, or an item like it. Null when there is nothing to grant.</summary>
     private static RewardData? Grant(LuckyAdRewardDeploy? line, Predicate<ItemDeploy> standsForItsKind)

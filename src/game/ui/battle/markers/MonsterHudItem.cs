@@ -1,4 +1,5 @@
 using Redoubt.Combat;
+using Redoubt.Core;
 using Redoubt.Monsters;
 using Redoubt.Player;
 using Redoubt.Ui.Framework;

@@ -1,6 +1,6 @@
-using Redoubt.Combat;
+using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Monsters;
-using Redoubt.Storage;
 
 namespace Redoubt.Ui.Battle;
 

@@ -9,7 +9,7 @@ public abstract class ChoicePanel : XUI_OpenView
     private Action? OnEventFinishAction;
     private bool _isShowing;
 
-    protected PendingChoice Choice { get; } = new();
+    protected PendingChoice Choice => field ??= new(this);
 
     protected virtual EPauseFrom PauseReason => EPauseFrom.Lucky;
 

@@ -1,6 +1,6 @@
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;

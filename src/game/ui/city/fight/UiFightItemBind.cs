@@ -1,9 +1,9 @@
 using System.Globalization;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 

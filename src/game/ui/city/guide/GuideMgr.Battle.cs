@@ -2,7 +2,6 @@ using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Player;
-using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 

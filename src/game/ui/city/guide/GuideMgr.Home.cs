@@ -1,7 +1,6 @@
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Storage;
 using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.City;

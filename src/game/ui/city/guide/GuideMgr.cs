@@ -1,6 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Storage;
+using Redoubt.Meta;
 
 namespace Redoubt.Ui.City;
 

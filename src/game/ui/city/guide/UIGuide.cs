@@ -252,7 +252,8 @@ public class UIGuide : XUI_FullView, IHitFilter
     {
         if (++_canNotClickCount < CanNotClickLimit)
             return;
-        if (guide.id != 702)
+        // A step that only points may be passed by: the player went elsewhere, and that is no fault.
+        if (guide.id != 702 && guide.not_force != 1)
             Dbg.LogError("force close guide " + guide.id);
         CloseView();
     }

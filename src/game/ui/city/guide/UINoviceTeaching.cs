@@ -3,7 +3,6 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Player;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.City;

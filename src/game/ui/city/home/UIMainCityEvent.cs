@@ -1,5 +1,5 @@
+using Redoubt.Meta;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.City;

@@ -1,6 +1,5 @@
 using Redoubt.Config;
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.City;

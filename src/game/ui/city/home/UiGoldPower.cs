@@ -3,7 +3,6 @@ using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 

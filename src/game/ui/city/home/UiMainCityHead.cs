@@ -3,7 +3,6 @@ using Redoubt.Core;
 using Redoubt.Debugging;
 using Redoubt.Meta;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 

@@ -5,7 +5,6 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.City;

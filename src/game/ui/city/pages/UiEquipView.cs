@@ -1,7 +1,6 @@
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Resources;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 

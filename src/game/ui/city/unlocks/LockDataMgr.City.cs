@@ -1,6 +1,5 @@
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 

@@ -1,4 +1,4 @@
-using Redoubt.Storage;
+using Redoubt.Meta;
 
 namespace Redoubt.Ui.City;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Redoubt.App;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;

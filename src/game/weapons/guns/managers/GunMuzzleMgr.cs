@@ -1,5 +1,6 @@
 using Redoubt.App;
 using Redoubt.Combat;
+using Redoubt.Core;
 using Redoubt.Player;
 using Redoubt.Resources;
 

@@ -1,8 +1,9 @@
-using Redoubt.App;
 using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
-namespace Redoubt.Storage;
+namespace Redoubt.App;
 
 /// <summary>Owns the system record, which unlike the others is written at once on every change.</summary>
 public static class SystemDataMgr

@@ -1,6 +1,6 @@
-namespace Redoubt.Combat;
+namespace Redoubt.Core;
 
-/// <summary>An attachment point of a model (see <see cref="CommonSlotBind"/>). The numbers appear in tables.</summary>
+/// <summary>An attachment point of a model (a creature names its points with a slot bind). The numbers appear in tables.</summary>
 public enum CommonSlot
 {
     None = 0,

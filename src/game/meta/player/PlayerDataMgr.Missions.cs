@@ -2,7 +2,7 @@ using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
 
-namespace Redoubt.Storage;
+namespace Redoubt.Meta;
 
 // Statistics by mission id. Those that do not ask for a write are saved with the experience that ends every mission.
 public static partial class PlayerDataMgr

@@ -1,8 +1,9 @@
+using Redoubt.App;
 using Redoubt.Core;
-using Redoubt.Meta;
 using Redoubt.Missions;
+using Redoubt.Storage;
 
-namespace Redoubt.Storage;
+namespace Redoubt.Meta;
 
 /// <summary>Loads, ticks, resets and backs up the saved records, each of which belongs to its own manager.</summary>
 public static partial class SaveDataMgr

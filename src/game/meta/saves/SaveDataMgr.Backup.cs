@@ -4,9 +4,9 @@ using System.Text.Json;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Meta;
+using Redoubt.Storage;
 
-namespace Redoubt.Storage;
+namespace Redoubt.Meta;
 
 // The optional copy of the player and equipment records on the game's server.
 public static partial class SaveDataMgr

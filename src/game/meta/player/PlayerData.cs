@@ -1,9 +1,8 @@
 using Redoubt.App;
-using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Ui.City;
 
-namespace Redoubt.Storage;
+namespace Redoubt.Meta;
 
 /// <summary>The saved record of the player. Maps and sub-records are null until their feature first needs them.</summary>
 /// <remarks>Field names are the saved JSON's member names. Times are server seconds.</remarks>

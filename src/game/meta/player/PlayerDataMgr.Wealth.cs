@@ -2,9 +2,8 @@ using System.Globalization;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Meta;
 
-namespace Redoubt.Storage;
+namespace Redoubt.Meta;
 
 // Experience and the three currencies. An Add that would leave a balance negative answers false and changes nothing.
 public static partial class PlayerDataMgr

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Redoubt.App;
 using Redoubt.Core;
-using Redoubt.Meta;
+using Redoubt.Storage;
 
-namespace Redoubt.Storage;
+namespace Redoubt.Meta;
 
 /// <summary>Owns the player record. Whoever changes a part of it calls <see cref="SavePlayerData"/>.</summary>
 public static partial class PlayerDataMgr
