@@ -32,6 +32,9 @@ end
 -- given, takes the place of pressing the chapter's card and waiting for the first wave's fight.
 function chapters.win(id, boss_id, look, check, enter)
   chapters.open(id)
+  -- The run starts from the seed alone, whatever the chapters before it handed out or showed on the way.
+  Engine.Rng.Seed(seed)
+  math.randomseed(seed)
   if enter then enter() else city.enter(id) end
   local boss
   local outcome = person.play_mission { look = function()
