@@ -98,11 +98,19 @@ public sealed class UILuckyAd : ChoicePanel
         CloseView();
     }
 
+    // The rewards follow the offer rather than cover it, whose close button would be a second one on screen. The game stays
+    // paused, and the wave goes on once the rewards are closed.
     private void GetDebris()
     {
         Choice.Settle();
         RewardData?[] lines = [Grant(_reward1, item => item.IsRandomItem), Grant(_reward2, item => item.type == EItemType.Debris)];
-        UiRewardView.Show(G.R("获得奖励"), [.. lines.OfType<RewardData>()], fly: false, _ => CloseView());
+        Action? finish = null;
+        finish = HandOver(() => UiRewardView.Show(G.R("获得奖励"), [.. lines.OfType<RewardData>()], fly: false, _ =>
+        {
+            GamePause.DoContionueGame(EPauseFrom.Lucky);
+            finish?.Invoke();
+        }));
+        GamePause.PauseGame(EPauseFrom.Lucky);
     }
 }
 
