@@ -115,6 +115,17 @@ public sealed partial class FolderOrderTests
         Assert.Equal(UpwardEdges.Length, UpwardEdges.Select(allowed => (allowed.From, allowed.To)).Distinct().Count());
     }
 
+    [Fact]
+    public void Each_listed_edge_says_its_own_reason_in_the_names_it_reaches()
+    {
+        // A reason shared by several edges, or one that names none of the classes on either end, says nothing about the edge.
+        Assert.Equal([], UpwardEdges.GroupBy(allowed => allowed.Why).Where(group => group.Count() > 1).Select(group => group.Key));
+        var found = Edges();
+        Assert.Equal([], UpwardEdges.Where(allowed => found.TryGetValue(("Redoubt." + allowed.From, "Redoubt." + allowed.To), out var uses)
+                && !uses.SelectMany(use => use.Split(" uses ")).Any(name => Regex.IsMatch(allowed.Why, $@"\b{Regex.Escape(name.TrimEnd('`', '1', '2'))}\b")))
+            .Select(allowed => $"{allowed.From} -> {allowed.To}"));
+    }
+
     /// <summary>
     /// Every edge up the order, by area, with what it reaches: the types that the compiled code uses, and the <c>using</c>s of the
     /// sources, which also see constants (the compiler copies those into the code that reads them).

@@ -6,11 +6,16 @@ mission.enter()
 hand.wait_ready()
 assert(visible("AimHint/Plate"), "a new player is told how to aim")
 shot("hint.png")
+-- A drag at the sky leaves him down, and the hint with him; it goes once the crosshair has brought him up against an enemy.
 hand.hold()
 move(0, 30)
 move(0, 30)
 wait(0.5)
-assert(not visible("AimHint/Plate"), "the hint goes once he has aimed")
+assert(visible("AimHint/Plate") and not mission.hero().GunMgr.MasterGun.InFire, "a drag at nothing leaves the hint")
+local enemy = wait_until(function() return mission.monsters()[1] end, 20, "an enemy")
+hand.track(function() return hand.chest(enemy) end, function() return mission.hero().GunMgr.MasterGun.InFire end, 10, "a shot")
+wait(0.5)
+assert(not visible("AimHint/Plate"), "the hint goes once he has risen to fire")
 
 -- The key's tap lands in the frame after the release, far from the pointer.
 local yaw, lift = hand.view()

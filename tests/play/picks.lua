@@ -92,7 +92,8 @@ function cases.ads()
   click("UIDialog/Panel/Sure")
   wait(0.5)
   assert(picks.layers(101) == 0 and Game.GamePause.InPause, "a skipped ad gives nothing")
-  click("DoubleBuffItem/AdBtn")
+  -- The card of two layers answers as its button does, as the cards of the offer before it did.
+  click("DoubleBuffItem/AdItem")
   wait_until(function() return finished > 0 end, 10, "the doubled pick")
   equal(picks.layers(101), 2, "the layers after the ad")
 

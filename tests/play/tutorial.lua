@@ -80,9 +80,15 @@ local function note_step()
   end
 end
 
+local closed = {}
+
 local function closes_popups()
-  for _, name in ipairs { "UiNoviceGiftView/Panel/CloseBtn", "UI7DayView/CloseBtn", "UiHeroGot/Panel/Ok", "UiHeroGot/Ok" } do
-    if visible(name) and pcall(click, name) then return true end
+  for _, name in ipairs { "UiNoviceGiftView/Panel/CloseBtn", "UI7DayView/Panel/CloseBtn", "UiHeroGot/Panel/Ok", "UiHeroGot/Ok",
+    "NormalUiObj/Ok", "UiRewardEquip/Panel/Ok", "UiRewardView/Panel/Buttons/Btn", "UICommentView/Panel/CloseBtn" } do
+    if visible(name) and pcall(click, name) then
+      closed[name] = true
+      return true
+    end
   end
   return false
 end
@@ -213,5 +219,27 @@ if case == "journey" then
   play_until(function() return done(9024) end, 120, "the second gun to be worn")
   assert(seen[9011] or seen[9021], "neither way to the second gun was shown")
   play_until(city_settled, 30, "the city after the second gun")
+
+  -- Mission 3 won, the shop opens; its golden box holds an ornament, which is worn.
+  -- The sign-in follows; he signs in and closes it.
+  play_until(function() return visible("UI7DayView/Panel/SignBtn") end, 30, "the sign-in")
+  wait(1)
+  click("UI7DayView/Panel/SignBtn")
+  play_until(function()
+    return closed["UiRewardView/Panel/Buttons/Btn"] and city_settled() and not visible("UI7DayView/Panel")
+      and not visible("UiRewardView/Panel")
+  end, 30, "the sign-in to close")
+  Game.PowerDataMgr.Power = 100
+  wait(1)
+  city.enter(3)
+  play_until(function() return visible("BtnBack") end, 600, "the end of mission 3", true)
+  wait(1)
+  click("BtnBack")
+  play_until(function() return done(9208) end, 120, "the ornament to be worn")
+  for _, id in ipairs { 9201, 9203, 9205, 9206, 9207 } do assert(seen[id], "the shop's lesson never showed " .. id) end
+  local worn = Game.EquipDataMgr.Data.EquipData[Game.EEquipSlot.Ornaments1]
+  equal(worn and worn.ItemData and worn.ItemData.ItemId, 7099, "the ornament worn")
+  -- The lesson ends in the rating prompt.
+  play_until(function() return closed["UICommentView/Panel/CloseBtn"] and not guide.step() end, 30, "the rating prompt")
   print("steps: " .. table.concat(shown, " "))
 end

@@ -11,6 +11,7 @@ return args switch
     ["fight-run", var crowd, var patched] => FightRecord.Print(int.Parse(crowd), bool.Parse(patched)),
     ["gallery", var folder] => GalleryCommand.Run(folder, ""),
     ["gallery", var folder, var filter] => GalleryCommand.Run(folder, filter),
+    ["fight-picture", var path] => FightPicture.Draw(path),
     ["window-check", .. var rest] => WindowCheck.Run(rest.FirstOrDefault()),
     _ => Usage(),
 };

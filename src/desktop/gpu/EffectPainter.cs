@@ -3,25 +3,30 @@ namespace Redoubt.Desktop.Gpu;
 /// <summary>Reworks a target's picture with full-screen passes.</summary>
 internal sealed unsafe class EffectPainter(GpuResources gpu)
 {
-    public void Apply(List<EffectPass> passes, RenderTarget target)
+    /// <param name="smoothed">Runs the edge filter too, within the first pass: every full-screen pass waits for the one before.</param>
+    public void Apply(List<EffectPass> passes, RenderTarget target, bool smoothed = false)
     {
         if (passes.Count == 0)
+        {
+            if (smoothed)
+                Run(gpu.Programs.Get("smooth"), TakePicture(target), target);
             return;
+        }
+
         var source = TakePicture(target);
+        var features = smoothed ? Features.Smoothed : Features.None;
         for (var i = 0; i < passes.Count; i++)
         {
             var shrink = Math.Clamp(passes[i].Shrink, 0, 16);
             var result = i == passes.Count - 1 && shrink == 0 ? target : gpu.Targets[new TargetShape(
                 Math.Max(1, target.Width >> shrink), Math.Max(1, target.Height >> shrink), Copy: 1 - source.Shape.Copy)];
-            Run(passes[i].Material is { } material ? Prepare(material) : gpu.Programs.Get("copy"), source, result);
-            source = result;
+            Run(passes[i].Material is { } material ? Prepare(material, features) : gpu.Programs.Get("copy", features), source, result);
+            (source, features) = (result, Features.None);
         }
 
         if (source != target)
             Run(gpu.Programs.Get("copy"), source, target);
     }
-
-    public void SmoothEdges(RenderTarget target) => Run(gpu.Programs.Get("smooth"), TakePicture(target), target);
 
     /// <summary>A copy that can be sampled and read, good until the next call.</summary>
     public RenderTarget Snapshot(RenderTarget target)
@@ -43,10 +48,11 @@ internal sealed unsafe class EffectPainter(GpuResources gpu)
         return spare;
     }
 
-    private GpuProgram Prepare(Material material)
+    private GpuProgram Prepare(Material material, Features features)
     {
         var textures = material.Shader.Textures;
-        var program = gpu.Programs.Get(material.Shader.Program, material.GetTexture(textures[0]).IsAlive() ? Features.Textured : 0);
+        var program = gpu.Programs.Get(
+            material.Shader.Program, features | (material.GetTexture(textures[0]).IsAlive() ? Features.Textured : 0));
         program.Use();
         program.SetMaterial(material, fogged: false);
         for (var i = 0; i < textures.Length; i++)

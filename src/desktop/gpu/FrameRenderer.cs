@@ -15,6 +15,7 @@ internal sealed unsafe class FrameRenderer
     private (RenderTarget? Map, int Signature) resting;
     private (int Width, int Height) size;
     private int movingCopy = 1;
+    private readonly List<EffectPass> worldEffects = [];
 
     public FrameRenderer()
     {
@@ -75,6 +76,8 @@ internal sealed unsafe class FrameRenderer
         if (!wipes)
             Wipe(screen);
 
+        // The screen effects of the world's cameras wait for its last one, and go with the edge filter in as few passes as can be.
+        worldEffects.Clear();
         foreach (var pass in plan.Passes)
         {
             if (pass.Camera is null && pass.Items.IsEmpty)
@@ -82,15 +85,23 @@ internal sealed unsafe class FrameRenderer
             var target = (pass.Camera?.Target is { } texture ? Resources.Textures[texture].Target : null) ?? screen;
             passes.Paint(pass, target, plan.Shadows, Features.Shadowed | (Fine ? Features.Fine : 0));
             Probe?.Invoke(pass.Camera?.Node.Name ?? "overlay");
-            if (pass == lastOfWorld && !multisampled)
+            if (lastOfWorld is not null && IsWorldOnScreen(pass) && pass != lastOfWorld)
             {
-                effects.SmoothEdges(target);
-                Probe?.Invoke("smoothing");
+                worldEffects.AddRange(pass.Effects);
+            }
+            else if (pass == lastOfWorld)
+            {
+                worldEffects.AddRange(pass.Effects);
+                effects.Apply(worldEffects, target, smoothed: !multisampled);
+                if (worldEffects.Count > 0 || !multisampled)
+                    Probe?.Invoke("effects");
+            }
+            else if (pass.Effects.Count > 0)
+            {
+                effects.Apply(pass.Effects, target);
+                Probe?.Invoke("effects");
             }
 
-            effects.Apply(pass.Effects, target);
-            if (pass.Effects.Count > 0)
-                Probe?.Invoke("effects");
             foreach (ref readonly var item in pass.Items)
                 Work = (Work.DrawCalls + 1, Work.Triangles + item.Range.Count / 3);
         }
@@ -111,6 +122,9 @@ internal sealed unsafe class FrameRenderer
         Gl.Clear(Gl.ColorBit | Gl.DepthBit);
     }
 
+    /// <summary>A camera of the screen that shows the world, which the edge filter smooths.</summary>
+    private static bool IsWorldOnScreen(DrawList pass) => pass.Camera is { Target: null, IsStudio: false } && pass.HasMeshes;
+
     private (DrawList? LastOfWorld, bool HasMeshes, bool Wipes) Survey()
     {
         (DrawList? LastOfWorld, bool HasMeshes, bool Wipes) found = default;
@@ -120,7 +134,7 @@ internal sealed unsafe class FrameRenderer
                 continue;
             found.HasMeshes |= pass.HasMeshes;
             found.Wipes |= camera.Clear is ClearMode.Sky or ClearMode.Color;
-            if (pass.HasMeshes && !camera.IsStudio)
+            if (IsWorldOnScreen(pass))
                 found.LastOfWorld = pass;
         }
 

@@ -11,6 +11,9 @@ internal enum Features
     Textured = 1,
     Shadowed = 2,
     Fine = 4,
+
+    /// <summary>A full-screen pass reads its picture through the edge filter, which then costs no pass of its own.</summary>
+    Smoothed = 8,
 }
 
 /// <summary>The texture unit that each sampler reads. Those of a shader's own textures follow, in the shader's order.</summary>

@@ -61,6 +61,6 @@ public sealed class FaultyStoryTests : HeroBuffTest
     private void Tap(XUI_Button button)
     {
         Host.Run(0.5f);
-        button.Clicked.Raise();
+        Host.Tap(button);
     }
 }

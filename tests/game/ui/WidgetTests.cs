@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Resources;
 using Redoubt.Ui.Framework;

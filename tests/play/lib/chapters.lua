@@ -3,7 +3,8 @@
 local mission, ending, city, person = require "mission", require "ending", require "city", require "person"
 local chapters = {}
 
-function chapters.open(id)
+-- `back`, if given, is called in the city after each chapter is passed, with its number.
+function chapters.open(id, back)
   mission.skip_panels()
   mission.enter()
   for chapter = 1, id - 1 do
@@ -21,6 +22,7 @@ function chapters.open(id)
       click("UiHeroGot/Panel/Ok")
       wait_until(function() return not visible("UiHeroGot") end, 5, "the new hero's popup to close")
     end
+    if back then back(chapter) end
   end
   for _, panel in ipairs { Game.MissionSelectBuffEvent, Game.MissionLuckyStoryEvent } do hotpatch.set(panel, "DoEvent", nil) end
   hotpatch.set(Game.LuckyAdMgr, "BShowAdEvent", nil)
@@ -28,10 +30,12 @@ end
 
 -- Mission `id` on a new save, without cheats: opens it, then a careful person wins it in four to six minutes, the last wave
 -- against the boss `boss_id`, the win is saved and he is back in the city. `look`, if given, sees each standing monster every
--- frame; `check`, if given, is handed the outcome once the boss is checked, for the scenario's own assertions.
-function chapters.win(id, boss_id, look, check)
-  chapters.open(id)
-  city.enter(id)
+-- frame; `check`, if given, is handed the outcome once the boss is checked, for the scenario's own assertions. `enter`, if
+-- given, takes the place of pressing the chapter's card and waiting for the first wave's fight; `back` is handed to
+-- `chapters.open`.
+function chapters.win(id, boss_id, look, check, enter, back)
+  chapters.open(id, back)
+  if enter then enter() else city.enter(id) end
   local boss
   local outcome = person.play_mission { look = function()
     if boss and not look then return end

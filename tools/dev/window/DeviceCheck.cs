@@ -11,7 +11,7 @@ internal static unsafe class DeviceCheck
         var gpu = window.Renderer.Resources;
         foreach (var program in Shaders.All.Select(shader => shader.Program).Distinct())
         {
-            foreach (var features in new[] { Features.None, Features.Textured | Features.Shadowed | Features.Fine })
+            foreach (var features in new[] { Features.None, Features.Textured | Features.Shadowed | Features.Fine | Features.Smoothed })
                 Log.Guard(() => gpu.Programs.Get(program, features));
         }
 

@@ -28,6 +28,7 @@ internal static class WindowCheck
         }
 
         DeviceCheck.Run(window, findings);
+        FightPicture.Check(findings, folder);
         home.Delete(recursive: true);
         findings.Expect("no error was logged", log.Errors.Length == 0, string.Join('\n', log.Errors));
         return findings.Failures == 0 ? 0 : 1;

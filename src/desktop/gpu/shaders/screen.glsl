@@ -11,7 +11,32 @@ void main()
     gl_Position = vec4(vUv * 2.0 - 1.0, 0.0, 1.0);
 }
 #else
+#if defined(SMOOTH) && !defined(SMOOTHED)
+#define SMOOTHED
+#endif
+
+#ifdef SMOOTHED
+// Anti-aliasing for drivers that cannot afford multisampling: softens the corners of stair steps and leaves straight edges.
+vec3 fetch(ivec2 here)
+{
+    ivec2 last = textureSize(_MainTex, 0) - 1;
+    here = clamp(here, ivec2(0), last);
+    vec3 middle = texelFetch(_MainTex, here, 0).rgb;
+    vec3 east = texelFetch(_MainTex, min(here + ivec2(1, 0), last), 0).rgb;
+    vec3 west = texelFetch(_MainTex, max(here - ivec2(1, 0), 0), 0).rgb;
+    vec3 north = texelFetch(_MainTex, min(here + ivec2(0, 1), last), 0).rgb;
+    vec3 south = texelFetch(_MainTex, max(here - ivec2(0, 1), 0), 0).rgb;
+    vec3 across = abs(east - west), along = abs(north - south);
+    float a = across.r + across.g + across.b, b = along.r + along.g + along.b;
+    return mix(middle, (east + west + north + south) * 0.25, 0.15 + 0.65 * min(a, b) / (max(a, b) + 0.01));
+}
+
+vec3 at(vec2 uv) { return fetch(ivec2(uv * vec2(textureSize(_MainTex, 0)))); }
+#else
+vec3 fetch(ivec2 here) { return texelFetch(_MainTex, here, 0).rgb; }
+
 vec3 at(vec2 uv) { return texture(_MainTex, uv).rgb; }
+#endif
 
 #if defined(GREY)
 vec3 effect()
@@ -45,24 +70,12 @@ vec3 effect()
     float depth = border + (pattern - 0.5) * 0.3 - 1.3 + sqrt(amount) * 0.4;
     float cover = (smoothstep(-0.15, 0.15, depth) * 0.55 + smoothstep(0.0, 0.04, depth) * 0.25) * min(amount * 6.0, 1.0);
     vec2 bent = clamp(vUv + slope * cover * _Distortion.x * 0.04, 0.0, 0.9999);
-    vec3 color = texelFetch(_MainTex, ivec2(bent * vec2(textureSize(_MainTex, 0))), 0).rgb;
+    vec3 color = fetch(ivec2(bent * vec2(textureSize(_MainTex, 0))));
     vec3 blood = vec3(0.75, 0.03, 0.03) * (0.6 + 0.6 * luminance(color) - 0.5 * depth) * (0.8 + 0.2 * clamp(_BloodLight.x, 0.0, 4.0));
     return mix(color, blood, cover);
 }
 #elif defined(SMOOTH)
-// Anti-aliasing for drivers that cannot afford multisampling: softens the corners of stair steps and leaves straight edges.
-vec3 effect()
-{
-    ivec2 here = ivec2(gl_FragCoord.xy), last = textureSize(_MainTex, 0) - 1;
-    vec3 middle = texelFetch(_MainTex, here, 0).rgb;
-    vec3 east = texelFetch(_MainTex, min(here + ivec2(1, 0), last), 0).rgb;
-    vec3 west = texelFetch(_MainTex, max(here - ivec2(1, 0), 0), 0).rgb;
-    vec3 north = texelFetch(_MainTex, min(here + ivec2(0, 1), last), 0).rgb;
-    vec3 south = texelFetch(_MainTex, max(here - ivec2(0, 1), 0), 0).rgb;
-    vec3 across = abs(east - west), along = abs(north - south);
-    float a = across.r + across.g + across.b, b = along.r + along.g + along.b;
-    return mix(middle, (east + west + north + south) * 0.25, 0.15 + 0.65 * min(a, b) / (max(a, b) + 0.01));
-}
+vec3 effect() { return fetch(ivec2(gl_FragCoord.xy)); }
 #else
 vec3 effect() { return at(vUv); }
 #endif

@@ -9,6 +9,9 @@ internal sealed class PointerRouter
     private readonly Dictionary<int, Finger> fingers = [];
     private readonly Finger mouse = new();
 
+    /// <summary>When the latest press of any finger began, in unscaled seconds.</summary>
+    public float PressedAt { get; private set; } = float.NegativeInfinity;
+
     public static Node? Nearest<T>(Node? node) where T : class
     {
         for (; node is not null; node = node.Parent)
@@ -44,7 +47,10 @@ internal sealed class PointerRouter
         // A captured pointer has no place on the screen.
         var hit = finger.MoveTo(touch.Position, blind: finger == mouse && Mouse.Captured);
         if (touch.Stage == TouchStage.Began)
+        {
+            PressedAt = Clock.UnscaledTime;
             finger.Press(hit);
+        }
         else if (finger.Event.Delta != Vector2.Zero)
             finger.Drag();
         if (!touch.IsOver)

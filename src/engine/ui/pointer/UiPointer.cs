@@ -19,6 +19,12 @@ public static class UiPointer
         return Cast(screenPoint, hits.List).Count > 0 ? hits.List[0] : null;
     }
 
+    /// <summary>
+    /// When the latest press began, in unscaled seconds. While a click is heard, that is when the press that it ends began, so a
+    /// listener can tell a press that began before something came into sight.
+    /// </summary>
+    public static float PressedAt => UiSystem.Current.Pointers.PressedAt;
+
     /// <summary>The node whose handlers would hear a click at a pixel.</summary>
     public static Node? HandlerAt(Vector2 screenPoint) => PointerRouter.Nearest<IPointerHandler>(TopHit(screenPoint)?.Node);
 

@@ -9,6 +9,10 @@ public abstract class FactorBuffParam : BuffAttr.Param
 
     public float GetAddFactor(BuffStack stack) => stack.Layered(Factor);
 
+    /// <summary>The factor of so many layers on that master, with its equipment's bonus for the buff unless told not to.</summary>
+    public float GetAddFactor(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
+        GetAddFactor(At(buffDeploy, master, layerCount, noEquip));
+
     public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
     {
         var stack = At(buffDeploy, master, layerCount, noEquip);
@@ -30,6 +34,9 @@ public sealed class BuffAddAtkAttr : BuffAttr<BuffAddAtkAttr.Param>
         /// <summary>What the buff adds to one shot.</summary>
         public int GetAddAtk(BuffStack stack) => (int)MathF.Round(GetAddFactor(stack) * stack.Master.GetFireRateDmg());
 
+        public int GetAddAtk(BuffDeploy buffDeploy, Creature master, int layerCount) =>
+            GetAddAtk(At(buffDeploy, master, layerCount, false));
+
         public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
         {
             var stack = At(buffDeploy, master, layerCount, false);
@@ -50,9 +57,9 @@ public sealed class BuffAddCirtAttr : BuffAttr<BuffAddCirtAttr.Param>
         TakeOverride(EBuffAttrParam.CirtDamageFactor, ref Params.CirtDamageFactor);
     }
 
-    public override float OnCalcCritRate() => Stack.Layered(Params.CirtFactor);
+    public override float OnCalcCritRate() => Params.GetCirtFactor(Stack);
 
-    public override float OnCalcCritDamage() => Stack.Layered(Params.CirtDamageFactor);
+    public override float OnCalcCritDamage() => Params.GetCirtDamageFactor(Stack);
 
     public override float GetDpsLimitFactor() =>
         MathF.Max(0, AttrConstDeploy.Inst.CirtDamage + Params.CirtDamageFactor * Layers - 1) * (Params.CirtFactor * Layers);
@@ -61,6 +68,16 @@ public sealed class BuffAddCirtAttr : BuffAttr<BuffAddCirtAttr.Param>
     {
         public float CirtFactor;
         public float CirtDamageFactor;
+
+        public float GetCirtFactor(BuffStack stack) => stack.Layered(CirtFactor);
+
+        public float GetCirtDamageFactor(BuffStack stack) => stack.Layered(CirtDamageFactor);
+
+        public float GetCirtFactor(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
+            GetCirtFactor(At(buffDeploy, master, layerCount, noEquip));
+
+        public float GetCirtDamageFactor(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
+            GetCirtDamageFactor(At(buffDeploy, master, layerCount, noEquip));
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
         {
@@ -87,7 +104,14 @@ public sealed class BuffAddHitHeadDamageAttr : BuffAttr<BuffAddHitHeadDamageAttr
     {
         public float HurtNumberScale = 1;
 
+        /// <summary>The share of a head shot's damage that so many layers add.</summary>
+        public float GetAddPercente(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
+            GetAddFactor(buffDeploy, master, layerCount, noEquip);
+
         public long GetAddValue(BuffStack stack) => (long)(GetAddFactor(stack) * stack.Master.GetFireRateDmgHead());
+
+        public long GetAddValue(BuffDeploy buffDeploy, Creature master, int layerCount) =>
+            GetAddValue(At(buffDeploy, master, layerCount, false));
 
         public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
         {

@@ -120,14 +120,25 @@ public sealed class BuffChangeAimRangeAttr : BuffAttr<BuffChangeAimRangeAttr.Par
     public override void BeforeStart()
     {
         if (GetMaster().CheckIsSelf())
-            AimTarget.AddAimRadius(Params.AimRadius);
+            AddAimRadius();
         else
             Dbg.LogError("BuffChangeAimRangeAttr 只能给主角加！");
     }
 
-    public override void AfterRemoved()
+    public override void AfterRemoved() => RemoveAimRadius();
+
+    /// <summary>Only the local player's humanoid has the aim assist that the radius widens.</summary>
+    public bool CheckValid() => GetMaster() is IHuman human && human.CheckIsSelf();
+
+    public void AddAimRadius()
     {
-        if (GetMaster().CheckIsSelf())
+        if (CheckValid())
+            AimTarget.AddAimRadius(Params.AimRadius);
+    }
+
+    public void RemoveAimRadius()
+    {
+        if (CheckValid())
             AimTarget.AddAimRadius(-Params.AimRadius);
     }
 

@@ -13,16 +13,29 @@ public class BuffAddShieldMaxAttr : BuffAttr<BuffAddShieldMaxAttr.Param>
     public override void BeforeStart()
     {
         GetMaster().AttrMgr.SetShieldBarColor(BarColor);
-        GetMaster().AttrMgr.AddMaxShield(Params.GetAddShield(Stack));
+        AddMaxShield(Params.GetAddShield(Stack));
     }
 
-    public override void BeforeRemove(bool bRealRemove) => GetMaster().OrNull()?.AttrMgr.AddMaxShield(-Params.GetAddShield(Stack));
+    public override void BeforeRemove(bool bRealRemove) => ResetMaxShield();
+
+    /// <summary>Raises, or with a negative amount lowers, the master's greatest and current shield.</summary>
+    public void AddMaxShield(int amount) => GetMaster().OrNull()?.AttrMgr.AddMaxShield(amount);
+
+    /// <summary>Takes back what the present layers give, as they are worked out now.</summary>
+    public void ResetMaxShield()
+    {
+        if (GetMaster().IsAlive() && Params.GetAddShield(Stack) is var amount and not 0)
+            AddMaxShield(-amount);
+    }
 
     public new class Param : BuffAttr.Param
     {
         public float HpFactor;
 
         public int GetAddShield(BuffStack stack) => (int)MathF.Round(stack.OfBaseHp(stack.Layered(HpFactor)));
+
+        public int GetAddShield(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
+            GetAddShield(At(buffDeploy, master, layerCount, noEquip));
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
         {

@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Redoubt.Core;
 using Redoubt.Resources;
-using Redoubt.Ui.Framework;
 
 namespace Redoubt.Combat;
 

@@ -1,7 +1,6 @@
 using Redoubt.App;
 using Redoubt.Buffs;
 using Redoubt.Monsters;
-using Redoubt.Monsters.Skills;
 using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Weapons;
@@ -31,7 +30,7 @@ public static partial class GameUtility
         Gun gun => gun.Human?.GetCreature() ?? gun.Master,
         CharacterSkill skill => skill.Master,
         PassivitySkill skill => skill.Master,
-        MonsterSkill skill => skill.master,
+        IOwnedDamageSource owned => owned.Owner,
         Doodad doodad => doodad.Creator,
         Buff buff => buff.Master,
         BuffAttr behaviour => behaviour.MasterBuff?.Master,

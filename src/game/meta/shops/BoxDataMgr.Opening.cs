@@ -7,7 +7,8 @@ namespace Redoubt.Meta;
 
 public static partial class BoxDataMgr
 {
-    private const int GoldenBox = 2;
+    /// <summary>The box whose first opening holds a fixed ornament.</summary>
+    public const int GoldenBox = 2;
     private const int FirstOrnament = 7099;
 
     /// <summary>The drop row of the player's chapter, from which boxes and the diamond shop draw.</summary>

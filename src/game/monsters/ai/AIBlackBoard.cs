@@ -30,7 +30,10 @@ public sealed class AIBlackBoard
 {
     private readonly Dictionary<string, object?> _values = [];
 
-    public void SetValue(string key, object? value) => _values[key] = value;
+    /// <summary>Stores a value of any type under the key, in place of what it held.</summary>
+    public void SetValueCommon(string key, object? value) => _values[key] = value;
+
+    public void SetValue(string key, object? value) => SetValueCommon(key, value);
 
     public T? GetValue<T>(string key) => _values.GetValueOrDefault(key) is T value ? value : default;
 

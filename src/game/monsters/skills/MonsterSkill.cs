@@ -9,15 +9,21 @@ namespace Redoubt.Monsters.Skills;
 /// One attack or action of one life of one monster. The AI waits from <see cref="Cast"/> until <see cref="StopSkill"/>, so every
 /// way out of a skill must lead there.
 /// </summary>
-public class MonsterSkill : Conditionable, IDamageSource
+public class MonsterSkill : Conditionable, IOwnedDamageSource
 {
     private const float SignalRetrySeconds = 0.2f;
 
     private Tween? _waitTween;
 
+    // What to run as the owner's animation state machine enters or leaves a state, by the state's number.
+    private readonly Dictionary<int, Action> _aniEnterActionDict = [];
+    private readonly Dictionary<int, Action> _aniExitActionDict = [];
+
     public MonsterSkillDeploy deploy { get; set; } = null!;
 
     public MonsterBase master { get; set; } = null!;
+
+    Creature? IOwnedDamageSource.Owner => master;
 
     /// <summary>Shared by every skill of the row, so only to be read.</summary>
     public Param Params { get; set; } = new();
@@ -114,6 +120,20 @@ public class MonsterSkill : Conditionable, IDamageSource
         _waitTween = null;
     }
 
+    /// <summary>Frees the owner's facing, which an aiming skill locks, without ending the cast.</summary>
+    public void EndSkill()
+    {
+        if (master.IsAlive())
+            master.SkillMgr.SkillLockDir = false;
+    }
+
+    /// <summary>Runs what is registered for entering the new state, then for leaving the old one.</summary>
+    public virtual void OnMasterStateChanged(int prevState, int state)
+    {
+        _aniEnterActionDict.GetValueOrDefault(state)?.Invoke();
+        _aniExitActionDict.GetValueOrDefault(prevState)?.Invoke();
+    }
+
     /// <summary>The owner was hit during the cast. The damage record has gone back to its pool already.</summary>
     public virtual void Hit(Creature? attacker, int hitId, Vector3 attackPos, DamageParam damageParam, EDamageType damageType) { }
 
@@ -186,5 +206,18 @@ public class MonsterSkill : Conditionable, IDamageSource
     public class Param;
 }
 
-/// <summary>The arguments of a cast. No skill needs any so far.</summary>
-public class MonsterSkillData;
+/// <summary>The arguments of a cast. No skill asks for any so far, so every cast is handed none.</summary>
+public class MonsterSkillData
+{
+    public Vector3 TargetData;
+    public bool RandomResult;
+    public List<float> Randomfloat = [];
+}
+
+/// <summary>One state of a skill: its number, and what to run on entering it and while in it.</summary>
+public sealed class BaseSkillState(int index, Action? enter, Action? process)
+{
+    public int stateIndex = index;
+    public Action? enterState = enter;
+    public Action? stateProcess = process;
+}

@@ -138,6 +138,13 @@ public class MonsterSkillMgr
             skill.OnOwnerDie();
     }
 
+    /// <summary>Tells the skill in cast that the owner's animation state changed.</summary>
+    public void OnStateChanged(int prevState, int state)
+    {
+        if (CurrSkill is { InCast: true } skill)
+            skill.OnMasterStateChanged(prevState, state);
+    }
+
     public void Hit(Creature? attacker, int hitId, Vector3 attackPos, DamageParam damageParam, EDamageType damageType)
     {
         if (CurrSkill is { InCast: true } skill)

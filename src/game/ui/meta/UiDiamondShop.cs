@@ -2,7 +2,6 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Meta;

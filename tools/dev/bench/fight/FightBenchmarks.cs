@@ -76,6 +76,7 @@ internal sealed class FightFrameBenchmark : Benchmark
         window.Show(fight.Runtime);
         Milliseconds(fight.Step, 120);
         var (draws, triangles, casters, shadowTriangles) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        var fightWork = ProcessorMilliseconds();
         var frames = Milliseconds(
             () =>
             {
@@ -85,15 +86,23 @@ internal sealed class FightFrameBenchmark : Benchmark
                 casters.Add(window.ShadowWork.Casters);
                 shadowTriangles.Add(window.ShadowWork.Triangles);
             }, Frames);
+        fightWork = ProcessorMilliseconds() - fightWork;
         fight.Verify();
 
         // Before the bare loop's own shadow map is made.
         var peakMegabytes = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024);
         using var bare = Bare(window, draws.Average(), triangles.Average(), casters.Average(), shadowTriangles.Average());
-        var (fightFrame, bareFrame) = (Percentile(frames, 50), Percentile(Milliseconds(bare.Frame, Frames), 50));
+        var bareWork = ProcessorMilliseconds();
+        var bareFrames = Milliseconds(bare.Frame, Frames);
+        bareWork = ProcessorMilliseconds() - bareWork;
+        var (fightFrame, bareFrame) = (Percentile(frames, 50), Percentile(bareFrames, 50));
         yield return ("fight_frame_ms_p50", fightFrame);
         yield return ("fight_frame_bare_ms_p50", bareFrame);
         yield return ("fight_frame_vs_bare", fightFrame / bareFrame);
+
+        // The processor time of all threads, the driver's among them: what the frames cost whoever else is waiting for a core.
+        yield return ("fight_work_ms", fightWork / Frames);
+        yield return ("fight_work_vs_bare", fightWork / bareWork);
 
         // Unlike the time, these do not depend on what else the machine is doing.
         yield return ("fight_draw_calls", draws.Average());
@@ -102,6 +111,8 @@ internal sealed class FightFrameBenchmark : Benchmark
         yield return ("fight_shadow_triangles", shadowTriangles.Average());
         yield return ("peak_rss_mb", peakMegabytes);
     }
+
+    private static double ProcessorMilliseconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
 
     private static BareLoop Bare(GameWindow window, double draws, double triangles, double casters, double shadowTriangles)
     {

@@ -8,7 +8,8 @@ namespace Redoubt.Dev.Bench;
 /// <summary>
 /// What each stage of the fight's frame costs on its own: the window waits for the driver after every stage, so that no stage
 /// hides behind the next. Their sum is more than a frame that overlaps them, but their shares tell where the time goes. Beside
-/// the time, the processor time of the game's thread, on which a software driver also shapes the triangles.
+/// the time, the processor time of the game's thread, on which a software driver also shapes the triangles, and of all threads,
+/// which a busy machine hardly changes.
 /// </summary>
 internal sealed unsafe partial class FightPassesBenchmark : Benchmark
 {
@@ -23,27 +24,28 @@ internal sealed unsafe partial class FightPassesBenchmark : Benchmark
         window.Show(fight.Runtime);
         Milliseconds(fight.Step, 120);
 
-        var stages = new Dictionary<string, (List<double> Wall, List<double> Cpu)>();
+        var stages = new Dictionary<string, (List<double> Wall, List<double> Cpu, List<double> Work)>();
         var order = new List<string>();
-        var (last, lastCpu) = (Stopwatch.GetTimestamp(), ThreadCpuMs());
+        var (last, lastCpu, lastWork) = (Stopwatch.GetTimestamp(), CpuMs(ThreadClock), CpuMs(ProcessClock));
         var recording = false;
         window.Renderer.Probe = stage =>
         {
             WaitForDriver();
-            var (now, nowCpu) = (Stopwatch.GetTimestamp(), ThreadCpuMs());
+            var (now, nowCpu, nowWork) = (Stopwatch.GetTimestamp(), CpuMs(ThreadClock), CpuMs(ProcessClock));
             if (recording)
             {
                 if (!stages.TryGetValue(stage, out var times))
                 {
-                    stages[stage] = times = ([], []);
+                    stages[stage] = times = ([], [], []);
                     order.Add(stage);
                 }
 
                 times.Wall.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
                 times.Cpu.Add(nowCpu - lastCpu);
+                times.Work.Add(nowWork - lastWork);
             }
 
-            (last, lastCpu) = (now, nowCpu);
+            (last, lastCpu, lastWork) = (now, nowCpu, nowWork);
         };
         fight.Step();
         recording = true;
@@ -52,10 +54,11 @@ internal sealed unsafe partial class FightPassesBenchmark : Benchmark
 
         foreach (var stage in order)
         {
-            var (wall, cpu) = stages[stage];
+            var (wall, cpu, work) = stages[stage];
             var name = stage.Replace(' ', '_').ToLowerInvariant();
             yield return ($"fight_stage_{name}_ms_p50", Percentile([.. wall], 50));
-            yield return ($"fight_stage_{name}_cpu_ms_p50", Percentile([.. cpu], 50));
+            yield return ($"fight_stage_{name}_thread_ms_p50", Percentile([.. cpu], 50));
+            yield return ($"fight_stage_{name}_all_threads_ms_p50", Percentile([.. work], 50));
         }
 
         yield return ("fight_stages_frame_ms_p50", Percentile(frames, 50));
@@ -63,12 +66,14 @@ internal sealed unsafe partial class FightPassesBenchmark : Benchmark
 
     private static void WaitForDriver() => Gl.Finish();
 
-    private static double ThreadCpuMs()
+    private const int ProcessClock = 2, ThreadClock = 3;
+
+    /// <summary>The processor time of this process or of this thread so far.</summary>
+    private static double CpuMs(int clock)
     {
-        const int ThreadCpuClock = 3;
         Span<long> time = stackalloc long[2];
         fixed (long* pointer = time)
-            _ = clock_gettime(ThreadCpuClock, pointer);
+            _ = clock_gettime(clock, pointer);
         return time[0] * 1e3 + time[1] / 1e6;
     }
 

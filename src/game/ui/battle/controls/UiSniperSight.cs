@@ -74,8 +74,10 @@ public sealed class UiSniperSight : HudView<UiSniperSightBind>
         for (var i = 0; i < Bind.CharageImgs.Length; i++)
             Bind.CharageImgs[i].Node.Active = index >= i;
         if (percent >= 1)
-            Bind.ElectricMaxEffect.Active = true;
+            PlayElectricMaxEffect();
     }
+
+    private void PlayElectricMaxEffect() => Bind.ElectricMaxEffect.Active = true;
 }
 
 /// <summary>The widgets of the <see cref="UiSniperSight"/>.</summary>

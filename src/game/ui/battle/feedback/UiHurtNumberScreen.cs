@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;

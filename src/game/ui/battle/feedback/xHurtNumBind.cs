@@ -1,4 +1,5 @@
 using Redoubt.Buffs;
+using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;

@@ -46,9 +46,12 @@ public sealed class UILuckyAd : ChoicePanel
     {
         Choice.OnTap(Bind.CloseBtn, CloseView);
         Choice.OnTap(Bind.IgnoreBtn, CloseView);
-        Choice.OnTap(Bind.AllSelectBtn, () => Choice.AfterAd(EAdType.LuckyAdDebris, GetDebris));
+        Choice.OnTap(Bind.AllSelectBtn, SelectAllDebris);
         Choice.OnTap(Bind.RecoverHpBtn, () => Choice.AfterAd(EAdType.LuckyAdRecoverHp, SuccessRecoverHp));
     }
+
+    /// <summary>Both lines of fragments, for an ad.</summary>
+    private void SelectAllDebris() => Choice.AfterAd(EAdType.LuckyAdDebris, GetDebris);
 
     /// <summary>Grants a line, or an item like it. Null when there is nothing to grant.</summary>
     private static RewardData? Grant(LuckyAdRewardDeploy? line, Predicate<ItemDeploy> standsForItsKind)
@@ -95,11 +98,19 @@ public sealed class UILuckyAd : ChoicePanel
         CloseView();
     }
 
+    // The rewards follow the offer rather than cover it, whose close button would be a second one on screen. The game stays
+    // paused, and the wave goes on once the rewards are closed.
     private void GetDebris()
     {
         Choice.Settle();
         RewardData?[] lines = [Grant(_reward1, item => item.IsRandomItem), Grant(_reward2, item => item.type == EItemType.Debris)];
-        UiRewardView.Show(G.R("获得奖励"), [.. lines.OfType<RewardData>()], fly: false, _ => CloseView());
+        Action? finish = null;
+        finish = HandOver(() => UiRewardView.Show(G.R("获得奖励"), [.. lines.OfType<RewardData>()], fly: false, _ =>
+        {
+            GamePause.DoContionueGame(EPauseFrom.Lucky);
+            finish?.Invoke();
+        }));
+        GamePause.PauseGame(EPauseFrom.Lucky);
     }
 }
 

@@ -23,7 +23,8 @@ public sealed class UILuckyBuffGeted : ChoicePanel
 
     protected override void OnLoadFinish()
     {
-        Choice.OnTap(Bind.ExtraBuffBtn, ItemClick);
+        foreach (var button in new[] { Bind.ExtraBuffBtn, Bind.NoramlItem.Btn, Bind.ExtraItem.Btn })
+            Choice.OnTap(button, ItemClick);
         Bind.DoubleBuffItem.Active = Bind.Btn.Node.Active = false;
     }
 

@@ -28,12 +28,21 @@ public sealed partial class UILuckyEvent
         return row ?? TableMgr.GetRequired<LuckyEventAttributeDeploy>(1);
     }
 
+    private Buff? _originBuff;
+    private int[] _changeBuffId = [0, 0];
+
     private static Buff? RandomLoseBuff() =>
         Lottery.Draw(LuckyGifts.Hero?.BuffMgr.BuffList ?? [], buff => ProtectedBuffs.Contains(buff.Deploy.id) ? 0 : 1);
 
-    private static BuffDeploy? RandomExchange(int except) => TableMgr.GetDeploy<BuffDeploy>(Lottery.Draw(
+    /// <summary>Whether any of the buffs may be lost, that is, is not one of the protected ones.</summary>
+    private static bool CanLoseBuff(List<Buff> list) => list.Count(buff => ProtectedBuffs.Contains(buff.Deploy.id)) < list.Count;
+
+    /// <summary>A buff of the exchange's pool other than the one given, by the pool's weights; 0 when none is drawn.</summary>
+    private static int RandomGetBuffId(int except) => Lottery.Draw(
         TableMgr.GetRows<LuckyEventBuffDeploy>().Where(row => row.room_type == EEventRoomType.BType && row.BuffId != except),
-        row => row.Prob)?.BuffId ?? 0);
+        row => row.Prob)?.BuffId ?? 0;
+
+    private static BuffDeploy? RandomExchange(int except) => TableMgr.GetDeploy<BuffDeploy>(RandomGetBuffId(except));
 
     private void NothingHappen()
     {
@@ -49,6 +58,17 @@ public sealed partial class UILuckyEvent
         AddBuff(buffId, 1);
         EndWith(Bind.GetBuffBtn);
     }
+
+    private void ShowSpecificBuffEvent(int buffId) => GetBuff(buffId, EEventType.SpecificBuff);
+
+    private void AddFullHpEvent()
+    {
+        Dbg.Log("UILuckyEvent--AddFullHp");
+        AddHpEvent(LuckyGifts.OfBaseHp(1), G.R("回复血量+{0}"));
+    }
+
+    /// <summary>Wards off the loss with an ad; the panel stays if the ad is not watched through.</summary>
+    private void WatchAdLeave() => Choice.AfterAd(EAdType.RefuseLoseHp, CloseView);
 
     private void ShowAttributeEvent(LuckyEventAttributeDeploy row)
     {
@@ -80,7 +100,7 @@ public sealed partial class UILuckyEvent
         Bind.LoseBtnText.Text = accept;
         XUI_Utility.SetSprite(Bind.LoseBtnImage, EImagePath.Public, isLoss ? "btn_normal" : "btn_important");
         Bind.RefuseBtn.Node.Active = isLoss;
-        Choice.OnTap(Bind.RefuseBtn, () => Choice.AfterAd(EAdType.RefuseLoseHp, CloseView));
+        Choice.OnTap(Bind.RefuseBtn, WatchAdLeave);
     }
 
     private void AddAtkEvent(int layers)
@@ -111,7 +131,7 @@ public sealed partial class UILuckyEvent
     private void ShowLoseBuffEvent()
     {
         ShowChange(isLoss: true, G.R("离开"));
-        if (RandomLoseBuff() is not { Deploy.id: var lostId } lost)
+        if (!CanLoseBuff(LuckyGifts.Hero?.BuffMgr.BuffList ?? []) || RandomLoseBuff() is not { Deploy.id: var lostId } lost)
         {
             Bind.DescText.Text = G.R("没有buff可以丢失");
             Bind.RefuseBtn.Node.Active = Bind.AttributeItem.Node.Active = false;
@@ -126,7 +146,7 @@ public sealed partial class UILuckyEvent
     private void ChangeBuffView(int count)
     {
         ShowGroup(Bind.ChangeBuffObj);
-        var origin = RandomLoseBuff();
+        var origin = _originBuff = RandomLoseBuff();
         Bind.RollBuff.Node.Active = Bind.ChangeContentObj.Active = origin is not null;
         if (origin is null)
         {
@@ -144,6 +164,7 @@ public sealed partial class UILuckyEvent
     {
         Choice.Ask();
         BuffDeploy?[] offered = [RandomExchange(except: originId), count > 1 ? RandomExchange(except: 0) : null];
+        _changeBuffId = [.. offered.Select(buff => buff?.id ?? 0)];
         foreach (var (card, buff) in Bind.ChangeBuff.Zip(offered))
         {
             card.Node.Active = buff is not null;
@@ -151,12 +172,17 @@ public sealed partial class UILuckyEvent
         }
 
         Choice.OnTap(Bind.RollBuff, () => Choice.AfterAd(EAdType.RollBuff, () => RefreshChangeBuffView(originId, layers, count)));
-        EndWith(Bind.ConfirmBtn, () =>
-        {
-            Dbg.Log("origin_buff_level:" + layers);
-            LuckyGifts.Hero?.BuffMgr.RemoveBuffById(originId);
-            foreach (var buff in offered.OfType<BuffDeploy>())
-                AddBuff(buff.id, layers);
-        });
+        EndWith(Bind.ConfirmBtn, ConfirmChangeBuff);
+    }
+
+    /// <summary>Swaps the origin buff, all its layers, for the offered ones at as many layers.</summary>
+    private void ConfirmChangeBuff()
+    {
+        if (LuckyGifts.Hero is null || _originBuff is not { Deploy.id: var originId, LayerCount: var layers })
+            return;
+        Dbg.Log("origin_buff_level:" + layers);
+        LuckyGifts.Hero.BuffMgr.RemoveBuffById(originId);
+        foreach (var buffId in _changeBuffId.Where(id => id != 0))
+            AddBuff(buffId, layers);
     }
 }

@@ -2,6 +2,7 @@ using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Ui.Framework;
+using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.Battle;
 
@@ -10,6 +11,8 @@ namespace Redoubt.Ui.Battle;
 public sealed partial class UILuckyEvent : ChoicePanel
 {
     private UILuckyEventBind Bind => field ??= Node.Require<UILuckyEventBind>();
+
+    private LuckyEventDeploy? _row;
 
     public static void Show(int eventId, Action? onFinish) => Open<UILuckyEvent>(onFinish)?.Init(eventId);
 
@@ -25,13 +28,13 @@ public sealed partial class UILuckyEvent : ChoicePanel
                 GetBuff(LuckyGifts.RandomBuff<LuckyEventBuffDeploy>(row => row.room_type == EEventRoomType.AType) ?? 0, outcome);
                 break;
             case EEventType.SpecificBuff:
-                GetBuff(specificBuff, outcome);
+                ShowSpecificBuffEvent(specificBuff);
                 break;
             case EEventType.AddAtk or EEventType.AddHp or EEventType.LoseHp:
                 ShowAttributeEvent(RandomAttribute(outcome));
                 break;
             case EEventType.AddFullHp:
-                AddHpEvent(LuckyGifts.OfBaseHp(1), G.R("回复血量+{0}"));
+                AddFullHpEvent();
                 break;
             case EEventType.LoseBuff:
                 ShowLoseBuffEvent();
@@ -55,21 +58,33 @@ public sealed partial class UILuckyEvent : ChoicePanel
             return;
         }
 
+        _row = row;
         ShowGroup(Bind.SelectBtnObj);
         Bind.Icon.Node.Active = row.icon != "";
         XUI_Utility.SetSprite(Bind.Icon, EImagePath.BattleLucky, row.icon);
         (Bind.DescText.Text, Bind.BtnAText.Text, Bind.BtnBText.Text) = (row.event_des, row.btn_a_name, row.btn_b_name);
 
-        (XUI_Button Button, Action Answer)[] choices =
-        [
-            (Bind.BtnA, () => Choose(row.btn_a, row.select_btn_a_des, row.specific_buff_a)),
-            (Bind.BtnB, () => Choose(row.btn_b, row.select_btn_b_des, row.specific_buff_b)),
-        ];
+        (XUI_Button Button, Action Answer)[] choices = [(Bind.BtnA, ClickBtnA), (Bind.BtnB, ClickBtnB)];
         foreach (var (button, answer) in choices)
             Choice.OnTap(button, answer);
         var automatic = CollectionUtility.Random(choices);
         Choice.AutoTap(automatic.Button, automatic.Answer);
     }
+
+    private void ClickBtnA()
+    {
+        if (_row is { } row)
+            Choose(row.btn_a, AfterSelectDes("btn_a"), row.specific_buff_a);
+    }
+
+    private void ClickBtnB()
+    {
+        if (_row is { } row)
+            Choose(row.btn_b, AfterSelectDes("btn_b"), row.specific_buff_b);
+    }
+
+    /// <summary>The story told after the choice with that tag, "btn_a" or "btn_b".</summary>
+    private string AfterSelectDes(string tag) => tag == "btn_a" ? _row?.select_btn_a_des ?? "" : _row?.select_btn_b_des ?? "";
 
     private void ShowGroup(Node shown)
     {

@@ -9,7 +9,7 @@ public abstract class ChoicePanel : XUI_OpenView
     private Action? OnEventFinishAction;
     private bool _isShowing;
 
-    protected PendingChoice Choice { get; } = new();
+    protected PendingChoice Choice => field ??= new(this);
 
     protected virtual EPauseFrom PauseReason => EPauseFrom.Lucky;
 
@@ -37,11 +37,14 @@ public abstract class ChoicePanel : XUI_OpenView
         return panel;
     }
 
-    /// <summary>Closes without finishing, and answers the finish action for the panel that follows.</summary>
-    protected Action? HandOver()
+    /// <summary>
+    /// Closes without finishing, and answers the finish action for the panel that follows. <paramref name="closed"/> runs once this
+    /// panel is out of sight.
+    /// </summary>
+    protected Action? HandOver(Action? closed = null)
     {
         var finish = TakeFinishAction();
-        CloseView();
+        XUI_Manager.Close(this, closed);
         return finish;
     }
 

@@ -5,20 +5,23 @@ using Redoubt.Ui.Framework;
 namespace Redoubt.Ui.Battle;
 
 /// <summary>
-/// The question that a panel between the waves is asking. It lets answers through only while it stands, so that neither the second
-/// half of a double click, nor an automatic tap or an ad that outlasts it, can answer twice or answer the next question.
+/// The question that a panel between the waves is asking. It lets answers through only while it stands, so that neither an
+/// automatic tap nor an ad that outlasts it can answer twice or answer the next question. A click answers only if its press
+/// began once the question stood in sight, so that no press that began before the panel had grown in, or the second half of a
+/// double click on the question before, answers a question that the player has not seen.
 /// </summary>
-public sealed class PendingChoice
+public sealed class PendingChoice(XUI_Instance panel)
 {
-    private const float DeafSeconds = 0.25f;
+    // Less than anyone takes to see a new question and press.
+    private const float ReadSeconds = 0.1f;
 
     private int _asked;
-    private float _hearsFrom;
+    private float _askedAt;
 
     public bool Stands { get; private set; }
 
     /// <summary>Poses a new question, in place of any earlier one.</summary>
-    public void Ask() => (_asked, Stands, _hearsFrom) = (_asked + 1, true, Clock.UnscaledTime + DeafSeconds);
+    public void Ask() => (_asked, Stands, _askedAt) = (_asked + 1, true, Clock.UnscaledTime);
 
     public void Settle() => Stands = false;
 
@@ -32,7 +35,7 @@ public sealed class PendingChoice
     /// <summary>Takes an answer from the pointer.</summary>
     public void Hear(Action answer)
     {
-        if (Stands && Clock.UnscaledTime >= _hearsFrom)
+        if (Stands && UiPointer.PressedAt >= MathF.Max(_askedAt, panel.SeenSince) + ReadSeconds)
             answer();
     }
 

@@ -18,7 +18,7 @@ public sealed class UIAutoPlaySelectPanel : XUI_OpenView
     public const int AutoAttackBuff = 998, AutoSelectBuff = 999;
     private const int OfferPool = 0;
 
-    private readonly PendingChoice _choice = new();
+    private PendingChoice Choice => field ??= new(this);
     private Action? OnEventFinishAction;
 
     private UIAutoPlaySelectPanelBind Bind => field ??= Node.Require<UIAutoPlaySelectPanelBind>();
@@ -49,12 +49,12 @@ public sealed class UIAutoPlaySelectPanel : XUI_OpenView
         XUI_Manager.Close<UiAutoSelectBtn>();
         XUI_Manager.Close<UiAutoAttackBtn>();
         var (attack, select, random) = (Bind.Items[0], Bind.Items[1], Bind.Items[2]);
-        attack.Refresh(AutoAttackBuff, (_, _) => _choice.Hear(AutoAttackClick), singleLine: false, missionId: 0, isDouble: false, null);
-        select.Refresh(AutoSelectBuff, (_, _) => _choice.Hear(AutoSelectClick), singleLine: false, missionId: 0, isDouble: false, null);
+        attack.Refresh(AutoAttackBuff, (_, _) => Choice.Hear(AutoAttackClick), singleLine: false, missionId: 0, isDouble: false, null);
+        select.Refresh(AutoSelectBuff, (_, _) => Choice.Hear(AutoSelectClick), singleLine: false, missionId: 0, isDouble: false, null);
         ShowRandom(DrawOfferBuff(RougeLikePoolDeploy.GetList(OfferPool)));
         attack.Node.Active = MissionAutoPlayMgr.GetCanAutoPlay();
         select.Node.Active = MissionAutoPlayMgr.GetCanAutoSelect();
-        _choice.Ask();
+        Choice.Ask();
     }
 
     public void AutoAttackClick()
@@ -132,7 +132,7 @@ public sealed class UIAutoPlaySelectPanel : XUI_OpenView
 
     public override void OnClose(Action<XUI_Instance>? notify)
     {
-        _choice.Settle();
+        Choice.Settle();
         base.OnClose(notify);
     }
 
@@ -141,8 +141,8 @@ public sealed class UIAutoPlaySelectPanel : XUI_OpenView
         base.OnLoadFinish();
         foreach (var (i, card) in Bind.Items.Index())
             card.Init(i);
-        _choice.OnTap(Bind.BtnAdAll, () => _choice.AfterAd(EAdType.AutoPlay, OnAdSuccess));
-        _choice.OnTap(Bind.BtnAdChange, () => _choice.AfterAd(EAdType.AutoPlayChange, Change));
+        Choice.OnTap(Bind.BtnAdAll, () => Choice.AfterAd(EAdType.AutoPlay, OnAdSuccess));
+        Choice.OnTap(Bind.BtnAdChange, () => Choice.AfterAd(EAdType.AutoPlayChange, Change));
     }
 
     protected override void OnShow()
@@ -154,7 +154,7 @@ public sealed class UIAutoPlaySelectPanel : XUI_OpenView
 
     protected override void OnBeforeClose() => GamePause.DoContionueGame(EPauseFrom.AutoPlaySelect);
 
-    private void ShowRandom(int buffId) => Bind.Items[2].Refresh(buffId, (index, id) => _choice.Hear(() => ItemClick(index, id)),
+    private void ShowRandom(int buffId) => Bind.Items[2].Refresh(buffId, (index, id) => Choice.Hear(() => ItemClick(index, id)),
         singleLine: false, missionId: 0, isDouble: false, null);
 
     private Action? TakeFinishAction()
@@ -166,7 +166,7 @@ public sealed class UIAutoPlaySelectPanel : XUI_OpenView
 
     private void CloseAfterChoice()
     {
-        _choice.Settle();
+        Choice.Settle();
         Sound.PlayUIAudioOneShot(UISoundId.RougeLikeBuffPanel_Select);
         XUI_Manager.Close(this);
     }

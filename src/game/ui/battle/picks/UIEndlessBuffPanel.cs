@@ -16,7 +16,7 @@ public sealed class UIEndlessBuffPanel : XUI_OpenView
 {
     private const int TopRarity = 4;
 
-    private readonly PendingChoice _choice = new();
+    private PendingChoice Choice => field ??= new(this);
     private Action? OnEventFinishAction;
     private int _maxSelected = 3;
     private int _round = 1;
@@ -42,7 +42,7 @@ public sealed class UIEndlessBuffPanel : XUI_OpenView
     {
         _maxSelected = 3;
         Bind.BtnAd.Node.Active = true;
-        _choice.Ask();
+        Choice.Ask();
         UpdateItems(isRoll: false);
     }
 
@@ -106,7 +106,7 @@ public sealed class UIEndlessBuffPanel : XUI_OpenView
 
     public override void OnClose(Action<XUI_Instance>? notify)
     {
-        _choice.Settle();
+        Choice.Settle();
         if (_bContinue)
             GamePause.DoContionueGame(EPauseFrom.BuffSelect);
         base.OnClose(notify);
@@ -117,11 +117,11 @@ public sealed class UIEndlessBuffPanel : XUI_OpenView
         base.OnLoadFinish();
         foreach (var (i, card) in Bind.Items.Index())
             card.Init(i);
-        _choice.OnTap(Bind.SelectButton, OnSelect);
-        _choice.OnTap(Bind.BtnAd, OnClickAd);
-        _choice.OnTap(Bind.RollBtn, RollBuff);
-        _choice.OnTap(Bind.ShowSelectedBuffButton, OnShowSelected);
-        _choice.OnTap(Bind.DebugCloseButton, OnDebugClose);
+        Choice.OnTap(Bind.SelectButton, OnSelect);
+        Choice.OnTap(Bind.BtnAd, OnClickAd);
+        Choice.OnTap(Bind.RollBtn, RollBuff);
+        Choice.OnTap(Bind.ShowSelectedBuffButton, OnShowSelected);
+        Choice.OnTap(Bind.DebugCloseButton, OnDebugClose);
     }
 
     protected override void OnShow()

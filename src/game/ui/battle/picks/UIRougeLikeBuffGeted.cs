@@ -78,8 +78,11 @@ public sealed class UIRougeLikeBuffGeted : ChoicePanel
 
     protected override void OnLoadFinish()
     {
-        Choice.OnTap(Bind.Btn, ItemClick);
-        Choice.OnTap(Bind.AdBtn, ItemAdClick);
+        // A card answers as the button under it does: the cards of the offer before were tapped to choose.
+        (XUI_Button Button, Action Answer)[] answers =
+            [(Bind.Btn, ItemClick), (Bind.NoramlItem.Btn, ItemClick), (Bind.AdBtn, ItemAdClick), (Bind.AdItem.Btn, ItemAdClick)];
+        foreach (var (button, answer) in answers)
+            Choice.OnTap(button, answer);
         GuideMgr.SetGuideButtonName(Bind.AdBtn, "BUFF_DOUBLE");
         Bind.ExtraBuffItem.Active = Bind.ExtraBuffBtn.Node.Active = false;
     }

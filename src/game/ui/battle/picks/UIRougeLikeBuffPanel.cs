@@ -16,7 +16,7 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
 {
     private const int AutoAttackBuff = 998, AutoSelectBuff = 999;
 
-    private readonly PendingChoice _choice = new();
+    private PendingChoice Choice => field ??= new(this);
     private Action? OnEventFinishAction;
 
     private UIRougeLikeBuffPanelBind Bind => field ??= Node.Require<UIRougeLikeBuffPanelBind>();
@@ -57,7 +57,7 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
 
     public override void OnClose(Action<XUI_Instance>? notify)
     {
-        _choice.Settle();
+        Choice.Settle();
         if (Node.Active)
             GamePause.DoContionueGame(EPauseFrom.BuffSelect);
         base.OnClose(notify);
@@ -67,9 +67,9 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
     {
         foreach (var (i, card) in Bind.Items.Index())
             card.Init(i);
-        _choice.OnTap(Bind.BtnAd, OnClickAd);
-        _choice.OnTap(Bind.DebugRandom1000, ShowPlanCounts);
-        _choice.OnTap(Bind.DebugCloseButton, () => XUI_Manager.Close(this, OnEventFinishAction));
+        Choice.OnTap(Bind.BtnAd, OnClickAd);
+        Choice.OnTap(Bind.DebugRandom1000, ShowPlanCounts);
+        Choice.OnTap(Bind.DebugCloseButton, () => XUI_Manager.Close(this, OnEventFinishAction));
     }
 
     protected override void OnShow()
@@ -108,7 +108,7 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
             return;
         }
 
-        _choice.Ask();
+        Choice.Ask();
         UpdateItems(picks.Offer, mission.MissionDeploy.id, picks.GetAdCound());
         CloseUnearnedAutoButtons();
         Bind.BtnAd.Node.Active = AdMgr.CanShowFightAd();
@@ -120,16 +120,16 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
     {
         var best = Enumerable.Range(0, picks.Offer.Count).Where(i => picks.IsBestRarity(i, picks.Offer)).ToList();
         var card = Bind.Items[CollectionUtility.Random(best)];
-        _choice.AutoTap(card.Btn, () => ItemClick(card.Index, card.BuffId));
+        Choice.AutoTap(card.Btn, () => ItemClick(card.Index, card.BuffId));
     }
 
-    private void OnClickAd() => _choice.AfterAd(EAdType.ChangeBuff, () =>
+    private void OnClickAd() => Choice.AfterAd(EAdType.ChangeBuff, () =>
     {
         if (Mission.ActiveMission is { } mission)
             Draw(mission, watchAd: true);
     });
 
-    private void OnCardTapped(int index, int buffId) => _choice.Hear(() => ItemClick(index, buffId));
+    private void OnCardTapped(int index, int buffId) => Choice.Hear(() => ItemClick(index, buffId));
 
     private void ItemClick(int index, int buffId)
     {

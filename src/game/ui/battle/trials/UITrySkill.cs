@@ -18,6 +18,8 @@ public sealed class UITrySkill : TrialPanel<UiTrySkillItemBind>
 
     private UiTrySkillBind Bind => field ??= Node.Require<UiTrySkillBind>();
 
+    private List<UiTrySkillItemBind> _itemList = [];
+
     /// <summary>Finishes at once for a player who has tried a skill before, or when the mission has none to offer.</summary>
     public static void ShowInfo(Action? onEventFinishAction)
     {
@@ -38,11 +40,19 @@ public sealed class UITrySkill : TrialPanel<UiTrySkillItemBind>
         foreach (var (card, skillId) in cards.Zip(skillIds))
             card.Init(skillId, OnClick, Choice);
         Bind.Desc.Text = description;
+        _itemList = cards;
         Bind.SureButton.Node.Active = cards.Count == 1;
-        Choice.OnTap(Bind.SureButton, cards[0].OnClick);
+        Choice.OnTap(Bind.SureButton, OnClickSure);
         var automatic = CollectionUtility.Random(cards);
         Choice.AutoTap(automatic.Btn, automatic.OnClick);
         Sound.PlayUIAudioOneShot(UISoundId.UITryWeapon_Show);
+    }
+
+    /// <summary>The confirm button, shown for a single skill, takes the first card.</summary>
+    private void OnClickSure()
+    {
+        if (_itemList.Count > 0)
+            _itemList[0].OnClick();
     }
 
     private static void Give(int skillId)

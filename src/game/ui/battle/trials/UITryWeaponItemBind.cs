@@ -25,16 +25,32 @@ public sealed class UITryWeaponItemBind : Component
     public XUI_Text? Des;
     public XUI_Button? AdBtn;
 
+    private TryWeaponInfo? _info;
+    private bool _isAd;
+    private Action<TryWeaponInfo>? _action;
+    private PendingChoice? _choice;
+
     /// <summary>Shows a gun, as an answer to a panel's question.</summary>
     public void Init(TryWeaponInfo info, Action<TryWeaponInfo> action, bool isAd, PendingChoice choice)
     {
         SetData(info);
-        choice.OnTap(Btn, () => action(info));
+        (_info, _action, _isAd, _choice) = (info, action, isAd, choice);
+        choice.OnTap(Btn, OnClick);
         if (AdBtn is null)
             return;
-        choice.OnTap(AdBtn, () => choice.AfterAd(EAdType.TryWeapon, () => action(info)));
-        (AdBtn.Node.Active, Btn.Node.Active) = (isAd, !isAd);
+        choice.OnTap(AdBtn, OnAdClick);
+        (AdBtn.Node.Active, Btn.Node.Active) = (_isAd, !_isAd);
     }
+
+    /// <summary>Takes the gun.</summary>
+    public void OnClick()
+    {
+        if (_info is not null)
+            _action?.Invoke(_info);
+    }
+
+    /// <summary>Takes the gun once the trial's ad has been watched through.</summary>
+    public void OnAdClick() => _choice?.AfterAd(EAdType.TryWeapon, OnClick);
 
     public void SetData(TryWeaponInfo info)
     {

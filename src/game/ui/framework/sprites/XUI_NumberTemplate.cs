@@ -1,12 +1,6 @@
-namespace Redoubt.Ui.Framework;
+using Redoubt.Combat;
 
-/// <summary>The sprite sets of <see cref="XUI_NumberImage"/>.</summary>
-public enum ENumberStyle
-{
-    Default = 0,
-    Fire = 1,
-    Cirt = 2,
-}
+namespace Redoubt.Ui.Framework;
 
 /// <summary>The sprites of every character that a number can show, in each style.</summary>
 public sealed class XUI_NumberTemplate : Component

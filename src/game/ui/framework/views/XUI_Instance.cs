@@ -18,17 +18,25 @@ public abstract class XUI_Instance : XUI_GameObject
 
     public bool InOpen => this.IsAlive() && Node.Active;
 
+    /// <summary>
+    /// The unscaled time from which the view has stood wholly in sight; infinity while it is hidden, waits to enter, or grows or
+    /// shrinks as a popup.
+    /// </summary>
+    public float SeenSince { get; protected internal set; } = float.PositiveInfinity;
+
     public Canvas Canvas => XUI_Manager.GetCanvasByLayer(UiInfo.Layer);
 
     public void AfterOnShow()
     {
         ShowCount++;
+        SeenSince = Clock.UnscaledTime;
         OnShow();
     }
 
     /// <summary>An override calls the base exactly once, when it has finished closing.</summary>
     public virtual void OnClose(Action<XUI_Instance>? notify)
     {
+        SeenSince = float.PositiveInfinity;
         if (Node.Active)
             notify?.Invoke(this);
     }

@@ -44,8 +44,8 @@ public static partial class XUI_Manager
             return;
         var group = view.CanvasGroup;
         var (alpha, interactable) = (group.Alpha, group.Interactable);
-        (group.Alpha, group.Interactable) = (0, false);
-        Enter(view, () => (group.Alpha, group.Interactable) = (alpha, interactable));
+        (group.Alpha, group.Interactable, view.SeenSince) = (0, false, float.PositiveInfinity);
+        Enter(view, () => (group.Alpha, group.Interactable, view.SeenSince) = (alpha, interactable, Clock.UnscaledTime));
     }
 
     // Every frame, also in a pause.

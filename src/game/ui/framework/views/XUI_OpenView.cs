@@ -27,7 +27,7 @@ public abstract class XUI_OpenView : XUI_Instance
     public override void OnClose(Action<XUI_Instance>? notify)
     {
         var unseen = XUI_Manager.Forget(this);
-        InOpen = false;
+        (InOpen, SeenSince) = (false, float.PositiveInfinity);
         OnBeforeClose();
         KillTween();
         if (unseen)
@@ -56,7 +56,7 @@ public abstract class XUI_OpenView : XUI_Instance
 
     protected override void OnShow()
     {
-        InOpen = false;
+        (InOpen, SeenSince) = (false, float.PositiveInfinity);
         base.OnShow();
         KillTween();
         (CanvasGroup.Alpha, Node.LocalScale) = (0, _originScale * Unseen);
@@ -76,7 +76,7 @@ public abstract class XUI_OpenView : XUI_Instance
     private void Open()
     {
         if (Node.Active)
-            Animate(1, aniTimeOpen, () => InOpen = true);
+            Animate(1, aniTimeOpen, () => (InOpen, SeenSince) = (true, Clock.UnscaledTime));
     }
 
     private void Animate(float to, float seconds, Action done)

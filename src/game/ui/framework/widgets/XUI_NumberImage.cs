@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Core;
 
 namespace Redoubt.Ui.Framework;

@@ -34,6 +34,10 @@ public sealed class UiBoxItemBind : Component
     public void Refersh(int boxId)
     {
         BoxId = boxId;
+        // The tutorial opens the golden box, whose first opening holds the ornament that it goes on to have worn.
+        var guideName = boxId == BoxDataMgr.GoldenBox ? "BOX_GOLD" : "";
+        GuideMgr.SetGuideButtonName(BtnFree, guideName);
+        GuideMgr.SetGuideButtonName(BtnKey, guideName);
         if (TableMgr.GetDeploy<BoxDeploy>(boxId) is not { } row || BoxDataMgr.GetBoxData(boxId) is not { } box)
             return;
         BoxData = box;
@@ -62,8 +66,6 @@ public sealed class UiBoxItemBind : Component
     {
         BtnFree.Clicked.Add(Open);
         BtnKey.Clicked.Add(Open);
-        GuideMgr.SetGuideButtonName(BtnFree, "BOX_GOLD");
-        GuideMgr.SetGuideButtonName(BtnKey, "BOX_GOLD");
         GameEventCenter.AddListener(GameEvent.Box_InfoChanged, OnBoxChanged);
     }
 

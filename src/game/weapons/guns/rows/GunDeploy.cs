@@ -106,6 +106,9 @@ public class GunDeploy : Conditionable
     /// <summary>Touch input fires it without a target under the crosshair.</summary>
     public bool NoNeedTarget;
 
+    /// <summary>What the screens call a gun whose type's name would mislead, such as a flamethrower among the submachine guns.</summary>
+    [SourceText] public string TypeName = "";
+
     public GunMuzzleDeploy? MuzzleDeploy => field ??= TableMgr.GetDeploy<GunMuzzleDeploy>(MuzzleId);
 
     public GunCartridgeDeploy? CartridgeDeploy => field ??= TableMgr.GetDeploy<GunCartridgeDeploy>(CartridgeId);
@@ -133,5 +136,6 @@ public class GunDeploy : Conditionable
     }
 
     /// <summary>The source text that names the gun's type.</summary>
-    public string GetGunType() => TypeNames.At((int)GunType) ?? "type error";
+    /// <summary>The name of the gun's kind, for <see cref="G.R"/>: its own where the row gives one, else that of its type.</summary>
+    public string GetGunType() => TypeName != "" ? TypeName : TypeNames.At((int)GunType) ?? "type error";
 }

@@ -1,6 +1,4 @@
-using Redoubt.Monsters;
-
-namespace Redoubt.Buffs;
+namespace Redoubt.Monsters;
 
 /// <summary>The steps with which a buff takes a monster out of its AI's hands for a while.</summary>
 internal static class MonsterStunts

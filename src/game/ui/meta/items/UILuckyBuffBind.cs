@@ -4,7 +4,7 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
 
-namespace Redoubt.Ui.Battle;
+namespace Redoubt.Ui.Meta;
 
 /// <summary>A lucky story's card for a buff, a change of health or an item.</summary>
 public sealed class UILuckyBuffBind : Component

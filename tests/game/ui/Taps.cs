@@ -1,0 +1,17 @@
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests;
+
+/// <summary>Presses on screen, as the player's pointer does.</summary>
+internal static class Taps
+{
+    /// <summary>Presses the middle of a button for two frames and lets go.</summary>
+    public static void Tap(this HeadlessHost host, XUI_Button button)
+    {
+        Runtime.Current.Input.MoveTo(button.Rect.ScreenCentre);
+        Runtime.Current.Input.SetButton(PointerButton.Left, true);
+        host.Step(2);
+        Runtime.Current.Input.SetButton(PointerButton.Left, false);
+        host.Step();
+    }
+}

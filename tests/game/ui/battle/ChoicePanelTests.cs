@@ -1,0 +1,39 @@
+using Redoubt.Tests.Buffs;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests.Ui;
+
+/// <summary>What a panel between the waves takes from the pointer.</summary>
+public sealed class ChoicePanelTests : HeroBuffTest
+{
+    // Its second answer, "Nothing", leads to a page with a single button.
+    private const int TraderEvent = 3;
+
+    // A first showing can stall a frame, in which the story grows in at once; the player pressed before that frame was drawn.
+    [Fact]
+    public void A_press_begun_before_a_story_was_in_sight_answers_nothing_and_a_later_one_answers()
+    {
+        UILuckyEvent.Show(TraderEvent, null);
+        Host.FrameSeconds = 0.3f;
+        Host.Step();
+        Host.FrameSeconds = 1 / 60f;
+        var bind = XUI_Manager.GetInstance<UILuckyEvent>()!.Node.Require<UILuckyEventBind>();
+        Assert.True(bind.BtnB.CanClick());
+
+        Host.Tap(bind.BtnB);
+        Assert.True(bind.SelectBtnObj.Active, "a press begun before the story was seen chose an answer");
+
+        Host.Run(0.2f);
+        Host.Tap(bind.BtnB);
+        Assert.True(bind.NothingObj.Active, "a press on the story in sight chose nothing");
+
+        // The new page came at the release, and a second click as quick as a double click does not leave it.
+        Host.Tap(bind.LeaveBtn);
+        Assert.True(bind.NothingObj.Active, "the second half of a double click answered the next page");
+        Host.Run(0.2f);
+        Host.Tap(bind.LeaveBtn);
+        Host.Run(0.5f);
+        Assert.False(XUI_Manager.GetInstance<UILuckyEvent>()!.Node.Active);
+    }
+}
