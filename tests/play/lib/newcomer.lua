@@ -38,7 +38,7 @@ local POPUPS = {
   "UiHeroGot/Panel/Ok", "UiHeroGot/Ok", "NormalUiObj/Ok", "UiRewardEquip/Panel/Ok", "UiNoviceGiftView/Panel/CloseBtn",
   "UI7DayView/Panel/CloseBtn", "UiRewardView/Panel/Ok", "Buttons/Btn", "UIDialog/Panel/Sure", "UiQuestView/Panel/CloseBtn",
   "UiItemInfo/Panel/BtnClose", "UiEquipInfo/Panel/CloseBtn", "UiEquipGunDialog/CloseBg",
-  "UiItemInfoDrop/Panel/BtnClose",
+  "UiItemInfoDrop/Panel/BtnClose", "UICommentView/Panel/CloseBtn",
 }
 
 local function is_enabled(name) return widget(name):Get(typeof(Game.XUI_Button)).isEnable end
