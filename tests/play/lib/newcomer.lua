@@ -35,6 +35,7 @@ end
 
 -- The popups of the city that he closes, or whose one button he takes.
 local POPUPS = {
+  "UiItemNotEnough/Panel/BtnClose",
   "UiHeroGot/Panel/Ok", "UiHeroGot/Ok", "NormalUiObj/Ok", "UiRewardEquip/Panel/Ok", "UiNoviceGiftView/Panel/CloseBtn",
   "UI7DayView/Panel/CloseBtn", "UiRewardView/Panel/Ok", "Buttons/Btn", "UIDialog/Panel/Sure", "UiQuestView/Panel/CloseBtn",
   "UiItemInfo/Panel/BtnClose", "UiEquipInfo/Panel/CloseBtn", "UiEquipGunDialog/CloseBg",
