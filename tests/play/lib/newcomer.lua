@@ -351,10 +351,13 @@ function newcomer.enter(id)
 end
 
 -- Mission `id` played by the Auto fire and Auto Pick buttons, and by nothing more until it ends. Answers whether it was won,
--- its seconds and the hero's lowest share of health.
+-- its seconds and the hero's lowest share of health. What halts it, as an ad's offer that waits for the player even under auto
+-- pick, he answers after a while as he would: that counts in `touches`, and `stalls` says what waited.
+local STALL = 20 -- seconds of a halted game before he lends a hand
 function newcomer.auto_run(id)
   newcomer.enter(id)
   local run, won, lowest, began = Game.Mission.ActiveMission, false, 1, Engine.Clock.UnscaledTime
+  local touches, stalls, halted_at = 0, {}, nil
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() won = true end)
   for _, name in ipairs { "UiAutoAttackBtn/Btn", "UiAutoSelectBtn/Btn" } do
     wait_for(name, 10)
@@ -368,12 +371,27 @@ function newcomer.auto_run(id)
       local attributes = hero.AttrMgr
       lowest = math.min(lowest, attributes:GetCurHp() / attributes:GetFullHp())
     end
-    return won or visible("BtnBack") or Game.Mission.ActiveMission ~= run
-  end, 900, "the end of the automatic run")
+    if won or visible("BtnBack") or Game.Mission.ActiveMission ~= run then return true end
+    halted_at = Game.GamePause.InPause and (halted_at or Engine.Clock.UnscaledTime) or nil
+    if halted_at and Engine.Clock.UnscaledTime > halted_at + STALL then
+      local shown, panels = guide.step(), picks.in_sight()
+      stalls[#stalls + 1] = shown and ("guide step " .. shown.id) or (#panels > 0 and table.concat(panels, "+"))
+        or (alive(hero) and hero.InDie and "the death panel") or "a pause"
+      if shown then
+        guide.follow()
+      elseif alive(hero) and hero.InDie then
+        ending.give_up()
+      else
+        picks.answer()
+      end
+      touches, halted_at = touches + 1, nil
+    end
+    return false
+  end, 1200, "the end of the automatic run")
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", nil)
   local seconds = Engine.Clock.UnscaledTime - began
   newcomer.leave_end_panel(run)
-  return { won = won, seconds = seconds, lowest = lowest }
+  return { won = won, seconds = seconds, lowest = lowest, touches = touches, stalls = table.concat(stalls, ", ") }
 end
 
 -- Mission `id` fought by the person from its card, and the way back to the city. Answers his outcome, with `lowest` health.
