@@ -24,6 +24,7 @@ public sealed class LanguageLintTests : BakerTest
                 "content/../src/game/Shop.cs:2 '出售' has",
                 "content/tables/guns.tab:3 '步枪' has",
                 "content/tables/ui/language/Language.tab/a.tab:3 The TranditionalCN",
+                "content/tables/ui/language/Language.tab/b.tab:2 '好\\n的' is",
                 "content/tables/ui/language/Language.tab/b.tab:3 The English",
                 "content/ui/shop.prefab.yaml:1 '购买' has",
             ],

@@ -3,6 +3,7 @@ using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
+using Redoubt.Monsters;
 using Redoubt.Player;
 using Redoubt.Resources;
 
@@ -11,6 +12,8 @@ namespace Redoubt.Tests.Player;
 /// <summary>A test with the real hero and camera on flat ground, in a mission whose one wave has no script.</summary>
 public abstract class HeroTest : GameTest
 {
+    private const int Walker = 301;
+
     private readonly Node covers;
 
     protected HeroTest()
@@ -64,6 +67,17 @@ public abstract class HeroTest : GameTest
         cover.EnterCover(Hero, SceneCover.ECoverSide.Right);
         Host.Run(1);
         return cover;
+    }
+
+    /// <summary>A zombie of the first mission that no gun can kill.</summary>
+    protected MonsterBase SpawnZombie(Vector3 at)
+    {
+        MonsterBase? made = null;
+        MonsterFactory.CreateMonster(Walker, TeamType.Monster, 1, MonsterIntensity.Normal, at, null, true, monster => made = monster);
+        Assert.True(Host.RunUntil(() => made is not null, seconds: 5));
+        made!.AttrMgr.ResetMaxHp(100_000_000);
+        made.AttrMgr.SetHp(100_000_000);
+        return made;
     }
 
     protected void AssertAt(float x, float z, float within = 0.06f) =>

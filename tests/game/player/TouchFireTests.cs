@@ -4,7 +4,6 @@ using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Tests.Combat;
 using Redoubt.Tests.Missions;
@@ -15,7 +14,6 @@ namespace Redoubt.Tests.Player;
 public sealed class TouchFireTests : HeroTest
 {
     private const int WideAimBuff = 2;
-    private const int Walker = 301;
 
     private static readonly Vector2 Battlefield = new(360, 800);
 
@@ -172,16 +170,6 @@ public sealed class TouchFireTests : HeroTest
 
     private static float Off(MonsterBase monster) =>
         Vector3.Angle(CameraMain.Near!.Forward, monster.Center - CameraMain.Near.Position);
-
-    private MonsterBase SpawnZombie(Vector3 at)
-    {
-        MonsterBase? made = null;
-        MonsterFactory.CreateMonster(Walker, TeamType.Monster, 1, MonsterIntensity.Normal, at, null, true, monster => made = monster);
-        Assert.True(Host.RunUntil(() => made is not null, seconds: 5));
-        made!.AttrMgr.ResetMaxHp(100_000_000);
-        made.AttrMgr.SetHp(100_000_000);
-        return made;
-    }
 
     private static Vector3 InLine(float distance) =>
         CameraMain.Near!.Position + CameraMain.Near.Forward * distance - Vector3.UnitY;

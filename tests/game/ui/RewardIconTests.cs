@@ -1,4 +1,6 @@
 using Redoubt.App;
+using Redoubt.Buffs;
+using Redoubt.Config;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
@@ -46,6 +48,27 @@ public sealed class RewardIconTests : ViewTest
         icon.Refresh(item, 4);
         var letters = icon.Name.Letters.ToArray();
 
-        Assert.Equal((lines, 23f), (letters.Max(letter => letter.Line) + 1, letters.Min(letter => letter.Size)));
+        Assert.Equal((lines, 23f), (letters.Max(letter => letter.Line) + 1, letters.Min(letter => letter.Box.Height)));
+    }
+
+    // The pause menu lists the hero's buffs on small icons, four to a row; a name that shrank to fit one long word stood out tiny.
+    [Fact]
+    public void Every_buff_name_fits_a_small_icon_whole_and_near_its_full_size()
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        var small = UiRewardIcon.Create(XUI_Manager.GetCanvas(XUI_Layer.Main), false, UiIconSize.Small)!.Node.Require<UiRewardIconBind>();
+        var astray = new List<string>();
+        foreach (var buff in TableMgr.GetRows<BuffDeploy>().Where(buff => buff.Icon != ""))
+        {
+            small.RefreshCustom(1, EImagePath.IconBuff, buff.Icon, buff.name, "LV.1", 0, null);
+            var letters = small.Name.Letters.ToArray();
+            var smallest = letters.Min(letter => letter.Box.Height);
+            var split = letters.Zip(letters.Skip(1)).Any(pair => pair.First.Line != pair.Second.Line
+                && pair.First.Rune.Value is not (' ' or '-' or '\n') && pair.Second.Rune.Value != ' ');
+            if (split || smallest < small.Name.FontSize * 0.8f)
+                astray.Add($"buff {buff.id} \"{small.Name.Text}\": {smallest:0} of {small.Name.FontSize}{(split ? ", a word split" : "")}");
+        }
+
+        Assert.True(astray.Count == 0, string.Join('\n', astray));
     }
 }

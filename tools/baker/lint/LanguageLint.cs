@@ -40,10 +40,19 @@ public sealed partial class LanguageLint : ILintRule
         if (!context.Has(LanguageTable))
             return known;
         var table = context.Table(LanguageTable);
+        // The game keeps the first row of a text, so a second one that translates it otherwise would never show.
+        Dictionary<string, (Place Place, string Words)> first = [];
         foreach (var row in table.Rows)
         {
             var source = Cell(nameof(LanguageDeploy.LocID));
             known.Add(source);
+            var words = string.Join('\t', Translations.Select(Cell));
+            if (!first.TryAdd(source, (row.Place, words)) && first[source].Words != words)
+            {
+                context.Error(row.Place, $"'{source.Replace("\n", @"\n")}' is translated otherwise at {first[source].Place}, "
+                    + "and only one can show. Give both the same words, or give this use a source text of its own.");
+            }
+
             foreach (var column in Translations)
             {
                 if (Cell(column).Length == 0)

@@ -36,6 +36,27 @@ public sealed class SkinnedRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Whether a point in the world lies in the box round some bone's share of the mesh, grown by a margin in that bone's own
+    /// units: far closer to the figure than <see cref="Bounds"/>, which holds the whole pose.
+    /// </summary>
+    public bool Encloses(Vector3 point, float margin)
+    {
+        if (!Mesh.IsAlive())
+            return false;
+        var boxes = Mesh.BoneBounds;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            if (boxes[i] is not { } box)
+                continue;
+            var (space, shape) = BoneAt(i) is { } bone ? (bone.WorldMatrix, box) : (Node.WorldMatrix, Mesh.Bounds);
+            if (Matrix4x4.Invert(space, out var toSpace) && shape.Grown(margin).Contains(Vector3.Transform(point, toSpace)))
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Fills a mesh with the current pose, in this node's space: draw it with the node's world matrix.</summary>
     public void BakePose(Mesh into) => Pose(into, Matrix4x4.Invert(Node.WorldMatrix, out var toLocal) ? toLocal : default);
 

@@ -14,6 +14,9 @@ public sealed class CreatureRendererState
         Skill = 1,
         Dead = 2,
         Shadow = 8,
+
+        /// <summary>The camera is inside the creature's body.</summary>
+        Lens = 16,
     }
 
     public void SetDisableRenderer(EFrom state, bool b) => _stateFrom = With(_stateFrom, state, b);
@@ -21,6 +24,8 @@ public sealed class CreatureRendererState
     public void SetDisableState(EFrom state, bool b) => _stateCollider = With(_stateCollider, state, b);
 
     public bool GetEnableRenderer() => _stateFrom == EFrom.None;
+
+    public bool IsHidingFor(EFrom reason) => (_stateFrom & reason) != 0;
 
     public bool GetDisableRenderer() => !GetEnableRenderer();
 

@@ -79,6 +79,7 @@ public sealed partial class CameraMain : CommonObject
         SteerView(chr);
         UpdateRayToTarget();
         UpdateFpsCameraPos();
+        HideMonstersAroundTheLens();
         chr.ActionController.UpdateMoveToPos();
         UiMissionView.AfterCameraUpdate();
     }

@@ -147,7 +147,7 @@ public sealed partial class UIMissionEnd : XUI_Instance
         {
             if (UiRewardIcon.Create(Bind.BuffRewardGrid, false, UiIconSize.Small) is not { } icon)
                 continue;
-            icon.RefreshCustom(1, EImagePath.IconBuff, buff.Icon, "", buff.name, 0, null);
+            icon.RefreshCustom(1, EImagePath.IconBuff, buff.Icon, buff.name, "", 0, null);
             _firstPassIcons.Add(icon);
         }
     }
