@@ -56,8 +56,22 @@ public sealed class MissionTests : BakerTest
             Table("battle/mission/mission_wave_b"));
     }
 
+    [Fact]
+    public void A_later_pick_gains_its_level_and_leaves_the_offer_to_the_next_wave()
+    {
+        Write(File, Sound.Replace("pick: true", "pick: later").Replace("level: 4,", "level: 4, pick: true,"));
+        Bake();
+
+        var waves = Load<SceneAsset>("scenes/missions/m.scene").Content.GetBelow<MissionWaveMgr>()!.WaveList;
+        Assert.Null(waves[0].Node.GetBelow<MissionSelectBuffEvent>());
+        Assert.NotNull(waves[1].Node.GetBelow<MissionSelectBuffEvent>());
+        Assert.StartsWith("id|mission|wave|reachLevel|attack|luckyStoryType;701|7|1|1|3|;702|7|2|2|9|",
+            Table("battle/mission/mission_wave_b"));
+    }
+
     [Theory]
     [InlineData("to: [a, b]", "to: [a, c]", 10, "no cover or spot 'c'")]
+    [InlineData("pick: true", "pick: soon", 10, "Write true, false or later")]
     [InlineData("to: [a, b]", "to: [a]", 10, "2 monsters share 1 places")]
     [InlineData("left: 1", "left: 2", 10, "Only 2 monsters come before")]
     [InlineData("left: 1", "again: 5", 10, "never be beaten")]

@@ -20,26 +20,15 @@ public sealed partial class FolderOrderTests
         ("Storage", "Resources", "LocalStorage keeps its files in the store's folder, one of the device's folders that PathUtility names"),
         ("Storage", "Ui.Framework", "a write that fails for want of space is told to the player once, by a toast (UiPanelTips)"),
         ("Resources", "App",
-            "the character and cartridge factories and Sound follow the player's settings (XGameSetting); the hero's factory sets " +
-            "the active hero in GamePlayer; CombineUtiltiy takes the world's shaders (GameWorld); ResourcesDatabase lets the patch " +
-            "script's state collect its garbage with the bundles (FirstStartUtil)"),
+            "Sound follows the player's volume settings (XGameSetting); CombineUtiltiy draws with the world's shaders (GameWorld, " +
+            "DefaultShaders); ResourcesDatabase lets the patch script's state collect its garbage with the bundles (FirstStartUtil)"),
         ("Resources", "Combat",
-            "the object factories make and park creatures, entities and the common objects that they all are (CommonObject, " +
-            "Creature, GameEntity, EntitySet); a physics prop (Prop) deals a damage record when it bursts; the material rows name " +
-            "the entities' materials"),
-        ("Resources", "Weapons",
-            "BulletFactory, GunFactory and CartridgeCaseFactroy make bullets, guns and cartridge cases from their rows; the hero's " +
-            "factory hands him his loadout (EquipsLoadedData)"),
+            "the effects, sounds, props and the factories' base are the game's common scene objects (CommonObject); a physics " +
+            "prop (Prop) deals a damage record to creatures when it bursts, and PropFactory gives it its creator; the material " +
+            "rows name the entities' materials (EntityMaterial)"),
         ("Resources", "Player",
-            "CharacterFactory makes the hero (Character); effects and the sound listener follow the main camera (CameraMain); " +
-            "Physics_Mgr adds the hero's own push to a force while he moves its way"),
-        ("Resources", "Monsters", "MonsterFactory makes a monster (MonsterBase) from its row and its intensity"),
-        ("Resources", "Missions",
-            "what the factories and bundles make for a scene is parked under the loaded scene (GameScene) and emptied with it; " +
-            "DropItemFactory makes the run's drops and streams them (DropItem, DropItemChunkStreamer)"),
-        ("Resources", "Meta",
-            "CharacterFactory dresses the hero in his saved hero, equipment, training and attributes (HeroDataMgr, EquipDataMgr, " +
-            "TrainDataMgr, PlayerDataMgr); DropItemFactory reads a drop's item row (ItemDeploy)"),
+            "effects are culled and the sound listener placed by the main camera (CameraMain); Physics_Mgr adds the hero's own " +
+            "push to a force while he moves its way (Character)"),
         ("App", "Combat",
             "the analytics records (BattleLogMgr, LogMgr) describe the hero's creature and attributes and the source of a hit; " +
             "GamePlayer holds the active hero's entity"),

@@ -72,9 +72,21 @@ if run == 1 then
   restart()
 end
 
+-- The screen box of a widget: left, right, bottom, top.
+local function box(path)
+  local rect = wait_for(path):Get(typeof(Engine.UiRect))
+  local centre, size = rect.ScreenCentre, rect.Area.Size
+  return centre.X - size.X / 2, centre.X + size.X / 2, centre.Y - size.Y / 2, centre.Y + size.Y / 2
+end
+
 if case == "entry" then
   if run == 2 then
     in_city()
+    local left, right, bottom, top = box("EndlessItem/ProgressValue")
+    local l, r, b, t = box("EndlessItem/BtnInfo")
+    assert(right <= l or r <= left or top <= b or t <= bottom, "the week's best lies under the card's help button")
+    local best = widget("EndlessItem/ProgressValue"):Get(typeof(Game.XUI_Text))
+    assert(best.PreferredWidth <= right - left, "the week's best is shrunk to fit its card")
     local tickets = Game.EndlessMgr.TicketCount
     assert(tickets >= 1, "a player past mission 4 holds tickets")
     equal(text("EndlessItem/TicketText"), ("%d/%d"):format(tickets, Game.EndlessMgr.Cfg.ticketCount), "the card's tickets")

@@ -2,7 +2,7 @@
 -- cases: idle careless
 local mission, person, ending = require "mission", require "person", require "ending"
 
-local TRIES = 5
+local TRIES = 8
 
 mission.enter()
 if case == "idle" then

@@ -39,7 +39,7 @@ elseif case == "fall_and_win" then
   equal(table.concat(settlements, ", "), "won at 8", "the settlements")
   assert(not hero.InDie, "the victor is on his feet")
 elseif case == "fall_before_pick" then
-  die_under_banner(1)
+  die_under_banner(2)
   assert(not picks.is_open("UIRougeLikeBuffPanel"), "no offer opens under the death panel")
   click("AdBtn")
   picks.wait_for("UIRougeLikeBuffPanel")

@@ -151,6 +151,8 @@ if case == "journey" then
     assert(not Game.MobileOperator.BanCameraMove, "the camera is still held")
     play_until(function() return visible("BtnBack") end, 400, "the end of mission 1", true)
     assert(done(9501), "mission 1 never pointed at the skill")
+    -- The tutorial's offer of wave 2 gives the first buff, and wave 7 has it picked again and doubled for free.
+    for _, id in ipairs { 9701, 9704 } do assert(seen[id], "mission 1 never showed " .. id) end
     wait(1)
     click("BtnBack")
 

@@ -1,7 +1,7 @@
 using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Resources;
+using Redoubt.Player;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 

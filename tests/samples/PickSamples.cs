@@ -4,7 +4,6 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Player;
-using Redoubt.Resources;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;

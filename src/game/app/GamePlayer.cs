@@ -12,6 +12,7 @@ using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
+using Redoubt.Weapons;
 
 namespace Redoubt.App;
 

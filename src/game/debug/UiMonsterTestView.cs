@@ -6,7 +6,6 @@ using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Resources;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Debugging;

@@ -2,7 +2,6 @@ using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
-using Redoubt.Resources;
 
 namespace Redoubt.Monsters;
 

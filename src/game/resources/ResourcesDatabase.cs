@@ -1,6 +1,5 @@
 using Redoubt.App;
 using Redoubt.Core;
-using Redoubt.Missions;
 
 namespace Redoubt.Resources;
 
@@ -75,10 +74,10 @@ public sealed partial class ResourcesDatabase : Component
     }
 
     /// <summary>A copy under the scene's root, keeping the local placement.</summary>
-    public static Node Instantiate(Template template) => template.Instantiate(GameScene.Root);
+    public static Node Instantiate(Template template) => template.Instantiate(SceneRoot.Node);
 
     /// <summary>A copy of a template or a node under the scene's root; null for anything else.</summary>
-    public static Node? Instantiate(EngineObject obj) => (obj as Node ?? (obj as Template)?.Root)?.Copy(GameScene.Root);
+    public static Node? Instantiate(EngineObject obj) => (obj as Node ?? (obj as Template)?.Root)?.Copy(SceneRoot.Node);
 
     /// <summary>Replaces all loaded scenes with the one at a resource path.</summary>
     public static IEnumerator<Wait> LoadScene(string levelName, Action<float>? onProgress) =>

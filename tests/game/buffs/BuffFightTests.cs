@@ -4,7 +4,6 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Buffs;

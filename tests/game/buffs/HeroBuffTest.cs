@@ -1,7 +1,6 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 using Redoubt.Tests.Player;
 
 namespace Redoubt.Tests.Buffs;

@@ -1,6 +1,6 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
-using Redoubt.Resources;
+using Redoubt.Monsters;
 
 namespace Redoubt.Tests.Buffs;
 

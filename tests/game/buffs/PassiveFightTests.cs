@@ -5,7 +5,6 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Resources;
 using Redoubt.Tests.Weapons;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;

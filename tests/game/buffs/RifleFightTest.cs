@@ -3,7 +3,6 @@ using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Resources;
 using Redoubt.Tests.Weapons;
 using Redoubt.Weapons;
 

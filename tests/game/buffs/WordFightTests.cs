@@ -1,7 +1,6 @@
 using Redoubt.Combat;
 using Redoubt.Meta;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Buffs;

@@ -2,9 +2,9 @@ using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Player;
-using Redoubt.Resources;
 using Redoubt.Tests.Combat;
 using Redoubt.Tests.Player;
+using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Missions;
 

@@ -1,7 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Missions;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 
 namespace Redoubt.Tests.Missions;
 

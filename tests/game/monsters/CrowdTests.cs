@@ -1,6 +1,5 @@
 using Redoubt.Core;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 
 namespace Redoubt.Tests.Monsters;
 

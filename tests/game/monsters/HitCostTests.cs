@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text.Json;
 using Redoubt.Combat;
 using Redoubt.Monsters;
 
@@ -30,5 +32,22 @@ public sealed class HitCostTests : MonsterTest
 
         Assert.False(victim.InDie);
         Assert.Equal(0, bytes);
+    }
+
+    /// <summary>What a frame of the staged fight may allocate, on average over a minute once it is warm; it stands at 694.</summary>
+    private const double FightBytesPerFrame = 720;
+
+    [Fact]
+    public void A_minute_of_the_staged_fight_keeps_its_garbage_per_frame()
+    {
+        // The fight is the bench's: thirty monsters that die and are replaced, shooting and clawing at the hero, who shoots back.
+        var tool = Path.Combine(AppContext.BaseDirectory, "..", "..", "Redoubt.Dev", "release", "Redoubt.Dev.dll");
+        var start = new ProcessStartInfo("dotnet", [tool, "fight-run", "30", "True"]) { RedirectStandardOutput = true };
+        using var fight = Process.Start(start)!;
+        var output = fight.StandardOutput.ReadToEnd();
+        fight.WaitForExit();
+        Assert.Equal(0, fight.ExitCode);
+        var bytes = JsonDocument.Parse(output).RootElement.GetProperty("BytesPerFrame").GetDouble();
+        Assert.InRange(bytes, 0, FightBytesPerFrame);
     }
 }

@@ -2,7 +2,6 @@ using Redoubt.Combat;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Resources;
 using static Redoubt.Player.ThirdPersonController;
 
 namespace Redoubt.Tests.Player;

@@ -1,7 +1,6 @@
 using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Core;
-using Redoubt.Resources;
 using Redoubt.Tests.Combat;
 using Redoubt.Weapons;
 

@@ -2,7 +2,6 @@ using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Weapons;
 

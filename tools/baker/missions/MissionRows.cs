@@ -40,7 +40,7 @@ internal sealed class MissionRows : IRowSource
         var (id, picks) = (mission.Require("id").AsInt(), 0);
         foreach (var (number, wave) in WavesOf(mission))
         {
-            picks += wave["pick"]?.AsBool() == true ? 1 : 0;
+            picks += WavePicks.Of(wave) == WavePick.None ? 0 : 1;
             var row = Row(wave, ("id", id * IdsPerMission + number), ("mission", id), ("wave", number), ("reachLevel", picks));
             if (wave["stories"] is { } stories)
                 row.Set("luckyStoryType", new YamlScalar(stories.Place, $"[{string.Join(',', stories.AsList().Select(StorySlot))}]"));

@@ -45,7 +45,7 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         }
 
         AddBatches(script, AddBanner(born.Node), groups);
-        AddEnding(script, yaml["pick"]?.AsBool() == true);
+        AddEnding(script, WavePicks.Of(yaml) == WavePick.Now);
         return this;
     }
 

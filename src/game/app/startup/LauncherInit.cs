@@ -1,7 +1,10 @@
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Monsters;
 using Redoubt.Resources;
 using Redoubt.Ui.Framework;
+using Redoubt.Weapons;
 
 namespace Redoubt.App;
 

@@ -4,7 +4,6 @@ using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Resources;
 using Redoubt.Ui.Framework;
 using Redoubt.Weapons;
 

@@ -2,7 +2,6 @@ using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 using Redoubt.Weapons;

@@ -1,6 +1,5 @@
 using Redoubt.Combat;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 using Redoubt.Ui.Battle;
 using Redoubt.Weapons;
 

@@ -1,5 +1,4 @@
 using Redoubt.App;
-using Redoubt.Resources;
 
 namespace Redoubt.Missions;
 

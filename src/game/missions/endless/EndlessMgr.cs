@@ -3,6 +3,7 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Monsters;
 using Redoubt.Resources;
 using Redoubt.Ui.Framework;
 

@@ -2,6 +2,7 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Monsters;
 using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Ui.Battle;

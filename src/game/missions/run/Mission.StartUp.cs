@@ -6,6 +6,7 @@ using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
+using Redoubt.Weapons;
 
 namespace Redoubt.Missions;
 

@@ -1,5 +1,4 @@
 using Redoubt.Missions;
-using Redoubt.Resources;
 
 namespace Redoubt.Monsters;
 

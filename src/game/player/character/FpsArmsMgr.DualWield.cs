@@ -1,6 +1,5 @@
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Resources;
 using Redoubt.Weapons;
 
 namespace Redoubt.Player;

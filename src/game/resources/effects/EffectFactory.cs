@@ -1,5 +1,5 @@
 using Redoubt.Combat;
-using Redoubt.Missions;
+using Redoubt.Core;
 using Redoubt.Player;
 
 namespace Redoubt.Resources;
@@ -121,7 +121,7 @@ public class EffectFactory : Component
         }
 
         effect.InCache = false;
-        effect.Node.SetParent(GameScene.Root, keepWorld: false);
+        effect.Node.SetParent(SceneRoot.Node, keepWorld: false);
         effect.SetActiveSafe(true);
         return effect;
     }

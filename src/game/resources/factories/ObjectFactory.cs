@@ -1,7 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Redoubt.Combat;
 using Redoubt.Core;
-using Redoubt.Missions;
 
 namespace Redoubt.Resources;
 
@@ -108,7 +107,7 @@ public abstract class ObjectFactory<TSelf, T>(string rootName, int cacheMax)
     protected static void Unpark(T obj, bool keepWorld = false)
     {
         obj.InCache = false;
-        obj.Node.SetParent(GameScene.Root, keepWorld);
+        obj.Node.SetParent(SceneRoot.Node, keepWorld);
     }
 
     /// <summary>Answers within the call for a model that is held, otherwise after a queued load: null when that fails.</summary>

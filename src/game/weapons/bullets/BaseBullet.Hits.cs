@@ -3,7 +3,6 @@ using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
 

@@ -1,7 +1,6 @@
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
 

@@ -1,7 +1,6 @@
 using Redoubt.Combat;
 using Redoubt.Monsters;
 using Redoubt.Monsters.Skills;
-using Redoubt.Resources;
 using Redoubt.Tests.Player;
 
 namespace Redoubt.Tests.Monsters;

@@ -1,4 +1,4 @@
-using Redoubt.Resources;
+using Redoubt.Monsters;
 
 namespace Redoubt.Tests.Monsters;
 

@@ -33,6 +33,13 @@ public sealed class GuideViewTests : SavedGameTest
             Tap(outside);
         Assert.Equal((0, 0), (_sureTaps, _cancelTaps));
         Assert.True(UIGuide.IsShow);
+        var guide = XUI_Manager.GetInstance<UIGuide>()!;
+        var half = new Vector2(area.Width / 2, area.Height / 2);
+        foreach (var side in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
+        {
+            Assert.True(guide.AcceptsHit(_sure.Rect.ScreenCentre + side * (half + Vector2.One)), $"a pixel beyond the {side} edge");
+            Assert.False(guide.AcceptsHit(_sure.Rect.ScreenCentre + side * (half - Vector2.One)), $"a pixel within the {side} edge");
+        }
 
         Tap(_sure.Rect.ScreenCentre - new Vector2(area.Width / 2 - 2, 0));
         Assert.Equal(1, _sureTaps);

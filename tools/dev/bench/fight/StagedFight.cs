@@ -5,7 +5,6 @@ using Redoubt.Desktop;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Resources;
 using Redoubt.Ui.City;
 
 namespace Redoubt.Dev.Bench;

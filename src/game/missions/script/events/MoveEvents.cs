@@ -2,7 +2,6 @@ using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Monsters;
 using Redoubt.Player;
-using Redoubt.Resources;
 
 namespace Redoubt.Missions;
 

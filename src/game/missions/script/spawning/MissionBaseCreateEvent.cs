@@ -2,7 +2,6 @@ using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Monsters;
-using Redoubt.Resources;
 using Redoubt.Ui.Battle;
 
 namespace Redoubt.Missions;

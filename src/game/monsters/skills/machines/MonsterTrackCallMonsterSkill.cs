@@ -2,7 +2,6 @@ using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Missions;
-using Redoubt.Resources;
 using static Redoubt.Player.ThirdPersonParam;
 
 namespace Redoubt.Monsters.Skills;

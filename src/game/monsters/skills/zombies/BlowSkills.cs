@@ -1,6 +1,5 @@
 using Redoubt.Combat;
 using Redoubt.Core;
-using Redoubt.Resources;
 using Redoubt.Weapons;
 
 namespace Redoubt.Monsters.Skills;

@@ -1,5 +1,4 @@
 using Redoubt.Core;
-using Redoubt.Resources;
 using Redoubt.Weapons;
 
 namespace Redoubt.Monsters.Skills;

@@ -7,12 +7,22 @@ namespace Redoubt.Ui.Battle;
 public sealed class UIHurtImage : XUI_CacheInstance
 {
     private const float AppearTime = 0.15f;
+    private const float FadeSeconds = 1;
+    private const float StartScale = 0.6f;
+    private const int MostShown = 8;
+
+    private float? _shownAt;
+    private float _startAlpha;
 
     public XUI_Image HurtImage => field ??= Node.Require<XUI_Image>();
 
     /// <summary>A splat at a random place, unseen until <see cref="ShowAndFadeOutAnim"/>.</summary>
     public static UIHurtImage? Create()
     {
+        // A crowd of zombies lands many blows a second: the oldest splats make room rather than heaping up.
+        var shown = GetActiveInstances(typeof(UIHurtImage));
+        if (shown.Count(static item => item is UIHurtImage { _shownAt: not null }) >= MostShown)
+            Recycle(shown.Find(static item => item is UIHurtImage { _shownAt: not null }), typeof(UIHurtImage));
         var splat = Take("hurt_splat");
         splat?.SetRandomPositionAndRotation();
         splat?.HurtImage.Color = Rgba.White.WithAlpha(0);
@@ -29,17 +39,35 @@ public sealed class UIHurtImage : XUI_CacheInstance
         Node.LocalRotation = new Quaternion(0, 0, Rng.Range(-30, 120), 1).Normalized;
     }
 
+    /// <summary>Grows in, then fades out over a second and goes back to the pool.</summary>
     public void ShowAndFadeOutAnim()
     {
         Node.Active = true;
-        Node.LocalScale = new Vector3(0.6f);
-        Tween.Chain()
-            .Append(HurtImage.TweenAlpha(1, AppearTime).Eased(Ease.BackOut))
-            .Alongside(Node.TweenScale(1, AppearTime).Eased(Ease.BackOut))
-            .Append(HurtImage.TweenAlpha(0, 1))
-            .Owned(this)
-            .Then(() => Recycle(this, typeof(UIHurtImage)));
+        Node.LocalScale = new Vector3(StartScale);
+        (_shownAt, _startAlpha) = (Clock.Time, HurtImage.Alpha);
     }
+
+    // Animated here rather than by tweens, which each blow would have to make.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (_shownAt is not { } shownAt)
+            return;
+        var age = Clock.Time - shownAt;
+        if (age < AppearTime)
+        {
+            var grown = Ease.BackOut.At(age / AppearTime);
+            HurtImage.Alpha = float.Lerp(_startAlpha, 1, grown);
+            Node.LocalScale = new Vector3(float.Lerp(StartScale, 1, grown));
+            return;
+        }
+
+        (HurtImage.Alpha, Node.LocalScale) = (MathF.Max(1 - (age - AppearTime) / FadeSeconds, 0), Vector3.One);
+        if (age >= AppearTime + FadeSeconds)
+            Recycle(this, typeof(UIHurtImage));
+    }
+
+    protected override void OnRecycle() => _shownAt = null;
 
     private static UIHurtImage? Take(string sprite)
     {

@@ -6,16 +6,24 @@ namespace Redoubt.Ui.Battle;
 [View("missionUI/UiBehitArrow.prefab", XUI_Layer.Tips, XUI_LoadType.Multi)]
 public sealed class UiBeHitArrow : XUI_CacheInstance
 {
-    private Tween? _fade;
+    // A crowd lands many hits a second: the oldest arrows turn to the newest hits rather than heaping up, and none is made anew.
+    private const int MostShown = 4;
+    private const float FadeSeconds = 1;
+
+    private float _shownAt;
+
+    private UiBeHitArrowBind Bind => field ??= Node.Require<UiBeHitArrowBind>();
 
     public static UiBeHitArrow? Create(float eulerZ)
     {
+        if (GetActiveInstances(typeof(UiBeHitArrow)) is { Count: >= MostShown } shown)
+            Recycle(shown[0], typeof(UiBeHitArrow));
         var arrow = CreateInstFromPool<UiBeHitArrow>(null);
         arrow?.Refresh(eulerZ);
         return arrow;
     }
 
-    public override int GetMaxCacheCount() => 3;
+    public override int GetMaxCacheCount() => MostShown;
 
     public static void RecycleAll()
     {
@@ -23,14 +31,20 @@ public sealed class UiBeHitArrow : XUI_CacheInstance
             Recycle(arrow, typeof(UiBeHitArrow));
     }
 
-    // A fade cut short must not give the arrow back again once it has been handed out anew.
-    protected override void OnRecycle() => _fade?.Kill();
+    // Faded here rather than by a tween, which each hit would have to make.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        var left = 1 - (Clock.Time - _shownAt) / FadeSeconds;
+        Bind.Image.Alpha = MathF.Max(left, 0);
+        if (left <= 0)
+            Recycle(this, typeof(UiBeHitArrow));
+    }
 
     private void Refresh(float eulerZ)
     {
-        var image = Node.Require<UiBeHitArrowBind>().Image;
-        (image.Alpha, Node.LocalEuler) = (1, new Vector3(0, 0, eulerZ));
-        _fade = image.TweenAlpha(0, 1).Then(() => Recycle(this, typeof(UiBeHitArrow)));
+        (Bind.Image.Alpha, Node.LocalEuler) = (1, new Vector3(0, 0, eulerZ));
+        _shownAt = Clock.Time;
     }
 }
 

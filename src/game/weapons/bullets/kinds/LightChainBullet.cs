@@ -1,7 +1,6 @@
 using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Player;
-using Redoubt.Resources;
 
 namespace Redoubt.Weapons;
 

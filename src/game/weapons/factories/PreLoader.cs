@@ -1,4 +1,4 @@
-namespace Redoubt.Resources;
+namespace Redoubt.Weapons;
 
 /// <summary>Makes, while a mission loads, what its shots must not wait for.</summary>
 public static class PreLoader

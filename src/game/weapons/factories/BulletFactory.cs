@@ -1,9 +1,9 @@
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Weapons;
+using Redoubt.Resources;
 
-namespace Redoubt.Resources;
+namespace Redoubt.Weapons;
 
 /// <summary>Makes and parks bullets. They do not wait in the copy queue, so only the first load of a row delays a shot.</summary>
 public sealed class BulletFactory() : ObjectFactory<BulletFactory, BaseBullet>(nameof(BulletFactory), OneCacheMax)

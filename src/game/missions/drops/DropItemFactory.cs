@@ -1,9 +1,9 @@
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Missions;
+using Redoubt.Resources;
 
-namespace Redoubt.Resources;
+namespace Redoubt.Missions;
 
 /// <summary>Makes and parks the pickups that lie on the ground.</summary>
 public sealed class DropItemFactory() : ObjectFactory<DropItemFactory, DropItem>(nameof(DropItemFactory), OneCacheMax)

@@ -1,9 +1,9 @@
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Monsters;
+using Redoubt.Resources;
 
-namespace Redoubt.Resources;
+namespace Redoubt.Monsters;
 
 /// <summary>Makes and parks everything in the monster table.</summary>
 public sealed class MonsterFactory() : ObjectFactory<MonsterFactory, MonsterBase>(nameof(MonsterFactory), cacheMax: 5)

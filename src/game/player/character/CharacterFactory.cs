@@ -3,11 +3,11 @@ using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Player;
+using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Weapons;
 
-namespace Redoubt.Resources;
+namespace Redoubt.Player;
 
 /// <summary>Builds the player's character. It parks none, and only keeps each hero's model until the scene is left.</summary>
 public static class CharacterFactory

@@ -1,9 +1,9 @@
 using Redoubt.App;
 using Redoubt.Config;
+using Redoubt.Resources;
 using Redoubt.Storage;
-using Redoubt.Weapons;
 
-namespace Redoubt.Resources;
+namespace Redoubt.Weapons;
 
 /// <summary>
 /// Throws spent casings, at medium quality and above. Each casing model has a ring that is made with the mission, so a shot

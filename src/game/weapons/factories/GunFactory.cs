@@ -1,8 +1,8 @@
 using Redoubt.Config;
 using Redoubt.Core;
-using Redoubt.Weapons;
+using Redoubt.Resources;
 
-namespace Redoubt.Resources;
+namespace Redoubt.Weapons;
 
 /// <summary>Makes and parks guns.</summary>
 public sealed class GunFactory() : ObjectFactory<GunFactory, Gun>(nameof(GunFactory), OneCacheMax)
