@@ -92,8 +92,9 @@ internal sealed unsafe class FrameRenderer
             else if (pass == lastOfWorld)
             {
                 worldEffects.AddRange(pass.Effects);
-                effects.Apply(worldEffects, target, smoothed: !multisampled);
-                if (worldEffects.Count > 0 || !multisampled)
+                var smoothed = !multisampled && !Graphics.LowDetail;
+                effects.Apply(worldEffects, target, smoothed);
+                if (worldEffects.Count > 0 || smoothed)
                     Probe?.Invoke("effects");
             }
             else if (pass.Effects.Count > 0)

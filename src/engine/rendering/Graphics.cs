@@ -27,6 +27,16 @@ public static class Graphics
         set => RenderWorld.Current.MipLimit = Math.Max(0, value);
     }
 
+    /// <summary>
+    /// Cheaper pictures for a slow device: a shadow map of half the resolution, and no full-screen edge filter where there is no
+    /// multisampling.
+    /// </summary>
+    public static bool LowDetail
+    {
+        get => RenderWorld.Current.LowDetail;
+        set => RenderWorld.Current.LowDetail = value;
+    }
+
     public static void Add(IDrawSource source) => RenderWorld.Current.Sources.Add(source);
 
     public static void Remove(IDrawSource source) => RenderWorld.Current.Sources.Remove(source);

@@ -19,6 +19,7 @@ internal sealed class RenderWorld
     public bool ShadowsEnabled { get; set; } = true;
     public int RenderWidth { get; set; }
     public int MipLimit { get; set; }
+    public bool LowDetail { get; set; }
     public long FramesComposed { get; set; }
 
     public Light? Sun => Lights.FindLast(static light => light.Type == LightKind.Directional);

@@ -126,7 +126,11 @@ public static class XGameSetting
     /// <summary>True when the quality is at least the one given; costly visuals ask this.</summary>
     public static bool QualityLimit(EQuality least) => Quality >= least;
 
-    public static void RefreshQualityState(EQuality quality) => Clock.Step = quality < EQuality.High ? 0.033f : 0.02f;
+    public static void RefreshQualityState(EQuality quality)
+    {
+        Clock.Step = quality < EQuality.High ? 0.033f : 0.02f;
+        Graphics.LowDetail = quality == EQuality.Low;
+    }
 
     public static void RefreshShadowState(bool enabled) => Mission.ActiveMission.OrNull()?.EnableProjectorShadow(enabled);
 

@@ -49,6 +49,20 @@ public class FramePlanTests : EngineTest
     }
 
     [Fact]
+    public void Low_detail_halves_the_shadow_map_and_a_finer_device_doubles_it()
+    {
+        Add("wall", Shaders.Lit, z: 10);
+        int Resolution(bool low, int detail)
+        {
+            Graphics.LowDetail = low;
+            plan.Compose(detail);
+            return plan.Shadows.Resolution;
+        }
+
+        Assert.Equal([2048, 1024, 4096, 2048], [Resolution(false, 1), Resolution(true, 1), Resolution(false, 2), Resolution(true, 2)]);
+    }
+
+    [Fact]
     public void The_map_of_resting_shadows_lasts_until_one_of_its_casters_changes()
     {
         var wall = Add("wall", Shaders.Lit, z: 10);

@@ -55,7 +55,7 @@ public sealed class ShadowPlan
                 views.Add((other.ViewProjection, seen));
         }
 
-        Aim(camera, projector, direction, detail);
+        Aim(camera, projector, direction, detail, world.LowDetail);
         Resting.BeginCasters(ViewProjection);
         Moving.BeginCasters(ViewProjection);
         var casters = camera.CullingMask & (projector?.CasterMask ?? ~0) & ~(1 << Camera.UiLayer);
@@ -114,10 +114,11 @@ public sealed class ShadowPlan
         return seen;
     }
 
-    private void Aim(Camera camera, ShadowProjector? projector, Vector3 direction, int detail)
+    private void Aim(Camera camera, ShadowProjector? projector, Vector3 direction, int detail, bool halved)
     {
         var size = projector?.Size ?? DefaultSize;
-        Resolution = Math.Clamp((projector?.Resolution ?? DefaultResolution) * detail, 16, HighestResolution);
+        var resolution = (projector?.Resolution ?? DefaultResolution) * detail;
+        Resolution = Math.Clamp(halved ? resolution / 2 : resolution, 16, HighestResolution);
         Width = size * 2;
 
         var focus = camera.Node.Position;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Redoubt.App;
 using Redoubt.Desktop;
+using Redoubt.Storage;
 
 namespace Redoubt.Dev.Bench;
 
@@ -99,6 +100,10 @@ internal sealed class FightFrameBenchmark : Benchmark
         yield return ("fight_frame_ms_p50", fightFrame);
         yield return ("fight_frame_bare_ms_p50", bareFrame);
         yield return ("fight_frame_vs_bare", fightFrame / bareFrame);
+        yield return ("fight_frame_ms_p99", Percentile(frames, 99));
+        yield return ("fight_frame_p99_vs_bare", Percentile(frames, 99) / Percentile(bareFrames, 99));
+        yield return ("fight_frame_ms_max", frames.Max());
+        yield return ("fight_frame_max_vs_bare", frames.Max() / bareFrames.Max());
 
         // The processor time of all threads, the driver's among them: what the frames cost whoever else is waiting for a core.
         yield return ("fight_work_ms", fightWork / Frames);
@@ -110,6 +115,16 @@ internal sealed class FightFrameBenchmark : Benchmark
         yield return ("fight_shadow_casters", casters.Average());
         yield return ("fight_shadow_triangles", shadowTriangles.Average());
         yield return ("peak_rss_mb", peakMegabytes);
+
+        // The pause menu's lower settings, each against the same bare frames; the staged fight is seen in the first person.
+        foreach (var (name, quality, resolution) in new[] { ("mid", EQuality.Mid, EnumResolution.Mid), ("low", EQuality.Low, EnumResolution.Low) })
+        {
+            (XGameSetting.Quality, XGameSetting.XResolution) = (quality, resolution);
+            Milliseconds(fight.Step, 60);
+            var frame = Percentile(Milliseconds(fight.Step, Frames / 2), 50);
+            yield return ($"fight_frame_{name}_ms_p50", frame);
+            yield return ($"fight_frame_{name}_vs_bare", frame / bareFrame);
+        }
     }
 
     private static double ProcessorMilliseconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
