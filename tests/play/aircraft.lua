@@ -124,6 +124,8 @@ if case == "gunship" then
   local gun = part_on(heli, 201)
   player.track(function() return player.chest(gun) end, function() return gun.InDie end, 20, "the chin gun to be shot off")
   player.release()
+  -- Shooting the chin gun off may have emptied the clip: the tail is tried with rounds in it.
+  wait_until(function() return not hero.StateMgr.InReload and player.gun().ClipCount > 0 end, 5, "the reload after the chin gun")
   fired, lost = shoot_tail(heli, 1)
   assert(fired > 0, "the hero fires at its tail again")
   equal(lost, 0, "hit points lost with two parts left")

@@ -1,6 +1,6 @@
 -- Plays a whole run as a person of middling skill would. He reacts late, his hand is unsteady, and he acts on the game
 -- through the pointer and the keys alone. The seed decides his whims.
-local mission, player, picks, guide = require "mission", require "player", require "picks", require "guide"
+local mission, player, picks, guide, mouse = require "mission", require "player", require "picks", require "guide", require "mouse"
 local person = {}
 
 local REACTION = { 0.25, 0.5 } -- seconds before he turns to a new target or heeds a warning
@@ -9,6 +9,7 @@ local TREMOR = 0.6             -- degrees
 local GRIP = 0.25              -- the share of the way to the target that his hand goes in a frame
 local CLOSE = 6                -- metres within which an enemy comes before all others
 local LONGEST_DUCK = 2.2       -- seconds
+local DODGE_PAUSE = 3          -- seconds between two rolls from blows
 local SHORTEST_STAND = 1.5
 local READING = { 2, 4 }       -- seconds before he presses a panel's button
 local SCOPED = 0.7             -- seconds that he looks through a sniper's scope before he lets go
@@ -45,9 +46,15 @@ local function choose_target(careless)
   return best
 end
 
--- One frame of following a target: at its head or its chest, behind its movement and never quite on it.
-local function new_aim(target)
+-- One frame of following a target: at its head or its chest, behind its movement and never quite on it. With a `hand` on a
+-- mouse, his strokes and their errors are its own.
+local function new_aim(target, hand)
   local likes_head, trail, phase = random() < 0.35, {}, random() * 100
+  local function mark()
+    local chest = player.chest(target)
+    return not likes_head and is_seen(target, chest) and chest or player.head(target)
+  end
+  if hand then return mouse.aim(hand, mark) end
   return function()
     local chest = player.chest(target)
     trail[#trail + 1] = not likes_head and is_seen(target, chest) and chest or player.head(target)
@@ -70,13 +77,17 @@ local function can_fight()
 end
 
 -- He counts no warning from the one he is shooting at: that is a duel.
+-- Also counts the warnings of those that stand close, his target's too: a blow about to fall on his cover.
 local function survey(target)
-  local warnings, close = 0, 0
+  local warnings, close, blows = 0, 0, 0
   for _, monster in ipairs(mission.monsters()) do
     if monster ~= target and is_threatening(monster) then warnings = warnings + 1 end
-    if range_of(monster) < CLOSE then close = close + 1 end
+    if range_of(monster) < CLOSE then
+      close = close + 1
+      if is_threatening(monster) then blows = blows + 1 end
+    end
   end
-  return warnings, close
+  return warnings, close, blows
 end
 
 -- A red drum that stands among monsters and can still go up. He gives each a few seconds: his cover may hide it.
@@ -101,9 +112,9 @@ end
 
 -- Fights until a panel opens, the wave is over or he falls. A `careless` person heeds no warning, and neither ducks nor rolls.
 -- One who likes `drums` shoots a drum that stands among monsters before any monster.
-local function fight(careless, drums, tally, watch)
+local function fight(careless, drums, hand, dodges, tally, watch)
   local hero = mission.hero()
-  local target, aim, warned_at, ducked_at
+  local target, aim, warned_at, ducked_at, drum_aim
   local turns_at, rose_at, rolled_at = 0, 0, now()
   local street, tried = drums and hotpatch.generic(Engine.Stage, "FindAll", Game.SceneDrum)(false), {}
   local scoped_at
@@ -117,12 +128,12 @@ local function fight(careless, drums, tally, watch)
       scoped_at = nil
     end
     local drum = street and drum_among_monsters(street, tried)
-    local gun, warnings, close = player.gun(), survey(target)
+    local gun, warnings, close, blows = player.gun(), survey(target)
     if target and not is_seen(target) then target = nil end
     if target and close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1 then target = nil end
     if not target then
       target = choose_target(careless)
-      if target then aim, turns_at = new_aim(target), now() + between(REACTION) end
+      if target then aim, turns_at = new_aim(target, hand), now() + between(REACTION) end
     end
 
     -- A warning shows a second before the shots. Ducking is no help against what stands at the cover.
@@ -136,7 +147,8 @@ local function fight(careless, drums, tally, watch)
     local wall = hero.CurrCover and hero.CurrCover.FracturedObject
     local is_pressed = close > 1 or warnings > 0 and (not wall or wall.HpPercent < 0.25)
     local rests = ducked_at or not target or hero.StateMgr.InReload or gun.ClipCount == 0
-    if not careless and is_pressed and now() > rolled_at + 7 then
+    local dodging = dodges and blows > 0 and now() > rolled_at + DODGE_PAUSE
+    if not careless and (is_pressed and now() > rolled_at + 7 or dodging) then
       local cover = hero.CurrCover
       for _, name in ipairs(random(2) == 1 and { "A", "D" } or { "D", "A" }) do
         if hero.CurrCover == cover and not hero.StateMgr.InCoverMove then key(name) end
@@ -146,10 +158,20 @@ local function fight(careless, drums, tally, watch)
       key("Space")
       tally.skills = tally.skills + 1
     elseif drum and not ducked_at and not hero.StateMgr.InReload and gun.ClipCount > 0 then
-      player.steer(drum.Node.Position, GRIP)
+      if not hand then
+        player.steer(drum.Node.Position, GRIP)
+      else
+        if not drum_aim or drum_aim.drum ~= drum then
+          drum_aim = { drum = drum, aim = mouse.aim(hand, function() return drum.Node.Position end) }
+        end
+        drum_aim.aim()
+      end
     elseif rests and not careless then
       duck()
-      if not hero.StateMgr.InReload and gun.ClipCount < gun.MaxClipCount / 2 and now() > turns_at then key("R") end
+      if not hero.StateMgr.InReload and gun.ClipCount < gun.MaxClipCount / 2 and now() > turns_at then
+        key("R")
+        tally.reloads = tally.reloads + (gun.ClipCount == 0 and 1 or 0)
+      end
     elseif target and now() > turns_at then
       aim()
     elseif careless then
@@ -291,18 +313,22 @@ local function heed_guide()
   return shown.id
 end
 
--- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, his `ducks`, `rolls`, `skills` and `clicks`,
--- `hurts`: the share of his full health that each kind of attacker took, `zombies`: how near they came, and `waves`: by wave,
--- its `seconds`, `lowest` health, `hurts` and how many of its `zombies` `reached` him.
+-- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, his `ducks`, `rolls`, `skills`, `clicks` and
+-- `reloads` of an empty clip, `hurts`: the share of his full health that each kind of attacker took, `zombies`: how near they
+-- came, and `waves`: by wave, its `seconds`, `lowest` health, `hurts` and how many of its `zombies` `reached` him.
 -- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. With `{ drums = true }`
--- he blows up the street's drums among monsters. A `look` function is called every frame, and once more before he answers a
--- panel. Whatever a guide lights up, he taps first. An `enough` function ends his play early once it answers true.
+-- he blows up the street's drums among monsters. With `{ mouse = true }` he aims by the strokes of a hand on a mouse, which
+-- learns as he plays (lib/mouse.lua); that hand is `outcome.hand`, with its `strokes`, `overshoots` and learnt `gain`. With
+-- `{ dodges = true }` he has read the monsters' introductions, and rolls from a blow that he sees coming at his cover. A `look`
+-- function is called every frame, and once more before he answers a panel. Whatever a guide lights up, he taps first. An
+-- `enough` function ends his play early once it answers true.
 function person.play_mission(habits)
   local careless, drums, look = habits and habits.careless, habits and habits.drums, habits and habits.look or function() end
   local enough = habits and habits.enough or function() return false end
+  local hand = habits and habits.mouse and mouse.hand()
   local waves = {}
   local outcome = {
-    seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, hurts = {}, waves = waves,
+    seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, reloads = 0, hurts = {}, waves = waves, hand = hand,
     zombies = { count = 0, reached = 0, closest = {}, near = {} },
   }
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
@@ -326,7 +352,7 @@ function person.play_mission(habits)
       wait(between(REACTION))
       if heed_guide() then outcome.clicks = outcome.clicks + 1 end
     elseif can_fight() then
-      fight(careless, drums, outcome, watch)
+      fight(careless, drums, hand, habits and habits.dodges, outcome, watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))
       look()
