@@ -24,14 +24,34 @@ public static class HeroSamples
         view.Cards[1].Btn.Clicked.Raise();
     }));
 
+    [Sample<UiHeroView>]
+    public static IEnumerator<Wait> LockedSapper() => Showing(() => XUI_Manager.Show<UiHeroView>(view =>
+    {
+        view.OnSwitch(true);
+        view.Cards[5].Btn.Clicked.Raise();
+    }));
+
+    [Sample<UiHeroView>]
+    public static IEnumerator<Wait> LockedCommander() => Showing(() => XUI_Manager.Show<UiHeroView>(view =>
+    {
+        view.OnSwitch(true);
+        view.Cards[8].Btn.Clicked.Raise();
+    }));
+
     [Sample<UiHeroLevelUp>]
     public static IEnumerator<Wait> Ranger6() => Showing(() => UiHeroLevelUp.Show(1, null));
 
     [Sample<UiHeroInfo>]
     public static IEnumerator<Wait> Marksman() => Showing(() => UiHeroInfo.Show(3));
 
+    [Sample<UiHeroInfo>]
+    public static IEnumerator<Wait> Medic() => Showing(() => UiHeroInfo.Show(7));
+
     [Sample<UiHeroGot>]
     public static IEnumerator<Wait> Guardian() => Showing(() => UiHeroGot.Show(5, null));
+
+    [Sample<UiHeroGot>]
+    public static IEnumerator<Wait> Vanguard() => Showing(() => UiHeroGot.Show(8, null));
 
     private static IEnumerator<Wait> Showing(Action show) => SampleRecords.Showing(
         () =>

@@ -53,6 +53,22 @@ public sealed class ChapterTests : GameTest
     }
 
     [Fact]
+    public void Every_hero_opens_by_a_chapter_or_by_something_that_the_game_hands_out()
+    {
+        var handedOut = Chapters.SelectMany(Gear).ToHashSet();
+        var story = Chapters.Select(row => row.id).ToHashSet();
+        foreach (var hero in TableMgr.GetRows<RoleDeploy>())
+        {
+            var byChapter = story.Contains(hero.UnLockMissionId);
+            var byItems = hero.UnLockMissionId < 1 && hero.IsOpenItem && hero.UnlockItemCount > 0 && handedOut.Contains(hero.UnlockId);
+            Assert.True(hero.id == 1 || byChapter || byItems, $"hero {hero.id} never opens");
+            // The page shows a hero that is not open as one still to come, whatever unlocks him.
+            Assert.True(hero.IsOpenItem && string.IsNullOrEmpty(hero.UnLockTips), $"hero {hero.id} is shown as still to come");
+            Assert.NotNull(TableMgr.GetDeploy<ItemDeploy>(hero.LevelUpItemId));
+        }
+    }
+
+    [Fact]
     public void The_monsters_grow_from_chapter_to_chapter_and_the_rewards_with_them()
     {
         static double MeanHp(MissionDeploy chapter) => Enumerable.Range(1, chapter.WaveCount)

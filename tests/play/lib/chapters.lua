@@ -35,6 +35,9 @@ end
 -- `chapters.open`.
 function chapters.win(id, boss_id, look, check, enter, back)
   chapters.open(id, back)
+  -- The run starts from the seed alone, whatever the chapters before it handed out or showed on the way.
+  Engine.Rng.Seed(seed)
+  math.randomseed(seed)
   if enter then enter() else city.enter(id) end
   local boss
   local outcome = person.play_mission { look = function()

@@ -68,6 +68,12 @@ public sealed class HeroScreenTests : ViewTest
     [Fact]
     public void Looking_at_a_locked_or_unopened_hero_changes_nothing()
     {
+        // Every shipped hero is open: the third of these is not.
+        const string Figure = "characters/hero/ranger.prefab|characters/humanoid/humanoid.controller";
+        tables.Use<RoleDeploy>(
+            "id|name|FightModel|fightAnimator|MaxLevel|LevelUpNeedItem|UnLockMissionId|IsOpen",
+            $"1|A|{Figure}|5|9001,5,2|0|1", $"3|B|{Figure}|5|9003,5,2|2|1", $"7|C|{Figure}|5|9001,5,2|0|0");
+        HeroDataMgr.Init();
         var page = Page();
         Click(page.Cards.Single(card => card.HeroInfo?.HeroId == 3).Btn);
         Assert.Equal((1, true), (PlayerDataMgr.Data.RoleId, page.Bind.UnlockTips.Node.Active));
