@@ -1,5 +1,5 @@
 -- The main city by pointer clicks: a new player's mission 1 leads there, its cards enter the missions and every run comes back.
--- cases: journey deaths pages popups
+-- cases: journey deaths pages popups chapters
 local mission, ending, city, person = require "mission", require "ending", require "city", require "person"
 local R = Game.G.R
 
@@ -130,6 +130,34 @@ elseif case == "pages" then
   drag(300)
   equal(view.CurTabIdx, 0, "the first page after a drag beyond it")
   shot("heroes.png")
+elseif case == "chapters" then
+  -- With six chapters won, the seventh card lies below the list's frame once the list is pulled back to its top; a drag
+  -- brings it up to be pressed.
+  local data = Game.PlayerDataMgr.Data
+  for id = 2, 6 do data.BattleCount[id] = 1 end
+  Game.GameEventCenter.Send(Game.GameEvent.DebugMissionProcessChange, nil)
+  wait(0.5)
+  local function rect(name) return widget(name):Get(typeof(Engine.UiRect)) end
+  local frame = widget("Chapter7").Parent.Parent:Get(typeof(Engine.UiRect))
+  local function framed(id) return frame:ContainsScreenPoint(rect("Chapter" .. id .. "/BtnEnter").ScreenCentre) end
+  for _ = 1, 4 do
+    press(360, 640)
+    for _ = 1, 6 do move(0, -80) end
+    release()
+    wait(0.5)
+  end
+  if not framed(1) then
+    for _ = 1, 4 do
+      press(360, 640)
+      for _ = 1, 6 do move(0, 80) end
+      release()
+      wait(0.5)
+    end
+  end
+  assert(framed(1) and not framed(7), "the list at its top")
+  city.reveal(7)
+  local problem = player:PointAt("Chapter7/BtnEnter")
+  assert(problem == nil and framed(7), "chapter 7's fight button after the drag: " .. tostring(problem))
 elseif case == "popups" then
   -- The name is refused empty, unchanged or with a banned word, each with its own toast.
   click("HeadClick")

@@ -26,10 +26,33 @@ function city.decline_resume()
   end
 end
 
--- Presses a chapter's fight button, as a player would, and waits for the fight of its first wave. A stored checkpoint is
--- declined: the run starts anew. A warning that the player looks too weak is passed by "Enter Anyway", and a shortage of
--- stamina by its ad.
+-- Drags the fight page's list until a chapter's card stands inside its frame, as a player brings a later chapter up from
+-- under the row of buttons. A card that shows no fight button, or a list that something lies over, is left as it is.
+function city.reveal(id)
+  local name = "Chapter" .. id .. "/BtnEnter"
+  for _ = 1, 8 do
+    local button, card = widget(name), widget("Chapter" .. id)
+    if not (button and card) then return end
+    local frame = card.Parent.Parent:Get(typeof(Engine.UiRect)) -- the list's viewport
+    local at, middle = button:Get(typeof(Engine.UiRect)).ScreenCentre, frame.ScreenCentre
+    if frame:ContainsScreenPoint(at) then return end
+    local hit = Engine.UiPointer.TopHit(middle)
+    if not (hit and hit.Node:IsWithin(frame.Node)) then return end
+    -- The list follows the pointer: a drag by the card's distance from the frame's middle brings it there.
+    local dy = middle.Y - at.Y
+    local steps = math.max(1, math.ceil(math.abs(dy) / 40))
+    press(middle.X, middle.Y)
+    for _ = 1, steps do move(0, dy / steps) end
+    release()
+    wait(0.8)
+  end
+end
+
+-- Brings a chapter's card into the list's frame and presses its fight button, as a player would, and waits for the fight of
+-- its first wave. A stored checkpoint is declined: the run starts anew. A warning that the player looks too weak is passed by
+-- "Enter Anyway", and a shortage of stamina by its ad.
 function city.enter(id)
+  city.reveal(id)
   click("Chapter" .. id .. "/BtnEnter")
   wait_until(function()
     return visible("Restart") or visible("UIDialog/Panel/Sure") or visible("UiAdPower/Panel/AdBtn") or Game.Mission.ActiveMission
