@@ -164,9 +164,13 @@ public sealed class MonsterLifeTests : MonsterTest
 
         Host.Run(1);
         Assert.Equal(0, Hit(near, fire!, 50));
+        // It burns once a second: the next burn is due within the coming second.
+        Assert.True(fire!.IsStart);
+        Assert.InRange(fire.LastDamageTime - Clock.Time, 0, 1);
         Host.Run(4);
 
         Assert.True(fire!.InCache);
+        Assert.False(fire.IsStart);
         Assert.Equal([100, 970, 100], new[] { owner, near, far }.Select(creature => creature.AttrMgr.GetCurHp()));
     }
 }

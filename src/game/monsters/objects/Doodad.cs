@@ -8,8 +8,13 @@ namespace Redoubt.Monsters;
 public class Doodad : MonsterBase
 {
     private float _destroyTime;
-    private float _nextDamageTime;
     private long _atk;
+
+    /// <summary>Game time before which it deals no more damage.</summary>
+    public float LastDamageTime;
+
+    /// <summary>It has its creator and runs.</summary>
+    public bool IsStart { get; private set; }
 
     public new Param Params => (Param)base.Params;
 
@@ -25,13 +30,14 @@ public class Doodad : MonsterBase
     {
         base.InitAlways(enableRigibody);
         Creator = CreatorUid == 0 ? null : GetCreature(CreatorUid, (CreatureType)CreatorType);
+        IsStart = Creator is not null;
         if (Creator is null)
         {
             Dbg.LogError("Doodad创建者为空，doodad必须要有创建者！id:" + Deploy.id);
             return;
         }
 
-        (_nextDamageTime, _destroyTime) = (0, Clock.Time + Deploy.DoodadContTime);
+        (LastDamageTime, _destroyTime) = (0, Clock.Time + Deploy.DoodadContTime);
         SetTeamType(Creator.TeamType);
         ImmuneMgr.Set(EImmuneState.Aoe | EImmuneState.DontBeAuto, true);
     }
@@ -47,29 +53,36 @@ public class Doodad : MonsterBase
         base.OnPreDestroy();
         if (Creator is not null)
             PlayDestroyEffect();
-        (_atk, Creator) = (0, null);
+        (_atk, Creator, IsStart) = (0, null, false);
     }
 
     protected override void OnUpdate()
     {
-        if (Creator is null)
+        if (!IsStart || Creator is null)
             return;
         if (Deploy.DoodadContTime > 0 && _destroyTime < Clock.Time)
             MonsterFactory.DestroyMonster(this);
         else
-            ProcessDameage(Creator);
+            ProcessDameage();
     }
 
-    protected virtual void ProcessDameage(Creature creator)
+    protected virtual void ProcessDameage()
     {
-        if (Clock.Time < _nextDamageTime || Params.Radius <= 0 || Params.Interval <= 0)
+        if (Creator is not { } creator || Clock.Time < LastDamageTime || Params.Radius <= 0 || Params.Interval <= 0)
             return;
-        _nextDamageTime = Clock.Time + Params.Interval;
+        LastDamageTime = Clock.Time + Params.Interval;
         foreach (var enemy in GameUtility.FindCircleDamage<Creature>(Node.Position, Params.Radius, creator))
         {
-            var record = DamageParamPool.Create(GetDamageFactor(enemy), GetAtk(), creator);
-            enemy.Hit(creator, Deploy.DoodadHitId, Node.Position, record, EDamageType.Doodad);
+            if (GetDamageParam(enemy, out var damageType) is { } record)
+                enemy.Hit(creator, Deploy.DoodadHitId, Node.Position, record, damageType);
         }
+    }
+
+    /// <summary>A pooled record of the damage that the enemy takes, in the creator's name; none without a creator.</summary>
+    protected virtual DamageParam? GetDamageParam(Creature enemy, out EDamageType damageType)
+    {
+        damageType = EDamageType.Doodad;
+        return DamageParamPool.Create(GetDamageFactor(enemy), GetAtk(), Creator);
     }
 
     protected virtual float GetDamageFactor(Creature enemy) => 1;

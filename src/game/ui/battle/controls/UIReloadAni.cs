@@ -34,7 +34,7 @@ public sealed partial class UIReloadAni : HudView<UIReloadAniBind>
     private ReloadZone High => field ??= new ReloadZone(Bind.AreaHigh);
     private float Travel => _defaultBgSize.X - BarMargin;
 
-    public static void ShowHotClip(float reloadTime) => Reopen()?.Begin(reloadTime, isHotClip: true);
+    public static void ShowHotClip(float reloadTime) => Reopen()?.SetHopClip(reloadTime);
 
     /// <summary>The zones are fractions of the reload's time.</summary>
     public static void ShowNormal(float reloadTime, float lowStart, float lowEnd, float highStart, float highEnd) =>
@@ -97,6 +97,9 @@ public sealed partial class UIReloadAni : HudView<UIReloadAniBind>
         if (reloadTime > 0)
             ShowProgress();
     }
+
+    /// <summary>The countdown of a heat gun's cooling, in place of the bar.</summary>
+    private void SetHopClip(float reloadTime) => Begin(reloadTime, isHotClip: true);
 
     private void SetNormal(float reloadTime, float lowStart, float lowEnd, float highStart, float highEnd)
     {
