@@ -1,14 +1,19 @@
 -- A new save played through as a new player meets the game, by pointer and keys alone: the story, mission 1 and its lessons,
 -- the city's guides, and then each mission from its card. Once a careful person has won a mission, the Auto fire and Auto
 -- Pick buttons play it again, untouched; between missions he spends what he has won.
--- short: through mission 2 and the city's lessons after it. whole: through mission 6.
+-- short: through mission 2 and the city's lessons after it. whole: through mission 7 and a first endless run.
 -- cases: short whole
 -- long cases: whole
 -- long seeds: 20
 tutorial = true
+-- Lessons that the game gives up by force: the ornament's comes up while the box's rewards still cover the equipment button,
+-- and the second pick of a buff is not always offered.
+if case == "whole" then expect_error("force close guide (9206|9701|9704)") end
 local newcomer, city = require "newcomer", require "city"
 
-local LAST = case == "short" and 2 or 6
+local LAST = case == "short" and 2 or 7
+local ENDLESS_MINUTES = 10
+local endless
 math.randomseed(seed)
 
 local figures = {}
@@ -16,19 +21,39 @@ local function report(id, outcome, auto)
   figures[id] = { seconds = outcome.seconds, lowest = outcome.lowest, auto = auto }
   print(("mission %d: %s in %.0f s, lowest health %.0f%%; auto play %s"):format(id, outcome.won and "won" or "lost",
     outcome.seconds, 100 * outcome.lowest,
-    auto and ("%s in %.0f s, lowest health %.0f%%"):format(auto.won and "won" or "lost", auto.seconds, 100 * auto.lowest) or "shut"))
+    auto and ("%s in %.0f s, lowest health %.0f%%%s"):format(auto.won and auto.touches == 0 and "won" or auto.won and "won touched"
+      or "lost", auto.seconds, 100 * auto.lowest, auto.touches > 0 and "; halted by " .. auto.stalls or "") or "shut"))
   print("  " .. outcome.report)
+end
+
+local function play_endless()
+  assert(not endless, "a second endless run")
+  endless = newcomer.endless_run(ENDLESS_MINUTES)
+  print(("endless run: %s at stage %d after %.0f s, lowest health %.0f%%"):format(
+    endless.fell and "fell" or "left", endless.stage, endless.seconds, 100 * endless.lowest))
+  print("  " .. endless.report)
+end
+
+-- The endless mode's guide sends him into his first run as soon as it opens.
+local function settle()
+  if newcomer.settle_in_city() then
+    play_endless()
+    newcomer.settle_in_city()
+  end
 end
 
 newcomer.read_story()
 for id = 1, LAST do
   local outcome = newcomer.person_run(id, id > 1)
   assert(outcome.won, ("the hero fell in mission %d: %s"):format(id, outcome.report))
-  newcomer.settle_in_city()
+  settle()
   if id == 1 then print("steps: " .. table.concat(newcomer.steps, " ")) end
   -- Once won, the mission lets the buttons play it.
   local auto = newcomer.auto_run(id)
-  newcomer.settle_in_city()
+  settle()
+  newcomer.errands()
+  settle()
   report(id, outcome, auto)
 end
+if case == "whole" and not endless then play_endless() end
 print("steps: " .. table.concat(newcomer.steps, " "))

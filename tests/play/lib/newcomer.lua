@@ -24,10 +24,22 @@ local function note_step()
   end
 end
 
+-- The person's outcome with the lowest share of health of any wave, once his watch on the run is taken off.
+local function played(outcome)
+  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", nil)
+  hotpatch.set(Game.Character, "Hit", nil)
+  outcome.lowest = 1
+  for _, wave in pairs(outcome.waves) do outcome.lowest = math.min(outcome.lowest, wave.lowest) end
+  return outcome
+end
+
 -- The popups of the city that he closes, or whose one button he takes.
 local POPUPS = {
+  "UiItemNotEnough/Panel/BtnClose",
   "UiHeroGot/Panel/Ok", "UiHeroGot/Ok", "NormalUiObj/Ok", "UiRewardEquip/Panel/Ok", "UiNoviceGiftView/Panel/CloseBtn",
-  "UI7DayView/Panel/CloseBtn", "UiRewardView/Panel/Ok", "Buttons/Btn", "UIDialog/Panel/Sure",
+  "UI7DayView/Panel/CloseBtn", "UiRewardView/Panel/Ok", "Buttons/Btn", "UIDialog/Panel/Sure", "UiQuestView/Panel/CloseBtn",
+  "UiItemInfo/Panel/BtnClose", "UiEquipInfo/Panel/CloseBtn", "UiEquipGunDialog/CloseBg",
+  "UiItemInfoDrop/Panel/BtnClose", "UICommentView/Panel/CloseBtn",
 }
 
 local function is_enabled(name) return widget(name):Get(typeof(Game.XUI_Button)).isEnable end
@@ -82,11 +94,16 @@ local function settled()
   return city.is_up() and not forced_step() and not Engine.Stage.Find("Flying Image")
 end
 
+-- Answers true if a guide has sent him into a run instead.
+local function run_begun() return Game.Mission.ActiveMission ~= nil or visible("missionLoadingView") end
+
 function newcomer.settle_in_city(seconds)
   newcomer.settle_until(function()
+    if run_begun() then return true end
     if not forced_step() and city.is_open() and not city.is_up() and visible("Buttons/BtnFight") then
       wait(0.5 + math.random())
-      click("Buttons/BtnFight")
+      -- A guide may come up in the meantime, and goes first.
+      pcall(click, "Buttons/BtnFight")
       wait(0.5)
     end
     if not settled() then return false end
@@ -94,6 +111,7 @@ function newcomer.settle_in_city(seconds)
     wait(3)
     return settled() and not newcomer.close_popups()
   end, seconds or 90, "the city to settle")
+  return run_begun()
 end
 
 -- The story before the first mission: each tap hurries a page on, and the last one closes it.
@@ -132,9 +150,198 @@ function newcomer.leave_end_panel(old)
   city.decline_resume()
 end
 
+-- A press on a widget once it shows, after a moment's look, then a moment for what it opens.
+-- Whatever covers it for a while, as a box's opening does, is waited out or closed.
+local function tap(name, seconds)
+  wait_for(name, seconds or 5)
+  wait(0.3 + 0.5 * math.random())
+  local deadline, done, problem = player.Seconds + 10, false, nil
+  while not done do
+    done, problem = pcall(click, name)
+    if not done then
+      if player.Seconds > deadline or not (tostring(problem):find("is covered by") or tostring(problem):find("takes no pointer")) then
+        error(problem, 2)
+      end
+      -- A guide that comes up meanwhile goes first.
+      newcomer.settle()
+      wait(0.3)
+    end
+  end
+  wait(0.6)
+end
+
+local function is_shown_and_enabled(name) return visible(name) and is_enabled(name) end
+
+-- Turns to a page of the city by its bottom bar, and back to the fight page.
+local function open_page(button)
+  tap("Buttons/" .. button)
+  wait(0.5)
+end
+
+-- Takes what the mail holds, all at once.
+function newcomer.read_mail()
+  if not visible("MailBtn/RedDot") then return end
+  tap("MailBtn")
+  if is_shown_and_enabled("GetAllAttachmentBtn") then
+    tap("GetAllAttachmentBtn")
+    newcomer.settle_until(function() wait(0.5) return not newcomer.close_popups() end, 20, "the mail's rewards")
+  end
+  tap("UIMailView/Panel/CloseBtn")
+end
+
+local BAG, TRACKS = 200, 600 -- the height of a list's middle, in pixels from the bottom
+
+-- Presses a widget of a scrolled list. One that the list's frame hides comes up by a drag of the lower rows.
+local function tap_in_list(name, list)
+  for _ = 1, 6 do
+    wait(0.3 + 0.5 * math.random())
+    if visible(name) and pcall(click, name) then
+      wait(0.6)
+      return true
+    end
+    press(360, list)
+    for _ = 1, 5 do move(0, 24) end
+    release()
+    wait(0.8)
+  end
+  return false
+end
+
+-- Buys levels of the training tracks that he can pay for, a few presses each, as long as the button's dot calls.
+local Train = Game.TrainDataMgr
+local function affordable(track)
+  local level = Train.GetCurLevel(track)
+  if level == 0 then return Game.PlayerDataMgr.TrainPoint >= row(Game.TrainDeploy, track).UnLockPoint end
+  return Game.PlayerDataMgr.Gold >= Train.GetLevelUpNeedGold(track, level + 1)
+end
+
+function newcomer.train()
+  if not visible("BtnTrain/RedDot") then return end
+  open_page("BtnTrain")
+  for track = 1, 12 do
+    if visible(("Track%d/clickBtn"):format(track)) and affordable(track)
+        and tap_in_list(("Track%d/clickBtn"):format(track), TRACKS) then
+      for _ = 1, 3 do
+        if not (affordable(track) and is_shown_and_enabled("itemInfo/Btn")) then break end
+        tap("itemInfo/Btn")
+        newcomer.settle_until(function() return not newcomer.close_popups() end, 10, "the training's popups")
+      end
+    end
+  end
+  open_page("BtnFight")
+end
+
+-- Puts together and wears what the equipment page suggests, piece by piece.
+function newcomer.equip()
+  if not visible("BtnEquip") or not Game.LockDataMgr.CheckLockData(Game.ESystemType.Equip) then return end
+  open_page("BtnEquip")
+  for _ = 1, 6 do
+    local suggestion = Game.EquipDataMgr.GetSuggestEquip()
+    if suggestion.Count == 0 then break end
+    local name = suggestion.Count == 2 and "Debris" .. suggestion[1] or "Piece" .. suggestion[0]
+    if not tap_in_list(name, BAG) then break end
+    if suggestion.Count == 2 and is_shown_and_enabled("ComposeBtn") then
+      tap("ComposeBtn")
+      wait(0.5)
+    end
+    if is_shown_and_enabled("EquipBtn") then
+      tap("EquipBtn")
+      -- A gun asks for its slot; what is suggested is the main one.
+      if visible("UiEquipGunDialog/Panel") then tap("MainGun") end
+    end
+    newcomer.settle_until(function() return not newcomer.close_popups() end, 10, "the equipment's popups")
+  end
+  -- The main gun goes up a level or two while the gold lasts well.
+  tap("Gun")
+  for _ = 1, 2 do
+    if not (is_shown_and_enabled("LeveUpBtn") and Game.PlayerDataMgr.Gold > 4000) then break end
+    tap("LeveUpBtn")
+  end
+  newcomer.settle_until(function() return not newcomer.close_popups() end, 10, "the gun's popups")
+  open_page("BtnFight")
+end
+
+-- Once the shop is open: the free box, and the first good of the supply shelf if the gold allows.
+function newcomer.shop()
+  if not Game.LockDataMgr.CheckLockData(Game.ESystemType.Shop) then return end
+  open_page("BtnShop")
+  wait(1)
+  if is_shown_and_enabled("Box1/BtnFree") then
+    tap("Box1/BtnFree")
+    newcomer.settle_until(function() wait(1) return not newcomer.close_popups() end, 30, "the box's rewards")
+  end
+  if visible("Grid/UiShopIcon/Btn") and Game.PlayerDataMgr.Gold > 3000 then
+    tap("Grid/UiShopIcon/Btn")
+    if visible("Panel/Ok") then tap("Panel/Ok") end
+    newcomer.settle_until(function() wait(0.5) return not newcomer.close_popups() end, 30, "the purchase's rewards")
+  end
+  open_page("BtnFight")
+end
+
+-- Starts the quests that wait and takes the rewards of those that are done.
+function newcomer.quests()
+  if not visible("QusetBtn/Btn") then return end
+  tap("QusetBtn/Btn")
+  for slot = 1, 6 do
+    local button = ("Quest%d/Root/GetBtn"):format(slot)
+    if is_shown_and_enabled(button) then
+      tap(button)
+      newcomer.settle_until(function() return not newcomer.close_popups() or not visible("UiQuestView") end, 10,
+        "the quest's popups")
+      if not visible("UiQuestView") then tap("QusetBtn/Btn") end
+    end
+  end
+  if visible("UiQuestView/Panel/CloseBtn") then tap("UiQuestView/Panel/CloseBtn") end
+end
+
+-- The first run of the endless mode, from its card unless the guide has already sent him in. He plays until he falls, or
+-- for `minutes` at most and then leaves by the pause menu. Answers the stage that he reached and his outcome.
+function newcomer.endless_run(minutes)
+  if not run_begun() then
+    newcomer.settle_in_city()
+    tap("EndlessItem/BtnEndlessEnter")
+  end
+  wait_until(function() return Game.Mission.ActiveMission and Game.Mission.InitFinish end, 60, "the endless run")
+  local run = Game.Mission.ActiveMission
+  assert(run.IsEndless, "the endless card started another mission")
+  local began = Engine.Clock.UnscaledTime
+  local outcome = played(person.play_mission { look = note_step, enough = function()
+    return Engine.Clock.UnscaledTime - began > 60 * minutes
+  end })
+  outcome.stage, outcome.fell = run.EndlessMgr.StageId, mission.hero().InDie
+  if outcome.fell then
+    ending.give_up()
+  else
+    release()
+    key("Escape")
+    tap("Back")
+    tap("Sure")
+  end
+  newcomer.leave_end_panel(run)
+  return outcome
+end
+
+-- What a player does in the city between two missions.
+-- An errand that a guide leads astray is given up, and said so.
+newcomer.given_up = {}
+function newcomer.errands()
+  local named = { read_mail = newcomer.read_mail, train = newcomer.train, equip = newcomer.equip, shop = newcomer.shop,
+    quests = newcomer.quests }
+  for _, name in ipairs { "read_mail", "train", "equip", "shop", "quests" } do
+    local ok, problem = pcall(named[name])
+    if not ok then
+      local text = tostring(problem)
+      if not (text:find("is covered by") or text:find("is not visible") or text:find("takes no pointer")) then error(problem, 0) end
+      newcomer.given_up[#newcomer.given_up + 1] = name .. ": " .. tostring(problem):match("[^\n]*")
+      print("gave up " .. newcomer.given_up[#newcomer.given_up])
+    end
+    if newcomer.settle_in_city() then return end
+  end
+end
+
 -- Presses a chapter's card once the city has settled; whatever pops up over it first is dealt with.
 function newcomer.enter(id)
-  newcomer.settle_in_city()
+  assert(not newcomer.settle_in_city(), "a guide sent him into another run")
   local ok, problem = pcall(city.enter, id)
   if not ok then
     if not tostring(problem):find("is covered by") then error(problem, 0) end
@@ -144,10 +351,13 @@ function newcomer.enter(id)
 end
 
 -- Mission `id` played by the Auto fire and Auto Pick buttons, and by nothing more until it ends. Answers whether it was won,
--- its seconds and the hero's lowest share of health.
+-- its seconds and the hero's lowest share of health. What halts it, as an ad's offer that waits for the player even under auto
+-- pick, he answers after a while as he would: that counts in `touches`, and `stalls` says what waited.
+local STALL = 20 -- seconds of a halted game before he lends a hand
 function newcomer.auto_run(id)
   newcomer.enter(id)
   local run, won, lowest, began = Game.Mission.ActiveMission, false, 1, Engine.Clock.UnscaledTime
+  local touches, stalls, halted_at = 0, {}, nil
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() won = true end)
   for _, name in ipairs { "UiAutoAttackBtn/Btn", "UiAutoSelectBtn/Btn" } do
     wait_for(name, 10)
@@ -161,23 +371,34 @@ function newcomer.auto_run(id)
       local attributes = hero.AttrMgr
       lowest = math.min(lowest, attributes:GetCurHp() / attributes:GetFullHp())
     end
-    return won or visible("BtnBack") or Game.Mission.ActiveMission ~= run
-  end, 900, "the end of the automatic run")
+    if won or visible("BtnBack") or Game.Mission.ActiveMission ~= run then return true end
+    halted_at = Game.GamePause.InPause and (halted_at or Engine.Clock.UnscaledTime) or nil
+    if halted_at and Engine.Clock.UnscaledTime > halted_at + STALL then
+      local shown, panels = guide.step(), picks.in_sight()
+      stalls[#stalls + 1] = shown and ("guide step " .. shown.id) or (#panels > 0 and table.concat(panels, "+"))
+        or (alive(hero) and hero.InDie and "the death panel") or "a pause"
+      if shown then
+        guide.follow()
+      elseif alive(hero) and hero.InDie then
+        ending.give_up()
+      else
+        picks.answer()
+      end
+      touches, halted_at = touches + 1, nil
+    end
+    return false
+  end, 1200, "the end of the automatic run")
   hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", nil)
   local seconds = Engine.Clock.UnscaledTime - began
   newcomer.leave_end_panel(run)
-  return { won = won, seconds = seconds, lowest = lowest }
+  return { won = won, seconds = seconds, lowest = lowest, touches = touches, stalls = table.concat(stalls, ", ") }
 end
 
 -- Mission `id` fought by the person from its card, and the way back to the city. Answers his outcome, with `lowest` health.
 function newcomer.person_run(id, enter)
   if enter ~= false then newcomer.enter(id) end
   local run = Game.Mission.ActiveMission
-  local outcome = person.play_mission { look = note_step }
-  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", nil)
-  hotpatch.set(Game.Character, "Hit", nil)
-  outcome.lowest = 1
-  for _, wave in pairs(outcome.waves) do outcome.lowest = math.min(outcome.lowest, wave.lowest) end
+  local outcome = played(person.play_mission { look = note_step })
   if not outcome.won then ending.give_up() end
   newcomer.leave_end_panel(run)
   return outcome

@@ -204,8 +204,22 @@ local function best_card()
   return ("Item%d/Btn"):format(best)
 end
 
+-- A round of nine cards in the endless mode: he marks three of them as they catch his eye, and takes them.
+local function mark_three()
+  local cards = {}
+  for i = 1, 9 do
+    if visible(("UIEndlessBuffPanel/Items/Item%d/Btn"):format(i)) then cards[#cards + 1] = i end
+  end
+  for _ = 1, math.min(3, #cards) do
+    pcall(click, ("UIEndlessBuffPanel/Items/Item%d/Btn"):format(table.remove(cards, random(#cards))))
+    wait(between(REACTION))
+  end
+  return pcall(click, "UIEndlessBuffPanel/Buttons/SelectButton")
+end
+
 local function answer_panel()
   if picks.is_open("UIRougeLikeBuffPanel") then return pcall(click, best_card()) end
+  if picks.is_open("UIEndlessBuffPanel") then return mark_three() end
   if picks.is_open("UILuckyAngel") and health() < 0.7 then return pcall(click, "Buff2/Btn") end
   return picks.answer()
 end

@@ -140,6 +140,26 @@ public sealed class EquipScreenTests : ViewTest
         Assert.Equal(reloadRange, info.ReloadTime.Text);
     }
 
+    [Theory]
+    [InlineData(LanguageType.English, "Reload Time: 1.7s")]
+    [InlineData(LanguageType.TranditionalCN, "裝填時間: 1.7秒")]
+    public void A_worn_guns_reload_reads_in_the_players_language(LanguageType language, string reload)
+    {
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>("id|type|rarity|tableId|MaxLevel|AtkData", "77|Gun|1|1077|5|10,10,1,1");
+        tables.Use<GunDeploy>("id|GunType|fireRate|clipCount|loadRate", "1077|1|5,5|30,30|1.7,1.7");
+        SystemDataMgr.CurrentLanguage = language;
+        var entry = new SlotInfo
+        {
+            ItemData = new ItemSourceData { ItemId = 77, Level = 1, BaseAtk = 10, GunSourceData = new GunSourceData { LoadRate = 1.7f } },
+        };
+        EquipDataMgr.AddEquipToBag(entry);
+
+        UiEquipInfo.ShowInfo(entry, null);
+
+        Assert.Equal(reload, Arrived<UiEquipInfo>().Bind.ReloadTime.Text);
+    }
+
     [Fact]
     public void A_buff_row_taken_again_from_the_pool_shows_nothing_of_its_last_buff()
     {

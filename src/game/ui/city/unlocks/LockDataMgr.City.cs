@@ -23,8 +23,9 @@ public static partial class LockDataMgr
             LockBottomBtn(bottom);
         HeadButtonOf(type)?.Node.Active = false;
         EntranceOf(type)?.Node.Active = false;
+        // On the entrance's button itself, whose press ends the step; the entrance is only its frame.
         if (type == ESystemType.Quest)
-            GuideMgr.SetGuideButtonName(EntranceOf(type), "HOME_QUEST");
+            GuideMgr.SetGuideButtonName(EntranceOf(type)?.Btn, "HOME_QUEST");
         else if (type == ESystemType.EndlessFight)
             FightPage?.LockEndless();
     }

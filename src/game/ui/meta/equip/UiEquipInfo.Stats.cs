@@ -38,7 +38,7 @@ public sealed partial class UiEquipInfo
             return;
         _bind.FireRate.Text = $"{EquipDataMgr.FireRateStr}: {string.Format(G.R("每秒{0}发"), (int)gun.FireRate)}";
         _bind.BulletCount.Text = $"{EquipDataMgr.BulletCountStr}: {gun.ClipCount}";
-        _bind.ReloadTime.Text = $"{EquipDataMgr.ReloadTimeStr}: {Number(MathF.Round(gun.LoadRate, 2))}秒";
+        _bind.ReloadTime.Text = $"{EquipDataMgr.ReloadTimeStr}: {string.Format(G.R("{0}秒"), Number(MathF.Round(gun.LoadRate, 2)))}";
     }
 
     /// <summary>The ranges of the piece that a kind of debris composes.</summary>
