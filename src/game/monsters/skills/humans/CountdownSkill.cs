@@ -37,15 +37,6 @@ public abstract class CountdownSkill : MonsterHumanSkill
         Step();
     }
 
-    /// <summary>Shows the warning over the owner and starts it afresh; the phase waits for its end.</summary>
-    protected void StartWarning()
-    {
-        EndTimer.Reset();
-        WarnTimer.Reset();
-        WarnTimer.Start();
-        master.HudAtkWarn.ShowWarn();
-    }
-
     /// <summary>One frame of a cast, after the warning's end has been looked at.</summary>
     protected abstract void Step();
 }

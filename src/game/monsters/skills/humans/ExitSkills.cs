@@ -21,7 +21,7 @@ public class MonsterHumanKillHostageSkill : CountdownSkill
             return true;
         }
 
-        StartWarning();
+        StartWarning(WarnTimer, EndTimer);
         return true;
     }
 

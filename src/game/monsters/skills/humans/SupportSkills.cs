@@ -30,7 +30,7 @@ public class MonsterHumanCureSkill : CountdownSkill
     {
         if (!base.Cast(skillData))
             return false;
-        StartWarning();
+        StartWarning(WarnTimer, EndTimer);
         return true;
     }
 
