@@ -76,7 +76,7 @@ hero.BuffMgr:Add(1, hero, 0, nil) -- invincible, to keep the hunt short
 local line = Tasks.SeqTask
 local banner = false
 local function nearest()
-  local best, distance = nil, 14
+  local best, distance = nil, 40
   for _, monster in ipairs(monsters.living()) do
     local d = monsters.distance(monster, hero)
     if d < distance then best, distance = monster, d end

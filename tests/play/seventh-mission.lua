@@ -49,14 +49,25 @@ local function back(chapter)
   end
 end
 
+-- He takes the carbine out again at each wave while it has rounds in the clip: the game hands him the first gun between waves.
+local armed = {}
+local function carbine(wave)
+  if armed[wave] then return end
+  armed[wave] = true
+  local guns = mission.hero().GunMgr
+  local second = guns:GetGunByIndex(Game.EEquipSlot.Weapon2)
+  if guns.MasterGun ~= second and second and second.Deploy.id == CARBINE and second.ClipCount > 0 then key("2") end
+end
+
 -- A picture a few seconds into each wave, and of the marshal once he has walked out.
 local seen, shots = {}, {}
 local function look(monster)
   local id, wave, now = monster.Deploy.id, Game.MissionWaveMgr.CurrentWaveId, Engine.Clock.UnscaledTime
+  carbine(wave)
   seen[id] = seen[id] or now
   local name = id == MARSHAL and "marshal" or ("wave-%d"):format(wave)
   shots[name] = shots[name] or now
-  if shots[name] ~= true and now > shots[name] + 4 then
+  if shots[name] ~= true and now > shots[name] + (id == MARSHAL and 9 or 4) then
     shots[name] = true
     shot(name .. ".png")
   end

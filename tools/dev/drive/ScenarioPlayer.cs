@@ -65,7 +65,8 @@ internal sealed class ScenarioPlayer
         var centre = node.Rect.ScreenCentre;
         if (UiPointer.TopHit(centre) is not { } hit)
             return $"'{name}' takes no pointer at {centre}";
-        if (!hit.Node.IsWithin(node))
+        // A second copy of the same popup above the first is pressed in its place.
+        if (!hit.Node.IsWithin(node) && !(name.Contains('/') ? hit.Node.Path.EndsWith("/" + name) : hit.Node.Name == name))
             return $"'{name}' is covered by '{hit.Node.Path}'";
         Input.MoveTo(centre);
         return null;

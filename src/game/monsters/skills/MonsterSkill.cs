@@ -186,6 +186,15 @@ public class MonsterSkill : Conditionable, IOwnedDamageSource
         };
     }
 
+    /// <summary>Shows the warning over the owner and starts its timer afresh; the phase that follows waits for its end.</summary>
+    protected void StartWarning(DelayTimer warning, DelayTimer phase)
+    {
+        master.HudAtkWarn.ShowWarn();
+        phase.Reset();
+        warning.Reset();
+        warning.Start();
+    }
+
     /// <summary>What <see cref="Cast"/> returns when it will not go on.</summary>
     protected bool Refuse()
     {

@@ -241,11 +241,8 @@ public class MonsterTrackAimRpgSkill : MonsterSkill
     public override bool Cast(MonsterSkillData? skillData)
     {
         base.Cast(skillData);
-        master.HudAtkWarn.ShowWarn();
+        StartWarning(WarnTime, ShootTimer);
         TurnGun();
-        WarnTime.Reset();
-        ShootTimer.Reset();
-        WarnTime.Start();
         return true;
     }
 

@@ -3,21 +3,13 @@ using Redoubt.Core;
 namespace Redoubt.Monsters.Skills;
 
 /// <summary>A kidnapper warns, counts down, and kills his hostages when the count is out.</summary>
-public class MonsterHumanKillHostageSkill : MonsterHumanSkill
+public class MonsterHumanKillHostageSkill : CountdownSkill
 {
-    private const float WarnSeconds = 0.99f;
-
-    public DelayTimer EndTimer { get; private set; } = new();
-
-    public DelayTimer WarnTimer { get; } = new(WarnSeconds);
-
     public new Param Params => (Param)base.Params;
 
-    public override void Init()
-    {
-        base.Init();
-        EndTimer = new DelayTimer(Params.Time);
-    }
+    protected override float PhaseSeconds => Params.Time;
+
+    protected override Rgba PhaseColor => Rgba.Red;
 
     public override bool Cast(MonsterSkillData? skillData)
     {
@@ -29,24 +21,12 @@ public class MonsterHumanKillHostageSkill : MonsterHumanSkill
             return true;
         }
 
-        EndTimer.Reset();
-        WarnTimer.Reset();
-        WarnTimer.Start();
-        master.HudAtkWarn.ShowWarn();
+        StartWarning(WarnTimer, EndTimer);
         return true;
     }
 
-    public override void Update()
+    protected override void Step()
     {
-        base.Update();
-        if (!InCast)
-            return;
-        if (WarnTimer.IsEnd())
-        {
-            EndTimer.Start();
-            master.HudIcon?.ShowSkillTime(Params.Time, Rgba.Red);
-        }
-
         if (!EndTimer.IsEnd())
             return;
         Human.GunMgr.EndAiming();

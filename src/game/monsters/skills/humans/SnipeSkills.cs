@@ -384,13 +384,10 @@ public class MonsterHumanRpgShootSkill : MonsterHumanSkill
     {
         if (!base.Cast(skillData))
             return false;
-        master.HudAtkWarn.ShowWarn();
+        StartWarning(WarnTime, ShootTimer);
         var target = master.GetMaxhatredEnemy()?.Node.Position ?? master.Node.Position + master.Node.Forward;
         _toward = target - (master.Node.Position + LaunchOffset);
         master.TurnToTarget(_toward);
-        ShootTimer.Reset();
-        WarnTime.Reset();
-        WarnTime.Start();
         return true;
     }
 

@@ -7,25 +7,22 @@ using static Redoubt.Player.ThirdPersonParam;
 namespace Redoubt.Monsters.Skills;
 
 /// <summary>A medic warns, then for a time heals one monster near him at a time, drawn at random.</summary>
-public class MonsterHumanCureSkill : MonsterHumanSkill
+public class MonsterHumanCureSkill : CountdownSkill
 {
-    private const float WarnSeconds = 0.99f;
-
     private static readonly Rgba HealColor = new(0, 1, 0, 1);
-
-    public DelayTimer EndTimer { get; private set; } = new();
-
-    public DelayTimer WarnTimer { get; } = new(WarnSeconds);
 
     /// <summary>Not reset between casts.</summary>
     public RelayInterval CureInterval { get; private set; } = new(0);
 
     public new Param Params => (Param)base.Params;
 
+    protected override float PhaseSeconds => Params.Time;
+
+    protected override Rgba PhaseColor => HealColor;
+
     public override void Init()
     {
         base.Init();
-        EndTimer = new DelayTimer(Params.Time);
         CureInterval = new RelayInterval(Params.CureInterval);
     }
 
@@ -33,24 +30,12 @@ public class MonsterHumanCureSkill : MonsterHumanSkill
     {
         if (!base.Cast(skillData))
             return false;
-        EndTimer.Reset();
-        WarnTimer.Reset();
-        WarnTimer.Start();
-        master.HudAtkWarn.ShowWarn();
+        StartWarning(WarnTimer, EndTimer);
         return true;
     }
 
-    public override void Update()
+    protected override void Step()
     {
-        base.Update();
-        if (!InCast)
-            return;
-        if (WarnTimer.IsEnd())
-        {
-            EndTimer.Start();
-            master.HudIcon?.ShowSkillTime(Params.Time, HealColor);
-        }
-
         if (!EndTimer.IsStarting())
             return;
         if (CureInterval.NextTime())

@@ -62,7 +62,7 @@ public class MonsterAimShootSkill : MonsterWarnedGunSkill
     public override bool Cast(MonsterSkillData? skillData)
     {
         base.Cast(skillData);
-        MountedGuns.Warn(master, WarnTime, ShootTimer);
+        StartWarning(WarnTime, ShootTimer);
         return true;
     }
 
@@ -106,7 +106,7 @@ public class MonsterTrackGunShootSkill : MonsterWarnedGunSkill
     {
         base.Cast(skillData);
         TurnGun();
-        MountedGuns.Warn(master, WarnTime, ShootTimer);
+        StartWarning(WarnTime, ShootTimer);
         return true;
     }
 
@@ -219,7 +219,7 @@ public class MonsterHelicopterGunShootSkill : MonsterWarnedGunSkill
         if (TargeCreature is null || CheckStopSkill(Params.SonSlot))
             return Refuse();
         TurnGun();
-        MountedGuns.Warn(master, WarnTime, ShootTimer);
+        StartWarning(WarnTime, ShootTimer);
         return true;
     }
 

@@ -54,15 +54,6 @@ internal static class MountedGuns
             gun.ReleaseFireButton();
     }
 
-    /// <summary>Shows the warning over the master and starts its timer afresh; the burst waits for its end.</summary>
-    public static void Warn(MonsterBase master, DelayTimer warning, DelayTimer burst)
-    {
-        master.HudAtkWarn.ShowWarn();
-        burst.Reset();
-        warning.Reset();
-        warning.Start();
-    }
-
     /// <summary>At the end of the warning, the trigger is pressed and the burst's time starts.</summary>
     public static void EndWarning(MonsterGun? gun, DelayTimer warning, DelayTimer burst)
     {
