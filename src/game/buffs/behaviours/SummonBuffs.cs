@@ -367,29 +367,12 @@ public sealed class BuffSummonUAVAttr : BuffAttr<BuffSummonUAVAttr.Param>
     }
 }
 
-/// <summary>The once-per-add death check of the death buffs.</summary>
-internal static class DeathOnce
+/// <summary>A buff that acts once for each add of it, the first time its carrier's hit points reach zero.</summary>
+public abstract class DeathOnceAttr<TParam> : BuffAttr<TParam> where TParam : BuffAttr.Param
 {
-    /// <summary>True the first time the hit points reach zero since <paramref name="done"/> was cleared; marks it done.</summary>
-    public static bool Reached(float currHp, ref bool done)
-    {
-        if (MathF.Abs(currHp) >= 0.001f || done)
-            return false;
-        done = true;
-        return true;
-    }
-}
-
-/// <summary>A dying monster lets the row's animals out at its sides, once for each add of the buff.</summary>
-public sealed class BuffDeadCallMonsterAttr : BuffAttr<BuffDeadCallMonsterAttr.Param>
-{
-    private const int InvincibleBuff = 1;
-    private const float Gap = 0.2f;
-    private const float BornSeconds = 1;
-    private const string BornState = "born";
-
     private bool _isCall;
 
+    /// <summary>True once this add has acted.</summary>
     public bool isCall { get => _isCall; private set => _isCall = value; }
 
     public override void BeforeStart()
@@ -401,9 +384,25 @@ public sealed class BuffDeadCallMonsterAttr : BuffAttr<BuffDeadCallMonsterAttr.P
     public override void OnHpChange(float currHp, float fullHp)
     {
         base.OnHpChange(currHp, fullHp);
-        if (DeathOnce.Reached(currHp, ref _isCall))
-            CallMonster();
+        if (MathF.Abs(currHp) >= 0.001f || _isCall)
+            return;
+        _isCall = true;
+        OnDeath();
     }
+
+    /// <summary>What the buff does at the death.</summary>
+    protected abstract void OnDeath();
+}
+
+/// <summary>A dying monster lets the row's animals out at its sides, once for each add of the buff.</summary>
+public sealed class BuffDeadCallMonsterAttr : DeathOnceAttr<BuffDeadCallMonsterAttr.Param>
+{
+    private const int InvincibleBuff = 1;
+    private const float Gap = 0.2f;
+    private const float BornSeconds = 1;
+    private const string BornState = "born";
+
+    protected override void OnDeath() => CallMonster();
 
     public void CallMonster()
     {
@@ -470,28 +469,13 @@ public sealed class BuffDeadCallMonsterAttr : BuffAttr<BuffDeadCallMonsterAttr.P
 }
 
 /// <summary>A dying carrier scatters three to five piles of gold, once for each add of the buff.</summary>
-public sealed class BuffDeadDropCoinAttr : BuffAttr<BuffDeadDropCoinAttr.Param>
+public sealed class BuffDeadDropCoinAttr : DeathOnceAttr<BuffDeadDropCoinAttr.Param>
 {
     private const int FewestPiles = 3;
     private const int MostPiles = 5;
     private const int PileYaw = 45;
 
-    private bool _isCall;
-
-    public bool isCall { get => _isCall; private set => _isCall = value; }
-
-    public override void BeforeStart()
-    {
-        base.BeforeStart();
-        _isCall = false;
-    }
-
-    public override void OnHpChange(float currHp, float fullHp)
-    {
-        base.OnHpChange(currHp, fullHp);
-        if (DeathOnce.Reached(currHp, ref _isCall))
-            DropCoin();
-    }
+    protected override void OnDeath() => DropCoin();
 
     public void DropCoin()
     {
