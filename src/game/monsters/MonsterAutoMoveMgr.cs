@@ -32,7 +32,7 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
     private float _height;
     private (Vector3 Place, float Time) _progress;
     private int _currentWayPoint;
-    private float _lastRecordTime;
+    private float lastRecordPos; // game time of the last stuck-test sample
     private bool _active;
 
     public MonsterAutoMoveMgr(MonsterBase master)
@@ -235,9 +235,9 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
     /// <summary>Puts a monster that has not got anywhere for some seconds at its target, so that it cannot hold up its wave.</summary>
     private void CheckKa()
     {
-        if (Clock.Time - _lastRecordTime < StuckSampleSeconds)
+        if (Clock.Time - lastRecordPos < StuckSampleSeconds)
             return;
-        _lastRecordTime = Clock.Time;
+        lastRecordPos = Clock.Time;
         if (_historyPositions.Count > StuckSamples)
             _historyPositions.Dequeue();
         _historyPositions.Enqueue(Position);

@@ -1,18 +1,26 @@
 namespace Redoubt.App;
 
+/// <summary>The haptic patterns a phone plays.</summary>
+public enum HapticTypes
+{
+    Selection,
+    Success,
+    Warning,
+    Failure,
+    LightImpact,
+    MediumImpact,
+    HeavyImpact,
+}
+
 /// <summary>Haptic feedback. The triggers ignore the player's setting; <see cref="Vibrate"/> obeys it.</summary>
 public class PhoneVibrate
 {
-    public const int LightImpact = 4;
-    public const int MediumImpact = 5;
-    public const int HeavyImpact = 6;
-
     private static readonly string[] Kinds =
         ["selection", "success", "warning", "failure", "light impact", "medium impact", "heavy impact"];
 
-    public static void Vibrate(int kind)
+    public static void Vibrate(HapticTypes kind)
     {
-        if (XGameSetting.XShake && kind >= 0 && kind < Kinds.Length)
+        if (XGameSetting.XShake && kind >= 0 && (int)kind < Kinds.Length)
             Play(kind);
     }
 
@@ -27,19 +35,19 @@ public class PhoneVibrate
 
     public virtual void TriggerVibrate() => Phone.Vibrate("plain");
 
-    public virtual void TriggerSelection() => Play(0);
+    public virtual void TriggerSelection() => Play(HapticTypes.Selection);
 
-    public virtual void TriggerSuccess() => Play(1);
+    public virtual void TriggerSuccess() => Play(HapticTypes.Success);
 
-    public virtual void TriggerWarning() => Play(2);
+    public virtual void TriggerWarning() => Play(HapticTypes.Warning);
 
-    public virtual void TriggerFailure() => Play(3);
+    public virtual void TriggerFailure() => Play(HapticTypes.Failure);
 
-    public virtual void TriggerLightImpact() => Play(LightImpact);
+    public virtual void TriggerLightImpact() => Play(HapticTypes.LightImpact);
 
-    public virtual void TriggerMediumImpact() => Play(MediumImpact);
+    public virtual void TriggerMediumImpact() => Play(HapticTypes.MediumImpact);
 
-    public virtual void TriggerHeavyImpact() => Play(HeavyImpact);
+    public virtual void TriggerHeavyImpact() => Play(HapticTypes.HeavyImpact);
 
-    private static void Play(int kind) => Phone.Vibrate(Kinds[kind]);
+    private static void Play(HapticTypes kind) => Phone.Vibrate(Kinds[(int)kind]);
 }

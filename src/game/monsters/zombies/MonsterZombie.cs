@@ -13,8 +13,12 @@ public class MonsterZombie : MonsterHumanBase, IRootMotionHandler
 
     private static readonly Vector3 MoveEffectOffset = new(0, 0.5f, 0);
 
-    private float? _timeSinceStop;
-    private bool _wantsMoveEffect;
+    // A stop waits here for StopDelay; delayTime is the time waited so far.
+    private bool needStop;
+    private float delayTime;
+
+    // The move effect is on: asked for, and kept when it arrives.
+    private bool isMoving;
     private Effect? _moveEffect;
 
     public new Param Params => (Param)base.Params;
@@ -46,7 +50,7 @@ public class MonsterZombie : MonsterHumanBase, IRootMotionHandler
     {
         base.OnPreDestroy();
         HideMoveEffect();
-        _timeSinceStop = null;
+        (needStop, delayTime) = (false, 0);
         AnimatorMgr.Reset();
     }
 
@@ -71,10 +75,10 @@ public class MonsterZombie : MonsterHumanBase, IRootMotionHandler
     public override void Move(Vector3 direction)
     {
         AnimatorMgr.DoMove(direction, moveType);
-        _timeSinceStop = null;
-        if (_wantsMoveEffect || string.IsNullOrEmpty(Params.MoveEffect))
+        (needStop, delayTime) = (false, 0);
+        if (isMoving || string.IsNullOrEmpty(Params.MoveEffect))
             return;
-        _wantsMoveEffect = true;
+        isMoving = true;
         EffectFactory.CreateEffect(Params.MoveEffect, ShowMoveEffect);
     }
 
@@ -82,7 +86,7 @@ public class MonsterZombie : MonsterHumanBase, IRootMotionHandler
     {
         if (!Params.bAnimationMove)
             AnimatorMgr.StopMove();
-        _timeSinceStop ??= 0;
+        needStop = true;
         HideMoveEffect();
     }
 
@@ -101,10 +105,12 @@ public class MonsterZombie : MonsterHumanBase, IRootMotionHandler
         if (!IsRunning)
             return;
         AnimatorMgr.OnUpdate();
-        _timeSinceStop += Clock.Delta;
-        if (_timeSinceStop > StopDelay)
+        if (!needStop)
+            return;
+        delayTime += Clock.Delta;
+        if (delayTime > StopDelay)
         {
-            _timeSinceStop = null;
+            (needStop, delayTime) = (false, 0);
             AnimatorMgr.StopMove();
         }
     }
@@ -119,7 +125,7 @@ public class MonsterZombie : MonsterHumanBase, IRootMotionHandler
 
     private void ShowMoveEffect(Effect? effect)
     {
-        if (!effect.IsAlive() || !_wantsMoveEffect || _moveEffect is not null || !this.IsAlive())
+        if (!effect.IsAlive() || !isMoving || _moveEffect is not null || !this.IsAlive())
         {
             EffectFactory.DestroyEffect(effect, 0);
             return;
@@ -134,7 +140,7 @@ public class MonsterZombie : MonsterHumanBase, IRootMotionHandler
     private void HideMoveEffect()
     {
         EffectFactory.DestroyEffect(_moveEffect, 0);
-        (_wantsMoveEffect, _moveEffect) = (false, null);
+        (isMoving, _moveEffect) = (false, null);
     }
 
     /// <inheritdoc cref="MonsterBase.Param"/>

@@ -114,7 +114,7 @@ public partial class Gun
         PlayCartride();
         CalcMainChrRecoilForce();
         var telling = GunType == GunType.Sniper || Crosshair.TargetIsHead;
-        PhoneVibrate.Vibrate(telling ? PhoneVibrate.MediumImpact : PhoneVibrate.LightImpact);
+        PhoneVibrate.Vibrate(telling ? HapticTypes.MediumImpact : HapticTypes.LightImpact);
     }
 
     private Vector3 Spread(Vector3 toward, Creature owner) => owner.CreatureType switch

@@ -1,4 +1,5 @@
 using Redoubt.App;
+using Redoubt.Core;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 
@@ -50,6 +51,39 @@ public sealed class HudTests : ViewTest
         Assert.Null(Stage.FindFirst<XUI_Instance>());
 
         void Closed() => closings.Add(Clock.UnscaledTime);
+    }
+
+    // Half a second after the announcement: three 1 s flashes of the button, then three 1 s pulses of its badge.
+    [Fact]
+    public void A_new_monster_flashes_three_times_then_pulses_three_times()
+    {
+        var view = XUI_Manager.ImmediatelyShow<UIMonsterInfoBtn>()!;
+        var bind = view.Node.Require<UIMonsterInfoBtnBind>();
+        view.Announce(302);
+        Assert.True(view.bShow);
+
+        // The moments at which each reaches its low, counted again only once it is back near 1.
+        var (flashes, pulses, dimmed, shrunk) = (new List<float>(), new List<float>(), false, false);
+        var began = Clock.UnscaledTime;
+        for (; Clock.UnscaledTime - began < 8; Host.Step())
+        {
+            var (alpha, scale) = (bind.CanvasGroup.Alpha, bind.NewImage.LocalScale);
+            Assert.Equal(1, scale.Z);
+            var time = Clock.UnscaledTime - began;
+            if (alpha < 0.51f && !dimmed)
+                flashes.Add(time);
+            if (scale.X < 0.51f && !shrunk)
+                pulses.Add(time);
+            (dimmed, shrunk) = ((dimmed || alpha < 0.51f) && alpha < 0.9f, (shrunk || scale.X < 0.51f) && scale.X < 0.9f);
+        }
+
+        Assert.Equal([1, 2, 3], flashes.Select(time => MathF.Round(time)));
+        Assert.Equal([4, 5, 6], pulses.Select(time => MathF.Round(time)));
+        Assert.Equal((1f, 1f), (bind.CanvasGroup.Alpha, bind.NewImage.LocalScale.X));
+
+        GameEventCenter.Send(GameEvent.WaveEnd);
+        Assert.False(view.bShow);
+        Assert.False(bind.Btn.Node.Active);
     }
 
     // The aim hint and the buttons of the automatic modes share the top of the screen.

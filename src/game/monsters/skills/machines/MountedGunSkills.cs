@@ -12,11 +12,14 @@ public abstract class MonsterMountedGunSkill : MonsterSkill
     public MonsterGun? Gun { get; protected set; }
 
     /// <summary>Ends the skill and lets go of the fire button, so that the gun, which outlives the skill, waits for the next cast.</summary>
-    protected void StopAndRelease()
+    public override void StopSkill()
     {
         base.StopSkill();
         MountedGuns.Release(Gun);
     }
+
+    /// <summary>A wreck fires no more.</summary>
+    public override void OnOwnerDie() => StopSkill();
 }
 
 /// <summary>A mounted gun that gives a second's warning before its burst.</summary>
@@ -74,11 +77,6 @@ public class MonsterAimShootSkill : MonsterWarnedGunSkill
         FireOrStop();
     }
 
-    public override void StopSkill() => StopAndRelease();
-
-    /// <summary>A wreck fires no more.</summary>
-    public override void OnOwnerDie() => StopSkill();
-
     /// <inheritdoc cref="MonsterSkill.Param"/>
     public new class Param : MonsterSkill.Param
     {
@@ -119,11 +117,6 @@ public class MonsterTrackGunShootSkill : MonsterWarnedGunSkill
             TurnGun();
         FireOrStop();
     }
-
-    public override void StopSkill() => StopAndRelease();
-
-    /// <summary>A wreck fires no more.</summary>
-    public override void OnOwnerDie() => StopSkill();
 
     /// <summary>One frame of the turret's turn toward the point that its owner aims at.</summary>
     public void TurnGun()
@@ -175,11 +168,6 @@ public class MonsterUAVGunShootSkill : MonsterMountedGunSkill
         if (InCast && !MountedGuns.Fire(Gun, ShootTimer, advanceReload: false))
             StopSkill();
     }
-
-    public override void StopSkill() => StopAndRelease();
-
-    /// <summary>A wreck fires no more.</summary>
-    public override void OnOwnerDie() => StopSkill();
 
     /// <inheritdoc cref="MonsterSkill.Param"/>
     public new class Param : MonsterHumanSkill.Param
@@ -244,11 +232,6 @@ public class MonsterHelicopterGunShootSkill : MonsterWarnedGunSkill
         if (!MountedGuns.Fire(Gun, ShootTimer))
             StopSkill();
     }
-
-    public override void StopSkill() => StopAndRelease();
-
-    /// <summary>A wreck fires no more.</summary>
-    public override void OnOwnerDie() => StopSkill();
 
     /// <summary>Whether the part on that slot is missing, no longer among the living, or dying.</summary>
     public bool CheckStopSkill(int slot)
@@ -375,7 +358,7 @@ public class MonsterRobotShootSkill : MonsterSkill
         MountedGuns.Release(_rightGun);
     }
 
-    /// <inheritdoc cref="MonsterAimShootSkill.OnOwnerDie"/>
+    /// <inheritdoc cref="MonsterMountedGunSkill.OnOwnerDie"/>
     public override void OnOwnerDie() => StopSkill();
 
     /// <summary>The arm gun on that body slot, found or made.</summary>

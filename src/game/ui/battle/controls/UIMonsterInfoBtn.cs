@@ -15,8 +15,11 @@ public sealed class UIMonsterInfoBtn : HudView<UIMonsterInfoBtnBind>
     private const int Cycles = 3;
     private const float HalfCycle = 0.5f;
 
-    private int monsterId;
+    private int monsterId, flashCount, scaleCount;
     private Tween? animation;
+
+    /// <summary>A monster is being announced in this wave; others new in it wait for a later one.</summary>
+    public bool bShow { get; private set; }
 
     /// <summary>Opens the next card without a tap.</summary>
     public static bool IsAutoClick { get; set; }
@@ -32,9 +35,10 @@ public sealed class UIMonsterInfoBtn : HudView<UIMonsterInfoBtnBind>
 
     public void Announce(int id)
     {
-        (Bind.Btn.Node.Active, monsterId) = (true, id);
+        (Bind.Btn.Node.Active, bShow, monsterId) = (true, true, id);
         if (TableMgr.GetDeploy<MonsterInfoDeploy>(id) is { } info)
             XUI_Utility.SetSprite(Bind.MonsterHead, EImagePath.BattleMonster, info.icon_head);
+        flashCount = scaleCount = Cycles;
         animation?.Kill();
         (Bind.CanvasGroup.Alpha, Bind.NewImage.LocalScale) = (1, Vector3.One);
         animation = Tween.After(0.5f, Flash, unscaled: true).Owned(this);
@@ -58,14 +62,14 @@ public sealed class UIMonsterInfoBtn : HudView<UIMonsterInfoBtnBind>
 
     private void OnMonsterCreate(object? arg)
     {
-        if (arg is MonsterBase monster && !Bind.Btn.Node.Active && Mission.ActiveMission is { IsEndless: false } mission
+        if (arg is MonsterBase monster && !bShow && Mission.ActiveMission is { IsEndless: false } mission
             && MissionDataMgr.CheckNewMonster(mission.MissionDeploy.id, monster.Deploy.id))
         {
             Announce(monster.Deploy.id);
         }
     }
 
-    private void OnWaveEnd(object? arg) => Bind.Btn.Node.Active = false;
+    private void OnWaveEnd(object? arg) => Bind.Btn.Node.Active = bShow = false;
 
     private void OnClick()
     {
@@ -73,11 +77,19 @@ public sealed class UIMonsterInfoBtn : HudView<UIMonsterInfoBtnBind>
         UIMonsterInfoView.Show(monsterId);
     }
 
-    private void Flash() =>
-        animation = Bind.CanvasGroup.TweenAlpha(0.5f, HalfCycle).Repeated(2 * Cycles, backAndForth: true).Then(Pulse);
+    private void Flash()
+    {
+        flashCount--;
+        animation = Bind.CanvasGroup.TweenAlpha(0.5f, HalfCycle).Repeated(2, backAndForth: true)
+            .Then(flashCount > 0 ? Flash : Pulse);
+    }
 
-    private void Pulse() =>
-        animation = Bind.NewImage.TweenScale(new Vector3(0.5f, 0.5f, 1), HalfCycle).Repeated(2 * Cycles, backAndForth: true);
+    private void Pulse()
+    {
+        scaleCount--;
+        animation = Bind.NewImage.TweenScale(new Vector3(0.5f, 0.5f, 1), HalfCycle).Repeated(2, backAndForth: true)
+            .Then(scaleCount > 0 ? Pulse : null);
+    }
 }
 
 /// <summary>The widgets of the <see cref="UIMonsterInfoBtn"/>.</summary>

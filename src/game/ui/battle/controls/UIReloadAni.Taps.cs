@@ -65,7 +65,7 @@ public sealed partial class UIReloadAni
         gun.ClipMgr.HighReloadSuccess(false);
         Sound.PlayUIAudioOneShot(UISoundId.LowReloadSuccess);
         celebration = Tween.After(CelebrationSeconds, Close).Owned(this);
-        PhoneVibrate.Vibrate(PhoneVibrate.MediumImpact);
+        PhoneVibrate.Vibrate(HapticTypes.MediumImpact);
         BattleLogMgr.OnReloadLow();
     }
 
@@ -78,7 +78,7 @@ public sealed partial class UIReloadAni
         Bind.Area.Node.Active = false;
         SetBackground(Bind.HighLightBg);
         GameUtility.ShakeScreenRandomCircle(0.15f, 0.15f);
-        PhoneVibrate.Vibrate(PhoneVibrate.HeavyImpact);
+        PhoneVibrate.Vibrate(HapticTypes.HeavyImpact);
         BattleLogMgr.OnReloadHigh();
         PlayBurst(Bind.Btn.Node.Position);
         PlayColorLoop(Bind.AreaHigh, new Rgba(1, 0.5f, 0), 0.1f);

@@ -39,7 +39,8 @@ public sealed partial class UIMissionEnd : XUI_Instance
         {
             GuideMgr.guideData.storyStep = 2;
             (view._missionDeploy, view._data, view._closeCallBack) = (missionDeploy, data, callBack);
-            view.SetInfo();
+            view.SetInfo(data.PassedAll, data.WaveId, data.FirstPass, data.NormalRewards, data.FirstRewards, data.AdTriple,
+                data.HasDouble);
             GuideMgr.OnMissionOver(data.PassedAll, missionDeploy);
         });
     }
@@ -105,8 +106,21 @@ public sealed partial class UIMissionEnd : XUI_Instance
         return icon;
     }
 
-    private void SetInfo()
+    /// <summary>Fills the panel. The best wave before the run is kept from the end data the panel was opened with.</summary>
+    public void SetInfo(bool allPass, int waveId, bool firstPass, List<RewardData> normalRewards,
+        List<RewardData> firstRewards, bool adTriple, bool hasDouble)
     {
+        _data = new Mission.MissionEndData
+        {
+            PassedAll = allPass,
+            WaveId = waveId,
+            FirstPass = firstPass,
+            NormalRewards = normalRewards,
+            FirstRewards = firstRewards,
+            AdTriple = adTriple,
+            HasDouble = hasDouble,
+            BestWaveBefore = _data.BestWaveBefore,
+        };
         DestoryRewardIcons();
         ShowResult();
         ShowFirstPass();

@@ -37,6 +37,9 @@ public sealed class UiMissionDead : XUI_FullView
 
     private UIMissionDeadBind Bind => field ??= Node.Require<UIMissionDeadBind>();
 
+    /// <summary>The revive ad is running.</summary>
+    public bool isAdPlaying => _phase == Phase.WatchingAd;
+
     /// <summary>What the panel says of a death, by the killing hit's <see cref="EDamageType"/>: the death event's argument.</summary>
     public static string ReasonOf(object? damageType) =>
         damageType is EDamageType.EnemyEscape ? "你没能守住阵地" : "你被敌人击败了";

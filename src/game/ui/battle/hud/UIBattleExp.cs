@@ -11,6 +11,20 @@ public sealed class UIBattleExp : TopBarView<UIBattleExpBind>
 {
     private int CheckExp, CheckLevel;
 
+    /// <summary>The running story mission's battle level; none in the endless mode.</summary>
+    public static MissionBattleLevelMgr? LevelMgr =>
+        Mission.ActiveMission is { IsEndless: false } mission ? mission.BattleLevelMgr : null;
+
+    /// <summary>The levels and the total experience each one needs.</summary>
+    public static TableT<BattleLevelDeploy>? LevelTable => TableMgr.GetTable<BattleLevelDeploy>();
+
+    /// <summary>The level shown, the experience gained within it and the experience it spans.</summary>
+    public int UILevel { get; private set; }
+
+    public int UICurExp { get; private set; }
+
+    public int UIMaxExp { get; private set; }
+
     public static void Show() => XUI_Manager.Show<UIBattleExp>();
 
     protected override void OnShow()
@@ -22,7 +36,7 @@ public sealed class UIBattleExp : TopBarView<UIBattleExpBind>
 
     protected override void OnUpdate()
     {
-        if (Mission.ActiveMission is { IsEndless: false, BattleLevelMgr: var levels } mission
+        if (Mission.ActiveMission is { IsEndless: false } mission && LevelMgr is { } levels
             && (levels.CurExp, levels.CurLevel) != (CheckExp, CheckLevel))
         {
             Refresh(mission);
@@ -34,13 +48,17 @@ public sealed class UIBattleExp : TopBarView<UIBattleExpBind>
     private void Refresh(Mission mission)
     {
         (CheckExp, CheckLevel) = (mission.BattleLevelMgr.CurExp, mission.BattleLevelMgr.CurLevel);
+        UILevel = CheckLevel;
+        var table = LevelTable;
+        var floor = table?.GetSection(UILevel)?.exp ?? 0;
+        var next = table?.GetSection(UILevel + 1);
+        (UICurExp, UIMaxExp) = (CheckExp - floor, (next?.exp ?? floor) - floor);
         var canRise =
-            MissionWaveDeploy.GetDeployTableByMission(mission.MissionDeploy.id).Any(wave => wave.reachLevel > CheckLevel);
-        if (canRise && TableMgr.GetDeploy<BattleLevelDeploy>(CheckLevel + 1) is { } next)
+            MissionWaveDeploy.GetDeployTableByMission(mission.MissionDeploy.id).Any(wave => wave.reachLevel > UILevel);
+        if (canRise && next is not null)
         {
-            Bind.Level.Text = $"LV.{CheckLevel}";
-            Bind.Proc.FillAmount =
-                Scalar.Fraction(TableMgr.GetDeploy<BattleLevelDeploy>(CheckLevel)?.exp ?? 0, next.exp, CheckExp);
+            Bind.Level.Text = $"LV.{UILevel}";
+            Bind.Proc.FillAmount = Scalar.Fraction(0, UIMaxExp, UICurExp);
         }
         else
         {

@@ -17,10 +17,23 @@ public sealed class UIMonsterHudIcon : MonsterHudItem
 
     public static void BindHud(MonsterBase? monster)
     {
-        if (!monster.IsAlive() || !monster.Deploy.showHpHud || monster.HudIcon.IsAlive())
+        if (!monster.IsAlive() || !monster.Deploy.showHpHud)
             return;
+        if (monster.HudIcon.IsAlive())
+        {
+            monster.HudIcon.ShowHpBar(true);
+            return;
+        }
+
         UINoviceTeaching.grenadeSoldierCount++;
         Take<UIMonsterHudIcon>(XUI_List.MonsterHudIconPath, monster);
+    }
+
+    /// <summary>Shows or hides the icon, with its flash out.</summary>
+    public void ShowHpBar(bool show)
+    {
+        SetActiveByCanvasGroup(show);
+        Bind.FlashImage.Alpha = 0;
     }
 
     public void ShowSkillTime(float time, Rgba color)
