@@ -14,24 +14,8 @@ hero.AttrMgr:ResetMaxHp(100000000)
 hero.AttrMgr:SetHp(100000000)
 
 -- Wave 3 with this row alone, flown or walked to its place by the wave's own ways.
-local function alone(monster_id)
-  local events = Game.MissionWaveMgr.WaveMgr:GetWave(3).CreateMonsterEvents
-  for i = 0, events.Count - 1 do events[i].MonsterId = monster_id end
-  mission.jump(3)
-  local found = monsters.wait_for(monster_id, 1, 30)[1]
-  wait_until(function()
-    return found.AiMgr.ActionGroupMgr.State ~= nil and not found.AutoMoveMgr.AutoMoving and monsters.distance(found, hero) < 35
-  end, 40, "it to reach its place")
-  for _, other in ipairs(monsters.living()) do
-    if other ~= found and other.FatherMonster ~= found then other.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
-  end
-  return found
-end
-
-local function hardy(monster)
-  monster.AttrMgr:ResetMaxHp(100000000)
-  monster.AttrMgr:SetHp(100000000)
-end
+local function alone(monster_id) return monsters.alone(3, monster_id, 35) end
+local hardy = monsters.hardy
 
 -- Counts what hits a monster, and by whom.
 local function count_hits(monster)

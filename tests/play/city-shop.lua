@@ -26,13 +26,7 @@ waves[2], waves[3] = 8, 10
 assert(not Locks.CheckLockData(Shop), "the shop before the third chapter's last wave")
 waves[3] = 11
 assert(Locks.CheckLockData(Shop), "the shop after the third chapter")
-Game.PlayerDataMgr.Gold = 50000
-Game.PlayerDataMgr.Money = 500
-Game.ItemMgr.AddItem(11002, 100, "test")
-wait(1)
-click("BtnBack")
-city.wait(40)
-city.decline_resume()
+city.back_with_savings()
 
 click("BtnShop")
 wait_for("Box1/BtnFree", 10)

@@ -135,13 +135,7 @@ if case == "city" then
     data.MissionWaveCount[id] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(id).WaveCount
     data.BattleCount[id] = 1
   end
-  Game.PlayerDataMgr.Gold = 50000
-  Game.PlayerDataMgr.Money = 500
-  Game.ItemMgr.AddItem(11002, 100, "test")
-  wait(1)
-  click("BtnBack")
-  city.wait(40)
-  city.decline_resume()
+  city.back_with_savings()
   settle_city()
   wait(1)
   shot("city.png")
@@ -172,26 +166,7 @@ if case == "city" then
   close_rewards()
 end
 
--- Sends this row alone into wave `wave` and waits until it stands within `metres` of the hero.
-local function alone(wave, monster_id, metres)
-  local hero = mission.hero()
-  local events = Game.MissionWaveMgr.WaveMgr:GetWave(wave).CreateMonsterEvents
-  for i = 0, events.Count - 1 do events[i].MonsterId = monster_id end
-  mission.jump(wave)
-  local found = monsters.wait_for(monster_id, 1, 30)[1]
-  wait_until(function()
-    return found.AiMgr.ActionGroupMgr.State ~= nil and not found.AutoMoveMgr.AutoMoving and monsters.distance(found, hero) < metres
-  end, 40, "it to reach its place")
-  for _, other in ipairs(monsters.living()) do
-    if other ~= found and other.FatherMonster ~= found then other.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
-  end
-  return found
-end
-
-local function hardy(character)
-  character.AttrMgr:ResetMaxHp(100000000)
-  character.AttrMgr:SetHp(100000000)
-end
+local alone, hardy = monsters.alone, monsters.hardy
 
 -- The hero keeps his own hit points on screen, and is healed as he loses them.
 local function heal()

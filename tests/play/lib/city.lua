@@ -26,6 +26,17 @@ function city.decline_resume()
   end
 end
 
+-- From a won run's end panel, back to the city with gold, diamonds and steel to spend, declining the offer to resume.
+function city.back_with_savings()
+  Game.PlayerDataMgr.Gold = 50000
+  Game.PlayerDataMgr.Money = 500
+  Game.ItemMgr.AddItem(11002, 100, "test")
+  wait(1)
+  click("BtnBack")
+  city.wait(40)
+  city.decline_resume()
+end
+
 -- Drags the fight page's list until a chapter's card stands inside its frame, as a player brings a later chapter up from
 -- under the row of buttons. A card that shows no fight button, or a list that something lies over, is left as it is.
 function city.reveal(id)

@@ -64,4 +64,28 @@ function monsters.parts(monster)
   return parts
 end
 
+-- Sends this row alone into wave `wave` of the running mission, by the wave's own ways, and waits until it stands in its
+-- place within `metres` of the hero; every other monster of the wave is taken away.
+function monsters.alone(wave, monster_id, metres)
+  local mission = require "mission"
+  local hero = mission.hero()
+  local events = Game.MissionWaveMgr.WaveMgr:GetWave(wave).CreateMonsterEvents
+  for i = 0, events.Count - 1 do events[i].MonsterId = monster_id end
+  mission.jump(wave)
+  local found = monsters.wait_for(monster_id, 1, 30)[1]
+  wait_until(function()
+    return found.AiMgr.ActionGroupMgr.State ~= nil and not found.AutoMoveMgr.AutoMoving and monsters.distance(found, hero) < metres
+  end, 40, "it to reach its place")
+  for _, other in ipairs(monsters.living()) do
+    if other ~= found and other.FatherMonster ~= found then other.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
+  end
+  return found
+end
+
+-- Gives a character hit points that no fight can take away.
+function monsters.hardy(character)
+  character.AttrMgr:ResetMaxHp(100000000)
+  character.AttrMgr:SetHp(100000000)
+end
+
 return monsters

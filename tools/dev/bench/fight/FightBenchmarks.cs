@@ -71,11 +71,7 @@ internal sealed class FightFrameBenchmark : Benchmark
     public override IEnumerable<(string, double)> Measure()
     {
         using var window = new GameWindow(new Vector2(720, 1280));
-        using var fight = new StagedFight(StagedFight.UsualCrowd);
-        Milliseconds(fight.Step, StagedFight.WarmUpFrames);
-        (Graphics.Shadows, Graphics.RenderWidth) = (true, 720);
-        window.Show(fight.Runtime);
-        Milliseconds(fight.Step, 120);
+        using var fight = StagedFight.ShownIn(window);
         var (draws, triangles, casters, shadowTriangles) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
         var fightWork = ProcessorMilliseconds();
         var frames = Milliseconds(

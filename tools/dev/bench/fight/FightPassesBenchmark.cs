@@ -18,11 +18,7 @@ internal sealed unsafe partial class FightPassesBenchmark : Benchmark
     public override IEnumerable<(string, double)> Measure()
     {
         using var window = new GameWindow(new Vector2(720, 1280));
-        using var fight = new StagedFight(StagedFight.UsualCrowd);
-        Milliseconds(fight.Step, StagedFight.WarmUpFrames);
-        (Graphics.Shadows, Graphics.RenderWidth) = (true, 720);
-        window.Show(fight.Runtime);
-        Milliseconds(fight.Step, 120);
+        using var fight = StagedFight.ShownIn(window);
 
         var stages = new Dictionary<string, (List<double> Wall, List<double> Cpu, List<double> Work)>();
         var order = new List<string>();

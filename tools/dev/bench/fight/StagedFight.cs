@@ -20,6 +20,28 @@ internal sealed class StagedFight : IDisposable
     /// <summary>By then the crowd is at close quarters, the pools are filled and the hot code is optimised.</summary>
     public const int WarmUpFrames = 60 * 60;
 
+    /// <summary>
+    /// Warms the usual crowd up headless, then shows it in the window with shadows at the portrait's full width and lets it
+    /// settle there, as every figure of the staged fight starts.
+    /// </summary>
+    public static StagedFight ShownIn(GameWindow window)
+    {
+        var fight = new StagedFight(UsualCrowd);
+        try
+        {
+            Benchmark.Milliseconds(fight.Step, WarmUpFrames);
+            (Graphics.Shadows, Graphics.RenderWidth) = (true, 720);
+            window.Show(fight.Runtime);
+            Benchmark.Milliseconds(fight.Step, 120);
+            return fight;
+        }
+        catch
+        {
+            fight.Dispose();
+            throw;
+        }
+    }
+
     private const int Wave = 6;
     private const int Plenty = 100_000_000;
     private const float FastestDrag = 60;
