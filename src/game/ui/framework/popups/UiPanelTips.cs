@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Missions;
 
@@ -11,7 +12,8 @@ public sealed class UiPanelTips : XUI_OpenView
     private const float Gap = 8;
     private const float EdgeMargin = 16;
 
-    // In battle the notice keeps the middle of the field clear: it sits low, between the roll buttons and above the guns.
+    // Over the running battle the notice keeps the middle of the field clear: it sits low, between the roll buttons and above
+    // the guns. Over a panel that holds the game it stays where it covers none of the panel's buttons.
     private static readonly Vector2 BattleAt = new(0, -396);
     private static readonly Vector2 BattleSize = new(456, 136);
 
@@ -50,7 +52,7 @@ public sealed class UiPanelTips : XUI_OpenView
         bind.Txt.Text = str;
         var card = bind.Card.Rect;
         var authored = _authored ??= (card.AnchoredPosition, card.Size);
-        (card.Size, card.AnchoredPosition) = beside is null && Mission.ActiveMission is not null
+        (card.Size, card.AnchoredPosition) = beside is null && Mission.ActiveMission is not null && !GamePause.InPause
             ? (BattleSize, BattleAt)
             : (authored.Size, authored.At);
         if (beside is not null && card.Node.Parent?.Rect is { } screen && Span(beside, screen) is (var below, var above))
