@@ -11,6 +11,9 @@ public class MonsterGroupData : MissonBaseEditor
     public override bool IsConfigured => Triggers.Count > 0;
 
     public override void UpdateData() => Triggers = OnChildren<MonsterTriggerData>();
+
+    /// <summary>The group whose points a scene tool marks while this node is chosen.</summary>
+    public virtual MonsterGroupData? GetSelectMonsterGroupData() => this;
 }
 
 /// <summary>

@@ -39,10 +39,19 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
 
     public override int GetMaxCacheCount() => MaxCount;
 
+    /// <summary>The text of the number.</summary>
+    public string StrValue
+    {
+        set => Bind.label.text = value;
+    }
+
     /// <summary>Always in the plain digits, which take the red of a loss best.</summary>
     public void InitHurtNum(in HurtNumber number)
     {
-        Bind.ShowNumber(number, number.ColorOr(UiHurtNumberX.LocalHurtColor), ENumberStyle.Default, marksCure: false);
+        Bind.ShowNumber(number.IconItemId);
+        Bind.label.NumberStyle = ENumberStyle.Default;
+        StrValue = number.Text;
+        SetColorAndPos(number);
         TweenLocal(number.Size);
     }
 
@@ -67,9 +76,20 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
         Recycle(this, typeof(UiHurtNumberScreen));
     }
 
+    public void SetLabelColor(Rgba color) => Bind.SetLabelColor(color);
+
     protected override void OnLoadFinish() => _defaultLocalScale = Node.LocalScale;
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => UpdateTween();
+
+    /// <summary>A plain loss of the hero's is red.</summary>
+    private void SetColorAndPos(in HurtNumber number)
+    {
+        Bind.SetColorAndPos(number, marksCure: false);
+        SetLabelColor(number.ColorOr(UiHurtNumberX.LocalHurtColor));
+    }
+
+    private void UpdateTween()
     {
         if (_inMove)
         {

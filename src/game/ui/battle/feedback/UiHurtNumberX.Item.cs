@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Player;
 
 namespace Redoubt.Ui.Battle;
@@ -33,9 +34,18 @@ public sealed partial class UiHurtNumberX
 
     private xHurtNumBind Bind => field ??= Node.Require<xHurtNumBind>();
 
+    /// <summary>The text of the number.</summary>
+    public string StrValue
+    {
+        set => Bind.label.text = value;
+    }
+
     public void InitHurtNum(in HurtNumber number, Vector3 attackPos)
     {
-        Bind.ShowNumber(number, number.ColorOr(number.IsHighClip ? HighClipColor : DefaultColor), number.Style, marksCure: true);
+        Bind.ShowNumber(number.IconItemId);
+        SetNumberStyle(number.Style);
+        StrValue = number.Text;
+        SetColorAndPos(number);
         StartTween(attackPos, number.Size);
     }
 
@@ -53,6 +63,8 @@ public sealed partial class UiHurtNumberX
 
     public void DestroyHurtNumber() => Recycle(this, typeof(UiHurtNumberX));
 
+    public void SetLabelColor(Rgba color) => Bind.SetLabelColor(color);
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -63,20 +75,25 @@ public sealed partial class UiHurtNumberX
     {
         if (InCache)
             return;
-        // Also while it fades, as it may have been moved up to make room.
-        Node.Position = Vector3.Blend(Node.Position, _targetPos, RiseRate * Clock.Delta);
-        if (_inMove)
-            _inMove = Vector3.DistanceSquared(Node.Position, _targetPos) >= ArrivalSquared;
-        else if (Bind.Fade(_lifts > MostLifts ? CrowdedFadeRate : FadeRate))
-            DestroyHurtNumber();
-
+        UpdateTween();
         UpdateScale();
     }
 
     protected override void OnRecycle() => Bind.Clear();
 
+    private void SetNumberStyle(ENumberStyle style) => Bind.label.NumberStyle = style;
+
+    /// <summary>A plain hit is white, or pale yellow from a high-damage clip, unless the hit brings a colour of its own.</summary>
+    private void SetColorAndPos(in HurtNumber number)
+    {
+        Bind.SetColorAndPos(number, marksCure: true);
+        SetLabelColor(number.ColorOr(number.IsHighClip ? HighClipColor : DefaultColor));
+    }
+
+    private void StartTween(Vector3 from, float scale) => TweenEnemy(from, scale);
+
     /// <summary>Offsets grow with the distance, so that the path too looks the same near and far.</summary>
-    private void StartTween(Vector3 from, float scale)
+    private void TweenEnemy(Vector3 from, float scale)
     {
         var eye = CameraMain.MainCamera?.Node ?? Node;
         var reach = Vector3.Distance(from, eye.Position) / 10;
@@ -87,6 +104,16 @@ public sealed partial class UiHurtNumberX
         (Bind.CanvasGroup.Alpha, _currScale, _inMove, _lifts) = (1, scale, true, 0);
         UpdateScale();
         MakeRoom();
+    }
+
+    private void UpdateTween()
+    {
+        // Also while it fades, as it may have been moved up to make room.
+        Node.Position = Vector3.Blend(Node.Position, _targetPos, RiseRate * Clock.Delta);
+        if (_inMove)
+            _inMove = Vector3.DistanceSquared(Node.Position, _targetPos) >= ArrivalSquared;
+        else if (Bind.Fade(_lifts > MostLifts ? CrowdedFadeRate : FadeRate))
+            DestroyHurtNumber();
     }
 
     // Older items come first in the list of those handed out. Each that rests over a newer one moves up above it, which may in
