@@ -70,11 +70,16 @@ end
 local shown, seen = {}, {}
 local watched, watch_since = 0, 0
 
+local function hero_popup() return visible("UiHeroGot/Panel/Ok") or visible("UiHeroGot/Ok") end
+
 local function note_step()
   local step = guide.step()
   if step and not seen[step.id] then
     seen[step.id] = true
     shown[#shown + 1] = step.id
+    -- A guide waits for the news of a hero who joined, and for the road's button to land.
+    assert(not hero_popup(), ("step %d shows over a hero's arrival"):format(step.id))
+    assert(not Engine.Stage.Find("Flying Image"), ("step %d shows while a feature flies in"):format(step.id))
     wait(0.6)
     shot(("step-%d.png"):format(step.id))
   end
@@ -220,6 +225,7 @@ if case == "journey" then
   -- Back in the city: the second gun is put together or taken from the bag, and worn.
   play_until(function() return done(9024) end, 120, "the second gun to be worn")
   assert(seen[9011] or seen[9021], "neither way to the second gun was shown")
+  assert(closed["UiHeroGot/Panel/Ok"] or closed["UiHeroGot/Ok"], "no hero joined after mission 2")
   play_until(city_settled, 30, "the city after the second gun")
 
   -- Mission 3 won, the shop opens; its golden box holds an ornament, which is worn.
