@@ -257,6 +257,9 @@ if case == "endless" then
   settle_city()
   wait(1)
   shot("endless-card.png")
+  -- A save that has reached wave 14 this week: the run starts at 11 and says so.
+  local record = Game.EndlessMgr.endlessData
+  record.maxStage, record.enterStage = 14, 11
   mission.skip_panels()
   click("EndlessItem/BtnEndlessEnter")
   wait_until(function()

@@ -65,13 +65,17 @@ public sealed class GuideViewTests : SavedGameTest
         Assert.Equal([1, 2], GuideMgr.guideData.finishedGuide);
     }
 
-    [Fact]
-    public void A_soft_pointer_lets_every_tap_through()
+    [Theory]
+    [InlineData("either", true)]
+    [InlineData("", false)] // a finger alone: no empty frame over the widget
+    public void A_soft_pointer_lets_every_tap_through(string text, bool dialog)
     {
-        Tables.Use<GuideDeploy>(Columns, "1|0|0|SURE||1|either|2");
+        Tables.Use<GuideDeploy>(Columns, $"1|0|0|SURE||1|{text}|2");
         OpenDialog();
         GuideMgr.TryShowGuide(1);
         Assert.True(Host.RunUntil(() => UIGuide.IsShow, seconds: 1));
+        var bind = Stage.FindFirst<UIGuideBind>()!;
+        Assert.Equal((dialog, true), (bind.DialogRoot.ActiveInScene, bind.Finger.ActiveInScene));
         Tap(_cancel.Rect.ScreenCentre);
         Assert.Equal(1, _cancelTaps);
     }
