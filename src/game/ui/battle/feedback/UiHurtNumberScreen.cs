@@ -46,22 +46,27 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
     }
 
     /// <summary>Always in the plain digits, which take the red of a loss best.</summary>
-    public void InitHurtNum(in HurtNumber number)
+    public void InitHurtNum(
+        long hurtValue, bool isCure, bool isCirt, bool hitHead, bool isHighDamageClip, ENumberStyle style, EDamageType damageType,
+        float hurtNumberScale, Rgba customColor, int iconItemId)
     {
-        Bind.ShowNumber(number.IconItemId);
+        var number = new HurtNumber(hurtValue, isCure, isCirt, hitHead, isHighDamageClip, style, hurtNumberScale, customColor, iconItemId);
+        Bind.ShowNumber(iconItemId);
         Bind.label.NumberStyle = ENumberStyle.Default;
         StrValue = number.Text;
         SetColorAndPos(number);
         TweenLocal(number.Size);
     }
 
-    public void InitBuffTips(string str, Rgba color, int fontSize, int iconItemId, int iconBuffId)
+    /// <param name="tweenSec">Not used: every item moves alike.</param>
+    public void InitBuffTips(string str, Rgba color, int fontSize, float tweenSec, int iconItemId, int iconBuffId)
     {
         Bind.ShowTip(str, color, fontSize, iconItemId, iconBuffId);
         TweenLocal(1);
     }
 
-    public void InstantKillTips(int itemId, int buffId)
+    /// <inheritdoc cref="InitBuffTips"/>
+    public void InstantKillTips(float tweenSec, int itemId, int buffId)
     {
         Bind.ShowInstantKill(itemId, buffId);
         TweenLocal(1);

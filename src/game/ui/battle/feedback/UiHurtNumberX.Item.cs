@@ -40,22 +40,29 @@ public sealed partial class UiHurtNumberX
         set => Bind.label.text = value;
     }
 
-    public void InitHurtNum(in HurtNumber number, Vector3 attackPos)
+    /// <summary>Shows one hit or heal, which starts beside <paramref name="attackPos"/> and does not follow its creature.</summary>
+    /// <param name="master">The centre of the creature that was hit.</param>
+    public void InitHurtNum(
+        Node master, long hurtValue, bool isCure, bool isCirt, bool hitHead, bool isHighDamageClip, ENumberStyle style,
+        Vector3 attackPos, float hurtNumberScale, Rgba customColor, int itemId, EDamageType damageType)
     {
-        Bind.ShowNumber(number.IconItemId);
-        SetNumberStyle(number.Style);
+        var number = new HurtNumber(hurtValue, isCure, isCirt, hitHead, isHighDamageClip, style, hurtNumberScale, customColor, itemId);
+        Bind.ShowNumber(itemId);
+        SetNumberStyle(number, damageType);
         StrValue = number.Text;
         SetColorAndPos(number);
         StartTween(attackPos, number.Size);
     }
 
-    public void InitBuffTips(Node master, string str, Rgba color, int fontSize, int iconItemId, int iconBuffId)
+    /// <param name="tweenSec">Not used: every item moves alike.</param>
+    public void InitBuffTips(Node master, string str, Rgba color, int fontSize, float tweenSec, int iconItemId, int iconBuffId)
     {
         Bind.ShowTip(str, color, fontSize, iconItemId, iconBuffId);
         StartTween(master.Position, 1);
     }
 
-    public void InstantKillTips(Node master, int itemId, int iconBuffId)
+    /// <inheritdoc cref="InitBuffTips"/>
+    public void InstantKillTips(Node master, float tweenSec, int itemId, int iconBuffId)
     {
         Bind.ShowInstantKill(itemId, iconBuffId);
         StartTween(master.Position, 1);
@@ -81,7 +88,8 @@ public sealed partial class UiHurtNumberX
 
     protected override void OnRecycle() => Bind.Clear();
 
-    private void SetNumberStyle(ENumberStyle style) => Bind.label.NumberStyle = style;
+    private void SetNumberStyle(in HurtNumber number, EDamageType damageType) =>
+        Bind.label.NumberStyle = HurtNumber.Digits(number.Style, number.IsCure, number.IsCirt, damageType);
 
     /// <summary>A plain hit is white, or pale yellow from a high-damage clip, unless the hit brings a colour of its own.</summary>
     private void SetColorAndPos(in HurtNumber number)
