@@ -212,14 +212,25 @@ local function closed(class, what)
   wait(0.5)
 end
 
--- Opens a picker and closes it again without a choice.
-local function open_and_dismiss(class, open, png)
+-- What a choice in a picker would change: the mission and its wave, and the hero's first gun, skill and buffs. The range sends
+-- its monsters on by itself, so they are not counted.
+local function state()
+  local hero = mission.hero()
+  local gun, skill = hero.GunMgr:GetGunByIndex(Game.EEquipSlot.Weapon1), hero.SkillMgr:GetSkill(Game.EEquipSlot.Skill)
+  return table.concat({ Game.Mission.ActiveMission.MissionDeploy.id, Game.MissionWaveMgr.CurrentWaveId,
+    gun and gun.Deploy.id or 0, skill and skill.ItemId or 0, hero.BuffMgr.BuffList.Count }, " ")
+end
+
+-- Opens a picker and closes it again without a choice, which changes nothing.
+local function open_and_dismiss(class, open, png, close)
+  local before = state()
   open()
   wait_until(function() return is_open(class) end, 5, "the picker")
   wait(0.5)
   shot(png)
-  click("Panel/Close")
+  click(close or "Panel/Close")
   closed(class, "the picker without a choice")
+  equal(state(), before, "mission, wave, gun, skill and buffs after a picker closed without a choice")
 end
 
 -- Clicks a row of a list once the list has been laid out.
@@ -263,6 +274,7 @@ function cases.pickers()
   closed(Game.UiSkillTestView, "the skill picker after a choice")
   equal(hero.SkillMgr:GetSkill(Game.EEquipSlot.Skill).ItemId, 3001, "the chosen skill")
 
+  open_and_dismiss(Game.UiBuffTestView, function() click("BtnBuff") end, "buffs.png")
   click("BtnBuff")
   pick("Grid/1")
   assert(hero.BuffMgr:HasBuffId(1), "the chosen buff")
@@ -294,8 +306,15 @@ function cases.pickers()
   hotpatch.generic(Engine.Node, "Require", Game.XUI_Button)(grid.Children[5]).Clicked:Raise()
   equal(Game.PlayerDataMgr.Data.playerLevel, 2, "the chosen difficulty")
 
+  local before = state()
   key("X")
   wait_until(function() return Game.UiMonsterTestView.Instance end, 5, "the monster picker")
+  wait(0.5)
+  click("Panel/close")
+  assert(not Game.UiMonsterTestView.Instance.Active, "the monster picker closed without a choice should hide")
+  equal(state(), before, "mission, wave, gun, skill and buffs after the monster picker closed without a choice")
+  key("X")
+  wait_until(function() return Game.UiMonsterTestView.Instance.Active end, 5, "the monster picker again")
   wait(0.5)
   shot("monster-picker.png")
   local before = #mission.monsters()

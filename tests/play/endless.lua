@@ -4,8 +4,10 @@
 -- rounds: twelve stages, across a change of round. swaps: twenty wall swaps leave the scene and the memory as they were.
 -- buffs: a run offers auto play first, then a round of nine cards at stages 1, 11 and 21, and a run that starts at 21 has
 -- its three rounds one after the other, paused. settled: a process killed on the end panel has been paid once.
--- robot: the war robot of a round's last node walks in round the walls and falls with its stage.
--- cases: entry rounds swaps buffs settled robot
+-- robot: the war robot of a round's last node walks in round the walls and falls with its stage. machines: a truck drives out
+-- of the depot's gate down the yard's middle and lets its riders off there, beyond every round's walls, and an attack plane
+-- and a gunship come in over the roofs; each falls with its stage.
+-- cases: entry rounds swaps buffs settled robot machines
 local mission, city, ending = require "mission", require "city", require "ending"
 local R = Game.G.R
 
@@ -272,6 +274,64 @@ if case == "robot" then
   win_stage(s)
   assert(not logged("检测到卡死"), "a monster was stuck")
   assert(not logged("寻路失败了"), "a monster found no way")
+  return
+end
+
+if case == "machines" then
+  local e = endless()
+  -- The stage of a node in this run, and a fixed draw in turn until its line-up brings the monster; the rest are killed.
+  local function bring(node, id)
+    local s
+    for t = 1, 40 do if e:GetEndlessWave(t).waveId == node then s = t end end
+    for seed = 1, Game.EndlessMgr.MaxRandomSeed do
+      Game.EndlessMgr.DebugRandomSeed = seed
+      e:SwitchStage(s, true)
+      fighting_stage(s)
+      local since, found = Engine.Clock.Time, nil
+      wait_until(function()
+        mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
+        for _, monster in ipairs(mission.monsters()) do
+          if monster.Deploy.id == id then
+            found = found or monster
+          elseif monster.Deploy.GroupDataType == 0 and monster.CreateDataMM then
+            monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false)
+          end
+        end
+        return found or Engine.Clock.Time > since + 25
+      end, 60, "the line-up of stage " .. s)
+      if found then return found, s end
+    end
+    error(("no draw of node %d brought monster %d"):format(node, id))
+  end
+  local function hold(seconds)
+    for _ = 1, seconds do
+      mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
+      wait(1)
+    end
+  end
+
+  local truck, s = bring(5, 501)
+  hold(8)
+  local at = truck.Node.Position
+  assert(math.abs(at.X) < 2.2 and at.Z > 41, ("the truck stopped at %.1f, %.1f, off the road beyond the walls"):format(at.X, at.Z))
+  local riders = 0
+  for _, monster in ipairs(mission.monsters()) do
+    if not monster.CreateDataMM and monster.Deploy.GroupDataType == 0 then riders = riders + 1 end
+  end
+  assert(riders > 0, "the truck brought nobody")
+  shot("endless-truck.png")
+  win_stage(s)
+
+  for _, flyer in ipairs { { 6, 504 }, { 8, 503 } } do
+    local aircraft, t = bring(flyer[1], flyer[2])
+    hold(5)
+    local height = aircraft.Node.Position.Y
+    assert(height > 5, ("monster %d flies %.1f m high, under the roofs"):format(flyer[2], height))
+    shot(("endless-%d.png"):format(flyer[2]))
+    win_stage(t)
+  end
+  assert(not logged("找不到符合的GroupDataType"), "a monster of a line-up found no group of its kind")
+  assert(not logged("检测到卡死"), "a monster was stuck")
   return
 end
 

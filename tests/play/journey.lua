@@ -6,9 +6,6 @@
 -- long cases: whole
 -- long seeds: 20
 tutorial = true
--- Lessons that the game gives up by force: the ornament's comes up while the box's rewards still cover the equipment button,
--- and the second pick of a buff is not always offered.
-if case == "whole" then expect_error("force close guide (9206|9701|9704)") end
 -- A rewarded ad held for half an hour of play has gone stale: the next offer he takes logs that none is loaded, loads afresh
 -- and shows the new one.
 if case == "whole" then expect_error("请先加载广告") end

@@ -1,5 +1,5 @@
 -- Battle levels, buff offers and the bar that shows what was picked.
--- cases: offer ads auto overtime empty guided whole_run
+-- cases: offer ads auto overtime empty guided lesson whole_run
 local mission = require "mission"
 local picks = require "picks"
 
@@ -163,6 +163,65 @@ function cases.guided()
   mission.jump(2)
   owe(1)
   equal(offers.Offer[0].guideBuffId + offers.Offer[1].guideBuffId + offers.Offer[2].guideBuffId, 3, "the tutorial's buffs")
+end
+
+-- Wave 7 of mission 1 teaches a second pick of the buff held: the guide lights up that buff's card, at its picture. A lesson
+-- whose card is not offered is given up with the offer, and the seventh wave of another mission teaches nothing.
+function cases.lesson()
+  local guide = require "guide"
+  local guides = Game.GuideMgr.guideData.finishedGuide
+  local function forget() while guides:Remove(9701) do end while guides:Remove(9704) do end end
+  local function settle()
+    wait_until(function()
+      if guide.step() then guide.follow() else picks.answer() end
+      return finished == 1 and not Game.GamePause.InPause
+    end, 20, "the picks to end")
+    finished = 0
+  end
+  forget()
+  mission.jump(7)
+
+  hotpatch.set(Game.GuideMgr, "GetFirstBuff", function() return 0 end)
+  owe(1)
+  picks.wait_for(OFFER)
+  equal(Game.GuideMgr.watchingGuideId, 9701, "the lesson waiting for its card")
+  local held = offers.Offer[1].buffId
+  click("Item1/Btn")
+  settle()
+  equal(Game.GuideMgr.watchingGuideId, 0, "the watch after the offer closed")
+  hotpatch.set(Game.GuideMgr, "GetFirstBuff", nil)
+
+  hero.BuffMgr:ClearAll()
+  hero.BuffMgr:Add(held, hero, 0, nil)
+  owe(1)
+  wait_until(function() return guide.step() end, 5, "the lesson")
+  equal(guide.step().id, 9701, "the step shown")
+  wait(0.6)
+  local target = Game.UIGuide.ShownTarget
+  local card = target.Node.Parent:Get(typeof(Game.UIBuffBigIconBind))
+  equal(card.BuffId, held, "the buff of the lit card")
+  local x, y = guide.pivot(target)
+  local icon = Engine.Canvas.ToScreen(card.Icon.Node, card.Icon.Node.Position)
+  assert(math.abs(x - icon.X) < 10 and math.abs(y - icon.Y) < 40,
+    ("the hole at %.0f %.0f, the buff's picture at %.0f %.0f"):format(x, y, icon.X, icon.Y))
+  shot("lesson.png")
+  settle()
+  assert(Game.GuideMgr.IsFinished(9701), "the lesson is not done")
+
+  Game.SceneLoader.EnterMission(2, false, false)
+  mission.wait_for_fight(1)
+  run_of, hero = Game.Mission.ActiveMission, mission.hero()
+  offers = run_of.RougeLikeMgr
+  forget()
+  mission.jump(7)
+  hotpatch.set(Game.GuideMgr, "GetFirstBuff", function() return offers.Offer[0].buffId end)
+  owe(1)
+  plant(picks.wait_for(OFFER))
+  step(5)
+  assert(Game.GuideMgr.watchingGuideId == 0 and not guide.step(), "mission 2 teaches the second pick")
+  assert(not widget("Item1/Btn"):Get(typeof(Game.GuideTarget)), "a card of mission 2 is tagged for the lesson")
+  click("Item1/Btn")
+  settle()
 end
 
 function cases.whole_run()

@@ -156,9 +156,9 @@ if case == "city" then
   shot("shop-bought.png")
   close_rewards()
   click("Box1/BtnFree")
-  -- The lid's flash, and then what it gave.
+  -- The box pops up and shakes, throws its lid open, stands open, and then shows what it gave.
   local since = 0
-  for i, at in ipairs { 0.3, 0.6, 2.6, 3.2 } do
+  for i, at in ipairs { 0.3, 0.9, 1.6, 2.3, 3.2 } do
     wait(at - since)
     since = at
     shot(("box-%d.png"):format(i))
@@ -257,6 +257,9 @@ if case == "endless" then
   settle_city()
   wait(1)
   shot("endless-card.png")
+  -- A save that has reached wave 14 this week: the run starts at 11 and says so.
+  local record = Game.EndlessMgr.endlessData
+  record.maxStage, record.enterStage = 14, 11
   mission.skip_panels()
   click("EndlessItem/BtnEndlessEnter")
   wait_until(function()

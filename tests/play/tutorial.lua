@@ -1,6 +1,8 @@
 -- A new player is taught by the tutorial, and is offered the starter gift. In the journey he follows every guide by taps
--- inside its hole or on its dialog, and fights by cheats: the lessons are what is shown.
--- cases: journey gift
+-- inside its hole or on its dialog, and fights by cheats: the lessons are what is shown. In the gear case he takes the ways
+-- that the journey's rewards do not lead to: the second gun composed before it is worn, and after three losses a better piece
+-- composed, or taken from the bag, and worn.
+-- cases: journey gift gear
 if case == "journey" then tutorial = true end
 local boot, city, mission, guide, picks, ending =
   require "boot", require "city", require "mission", require "guide", require "picks", require "ending"
@@ -70,11 +72,16 @@ end
 local shown, seen = {}, {}
 local watched, watch_since = 0, 0
 
+local function hero_popup() return visible("UiHeroGot/Panel/Ok") or visible("UiHeroGot/Ok") end
+
 local function note_step()
   local step = guide.step()
   if step and not seen[step.id] then
     seen[step.id] = true
     shown[#shown + 1] = step.id
+    -- A guide waits for the news of a hero who joined, and for the road's button to land.
+    assert(not hero_popup(), ("step %d shows over a hero's arrival"):format(step.id))
+    assert(not Engine.Stage.Find("Flying Image"), ("step %d shows while a feature flies in"):format(step.id))
     wait(0.6)
     shot(("step-%d.png"):format(step.id))
   end
@@ -124,6 +131,86 @@ local function done(id)
 end
 
 local function city_settled() return city.is_up() and not guide.step() end
+
+-- Plays the home guide owed for a mission, from the city's arrival to the end of the chain, and answers the steps shown.
+local function home_guide(mission_id, won, last)
+  local from = #shown + 1
+  Game.GuideMgr.OnMissionOver(won, hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(mission_id))
+  Game.SceneLoader.EnterMainCity(nil)
+  play_until(function() return done(last) end, 120, "step " .. last)
+  if not city.is_up() then
+    wait(1)
+    click("Buttons/BtnFight")
+  end
+  play_until(city_settled, 30, "the city after step " .. last)
+  return table.concat(shown, " ", from)
+end
+
+local function forget(...)
+  local finished = Game.GuideMgr.guideData.finishedGuide
+  for _, id in ipairs { ... } do
+    while finished:Remove(id) do end
+    seen[id] = nil
+  end
+end
+
+local function worn(slot)
+  local data = Game.EquipDataMgr.Data.EquipData
+  local entry = data:ContainsKey(slot) and data[slot]
+  return entry and entry.ItemData and entry.ItemData.ItemId or 0
+end
+
+-- Leaves in the bag no piece of these kinds, and no debris that composes one.
+local function empty_bag(...)
+  local kinds, equip = { ... }, Game.EquipDataMgr.Data
+  local function of_kind(id)
+    local row = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.ItemDeploy)(id)
+    if row and row.type == Game.EItemType.Debris then
+      row = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.ItemDeploy)(row.ComposeItemId)
+    end
+    for _, kind in ipairs(kinds) do if row and row.type == kind then return true end end
+    return false
+  end
+  for i = equip.BagEquipData.Count - 1, 0, -1 do
+    if of_kind(equip.BagEquipData[i].ItemData.ItemId) then equip.BagEquipData:RemoveAt(i) end
+  end
+  local debris = {}
+  local keys = equip.BagDebrisData.Keys:GetEnumerator()
+  while keys:MoveNext() do debris[#debris + 1] = keys.Current end
+  for _, id in ipairs(debris) do if of_kind(id) then equip.BagDebrisData:Remove(id) end end
+end
+
+if case == "gear" then
+  city.after_first_win()
+  -- From here on the guides are as the player left them.
+  tutorial = true
+  local data = Game.PlayerDataMgr.Data
+  data.BattleCount[2] = 1
+  data.MissionWaveCount[2] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(2).WaveCount
+  local G = Game.EItemType
+
+  -- Mission 2 won with no gun in the bag, but the pieces of a shotgun: it is composed first, then worn as the second gun.
+  empty_bag(G.Gun)
+  Game.EquipDataMgr.Data.BagDebrisData[21005] = 20
+  forget(9001, 9011, 9012, 9013, 9021, 9023, 9024, 9025)
+  equal(home_guide(2, true, 9024), "9001 9011 9012 9013 9023 9025 9024", "the steps to a composed second gun")
+  equal(worn(Game.EEquipSlot.Weapon2), 1005, "the second gun")
+
+  -- Mission 2 lost a third time, with the pieces of a better helmet: it is composed and worn.
+  data.MissionFailCount[2] = 3
+  empty_bag(G.Gun, G.Helmet, G.Clothes)
+  Game.EquipDataMgr.Data.BagDebrisData[5103] = 30
+  forget(801, 811, 812, 813, 821, 822, 823)
+  equal(home_guide(2, false, 823), "801 811 812 813 823", "the steps to a composed helmet")
+  equal(worn(Game.EEquipSlot.Helmet), 5003, "the helmet")
+
+  -- Lost again, with better clothes in the bag: they are worn.
+  empty_bag(G.Gun, G.Helmet, G.Clothes)
+  Game.ItemMgr.AddItem(6003, 1, "test")
+  forget(801, 811, 812, 813, 821, 822, 823)
+  equal(home_guide(2, false, 823), "801 821 822 823", "the steps to better clothes")
+  equal(worn(Game.EEquipSlot.Clothes), 6003, "the clothes")
+end
 
 if case == "journey" then
   if run == 1 then
@@ -220,6 +307,7 @@ if case == "journey" then
   -- Back in the city: the second gun is put together or taken from the bag, and worn.
   play_until(function() return done(9024) end, 120, "the second gun to be worn")
   assert(seen[9011] or seen[9021], "neither way to the second gun was shown")
+  assert(closed["UiHeroGot/Panel/Ok"] or closed["UiHeroGot/Ok"], "no hero joined after mission 2")
   play_until(city_settled, 30, "the city after the second gun")
 
   -- Mission 3 won, the shop opens; its golden box holds an ornament, which is worn.

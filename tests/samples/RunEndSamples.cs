@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
@@ -60,9 +61,9 @@ public static class RunEndSamples
     [Sample<UiHurtNumberScreen>]
     public static IEnumerator<Wait> HitAndTip()
     {
-        UiHurtNumberScreen.Create()?.InitBuffTips(G.R("第二条命"), Rgba.Yellow, 18, 1, 0);
+        UiHurtNumberScreen.Create()?.InitBuffTips(G.R("第二条命"), Rgba.Yellow, 18, 1, 1, 0);
         yield return Wait.Seconds(0.2f);
-        UiHurtNumberScreen.Create()?.InitHurtNum(new HurtNumber { Value = 250, HitHead = true, Scale = 1, CustomColor = Rgba.White });
+        UiHurtNumberScreen.Create()?.InitHurtNum(250, false, false, true, false, ENumberStyle.Default, EDamageType.Bullet, 1, Rgba.White, 0);
         yield return Freeze(0.05f);
     }
 

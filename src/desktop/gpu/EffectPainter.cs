@@ -4,28 +4,32 @@ namespace Redoubt.Desktop.Gpu;
 internal sealed unsafe class EffectPainter(GpuResources gpu)
 {
     /// <param name="smoothed">Runs the edge filter too, within the first pass: every full-screen pass waits for the one before.</param>
-    public void Apply(List<EffectPass> passes, RenderTarget target, bool smoothed = false)
+    /// <param name="into">
+    /// Where the result goes, if not back into the target; then the last pass draws it there, even if there are no effects.
+    /// </param>
+    public void Apply(List<EffectPass> passes, RenderTarget target, bool smoothed = false, RenderTarget? into = null)
     {
+        var final = into ?? target;
         if (passes.Count == 0)
         {
-            if (smoothed)
-                Run(gpu.Programs.Get("smooth"), TakePicture(target), target);
+            if (smoothed || final != target)
+                Run(gpu.Programs.Get(smoothed ? "smooth" : "copy"), final == target ? TakePicture(target) : target, final);
             return;
         }
 
-        var source = TakePicture(target);
+        var source = final == target ? TakePicture(target) : target;
         var features = smoothed ? Features.Smoothed : Features.None;
         for (var i = 0; i < passes.Count; i++)
         {
             var shrink = Math.Clamp(passes[i].Shrink, 0, 16);
-            var result = i == passes.Count - 1 && shrink == 0 ? target : gpu.Targets[new TargetShape(
+            var result = i == passes.Count - 1 && shrink == 0 ? final : gpu.Targets[new TargetShape(
                 Math.Max(1, target.Width >> shrink), Math.Max(1, target.Height >> shrink), Copy: 1 - source.Shape.Copy)];
             Run(passes[i].Material is { } material ? Prepare(material, features) : gpu.Programs.Get("copy", features), source, result);
             (source, features) = (result, Features.None);
         }
 
-        if (source != target)
-            Run(gpu.Programs.Get("copy"), source, target);
+        if (source != final)
+            Run(gpu.Programs.Get("copy"), source, final);
     }
 
     /// <summary>A copy that can be sampled and read, good until the next call.</summary>

@@ -62,7 +62,11 @@ internal sealed unsafe class FrameRenderer
     }
 
     /// <summary>The rest of the frame. Returns a target that can be read, good until the next frame.</summary>
-    public RenderTarget Render(int width, int height)
+    /// <param name="window">
+    /// An area of the window of the same size: when the world's last camera ends in a full-screen pass, that pass draws into it, and
+    /// so does everything after it, which saves copying the picture there. The target returned is then this one.
+    /// </param>
+    public RenderTarget Render(int width, int height, RenderTarget? window = null)
     {
         // Dragging the window's edge asks for a new size in every frame, at tens of megabytes each.
         if (size != (width, height))
@@ -70,11 +74,13 @@ internal sealed unsafe class FrameRenderer
         size = (width, height);
 
         // A software driver can afford multisampling for the few models of a menu, but not for a whole world.
-        var (lastOfWorld, hasMeshes, wipes) = Survey();
+        var (lastOfWorld, hasMeshes, wipes, effectsAfterWorld) = Survey();
         var multisampled = Fine || (lastOfWorld is null && hasMeshes);
         var screen = Resources.Targets[new TargetShape(width, height, Depth: true, Samples: multisampled ? Samples : 0)];
         if (!wipes)
             Wipe(screen);
+        var direct = window is not null && lastOfWorld is not null && !multisampled && !effectsAfterWorld
+            && (window.Width, window.Height) == (width, height);
 
         // The screen effects of the world's cameras wait for its last one, and go with the edge filter in as few passes as can be.
         worldEffects.Clear();
@@ -93,9 +99,11 @@ internal sealed unsafe class FrameRenderer
             {
                 worldEffects.AddRange(pass.Effects);
                 var smoothed = !multisampled && !Graphics.LowDetail;
-                effects.Apply(worldEffects, target, smoothed);
-                if (worldEffects.Count > 0 || smoothed)
+                effects.Apply(worldEffects, target, smoothed, direct ? window : null);
+                if (worldEffects.Count > 0 || smoothed || direct)
                     Probe?.Invoke("effects");
+                if (direct && window is not null)
+                    screen = window;
             }
             else if (pass.Effects.Count > 0)
             {
@@ -126,9 +134,10 @@ internal sealed unsafe class FrameRenderer
     /// <summary>A camera of the screen that shows the world, which the edge filter smooths.</summary>
     private static bool IsWorldOnScreen(DrawList pass) => pass.Camera is { Target: null, IsStudio: false } && pass.HasMeshes;
 
-    private (DrawList? LastOfWorld, bool HasMeshes, bool Wipes) Survey()
+    /// <summary>The world's last camera on the screen, whether meshes are drawn there, whether a camera wipes it, and whether a later one has effects of its own.</summary>
+    private (DrawList? LastOfWorld, bool HasMeshes, bool Wipes, bool EffectsAfterWorld) Survey()
     {
-        (DrawList? LastOfWorld, bool HasMeshes, bool Wipes) found = default;
+        (DrawList? LastOfWorld, bool HasMeshes, bool Wipes, bool EffectsAfterWorld) found = default;
         foreach (var pass in plan.Passes)
         {
             if (pass.Camera is not { Target: null } camera)
@@ -136,7 +145,9 @@ internal sealed unsafe class FrameRenderer
             found.HasMeshes |= pass.HasMeshes;
             found.Wipes |= camera.Clear is ClearMode.Sky or ClearMode.Color;
             if (IsWorldOnScreen(pass))
-                found.LastOfWorld = pass;
+                (found.LastOfWorld, found.EffectsAfterWorld) = (pass, false);
+            else if (found.LastOfWorld is not null)
+                found.EffectsAfterWorld |= pass.Effects.Count > 0;
         }
 
         return found;

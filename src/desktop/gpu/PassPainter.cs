@@ -19,7 +19,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         var upsideDown = pass.Camera?.Target is not null;
         view.Set(pass, shadows, upsideDown);
         target.Bind();
-        Clear(pass.Camera);
+        Clear(pass.Camera, TestsDepth(pass), target);
         if (!pass.Indices.IsEmpty)
             stream.Fill(pass.Vertices, pass.Indices);
 
@@ -74,14 +74,37 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         Gl.Disable(Gl.PolygonOffsetFill);
     }
 
-    private static void Clear(Camera? camera)
+    /// <param name="testsDepth">
+    /// Whether anything in the pass tests depth. Without a depth test nothing writes depth either, so then the old depth cannot
+    /// show and clearing it, which costs a software driver as much as a pass over every pixel, is left out.
+    /// </param>
+    private static void Clear(Camera? camera, bool testsDepth, RenderTarget target)
     {
-        if (camera?.Clear == ClearMode.Nothing)
+        var mask = (testsDepth ? Gl.DepthBit : 0) | (camera?.Clear == ClearMode.Color ? Gl.ColorBit : 0);
+        if (camera?.Clear == ClearMode.Nothing || mask == 0)
             return;
         var color = camera?.Background ?? default;
         Gl.ClearColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
         Gl.DepthMask(1);
-        Gl.Clear(Gl.DepthBit | (camera?.Clear == ClearMode.Color ? Gl.ColorBit : 0));
+
+        // A clear ignores the viewport, and the window's area may be letterboxed.
+        Gl.Switch(Gl.ScissorTest, target.IsWindow);
+        Gl.Scissor(target.X, target.Y, target.Width, target.Height);
+        Gl.Clear(mask);
+        Gl.Disable(Gl.ScissorTest);
+    }
+
+    private static bool TestsDepth(DrawList pass)
+    {
+        if (pass.Camera?.Clear == ClearMode.Sky)
+            return true;
+        foreach (ref readonly var item in pass.Items)
+        {
+            if (item.Material.Shader.TestsDepth && !item.OnScreen)
+                return true;
+        }
+
+        return false;
     }
 
     private static void Clip(Rect? clip, RenderTarget target, bool upsideDown)
@@ -91,7 +114,8 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
             return;
         var size = new Vector2(target.Width, target.Height);
         Vector2 min = Vector2.Round(area.Min * size), max = Vector2.Round(area.Max * size);
-        Gl.Scissor((int)min.X, (int)(upsideDown ? size.Y - max.Y : min.Y), (int)(max.X - min.X), (int)(max.Y - min.Y));
+        Gl.Scissor(
+            target.X + (int)min.X, target.Y + (int)(upsideDown ? size.Y - max.Y : min.Y), (int)(max.X - min.X), (int)(max.Y - min.Y));
     }
 
     private GpuProgram Prepare(in DrawItem item, Features shadowFeatures, int mipLimit)

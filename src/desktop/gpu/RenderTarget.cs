@@ -6,15 +6,16 @@ internal readonly record struct TargetShape(
 
 /// <summary>
 /// Something to draw into. Its colour can be sampled unless it is multisampled; one without colour is a shadow map, whose
-/// depth can.
+/// depth can. The window's own picture is one too, to be drawn into but neither sampled nor read.
 /// </summary>
 internal sealed unsafe class RenderTarget : IDisposable
 {
-    private readonly uint framebuffer = Gl.Create(Gl.GenFramebuffers);
+    private readonly uint framebuffer;
     private readonly List<uint> renderbuffers = [];
 
     public RenderTarget(TargetShape shape)
     {
+        framebuffer = Gl.Create(Gl.GenFramebuffers);
         Shape = shape;
         Bind();
         if (!shape.Color)
@@ -39,16 +40,33 @@ internal sealed unsafe class RenderTarget : IDisposable
             throw new NotSupportedException($"The graphics driver cannot draw into {shape}.");
     }
 
+    private RenderTarget(int x, int y, int width, int height)
+    {
+        Shape = new TargetShape(width, height, Depth: true);
+        (X, Y) = (x, y);
+    }
+
     public TargetShape Shape { get; }
     public int Width => Shape.Width;
     public int Height => Shape.Height;
     public uint Color { get; private set; }
     public uint Depth { get; }
 
+    /// <summary>Where its pixels start in its framebuffer, from the bottom left: only the window's area may start elsewhere than 0.</summary>
+    public int X { get; }
+
+    /// <inheritdoc cref="X"/>
+    public int Y { get; }
+
+    public bool IsWindow => framebuffer == 0;
+
+    /// <summary>An area of the window's back buffer, which owns nothing on the device.</summary>
+    public static RenderTarget Window(int x, int y, int width, int height) => new(x, y, width, height);
+
     public void Bind()
     {
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
-        Gl.Viewport(0, 0, Width, Height);
+        Gl.Viewport(X, Y, Width, Height);
     }
 
     /// <summary>Copies it into a target of the same size, resolving its samples.</summary>
@@ -81,6 +99,8 @@ internal sealed unsafe class RenderTarget : IDisposable
 
     public void Dispose()
     {
+        if (IsWindow)
+            return;
         Gl.Delete(Gl.DeleteFramebuffers, framebuffer);
         Gl.Delete(Gl.DeleteTextures, Color);
         Gl.Delete(Gl.DeleteTextures, Depth);

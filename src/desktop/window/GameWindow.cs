@@ -15,6 +15,7 @@ public sealed unsafe class GameWindow : IDisposable
 
     private readonly WindowInput input = new();
     private readonly HeldFrame held = new();
+    private RenderTarget? directArea;
 
     /// <param name="size">In pixels; by default the largest portrait window that suits the monitor.</param>
     /// <param name="hidden">For tools that only take pictures.</param>
@@ -106,14 +107,20 @@ public sealed unsafe class GameWindow : IDisposable
     {
         Renderer.Prepare();
         var target = Render(size ?? Host.Current.ScreenSize);
-        var pixels = target.Read();
-        for (var alpha = 3; alpha < pixels.Length; alpha += 4)
-            pixels[alpha] = byte.MaxValue;
-        var bitmap = new SKBitmap(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
-        var rowSize = target.Width * 4;
-        for (var y = 0; y < target.Height; y++)
-            pixels.AsSpan((target.Height - 1 - y) * rowSize, rowSize).CopyTo(bitmap.GetPixelSpan()[(y * rowSize)..]);
-        return bitmap;
+        return Upright(target.Read(), target.Width, target.Height);
+    }
+
+    /// <summary>Draws the current runtime into the window as a frame of <see cref="Run"/> does, and returns what the window then shows.</summary>
+    public SKBitmap CaptureWindow()
+    {
+        Submit();
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var pixels = new byte[width * height * 4];
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        fixed (byte* first = pixels)
+            Gl.ReadPixels(0, 0, width, height, Gl.Rgba, Gl.UnsignedByte, first);
+        held.Present();
+        return Upright(pixels, width, height);
     }
 
     public void SaveScreenshot(string path, Vector2? size = null)
@@ -123,6 +130,18 @@ public sealed unsafe class GameWindow : IDisposable
     }
 
     public void Dispose() => Raylib.CloseWindow();
+
+    /// <summary>An opaque picture of pixels read from the device, whose rows start at the bottom.</summary>
+    private static SKBitmap Upright(byte[] pixels, int width, int height)
+    {
+        for (var alpha = 3; alpha < pixels.Length; alpha += 4)
+            pixels[alpha] = byte.MaxValue;
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        var rowSize = width * 4;
+        for (var y = 0; y < height; y++)
+            pixels.AsSpan((height - 1 - y) * rowSize, rowSize).CopyTo(bitmap.GetPixelSpan()[(y * rowSize)..]);
+        return bitmap;
+    }
 
     private static void FitMonitor()
     {
@@ -157,8 +176,6 @@ public sealed unsafe class GameWindow : IDisposable
         var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var area = Letterbox.Fit(Host.Current.ScreenSize, window);
         var scale = Graphics.RenderWidth > 0 ? MathF.Min(1, Graphics.RenderWidth / area.Width) : 1;
-        var picture = Render(area.Size * scale);
-
         if (area.Size != window)
         {
             Gl.BindFramebuffer(Gl.Framebuffer, 0);
@@ -166,13 +183,23 @@ public sealed unsafe class GameWindow : IDisposable
             Gl.Clear(Gl.ColorBit);
         }
 
-        picture.CopyToWindow((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+        // Unless the picture is stretched, its last full-screen pass and what follows draw into the window itself.
+        var (x, y, width, height) = ((int)area.X, (int)area.Y, (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
+        if (scale < 1)
+            directArea = null;
+        else if (directArea is not { } known || (known.X, known.Y, known.Width, known.Height) != (x, y, width, height))
+            directArea = RenderTarget.Window(x, y, width, height);
+        var picture = Render(area.Size * scale, directArea);
+        if (!picture.IsWindow)
+        {
+            picture.CopyToWindow(x, y, width, height);
+            Renderer.Probe?.Invoke("copy to window");
+        }
+
         Gl.Flush();
-        Renderer.Probe?.Invoke("copy to window");
         held.Hold();
     }
 
-
-    private RenderTarget Render(Vector2 size) =>
-        Renderer.Render(Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)));
+    private RenderTarget Render(Vector2 size, RenderTarget? window = null) =>
+        Renderer.Render(Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)), window);
 }

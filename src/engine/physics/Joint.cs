@@ -156,7 +156,8 @@ public sealed class Joint : Component
 
         constraints.Clear();
         body?.Wake();
-        mooring?.World.Remove(mooring);
+        if (mooring is not null)
+            PhysicsWorld.Current.Solver.Remove(mooring);
         (socket, mooring) = (null, null);
     }
 }

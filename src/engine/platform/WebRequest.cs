@@ -106,38 +106,46 @@ public sealed class WebRequest
     }
 }
 
-/// <summary>Hands finished web requests to the main thread.</summary>
+/// <summary>
+/// Hands finished web requests to the main thread. Once the host waits for answers before its frames, as a headless one does,
+/// a request is handed over only after that wait, so that the frame of its answer never depends on how fast the server was:
+/// one sent by a press, in this frame's input, would otherwise arrive in this frame or a later one as the threads ran.
+/// </summary>
 internal sealed class WebExchange : IDisposable
 {
     // Real time that a headless run grants a request, once, unless its transport has declared it silent; after that the
-    // server counts as silent.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(3);
+    // server counts as silent. Generous, since a loaded machine can make even the local server slow to start.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly List<WebRequest> open = [];
-    private readonly Queue<WebRequest> fresh = new();
+    private readonly List<WebRequest> fresh = [];
+    private bool hostAwaits;
 
     public WebExchange() => Runtime.Current.On(FramePhase.Input, Deliver);
 
     public void Add(WebRequest request)
     {
         open.Add(request);
-        fresh.Enqueue(request);
+        fresh.Add(request);
     }
 
     public void AwaitAnswers()
     {
-        while (fresh.TryDequeue(out var request))
+        hostAwaits = true;
+        foreach (var request in fresh)
             request.Settled.Wait(Patience);
+        fresh.Clear();
     }
 
     public void Dispose() => open.ForEach(request => request.Abort());
 
     private void Deliver()
     {
-        fresh.Clear();
+        if (!hostAwaits)
+            fresh.Clear();
         for (var i = open.Count - 1; i >= 0; i--)
         {
-            if (!open[i].Exchange.IsCompleted)
+            if (!open[i].Exchange.IsCompleted || fresh.Contains(open[i]))
                 continue;
             open[i].Finish();
             open.RemoveAt(i);

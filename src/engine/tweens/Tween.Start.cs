@@ -9,6 +9,15 @@ public abstract partial class Tween
     public static Tween After(float seconds, Action action, bool unscaled = false) =>
         new ValueTween<float>(null, seconds, static () => 0, static _ => { }, 0, float.Lerp).Unscaled(unscaled).Then(action);
 
+    /// <summary>
+    /// Runs an action on a state after a delay, as the other <c>After</c> does, but without garbage once warm: give it a static
+    /// lambda, and it keeps its call for the next. It hands out no tween; an <paramref name="owner"/> that is destroyed first
+    /// cancels it, and so does <see cref="KillAll()"/>.
+    /// </summary>
+    /// <param name="number">Passed on with the state, such as the use of a pooled object that the call must still find.</param>
+    public static void After<T>(float seconds, Action<T, ulong> action, T state, ulong number = 0, bool unscaled = false,
+        EngineObject? owner = null) where T : class => DelayedCall<T>.Start(seconds, action, state, number, unscaled, owner);
+
     /// <summary>Feeds a setter with numbers from one value to another.</summary>
     public static Tween Value(float from, float to, float seconds, Action<float> set, EngineObject? target = null) =>
         To(target, () => from, set, to, seconds);

@@ -97,6 +97,22 @@ public abstract partial class Tween
             Finish();
     }
 
+    /// <summary>The runner has dropped this tween from its list, where only a new start can put it again.</summary>
+    internal void LetGo() => OnLetGo();
+
+    private protected virtual void OnLetGo()
+    {
+    }
+
+    /// <summary>Starts an ended tween afresh, with the settings of a new one, for a pool that reuses it.</summary>
+    private protected void Rejoin()
+    {
+        (elapsed, started, IsActive, IsPaused) = (0, false, true, false);
+        (Ease, Delay, Passes, BackAndForth, IsUnscaled) = (default, 0, 1, false, false);
+        (Started, Stepped) = (null, null);
+        Runner.Add(this);
+    }
+
     /// <summary>Makes a finished step playable again for its sequence's next pass.</summary>
     internal virtual void Rewind()
     {

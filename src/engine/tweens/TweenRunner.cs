@@ -22,7 +22,7 @@ internal sealed class TweenRunner
 
     private void Advance()
     {
-        tweens.RemoveAll(static tween => !tween.IsActive || tween.IsStep);
+        LetGoOfEnded();
         for (int i = 0, count = tweens.Count; i < count; i++)
         {
             var tween = tweens[i];
@@ -41,5 +41,21 @@ internal sealed class TweenRunner
                 Log.Exception(exception, tween.Target);
             }
         }
+    }
+
+    // Steps are their sequence's to advance, so they leave the list as soon as they join one.
+    private void LetGoOfEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsActive && !tween.IsStep)
+                tweens[kept++] = tween;
+            else
+                tween.LetGo();
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 }

@@ -73,12 +73,12 @@ public sealed class MonsterAutoMoveMgr : BaseAutoMoveMgr
 
     /// <summary>Starts a move in place of any other.</summary>
     /// <param name="height">How far the target and the monster are above the ground on which the path is searched.</param>
-    /// <param name="moveEnd">
+    /// <param name="MoveEnd">
     /// Runs on arrival, on entering cover and when there is no way; not when the move is stopped, or the monster is there already.
     /// </param>
-    public void StartAutoMove(Vector3 pos, float height, Action? moveEnd)
+    public void StartAutoMove(Vector3 pos, float height, Action? MoveEnd)
     {
-        (AutoMoving, _targetPos, MoveEndAction) = (true, pos, moveEnd);
+        (AutoMoving, _targetPos, MoveEndAction) = (true, pos, MoveEnd);
         if (DistanceLeft <= AlreadyThere)
         {
             StopMove();

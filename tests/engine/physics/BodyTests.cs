@@ -243,6 +243,33 @@ public sealed class BodyTests : PhysicsTest
         Near(new(-10, 0.5f, 0), crate.Position, 0.05f);
     }
 
+    [Fact]
+    public void Bodies_let_go_of_and_made_again_in_one_frame_start_as_new_ones()
+    {
+        // Long rods, and wide shelves whose tops are at 1: a newcomer that kept one of their shapes would stand on it.
+        Ground();
+        var resting = Enumerable.Range(0, 4).Select(i => Box(new(i * 6, 1.5f, 0), new(0.2f, 3, 0.2f)).Node.Add<Body>()).ToList();
+        var flying = Enumerable.Range(0, 4).Select(i => Box(new(i * 6, 5, 10), new(0.2f, 3, 0.2f)).Node.Add<Body>()).ToList();
+        var shelves = Enumerable.Range(0, 4).Select(i => Box(new(i * 6, 0.5f, -10), new(4, 1, 4))).ToList();
+        Host.Run(3);
+        foreach (var body in flying)
+            body.Push(new Vector3(40, 0, 0), PushMode.VelocityChange);
+        Host.Step();
+
+        // The sleeping, the fast and the still give their solver bodies back, and the newcomers are handed them: balls that
+        // fall beside thin posts.
+        foreach (var gone in resting.Concat(flying).Select(body => body.Node).Concat(shelves.Select(shelf => shelf.Node)))
+            gone.DestroyNow();
+        var posts = Enumerable.Range(0, 8).Select(i => Box(new(i * 6, 1.5f, 20), new(0.2f, 3, 0.2f))).ToList();
+        var newcomers = Enumerable.Range(0, 8).Select(i => Ball(new(i * 6 + 1, 4, 20), 0.5f).Node.Add<Body>()).ToList();
+        Host.Run(3);
+
+        Assert.All(newcomers, body => Near(new(body.Node.Position.X, 0.5f, 20), body.Node.Position, 0.05f));
+        Assert.All(newcomers, body => Near(Vector3.Zero, body.Velocity, 0.05f));
+        Assert.Equal(Enumerable.Range(0, 8).Select(i => i * 6 + 1f), newcomers.Select(body => MathF.Round(body.Node.Position.X, 1)));
+        Assert.All(posts, post => Near(new(post.Node.Position.X, 1.5f, 20), post.Node.Position, 0.001f));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

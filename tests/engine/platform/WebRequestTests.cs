@@ -20,14 +20,33 @@ public sealed class WebRequestTests : EngineTest
         Assert.True(answered.IsDone);
         Assert.Equal("yes", answered.Text);
         Assert.False(silent.IsDone);
-        // Without the declaration the frame would wait the whole real-time patience, three seconds.
+        // Without the declaration the frame would wait the whole real-time patience, half a minute.
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2), $"the frame waited {watch.Elapsed}");
     }
 
-    private sealed class Scripted : HttpMessageHandler
+    // A press is handled in the input phase, before that frame's answers are handed over: a request that it sends must neither
+    // slip into this frame when the server is quick nor come frames late when it is slow.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(300)]
+    public void A_request_sent_from_input_is_answered_in_the_next_frame_however_slow_the_server(int milliseconds)
+    {
+        Host.Transport = new Scripted(TimeSpan.FromMilliseconds(milliseconds));
+        WebRequest? sent = null;
+        Engine.On(FramePhase.Input, () => sent ??= WebRequest.Get("http://server/answer"));
+
+        Host.Step();
+        Assert.False(sent!.IsDone);
+        Host.Step();
+        Assert.True(sent.IsDone);
+        Assert.Equal("yes", sent.Text);
+    }
+
+    private sealed class Scripted(TimeSpan delay = default) : HttpMessageHandler
     {
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
         {
+            await Task.Delay(delay, token);
             if (request.RequestUri!.AbsolutePath == "/silent")
             {
                 WebRequest.DeclareSilent(request);

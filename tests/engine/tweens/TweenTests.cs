@@ -87,4 +87,45 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(["new"], fired);
         Assert.Equal(0, Tween.ActiveCount);
     }
+    [Fact]
+    public void A_pooled_delayed_call_runs_once_with_its_state_unless_its_owner_or_a_kill_all_ends_it_first()
+    {
+        var fired = new List<string>();
+        var owner = new Node("Owner");
+        Tween.After(0.5f, static (list, n) => list.Add($"first {n}"), fired, 1);
+        Tween.After(0.5f, static (list, _) => list.Add("owned"), fired, owner: owner);
+        Host.Step();
+        owner.DestroyNow();
+        Host.Run(1);
+        Assert.Equal(["first 1"], fired);
+
+        // The calls that ended are used again; none of them may bring its old state or fire a second time.
+        Tween.After(0.25f, static (list, n) => list.Add($"second {n}"), fired, 2);
+        Tween.After(0.25f, static (list, n) => list.Add($"third {n}"), fired, 3);
+        Host.Run(1);
+        Tween.After(0.25f, static (list, _) => list.Add("killed"), fired);
+        Tween.KillAll();
+        Host.Run(1);
+        Assert.Equal(["first 1", "second 2", "third 3"], fired);
+        Assert.Equal(0, Tween.ActiveCount);
+    }
+
+    [Fact]
+    public void Pooled_delayed_calls_allocate_nothing_once_warm()
+    {
+        var count = new int[1];
+        void Round()
+        {
+            for (var i = 0; i < 8; i++)
+                Tween.After(0.25f, static (counter, _) => counter[0]++, count);
+            Host.Step(2);
+        }
+
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 20; round++)
+            Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(8 * 21, count[0]);
+    }
 }

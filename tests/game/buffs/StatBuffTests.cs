@@ -40,6 +40,34 @@ public sealed class StatBuffTests : HeroBuffTest
     }
 
     [Fact]
+    public void Health_buffs_give_a_share_of_the_base_maximum_and_take_it_back()
+    {
+        Tables.Use<BuffDeploy>(Columns,
+            """11|Overlap|5||ChangeMaxHp|{"HpFactor":0.2}""",
+            """12|Overlap|5||ChangeMaxHpAndDamage|{"HpFactor":-0.3,"DamageFactor":0.5}""");
+
+        // A fifth of the 1,000 base hit points a layer, on the maximum and the current ones alike.
+        var more = (BuffChangeMaxHpAttr)Give(11, layers: 2).BuffAttr!;
+        Assert.Equal((1400, 1400), (Hero.AttrMgr.GetFullHp(), Hp));
+        Assert.Equal(600, more.Params.GetAddHp(more.MasterBuff.Deploy, Hero, 3));
+        more.ResetMaxHp();
+        Assert.Equal((1000, 1000), (Hero.AttrMgr.GetFullHp(), Hp));
+        more.AddMaxHp();
+        Assert.Equal(1400, Hero.AttrMgr.GetFullHp());
+        Hero.BuffMgr.ClearAll();
+
+        // Three tenths go for half as much attack again; all of it comes back when the buff goes.
+        var trade = (BuffChangeMaxHpAndDamageAttr)Give(12).BuffAttr!;
+        var row = trade.MasterBuff.Deploy;
+        Assert.Equal((700, 700), (Hero.AttrMgr.GetFullHp(), Hp));
+        Assert.Equal(0.5f, trade.OnCalcAtkFactor(), 4);
+        Assert.Equal((300, -0.6f), (trade.Params.GetMinusHp(row, Hero, 1), MathF.Round(trade.Params.GetHpAddFactor(row, Hero, 2), 4)));
+        Assert.Equal(1f, trade.Params.GetDamageFactor(row, Hero, 2, true), 4);
+        Hero.BuffMgr.ClearAll();
+        Assert.Equal((1000, 1000), (Hero.AttrMgr.GetFullHp(), Hp));
+    }
+
+    [Fact]
     public void The_aim_widens_once_for_the_local_player_only()
     {
         Tables.Use<BuffDeploy>(Columns, """10|Overlap|5||ChangeAimRange|{"AimRadius":0.5}""");

@@ -2,6 +2,7 @@ using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests.Missions;
 
@@ -135,6 +136,25 @@ public sealed class EndlessTests : GameTest
     [InlineData(20, 11)]
     [InlineData(21, 21)]
     public void A_run_starts_at_the_first_stage_of_its_ten(int stage, int start) => Assert.Equal(start, EndlessMgr.GetEnterStage(stage));
+
+    [Theory]
+    [InlineData(0, 1, null)]    // the week's first run has no best to tell
+    [InlineData(0, 21, null)]   // nor has a new week that starts on from last week's best
+    [InlineData(14, 11, "本周最佳第14关，本局游戏从第11关开始")]
+    [InlineData(11, 11, "本周最佳第11关，本局游戏从第11关开始")]
+    public void A_run_tells_the_week_s_best_of_the_runs_before_it(int best, int start, string? told)
+    {
+        tables.Use<EndlessRoundDeploy>("id|nodeList", "1|1,2,3,4,5,6,7,8,9,10");
+        MissionDataMgr.Data.RoundList = [1, 1, 1];
+        (EndlessMgr.endlessData.maxStage, EndlessMgr.endlessData.enterStage) = (best, start);
+
+        mission.EndlessMgr.EnterStage();
+        Host.Run(0.5f);
+        var toast = Stage.FindFirst<UiPanelTips>();
+        Assert.Equal(told, toast is { InOpen: true } ? toast.Node.Require<UiPanelTipsBind>().Txt.Text : null);
+        Assert.Equal(Math.Max(best, start), EndlessMgr.endlessData.maxStage);
+        Logged.Take("stage ");
+    }
 
     [Theory]
     [InlineData(37, 21)]   // the stage row

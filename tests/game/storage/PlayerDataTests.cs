@@ -29,6 +29,25 @@ public class PlayerDataTests : SavedGameTest
         Assert.Matches(@"^特种兵\d{5}$", Nick);
     }
 
+    [Theory]
+    [InlineData(LanguageType.SimpleCN, @"^特种兵\d{5}$")]
+    [InlineData(LanguageType.English, @"^Trooper\d{5}$")]
+    [InlineData(LanguageType.TranditionalCN, @"^特種兵\d{5}$")]
+    public void A_new_player_s_name_is_in_the_player_s_language(LanguageType language, string name)
+    {
+        var was = SystemDataMgr.CurrentLanguage;
+        try
+        {
+            SystemDataMgr.CurrentLanguage = language;
+            CreatePlayerData();
+            Assert.Matches(name, Nick);
+        }
+        finally
+        {
+            SystemDataMgr.CurrentLanguage = was;
+        }
+    }
+
     [Fact]
     public void Changes_reach_the_store_through_the_tick_and_are_loaded_again()
     {

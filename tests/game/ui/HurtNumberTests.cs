@@ -24,6 +24,38 @@ public sealed class HurtNumberTests : HeroTest
         Assert.Equal((text, style), (number.Text, number.Style));
     }
 
+    // The palette's colours, written out: plain white, the head hit's gold, the high-damage clip's pale yellow, a heal's green and
+    // the blue that extra bullets give.
+    private static readonly Rgba[] Colors = [new(1, 1, 1), new(1, 0.85f, 0.25f), new(1, 1, 0.5f), new(0, 1, 0), new(0.16f, 0.65f, 1)];
+
+    [Theory]
+    [InlineData(false, false, false, -1, 0, false, false)] // plain
+    [InlineData(true, false, false, -1, 1, true, false)] // head hit, with its mark in its colour
+    [InlineData(false, true, false, -1, 2, false, false)] // from a high-damage clip
+    [InlineData(true, true, false, -1, 1, true, false)] // a head hit from that clip is still gold
+    [InlineData(true, false, true, -1, 3, false, true)] // a heal, marked as one, never as a head hit
+    [InlineData(true, false, false, 4, 4, true, false)] // a colour of the hit's own paints the number and the mark
+    public void A_number_in_the_world_takes_the_colour_and_mark_of_its_hit(
+        bool head, bool highClip, bool cure, int own, int expected, bool headMark, bool cureMark)
+    {
+        var eye = CameraMain.MainCamera!.Node;
+        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 8 - Vector3.UnitY, 1000000);
+        target.Deploy.showHurtNum = true;
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        var count = items.Count;
+        var hit = new DamageParam { HurtValue = 75, HitHead = head, IsHighClipShoot = highClip, IsCure = cure };
+        if (own >= 0)
+            hit.HurtNumberColor = Colors[own];
+        UiHurtNumberX.CreateHurtNumber(target, target.Center, hit);
+        Until(() => items.Count > count);
+
+        var bind = items[^1].Node.Require<xHurtNumBind>();
+        Assert.Equal((Colors[expected], headMark, cureMark), (bind.label.color, bind.PreciseIcon.Node.Active, bind.EnemyIcon.Node.Active));
+        if (headMark)
+            Assert.Equal(Colors[expected], bind.PreciseIcon.Color);
+        Assert.Equal(cure ? "+75" : "75", bind.label.text);
+    }
+
     [Fact]
     public void An_item_keeps_its_size_near_and_far_and_freezes_on_pause()
     {

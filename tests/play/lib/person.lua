@@ -50,6 +50,8 @@ end
 -- mouse, his strokes and their errors are its own.
 local function new_aim(target, hand)
   local likes_head, trail, phase = random() < 0.35, {}, random() * 100
+  -- His shots bounce off a shield: he waits for its bearer's head to show over it.
+  if typeof(Game.MonsterShieldHuman):IsInstanceOfType(target) then likes_head = true end
   local function mark()
     local chest = player.chest(target)
     return not likes_head and is_seen(target, chest) and chest or player.head(target)
@@ -327,6 +329,20 @@ local function heed_guide()
   return shown.id
 end
 
+-- What keeps a wave going: each monster still standing, where, with its health, whether he can see it and whether bullets harm it.
+local function standing()
+  local found = {}
+  for _, monster in ipairs(mission.monsters()) do
+    local at, sighted, seen = monster.Node.Position, pcall(is_seen, monster)
+    found[#found + 1] = ("%d %s at (%.1f, %.1f, %.1f), %d of %d hp, %s, %s"):format(monster.Deploy.id, monster.Deploy.entityClass,
+      at.X, at.Y, at.Z, monster.AttrMgr:GetCurHp(), monster.AttrMgr:GetFullHp(), sighted and seen and "in sight" or "out of sight",
+      monster.ImmuneMgr:Has(Game.EImmuneState.BulletHit) and "proof against bullets" or "open to bullets")
+  end
+  local wave = Game.MissionWaveMgr.CurrentWave
+  return ("%d left by the wave's count, %d objects held over; %s"):format(wave:GetCurWaveLeftMonsterCount(),
+    wave.ExtraWaveEndObject.Count, #found > 0 and table.concat(found, "; ") or "no monster standing")
+end
+
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, his `ducks`, `rolls`, `skills`, `clicks` and
 -- `reloads` of an empty clip, `hurts`: the share of his full health that each kind of attacker took, `zombies`: how near they
 -- came, and `waves`: by wave, its `seconds`, `lowest` health, `hurts` and how many of its `zombies` `reached` him.
@@ -358,7 +374,7 @@ function person.play_mission(habits)
     wave.lowest = math.min(wave.lowest, health())
     watch_boss(outcome)
     watch_zombies(outcome.zombies, wave)
-    assert(wave.seconds < LONGEST_WAVE, "wave " .. id .. " does not end")
+    if wave.seconds >= LONGEST_WAVE then error(("wave %d does not end: %s"):format(id, standing()), 2) end
   end
 
   while not outcome.won and not mission.hero().InDie and not enough() do

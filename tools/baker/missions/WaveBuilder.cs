@@ -101,20 +101,35 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
 
     /// <summary>
     /// An endless stage draws its line-up when it starts, so it gets one creation event and a group at each door in turn, all
-    /// of them sharing the stage's spots.
+    /// of them sharing the stage's spots. Trucks and robots take the groups of its <c>road</c>, aircraft those of its
+    /// <c>sky</c>, each with spots of their own.
     /// </summary>
     private void AddEndlessStage(Node banner, Node groups, YamlMap endless)
     {
         if (yaml.Has("batches"))
             throw endless.Error("An endless stage draws its monsters from its table rows. Leave 'batches' out.");
-        endless.Allow("from", "to", "groups");
+        endless.Allow("from", "to", "groups", "road", "sky");
+        AddEndlessGroups(groups, endless, "slot", MonsterGroupData.Walkers, 6);
+        foreach (var (key, kind) in new[] { ("road", MonsterGroupData.Road), ("sky", MonsterGroupData.Sky) })
+        {
+            if (endless[key] is { } machines)
+            {
+                machines.AsMap().Allow("from", "to", "groups");
+                AddEndlessGroups(groups, machines.AsMap(), key, kind, 2);
+            }
+        }
+
+        Child<MissionCreateMultiMonsterEvent>(banner);
+    }
+
+    private void AddEndlessGroups(Node groups, YamlMap endless, string name, int kind, int defaultCount)
+    {
         var doors = endless.Require("from").AsList();
-        var count = endless["groups"]?.AsInt() ?? 6;
+        var count = endless["groups"]?.AsInt() ?? defaultCount;
         if (doors.Count == 0 || count < 1)
             throw endless.Error("The stage has no way in. Name a door in 'from', and keep 'groups' above 0.");
         for (var i = 0; i < count; i++)
-            AddGroup(groups, endless, "slot", arena.Doors[doors[i % doors.Count]]);
-        Child<MissionCreateMultiMonsterEvent>(banner);
+            AddGroup(groups, endless, name, arena.Doors[doors[i % doors.Count]]).GroupDataType = kind;
     }
 
     private void AddBatches(Node script, Node banner, Node groups)

@@ -89,15 +89,19 @@ internal sealed unsafe class BareLoop : IDisposable
         map?.Dispose();
     }
 
+    /// <summary>The main camera's pass, or where there is none, as in a menu, that of the last camera on the screen.</summary>
     private static DrawList MainPass(FramePlan plan)
     {
+        DrawList? lastOnScreen = null;
         foreach (var pass in plan.Passes)
         {
             if (pass.Camera is { } camera && camera == Camera.Main)
                 return pass;
+            if (pass.Camera is { Target: null })
+                lastOnScreen = pass;
         }
 
-        throw new InvalidOperationException("The window's last frame had no main camera to take the view from.");
+        return lastOnScreen ?? throw new InvalidOperationException("The window's last frame had no camera to take the view from.");
     }
 
 

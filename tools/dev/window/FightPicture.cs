@@ -45,8 +45,28 @@ internal static class FightPicture
         using var drawn = Load(File.OpenRead(path));
         var (mean, changed) = Compare(reference, drawn);
         Console.WriteLine($"{mean:0.00} steps on average from the reference, {changed:P2} of pixels changed");
+
+        // The window draws the same frame along another way: the last full-screen pass and the UI go straight into it.
+        using (var shown = window.CaptureWindow())
+            Png.Save(shown, WindowPath(path));
+        Raylib_cs.Raylib.SetWindowSize(720 + 2 * Letterboxed, 1280);
+        for (var tries = 0; tries < 100 && Raylib_cs.Raylib.GetRenderWidth() != 720 + 2 * Letterboxed; tries++)
+        {
+            Raylib_cs.Raylib.PollInputEvents();
+            Thread.Sleep(10);
+        }
+
+        using (var shown = window.CaptureWindow())
+            Png.Save(shown, LetterboxedPath(path));
         return 0;
     }
+
+    /// <summary>Black bars on either side, in pixels, of the window that shows the frame letterboxed.</summary>
+    private const int Letterboxed = 40;
+
+    private static string WindowPath(string path) => Path.ChangeExtension(path, ".window.png");
+
+    private static string LetterboxedPath(string path) => Path.ChangeExtension(path, ".letterboxed.png");
 
     /// <param name="folder">Where to leave the frame and a picture of its differences, if anywhere.</param>
     public static void Check(Findings findings, string? folder)
@@ -65,11 +85,29 @@ internal static class FightPicture
         using var reference = Load(typeof(FightPicture).Assembly.GetManifestResourceStream(Reference)!);
         using var frame = Load(File.OpenRead(path));
         var (mean, changed) = Compare(reference, frame, folder is null ? null : Path.Combine(folder, "fight-differences.png"));
-        if (folder is null)
-            File.Delete(path);
         findings.Expect(
             $"the fight's frame matches its reference within {MeanTolerance} steps on average and {ChangedTolerance:P1} of pixels",
             mean <= MeanTolerance && changed <= ChangedTolerance, $"{mean:0.00} steps on average, {changed:P2} changed");
+
+        using var shown = Load(File.OpenRead(WindowPath(path)));
+        var (windowMean, windowChanged) = Compare(frame, shown);
+        findings.Expect("the window shows the frame as it was captured", windowMean < 0.01 && windowChanged == 0,
+            $"{windowMean:0.000} steps on average, {windowChanged:P3} changed");
+
+        using var letterboxed = Load(File.OpenRead(LetterboxedPath(path)));
+        using var middle = new SKBitmap(frame.Width, frame.Height);
+        var bars = letterboxed.Width - frame.Width;
+        var cropped = letterboxed.Height == frame.Height && bars > 0
+            && letterboxed.ExtractSubset(middle, SKRectI.Create(bars / 2, 0, frame.Width, frame.Height));
+        var (boxedMean, boxedChanged) = cropped ? Compare(frame, middle) : (double.PositiveInfinity, 1);
+        findings.Expect("a wider window shows the same frame between black bars",
+            boxedMean < 0.01 && boxedChanged == 0 && letterboxed.GetPixel(bars / 4, frame.Height / 2) == SKColors.Black
+            && letterboxed.GetPixel(letterboxed.Width - 1 - bars / 4, frame.Height / 2) == SKColors.Black,
+            $"{letterboxed.Width} x {letterboxed.Height}, {boxedMean:0.000} steps on average, {boxedChanged:P3} changed");
+        if (folder is not null)
+            return;
+        foreach (var file in new[] { path, WindowPath(path), LetterboxedPath(path) })
+            File.Delete(file);
     }
 
     /// <summary>

@@ -74,8 +74,6 @@ vec3 effect()
     vec3 blood = vec3(0.75, 0.03, 0.03) * (0.6 + 0.6 * luminance(color) - 0.5 * depth) * (0.8 + 0.2 * clamp(_BloodLight.x, 0.0, 4.0));
     return mix(color, blood, cover);
 }
-#elif defined(SMOOTH)
-vec3 effect() { return fetch(ivec2(gl_FragCoord.xy)); }
 #else
 vec3 effect() { return at(vUv); }
 #endif

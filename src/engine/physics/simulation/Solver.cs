@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace Redoubt.Engine.Physics;
@@ -17,6 +18,14 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
 
     private readonly PhysicsWorld physics;
     private readonly Dictionary<ulong, SolverShape> shapes = [];
+
+    // Bodies that the solver let go of, static and dynamic, kept in its world without shapes, ties or contacts. Making one anew
+    // is dear: a crowd mounts a static body for each limb it brings, a death makes a dynamic one for each, and a shot one for its
+    // casing.
+    private readonly Stack<RigidBody> parkedStatic = new();
+    private readonly Stack<RigidBody> parkedDynamic = new();
+    private readonly List<Constraint> dropped = [];
+    private readonly List<Arbiter> droppedContacts = [];
 
     public Solver(PhysicsWorld physics)
     {
@@ -37,12 +46,21 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
 
     public RigidBody NewBody(MotionType motion)
     {
+        var parked = motion == MotionType.Dynamic ? parkedDynamic : motion == MotionType.Static ? parkedStatic : null;
+        if (parked?.TryPop(out var reused) == true)
+        {
+            if (motion == MotionType.Dynamic)
+                reused.SetActivationState(true);
+            return reused;
+        }
+
         var rigid = World.CreateRigidBody();
         rigid.MotionType = motion;
         rigid.DeactivationThreshold = (0.25f, 0.1f);
         return rigid;
     }
 
+    /// <summary>Takes a body out of the simulation, for good or for <see cref="NewBody"/> to hand out again.</summary>
     public void Remove(RigidBody rigid)
     {
         foreach (var shape in rigid.Shapes)
@@ -50,7 +68,8 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
         foreach (var neighbour in rigid.Connections)
             neighbour.SetActivationState(true);
         WakeTouching(rigid);
-        World.Remove(rigid);
+        if (!TryPark(rigid))
+            World.Remove(rigid);
     }
 
     public void MountChanged()
@@ -130,6 +149,47 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
         Unsafe.SkipInit(out CollisionManifold manifold);
         manifold.BuildManifold(a, b, pointA, pointB, normal);
         World.RegisterContact(a.ShapeId, b.ShapeId, first, second, normal, ref manifold);
+        return true;
+    }
+
+    /// <summary>
+    /// Strips a body to what a new one is, less its place, and keeps it. A dynamic one is put to sleep, and anything that it
+    /// still hangs on or touches means that it is not kept.
+    /// </summary>
+    private bool TryPark(RigidBody rigid)
+    {
+        var parked = rigid.MotionType switch
+        {
+            MotionType.Dynamic => parkedDynamic,
+            MotionType.Static => parkedStatic,
+            _ => null,
+        };
+        if (parked is null)
+            return false;
+
+        foreach (var constraint in rigid.Constraints)
+            dropped.Add(constraint);
+        foreach (var constraint in dropped)
+            World.Remove(constraint);
+        dropped.Clear();
+        // One at a time: clearing them all at once copies the list.
+        for (var last = rigid.Shapes.Count - 1; last >= 0; last--)
+            rigid.RemoveShape(rigid.Shapes[last], MassInertiaUpdateMode.Preserve);
+        foreach (var contact in rigid.Contacts)
+            droppedContacts.Add(contact);
+        foreach (var contact in droppedContacts)
+            World.Remove(contact);
+        droppedContacts.Clear();
+        if (rigid.Connections.Count > 0 || rigid.Contacts.Count > 0 || rigid.Constraints.Count > 0)
+            return false;
+
+        if (rigid.MotionType == MotionType.Dynamic)
+        {
+            (rigid.Velocity, rigid.AngularVelocity) = (JVector.Zero, JVector.Zero);
+            (rigid.AffectedByGravity, rigid.EnableCcd, rigid.AllowedMotion) = (true, false, MotionAxes.All);
+            rigid.SetActivationState(false);
+        }
+        parked.Push(rigid);
         return true;
     }
 

@@ -8,17 +8,26 @@ public sealed class BuffChangeMaxHpAttr : BuffAttr<BuffChangeMaxHpAttr.Param>
 {
     public override void SetExtraParam() => TakeOverride(EBuffAttrParam.HpFactor, ref Params.HpFactor);
 
-    public override void BeforeStart() => AddMaxHpFactor(Stack.Layered(Params.HpFactor));
+    public override void BeforeStart() => AddMaxHp();
 
-    public override void BeforeRemove(bool bRealRemove) => AddMaxHpFactor(-Stack.Layered(Params.HpFactor));
+    public override void BeforeRemove(bool bRealRemove) => ResetMaxHp();
 
     public override float GetHpLimitFactor() => Params.HpFactor * Layers;
+
+    /// <summary>Gives what the present layers give.</summary>
+    public void AddMaxHp() => AddMaxHpFactor(Stack.Layered(Params.HpFactor));
+
+    /// <summary>Takes back what the present layers give, as they are worked out now.</summary>
+    public void ResetMaxHp() => AddMaxHpFactor(-Stack.Layered(Params.HpFactor));
 
     public new sealed class Param : BuffAttr.Param
     {
         public float HpFactor;
 
         public long GetAddHp(BuffStack stack) => (long)stack.OfBaseHp(stack.Layered(HpFactor));
+
+        /// <summary>The hit points that so many layers add to the master's base maximum, with his equipment's bonus.</summary>
+        public long GetAddHp(BuffDeploy buffDeploy, Creature master, int layerCount) => GetAddHp(At(buffDeploy, master, layerCount, false));
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
         {
@@ -43,11 +52,17 @@ public sealed class BuffChangeMaxHpAndDamageAttr : BuffAttr<BuffChangeMaxHpAndDa
         TakeOverride(EBuffAttrParam.HpFactor, ref Params.HpFactor);
     }
 
-    public override void BeforeStart() => AddMaxHpFactor(Params.GetHpAddFactor(Stack));
+    public override void BeforeStart() => AddMaxHp();
 
-    public override void BeforeRemove(bool bRealRemove) => AddMaxHpFactor(-Params.GetHpAddFactor(Stack));
+    public override void BeforeRemove(bool bRealRemove) => ResetMaxHp();
 
     public override float OnCalcAtkFactor() => Stack.Layered(Params.DamageFactor);
+
+    /// <summary>Gives what the present layers give, without the equipment's bonus.</summary>
+    public void AddMaxHp() => AddMaxHpFactor(Params.GetHpAddFactor(Stack));
+
+    /// <summary>Takes back what the present layers give, as they are worked out now.</summary>
+    public void ResetMaxHp() => AddMaxHpFactor(-Params.GetHpAddFactor(Stack));
 
     public new sealed class Param : BuffAttr.Param
     {
@@ -59,6 +74,18 @@ public sealed class BuffChangeMaxHpAndDamageAttr : BuffAttr<BuffChangeMaxHpAndDa
         public long GetMinusHp(BuffStack stack) => Math.Abs((long)stack.OfBaseHp(GetHpAddFactor(stack)));
 
         public long GetAddAtk(BuffStack stack) => (long)(stack.Layered(DamageFactor) * stack.Master.GetFireRateDmg());
+
+        /// <summary>The layered attack share, with the equipment's bonus unless <paramref name="noEquip"/>.</summary>
+        public float GetDamageFactor(BuffDeploy buffDeploy, Creature master, int layerCount, bool noEquip) =>
+            At(buffDeploy, master, layerCount, noEquip).Layered(DamageFactor);
+
+        /// <summary>The share of the base maximum that so many layers move, without the equipment's bonus.</summary>
+        public float GetHpAddFactor(BuffDeploy buffDeploy, Creature master, int layerCount) =>
+            GetHpAddFactor(At(buffDeploy, master, layerCount, false));
+
+        public long GetMinusHp(BuffDeploy buffDeploy, Creature master, int layerCount) => GetMinusHp(At(buffDeploy, master, layerCount, false));
+
+        public long GetAddAtk(BuffDeploy buffDeploy, Creature master, int layerCount) => GetAddAtk(At(buffDeploy, master, layerCount, false));
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
         {

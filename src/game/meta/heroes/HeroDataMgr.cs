@@ -38,10 +38,20 @@ public static partial class HeroDataMgr
         var furthest = PlayerDataMgr.GetMaxMissionId();
         foreach (var row in TableMgr.GetRows<RoleDeploy>())
         {
-            if (row.UnLockMissionId >= 1 && row.UnLockMissionId <= furthest && GetHeroDataById(row.id) is null)
+            if (IsDueByChapter(row, furthest))
                 Unlock(row.id, GameEvent.UnlockHeroByChapter);
         }
     }
+
+    /// <summary>Whether a hero has earned by the missions passed and waits for the city to unlock him.</summary>
+    public static bool HasHeroDueByChapter()
+    {
+        var furthest = PlayerDataMgr.GetMaxMissionId();
+        return TableMgr.GetRows<RoleDeploy>().Any(row => IsDueByChapter(row, furthest));
+    }
+
+    private static bool IsDueByChapter(RoleDeploy row, int furthest) =>
+        row.UnLockMissionId >= 1 && row.UnLockMissionId <= furthest && GetHeroDataById(row.id) is null;
 
     /// <summary>Whether the player could unlock the hero with items now.</summary>
     public static bool CheckCanUnlock(int heroId) =>

@@ -51,7 +51,7 @@ public static partial class PlayerDataMgr
             TrainPoint = defaults.DefaultTrainPoint,
             RoleId = 1,
             FaceId = 1,
-            NickName = string.Format(CultureInfo.InvariantCulture, "特种兵{0:00000}", Rng.Range(1, 99999)),
+            NickName = string.Format(CultureInfo.InvariantCulture, G.R("特种兵{0:00000}"), Rng.Range(1, 99999)),
             FileNo = system.LatestFileNo,
             BattleCount = [],
             MissionWaveCount = [],

@@ -15,6 +15,9 @@ public sealed class MissionBlindageRegionGroup : MissonBaseEditor
     public override void UpdateData() =>
         Triggers = [.. Node.Children.Select(child => child.Get<MissionBaseRegionGroup>()).OfType<MissionBaseRegionGroup>()];
 
+    /// <summary>A hook for patches, to mark a root's points in a colour. The game itself draws nothing.</summary>
+    public void DrawPointList(MissionBaseRegionRoot root, Rgba color) { }
+
     /// <summary>The nearest player cover among the wave's own, or else among the shared ones that are shown.</summary>
     public SceneCover? FindNestedSceneCover()
     {

@@ -228,12 +228,13 @@ public partial class EndlessMgr
     {
         currentEndlessWave = GetEndlessWave(endlessData.enterStage);
         Dbg.Log($"stage {StageId} wave:{currentEndlessWave.waveId}");
+        // The notice tells the best of the week's earlier runs, so it is taken before this run's start can raise it.
+        var (best, start) = (endlessData.maxStage, StageId);
         endlessData.maxStage = Math.Max(endlessData.maxStage, StageId);
         PlayerDataMgr.SavePlayerData();
         MissionWaveMgr.WaveMgr?.StartWave(currentEndlessWave.waveId, true);
-        if (endlessData.maxStage >= 1)
+        if (best >= 1)
         {
-            var (best, start) = (endlessData.maxStage, StageId);
             Tween.After(0.1f, () => UiPanelTips.Show(string.Format(CultureInfo.InvariantCulture,
                 G.R("本周最佳第{0}关，本局游戏从第{1}关开始"), best, start)));
         }

@@ -75,6 +75,9 @@ public class MissionGroupAllDieCondition : MissionBaseCondition
     public override bool IsConfigured => CreateMonsterEvent is not null;
 
     public override bool CheckReadied() => CreateMonsterEvent?.IsAllDie() ?? true;
+
+    /// <inheritdoc cref="MonsterGroupData.GetSelectMonsterGroupData"/>
+    public MonsterGroupData? GetSelectMonsterGroupData() => CreateMonsterEvent?.MonsterGroupData;
 }
 
 /// <summary>Holds once all the monsters of several creations have come and died.</summary>
@@ -87,4 +90,7 @@ public class MissionMoreGroupAllDieCondition : MissionBaseCondition
     public override bool IsConfigured => CreateMonsterEvent.Count > 0 && !CreateMonsterEvent.Contains(null);
 
     public override bool CheckReadied() => CreateMonsterEvent.TrueForAll(static creator => creator?.IsAllDie() ?? true);
+
+    /// <summary>None: of several groups, a scene tool marks none.</summary>
+    public MonsterGroupData? GetSelectMonsterGroupData() => null;
 }

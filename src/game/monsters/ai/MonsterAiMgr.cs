@@ -15,7 +15,7 @@ public class MonsterAiMgr
 
     public MonsterBase Master { get; private set; } = null!;
 
-    public MonsterAiParam Params { get; } = new();
+    public MonsterAiParam Params { get; private set; } = new();
 
     public AIBlackBoard BlackBorad { get; } = new();
 
@@ -70,6 +70,17 @@ public class MonsterAiMgr
         if (_bEnable && !Master.InDie)
             ActionGroupMgr.Update();
     }
+
+    /// <summary>For an AI that drives the monster's animator itself. The ordinary AI leaves animation to the monster's kind.</summary>
+    public virtual void PlayAnimator()
+    {
+    }
+
+    /// <summary>
+    /// Lets go of the spots, skills and groups it was given. Nothing in the game ends an AI this way: the next spawn of the
+    /// monster makes a new one.
+    /// </summary>
+    public virtual void OnDestroy() => Params = new();
 
     public void OnEnterDie()
     {

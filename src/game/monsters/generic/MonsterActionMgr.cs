@@ -74,7 +74,8 @@ public sealed class MonsterActionMgr
             Animator?.SetBool(Hashes[(int)e], value);
     }
 
-    public void SetInteger(EAnimatorParam e, int value)
+    /// <param name="banNet">Has no effect.</param>
+    public void SetInteger(EAnimatorParam e, int value, bool banNet = false)
     {
         if (!_dead)
             Animator?.SetInt(Hashes[(int)e], value);

@@ -35,6 +35,9 @@ public class MonsterAIDeploy : Conditionable
 
     // Each spawn looks up several groups, so these walk the table's own enumerator rather than build queries over it.
 
+    /// <summary>A monster's rows in table order, in a new list; empty when it has none.</summary>
+    public static List<MonsterAIDeploy> GetTab(int monsterId) => GetTab(monsterId, []);
+
     /// <summary>A monster's rows in table order, in a list that is cleared first.</summary>
     public static List<MonsterAIDeploy> GetTab(int monsterId, List<MonsterAIDeploy> into)
     {

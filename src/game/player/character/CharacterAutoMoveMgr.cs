@@ -20,12 +20,12 @@ public sealed class CharacterAutoMoveMgr(Character master) : BaseAutoMoveMgr
 
     private float DistanceToTarget => Vector3.Distance(master.Node.Position, _targetPos);
 
-    public void StartAutoMove(Vector3 pos, Action? moveEnd) => StartAutoMove([pos], moveEnd);
+    public void StartAutoMove(Vector3 pos, Action? MoveEnd) => StartAutoMove([pos], MoveEnd);
 
     /// <summary>Walks through the points in turn.</summary>
-    public void StartAutoMove(IReadOnlyList<Vector3> posList, Action? moveEnd)
+    public void StartAutoMove(IReadOnlyList<Vector3> posList, Action? MoveEnd)
     {
-        (AutoMoving, MoveEndAction, _path) = (true, moveEnd, null);
+        (AutoMoving, MoveEndAction, _path) = (true, MoveEnd, null);
         _targetPos = posList.Count > 0 ? posList[^1] : master.Node.Position;
         if (DistanceToTarget <= Reach || NavGraph.Current is null)
             Finish();

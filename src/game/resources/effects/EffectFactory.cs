@@ -129,12 +129,11 @@ public class EffectFactory : Component
     private static void ParkLater(Effect effect, float delay)
     {
         // The effect may come back sooner and go to a new owner, from whom this must not take it.
-        var use = effect.TimesParked;
-        Tween.After(delay, () =>
+        Tween.After(delay, static (effect, use) =>
         {
-            if (effect.IsAlive() && effect.TimesParked == use)
+            if (effect.IsAlive() && (ulong)effect.TimesParked == use)
                 Park(effect);
-        });
+        }, effect, (ulong)effect.TimesParked);
     }
 
     private static void Park(Effect effect)

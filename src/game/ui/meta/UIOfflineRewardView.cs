@@ -1,5 +1,4 @@
 using Redoubt.App;
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
@@ -94,16 +93,8 @@ public sealed class UIOfflineRewardViewBind : Component
     public void SetRewards(int[][] rewards)
     {
         Clear();
-        foreach (var pair in rewards)
-        {
-            if (pair is not [var itemId, var count])
-                continue;
-            var debris = TableMgr.GetDeploy<ItemDeploy>(itemId)?.IsDebrisIcon ?? false;
-            if (UiRewardIcon.Create(RewardGrid, debris, UiIconSize.Small) is not { } icon)
-                continue;
-            icon.RefreshOnlyCountWithColor(RewardData.Of(itemId, count));
-            _rewardIcons.Add(icon);
-        }
+        UiRewardIcon.AddPairs(
+            _rewardIcons, RewardGrid, rewards, static (icon, itemId, count) => icon.RefreshOnlyCountWithColor(RewardData.Of(itemId, count)));
     }
 
     public void SetExtra(bool hasExtra) => ObjExtraTip.Active = hasExtra;

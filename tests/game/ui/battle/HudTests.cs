@@ -100,6 +100,31 @@ public sealed class HudTests : ViewTest
         }
     }
 
+    // The banners cross the whole width of the screen, where the buttons of the automatic modes hang down at its right.
+    [Fact]
+    public void The_wave_and_boss_banners_leave_the_auto_buttons_clear()
+    {
+        XUI_Instance[] buttons = [XUI_Manager.ImmediatelyShow<UiAutoAttackBtn>()!, XUI_Manager.ImmediatelyShow<UiAutoSelectBtn>()!];
+        UIWaveStart.ShowInfo(2, 3, false, null);
+        UIBossWaveStart.Show(null);
+        Assert.True(Host.RunUntil(() => XUI_Manager.GetInstance<UIWaveStart>() is not null
+            && XUI_Manager.GetInstance<UIBossWaveStart>() is not null, seconds: 1));
+        Host.Run(0.5f);
+        Node[] bands =
+        [
+            XUI_Manager.GetInstance<UIWaveStart>()!.Node.Require<UIWaveStarBind>().Bg.Node.Parent!,
+            XUI_Manager.GetInstance<UIBossWaveStart>()!.Node.Require<UIBossWaveStartBind>().Animator.Node,
+        ];
+        foreach (var bind in buttons.Select(button => button.Node.Require<UiAutoPlayBtnBind>()))
+        {
+            foreach (var band in bands)
+            {
+                foreach (var part in new[] { bind.Btn.Node, bind.ClickTips.Node })
+                    Assert.False(OnScreen(band).Overlaps(OnScreen(part)), $"{band.Parent!.Name}'s band at {OnScreen(band)} covers {part.Name} at {OnScreen(part)}");
+            }
+        }
+    }
+
     [Fact]
     public void A_wave_banner_slides_in_and_out_below_the_bar_along_the_top()
     {

@@ -1,5 +1,7 @@
 using Redoubt.App;
+using Redoubt.Player;
 using Redoubt.Tests.Storage;
+using Redoubt.Ui.Battle;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 
@@ -63,13 +65,17 @@ public sealed class GuideViewTests : SavedGameTest
         Assert.Equal([1, 2], GuideMgr.guideData.finishedGuide);
     }
 
-    [Fact]
-    public void A_soft_pointer_lets_every_tap_through()
+    [Theory]
+    [InlineData("either", true)]
+    [InlineData("", false)] // a finger alone: no empty frame over the widget
+    public void A_soft_pointer_lets_every_tap_through(string text, bool dialog)
     {
-        Tables.Use<GuideDeploy>(Columns, "1|0|0|SURE||1|either|2");
+        Tables.Use<GuideDeploy>(Columns, $"1|0|0|SURE||1|{text}|2");
         OpenDialog();
         GuideMgr.TryShowGuide(1);
         Assert.True(Host.RunUntil(() => UIGuide.IsShow, seconds: 1));
+        var bind = Stage.FindFirst<UIGuideBind>()!;
+        Assert.Equal((dialog, true), (bind.DialogRoot.ActiveInScene, bind.Finger.ActiveInScene));
         Tap(_cancel.Rect.ScreenCentre);
         Assert.Equal(1, _cancelTaps);
     }
@@ -98,6 +104,37 @@ public sealed class GuideViewTests : SavedGameTest
         Assert.True(Host.RunUntil(() => GuideMgr.guideData.finishedGuide.Count == 2, seconds: 1));
         Assert.True(Host.RunUntil(() => UIGuide.IsShow, seconds: 1));
         Assert.Equal(2, UIGuide.ShownGuide?.id);
+    }
+
+    // A trader's story: its second answer, "Nothing", leads to a page with a single button.
+    [Fact]
+    public void Auto_select_leaves_a_panel_that_a_step_points_at_to_the_player_and_answers_again_once_the_step_is_done()
+    {
+        Tables.Use<GuideDeploy>(Columns, "1|0|0|STORY_B||0|tap it|2");
+        MissionAutoPlayMgr.StartAutoSelect();
+        try
+        {
+            UILuckyEvent.Show(3, null);
+            Assert.True(Host.RunUntil(() => XUI_Manager.GetInstance<UILuckyEvent>() is { Node.Active: true }, seconds: 1));
+            var story = XUI_Manager.GetInstance<UILuckyEvent>()!;
+            var bind = story.Node.Require<UILuckyEventBind>();
+            GuideMgr.SetGuideButtonName(bind.BtnB, "STORY_B");
+            GuideMgr.TryShowGuide(1);
+            Assert.True(Host.RunUntil(() => UIGuide.IsShow, seconds: 1));
+
+            Host.Run(2);
+            Assert.True(bind.SelectBtnObj.Active, "auto select answered the story behind the step's back");
+            Assert.True(UIGuide.IsShow, "the step was given up");
+
+            Host.Tap(bind.BtnB);
+            Assert.True(bind.NothingObj.Active, "the player's own answer did not stand");
+            Assert.False(UIGuide.IsShow);
+            Assert.True(Host.RunUntil(() => !story.Node.Active, seconds: 2), "auto select took no part in the page after the step");
+        }
+        finally
+        {
+            MissionAutoPlayMgr.StopAutoSelect();
+        }
     }
 
     private static bool GamePauseIsOff() => !GamePause.InPause;

@@ -62,7 +62,12 @@ public sealed class HeroScreenTests : ViewTest
 
         Assert.Equal((2, 0L), (PlayerDataMgr.Data.RoleId, PlayerDataMgr.Money));
         Assert.True(gunner.IconChoose.Active && gunner.IsSelected);
-        Assert.NotNull(Arrived<UiHeroGot>());
+        var news = Arrived<UiHeroGot>();
+        Assert.True(UiHeroGot.IsComing);
+        XUI_Manager.Close(news);
+        Assert.True(UiHeroGot.IsComing, "what waits for the popup shows over its fading picture");
+        Host.Run(1);
+        Assert.False(UiHeroGot.IsComing);
     }
 
     [Fact]

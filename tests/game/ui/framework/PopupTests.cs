@@ -1,6 +1,7 @@
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Missions;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
@@ -114,6 +115,33 @@ public sealed class PopupTests : ViewTest
         UiPanelTips.ShowNoGold();
         Host.Run(0.3f);
         Assert.Equal(new Vector2(0, 120), card.Rect.AnchoredPosition);
+        XUI_Manager.Close<UiPanelTips>();
+        Host.Run(0.3f);
+    }
+
+    // In battle the middle of the field stays clear: there a notice sits low, between the roll buttons and above the guns.
+    [Fact]
+    public void A_notice_in_battle_leaves_the_field_s_middle_and_the_battle_buttons_clear()
+    {
+        var mission = new Node("Mission").Add<Mission>();
+        mission.Enabled = false;
+        XUI_Instance[] controls =
+        [
+            XUI_Manager.ImmediatelyShow<UIMissionRollBtn>()!, XUI_Manager.ImmediatelyShow<UiGunList>()!,
+            XUI_Manager.ImmediatelyShow<UiSkillBtn>()!, XUI_Manager.ImmediatelyShow<UiReloadBtn>()!,
+        ];
+        UiPanelTips.Show("本周最佳第14关，本局游戏从第11关开始");
+        var notice = OnScreen(Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Card.Node);
+
+        Assert.True(notice.Max.Y < 1280 * 0.3f, $"the notice at {notice} reaches into the middle of the field");
+        foreach (var button in controls.SelectMany(view => view.Node.GetAllBelow<XUI_Button>()).Where(button => button.Node.ActiveInScene))
+            Assert.False(notice.Overlaps(OnScreen(button.Node)), $"the notice at {notice} covers {button.Node.Name} at {OnScreen(button.Node)}");
+
+        // Back in the city it stands where its template puts it.
+        mission.Node.DestroyNow();
+        UiPanelTips.ShowNoGold();
+        Host.Run(0.3f);
+        Assert.True(OnScreen(Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Card.Node).Min.Y > 1280 * 0.4f);
         XUI_Manager.Close<UiPanelTips>();
         Host.Run(0.3f);
     }

@@ -60,6 +60,9 @@ public class MissionMonsterRegionRoot : MissionBaseRegionRoot
         WaveRoot = WaveRootEditor;
         GroupDatas = OnChildren<MonsterGroupData>();
     }
+
+    /// <summary>The same as <see cref="UpdateData"/>, for tools that ask for it by this name.</summary>
+    public void ForceUpdateData() => UpdateData();
 }
 
 /// <summary>The parent of a wave's look points.</summary>

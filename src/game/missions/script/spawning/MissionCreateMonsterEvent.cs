@@ -15,6 +15,9 @@ public class MissionCreateMonsterEvent : MissionBaseCreateEvent
 
     public void SetId(int id) => MonsterId = id;
 
+    /// <inheritdoc cref="MonsterGroupData.GetSelectMonsterGroupData"/>
+    public MonsterGroupData? GetSelectMonsterGroupData() => MonsterGroupData;
+
     /// <summary>The deaths that this event plans.</summary>
     public int GetSumExpMonsterCount() => (MonsterGroupData?.Triggers.Count ?? 0) * DeathsOf(MonsterId);
 

@@ -5,12 +5,18 @@ public class MonsterGroupData : MissonBaseEditor
 {
     public List<MonsterTriggerData> Triggers = [];
 
+    /// <summary>The kinds of group in the endless yard: walkers', the road's for trucks and robots, and the sky's for aircraft.</summary>
+    public const int Walkers = 0, Road = 1, Sky = 2;
+
     /// <summary>The endless mode puts a monster only on a group of the kind that its row names.</summary>
     public int GroupDataType;
 
     public override bool IsConfigured => Triggers.Count > 0;
 
     public override void UpdateData() => Triggers = OnChildren<MonsterTriggerData>();
+
+    /// <summary>The group whose points a scene tool marks while this node is chosen.</summary>
+    public virtual MonsterGroupData? GetSelectMonsterGroupData() => this;
 }
 
 /// <summary>

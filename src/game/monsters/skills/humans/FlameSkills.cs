@@ -7,7 +7,8 @@ public abstract class FlameSkill : GunSkill
 {
     private const float IgnitionDelay = 0.05f;
 
-    private bool _bShoot;
+    /// <summary>The warning has been started in this cast.</summary>
+    public bool bShoot { get; private set; }
 
     protected MonsterHumanFireShoot Soldier => (MonsterHumanFireShoot)master;
 
@@ -17,7 +18,7 @@ public abstract class FlameSkill : GunSkill
     {
         base.StopSkill();
         LowerGun();
-        _bShoot = false;
+        bShoot = false;
     }
 
     protected override bool CanBegin() => master is MonsterHumanFireShoot { GunMgr.MasterGun: FireFlameGun, StateMgr.CanAim: true };
@@ -27,10 +28,10 @@ public abstract class FlameSkill : GunSkill
     protected override void Step()
     {
         Human.GunMgr.StartAiming();
-        if (InAimPose && !_bShoot)
+        if (InAimPose && !bShoot)
         {
             WarnTimer.Start();
-            _bShoot = true;
+            bShoot = true;
         }
 
         if (WarnTimer.IsEnd())

@@ -61,7 +61,8 @@ public class MonsterHumanShootSkill : AimedFireSkill
 /// <summary>A burst on the way to the next spot. Once it is over he keeps aiming until he arrives.</summary>
 public class MonsterHumanMovingShootSkill : AimedFireSkill
 {
-    private bool _realEndShoot;
+    /// <summary>The burst is over, but he is still on his way: he aims without firing until he arrives.</summary>
+    public bool RealEndShoot { get; private set; }
 
     public override void MoveActionFinish() => StopSkill();
 
@@ -69,18 +70,18 @@ public class MonsterHumanMovingShootSkill : AimedFireSkill
 
     protected override void Begin()
     {
-        _realEndShoot = false;
+        RealEndShoot = false;
         base.Begin();
     }
 
     protected override void Step()
     {
         Human.GunMgr.StartAiming();
-        if (!_realEndShoot)
+        if (!RealEndShoot)
             Fire();
 
         // Not only on arrival: a move that is broken off reports nothing.
-        if (_realEndShoot && !master.AutoMoveMgr.AutoMoving)
+        if (RealEndShoot && !master.AutoMoveMgr.AutoMoving)
             StopSkill();
     }
 
@@ -91,7 +92,7 @@ public class MonsterHumanMovingShootSkill : AimedFireSkill
             Human.GunMgr.MasterGun.OrNull()?.Node.LookAt(Human.Target);
         if (!ShootTimer.IsEnd())
             return;
-        _realEndShoot = true;
+        RealEndShoot = true;
         Human.GunMgr.StopFire();
     }
 }

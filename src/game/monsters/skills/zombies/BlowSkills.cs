@@ -38,7 +38,11 @@ public class MonsterZombieAttackSkill : MonsterZombieSkill
         if (InCast)
         {
             PlaySound();
-            master.After(RecoverSeconds, Recover);
+            Tween.After(RecoverSeconds, static (skill, life) =>
+            {
+                if (skill.master.IsSameLife(life))
+                    skill.Recover();
+            }, this, master.UniqueId);
         }
 
         base.StopSkill();

@@ -1,4 +1,3 @@
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
@@ -40,8 +39,7 @@ public sealed class UIEndlessEnd : XUI_Instance
         Bind.InfoText.text = Info;
         foreach (var line in normalRewards)
         {
-            var debris = TableMgr.GetDeploy<ItemDeploy>(line.ItemId)?.IsDebrisIcon == true;
-            if (UiRewardIcon.Create(Bind.NormalRewardGrid, debris, UiIconSize.Mid) is not { } icon)
+            if (UiRewardIcon.CreateFor(Bind.NormalRewardGrid, line.ItemId, UiIconSize.Mid) is not { } icon)
                 continue;
             icon.RefreshOnlyCount(line);
             _rewardIcons.Add(icon);

@@ -100,8 +100,7 @@ public sealed partial class UIMissionEnd : XUI_Instance
 
     private static UiRewardIcon? CreateIcon(Node grid, RewardData reward)
     {
-        var icon =
-            UiRewardIcon.Create(grid, TableMgr.GetDeploy<ItemDeploy>(reward.ItemId)?.IsDebrisIcon == true, UiIconSize.Small);
+        var icon = UiRewardIcon.CreateFor(grid, reward.ItemId, UiIconSize.Small);
         icon?.RefreshOnlyCount(reward);
         return icon;
     }

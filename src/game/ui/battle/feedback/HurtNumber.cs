@@ -38,11 +38,12 @@ public readonly record struct HurtNumber(
         : HitHead ? UiHurtNumberX.HitHeadColor
         : plain;
 
-    private static ENumberStyle StyleOf(DamageParam hit) => hit switch
-    {
-        { IsCure: true } => ENumberStyle.Default,
-        { IsCirt: true } => ENumberStyle.Cirt,
-        { DamageType: EDamageType.Grenades } => ENumberStyle.Fire,
-        _ => hit.HurtNumberStyle,
-    };
+    /// <summary>The digits of a hit: plain for a heal, else those of a critical hit, else fiery for a grenade, else its own.</summary>
+    public static ENumberStyle Digits(ENumberStyle style, bool isCure, bool isCirt, EDamageType damageType) =>
+        isCure ? ENumberStyle.Default
+        : isCirt ? ENumberStyle.Cirt
+        : damageType == EDamageType.Grenades ? ENumberStyle.Fire
+        : style;
+
+    private static ENumberStyle StyleOf(DamageParam hit) => Digits(hit.HurtNumberStyle, hit.IsCure, hit.IsCirt, hit.DamageType);
 }

@@ -39,20 +39,34 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
 
     public override int GetMaxCacheCount() => MaxCount;
 
-    /// <summary>Always in the plain digits, which take the red of a loss best.</summary>
-    public void InitHurtNum(in HurtNumber number)
+    /// <summary>The text of the number.</summary>
+    public string StrValue
     {
-        Bind.ShowNumber(number, number.ColorOr(UiHurtNumberX.LocalHurtColor), ENumberStyle.Default, marksCure: false);
+        set => Bind.label.text = value;
+    }
+
+    /// <summary>Always in the plain digits, which take the red of a loss best.</summary>
+    public void InitHurtNum(
+        long hurtValue, bool isCure, bool isCirt, bool hitHead, bool isHighDamageClip, ENumberStyle style, EDamageType damageType,
+        float hurtNumberScale, Rgba customColor, int iconItemId)
+    {
+        var number = new HurtNumber(hurtValue, isCure, isCirt, hitHead, isHighDamageClip, style, hurtNumberScale, customColor, iconItemId);
+        Bind.ShowNumber(iconItemId);
+        Bind.label.NumberStyle = ENumberStyle.Default;
+        StrValue = number.Text;
+        SetColorAndPos(number);
         TweenLocal(number.Size);
     }
 
-    public void InitBuffTips(string str, Rgba color, int fontSize, int iconItemId, int iconBuffId)
+    /// <param name="tweenSec">Not used: every item moves alike.</param>
+    public void InitBuffTips(string str, Rgba color, int fontSize, float tweenSec, int iconItemId, int iconBuffId)
     {
         Bind.ShowTip(str, color, fontSize, iconItemId, iconBuffId);
         TweenLocal(1);
     }
 
-    public void InstantKillTips(int itemId, int buffId)
+    /// <inheritdoc cref="InitBuffTips"/>
+    public void InstantKillTips(float tweenSec, int itemId, int buffId)
     {
         Bind.ShowInstantKill(itemId, buffId);
         TweenLocal(1);
@@ -67,9 +81,20 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
         Recycle(this, typeof(UiHurtNumberScreen));
     }
 
+    public void SetLabelColor(Rgba color) => Bind.SetLabelColor(color);
+
     protected override void OnLoadFinish() => _defaultLocalScale = Node.LocalScale;
 
-    protected override void OnUpdate()
+    protected override void OnUpdate() => UpdateTween();
+
+    /// <summary>A plain loss of the hero's is red.</summary>
+    private void SetColorAndPos(in HurtNumber number)
+    {
+        Bind.SetColorAndPos(number, marksCure: false);
+        SetLabelColor(number.ColorOr(UiHurtNumberX.LocalHurtColor));
+    }
+
+    private void UpdateTween()
     {
         if (_inMove)
         {

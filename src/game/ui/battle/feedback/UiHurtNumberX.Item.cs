@@ -1,3 +1,4 @@
+using Redoubt.Combat;
 using Redoubt.Player;
 
 namespace Redoubt.Ui.Battle;
@@ -33,25 +34,43 @@ public sealed partial class UiHurtNumberX
 
     private xHurtNumBind Bind => field ??= Node.Require<xHurtNumBind>();
 
-    public void InitHurtNum(in HurtNumber number, Vector3 attackPos)
+    /// <summary>The text of the number.</summary>
+    public string StrValue
     {
-        Bind.ShowNumber(number, number.ColorOr(number.IsHighClip ? HighClipColor : DefaultColor), number.Style, marksCure: true);
+        set => Bind.label.text = value;
+    }
+
+    /// <summary>Shows one hit or heal, which starts beside <paramref name="attackPos"/> and does not follow its creature.</summary>
+    /// <param name="master">The centre of the creature that was hit.</param>
+    public void InitHurtNum(
+        Node master, long hurtValue, bool isCure, bool isCirt, bool hitHead, bool isHighDamageClip, ENumberStyle style,
+        Vector3 attackPos, float hurtNumberScale, Rgba customColor, int itemId, EDamageType damageType)
+    {
+        var number = new HurtNumber(hurtValue, isCure, isCirt, hitHead, isHighDamageClip, style, hurtNumberScale, customColor, itemId);
+        Bind.ShowNumber(itemId);
+        SetNumberStyle(number, damageType);
+        StrValue = number.Text;
+        SetColorAndPos(number);
         StartTween(attackPos, number.Size);
     }
 
-    public void InitBuffTips(Node master, string str, Rgba color, int fontSize, int iconItemId, int iconBuffId)
+    /// <param name="tweenSec">Not used: every item moves alike.</param>
+    public void InitBuffTips(Node master, string str, Rgba color, int fontSize, float tweenSec, int iconItemId, int iconBuffId)
     {
         Bind.ShowTip(str, color, fontSize, iconItemId, iconBuffId);
         StartTween(master.Position, 1);
     }
 
-    public void InstantKillTips(Node master, int itemId, int iconBuffId)
+    /// <inheritdoc cref="InitBuffTips"/>
+    public void InstantKillTips(Node master, float tweenSec, int itemId, int iconBuffId)
     {
         Bind.ShowInstantKill(itemId, iconBuffId);
         StartTween(master.Position, 1);
     }
 
     public void DestroyHurtNumber() => Recycle(this, typeof(UiHurtNumberX));
+
+    public void SetLabelColor(Rgba color) => Bind.SetLabelColor(color);
 
     protected override void OnCreate()
     {
@@ -63,20 +82,26 @@ public sealed partial class UiHurtNumberX
     {
         if (InCache)
             return;
-        // Also while it fades, as it may have been moved up to make room.
-        Node.Position = Vector3.Blend(Node.Position, _targetPos, RiseRate * Clock.Delta);
-        if (_inMove)
-            _inMove = Vector3.DistanceSquared(Node.Position, _targetPos) >= ArrivalSquared;
-        else if (Bind.Fade(_lifts > MostLifts ? CrowdedFadeRate : FadeRate))
-            DestroyHurtNumber();
-
+        UpdateTween();
         UpdateScale();
     }
 
     protected override void OnRecycle() => Bind.Clear();
 
+    private void SetNumberStyle(in HurtNumber number, EDamageType damageType) =>
+        Bind.label.NumberStyle = HurtNumber.Digits(number.Style, number.IsCure, number.IsCirt, damageType);
+
+    /// <summary>A plain hit is white, or pale yellow from a high-damage clip, unless the hit brings a colour of its own.</summary>
+    private void SetColorAndPos(in HurtNumber number)
+    {
+        Bind.SetColorAndPos(number, marksCure: true);
+        SetLabelColor(number.ColorOr(number.IsHighClip ? HighClipColor : DefaultColor));
+    }
+
+    private void StartTween(Vector3 from, float scale) => TweenEnemy(from, scale);
+
     /// <summary>Offsets grow with the distance, so that the path too looks the same near and far.</summary>
-    private void StartTween(Vector3 from, float scale)
+    private void TweenEnemy(Vector3 from, float scale)
     {
         var eye = CameraMain.MainCamera?.Node ?? Node;
         var reach = Vector3.Distance(from, eye.Position) / 10;
@@ -87,6 +112,16 @@ public sealed partial class UiHurtNumberX
         (Bind.CanvasGroup.Alpha, _currScale, _inMove, _lifts) = (1, scale, true, 0);
         UpdateScale();
         MakeRoom();
+    }
+
+    private void UpdateTween()
+    {
+        // Also while it fades, as it may have been moved up to make room.
+        Node.Position = Vector3.Blend(Node.Position, _targetPos, RiseRate * Clock.Delta);
+        if (_inMove)
+            _inMove = Vector3.DistanceSquared(Node.Position, _targetPos) >= ArrivalSquared;
+        else if (Bind.Fade(_lifts > MostLifts ? CrowdedFadeRate : FadeRate))
+            DestroyHurtNumber();
     }
 
     // Older items come first in the list of those handed out. Each that rests over a newer one moves up above it, which may in

@@ -15,6 +15,7 @@ public sealed partial class UiHurtNumberX : XUI_CacheMissionUi
     private const float SelfTipGap = 0.5f;
     private const int SelfTipFontSize = 18;
     private const int TipFontSize = 24;
+    private const float TweenSeconds = 1;
 
     public static readonly Rgba DefaultColor = Rgba.White;
     public static readonly Rgba HighClipColor = new(1, 1, 0.5f);
@@ -32,13 +33,20 @@ public sealed partial class UiHurtNumberX : XUI_CacheMissionUi
     {
         if (master is not { Deploy.showHurtNum: true })
             return;
-        var number = HurtNumber.Of(damageParam);
+        var (n, type) = (HurtNumber.Of(damageParam), damageParam.DamageType);
         if (master.CheckIsSelf())
-            UiHurtNumberScreen.Create()?.InitHurtNum(number);
+        {
+            UiHurtNumberScreen.Create()?.InitHurtNum(
+                n.Value, n.IsCure, n.IsCirt, n.HitHead, n.IsHighClip, n.Style, type, n.Scale, n.CustomColor, n.IconItemId);
+        }
         else if (CanServeAtOnce<UiHurtNumberX>(MaxCacheCount))
-            Take<UiHurtNumberX>(XUI_MissionLayer.HurtNum)?.InitHurtNum(number, attackPos);
+        {
+            Show(Take<UiHurtNumberX>(XUI_MissionLayer.HurtNum), master.GetCommonSlot(CommonSlot.Center), n, type, attackPos);
+        }
         else
-            RequestNumber(master.Node, number, attackPos);
+        {
+            RequestNumber(master.GetCommonSlot(CommonSlot.Center), n, type, attackPos);
+        }
     }
 
     public static void CreateBuffTips(Creature? master, string str, Rgba color, int iconItemId, int iconBuffId)
@@ -46,21 +54,21 @@ public sealed partial class UiHurtNumberX : XUI_CacheMissionUi
         if (!master.IsAlive())
             return;
         if (master.CheckIsSelf())
-            _selfHurtList.Enqueue(() => UiHurtNumberScreen.Create()?.InitBuffTips(str, color, SelfTipFontSize, iconItemId, iconBuffId));
+            _selfHurtList.Enqueue(() => UiHurtNumberScreen.Create()?.InitBuffTips(str, color, SelfTipFontSize, TweenSeconds, iconItemId, iconBuffId));
         else
             CreateBuffTips(master.GetCommonSlot(CommonSlot.Center), str, color, TipFontSize, iconItemId, iconBuffId);
     }
 
     public static void CreateBuffTips(Node t, string str, Rgba color, int fontSize, int iconItemId, int iconBuffId) =>
-        Request(t, item => item.InitBuffTips(t, str, color, fontSize, iconItemId, iconBuffId));
+        Request(t, item => item.InitBuffTips(t, str, color, fontSize, TweenSeconds, iconItemId, iconBuffId));
 
     public static void CreateInstantKillTips(Creature master, int iconItemId, int iconBuffId)
     {
         var centre = master.GetCommonSlot(CommonSlot.Center);
         if (master.CheckIsSelf())
-            UiHurtNumberScreen.Create()?.InstantKillTips(iconItemId, iconBuffId);
+            UiHurtNumberScreen.Create()?.InstantKillTips(TweenSeconds, iconItemId, iconBuffId);
         else
-            Request(centre, item => item.InstantKillTips(centre, iconItemId, iconBuffId));
+            Request(centre, item => item.InstantKillTips(centre, TweenSeconds, iconItemId, iconBuffId));
     }
 
     /// <summary>The game's tick: shows the hero's next tip when its time has come.</summary>
@@ -79,8 +87,11 @@ public sealed partial class UiHurtNumberX : XUI_CacheMissionUi
     }
 
     // Apart from its caller, which would otherwise allocate this closure for every hit.
-    private static void RequestNumber(Node owner, HurtNumber number, Vector3 attackPos) =>
-        Request(owner, item => item.InitHurtNum(number, attackPos));
+    private static void RequestNumber(Node centre, HurtNumber number, EDamageType type, Vector3 attackPos) =>
+        Request(centre, item => Show(item, centre, number, type, attackPos));
+
+    private static void Show(UiHurtNumberX? item, Node centre, in HurtNumber n, EDamageType type, Vector3 attackPos) =>
+        item?.InitHurtNum(centre, n.Value, n.IsCure, n.IsCirt, n.HitHead, n.IsHighClip, n.Style, attackPos, n.Scale, n.CustomColor, n.IconItemId, type);
 
     private static void Request(Node owner, Action<UiHurtNumberX> fill) =>
         CreateInstFromPool<UiHurtNumberX>(XUI_MissionLayer.HurtNum, TemplatePath, MaxCacheCount, item =>

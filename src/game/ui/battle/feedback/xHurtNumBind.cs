@@ -1,5 +1,4 @@
 using Redoubt.Buffs;
-using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
@@ -30,18 +29,23 @@ public sealed class xHurtNumBind : Component
     /// <summary>How far what is shown reaches to the left and to the right of the origin, in the template's units.</summary>
     public (float Left, float Right) Reach { get; private set; }
 
-    public void ShowNumber(in HurtNumber number, Rgba color, ENumberStyle style, bool marksCure)
+    /// <summary>Shows the number alone, with the icon of its item. Its style, text, marks and colour follow.</summary>
+    public void ShowNumber(int itemId) => Show(label, itemId, 0);
+
+    /// <summary>Puts the mark of a head hit, or of a heal where the item shows one, before the number. Needs the text.</summary>
+    public void SetColorAndPos(in HurtNumber number, bool marksCure)
     {
-        Show(label, number.IconItemId, 0);
         PreciseIcon.Node.Active = number is { HitHead: true, IsCure: false };
         EnemyIcon.Node.Active = number.IsCure && marksCure;
+        EnemyIcon.Color = UiHurtNumberX.CureColor;
         var isMarked = PreciseIcon.Node.Active || EnemyIcon.Node.Active;
         label.Node.LocalPosition = label.Node.LocalPosition with { X = isMarked ? PreciseIcon.Width / 2 + MarkGap : 0 };
-        (label.NumberStyle, label.color, PreciseIcon.Color, EnemyIcon.Color) = (style, color, color, UiHurtNumberX.CureColor);
-        label.text = number.Text;
         var mark = MathF.Max(PreciseIcon.Node.Active ? PreciseIcon.Width : 0, EnemyIcon.Node.Active ? EnemyIcon.Width : 0);
         Reach = (-mark / 2, label.Node.LocalPosition.X + label.TextWidth);
     }
+
+    /// <summary>The number and the head mark take one colour.</summary>
+    public void SetLabelColor(Rgba color) => (label.color, PreciseIcon.Color) = (color, color);
 
     public void ShowTip(string text, Rgba color, int fontSize, int itemId, int buffId)
     {

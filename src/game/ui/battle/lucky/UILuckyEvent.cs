@@ -64,9 +64,15 @@ public sealed partial class UILuckyEvent : ChoicePanel
         XUI_Utility.SetSprite(Bind.Icon, EImagePath.BattleLucky, row.icon);
         (Bind.DescText.Text, Bind.BtnAText.Text, Bind.BtnBText.Text) = (row.event_des, row.btn_a_name, row.btn_b_name);
 
+        Choice.OnTap(Bind.BtnA, ClickBtnA);
+        Choice.OnTap(Bind.BtnB, ClickBtnB);
+        AutoClickEvent();
+    }
+
+    /// <summary>Under auto select, takes either choice with even odds.</summary>
+    private void AutoClickEvent()
+    {
         (XUI_Button Button, Action Answer)[] choices = [(Bind.BtnA, ClickBtnA), (Bind.BtnB, ClickBtnB)];
-        foreach (var (button, answer) in choices)
-            Choice.OnTap(button, answer);
         var automatic = CollectionUtility.Random(choices);
         Choice.AutoTap(automatic.Button, automatic.Answer);
     }

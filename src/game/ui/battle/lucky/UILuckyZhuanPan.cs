@@ -40,7 +40,7 @@ public sealed class UILuckyZhuanPan : ChoicePanel
         {
             var slot = _zpRewards.ElementAtOrDefault(i);
             item.Name.Text = slot?.Name ?? "";
-            XUI_Utility.SetSprite(item.Icon, slot?.Row.Key == Prize.Money ? EImagePath.Icon : EImagePath.IconBuff, slot?.Icon);
+            XUI_Utility.SetSprite(item.Icon, slot?.ImagePath ?? EImagePath.IconBuff, slot?.Icon);
         }
 
         Choice.AutoTap(Bind.Sure, OnSure);
@@ -64,13 +64,10 @@ public sealed class UILuckyZhuanPan : ChoicePanel
         if (row.Key == Prize.Buff)
             return BuffSlot(row);
         var value = CollectionUtility.Random(row.Value);
-        var amount = row.Key switch
-        {
-            Prize.Cure => LuckyGifts.OfBaseHp(value),
-            Prize.CureFull => LuckyGifts.OfFullHp(value),
-            _ => (long)value,
-        };
-        return new(row, string.Format(null, row.Name, XUI_Utility.TransNumTo_K_M(amount)), row.Icon, amount);
+        if (row.Key == Prize.Money)
+            return new(row.Name, row.Key, row.IsBig, row.Icon, EImagePath.Icon) { GiveGold = (long)value };
+        var slot = new ZpData("", row.Key, row.IsBig, row.Icon, EImagePath.IconBuff) { CureHp = value };
+        return slot with { Name = string.Format(null, row.Name, XUI_Utility.TransNumTo_K_M(slot.CureAmount())) };
     }
 
     private static ZpData? BuffSlot(LuckyZhuanPanDeploy row)
@@ -80,7 +77,7 @@ public sealed class UILuckyZhuanPan : ChoicePanel
             UiPanelTips.Show("转盘中已经没有满足条件的buff了，随便给一个");
         var buffId = (int)(useful.Length > 0 ? CollectionUtility.Random(useful) : row.Value[0]);
         if (TableMgr.GetDeploy<BuffDeploy>(buffId) is { } buff)
-            return new(row, buff.name, buff.Icon, buffId);
+            return new(buff.name, row.Key, row.IsBig, buff.Icon, EImagePath.IconBuff) { BuffId = buffId };
         Dbg.LogError("转盘配了不存在的buffId:" + buffId);
         return null;
     }
@@ -120,27 +117,40 @@ public sealed class UILuckyZhuanPan : ChoicePanel
         }
 
         Sound.PlayUIAudioOneShot(UISoundId.ZpEnd);
-        EndlessMgr.OnZhuanpan(slot.Row.IsBig);
-        TaskTrigger.Trigger_OnZhuanPanGetReward(slot.Row.IsBig);
-        switch (slot.Row.Key)
+        EndlessMgr.OnZhuanpan(slot.IsBig);
+        TaskTrigger.Trigger_OnZhuanPanGetReward(slot.IsBig);
+        switch (slot.Key)
         {
             case Prize.Buff:
-                UILuckyBuffGeted.ShowInfo((int)slot.Value, "UILuckyZhuanPan", HandOver());
+                UILuckyBuffGeted.ShowInfo(slot.BuffId, "UILuckyZhuanPan", HandOver());
                 break;
             case Prize.Money:
-                PlayerDataMgr.AddMoney(slot.Value, "ZhuanPan");
-                UIDialog.ShowSingle(string.Format(null, G.R("获得钻石{0}"), slot.Value), sureFunc: CloseView);
+                PlayerDataMgr.AddMoney(slot.GiveGold, "ZhuanPan");
+                UIDialog.ShowSingle(string.Format(null, G.R("获得钻石{0}"), slot.GiveGold), sureFunc: CloseView);
                 break;
             default:
-                hero.AttrMgr.CureHp(slot.Value, hero, showHurtNum: false);
-                LuckyGifts.Tip(G.R("回复血量+{0}"), slot.Value, UiHurtNumberX.CureColor);
+                var amount = slot.CureAmount();
+                hero.AttrMgr.CureHp(amount, hero, showHurtNum: false);
+                LuckyGifts.Tip(G.R("回复血量+{0}"), amount, UiHurtNumberX.CureColor);
                 CloseView();
                 break;
         }
     }
 
-    /// <summary>A slot as drawn for one showing. Its value is a buff id, diamonds or hit points.</summary>
-    private sealed record ZpData(LuckyZhuanPanDeploy Row, string Name, string? Icon, long Value);
+    /// <summary>A slot as drawn for one showing. Of its prizes, only the one of its kind is set.</summary>
+    public sealed record ZpData(string Name, Prize Key, bool IsBig, string? Icon, EImagePath ImagePath)
+    {
+        /// <summary>The diamonds of a money slot.</summary>
+        public long GiveGold { get; init; }
+
+        /// <summary>The share of the hero's maximum health that a healing slot gives back.</summary>
+        public float CureHp { get; init; }
+
+        public int BuffId { get; init; }
+
+        /// <summary>A healing slot's hit points: of the maximum before bonuses, or of the maximum as it is now.</summary>
+        public long CureAmount() => Key == Prize.CureFull ? LuckyGifts.OfFullHp(CureHp) : LuckyGifts.OfBaseHp(CureHp);
+    }
 }
 
 /// <summary>The widgets of a <see cref="UILuckyZhuanPan"/>. The slots go clockwise from where the arrow rests.</summary>

@@ -1,5 +1,6 @@
 using Redoubt.App;
 using Redoubt.Player;
+using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;
@@ -39,11 +40,23 @@ public sealed class PendingChoice(XUI_Instance panel)
             answer();
     }
 
-    /// <summary>Answers for the player, if auto select is on.</summary>
+    /// <summary>
+    /// Answers for the player, if auto select is on. A guide step on screen is asking the player himself, and an answer behind
+    /// its back would take its button away: the automatic answer waits until no step shows, and lapses if he answered meanwhile.
+    /// </summary>
     public void AutoTap(XUI_Button button, Action answer)
     {
-        if (MissionAutoPlayMgr.IsAutoSelect())
-            UIEffectUtil.AutoBtnClick(button, InTime(answer));
+        if (!MissionAutoPlayMgr.IsAutoSelect())
+            return;
+        var inTime = InTime(answer);
+        UIEffectUtil.AutoBtnClick(button, () => GameWorld.StartRoutine(AfterGuide(inTime)));
+    }
+
+    private static IEnumerator<Wait> AfterGuide(Action answer)
+    {
+        while (UIGuide.IsShow)
+            yield return Wait.NextFrame;
+        answer();
     }
 
     public void AfterAd(EAdType ad, Action answer) => AdMgr.ShowAd(ad, InTime(answer));

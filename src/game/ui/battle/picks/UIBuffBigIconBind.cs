@@ -98,8 +98,7 @@ public sealed class UIBuffBigIconBind : Component
         GamePlayer.ActiveCharacter.OrNull() is { } hero && buff.MasterId > 0
         && (isBoosted || LeadingSchool(hero.BuffMgr.BuffList.Select(held => held.Deploy.MasterId)) == buff.MasterId);
 
-    private bool IsGuideTarget() => MissionWaveMgr.CurrentWaveId == GuideMgr.BUFF_WAVE7
-        && !GuideMgr.IsFinished(GuideMgr.StackingGuide) && BuffId == GuideMgr.GetFirstBuff();
+    private bool IsGuideTarget() => GuideMgr.InStackingLesson && BuffId == GuideMgr.GetFirstBuff();
 
     private void ShowRarity(RougeLikePoolDeploy? row)
     {

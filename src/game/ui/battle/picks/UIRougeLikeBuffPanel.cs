@@ -32,7 +32,7 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
 
         panel.OnEventFinishAction = onEventFinishAction;
         panel.Draw(mission, watchAd: false);
-        if (MissionWaveMgr.CurrentWaveId == GuideMgr.BUFF_WAVE7)
+        if (GuideMgr.InStackingLesson)
             GuideMgr.TryShowGuide(GuideMgr.StackingGuide);
     }
 
@@ -58,6 +58,7 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
     public override void OnClose(Action<XUI_Instance>? notify)
     {
         Choice.Settle();
+        GuideMgr.OnBuffOfferClosed();
         if (Node.Active)
             GamePause.DoContionueGame(EPauseFrom.BuffSelect);
         base.OnClose(notify);

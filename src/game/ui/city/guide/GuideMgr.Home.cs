@@ -1,6 +1,7 @@
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
+using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.City;
@@ -13,6 +14,10 @@ public static partial class GuideMgr
     private const int ShopGuide = 9201, BoxGuide = 9203, QuestGuide = 301, QuestStartGuide = 302, HeroGuide = 501;
     private const int FirstReturnGuide = 8002, EndlessGuide = 6001, AlarmGuide = 9301, SecondGunDoneGuide = 9024;
     private const int KingRoadGuide = 9801, SignInGuide = 9601;
+
+    // Seconds of real time: how often the home guide looks whether a hero's popup is closed, and how long at most it waits
+    // for the city to announce a hero who is due.
+    private const float HeroNewsPoll = 0.1f, HeroNewsPatience = 10;
 
     public static bool lastMissionPassAll { get; private set; }
 
@@ -29,6 +34,28 @@ public static partial class GuideMgr
             return;
         var passed = lastMissionPassAll;
         lastMissionDeploy = null;
+        AfterHeroNews(() => GuideHome(passed, mission), waited: 0);
+    }
+
+    // A hero who has just joined is announced first: a guide's dialog over that popup would hide it, and be hidden by it.
+    private static void AfterHeroNews(Action then, float waited)
+    {
+        var due = waited < HeroNewsPatience && HeroDataMgr.HasHeroDueByChapter();
+        if (!due && !UiHeroGot.IsComing)
+        {
+            then();
+            return;
+        }
+
+        Tween.After(HeroNewsPoll, () =>
+        {
+            if (XUI_Manager.GetInstance<UiMainCityView>() is not null)
+                AfterHeroNews(then, waited + HeroNewsPoll);
+        }, unscaled: true);
+    }
+
+    private static void GuideHome(bool passed, MissionDeploy mission)
+    {
         if (IsFinished(FirstReturnGuide))
         {
             ShowHomeGuide(passed, mission);
@@ -83,11 +110,9 @@ public static partial class GuideMgr
             return;
         }
 
-        TryShowGuide(KingRoadGuide, () =>
-        {
-            LockDataMgr.FlyOpenAnimation(ESystemType.KingRoad, null);
-            TryShowGuide(SignInGuide, () => LockDataMgr.FlyOpenAnimation(ESystemType.Sign7Day, () => UI7DayView.Show(null)));
-        });
+        // The road's button lands before the sign-in is spoken of, so that it does not fly in under the guide's veil.
+        TryShowGuide(KingRoadGuide, () => LockDataMgr.FlyOpenAnimation(ESystemType.KingRoad, () =>
+            TryShowGuide(SignInGuide, () => LockDataMgr.FlyOpenAnimation(ESystemType.Sign7Day, () => UI7DayView.Show(null)))));
     }
 
     /// <summary>Points at the endless mode once the quests have been seen.</summary>

@@ -10,6 +10,20 @@ public static partial class GuideMgr
 
     private const int OrnamentWonGuide = 9205, WearOrnamentGuide = 9206;
 
+    /// <summary>
+    /// Whether the offer on screen is the one where picking the same buff again is taught: wave 7 of mission 1, until that
+    /// lesson has been shown. Other missions' seventh waves offer no lesson.
+    /// </summary>
+    public static bool InStackingLesson =>
+        ActiveMissionId == 1 && MissionWaveMgr.CurrentWaveId == BUFF_WAVE7 && !IsFinished(StackingGuide);
+
+    /// <summary>The offer has closed: a lesson still waiting for one of its cards cannot be shown any more.</summary>
+    public static void OnBuffOfferClosed()
+    {
+        if (watchingGuideId == StackingGuide)
+            StopWatching();
+    }
+
     /// <summary>Adds the tutorial's own offer, after two waves of the first mission, and answers whether it did.</summary>
     public static bool CheckCustomBuff(List<RLBuffInfo> buffsCache, int poolId)
     {

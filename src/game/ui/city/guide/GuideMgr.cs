@@ -120,6 +120,16 @@ public static partial class GuideMgr
         guideData.finishedGuide = [.. TableMgr.GetRows<GuideDeploy>().Select(step => step.id)];
     }
 
+    // The chain is given up: its close action will not run, and the next chain starts afresh.
+    private static void StopWatching()
+    {
+        Dbg.Log($"guide given up {watchingGuideId}");
+        if (currentGuide?.id == watchingGuideId)
+            currentGuide = null;
+        watchingGuideId = 0;
+        _onclose = null;
+    }
+
     private static void Watch(int guideId)
     {
         watchingGuideId = guideId;

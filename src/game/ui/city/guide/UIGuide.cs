@@ -178,7 +178,11 @@ public class UIGuide : XUI_FullView, IHitFilter
             Dbg.LogError("target is null + " + guide.id);
         _uiBind.MaskRoot.Node.Active = true;
         SetHoles(SoftHole, Vector4.Zero, Vector4.Zero);
-        ShowDialog(guide, background: false, button: false, speaker: false);
+        // Without words the dialog would be an empty frame over what the finger points at.
+        if (guide.tip_text.Length > 0)
+            ShowDialog(guide, background: false, button: false, speaker: false);
+        else
+            _uiBind.DialogRoot.Active = false;
         _uiBind.Finger.Active = _target is not null;
         if (_target is not null)
             UpdateCenter();

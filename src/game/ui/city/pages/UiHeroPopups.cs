@@ -42,17 +42,52 @@ public sealed class UiHeroInfoBind : Component
 [View("maincity/UiHeroGot.prefab", XUI_Layer.Tips, XUI_LoadType.Multi)]
 public sealed class UiHeroGot : XUI_OpenView
 {
+    // Popups asked for and not yet closed, including those still being loaded.
+    private static int _coming;
+
     private UiHeroGotBind _bind = null!;
     private Action? _onClose;
+    private bool _counted;
 
-    public static void Show(int heroId, Action? onClose) => XUI_Manager.Show<UiHeroGot>(view => view.Refresh(heroId, onClose));
+    /// <summary>Whether a hero's arrival is on screen or about to be.</summary>
+    public static bool IsComing => _coming > 0;
 
+    public static void Show(int heroId, Action? onClose)
+    {
+        _coming++;
+        XUI_Manager.Show<UiHeroGot>(view =>
+        {
+            view._counted = true;
+            view.Refresh(heroId, onClose);
+        });
+    }
+
+    // Counted until its closing animation is over, so that what waits for it does not show over its fading picture.
     public override void OnClose(Action<XUI_Instance>? notify)
     {
-        base.OnClose(notify);
+        base.OnClose(view =>
+        {
+            Uncount();
+            notify?.Invoke(view);
+        });
         var then = _onClose;
         _onClose = null;
         then?.Invoke();
+    }
+
+    // A scene change may take the popup away unclosed.
+    protected override void OnDestroy()
+    {
+        Uncount();
+        base.OnDestroy();
+    }
+
+    private void Uncount()
+    {
+        if (!_counted)
+            return;
+        _counted = false;
+        _coming = Math.Max(0, _coming - 1);
     }
 
     protected override void OnLoadFinish()

@@ -138,8 +138,7 @@ public sealed class UiQuestItemBind : Component
         Desc.Text = quest.Desc;
         foreach (var line in QuestDataMgr.GetQuestRewards(_slotId))
         {
-            var isDebris = TableMgr.GetDeploy<ItemDeploy>(line.ItemId)?.IsDebrisIcon ?? false;
-            if (UiRewardIcon.Create(RewardGrid.Node, isDebris, UiIconSize.Small) is not { } icon)
+            if (UiRewardIcon.CreateFor(RewardGrid.Node, line.ItemId, UiIconSize.Small) is not { } icon)
                 continue;
             icon.RefreshInIconCount(line.ItemId, 0, line.ItemCount);
             _rewardIcons.Add(icon);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
@@ -130,16 +129,7 @@ public sealed class UIRankRewardItemBind : Component
     public void SetRewards(int[][] rewards)
     {
         Clear();
-        foreach (var pair in rewards)
-        {
-            if (pair is not [var itemId, var count])
-                continue;
-            var debris = TableMgr.GetDeploy<ItemDeploy>(itemId)?.IsDebrisIcon ?? false;
-            if (UiRewardIcon.Create(RewardGrid, debris, UiIconSize.Small) is not { } icon)
-                continue;
-            icon.Refresh(itemId, count);
-            _rewardIcons.Add(icon);
-        }
+        UiRewardIcon.AddPairs(_rewardIcons, RewardGrid, rewards, static (icon, itemId, count) => icon.Refresh(itemId, count));
     }
 
     /// <summary>Gives the icons back to their pool.</summary>

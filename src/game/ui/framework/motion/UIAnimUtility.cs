@@ -41,8 +41,10 @@ public static partial class UIAnimUtility
 
         var picture = NewNode("img", root);
         CopyImage(sourceImage, picture);
-        if (picture.Rect.Width is > 0 and < LeastUnlockWidth)
-            picture.Rect.Size *= LeastUnlockWidth / picture.Rect.Width;
+        var width = picture.Rect.Width;
+        var grown = width is > 0 and < LeastUnlockWidth ? LeastUnlockWidth / width : 1;
+        picture.Rect.Size *= grown;
+        CopyInlays(sourceImage.Node, picture, grown);
         NewCaption("textObj", picture, text, 24, Rgba.White).LocalPosition = new Vector3(0, -65, 0);
 
         ShrinkAndFly(picture, endPos, startScale, scaleTime, moveTime, waitTime).Then(() =>
@@ -91,6 +93,20 @@ public static partial class UIAnimUtility
     {
         var image = AddImage(target, source.Rect.Area.Size);
         (image.Sprite, image.Color, image.KeepAspect) = (source.Sprite, source.Color, source.KeepAspect);
+    }
+
+    // A round button's picture is only its backdrop: the sign on it is what tells the feature.
+    private static void CopyInlays(Node source, Node target, float scale)
+    {
+        foreach (var child in source.Children)
+        {
+            if (!child.Active || child.Get<XUI_Image>() is not { Sprite: not null } inlay)
+                continue;
+            var copy = NewNode(child.Name, target);
+            CopyImage(inlay, copy);
+            copy.Rect.Size *= scale;
+            copy.LocalPosition = child.LocalPosition * scale;
+        }
     }
 
     private static Node NewCaption(string name, Node parent, string text, int fontSize, Rgba color)

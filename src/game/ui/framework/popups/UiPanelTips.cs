@@ -1,4 +1,6 @@
+using Redoubt.App;
 using Redoubt.Core;
+using Redoubt.Missions;
 
 namespace Redoubt.Ui.Framework;
 
@@ -10,7 +12,12 @@ public sealed class UiPanelTips : XUI_OpenView
     private const float Gap = 8;
     private const float EdgeMargin = 16;
 
-    private Vector2? _authoredAt;
+    // Over the running battle the notice keeps the middle of the field clear: it sits low, between the roll buttons and above
+    // the guns. Over a panel that holds the game it stays where it covers none of the panel's buttons.
+    private static readonly Vector2 BattleAt = new(0, -396);
+    private static readonly Vector2 BattleSize = new(456, 136);
+
+    private (Vector2 At, Vector2 Size)? _authored;
 
     public static void Show(string str) => Show(str, null);
 
@@ -44,7 +51,10 @@ public sealed class UiPanelTips : XUI_OpenView
         var bind = Node.Require<UiPanelTipsBind>();
         bind.Txt.Text = str;
         var card = bind.Card.Rect;
-        card.AnchoredPosition = _authoredAt ??= card.AnchoredPosition;
+        var authored = _authored ??= (card.AnchoredPosition, card.Size);
+        (card.Size, card.AnchoredPosition) = beside is null && Mission.ActiveMission is not null && !GamePause.InPause
+            ? (BattleSize, BattleAt)
+            : (authored.Size, authored.At);
         if (beside is not null && card.Node.Parent?.Rect is { } screen && Span(beside, screen) is (var below, var above))
         {
             var half = card.Height / 2;

@@ -188,9 +188,10 @@ public sealed class UiEquipBag : Component
 
     private void TagDebris()
     {
-        var target = SecondOf(EquipDataMgr.GetSuggestEquip());
-        var weapon = GuideMgr.IsFinished(9023) ? 0 : SecondOf(EquipDataMgr.GetSuggestGun());
-        var (id, name) = GuideMgr.IsFinished(105) ? (weapon, "BAG_WEAPON_DEB") : (target, "BAG_TARGET_DEB");
+        // The second gun's lesson comes between the first gear's and the better gear's, which both compose the suggested piece.
+        var (id, name) = GuideMgr.IsFinished(105) && !GuideMgr.IsFinished(9023)
+            ? (SecondOf(EquipDataMgr.GetSuggestGun()), "BAG_WEAPON_DEB")
+            : (SecondOf(EquipDataMgr.GetSuggestEquip()), "BAG_TARGET_DEB");
         if (id > 0 && _debrisIcons.Find(icon => icon.Progress >= 1 && icon.CurItemId == id) is { } tagged)
             tagged.SetGuildName(name);
     }

@@ -195,8 +195,7 @@ public sealed partial class UiEquipInfo : XUI_OpenView
 
     private void AddNeedIcon(int itemId, long held, long need)
     {
-        var isDebris = TableMgr.GetDeploy<ItemDeploy>(itemId)?.IsDebrisIcon ?? false;
-        if (UiRewardIcon.Create(_bind.NeedItemsGrid, isDebris, UiIconSize.Mid) is not { } icon)
+        if (UiRewardIcon.CreateFor(_bind.NeedItemsGrid, itemId, UiIconSize.Mid) is not { } icon)
             return;
         icon.RefreshNeedCount(itemId, held, need, () => UiItemInfo.ShowByDrop(itemId));
         _debrisIcons.Add(icon);

@@ -1,3 +1,4 @@
+using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
 
@@ -24,6 +25,22 @@ public sealed class UiRewardIcon : XUI_CacheInstance
         var icon = CreateInstFromPool<UiRewardIcon>(parent);
         icon?.Bind.SetSize(size, isDebrisIcon);
         return icon;
+    }
+
+    /// <summary>An icon in the frame that the item's kind takes: debris have one of their own.</summary>
+    public static UiRewardIcon? CreateFor(Node parent, int itemId, UiIconSize size) =>
+        Create(parent, TableMgr.GetDeploy<ItemDeploy>(itemId)?.IsDebrisIcon ?? false, size);
+
+    /// <summary>Adds a small icon for each pair of item and count, shown by <paramref name="show"/>; anything else is passed over.</summary>
+    public static void AddPairs(List<UiRewardIcon> icons, Node grid, int[][] rewards, Action<UiRewardIcon, int, int> show)
+    {
+        foreach (var pair in rewards)
+        {
+            if (pair is not [var itemId, var count] || CreateFor(grid, itemId, UiIconSize.Small) is not { } icon)
+                continue;
+            show(icon, itemId, count);
+            icons.Add(icon);
+        }
     }
 
     public override int GetMaxCacheCount() => 10;

@@ -1,5 +1,4 @@
 using Redoubt.App;
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Ui.Framework;
@@ -57,8 +56,7 @@ public sealed class UiRewardView : RewardPopup
         RecycleIcons();
         foreach (var line in rewards)
         {
-            var isDebris = TableMgr.GetDeploy<ItemDeploy>(line.ItemId)?.IsDebrisIcon ?? false;
-            if (UiRewardIcon.Create(Bind.Grid, isDebris, UiIconSize.Mid) is not { } icon)
+            if (UiRewardIcon.CreateFor(Bind.Grid, line.ItemId, UiIconSize.Mid) is not { } icon)
                 continue;
             icon.Refresh(line);
             _icons.Add((icon, line));

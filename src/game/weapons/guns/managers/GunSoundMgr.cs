@@ -16,8 +16,6 @@ public sealed class GunSoundMgr(Gun gun)
     private GunSoundDeploy _row = Silent;
 
     // Made once, because they are scheduled at every shot.
-    private Action? _playCock;
-    private Action? _playBounce;
 
     private CreatureSfxMgr? Speakers => gun.Owner.OrNull() is { InCache: false } owner ? owner.SfxMgr : null;
 
@@ -55,7 +53,7 @@ public sealed class GunSoundMgr(Gun gun)
     public void PlayDelayBounceSound(float delay)
     {
         if (_row.bounce_sound is [_, ..])
-            Tween.After(delay, _playBounce ??= () => Play(_row.bounce_sound));
+            Tween.After(delay, static (sounds, _) => sounds.Play(sounds._row.bounce_sound), this);
     }
 
     public void PlayCockSound(float delay) => DelayPlayCockSound(delay);
@@ -63,7 +61,7 @@ public sealed class GunSoundMgr(Gun gun)
     public void DelayPlayCockSound(float delay)
     {
         if (_row.fire_cock_sound is [_, ..])
-            Tween.After(delay, _playCock ??= () => Play(_row.fire_cock_sound));
+            Tween.After(delay, static (sounds, _) => sounds.Play(sounds._row.fire_cock_sound), this);
     }
 
     public void PlayReloadSounds(float reloadTime, float baseTime)
@@ -91,13 +89,15 @@ public sealed class GunSoundMgr(Gun gun)
         }
     }
 
-    public void DelayPlayReloadSound(float delay, int step) => Tween.After(delay, () => PlayReloadSound(step));
+    public void DelayPlayReloadSound(float delay, int step) =>
+        Tween.After(delay, static (sounds, step) => sounds.PlayReloadSound((int)step), this, (ulong)step);
 
     public void PlayTakeOutSound() => Play(_row.take_out);
 
     public void PlayTakeOutCock() => DelayPlayTakeCockSound(_row.take_out_cock_delay);
 
-    public void DelayPlayTakeCockSound(float delay) => Tween.After(delay, () => Play(_row.take_out_cock));
+    public void DelayPlayTakeCockSound(float delay) =>
+        Tween.After(delay, static (sounds, _) => sounds.Play(sounds._row.take_out_cock), this);
 
     public void PlayToFps() => Play(_row.ToFps);
 
