@@ -13,7 +13,7 @@ public sealed class UIAdTryWeapon : TrialPanel<UITryWeaponItemBind>
     /// <inheritdoc cref="UITryWeapon.ShowInfo"/>
     public static void Show(Action? action)
     {
-        if (WeaponRow is { } row && UITryWeapon.RandomWeapon(row) is [_, ..] guns)
+        if (WeaponRow is { } row && UITryWeapon.RandomWeapon() is [_, ..] guns)
             Open<UIAdTryWeapon>(action)?.Refresh(guns, row.NeedWatchAd);
         else
             action?.Invoke();

@@ -16,11 +16,14 @@ public sealed class UITryWeapon : TrialPanel<UITryWeaponItemBind>
     /// <summary>Finishes at once when the mission has no gun to offer.</summary>
     public static void ShowInfo(Action? onEventFinishAction)
     {
-        if (WeaponRow is { } row && RandomWeapon(row) is [_, ..] guns)
+        if (WeaponRow is { } row && RandomWeapon() is [_, ..] guns)
             Open<UITryWeapon>(onEventFinishAction)?.Offer(guns, row.Desc);
         else
             onEventFinishAction?.Invoke();
     }
+
+    /// <summary>The guns that the running mission offers: as many different ones as its row asks for and has, in the order drawn.</summary>
+    public static List<TryWeaponInfo> RandomWeapon() => WeaponRow is { } row ? RandomWeapon(row) : [];
 
     /// <summary>As many different guns as the row asks for and has, in the order drawn.</summary>
     public static List<TryWeaponInfo> RandomWeapon(LuckyTryWeaponDeploy row)
