@@ -2,9 +2,12 @@
 -- the city's guides, and then each mission from its card. Once a careful person has won a mission, the Auto fire and Auto
 -- Pick buttons play it again, untouched; between missions he spends what he has won.
 -- short: through mission 2 and the city's lessons after it. whole: through mission 7 and a first endless run.
+-- The short one is played twice at once, the second time against a slow server, and both must go the same way: each mission's
+-- trace is the frame, the world's fingerprint and digests of the log and the saves.
 -- cases: short whole
 -- long cases: whole
 -- long seeds: 20
+-- twice: short
 tutorial = true
 -- A rewarded ad held for half an hour of play has gone stale: the next offer he takes logs that none is loaded, loads afresh
 -- and shows the new one.
@@ -24,6 +27,8 @@ local function report(id, outcome, auto)
     auto and ("%s in %.0f s, lowest health %.0f%%%s"):format(auto.won and auto.touches == 0 and "won" or auto.won and "won touched"
       or "lost", auto.seconds, 100 * auto.lowest, auto.touches > 0 and "; halted by " .. auto.stalls or "") or "shut"))
   print("  " .. outcome.report)
+  print(("  trace: frame %d, %s, log %s, saves %s"):format(Engine.Clock.Frame, probe:Fingerprint(), probe:LogDigest(),
+    probe:SavesDigest()))
 end
 
 local function play_endless()

@@ -35,7 +35,7 @@ end
 
 -- The popups of the city that he closes, or whose one button he takes.
 local POPUPS = {
-  "UiItemNotEnough/Panel/BtnClose",
+  "UiItemNotEnough/Panel/BtnClose", "UiCurrencyNotEnough/Panel/BtnClose",
   "UiHeroGot/Panel/Ok", "UiHeroGot/Ok", "NormalUiObj/Ok", "UiRewardEquip/Panel/Ok", "UiNoviceGiftView/Panel/CloseBtn",
   "UI7DayView/Panel/CloseBtn", "UiRewardView/Panel/Ok", "Buttons/Btn", "UIDialog/Panel/Sure", "UiQuestView/Panel/CloseBtn",
   "UiItemInfo/Panel/BtnClose", "UiEquipInfo/Panel/CloseBtn", "UiEquipGunDialog/CloseBg",
@@ -345,8 +345,10 @@ function newcomer.enter(id)
   local ok, problem = pcall(city.enter, id)
   if not ok then
     if not tostring(problem):find("is covered by") then error(problem, 0) end
-    newcomer.settle_in_city()
-    city.enter(id)
+    if not newcomer.settle_in_city() then return city.enter(id) end
+    -- What lay over the way in was part of it, as the chapter's guide over its warning: answered, the run has begun.
+    mission.wait_for_fight(1, 60)
+    equal(Game.Mission.ActiveMission.MissionDeploy.id, id, "the mission entered")
   end
 end
 

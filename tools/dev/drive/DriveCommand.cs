@@ -19,6 +19,20 @@ internal static class DriveCommand
         }
 
         var options = args[paths.Count..];
+        // At most so many games at once: by default all but two of the machine's processors.
+        var width = Math.Max(1, Environment.ProcessorCount - 2);
+        if (options.SkipWhile(option => option != "--jobs").ElementAtOrDefault(1) is { } given)
+        {
+            if (!int.TryParse(given, out width) || width < 1)
+            {
+                Console.Error.WriteLine("--jobs needs a number of games to run at once, 1 or more.");
+                return 2;
+            }
+
+            var at = Array.IndexOf(options, "--jobs");
+            options = [.. options[..at], .. options[(at + 2)..]];
+        }
+
         var jobs = paths
             .SelectMany(path => Directory.Exists(path) ? Directory.GetFiles(path, "*.lua") : [path])
             .Order(StringComparer.Ordinal)
@@ -26,7 +40,7 @@ internal static class DriveCommand
             .ToList();
         var failures = 0;
         var oneByOne = Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(oneByOne, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) }, job =>
+        Parallel.ForEach(oneByOne, new ParallelOptions { MaxDegreeOfParallelism = width }, job =>
         {
             var watch = Stopwatch.StartNew();
             var output = new StringBuilder();
@@ -41,10 +55,15 @@ internal static class DriveCommand
         return failures == 0 ? 0 : 1;
     }
 
+    /// <summary>
+    /// Plays a case twice at once, the second time against a server that answers late, and fails unless both print the same: how
+    /// busy the machine is and how fast the server answers must not change a run.
+    /// </summary>
     private static bool PlayTwice(ScenarioCase job, Action<string> print)
     {
         List<string> first = [], second = [];
-        var passed = Play(job, first.Add) && Play(job, second.Add);
+        var late = Task.Run(() => Play(job with { Options = [.. job.Options, "--slow-server"] }, second.Add));
+        var passed = Play(job, first.Add) & late.Result;
         (second.Count > 0 ? second : first).ForEach(print);
         if (!passed || first.SequenceEqual(second))
             return passed;

@@ -11,12 +11,23 @@ internal sealed class FaultyNetwork(HttpMessageHandler real) : DelegatingHandler
     /// <summary>By path, or "*" for all: "absent", "silent", "500", "tampered", or else the very text to answer.</summary>
     public ConcurrentDictionary<string, string> Faults { get; } = new();
 
+    /// <summary>When set, each answer waits up to a tenth of a second of real time that this draws, before it is asked for.</summary>
+    public Random? Lag { get; set; }
+
     public int CountOf(string path) => asked.Count(other => other == path);
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var path = request.RequestUri!.AbsolutePath.TrimStart('/');
         asked.Enqueue(path);
+        if (Lag is { } lag)
+        {
+            int milliseconds;
+            lock (lag)
+                milliseconds = lag.Next(100);
+            await Task.Delay(milliseconds, cancellationToken);
+        }
+
         switch (Faults.GetValueOrDefault(path) ?? Faults.GetValueOrDefault("*"))
         {
             case null:

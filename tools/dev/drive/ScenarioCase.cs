@@ -5,7 +5,8 @@ namespace Redoubt.Dev.Drive;
 /// <summary>
 /// One play-through of a scenario file. Comment lines in the file say how it is run: "-- options: --offline",
 /// "-- cases: a b" (each is played, as the global <c>case</c>), "-- long seeds: 20", "-- long only" and
-/// "-- twice" (it is played again in a new home, and must print the same). "-- long cases: b" names the cases that only a long
+/// "-- twice" (it is played again at the same time in a new home, against a server that answers late, and must print the same;
+/// "-- twice: a" limits that to the cases named). "-- long cases: b" names the cases that only a long
 /// check plays, or a case asked for by name; the long seeds are then theirs alone. What a file asked for by name prints is shown
 /// even when it passes, so that its seeds' reports can be read side by side.
 /// </summary>
@@ -36,8 +37,8 @@ internal sealed record ScenarioCase(string File, string Name, string Title, stri
             {
                 var title = $"{Path.GetFileName(file)} {name}".TrimEnd() + (seeds > 1 || given is not null ? $" seed {seed}" : "");
                 yield return new ScenarioCase(
-                    file, name, title, ["--seed", $"{seed}", .. Words("options:") ?? [], .. options], Words("twice") is not null,
-                    named);
+                    file, name, title, ["--seed", $"{seed}", .. Words("options:") ?? [], .. options],
+                    Words("twice:") is { } twice ? twice.Contains(name) : Words("twice") is not null, named);
             }
         }
 

@@ -100,6 +100,9 @@ internal sealed class ScenarioPlayer
 
     public void ShootFailure() => screen.Shoot("failure.png");
 
+    /// <summary>Holds back every answer of the server for a while of real time, as a busy machine might.</summary>
+    public void SlowDown() => network.Lag = new Random(host.Seed);
+
     public void Spoil(string path, string? fault)
     {
         if (fault is null)

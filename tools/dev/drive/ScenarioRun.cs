@@ -24,6 +24,8 @@ internal static class ScenarioRun
         using var screen = new ScenarioScreen(drive.Window, drive.Shots, drive.ShotWidth);
         using var game = new GameRun(host, play);
         var player = new ScenarioPlayer(host, screen, log, Path.GetDirectoryName(Path.GetFullPath(restartNote))!);
+        if (drive.SlowServer)
+            player.SlowDown();
         // An error logged before a kill from outside must still fail the scenario, so that no note is left then.
         player.PrepareRestart = () =>
         {
@@ -98,6 +100,7 @@ internal static class ScenarioRun
                 case "--shot-width": drive = drive with { ShotWidth = int.Parse(rest.Dequeue(), CultureInfo.InvariantCulture) }; break;
                 case "--window": drive = drive with { Window = true }; break;
                 case "--log": drive = drive with { ShowLog = true }; break;
+                case "--slow-server": drive = drive with { SlowServer = true }; break;
                 case "--case": rest.Dequeue(); break;
                 default: others.Add(option); break;
             }
@@ -106,5 +109,5 @@ internal static class ScenarioRun
         return (drive, PlayOptions.Parse(others));
     }
 
-    private readonly record struct DriveOptions(int Seed, bool Window, string? Shots, int ShotWidth, bool ShowLog);
+    private readonly record struct DriveOptions(int Seed, bool Window, string? Shots, int ShotWidth, bool ShowLog, bool SlowServer);
 }
