@@ -231,13 +231,15 @@ function newcomer.train()
   open_page("BtnFight")
 end
 
--- Puts together and wears what the equipment page suggests, piece by piece.
-function newcomer.equip()
+-- Puts together and wears what the equipment page suggests, piece by piece. One who `keeps_guns` stops at the first gun that it
+-- suggests, and so wears nothing new: the page suggests guns before armour.
+function newcomer.equip(keeps_guns)
   if not visible("BtnEquip") or not Game.LockDataMgr.CheckLockData(Game.ESystemType.Equip) then return end
   open_page("BtnEquip")
   for _ = 1, 6 do
     local suggestion = Game.EquipDataMgr.GetSuggestEquip()
     if suggestion.Count == 0 then break end
+    if keeps_guns and row(Game.ItemDeploy, suggestion[0]).type == Game.EItemType.Gun then break end
     local name = suggestion.Count == 2 and "Debris" .. suggestion[1] or "Piece" .. suggestion[0]
     if not tap_in_list(name, BAG) then break end
     if suggestion.Count == 2 and is_shown_and_enabled("ComposeBtn") then
