@@ -40,14 +40,17 @@ public sealed class UITryWeapon : TrialPanel<UITryWeaponItemBind>
         return guns;
     }
 
+    /// <inheritdoc cref="TrialPanel{TCard}.LendGun"/>
+    public void OnClick(TryWeaponInfo info) => LendGun(info);
+
     public void Offer(List<TryWeaponInfo> guns, string description)
     {
         var cards = Deal(guns.Count, Bind.RewardIcon, Bind.RewardIconRoot);
         foreach (var (card, gun) in cards.Zip(guns))
-            card.Init(gun, LendGun, isAd: false, Choice);
+            card.Init(gun, OnClick, isAd: false, Choice);
         Bind.Desc.Text = description;
         var automatic = Rng.Range(0, guns.Count);
-        Choice.AutoTap(cards[automatic].Btn, () => LendGun(guns[automatic]));
+        Choice.AutoTap(cards[automatic].Btn, () => OnClick(guns[automatic]));
         Sound.PlayUIAudioOneShot(UISoundId.UITryWeapon_Show);
     }
 }
