@@ -208,6 +208,20 @@ function cases.lesson()
   settle()
   assert(Game.GuideMgr.IsFinished(9701), "the lesson is not done")
 
+  -- The doubling step that follows waits for the doubling panel's button; a pick for which that panel never opens gives
+  -- it up, so that it shows over no later panel.
+  wait_until(function() return not visible(DOUBLING) end, 5, "the doubling panel to close")
+  while guides:Remove(9704) do end
+  Game.GuideMgr.ShowGuide(9704, nil)
+  equal(Game.GuideMgr.watchingGuideId, 9704, "the doubling step waiting for its button")
+  mission.jump(8)
+  hotpatch.set(Game.UIRougeLikeBuffGeted, "CheckCanAd", function() return false end)
+  owe(1)
+  settle()
+  hotpatch.set(Game.UIRougeLikeBuffGeted, "CheckCanAd", nil)
+  assert(not Game.GuideMgr.IsFinished(9704), "the doubling step shown without its panel")
+  equal(Game.GuideMgr.watchingGuideId, 0, "the watch after a pick without the doubling panel")
+
   Game.SceneLoader.EnterMission(2, false, false)
   mission.wait_for_fight(1)
   run_of, hero = Game.Mission.ActiveMission, mission.hero()

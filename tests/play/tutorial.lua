@@ -74,6 +74,18 @@ local watched, watch_since = 0, 0
 
 local function hero_popup() return visible("UiHeroGot/Panel/Ok") or visible("UiHeroGot/Ok") end
 
+-- The bag scrolls the icon that a step lights wholly into its window, so that the hole shows the whole icon.
+local function whole_in_bag(id)
+  local target = Game.UIGuide.ShownTarget
+  local window = target.Node.Parent.Parent.Parent.Parent:Get(typeof(Engine.UiRect))
+  local box = target.Node:Get(typeof(Engine.UiRect))
+  local scale = Engine.Canvas.Screen.Y / Game.XUI_Manager.GetCanvasByLayer(Game.XUI_Layer.Main).Rect.Height
+  local gap = math.abs(box.ScreenCentre.Y - window.ScreenCentre.Y)
+  assert(gap <= (window.Height - box.Height) / 2 * scale,
+    ("step %d lights an icon %.0f px from the middle of a bag window of %.0f, the icon %.0f high"):format(
+      id, gap, window.Height * scale, box.Height * scale))
+end
+
 local function note_step()
   local step = guide.step()
   if step and not seen[step.id] then
@@ -84,6 +96,7 @@ local function note_step()
     assert(not Engine.Stage.Find("Flying Image"), ("step %d shows while a feature flies in"):format(step.id))
     wait(0.6)
     shot(("step-%d.png"):format(step.id))
+    if step.button_name:find("^BAG_") then whole_in_bag(step.id) end
   end
 end
 

@@ -14,8 +14,6 @@ public sealed class UIRougeLikeBuffGeted : ChoicePanel
 {
     internal const string TemplatePath = "battle/buffPanel/UIRougeLikeBuffGeted.prefab";
 
-    private const int DoublingGuide = 9704;
-
     private Action? _afterLastPick;
     private int Index, _buffId;
 
@@ -24,7 +22,7 @@ public sealed class UIRougeLikeBuffGeted : ChoicePanel
     private static bool DoublesForFree =>
         Mission.ActiveMission?.MissionDeploy.id == 1 && MissionWaveMgr.CurrentWaveId == GuideMgr.BUFF_WAVE7;
 
-    private static bool IsTeaching => DoublesForFree && !GuideMgr.IsFinished(DoublingGuide);
+    private static bool IsTeaching => DoublesForFree && !GuideMgr.IsFinished(GuideMgr.DoublingGuide);
 
     private UIRougeLikeBuffGetedBind Bind => field ??= Node.Require<UIRougeLikeBuffGetedBind>();
 
@@ -48,6 +46,7 @@ public sealed class UIRougeLikeBuffGeted : ChoicePanel
     /// <summary>Goes on to the next pick that is owed, or else finishes.</summary>
     public static void OnFinished(Action? finishedAction)
     {
+        GuideMgr.OnBuffPickSettled();
         if (Mission.ActiveMission?.RougeLikeMgr.LeftBuff > 0)
             UIRougeLikeBuffPanel.ShowInfo(finishedAction);
         else

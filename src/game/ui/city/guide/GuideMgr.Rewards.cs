@@ -8,6 +8,9 @@ public static partial class GuideMgr
     /// <summary>Explains how a second pick of a buff adds to the first.</summary>
     public const int StackingGuide = 9701;
 
+    /// <summary>Follows the stacking lesson: the doubling panel's button takes the second layer for free.</summary>
+    public const int DoublingGuide = 9704;
+
     private const int OrnamentWonGuide = 9205, WearOrnamentGuide = 9206;
 
     /// <summary>
@@ -21,6 +24,13 @@ public static partial class GuideMgr
     public static void OnBuffOfferClosed()
     {
         if (watchingGuideId == StackingGuide)
+            StopWatching();
+    }
+
+    /// <summary>A pick has been settled: the doubling lesson still waiting for its panel's button cannot be shown any more.</summary>
+    public static void OnBuffPickSettled()
+    {
+        if (watchingGuideId == DoublingGuide)
             StopWatching();
     }
 

@@ -238,7 +238,8 @@ public sealed class UiEquipBag : Component
         }
     }
 
-    // Brings the tagged widget to a little below the middle of the screen.
+    // Brings the tagged widget to a little below the middle of the screen, and wholly inside the bag's window: a hole lit
+    // over a widget that the window cuts would point at half an icon.
     private void ScrollTo(Node widget, UiRect content)
     {
         if (content.Height <= 0)
@@ -250,7 +251,24 @@ public sealed class UiEquipBag : Component
         var canvas = XUI_Manager.GetCanvasByLayer(XUI_Layer.Main);
         var screenY = Canvas.ToScreen(widget, widget.Position).Y;
         var height = canvas.Rect.Height;
-        var y = MathF.Max(0, height * 0.5f - 200 - screenY + content.AnchoredPosition.Y);
-        content.AnchoredPosition = new Vector2(0, MathF.Min(y, content.Height));
+        var y = MathF.Min(MathF.Max(0, height * 0.5f - 200 - screenY + content.AnchoredPosition.Y), content.Height);
+        if (content.Node.Parent?.Get<UiRect>() is { } window && widget.Get<UiRect>() is { } box)
+            y += OverhangIn(window, box, y - content.AnchoredPosition.Y);
+        content.AnchoredPosition = new Vector2(0, Math.Clamp(y, 0, content.Height));
+    }
+
+    // How far the content must move up (or down, when negative) for the widget, once moved by a rise, to lie inside the
+    // window with a little room.
+    private static float OverhangIn(UiRect window, UiRect box, float rise)
+    {
+        const float Room = 8;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        box.GetWorldCorners(corners);
+        var bottom = window.Node.ToLocalPoint(corners[0]).Y + rise;
+        var top = window.Node.ToLocalPoint(corners[1]).Y + rise;
+        var area = window.Area;
+        if (top > area.Max.Y - Room)
+            return area.Max.Y - Room - top;
+        return bottom < area.Min.Y + Room ? area.Min.Y + Room - bottom : 0;
     }
 }
