@@ -101,7 +101,19 @@ local function closes_popups()
 end
 
 -- One frame of a player who does what the tutorial says, and answers panels only when it says nothing.
+local flown, flying = 0, nil
+
 local function settle(fight)
+  -- The features' icons as they fly in: the road's and the sign-in's after the road is spoken of.
+  local image = Engine.Stage.Find("Flying Image")
+  if image ~= flying then
+    flying = image
+    if image and seen[9801] and flown < 2 then
+      flown = flown + 1
+      wait(0.6)
+      shot(("fly-in-%d.png"):format(flown))
+    end
+  end
   local id = Game.GuideMgr.watchingGuideId
   if id ~= watched then watched, watch_since = id, player.Seconds end
   if guide.step() then

@@ -21,18 +21,23 @@ public static class GuideSamples
     [Sample<UIGuide>]
     public static IEnumerator<Wait> Frame() => OverTraining(202, FirstTrack, style: 0, frame: true);
 
+    // A finger that only shows the way, as at the next chapter's card: no words, so no dialog.
+    [Sample<UIGuide>]
+    public static IEnumerator<Wait> FingerOnly() => OverTraining(205, FirstTrack, style: 2, soft: true);
+
     [Sample<UINoForceGuide>]
     public static IEnumerator<Wait> Hint() => SampleRecords.Showing(Trained, () =>
-        UINoForceGuide.ShowWin(null, Step(202, 2, frame: false), () => { }));
+        UINoForceGuide.ShowWin(null, Step(202, 2, frame: false, soft: false), () => { }));
 
     private static Component? FirstTrack(UiTrainView view) =>
         view.Node.GetAllBelow<GuideTarget>(includeInactive: true).Find(target => target.Node.ActiveInScene && target.GuideId.Count > 0);
 
-    private static IEnumerator<Wait> OverTraining(int id, Func<UiTrainView, Component?> target, int style, bool frame = false) =>
+    private static IEnumerator<Wait> OverTraining(
+        int id, Func<UiTrainView, Component?> target, int style, bool frame = false, bool soft = false) =>
         SampleRecords.Showing(Trained, () => XUI_Manager.Show<UiTrainView>(view =>
         {
             view.OnSwitch(true);
-            Tween.After(0.5f, () => UIGuide.Show(target(view), Step(id, style, frame), () => { }), unscaled: true);
+            Tween.After(0.5f, () => UIGuide.Show(target(view), Step(id, style, frame, soft), () => { }), unscaled: true);
         }));
 
     private static void Trained()
@@ -42,13 +47,14 @@ public static class GuideSamples
     }
 
     // A copy of a row of the table, so that its text is the one the players read.
-    private static GuideDeploy Step(int id, int style, bool frame)
+    private static GuideDeploy Step(int id, int style, bool frame, bool soft)
     {
         var row = TableMgr.GetRequired<GuideDeploy>(id);
         return new GuideDeploy
         {
             id = row.id,
-            tip_text = row.tip_text,
+            tip_text = soft ? "" : row.tip_text,
+            not_force = soft ? 1 : 0,
             headicon = row.headicon.Length > 0 ? row.headicon : "guide_head_ranger",
             tip_style = style,
             offset_y = style == 2 ? -160 : -380,

@@ -128,6 +128,9 @@ internal sealed class Crowd
         }
     }
 
+    /// <summary>Changes whenever a member joins, leaves or falls, so that the fallen need not be walked again until it does.</summary>
+    public (int Members, int Deaths) FallenVersion => (changes, CreatureHitMgr.DeathChanges);
+
     /// <summary>The members that are dying or dead, in the set's order, in a list that the next question may refill.</summary>
     public List<MonsterBase> Fallen()
     {
@@ -137,9 +140,9 @@ internal sealed class Crowd
 
     private List<Entry> FallenEntries()
     {
-        if (fallenAt == (changes, CreatureHitMgr.DeathChanges))
+        if (fallenAt == FallenVersion)
             return fallenEntries;
-        fallenAt = (changes, CreatureHitMgr.DeathChanges);
+        fallenAt = FallenVersion;
         fallen.Clear();
         fallenEntries.Clear();
         foreach (var member in MonsterBase.EntitySet.Members)

@@ -22,6 +22,9 @@ internal sealed class Jostling(MonsterBase walker)
     private readonly HashSet<MonsterBase> _passing = new(ReferenceEqualityComparer.Instance);
     private readonly List<MonsterBase> _near = [];
 
+    // The crowd's fallen as this walker last passed them all. Whoever it lets go of may need passing again, so that looks anew.
+    private (int Members, int Deaths) _fallenPassed = (-1, -1);
+
     // Passing one spawns or removes none, so the walks take no snapshot.
 
     /// <summary>Whether it has turned soft for that body. The two share one setting, which stays soft while either passes.</summary>
@@ -84,8 +87,9 @@ internal sealed class Jostling(MonsterBase walker)
     // A monster that stands at its place would otherwise be lifted onto a body that falls at its feet, and stay up there.
     private void PassTheFallen()
     {
-        if (walker.InDie)
+        if (walker.InDie || MonsterBase.Crowd.FallenVersion == _fallenPassed)
             return;
+        _fallenPassed = MonsterBase.Crowd.FallenVersion;
         foreach (var other in MonsterBase.Crowd.Fallen())
         {
             if (other.IsRunning && !IsKin(other) && !_passing.Contains(other))
@@ -97,6 +101,7 @@ internal sealed class Jostling(MonsterBase walker)
     private void Release(int index)
     {
         var other = _passed[index];
+        _fallenPassed = (-1, -1);
         _passed.RemoveAt(index);
         _passing.Remove(other);
         if (other.IsAlive() && !(other.IsRunning && other.Passes(walker)))

@@ -43,6 +43,31 @@ public sealed class CrowdTests : MonsterTest
         AnswersAsTheSet("after the fall and some walking");
     }
 
+    [Fact]
+    public void Standing_walkers_pass_every_body_that_falls_while_it_lies_there()
+    {
+        BakePaths();
+        var (standing, first, second) = (Create(Walker, Vector3.Zero), Create(Walker, new(3, 0, 0)), Create(Walker, new(-3, 0, 0)));
+        (first.DieDestory, second.DieDestory) = (false, false);
+        Start(standing, born: [Spot(new Vector3(0, 0, 20))], [Spot(new Vector3(0, 0, 20))]);
+        Host.Run(0.2f);
+        Assert.False(standing.Passes(first) || standing.Passes(second));
+
+        first.HitMgr.SelfDie();
+        Host.Run(0.2f);
+        Assert.True(standing.Passes(first) && !standing.Passes(second));
+
+        // Nothing has changed for a while, and then another falls.
+        Host.Run(1);
+        second.HitMgr.SelfDie();
+        Host.Run(0.2f);
+        Assert.True(standing.Passes(first) && standing.Passes(second));
+
+        MonsterFactory.DestroyMonster(first);
+        Host.Run(0.2f);
+        Assert.True(!standing.Passes(first) && standing.Passes(second));
+    }
+
     private static void AnswersAsTheSet(string when)
     {
         var found = new List<MonsterBase>();

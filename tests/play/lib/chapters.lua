@@ -1,7 +1,26 @@
 -- Opening later chapters on a new save: the chapters before are passed in haste, their waves cleared by hand and their panels
--- passed over, and the player is left in the city with every panel back as it was.
-local mission, ending, city, person = require "mission", require "ending", require "city", require "person"
+-- passed over, and the player is left in the city with every panel back as it was. After each chapter he wears what it handed
+-- him and trains with what it paid, by the pointer, as a player who keeps up with the chapters does; with `chapters.keeps_guns`
+-- he leaves his guns as they were.
+local mission, ending, city, person, newcomer =
+  require "mission", require "ending", require "city", require "person", require "newcomer"
 local chapters = {}
+
+-- The attack and hit points that his hero, gear and training give him.
+function chapters.strength()
+  Game.FightNumberMgr.CalcFightNumber()
+  return Game.FightNumberMgr.TotalAtk, Game.FightNumberMgr.TotalHp
+end
+
+local function spend()
+  for _, errand in ipairs { function() newcomer.equip(chapters.keeps_guns) end, newcomer.train } do
+    local done, problem = pcall(errand)
+    if not done and not tostring(problem):find("is covered by") then error(problem, 0) end
+    -- A price that he misjudged brings up the offer of the missing currency, which he turns down.
+    if visible("UiCurrencyNotEnough/Panel/BtnClose") then click("UiCurrencyNotEnough/Panel/BtnClose") end
+    newcomer.settle_in_city()
+  end
+end
 
 -- `back`, if given, is called in the city after each chapter is passed, with its number.
 function chapters.open(id, back)
@@ -23,6 +42,7 @@ function chapters.open(id, back)
       wait_until(function() return not visible("UiHeroGot") end, 5, "the new hero's popup to close")
     end
     if back then back(chapter) end
+    spend()
   end
   for _, panel in ipairs { Game.MissionSelectBuffEvent, Game.MissionLuckyStoryEvent } do hotpatch.set(panel, "DoEvent", nil) end
   hotpatch.set(Game.LuckyAdMgr, "BShowAdEvent", nil)
@@ -38,6 +58,7 @@ function chapters.win(id, boss_id, look, check, enter, back)
   -- The run starts from the seed alone, whatever the chapters before it handed out or showed on the way.
   Engine.Rng.Seed(seed)
   math.randomseed(seed)
+  print(("attack %d, hit points %d"):format(chapters.strength()))
   if enter then enter() else city.enter(id) end
   local boss
   local outcome = person.play_mission { look = function()

@@ -35,7 +35,7 @@ end
 
 -- The popups of the city that he closes, or whose one button he takes.
 local POPUPS = {
-  "UiItemNotEnough/Panel/BtnClose",
+  "UiItemNotEnough/Panel/BtnClose", "UiCurrencyNotEnough/Panel/BtnClose",
   "UiHeroGot/Panel/Ok", "UiHeroGot/Ok", "NormalUiObj/Ok", "UiRewardEquip/Panel/Ok", "UiNoviceGiftView/Panel/CloseBtn",
   "UI7DayView/Panel/CloseBtn", "UiRewardView/Panel/Ok", "Buttons/Btn", "UIDialog/Panel/Sure", "UiQuestView/Panel/CloseBtn",
   "UiItemInfo/Panel/BtnClose", "UiEquipInfo/Panel/CloseBtn", "UiEquipGunDialog/CloseBg",
@@ -231,13 +231,15 @@ function newcomer.train()
   open_page("BtnFight")
 end
 
--- Puts together and wears what the equipment page suggests, piece by piece.
-function newcomer.equip()
+-- Puts together and wears what the equipment page suggests, piece by piece. One who `keeps_guns` stops at the first gun that it
+-- suggests, and so wears nothing new: the page suggests guns before armour.
+function newcomer.equip(keeps_guns)
   if not visible("BtnEquip") or not Game.LockDataMgr.CheckLockData(Game.ESystemType.Equip) then return end
   open_page("BtnEquip")
   for _ = 1, 6 do
     local suggestion = Game.EquipDataMgr.GetSuggestEquip()
     if suggestion.Count == 0 then break end
+    if keeps_guns and row(Game.ItemDeploy, suggestion[0]).type == Game.EItemType.Gun then break end
     local name = suggestion.Count == 2 and "Debris" .. suggestion[1] or "Piece" .. suggestion[0]
     if not tap_in_list(name, BAG) then break end
     if suggestion.Count == 2 and is_shown_and_enabled("ComposeBtn") then
@@ -266,6 +268,12 @@ function newcomer.shop()
   if not Game.LockDataMgr.CheckLockData(Game.ESystemType.Shop) then return end
   open_page("BtnShop")
   wait(1)
+  -- The page may still stand where the last visit left it, scrolled down to the debris.
+  city.bring_into_frame("Box1/BtnFree", function(button)
+    local frame = button.Parent
+    while frame and frame.Name ~= "Viewport" do frame = frame.Parent end
+    return frame
+  end)
   if is_shown_and_enabled("Box1/BtnFree") then
     tap("Box1/BtnFree")
     newcomer.settle_until(function() wait(1) return not newcomer.close_popups() end, 30, "the box's rewards")
@@ -345,8 +353,10 @@ function newcomer.enter(id)
   local ok, problem = pcall(city.enter, id)
   if not ok then
     if not tostring(problem):find("is covered by") then error(problem, 0) end
-    newcomer.settle_in_city()
-    city.enter(id)
+    if not newcomer.settle_in_city() then return city.enter(id) end
+    -- What lay over the way in was part of it, as the chapter's guide over its warning: answered, the run has begun.
+    mission.wait_for_fight(1, 60)
+    equal(Game.Mission.ActiveMission.MissionDeploy.id, id, "the mission entered")
   end
 end
 

@@ -61,6 +61,12 @@ internal static class FightPicture
         return 0;
     }
 
+    /// <summary>
+    /// Whether two pictures of one frame drawn along different ways agree. The window's own buffer has no alpha, and a software
+    /// driver blends into it by other code, which rounds a step differently here and there and, at an edge or two, more.
+    /// </summary>
+    private static bool IsSame(double mean, double changed) => mean < 0.05 && changed < 0.0001;
+
     /// <summary>Black bars on either side, in pixels, of the window that shows the frame letterboxed.</summary>
     private const int Letterboxed = 40;
 
@@ -91,7 +97,7 @@ internal static class FightPicture
 
         using var shown = Load(File.OpenRead(WindowPath(path)));
         var (windowMean, windowChanged) = Compare(frame, shown);
-        findings.Expect("the window shows the frame as it was captured", windowMean < 0.01 && windowChanged == 0,
+        findings.Expect("the window shows the frame as it was captured", IsSame(windowMean, windowChanged),
             $"{windowMean:0.000} steps on average, {windowChanged:P3} changed");
 
         using var letterboxed = Load(File.OpenRead(LetterboxedPath(path)));
@@ -101,7 +107,7 @@ internal static class FightPicture
             && letterboxed.ExtractSubset(middle, SKRectI.Create(bars / 2, 0, frame.Width, frame.Height));
         var (boxedMean, boxedChanged) = cropped ? Compare(frame, middle) : (double.PositiveInfinity, 1);
         findings.Expect("a wider window shows the same frame between black bars",
-            boxedMean < 0.01 && boxedChanged == 0 && letterboxed.GetPixel(bars / 4, frame.Height / 2) == SKColors.Black
+            IsSame(boxedMean, boxedChanged) && letterboxed.GetPixel(bars / 4, frame.Height / 2) == SKColors.Black
             && letterboxed.GetPixel(letterboxed.Width - 1 - bars / 4, frame.Height / 2) == SKColors.Black,
             $"{letterboxed.Width} x {letterboxed.Height}, {boxedMean:0.000} steps on average, {boxedChanged:P3} changed");
         if (folder is not null)

@@ -10,22 +10,25 @@ public class BuffAddShieldMaxAttr : BuffAttr<BuffAddShieldMaxAttr.Param>
 
     public override void SetExtraParam() => TakeOverride(EBuffAttrParam.HpFactor, ref Params.HpFactor);
 
-    public override void BeforeStart()
-    {
-        GetMaster().AttrMgr.SetShieldBarColor(BarColor);
-        AddMaxShield(Params.GetAddShield(Stack));
-    }
+    public override void BeforeStart() => AddMaxShield();
 
     public override void BeforeRemove(bool bRealRemove) => ResetMaxShield();
 
-    /// <summary>Raises, or with a negative amount lowers, the master's greatest and current shield.</summary>
-    public void AddMaxShield(int amount) => GetMaster().OrNull()?.AttrMgr.AddMaxShield(amount);
+    /// <summary>Colours the master's shield bar and raises his greatest and current shield by what the present layers give.</summary>
+    public void AddMaxShield()
+    {
+        if (!GetMaster().IsAlive())
+            return;
+        GetMaster().AttrMgr.SetShieldBarColor(BarColor);
+        if (Params.GetAddShield(Stack) is var amount and not 0)
+            GetMaster().AttrMgr.AddMaxShield(amount);
+    }
 
     /// <summary>Takes back what the present layers give, as they are worked out now.</summary>
     public void ResetMaxShield()
     {
         if (GetMaster().IsAlive() && Params.GetAddShield(Stack) is var amount and not 0)
-            AddMaxShield(-amount);
+            GetMaster().AttrMgr.AddMaxShield(-amount);
     }
 
     public new class Param : BuffAttr.Param

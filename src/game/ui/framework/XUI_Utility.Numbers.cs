@@ -26,23 +26,51 @@ public static partial class XUI_Utility
     public static string TransNumTo_K_M(int num) => Shorten(num, topUnit: 1);
 
     /// <summary>1234 gives "1.23K", and -1234 "-1.23K".</summary>
-    public static string TransNumTo_K_M(long num) =>
-        num < 0 ? "-" + DoTransNumTo_K_M(-Math.Max(num, -long.MaxValue)) : DoTransNumTo_K_M(num);
+    public static string TransNumTo_K_M(long num)
+    {
+        Span<char> text = stackalloc char[ShortestRoom];
+        return new string(text[..WriteK_M(num, text)]);
+    }
 
     public static string DoTransNumTo_K_M(long num) => Shorten(num, Units.Length - 1);
 
+    /// <summary>Room enough for any long, shortened.</summary>
+    public const int ShortestRoom = 24;
+
+    /// <summary>
+    /// Writes what <see cref="TransNumTo_K_M(long)"/> gives into a span of <see cref="ShortestRoom"/> and says how long it is, so
+    /// that a figure shown every frame can be compared with the last one before a text is made.
+    /// </summary>
+    public static int WriteK_M(long num, Span<char> into)
+    {
+        if (num >= 0)
+            return WriteShort(num, Units.Length - 1, into);
+        into[0] = '-';
+        return 1 + WriteShort(-Math.Max(num, -long.MaxValue), Units.Length - 1, into[1..]);
+    }
+
     private static string Shorten(long num, int topUnit)
     {
+        Span<char> text = stackalloc char[ShortestRoom];
+        return new string(text[..WriteShort(num, topUnit, text)]);
+    }
+
+    private static int WriteShort(long num, int topUnit, Span<char> into)
+    {
+        int written;
         for (var i = topUnit; i >= 0; i--)
         {
             var unit = Units[i];
             if (num < unit.Two)
                 continue;
             var decimals = num >= unit.None ? 0 : num >= unit.One ? 1 : 2;
-            return Math.Round((double)(num / unit.Divisor), decimals).ToString(DecimalFormats[decimals], CultureInfo.InvariantCulture)
-                + unit.Suffix;
+            Math.Round((double)(num / unit.Divisor), decimals)
+                .TryFormat(into, out written, DecimalFormats[decimals], CultureInfo.InvariantCulture);
+            into[written] = unit.Suffix;
+            return written + 1;
         }
 
-        return num.ToString(CultureInfo.InvariantCulture);
+        num.TryFormat(into, out written, default, CultureInfo.InvariantCulture);
+        return written;
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class UIMissionEnd
             return;
         if (PowerDataMgr.Power >= AdNeedPower)
         {
-            DoAd();
+            DoAd(AdNeedPower, AdExtraFactor);
             return;
         }
 
@@ -45,20 +45,20 @@ public sealed partial class UIMissionEnd
             XUI_Manager.Close(_powerView);
     }
 
-    /// <summary>The stamina stays spent if the ad fails.</summary>
-    private void DoAd()
+    /// <summary>The stamina stays spent if the ad fails. Rewards granted twice over again take the triple offer's ad.</summary>
+    private void DoAd(int needPower, float factor)
     {
-        var adType = _data.AdTriple ? EAdType.MissionRewardTriple : EAdType.MissionRewardDouble;
-        if (PowerDataMgr.AddPower(-AdNeedPower, "MissionEndDouble"))
-            AdMgr.ShowAd(adType, () => OnAdOver(adType));
+        var adType = factor > 1.5f ? EAdType.MissionRewardTriple : EAdType.MissionRewardDouble;
+        if (PowerDataMgr.AddPower(-needPower, "MissionEndDouble"))
+            AdMgr.ShowAd(adType, () => OnAdOver(adType, factor));
     }
 
-    private void OnAdOver(EAdType adType)
+    private void OnAdOver(EAdType adType, float extraRewardFactor)
     {
         foreach (var icon in _rewardIcons)
         {
             if (icon.RewardData is { } line)
-                icon.RefreshOnlyCount(ItemMgr.MultipleItem(line, AdExtraFactor, $"AD_{adType}"));
+                icon.RefreshOnlyCount(ItemMgr.MultipleItem(line, extraRewardFactor, $"AD_{adType}"));
         }
 
         Bind.BtnAd.Node.Active = false;

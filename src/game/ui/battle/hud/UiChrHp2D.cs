@@ -40,7 +40,14 @@ public sealed class UiChrHp2D : TopBarView<UiChrHpBind>
         if ((hp, maxHp) == (_prevHp, _prevMaxHp))
             return;
         (_prevHp, _prevMaxHp) = (hp, maxHp);
-        Bind.HpText.text = $"{XUI_Utility.TransNumTo_K_M(hp)}/{XUI_Utility.TransNumTo_K_M(maxHp)}";
+
+        // The shortened figures mostly stay as they are while the health changes, and then no text is made.
+        Span<char> text = stackalloc char[2 * XUI_Utility.ShortestRoom + 1];
+        var length = XUI_Utility.WriteK_M(hp, text);
+        text[length++] = '/';
+        length += XUI_Utility.WriteK_M(maxHp, text[length..]);
+        if (!text[..length].SequenceEqual(Bind.HpText.text))
+            Bind.HpText.text = new string(text[..length]);
         Bind.HpText.color = shield > 0 ? ShieldedTint : Rgba.White;
     }
 }

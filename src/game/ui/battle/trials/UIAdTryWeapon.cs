@@ -13,25 +13,28 @@ public sealed class UIAdTryWeapon : TrialPanel<UITryWeaponItemBind>
     /// <inheritdoc cref="UITryWeapon.ShowInfo"/>
     public static void Show(Action? action)
     {
-        if (WeaponRow is { } row && UITryWeapon.RandomWeapon(row) is [_, ..] guns)
+        if (WeaponRow is { } row && UITryWeapon.RandomWeapon() is [_, ..] guns)
             Open<UIAdTryWeapon>(action)?.Refresh(guns, row.NeedWatchAd);
         else
             action?.Invoke();
     }
+
+    /// <inheritdoc cref="TrialPanel{TCard}.LendGun"/>
+    public void OnClick(TryWeaponInfo info) => LendGun(info);
 
     public void Refresh(List<TryWeaponInfo> guns, bool needsAd)
     {
         Bind.CloseBtn.Node.Active = needsAd;
         var cards = Deal(guns.Count, Bind.Item, Bind.ItemRoot);
         foreach (var (card, gun) in cards.Zip(guns))
-            card.Init(gun, LendGun, needsAd, Choice);
+            card.Init(gun, OnClick, needsAd, Choice);
         Bind.BgRect.Size = Bind.BgRect.Size with { Y = _emptyHeight + Bind.Grid.CellSize.Y * guns.Count + Bind.Grid.Spacing.Y };
 
         var automatic = Rng.Range(0, guns.Count);
         if (needsAd)
             Choice.AutoTap(Bind.CloseBtn, CloseView);
         else
-            Choice.AutoTap(cards[automatic].Btn, () => LendGun(guns[automatic]));
+            Choice.AutoTap(cards[automatic].Btn, () => OnClick(guns[automatic]));
     }
 
     protected override void OnLoadFinish()

@@ -16,11 +16,14 @@ public sealed class UITryWeapon : TrialPanel<UITryWeaponItemBind>
     /// <summary>Finishes at once when the mission has no gun to offer.</summary>
     public static void ShowInfo(Action? onEventFinishAction)
     {
-        if (WeaponRow is { } row && RandomWeapon(row) is [_, ..] guns)
+        if (WeaponRow is { } row && RandomWeapon() is [_, ..] guns)
             Open<UITryWeapon>(onEventFinishAction)?.Offer(guns, row.Desc);
         else
             onEventFinishAction?.Invoke();
     }
+
+    /// <summary>The guns that the running mission offers: as many different ones as its row asks for and has, in the order drawn.</summary>
+    public static List<TryWeaponInfo> RandomWeapon() => WeaponRow is { } row ? RandomWeapon(row) : [];
 
     /// <summary>As many different guns as the row asks for and has, in the order drawn.</summary>
     public static List<TryWeaponInfo> RandomWeapon(LuckyTryWeaponDeploy row)
@@ -37,14 +40,17 @@ public sealed class UITryWeapon : TrialPanel<UITryWeaponItemBind>
         return guns;
     }
 
+    /// <inheritdoc cref="TrialPanel{TCard}.LendGun"/>
+    public void OnClick(TryWeaponInfo info) => LendGun(info);
+
     public void Offer(List<TryWeaponInfo> guns, string description)
     {
         var cards = Deal(guns.Count, Bind.RewardIcon, Bind.RewardIconRoot);
         foreach (var (card, gun) in cards.Zip(guns))
-            card.Init(gun, LendGun, isAd: false, Choice);
+            card.Init(gun, OnClick, isAd: false, Choice);
         Bind.Desc.Text = description;
         var automatic = Rng.Range(0, guns.Count);
-        Choice.AutoTap(cards[automatic].Btn, () => LendGun(guns[automatic]));
+        Choice.AutoTap(cards[automatic].Btn, () => OnClick(guns[automatic]));
         Sound.PlayUIAudioOneShot(UISoundId.UITryWeapon_Show);
     }
 }

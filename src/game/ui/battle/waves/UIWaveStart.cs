@@ -19,9 +19,8 @@ public sealed class UIWaveStart : WaveBanner<UIWaveStarBind>
 
     public static void ShowInfo(int waveId, float closeTime, bool pause, Action? CloseAction) => XUI_Manager.Show<UIWaveStart>(view =>
     {
-        view.bPause = pause;
-        view.CloseAfter(closeTime, CloseAction);
-        view.SetLabel(waveId);
+        (view.bPause, view.OnCloseAction) = (pause, CloseAction);
+        view.SetLabel(waveId, closeTime);
     });
 
     public override void CloseView()
@@ -64,8 +63,10 @@ public sealed class UIWaveStart : WaveBanner<UIWaveStarBind>
         _delayTween = Tween.After(LongestPause, CloseView, unscaled: true).Owned(this);
     }
 
-    private void SetLabel(int waveId)
+    /// <summary>Shows the wave's number, or the endless stage's, and what its kind of wave asks; it closes itself after the time.</summary>
+    private void SetLabel(int waveId, float closeTime)
     {
+        CloseAfter(closeTime);
         Bind.ButtonBg.Node.Active = false;
         var number = Mission.ActiveMission is { IsEndless: true } mission ? mission.EndlessMgr.StageId : waveId;
         var wave = MissionWaveMgr.CurrentWave;
