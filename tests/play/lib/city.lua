@@ -37,19 +37,19 @@ function city.back_with_savings()
   city.decline_resume()
 end
 
--- Drags the fight page's list until a chapter's card stands inside its frame, as a player brings a later chapter up from
--- under the row of buttons. A card that shows no fight button, or a list that something lies over, is left as it is.
-function city.reveal(id)
-  local name = "Chapter" .. id .. "/BtnEnter"
+-- Drags a scrolled list until a widget stands inside the list's frame (its viewport), as a player brings up what lies beyond
+-- its edge. A widget that does not show, or a list that something lies over, is left as it is.
+function city.bring_into_frame(name, frame_of)
   for _ = 1, 8 do
-    local button, card = widget(name), widget("Chapter" .. id)
-    if not (button and card) then return end
-    local frame = card.Parent.Parent:Get(typeof(Engine.UiRect)) -- the list's viewport
-    local at, middle = button:Get(typeof(Engine.UiRect)).ScreenCentre, frame.ScreenCentre
-    if frame:ContainsScreenPoint(at) then return end
+    local button = widget(name)
+    local frame = button and frame_of(button)
+    if not frame then return end
+    local rect = frame:Get(typeof(Engine.UiRect))
+    local at, middle = button:Get(typeof(Engine.UiRect)).ScreenCentre, rect.ScreenCentre
+    if rect:ContainsScreenPoint(at) then return end
     local hit = Engine.UiPointer.TopHit(middle)
-    if not (hit and hit.Node:IsWithin(frame.Node)) then return end
-    -- The list follows the pointer: a drag by the card's distance from the frame's middle brings it there.
+    if not (hit and hit.Node:IsWithin(frame)) then return end
+    -- The list follows the pointer: a drag by the widget's distance from the frame's middle brings it there.
     local dy = middle.Y - at.Y
     local steps = math.max(1, math.ceil(math.abs(dy) / 40))
     press(middle.X, middle.Y)
@@ -57,6 +57,14 @@ function city.reveal(id)
     release()
     wait(0.8)
   end
+end
+
+-- The fight page's list brings a chapter's card up from under the row of buttons.
+function city.reveal(id)
+  city.bring_into_frame("Chapter" .. id .. "/BtnEnter", function()
+    local card = widget("Chapter" .. id)
+    return card and card.Parent.Parent
+  end)
 end
 
 -- Brings a chapter's card into the list's frame and presses its fight button, as a player would, and waits for the fight of

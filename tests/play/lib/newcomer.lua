@@ -268,6 +268,12 @@ function newcomer.shop()
   if not Game.LockDataMgr.CheckLockData(Game.ESystemType.Shop) then return end
   open_page("BtnShop")
   wait(1)
+  -- The page may still stand where the last visit left it, scrolled down to the debris.
+  city.bring_into_frame("Box1/BtnFree", function(button)
+    local frame = button.Parent
+    while frame and frame.Name ~= "Viewport" do frame = frame.Parent end
+    return frame
+  end)
   if is_shown_and_enabled("Box1/BtnFree") then
     tap("Box1/BtnFree")
     newcomer.settle_until(function() wait(1) return not newcomer.close_popups() end, 30, "the box's rewards")

@@ -14,6 +14,7 @@ local SHORTEST_STAND = 1.5
 local READING = { 2, 4 }       -- seconds before he presses a panel's button
 local SCOPED = 0.7             -- seconds that he looks through a sniper's scope before he lets go
 local LONGEST_WAVE = 150
+local STALLED = 15             -- seconds that his target may stand unharmed before he rolls to find a line past what is in the way
 
 math.randomseed(seed)
 local random = math.random
@@ -112,6 +113,15 @@ local function drum_among_monsters(drums, tried)
   end
 end
 
+-- The health of a monster and of the parts that it carries: shooting a part first is progress too.
+local function toughness(monster)
+  local total, parts = monster.AttrMgr:GetCurHp(), monster.SonMonster
+  for i = 0, parts.Count - 1 do
+    if not parts[i].InDie then total = total + parts[i].AttrMgr:GetCurHp() end
+  end
+  return total
+end
+
 -- Fights until a panel opens, the wave is over or he falls. A `careless` person heeds no warning, and neither ducks nor rolls.
 -- One who likes `drums` shoots a drum that stands among monsters before any monster.
 local function fight(careless, drums, hand, dodges, tally, watch)
@@ -120,6 +130,8 @@ local function fight(careless, drums, hand, dodges, tally, watch)
   local turns_at, rose_at, rolled_at = 0, 0, now()
   local street, tried = drums and hotpatch.generic(Engine.Stage, "FindAll", Game.SceneDrum)(false), {}
   local scoped_at
+  -- By monster and its life: the least health he has seen it at, and since when, so that one he cannot harm from here shows.
+  tally.harmed = tally.harmed or setmetatable({}, { __mode = "k" })
   while can_fight() do
     watch(not target)
     -- A sniper's rifle fires as the finger leaves the screen.
@@ -150,7 +162,13 @@ local function fight(careless, drums, hand, dodges, tally, watch)
     local is_pressed = close > 1 or warnings > 0 and (not wall or wall.HpPercent < 0.25)
     local rests = ducked_at or not target or hero.StateMgr.InReload or gun.ClipCount == 0
     local dodging = dodges and blows > 0 and now() > rolled_at + DODGE_PAUSE
-    if not careless and (is_pressed and now() > rolled_at + 7 or dodging) then
+    local harmed = target and tally.harmed[target]
+    if target and not (harmed and harmed.life == target.UniqueId and harmed.health <= toughness(target)) then
+      harmed = { life = target.UniqueId, health = toughness(target), since = now() }
+      tally.harmed[target] = harmed
+    end
+    local stalled = harmed and now() > math.max(harmed.since, rolled_at) + STALLED
+    if not careless and (is_pressed and now() > rolled_at + 7 or dodging or stalled) then
       local cover = hero.CurrCover
       for _, name in ipairs(random(2) == 1 and { "A", "D" } or { "D", "A" }) do
         if hero.CurrCover == cover and not hero.StateMgr.InCoverMove then key(name) end
