@@ -20,7 +20,7 @@ public static class ChangingStatics
             "GamePlayer.memOnline", "GamePlayer._lastRecord", "PopupVeil._lastUpAt", "UiHurtNumberX._lastShowSelfTime",
             "MonsterHitRateCenterMgr.nextChangeTime*", "OfflineRewardMgr.offFocusStamp", "OfflineRewardMgr._lastOffSecs",
             "UiMainCityView.<startLoadTime>k__BackingField", "UINoviceTeaching.<grenadeSoldierCount>k__BackingField",
-            "TimeUtility.<ServerTimeTick>k__BackingField",
+            "TimeUtility.<ServerTimeTick>k__BackingField", "UiHeroGot._lastAsked",
         ]),
         ("The objects of the scene or the run now under way, which every scene entry or mission start replaces.",
         [

@@ -15,6 +15,7 @@ internal sealed unsafe class FrameRenderer
     private (RenderTarget? Map, int Signature) resting;
     private (int Width, int Height) size;
     private int movingCopy = 1;
+    private Features shadowFeatures;
     private readonly List<EffectPass> worldEffects = [];
 
     public FrameRenderer()
@@ -57,8 +58,9 @@ internal sealed unsafe class FrameRenderer
         Gl.DepthFunc(Gl.LessOrEqual);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Resources.Textures[noise].Bind(TextureUnit.Noise);
-        if (plan.Shadows.Active)
-            PaintShadowMap(plan.Shadows);
+        shadowFeatures = Features.Shadowed | (Fine ? Features.Fine : 0);
+        if (plan.Shadows.Active && !PaintShadowMap(plan.Shadows))
+            shadowFeatures |= Features.RestingShadows;
     }
 
     /// <summary>The rest of the frame. Returns a target that can be read, good until the next frame.</summary>
@@ -89,7 +91,7 @@ internal sealed unsafe class FrameRenderer
             if (pass.Camera is null && pass.Items.IsEmpty)
                 continue;
             var target = (pass.Camera?.Target is { } texture ? Resources.Textures[texture].Target : null) ?? screen;
-            passes.Paint(pass, target, plan.Shadows, Features.Shadowed | (Fine ? Features.Fine : 0));
+            passes.Paint(pass, target, plan.Shadows, shadowFeatures);
             Probe?.Invoke(pass.Camera?.Node.Name ?? "overlay");
             if (lastOfWorld is not null && IsWorldOnScreen(pass) && pass != lastOfWorld)
             {
@@ -156,8 +158,9 @@ internal sealed unsafe class FrameRenderer
     /// <summary>
     /// Keeps a map of the resting casters, so that scenery is not drawn twice in every frame, and draws the moving ones into a map
     /// of their own. Copying the kept map to draw over it cost a software driver more than the moving casters themselves.
+    /// Returns whether there were moving ones.
     /// </summary>
-    private void PaintShadowMap(ShadowPlan shadows)
+    private bool PaintShadowMap(ShadowPlan shadows)
     {
         var shape = new TargetShape(shadows.Resolution, shadows.Resolution, Color: false);
         var map = Resources.Targets[shape];
@@ -173,7 +176,7 @@ internal sealed unsafe class FrameRenderer
         if (shadows.Moving.Items.IsEmpty)
         {
             GpuTexture.Bind(TextureUnit.MovingShadowMap, map.Depth);
-            return;
+            return false;
         }
 
         // Two take turns, as the last frame may still be reading its own.
@@ -184,5 +187,6 @@ internal sealed unsafe class FrameRenderer
         foreach (ref readonly var item in shadows.Moving.Items)
             ShadowWork = (ShadowWork.Casters + 1, ShadowWork.Triangles + item.Range.Count / 3);
         GpuTexture.Bind(TextureUnit.MovingShadowMap, moving.Depth);
+        return true;
     }
 }

@@ -14,6 +14,9 @@ internal enum Features
 
     /// <summary>A full-screen pass reads its picture through the edge filter, which then costs no pass of its own.</summary>
     Smoothed = 8,
+
+    /// <summary>A shadowed surface reads the map of resting casters alone, as no moving one was drawn.</summary>
+    RestingShadows = 16,
 }
 
 /// <summary>The texture unit that each sampler reads. Those of a shader's own textures follow, in the shader's order.</summary>

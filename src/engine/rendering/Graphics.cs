@@ -28,8 +28,8 @@ public static class Graphics
     }
 
     /// <summary>
-    /// Cheaper pictures for a slow device: a shadow map of half the resolution, and no full-screen edge filter where there is no
-    /// multisampling.
+    /// Cheaper pictures for a slow device: a shadow map of half the resolution, of resting things only, and no full-screen edge
+    /// filter where there is no multisampling.
     /// </summary>
     public static bool LowDetail
     {

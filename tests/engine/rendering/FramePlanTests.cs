@@ -92,6 +92,26 @@ public class FramePlanTests : EngineTest
         Assert.Equal(2, plan.Shadows.Moving.Items.Length);
     }
 
+    [Fact]
+    public void Low_detail_keeps_the_shadows_of_resting_things_only()
+    {
+        Add("wall", Shaders.Lit, z: 10);
+        var walker = Add("walker", Shaders.Lit, z: 12);
+        (int Resting, int Moving) Casters(bool low)
+        {
+            Graphics.LowDetail = low;
+            for (var i = 0; i < 30; i++)
+            {
+                walker.Node.Position += new Vector3(0.01f, 0, 0);
+                plan.Compose();
+            }
+
+            return (plan.Shadows.Resting.Items.Length, plan.Shadows.Moving.Items.Length);
+        }
+
+        Assert.Equal([(1, 1), (1, 0), (1, 1)], [Casters(low: false), Casters(low: true), Casters(low: false)]);
+    }
+
     [Theory]
     [InlineData(-14, 0, 1)] // out of sight, but its shadow falls into the picture
     [InlineData(14, 0, 0)]

@@ -34,8 +34,8 @@ public sealed class HitCostTests : MonsterTest
         Assert.Equal(0, bytes);
     }
 
-    /// <summary>What a frame of the staged fight may allocate, on average over a minute once it is warm; it stands at 476.</summary>
-    private const double FightBytesPerFrame = 500;
+    /// <summary>What a frame of the staged fight may allocate, on average over a minute once it is warm; it stands at 436.</summary>
+    private const double FightBytesPerFrame = 460;
 
     [Fact]
     public void A_minute_of_the_staged_fight_keeps_its_garbage_per_frame()

@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Redoubt.Dev.Bench;
 
 /// <summary>A measurement for <c>./dev bench</c>. Every subclass is found and run, each in a process of its own.</summary>
-internal abstract class Benchmark
+internal abstract unsafe partial class Benchmark
 {
     /// <summary>The path of this tool.</summary>
     public static string Program => typeof(Benchmark).Assembly.Location;
@@ -54,4 +55,21 @@ internal abstract class Benchmark
             action();
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
     }
+
+    /// <summary>
+    /// The processor time of this thread, or of the whole process, so far. Unlike the time, it hardly moves with what else the
+    /// machine is doing.
+    /// </summary>
+    public static double CpuMilliseconds(bool thread = true)
+    {
+        Span<long> time = stackalloc long[2];
+        fixed (long* pointer = time)
+            _ = clock_gettime(thread ? ThreadClock : ProcessClock, pointer);
+        return time[0] * 1e3 + time[1] / 1e6;
+    }
+
+    private const int ProcessClock = 2, ThreadClock = 3;
+
+    [LibraryImport("libc")]
+    private static partial int clock_gettime(int clock, long* time);
 }

@@ -11,7 +11,8 @@ internal static unsafe class DeviceCheck
         var gpu = window.Renderer.Resources;
         foreach (var program in Shaders.All.Select(shader => shader.Program).Distinct())
         {
-            foreach (var features in new[] { Features.None, Features.Textured | Features.Shadowed | Features.Fine | Features.Smoothed })
+            var all = Features.Textured | Features.Shadowed | Features.Fine | Features.Smoothed;
+            foreach (var features in new[] { Features.None, all, all | Features.RestingShadows })
                 Log.Guard(() => gpu.Programs.Get(program, features));
         }
 

@@ -57,7 +57,11 @@ void main()
 }
 #else
 #ifdef SHADOWED
+#ifdef RESTINGSHADOWS
+float lightAt(vec3 place) { return texture(uShadowMap, place); }
+#else
 float lightAt(vec3 place) { return min(texture(uShadowMap, place), texture(uMovingShadowMap, place)); }
+#endif
 
 float sunlight()
 {

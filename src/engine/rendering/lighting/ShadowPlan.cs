@@ -68,7 +68,7 @@ public sealed class ShadowPlan
                 || drawable.Bounds.Extents.Length() < SmallestCaster || !Spatial.MayShow(ViewProjection, drawable.Bounds))
                 continue;
             var rests = renderer is MeshRenderer rigid && rigid.Settle();
-            if (!rests && !ShadowMayShow(drawable.Bounds, direction, floor))
+            if (!rests && (world.LowDetail || !ShadowMayShow(drawable.Bounds, direction, floor)))
                 continue;
             renderer.Draw(rests ? Resting : Moving);
             if (rests)

@@ -18,6 +18,11 @@ internal sealed class FightLogicBenchmark : Benchmark
         yield return ("fight_opening_ms_max", usual.OpeningMs.Max());
         yield return ("fight_growth_4x", large.FrameMs.Sum() / usual.FrameMs.Sum());
         yield return ("fight_alloc_bytes", usual.BytesPerFrame);
+
+        // The same in the processor time of the game's thread, which waits for nobody else's.
+        yield return ("fight_sim_cpu_ms_p50", Percentile(usual.FrameCpuMs, 50));
+        yield return ("fight_sim_cpu_ms_p99", Percentile(usual.FrameCpuMs, 99));
+        yield return ("fight_growth_4x_cpu", large.FrameCpuMs.Sum() / usual.FrameCpuMs.Sum());
     }
 }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Redoubt.Desktop;
 using Redoubt.Desktop.Gpu;
 
@@ -11,7 +10,7 @@ namespace Redoubt.Dev.Bench;
 /// the time, the processor time of the game's thread, on which a software driver also shapes the triangles, and of all threads,
 /// which a busy machine hardly changes.
 /// </summary>
-internal sealed unsafe partial class FightPassesBenchmark : Benchmark
+internal sealed unsafe class FightPassesBenchmark : Benchmark
 {
     private const int Frames = 240;
 
@@ -22,12 +21,12 @@ internal sealed unsafe partial class FightPassesBenchmark : Benchmark
 
         var stages = new Dictionary<string, (List<double> Wall, List<double> Cpu, List<double> Work)>();
         var order = new List<string>();
-        var (last, lastCpu, lastWork) = (Stopwatch.GetTimestamp(), CpuMs(ThreadClock), CpuMs(ProcessClock));
+        var (last, lastCpu, lastWork) = (Stopwatch.GetTimestamp(), CpuMilliseconds(), CpuMilliseconds(thread: false));
         var recording = false;
         window.Renderer.Probe = stage =>
         {
             WaitForDriver();
-            var (now, nowCpu, nowWork) = (Stopwatch.GetTimestamp(), CpuMs(ThreadClock), CpuMs(ProcessClock));
+            var (now, nowCpu, nowWork) = (Stopwatch.GetTimestamp(), CpuMilliseconds(), CpuMilliseconds(thread: false));
             if (recording)
             {
                 if (!stages.TryGetValue(stage, out var times))
@@ -61,18 +60,4 @@ internal sealed unsafe partial class FightPassesBenchmark : Benchmark
     }
 
     private static void WaitForDriver() => Gl.Finish();
-
-    private const int ProcessClock = 2, ThreadClock = 3;
-
-    /// <summary>The processor time of this process or of this thread so far.</summary>
-    private static double CpuMs(int clock)
-    {
-        Span<long> time = stackalloc long[2];
-        fixed (long* pointer = time)
-            _ = clock_gettime(clock, pointer);
-        return time[0] * 1e3 + time[1] / 1e6;
-    }
-
-    [LibraryImport("libc")]
-    private static partial int clock_gettime(int clock, long* time);
 }

@@ -3,8 +3,11 @@ using System.Text.Json;
 
 namespace Redoubt.Dev.Bench;
 
-/// <summary>What each frame of a headless <see cref="StagedFight"/> cost: of its opening, and of a minute once it is warm.</summary>
-internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double BytesPerFrame, ulong Fingerprint)
+/// <summary>
+/// What each frame of a headless <see cref="StagedFight"/> cost: of its opening, and of a minute once it is warm, in time and in
+/// the processor time of its thread, which the rest of a busy machine hardly changes.
+/// </summary>
+internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double[] FrameCpuMs, double BytesPerFrame, ulong Fingerprint)
 {
     private const int Frames = 60 * 60;
 
@@ -13,11 +16,18 @@ internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double 
     {
         using var fight = new StagedFight(crowd, patched);
         var opening = Benchmark.Milliseconds(fight.Step, StagedFight.WarmUpFrames);
+        var (frames, cpu) = (new double[Frames], new double[Frames]);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var frames = Benchmark.Milliseconds(fight.Step, Frames);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before - sizeof(double) * Frames;
+        for (var i = 0; i < Frames; i++)
+        {
+            var (start, startCpu) = (Stopwatch.GetTimestamp(), Benchmark.CpuMilliseconds());
+            fight.Step();
+            (frames[i], cpu[i]) = (Stopwatch.GetElapsedTime(start).TotalMilliseconds, Benchmark.CpuMilliseconds() - startCpu);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         fight.Verify();
-        Console.WriteLine(JsonSerializer.Serialize(new FightRecord(opening, frames, bytes / (double)Frames, fight.Fingerprint)));
+        Console.WriteLine(JsonSerializer.Serialize(new FightRecord(opening, frames, cpu, bytes / (double)Frames, fight.Fingerprint)));
         return 0;
     }
 
@@ -47,6 +57,6 @@ internal sealed record FightRecord(double[] OpeningMs, double[] FrameMs, double 
 
     private FightRecord Best(FightRecord other) => other.Fingerprint == Fingerprint
         ? new([.. OpeningMs.Zip(other.OpeningMs, Math.Min)], [.. FrameMs.Zip(other.FrameMs, Math.Min)],
-            Math.Min(BytesPerFrame, other.BytesPerFrame), Fingerprint)
+            [.. FrameCpuMs.Zip(other.FrameCpuMs, Math.Min)], Math.Min(BytesPerFrame, other.BytesPerFrame), Fingerprint)
         : throw new InvalidOperationException($"The same fight went two ways: {Fingerprint:x16} and {other.Fingerprint:x16}.");
 }

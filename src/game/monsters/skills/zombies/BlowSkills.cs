@@ -1,5 +1,6 @@
 using Redoubt.Combat;
 using Redoubt.Core;
+using Redoubt.Resources;
 using Redoubt.Weapons;
 
 namespace Redoubt.Monsters.Skills;
@@ -21,13 +22,8 @@ public class MonsterZombieAttackSkill : MonsterZombieSkill
 
     public void DoAttack()
     {
-        var (from, toward) = (master.Center, SquareUp());
-        WithBullet(BulletId, bullet =>
-        {
-            bullet.Node.SetBranchLayer(Layers.Monster);
-            Actions.DoAttack(Rng.Range(1, Styles + 1));
-            Tween.After(((Param)Params).DelayTime, () => Land(bullet, from, toward));
-        });
+        var from = master.Center;
+        Swing.Begin(this, from, SquareUp());
     }
 
     /// <summary>The blow has just landed.</summary>
@@ -72,6 +68,58 @@ public class MonsterZombieAttackSkill : MonsterZombieSkill
     {
         /// <summary>The seconds from the start of the swing to the hit.</summary>
         public float DelayTime;
+    }
+
+    /// <summary>One swipe, from the bullet that it asks for to its blow. It is pooled and makes its call once, as zombies swing often.</summary>
+    private sealed class Swing : IPool
+    {
+        private MonsterZombieAttackSkill? _skill;
+        private BaseBullet? _bullet;
+        private Vector3 _from, _toward;
+        private BulletFactory.CreatedNotify? _arrive;
+
+        public static void Begin(MonsterZombieAttackSkill skill, Vector3 from, Vector3 toward)
+        {
+            var swing = Pool.New<Swing>();
+            (swing._skill, swing._from, swing._toward) = (skill, from, toward);
+            BulletFactory.CreateBullet(BulletId, skill, swing._arrive);
+        }
+
+        public override void Init() => _arrive = Arrive;
+
+        public override void Reset() { }
+
+        public override void Recycle() => (_skill, _bullet) = (null, null);
+
+        public override void OnDestroy() { }
+
+        private void Arrive(BaseBullet? bullet)
+        {
+            var skill = _skill!;
+            if (!skill.IsEquipped || bullet is null)
+            {
+                Pool.Free(this);
+                if (!skill.IsEquipped)
+                    BulletFactory.DestroyBullet(bullet, cacheInPool: true);
+                else
+                    skill.StopSkill();
+                return;
+            }
+
+            (bullet.NeedSplit, bullet.TeamType) = (false, skill.master.TeamType);
+            bullet.Node.SetBranchLayer(Layers.Monster);
+            skill.Actions.DoAttack(Rng.Range(1, Styles + 1));
+            _bullet = bullet;
+            Tween.After(((Param)skill.Params).DelayTime, static (swing, _) => swing.Land(), this);
+        }
+
+        // Given back first: the blow may start the next swing.
+        private void Land()
+        {
+            var (skill, bullet, from, toward) = (_skill!, _bullet!, _from, _toward);
+            Pool.Free(this);
+            skill.Land(bullet, from, toward);
+        }
     }
 }
 

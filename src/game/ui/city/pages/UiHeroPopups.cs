@@ -42,22 +42,26 @@ public sealed class UiHeroInfoBind : Component
 [View("maincity/UiHeroGot.prefab", XUI_Layer.Tips, XUI_LoadType.Multi)]
 public sealed class UiHeroGot : XUI_OpenView
 {
-    // Popups asked for and not yet closed, including those still being loaded.
-    private static int _coming;
+    // A popup still being loaded counts for this long at most: one that never arrives must not hold its watchers for ever.
+    private const float LoadPatience = 5;
+
+    // Popups on screen and not yet gone, and those asked for that have not arrived, with the time of the last request.
+    private static int _shown, _loading;
+    private static float _lastAsked;
 
     private UiHeroGotBind _bind = null!;
     private Action? _onClose;
     private bool _counted;
 
     /// <summary>Whether a hero's arrival is on screen or about to be.</summary>
-    public static bool IsComing => _coming > 0;
+    public static bool IsComing => _shown > 0 || (_loading > 0 && Clock.UnscaledTime - _lastAsked < LoadPatience);
 
     public static void Show(int heroId, Action? onClose)
     {
-        _coming++;
+        (_loading, _lastAsked) = (_loading + 1, Clock.UnscaledTime);
         XUI_Manager.Show<UiHeroGot>(view =>
         {
-            view._counted = true;
+            (_loading, _shown, view._counted) = (Math.Max(0, _loading - 1), _shown + 1, true);
             view.Refresh(heroId, onClose);
         });
     }
@@ -87,7 +91,7 @@ public sealed class UiHeroGot : XUI_OpenView
         if (!_counted)
             return;
         _counted = false;
-        _coming = Math.Max(0, _coming - 1);
+        _shown = Math.Max(0, _shown - 1);
     }
 
     protected override void OnLoadFinish()
