@@ -1,25 +1,10 @@
 -- Twenty missions in a row, won, lost and left from the pause menu, leave nothing behind.
 -- long only
-local mission, ending, picks, player = require "mission", require "ending", require "picks", require "player"
+local mission, ending, picks, player, census = require "mission", require "ending", require "picks", require "player",
+  require "census"
 
 local collections = 0
 hotpatch.hotfix_after(Game.FirstStartUtil, "CollectScriptGarbage", function() collections = collections + 1 end)
-
-local function census()
-  collectgarbage() -- the script's handles keep the game's objects alive
-  local listeners, events = 0, hotpatch.read(Game.GameEventCenter, "eventListeners"):GetEnumerator()
-  while events:MoveNext() do listeners = listeners + events.Current.Value.Length end
-  local physics = Engine.PhysicsWorld.Current
-  return {
-    nodes = Engine.Stage.NodeCount,
-    listeners = listeners,
-    widget_listeners = probe.WidgetListeners,
-    tweens = Engine.Tween.ActiveCount,
-    bodies = physics.Solver.World.RigidBodies.Count,
-    joints = physics.Joints.Count,
-    bytes = probe.ManagedBytes,
-  }
-end
 
 -- Shoots for a while in each wave, so that bullets, effects and numbers are made, and then cuts it short.
 local function fight_through(last_wave)
@@ -82,9 +67,8 @@ for number = 1, 20 do
   ending.wait_for_new_run(run_of)
   run_of = nil
   wait_until(function() return collections > before end, 10, "the clean-up after the load")
-  local now = census()
-  print(("%2d: %d nodes, %d + %d listeners, %d tweens, %d bodies, %d joints, %.1f MB"):format(
-    number, now.nodes, now.listeners, now.widget_listeners, now.tweens, now.bodies, now.joints, now.bytes / 1e6))
+  local now = census.take()
+  print(("%2d: %s"):format(number, census.describe(now)))
   if number == 2 then second = now end
   for what, count in pairs(number == 20 and now or {}) do
     assert(count <= second[what] * (what == "bytes" and 1.1 or 1), ("%s grew from %d to %d"):format(what, second[what], count))

@@ -1,19 +1,28 @@
--- Half an hour of random input raises no error and reaches no dead end: in one sitting, or with the game killed every few minutes.
--- cases: sitting crashes
+-- Hours of random input raise no error, reach no dead end and leave nothing behind: in one sitting on a new save, in one on a
+-- save that has opened every chapter, where he roams over all of them, or with the game killed every few minutes. In a sitting
+-- what the game holds is counted at every load, and must not grow from one visit of a place to the next.
+-- cases: sitting roaming crashes
 -- long only
 -- long seeds: 4
 local monkey = require "monkey"
 
+local MINUTES = 70
+
 if case == "crashes" then
   monkey.play(150 + 7 * run)
   if run < 10 then kill() end
+elseif case == "roaming" then
+  require("chapters").open(8)
+  monkey.play(MINUTES * 60)
+  monkey.check_flat(4)
 else
   -- The trial skill is offered only to a player who has not had its guide, which the game counts as done from the start.
   hotpatch.hotfix_before(Game.UITrySkill, "ShowInfo", function()
     while Game.GuideMgr.guideData.finishedGuide:Remove(Game.GuideMgr.TrialSkillGuide) do end
   end)
-  monkey.play(30 * 60)
-  equal(monkey.best_wave, 8, "the last wave that the monkey saw")
+  monkey.play(MINUTES * 60)
+  assert(monkey.best_wave >= 8, "the monkey never saw the last wave of the first mission")
+  monkey.check_flat(4)
 end
 monkey.sober_up()
 monkey.report()

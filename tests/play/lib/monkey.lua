@@ -1,6 +1,7 @@
 -- A player who does anything at any moment, and between his whims shoots well enough to get far. The seed decides it all.
-local mission, player, picks, ending = require "mission", require "player", require "picks", require "ending"
-local monkey = { runs = 0, best_wave = 0, views = {} }
+local mission, player, picks, ending, census = require "mission", require "player", require "picks", require "ending",
+  require "census"
+local monkey = { runs = 0, best_wave = 0, views = {}, censuses = {} }
 
 local PATIENCE = 60 -- seconds without progress after which he sobers up
 local EFFORT = 150  -- seconds in which sober play must then get on
@@ -16,6 +17,23 @@ local function now() return Engine.Clock.UnscaledTime end
 
 hotpatch.hotfix_after(Game.MissionDataMgr, "CreateMissionData", function() monkey.runs = monkey.runs + 1 end)
 hotpatch.hotfix_after(Game.XUI_Instance, "AfterOnShow", function(view) monkey.views[view:GetType().Name] = true end)
+
+-- What the game holds is counted as it cleans up after each load, by the place loaded: a mission, or the city with so many
+-- missions won, since each first win opens more of it.
+local function place()
+  local active = Game.Mission.ActiveMission
+  if active then return "mission " .. active.MissionDeploy.id end
+  local won = 0
+  for id = 1, 7 do
+    if Game.PlayerDataMgr.GetBattleCount(id) > 0 then won = won + 1 end
+  end
+  return ("the city after %d wins"):format(won)
+end
+hotpatch.hotfix_after(Game.FirstStartUtil, "CollectScriptGarbage", function()
+  local here = place()
+  monkey.censuses[here] = monkey.censuses[here] or {}
+  table.insert(monkey.censuses[here], census.take())
+end)
 
 local function pressables(shunned)
   local all, found = probe:Pressables(), {}
@@ -63,9 +81,22 @@ end
 
 -- What a sensible player would do next: shoot, or answer the panel in the way.
 -- In the city the way on is a chapter's fight button, and through whatever it opens: a checkpoint, an offer of stamina.
-local WAYS_ON = { "/BtnEnter$", "/Restart$", "/AdBtn$", "UIDialog/Panel/Sure$" }
+local WAYS_ON = { "/BtnEnter$", "/Restart$", "UiAdPower/Panel/AdBtn$", "UIDialog/Panel/Sure$" }
+local STAMINA_OFFER = "UiAdPower/Panel/CloseBtn"
+
+-- Out of stamina, with the day's videos for it watched, he comes back once it has recovered.
+local function out_of_stamina()
+  return picks.is_open("UiAdPower") and Game.PowerDataMgr.Data.TodayAdUseCount >= Game.PowerDeploy.Deploy.DayAdCount
+end
 
 local function enter_from_city()
+  if out_of_stamina() then
+    Game.Dbg.Log("The monkey is out of stamina and comes back in three hours")
+    skip_time(3 * 3600)
+    wait(0.5)
+    if visible(STAMINA_OFFER) then pcall(click, STAMINA_OFFER) end
+    return
+  end
   local ways = {}
   for _, target in ipairs(pressables()) do
     for _, way in ipairs(WAYS_ON) do
@@ -219,6 +250,7 @@ end
 -- `watch`, if given, is called after every whim.
 function monkey.play(seconds, watch)
   math.randomseed(seed, run)
+  monkey.censuses = {}
   local deadline, reached, since = now() + seconds, nil, nil
   while now() < deadline do
     fates[(monkey.runs + seed - 2) % #fates + 1]()
@@ -231,6 +263,42 @@ function monkey.play(seconds, watch)
     if progress() ~= reached then reached, since = progress(), now() end
     if now() > since + PATIENCE then monkey.sober_up() end
   end
+end
+
+-- Nothing grows from visit to visit of a place while he plays: over the later half of the visits each count's floor stays
+-- within its share of the highest count of the earlier half, the first visit left out, for that fills the caches. A count
+-- rises and falls with what is on screen at the moment of the count, a panel more or less, so only a growth beyond that spread
+-- shows. A place needs `visits` to be judged, and some place must have them.
+local MARGINS = { bytes = 0.15 }
+function monkey.check_flat(visits)
+  local places, judged, grown = {}, 0, {}
+  for here in pairs(monkey.censuses) do places[#places + 1] = here end
+  table.sort(places)
+  for _, here in ipairs(places) do
+    local list = monkey.censuses[here]
+    local series = {}
+    for _, what in ipairs(census.ORDER) do
+      local counts = {}
+      for i, counted in ipairs(list) do counts[i] = what == "bytes" and ("%.0f"):format(counted.bytes / 1e6) or counted[what] end
+      series[#series + 1] = what .. (what == "bytes" and " (MB) " or " ") .. table.concat(counts, " ")
+    end
+    print(("%s, %d visits: %s"):format(here, #list, table.concat(series, "; ")))
+    if #list >= visits then
+      judged = judged + 1
+      local half = (#list + 1) // 2
+      for _, what in ipairs(census.ORDER) do
+        local early, late = 0, math.huge
+        for i = 2, #list do
+          if i <= half then early = math.max(early, list[i][what]) else late = math.min(late, list[i][what]) end
+        end
+        if late > early * (1 + (MARGINS[what] or 0.05)) + 2 then
+          grown[#grown + 1] = ("%s in %s from %d to %d"):format(what, here, early, late)
+        end
+      end
+    end
+  end
+  assert(judged > 0, "no place was visited " .. visits .. " times")
+  assert(#grown == 0, "what the game holds grew over the visits: " .. table.concat(grown, "; "))
 end
 
 function monkey.report()

@@ -19,18 +19,19 @@ internal static class DriveCommand
         }
 
         var options = args[paths.Count..];
-        // At most so many games at once: by default all but two of the machine's processors.
+        // At most so many games at once: by default all but two of the machine's processors, or what REDOUBT_JOBS says.
         var width = Math.Max(1, Environment.ProcessorCount - 2);
-        if (options.SkipWhile(option => option != "--jobs").ElementAtOrDefault(1) is { } given)
+        if ((options.SkipWhile(option => option != "--jobs").ElementAtOrDefault(1)
+                ?? Environment.GetEnvironmentVariable("REDOUBT_JOBS")) is { Length: > 0 } given)
         {
             if (!int.TryParse(given, out width) || width < 1)
             {
-                Console.Error.WriteLine("--jobs needs a number of games to run at once, 1 or more.");
+                Console.Error.WriteLine("--jobs and REDOUBT_JOBS need a number of games to run at once, 1 or more.");
                 return 2;
             }
 
-            var at = Array.IndexOf(options, "--jobs");
-            options = [.. options[..at], .. options[(at + 2)..]];
+            if (Array.IndexOf(options, "--jobs") is var at and >= 0)
+                options = [.. options[..at], .. options[(at + 2)..]];
         }
 
         var jobs = paths
