@@ -4,7 +4,7 @@
 -- rounds: twelve stages, across a change of round. swaps: twenty wall swaps leave the scene and the memory as they were.
 -- buffs: a run offers auto play first, then a round of nine cards at stages 1, 11 and 21, and a run that starts at 21 has
 -- its three rounds one after the other, paused. settled: a process killed on the end panel has been paid once.
--- robot: the war robot of a round's last node walks in round the walls and falls with its stage. machines: a truck drives out
+-- robot: the war robot of a round's last node comes down the yard's road, beyond the round's walls, and falls with its stage.
 -- of the depot's gate down the yard's middle and lets its riders off there, beyond every round's walls, and an attack plane
 -- and a gunship come in over the roofs; each falls with its stage.
 -- cases: entry rounds swaps buffs settled robot machines
