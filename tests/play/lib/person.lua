@@ -14,7 +14,7 @@ local SHORTEST_STAND = 1.5
 local READING = { 2, 4 }       -- seconds before he presses a panel's button
 local SCOPED = 0.7             -- seconds that he looks through a sniper's scope before he lets go
 local LONGEST_WAVE = 150
-local STALLED = 15             -- seconds that his target may stand unharmed before he rolls to find a line past what is in the way
+local STALLED = 20             -- seconds of aiming at a target that stays unharmed, after which he rolls to find a line past it
 
 math.randomseed(seed)
 local random = math.random
@@ -130,9 +130,13 @@ local function fight(careless, drums, hand, dodges, tally, watch)
   local turns_at, rose_at, rolled_at = 0, 0, now()
   local street, tried = drums and hotpatch.generic(Engine.Stage, "FindAll", Game.SceneDrum)(false), {}
   local scoped_at
-  -- By monster and its life: the least health he has seen it at, and since when, so that one he cannot harm from here shows.
+  -- By monster and its life: the least health he has seen it at, and how long he has aimed at it since, so that one he
+  -- cannot harm from here shows.
   tally.harmed = tally.harmed or setmetatable({}, { __mode = "k" })
+  local ticked = now()
   while can_fight() do
+    local passed = now() - ticked
+    ticked = now()
     watch(not target)
     -- A sniper's rifle fires as the finger leaves the screen.
     local held = player.gun()
@@ -164,16 +168,17 @@ local function fight(careless, drums, hand, dodges, tally, watch)
     local dodging = dodges and blows > 0 and now() > rolled_at + DODGE_PAUSE
     local harmed = target and tally.harmed[target]
     if target and not (harmed and harmed.life == target.UniqueId and harmed.health <= toughness(target)) then
-      harmed = { life = target.UniqueId, health = toughness(target), since = now() }
+      harmed = { life = target.UniqueId, health = toughness(target), aimed = 0 }
       tally.harmed[target] = harmed
     end
-    local stalled = harmed and now() > math.max(harmed.since, rolled_at) + STALLED
+    local stalled = harmed and harmed.aimed > STALLED
     if not careless and (is_pressed and now() > rolled_at + 7 or dodging or stalled) then
       local cover = hero.CurrCover
       for _, name in ipairs(random(2) == 1 and { "A", "D" } or { "D", "A" }) do
         if hero.CurrCover == cover and not hero.StateMgr.InCoverMove then key(name) end
       end
       rolled_at, tally.rolls = now(), tally.rolls + (hero.StateMgr.InCoverMove and 1 or 0)
+      if stalled then harmed.aimed = 0 end
     elseif target and #mission.monsters() > 2 and now() > turns_at + 0.6 and visible("UiSkillBtn/Root/Effect") then
       key("Space")
       tally.skills = tally.skills + 1
@@ -194,6 +199,7 @@ local function fight(careless, drums, hand, dodges, tally, watch)
       end
     elseif target and now() > turns_at then
       aim()
+      if harmed then harmed.aimed = harmed.aimed + passed end
     elseif careless then
       player.hold()
       step()

@@ -76,6 +76,9 @@ public sealed partial class UiHurtNumberX
 
     public void SetLabelColor(Rgba color) => Bind.SetLabelColor(color);
 
+    /// <inheritdoc cref="xHurtNumBind.SetItemIcon"/>
+    public void SetItemIcon(int itemId, int buffId) => Bind.SetItemIcon(itemId, buffId);
+
     protected override void OnCreate()
     {
         base.OnCreate();

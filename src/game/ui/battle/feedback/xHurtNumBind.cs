@@ -83,7 +83,8 @@ public sealed class xHurtNumBind : Component
         SetItemIcon(itemId, buffId);
     }
 
-    private void SetItemIcon(int itemId, int buffId)
+    /// <summary>An item's icon on its rarity's background, else a buff's icon, else none.</summary>
+    public void SetItemIcon(int itemId, int buffId)
     {
         var item = itemId >= 1 ? TableMgr.GetDeploy<ItemDeploy>(itemId) : null;
         XUI_Utility.SetSprite(Icon, EImagePath.Icon, item?.icon);
