@@ -340,11 +340,10 @@ public class MonsterRobotShootSkill : MonsterSkill
             return;
         }
 
-        var warned = _warnTime.EndInNextUpdate();
-        if (warned)
+        if (_warnTime.EndInNextUpdate())
             _shootTimer.Start();
-        GunUpdate(Params.LeftSon, _leftGun, warned);
-        GunUpdate(Params.RightSon, _rightGun, warned);
+        GunUpdate(Params.LeftSon, _leftGun);
+        GunUpdate(Params.RightSon, _rightGun);
         if (_shootTimer.IsEnd())
             StopSkill();
     }
@@ -365,8 +364,8 @@ public class MonsterRobotShootSkill : MonsterSkill
     public MonsterGun? CreateGun(int slot) =>
         MountedGuns.FindOrCreateBelow(master, master.GetCommonSlot((CommonSlot)slot), "Gun", MountedGuns.RobotArmRow, Params.HitRate);
 
-    /// <summary>One frame of one arm's gun: silent once its arm is gone.</summary>
-    public void GunUpdate(int slot, MonsterGun? gun, bool warned = false)
+    /// <summary>One frame of one arm's gun: silent once its arm is gone. The frame in which the warning ends pulls the trigger.</summary>
+    public void GunUpdate(int slot, MonsterGun? gun)
     {
         if (_robot is null || _robot.CheckStopSkill(slot))
         {
@@ -374,7 +373,8 @@ public class MonsterRobotShootSkill : MonsterSkill
             return;
         }
 
-        if (warned)
+        // The warning's end holds for the whole frame, so each arm sees it.
+        if (_warnTime.EndInNextUpdate())
             gun?.PressFireButton();
         MountedGuns.Drive(gun);
     }

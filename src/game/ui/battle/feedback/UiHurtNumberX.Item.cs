@@ -27,6 +27,7 @@ public sealed partial class UiHurtNumberX
     private const float ArrivalSquared = 0.02f;
 
     private Vector3 _defaultLocalScale;
+    private Vector3 _attackPos;
     private Vector3 _targetPos;
     private float _currScale;
     private int _lifts;
@@ -51,21 +52,24 @@ public sealed partial class UiHurtNumberX
         SetNumberStyle(number, damageType);
         StrValue = number.Text;
         SetColorAndPos(number);
-        StartTween(attackPos, number.Size);
+        (_attackPos, _currScale) = (attackPos, number.Size);
+        StartTween(true, 0.5f);
     }
 
     /// <param name="tweenSec">Not used: every item moves alike.</param>
     public void InitBuffTips(Node master, string str, Rgba color, int fontSize, float tweenSec, int iconItemId, int iconBuffId)
     {
         Bind.ShowTip(str, color, fontSize, iconItemId, iconBuffId);
-        StartTween(master.Position, 1);
+        (_attackPos, _currScale) = (master.Position, 1);
+        StartTween(false, tweenSec);
     }
 
     /// <inheritdoc cref="InitBuffTips"/>
     public void InstantKillTips(Node master, float tweenSec, int itemId, int iconBuffId)
     {
         Bind.ShowInstantKill(itemId, iconBuffId);
-        StartTween(master.Position, 1);
+        (_attackPos, _currScale) = (master.Position, 1);
+        StartTween(false, tweenSec);
     }
 
     public void DestroyHurtNumber() => Recycle(this, typeof(UiHurtNumberX));
@@ -98,11 +102,16 @@ public sealed partial class UiHurtNumberX
         SetLabelColor(number.ColorOr(number.IsHighClip ? HighClipColor : DefaultColor));
     }
 
-    private void StartTween(Vector3 from, float scale) => TweenEnemy(from, scale);
+    // Numbers and tips move alike, and for the same time.
+    private void StartTween(bool isNumber, float tweenSec) => TweenEnemy();
 
-    /// <summary>Offsets grow with the distance, so that the path too looks the same near and far.</summary>
-    private void TweenEnemy(Vector3 from, float scale)
+    /// <summary>
+    /// Sets off from where the item starts, at its size. Offsets grow with the distance, so that the path too looks the same near
+    /// and far.
+    /// </summary>
+    private void TweenEnemy()
     {
+        var (from, scale) = (_attackPos, _currScale);
         var eye = CameraMain.MainCamera?.Node ?? Node;
         var reach = Vector3.Distance(from, eye.Position) / 10;
         var right = Quaternion.FromEuler(0, 90, 0) * (CameraMain.Near ?? eye).Forward;

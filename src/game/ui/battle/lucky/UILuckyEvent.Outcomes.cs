@@ -30,6 +30,13 @@ public sealed partial class UILuckyEvent
 
     private Buff? _originBuff;
     private int[] _changeBuffId = [0, 0];
+    private int _changeCount;
+    private int _addAtkLevel;
+    private long _addHp;
+    private long _loseHp;
+
+    /// <summary>A buff of the winnings' pool by the pool's weights.</summary>
+    private static int RandomBuff() => LuckyGifts.RandomBuff<LuckyEventBuffDeploy>(row => row.room_type == EEventRoomType.AType) ?? 0;
 
     private static Buff? RandomLoseBuff() =>
         Lottery.Draw(LuckyGifts.Hero?.BuffMgr.BuffList ?? [], buff => ProtectedBuffs.Contains(buff.Deploy.id) ? 0 : 1);
@@ -47,7 +54,7 @@ public sealed partial class UILuckyEvent
     private void NothingHappen()
     {
         ShowGroup(Bind.NothingObj);
-        EndWith(Bind.LeaveBtn);
+        EndWith(Bind.LeaveBtn, CloseView);
     }
 
     private void GetBuff(int buffId, EEventType outcome)
@@ -56,7 +63,7 @@ public sealed partial class UILuckyEvent
         ShowGroup(Bind.GetBuffObj);
         Bind.BuffItem.SetData(TableMgr.GetDeploy<BuffDeploy>(buffId), 1);
         AddBuff(buffId, 1);
-        EndWith(Bind.GetBuffBtn);
+        EndWith(Bind.GetBuffBtn, CloseView);
     }
 
     private void ShowSpecificBuffEvent(int buffId) => GetBuff(buffId, EEventType.SpecificBuff);
@@ -64,7 +71,46 @@ public sealed partial class UILuckyEvent
     private void AddFullHpEvent()
     {
         Dbg.Log("UILuckyEvent--AddFullHp");
-        AddHpEvent(LuckyGifts.OfBaseHp(1), G.R("回复血量+{0}"));
+        ShowHeal(LuckyGifts.OfBaseHp(1), AddFullHp);
+    }
+
+    private void AddAtk()
+    {
+        AddBuff(AttackBuff, _addAtkLevel);
+        LuckyGifts.PlayTaken();
+        CloseView();
+    }
+
+    private void AddHp()
+    {
+        LuckyGifts.ChangeHp(_addHp, G.R("回复血量{0}"));
+        CloseView();
+    }
+
+    private void AddFullHp()
+    {
+        LuckyGifts.ChangeHp(_addHp, G.R("回复血量+{0}"));
+        CloseView();
+    }
+
+    private void LoseHp()
+    {
+        LuckyGifts.ChangeHp(_loseHp, G.R("扣除血量{0}"));
+        CloseView();
+    }
+
+    private void LoseBuff()
+    {
+        if (_originBuff is { Deploy.id: var lostId })
+            LuckyGifts.Hero?.BuffMgr.RemoveBuffById(lostId);
+        CloseView();
+    }
+
+    /// <summary>Draws the offers anew for an ad; the buff given away stays.</summary>
+    private void RollBuff()
+    {
+        if (_originBuff is { } origin)
+            Choice.AfterAd(EAdType.RollBuff, () => RefreshChangeBuffView(origin.Deploy.id, origin.LayerCount, _changeCount));
     }
 
     /// <summary>Wards off the loss with an ad; the panel stays if the ad is not watched through.</summary>
@@ -79,7 +125,7 @@ public sealed partial class UILuckyEvent
                 AddAtkEvent(row.value);
                 break;
             case EEventType.AddHp:
-                AddHpEvent(row.value, G.R("回复血量{0}"));
+                ShowHeal(row.value, AddHp);
                 break;
             case EEventType.LoseHp:
                 LoseHpEvent(row.value);
@@ -107,31 +153,31 @@ public sealed partial class UILuckyEvent
     {
         ShowChange(isLoss: false, G.R("确定"));
         Bind.AttributeItem.SetAddAtk(TableMgr.GetDeploy<BuffDeploy>(AttackBuff), layers);
-        EndWith(Bind.AcceptBtn, () =>
-        {
-            AddBuff(AttackBuff, layers);
-            LuckyGifts.PlayTaken();
-        });
+        _addAtkLevel = layers;
+        EndWith(Bind.AcceptBtn, AddAtk);
     }
 
-    private void AddHpEvent(long amount, string tip)
+    /// <summary>The card of a heal of that many hit points, which <paramref name="accept"/> gives.</summary>
+    private void ShowHeal(long amount, Action accept)
     {
         ShowChange(isLoss: false, G.R("接受"));
         Bind.AttributeItem.SetRecoverHp(amount);
-        EndWith(Bind.AcceptBtn, () => LuckyGifts.ChangeHp(amount, tip));
+        _addHp = amount;
+        EndWith(Bind.AcceptBtn, accept);
     }
 
     private void LoseHpEvent(int percent)
     {
         ShowChange(isLoss: true, G.R("离开"));
         Bind.AttributeItem.SetLoseHp(percent);
-        EndWith(Bind.AcceptBtn, () => LuckyGifts.ChangeHp(LuckyGifts.OfBaseHp(percent) / 100, G.R("扣除血量{0}")));
+        _loseHp = LuckyGifts.OfBaseHp(percent) / 100;
+        EndWith(Bind.AcceptBtn, LoseHp);
     }
 
     private void ShowLoseBuffEvent()
     {
         ShowChange(isLoss: true, G.R("离开"));
-        if (!CanLoseBuff(LuckyGifts.Hero?.BuffMgr.BuffList ?? []) || RandomLoseBuff() is not { Deploy.id: var lostId } lost)
+        if (!CanLoseBuff(LuckyGifts.Hero?.BuffMgr.BuffList ?? []) || RandomLoseBuff() is not { } lost)
         {
             Bind.DescText.Text = G.R("没有buff可以丢失");
             Bind.RefuseBtn.Node.Active = Bind.AttributeItem.Node.Active = false;
@@ -140,7 +186,8 @@ public sealed partial class UILuckyEvent
         }
 
         Bind.AttributeItem.SetData(lost);
-        EndWith(Bind.AcceptBtn, () => LuckyGifts.Hero?.BuffMgr.RemoveBuffById(lostId));
+        _originBuff = lost;
+        EndWith(Bind.AcceptBtn, LoseBuff);
     }
 
     private void ChangeBuffView(int count)
@@ -157,6 +204,7 @@ public sealed partial class UILuckyEvent
 
         Bind.OriginBuff.SetData(origin);
         Bind.OriginBuff.Node.LocalPosition = (count == 1 ? Bind.ChangeOneBuffTrans : Bind.ChangeTwoBuffTrans).LocalPosition;
+        _changeCount = count;
         RefreshChangeBuffView(origin.Deploy.id, origin.LayerCount, count);
     }
 
@@ -171,18 +219,21 @@ public sealed partial class UILuckyEvent
             card.SetData(buff, layers);
         }
 
-        Choice.OnTap(Bind.RollBuff, () => Choice.AfterAd(EAdType.RollBuff, () => RefreshChangeBuffView(originId, layers, count)));
+        Choice.OnTap(Bind.RollBuff, RollBuff);
         EndWith(Bind.ConfirmBtn, ConfirmChangeBuff);
     }
 
     /// <summary>Swaps the origin buff, all its layers, for the offered ones at as many layers.</summary>
     private void ConfirmChangeBuff()
     {
-        if (LuckyGifts.Hero is null || _originBuff is not { Deploy.id: var originId, LayerCount: var layers })
-            return;
-        Dbg.Log("origin_buff_level:" + layers);
-        LuckyGifts.Hero.BuffMgr.RemoveBuffById(originId);
-        foreach (var buffId in _changeBuffId.Where(id => id != 0))
-            AddBuff(buffId, layers);
+        if (LuckyGifts.Hero is not null && _originBuff is { Deploy.id: var originId, LayerCount: var layers })
+        {
+            Dbg.Log("origin_buff_level:" + layers);
+            LuckyGifts.Hero.BuffMgr.RemoveBuffById(originId);
+            foreach (var buffId in _changeBuffId.Where(id => id != 0))
+                AddBuff(buffId, layers);
+        }
+
+        CloseView();
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class UILuckyEvent : ChoicePanel
         switch (outcome)
         {
             case EEventType.GetBuff:
-                GetBuff(LuckyGifts.RandomBuff<LuckyEventBuffDeploy>(row => row.room_type == EEventRoomType.AType) ?? 0, outcome);
+                GetBuff(RandomBuff(), outcome);
                 break;
             case EEventType.SpecificBuff:
                 ShowSpecificBuffEvent(specificBuff);
@@ -98,17 +98,11 @@ public sealed partial class UILuckyEvent : ChoicePanel
             group.Active = group == shown;
     }
 
-    /// <summary>Gives an outcome its last button, which applies it and closes the panel.</summary>
-    private void EndWith(XUI_Button button, Action? apply = null)
+    /// <summary>Gives an outcome its last button, whose handler applies it and closes the panel.</summary>
+    private void EndWith(XUI_Button button, Action handler)
     {
-        Choice.OnTap(button, End);
-        Choice.AutoTap(button, End);
-
-        void End()
-        {
-            apply?.Invoke();
-            CloseView();
-        }
+        Choice.OnTap(button, handler);
+        Choice.AutoTap(button, handler);
     }
 }
 

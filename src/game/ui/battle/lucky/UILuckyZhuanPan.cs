@@ -70,12 +70,18 @@ public sealed class UILuckyZhuanPan : ChoicePanel
         return slot with { Name = string.Format(null, row.Name, XUI_Utility.TransNumTo_K_M(slot.CureAmount())) };
     }
 
-    private static ZpData? BuffSlot(LuckyZhuanPanDeploy row)
+    /// <summary>One of the slot's buffs that the mission may still offer, or its first when there is none.</summary>
+    private static int RandomBuff(LuckyZhuanPanDeploy row)
     {
         var useful = Array.FindAll(row.Value, id => Mission.MayOffer((int)id));
         if (useful.Length == 0)
             UiPanelTips.Show("转盘中已经没有满足条件的buff了，随便给一个");
-        var buffId = (int)(useful.Length > 0 ? CollectionUtility.Random(useful) : row.Value[0]);
+        return (int)(useful.Length > 0 ? CollectionUtility.Random(useful) : row.Value[0]);
+    }
+
+    private static ZpData? BuffSlot(LuckyZhuanPanDeploy row)
+    {
+        var buffId = RandomBuff(row);
         if (TableMgr.GetDeploy<BuffDeploy>(buffId) is { } buff)
             return new(buff.name, row.Key, row.IsBig, buff.Icon, EImagePath.IconBuff) { BuffId = buffId };
         Dbg.LogError("转盘配了不存在的buffId:" + buffId);
@@ -105,31 +111,32 @@ public sealed class UILuckyZhuanPan : ChoicePanel
         _spin = Tween.Chain()
             .Append(Tween.Value(0, -(SlotDegrees * index + RunUpDegrees), seconds, TurnArrow).Eased(Ease.QuadOut))
             .Rest(RestSeconds)
-            .Owned(this).Unscaled().Then(() => OnComplete(_zpRewards[index]));
+            .Owned(this).Unscaled().Then(() => OnComplete(index));
     }
 
-    private void OnComplete(ZpData slot)
+    /// <summary>Grants the prize of the slot with that index.</summary>
+    private void OnComplete(int slot)
     {
-        if (LuckyGifts.Hero is not { } hero)
+        if (LuckyGifts.Hero is not { } hero || _zpRewards.ElementAtOrDefault(slot) is not { } prize)
         {
             CloseView();
             return;
         }
 
         Sound.PlayUIAudioOneShot(UISoundId.ZpEnd);
-        EndlessMgr.OnZhuanpan(slot.IsBig);
-        TaskTrigger.Trigger_OnZhuanPanGetReward(slot.IsBig);
-        switch (slot.Key)
+        EndlessMgr.OnZhuanpan(prize.IsBig);
+        TaskTrigger.Trigger_OnZhuanPanGetReward(prize.IsBig);
+        switch (prize.Key)
         {
             case Prize.Buff:
-                UILuckyBuffGeted.ShowInfo(slot.BuffId, "UILuckyZhuanPan", HandOver());
+                UILuckyBuffGeted.ShowInfo(prize.BuffId, "UILuckyZhuanPan", HandOver());
                 break;
             case Prize.Money:
-                PlayerDataMgr.AddMoney(slot.GiveGold, "ZhuanPan");
-                UIDialog.ShowSingle(string.Format(null, G.R("获得钻石{0}"), slot.GiveGold), sureFunc: CloseView);
+                PlayerDataMgr.AddMoney(prize.GiveGold, "ZhuanPan");
+                UIDialog.ShowSingle(string.Format(null, G.R("获得钻石{0}"), prize.GiveGold), sureFunc: CloseView);
                 break;
             default:
-                var amount = slot.CureAmount();
+                var amount = prize.CureAmount();
                 hero.AttrMgr.CureHp(amount, hero, showHurtNum: false);
                 LuckyGifts.Tip(G.R("回复血量+{0}"), amount, UiHurtNumberX.CureColor);
                 CloseView();
