@@ -125,7 +125,7 @@ public sealed partial class UILuckyEvent
                 AddAtkEvent(row.value);
                 break;
             case EEventType.AddHp:
-                ShowHeal(row.value, AddHp);
+                AddHpEvent(row.value);
                 break;
             case EEventType.LoseHp:
                 LoseHpEvent(row.value);
@@ -156,6 +156,8 @@ public sealed partial class UILuckyEvent
         _addAtkLevel = layers;
         EndWith(Bind.AcceptBtn, AddAtk);
     }
+
+    private void AddHpEvent(long amount) => ShowHeal(amount, AddHp);
 
     /// <summary>The card of a heal of that many hit points, which <paramref name="accept"/> gives.</summary>
     private void ShowHeal(long amount, Action accept)
