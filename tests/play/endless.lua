@@ -5,8 +5,8 @@
 -- buffs: a run offers auto play first, then a round of nine cards at stages 1, 11 and 21, and a run that starts at 21 has
 -- its three rounds one after the other, paused. settled: a process killed on the end panel has been paid once.
 -- robot: the war robot of a round's last node comes down the yard's road, beyond the round's walls, and falls with its stage.
--- of the depot's gate down the yard's middle and lets its riders off there, beyond every round's walls, and an attack plane
--- and a gunship come in over the roofs; each falls with its stage.
+-- machines: a truck drives out of the depot's gate down the yard's middle and lets its riders off there, beyond every
+-- round's walls, and an attack plane and a gunship come in over the roofs; each falls with its stage.
 -- cases: entry rounds swaps buffs settled robot machines
 local mission, city, ending = require "mission", require "city", require "ending"
 local R = Game.G.R
