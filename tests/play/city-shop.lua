@@ -35,12 +35,7 @@ shot("shop.png")
 
 -- The first good of the supply shelf.
 gold = Game.PlayerDataMgr.Gold
-click("Grid/UiShopIcon/Btn")
-wait_for("Panel/Ok", 5)
-wait(0.5)
-shot("shop-buy.png")
-click("Panel/Ok")
-wait(1)
+city.buy_first_good("shop-buy.png")
 assert(Game.PlayerDataMgr.Gold < gold or visible("NormalUiObj/Ok"), "the purchase")
 if visible("NormalUiObj/Ok") then click("NormalUiObj/Ok") end
 wait(1)

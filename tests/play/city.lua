@@ -140,20 +140,8 @@ elseif case == "chapters" then
   local function rect(name) return widget(name):Get(typeof(Engine.UiRect)) end
   local frame = widget("Chapter7").Parent.Parent:Get(typeof(Engine.UiRect))
   local function framed(id) return frame:ContainsScreenPoint(rect("Chapter" .. id .. "/BtnEnter").ScreenCentre) end
-  for _ = 1, 4 do
-    press(360, 640)
-    for _ = 1, 6 do move(0, -80) end
-    release()
-    wait(0.5)
-  end
-  if not framed(1) then
-    for _ = 1, 4 do
-      press(360, 640)
-      for _ = 1, 6 do move(0, 80) end
-      release()
-      wait(0.5)
-    end
-  end
+  city.drag_list(-80, 4)
+  if not framed(1) then city.drag_list(80, 4) end
   assert(framed(1) and not framed(7), "the list at its top")
   city.reveal(7)
   local problem = player:PointAt("Chapter7/BtnEnter")

@@ -147,12 +147,7 @@ if case == "city" then
 
   -- The first good of the supply shelf, and then the free key box.
   wait_for("Box1/BtnFree", 10)
-  click("Grid/UiShopIcon/Btn")
-  wait_for("Panel/Ok", 5)
-  wait(0.5)
-  shot("shop-buy.png")
-  click("Panel/Ok")
-  wait(1)
+  city.buy_first_good("shop-buy.png")
   shot("shop-bought.png")
   close_rewards()
   click("Box1/BtnFree")

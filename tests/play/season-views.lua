@@ -64,12 +64,7 @@ wait(1)
 
 -- Mission 1 again, by its card, which a drag brings down from under the currency bar. The hero brings down twenty enemies
 -- himself, which finishes the line's first task.
-for _ = 1, 3 do
-  press(360, 700)
-  for _ = 1, 6 do move(0, -60) end
-  release()
-  wait(0.5)
-end
+city.drag_list(-60, 3, 700)
 city.enter(1)
 local hero = mission.hero()
 hero.BuffMgr:Add(1, hero, 0, nil) -- invincible, to keep the hunt short

@@ -14,4 +14,14 @@ internal static class Taps
         Runtime.Current.Input.SetButton(PointerButton.Left, false);
         host.Step();
     }
+
+    /// <summary>Presses one pixel for a frame and lets go, then gives the press two frames to take effect.</summary>
+    public static void TapAt(this HeadlessHost host, Vector2 pixel)
+    {
+        Runtime.Current.Input.MoveTo(pixel);
+        Runtime.Current.Input.SetButton(PointerButton.Left, true);
+        host.Step();
+        Runtime.Current.Input.SetButton(PointerButton.Left, false);
+        host.Step(2);
+    }
 }

@@ -59,6 +59,27 @@ function city.bring_into_frame(name, frame_of)
   end
 end
 
+-- Drags the list under the pointer `times` times by six moves of `dy` pixels each, from the middle of the screen's width at
+-- height `y`, letting it settle after each.
+function city.drag_list(dy, times, y)
+  for _ = 1, times do
+    press(360, y or 640)
+    for _ = 1, 6 do move(0, dy) end
+    release()
+    wait(0.5)
+  end
+end
+
+-- Buys the first good of the shop's supply shelf by its confirmation, taking `picture` of the confirmation if given.
+function city.buy_first_good(picture)
+  click("Grid/UiShopIcon/Btn")
+  wait_for("Panel/Ok", 5)
+  wait(0.5)
+  if picture then shot(picture) end
+  click("Panel/Ok")
+  wait(1)
+end
+
 -- The fight page's list brings a chapter's card up from under the row of buttons.
 function city.reveal(id)
   city.bring_into_frame("Chapter" .. id .. "/BtnEnter", function()

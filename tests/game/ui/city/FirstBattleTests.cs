@@ -29,11 +29,11 @@ public sealed class FirstBattleTests : SavedGameTest
         Assert.Equal((true, true, false), (choice.NoviceToggle.IsOn, choice.NoviceSelectBg.Node.Active, choice.ExpertSelectBg.Node.Active));
         if (!novice)
         {
-            Tap(choice.ExpertToggle.Rect.ScreenCentre);
+            Host.TapAt(choice.ExpertToggle.Rect.ScreenCentre);
             Assert.Equal((false, true), (choice.NoviceSelectBg.Node.Active, choice.ExpertSelectBg.Node.Active));
         }
 
-        Tap(choice.EnterGameBtn.Rect.ScreenCentre);
+        Host.TapAt(choice.EnterGameBtn.Rect.ScreenCentre);
         Assert.Equal(novice, GuideMgr.guideData.isNovice);
         Host.Run(0.5f);
         var pictures = Stage.FindFirst<UIOperateGuideBind>();
@@ -45,7 +45,7 @@ public sealed class FirstBattleTests : SavedGameTest
             {
                 Assert.Equal([.. Enumerable.Range(0, 3).Select(i => i == shown)], pictures.StepObj.Select(step => step.Active));
                 Assert.DoesNotContain(Logged.Lines, line => line.Text.Contains(Entered));
-                Tap(pictures.ClickBtn.Rect.ScreenCentre);
+                Host.TapAt(pictures.ClickBtn.Rect.ScreenCentre);
                 Host.Run(0.1f);
             }
         }
@@ -103,14 +103,5 @@ public sealed class FirstBattleTests : SavedGameTest
         {
             GameEventCenter.RemoveListener(GameEvent.FinishGuide, Count);
         }
-    }
-
-    private void Tap(Vector2 pixel)
-    {
-        Runtime.Current.Input.MoveTo(pixel);
-        Runtime.Current.Input.SetButton(PointerButton.Left, true);
-        Host.Step();
-        Runtime.Current.Input.SetButton(PointerButton.Left, false);
-        Host.Step(2);
     }
 }

@@ -32,7 +32,7 @@ public sealed class GuideViewTests : SavedGameTest
         var area = _sure.Rect.Area;
         var corner = _sure.Node.Rect.ScreenCentre + new Vector2(area.Width / 2 + 1, 0);
         foreach (var outside in new[] { corner, _cancel.Rect.ScreenCentre, new Vector2(5, 5) })
-            Tap(outside);
+            Host.TapAt(outside);
         Assert.Equal((0, 0), (_sureTaps, _cancelTaps));
         Assert.True(UIGuide.IsShow);
         var guide = XUI_Manager.GetInstance<UIGuide>()!;
@@ -43,7 +43,7 @@ public sealed class GuideViewTests : SavedGameTest
             Assert.False(guide.AcceptsHit(_sure.Rect.ScreenCentre + side * (half - Vector2.One)), $"a pixel within the {side} edge");
         }
 
-        Tap(_sure.Rect.ScreenCentre - new Vector2(area.Width / 2 - 2, 0));
+        Host.TapAt(_sure.Rect.ScreenCentre - new Vector2(area.Width / 2 - 2, 0));
         Assert.Equal(1, _sureTaps);
         Host.Run(0.2f);
         Assert.False(UIGuide.IsShow);
@@ -57,10 +57,10 @@ public sealed class GuideViewTests : SavedGameTest
         OpenDialog();
         GuideMgr.TryShowGuide(1);
         Assert.True(Host.RunUntil(() => UIGuide.IsShow, seconds: 1));
-        Tap(_sure.Rect.ScreenCentre);
+        Host.TapAt(_sure.Rect.ScreenCentre);
         Assert.Equal(0, _sureTaps);
         Assert.True(Host.RunUntil(() => UIGuide.ShownGuide?.id == 2, seconds: 1), "the dialog's own button goes on");
-        Tap(_cancel.Rect.ScreenCentre);
+        Host.TapAt(_cancel.Rect.ScreenCentre);
         Assert.Equal((0, 0), (_sureTaps, _cancelTaps));
         Assert.Equal([1, 2], GuideMgr.guideData.finishedGuide);
     }
@@ -76,7 +76,7 @@ public sealed class GuideViewTests : SavedGameTest
         Assert.True(Host.RunUntil(() => UIGuide.IsShow, seconds: 1));
         var bind = Stage.FindFirst<UIGuideBind>()!;
         Assert.Equal((dialog, true), (bind.DialogRoot.ActiveInScene, bind.Finger.ActiveInScene));
-        Tap(_cancel.Rect.ScreenCentre);
+        Host.TapAt(_cancel.Rect.ScreenCentre);
         Assert.Equal(1, _cancelTaps);
     }
 
@@ -147,14 +147,5 @@ public sealed class GuideViewTests : SavedGameTest
         var bind = Stage.FindFirst<UIDialogBind>()!;
         (_sure, _cancel) = (bind.Sure, bind.Cancel);
         GuideMgr.SetGuideButtonName(_sure, "SURE");
-    }
-
-    private void Tap(Vector2 pixel)
-    {
-        Runtime.Current.Input.MoveTo(pixel);
-        Runtime.Current.Input.SetButton(PointerButton.Left, true);
-        Host.Step();
-        Runtime.Current.Input.SetButton(PointerButton.Left, false);
-        Host.Step(2);
     }
 }

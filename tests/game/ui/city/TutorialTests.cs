@@ -40,7 +40,7 @@ public sealed class TutorialTests : SavedGameTest
         Assert.True(GuideMgr.TryShowGuide(1, () => ends++));
         Assert.False(GuideMgr.TryShowGuide(1, () => ends += 100));
         Host.Run(0.5f);
-        Tap(Host.ScreenSize / 2);
+        Host.TapAt(Host.ScreenSize / 2);
         Host.Run(0.5f);
         Assert.Equal([1], GuideMgr.guideData.finishedGuide);
         Assert.Equal((2, 1), (GuideMgr.watchingGuideId, GuideMgr.guideData.lastGuide));
@@ -48,10 +48,10 @@ public sealed class TutorialTests : SavedGameTest
         button.isEnable = true;
         Host.Run(0.5f);
         Assert.Equal([1, 2], GuideMgr.guideData.finishedGuide);
-        Tap(button.Rect.ScreenCentre);
+        Host.TapAt(button.Rect.ScreenCentre);
         Host.Run(0.5f);
         Assert.Equal([1, 2, 3], GuideMgr.guideData.finishedGuide);
-        Tap(Host.ScreenSize / 2);
+        Host.TapAt(Host.ScreenSize / 2);
         Assert.Equal((1, 0), (ends, GuideMgr.guideData.lastGuide));
     }
 
@@ -127,24 +127,15 @@ public sealed class TutorialTests : SavedGameTest
         Assert.Equal(0, Clock.Scale);
         var story = Stage.FindFirst<UIFirstGameGuideBind>()!;
         Host.Run(0.5f);
-        Tap(Host.ScreenSize / 2);
+        Host.TapAt(Host.ScreenSize / 2);
         Assert.True(story.Image[1].CanvasGroup.Alpha > 0, "a tap in the first page's wait goes on to the second");
         Assert.Equal(1, story.Image[0].CanvasGroup.Alpha);
-        Tap(Host.ScreenSize / 2);
-        Tap(Host.ScreenSize / 2);
+        Host.TapAt(Host.ScreenSize / 2);
+        Host.TapAt(Host.ScreenSize / 2);
         Assert.True(Host.RunUntil(() => story.Tip.Active, seconds: 3));
         Assert.Equal(1, after);
-        Tap(Host.ScreenSize / 2);
+        Host.TapAt(Host.ScreenSize / 2);
         Assert.Equal((2, 1, 1f), (after, GuideMgr.guideData.storyStep, Clock.Scale));
-    }
-
-    private void Tap(Vector2 pixel)
-    {
-        Runtime.Current.Input.MoveTo(pixel);
-        Runtime.Current.Input.SetButton(PointerButton.Left, true);
-        Host.Step();
-        Runtime.Current.Input.SetButton(PointerButton.Left, false);
-        Host.Step(2);
     }
 
     private static (bool Open, bool IsNew) Check(ESystemType type) => (LockDataMgr.CheckLockData(type, out var isNew), isNew);
