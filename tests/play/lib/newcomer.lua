@@ -207,22 +207,32 @@ local function tap_in_list(name, list)
   return false
 end
 
--- Buys levels of the training tracks that he can pay for, a few presses each, as long as the button's dot calls.
+-- Buys levels of the training tracks that he can pay for, a few presses each, as long as the button's dot calls. A track that
+-- shows its padlock he leaves alone: its card takes no press, and the panel below would still offer the track chosen before.
 local Train = Game.TrainDataMgr
 local function affordable(track)
+  if visible(("Track%d/lockObj"):format(track)) then return false end
   local level = Train.GetCurLevel(track)
   if level == 0 then return Game.PlayerDataMgr.TrainPoint >= row(Game.TrainDeploy, track).UnLockPoint end
   return Game.PlayerDataMgr.Gold >= Train.GetLevelUpNeedGold(track, level + 1)
 end
 
+-- Whether the panel below the tracks names the one whose card he pressed.
+local function chosen(track)
+  local name, title = widget("itemInfo/Name"), widget(("Track%d/title"):format(track))
+  return name and title and name:Get(typeof(Game.XUI_Text)).Text == title:Get(typeof(Game.XUI_Text)).Text
+end
+
 function newcomer.train()
   if not visible("BtnTrain/RedDot") then return end
   open_page("BtnTrain")
-  for track = 1, 12 do
+  local track = 0
+  while row(Game.TrainDeploy, track + 1) do
+    track = track + 1
     if visible(("Track%d/clickBtn"):format(track)) and affordable(track)
         and tap_in_list(("Track%d/clickBtn"):format(track), TRACKS) then
       for _ = 1, 3 do
-        if not (affordable(track) and is_shown_and_enabled("itemInfo/Btn")) then break end
+        if not (affordable(track) and chosen(track) and is_shown_and_enabled("itemInfo/Btn")) then break end
         tap("itemInfo/Btn")
         newcomer.settle_until(function() return not newcomer.close_popups() end, 10, "the training's popups")
       end
@@ -268,10 +278,11 @@ function newcomer.shop()
   if not Game.LockDataMgr.CheckLockData(Game.ESystemType.Shop) then return end
   open_page("BtnShop")
   wait(1)
-  -- The page may still stand where the last visit left it, scrolled down to the debris.
+  -- The page may still stand where the last visit or a guide left it, scrolled down to the debris. The list is dragged where
+  -- it shows, between its sections too: the scrolled view's own backing takes the drag there.
   city.bring_into_frame("Box1/BtnFree", function(button)
     local frame = button.Parent
-    while frame and frame.Name ~= "Viewport" do frame = frame.Parent end
+    while frame and not frame:Get(typeof(Engine.ScrollView)) do frame = frame.Parent end
     return frame
   end)
   if is_shown_and_enabled("Box1/BtnFree") then
