@@ -341,21 +341,29 @@ function newcomer.endless_run(minutes)
 end
 
 -- What a player does in the city between two missions.
--- An errand that a guide leads astray is given up, and said so.
+-- An errand that a guide leads astray is given up, and said so. One that fails with no guide step shown meanwhile is a fault.
 newcomer.given_up = {}
 function newcomer.errands()
   local named = { read_mail = newcomer.read_mail, train = newcomer.train, equip = newcomer.equip, shop = newcomer.shop,
     quests = newcomer.quests }
+  local guided = 0
+  hotpatch.hotfix_before(Game.GuideMgr, "ShowGuide", function() guided = guided + 1 end)
   for _, name in ipairs { "read_mail", "train", "equip", "shop", "quests" } do
+    guided = 0
     local ok, problem = pcall(named[name])
     if not ok then
       local text = tostring(problem)
-      if not (text:find("is covered by") or text:find("is not visible") or text:find("takes no pointer")) then error(problem, 0) end
+      if not (text:find("is covered by") or text:find("is not visible") or text:find("takes no pointer"))
+          or guided == 0 and not guide.step() then
+        hotpatch.hotfix_before(Game.GuideMgr, "ShowGuide", nil)
+        error(("the %s errand failed, with no guide in the way: %s"):format(name, text), 0)
+      end
       newcomer.given_up[#newcomer.given_up + 1] = name .. ": " .. tostring(problem):match("[^\n]*")
       print("gave up " .. newcomer.given_up[#newcomer.given_up])
     end
-    if newcomer.settle_in_city() then return end
+    if newcomer.settle_in_city() then break end
   end
+  hotpatch.hotfix_before(Game.GuideMgr, "ShowGuide", nil)
 end
 
 -- Presses a chapter's card once the city has settled; whatever pops up over it first is dealt with.
