@@ -26,7 +26,7 @@ end
 
 -- The person's outcome with the lowest share of health of any wave, once his watch on the run is taken off.
 local function played(outcome)
-  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", nil)
+  hotpatch.set(Game.Mission, "OnMissionSuccess", nil)
   hotpatch.set(Game.Character, "Hit", nil)
   outcome.lowest = 1
   for _, wave in pairs(outcome.waves) do outcome.lowest = math.min(outcome.lowest, wave.lowest) end
@@ -355,7 +355,7 @@ function newcomer.errands()
       local text = tostring(problem)
       if not (text:find("is covered by") or text:find("is not visible") or text:find("takes no pointer"))
           or guided == 0 and not guide.step() then
-        hotpatch.hotfix_before(Game.GuideMgr, "ShowGuide", nil)
+        hotpatch.set(Game.GuideMgr, "ShowGuide", nil)
         error(("the %s errand failed, with no guide in the way: %s"):format(name, text), 0)
       end
       newcomer.given_up[#newcomer.given_up + 1] = name .. ": " .. tostring(problem):match("[^\n]*")
@@ -363,7 +363,7 @@ function newcomer.errands()
     end
     if newcomer.settle_in_city() then break end
   end
-  hotpatch.hotfix_before(Game.GuideMgr, "ShowGuide", nil)
+  hotpatch.set(Game.GuideMgr, "ShowGuide", nil)
 end
 
 -- Presses a chapter's card once the city has settled; whatever pops up over it first is dealt with.
@@ -417,7 +417,7 @@ function newcomer.auto_run(id)
     end
     return false
   end, 1200, "the end of the automatic run")
-  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", nil)
+  hotpatch.set(Game.Mission, "OnMissionSuccess", nil)
   local seconds = Engine.Clock.UnscaledTime - began
   newcomer.leave_end_panel(run)
   return { won = won, seconds = seconds, lowest = lowest, touches = touches, stalls = table.concat(stalls, ", ") }
