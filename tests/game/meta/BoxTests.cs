@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Tests.Storage;
 
@@ -62,6 +63,24 @@ public sealed class BoxTests : SavedGameTest
             Pass(10);
             Assert.Equal((false, true), (box.InAdCd, BoxDataMgr.CheckBoxRedDotById(5)));
         }
+    }
+
+    // The free open that falls due is checked against the server's time, whose answer comes a frame later: by then another save
+    // may hold the box, whose own wait has only just begun.
+    [Fact]
+    public void A_free_open_that_falls_due_goes_to_the_record_that_waited_for_it()
+    {
+        Tables.Use<BoxDeploy>(Columns, $"1|a|Box1|2|600|false|0|0|{Prizes}");
+        BoxDataMgr.OpenBox(1, null);
+        // Due by its own record alone, so that no other time check goes out first.
+        BoxDataMgr.GetBoxData(1)!.LastRecoverTime -= 600;
+        Assert.True(Host.RunUntil(() => !TimeUtility.IsSyncOK, seconds: 3), "The box never asked for the server's time.");
+
+        PlayerDataMgr.CreatePlayerData();
+        BoxDataMgr.OpenBox(1, null);
+        Host.Step(3);
+        Assert.True(TimeUtility.IsSyncOK, "The server's time never came.");
+        Assert.Equal(1, BoxDataMgr.GetCurFreeCount(1));
     }
 
     // Server time jumps, and the boxes tick once a second. Stamina may take the first tick's time check for itself.

@@ -145,6 +145,14 @@ end
 -- Like kill, but from outside the script, at a moment within the given seconds of real time that the seed picks.
 function kill_within(seconds) player:KillWithin(math.floor(seconds * 1000), run) end
 
+-- A scenario drives the game alone. Commands belong to the shell that runs ./dev drive, and an exit would end the process
+-- before the log is checked, as if the scenario had passed.
+local function refused(name, instead)
+  return function() error(name .. " is not for scenarios: " .. instead, 2) end
+end
+os.execute = refused("os.execute", "run commands from the shell that runs ./dev drive")
+os.exit = refused("os.exit", "end the process with restart() or kill(), or let the script end")
+
 package.path = scenario_file:gsub("[^/\\]*$", "lib/?.lua;", 1) .. package.path
 
 local ok, failure = xpcall(assert(loadfile(scenario_file)), function(problem)

@@ -143,9 +143,10 @@ public static partial class BoxDataMgr
         !row.NextDayReset
             && Now - box.LastRecoverTime >= (box.BuyCount < 1 && row.FirstOpenCd > 0 ? row.FirstOpenCd : row.RecoveryFreeSec);
 
+    // The answer comes later: by then another save or table may hold the box, and the free open belongs to this record alone.
     private static void RecoverByServerTime(BoxDeploy row, BoxData box) => TimeUtility.SyncTime(_ =>
     {
-        if (!IsDue(row, box))
+        if (Row(row.id) != row || Boxes.GetValueOrDefault(row.id) != box || !IsDue(row, box))
             return;
         box.LastRecoverTime = Now;
         AddFreeCount(row.id, 1);
