@@ -26,7 +26,7 @@ end
 
 -- The person's outcome with the lowest share of health of any wave, once his watch on the run is taken off.
 local function played(outcome)
-  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", nil)
+  hotpatch.set(Game.Mission, "OnMissionSuccess", nil)
   hotpatch.set(Game.Character, "Hit", nil)
   outcome.lowest = 1
   for _, wave in pairs(outcome.waves) do outcome.lowest = math.min(outcome.lowest, wave.lowest) end
@@ -207,22 +207,32 @@ local function tap_in_list(name, list)
   return false
 end
 
--- Buys levels of the training tracks that he can pay for, a few presses each, as long as the button's dot calls.
+-- Buys levels of the training tracks that he can pay for, a few presses each, as long as the button's dot calls. A track that
+-- shows its padlock he leaves alone: its card takes no press, and the panel below would still offer the track chosen before.
 local Train = Game.TrainDataMgr
 local function affordable(track)
+  if visible(("Track%d/lockObj"):format(track)) then return false end
   local level = Train.GetCurLevel(track)
   if level == 0 then return Game.PlayerDataMgr.TrainPoint >= row(Game.TrainDeploy, track).UnLockPoint end
   return Game.PlayerDataMgr.Gold >= Train.GetLevelUpNeedGold(track, level + 1)
 end
 
+-- Whether the panel below the tracks names the one whose card he pressed.
+local function chosen(track)
+  local name, title = widget("itemInfo/Name"), widget(("Track%d/title"):format(track))
+  return name and title and name:Get(typeof(Game.XUI_Text)).Text == title:Get(typeof(Game.XUI_Text)).Text
+end
+
 function newcomer.train()
   if not visible("BtnTrain/RedDot") then return end
   open_page("BtnTrain")
-  for track = 1, 12 do
+  local track = 0
+  while row(Game.TrainDeploy, track + 1) do
+    track = track + 1
     if visible(("Track%d/clickBtn"):format(track)) and affordable(track)
         and tap_in_list(("Track%d/clickBtn"):format(track), TRACKS) then
       for _ = 1, 3 do
-        if not (affordable(track) and is_shown_and_enabled("itemInfo/Btn")) then break end
+        if not (affordable(track) and chosen(track) and is_shown_and_enabled("itemInfo/Btn")) then break end
         tap("itemInfo/Btn")
         newcomer.settle_until(function() return not newcomer.close_popups() end, 10, "the training's popups")
       end
@@ -268,10 +278,11 @@ function newcomer.shop()
   if not Game.LockDataMgr.CheckLockData(Game.ESystemType.Shop) then return end
   open_page("BtnShop")
   wait(1)
-  -- The page may still stand where the last visit left it, scrolled down to the debris.
+  -- The page may still stand where the last visit or a guide left it, scrolled down to the debris. The list is dragged where
+  -- it shows, between its sections too: the scrolled view's own backing takes the drag there.
   city.bring_into_frame("Box1/BtnFree", function(button)
     local frame = button.Parent
-    while frame and frame.Name ~= "Viewport" do frame = frame.Parent end
+    while frame and not frame:Get(typeof(Engine.ScrollView)) do frame = frame.Parent end
     return frame
   end)
   if is_shown_and_enabled("Box1/BtnFree") then
@@ -330,21 +341,29 @@ function newcomer.endless_run(minutes)
 end
 
 -- What a player does in the city between two missions.
--- An errand that a guide leads astray is given up, and said so.
+-- An errand that a guide leads astray is given up, and said so. One that fails with no guide step shown meanwhile is a fault.
 newcomer.given_up = {}
 function newcomer.errands()
   local named = { read_mail = newcomer.read_mail, train = newcomer.train, equip = newcomer.equip, shop = newcomer.shop,
     quests = newcomer.quests }
+  local guided = 0
+  hotpatch.hotfix_before(Game.GuideMgr, "ShowGuide", function() guided = guided + 1 end)
   for _, name in ipairs { "read_mail", "train", "equip", "shop", "quests" } do
+    guided = 0
     local ok, problem = pcall(named[name])
     if not ok then
       local text = tostring(problem)
-      if not (text:find("is covered by") or text:find("is not visible") or text:find("takes no pointer")) then error(problem, 0) end
+      if not (text:find("is covered by") or text:find("is not visible") or text:find("takes no pointer"))
+          or guided == 0 and not guide.step() then
+        hotpatch.set(Game.GuideMgr, "ShowGuide", nil)
+        error(("the %s errand failed, with no guide in the way: %s"):format(name, text), 0)
+      end
       newcomer.given_up[#newcomer.given_up + 1] = name .. ": " .. tostring(problem):match("[^\n]*")
       print("gave up " .. newcomer.given_up[#newcomer.given_up])
     end
-    if newcomer.settle_in_city() then return end
+    if newcomer.settle_in_city() then break end
   end
+  hotpatch.set(Game.GuideMgr, "ShowGuide", nil)
 end
 
 -- Presses a chapter's card once the city has settled; whatever pops up over it first is dealt with.
@@ -398,7 +417,7 @@ function newcomer.auto_run(id)
     end
     return false
   end, 1200, "the end of the automatic run")
-  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", nil)
+  hotpatch.set(Game.Mission, "OnMissionSuccess", nil)
   local seconds = Engine.Clock.UnscaledTime - began
   newcomer.leave_end_panel(run)
   return { won = won, seconds = seconds, lowest = lowest, touches = touches, stalls = table.concat(stalls, ", ") }
@@ -408,7 +427,7 @@ end
 function newcomer.person_run(id, enter)
   if enter ~= false then newcomer.enter(id) end
   local run = Game.Mission.ActiveMission
-  local outcome = played(person.play_mission { look = note_step })
+  local outcome = played(person.play_mission { dodges = true, look = note_step })
   if not outcome.won then ending.give_up() end
   newcomer.leave_end_panel(run)
   return outcome

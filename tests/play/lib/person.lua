@@ -10,6 +10,8 @@ local GRIP = 0.25              -- the share of the way to the target that his ha
 local CLOSE = 6                -- metres within which an enemy comes before all others
 local LONGEST_DUCK = 2.2       -- seconds
 local DODGE_PAUSE = 3          -- seconds between two rolls from blows
+local CIRCLE_PAUSE = 1.5       -- seconds between two rolls out of circles
+local CIRCLE_WAIT = { 1.7, 2 } -- seconds from a circle's coming to his roll out of it
 local SHORTEST_STAND = 1.5
 local READING = { 2, 4 }       -- seconds before he presses a panel's button
 local SCOPED = 0.7             -- seconds that he looks through a sniper's scope before he lets go
@@ -79,18 +81,28 @@ local function can_fight()
   return player.is_ready() and not Game.GamePause.InPause and not mission.hero().InDie and not guide.step()
 end
 
--- He counts no warning from the one he is shooting at: that is a duel.
+-- A marksman, told by his long rifle and the beam that it throws: the shot after his warning goes through a hero who stands.
+local function is_marksman(monster) return (monster.Deploy.model or ""):find("sniper") ~= nil end
+
+-- He counts no warning from the one he is shooting at: that is a duel. But one who `dodges` counts a marksman's, his
+-- target's too, as `aimed`: that shot is not worth taking standing.
 -- Also counts the warnings of those that stand close, his target's too: a blow about to fall on his cover.
-local function survey(target)
-  local warnings, close, blows = 0, 0, 0
+local function survey(target, dodges)
+  local warnings, close, blows, aimed = 0, 0, 0, 0
   for _, monster in ipairs(mission.monsters()) do
     if monster ~= target and is_threatening(monster) then warnings = warnings + 1 end
+    if dodges and is_threatening(monster) and is_marksman(monster) then aimed = aimed + 1 end
     if range_of(monster) < CLOSE then
       close = close + 1
       if is_threatening(monster) then blows = blows + 1 end
     end
   end
-  return warnings, close, blows
+  return warnings, close, blows, aimed
+end
+
+-- The roll buttons pulse while a grenade's or a rocket's circle lies under him.
+local function is_circled()
+  return visible("UiMissionRollBtn/LeftEffect") or visible("UiMissionRollBtn/RightEffect")
 end
 
 -- A red drum that stands among monsters and can still go up. He gives each a few seconds: his cover may hide it.
@@ -129,7 +141,7 @@ local function fight(careless, drums, hand, dodges, tally, watch)
   local target, aim, warned_at, ducked_at, drum_aim
   local turns_at, rose_at, rolled_at = 0, 0, now()
   local street, tried = drums and hotpatch.generic(Engine.Stage, "FindAll", Game.SceneDrum)(false), {}
-  local scoped_at
+  local scoped_at, circled_at
   -- By monster and its life: the least health he has seen it at, and how long he has aimed at it since, so that one he
   -- cannot harm from here shows.
   tally.harmed = tally.harmed or setmetatable({}, { __mode = "k" })
@@ -146,7 +158,7 @@ local function fight(careless, drums, hand, dodges, tally, watch)
       scoped_at = nil
     end
     local drum = street and drum_among_monsters(street, tried)
-    local gun, warnings, close, blows = player.gun(), survey(target)
+    local gun, warnings, close, blows, aimed = player.gun(), survey(target, dodges)
     if target and not is_seen(target) then target = nil end
     if target and close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1 then target = nil end
     if not target then
@@ -155,17 +167,23 @@ local function fight(careless, drums, hand, dodges, tally, watch)
     end
 
     -- A warning shows a second before the shots. Ducking is no help against what stands at the cover.
-    warned_at = warnings > 0 and close == 0 and (warned_at or now() + between(REACTION) + 0.3) or nil
+    -- A marksman's warning he heeds at once, however lately he rose.
+    warned_at = (warnings > 0 or aimed > 0) and close == 0 and (warned_at or now() + between(REACTION) + 0.3) or nil
     if ducked_at and (not warned_at or now() > ducked_at + LONGEST_DUCK) then
       ducked_at, rose_at = nil, now()
-    elseif not careless and not ducked_at and warned_at and now() > math.max(warned_at, rose_at + SHORTEST_STAND) then
+    elseif not careless and not ducked_at and warned_at
+        and now() > math.max(warned_at, aimed > 0 and 0 or rose_at + SHORTEST_STAND) then
       ducked_at, tally.ducks = now(), tally.ducks + 1
     end
 
     local wall = hero.CurrCover and hero.CurrCover.FracturedObject
     local is_pressed = close > 1 or warnings > 0 and (not wall or wall.HpPercent < 0.25)
     local rests = ducked_at or not target or hero.StateMgr.InReload or gun.ClipCount == 0
-    local dodging = dodges and blows > 0 and now() > rolled_at + DODGE_PAUSE
+    -- One who dodges rolls out of a circle as the countdown over its thrower runs out: a circle that follows him until then
+    -- would only follow him to the next cover.
+    circled_at = dodges and is_circled() and (circled_at or now() + between(CIRCLE_WAIT)) or nil
+    local dodging = dodges and (blows > 0 and now() > rolled_at + DODGE_PAUSE
+      or circled_at and now() > circled_at and now() > rolled_at + CIRCLE_PAUSE)
     local harmed = target and tally.harmed[target]
     if target and not (harmed and harmed.life == target.UniqueId and harmed.health <= toughness(target)) then
       harmed = { life = target.UniqueId, health = toughness(target), aimed = 0 }
@@ -373,7 +391,8 @@ end
 -- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. With `{ drums = true }`
 -- he blows up the street's drums among monsters. With `{ mouse = true }` he aims by the strokes of a hand on a mouse, which
 -- learns as he plays (lib/mouse.lua); that hand is `outcome.hand`, with its `strokes`, `overshoots` and learnt `gain`. With
--- `{ dodges = true }` he has read the monsters' introductions, and rolls from a blow that he sees coming at his cover. A `look`
+-- `{ dodges = true }` he has read the monsters' introductions: he rolls from a blow that he sees coming at his cover and out
+-- of a grenade's or rocket's circle under him, and ducks from a marksman's aim even while he duels with him. A `look`
 -- function is called every frame, and once more before he answers a panel. Whatever a guide lights up, he taps first. An
 -- `enough` function ends his play early once it answers true.
 function person.play_mission(habits)

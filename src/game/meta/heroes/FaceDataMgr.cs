@@ -16,6 +16,9 @@ public static class FaceDataMgr
         Dbg.LogError("不存在的头像id;" + faceId);
         return "";
     }
+
+    /// <summary>Does nothing: the face is chosen by writing <see cref="PlayerDataMgr.FaceId"/>, which tells its listeners.</summary>
+    public static void ChangeFace() { }
 }
 
 /// <summary>An avatar.</summary>

@@ -120,8 +120,9 @@ public class MonsterRobot : Monster
             ImmuneMgr.Set(Armour, true);
         }
 
-        // Two parts may die in one frame: a fall from more than one straight to none also lays it open.
-        else if (!secondStage && (attached == 1 || (attached == 0 && _lastAttached > 1)))
+        // Only a loss lays it open: its parts arrive one by one at its birth, and the count passes one on the way up. Two parts
+        // may die in one frame, so a fall from more than one straight to none counts too.
+        else if (!secondStage && attached <= 1 && attached < _lastAttached)
         {
             secondStage = true;
             _secondTarget?.Active = true;

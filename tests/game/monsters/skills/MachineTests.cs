@@ -16,7 +16,9 @@ public sealed class MachineTests : SkillTest
     private const int Truck = 501;
     private const int Robot = 502;
     private const int Helicopter = 503;
+    private const int YardGuardian = 135;
     private const int DroneBuff = 311;
+    private const int RifleBullet = 1001;
     private const int AllyBullet = 2006;
     private const long Plenty = 10_000_000;
 
@@ -105,6 +107,60 @@ public sealed class MachineTests : SkillTest
             part.HitMgr.DirectDie();
         Host.Run(0.1f);
         AssertLaidBare(robot, "the bare robot takes no shots");
+    }
+
+    [Fact]
+    public void A_robot_stays_armoured_while_its_parts_are_fitted_at_its_birth()
+    {
+        MonsterRobot? robot = null;
+        MonsterFactory.CreateMonster(Robot, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(0, 0, 14), null, true,
+            monster => robot = (MonsterRobot)monster!);
+        Until(() => robot is not null);
+
+        // The parts arrive a frame or two apart, so the count passes through one on the way up.
+        var counts = new HashSet<int>();
+        for (var frame = 0; frame < 120 && robot!.SonMonster.Count < 5; frame++)
+        {
+            Host.Step(1);
+            counts.Add(robot.SonMonster.Count);
+            Assert.False(robot.secondStage, $"laid open with {robot.SonMonster.Count} parts fitted");
+            Assert.True(robot.ImmuneMgr.Has(EImmuneState.BulletHit | EImmuneState.Aoe));
+            Assert.False(robot._secondTarget!.Active, "the core shows before its parts are shot off");
+        }
+
+        Assert.Equal(5, robot!.SonMonster.Count);
+        Assert.Contains(1, counts);
+    }
+
+    /// <summary>
+    /// Where the hero may stand against a robot that has stopped and faces him: straight before it or off to a side, near or
+    /// far. Every part but the last, which only shows once the others are gone, must take his shots from there.
+    /// </summary>
+    [Theory]
+    [InlineData(Robot, 0, 10)]
+    [InlineData(Robot, 4, 18)]
+    [InlineData(Robot, -4, 18)]
+    [InlineData(YardGuardian, 0, 18)]
+    [InlineData(YardGuardian, 4, 12)]
+    public void Every_part_that_armours_a_robot_can_be_shot_off_from_before_it(int id, float aside, float ahead)
+    {
+        var robot = (MonsterRobot)Create(id, ahead);
+        Until(() => robot.SonMonster.Count == 5);
+        robot.Node.Position = new Vector3(aside, 0, ahead);
+        FaceAt(robot, Hero.Node.Position);
+        Host.Run(0.2f);
+
+        var unhurt = new List<string>();
+        foreach (var part in robot.SonMonster.Where(p => p.SlotId != (int)CommonSlot.SonMonster5).ToArray())
+        {
+            var whole = Hp(part);
+            HeroShootsAt(part.MainCollider!.Bounds.Centre);
+            Host.Run(0.2f);
+            if (Hp(part) == whole)
+                unhurt.Add($"{part.Deploy.id} on slot {part.SlotId}");
+        }
+
+        Assert.True(unhurt.Count == 0, "shots from before the robot do not reach " + string.Join(", ", unhurt));
     }
 
     [Theory]
@@ -656,6 +712,14 @@ public sealed class MachineTests : SkillTest
     private void ShootAt(Vector3 point) => BulletFactory.CreateBullet(AllyBullet, Hero, bullet =>
     {
         var from = Hero.Node.Position + new Vector3(0, 1.5f, 1);
+        bullet!.TeamType = Hero.TeamType;
+        bullet.Shoot(from, point - from, 1);
+    });
+
+    /// <summary>A shot of the hero's rifle at a point, from where his gun is as he stands up from his cover.</summary>
+    private void HeroShootsAt(Vector3 point) => BulletFactory.CreateBullet(RifleBullet, Hero, bullet =>
+    {
+        var from = Hero.Node.Position + new Vector3(0, 1.5f, 0.5f);
         bullet!.TeamType = Hero.TeamType;
         bullet.Shoot(from, point - from, 1);
     });
