@@ -353,10 +353,10 @@ function newcomer.errands()
     local ok, problem = pcall(named[name])
     if not ok then
       local text = tostring(problem)
-      if not (text:find("is covered by") or text:find("is not visible") or text:find("takes no pointer"))
-          or guided == 0 and not guide.step() then
+      local astray = text:find("is covered by") or text:find("is not visible") or text:find("takes no pointer")
+      if not astray or guided == 0 and not guide.step() then
         hotpatch.set(Game.GuideMgr, "ShowGuide", nil)
-        error(("the %s errand failed, with no guide in the way: %s"):format(name, text), 0)
+        error(astray and ("the %s errand failed with no guide in the way: %s"):format(name, text) or problem, 0)
       end
       newcomer.given_up[#newcomer.given_up + 1] = name .. ": " .. tostring(problem):match("[^\n]*")
       print("gave up " .. newcomer.given_up[#newcomer.given_up])
