@@ -8,13 +8,17 @@
 -- long cases: whole
 -- long seeds: 20
 -- twice: short
+-- With REDOUBT_KEEP_SAVES=DIR, each run keeps a copy of its home in DIR/mission-N as he is about to go into mission N (2 to 7).
+-- The case resume, named by hand with --home on such a copy, plays on from there to the endless run, so that a late mission
+-- is met again without the hour of play before it; his whims and the game's seed are those of a new run from that save.
 tutorial = true
 -- A rewarded ad held for half an hour of play has gone stale: the next offer he takes logs that none is loaded, loads afresh
 -- and shows the new one.
-if case == "whole" then expect_error("请先加载广告") end
+if case ~= "short" then expect_error("请先加载广告") end
 local newcomer, city = require "newcomer", require "city"
 
 local LAST = case == "short" and 2 or 7
+local KEEP, NEXT = os.getenv("REDOUBT_KEEP_SAVES"), "journey-next"
 local ENDLESS_MINUTES = 10
 local endless
 math.randomseed(seed)
@@ -47,8 +51,37 @@ local function settle()
   end
 end
 
-newcomer.read_story()
-for id = 1, LAST do
+-- The saves and the local server's records; the log and the lock stay behind.
+local function keep_home(id)
+  local folder, kept = ("%s/mission-%d/"):format(KEEP, id), 0
+  for _, path in ipairs(written()) do
+    local inner = path:match("^home/(.+)$")
+    local data = inner and inner ~= "redoubt.log" and inner ~= "lock" and read_file(home .. "/" .. inner)
+    if data then
+      write_file(folder .. inner, "")
+      local file <close> = assert(io.open(folder .. inner, "wb"))
+      file:write(data)
+      kept = kept + 1
+    end
+  end
+  assert(kept > 0, "REDOUBT_KEEP_SAVES keeps the home that drive makes, and there is none with --home")
+  write_file(folder .. NEXT, tostring(id))
+  print(("kept %d files of the home in %s"):format(kept, folder))
+end
+
+local first = 1
+if case == "resume" then
+  first = tonumber(read_file(home .. "/" .. NEXT) or "")
+  assert(first, "the case resume plays on from a home that REDOUBT_KEEP_SAVES kept, and " .. home .. " is none")
+  require("boot").wait()
+  wait_until(city.is_open, 60, "the city")
+  city.decline_resume()
+  settle()
+else
+  newcomer.read_story()
+end
+for id = first, LAST do
+  if KEEP and id > 1 and case ~= "resume" then keep_home(id) end
   local outcome = newcomer.person_run(id, id > 1)
   assert(outcome.won, ("the hero fell in mission %d: %s"):format(id, outcome.report))
   settle()
@@ -60,5 +93,5 @@ for id = 1, LAST do
   settle()
   report(id, outcome, auto)
 end
-if case == "whole" and not endless then play_endless() end
+if case ~= "short" and not endless then play_endless() end
 print("steps: " .. table.concat(newcomer.steps, " "))

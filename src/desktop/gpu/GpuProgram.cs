@@ -15,7 +15,7 @@ internal enum Features
     /// <summary>A full-screen pass reads its picture through the edge filter, which then costs no pass of its own.</summary>
     Smoothed = 8,
 
-    /// <summary>A shadowed surface reads the map of resting casters alone, as no moving one was drawn.</summary>
+    /// <summary>A shadowed surface reads the map of resting casters alone, as no moving caster was drawn or none can reach it.</summary>
     RestingShadows = 16,
 }
 

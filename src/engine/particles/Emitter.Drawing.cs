@@ -50,6 +50,9 @@ public sealed partial class Emitter
         var heightPerMetre = view.Camera is { Orthographic: false } camera && Facing == Facing.Camera && !quads.OnScreen
             ? 2 * MathF.Tan(camera.FieldOfView * Scalar.ToRadians / 2)
             : 0;
+        // Only the part of each quad where the sprite shows is drawn.
+        var outline = SpriteOutline.Of(Sprite.OrNull() ?? SharedMaterial.MainTexture.OrNull());
+        Span<Vertex> corners = stackalloc Vertex[SpriteOutline.MostCorners];
         foreach (ref readonly var particle in CollectionsMarshal.AsSpan(particles))
         {
             var age = (float)(time - particle.Birth);
@@ -75,11 +78,13 @@ public sealed partial class Emitter
             if (opacity <= 0)
                 continue;
             var colour = tint.WithAlpha(tint.A * opacity).Packed;
-            quads.AddQuad(
-                new Vertex(centre - right + up, new Vector2(0, 0), colour),
-                new Vertex(centre + right + up, new Vector2(1, 0), colour),
-                new Vertex(centre + right - up, new Vector2(1, 1), colour),
-                new Vertex(centre - right - up, new Vector2(0, 1), colour));
+            for (var i = 0; i < outline.Corners.Length; i++)
+            {
+                var at = outline.Corners[i];
+                corners[i] = new Vertex(centre + right * (2 * at.X - 1) + up * (1 - 2 * at.Y), at, colour);
+            }
+
+            quads.Add(corners[..outline.Corners.Length], outline.Triangles);
         }
     }
 

@@ -51,6 +51,88 @@ public sealed class ParticleTests : EngineTest
     }
 
     [Theory]
+    [InlineData(8, 8, 6.5f, 6.5f, 10.5f, 10.5f)]  // one visible texel: two texels round its centre
+    [InlineData(0, 15, 0, 13.5f, 2.5f, 16)]       // in a corner: the quad's own edges bound it
+    public void A_particle_is_drawn_only_where_its_sprite_can_show(int x, int y, float left, float top, float right, float bottom)
+    {
+        var pixels = new byte[16 * 16 * 4];
+        pixels[(y * 16 + x) * 4 + 3] = 255;
+        var sprite = new Texture(16, 16, TextureFormat.Rgba, pixels);
+        new Node("Camera").Add<Camera>();
+        var puff = NewEmitter(e => (e.Burst, e.Life, e.Size, e.Sprite) = (1, 10, 1, sprite));
+        puff.Node.Position = new Vector3(0, 0, 5);
+        Host.Step();
+
+        var plan = new FramePlan();
+        plan.Compose();
+        var corners = plan.Passes[0].Vertices.ToArray();
+        Vector2[] expected = [new(left, top), new(right, top), new(right, bottom), new(left, bottom)];
+        Assert.Equal(
+            expected.Select(corner => corner / 16).Order(Corners.Instance),
+            corners.Select(corner => corner.Uv).Order(Corners.Instance), new Near());
+
+        // Where a corner of the quad would be, the sprite's texture coordinates put it: the right is +x and the top +y.
+        foreach (var corner in corners)
+            Assert.Equal(new Vector3(corner.Uv.X - 0.5f, 0.5f - corner.Uv.Y, 0), corner.Position - puff.PositionOf(0), new NearPoint());
+        Assert.Equal((corners.Length - 2) * 3, plan.Passes[0].Indices.Length);
+    }
+
+    [Fact]
+    public void A_sprite_with_little_to_spare_is_drawn_as_its_whole_quad()
+    {
+        Assert.Same(SpriteOutline.Quad, SpriteOutline.Of(Texture.White));
+        Assert.Same(SpriteOutline.Quad, SpriteOutline.Of(null));
+        var disc = new Texture(64, 64);
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 64; x++)
+                disc.Pixels[(y * 64 + x) * 4 + 3] = (byte)(Vector2.Distance(new(x + 0.5f, y + 0.5f), new(32)) < 30 ? 255 : 0);
+        }
+
+        // Round: the corners are cut, but every visible texel stays inside.
+        var outline = SpriteOutline.Of(disc);
+        Assert.Equal(8, outline.Corners.Length);
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 64; x++)
+                Assert.True(disc.Pixels[(y * 64 + x) * 4 + 3] == 0 || Inside(outline.Corners, new Vector2(x + 0.5f, y + 0.5f) / 64));
+        }
+    }
+
+    private static bool Inside(Vector2[] polygon, Vector2 point)
+    {
+        for (var i = 0; i < polygon.Length; i++)
+        {
+            var (a, b) = (polygon[i], polygon[(i + 1) % polygon.Length]);
+            if ((b.X - a.X) * (point.Y - a.Y) - (b.Y - a.Y) * (point.X - a.X) < 0)
+                return false;
+        }
+
+        return true;
+    }
+
+    private sealed class Corners : IComparer<Vector2>
+    {
+        public static readonly Corners Instance = new();
+
+        public int Compare(Vector2 a, Vector2 b) => (MathF.Round(a.X, 3), MathF.Round(a.Y, 3)).CompareTo((MathF.Round(b.X, 3), MathF.Round(b.Y, 3)));
+    }
+
+    private sealed class Near : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector2 value) => 0;
+    }
+
+    private sealed class NearPoint : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector3 value) => 0;
+    }
+
+    [Theory]
     [InlineData(false, false, 0)]
     [InlineData(true, false, 2)]
     [InlineData(false, true, 2)]

@@ -18,6 +18,8 @@ public sealed class DrawList
     private bool castersOnly;
     private int shadowedLayers;
     private bool receivesShadows;
+    private bool receivesMovingShadows;
+    private ShadowPlan? shadows;
 
     // While geometry is being added, its batches and embedded renderers all take its place in the order.
     private SortKey? group;
@@ -106,23 +108,26 @@ public sealed class DrawList
             Placement = placement,
             Mirrored = mirrored,
             ReceivesShadows = receivesShadows,
+            ReceivesMovingShadows = receivesMovingShadows,
         });
     }
 
     /// <summary>Adds a renderer in its own place in the order, unless some geometry has already embedded it.</summary>
-    internal void Add(Renderer renderer)
+    /// <param name="bounds">The renderer's, if they are known already.</param>
+    internal void Add(Renderer renderer, in Aabb? bounds = null)
     {
         if (renderer.EmbeddedInPass == pass || renderer.Shadows == ShadowMode.ShadowsOnly)
             return;
         receivesShadows = (shadowedLayers >> renderer.Node.Layer & 1) != 0;
+        receivesMovingShadows = receivesShadows && shadows?.MovingShadowsMayFallOn(bounds ?? renderer.Bounds) == true;
         renderer.Draw(this);
-        receivesShadows = false;
+        (receivesShadows, receivesMovingShadows) = (false, false);
     }
 
-    internal void BeginCamera(Camera camera, in Lighting lighting, int layersInShadow)
+    internal void BeginCamera(Camera camera, in Lighting lighting, int layersInShadow, ShadowPlan? shadows = null)
     {
         Begin(camera.ViewProjection, camera.Node.Position, camera.Node.Rotation);
-        (Camera, Lighting, shadowedLayers) = (camera, lighting, layersInShadow);
+        (Camera, Lighting, shadowedLayers, this.shadows) = (camera, lighting, layersInShadow, shadows);
     }
 
     internal void BeginOverlay(Vector2 size)
@@ -150,7 +155,7 @@ public sealed class DrawList
         indices.Clear();
         Lamps.Clear();
         Effects.Clear();
-        (Camera, HasMeshes, castersOnly, shadowedLayers, group, groupClip) = (null, false, false, 0, null, null);
+        (Camera, HasMeshes, castersOnly, shadowedLayers, shadows, group, groupClip) = (null, false, false, 0, null, null, null);
         (ViewProjection, Eye, pass) = (viewProjection, eye, ++passesBegun);
         (Right, Up, Forward) = (rotation * Vector3.UnitX, rotation * Vector3.UnitY, rotation * Vector3.UnitZ);
     }

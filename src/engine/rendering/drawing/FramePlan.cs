@@ -102,7 +102,7 @@ public sealed class FramePlan
         }
         else
         {
-            list.BeginCamera(camera, world.Lighting, Shadows.Receivers);
+            list.BeginCamera(camera, world.Lighting, Shadows.Receivers, Shadows);
             AddLamps(world, list);
         }
 
@@ -132,7 +132,7 @@ public sealed class FramePlan
                 continue;
             try
             {
-                list.Add(drawable.Renderer);
+                list.Add(drawable.Renderer, drawable.Bounds);
             }
             catch (Exception exception)
             {
