@@ -1,7 +1,8 @@
 -- The endless mode, entered from the fight page's endless card: a ticket buys a run, each stage is one node of a round, and
 -- crossing into the next round swaps the walls and the path graph while the monsters still find their way round them.
 -- entry: a player past mission 4 goes in by the card; with no ticket left he is refused, and the next day tops him up.
--- rounds: twelve stages, across a change of round. swaps: twenty wall swaps leave the scene and the memory as they were.
+-- rounds: twelve stages, across a change of round, whose walkers come into the yard from beyond its fences and walls.
+-- swaps: twenty wall swaps leave the scene and the memory as they were.
 -- buffs: a run offers auto play first, then a round of nine cards at stages 1, 11 and 21, and a run that starts at 21 has
 -- its three rounds one after the other, paused. settled: a process killed on the end panel has been paid once.
 -- robot: the war robot of a round's last node comes down the yard's road, beyond the round's walls, and falls with its stage.
@@ -312,8 +313,10 @@ if case == "machines" then
 
   local truck, s = bring(5, 501)
   hold(8)
+  -- The road stays clear of every round's walls from z = 41 on; the truck is 6.2 m long, bumpers included, and faces the hero.
   local at = truck.Node.Position
-  assert(math.abs(at.X) < 2.2 and at.Z > 41, ("the truck stopped at %.1f, %.1f, off the road beyond the walls"):format(at.X, at.Z))
+  assert(math.abs(at.X) < 2.2 and at.Z - 3.1 > 41,
+    ("the truck stopped at %.1f, %.1f, its nose off the road beyond the walls"):format(at.X, at.Z))
   local riders = 0
   for _, monster in ipairs(mission.monsters()) do
     if not monster.CreateDataMM and monster.Deploy.GroupDataType == 0 then riders = riders + 1 end
@@ -376,18 +379,42 @@ local tickets = Game.EndlessMgr.TicketCount
 local walls = {}
 local nodes = 0
 local function count_nodes() return Engine.Stage.NodeCount end
+-- The walkers of a line-up come into the yard from outside it: out of the alleys beyond the flanks' fences (|x| > 19.8) or
+-- from behind the far wall (z > 52.25). Each is seen where it appears, the frame it is made.
+local seen, inside = {}, {}
+local function note_entries()
+  for _, monster in ipairs(mission.monsters()) do
+    if not seen[monster] and monster.Deploy.GroupDataType == 0 and monster.CreateDataMM then
+      seen[monster] = true
+      local at = monster.Node.Position
+      if math.abs(at.X) < 19.8 and at.Z < 52.25 then
+        inside[#inside + 1] = ("monster %d at %.1f, %.1f"):format(monster.Deploy.id, at.X, at.Z)
+      end
+    end
+  end
+end
+local function watch(seconds, until_fn)
+  local deadline = player.Seconds + seconds
+  repeat
+    note_entries()
+    step()
+  until player.Seconds >= deadline or (until_fn and until_fn())
+end
 for s = 1, 12 do
   fighting_stage(s)
   assert(not visible("missionLoadingView"), "the loading view gone at stage " .. s)
   local wave = endless().currentEndlessWave
   walls[s] = wave.deploy.ScenePath
   -- Let the monsters walk in round the walls before they fall.
-  wait_until(function() return #mission.monsters() >= 3 end, 30, "the monsters of stage " .. s)
-  wait(6)
+  watch(30, function() return #mission.monsters() >= 3 end)
+  assert(#mission.monsters() >= 3, "the monsters of stage " .. s .. " came")
+  watch(6)
+  if s == 2 or s == 3 then shot(("endless-entries-%d.png"):format(s)) end
   if s == 10 then nodes = count_nodes() end
   -- The later ones of a line-up come some seconds after the first.
   win_stage(s)
 end
+assert(#inside == 0, "walkers appeared inside the yard: " .. table.concat(inside, "; "))
 for s = 2, 10 do equal(walls[s], walls[1], "the walls within a round") end
 assert(walls[11] ~= walls[10], "a new round brings new walls")
 assert(not logged("检测到卡死"), "a monster was stuck")

@@ -70,7 +70,8 @@ for number = 1, 20 do
   local now = census.take()
   print(("%2d: %s"):format(number, census.describe(now)))
   if number == 2 then second = now end
-  for what, count in pairs(number == 20 and now or {}) do
+  for _, what in ipairs(number == 20 and census.ORDER or {}) do
+    local count = now[what]
     assert(count <= second[what] * (what == "bytes" and 1.1 or 1), ("%s grew from %d to %d"):format(what, second[what], count))
   end
 end

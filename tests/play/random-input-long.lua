@@ -14,7 +14,7 @@ if case == "crashes" then
 elseif case == "roaming" then
   require("chapters").open(8)
   monkey.play(MINUTES * 60)
-  monkey.check_flat(4)
+  monkey.check_flat(6)
 else
   -- The trial skill is offered only to a player who has not had its guide, which the game counts as done from the start.
   hotpatch.hotfix_before(Game.UITrySkill, "ShowInfo", function()
@@ -22,7 +22,7 @@ else
   end)
   monkey.play(MINUTES * 60)
   assert(monkey.best_wave >= 8, "the monkey never saw the last wave of the first mission")
-  monkey.check_flat(4)
+  monkey.check_flat(6)
 end
 monkey.sober_up()
 monkey.report()

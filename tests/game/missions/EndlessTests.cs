@@ -140,8 +140,8 @@ public sealed class EndlessTests : GameTest
     [Theory]
     [InlineData(0, 1, null)]    // the week's first run has no best to tell
     [InlineData(0, 21, null)]   // nor has a new week that starts on from last week's best
-    [InlineData(14, 11, "本周最佳第14关，本局游戏从第11关开始")]
-    [InlineData(11, 11, "本周最佳第11关，本局游戏从第11关开始")]
+    [InlineData(14, 11, "本周最佳第14关，\n本局游戏从第11关开始")]
+    [InlineData(11, 11, "本周最佳第11关，\n本局游戏从第11关开始")]
     public void A_run_tells_the_week_s_best_of_the_runs_before_it(int best, int start, string? told)
     {
         tables.Use<EndlessRoundDeploy>("id|nodeList", "1|1,2,3,4,5,6,7,8,9,10");

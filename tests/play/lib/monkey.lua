@@ -32,7 +32,10 @@ end
 hotpatch.hotfix_after(Game.FirstStartUtil, "CollectScriptGarbage", function()
   local here = place()
   monkey.censuses[here] = monkey.censuses[here] or {}
-  table.insert(monkey.censuses[here], census.take())
+  local counted = census.take()
+  monkey.taken = (monkey.taken or 0) + 1
+  counted.taken = monkey.taken
+  table.insert(monkey.censuses[here], counted)
 end)
 
 local function pressables(shunned)
@@ -83,6 +86,7 @@ end
 -- In the city the way on is a chapter's fight button, and through whatever it opens: a checkpoint, an offer of stamina.
 local WAYS_ON = { "/BtnEnter$", "/Restart$", "UiAdPower/Panel/AdBtn$", "UIDialog/Panel/Sure$" }
 local STAMINA_OFFER = "UiAdPower/Panel/CloseBtn"
+local CLOSER = "/%a*Close%a*$"
 
 -- Out of stamina, with the day's videos for it watched, he comes back once it has recovered.
 local function out_of_stamina()
@@ -101,6 +105,12 @@ local function enter_from_city()
   for _, target in ipairs(pressables()) do
     for _, way in ipairs(WAYS_ON) do
       if target.Path:find(way) then ways[#ways + 1] = target end
+    end
+  end
+  -- With no way on in sight, a sensible player often closes what stands in front of it, and else looks about.
+  if #ways == 0 and random(2) == 1 then
+    for _, target in ipairs(pressables()) do
+      if target.Path:find(CLOSER) then ways[#ways + 1] = target end
     end
   end
   if #ways == 0 then return tap_widget(WAY_OUT) end
@@ -201,8 +211,11 @@ local function progress() return ("run %d, wave %d"):format(monkey.runs, Game.Mi
 local function situation()
   local hero = mission.hero()
   local gun = alive(hero) and hero.GunMgr.MasterGun
-  local lines = { ("%s at %.0f s, speed %s, paused by %s, gun %s"):format(
-    progress(), now(), Engine.Clock.Scale, hotpatch.read(Game.GamePause, "_stateFrom"), gun and gun.Deploy.id or "none") }
+  local active = Game.Mission.ActiveMission
+  local lines = { ("%s of %s at %.0f s, speed %s, paused by %s, gun %s, hero at %s%s"):format(
+    progress(), active and "mission " .. active.MissionDeploy.id or "the city", now(), Engine.Clock.Scale,
+    hotpatch.read(Game.GamePause, "_stateFrom"), gun and gun.Deploy.id or "none", alive(hero) and hero.Node.Position or "none",
+    alive(hero) and hero.CurrCover and " in cover" or "") }
   for _, target in ipairs(pressables()) do lines[#lines + 1] = "can press " .. target.Path end
   for _, monster in ipairs(mission.monsters()) do
     lines[#lines + 1] = ("monster %d at %s"):format(monster.Deploy.id, monster.Node.Position)
@@ -265,35 +278,109 @@ function monkey.play(seconds, watch)
   end
 end
 
--- Nothing grows from visit to visit of a place while he plays: over the later half of the visits each count's floor stays
--- within its share of the highest count of the earlier half, the first visit left out, for that fills the caches. A count
--- rises and falls with what is on screen at the moment of the count, a panel more or less, so only a growth beyond that spread
--- shows. A place needs `visits` to be judged, and some place must have them.
-local MARGINS = { bytes = 0.15 }
+-- Nothing grows from visit to visit of a place while he plays. At each count the views alive then are counted apart, each in
+-- its own series by place, and the rest in another by ground, the city being one ground whatever its wins, since a view more
+-- or less moves the whole by hundreds of nodes. The first visit is left out, for it fills the caches. A series has grown when
+-- both its trend, the median of the slopes between every two of its counts carried over its span, and the rise of its floor
+-- from the earlier half to the later pass their share of the usual whole: so one count taken under a panel more or less moves
+-- no verdict. A series needs `visits` visits to be judged, and some ground must have had them.
+local MARGINS = { bytes = 0.2 }
+
+local function median(list)
+  local sorted = table.move(list, 1, #list, 1, {})
+  table.sort(sorted)
+  local middle = (#sorted + 1) // 2
+  return #sorted % 2 == 1 and sorted[middle] or (sorted[middle] + sorted[middle + 1]) / 2
+end
+
+-- The trend of a series of { at = visit, count = n } over its span, and how far its floor rose from its earlier half to its later.
+function monkey.growth(series)
+  local slopes, early, late, half = {}, math.huge, math.huge, (#series + 1) // 2
+  for i, a in ipairs(series) do
+    if i <= half then early = math.min(early, a.count) else late = math.min(late, a.count) end
+    for j = i + 1, #series do
+      local b = series[j]
+      slopes[#slopes + 1] = (b.count - a.count) / (b.at - a.at)
+    end
+  end
+  return median(slopes) * (series[#series].at - series[1].at), late - early
+end
+
+-- The city after any number of wins is one place for the counts outside its views, whose own counts change with the wins.
+local function ground_of(here) return (here:gsub(" after %d+ wins$", "")) end
+
+-- Answers the offences of one series of samples { at = visit, part = counts, whole = census } against the place's usual whole.
+local function judge(series, what, name, here, grown)
+  local samples, wholes = {}, {}
+  for i, sample in ipairs(series) do
+    wholes[i] = sample.whole[what]
+    if sample.at > 1 then
+      local count = name == "" and census.outside_views(sample.whole, what) or sample.part[what]
+      samples[#samples + 1] = { at = sample.at, count = count }
+    end
+  end
+  local trend, rise = monkey.growth(samples)
+  local allowed = median(wholes) * (MARGINS[what] or 0.05) + 2
+  if trend > allowed and rise > allowed / 2 then
+    grown[#grown + 1] = ("%s %s in %s by %.0f over visits %d to %d"):format(what,
+      name == "" and "outside the views" or "of " .. name, here, trend, samples[1].at, samples[#samples].at)
+  end
+end
+
+local function line_of(series, what, name)
+  local counts = {}
+  for i, sample in ipairs(series) do
+    local count = name == "" and census.outside_views(sample.whole, what) or sample.part[what]
+    counts[i] = what == "bytes" and ("%.0f"):format(count / 1e6) or ("%d"):format(count)
+  end
+  return what .. (what == "bytes" and " (MB) " or " ") .. table.concat(counts, " ")
+end
+
 function monkey.check_flat(visits)
-  local places, judged, grown = {}, 0, {}
+  local places, grounds, judged, grown = {}, {}, 0, {}
   for here in pairs(monkey.censuses) do places[#places + 1] = here end
+  table.sort(places, function(a, b)
+    return monkey.censuses[a][1].taken < monkey.censuses[b][1].taken
+  end)
+  -- Outside the views, by ground, in the order of the visits.
+  for _, here in ipairs(places) do
+    local ground = ground_of(here)
+    grounds[ground] = grounds[ground] or {}
+    for _, counted in ipairs(monkey.censuses[here]) do table.insert(grounds[ground], counted) end
+  end
+  local names = {}
+  for ground in pairs(grounds) do names[#names + 1] = ground end
+  table.sort(names)
+  for _, ground in ipairs(names) do
+    local list, series, lines = grounds[ground], {}, {}
+    table.sort(list, function(a, b) return a.taken < b.taken end)
+    for i, counted in ipairs(list) do series[i] = { at = i, whole = counted } end
+    for _, what in ipairs(census.ORDER) do
+      lines[#lines + 1] = line_of(series, what, "")
+      if #series >= visits then judge(series, what, "", ground, grown) end
+    end
+    if #series >= visits then judged = judged + 1 end
+    print(("%s, %d visits, outside the views: %s"):format(ground, #series, table.concat(lines, "; ")))
+  end
+  -- Each view's own, by place.
   table.sort(places)
   for _, here in ipairs(places) do
-    local list = monkey.censuses[here]
-    local series = {}
-    for _, what in ipairs(census.ORDER) do
-      local counts = {}
-      for i, counted in ipairs(list) do counts[i] = what == "bytes" and ("%.0f"):format(counted.bytes / 1e6) or counted[what] end
-      series[#series + 1] = what .. (what == "bytes" and " (MB) " or " ") .. table.concat(counts, " ")
+    local list, series, views = monkey.censuses[here], {}, {}
+    for i, counted in ipairs(list) do
+      for name, view in pairs(counted.views) do
+        if not series[name] then series[name], views[#views + 1] = {}, name end
+        table.insert(series[name], { at = i, part = view, whole = counted })
+      end
     end
-    print(("%s, %d visits: %s"):format(here, #list, table.concat(series, "; ")))
-    if #list >= visits then
-      judged = judged + 1
-      local half = (#list + 1) // 2
-      for _, what in ipairs(census.ORDER) do
-        local early, late = 0, math.huge
-        for i = 2, #list do
-          if i <= half then early = math.max(early, list[i][what]) else late = math.min(late, list[i][what]) end
+    table.sort(views)
+    for _, name in ipairs(views) do
+      if #series[name] >= visits then
+        local lines = {}
+        for _, what in ipairs(census.OF_VIEWS) do
+          lines[#lines + 1] = line_of(series[name], what, name)
+          judge(series[name], what, name, here, grown)
         end
-        if late > early * (1 + (MARGINS[what] or 0.05)) + 2 then
-          grown[#grown + 1] = ("%s in %s from %d to %d"):format(what, here, early, late)
-        end
+        print(("  %s in %s at %d visits: %s"):format(name, here, #series[name], table.concat(lines, "; ")))
       end
     end
   end

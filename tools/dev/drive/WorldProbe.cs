@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Redoubt.Core;
 using Redoubt.Resources;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Dev.Drive;
 
@@ -11,6 +12,8 @@ namespace Redoubt.Dev.Drive;
 internal sealed class WorldProbe
 {
     private const float EyeHeight = 1.55f;
+
+    private const BindingFlags Statics = BindingFlags.Static | BindingFlags.NonPublic;
 
     private static readonly Dictionary<Type, Func<Component, int>[]> ListenerReaders = [];
 
@@ -49,6 +52,33 @@ internal sealed class WorldProbe
         .SelectMany(root => root.Branch())
         .SelectMany(node => node.Components)
         .Sum(component => ListenersOf(component.GetType()).Sum(read => read(component)));
+
+    /// <summary>
+    /// The views alive now, each with what the census counts in its branch: its nodes, its widgets' callbacks and the game's event
+    /// listeners whose target is one of its components. A view kept hidden for its next showing has a tilde after its name.
+    /// </summary>
+    public ViewCount[] Views()
+    {
+        var views = ((IDictionary<Type, XUI_Instance>)typeof(XUI_Manager).GetField("InstDic", Statics)!.GetValue(null)!).Values
+            .Where(view => view.IsAlive())
+            .OrderBy(view => view.GetType().Name, StringComparer.Ordinal)
+            .ToList();
+        var listeners = ((IDictionary<string, GameEventCenter.EventListener[]>)typeof(GameEventCenter)
+            .GetField("eventListeners", Statics)!.GetValue(null)!).Values.SelectMany(list => list).ToList();
+        // A view within another's branch is counted in that one's alone.
+        return [.. views
+            .Where(view => !views.Exists(other => other != view && view.Node.IsWithin(other.Node)))
+            .Select(view =>
+            {
+                var branch = view.Node.Branch();
+                var components = branch.SelectMany(node => node.Components).ToHashSet();
+                return new ViewCount(
+                    view.GetType().Name + (view.InOpen ? "" : "~"),
+                    branch.Count,
+                    components.Sum(component => ListenersOf(component.GetType()).Sum(read => read(component))),
+                    listeners.Count(listener => listener.Target is Component target && components.Contains(target)));
+            })];
+    }
 
     public bool IsCovered(float x, float y) => UiPointer.TopHit(new Vector2(x, y)) is not null;
 
@@ -125,4 +155,6 @@ internal sealed class WorldProbe
     }
 
     internal sealed record Pressable(string Path, float X, float Y);
+
+    internal sealed record ViewCount(string Name, int Nodes, int WidgetListeners, int Listeners);
 }

@@ -236,7 +236,7 @@ public partial class EndlessMgr
         if (best >= 1)
         {
             Tween.After(0.1f, () => UiPanelTips.Show(string.Format(CultureInfo.InvariantCulture,
-                G.R("本周最佳第{0}关，本局游戏从第{1}关开始"), best, start)));
+                G.R("本周最佳第{0}关，\n本局游戏从第{1}关开始"), best, start)));
         }
     }
 

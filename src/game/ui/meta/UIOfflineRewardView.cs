@@ -48,6 +48,14 @@ public sealed class UIOfflineRewardView : XUI_OpenView
         _bind.SetExtra(OfflineRewardMgr.HasExtraReward());
     }
 
+    // An offer that goes unanswered, as when leaving the battle clears it, must not leave the game held still.
+    protected override void OnDestroy()
+    {
+        if (!_taken)
+            TimeScaleManager.SetTimeScaleForOffline(1);
+        base.OnDestroy();
+    }
+
     private void TakeOnce()
     {
         if (_taken)

@@ -1,5 +1,7 @@
 using Redoubt.App;
+using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Missions;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 
@@ -33,6 +35,25 @@ public sealed class FightTabTests : GameTest
         Assert.Equal(60, MissionRecommendDeploy.GetDeployByWaveId(1, 5)?.atk);
         Assert.Null(MissionRecommendDeploy.GetDeployByWaveId(1, 10));
         Assert.Equal(1, Logged.Take("GetDeployByWaveId Null, missionId:1 waveId10"));
+    }
+
+    // The chapter card shows the recommendation for the checkpoint ahead, for any count of passed waves of the mission's own.
+    [Fact]
+    public void Every_mission_has_a_recommendation_for_each_checkpoint_that_its_waves_reach()
+    {
+        var missing = new List<string>();
+        foreach (var mission in TableMgr.GetRows<MissionDeploy>().Where(row => row.SceneType == ESceneType.Normal))
+        {
+            var waves = MissionWaveDeploy.GetDeployTableByMission(mission.id).Count;
+            for (var passed = 0; passed <= waves; passed++)
+            {
+                var checkpoint = MissionRecommendDeploy.CheckpointWave(passed);
+                if (!TableMgr.GetRows<MissionRecommendDeploy>().Any(row => row.mission == mission.id && row.wave == checkpoint))
+                    missing.Add($"mission {mission.id} checkpoint {checkpoint}");
+            }
+        }
+
+        Assert.Empty(missing.Distinct());
     }
 
     [Theory]

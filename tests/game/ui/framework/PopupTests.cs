@@ -1,7 +1,9 @@
+using System.Globalization;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
+using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
@@ -130,7 +132,7 @@ public sealed class PopupTests : ViewTest
             XUI_Manager.ImmediatelyShow<UIMissionRollBtn>()!, XUI_Manager.ImmediatelyShow<UiGunList>()!,
             XUI_Manager.ImmediatelyShow<UiSkillBtn>()!, XUI_Manager.ImmediatelyShow<UiReloadBtn>()!,
         ];
-        UiPanelTips.Show("本周最佳第14关，本局游戏从第11关开始");
+        UiPanelTips.Show("本周最佳第14关，\n本局游戏从第11关开始");
         var notice = OnScreen(Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Card.Node);
 
         Assert.True(notice.Max.Y < 1280 * 0.3f, $"the notice at {notice} reaches into the middle of the field");
@@ -142,6 +144,27 @@ public sealed class PopupTests : ViewTest
         UiPanelTips.ShowNoGold();
         Host.Run(0.3f);
         Assert.True(OnScreen(Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Card.Node).Min.Y > 1280 * 0.4f);
+        XUI_Manager.Close<UiPanelTips>();
+        Host.Run(0.3f);
+    }
+
+    // The endless run's notice of the week's best breaks between its two sentences in every language, and nowhere else.
+    [Theory]
+    [InlineData(LanguageType.SimpleCN, "本周最佳第14关，", "本局游戏从第11关开始")]
+    [InlineData(LanguageType.TranditionalCN, "本週最佳第14關，", "本局遊戲從第11關開始")]
+    [InlineData(LanguageType.English, "Best this week: wave 14.", "This run starts at wave 11.")]
+    public void The_week_s_best_notice_breaks_between_its_sentences(LanguageType language, string first, string second)
+    {
+        SystemDataMgr.CurrentLanguage = language;
+        var mission = new Node("Mission").Add<Mission>();
+        mission.Enabled = false;
+        UiPanelTips.Show(string.Format(CultureInfo.InvariantCulture, G.R("本周最佳第{0}关，\n本局游戏从第{1}关开始"), 14, 11));
+        var letters = Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Txt.Letters.ToArray();
+        var lines = letters.GroupBy(letter => letter.Line).OrderBy(line => line.Key)
+            .Select(line => string.Concat(line.Select(letter => letter.Rune.ToString())).Trim());
+
+        Assert.Equal([first, second], lines);
+        mission.Node.DestroyNow();
         XUI_Manager.Close<UiPanelTips>();
         Host.Run(0.3f);
     }

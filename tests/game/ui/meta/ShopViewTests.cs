@@ -257,6 +257,18 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.Equal((2 * 12 * 5, 3), (PlayerDataMgr.Gold, PlayerDataMgr.Money));
     }
 
+    // In battle the offer holds the game still until it is answered; leaving the battle clears it unanswered.
+    [Fact]
+    public void An_offer_for_time_away_that_goes_unanswered_leaves_the_game_running()
+    {
+        TimeScaleManager.SetTimeScaleForOffline(0);
+        UIOfflineRewardView.Show();
+        Arrived<UIOfflineRewardView>();
+        XUI_Manager.Clear();
+        Host.Run(1);
+        Assert.Equal(1, Clock.Scale);
+    }
+
     [Fact]
     public void The_diamond_shop_shows_a_new_shelf_once_its_hour_has_come()
     {

@@ -65,7 +65,10 @@ public sealed class UILuckyZhuanPan : ChoicePanel
             return BuffSlot(row);
         var value = CollectionUtility.Random(row.Value);
         if (row.Key == Prize.Money)
-            return new(row.Name, row.Key, row.IsBig, row.Icon, EImagePath.Icon) { GiveGold = (long)value };
+        {
+            var diamonds = (long)value;
+            return new(string.Format(null, row.Name, diamonds), row.Key, row.IsBig, row.Icon, EImagePath.Icon) { GiveGold = diamonds };
+        }
         var slot = new ZpData("", row.Key, row.IsBig, row.Icon, EImagePath.IconBuff) { CureHp = value };
         return slot with { Name = string.Format(null, row.Name, XUI_Utility.TransNumTo_K_M(slot.CureAmount())) };
     }
