@@ -69,7 +69,7 @@ local function set_health(share)
   if alive(hero) and not hero.InDie then hero.AttrMgr:SetHp(math.ceil(hero.AttrMgr:GetFullHp() * share)) end
 end
 
--- What a wave counts: a riot shield, say, is carried and does not.
+-- What a wave counts: a riot shield or a machine's armour is carried and does not; it is shot through its bearer.
 local function wave_monsters()
   local counted = {}
   for _, monster in ipairs(mission.monsters()) do
@@ -82,8 +82,16 @@ local function shoot(seconds)
   local standing, deadline = wave_monsters(), now() + seconds
   if #standing == 0 then return wait(0.3) end
   local target, part = any(standing), any { player.head, player.chest }
-  -- Shots bounce off a shield: its bearer is hit over it.
-  if typeof(Game.MonsterShieldHuman):IsInstanceOfType(target) then part = player.head end
+  -- Shots bounce off a riot shield: its bearer is hit over it. A machine is proof while its armour holds: that comes first.
+  if typeof(Game.MonsterShieldHuman):IsInstanceOfType(target) then
+    part = player.head
+  else
+    local parts, all = {}, target.SonMonster
+    for i = 0, all.Count - 1 do
+      if alive(all[i]) and not all[i].InDie then parts[#parts + 1] = all[i] end
+    end
+    if #parts > 0 then target, part = any(parts), player.chest end
+  end
   repeat
     player.steer(part(target))
     step(3)
