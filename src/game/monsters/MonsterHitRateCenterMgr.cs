@@ -16,8 +16,11 @@ public sealed class MonsterHitRateCenterMgr
     private static int nextChangeTimeWave;
     private static bool blockMonsterShoot;
 
-    private readonly Dictionary<ulong, MonsterBase> _seen = [];
-    private readonly HashSet<ulong> _offScreen = [];
+    // By the id of a life; the seen also in the order in which they were first seen, which the draws follow. A life that has
+    // ended is dropped at the next update, or a wave without end would keep every life that it saw.
+    private readonly HashSet<ulong> _seen = [];
+    private readonly List<(ulong Id, MonsterBase Monster)> _seenInOrder = [];
+    private readonly Dictionary<ulong, MonsterBase> _offScreen = [];
     private readonly List<MonsterBase> _candidates = [];
     private readonly List<MonsterBase> _allowList = [];
 
@@ -31,7 +34,8 @@ public sealed class MonsterHitRateCenterMgr
     {
         if (!Controls(monster))
             return;
-        _seen.TryAdd(monster.UniqueId, monster);
+        if (_seen.Add(monster.UniqueId))
+            _seenInOrder.Add((monster.UniqueId, monster));
         _offScreen.Remove(monster.UniqueId);
     }
 
@@ -40,7 +44,7 @@ public sealed class MonsterHitRateCenterMgr
     {
         if (!Controls(monster))
             return;
-        _offScreen.Add(monster.UniqueId);
+        _offScreen.TryAdd(monster.UniqueId, monster);
         _allowList.Remove(monster);
     }
 
@@ -48,6 +52,7 @@ public sealed class MonsterHitRateCenterMgr
     public void Reset()
     {
         _seen.Clear();
+        _seenInOrder.Clear();
         _offScreen.Clear();
         _allowList.Clear();
         if (Mission.ActiveMission.OrNull() is { IsEndless: false } && MissionWaveDeploy.Current is { } row)
@@ -57,6 +62,7 @@ public sealed class MonsterHitRateCenterMgr
     public void Update()
     {
         UpdateBanMonsterShoot();
+        ForgetEndedLives();
         _allowList.RemoveAll(static monster => !monster.IsStanding());
         if (!InControl() || _allowList.Count >= ControlCt)
             return;
@@ -110,13 +116,33 @@ public sealed class MonsterHitRateCenterMgr
         return true;
     }
 
+    private void ForgetEndedLives()
+    {
+        var kept = 0;
+        for (var i = 0; i < _seenInOrder.Count; i++)
+        {
+            var (id, monster) = _seenInOrder[i];
+            if (monster.IsSameLife(id))
+                _seenInOrder[kept++] = (id, monster);
+            else
+                _seen.Remove(id);
+        }
+        _seenInOrder.RemoveRange(kept, _seenInOrder.Count - kept);
+        foreach (var (id, monster) in _offScreen)
+        {
+            if (!monster.IsSameLife(id))
+                _offScreen.Remove(id);
+        }
+    }
+
+    // When every monster seen is off screen, those off screen may shoot too.
     private void CollectCandidates()
     {
         _candidates.Clear();
-        var allOffScreen = _seen.Count == _offScreen.Count;
-        foreach (var (id, monster) in _seen)
+        var allOffScreen = _seenInOrder.Count == _offScreen.Count;
+        foreach (var (id, monster) in _seenInOrder)
         {
-            if (monster.IsSameLife(id) && !monster.InDie && (allOffScreen || !_offScreen.Contains(id)))
+            if (monster.IsSameLife(id) && !monster.InDie && (allOffScreen || !_offScreen.ContainsKey(id)))
                 _candidates.Add(monster);
         }
     }

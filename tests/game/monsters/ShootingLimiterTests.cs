@@ -40,6 +40,20 @@ public sealed class ShootingLimiterTests : MonsterTest
         Assert.False(Shooter().InDie);
     }
 
+    [Fact]
+    public void A_life_that_has_ended_no_longer_counts_among_those_seen()
+    {
+        var (limiter, squad) = SquadOnScreen(1);
+        var last = squad[^1];
+        squad[..^1].ForEach(MonsterFactory.DestroyMonster);
+        limiter.OutScreen(last);
+
+        limiter.Update();
+
+        // Every monster still in the wave is off screen, so the last one may shoot from there.
+        Assert.False(limiter.CheckBanAttack(last));
+    }
+
     private (MonsterHitRateCenterMgr, List<MonsterBase>) SquadOnScreen(int limit)
     {
         var limiter = new MonsterHitRateCenterMgr { ControlCt = limit };
