@@ -106,6 +106,7 @@ end
 local WAYS_ON = { "/BtnEnter$", "/Restart$", "UiAdPower/Panel/AdBtn$", "UIDialog/Panel/Sure$" }
 local STAMINA_OFFER = "UiAdPower/Panel/CloseBtn"
 local CLOSER = "/%a*Close%a*$"
+local BATTLE_PAGE = "UiMainCityView/Bar/Buttons/BtnFight$"
 
 -- With no way on in sight, a sensible player often closes what stands in front of him, or taps beside it as a tip asks, and
 -- else looks about.
@@ -143,6 +144,12 @@ local function enter_from_city()
   for _, target in ipairs(pressables()) do
     for _, way in ipairs(WAYS_ON) do
       if target.Path:find(way) then ways[#ways + 1] = target end
+    end
+  end
+  -- The chapter cards are on the battle page.
+  if #ways == 0 then
+    for _, target in ipairs(pressables()) do
+      if target.Path:find(BATTLE_PAGE) then ways[#ways + 1] = target end
     end
   end
   if #ways == 0 then return tap_way_out() end

@@ -35,7 +35,7 @@ internal static class DriveCommand
         }
 
         // The longest start first, as the last runs timed them, so that none is left to run alone at the end.
-        var times = PlayTimes.Load();
+        var times = new PlayTimes();
         var jobs = paths
             .SelectMany(path => Directory.Exists(path) ? Directory.GetFiles(path, "*.lua") : [path])
             .Order(StringComparer.Ordinal)

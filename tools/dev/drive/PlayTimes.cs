@@ -13,37 +13,42 @@ internal sealed class PlayTimes
 
     private static readonly string FilePath = Path.Combine(AppContext.BaseDirectory, "scenario-times.tsv");
 
-    private readonly ConcurrentDictionary<string, double> seconds = new();
+    private readonly Dictionary<string, double> known = Read();
+    private readonly ConcurrentDictionary<string, double> noted = new();
 
-    public static PlayTimes Load()
-    {
-        var times = new PlayTimes();
-        if (!File.Exists(FilePath))
-            return times;
-        foreach (var line in File.ReadAllLines(FilePath))
-        {
-            if (line.Split('\t') is [var title, var value] && double.TryParse(value, CultureInfo.InvariantCulture, out var taken))
-                times.seconds[title] = taken;
-        }
+    public double Estimate(string title) => known.GetValueOrDefault(title, Unknown);
 
-        return times;
-    }
+    public void Note(string title, double taken) => noted[title] = taken;
 
-    public double Estimate(string title) => seconds.GetValueOrDefault(title, Unknown);
-
-    public void Note(string title, double taken) => seconds[title] = taken;
-
-    /// <summary>Keeps the times of the cases not played this time too. A tool that cannot write its folder says so and plays on.</summary>
+    /// <summary>
+    /// Keeps the times of the cases not played this time too, as the file holds them now: another run may have saved since.
+    /// A tool that cannot write its folder says so and plays on.
+    /// </summary>
     public void Save()
     {
         try
         {
-            File.WriteAllLines(FilePath, seconds.OrderBy(pair => pair.Key, StringComparer.Ordinal)
+            var all = Read();
+            foreach (var (title, taken) in noted)
+                all[title] = taken;
+            File.WriteAllLines(FilePath, all.OrderBy(pair => pair.Key, StringComparer.Ordinal)
                 .Select(pair => string.Create(CultureInfo.InvariantCulture, $"{pair.Key}\t{pair.Value:0.0}")));
         }
         catch (Exception problem) when (problem is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The scenarios' times were not kept in {FilePath}: {problem.Message}");
         }
+    }
+
+    private static Dictionary<string, double> Read()
+    {
+        var times = new Dictionary<string, double>();
+        foreach (var line in File.Exists(FilePath) ? File.ReadAllLines(FilePath) : [])
+        {
+            if (line.Split('\t') is [var title, var value] && double.TryParse(value, CultureInfo.InvariantCulture, out var taken))
+                times[title] = taken;
+        }
+
+        return times;
     }
 }
