@@ -92,7 +92,8 @@ if case == "entry" then
     assert(best.PreferredWidth <= right - left, "the week's best is shrunk to fit its card")
     local tickets = Game.EndlessMgr.TicketCount
     assert(tickets >= 1, "a player past mission 4 holds tickets")
-    equal(text("EndlessItem/TicketText"), ("%d/%d"):format(tickets, Game.EndlessMgr.Cfg.ticketCount), "the card's tickets")
+    local held = (R("门票：{0}/{1}"):gsub("{0}", tickets):gsub("{1}", Game.EndlessMgr.Cfg.ticketCount))
+    equal(text("EndlessItem/TicketText"), held, "the card's tickets")
     Game.EndlessMgr.AddTickets(-tickets, "test")
     click("EndlessItem/BtnEndlessEnter")
     equal(tip(), R("门票不足, 每天0点可恢复3张入场券"), "the toast of a press without a ticket")

@@ -17,6 +17,8 @@ internal sealed unsafe class FrameRenderer
     private int movingCopy = 1;
     private Features shadowFeatures;
     private readonly List<EffectPass> worldEffects = [];
+    private (int DrawCalls, int Triangles) counted;
+    private Unfinished? unfinished;
 
     public FrameRenderer()
     {
@@ -32,6 +34,7 @@ internal sealed unsafe class FrameRenderer
     /// </summary>
     public bool Fine { get; set; }
 
+    /// <summary>What the cameras of the last finished frame drew.</summary>
     public (int DrawCalls, int Triangles) Work { get; private set; }
 
     /// <summary>The moving casters that the last frame drew into their own shadow map, beside the kept map of the resting ones.</summary>
@@ -48,13 +51,14 @@ internal sealed unsafe class FrameRenderer
     /// <summary>What the last frame drew, with its cameras, light and shadow map.</summary>
     public FramePlan Plan => plan;
 
-    /// <summary>The first part of a frame: decides what is drawn, and draws the shadow maps.</summary>
+    /// <summary>The first part of a frame: decides what is drawn, and draws the shadow maps. The frame before must be finished.</summary>
     public void Prepare()
     {
-        Probe?.Invoke("game");
+        if (unfinished is not null)
+            throw new InvalidOperationException("A frame was prepared before the last one was finished.");
         plan.Compose(shadowDetail: Fine ? 2 : 1);
         Probe?.Invoke("plan");
-        (Work, ShadowWork) = (default, default);
+        ShadowWork = default;
         Gl.DepthFunc(Gl.LessOrEqual);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Resources.Textures[noise].Bind(TextureUnit.Noise);
@@ -70,10 +74,26 @@ internal sealed unsafe class FrameRenderer
     /// </param>
     public RenderTarget Render(int width, int height, RenderTarget? window = null)
     {
+        Begin(width, height, window);
+        return Finish();
+    }
+
+    /// <summary>
+    /// The world's cameras of the rest of the frame. Their screen effects and everything after them wait for <see cref="Finish"/>,
+    /// which a window calls after the next frame's logic: the first of those passes reads the picture just drawn, and would
+    /// otherwise wait for the filling threads to finish it.
+    /// </summary>
+    /// <inheritdoc cref="Render" path="/param"/>
+    public void Begin(int width, int height, RenderTarget? window = null)
+    {
+        if (unfinished is not null)
+            throw new InvalidOperationException("A frame was begun before the last one was finished.");
+
         // Dragging the window's edge asks for a new size in every frame, at tens of megabytes each.
         if (size != (width, height))
             Resources.Targets.Free(static shape => shape.Color);
         size = (width, height);
+        counted = default;
 
         // A software driver can afford multisampling for the few models of a menu, but not for a whole world.
         var (lastOfWorld, hasMeshes, wipes, effectsAfterWorld) = Survey();
@@ -86,43 +106,81 @@ internal sealed unsafe class FrameRenderer
 
         // The screen effects of the world's cameras wait for its last one, and go with the edge filter in as few passes as can be.
         worldEffects.Clear();
-        foreach (var pass in plan.Passes)
+        var next = 0;
+        var passes = plan.Passes;
+        while (next < passes.Length)
         {
-            if (pass.Camera is null && pass.Items.IsEmpty)
-                continue;
-            var target = (pass.Camera?.Target is { } texture ? Resources.Textures[texture].Target : null) ?? screen;
-            passes.Paint(pass, target, plan.Shadows, shadowFeatures);
-            Probe?.Invoke(pass.Camera?.Node.Name ?? "overlay");
-            if (lastOfWorld is not null && IsWorldOnScreen(pass) && pass != lastOfWorld)
+            var pass = passes[next++];
+            Paint(pass, screen);
+            if (pass == lastOfWorld)
             {
                 worldEffects.AddRange(pass.Effects);
-            }
-            else if (pass == lastOfWorld)
-            {
-                worldEffects.AddRange(pass.Effects);
-                var smoothed = !multisampled && !Graphics.LowDetail;
-                effects.Apply(worldEffects, target, smoothed, direct ? window : null);
-                if (worldEffects.Count > 0 || smoothed || direct)
-                    Probe?.Invoke("effects");
-                if (direct && window is not null)
-                    screen = window;
-            }
-            else if (pass.Effects.Count > 0)
-            {
-                effects.Apply(pass.Effects, target);
-                Probe?.Invoke("effects");
+                break;
             }
 
-            foreach (ref readonly var item in pass.Items)
-                Work = (Work.DrawCalls + 1, Work.Triangles + item.Range.Count / 3);
+            if (lastOfWorld is not null && IsWorldOnScreen(pass))
+                worldEffects.AddRange(pass.Effects);
+            else
+                ApplyOwnEffects(pass, screen);
         }
 
+        unfinished = new Unfinished(next, lastOfWorld, screen, direct ? window : null, multisampled, !multisampled && !Graphics.LowDetail);
+    }
+
+    /// <summary>Finishes the frame that <see cref="Begin"/> began: returns a target that can be read, good until the next frame.</summary>
+    public RenderTarget Finish()
+    {
+        if (unfinished is not { } frame)
+            throw new InvalidOperationException("No frame was begun.");
+        unfinished = null;
+        var screen = frame.Screen;
+        if (frame.LastOfWorld is { } lastOfWorld)
+        {
+            var target = Into(lastOfWorld, screen);
+            effects.Apply(worldEffects, target, frame.Smoothed, frame.Window);
+            if (worldEffects.Count > 0 || frame.Smoothed || frame.Window is not null)
+                Probe?.Invoke("effects");
+            screen = frame.Window ?? screen;
+        }
+
+        var passes = plan.Passes;
+        for (var next = frame.Next; next < passes.Length; next++)
+        {
+            Paint(passes[next], screen);
+            ApplyOwnEffects(passes[next], screen);
+        }
+
+        Work = counted;
         Resources.EndFrame();
-        if (!multisampled)
+        if (!frame.Multisampled)
             return screen;
         var snapshot = effects.Snapshot(screen);
         Probe?.Invoke("resolve");
         return snapshot;
+    }
+
+    /// <summary>Whether a frame has been begun and not yet finished.</summary>
+    public bool IsUnfinished => unfinished is not null;
+
+    private RenderTarget Into(DrawList pass, RenderTarget screen) =>
+        (pass.Camera?.Target is { } texture ? Resources.Textures[texture].Target : null) ?? screen;
+
+    private void Paint(DrawList pass, RenderTarget screen)
+    {
+        if (pass.Camera is null && pass.Items.IsEmpty)
+            return;
+        passes.Paint(pass, Into(pass, screen), plan.Shadows, shadowFeatures);
+        Probe?.Invoke(pass.Camera?.Node.Name ?? "overlay");
+        foreach (ref readonly var item in pass.Items)
+            counted = (counted.DrawCalls + 1, counted.Triangles + item.Range.Count / 3);
+    }
+
+    private void ApplyOwnEffects(DrawList pass, RenderTarget screen)
+    {
+        if (pass.Effects.Count == 0 || (pass.Camera is null && pass.Items.IsEmpty))
+            return;
+        effects.Apply(pass.Effects, Into(pass, screen));
+        Probe?.Invoke("effects");
     }
 
     private static void Wipe(RenderTarget target)
@@ -189,4 +247,8 @@ internal sealed unsafe class FrameRenderer
         GpuTexture.Bind(TextureUnit.MovingShadowMap, moving.Depth);
         return true;
     }
+
+    /// <summary>Where <see cref="Begin"/> left off: the next pass, and how the world's picture is to be finished.</summary>
+    private sealed record Unfinished(
+        int Next, DrawList? LastOfWorld, RenderTarget Screen, RenderTarget? Window, bool Multisampled, bool Smoothed);
 }

@@ -17,6 +17,9 @@ public sealed unsafe class GameWindow : IDisposable
     private readonly HeldFrame held = new();
     private RenderTarget? directArea;
 
+    // Where the frame that is still being drawn goes in the window.
+    private (int X, int Y, int Width, int Height)? unfinished;
+
     /// <param name="size">In pixels; by default the largest portrait window that suits the monitor.</param>
     /// <param name="hidden">For tools that only take pictures.</param>
     /// <exception cref="NoDisplayException"/>
@@ -59,9 +62,9 @@ public sealed unsafe class GameWindow : IDisposable
         runtime.Host.GraphicsDevice = Renderer.Device;
         runtime.On(FramePhase.Draw, () =>
         {
-            Submit();
-
-            // A software driver is left to fill the picture on its own threads while the next frame is being prepared.
+            // A software driver is left to fill the picture on its own threads while the next frame is being prepared, and the
+            // rest of the frame is drawn only then.
+            Submit(finish: Fine);
             if (Fine)
                 held.Present();
         });
@@ -87,6 +90,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>For a loop that injects its own input: keeps the window responsive. False once it has been closed.</summary>
     public bool KeepOpen()
     {
+        FinishFrame();
         held.Present();
         Raylib.PollInputEvents();
         return !Raylib.WindowShouldClose();
@@ -105,6 +109,7 @@ public sealed unsafe class GameWindow : IDisposable
     /// </summary>
     public SKBitmap Capture(Vector2? size = null)
     {
+        FinishFrame();
         Renderer.Prepare();
         var target = Render(size ?? Host.Current.ScreenSize);
         return Upright(target.Read(), target.Width, target.Height);
@@ -129,7 +134,11 @@ public sealed unsafe class GameWindow : IDisposable
         Png.Save(bitmap, path);
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        FinishFrame();
+        Raylib.CloseWindow();
+    }
 
     /// <summary>An opaque picture of pixels read from the device, whose rows start at the bottom.</summary>
     private static SKBitmap Upright(byte[] pixels, int width, int height)
@@ -160,14 +169,23 @@ public sealed unsafe class GameWindow : IDisposable
         // A little short, so that a monitor of the same rate sets the pace and no refresh is missed.
         double Left() => 0.97 / Math.Max(frameCap, 1) - Stopwatch.GetElapsedTime(lastStart).TotalSeconds;
         if (Left() > 0)
+        {
+            FinishFrame();
             held.Present();
+        }
+
         if (Left() is > 0 and var left)
             Raylib.WaitTime(left);
     }
 
-    /// <summary>Hands a frame to the driver, presenting the one before it as late as can be.</summary>
-    private void Submit()
+    /// <summary>
+    /// Hands a frame to the driver, presenting the one before it as late as can be. Unless told to finish it, the frame's screen
+    /// effects and UI wait for the next call or for <see cref="FinishFrame"/>.
+    /// </summary>
+    private void Submit(bool finish = true)
     {
+        Renderer.Probe?.Invoke("game");
+        FinishFrame();
         if (Raylib.IsWindowMinimized())
             return;
         Renderer.Prepare();
@@ -189,7 +207,21 @@ public sealed unsafe class GameWindow : IDisposable
             directArea = null;
         else if (directArea is not { } known || (known.X, known.Y, known.Width, known.Height) != (x, y, width, height))
             directArea = RenderTarget.Window(x, y, width, height);
-        var picture = Render(area.Size * scale, directArea);
+        var size = area.Size * scale;
+        Renderer.Begin(Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y)), directArea);
+        unfinished = (x, y, width, height);
+        Gl.Flush();
+        if (finish)
+            FinishFrame();
+    }
+
+    /// <summary>Draws the rest of a frame that <see cref="Submit"/> began, if there is one, and holds it to be presented.</summary>
+    private void FinishFrame()
+    {
+        if (unfinished is not var (x, y, width, height))
+            return;
+        unfinished = null;
+        var picture = Renderer.Finish();
         if (!picture.IsWindow)
         {
             picture.CopyToWindow(x, y, width, height);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Redoubt.App;
 using Redoubt.Desktop;
+using Redoubt.Player;
 using Redoubt.Storage;
 
 namespace Redoubt.Dev.Bench;
@@ -78,11 +79,13 @@ internal sealed class FightFrameBenchmark : Benchmark
         using var window = new GameWindow(new Vector2(720, 1280));
         using var fight = StagedFight.ShownIn(window);
         var (draws, triangles, casters, shadowTriangles) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        var firstPerson = new List<bool>();
         var fightWork = ProcessorMilliseconds();
         var frames = Milliseconds(
             () =>
             {
                 fight.Step();
+                firstPerson.Add(SeenInFirstPerson(window));
                 draws.Add(window.Work.DrawCalls);
                 triangles.Add(window.Work.Triangles);
                 casters.Add(window.ShadowWork.Casters);
@@ -105,6 +108,15 @@ internal sealed class FightFrameBenchmark : Benchmark
         yield return ("fight_frame_p99_vs_bare", Percentile(frames, 99) / Percentile(bareFrames, 99));
         yield return ("fight_frame_ms_max", frames.Max());
         yield return ("fight_frame_max_vs_bare", frames.Max() / bareFrames.Max());
+
+        // The hero aims through his first-person arms whenever he is up, and is seen over the shoulder while he reloads.
+        double[] aimed = [.. frames.Where((_, i) => firstPerson[i])];
+        yield return ("fight_first_person_share", aimed.Length / (double)Frames);
+        if (aimed.Length > 0)
+        {
+            yield return ("fight_frame_first_person_ms_p50", Percentile(aimed, 50));
+            yield return ("fight_frame_first_person_vs_bare", Percentile(aimed, 50) / bareFrame);
+        }
 
         // The processor time of all threads, the driver's among them: what the frames cost whoever else is waiting for a core.
         yield return ("fight_work_ms", fightWork / Frames);
@@ -129,6 +141,20 @@ internal sealed class FightFrameBenchmark : Benchmark
     }
 
     private static double ProcessorMilliseconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalMilliseconds;
+
+    /// <summary>Whether the last frame drew the first-person arms.</summary>
+    private static bool SeenInFirstPerson(GameWindow window)
+    {
+        if (CameraMain.GetFpsCamera() is not { } arms)
+            return false;
+        foreach (var pass in window.Renderer.Plan.Passes)
+        {
+            if (pass.Camera == arms && pass.HasMeshes)
+                return true;
+        }
+
+        return false;
+    }
 
     private static BareLoop Bare(GameWindow window, double draws, double triangles, double casters, double shadowTriangles)
     {

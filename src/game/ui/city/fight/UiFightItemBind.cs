@@ -149,7 +149,8 @@ public sealed partial class UiFightItemBind : Component
         var endless = row.SceneType == ESceneType.Endless;
         SetVisibility(locked, endless);
         XUI_Utility.SetSprite(Icon, EImagePath.IconMission, row.Icon);
-        Name.text = row.mission + " " + row.name;
+        // The endless row's chapter and name both say what it is; the picture is too small for the two.
+        Name.text = endless ? row.name : row.mission + " " + row.name;
         if (locked)
         {
             if (TableMgr.GetDeploy<MissionDeploy>(row.OpenMissionId) is not { } opener)
@@ -194,7 +195,7 @@ public sealed partial class UiFightItemBind : Component
     {
         ProgressValue.text = string.Format(CultureInfo.InvariantCulture, G.R("本周最佳:<color=yellow>{0}</color>关"), EndlessMgr.endlessData.maxStage);
         var tickets = TableMgr.GetDeploy<EndlessCfgDeploy>(1)?.ticketCount ?? 0;
-        TicketText.text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", EndlessMgr.TicketCount, tickets);
+        TicketText.text = string.Format(CultureInfo.InvariantCulture, G.R("门票：{0}/{1}"), EndlessMgr.TicketCount, tickets);
     }
 
     private void OnRedDotSource(object? _) => SetRedDot();
