@@ -93,7 +93,8 @@ wait_for("UIDialog/Panel/Sure")
 wait(0.5)
 local title = row(Game.MissionDeploy, 2).mission
 equal(text("UIDialog/Panel/Well/Text"),
-  R("是否继续挑战 <color=yellow>{0}</color> ？\n放弃则不会有任何奖励"):gsub("{0}", title .. " " .. WAVE .. R("关")), "the offer")
+  R("是否继续挑战 <color=yellow>{0}</color> ？\n放弃则不会有任何奖励"):gsub("{0}", title .. " " .. R("第{0}关"):gsub("{0}", WAVE)),
+  "the offer")
 shot("resume-offer.png")
 
 if case == "resume" then

@@ -261,6 +261,9 @@ if case == "endless" then
     local m = Game.Mission.ActiveMission
     return m and m.IsEndless and mission.is_fighting(m.EndlessMgr.currentEndlessWave.waveId)
   end, 60, "the fight of the first stage")
+  -- A run at wave 11 has taken a round of kit and some picks: the bar of buffs stands under the block's bonus.
+  local hero = mission.hero()
+  for _, id in ipairs { 101, 102, 103, 104, 105, 201, 202, 203, 301 } do hero.BuffMgr:Add(id, hero, 0, nil) end
   -- The week's best is told until the first touch, which is also the first aim.
   wait(1)
   shot("endless-start.png")

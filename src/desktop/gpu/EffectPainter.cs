@@ -3,6 +3,10 @@ namespace Redoubt.Desktop.Gpu;
 /// <summary>Reworks a target's picture with full-screen passes.</summary>
 internal sealed unsafe class EffectPainter(GpuResources gpu)
 {
+    private static readonly ShaderProperty BloodAmount = "_BloodAmount";
+
+    private readonly BloodRim bloodRim = new();
+
     /// <param name="smoothed">Runs the edge filter too, within the first pass: every full-screen pass waits for the one before.</param>
     /// <param name="into">
     /// Where the result goes, if not back into the target; then the last pass draws it there, even if there are no effects.
@@ -24,7 +28,10 @@ internal sealed unsafe class EffectPainter(GpuResources gpu)
             var shrink = Math.Clamp(passes[i].Shrink, 0, 16);
             var result = i == passes.Count - 1 && shrink == 0 ? final : gpu.Targets[new TargetShape(
                 Math.Max(1, target.Width >> shrink), Math.Max(1, target.Height >> shrink), Copy: 1 - source.Shape.Copy)];
-            Run(passes[i].Material is { } material ? Prepare(material, features) : gpu.Programs.Get("copy", features), source, result);
+            if (passes[i].Material is { Shader: var shader } blood && shader == Shaders.Blood)
+                RunBlood(blood, features, source, result);
+            else
+                Run(passes[i].Material is { } material ? Prepare(material, features) : gpu.Programs.Get("copy", features), source, result);
             (source, features) = (result, Features.None);
         }
 
@@ -68,6 +75,19 @@ internal sealed unsafe class EffectPainter(GpuResources gpu)
         }
 
         return program;
+    }
+
+    /// <summary>The blood program runs only on the rim that the blood can reach; the rest of the picture is copied.</summary>
+    private void RunBlood(Material blood, Features features, RenderTarget source, RenderTarget result)
+    {
+        var amount = blood.GetFloat(BloodAmount);
+        var rim = Prepare(blood, features | Features.Area);
+        result.Bind();
+        GpuTexture.Bind(TextureUnit.Main, source.Color);
+        Gl.Disable(Gl.DepthTest);
+        Gl.Disable(Gl.CullFace);
+        Gl.Disable(Gl.Blend);
+        bloodRim.Draw(amount, gpu.Programs.Get(blood.Shader.Program, features | Features.Area | Features.Unreached), rim);
     }
 
     private void Run(GpuProgram program, RenderTarget source, RenderTarget result)

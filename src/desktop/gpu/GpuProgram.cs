@@ -17,6 +17,12 @@ internal enum Features
 
     /// <summary>A shadowed surface reads the map of resting casters alone, as no moving caster was drawn or none can reach it.</summary>
     RestingShadows = 16,
+
+    /// <summary>A full-screen pass drawn over part of its target, by a mesh whose x and y are those of the device, -1 to 1.</summary>
+    Area = 32,
+
+    /// <summary>The blood program where no blood can reach: it only copies the picture.</summary>
+    Unreached = 64,
 }
 
 /// <summary>The texture unit that each sampler reads. Those of a shader's own textures follow, in the shader's order.</summary>

@@ -61,7 +61,7 @@ function chapters.win(id, boss_id, look, check, enter, back)
   print(("attack %d, hit points %d"):format(chapters.strength()))
   if enter then enter() else city.enter(id) end
   local boss
-  local outcome = person.play_mission { dodges = true, look = function()
+  local outcome = person.play_mission { heeds = true, look = function()
     if boss and not look then return end
     for _, monster in ipairs(mission.monsters()) do
       if not boss and monster:IsIntensity(Game.MonsterIntensity.Boss, false) then

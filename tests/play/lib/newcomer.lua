@@ -427,7 +427,7 @@ end
 function newcomer.person_run(id, enter)
   if enter ~= false then newcomer.enter(id) end
   local run = Game.Mission.ActiveMission
-  local outcome = played(person.play_mission { dodges = true, look = note_step })
+  local outcome = played(person.play_mission { heeds = true, look = note_step })
   if not outcome.won then ending.give_up() end
   newcomer.leave_end_panel(run)
   return outcome

@@ -84,14 +84,14 @@ end
 -- A marksman, told by his long rifle and the beam that it throws: the shot after his warning goes through a hero who stands.
 local function is_marksman(monster) return (monster.Deploy.model or ""):find("sniper") ~= nil end
 
--- He counts no warning from the one he is shooting at: that is a duel. But one who `dodges` counts a marksman's, his
+-- He counts no warning from the one he is shooting at: that is a duel. But one who `heeds` counts a marksman's, his
 -- target's too, as `aimed`: that shot is not worth taking standing.
 -- Also counts the warnings of those that stand close, his target's too: a blow about to fall on his cover.
-local function survey(target, dodges)
+local function survey(target, heeds)
   local warnings, close, blows, aimed = 0, 0, 0, 0
   for _, monster in ipairs(mission.monsters()) do
     if monster ~= target and is_threatening(monster) then warnings = warnings + 1 end
-    if dodges and is_threatening(monster) and is_marksman(monster) then aimed = aimed + 1 end
+    if heeds and is_threatening(monster) and is_marksman(monster) then aimed = aimed + 1 end
     if range_of(monster) < CLOSE then
       close = close + 1
       if is_threatening(monster) then blows = blows + 1 end
@@ -136,7 +136,7 @@ end
 
 -- Fights until a panel opens, the wave is over or he falls. A `careless` person heeds no warning, and neither ducks nor rolls.
 -- One who likes `drums` shoots a drum that stands among monsters before any monster.
-local function fight(careless, drums, hand, dodges, tally, watch)
+local function fight(careless, drums, hand, dodges, heeds, tally, watch)
   local hero = mission.hero()
   local target, aim, warned_at, ducked_at, drum_aim
   local turns_at, rose_at, rolled_at = 0, 0, now()
@@ -158,7 +158,7 @@ local function fight(careless, drums, hand, dodges, tally, watch)
       scoped_at = nil
     end
     local drum = street and drum_among_monsters(street, tried)
-    local gun, warnings, close, blows, aimed = player.gun(), survey(target, dodges)
+    local gun, warnings, close, blows, aimed = player.gun(), survey(target, heeds)
     if target and not is_seen(target) then target = nil end
     if target and close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1 then target = nil end
     if not target then
@@ -179,11 +179,11 @@ local function fight(careless, drums, hand, dodges, tally, watch)
     local wall = hero.CurrCover and hero.CurrCover.FracturedObject
     local is_pressed = close > 1 or warnings > 0 and (not wall or wall.HpPercent < 0.25)
     local rests = ducked_at or not target or hero.StateMgr.InReload or gun.ClipCount == 0
-    -- One who dodges rolls out of a circle as the countdown over its thrower runs out: a circle that follows him until then
+    -- One who heeds rolls out of a circle as the countdown over its thrower runs out: a circle that follows him until then
     -- would only follow him to the next cover.
-    circled_at = dodges and is_circled() and (circled_at or now() + between(CIRCLE_WAIT)) or nil
-    local dodging = dodges and (blows > 0 and now() > rolled_at + DODGE_PAUSE
-      or circled_at and now() > circled_at and now() > rolled_at + CIRCLE_PAUSE)
+    circled_at = heeds and is_circled() and (circled_at or now() + between(CIRCLE_WAIT)) or nil
+    local dodging = dodges and blows > 0 and now() > rolled_at + DODGE_PAUSE
+      or circled_at and now() > circled_at and now() > rolled_at + CIRCLE_PAUSE
     local harmed = target and tally.harmed[target]
     if target and not (harmed and harmed.life == target.UniqueId and harmed.health <= toughness(target)) then
       harmed = { life = target.UniqueId, health = toughness(target), aimed = 0 }
@@ -391,8 +391,9 @@ end
 -- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. With `{ drums = true }`
 -- he blows up the street's drums among monsters. With `{ mouse = true }` he aims by the strokes of a hand on a mouse, which
 -- learns as he plays (lib/mouse.lua); that hand is `outcome.hand`, with its `strokes`, `overshoots` and learnt `gain`. With
--- `{ dodges = true }` he has read the monsters' introductions: he rolls from a blow that he sees coming at his cover and out
--- of a grenade's or rocket's circle under him, and ducks from a marksman's aim even while he duels with him. A `look`
+-- `{ dodges = true }` he has read the monsters' introductions, and rolls from a blow that he sees coming at his cover. With
+-- `{ heeds = true }` he heeds the warnings of the later chapters' specialists: he rolls out of a grenade's or rocket's circle
+-- under him, and ducks from a marksman's aim even while he duels with him. A `look`
 -- function is called every frame, and once more before he answers a panel. Whatever a guide lights up, he taps first. An
 -- `enough` function ends his play early once it answers true.
 function person.play_mission(habits)
@@ -425,7 +426,7 @@ function person.play_mission(habits)
       wait(between(REACTION))
       if heed_guide() then outcome.clicks = outcome.clicks + 1 end
     elseif can_fight() then
-      fight(careless, drums, hand, habits and habits.dodges, outcome, watch)
+      fight(careless, drums, hand, habits and habits.dodges, habits and habits.heeds, outcome, watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))
       look()

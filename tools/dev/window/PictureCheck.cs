@@ -1,4 +1,5 @@
 using Redoubt.Desktop;
+using Redoubt.Desktop.Gpu;
 using SkiaSharp;
 
 namespace Redoubt.Dev.Window;
@@ -38,6 +39,8 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         into.AddQuad(Corner(0, 0), Corner(1, 0), Corner(1, 1), Corner(0, 1));
         return into;
     }
+
+    private static float Border(Vector2 point) => MathF.Sqrt(point.X * point.X + point.Y * point.Y - 0.6f * point.X * point.X * point.Y * point.Y);
 
     private SKColor At(float x, float y)
     {
@@ -116,6 +119,20 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
     // The most blood that a hurt can bring stays a rim: the middle of the fight is left to see.
     private void Blood(Camera camera)
     {
+        // Where the blood program's border, sqrt(x² + y² - 0.6 x² y²), is below 1 - 0.4 sqrt(amount), no pattern brings blood,
+        // and only the rim outside that runs the program.
+        foreach (var (amount, reach) in new[] { (1f, 0.6f), (0.25f, 0.8f), (0f, 1f) })
+        {
+            var corners = Enumerable.Range(0, BloodRim.Sides).Select(i => BloodRim.Corner(i, amount)).ToArray();
+            var farthest = corners.Max(corner => Border(corner.Middle));
+            findings.Expect(
+                $"at {amount} the blood's rim starts within a border of {reach} and reaches the picture's edge",
+                Math.Abs(BloodRim.Reach(amount) - reach) < 1e-5f && farthest <= reach && farthest > reach * 0.95f
+                    && corners.All(corner => MathF.Max(MathF.Abs(corner.Edge.X), MathF.Abs(corner.Edge.Y)) is > 0.9999f and < 1.0001f),
+                $"{farthest}");
+        }
+
+
         camera.Background = Rgba.Blue;
         var blood = new Material(Shaders.Blood);
         blood.SetFloat("_BloodAmount", 1);

@@ -7,7 +7,11 @@ PASS vec2 vUv;
 #ifdef VERTEX
 void main()
 {
+#ifdef AREA
+    vUv = aPosition.xy * 0.5 + 0.5;
+#else
     vUv = screenCorner();
+#endif
     gl_Position = vec4(vUv * 2.0 - 1.0, 0.0, 1.0);
 }
 #else
@@ -50,6 +54,9 @@ vec3 effect()
     vec2 a = _BlurRadius.x / vec2(textureSize(_MainTex, 0)), b = vec2(a.x, -a.y);
     return (at(vUv + a) + at(vUv - a) + at(vUv + b) + at(vUv - b)) * 0.25;
 }
+#elif defined(BLOOD) && defined(UNREACHED)
+// Where no blood can reach at the present amount: the picture as the full program copies it there.
+vec3 effect() { return fetch(ivec2(clamp(vUv, 0.0, 0.9999) * vec2(textureSize(_MainTex, 0)))); }
 #elif defined(BLOOD)
 vec3 effect()
 {
@@ -66,7 +73,8 @@ vec3 effect()
     vec2 squared = fromCentre * fromCentre;
     float border = sqrt(squared.x + squared.y - 0.6 * squared.x * squared.y);
     float amount = clamp(_BloodAmount.x, 0.0, 1.0);
-    // Even at its most the blood keeps to a rim, so that a hurt hero still sees the fight in the middle.
+    // Even at its most the blood keeps to a rim, so that a hurt hero still sees the fight in the middle. BloodRim knows where
+    // it can reach from these lines.
     float depth = border + (pattern - 0.5) * 0.3 - 1.3 + sqrt(amount) * 0.4;
     float cover = (smoothstep(-0.15, 0.15, depth) * 0.55 + smoothstep(0.0, 0.04, depth) * 0.25) * min(amount * 6.0, 1.0);
     vec2 bent = clamp(vUv + slope * cover * _Distortion.x * 0.04, 0.0, 0.9999);

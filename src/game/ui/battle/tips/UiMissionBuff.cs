@@ -1,6 +1,7 @@
 using Redoubt.App;
 using Redoubt.Buffs;
 using Redoubt.Core;
+using Redoubt.Missions;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;
@@ -11,14 +12,20 @@ public sealed class UiMissionBuff : XUI_Instance
 {
     private const int LargeAimBuff = 2;
 
+    // In the endless mode the bonus of the block of stages stands on a card where the bar would start, and the bar goes below it.
+    private const float EndlessDrop = 92;
+
     private readonly List<Buff> SortList = [];
     private readonly List<UiBuffSmallIcon> _buffIcons = [];
     private Action<Buff>? _describe;
 
     private UiMissionBuffBind Bind => field ??= Node.Require<UiMissionBuffBind>();
 
+    private Vector2 _gridAt, _tipsAt;
+
     protected override void OnLoadFinish()
     {
+        (_gridAt, _tipsAt) = (Bind.Grid.Rect.AnchoredPosition, Bind.TipsSlot.Rect.AnchoredPosition);
         _describe = buff => UiMissionBuffTips.Show(buff, Bind.TipsSlot);
         GameEventCenter.AddListener(GameEvent.LocalCharacterAddBuff, OnAddBuff);
         GameEventCenter.AddListener(GameEvent.LocalCharacterRemoveBuff, OnRemoveBuff);
@@ -27,6 +34,13 @@ public sealed class UiMissionBuff : XUI_Instance
             if (buff.Deploy.id != LargeAimBuff)
                 OnAddBuff(buff.Deploy.id);
         }
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        var drop = new Vector2(0, Mission.ActiveMission is { IsEndless: true } ? EndlessDrop : 0);
+        (Bind.Grid.Rect.AnchoredPosition, Bind.TipsSlot.Rect.AnchoredPosition) = (_gridAt - drop, _tipsAt - drop);
     }
 
     protected override void OnDestroy()

@@ -335,7 +335,7 @@ public sealed partial class UiMainCityView : XUI_Instance
         var title = row is null ? "" : row.mission.Length > 0 ? row.mission : row.name;
         if (wave == 0 && row?.SceneType == ESceneType.Normal)
             wave = 1;
-        var waveLabel = wave > 0 ? wave + G.R("关") : "";
+        var waveLabel = wave > 0 ? string.Format(CultureInfo.InvariantCulture, G.R("第{0}关"), wave) : "";
         UIDialog.Show(
             string.Format(CultureInfo.InvariantCulture, G.R("是否继续挑战 <color=yellow>{0}</color> ？\n放弃则不会有任何奖励"), title + " " + waveLabel),
             "", "", "",
