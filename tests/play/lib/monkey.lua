@@ -146,11 +146,17 @@ local function enter_from_city()
       if target.Path:find(way) then ways[#ways + 1] = target end
     end
   end
-  -- The chapter cards are on the battle page.
-  if #ways == 0 then
+  -- The chapter cards are on the battle page, and a drag of its list brings one into sight.
+  local choice = random(3)
+  if #ways == 0 and choice == 1 then
     for _, target in ipairs(pressables()) do
       if target.Path:find(BATTLE_PAGE) then ways[#ways + 1] = target end
     end
+  elseif #ways == 0 and choice == 2 then
+    release()
+    press(360, 640)
+    for _ = 1, 6 do move(0, any { -40, 40 }) end
+    return release()
   end
   if #ways == 0 then return tap_way_out() end
   local target = any(ways)
