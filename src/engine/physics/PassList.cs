@@ -15,7 +15,8 @@ internal sealed class PassList<T>
 {
     private const ulong Golden = 0x9E3779B97F4A7C15;
 
-    private readonly HashSet<T> members = [];
+    // By reference, as the default comparer would compare them, but without a virtual call for each hash and each match.
+    private readonly HashSet<T> members = new(ReferenceEqualityComparer.Instance);
     private ulong mask;
 
     public int Count => members.Count;
