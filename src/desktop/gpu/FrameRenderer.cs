@@ -159,9 +159,6 @@ internal sealed unsafe class FrameRenderer
         return snapshot;
     }
 
-    /// <summary>Whether a frame has been begun and not yet finished.</summary>
-    public bool IsUnfinished => unfinished is not null;
-
     private RenderTarget Into(DrawList pass, RenderTarget screen) =>
         (pass.Camera?.Target is { } texture ? Resources.Textures[texture].Target : null) ?? screen;
 
@@ -249,6 +246,6 @@ internal sealed unsafe class FrameRenderer
     }
 
     /// <summary>Where <see cref="Begin"/> left off: the next pass, and how the world's picture is to be finished.</summary>
-    private sealed record Unfinished(
+    private readonly record struct Unfinished(
         int Next, DrawList? LastOfWorld, RenderTarget Screen, RenderTarget? Window, bool Multisampled, bool Smoothed);
 }

@@ -69,10 +69,29 @@ local function set_health(share)
   if alive(hero) and not hero.InDie then hero.AttrMgr:SetHp(math.ceil(hero.AttrMgr:GetFullHp() * share)) end
 end
 
+-- What a wave counts: a riot shield or a machine's armour is carried and does not; it is shot through its bearer.
+local function wave_monsters()
+  local counted = {}
+  for _, monster in ipairs(mission.monsters()) do
+    if monster.Deploy.calcWaveCount > 0 then counted[#counted + 1] = monster end
+  end
+  return #counted > 0 and counted or mission.monsters()
+end
+
 local function shoot(seconds)
-  local standing, deadline = mission.monsters(), now() + seconds
+  local standing, deadline = wave_monsters(), now() + seconds
   if #standing == 0 then return wait(0.3) end
   local target, part = any(standing), any { player.head, player.chest }
+  -- Shots bounce off a riot shield: its bearer is hit over it. A machine is proof while its armour holds: that comes first.
+  if typeof(Game.MonsterShieldHuman):IsInstanceOfType(target) then
+    part = player.head
+  else
+    local parts, all = {}, target.SonMonster
+    for i = 0, all.Count - 1 do
+      if alive(all[i]) and not all[i].InDie then parts[#parts + 1] = all[i] end
+    end
+    if #parts > 0 then target, part = any(parts), player.chest end
+  end
   repeat
     player.steer(part(target))
     step(3)
@@ -87,6 +106,26 @@ end
 local WAYS_ON = { "/BtnEnter$", "/Restart$", "UiAdPower/Panel/AdBtn$", "UIDialog/Panel/Sure$" }
 local STAMINA_OFFER = "UiAdPower/Panel/CloseBtn"
 local CLOSER = "/%a*Close%a*$"
+local BATTLE_PAGE = "UiMainCityView/Bar/Buttons/BtnFight$"
+
+-- With no way on in sight, a sensible player often closes what stands in front of him, or taps beside it as a tip asks, and
+-- else looks about.
+local function tap_way_out()
+  local choice, closers = random(3), {}
+  for _, target in ipairs(choice == 1 and pressables() or {}) do
+    if target.Path:find(CLOSER) then closers[#closers + 1] = target end
+  end
+  if #closers > 0 then
+    local target = any(closers)
+    Game.Dbg.Log("The monkey presses " .. target.Path)
+    return tap(target.X, target.Y)
+  end
+  if choice == 2 and not player.is_field_free() then
+    Game.Dbg.Log("The monkey taps the field")
+    return tap(360, 760)
+  end
+  tap_widget(WAY_OUT)
+end
 
 -- Out of stamina, with the day's videos for it watched, he comes back once it has recovered.
 local function out_of_stamina()
@@ -107,13 +146,19 @@ local function enter_from_city()
       if target.Path:find(way) then ways[#ways + 1] = target end
     end
   end
-  -- With no way on in sight, a sensible player often closes what stands in front of it, and else looks about.
-  if #ways == 0 and random(2) == 1 then
+  -- The chapter cards are on the battle page, and a drag of its list brings one into sight.
+  local choice = random(3)
+  if #ways == 0 and choice == 1 then
     for _, target in ipairs(pressables()) do
-      if target.Path:find(CLOSER) then ways[#ways + 1] = target end
+      if target.Path:find(BATTLE_PAGE) then ways[#ways + 1] = target end
     end
+  elseif #ways == 0 and choice == 2 then
+    release()
+    press(360, 640)
+    for _ = 1, 6 do move(0, any { -40, 40 }) end
+    return release()
   end
-  if #ways == 0 then return tap_widget(WAY_OUT) end
+  if #ways == 0 then return tap_way_out() end
   local target = any(ways)
   Game.Dbg.Log("The monkey presses " .. target.Path)
   tap(target.X, target.Y)
@@ -124,7 +169,7 @@ local function get_on()
   if Game.Mission.ActiveMission == nil then
     enter_from_city()
   elseif not player.is_field_free() then
-    tap_widget(WAY_OUT)
+    tap_way_out()
   end
   wait(random() * 0.5)
 end
@@ -223,6 +268,13 @@ local function situation()
   return table.concat(lines, "\n  ")
 end
 
+-- The last lines of the game's log, which tell how it came to a dead end.
+local function log_tail(count)
+  local text, lines = read_file(home .. "/redoubt.log") or "", {}
+  for line in text:gmatch("[^\r\n]+") do lines[#lines + 1] = line end
+  return "the log ends:\n  " .. table.concat(lines, "\n  ", math.max(1, #lines - count + 1))
+end
+
 -- "No exception" is meant whole: one that the game catches and shrugs off counts as well.
 local function check_thrown()
   if probe.ThrownCount > 0 then error("an exception was thrown, caught or not:\n  " .. probe:Thrown():gsub("\n", "\n  ")) end
@@ -239,7 +291,7 @@ local function check_sanity()
   end
   local plain = can_fight() and not Game.MissionAutoPlayMgr.AutoPlay
   if not plain or Engine.Clock.Scale == 1 then last_normal_speed = now() end
-  if now() > last_normal_speed + 10 then error("the speed does not return: " .. situation()) end
+  if now() > last_normal_speed + 10 then error("the speed does not return: " .. situation() .. "\n" .. log_tail(40)) end
   local hero = mission.hero()
   if alive(hero) and Game.Mission.InitFinish then
     local at = hero.Node.Position
@@ -253,7 +305,7 @@ function monkey.sober_up(effort)
   local stuck_at, deadline = progress(), now() + (effort or EFFORT)
   mend_ads()
   while progress() == stuck_at do
-    if now() > deadline then error("a dead end: " .. situation()) end
+    if now() > deadline then error("a dead end: " .. situation() .. "\n" .. log_tail(40)) end
     set_health(1)
     get_on()
     if random(8) == 1 and can_fight() then key(any { "A", "D" }) end
@@ -293,7 +345,8 @@ local function median(list)
   return #sorted % 2 == 1 and sorted[middle] or (sorted[middle] + sorted[middle + 1]) / 2
 end
 
--- The trend of a series of { at = visit, count = n } over its span, and how far its floor rose from its earlier half to its later.
+-- The trend of a series of { at = visit, count = n } over its span, and how far its floor rose from its earlier half to its
+-- later.
 function monkey.growth(series)
   local slopes, early, late, half = {}, math.huge, math.huge, (#series + 1) // 2
   for i, a in ipairs(series) do

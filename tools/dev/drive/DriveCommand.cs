@@ -34,10 +34,13 @@ internal static class DriveCommand
                 options = [.. options[..at], .. options[(at + 2)..]];
         }
 
+        // The longest start first, as the last runs timed them, so that none is left to run alone at the end.
+        var times = new PlayTimes();
         var jobs = paths
             .SelectMany(path => Directory.Exists(path) ? Directory.GetFiles(path, "*.lua") : [path])
             .Order(StringComparer.Ordinal)
             .SelectMany(file => ScenarioCase.AllIn(file, options, named: paths.Contains(file)))
+            .OrderByDescending(job => times.Estimate(job.Title))
             .ToList();
         var failures = 0;
         var oneByOne = Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
@@ -49,9 +52,11 @@ internal static class DriveCommand
             var passed = job.Twice ? PlayTwice(job, print) : Play(job, print);
             if (!passed)
                 Interlocked.Increment(ref failures);
+            times.Note(job.Title, watch.Elapsed.TotalSeconds);
             Console.Write(
                 $"{(passed ? "ok    " : "FAILED")} {job.Title} ({watch.Elapsed.TotalSeconds:0.0} s)\n{(passed && !job.Named ? "" : output)}");
         });
+        times.Save();
         Console.WriteLine($"scenarios: {jobs.Count - failures} passed, {failures} failed");
         return failures == 0 ? 0 : 1;
     }
