@@ -153,6 +153,7 @@ public sealed class Buff : Conditionable
     internal void Start(float startTime)
     {
         (_timeStart, _removed) = (startTime, false);
+        BuffAttr.TakeCastParams();
         BuffAttr.SetExtraParam();
         BuffAttr.BeforeStart();
         ShowBuffTips();

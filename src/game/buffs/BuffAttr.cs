@@ -18,7 +18,11 @@ public abstract class BuffAttr : FightTriggerBase
         private set;
     }
 
-    public Param Params => MasterBuff.Deploy.Recipe.Params;
+    // A cast that overrides any of the parameters gets a copy of the row's to write them into, so that they hold for its buff
+    // alone and the row's other buffs keep the row's values.
+    private Param? _castParams;
+
+    public Param Params => _castParams ?? MasterBuff.Deploy.Recipe.Params;
 
     protected int Layers => MasterBuff.LayerCount;
 
@@ -120,7 +124,13 @@ public abstract class BuffAttr : FightTriggerBase
     public bool ReadDynamicParam(EBuffAttrParam ep, out int retValue) =>
         BuffDynamicParam.ReadBuffAttrParam(MasterBuff.DynamicParam, MasterBuff.Deploy.AttrClass, ep, out retValue);
 
-    /// <summary>Copies the cast's override, if it has one, into a field of the row's shared parameters.</summary>
+    /// <summary>At every new add, before <see cref="SetExtraParam"/>: the parameters that this use of the buff runs on.</summary>
+    internal void TakeCastParams() =>
+        _castParams = BuffDynamicParam.HasBuffAttrParams(MasterBuff.DynamicParam, MasterBuff.Deploy.AttrClass)
+            ? MasterBuff.Deploy.Recipe.Params.Copy()
+            : null;
+
+    /// <summary>Copies the cast's override, if it has one, into a field of the parameters this buff runs on.</summary>
     protected void TakeOverride(EBuffAttrParam key, ref float field)
     {
         if (ReadDynamicParam(key, out float value))
@@ -156,6 +166,9 @@ public abstract class BuffAttr : FightTriggerBase
     /// </summary>
     public class Param
     {
+        /// <summary>A copy for one buff; the fields are values and texts, and lists that are only read.</summary>
+        internal Param Copy() => (Param)MemberwiseClone();
+
         /// <summary>The row's description filled in for so many layers on the master; the plain text when it has no values.</summary>
         /// <param name="maxLayerCount">The row's layer limit.</param>
         /// <param name="noEquip">Leaves out what the master's equipment adds.</param>

@@ -29,8 +29,8 @@ public sealed class BuffDynamicParam : IPool
     }
 
     /// <summary>
-    /// Stores or replaces the override of one key for one kind; always true. The behaviour copies it into its row's shared
-    /// parameters, so it also holds for every later buff of that row.
+    /// Stores or replaces the override of one key for one kind; always true. It holds for the buff that the add makes, and for the
+    /// layers stacked on it, but not for other buffs of the row.
     /// </summary>
     public bool WriteBuffAttr(EBuffAttrType at, EBuffAttrParam ap, float value)
     {
@@ -69,6 +69,10 @@ public sealed class BuffDynamicParam : IPool
     /// <inheritdoc cref="ReadBuffParam(EBuffParam, out int)"/>
     public bool ReadBuffAttrParam(EBuffAttrType at, EBuffAttrParam ap, out int retValue) =>
         Whole(ReadBuffAttrParam(at, ap, out float value), value, out retValue);
+
+    /// <summary>Whether the record, which may be absent, overrides anything for that kind.</summary>
+    public static bool HasBuffAttrParams(BuffDynamicParam? param, EBuffAttrType at) =>
+        param?.buffAttrParamDict is { } kinds && kinds.TryGetValue(at, out var kind) && kind.Count > 0;
 
     /// <summary>The same reads on a record that may be absent, which has no overrides.</summary>
     public static bool ReadBuffParam(BuffDynamicParam? param, EBuffParam ep, out float retValue)

@@ -100,6 +100,34 @@ public class TriggerBuffEdgeTests : RifleFightTest
     }
 
     [Fact]
+    public void A_cast_that_overrides_a_burn_changes_that_burn_alone()
+    {
+        Tables.Use<BuffDeploy>(Columns, "507|Overlap|3|5||LayerDot|{\"Interval\":0.5,\"DamageFactor\":0.1}");
+        var overridden = BuffDynamicParam.GetFromPool();
+        overridden.WriteBuffAttr(EBuffAttrType.LayerDot, EBuffAttrParam.DamageFactor, 0.4f);
+        overridden.WriteBuffAttr(EBuffAttrType.LayerDot, EBuffAttrParam.Interval, 0.25f);
+        Rifleman.BuffMgr.Add(507, Hero, 1000, overridden);
+        var other = Soldier(3, Ahead);
+        other.BuffMgr.Add(507, Hero, 1000, null);
+
+        Assert.Equal((0.4f, 0.25f), Burn(Rifleman));
+        Assert.Equal((0.1f, 0.5f), Burn(other));
+        // An extra layer keeps the overrides of the first add.
+        Rifleman.BuffMgr.Add(507, Hero, 1000, null);
+        Assert.Equal((2, 0.4f), (Rifleman.BuffMgr.GetBuffById(507)!.LayerCount, Burn(Rifleman).Factor));
+
+        // Once the overridden burn has ended, the same buff object serves a plain add with the row's values.
+        Rifleman.BuffMgr.RemoveBuffById(507);
+        Rifleman.BuffMgr.Add(507, Hero, 1000, null);
+        Assert.Equal((0.1f, 0.5f), Burn(Rifleman));
+        other.BuffMgr.ClearAll();
+        MonsterFactory.DestroyMonster(other);
+
+        static (float Factor, float Interval) Burn(Creature victim) =>
+            victim.BuffMgr.GetBuffById(507)!.BuffAttr is BuffLayerDotAttr { Params: var p } ? (p.DamageFactor, p.Interval) : (-1, -1);
+    }
+
+    [Fact]
     public void A_kill_in_a_wave_of_no_planned_monsters_drops_no_gold()
     {
         Tables.Use<BuffDeploy>(Columns, """7|Mutex||||KillMonsterDropGold|{"Prob":1,"Percent":1}""");
