@@ -14,7 +14,12 @@ shot("time-away.png")
 
 local view = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UIOfflineRewardView)()
 local bind = hotpatch.generic(Engine.Node, "Get", Game.UIOfflineRewardViewBind)(view.Node)
-equal(bind.txtTime.Text, "2:00:00", "the time away")
+-- Time online is counted in whole seconds about once a second, so the time away may read a second either side of two hours,
+-- depending on where in its second the battle before it ended.
+local h, m, s = bind.txtTime.Text:match("^(%d+):(%d%d):(%d%d)$")
+assert(h, "the time away reads as hours, minutes and seconds: " .. bind.txtTime.Text)
+local away = tonumber(h) * 3600 + tonumber(m) * 60 + tonumber(s)
+assert(math.abs(away - 2 * 3600) <= 1, "the time away: expected 2:00:00, got " .. bind.txtTime.Text)
 assert(not bind.ObjExtraTip.Active, "two hours are below the cap")
 
 local offered, held = {}, {}

@@ -134,9 +134,10 @@ public sealed unsafe class GameWindow : IDisposable
         Png.Save(bitmap, path);
     }
 
+    /// <summary>Closes the window. A frame still being drawn is dropped: nobody will see it, and the engine may already be gone.</summary>
     public void Dispose()
     {
-        FinishFrame();
+        unfinished = null;
         Raylib.CloseWindow();
     }
 
