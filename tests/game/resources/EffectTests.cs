@@ -46,7 +46,8 @@ public sealed class EffectTests : GameTest
                 Host.Step(3);
             }
             Host.Run(3);
-            return Stage.NodeCount;
+            // Only the effects' own nodes: a toast or a timer that a test before this one left due may add nodes of its own meanwhile.
+            return Stage.FindAll<Effect>(includeInactive: true).Sum(effect => effect.Node.Branch().Count);
         }
 
         var warm = PlayAndCountNodes(200);
