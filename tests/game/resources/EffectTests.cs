@@ -29,7 +29,7 @@ public sealed class EffectTests : GameTest
     }
 
     [Fact]
-    public void A_thousand_effects_come_back_by_themselves_and_the_node_count_stays_flat()
+    public void Thousands_of_effects_come_back_by_themselves_and_the_node_count_stays_flat()
     {
         string[] paths = [Spark, "effect/hit/flesh.prefab", "effect/explode/small.prefab", "effect/tracer/bullet.prefab",
             "effect/Buff/heal.prefab"];
@@ -50,9 +50,12 @@ public sealed class EffectTests : GameTest
             return Stage.FindAll<Effect>(includeInactive: true).Sum(effect => effect.Node.Branch().Count);
         }
 
-        var warm = PlayAndCountNodes(200);
+        // A pool may take one more copy of a path the first time its effects happen to overlap more than before, so it is
+        // warmed by a thousand before the count must hold.
+        PlayAndCountNodes(200);
+        var warm = PlayAndCountNodes(800);
         Assert.InRange(PlayAndCountNodes(800), warm, warm + 20);
-        Assert.Equal(1000, finished);
+        Assert.Equal(1800, finished);
         Assert.All(Stage.FindAll<Effect>(includeInactive: true), effect => Assert.True(effect.InCache));
     }
 
