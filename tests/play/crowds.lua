@@ -7,7 +7,7 @@ local WAVES = { early = { 1, 2, 3, 4 }, late = { 5, 6, 7, 8 } }
 local LONGEST_REST = 9
 
 local won
-hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() won = true end)
+watch_calls(Game.Mission, "OnMissionSuccess", function() won = true end)
 if WAVES[case] then mission.skip_panels() end
 mission.enter()
 math.randomseed(seed)

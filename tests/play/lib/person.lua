@@ -407,7 +407,7 @@ function person.play_mission(habits)
     seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, reloads = 0, hurts = {}, waves = waves, hand = hand,
     zombies = { count = 0, reached = 0, closest = {}, near = {} },
   }
-  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
+  watch_calls(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
   count_hurts(outcome.hurts, waves)
 
   local last = now()
