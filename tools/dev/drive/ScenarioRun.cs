@@ -56,7 +56,7 @@ internal static class ScenarioRun
 
     private static bool RunScript(string file, ScenarioPlayer player, Dictionary<string, object> globals)
     {
-        // A scenario is the developer's own script: it may read files, require its helpers and time itself.
+        // A scenario is the developer's own script: it may read files, require its own libraries and time itself.
         var lua = new LuaHost(typeof(GameWorld).Assembly, confined: false);
         foreach (var (name, value) in globals)
             lua.Set(name, value);
