@@ -70,6 +70,7 @@ local function keep_home(id)
   print(("kept %d files of the home in %s"):format(kept, folder))
 end
 
+newcomer.count_deeds()
 local first = 1
 if case == "resume" then
   first = tonumber(read_file(home .. "/" .. NEXT) or "")
@@ -96,3 +97,10 @@ for id = first, LAST do
 end
 if case ~= "short" and not endless then play_endless() end
 print("steps: " .. table.concat(newcomer.steps, " "))
+local deeds = newcomer.deeds
+print(("deeds: bought %d, composed %d, wore %d, trained %d, claimed %d"):format(deeds.bought, deeds.composed, deeds.wore,
+  deeds.trained, deeds.claimed))
+-- By the endless run the shop, the equipment, the training and the quests have all been open for chapters.
+if case == "whole" then
+  for deed, count in pairs(deeds) do assert(count > 0, "on his way to the endless mode he never " .. deed) end
+end

@@ -340,6 +340,23 @@ function newcomer.endless_run(minutes)
   return outcome
 end
 
+-- What he has done along the way, counted from the game's own records of each deed as it makes them: a purchase or a box
+-- opened, equipment composed or put on, a training level, a reward claimed from a quest or the season pass.
+newcomer.deeds = { bought = 0, composed = 0, wore = 0, trained = 0, claimed = 0 }
+local DEEDS = {
+  log_shop = { "bought" }, log_box = { "bought" }, log_equip_compose = { "composed", "1" }, log_equip = { "wore", "1" },
+  log_train_level = { "trained" }, log_quest = { "claimed", "2" }, log_season_reward = { "claimed" },
+}
+function newcomer.count_deeds()
+  watch_calls(Game.LogMgr, "AddLog", function(record, data)
+    local deed = DEEDS[record]
+    -- The type, where it tells the deed from its undoing or its start, is the first pair's value.
+    if deed and (not deed[2] or data.Length >= 2 and data[0] == "type" and data[1] == deed[2]) then
+      newcomer.deeds[deed[1]] = newcomer.deeds[deed[1]] + 1
+    end
+  end)
+end
+
 -- What a player does in the city between two missions.
 -- An errand that a guide leads astray is given up, and said so. One that fails with no guide step shown meanwhile is a fault.
 newcomer.given_up = {}
