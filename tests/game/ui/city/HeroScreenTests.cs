@@ -82,11 +82,24 @@ public sealed class HeroScreenTests : ViewTest
         var page = Page();
         Click(page.Cards.Single(card => card.HeroInfo?.HeroId == 3).Btn);
         Assert.Equal((1, true), (PlayerDataMgr.Data.RoleId, page.Bind.UnlockTips.Node.Active));
+        Assert.False(page.Bind.Exp.Active, "the material bar showed under the words on how to unlock him");
         Assert.True(page.Cards[0].IconChoose.Active);
+        Click(page.Cards[0].Btn);
+        Assert.True(page.Bind.Exp.Active);
 
         var selected = page.SelectedCard;
         page.Cards.Single(card => card.HeroInfo?.HeroId == 7).Btn.Clicked.Raise();
         Assert.Same(selected, page.SelectedCard);
+    }
+
+    // A new record counts mission 0 as the newest open one, which is also the endless row's number.
+    [Fact]
+    public void The_locked_endless_card_of_a_new_record_is_not_tagged_new()
+    {
+        XUI_Manager.Show<UiFightView>();
+        var page = Arrived<UiFightView>();
+        Host.Run(0.3f);
+        Assert.False(page.EndlessItem.Tag?.Node.ActiveInScene ?? false);
     }
 
     private UiHeroView Page()
