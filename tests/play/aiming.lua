@@ -6,8 +6,19 @@ mission.enter()
 hand.wait_ready()
 assert(visible("AimHint/Plate"), "a new player is told how to aim")
 shot("hint.png")
+-- How far a drag of 100 pixels to the right moves the picture: a far point ahead, in pixels.
+local function picture_shift()
+  local camera = Game.CameraMain.MainCamera
+  local mark = camera.Node.Position + camera.Node.Forward * 60
+  local before = camera:WorldToScreen(mark)
+  for _ = 1, 10 do move(10, 0) end
+  wait(0.5)
+  return before.X - camera:WorldToScreen(mark).X
+end
+
 -- A drag at the sky leaves him down, and the hint with him; it goes once the crosshair has brought him up against an enemy.
 hand.hold()
+local ducked = picture_shift()
 move(0, 30)
 move(0, 30)
 wait(0.5)
@@ -16,6 +27,16 @@ local enemy = wait_until(function() return mission.monsters()[1] end, 20, "an en
 hand.track(function() return hand.chest(enemy) end, function() return mission.hero().GunMgr.MasterGun.InFire end, 10, "a shot")
 wait(0.5)
 assert(not visible("AimHint/Plate"), "the hint goes once he has risen to fire")
+
+-- Risen, the view narrows, and the same drag turns it less, so that the picture moves as far under the hand as it did ducked.
+move(-100, 0)
+wait(1.5)
+local risen = picture_shift()
+print(("a drag of 100 pixels moves the picture %.0f pixels ducked and %.0f risen"):format(ducked, risen))
+assert(mission.hero().StateMgr.InAiming and Game.CameraMain.MainCamera.FieldOfView < Game.CameraDeploy.Inst.DefaultFov - 5,
+  "he stays up with the view narrowed while the button is held")
+assert(risen > 0.8 * ducked and risen < 1.25 * ducked,
+  ("a drag of 100 pixels moves the picture %.0f pixels ducked and %.0f risen"):format(ducked, risen))
 
 -- The key's tap lands in the frame after the release, far from the pointer.
 local yaw, lift = hand.view()

@@ -21,7 +21,7 @@ local hardy = monsters.hardy
 local function count_hits(monster)
   local hits = { count = 0, by = {} }
   local id = monster.UniqueId
-  hotpatch.hotfix_before(Game.MonsterBase, "Hit", function(target, attacker)
+  watch_calls(Game.MonsterBase, "Hit", function(target, attacker)
     if target.UniqueId == id then
       hits.count = hits.count + 1
       local from = attacker and attacker.Deploy and attacker.Deploy.id or 0
@@ -34,7 +34,7 @@ end
 -- The hero's losses to one monster, by the game time of each.
 local function count_hurts(monster)
   local hurts, id = {}, monster.UniqueId
-  hotpatch.hotfix_before(Game.Character, "Hit", function(character, attacker)
+  watch_calls(Game.Character, "Hit", function(character, attacker)
     if character == hero and attacker and attacker.UniqueId == id then hurts[#hurts + 1] = Engine.Clock.Time end
   end)
   return hurts
@@ -128,7 +128,7 @@ if case == "gunship" then
   local pod, engine = part_on(heli, 202), part_on(heli, 203)
   for _, part in ipairs { pod, engine } do part.AttrMgr:SetHp(1) end
   local blasts, first_death = 0, nil
-  hotpatch.hotfix_before(Game.SceneDrum, "PlayBombEffect", function() blasts = blasts + 1 end)
+  watch_calls(Game.SceneDrum, "PlayBombEffect", function() blasts = blasts + 1 end)
   player.track(drum.Node.Position, function()
     if not first_death and (pod.InDie or engine.InDie) then first_death = { pod = pod.InDie, engine = engine.InDie } end
     return blasts > 0 and first_death
@@ -208,7 +208,7 @@ if case == "supply" then
   soldier.SkillMgr:StopSkill()
   hardy(soldier)
   local blasts = 0
-  hotpatch.hotfix_before(Game.SceneDrum, "PlayBombEffect", function() blasts = blasts + 1 end)
+  watch_calls(Game.SceneDrum, "PlayBombEffect", function() blasts = blasts + 1 end)
   local function falling() return hotpatch.generic(Engine.Stage, "FindFirst", Game.AirDropDrum)() end
   hero.BuffMgr:Add(DROPPED_DRUMS, hero, 0, nil)
   local drop = wait_until(falling, 15, "a drum to drop")

@@ -57,7 +57,7 @@ if run == 1 then
   Game.Mission.ActiveMission:AddMissionBuff(WIDER_AIM)
   Game.Mission.ActiveMission.DropMgr:AddMonsterGold(7)
   -- What the run holds as wave 2 ends is what the resume record and the checkpoint keep.
-  hotpatch.hotfix_before(Game.Mission, "SaveMissionData", function()
+  watch_calls(Game.Mission, "SaveMissionData", function()
     hero.AttrMgr:SetHp(613)
     write_file(home .. "/expected", state():gsub("^wave %d+", "wave " .. WAVE))
   end)

@@ -7,7 +7,7 @@ mission.skip_panels()
 mission.enter()
 equal(Game.ItemMgr.AddItem(31, 1, "test"), 31, "the chapter double card")
 local gold, due
-hotpatch.hotfix_before(Game.Mission, "ProcessOverData", function()
+watch_calls(Game.Mission, "ProcessOverData", function()
   local drops = Game.Mission.ActiveMission.DropMgr
   gold, due = Game.PlayerDataMgr.Gold, 500 + drops.TotalAddGold + drops.MonsterGold
 end)

@@ -7,7 +7,7 @@ local WAVES = { early = { 1, 2, 3, 4 }, late = { 5, 6, 7, 8 } }
 local LONGEST_REST = 9
 
 local won
-hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() won = true end)
+watch_calls(Game.Mission, "OnMissionSuccess", function() won = true end)
 if WAVES[case] then mission.skip_panels() end
 mission.enter()
 math.randomseed(seed)
@@ -19,8 +19,9 @@ local busy_at, grounded_at = {}, {}
 local function inspect(crowd)
   local now = Engine.Clock.Time
   for _, monster in ipairs(crowd) do
-    -- A part that a monster carries, such as a fuel drum, rides on him.
-    if monster.FatherMonster ~= nil then goto next end
+    -- A part that a monster carries, such as a fuel drum, rides on him; a patch of fire lies where its grenade fell, on a
+    -- cover as well as on the ground.
+    if monster.FatherMonster ~= nil or typeof(Game.Doodad):IsInstanceOfType(monster) then goto next end
     local id, what = monster.UniqueId, monster.Node.Name .. " at " .. tostring(monster.Node.Position)
     -- A step over rubble is soon done.
     if monster.Node.Position.Y < 0.3 or not grounded_at[id] then grounded_at[id] = now end

@@ -3,7 +3,7 @@ local mission = require "mission"
 local player = require "player"
 
 local blasts = 0
-hotpatch.hotfix_before(Game.SceneDrum, "PlayBombEffect", function() blasts = blasts + 1 end)
+watch_calls(Game.SceneDrum, "PlayBombEffect", function() blasts = blasts + 1 end)
 mission.skip_panels()
 mission.enter()
 player.wait_ready()

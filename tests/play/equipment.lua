@@ -29,7 +29,7 @@ local function shown_atk()
 end
 
 local tips = {}
-hotpatch.hotfix_before(Game.UiNumberTips, "ShowInfo", function(text) tips[#tips + 1] = text end)
+watch_calls(Game.UiNumberTips, "ShowInfo", function(text) tips[#tips + 1] = text end)
 
 city.after_first_win()
 

@@ -108,7 +108,7 @@ elseif case == "shield" or case == "reflect" then
   wait_until(function() return #soldiers() >= 2 end, 30, "soldiers")
   wait(3)
   local blocked = 0
-  hotpatch.hotfix_before(Game.CharacterSkillShield, "PlayUiHitEffect", function() blocked = blocked + 1 end)
+  watch_calls(Game.CharacterSkillShield, "PlayUiHitEffect", function() blocked = blocked + 1 end)
   local health = hero.AttrMgr
   local full, lost = health:GetCurHp(), 0
   hero.SkillMgr:CastSkill(skill)

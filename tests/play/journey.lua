@@ -29,7 +29,8 @@ local function report(id, outcome, auto)
   print(("mission %d: %s in %.0f s, lowest health %.0f%%; auto play %s"):format(id, outcome.won and "won" or "lost",
     outcome.seconds, 100 * outcome.lowest,
     auto and ("%s in %.0f s, lowest health %.0f%%%s"):format(auto.won and auto.touches == 0 and "won" or auto.won and "won touched"
-      or "lost", auto.seconds, 100 * auto.lowest, auto.touches > 0 and "; halted by " .. auto.stalls or "") or "shut"))
+      or "lost", auto.seconds, 100 * auto.lowest, (auto.offers > 0 and "; declined the lucky ad offer" or "")
+      .. (auto.touches > 0 and "; halted by " .. auto.stalls or "")) or "shut"))
   print("  " .. outcome.report)
   print(("  trace: frame %d, %s, log %s, saves %s"):format(Engine.Clock.Frame, probe:Fingerprint(), probe:LogDigest(),
     probe:SavesDigest()))

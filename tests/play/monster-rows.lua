@@ -14,7 +14,7 @@ local door = plan.Born[plan.Born.Count - 1].PosGroup[0].Node.Position
 
 -- The monster rows whose skills have been cast, by the skill's id (the row's, times 100, plus the index).
 local fought = {}
-hotpatch.hotfix_before(Game.MonsterSkillMgr, "LogicCastSkill", function(_, id) fought[id // 100] = true end)
+watch_calls(Game.MonsterSkillMgr, "LogicCastSkill", function(_, id) fought[id // 100] = true end)
 
 local function spawn(row, team)
   local answered, made

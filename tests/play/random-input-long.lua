@@ -17,7 +17,7 @@ elseif case == "roaming" then
   monkey.check_flat(6)
 else
   -- The trial skill is offered only to a player who has not had its guide, which the game counts as done from the start.
-  hotpatch.hotfix_before(Game.UITrySkill, "ShowInfo", function()
+  watch_calls(Game.UITrySkill, "ShowInfo", function()
     while Game.GuideMgr.guideData.finishedGuide:Remove(Game.GuideMgr.TrialSkillGuide) do end
   end)
   monkey.play(MINUTES * 60)

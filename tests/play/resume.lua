@@ -32,7 +32,7 @@ if run == 1 then
   hero.BuffMgr:GetBuffById(LIMITED).ValidCount = resumes and 0 or 1
   hero.BuffMgr:RemoveBuffById(LOST)
   Game.Mission.ActiveMission.DropMgr:AddMonsterGold(7)
-  hotpatch.hotfix_before(Game.Mission, "SaveMissionData", function()
+  watch_calls(Game.Mission, "SaveMissionData", function()
     hero.AttrMgr:SetHp(613)
     write_file(home .. "/expected", state())
   end)

@@ -10,7 +10,7 @@ mission.enter()
 local first_run, hero = Game.Mission.ActiveMission, mission.hero()
 
 local settlements = {}
-hotpatch.hotfix_before(Game.Mission, "ProcessOverData", function(_, wave, won)
+watch_calls(Game.Mission, "ProcessOverData", function(_, wave, won)
   settlements[#settlements + 1] = ("%s at %d"):format(won and "won" or "lost", wave)
 end)
 
@@ -58,7 +58,7 @@ elseif case == "wave_start" then
   ending.clear_waves(2)
 elseif case == "second_life" then
   local tip
-  hotpatch.hotfix_before(Game.UiHurtNumberX, "CreateBuffTips", function(_, text) tip = text end)
+  watch_calls(Game.UiHurtNumberX, "CreateBuffTips", function(_, text) tip = text end)
   hotpatch.set(Game.Mission, "OnLocalCharacterDie", function(run) run:StartRoutine(run:DoRebornInLocal(hero, true)) end)
   ending.die()
   wait_until(function() return not hero.InDie end, 1, "the second life")
@@ -77,7 +77,7 @@ elseif case == "extra_life" then
   local row = hotpatch.generic(Game.TableMgr, "GetRequired", Game.PassivitySkillDeploy)(1006)
   hero.PassivitySkillMgr:Equip(Game.HeroDataMgr.PasivityInfo(0, true, row, Game.PassivityData()))
   local tip
-  hotpatch.hotfix_before(Game.UiHurtNumberX, "CreateBuffTips", function(_, text) tip = text end)
+  watch_calls(Game.UiHurtNumberX, "CreateBuffTips", function(_, text) tip = text end)
   ending.die()
   wait_until(function() return not hero.InDie end, 2, "the passive's extra life")
   equal(tip, Game.G.R("第二条命"), "the tip")
@@ -90,7 +90,7 @@ elseif case == "missing_full_ad" then
   expect_error("请先加载广告")
   local ads = 0
   hotpatch.set(Game.Mission, "CheckNeedVideoAds", function() return true end)
-  hotpatch.hotfix_before(Game.AdMgr, "ShowFullAd", function() ads = ads + 1 end)
+  watch_calls(Game.AdMgr, "ShowFullAd", function() ads = ads + 1 end)
   mission.jump(8)
   ending.clear_waves(8)
   wait_for("BtnBack", 30)
@@ -112,7 +112,7 @@ else
   end
 
   local settled
-  hotpatch.hotfix_before(Game.Mission, "ShowWinUI", function(_, _, result) settled = result end)
+  watch_calls(Game.Mission, "ShowWinUI", function(_, _, result) settled = result end)
   mission.jump(8)
   ending.clear_waves(8)
   wait_for("BtnAd")

@@ -4,8 +4,8 @@ local mission = require "mission"
 local ending = require "ending"
 
 mission.skip_panels()
-hotpatch.hotfix_before(Game.UiMissionDead, "Show", function() error("the death panel opened") end)
-hotpatch.hotfix_before(Game.UIMissionEnd, "ShowInfo", function() error("the end panel opened") end)
+watch_calls(Game.UiMissionDead, "Show", function() error("the death panel opened") end)
+watch_calls(Game.UIMissionEnd, "ShowInfo", function() error("the end panel opened") end)
 mission.enter()
 
 -- By an enemy's hit, inside which the mission is left.

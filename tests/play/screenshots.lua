@@ -63,7 +63,7 @@ local function look()
 end
 
 if case == "mission" then
-  hotpatch.hotfix_before(Game.SceneDrum, "PlayBombEffect", function() blast_at = blast_at or now() end)
+  watch_calls(Game.SceneDrum, "PlayBombEffect", function() blast_at = blast_at or now() end)
 
   wait_for("BtnBg", 20)
   wait(0.5)

@@ -23,7 +23,7 @@ local story_buffs = progress(1, 8)
 
 -- Every wheel prize, with the wave it came in.
 local prizes = {}
-hotpatch.hotfix_before(Game.TaskTrigger, "Trigger_OnZhuanPanGetReward", function()
+watch_calls(Game.TaskTrigger, "Trigger_OnZhuanPanGetReward", function()
   prizes[#prizes + 1] = Game.MissionWaveMgr.CurrentWave.WaveId
 end)
 
@@ -52,7 +52,7 @@ local function endless() return Game.Mission.ActiveMission.EndlessMgr end
 
 -- The run goes on by itself from here.
 local passed = 0
-hotpatch.hotfix_before(Game.TaskTrigger, "Trigger_OnWavePass", function(endless_run) if endless_run then passed = passed + 1 end end)
+watch_calls(Game.TaskTrigger, "Trigger_OnWavePass", function(endless_run) if endless_run then passed = passed + 1 end end)
 local function late()
   local counted = 0
   for _, wave in ipairs(prizes) do if wave >= 5 then counted = counted + 1 end end

@@ -22,8 +22,10 @@ local function ids(container)
   return table.concat(found, " ")
 end
 
--- To the next time of day at that hour and minute, or that many days later.
+-- To the next time of day at that hour and minute, or that many days later. A time question still out when the clock moves
+-- would be answered with the time before the move and set the game's server time back by it, so the clock waits for it.
 local function skip_to(hour, minute, days)
+  wait_until(function() return Time.IsSyncOK end, 10, "the game's question of the server's time")
   local now = Time.ServerTimestampToLocation(Time.ServerTimeStamp)
   local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
   if seconds <= 0 then seconds = seconds + 86400 end

@@ -9,7 +9,7 @@ hero.AttrMgr:ResetMaxHp(100000000)
 hero.AttrMgr:SetHp(100000000)
 
 local casts = {}
-hotpatch.hotfix_before(Game.MonsterSkillMgr, "LogicCastSkill", function(_, id) casts[id] = true end)
+watch_calls(Game.MonsterSkillMgr, "LogicCastSkill", function(_, id) casts[id] = true end)
 
 local function send_only(wave_id, monster_id)
   local events = Game.MissionWaveMgr.WaveMgr:GetWave(wave_id).CreateMonsterEvents
@@ -206,7 +206,7 @@ else
   mission.jump(3)
   local hen = first_of(401)
   local escapes = 0
-  hotpatch.hotfix_before(Game.MissionWaveRoot, "EnemyEscape", function() escapes = escapes + 1 end)
+  watch_calls(Game.MissionWaveRoot, "EnemyEscape", function() escapes = escapes + 1 end)
   -- The bombers that come with it hold the wave open.
   hotpatch.set(Game.MonsterZombieSelfBoomSkill, "Update", function() end)
   wait_until(function() return monsters.distance(hen, hero) < 13 end, 15, "the hen to come near")

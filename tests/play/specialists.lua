@@ -80,7 +80,7 @@ if case == "hostage" then
   assert(worth > 0, "a hostage is worth some gold")
 
   local coins, paid = 0, 0
-  hotpatch.hotfix_before(Game.DropItemChunkStreamer, "EnterChunk", function(_, drop)
+  watch_calls(Game.DropItemChunkStreamer, "EnterChunk", function(_, drop)
     if drop and drop.Tid == 1 then coins, paid = coins + 1, paid + drop.Count end
   end)
   local gold = mission_now.DropMgr.MonsterGold
@@ -126,7 +126,7 @@ elseif case == "helmet" then
   local losses = { head = {}, body = {} }
   -- Each hit on him, with what it cost him, sorted by whether it found his head.
   local id, pending = soldier.UniqueId, nil
-  hotpatch.hotfix_before(Game.MonsterBase, "Hit", function(monster, _, _, _, record)
+  watch_calls(Game.MonsterBase, "Hit", function(monster, _, _, _, record)
     if monster.UniqueId == id then pending = { hp = monster.AttrMgr:GetCurHp(), head = record.HitHead } end
   end)
   local function settle()

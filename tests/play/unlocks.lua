@@ -9,7 +9,7 @@ local function page() return hotpatch.generic(Game.XUI_Manager, "GetInstance", G
 local function placeholder() return page().Bind.Gun2.Icon.Sprite.Name end
 
 local tips = {}
-hotpatch.hotfix_before(Game.UiPanelTips, "Show", function(text) tips[#tips + 1] = text end)
+watch_calls(Game.UiPanelTips, "Show", function(text) tips[#tips + 1] = text end)
 
 mission.skip_panels()
 mission.enter()

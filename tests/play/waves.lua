@@ -4,7 +4,7 @@
 local mission = require "mission"
 
 local won
-hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function(_, wave_id) won = wave_id end)
+watch_calls(Game.Mission, "OnMissionSuccess", function(_, wave_id) won = wave_id end)
 mission.skip_panels()
 
 local function clear(wave_id)
@@ -16,7 +16,7 @@ end
 
 if case == "street" then
   local moves = {}
-  hotpatch.hotfix_before(Game.Character, "MoveToTargetCover", function(_, wave_id, _, move) moves[wave_id] = tostring(move) end)
+  watch_calls(Game.Character, "MoveToTargetCover", function(_, wave_id, _, move) moves[wave_id] = tostring(move) end)
   mission.enter()
   for wave_id, line in ipairs { 20, 20, 60, 60, 100, 100, 140, 140 } do
     mission.wait_for_fight(wave_id)

@@ -74,6 +74,15 @@ public sealed class ChapterTests : GameTest
         static double MeanHp(MissionDeploy chapter) => Enumerable.Range(1, chapter.WaveCount)
             .Average(wave => MonsterPropDeploy.GetDeploy(MissionPropDeploy.GetDeploy(chapter.id, wave)?.level ?? 1)!.HP);
 
+        // The waves' gold of a won run: each wave pays its share of the row's total and the steps reached so far, so a chapter of
+        // fewer waves pays less than its total suggests.
+        static long RunGold(MissionDeploy chapter)
+        {
+            var row = TableMgr.GetDeploy<MissionGoldDropDeploy>(chapter.id)!;
+            return Enumerable.Range(1, chapter.WaveCount).Sum(wave =>
+                row.TotalGoldCount / chapter.WaveCount + row.IncreaseGold * (wave / Math.Max(1, row.IncreaseWaveCount)));
+        }
+
         // Of what is worn or grows into it: the rarity of a key or a currency says nothing of the player's strength.
         static int Rarest(MissionDeploy chapter) => Gear(chapter).Select(item => TableMgr.GetDeploy<ItemDeploy>(item)!)
             .Where(item => item.CheckShowRarityBg).Max(item => item.rarity);
@@ -82,8 +91,7 @@ public sealed class ChapterTests : GameTest
         {
             Assert.True(MeanHp(after) > MeanHp(before), $"chapter {after.MissionNo}'s monsters are no stronger than the last's");
             Assert.True(Rarest(after) >= Rarest(before), $"chapter {after.MissionNo} hands out less rare gear than the last");
-            var gold = (TableMgr.GetDeploy<MissionGoldDropDeploy>(before.id)!, TableMgr.GetDeploy<MissionGoldDropDeploy>(after.id)!);
-            Assert.True(gold.Item2.TotalGoldCount > gold.Item1.TotalGoldCount, $"chapter {after.MissionNo} pays no more gold");
+            Assert.True(RunGold(after) > RunGold(before), $"a won run of chapter {after.MissionNo} pays no more gold than the last's");
         }
     }
 }

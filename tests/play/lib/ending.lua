@@ -55,7 +55,7 @@ end
 -- A table that the settlement fills with what the player held just before it, by item id.
 function ending.holdings_at_settlement()
   local had = {}
-  hotpatch.hotfix_before(Game.Mission, "ProcessOverData", function()
+  watch_calls(Game.Mission, "ProcessOverData", function()
     assert(not next(had), "a run is settled once")
     for _, id in ipairs { 1, 2, 3, 4, 21002, 21003, 21005, 5101, 5102, 6101, 6102 } do had[id] = Game.ItemMgr.GetItemCount(id) end
   end)

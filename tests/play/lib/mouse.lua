@@ -5,16 +5,27 @@
 local player = require "player"
 local mouse = {}
 
-local REACTION = { 0.16, 0.28 } -- seconds from one look to the next stroke
-local STROKE = 0.09             -- seconds that the shortest stroke lasts
-local PER_PIXEL = 0.0004        -- and the seconds that each pixel of it adds
-local SCATTER = 0.16            -- the spread of a stroke's length, as a share of it
-local OVERSHOOT = 0.1           -- a stroke's length runs this share too long on average
-local WOBBLE = 0.07             -- radians by which its direction strays
-local STEADY = 2.5              -- pixels of error that no hand can take out
-local SETTLED = 5               -- pixels from the mark within which he holds still
-local LEARNING = 0.3            -- how much one stroke changes what he expects of the next
-local PURSUIT = 0.8             -- the share of the mark's own drift that his hand follows between strokes
+-- A hand used to a mouse, and one that has held one rarely and plays for the first time: slower to look again, its strokes
+-- wider of the mark, and slow to learn how far the picture moves.
+local HANDS = {
+  practised = {
+    reaction = { 0.16, 0.28 }, -- seconds from one look to the next stroke
+    stroke = 0.09,             -- seconds that the shortest stroke lasts
+    per_pixel = 0.0004,        -- and the seconds that each pixel of it adds
+    scatter = 0.16,            -- the spread of a stroke's length, as a share of it
+    overshoot = 0.1,           -- a stroke's length runs this share too long on average
+    wobble = 0.07,             -- radians by which its direction strays
+    steady = 2.5,              -- pixels of error that no hand can take out
+    settled = 5,               -- pixels from the mark within which he holds still
+    learning = 0.3,            -- how much one stroke changes what he expects of the next
+    pursuit = 0.8,             -- the share of the mark's own drift that his hand follows between strokes
+    notice = nil,              -- seconds before he turns to a new target or heeds a warning, if not the player's own
+  },
+  new = {
+    reaction = { 0.4, 0.7 }, stroke = 0.12, per_pixel = 0.0006, scatter = 0.28, overshoot = 0.25, wobble = 0.12, steady = 3.5,
+    settled = 7, learning = 0.12, pursuit = 0.5, notice = { 0.8, 1.6 },
+  },
+}
 
 local random = math.random
 local function now() return Engine.Clock.UnscaledTime end
@@ -45,14 +56,16 @@ local function seen_at(point)
 end
 
 -- His hand, carried from one mark to the next so that what he has learned stays with him.
-function mouse.hand()
-  return { gain = 1, strokes = 0, overshoots = 0, looks = 0 }
+-- `kind` is "practised" (the default) or "new".
+function mouse.hand(kind)
+  local traits = HANDS[kind or "practised"] or error("no hand of the kind " .. tostring(kind), 2)
+  return { gain = 1, strokes = 0, overshoots = 0, looks = 0, traits = traits }
 end
 
 -- One frame of aiming at whatever `point` answers each frame. The finger is put down first if it is not. The first stroke
 -- starts at once: the caller has already given him the time to notice his mark.
 function mouse.aim(hand, point)
-  local plan = { next_look = now() }
+  local plan, trait = { next_look = now() }, hand.traits
   return function()
     player.hold()
     local mark = point()
@@ -61,7 +74,7 @@ function mouse.aim(hand, point)
     local drift_x, drift_y = 0, 0
     if plan.mark then
       local was_x, was_y = seen_at(plan.mark)
-      drift_x, drift_y = PURSUIT * (x - was_x) / hand.gain, PURSUIT * (y - was_y) / hand.gain
+      drift_x, drift_y = trait.pursuit * (x - was_x) / hand.gain, trait.pursuit * (y - was_y) / hand.gain
     end
     plan.mark = mark
     if plan.stroke then
@@ -73,7 +86,7 @@ function mouse.aim(hand, point)
       if dx ~= 0 or dy ~= 0 then move(dx, dy) else step() end
       stroke.sent_x, stroke.sent_y = stroke.sent_x + dx, stroke.sent_y + dy
       if stroke.frame >= stroke.frames then
-        plan.stroke, plan.next_look = nil, now() + between(REACTION)
+        plan.stroke, plan.next_look = nil, now() + between(trait.reaction)
         plan.after = stroke
       end
       return
@@ -95,24 +108,24 @@ function mouse.aim(hand, point)
     if last and math.abs(last.zoom - zoom) < 1 and math.abs(last.sent_x) + math.abs(last.sent_y) > 20 then
       local moved = (last.x - x) * last.sent_x + (last.y - y) * last.sent_y
       local seen = moved / (last.sent_x ^ 2 + last.sent_y ^ 2)
-      if seen > 0.2 and seen < 6 then hand.gain = hand.gain + LEARNING * (seen - hand.gain) end
+      if seen > 0.2 and seen < 6 then hand.gain = hand.gain + trait.learning * (seen - hand.gain) end
     end
     plan.after = nil
     local want_x, want_y = x, y
     local off = math.sqrt(want_x ^ 2 + want_y ^ 2)
-    if off < SETTLED then
-      plan.next_look = now() + between(REACTION) / 2
+    if off < trait.settled then
+      plan.next_look = now() + between(trait.reaction) / 2
       step()
       return
     end
 
-    local reach = (1 + OVERSHOOT + SCATTER * normal()) / hand.gain
-    local turn = WOBBLE * normal()
+    local reach = (1 + trait.overshoot + trait.scatter * normal()) / hand.gain
+    local turn = trait.wobble * normal()
     local cos, sin = math.cos(turn), math.sin(turn)
-    local dx = reach * (want_x * cos - want_y * sin) + STEADY * normal()
-    local dy = reach * (want_x * sin + want_y * cos) + STEADY * normal()
+    local dx = reach * (want_x * cos - want_y * sin) + trait.steady * normal()
+    local dy = reach * (want_x * sin + want_y * cos) + trait.steady * normal()
     local length = math.sqrt(dx * dx + dy * dy)
-    local frames = math.max(3, math.floor((STROKE + PER_PIXEL * length) * 60 + 0.5))
+    local frames = math.max(3, math.floor((trait.stroke + trait.per_pixel * length) * 60 + 0.5))
     plan.stroke = { dx = dx, dy = dy, frames = frames, frame = 0, sent_x = 0, sent_y = 0, x = x, y = y, zoom = zoom }
     hand.strokes = hand.strokes + 1
     step()

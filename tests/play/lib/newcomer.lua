@@ -347,7 +347,7 @@ function newcomer.errands()
   local named = { read_mail = newcomer.read_mail, train = newcomer.train, equip = newcomer.equip, shop = newcomer.shop,
     quests = newcomer.quests }
   local guided = 0
-  hotpatch.hotfix_before(Game.GuideMgr, "ShowGuide", function() guided = guided + 1 end)
+  watch_calls(Game.GuideMgr, "ShowGuide", function() guided = guided + 1 end)
   for _, name in ipairs { "read_mail", "train", "equip", "shop", "quests" } do
     guided = 0
     local ok, problem = pcall(named[name])
@@ -380,14 +380,26 @@ function newcomer.enter(id)
 end
 
 -- Mission `id` played by the Auto fire and Auto Pick buttons, and by nothing more until it ends. Answers whether it was won,
--- its seconds and the hero's lowest share of health. What halts it, as an ad's offer that waits for the player even under auto
--- pick, he answers after a while as he would: that counts in `touches`, and `stalls` says what waited.
+-- its seconds and the hero's lowest share of health. What halts it otherwise he answers after a while as he would: that counts
+-- in `touches`, and `stalls` says what waited.
+-- The lucky ad offer is made to the player and has no automatic answer: it waits for him under Auto Pick as at any other time.
+-- He reads it for a moment and declines it, as he watches no ads. That answers a question the game puts to him and helps the
+-- fight in nothing, so it is no touch; `offers` counts those he declined.
 local STALL = 20 -- seconds of a halted game before he lends a hand
+local READ = 2 -- seconds in which he reads the lucky ad offer
+local DECLINE = { "UILuckyAd/EventHp/IgnoreBtn", "UILuckyAd/EventDebris/CloseBtn" }
+local function decline_offer()
+  for _, name in ipairs(DECLINE) do
+    if visible(name) and pcall(click, name) then return true end
+  end
+  return false
+end
+
 function newcomer.auto_run(id)
   newcomer.enter(id)
   local run, won, lowest, began = Game.Mission.ActiveMission, false, 1, Engine.Clock.UnscaledTime
-  local touches, stalls, halted_at = 0, {}, nil
-  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() won = true end)
+  local touches, stalls, halted_at, offers = 0, {}, nil, 0
+  watch_calls(Game.Mission, "OnMissionSuccess", function() won = true end)
   for _, name in ipairs { "UiAutoAttackBtn/Btn", "UiAutoSelectBtn/Btn" } do
     wait_for(name, 10)
     click(name)
@@ -402,7 +414,10 @@ function newcomer.auto_run(id)
     end
     if won or visible("BtnBack") or Game.Mission.ActiveMission ~= run then return true end
     halted_at = Game.GamePause.InPause and (halted_at or Engine.Clock.UnscaledTime) or nil
-    if halted_at and Engine.Clock.UnscaledTime > halted_at + STALL then
+    if halted_at and Engine.Clock.UnscaledTime > halted_at + READ and picks.is_open("UILuckyAd") and not guide.step()
+        and decline_offer() then
+      offers, halted_at = offers + 1, nil
+    elseif halted_at and Engine.Clock.UnscaledTime > halted_at + STALL then
       local shown, panels = guide.step(), picks.in_sight()
       stalls[#stalls + 1] = shown and ("guide step " .. shown.id) or (#panels > 0 and table.concat(panels, "+"))
         or (alive(hero) and hero.InDie and "the death panel") or "a pause"
@@ -420,7 +435,8 @@ function newcomer.auto_run(id)
   hotpatch.set(Game.Mission, "OnMissionSuccess", nil)
   local seconds = Engine.Clock.UnscaledTime - began
   newcomer.leave_end_panel(run)
-  return { won = won, seconds = seconds, lowest = lowest, touches = touches, stalls = table.concat(stalls, ", ") }
+  return { won = won, seconds = seconds, lowest = lowest, touches = touches, stalls = table.concat(stalls, ", "),
+    offers = offers }
 end
 
 -- Mission `id` fought by the person from its card, and the way back to the city. Answers his outcome, with `lowest` health.

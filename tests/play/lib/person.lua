@@ -142,6 +142,8 @@ local function fight(careless, drums, hand, dodges, heeds, tally, watch)
   local turns_at, rose_at, rolled_at = 0, 0, now()
   local street, tried = drums and hotpatch.generic(Engine.Stage, "FindAll", Game.SceneDrum)(false), {}
   local scoped_at, circled_at
+  -- A hand new to a mouse goes with eyes new to the game, slower to find what matters.
+  local notice = hand and hand.traits.notice or REACTION
   -- By monster and its life: the least health he has seen it at, and how long he has aimed at it since, so that one he
   -- cannot harm from here shows.
   tally.harmed = tally.harmed or setmetatable({}, { __mode = "k" })
@@ -163,12 +165,12 @@ local function fight(careless, drums, hand, dodges, heeds, tally, watch)
     if target and close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1 then target = nil end
     if not target then
       target = choose_target(careless)
-      if target then aim, turns_at = new_aim(target, hand), now() + between(REACTION) end
+      if target then aim, turns_at = new_aim(target, hand), now() + between(notice) end
     end
 
     -- A warning shows a second before the shots. Ducking is no help against what stands at the cover.
     -- A marksman's warning he heeds at once, however lately he rose.
-    warned_at = (warnings > 0 or aimed > 0) and close == 0 and (warned_at or now() + between(REACTION) + 0.3) or nil
+    warned_at = (warnings > 0 or aimed > 0) and close == 0 and (warned_at or now() + between(notice) + 0.3) or nil
     if ducked_at and (not warned_at or now() > ducked_at + LONGEST_DUCK) then
       ducked_at, rose_at = nil, now()
     elseif not careless and not ducked_at and warned_at
@@ -309,7 +311,7 @@ local function describe(outcome, waves)
   local boss = outcome.boss and ("boss %.0f s, "):format(outcome.boss.seconds) or ""
   local zombies = outcome.zombies
   return ("%s %.0f s, lowest health %2.0f%%, %s%d ducks, %d rolls, %d skills, %d of %d zombies within %d m (closest median %.1f m); seconds (with no target), lowest health, health lost and zombies within reach by wave: %s; health lost to: %s"):format(
-    outcome.won and "won in" or "fell at", outcome.seconds, 100 * lowest, boss, outcome.ducks, outcome.rolls, outcome.skills,
+    outcome.won and "won in" or mission.hero().InDie and "fell at" or "stopped at", outcome.seconds, 100 * lowest, boss, outcome.ducks, outcome.rolls, outcome.skills,
     zombies.reached, zombies.count, STRIKING, median(zombies.closest), table.concat(columns, " |"),
     #hurts > 0 and table.concat(hurts, ", ") or "nothing")
 end
@@ -390,7 +392,7 @@ end
 -- came, and `waves`: by wave, its `seconds`, `lowest` health, `hurts` and how many of its `zombies` `reached` him.
 -- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. With `{ drums = true }`
 -- he blows up the street's drums among monsters. With `{ mouse = true }` he aims by the strokes of a hand on a mouse, which
--- learns as he plays (lib/mouse.lua); that hand is `outcome.hand`, with its `strokes`, `overshoots` and learnt `gain`. With
+-- learns as he plays (lib/mouse.lua), and with `{ mouse = "new" }` by a hand new to it; that hand is `outcome.hand`, with its `strokes`, `overshoots` and learnt `gain`. With
 -- `{ dodges = true }` he has read the monsters' introductions, and rolls from a blow that he sees coming at his cover. With
 -- `{ heeds = true }` he heeds the warnings of the later chapters' specialists: he rolls out of a grenade's or rocket's circle
 -- under him, and ducks from a marksman's aim even while he duels with him. A `look`
@@ -399,13 +401,13 @@ end
 function person.play_mission(habits)
   local careless, drums, look = habits and habits.careless, habits and habits.drums, habits and habits.look or function() end
   local enough = habits and habits.enough or function() return false end
-  local hand = habits and habits.mouse and mouse.hand()
+  local hand = habits and habits.mouse and mouse.hand(habits.mouse ~= true and habits.mouse or nil)
   local waves = {}
   local outcome = {
     seconds = 0, ducks = 0, rolls = 0, skills = 0, clicks = 0, reloads = 0, hurts = {}, waves = waves, hand = hand,
     zombies = { count = 0, reached = 0, closest = {}, near = {} },
   }
-  hotpatch.hotfix_before(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
+  watch_calls(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
   count_hurts(outcome.hurts, waves)
 
   local last = now()

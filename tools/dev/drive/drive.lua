@@ -85,6 +85,18 @@ end
 
 function frame_rate(per_second) player:SetFrameRate(per_second) end
 
+-- Calls fn with the arguments of every call of a method, before the method's own body; hotpatch.set(class, name, nil) ends it.
+-- Unlike the patch prelude's hotfix_before it prints nothing at each call.
+function watch_calls(class, name, fn)
+  local function hook(...)
+    hotpatch.set(class, name, nil)
+    local _ <close> = setmetatable({}, { __close = function() hotpatch.set(class, name, hook) end })
+    fn(...)
+    return hotpatch.call(class, name, ...)
+  end
+  hotpatch.set(class, name, hook)
+end
+
 -- Moves the wall clock alone.
 function skip_time(seconds) player:SkipTime(seconds) end
 

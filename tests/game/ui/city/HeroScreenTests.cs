@@ -82,7 +82,10 @@ public sealed class HeroScreenTests : ViewTest
         var page = Page();
         Click(page.Cards.Single(card => card.HeroInfo?.HeroId == 3).Btn);
         Assert.Equal((1, true), (PlayerDataMgr.Data.RoleId, page.Bind.UnlockTips.Node.Active));
+        Assert.False(page.Bind.Exp.Active, "the material bar showed under the words on how to unlock him");
         Assert.True(page.Cards[0].IconChoose.Active);
+        Click(page.Cards[0].Btn);
+        Assert.True(page.Bind.Exp.Active);
 
         var selected = page.SelectedCard;
         page.Cards.Single(card => card.HeroInfo?.HeroId == 7).Btn.Clicked.Raise();

@@ -1,5 +1,6 @@
 using Redoubt.App;
 using Redoubt.Core;
+using Redoubt.Debugging;
 using Redoubt.Samples;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
@@ -19,13 +20,16 @@ public sealed class ViewManagerTests : ViewTest
 
     public static TheoryData<string> Samples => [.. ViewSample.All.Select(sample => sample.Name)];
 
+    // A finger needs a button 72 units high, on a screen 1280 high.
     [Theory]
     [MemberData(nameof(Samples))]
-    public void Every_view_opens_and_closes(string name)
+    public void Every_view_opens_with_buttons_a_finger_can_press_and_closes(string name)
     {
         var view = ViewSample.All.Single(sample => sample.Name == name).Open(Host);
         Assert.NotNull(view);
         Host.Run(0.3f);
+        var small = SmallButtons();
+        Assert.True(small.Count == 0, string.Join('\n', small));
 
         XUI_Manager.Close(view);
 
@@ -145,6 +149,27 @@ public sealed class ViewManagerTests : ViewTest
             Host.Step();
             ScreenScaleHelper.Init();
         }
+    }
+
+    private static readonly string? DebugViews = typeof(UiMainCityDebug).Namespace;
+
+    /// <summary>The buttons and toggles on show that are lower than a finger needs, but for the developer's own.</summary>
+    private static List<string> SmallButtons()
+    {
+        var corners = new Vector3[4];
+        List<string> small = [];
+        foreach (var control in XUI_Manager.UiRoot!.GetAllBelow<UiControl>())
+        {
+            if (control is not (UiButton or UiToggle) or XUI_Button { isDebug: true } or XUI_Toggle { IsDebug: true }
+                || FadeGroup.AlphaOf(control.Node) == 0 || control.Node.GetAbove<XUI_Instance>()?.GetType().Namespace == DebugViews)
+                continue;
+            control.Rect.GetWorldCorners(corners);
+            var height = MathF.Abs(Canvas.ToScreen(control.Node, corners[2]).Y - Canvas.ToScreen(control.Node, corners[0]).Y);
+            if (height < 71.5f)
+                small.Add($"{control.Node.Path} is {height:0} high");
+        }
+
+        return small;
     }
 
     private sealed class Probe : XUI_Instance

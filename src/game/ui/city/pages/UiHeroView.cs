@@ -161,6 +161,8 @@ public sealed class UiHeroView : XUI_MainCityTab
     private void RefreshUnlockInfo(HeroDataMgr.HeroInfo hero)
     {
         var row = hero.Deploy;
+        // The material bar belongs to a hero who has joined; a locked one shows his price or the chapter that brings him.
+        _bind.Exp.Active = hero.IsUnlock;
         if (hero.IsUnlock)
         {
             _bind.BtnLevelUp.Node.Active = true;
@@ -307,7 +309,7 @@ public sealed class UiHeroViewBind : Component
     public required XUI_Text FightNumber, Atk, Hp, Reduce, SkillName, SkillDesc, HeroName, HeroLevel, HeroExp;
     public required XUI_Image SkillIcon, HeroExpBar;
     public required XUI_Button BtnHelp, BtnUnlock, BtnLevelUp;
-    public required Node UnLockInfo;
+    public required Node UnLockInfo, Exp;
     public required XUI_Image UnlockIcon;
     public required XUI_Text UnlockIconText, UnlockTips;
     public required Node UnLockRedDot, LevelUpArrow;
