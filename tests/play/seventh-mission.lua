@@ -7,8 +7,8 @@
 local chapters, guide, mission = require "chapters", require "guide", require "mission"
 
 local MARSHAL, CARBINE, WEAPON_GUIDE = 136, 1016, 7001
--- The carbine is for the chapter's guide to hand over.
-chapters.keeps_guns = true
+-- The carbine is for the chapter's guide to hand over: he raises it in his bag as the chapters pay, and wears it only then.
+chapters.keeps_guns = CARBINE
 local KINDS = { truck = 501, robot = 502, gunship = 503, plane = 504, soldier = 101, zombie = 301, specialist = 106 }
 
 local function worn(slot)

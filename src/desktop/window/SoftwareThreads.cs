@@ -1,25 +1,39 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 
 namespace Redoubt.Desktop;
 
 /// <summary>
-/// Leaves one core to the game's own thread under a software driver. Such a driver shapes the triangles on the thread that draws
-/// and fills them on one thread of its own for every core, so at a busy moment the drawing thread, on which the whole frame
-/// waits, would share a core with a filler. Other drivers ignore the setting, and one that the user has set is kept.
+/// Settles how a software driver shares the processor with the game. Such a driver shapes the triangles on the thread that draws
+/// and fills them on one thread of its own for every core. Its threaded front end takes the drawing calls off the game's thread:
+/// they are recorded there and carried out on a thread of the driver's, so the game's next frame overlaps the shaping of the last
+/// one. The filling threads leave a core to each of the two. Other drivers ignore these settings, and one that the user has set is
+/// kept.
 /// </summary>
 internal static partial class SoftwareThreads
 {
-    private const string Setting = "LP_NUM_THREADS";
+    private const string Fillers = "LP_NUM_THREADS";
+    private const string ThreadedCalls = "mesa_glthread";
 
-    /// <summary>Call before the window opens: the driver reads the setting once, when it starts.</summary>
+    // The driver names every setting taken from the environment on the console, unless told to be silent.
+    private const string DriverMessages = "MESA_DEBUG";
+
+    /// <summary>Call before the window opens: the driver reads the settings once, when it starts.</summary>
     public static void Reserve()
     {
-        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Setting) is not null || Environment.ProcessorCount < 3)
+        if (!OperatingSystem.IsLinux() || Environment.ProcessorCount < 3)
             return;
-        var fillers = (Environment.ProcessorCount - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         // The driver reads the C library's copy of the environment, which the runtime's own does not change.
-        setenv(Setting, fillers, 0);
+        var choice = Environment.GetEnvironmentVariable(ThreadedCalls);
+        if (choice is null)
+        {
+            setenv(ThreadedCalls, "true", 0);
+            setenv(DriverMessages, "silent", 0);
+        }
+
+        var reserved = choice is null || choice.Equals("true", StringComparison.OrdinalIgnoreCase) ? 2 : 1;
+        setenv(Fillers, Math.Max(1, Environment.ProcessorCount - reserved).ToString(CultureInfo.InvariantCulture), 0);
     }
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]

@@ -90,6 +90,69 @@ public sealed class CanvasDrawingTests : UiTest
         Assert.Equal((red, blue), (first, second));
     }
 
+    [Fact]
+    public void A_whole_sprite_is_drawn_only_where_its_part_of_the_atlas_shows()
+    {
+        // The page holds a solid square on the left and, off the middle of the right half, a disc.
+        var page = new Texture(128, 64);
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 0; x < 128; x++)
+                page.Pixels[(y * 128 + x) * 4 + 3] = (byte)(x < 64 || Vector2.Distance(new(x + 0.5f, y + 0.5f), new(100, 24)) < 20 ? 255 : 0);
+        }
+
+        var disc = Make<UiImage>(Screen);
+        disc.Sprite = new Sprite { Texture = page, Size = new Vector2(64), Uv = new Rect(0.5f, 0, 0.5f, 1) };
+        var square = Make<UiImage>(Screen);
+        square.Sprite = new Sprite { Texture = page, Size = new Vector2(64), Uv = new Rect(0, 0, 0.5f, 1) };
+
+        // An octagon, in three quads, whose every corner shows the texel under it, and which holds every visible texel of the disc.
+        var corners = disc.GetMesh().Corners.ToArray();
+        Assert.Equal(12, corners.Length);
+        foreach (var corner in corners)
+            Assert.Equal(new Vector2(0.5f + (corner.Position.X + 50) / 200, (50 - corner.Position.Y) / 100), corner.Uv, new Near());
+        var uvs = corners.Select(corner => corner.Uv).ToArray();
+        for (var y = 0; y < 64; y++)
+        {
+            for (var x = 64; x < 128; x++)
+            {
+                var texel = new Vector2((x + 0.5f) / 128, (y + 0.5f) / 64);
+                Assert.True(page.Pixels[(y * 128 + x) * 4 + 3] == 0 || Covered(uvs, texel), $"texel {x}, {y} is left out");
+            }
+        }
+
+        Assert.Equal(4, square.GetMesh().Corners.Length);
+        disc.FillAmount = 0.5f;
+        Assert.Equal(4, disc.GetMesh().Corners.Length);
+    }
+
+    /// <summary>Whether a point lies in one of the triangles of the quads, which each corner's list holds four to a quad.</summary>
+    private static bool Covered(Vector2[] quads, Vector2 point)
+    {
+        static float Side(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        static bool InTriangle(Vector2 a, Vector2 b, Vector2 c, Vector2 p)
+        {
+            var (ab, bc, ca) = (Side(a, b, p), Side(b, c, p), Side(c, a, p));
+            return (ab >= 0 && bc >= 0 && ca >= 0) || (ab <= 0 && bc <= 0 && ca <= 0);
+        }
+
+        for (var i = 0; i < quads.Length; i += 4)
+        {
+            var (a, b, c, d) = (quads[i], quads[i + 1], quads[i + 2], quads[i + 3]);
+            if ((Side(a, b, c) != 0 && InTriangle(a, b, c, point)) || (Side(a, c, d) != 0 && InTriangle(a, c, d, point)))
+                return true;
+        }
+
+        return false;
+    }
+
+    private sealed class Near : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector2 value) => 0;
+    }
+
     private static UiImage Picture(Component parent, Texture texture, float x)
     {
         var image = Make<UiImage>(parent, x);

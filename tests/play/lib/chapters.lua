@@ -1,9 +1,11 @@
 -- Opening later chapters on a new save: the chapters before are passed in haste, their waves cleared by hand and their panels
--- passed over, and the player is left in the city with every panel back as it was. After each chapter he wears what it handed
--- him and trains with what it paid, by the pointer, as a player who keeps up with the chapters does; with `chapters.keeps_guns`
--- he leaves his guns as they were.
-local mission, ending, city, person, newcomer =
-  require "mission", require "ending", require "city", require "person", require "newcomer"
+-- passed over, and the player is left in the city with every panel back as it was. He passes each chapter twice, as one who
+-- plays it again once it is won, and between chapters runs the city's errands by the pointer as the journey's player does: he
+-- reads his mail, trains, wears what he was handed, takes the shop's free box and a good, and claims his quests; so he comes to
+-- a chapter as strong as a player who keeps up with the chapters. With `chapters.keeps_guns` he leaves his guns as they were
+-- (see `newcomer.equip`).
+local mission, ending, city, person, newcomer, picks =
+  require "mission", require "ending", require "city", require "person", require "newcomer", require "picks"
 local chapters = {}
 
 -- The attack and hit points that his hero, gear and training give him.
@@ -12,13 +14,36 @@ function chapters.strength()
   return Game.FightNumberMgr.TotalAtk, Game.FightNumberMgr.TotalHp
 end
 
+-- The gold that a chapter's days in the city pay besides its runs (quests, the free boxes, the sign-in, time away), which
+-- passes in haste leave out: about what the journey's player has in hand beyond theirs.
+local CITY_GOLD = 3000
+
 local function spend()
-  for _, errand in ipairs { function() newcomer.equip(chapters.keeps_guns) end, newcomer.train } do
-    local done, problem = pcall(errand)
-    if not done and not tostring(problem):find("is covered by") then error(problem, 0) end
-    -- A price that he misjudged brings up the offer of the missing currency, which he turns down.
-    if visible("UiCurrencyNotEnough/Panel/BtnClose") then click("UiCurrencyNotEnough/Panel/BtnClose") end
-    newcomer.settle_in_city()
+  Game.PlayerDataMgr.Gold = Game.PlayerDataMgr.Gold + CITY_GOLD
+  newcomer.errands(chapters.keeps_guns)
+  -- A price that he misjudged brings up the offer of the missing currency, which he turns down.
+  if visible("UiCurrencyNotEnough/Panel/BtnClose") then click("UiCurrencyNotEnough/Panel/BtnClose") end
+  newcomer.settle_in_city()
+end
+
+-- Every wave in turn, so that each pays its gold and its share of the drops; a monster's introduction he closes unread.
+local function pass()
+  local run = Game.Mission.ActiveMission
+  local last = run.MissionDeploy.WaveCount
+  wait_until(function()
+    picks.answer()
+    mission.kill_all()
+    return Game.Mission.ActiveMission ~= run or mission.hero().InWinAction or Game.MissionWaveMgr.CurrentWaveId > last
+  end, 60 * last, "the end of the chapter's waves")
+  wait_for("BtnBack", 30)
+  wait(1)
+  click("BtnBack")
+  city.wait(40)
+  -- A chapter may bring a new hero, who is shown on the way back.
+  wait(1.5)
+  if visible("UiHeroGot/Panel/Ok") then
+    click("UiHeroGot/Panel/Ok")
+    wait_until(function() return not visible("UiHeroGot") end, 5, "the new hero's popup to close")
   end
 end
 
@@ -28,19 +53,9 @@ function chapters.open(id, back)
   mission.enter()
   for chapter = 1, id - 1 do
     if chapter > 1 then city.enter(chapter) end
-    local waves = Game.Mission.ActiveMission.MissionDeploy.WaveCount
-    mission.jump(waves)
-    ending.clear_waves(waves)
-    wait_for("BtnBack", 30)
-    wait(1)
-    click("BtnBack")
-    city.wait(40)
-    -- A chapter may bring a new hero, who is shown on the way back.
-    wait(1.5)
-    if visible("UiHeroGot/Panel/Ok") then
-      click("UiHeroGot/Panel/Ok")
-      wait_until(function() return not visible("UiHeroGot") end, 5, "the new hero's popup to close")
-    end
+    pass()
+    city.enter(chapter)
+    pass()
     if back then back(chapter) end
     spend()
   end

@@ -38,9 +38,10 @@ function city.back_with_savings()
 end
 
 -- Drags a scrolled list until a widget stands inside the list's frame (its viewport), as a player brings up what lies beyond
--- its edge. A widget that does not show, or a list that something lies over, is left as it is.
+-- its edge. A widget that does not show, or a list that something lies over, is left as it is. The list follows the pointer
+-- only while it is over the frame, so a long way is gone in several drags.
 function city.bring_into_frame(name, frame_of)
-  for _ = 1, 8 do
+  for _ = 1, 16 do
     local button = widget(name)
     local frame = button and frame_of(button)
     if not frame then return end
@@ -50,7 +51,8 @@ function city.bring_into_frame(name, frame_of)
     local hit = Engine.UiPointer.TopHit(middle)
     if not (hit and hit.Node:IsWithin(frame)) then return end
     -- The list follows the pointer: a drag by the widget's distance from the frame's middle brings it there.
-    local dy = middle.Y - at.Y
+    local reach = 0.4 * rect.Area.Height
+    local dy = math.max(-reach, math.min(reach, middle.Y - at.Y))
     local steps = math.max(1, math.ceil(math.abs(dy) / 40))
     press(middle.X, middle.Y)
     for _ = 1, steps do move(0, dy / steps) end

@@ -191,10 +191,19 @@ end
 
 local BAG, TRACKS = 200, 600 -- the height of a list's middle, in pixels from the bottom
 
--- Presses a widget of a scrolled list. One that the list's frame hides comes up by a drag of the lower rows.
+-- The scrolled view that holds a widget.
+local function scroller(button)
+  local frame = button.Parent
+  while frame and not frame:Get(typeof(Engine.ScrollView)) do frame = frame.Parent end
+  return frame
+end
+
+-- Presses a widget of a scrolled list. One that the list's frame hides is dragged into it first, from above or below: the
+-- list may stand where an earlier visit left it. One that is not there yet comes up by a drag of the lower rows.
 local function tap_in_list(name, list)
   for _ = 1, 6 do
     wait(0.3 + 0.5 * math.random())
+    city.bring_into_frame(name, scroller)
     if visible(name) and pcall(click, name) then
       wait(0.6)
       return true
@@ -241,15 +250,37 @@ function newcomer.train()
   open_page("BtnFight")
 end
 
--- Puts together and wears what the equipment page suggests, piece by piece. One who `keeps_guns` stops at the first gun that it
--- suggests, and so wears nothing new: the page suggests guns before armour.
+-- The helmet or vest that he could put together from his debris and that beats what he wears, the rarest first: what the
+-- page would suggest but for the guns. Answers its item and debris, or nothing.
+local function armour_to_compose()
+  local best
+  local held = Game.EquipDataMgr.Data.BagDebrisData:GetEnumerator()
+  while held:MoveNext() do
+    local debris = row(Game.ItemDeploy, held.Current.Key)
+    local item = debris and debris.CanCompose and held.Current.Value >= debris.ComposeItemNeed
+      and row(Game.ItemDeploy, debris.ComposeItemId)
+    local slot = item and (item.type == Game.EItemType.Helmet and Game.EEquipSlot.Helmet
+      or item.type == Game.EItemType.Clothes and Game.EEquipSlot.Clothes)
+    if slot and Game.EquipDataMgr.CheckEquipChangeUseItemBySlot(item.id, slot)
+        and (not best or item.rarity > best.item.rarity) then
+      best = { item = item, debris = debris }
+    end
+  end
+  return best and { [0] = best.item.id, best.debris.id, Count = 2 } or { Count = 0 }
+end
+
+-- Puts together and wears what the equipment page suggests, piece by piece. One who `keeps_guns` passes over the guns that it
+-- suggests and puts together the armour that it would suggest after them; `keeps_guns` may be the gun that he keeps in his
+-- bag for a guide to hand him.
 function newcomer.equip(keeps_guns)
   if not visible("BtnEquip") or not Game.LockDataMgr.CheckLockData(Game.ESystemType.Equip) then return end
   open_page("BtnEquip")
   for _ = 1, 6 do
     local suggestion = Game.EquipDataMgr.GetSuggestEquip()
+    if keeps_guns and suggestion.Count > 0 and row(Game.ItemDeploy, suggestion[0]).type == Game.EItemType.Gun then
+      suggestion = armour_to_compose()
+    end
     if suggestion.Count == 0 then break end
-    if keeps_guns and row(Game.ItemDeploy, suggestion[0]).type == Game.EItemType.Gun then break end
     local name = suggestion.Count == 2 and "Debris" .. suggestion[1] or "Piece" .. suggestion[0]
     if not tap_in_list(name, BAG) then break end
     if suggestion.Count == 2 and is_shown_and_enabled("ComposeBtn") then
@@ -263,8 +294,16 @@ function newcomer.equip(keeps_guns)
     end
     newcomer.settle_until(function() return not newcomer.close_popups() end, 10, "the equipment's popups")
   end
-  -- The main gun goes up a level or two while the gold lasts well.
-  tap("Gun")
+  -- The main gun goes up a level or two while the gold lasts well. One who keeps his guns for a guide to hand him one raises
+  -- that one in his bag in its place, put together first if need be.
+  local spare = type(keeps_guns) == "number" and keeps_guns
+  local debris = spare and row(Game.ItemDeploy, spare).LevelUpItemId
+  if spare and not visible("Piece" .. spare) and tap_in_list("Debris" .. debris, BAG) and is_shown_and_enabled("ComposeBtn") then
+    tap("ComposeBtn")
+    wait(0.5)
+    newcomer.settle_until(function() return not newcomer.close_popups() end, 10, "the equipment's popups")
+  end
+  if not spare then tap("Gun") elseif not tap_in_list("Piece" .. spare, BAG) then open_page("BtnFight") return end
   for _ = 1, 2 do
     if not (is_shown_and_enabled("LeveUpBtn") and Game.PlayerDataMgr.Gold > 4000) then break end
     tap("LeveUpBtn")
@@ -280,11 +319,7 @@ function newcomer.shop()
   wait(1)
   -- The page may still stand where the last visit or a guide left it, scrolled down to the debris. The list is dragged where
   -- it shows, between its sections too: the scrolled view's own backing takes the drag there.
-  city.bring_into_frame("Box1/BtnFree", function(button)
-    local frame = button.Parent
-    while frame and not frame:Get(typeof(Engine.ScrollView)) do frame = frame.Parent end
-    return frame
-  end)
+  city.bring_into_frame("Box1/BtnFree", scroller)
   if is_shown_and_enabled("Box1/BtnFree") then
     tap("Box1/BtnFree")
     newcomer.settle_until(function() wait(1) return not newcomer.close_popups() end, 30, "the box's rewards")
@@ -340,12 +375,12 @@ function newcomer.endless_run(minutes)
   return outcome
 end
 
--- What a player does in the city between two missions.
+-- What a player does in the city between two missions; one who `keeps_guns` wears no new gun.
 -- An errand that a guide leads astray is given up, and said so. One that fails with no guide step shown meanwhile is a fault.
 newcomer.given_up = {}
-function newcomer.errands()
-  local named = { read_mail = newcomer.read_mail, train = newcomer.train, equip = newcomer.equip, shop = newcomer.shop,
-    quests = newcomer.quests }
+function newcomer.errands(keeps_guns)
+  local named = { read_mail = newcomer.read_mail, train = newcomer.train, shop = newcomer.shop, quests = newcomer.quests,
+    equip = function() newcomer.equip(keeps_guns) end }
   local guided = 0
   watch_calls(Game.GuideMgr, "ShowGuide", function() guided = guided + 1 end)
   for _, name in ipairs { "read_mail", "train", "equip", "shop", "quests" } do

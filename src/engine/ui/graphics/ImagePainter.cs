@@ -7,6 +7,21 @@ internal readonly struct ImagePainter(UiMesh mesh, Rect area, Rect uv, Rgba colo
 
     public void Part(Rect part) => Quad(part.Min, part.Max, part.Min, part.Max);
 
+    /// <summary>
+    /// The whole sprite as the polygon where it shows, in quads that fan out from its first corner; where the corners are odd in
+    /// number, the last quad has its last corner twice.
+    /// </summary>
+    public void Outline(SpriteOutline outline)
+    {
+        var corners = outline.Corners;
+        for (var i = 1; i + 1 < corners.Length; i += 2)
+        {
+            mesh.AddCorners(
+                OutlineCorner(corners[0]), OutlineCorner(corners[i]), OutlineCorner(corners[i + 1]),
+                OutlineCorner(corners[Math.Min(i + 2, corners.Length - 1)]));
+        }
+    }
+
     public void Slices(Rect part, Vector2 spriteSize, Insets border)
     {
         // Borders that do not fit shrink alike both ways, so that round corners stay round.
@@ -52,6 +67,9 @@ internal readonly struct ImagePainter(UiMesh mesh, Rect area, Rect uv, Rgba colo
     }
 
     private UiCorner Corner(Vector2 point) => new(area.Min + point * area.Size, UvAt(point), color);
+
+    // An outline's corners run from the top left of the sprite, and the area's from the bottom left.
+    private UiCorner OutlineCorner(Vector2 corner) => Corner(new Vector2(corner.X, 1 - corner.Y));
 
     private Vector2 UvAt(Vector2 point) => uv.Min + new Vector2(point.X, 1 - point.Y) * uv.Size;
 

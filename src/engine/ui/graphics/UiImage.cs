@@ -92,6 +92,8 @@ public class UiImage : UiGraphic, ILayoutContent
             painter.Tiles(FilledPart(), Sprite.Size);
         else if (Sprite is not null && Mode == ImageMode.Sliced && Sprite.Border != default)
             painter.Slices(FilledPart(), Sprite.Size, Sprite.Border);
+        else if (Sprite is not null && FillAmount >= 1)
+            painter.Outline(SpriteOutline.Of(texture, Sprite.Uv));
         else
             painter.Part(FilledPart());
     }

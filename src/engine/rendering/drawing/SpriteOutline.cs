@@ -1,10 +1,11 @@
 using System.Runtime.CompilerServices;
 
-namespace Redoubt.Engine.Particles;
+namespace Redoubt.Engine.Rendering;
 
 /// <summary>
-/// The convex polygon of a sprite, in texture coordinates, outside which sampling it gives nothing but transparency. A round
-/// puff drawn as this polygon instead of its whole quad blends a fifth to a third fewer pixels, and looks the same.
+/// The convex polygon of a sprite, in the coordinates of its part of the texture, outside which sampling it gives nothing but
+/// transparency. A round puff or a splat on the screen drawn as this polygon instead of its whole quad blends a fifth to a third
+/// fewer pixels, and looks the same.
 /// </summary>
 public sealed class SpriteOutline
 {
@@ -17,6 +18,7 @@ public sealed class SpriteOutline
     // An outline that saves less than this share of the quad costs more corners than it saves pixels.
     private const float WorthwhileSaving = 0.05f;
 
+    private static readonly Rect Whole = new(0, 0, 1, 1);
     private static readonly ConditionalWeakTable<Texture, Traced> Known = new();
 
     private SpriteOutline(Vector2[] corners)
@@ -37,31 +39,39 @@ public sealed class SpriteOutline
     /// <summary>A fan of triangles over <see cref="Corners"/>.</summary>
     public int[] Triangles { get; }
 
-    /// <summary>Worked out once a texture, and again after it changes.</summary>
-    public static SpriteOutline Of(Texture? texture)
+    /// <summary>Of the whole texture: worked out once a texture, and again after it changes.</summary>
+    public static SpriteOutline Of(Texture? texture) => Of(texture, Whole);
+
+    /// <summary>Of the part of a texture that a sprite of an atlas takes, given from the top left: its corners are fractions of it.</summary>
+    public static SpriteOutline Of(Texture? texture, Rect part)
     {
         if (texture is null || texture.BytesPerPixel == 0 || texture.Pixels.Length == 0)
             return Quad;
-        if (Known.TryGetValue(texture, out var known) && known.Version == texture.Version)
-            return known.Outline;
-        var outline = Trace(texture);
-        Known.AddOrUpdate(texture, new Traced(texture.Version, outline));
+        if (!Known.TryGetValue(texture, out var known) || known.Version != texture.Version)
+            Known.AddOrUpdate(texture, known = new Traced(texture.Version, []));
+        if (!known.Parts.TryGetValue(part, out var outline))
+            known.Parts[part] = outline = Trace(texture, part);
         return outline;
     }
 
     /// <summary>
-    /// Bounds the visible texels by a pair of lines along each axis and each diagonal, and cuts the texture's rectangle down to
-    /// what lies between all of them.
+    /// Bounds the visible texels by a pair of lines along each axis and each diagonal, and cuts the part's rectangle down to what
+    /// lies between all of them.
     /// </summary>
-    private static SpriteOutline Trace(Texture texture)
+    private static SpriteOutline Trace(Texture texture, Rect part)
     {
         var (width, height, step) = (texture.Width, texture.Height, texture.BytesPerPixel);
         var pixels = texture.Pixels;
+        var (low, high) = (part.Min * new Vector2(width, height), part.Max * new Vector2(width, height));
+        if (!Vector2.LessThanAll(low, high))
+            return Quad;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
         float minSum = float.MaxValue, maxSum = float.MinValue, minDifference = float.MaxValue, maxDifference = float.MinValue;
-        for (var y = 0; y < height; y++)
+        int fromX = Math.Max(0, (int)MathF.Round(low.X)), toX = Math.Min(width, (int)MathF.Round(high.X));
+        int fromY = Math.Max(0, (int)MathF.Round(low.Y)), toY = Math.Min(height, (int)MathF.Round(high.Y));
+        for (var y = fromY; y < toY; y++)
         {
-            for (var x = 0; x < width; x++)
+            for (var x = fromX; x < toX; x++)
             {
                 if (pixels[(y * width + x) * step + step - 1] == 0)
                     continue;
@@ -77,7 +87,7 @@ public sealed class SpriteOutline
 
         // A square of the margin round each visible texel's centre reaches twice as far along a diagonal's sum or difference.
         const float M = MarginTexels, Diagonal = 2 * MarginTexels;
-        List<Vector2> polygon = [new(0, 0), new(width, 0), new(width, height), new(0, height)];
+        List<Vector2> polygon = [low, new(high.X, low.Y), high, new(low.X, high.Y)];
         polygon = Cut(polygon, p => p.X - (minX - M));
         polygon = Cut(polygon, p => maxX + M - p.X);
         polygon = Cut(polygon, p => p.Y - (minY - M));
@@ -86,15 +96,16 @@ public sealed class SpriteOutline
         polygon = Cut(polygon, p => maxSum + Diagonal - p.X - p.Y);
         polygon = Cut(polygon, p => p.X - p.Y - (minDifference - Diagonal));
         polygon = Cut(polygon, p => maxDifference + Diagonal - p.X + p.Y);
-        if (Area(polygon) > (1 - WorthwhileSaving) * width * height)
+        var size = high - low;
+        if (Area(polygon) > (1 - WorthwhileSaving) * size.X * size.Y)
             return Quad;
-        var scale = new Vector2(width, height);
         var corners = new List<Vector2>();
         foreach (var corner in polygon)
         {
             // A line through a corner leaves it twice.
-            if (corners.Count == 0 || Vector2.Distance(corners[^1], corner / scale) > 1e-4f)
-                corners.Add(corner / scale);
+            var fraction = (corner - low) / size;
+            if (corners.Count == 0 || Vector2.Distance(corners[^1], fraction) > 1e-4f)
+                corners.Add(fraction);
         }
 
         if (Vector2.Distance(corners[0], corners[^1]) <= 1e-4f)
@@ -133,5 +144,5 @@ public sealed class SpriteOutline
         return MathF.Abs(twice) / 2;
     }
 
-    private sealed record Traced(int Version, SpriteOutline Outline);
+    private sealed record Traced(int Version, Dictionary<Rect, SpriteOutline> Parts);
 }
