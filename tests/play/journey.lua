@@ -5,8 +5,7 @@
 -- The short one is played twice at once, the second time against a slow server, and both must go the same way: each mission's
 -- trace is the frame, the world's fingerprint and digests of the log and the saves.
 -- cases: short whole
--- long cases: whole
--- long seeds: 20
+-- long seeds: 20 whole
 -- twice: short
 -- With REDOUBT_KEEP_SAVES=DIR, each run keeps a copy of its home in DIR/mission-N as he is about to go into mission N (2 to 7).
 -- The case resume, named by hand with --home on such a copy, plays on from there to the endless run, so that a late mission
@@ -29,7 +28,7 @@ local function report(id, outcome, auto)
   print(("mission %d: %s in %.0f s, lowest health %.0f%%; auto play %s"):format(id, outcome.won and "won" or "lost",
     outcome.seconds, 100 * outcome.lowest,
     auto and ("%s in %.0f s, lowest health %.0f%%%s"):format(auto.won and auto.touches == 0 and "won" or auto.won and "won touched"
-      or "lost", auto.seconds, 100 * auto.lowest, (auto.offers > 0 and "; declined the lucky ad offer" or "")
+      or "lost", auto.seconds, 100 * auto.lowest, (auto.answers ~= "" and "; answered " .. auto.answers or "")
       .. (auto.touches > 0 and "; halted by " .. auto.stalls or "")) or "shut"))
   print("  " .. outcome.report)
   print(("  trace: frame %d, %s, log %s, saves %s"):format(Engine.Clock.Frame, probe:Fingerprint(), probe:LogDigest(),
@@ -70,6 +69,7 @@ local function keep_home(id)
   print(("kept %d files of the home in %s"):format(kept, folder))
 end
 
+newcomer.count_deeds()
 local first = 1
 if case == "resume" then
   first = tonumber(read_file(home .. "/" .. NEXT) or "")
@@ -96,3 +96,10 @@ for id = first, LAST do
 end
 if case ~= "short" and not endless then play_endless() end
 print("steps: " .. table.concat(newcomer.steps, " "))
+local deeds = newcomer.deeds
+print(("deeds: bought %d, composed %d, wore %d, trained %d, claimed %d"):format(deeds.bought, deeds.composed, deeds.wore,
+  deeds.trained, deeds.claimed))
+-- By the endless run the shop, the equipment, the training and the quests have all been open for chapters.
+if case == "whole" then
+  for deed, count in pairs(deeds) do assert(count > 0, "on his way to the endless mode he never " .. deed) end
+end

@@ -375,6 +375,29 @@ function newcomer.endless_run(minutes)
   return outcome
 end
 
+-- What he has done along the way, counted from the game's own records of each deed as it makes them: a purchase or a box
+-- opened, equipment composed or put on, a training level, and a reward claimed from the mail, the sign-in, a quest, the
+-- newcomer's gift or the season pass.
+newcomer.deeds = { bought = 0, composed = 0, wore = 0, trained = 0, claimed = 0 }
+local RECORDS = {
+  log_shop = { "bought" }, log_box = { "bought" }, log_equip_compose = { "composed", "1" }, log_equip = { "wore", "1" },
+  log_train_level = { "trained" }, log_season_reward = { "claimed" },
+}
+local CLAIMS = { getMailAttachment = true, SignUp7Day = true, DoGetQuestReward = true, NoviceGift = true }
+function newcomer.count_deeds()
+  local deeds = newcomer.deeds
+  watch_calls(Game.LogMgr, "AddLog", function(record, data)
+    local deed = RECORDS[record]
+    -- The type, where it tells the deed from its undoing, is the first pair's value.
+    if deed and (not deed[2] or data.Length >= 2 and data[0] == "type" and data[1] == deed[2]) then
+      deeds[deed[1]] = deeds[deed[1]] + 1
+    end
+  end)
+  watch_calls(Game.ItemMgr, "AddItems", function(lines, reason)
+    if CLAIMS[reason] and lines and lines.Count > 0 then deeds.claimed = deeds.claimed + 1 end
+  end)
+end
+
 -- What a player does in the city between two missions; one who `keeps_guns` wears no new gun.
 -- An errand that a guide leads astray is given up, and said so. One that fails with no guide step shown meanwhile is a fault.
 newcomer.given_up = {}
@@ -415,13 +438,14 @@ function newcomer.enter(id)
 end
 
 -- Mission `id` played by the Auto fire and Auto Pick buttons, and by nothing more until it ends. Answers whether it was won,
--- its seconds and the hero's lowest share of health. What halts it otherwise he answers after a while as he would: that counts
--- in `touches`, and `stalls` says what waited.
--- The lucky ad offer is made to the player and has no automatic answer: it waits for him under Auto Pick as at any other time.
--- He reads it for a moment and declines it, as he watches no ads. That answers a question the game puts to him and helps the
--- fight in nothing, so it is no touch; `offers` counts those he declined.
+-- its seconds and the hero's lowest share of health.
+-- In two places the game asks the player himself and auto play waits for him: the lucky ad offer, which has no automatic answer,
+-- and a guide step, behind whose back Auto Pick does not choose. He reads either for a moment and answers as he would: he
+-- follows the step, and declines the offer, as he watches no ads. Auto play cannot go on without those answers, so they are no
+-- touches; `answers` names them. Whatever else halts it he answers after a while: that counts in `touches`, and `stalls` says
+-- what waited.
 local STALL = 20 -- seconds of a halted game before he lends a hand
-local READ = 2 -- seconds in which he reads the lucky ad offer
+local READ = 2 -- seconds in which he reads what the game asks him
 local DECLINE = { "UILuckyAd/EventHp/IgnoreBtn", "UILuckyAd/EventDebris/CloseBtn" }
 local function decline_offer()
   for _, name in ipairs(DECLINE) do
@@ -433,7 +457,11 @@ end
 function newcomer.auto_run(id)
   newcomer.enter(id)
   local run, won, lowest, began = Game.Mission.ActiveMission, false, 1, Engine.Clock.UnscaledTime
-  local touches, stalls, halted_at, offers = 0, {}, nil, 0
+  local touches, stalls, halted_at, answers = 0, {}, nil, {}
+  local function answered(what)
+    if answers[#answers] ~= what then answers[#answers + 1] = what end
+    halted_at = nil
+  end
   watch_calls(Game.Mission, "OnMissionSuccess", function() won = true end)
   for _, name in ipairs { "UiAutoAttackBtn/Btn", "UiAutoSelectBtn/Btn" } do
     wait_for(name, 10)
@@ -449,16 +477,17 @@ function newcomer.auto_run(id)
     end
     if won or visible("BtnBack") or Game.Mission.ActiveMission ~= run then return true end
     halted_at = Game.GamePause.InPause and (halted_at or Engine.Clock.UnscaledTime) or nil
-    if halted_at and Engine.Clock.UnscaledTime > halted_at + READ and picks.is_open("UILuckyAd") and not guide.step()
-        and decline_offer() then
-      offers, halted_at = offers + 1, nil
+    local asked = halted_at and Engine.Clock.UnscaledTime > halted_at + READ and guide.step()
+    if asked then
+      guide.follow()
+      answered("guide step " .. asked.id)
+    elseif halted_at and Engine.Clock.UnscaledTime > halted_at + READ and picks.is_open("UILuckyAd") and decline_offer() then
+      answered("the lucky ad offer, declined")
     elseif halted_at and Engine.Clock.UnscaledTime > halted_at + STALL then
-      local shown, panels = guide.step(), picks.in_sight()
-      stalls[#stalls + 1] = shown and ("guide step " .. shown.id) or (#panels > 0 and table.concat(panels, "+"))
-        or (alive(hero) and hero.InDie and "the death panel") or "a pause"
-      if shown then
-        guide.follow()
-      elseif alive(hero) and hero.InDie then
+      local panels = picks.in_sight()
+      stalls[#stalls + 1] = #panels > 0 and table.concat(panels, "+") or (alive(hero) and hero.InDie and "the death panel")
+        or "a pause"
+      if alive(hero) and hero.InDie then
         ending.give_up()
       else
         picks.answer()
@@ -471,7 +500,7 @@ function newcomer.auto_run(id)
   local seconds = Engine.Clock.UnscaledTime - began
   newcomer.leave_end_panel(run)
   return { won = won, seconds = seconds, lowest = lowest, touches = touches, stalls = table.concat(stalls, ", "),
-    offers = offers }
+    answers = table.concat(answers, ", ") }
 end
 
 -- Mission `id` fought by the person from its card, and the way back to the city. Answers his outcome, with `lowest` health.

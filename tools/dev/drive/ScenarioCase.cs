@@ -4,7 +4,8 @@ namespace Redoubt.Dev.Drive;
 
 /// <summary>
 /// One play-through of a scenario file. Comment lines in the file say how it is run: "-- options: --offline",
-/// "-- cases: a b" (each is played, as the global <c>case</c>), "-- long seeds: 20", "-- long only" and
+/// "-- cases: a b" (each is played, as the global <c>case</c>), "-- long seeds: 20" (or "-- long seeds: 20 b", for the cases
+/// named alone: the others are played once in a long check too), "-- long only" and
 /// "-- twice" (it is played again at the same time in a new home, against a server that answers late, and must print the same;
 /// "-- twice: a" limits that to the cases named). "-- long cases: b" names the cases that only a long
 /// check plays, or a case asked for by name; the long seeds are then theirs alone. What a file asked for by name prints is shown
@@ -22,7 +23,9 @@ internal sealed record ScenarioCase(string File, string Name, string Title, stri
             yield break;
 
         // A seed given by hand is the only one played; otherwise a long check plays as many as the file asks for.
-        var longSeeds = IsLongCheck && Words("long seeds:") is [var count] ? int.Parse(count) : 1;
+        var seedsLine = IsLongCheck ? Words("long seeds:") : null;
+        var longSeeds = seedsLine is [var count, ..] ? int.Parse(count) : 1;
+        var seeded = seedsLine is [_, _, ..] ? seedsLine[1..] : null;
         var longCases = Words("long cases:");
         var given = options.SkipWhile(option => option != "--seed").ElementAtOrDefault(1);
         var only = options.SkipWhile(option => option != "--case").ElementAtOrDefault(1);
@@ -31,7 +34,7 @@ internal sealed record ScenarioCase(string File, string Name, string Title, stri
             var isLong = longCases?.Contains(name) ?? true;
             if (longCases is not null && isLong && only is null && !IsLongCheck)
                 continue;
-            var seeds = isLong ? longSeeds : 1;
+            var seeds = isLong && (seeded?.Contains(name) ?? true) ? longSeeds : 1;
             var (first, last) = given is null ? (1, seeds) : (int.Parse(given), int.Parse(given));
             for (var seed = first; seed <= last; seed++)
             {
