@@ -68,7 +68,7 @@ public static class GamePlayer
         ChenmiMgr.OnUpdate();
     }
 
-    /// <summary>Counts about once a second, at most 2 s at a time, and stores in steps of 10 s.</summary>
+    /// <summary>Counts about once a second, at most 2 s at a time, and stores in steps of 10 s without waiting for the disk.</summary>
     public static void UpdateOnline()
     {
         var passed = Clock.UnscaledTime - _lastRecord;
@@ -84,8 +84,8 @@ public static class GamePlayer
         var today = Clock.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         if (LocalStorage.Read<string>(TodayDateKey) != today)
         {
-            LocalStorage.Write(TodayKey, 0);
-            LocalStorage.Write(TodayDateKey, today);
+            LocalStorage.WriteSoon(TodayKey, 0);
+            LocalStorage.WriteSoon(TodayDateKey, today);
         }
 
         AddStored(TodayKey, StoredStep);
@@ -94,6 +94,7 @@ public static class GamePlayer
     public static void OnApplicationQuit()
     {
         AddStored(OnlineKey, (int)memOnline);
+        LocalStorage.FinishWrites();
         memOnline = 0;
         _quit = true;
     }
@@ -163,9 +164,10 @@ public static class GamePlayer
         DropItemFactory.ClearAll();
     }
 
+    // In the background: a flush to disk takes milliseconds, and a crash loses the step at most, as it loses what is still counted.
     private static void AddStored(string key, int seconds)
     {
-        LocalStorage.Write(key, LocalStorage.Read<int>(key) + seconds);
+        LocalStorage.WriteSoon(key, LocalStorage.Read<int>(key) + seconds);
         storedOnline = null;
     }
 

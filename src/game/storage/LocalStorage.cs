@@ -21,6 +21,13 @@ public static class LocalStorage
     // Writes are retried every second, and a notice each time would make the game unplayable.
     private static readonly ConcurrentDictionary<string, bool> KeysReportedFull = new();
 
+    // What WriteSoon was given and the disk has not yet confirmed. An entry leaves only once its bytes are in the file, so a
+    // key found here may be being written at this moment; WriteGate lets one writer of such keys at a time.
+    private static readonly ConcurrentDictionary<string, byte[]> Unwritten = new();
+    private static readonly Lock WriteGate = new();
+    private static readonly AutoResetEvent WorkArrived = new(false);
+    private static Thread? writer;
+
     static LocalStorage()
     {
         try
@@ -44,18 +51,37 @@ public static class LocalStorage
         }
 
         var container = FileUtility.Wrap(Serialize(value), ContainerVersion);
-        try
+        ForgetUnwritten(key);
+        return Store(key, container);
+    }
+
+    /// <summary>
+    /// Stores the value as <see cref="Write"/> does, but on a thread of its own, so that the caller never waits for the disk. Reads
+    /// see the new value at once. A crash before the disk has it leaves the old value, whole; <see cref="FinishWrites"/> waits
+    /// for the disk. Meant for small values that change often and whose latest change may be lost.
+    /// </summary>
+    public static void WriteSoon(string key, object value)
+    {
+        Unwritten[key] = FileUtility.Wrap(Serialize(value), ContainerVersion);
+        if (writer is null)
         {
-            Replace(GetKeyPath(key), container);
-            KeysReportedFull.TryRemove(key, out _);
-            return true;
+            lock (WriteGate)
+            {
+                if (writer is null)
+                {
+                    writer = new Thread(WriteInBackground) { IsBackground = true, Name = "storeWrite" };
+                    writer.Start();
+                }
+            }
         }
-        catch (IOException e) when (IsDiskFull(e))
-        {
-            if (KeysReportedFull.TryAdd(key, true))
-                Runtime.Post(() => UiPanelTips.Show(G.R("存储空间不足，请清理存储空间！")));
-            return false;
-        }
+        WorkArrived.Set();
+    }
+
+    /// <summary>Returns once every value given to <see cref="WriteSoon"/> is on disk, or has failed there and been reported.</summary>
+    public static void FinishWrites()
+    {
+        lock (WriteGate)
+            WriteOut();
     }
 
     /// <summary>
@@ -64,16 +90,18 @@ public static class LocalStorage
     /// </summary>
     public static object? Read(string key, Type type)
     {
-        if (!Contains(key))
-            return null;
-        byte[] stored;
-        try
+        if (!Unwritten.TryGetValue(key, out var stored))
         {
-            stored = FileUtility.ReadAllBytes(GetKeyPath(key));
-        }
-        catch (Exception e) when (IsDiskFailure(e))
-        {
-            return null;
+            if (!File.Exists(GetKeyPath(key)))
+                return null;
+            try
+            {
+                stored = FileUtility.ReadAllBytes(GetKeyPath(key));
+            }
+            catch (Exception e) when (IsDiskFailure(e))
+            {
+                return null;
+            }
         }
 
         try
@@ -96,10 +124,11 @@ public static class LocalStorage
 
     public static T? Read<T>(string key) => Read(key, typeof(T)) is T value ? value : default;
 
-    public static bool Contains(string key) => File.Exists(GetKeyPath(key));
+    public static bool Contains(string key) => Unwritten.ContainsKey(key) || File.Exists(GetKeyPath(key));
 
     public static bool Remove(string key)
     {
+        ForgetUnwritten(key);
         if (!Contains(key))
             return false;
         File.Delete(GetKeyPath(key));
@@ -107,13 +136,19 @@ public static class LocalStorage
     }
 
     /// <summary>Deletes everything in the store, error copies included.</summary>
-    public static void Clear() => DeleteEntries(_ => true);
+    public static void Clear()
+    {
+        FinishWrites();
+        DeleteEntries(_ => true);
+    }
 
     /// <summary>Deletes the files and folders whose name contains the text.</summary>
     public static void ClearPid(string? pid)
     {
-        if (!string.IsNullOrEmpty(pid))
-            DeleteEntries(name => name.Contains(pid, StringComparison.Ordinal));
+        if (string.IsNullOrEmpty(pid))
+            return;
+        FinishWrites();
+        DeleteEntries(name => name.Contains(pid, StringComparison.Ordinal));
     }
 
     private static void KeepDamaged(string key, byte[] stored)
@@ -155,6 +190,59 @@ public static class LocalStorage
             writer.WriteObject(value);
         }
         return writer.GetData().AsSpan(0, writer.available);
+    }
+
+    private static bool Store(string key, byte[] container)
+    {
+        try
+        {
+            Replace(GetKeyPath(key), container);
+            KeysReportedFull.TryRemove(key, out _);
+            return true;
+        }
+        catch (IOException e) when (IsDiskFull(e))
+        {
+            if (KeysReportedFull.TryAdd(key, true))
+                Runtime.Post(() => UiPanelTips.Show(G.R("存储空间不足，请清理存储空间！")));
+            return false;
+        }
+    }
+
+    // A key written soon and now written at once, or removed, must not have its older value land on top afterwards.
+    private static void ForgetUnwritten(string key)
+    {
+        if (Unwritten.IsEmpty || !Unwritten.ContainsKey(key))
+            return;
+        lock (WriteGate)
+            Unwritten.TryRemove(key, out _);
+    }
+
+    // For the life of the process: a thread of its own, so that no busy pool can keep a value from the disk for long.
+    private static void WriteInBackground()
+    {
+        while (WorkArrived.WaitOne())
+        {
+            lock (WriteGate)
+                WriteOut();
+        }
+    }
+
+    // Under WriteGate. A value that fails stays readable and is tried again by the next call.
+    private static void WriteOut()
+    {
+        foreach (var (key, container) in Unwritten)
+        {
+            try
+            {
+                if (Store(key, container))
+                    Unwritten.TryRemove(new KeyValuePair<string, byte[]>(key, container));
+            }
+            catch (Exception e) when (IsDiskFailure(e))
+            {
+                var problem = $"Cannot store {key}, will try again at its next change: {e.Message}";
+                Runtime.Post(() => Dbg.LogError(problem));
+            }
+        }
     }
 
     private static void Replace(string path, byte[] content)

@@ -1,3 +1,4 @@
+using Redoubt.Core;
 using Redoubt.Resources;
 using Redoubt.Storage;
 
@@ -98,6 +99,48 @@ public class LocalStorageTests : GameTest
         LocalStorage.Write("server", new[] { "old" });
         Assert.ThrowsAny<ArgumentException>(() => LocalStorage.Write("server", new[] { new string('x', 70_000) }));
         Assert.Equal(["old"], LocalStorage.Read<string[]>("server") ?? []);
+    }
+
+    [Fact]
+    public void A_value_written_soon_reads_at_once_and_reaches_the_disk_by_itself_as_a_written_one()
+    {
+        LocalStorage.Write("now", 1234);
+        LocalStorage.WriteSoon("soon", 1234);
+        Assert.Equal((1234, true), (LocalStorage.Read<int>("soon"), LocalStorage.Contains("soon")));
+
+        // Each container has a salt of its own, so what is compared is what it holds.
+        var (written, path) = (FileUtility.CopyTo(File.ReadAllBytes(LocalStorage.GetKeyPath("now"))), LocalStorage.GetKeyPath("soon"));
+        Assert.True(SpinWait.SpinUntil(
+            () => File.Exists(path) && FileUtility.CopyTo(File.ReadAllBytes(path)).AsSpan().SequenceEqual(written), 10_000));
+        LocalStorage.Remove("now");
+        LocalStorage.Remove("soon");
+    }
+
+    [Theory]
+    [InlineData("written")]
+    [InlineData("removed")]
+    [InlineData("cleared")]
+    public void A_value_written_soon_never_lands_over_a_later_change(string change)
+    {
+        LocalStorage.Write("kept", 1);
+        for (var round = 0; round < 20; round++)
+        {
+            for (var value = 1; value <= 50; value++)
+                LocalStorage.WriteSoon("counter", value);
+            if (change == "written")
+                LocalStorage.Write("counter", -1);
+            else if (change == "removed")
+                LocalStorage.Remove("counter");
+            else
+                LocalStorage.ClearPid("counter");
+            LocalStorage.FinishWrites();
+
+            Assert.Equal(change == "written" ? -1 : 0, LocalStorage.Read<int>("counter"));
+            Assert.Equal(change == "written", File.Exists(LocalStorage.GetKeyPath("counter")));
+            Assert.True(LocalStorage.Contains("kept"));
+        }
+        LocalStorage.Remove("counter");
+        LocalStorage.Remove("kept");
     }
 
     [Theory]

@@ -82,8 +82,11 @@ local function shoot(seconds)
   local standing, deadline = wave_monsters(), now() + seconds
   if #standing == 0 then return wait(0.3) end
   local target, part = any(standing), any { player.head, player.chest }
-  -- Shots bounce off a riot shield: its bearer is hit over it. A machine is proof while its armour holds: that comes first.
-  if typeof(Game.MonsterShieldHuman):IsInstanceOfType(target) then
+  -- Shots bounce off a riot shield: its bearer is hit over it, while his head shows above it to fire. Till then a sensible
+  -- player holds his fire, as auto play does, rather than empty his clip into the shield. A machine is proof while its
+  -- armour holds: that comes first.
+  local shielded = typeof(Game.MonsterShieldHuman):IsInstanceOfType(target)
+  if shielded then
     part = player.head
   else
     local parts, all = {}, target.SonMonster
@@ -93,7 +96,11 @@ local function shoot(seconds)
     if #parts > 0 then target, part = any(parts), player.chest end
   end
   repeat
-    player.steer(part(target))
+    if shielded and not target.bExposedHead then
+      if player.is_holding() then release() end
+    else
+      player.steer(part(target))
+    end
     step(3)
   until now() > deadline or not alive(target) or target.InDie or not can_fight()
   -- A sniper's rifle fires only as the finger lifts.
@@ -335,8 +342,11 @@ end
 -- or less moves the whole by hundreds of nodes. The first visit is left out, for it fills the caches. A series has grown when
 -- both its trend, the median of the slopes between every two of its counts carried over its span, and the rise of its floor
 -- from the earlier half to the later pass their share of the usual whole: so one count taken under a panel more or less moves
--- no verdict. A series needs `visits` visits to be judged, and some ground must have had them.
+-- no verdict. A series needs `visits` visits to be judged, and some ground must have had them. The managed heap after a load
+-- swings by up to half with what the last fight left in flight (55 to 83 MB over the visits of one place), so its floor must
+-- rise by its whole margin; a count's floor by half of its own.
 local MARGINS = { bytes = 0.2 }
+local FLOOR_SHARES = { bytes = 1 }
 
 local function median(list)
   local sorted = table.move(list, 1, #list, 1, {})
@@ -374,7 +384,7 @@ local function judge(series, what, name, here, grown)
   end
   local trend, rise = monkey.growth(samples)
   local allowed = median(wholes) * (MARGINS[what] or 0.05) + 2
-  if trend > allowed and rise > allowed / 2 then
+  if trend > allowed and rise > allowed * (FLOOR_SHARES[what] or 0.5) then
     grown[#grown + 1] = ("%s %s in %s by %.0f over visits %d to %d"):format(what,
       name == "" and "outside the views" or "of " .. name, here, trend, samples[1].at, samples[#samples].at)
   end

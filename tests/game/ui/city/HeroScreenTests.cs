@@ -92,16 +92,6 @@ public sealed class HeroScreenTests : ViewTest
         Assert.Same(selected, page.SelectedCard);
     }
 
-    // A new record counts mission 0 as the newest open one, which is also the endless row's number.
-    [Fact]
-    public void The_locked_endless_card_of_a_new_record_is_not_tagged_new()
-    {
-        XUI_Manager.Show<UiFightView>();
-        var page = Arrived<UiFightView>();
-        Host.Run(0.3f);
-        Assert.False(page.EndlessItem.Tag?.Node.ActiveInScene ?? false);
-    }
-
     private UiHeroView Page()
     {
         XUI_Manager.Show<UiHeroView>();

@@ -1,0 +1,52 @@
+using Redoubt.Meta;
+using Redoubt.Ui.City;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests;
+
+public sealed class FightPageTests : ViewTest
+{
+    private readonly PlayerData player = PlayerDataMgr.Data;
+
+    public FightPageTests() => PlayerDataMgr.CreatePlayerData();
+
+    public override void Dispose()
+    {
+        PlayerDataMgr.Data = player;
+        base.Dispose();
+    }
+
+    // A new record counts mission 0 as the newest open one, which is also the endless row's number.
+    [Fact]
+    public void The_locked_endless_card_of_a_new_record_is_not_tagged_new()
+    {
+        var page = Page();
+        Assert.False(page.EndlessItem.Tag?.Node.ActiveInScene ?? false);
+    }
+
+    // The gift of a new player's first days can still show when the season, quests, sign-in and level road have opened.
+    [Fact]
+    public void Every_entrance_over_the_endless_card_fits_on_the_screen_at_once()
+    {
+        var row = Page().Node.FindBelow("Entrances")!;
+        foreach (var entrance in row.Children)
+            entrance.Active = true;
+        Host.Run(0.2f);
+
+        var corners = new Vector3[4];
+        foreach (var entrance in row.Children)
+        {
+            entrance.Rect.GetWorldCorners(corners);
+            var (left, right) = (Canvas.ToScreen(entrance, corners[0]).X, Canvas.ToScreen(entrance, corners[2]).X);
+            Assert.True(left >= 0 && right <= 720, $"{entrance.Name} spans {left:0} to {right:0}");
+        }
+    }
+
+    private UiFightView Page()
+    {
+        XUI_Manager.Show<UiFightView>();
+        var page = Arrived<UiFightView>();
+        Host.Run(0.3f);
+        return page;
+    }
+}
