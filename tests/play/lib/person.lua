@@ -418,7 +418,7 @@ end
 -- `{ heeds = true }` he heeds the warnings of the later chapters' specialists: he rolls out of a grenade's or rocket's circle
 -- under him, and ducks from a marksman's aim even while he duels with him. A `look`
 -- function is called every frame, and once more before he answers a panel. Whatever a guide lights up, he taps first. A
---- target beyond the reach of the gun in hand he meets with his other gun, if that one reaches it. An
+-- target beyond the reach of the gun in hand he meets with his other gun, if that one reaches it. An
 -- `enough` function ends his play early once it answers true.
 function person.play_mission(habits)
   local careless, drums, look = habits and habits.careless, habits and habits.drums, habits and habits.look or function() end
