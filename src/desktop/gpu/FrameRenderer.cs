@@ -62,9 +62,9 @@ internal sealed unsafe class FrameRenderer
         Gl.DepthFunc(Gl.LessOrEqual);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Resources.Textures[noise].Bind(TextureUnit.Noise);
-        shadowFeatures = Features.Shadowed | (Fine ? Features.Fine : 0);
-        if (plan.Shadows.Active && !PaintShadowMap(plan.Shadows))
-            shadowFeatures |= Features.RestingShadows;
+        shadowFeatures = Features.Shadowed | Features.RestingShadows | (Fine ? Features.Fine : 0);
+        if (plan.Shadows.Active)
+            PaintShadowMap(plan.Shadows);
     }
 
     /// <summary>The rest of the frame. Returns a target that can be read, good until the next frame.</summary>
@@ -211,11 +211,11 @@ internal sealed unsafe class FrameRenderer
     }
 
     /// <summary>
-    /// Keeps a map of the resting casters, so that scenery is not drawn twice in every frame, and draws the moving ones into a map
-    /// of their own. Copying the kept map to draw over it cost a software driver more than the moving casters themselves.
-    /// Returns whether there were moving ones.
+    /// Keeps a map of the resting casters, so that scenery is not drawn twice in every frame, and draws the moving ones over a copy
+    /// of it, so that a lit surface reads one map. A software driver copies a map of the same size and format byte for byte, which
+    /// costs it far less than a second lookup in every pixel.
     /// </summary>
-    private bool PaintShadowMap(ShadowPlan shadows)
+    private void PaintShadowMap(ShadowPlan shadows)
     {
         var shape = new TargetShape(shadows.Resolution, shadows.Resolution, Color: false);
         var map = Resources.Targets[shape];
@@ -227,22 +227,21 @@ internal sealed unsafe class FrameRenderer
             Probe?.Invoke("resting shadows");
         }
 
-        GpuTexture.Bind(TextureUnit.ShadowMap, map.Depth);
         if (shadows.Moving.Items.IsEmpty)
         {
-            GpuTexture.Bind(TextureUnit.MovingShadowMap, map.Depth);
-            return false;
+            GpuTexture.Bind(TextureUnit.ShadowMap, map.Depth);
+            return;
         }
 
         // Two take turns, as the last frame may still be reading its own.
         var moving = Resources.Targets[shape with { Copy = movingCopy = 3 - movingCopy }];
-        Wipe(moving);
+        map.CopyTo(moving);
+        moving.Bind();
         passes.PaintCasters(shadows.Moving, shadows);
         Probe?.Invoke("moving shadows");
         foreach (ref readonly var item in shadows.Moving.Items)
             ShadowWork = (ShadowWork.Casters + 1, ShadowWork.Triangles + item.Range.Count / 3);
-        GpuTexture.Bind(TextureUnit.MovingShadowMap, moving.Depth);
-        return true;
+        GpuTexture.Bind(TextureUnit.ShadowMap, moving.Depth);
     }
 
     /// <summary>Where <see cref="Begin"/> left off: the next pass, and how the world's picture is to be finished.</summary>

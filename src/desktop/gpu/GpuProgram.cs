@@ -15,7 +15,10 @@ internal enum Features
     /// <summary>A full-screen pass reads its picture through the edge filter, which then costs no pass of its own.</summary>
     Smoothed = 8,
 
-    /// <summary>A shadowed surface reads the map of resting casters alone, as no moving caster was drawn or none can reach it.</summary>
+    /// <summary>
+    /// A shadowed surface reads one map, which holds every caster's shadow. Without it, it reads a map of the resting casters and
+    /// one of the moving ones, as the bench's bare frames do with one map bound to both.
+    /// </summary>
     RestingShadows = 16,
 
     /// <summary>A full-screen pass drawn over part of its target, by a mesh whose x and y are those of the device, -1 to 1.</summary>

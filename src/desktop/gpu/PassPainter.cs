@@ -37,8 +37,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
             }
 
             var fresh = program is null || item.Material != last.Material || item.Texture != last.Texture
-                || item.OnScreen != last.OnScreen || item.ReceivesShadows != last.ReceivesShadows
-                || item.ReceivesMovingShadows != last.ReceivesMovingShadows;
+                || item.OnScreen != last.OnScreen || item.ReceivesShadows != last.ReceivesShadows;
             if (fresh || program is null)
                 program = Prepare(item, shadowFeatures, item.Mesh is null ? 0 : mipLimit);
             if (fresh || item.Mirrored != last.Mirrored)
@@ -124,10 +123,6 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         var shader = item.Material.Shader;
         var textured = item.Texture is not null && item.Texture != Texture.White;
         var features = (textured ? Features.Textured : 0) | (shader.IsLit && item.ReceivesShadows ? shadowFeatures : 0);
-
-        // What no moving shadow can reach is spared the second lookup, which costs the filling threads in every pixel.
-        if (shader.IsLit && item.ReceivesShadows && !item.ReceivesMovingShadows)
-            features |= Features.RestingShadows;
         var program = gpu.Programs.Get(shader.Program, features);
         program.Use();
         program.SetView(view);

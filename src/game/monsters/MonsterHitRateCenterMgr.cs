@@ -135,11 +135,21 @@ public sealed class MonsterHitRateCenterMgr
         }
     }
 
-    // When every monster seen is off screen, those off screen may shoot too.
+    // When every monster seen is off screen, those off screen may shoot too. One reported off screen before it was ever seen
+    // is not among the seen, so it neither makes up for one on screen nor becomes a candidate.
     private void CollectCandidates()
     {
         _candidates.Clear();
-        var allOffScreen = _seenInOrder.Count == _offScreen.Count;
+        var allOffScreen = true;
+        foreach (var (id, _) in _seenInOrder)
+        {
+            if (!_offScreen.ContainsKey(id))
+            {
+                allOffScreen = false;
+                break;
+            }
+        }
+
         foreach (var (id, monster) in _seenInOrder)
         {
             if (monster.IsSameLife(id) && !monster.InDie && (allOffScreen || !_offScreen.ContainsKey(id)))

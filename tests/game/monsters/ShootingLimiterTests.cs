@@ -54,6 +54,20 @@ public sealed class ShootingLimiterTests : MonsterTest
         Assert.False(limiter.CheckBanAttack(last));
     }
 
+    [Fact]
+    public void One_reported_off_screen_before_it_was_seen_does_not_make_all_the_seen_off_screen()
+    {
+        var (limiter, squad) = SquadOnScreen(2);
+        var stranger = Create(Rifleman, new Vector3(0, 0, 5));
+        squad[1..].ForEach(limiter.OutScreen);
+        limiter.OutScreen(stranger);
+
+        limiter.Update();
+
+        // Three of the four seen are off screen: only the one in sight may shoot, however the two draws fall.
+        Assert.Equal([false, true, true, true, true], [.. squad.Append(stranger).Select(limiter.CheckBanAttack)]);
+    }
+
     private (MonsterHitRateCenterMgr, List<MonsterBase>) SquadOnScreen(int limit)
     {
         var limiter = new MonsterHitRateCenterMgr { ControlCt = limit };

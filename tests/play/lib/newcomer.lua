@@ -269,15 +269,18 @@ local function armour_to_compose()
   return best and { [0] = best.item.id, best.debris.id, Count = 2 } or { Count = 0 }
 end
 
--- Puts together and wears what the equipment page suggests, piece by piece. One who `keeps_guns` passes over the guns that it
--- suggests and puts together the armour that it would suggest after them; `keeps_guns` may be the gun that he keeps in his
--- bag for a guide to hand him.
+-- Puts together and wears what the equipment page suggests, piece by piece. A gun that does not reach the far covers, as the
+-- flame gun, he does not take for his main one; one who `keeps_guns` passes over every gun. Either way he puts together the
+-- armour that the page would suggest after the guns. `keeps_guns` may be the gun that he keeps in his bag for a guide to hand
+-- him.
+local FAR_COVERS = 30 -- metres
 function newcomer.equip(keeps_guns)
   if not visible("BtnEquip") or not Game.LockDataMgr.CheckLockData(Game.ESystemType.Equip) then return end
   open_page("BtnEquip")
   for _ = 1, 6 do
     local suggestion = Game.EquipDataMgr.GetSuggestEquip()
-    if keeps_guns and suggestion.Count > 0 and row(Game.ItemDeploy, suggestion[0]).type == Game.EItemType.Gun then
+    local gun = suggestion.Count > 0 and row(Game.ItemDeploy, suggestion[0]).type == Game.EItemType.Gun and suggestion[0]
+    if gun and (keeps_guns or row(Game.BulletDeploy, row(Game.GunDeploy, gun).BulletId).firingRange < FAR_COVERS) then
       suggestion = armour_to_compose()
     end
     if suggestion.Count == 0 then break end

@@ -1,3 +1,4 @@
+using Redoubt.Missions;
 using Redoubt.Tests.Buffs;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
@@ -35,5 +36,27 @@ public sealed class ChoicePanelTests : HeroBuffTest
         Host.Tap(bind.LeaveBtn);
         Host.Run(0.5f);
         Assert.False(XUI_Manager.GetInstance<UILuckyEvent>()!.Node.Active);
+    }
+
+    // Two level-ups owe two picks: the second offer comes at once and may hold the same three buffs.
+    [Fact]
+    public void The_offer_after_a_pick_deals_its_cards_in_anew()
+    {
+        Mission.ActiveMission!.RougeLikeMgr.AddBuffCount(2);
+        UIRougeLikeBuffPanel.ShowInfo(null);
+        Host.Run(0.5f);
+        var panel = XUI_Manager.GetInstance<UIRougeLikeBuffPanel>()!;
+        var card = panel.Node.Require<UIRougeLikeBuffPanelBind>().Items[0];
+        Assert.Equal(1, FadeGroup.AlphaOf(card.Node));
+
+        Host.Tap(card.Btn);
+        if (XUI_Manager.GetInstance<UIRougeLikeBuffGeted>() is { Node.Active: true } doubling)
+            Host.Tap(doubling.Node.Require<UIRougeLikeBuffGetedBind>().Btn);
+        Assert.Equal(1, Mission.ActiveMission.RougeLikeMgr.LeftBuff);
+        Assert.True(card.Node.Get<FadeGroup>()?.Alpha < 0.5f, "the second offer stood in place of the first as if the click was lost");
+        Host.Run(0.4f);
+        Assert.Equal(1, FadeGroup.AlphaOf(card.Node));
+        XUI_Manager.Close(panel);
+        Mission.ActiveMission.RougeLikeMgr.AddBuffCount(-1);
     }
 }

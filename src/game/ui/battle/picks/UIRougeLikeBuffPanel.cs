@@ -15,6 +15,7 @@ namespace Redoubt.Ui.Battle;
 public sealed class UIRougeLikeBuffPanel : XUI_Instance
 {
     private const int AutoAttackBuff = 998, AutoSelectBuff = 999;
+    private const float DealSeconds = 0.25f;
 
     private PendingChoice Choice => field ??= new(this);
     private Action? OnEventFinishAction;
@@ -111,10 +112,23 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
 
         Choice.Ask();
         UpdateItems(picks.Offer, mission.MissionDeploy.id, picks.GetAdCound());
+        DealCards();
         CloseUnearnedAutoButtons();
         Bind.BtnAd.Node.Active = AdMgr.CanShowFightAd();
         if (MissionAutoPlayMgr.IsAutoSelect())
             DelayItemClick(picks);
+    }
+
+    // The cards of every offer fade in, so that an offer that follows a pick, perhaps of the same three buffs, reads as a new one
+    // and not as the old one that ignored the click.
+    private void DealCards()
+    {
+        foreach (var card in Bind.Items)
+        {
+            var fade = card.Node.GetOrAdd<FadeGroup>();
+            fade.Alpha = 0;
+            fade.TweenAlpha(1, DealSeconds).Unscaled();
+        }
     }
 
     private void DelayItemClick(RougeLikeMgr picks)
