@@ -73,6 +73,20 @@ local function new_aim(target, hand)
   end
 end
 
+-- How far a gun's shots carry, as its flame or its tracers show; a flame's reach is short.
+local function reach(gun)
+  local bullet = gun and hotpatch.generic(Game.TableMgr, "GetDeploy", Game.BulletDeploy)(gun:GetBulletId())
+  return bullet and bullet.firingRange > 0 and bullet.firingRange or math.huge
+end
+
+-- The other of his own two guns, and its key, while he has one of them in hand.
+local function other_gun(hero)
+  local guns = hero.GunMgr
+  local first, second = guns:GetGunByIndex(Game.EEquipSlot.Weapon1), guns:GetGunByIndex(Game.EEquipSlot.Weapon2)
+  if second and guns.MasterGun == first then return second, "2" end
+  if first and guns.MasterGun == second then return first, "1" end
+end
+
 local function duck()
   if player.is_holding() then release() else step() end
 end
@@ -139,7 +153,7 @@ end
 local function fight(careless, drums, hand, dodges, heeds, tally, watch)
   local hero = mission.hero()
   local target, aim, warned_at, ducked_at, drum_aim
-  local turns_at, rose_at, rolled_at = 0, 0, now()
+  local turns_at, rose_at, rolled_at, swapped_at = 0, 0, now(), 0
   local street, tried = drums and hotpatch.generic(Engine.Stage, "FindAll", Game.SceneDrum)(false), {}
   local scoped_at, circled_at
   -- A hand new to a mouse goes with eyes new to the game, slower to find what matters.
@@ -192,7 +206,14 @@ local function fight(careless, drums, hand, dodges, heeds, tally, watch)
       tally.harmed[target] = harmed
     end
     local stalled = harmed and harmed.aimed > STALLED
-    if not careless and (is_pressed and now() > rolled_at + 7 or dodging or stalled) then
+    -- A target beyond the reach of the gun in hand he meets with his other gun, if that one reaches it.
+    local other, other_key = other_gun(hero)
+    local out_of_reach = target and not careless and now() > math.max(turns_at, swapped_at + 1)
+      and not hero.GunMgr.InChangingGun and range_of(target) > reach(gun) and other and range_of(target) <= reach(other)
+    if out_of_reach then
+      key(other_key)
+      swapped_at = now()
+    elseif not careless and (is_pressed and now() > rolled_at + 7 or dodging or stalled) then
       local cover = hero.CurrCover
       for _, name in ipairs(random(2) == 1 and { "A", "D" } or { "D", "A" }) do
         if hero.CurrCover == cover and not hero.StateMgr.InCoverMove then key(name) end
@@ -396,7 +417,8 @@ end
 -- `{ dodges = true }` he has read the monsters' introductions, and rolls from a blow that he sees coming at his cover. With
 -- `{ heeds = true }` he heeds the warnings of the later chapters' specialists: he rolls out of a grenade's or rocket's circle
 -- under him, and ducks from a marksman's aim even while he duels with him. A `look`
--- function is called every frame, and once more before he answers a panel. Whatever a guide lights up, he taps first. An
+-- function is called every frame, and once more before he answers a panel. Whatever a guide lights up, he taps first. A
+-- target beyond the reach of the gun in hand he meets with his other gun, if that one reaches it. An
 -- `enough` function ends his play early once it answers true.
 function person.play_mission(habits)
   local careless, drums, look = habits and habits.careless, habits and habits.drums, habits and habits.look or function() end

@@ -23,11 +23,18 @@ public class MonsterHelicopter : MonsterPlane
     // Both looked up on first use.
     private Renderer? _monsterRenderer;
     private Renderer? _secondTargetRenderer;
+    private int _lastAttached;
 
     public override void InitAlways(bool enableRigibody)
     {
         base.InitAlways(enableRigibody);
         SecondTarget = GetCommSlotObj(CommonSlot.SonMonster4);
+
+        // Armoured from the start: its parts arrive some frames after it.
+        (SecondStage, _lastAttached) = (false, 0);
+        SecondTarget?.Active = false;
+        if (Deploy.sonMonster is { Length: > 0 })
+            ImmuneMgr.Set(Armour, true);
     }
 
     public override bool CanTurn() => false;
@@ -98,13 +105,21 @@ public class MonsterHelicopter : MonsterPlane
             ImmuneMgr.Set(Armour, true);
             SetAutoAttackAim(SonMonster[0].GetCommonSlot(CommonSlot.AutoAttackAim));
         }
-        else if (!SecondStage && attached == 0)
+
+        // Only the loss of its last part lays it bare, or a row that gives it none; the count is 0 too while they are on their way.
+        else if (!SecondStage && attached == 0 && (_lastAttached > 0 || Deploy.sonMonster is not { Length: > 0 }))
         {
             SecondStage = true;
             SecondTarget?.Active = true;
             ImmuneMgr.ResetAll();
             SetAutoAttackAim(null);
         }
+        else if (!SecondStage && attached > _lastAttached)
+        {
+            SetAutoAttackAim(SonMonster[0].GetCommonSlot(CommonSlot.AutoAttackAim));
+        }
+
+        _lastAttached = attached;
     }
 
     /// <inheritdoc cref="MonsterBase.Param"/>

@@ -133,6 +133,31 @@ public sealed class MachineTests : SkillTest
         Assert.Contains(1, counts);
     }
 
+    [Fact]
+    public void A_helicopter_stays_armoured_while_its_parts_are_fitted_at_its_birth()
+    {
+        MonsterHelicopter? heli = null;
+        MonsterFactory.CreateMonster(Helicopter, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(0, 0, 14), null, true,
+            monster => heli = (MonsterHelicopter)monster!);
+        Until(() => heli is not null);
+
+        // Its parts arrive after it, so it starts with none fitted.
+        var counts = new HashSet<int>();
+        for (var frame = 0; frame < 120 && heli!.SonMonster.Count < 3; frame++)
+        {
+            Host.Step(1);
+            counts.Add(heli.SonMonster.Count);
+            Assert.False(heli.SecondStage, $"laid open with {heli.SonMonster.Count} parts fitted");
+            Assert.True(heli.ImmuneMgr.Has(EImmuneState.BulletHit | EImmuneState.Aoe), $"hittable with {heli.SonMonster.Count} parts fitted");
+            Assert.False(heli.SecondTarget?.Active ?? false, "the weak spot shows before its parts are shot off");
+        }
+
+        Assert.Equal(3, heli!.SonMonster.Count);
+        Assert.Contains(0, counts);
+        Host.Step(1);
+        Assert.Contains(heli.AutoAttackAim(), heli.SonMonster.Select(part => part.GetCommonSlot(CommonSlot.AutoAttackAim)));
+    }
+
     /// <summary>
     /// Where the hero may stand against a robot that has stopped and faces him: straight before it or off to a side, near or
     /// far. Every part but the last, which only shows once the others are gone, must take his shots from there.

@@ -50,8 +50,12 @@ public sealed class ChoicePanelTests : HeroBuffTest
         Assert.Equal(1, FadeGroup.AlphaOf(card.Node));
 
         Host.Tap(card.Btn);
+        // Where an ad can double the pick, its popup comes between; it takes a press only once it is in sight.
         if (XUI_Manager.GetInstance<UIRougeLikeBuffGeted>() is { Node.Active: true } doubling)
+        {
+            Host.Run(0.3f);
             Host.Tap(doubling.Node.Require<UIRougeLikeBuffGetedBind>().Btn);
+        }
         Assert.Equal(1, Mission.ActiveMission.RougeLikeMgr.LeftBuff);
         Assert.True(card.Node.Get<FadeGroup>()?.Alpha < 0.5f, "the second offer stood in place of the first as if the click was lost");
         Host.Run(0.4f);
