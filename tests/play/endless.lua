@@ -8,7 +8,11 @@
 -- robot: the war robot of a round's last node comes down the yard's road, beyond the round's walls, and falls with its stage.
 -- machines: a truck drives out of the depot's gate down the yard's middle and lets its riders off there, beyond every
 -- round's walls, and an attack plane and a gunship come in over the roofs; each falls with its stage.
--- cases: entry rounds swaps buffs settled robot machines
+-- late: a player who has won every chapter plays a run as a person until he falls or passes stage 40; no stage outlasts
+-- his aim, and he gets past stage 20.
+-- cases: entry rounds swaps buffs settled robot machines late
+-- long cases: late
+-- long seeds: 3
 local mission, city, ending = require "mission", require "city", require "ending"
 local R = Game.G.R
 
@@ -69,7 +73,25 @@ local function in_city()
   end, 30, "the city at rest")
 end
 
--- Every case starts from a save past mission 4, made in the first process.
+if case == "late" then
+  require("chapters").open(8)
+  in_city()
+  click("EndlessItem/BtnEndlessEnter")
+  wait_until(function() return Game.Mission.ActiveMission and Game.Mission.InitFinish end, 60, "the endless run")
+  local times, last, since = {}, 1, Engine.Clock.UnscaledTime
+  local outcome = require("person").play_mission { heeds = true, look = function()
+    if stage() == last then return end
+    times[#times + 1] = ("%.0f"):format(Engine.Clock.UnscaledTime - since)
+    last, since = stage(), Engine.Clock.UnscaledTime
+  end, enough = function() return stage() > 40 end }
+  print(("%s at stage %d after %.0f s; seconds by stage: %s"):format(mission.hero().InDie and "fell" or "went on", stage(),
+    outcome.seconds, table.concat(times, " ")))
+  print(outcome.report)
+  assert(stage() > 20, "he fell before stage 20")
+  return
+end
+
+-- Every other case starts from a save past mission 4, made in the first process.
 if run == 1 then
   past_mission_4()
   restart()

@@ -6,6 +6,10 @@
 -- long seeds: 4
 local monkey = require "monkey"
 
+-- A rewarded ad held for half an hour has gone stale, as one may over hours of play and days let pass: the next offer taken
+-- logs that none is loaded, loads afresh and shows the new one.
+expect_error("请先加载广告")
+
 local MINUTES = 70
 
 if case == "crashes" then

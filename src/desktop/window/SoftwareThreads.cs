@@ -7,8 +7,8 @@ namespace Redoubt.Desktop;
 /// Settles how a software driver shares the processor with the game. Such a driver shapes the triangles on the thread that draws
 /// and fills them on one thread of its own for every core. Its threaded front end takes the drawing calls off the game's thread:
 /// they are recorded there and carried out on a thread of the driver's, so the game's next frame overlaps the shaping of the last
-/// one. The filling threads leave a core to each of the two. Other drivers ignore these settings, and one that the user has set is
-/// kept.
+/// one. The filling threads leave a core to each of the two. The threaded front end is that of Mesa's drivers, for graphics cards
+/// too; other makers' drivers ignore both settings, and one that the user has set is kept.
 /// </summary>
 internal static partial class SoftwareThreads
 {

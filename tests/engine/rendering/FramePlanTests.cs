@@ -134,32 +134,6 @@ public class FramePlanTests : EngineTest
         Assert.Equal(1, plan.Shadows.Moving.Items.Length);
     }
 
-    [Fact]
-    public void Only_what_a_moving_shadow_can_reach_looks_in_the_map_of_moving_casters()
-    {
-        new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(0.3f, -1, 0)) }.Add<ShadowProjector>().Size = 23;
-        Add("under", Shaders.Lit, z: 10).Node.Position += new Vector3(0, -2, 0);
-        Add("aside", Shaders.Lit, z: 10).Node.Position += new Vector3(4, -2, 0);
-        var walker = Add("walker", Shaders.Lit, z: 10);
-        (string, bool)[] Receivers()
-        {
-            for (var i = 0; i < 30; i++)
-            {
-                walker.Node.Position += new Vector3(0, 0, 0.01f);
-                plan.Compose();
-            }
-
-            return [.. plan.Passes[0].Items.ToArray().Select(item => (item.Material.Name, item.ReceivesMovingShadows)).Order()];
-        }
-
-        // The walker's shadow slants a little to the right, onto itself and what stands under it.
-        Assert.Equal([("aside", false), ("under", true), ("walker", true)], Receivers());
-        walker.Node.Position += new Vector3(3.5f, 0, 0);
-        Assert.Equal([("aside", true), ("under", false), ("walker", true)], Receivers());
-        walker.Enabled = false;
-        Assert.Equal([("aside", false), ("under", false)], Receivers());
-    }
-
     private MeshRenderer Add(string name, Shader shader, float z) => new Node(name) { Position = new Vector3(0, 0, z) }
         .Add<MeshRenderer>(renderer => (renderer.Mesh, renderer.SharedMaterial) = (Triangle, new Material(shader) { Name = name }));
 

@@ -24,7 +24,4 @@ public struct DrawItem
     public bool OnScreen;
 
     public bool ReceivesShadows;
-
-    /// <summary>Whether the shadow of something moving may fall on it, beside those of the resting casters.</summary>
-    public bool ReceivesMovingShadows;
 }

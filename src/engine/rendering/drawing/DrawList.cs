@@ -18,8 +18,6 @@ public sealed class DrawList
     private bool castersOnly;
     private int shadowedLayers;
     private bool receivesShadows;
-    private bool receivesMovingShadows;
-    private ShadowPlan? shadows;
 
     // While geometry is being added, its batches and embedded renderers all take its place in the order.
     private SortKey? group;
@@ -108,7 +106,6 @@ public sealed class DrawList
             Placement = placement,
             Mirrored = mirrored,
             ReceivesShadows = receivesShadows,
-            ReceivesMovingShadows = receivesMovingShadows,
         });
     }
 
@@ -119,15 +116,14 @@ public sealed class DrawList
         if (renderer.EmbeddedInPass == pass || renderer.Shadows == ShadowMode.ShadowsOnly)
             return;
         receivesShadows = (shadowedLayers >> renderer.Node.Layer & 1) != 0;
-        receivesMovingShadows = receivesShadows && shadows?.MovingShadowsMayFallOn(bounds ?? renderer.Bounds) == true;
         renderer.Draw(this);
-        (receivesShadows, receivesMovingShadows) = (false, false);
+        receivesShadows = false;
     }
 
-    internal void BeginCamera(Camera camera, in Lighting lighting, int layersInShadow, ShadowPlan? shadows = null)
+    internal void BeginCamera(Camera camera, in Lighting lighting, int layersInShadow)
     {
         Begin(camera.ViewProjection, camera.Node.Position, camera.Node.Rotation);
-        (Camera, Lighting, shadowedLayers, this.shadows) = (camera, lighting, layersInShadow, shadows);
+        (Camera, Lighting, shadowedLayers) = (camera, lighting, layersInShadow);
     }
 
     internal void BeginOverlay(Vector2 size)
@@ -155,7 +151,7 @@ public sealed class DrawList
         indices.Clear();
         Lamps.Clear();
         Effects.Clear();
-        (Camera, HasMeshes, castersOnly, shadowedLayers, shadows, group, groupClip) = (null, false, false, 0, null, null, null);
+        (Camera, HasMeshes, castersOnly, shadowedLayers, group, groupClip) = (null, false, false, 0, null, null);
         (ViewProjection, Eye, pass) = (viewProjection, eye, ++passesBegun);
         (Right, Up, Forward) = (rotation * Vector3.UnitX, rotation * Vector3.UnitY, rotation * Vector3.UnitZ);
     }

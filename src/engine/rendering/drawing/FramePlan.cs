@@ -102,7 +102,7 @@ public sealed class FramePlan
         }
         else
         {
-            list.BeginCamera(camera, world.Lighting, Shadows.Receivers, Shadows);
+            list.BeginCamera(camera, world.Lighting, Shadows.Receivers);
             AddLamps(world, list);
         }
 

@@ -15,13 +15,6 @@ public sealed class ShadowPlan
     // Shadows are taken to fall no lower than this below the camera, or else than their caster's feet.
     private const float HighestEye = 3;
 
-    // How far round a receiver its shadow may be looked up: the lift along its normal, the filter's neighbours and the softer
-    // shadows' spread, in texels of the map.
-    private const float LookupReachTexels = 5;
-
-    // The moving casters drawn this frame, in the map's space, where the sun shines along z.
-    private readonly List<Aabb> movingCasters = [];
-
     // Besides the main camera's, the views of other cameras, each only round what it draws that shadows fall on.
     private readonly List<(Matrix4x4 Seen, Aabb? Within)> views = [];
     private Vector3 centre;
@@ -49,7 +42,6 @@ public sealed class ShadowPlan
         var projector = world.WidestProjector;
         Active = world.ShadowsEnabled && camera is not null && (projector is not null || world.Sun?.CastsShadows != false);
         Receivers = Active ? ~(projector?.IgnoredReceivers ?? 0) : 0;
-        movingCasters.Clear();
         if (!Active || camera is null)
             return;
 
@@ -81,30 +73,9 @@ public sealed class ShadowPlan
             renderer.Draw(rests ? Resting : Moving);
             if (rests)
                 signature += HashCode.Combine(renderer.InstanceId);
-            else
-                movingCasters.Add(drawable.Bounds.Transformed(ViewProjection));
         }
 
         RestingSignature = signature + Resting.Items.Length;
-    }
-
-    /// <summary>
-    /// Whether the shadow of a moving caster may fall on anything within a box: if not, what lies there need only look in the
-    /// map of resting casters. The sun's direction is the map's z, so that only the other two are compared.
-    /// </summary>
-    public bool MovingShadowsMayFallOn(in Aabb receiver)
-    {
-        if (movingCasters.Count == 0)
-            return false;
-        var seen = receiver.Grown(Width / Resolution * LookupReachTexels).Transformed(ViewProjection);
-        foreach (ref readonly var caster in CollectionsMarshal.AsSpan(movingCasters))
-        {
-            if (MathF.Abs(caster.Centre.X - seen.Centre.X) <= caster.Extents.X + seen.Extents.X
-                && MathF.Abs(caster.Centre.Y - seen.Centre.Y) <= caster.Extents.Y + seen.Extents.Y)
-                return true;
-        }
-
-        return false;
     }
 
     /// <summary>

@@ -58,10 +58,23 @@ public class MonsterUAV : Monster
     public override void OnPreDestroy()
     {
         base.OnPreDestroy();
-        if (_onResurgence is not null)
-            GameEventCenter.RemoveListener(GameEvent.LocalCharacterResurgence, _onResurgence);
+        StopListening();
         _flight?.Kill();
         (_flight, curTarget, FollowSlot, Master, AniMoving) = (null, null, null, null, false);
+    }
+
+    // A drone destroyed outright, as when its pool is full or its scene goes, stops listening as a parked one does; else the
+    // bus would keep it, and call it at every revival, for the rest of the run of the app.
+    protected override void OnDestroy()
+    {
+        StopListening();
+        base.OnDestroy();
+    }
+
+    private void StopListening()
+    {
+        if (_onResurgence is not null)
+            GameEventCenter.RemoveListener(GameEvent.LocalCharacterResurgence, _onResurgence);
     }
 
     public void SetFollowSlot(Node? slot) => FollowSlot = slot;

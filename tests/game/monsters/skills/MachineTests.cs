@@ -1,3 +1,4 @@
+using System.Reflection;
 using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Core;
@@ -445,6 +446,23 @@ public sealed class MachineTests : SkillTest
     }
 
     [Fact]
+    public void A_drone_destroyed_outright_stops_listening_for_revivals_as_a_parked_one_does()
+    {
+        var before = Listening(GameEvent.LocalCharacterResurgence);
+        for (var layer = 0; layer < 3; layer++)
+            Hero.BuffMgr.Add(DroneBuff, Hero, 0, null);
+        Until(() => Drones().Count == 3);
+        Assert.Equal(before + 3, Listening(GameEvent.LocalCharacterResurgence));
+
+        // One goes back to its pool, the others go with their scene.
+        var (parked, destroyed) = (Drones()[0], Drones().Skip(1).ToList());
+        MonsterFactory.DestroyMonster(parked);
+        destroyed.ForEach(CommonObject.DestroyObj);
+        Host.Run(0.1f);
+        Assert.Equal(before, Listening(GameEvent.LocalCharacterResurgence));
+    }
+
+    [Fact]
     public void An_air_strike_falls_and_hurts_only_within_its_radius_of_where_it_lands()
     {
         var (near, far) = (Hardy(Create(Rifleman, 10)), Hardy(Create(Rifleman, 10)));
@@ -726,6 +744,11 @@ public sealed class MachineTests : SkillTest
         Assert.Equal(robot.GetAutoAttackAim(), robot.AutoAttackAim());
         AssertShotHurts(robot, message);
     }
+
+    private static int Listening(string eventName) =>
+        ((Dictionary<string, GameEventCenter.EventListener[]>)typeof(GameEventCenter)
+            .GetField("eventListeners", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!)
+        .GetValueOrDefault(eventName, []).Length;
 
     private static List<MonsterUAV> Drones() =>
         [.. MonsterBase.EntitySet.Find(m => m is MonsterUAV && !m.InDie && !m.InCache).Cast<MonsterUAV>()];
