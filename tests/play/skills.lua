@@ -57,6 +57,8 @@ elseif case == "interrupted" then
   local WAVE, SQUAD = 6, 4
   -- The boxers' skill needs the hero's cover, which it would otherwise soon break.
   hotpatch.set(Game.SceneCover, "OnBreak", function() end)
+  -- Covers that never break can leave a walker of the wave, who would go through one, standing at it: the game reports him stuck.
+  expect_error("检测到卡死")
 
   local function casting(monster, row)
     local skill = monster.SkillMgr.CurrSkill
