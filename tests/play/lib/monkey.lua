@@ -82,15 +82,22 @@ local function wave_monsters()
   return #counted > 0 and counted or mission.monsters()
 end
 
+-- The upper part of a head, or the middle of one without its own collider.
+local function crown(monster)
+  local heads = monster.HeadColliders
+  if heads.Count == 0 then return player.head(monster) end
+  local box = heads[0].Bounds
+  return { X = (box.Min.X + box.Max.X) / 2, Y = box.Min.Y + (box.Max.Y - box.Min.Y) * 0.8, Z = (box.Min.Z + box.Max.Z) / 2 }
+end
+
 local function shoot(seconds)
   local standing, deadline = wave_monsters(), now() + seconds
   if #standing == 0 then return wait(0.3) end
   local target, part = any(standing), any { player.head, player.chest }
-  -- Shots bounce off a riot shield: its bearer is hit over it, while his head shows above it to fire. A person keeps his
-  -- crosshair where that head will show, standing, for one who rises only once it shows lands nothing before it hides again.
+  -- Shots stop on a riot shield, whose top edge is level with the middle of its bearer's head: a person aims at his crown.
   -- A machine is proof while its armour holds: that comes first.
   if typeof(Game.MonsterShieldHuman):IsInstanceOfType(target) then
-    part = player.head
+    part = crown
   else
     local parts, all = {}, target.SonMonster
     for i = 0, all.Count - 1 do
