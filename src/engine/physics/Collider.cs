@@ -25,6 +25,9 @@ public sealed class Collider : Component, IPlacementWatcher, IPassable
     private static int made;
     private PassList<Collider>? ignored;
 
+    // The presence of the last time that this was enabled, kept to be taken up again.
+    private Presence? retired;
+
     [Authored]
     public ColliderShape Shape { get; set => Change(ref field, value); }
 
@@ -91,7 +94,7 @@ public sealed class Collider : Component, IPlacementWatcher, IPassable
     /// <summary>The one group whose marks stand for this collider's, if any.</summary>
     internal ColliderGroup? Group { get; set; }
 
-    /// <summary>Its presence in the physics world; a new one for each time it is enabled.</summary>
+    /// <summary>Its presence in the physics world, which starts anew each time the collider is enabled.</summary>
     internal Presence? Presence { get; private set; }
 
     /// <summary>Lets this collider and another pass through each other, or stops that. It outlasts disabling either.</summary>
@@ -153,7 +156,9 @@ public sealed class Collider : Component, IPlacementWatcher, IPassable
 
     protected override void OnEnable()
     {
-        Presence = new Presence(this, PhysicsWorld.Current);
+        var world = PhysicsWorld.Current;
+        Presence = retired?.TryRevive(world) == true ? retired : new Presence(this, world);
+        retired = null;
         Node.Watch(this);
     }
 
@@ -161,7 +166,7 @@ public sealed class Collider : Component, IPlacementWatcher, IPassable
     {
         Node.Unwatch(this);
         Presence?.End();
-        Presence = null;
+        (retired, Presence) = (Presence, null);
     }
 
     protected override void OnReparented() => Presence?.Rebind();

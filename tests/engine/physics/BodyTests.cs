@@ -271,6 +271,34 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData(0)] // on again in the frame it went off
+    [InlineData(1)] // before the world has let go of it
+    [InlineData(30)] // long after
+    public void A_ball_and_crate_parked_and_brought_back_collide_are_heard_and_are_cast_at_as_new_ones(int framesParked)
+    {
+        Ground();
+        var crate = Box(new(0, 0.5f, 0), Vector3.One);
+        var ball = Ball(new(0, 3, 0), 0.5f).Node;
+        ball.Add<Body>();
+        var ear = ball.Add<Ear>();
+        for (var life = 1; life <= 3; life++)
+        {
+            Host.Run(2);
+            var x = crate.Node.Position.X;
+            Near(new(x, 1.5f, 0), ball.Position, 0.03f);
+            Assert.Equal(life, ear.Contacts.Count(contact => contact.Other == crate));
+            Assert.True(Casts.Ray(new(x, 5, 0), -Vector3.UnitY, out var hit) && hit.Node == ball);
+            Assert.Equal(2, hit.Point.Y, 0.03f);
+
+            (ball.Active, crate.Enabled) = (false, false);
+            Host.Step(framesParked);
+            Assert.False(Casts.Ray(new(x, 5, 0), -Vector3.UnitY, out hit, mask: 1 << Wall));
+            (crate.Node.Position, ball.Position) = (new(x + 3, 0.5f, 0), new(x + 3, 3, 0));
+            (crate.Enabled, ball.Active) = (true, true);
+        }
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]

@@ -34,6 +34,24 @@ public class WordAndSkillTests : HeroBuffTest
     }
 
     [Fact]
+    public void A_gun_taken_into_the_slot_in_hand_brings_its_words_and_one_into_another_slot_waits_to_be_taken_out()
+    {
+        var hub = Hero.Trigger;
+        Hero.BattleWordMgr.OnSwitchGun(EEquipSlot.Weapon1);
+        Hero.EquipsData.Equip(EEquipSlot.Weapon1, new GunData { WordList = [1] });
+        Assert.Equal(0.15f, hub.OnCalcWordCritRate());
+
+        // A second one in the same hand replaces the first one's words.
+        Hero.EquipsData.Equip(EEquipSlot.Weapon1, new GunData { WordList = [2] });
+        Assert.Equal((0f, 0.1f), (hub.OnCalcWordCritRate(), hub.OnCalcMissionGoldDrop()));
+
+        Hero.EquipsData.Equip(EEquipSlot.Weapon2, new GunData { WordList = [1] });
+        Assert.Equal((0f, 0.1f), (hub.OnCalcWordCritRate(), hub.OnCalcMissionGoldDrop()));
+        Hero.BattleWordMgr.OnSwitchGun(EEquipSlot.Weapon2);
+        Assert.Equal((0.15f, 0f), (hub.OnCalcWordCritRate(), hub.OnCalcMissionGoldDrop()));
+    }
+
+    [Fact]
     public void A_word_is_made_for_its_item_and_spent_once_taken_off()
     {
         var helmet = new CommonEquipData { WordList = [9], ItemId = 1 };

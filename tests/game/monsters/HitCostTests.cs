@@ -35,8 +35,8 @@ public sealed class HitCostTests : MonsterTest
     }
 
     /// <summary>
-    /// What a frame of the staged fight may allocate, on average over a minute once it is warm; it stands at 510. Most of it is pools
-    /// and caches still filling as new kinds of monster shoot for the first time: over ten minutes the average falls to 370.
+    /// What a frame of the staged fight may allocate, on average over a minute once it is warm; it stands at 467. Most of it is pools
+    /// and caches still filling as new kinds of monster shoot for the first time.
     /// </summary>
     private const double FightBytesPerFrame = 512;
 

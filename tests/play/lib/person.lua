@@ -98,14 +98,17 @@ end
 -- A marksman, told by his long rifle and the beam that it throws: the shot after his warning goes through a hero who stands.
 local function is_marksman(monster) return (monster.Deploy.model or ""):find("sniper") ~= nil end
 
+-- A spitter, told by its swollen green head. Its introduction says to duck as soon as it rears back.
+local function is_spitter(monster) return (monster.Deploy.model or ""):find("spitter") ~= nil end
+
 -- He counts no warning from the one he is shooting at: that is a duel. But one who `heeds` counts a marksman's, his
--- target's too, as `aimed`: that shot is not worth taking standing.
+-- target's too, as `aimed`: that shot is not worth taking standing; and so does one who `dodges` with a spitter's.
 -- Also counts the warnings of those that stand close, his target's too: a blow about to fall on his cover.
-local function survey(target, heeds)
+local function survey(target, heeds, dodges)
   local warnings, close, blows, aimed = 0, 0, 0, 0
   for _, monster in ipairs(mission.monsters()) do
     if monster ~= target and is_threatening(monster) then warnings = warnings + 1 end
-    if heeds and is_threatening(monster) and is_marksman(monster) then aimed = aimed + 1 end
+    if is_threatening(monster) and (heeds and is_marksman(monster) or dodges and is_spitter(monster)) then aimed = aimed + 1 end
     if range_of(monster) < CLOSE then
       close = close + 1
       if is_threatening(monster) then blows = blows + 1 end
@@ -148,9 +151,31 @@ local function toughness(monster)
   return total
 end
 
+-- A spit is a slow green blob that he sees coming, and that splashes on the cover of a hero who ducks. Notes in `spits`
+-- each one shot, by anyone, from its shot until it lands.
+local SPIT = 50032
+local function watch_spits(spits)
+  watch_calls(Game.BaseBullet, "Shoot", function(bullet)
+    if bullet.Deploy.id == SPIT then spits[bullet] = now() end
+  end)
+end
+
+local function spits_on_the_way(spits)
+  local count = 0
+  for bullet, shot_at in pairs(spits) do
+    if alive(bullet) and bullet.Deploy.id == SPIT and (bullet.BShooted and not bullet.BBombed or now() < shot_at + 0.1) then
+      count = count + 1
+    else
+      spits[bullet] = nil
+    end
+  end
+  return count
+end
+
 -- Fights until a panel opens, the wave is over or he falls. A `careless` person heeds no warning, and neither ducks nor rolls.
--- One who likes `drums` shoots a drum that stands among monsters before any monster.
-local function fight(careless, drums, hand, dodges, heeds, tally, watch)
+-- One who likes `drums` shoots a drum that stands among monsters before any monster. With `spits` he stays down while a spit
+-- is on its way.
+local function fight(careless, drums, hand, dodges, heeds, spits, tally, watch)
   local hero = mission.hero()
   local target, aim, warned_at, ducked_at, drum_aim
   local turns_at, rose_at, rolled_at, swapped_at = 0, 0, now(), 0
@@ -174,7 +199,9 @@ local function fight(careless, drums, hand, dodges, heeds, tally, watch)
       scoped_at = nil
     end
     local drum = street and drum_among_monsters(street, tried)
-    local gun, warnings, close, blows, aimed = player.gun(), survey(target, heeds)
+    local gun, warnings, close, blows, aimed = player.gun(), survey(target, heeds, dodges)
+    local spitting = spits and spits_on_the_way(spits) or 0
+    aimed = aimed + spitting
     if target and not is_seen(target) then target = nil end
     if target and close > 0 and range_of(target) > CLOSE + 2 and now() > turns_at + 1 then target = nil end
     if not target then
@@ -183,9 +210,9 @@ local function fight(careless, drums, hand, dodges, heeds, tally, watch)
     end
 
     -- A warning shows a second before the shots. Ducking is no help against what stands at the cover.
-    -- A marksman's warning he heeds at once, however lately he rose.
+    -- A marksman's warning he heeds at once, however lately he rose, and he waits for a spit to land however long it takes.
     warned_at = (warnings > 0 or aimed > 0) and close == 0 and (warned_at or now() + between(notice) + 0.3) or nil
-    if ducked_at and (not warned_at or now() > ducked_at + LONGEST_DUCK) then
+    if ducked_at and (not warned_at or now() > ducked_at + LONGEST_DUCK and spitting == 0) then
       ducked_at, rose_at = nil, now()
     elseif not careless and not ducked_at and warned_at
         and now() > math.max(warned_at, aimed > 0 and 0 or rose_at + SHORTEST_STAND) then
@@ -414,7 +441,8 @@ end
 -- With `{ careless = true }` he takes no cover, and presses the first button on every panel unread. With `{ drums = true }`
 -- he blows up the street's drums among monsters. With `{ mouse = true }` he aims by the strokes of a hand on a mouse, which
 -- learns as he plays (lib/mouse.lua), and with `{ mouse = "new" }` by a hand new to it; that hand is `outcome.hand`, with its `strokes`, `overshoots` and learnt `gain`. With
--- `{ dodges = true }` he has read the monsters' introductions, and rolls from a blow that he sees coming at his cover. With
+-- `{ dodges = true }` he has read the monsters' introductions: he rolls from a blow that he sees coming at his cover, and
+-- ducks as a spitter rears back, his target too, until its spit has landed. With
 -- `{ heeds = true }` he heeds the warnings of the later chapters' specialists: he rolls out of a grenade's or rocket's circle
 -- under him, and ducks from a marksman's aim even while he duels with him. A `look`
 -- function is called every frame, and once more before he answers a panel. Whatever a guide lights up, he taps first. A
@@ -430,6 +458,8 @@ function person.play_mission(habits)
     zombies = { count = 0, reached = 0, closest = {}, near = {} },
   }
   watch_calls(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
+  local spits = habits and habits.dodges and {}
+  if spits then watch_spits(spits) end
   count_hurts(outcome.hurts, waves)
 
   local last = now()
@@ -450,7 +480,7 @@ function person.play_mission(habits)
       wait(between(REACTION))
       if heed_guide() then outcome.clicks = outcome.clicks + 1 end
     elseif can_fight() then
-      fight(careless, drums, hand, habits and habits.dodges, habits and habits.heeds, outcome, watch)
+      fight(careless, drums, hand, habits and habits.dodges, habits and habits.heeds, spits, outcome, watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))
       look()

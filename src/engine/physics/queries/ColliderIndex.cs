@@ -36,8 +36,24 @@ internal sealed class ColliderIndex
         else if (wasIndexed && !presence.Indexed)
             tree.RemoveProxy(presence);
         else if (wasIndexed && !tree.Nodes[presence.NodePtr].ExpandedBox.Contains(presence.Bounds.ToJitter()))
-            tree.Update(presence);
+            Refile(presence);
     }
+
+    /// <summary>
+    /// Moves a leaf as the tree's own update does, but without looking for the pairs that it makes and breaks on the way: this
+    /// tree keeps no pairs, and that search was about half of what refiling a moving limb cost.
+    /// </summary>
+    private void Refile(Presence presence)
+    {
+        RemoveLeaf(tree, presence, balance: false);
+        AddLeaf(tree, presence, balance: false);
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
+    private static extern void RemoveLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalAddProxy")]
+    private static extern void AddLeaf(DynamicTree tree, IDynamicTreeProxy proxy, bool balance);
 
     /// <summary>Appends the colliders whose bounds overlap a box.</summary>
     public void Near(Aabb box, ColliderFilter filter, List<Presence> found)

@@ -4,7 +4,10 @@ using Jitter2.LinearMath;
 
 namespace Redoubt.Engine.Physics;
 
-/// <summary>An enabled collider as the physics world knows it. It ends for good when the collider is switched off.</summary>
+/// <summary>
+/// An enabled collider as the physics world knows it. It ends when the collider is switched off; once the world has let go of it,
+/// the collider may take it up again as a new one (<see cref="TryRevive"/>), as a crowd switches its limbs on and off with every life.
+/// </summary>
 internal sealed class Presence : IDynamicTreeProxy
 {
     /// <summary>Nothing farther out than this takes part.</summary>
@@ -17,6 +20,9 @@ internal sealed class Presence : IDynamicTreeProxy
     private float room;
     private bool stale;
     private bool awaitsSolver;
+
+    // The steps that the world had completed when this ended.
+    private long endedAfter;
 
     // The nearest body on or above the collider, running or not. Walking up a creature's bones for it at every move was a good
     // part of keeping up with a crowd, so it is looked for again only when a body has been made since, when the collider has
@@ -47,6 +53,9 @@ internal sealed class Presence : IDynamicTreeProxy
     /// <summary>Its counterpart in the solver; none for a trigger, or on a layer that meets no other.</summary>
     public SolverShape? Shape { get; set; }
 
+    /// <summary>The counterpart that the solver last let go of, kept for it to take up again.</summary>
+    public SolverShape? FormerShape { get; set; }
+
     public bool Ended { get; private set; }
 
     /// <summary>False once ended, and while the node's placement is not a usable number.</summary>
@@ -76,8 +85,22 @@ internal sealed class Presence : IDynamicTreeProxy
 
     public void End()
     {
-        Ended = true;
+        (Ended, endedAfter) = (true, world.StepsDone);
         MarkStale();
+    }
+
+    /// <summary>
+    /// Starts an ended presence afresh, as a new one would start, if nothing in the world still holds it: it has left the tree and
+    /// the solver, and two steps have passed, so that no trigger or contact of the old life can be told of the new one.
+    /// </summary>
+    public bool TryRevive(PhysicsWorld current)
+    {
+        if (current != world || !Ended || stale || awaitsSolver || Shape is not null || IsTrigger || Indexed
+            || world.StepsDone < endedAfter + 2)
+            return false;
+        (Ended, Body, nearest, bodiesSeen, rebind, room) = (false, null, null, 0, true, 0);
+        MarkStale();
+        return true;
     }
 
     /// <summary>Catches up with the collider and its node.</summary>

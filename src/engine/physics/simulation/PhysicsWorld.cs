@@ -24,6 +24,9 @@ internal sealed class PhysicsWorld : IDisposable
 
     public List<Joint> Joints { get; } = [];
 
+    /// <summary>How many steps have run to their end, their news told.</summary>
+    public long StepsDone { get; private set; }
+
     /// <summary>For each layer, the mask of those it does not meet.</summary>
     public int[] PartedLayers { get; } = new int[32];
 
@@ -73,6 +76,7 @@ internal sealed class PhysicsWorld : IDisposable
         Triggers.Detect();
         Solver.Contacts.Announce();
         Triggers.Announce();
+        StepsDone++;
     }
 
     private void Interpolate()

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
@@ -217,7 +219,8 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
             return;
         }
 
-        presence.Shape = shape = new SolverShape(presence, owner) { Local = local };
+        presence.Shape = shape = Reused(presence.FormerShape, owner) ?? new SolverShape(presence, owner);
+        shape.Local = local;
         shapes.Add(shape.ShapeId, shape);
         rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         owner?.MassChanged();
@@ -273,6 +276,21 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     private void Forget(SolverShape shape)
     {
         shapes.Remove(shape.ShapeId);
-        shape.Presence.Shape = null;
+        (shape.Presence.Shape, shape.Presence.FormerShape) = (null, shape);
     }
+
+    /// <summary>
+    /// A shape that the solver let go of, if it has left its body and the tree and would belong to the same owner. It takes the next
+    /// number as a new shape would, as the solver orders its contacts by these numbers.
+    /// </summary>
+    private static SolverShape? Reused(SolverShape? former, Body? owner)
+    {
+        if (former is not { RigidBody: null } || ((IPartitionedSetIndex)former).SetIndex != -1 || former.Owner != owner)
+            return null;
+        NumberOf(former) = World.RequestId();
+        return former;
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = nameof(Shape.ShapeId))]
+    private static extern ref ulong NumberOf(Shape shape);
 }

@@ -48,6 +48,17 @@ public static partial class TimeUtility
         _ => $"{totalSec / Minute:d2}:{totalSec % Minute:d2}",
     };
 
+    /// <summary>
+    /// Whether a timer has more left than the longest it can count. Its saved moment was then written by a clock ahead of this
+    /// one (set back since, or another machine's), and it reads <see cref="ClockOutOfSync"/> rather than days of minutes. A minute
+    /// of slack lets a sync move the clock back a little past a moment just saved.
+    /// </summary>
+    public static bool IsBeyondLongest(int left, int longest) => left > longest + SyncSlack;
+
+    public static string ClockOutOfSync => G.R("同步时间错误");
+
+    private const int SyncSlack = 60;
+
     private static int MinutesOf(int seconds) => seconds % Hour / Minute;
 
     private static string Amount(int count, string unit) => count == 0 ? "" : $"{count}{G.R(unit)}";

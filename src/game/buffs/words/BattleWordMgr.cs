@@ -16,6 +16,9 @@ public sealed class BattleWordMgr(Character master) : IFightTriggerMgr
 
     public Character Master => master;
 
+    /// <summary>The gun slot whose words are active; <see cref="EEquipSlot.None"/> before the first gun is taken out.</summary>
+    public EEquipSlot CurGunSlot => _curGunSlot;
+
     public List<IFightTrigger> GetFightTriggers() => _fightTriggers;
 
     /// <summary>The live list, oldest first. Only read it.</summary>

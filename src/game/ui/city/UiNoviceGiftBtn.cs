@@ -85,7 +85,10 @@ public sealed class UiNoviceGiftBtn : CityEntrance
         if (now < data.LastShowTime)
         {
             LeftTime.Node.Active = true;
-            LeftTime.Text = TimeUtility.GetCnStrBySecond_HourMinute(data.LastShowTime - now);
+            var left = data.LastShowTime - now;
+            LeftTime.Text = _deploy.durationTime > 0 && TimeUtility.IsBeyondLongest(left, _deploy.durationTime)
+                ? TimeUtility.ClockOutOfSync
+                : TimeUtility.GetCnStrBySecond_HourMinute(left);
         }
         else if (_deploy.durationTime > 0)
         {

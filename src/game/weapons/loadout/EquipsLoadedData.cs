@@ -68,8 +68,13 @@ public class EquipsLoadedData
         if (LoadedEquips.TryGetValue(slot, out var replaced))
             character.BattleWordMgr.Remove(replaced);
         LoadedEquips[slot] = data;
-        if (slot is not (EEquipSlot.Weapon1 or EEquipSlot.Weapon2 or EEquipSlot.WeaponTemporary))
+
+        // A gun's words count while it is in hand, and a gun that replaces the one in hand takes its place there at once.
+        if (slot is not (EEquipSlot.Weapon1 or EEquipSlot.Weapon2 or EEquipSlot.WeaponTemporary)
+            || slot == character.BattleWordMgr.CurGunSlot)
+        {
             character.BattleWordMgr.Add(data);
+        }
     }
 
     /// <summary>The next call refills the same dictionary.</summary>

@@ -111,51 +111,46 @@ public sealed class MachineTests : SkillTest
     }
 
     [Fact]
-    public void A_robot_stays_armoured_while_its_parts_are_fitted_at_its_birth()
-    {
-        MonsterRobot? robot = null;
-        MonsterFactory.CreateMonster(Robot, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(0, 0, 14), null, true,
-            monster => robot = (MonsterRobot)monster!);
-        Until(() => robot is not null);
-
+    public void A_robot_stays_armoured_while_its_parts_are_fitted_at_its_birth() =>
         // The parts arrive a frame or two apart, so the count passes through one on the way up.
-        var counts = new HashSet<int>();
-        for (var frame = 0; frame < 120 && robot!.SonMonster.Count < 5; frame++)
-        {
-            Host.Step(1);
-            counts.Add(robot.SonMonster.Count);
-            Assert.False(robot.secondStage, $"laid open with {robot.SonMonster.Count} parts fitted");
-            Assert.True(robot.ImmuneMgr.Has(EImmuneState.BulletHit | EImmuneState.Aoe));
-            Assert.False(robot._secondTarget!.Active, "the core shows before its parts are shot off");
-        }
-
-        Assert.Equal(5, robot!.SonMonster.Count);
-        Assert.Contains(1, counts);
-    }
+        AssertArmouredWhileFitted<MonsterRobot>(Robot, parts: 5, passesThrough: 1, robot => robot.secondStage, robot => robot._secondTarget);
 
     [Fact]
     public void A_helicopter_stays_armoured_while_its_parts_are_fitted_at_its_birth()
     {
-        MonsterHelicopter? heli = null;
-        MonsterFactory.CreateMonster(Helicopter, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(0, 0, 14), null, true,
-            monster => heli = (MonsterHelicopter)monster!);
-        Until(() => heli is not null);
-
         // Its parts arrive after it, so it starts with none fitted.
-        var counts = new HashSet<int>();
-        for (var frame = 0; frame < 120 && heli!.SonMonster.Count < 3; frame++)
-        {
-            Host.Step(1);
-            counts.Add(heli.SonMonster.Count);
-            Assert.False(heli.SecondStage, $"laid open with {heli.SonMonster.Count} parts fitted");
-            Assert.True(heli.ImmuneMgr.Has(EImmuneState.BulletHit | EImmuneState.Aoe), $"hittable with {heli.SonMonster.Count} parts fitted");
-            Assert.False(heli.SecondTarget?.Active ?? false, "the weak spot shows before its parts are shot off");
-        }
-
-        Assert.Equal(3, heli!.SonMonster.Count);
-        Assert.Contains(0, counts);
+        var heli = AssertArmouredWhileFitted<MonsterHelicopter>(Helicopter, parts: 3, passesThrough: 0, heli => heli.SecondStage, heli => heli.SecondTarget);
         Host.Step(1);
         Assert.Contains(heli.AutoAttackAim(), heli.SonMonster.Select(part => part.GetCommonSlot(CommonSlot.AutoAttackAim)));
+    }
+
+    /// <summary>
+    /// Creates a machine and watches it frame by frame while its parts are fitted: until all are on, it is never laid open,
+    /// never takes bullets or blasts and never shows its weak spot, and on the way its count of parts passes through the given one.
+    /// </summary>
+    private T AssertArmouredWhileFitted<T>(int id, int parts, int passesThrough, Func<T, bool> secondStage, Func<T, Node?> weakSpot)
+        where T : Monster
+    {
+        T? machine = null;
+        MonsterFactory.CreateMonster(id, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(0, 0, 14), null, true,
+            monster => machine = (T)monster!);
+        Until(() => machine is not null);
+        Assert.NotNull(weakSpot(machine!));
+
+        var counts = new HashSet<int>();
+        for (var frame = 0; frame < 120 && machine!.SonMonster.Count < parts; frame++)
+        {
+            Host.Step(1);
+            var fitted = machine.SonMonster.Count;
+            counts.Add(fitted);
+            Assert.False(secondStage(machine), $"laid open with {fitted} parts fitted");
+            Assert.True(machine.ImmuneMgr.Has(EImmuneState.BulletHit | EImmuneState.Aoe), $"hittable with {fitted} parts fitted");
+            Assert.False(weakSpot(machine)?.Active ?? false, $"the weak spot shows with {fitted} parts fitted");
+        }
+
+        Assert.Equal(parts, machine!.SonMonster.Count);
+        Assert.Contains(passesThrough, counts);
+        return machine;
     }
 
     /// <summary>

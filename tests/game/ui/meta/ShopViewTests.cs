@@ -4,6 +4,7 @@ using Redoubt.Meta;
 using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Tests.Storage;
+using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 
@@ -165,6 +166,35 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.Equal(1, BoxDataMgr.GetCurFreeCount(1));
         Host.SkipTime(TimeSpan.FromSeconds(10));
         Assert.True(Host.RunUntil(() => BoxDataMgr.GetCurFreeCount(1) == 2, seconds: 5));
+    }
+
+    // A save written five days ahead of this clock, as one from a machine whose clock ran ahead, would count those days down.
+    // A moment less than a minute ahead is a sync's step back, and counts on from the full period.
+    [Fact]
+    public void Timers_of_a_save_from_a_clock_ahead_say_the_clock_is_out_of_sync()
+    {
+        Tables.Use<BoxDeploy>(Boxes, "1|a|Box1|2|600|false|1|5|[[5101,1]]|1|4|1||0", "2|b|Box1|1|60|false|1|9|[[5101,1]]|1|5|1||0");
+        Tables.Use<PowerDeploy>("id|DefaultPower|RecoverySec|RecoveryPower", "1|1|300|1");
+        PlayerDataMgr.Data.BoxData = null;
+        BoxDataMgr.OpenBox(1, null);
+        BoxDataMgr.OpenBox(2, null);
+        var (now, ahead) = (TimeUtility.ServerTimeStamp, TimeUtility.ServerTimeStamp + 5 * 86400);
+        (BoxDataMgr.GetBoxData(1)!.LastRecoverTime, BoxDataMgr.GetBoxData(2)!.LastRecoverTime) = (ahead, now + 30);
+        ShopDataMgr.GetShopContainerData(1).LastRefreshTime = ahead;
+        (PowerDataMgr.Power, PowerDataMgr.LastPowerAddTime) = (1, ahead);
+
+        XUI_Manager.Show<UiBoxView>();
+        var boxes = Arrived<UiBoxView>().Node.Require<UiBoxViewBind>();
+        var shelf = UiShopContainer.Show(1, 1, XUI_Manager.GetCanvas(XUI_Layer.Main))!.Node.Require<UiShopContainerBind>();
+        XUI_Manager.Show<UiGoldPower>();
+        var stamina = Arrived<UiGoldPower>().Node.Require<UiGoldPowerBind>().PowerLabel;
+        Host.Run(1.2f);
+
+        string[] texts = [boxes.SliverBox.ButtonTips.Text, boxes.GoldenBox.ButtonTips.Text, shelf.RefreshTime.Text, stamina.text];
+        Assert.Equal([G.R("同步时间错误"), "0小时01分00秒后免费", G.R("同步时间错误"), G.R("同步时间错误")], texts);
+        PowerDataMgr.LastPowerAddTime = TimeUtility.ServerTimeStamp - 100;
+        Host.Run(0.3f);
+        Assert.Matches("^3分(20|19)秒后 \\+1$", stamina.text);
     }
 
     // Three cards of 0.9 s each; two quick taps run what is left of them half as fast again.

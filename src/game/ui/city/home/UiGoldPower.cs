@@ -232,9 +232,11 @@ public sealed class UiGoldPower : XUI_Instance
 
         var rule = PowerDeploy.Deploy;
         var left = PowerDataMgr.LastPowerAddTime + rule.RecoverySec - TimeUtility.ServerTimeStamp;
-        label.text = left < 1
-            ? G.R("同步时间错误")
-            : string.Format(CultureInfo.InvariantCulture, G.R("{0}后 +{1}"), TimeUtility.GetCnStrBySccond_Minute(left), rule.RecoveryPower);
+        label.text = left < 1 || TimeUtility.IsBeyondLongest(left, rule.RecoverySec)
+            ? TimeUtility.ClockOutOfSync
+            : string.Format(
+                CultureInfo.InvariantCulture, G.R("{0}后 +{1}"), TimeUtility.GetCnStrBySccond_Minute(Math.Min(left, rule.RecoverySec)),
+                rule.RecoveryPower);
         label.Node.Active = true;
     }
 

@@ -118,7 +118,11 @@ public sealed class UiBoxItem2Bind : Component
         }
         else if (box.InAdCd && _freeCount > 0)
         {
-            AdTimeText.Text = string.Format(null, G.R("{0}"), TimeUtility.GetCnStrBySecond3(BoxDataMgr.GetAdCdLeftSec(BoxIndex)));
+            var left = BoxDataMgr.GetAdCdLeftSec(BoxIndex);
+            var cd = _deploy?.AdCd ?? 0;
+            AdTimeText.Text = TimeUtility.IsBeyondLongest(left, cd)
+                ? TimeUtility.ClockOutOfSync
+                : string.Format(null, G.R("{0}"), TimeUtility.GetCnStrBySecond3(Math.Min(left, cd)));
             AdBtn.SetButtonEnable(false);
         }
         else
@@ -127,8 +131,11 @@ public sealed class UiBoxItem2Bind : Component
             AdTimeText.Text = G.R("免费");
             if (_nextRecoverTime > 0)
             {
-                Tip.Text = string.Format(
-                    null, G.R("{0}后免费"), TimeUtility.GetCnStrBySecond3(Math.Max(0, _nextRecoverTime - TimeUtility.ServerTimeStamp)));
+                var left = _nextRecoverTime - TimeUtility.ServerTimeStamp;
+                var longest = Math.Max(_deploy?.RecoveryFreeSec ?? 0, _deploy?.FirstOpenCd ?? 0);
+                Tip.Text = TimeUtility.IsBeyondLongest(left, longest)
+                    ? TimeUtility.ClockOutOfSync
+                    : string.Format(null, G.R("{0}后免费"), TimeUtility.GetCnStrBySecond3(Math.Clamp(left, 0, longest)));
             }
         }
     }

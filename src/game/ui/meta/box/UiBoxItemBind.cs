@@ -22,7 +22,7 @@ public sealed class UiBoxItemBind : Component
     public Node? RedDot;
 
     private long _keyCount;
-    private int _freeCount, _nextRecoverTime;
+    private int _freeCount, _nextRecoverTime, _recoverySec, _adCd;
     private Effect? _openEffect;
     private float _lastUpdateTime = float.NegativeInfinity;
     private List<RewardData> _rewardPanels = [];
@@ -43,6 +43,7 @@ public sealed class UiBoxItemBind : Component
         BoxData = box;
         var recovering = box.FreeCount < row.MaxFreeCount;
         _nextRecoverTime = recovering ? box.LastRecoverTime + row.RecoveryFreeSec : 0;
+        (_recoverySec, _adCd) = (row.RecoveryFreeSec, row.AdCd);
         ButtonTips.Node.Active = recovering;
         Title.Text = row.Name;
         (_keyCount, _freeCount) = (BoxDataMgr.GetKeyCountByBoxId(boxId), BoxDataMgr.GetCurFreeCount(boxId));
@@ -98,16 +99,21 @@ public sealed class UiBoxItemBind : Component
         }
         else if (box.InAdCd && _freeCount > 0)
         {
-            ButtonTips.Text = string.Format(null, G.R("{0}秒后可开启"), BoxDataMgr.GetAdCdLeftSec(BoxId));
+            var left = BoxDataMgr.GetAdCdLeftSec(BoxId);
+            ButtonTips.Text = TimeUtility.IsBeyondLongest(left, _adCd)
+                ? TimeUtility.ClockOutOfSync
+                : string.Format(null, G.R("{0}秒后可开启"), Math.Min(left, _adCd));
             BtnFree.SetButtonEnable(false);
         }
         else
         {
             BtnFree.SetButtonEnable(true);
+            var left = _nextRecoverTime - TimeUtility.ServerTimeStamp;
             if (_nextRecoverTime > 0)
             {
-                ButtonTips.Text = string.Format(
-                    null, G.R("{0}后免费"), TimeUtility.GetCNStrBySecond(Math.Max(0, _nextRecoverTime - TimeUtility.ServerTimeStamp)));
+                ButtonTips.Text = TimeUtility.IsBeyondLongest(left, _recoverySec)
+                    ? TimeUtility.ClockOutOfSync
+                    : string.Format(null, G.R("{0}后免费"), TimeUtility.GetCNStrBySecond(Math.Clamp(left, 0, _recoverySec)));
             }
         }
     }

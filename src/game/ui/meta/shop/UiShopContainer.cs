@@ -98,7 +98,11 @@ public sealed class UiShopContainer : XUI_Instance
             return;
         }
 
-        _uiBind.RefreshTime.Text = string.Format(null, G.R("<color=#FFE500>{0}</color>后刷新"), TimeUtility.GetCnStrBySecond2(left));
+        // The roll is due a period after the last one, so a last roll ahead of the clock leaves more than a period to count.
+        var period = _nextRefreshTime - ShopDataMgr.GetShopContainerData(_containerId).LastRefreshTime;
+        _uiBind.RefreshTime.Text = TimeUtility.IsBeyondLongest(left, period)
+            ? TimeUtility.ClockOutOfSync
+            : string.Format(null, G.R("<color=#FFE500>{0}</color>后刷新"), TimeUtility.GetCnStrBySecond2(left));
         _uiBind.RefreshBtn.Node.Active = _canRefreshContainer;
     }
 
