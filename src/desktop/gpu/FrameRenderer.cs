@@ -104,6 +104,8 @@ internal sealed unsafe class FrameRenderer
         var direct = window is not null && lastOfWorld is not null && !multisampled && !effectsAfterWorld
             && (window.Width, window.Height) == (width, height);
 
+        this.passes.Upload(plan.Passes);
+
         // The screen effects of the world's cameras wait for its last one, and go with the edge filter in as few passes as can be.
         worldEffects.Clear();
         var next = 0;

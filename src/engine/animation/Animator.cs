@@ -36,6 +36,9 @@ public sealed partial class Animator : Component
     private string? awaitedState;
     private int? frozenInEpoch;
 
+    // The node's handlers of root motion and of the finished pose, as its components stood when they were last looked for.
+    private (int Version, IRootMotionHandler? Motion, IPoseHandler? Pose) handlers = (-1, null, null);
+
     /// <summary>Assigning another controller starts it afresh.</summary>
     [Authored]
     public MotionController? Controller
@@ -138,7 +141,7 @@ public sealed partial class Animator : Component
             layer.Advance(seconds * MathF.Max(Speed, 0), values, bound, dueEvents, ref travel);
 
         RootMotion = travel == Vector3.Zero ? travel : Vector3.TransformNormal(travel, Node.WorldMatrix);
-        if (Node.Get<IRootMotionHandler>() is { } handler)
+        if (Handlers.Motion is { } handler)
             handler.OnRootMotion();
         else if (UseRootMotion)
             ApplyRootMotion();
@@ -152,7 +155,17 @@ public sealed partial class Animator : Component
         foreach (var layer in layers)
             layer.Mix(mixer, bound, secondsAhead * MathF.Max(Speed, 0));
         mixer.Write();
-        Node.Get<IPoseHandler>()?.OnPosed();
+        Handlers.Pose?.OnPosed();
+    }
+
+    private (int Version, IRootMotionHandler? Motion, IPoseHandler? Pose) Handlers
+    {
+        get
+        {
+            if (handlers.Version != Node.ComponentsVersion)
+                handlers = (Node.ComponentsVersion, Node.Get<IRootMotionHandler>(), Node.Get<IPoseHandler>());
+            return handlers;
+        }
     }
 
     // A receiver may park the node, which empties the list.

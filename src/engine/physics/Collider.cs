@@ -87,9 +87,9 @@ public sealed class Collider : Component, IPlacementWatcher, IPassable
         }
     }
 
-    internal ulong PassBit { get; } = PassList<Collider>.NextBit(ref made);
+    internal int PassSlot { get; } = PassList<Collider>.NextSlot(ref made);
 
-    ulong IPassable.PassBit => PassBit;
+    int IPassable.PassSlot => PassSlot;
 
     /// <summary>The one group whose marks stand for this collider's, if any.</summary>
     internal ColliderGroup? Group { get; set; }
@@ -119,7 +119,7 @@ public sealed class Collider : Component, IPlacementWatcher, IPassable
     void IPlacementWatcher.OnMoved() => Presence?.MarkStale();
 
     internal bool Ignores(Collider other) =>
-        ignored?.Contains(other, other.PassBit) == true || (Group is { } own && other.Group is { } theirs && own.Ignores(theirs));
+        ignored?.Contains(other, other.PassSlot) == true || (Group is { } own && other.Group is { } theirs && own.Ignores(theirs));
 
     internal void MarkIgnored(Collider other)
     {

@@ -60,11 +60,11 @@ public sealed class ColliderGroup : IPassable
         WakeAsPairsWould(other);
     }
 
-    internal ulong PassBit { get; } = PassList<ColliderGroup>.NextBit(ref made);
+    internal int PassSlot { get; } = PassList<ColliderGroup>.NextSlot(ref made);
 
-    ulong IPassable.PassBit => PassBit;
+    int IPassable.PassSlot => PassSlot;
 
-    internal bool Ignores(ColliderGroup other) => ignored?.Contains(other, other.PassBit) == true;
+    internal bool Ignores(ColliderGroup other) => ignored?.Contains(other, other.PassSlot) == true;
 
     /// <summary>One pair of the two groups is to meet again: the others keep passing, each with a mark of its own.</summary>
     internal void Split(ColliderGroup other, Collider own, Collider theirs)

@@ -7,6 +7,9 @@ public sealed partial class Node
     /// <summary>The live list, in the order of adding.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Changes whenever a component joins or leaves the list, so that what was found in it may be kept until then.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     /// <summary>Adds a component. On an active node its create and enable callbacks run within the call.</summary>
     public T Add<T>() where T : Component => (T)Add(typeof(T));
 
@@ -115,7 +118,11 @@ public sealed partial class Node
     /// <summary>A deep copy that runs no callbacks until it is given a live parent or a scene.</summary>
     public Node CopyInert() => new NodeCopier().Copy(this);
 
-    internal void Detach(Component component) => components.Remove(component);
+    internal void Detach(Component component)
+    {
+        if (components.Remove(component))
+            ComponentsVersion++;
+    }
 
     private static Component Make(Type type)
     {
@@ -136,6 +143,7 @@ public sealed partial class Node
         }
 
         components.Add(component);
+        ComponentsVersion++;
         component.Refresh();
     }
 

@@ -310,6 +310,7 @@ public sealed partial class Node : EngineObject
         foreach (var component in components)
             component.Bury();
         components.Clear();
+        ComponentsVersion++;
         Gone = true;
     }
 

@@ -25,6 +25,9 @@ internal sealed class Jostling(MonsterBase walker)
     // The crowd's fallen as this walker last passed them all. Whoever it lets go of may need passing again, so that looks anew.
     private (int Members, int Deaths) _fallenPassed = (-1, -1);
 
+    // Whether that pass found every one of the fallen running, so that none was left for the neighbour question to pass.
+    private bool _passedEveryFallen;
+
     // Passing one spawns or removes none, so the walks take no snapshot.
 
     /// <summary>Whether it has turned soft for that body. The two share one setting, which stays soft while either passes.</summary>
@@ -43,9 +46,16 @@ internal sealed class Jostling(MonsterBase walker)
 
         // Widened a little, as the gap below is reckoned in another order and may round the other way.
         var reach = MeetingGap + walker.ColliderRadius + MonsterBase.Crowd.LargestRadius + 0.01f;
-        MonsterBase.Crowd.Near(walker.Node.Position, reach, withFallen: true, _near);
+
+        // Once every one of the fallen is passed, asking after each again for every walker in every frame was a cost that grew
+        // with the square of the crowd, and it found nobody.
+        var fallenPassed = _passedEveryFallen && _fallenPassed == MonsterBase.Crowd.FallenVersion;
+        MonsterBase.Crowd.Near(walker.Node.Position, reach, withFallen: !fallenPassed, _near);
         foreach (var other in _near)
-            PassIfMet(other, heldUp);
+        {
+            if (!(fallenPassed && other.InDie))
+                PassIfMet(other, heldUp);
+        }
     }
 
     private void PassIfMet(MonsterBase other, bool heldUp)
@@ -68,7 +78,7 @@ internal sealed class Jostling(MonsterBase walker)
             var other = _passed[i];
             if (other.IsRunning && IsWithin(other, PartingGap))
             {
-                if (GapTo(other) < 0 && !other.InDie && !walker.InDie)
+                if (!other.InDie && !walker.InDie && GapTo(other) < 0)
                     Elbow(other);
                 continue;
             }
@@ -89,11 +99,15 @@ internal sealed class Jostling(MonsterBase walker)
     {
         if (walker.InDie || MonsterBase.Crowd.FallenVersion == _fallenPassed)
             return;
-        _fallenPassed = MonsterBase.Crowd.FallenVersion;
+        (_fallenPassed, _passedEveryFallen) = (MonsterBase.Crowd.FallenVersion, true);
         foreach (var other in MonsterBase.Crowd.Fallen())
         {
-            if (other.IsRunning && !IsKin(other) && !_passing.Contains(other))
+            if (IsKin(other) || _passing.Contains(other))
+                continue;
+            if (other.IsRunning)
                 Add(other);
+            else
+                _passedEveryFallen = false;
         }
     }
 

@@ -69,18 +69,27 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void A_handler_decides_on_root_motion_and_a_full_body_layer_stops_it()
+    public void A_handler_decides_on_root_motion_while_it_is_there_and_a_full_body_layer_stops_it()
     {
         var animator = Run(Layer(State("Walk", Clip(1, loop: true, travel: 2))), Layer(State("None", null), State("Stun", Clip(1))));
         animator.UseRootMotion = true;
+        animator.Step(1);
+        Assert.Equal(2, model.Position.Z, 0.001f);
+
         var gate = model.Add<Gate>();
         animator.Step(1);
-        Assert.Equal(0, model.Position.Z);
+        Assert.Equal(2, model.Position.Z, 0.001f);
         gate.Open = true;
         animator.Step(1);
         animator.Play("Stun");
         animator.Step(1);
-        Assert.Equal(2, model.Position.Z, 0.001f);
+        Assert.Equal(4, model.Position.Z, 0.001f);
+
+        gate.Open = false;
+        gate.RemoveNow();
+        animator.Play("None");
+        animator.Step(1);
+        Assert.Equal(6, model.Position.Z, 0.001f);
     }
 
     [Theory]

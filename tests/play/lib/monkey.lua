@@ -19,7 +19,8 @@ hotpatch.hotfix_after(Game.MissionDataMgr, "CreateMissionData", function() monke
 hotpatch.hotfix_after(Game.XUI_Instance, "AfterOnShow", function(view) monkey.views[view:GetType().Name] = true end)
 
 -- What the game holds is counted as it cleans up after each load, by the place loaded: a mission, or the city with so many
--- missions won, since each first win opens more of it.
+-- missions won, since each first win opens more of it. A place is counted once a visit, at its first load in a run: the
+-- endless mode loads its walls anew every ten waves while its pools fill with the kinds of monster that the run has met.
 local function place()
   local active = Game.Mission.ActiveMission
   if active then return "mission " .. active.MissionDeploy.id end
@@ -31,6 +32,9 @@ local function place()
 end
 hotpatch.hotfix_after(Game.FirstStartUtil, "CollectScriptGarbage", function()
   local here = place()
+  local visit = here .. " in run " .. monkey.runs
+  if visit == monkey.visit then return end
+  monkey.visit = visit
   monkey.censuses[here] = monkey.censuses[here] or {}
   local counted = census.take()
   monkey.taken = (monkey.taken or 0) + 1
@@ -78,16 +82,22 @@ local function wave_monsters()
   return #counted > 0 and counted or mission.monsters()
 end
 
+-- The upper part of a head, or the middle of one without its own collider.
+local function crown(monster)
+  local heads = monster.HeadColliders
+  if heads.Count == 0 then return player.head(monster) end
+  local box = heads[0].Bounds
+  return { X = (box.Min.X + box.Max.X) / 2, Y = box.Min.Y + (box.Max.Y - box.Min.Y) * 0.8, Z = (box.Min.Z + box.Max.Z) / 2 }
+end
+
 local function shoot(seconds)
   local standing, deadline = wave_monsters(), now() + seconds
   if #standing == 0 then return wait(0.3) end
   local target, part = any(standing), any { player.head, player.chest }
-  -- Shots bounce off a riot shield: its bearer is hit over it, while his head shows above it to fire. Till then a sensible
-  -- player holds his fire, as auto play does, rather than empty his clip into the shield. A machine is proof while its
-  -- armour holds: that comes first.
-  local shielded = typeof(Game.MonsterShieldHuman):IsInstanceOfType(target)
-  if shielded then
-    part = player.head
+  -- Shots stop on a riot shield, whose top edge is level with the middle of its bearer's head: a person aims at his crown.
+  -- A machine is proof while its armour holds: that comes first.
+  if typeof(Game.MonsterShieldHuman):IsInstanceOfType(target) then
+    part = crown
   else
     local parts, all = {}, target.SonMonster
     for i = 0, all.Count - 1 do
@@ -96,11 +106,7 @@ local function shoot(seconds)
     if #parts > 0 then target, part = any(parts), player.chest end
   end
   repeat
-    if shielded and not target.bExposedHead then
-      if player.is_holding() then release() end
-    else
-      player.steer(part(target))
-    end
+    player.steer(part(target))
     step(3)
   until now() > deadline or not alive(target) or target.InDie or not can_fight()
   -- A sniper's rifle fires only as the finger lifts.
@@ -260,6 +266,18 @@ local fates = {
 
 local function progress() return ("run %d, wave %d"):format(monkey.runs, Game.MissionWaveMgr.CurrentWaveId) end
 
+-- What a monster's mind is on: its state, the group of actions it picked last, and the cover it stands at.
+local function mind_of(monster)
+  local ai = monster.AiMgr
+  if not ai then return "" end
+  local groups = ai.ActionGroupMgr
+  local picked = groups.AttackAiActionList.actionGroup
+  local region = monster.RegionGroup
+  return (", %s, group %s%s%s%s"):format(tostring(groups.State), picked and picked.Id or "none",
+    groups.AttackAiActionList.IsBusy and " busy" or "", typeof(Game.MonsterHuman):IsInstanceOfType(monster) and alive(monster.CurrCover) and ", at a cover" or "",
+    region and region.IsCover and " spot" or "")
+end
+
 local function situation()
   local hero = mission.hero()
   local gun = alive(hero) and hero.GunMgr.MasterGun
@@ -270,7 +288,13 @@ local function situation()
     alive(hero) and hero.CurrCover and " in cover" or "") }
   for _, target in ipairs(pressables()) do lines[#lines + 1] = "can press " .. target.Path end
   for _, monster in ipairs(mission.monsters()) do
-    lines[#lines + 1] = ("monster %d at %s"):format(monster.Deploy.id, monster.Node.Position)
+    local skill = monster.SkillMgr.CurrSkill
+    lines[#lines + 1] = ("monster %d at %s, %d of %d hp, %s%s%s%s%s"):format(monster.Deploy.id, monster.Node.Position,
+      monster.AttrMgr:GetCurHp(), monster.AttrMgr:GetFullHp(),
+      skill and skill.InCast and "casting " .. skill:GetType().Name or "casting nothing",
+      typeof(Game.MonsterShieldHuman):IsInstanceOfType(monster) and (monster.bExposedHead and ", head bare" or ", head hidden") or "",
+      alive(hero) and not probe:IsInSight(hero.Node.Position, player.head(monster)) and ", head out of sight" or "",
+      monster.InDie and ", dying" or "", mind_of(monster))
   end
   return table.concat(lines, "\n  ")
 end
@@ -306,12 +330,26 @@ local function check_sanity()
   end
 end
 
+-- Whether some monster of the wave has fallen lower than ever before, by the lowest hit points seen of each life.
+local function wears_down(lowest)
+  local lower = false
+  for _, monster in ipairs(wave_monsters()) do
+    local life, hp = monster.UniqueId, monster.AttrMgr:GetCurHp()
+    if lowest[life] and hp < lowest[life] then lower = true end
+    lowest[life] = math.min(hp, lowest[life] or hp)
+  end
+  return lower
+end
+
 -- A dead end is a state that sober play does not get out of, short of leaving the battle or being killed. `effort` is
--- how many seconds sober play may take to get on.
+-- how many seconds sober play may take to get on; a foe that he keeps wearing down earns him that time again from the
+-- last blow, up to four times in all, for late waves of the endless mode are tough.
 function monkey.sober_up(effort)
-  local stuck_at, deadline = progress(), now() + (effort or EFFORT)
+  effort = effort or EFFORT
+  local stuck_at, deadline, last_chance, lowest = progress(), now() + effort, now() + 4 * effort, {}
   mend_ads()
   while progress() == stuck_at do
+    if wears_down(lowest) then deadline = math.min(now() + effort, last_chance) end
     if now() > deadline then error("a dead end: " .. situation() .. "\n" .. log_tail(40)) end
     set_health(1)
     get_on()

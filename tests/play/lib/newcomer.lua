@@ -362,15 +362,22 @@ function newcomer.endless_run(minutes)
   local run = Game.Mission.ActiveMission
   assert(run.IsEndless, "the endless card started another mission")
   local began = Engine.Clock.UnscaledTime
+  -- A panel between the stages covers the pause button, and so he leaves only while none waits.
   local outcome = played(person.play_mission { look = note_step, enough = function()
-    return Engine.Clock.UnscaledTime - began > 60 * minutes
+    return Engine.Clock.UnscaledTime - began > 60 * minutes and not Game.GamePause.InPause
   end })
   outcome.stage, outcome.fell = run.EndlessMgr.StageId, mission.hero().InDie
   if outcome.fell then
     ending.give_up()
   else
     release()
-    key("Escape")
+    -- One may still come up before the key: he answers it and presses again. Once open, the key would close the menu.
+    wait_until(function()
+      if picks.is_open("UIGameSettingView") then return true end
+      if not (Game.GamePause.InPause and person.answer_panel()) then key("Escape") end
+      wait(1)
+      return picks.is_open("UIGameSettingView")
+    end, 30, "the pause menu")
     tap("Back")
     tap("Sure")
   end

@@ -314,12 +314,14 @@ local function mark_three()
   return pcall(click, "UIEndlessBuffPanel/Buttons/SelectButton")
 end
 
+-- Answers the panel that waits between the waves as he would, and whether there was one.
 local function answer_panel()
   if picks.is_open("UIRougeLikeBuffPanel") then return pcall(click, best_card()) end
   if picks.is_open("UIEndlessBuffPanel") then return mark_three() end
   if picks.is_open("UILuckyAngel") and health() < 0.7 then return pcall(click, "Buff2/Btn") end
   return picks.answer()
 end
+person.answer_panel = answer_panel
 
 -- How near each zombie came to the hero before it fell, as `outcome.zombies`: `count`, how many `reached` striking range and
 -- their `closest` distances. A zombie counts once it leaves the standing list, since a parked one may come back as another.

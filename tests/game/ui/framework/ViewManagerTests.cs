@@ -1,3 +1,4 @@
+using System.Text;
 using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Debugging;
@@ -18,18 +19,32 @@ public sealed class ViewManagerTests : ViewTest
         XUI_List._<Icon>(Blank, XUI_Layer.ViewTop, XUI_LoadType.Multi);
     }
 
-    public static TheoryData<string> Samples => [.. ViewSample.All.Select(sample => sample.Name)];
+    public static TheoryData<string, LanguageType> Samples
+    {
+        get
+        {
+            var samples = new TheoryData<string, LanguageType>();
+            foreach (var sample in ViewSample.All)
+            {
+                foreach (var language in (LanguageType[])[LanguageType.English, LanguageType.SimpleCN, LanguageType.TranditionalCN])
+                    samples.Add(sample.Name, language);
+            }
 
-    // A finger needs a button 72 units high, on a screen 1280 high.
+            return samples;
+        }
+    }
+
+    // A finger needs a button 72 units high, and a reader text 22 high with its words and numbers whole, on a screen 1280 high.
     [Theory]
     [MemberData(nameof(Samples))]
-    public void Every_view_opens_with_buttons_a_finger_can_press_and_closes(string name)
+    public void Every_view_opens_with_buttons_a_finger_can_press_and_text_that_reads_and_closes(string name, LanguageType language)
     {
+        SystemDataMgr.CurrentLanguage = language;
         var view = ViewSample.All.Single(sample => sample.Name == name).Open(Host);
         Assert.NotNull(view);
         Host.Run(0.3f);
-        var small = SmallButtons();
-        Assert.True(small.Count == 0, string.Join('\n', small));
+        List<string> faults = [.. SmallButtons(), .. UnreadableTexts()];
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
 
         XUI_Manager.Close(view);
 
@@ -171,6 +186,66 @@ public sealed class ViewManagerTests : ViewTest
 
         return small;
     }
+
+    /// <summary>
+    /// The texts on show, but for the developer's own, that best fit shrank below 22 on the screen, that a line breaks inside a
+    /// word or between a number and the ideographs it is written with, or that the frame they sit in cuts off.
+    /// </summary>
+    private static List<string> UnreadableTexts()
+    {
+        var corners = new Vector3[4];
+        List<string> faults = [];
+        foreach (var text in XUI_Manager.UiRoot!.GetAllBelow<UiText>())
+        {
+            if (!text.Node.ActiveInScene || FadeGroup.AlphaOf(text.Node) == 0 || IsDebug(text.Node) || text.Rect.Height <= 0)
+                continue;
+            var letters = text.Letters.ToArray().Where(letter => letter.Rune.Value is not (' ' or '\n')).ToArray();
+            if (letters.Length == 0)
+                continue;
+            text.Rect.GetWorldCorners(corners);
+            var scale = MathF.Abs(Canvas.ToScreen(text.Node, corners[2]).Y - Canvas.ToScreen(text.Node, corners[0]).Y) / text.Rect.Height;
+            var smallest = letters.Min(letter => letter.Box.Height) * scale;
+            if (smallest < 21.5f)
+                faults.Add($"{text.Node.Path} \"{text.Text}\" shows at {smallest:0.#}");
+            if (letters.Zip(letters.Skip(1)).Any(pair => IsSplit(pair.First, pair.Second)))
+                faults.Add($"{text.Node.Path} \"{text.Text}\" breaks a line inside a word");
+            if (CutBy(text, letters) is { } frame)
+                faults.Add($"{text.Node.Path} \"{text.Text}\" is cut by {frame.Node.Path}");
+        }
+
+        return faults;
+
+        static bool IsSplit(Letter before, Letter after) =>
+            before.Line != after.Line && before.Index + 1 == after.Index && Rune.IsLetterOrDigit(before.Rune)
+            && Rune.IsLetterOrDigit(after.Rune) && !(IsIdeograph(before.Rune) && IsIdeograph(after.Rune));
+
+        static bool IsIdeograph(Rune rune) => rune.Value is (>= 0x2E80 and <= 0xD7AF) or (>= 0xF900 and <= 0xFFEF) or >= 0x20000;
+    }
+
+    // The frame that cuts off part of a text, but for a list's, past whose edge a text may be scrolled.
+    private static ClipArea? CutBy(UiText text, Letter[] letters)
+    {
+        if (text.Node.GetAbove<ClipArea>() is not { } clip || (clip.Node.Get<ScrollView>() ?? clip.Node.Parent?.Get<ScrollView>()) is not null)
+            return null;
+        var corners = new Vector3[4];
+        clip.Rect.GetWorldCorners(corners);
+        var (low, high) = (Canvas.ToScreen(clip.Node, corners[0]), Canvas.ToScreen(clip.Node, corners[2]));
+        var frame = Redoubt.Engine.Maths.Rect.FromCorners(Vector2.Min(low, high) - Vector2.One, Vector2.Max(low, high) + Vector2.One);
+        foreach (var letter in letters)
+        {
+            foreach (var corner in (Vector2[])[letter.Box.Min, letter.Box.Max])
+            {
+                if (!frame.Contains(Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(corner, 0)))))
+                    return clip;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsDebug(Node node) =>
+        node.GetAbove<XUI_Instance>()?.GetType().Namespace == DebugViews
+        || node.GetAbove<XUI_Button>() is { isDebug: true } || node.GetAbove<XUI_Toggle>() is { IsDebug: true };
 
     private sealed class Probe : XUI_Instance
     {

@@ -81,6 +81,7 @@ internal sealed class FightFrameBenchmark : Benchmark
         var (draws, triangles, casters, shadowTriangles) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
         var firstPerson = new List<bool>();
         var fightWork = ProcessorMilliseconds();
+        var fightThreads = ThreadTimes.Now();
         var frames = Milliseconds(
             () =>
             {
@@ -92,14 +93,17 @@ internal sealed class FightFrameBenchmark : Benchmark
                 shadowTriangles.Add(window.ShadowWork.Triangles);
             }, Frames);
         fightWork = ProcessorMilliseconds() - fightWork;
+        var fightThreadsAfter = ThreadTimes.Now();
         fight.Verify();
 
         // Before the bare loop's own shadow map is made.
         var peakMegabytes = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024);
         using var bare = Bare(window, draws.Average(), triangles.Average(), casters.Average(), shadowTriangles.Average());
         var bareWork = ProcessorMilliseconds();
+        var bareThreads = ThreadTimes.Now();
         var bareFrames = Milliseconds(bare.Frame, Frames);
         bareWork = ProcessorMilliseconds() - bareWork;
+        var bareThreadsAfter = ThreadTimes.Now();
         var (fightFrame, bareFrame) = (Percentile(frames, 50), Percentile(bareFrames, 50));
         yield return ("fight_frame_ms_p50", fightFrame);
         yield return ("fight_frame_bare_ms_p50", bareFrame);
@@ -121,6 +125,10 @@ internal sealed class FightFrameBenchmark : Benchmark
         // The processor time of all threads, the driver's among them: what the frames cost whoever else is waiting for a core.
         yield return ("fight_work_ms", fightWork / Frames);
         yield return ("fight_work_vs_bare", fightWork / bareWork);
+        foreach (var figure in fightThreadsAfter.Since(fightThreads, "fight", Frames))
+            yield return figure;
+        foreach (var figure in bareThreadsAfter.Since(bareThreads, "bare", Frames))
+            yield return figure;
 
         // Unlike the time, these do not depend on what else the machine is doing.
         yield return ("fight_draw_calls", draws.Average());
