@@ -224,6 +224,7 @@ internal sealed unsafe class FrameRenderer
         if (resting != (map, shadows.RestingSignature))
         {
             resting = (map, shadows.RestingSignature);
+            passes.Upload([shadows.Resting]);
             Wipe(map);
             passes.PaintCasters(shadows.Resting, shadows);
             Probe?.Invoke("resting shadows");
@@ -236,6 +237,7 @@ internal sealed unsafe class FrameRenderer
         }
 
         // Two take turns, as the last frame may still be reading its own.
+        passes.Upload([shadows.Moving]);
         var moving = Resources.Targets[shape with { Copy = movingCopy = 3 - movingCopy }];
         map.CopyTo(moving);
         moving.Bind();

@@ -13,9 +13,9 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
     private int batched;
 
     /// <summary>
-    /// Brings the meshes and the dynamic geometry of a frame's passes up to date on the device, before any of them is drawn. A driver
-    /// that carries out the calls on a thread of its own stops the game's thread at every upload of more than a few kilobytes until
-    /// it has caught up: here it has little to catch up on, where between the passes it would still be shaping the last one.
+    /// Brings the meshes and the dynamic geometry of passes up to date on the device, before any of them is drawn. A driver that
+    /// carries out the calls on a thread of its own stops the game's thread at every upload of more than a few kilobytes until it
+    /// has caught up: at most the first upload waits, where between the draws each would wait for the shaping of the draws before.
     /// </summary>
     public void Upload(ReadOnlySpan<DrawList> passes)
     {
