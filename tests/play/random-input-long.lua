@@ -17,7 +17,17 @@ if case == "crashes" then
   if run < 10 then kill() end
 elseif case == "roaming" then
   require("chapters").open(8)
-  monkey.play(MINUTES * 60)
+  -- One who roams leaves an endless run that has held him for a quarter of an hour: one run is one visit, and counts
+  -- want visits.
+  local run, began = nil, 0
+  monkey.play(MINUTES * 60, function()
+    local active, hero = Game.Mission.ActiveMission, Game.GamePlayer.ActiveCharacter
+    if monkey.runs ~= run then run, began = monkey.runs, Engine.Clock.UnscaledTime end
+    if active and active.IsEndless and Engine.Clock.UnscaledTime > began + 15 * 60 and alive(hero) and not hero.InDie
+      and Game.Mission.InitFinish then
+      require("ending").die()
+    end
+  end)
   monkey.check_flat(6)
 else
   -- The trial skill is offered only to a player who has not had its guide, which the game counts as done from the start.

@@ -104,6 +104,8 @@ internal sealed unsafe class FrameRenderer
         var direct = window is not null && lastOfWorld is not null && !multisampled && !effectsAfterWorld
             && (window.Width, window.Height) == (width, height);
 
+        this.passes.Upload(plan.Passes);
+
         // The screen effects of the world's cameras wait for its last one, and go with the edge filter in as few passes as can be.
         worldEffects.Clear();
         var next = 0;
@@ -222,6 +224,7 @@ internal sealed unsafe class FrameRenderer
         if (resting != (map, shadows.RestingSignature))
         {
             resting = (map, shadows.RestingSignature);
+            passes.Upload([shadows.Resting]);
             Wipe(map);
             passes.PaintCasters(shadows.Resting, shadows);
             Probe?.Invoke("resting shadows");
@@ -234,6 +237,7 @@ internal sealed unsafe class FrameRenderer
         }
 
         // Two take turns, as the last frame may still be reading its own.
+        passes.Upload([shadows.Moving]);
         var moving = Resources.Targets[shape with { Copy = movingCopy = 3 - movingCopy }];
         map.CopyTo(moving);
         moving.Bind();

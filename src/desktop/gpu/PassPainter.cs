@@ -9,9 +9,34 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
     public const int TrianglesPerBatch = 8000;
 
     private readonly ViewUniforms view = new();
-    private readonly GpuMesh stream = new();
+    private readonly Dictionary<DrawList, GpuMesh> streams = [];
     private int batched;
 
+    /// <summary>
+    /// Brings the meshes and the dynamic geometry of passes up to date on the device, before any of them is drawn. A driver that
+    /// carries out the calls on a thread of its own stops the game's thread at every upload of more than a few kilobytes until it
+    /// has caught up: at most the first upload waits, where between the draws each would wait for the shaping of the draws before.
+    /// </summary>
+    public void Upload(ReadOnlySpan<DrawList> passes)
+    {
+        foreach (var pass in passes)
+        {
+            if (!pass.Indices.IsEmpty)
+            {
+                if (!streams.TryGetValue(pass, out var stream))
+                    streams[pass] = stream = new GpuMesh();
+                stream.Fill(pass.Vertices, pass.Indices);
+            }
+
+            foreach (ref readonly var item in pass.Items)
+            {
+                if (item.Mesh is { } mesh)
+                    gpu.Meshes[mesh].Bind(mesh);
+            }
+        }
+    }
+
+    /// <summary>Draws a pass whose geometry <see cref="Upload"/> has brought to the device.</summary>
     /// <param name="shadowFeatures">What is added to the program of a lit surface that shadows fall on.</param>
     public void Paint(DrawList pass, RenderTarget target, ShadowPlan shadows, Features shadowFeatures)
     {
@@ -20,8 +45,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         view.Set(pass, shadows, upsideDown);
         target.Bind();
         Clear(pass.Camera, TestsDepth(pass), target);
-        if (!pass.Indices.IsEmpty)
-            stream.Fill(pass.Vertices, pass.Indices);
+        var stream = pass.Indices.IsEmpty ? null : streams[pass];
 
         var skyIsDue = pass.Camera?.Clear == ClearMode.Sky;
         var mipLimit = Graphics.MipLimit;
@@ -44,7 +68,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
                 Gl.FrontFace(item.Mirrored == upsideDown ? Gl.Clockwise : Gl.CounterClockwise);
             if (item.Clip != last.Clip)
                 Clip(item.Clip, target, upsideDown);
-            Draw(item, program);
+            Draw(item, program, stream);
             last = item;
         }
 
@@ -68,7 +92,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         foreach (ref readonly var item in casters.Items)
         {
             Gl.FrontFace(item.Mirrored ? Gl.CounterClockwise : Gl.Clockwise);
-            Draw(item, program);
+            Draw(item, program, null);
         }
 
         Gl.Disable(Gl.PolygonOffsetFill);
@@ -138,11 +162,11 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         return program;
     }
 
-    private void Draw(in DrawItem item, GpuProgram program)
+    private void Draw(in DrawItem item, GpuProgram program, GpuMesh? stream)
     {
         program.SetPlacement(item.Placement);
         if (item.Mesh is null)
-            stream.Bind();
+            stream!.Bind();
         else
             gpu.Meshes[item.Mesh].Bind(item.Mesh);
         Gl.DrawElements(Gl.Triangles, item.Range.Count, Gl.UnsignedInt, item.Range.Start * sizeof(int));

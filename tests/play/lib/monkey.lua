@@ -30,17 +30,35 @@ local function place()
   end
   return ("the city after %d wins"):format(won)
 end
+-- The managed heap is read again once the place has settled, for while it loads the heap holds what is in flight: 49 to 82 MB
+-- at the city's loads where it reads 56 or 57 MB three seconds on. A visit left before that is not counted.
+local SETTLING = 3
 hotpatch.hotfix_after(Game.FirstStartUtil, "CollectScriptGarbage", function()
   local here = place()
   local visit = here .. " in run " .. monkey.runs
   if visit == monkey.visit then return end
   monkey.visit = visit
+  local unsettled = monkey.unsettled
+  if unsettled then
+    local list = monkey.censuses[unsettled.place]
+    table.remove(list)
+    if #list == 0 then monkey.censuses[unsettled.place] = nil end
+  end
   monkey.censuses[here] = monkey.censuses[here] or {}
   local counted = census.take()
   monkey.taken = (monkey.taken or 0) + 1
-  counted.taken = monkey.taken
+  counted.taken, counted.place, counted.settles = monkey.taken, here, Engine.Clock.UnscaledTime + SETTLING
   table.insert(monkey.censuses[here], counted)
+  monkey.unsettled = counted
 end)
+
+local function settle()
+  local counted = monkey.unsettled
+  if not counted or Engine.Clock.UnscaledTime < counted.settles or place() ~= counted.place then return end
+  if picks.is_open("UiMissionLoadingView") or picks.is_open("UiLoadingView") then return end
+  collectgarbage()
+  counted.bytes, monkey.unsettled = probe.ManagedBytes, nil
+end
 
 local function pressables(shunned)
   local all, found = probe:Pressables(), {}
@@ -352,6 +370,7 @@ function monkey.sober_up(effort)
     if wears_down(lowest) then deadline = math.min(now() + effort, last_chance) end
     if now() > deadline then error("a dead end: " .. situation() .. "\n" .. log_tail(40)) end
     set_health(1)
+    settle()
     get_on()
     if random(8) == 1 and can_fight() then key(any { "A", "D" }) end
   end
@@ -360,7 +379,7 @@ end
 -- `watch`, if given, is called after every whim.
 function monkey.play(seconds, watch)
   math.randomseed(seed, run)
-  monkey.censuses = {}
+  monkey.censuses, monkey.unsettled = {}, nil
   local deadline, reached, since = now() + seconds, nil, nil
   while now() < deadline do
     fates[(monkey.runs + seed - 2) % #fates + 1]()
@@ -368,6 +387,7 @@ function monkey.play(seconds, watch)
     local calm = can_fight() and #mission.monsters() > 0
     if random(100) <= (calm and 45 or 8) then get_on() else any(whims)() end
     check_sanity()
+    settle()
     if watch then watch() end
     monkey.best_wave = math.max(monkey.best_wave, Game.MissionWaveMgr.CurrentWaveId)
     if progress() ~= reached then reached, since = progress(), now() end
@@ -380,9 +400,9 @@ end
 -- or less moves the whole by hundreds of nodes. The first visit is left out, for it fills the caches. A series has grown when
 -- both its trend, the median of the slopes between every two of its counts carried over its span, and the rise of its floor
 -- from the earlier half to the later pass their share of the usual whole: so one count taken under a panel more or less moves
--- no verdict. A series needs `visits` visits to be judged, and some ground must have had them. The managed heap after a load
--- swings by up to half with what the last fight left in flight (55 to 83 MB over the visits of one place), so its floor must
--- rise by its whole margin; a count's floor by half of its own.
+-- no verdict. A series needs `visits` visits to be judged, and some ground must have had them. The managed heap, read once a
+-- place has settled, still swings by a third with the fight that he has begun there (59 to 83 MB over the visits of one
+-- mission), so its floor must rise by its whole margin; a count's floor by half of its own.
 local MARGINS = { bytes = 0.2 }
 local FLOOR_SHARES = { bytes = 1 }
 
