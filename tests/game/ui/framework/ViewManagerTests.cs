@@ -34,7 +34,8 @@ public sealed class ViewManagerTests : ViewTest
         }
     }
 
-    // A finger needs a button 72 units high, and a reader text 22 high with its words and numbers whole, on a screen 1280 high.
+    // A finger needs a button 72 units high, and a reader text 22 high with its words and numbers whole, clear of its frame and of
+    // other texts, on a screen 1280 high.
     [Theory]
     [MemberData(nameof(Samples))]
     public void Every_view_opens_with_buttons_a_finger_can_press_and_text_that_reads_and_closes(string name, LanguageType language)
@@ -43,7 +44,7 @@ public sealed class ViewManagerTests : ViewTest
         var view = ViewSample.All.Single(sample => sample.Name == name).Open(Host);
         Assert.NotNull(view);
         Host.Run(0.3f);
-        List<string> faults = [.. SmallButtons(), .. UnreadableTexts()];
+        List<string> faults = [.. SmallButtons(), .. UnreadableTexts(), .. OverlappingTexts()];
         Assert.True(faults.Count == 0, string.Join('\n', faults));
 
         XUI_Manager.Close(view);
@@ -220,6 +221,66 @@ public sealed class ViewManagerTests : ViewTest
             && Rune.IsLetterOrDigit(after.Rune) && !(IsIdeograph(before.Rune) && IsIdeograph(after.Rune));
 
         static bool IsIdeograph(Rune rune) => rune.Value is (>= 0x2E80 and <= 0xD7AF) or (>= 0xF900 and <= 0xFFEF) or >= 0x20000;
+    }
+
+    /// <summary>
+    /// Texts whose letters show over another's: a letter counts where its frame lets it show and no opaque image drawn after it
+    /// covers it.
+    /// </summary>
+    private static List<string> OverlappingTexts()
+    {
+        List<(int Order, UiText Text, Redoubt.Engine.Maths.Rect Box)> letters = [];
+        List<(int Order, Redoubt.Engine.Maths.Rect Box)> covers = [];
+        var order = 0;
+        foreach (var graphic in XUI_Manager.UiRoot!.GetAllBelow<UiGraphic>())
+        {
+            order++;
+            if (!graphic.Node.ActiveInScene || FadeGroup.AlphaOf(graphic.Node) < 0.99f || IsDebug(graphic.Node))
+                continue;
+            var frame = graphic.Node.GetAbove<ClipArea>() is { } clip ? ScreenArea(clip.Rect) : (Redoubt.Engine.Maths.Rect?)null;
+            if (graphic is UiImage { Sprite: not null } image && image.Color.A > 0.95f)
+            {
+                covers.Add((order, ScreenArea(image.Rect)));
+                continue;
+            }
+            if (graphic is not UiText text)
+                continue;
+            foreach (var letter in text.Letters)
+            {
+                if (letter.Rune.Value is ' ' or '\n')
+                    continue;
+                var (a, b) = (Screen(text, letter.Box.Min), Screen(text, letter.Box.Max));
+                var cell = Redoubt.Engine.Maths.Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
+                // The glyph, a little inside its cell, so that neighbouring lines may touch.
+                var box = new Redoubt.Engine.Maths.Rect(cell.X + cell.Width * 0.15f, cell.Y + cell.Height * 0.2f, cell.Width * 0.7f, cell.Height * 0.6f);
+                if (frame is not { } seen || seen.Contains(box.Centre))
+                    letters.Add((order, text, box));
+            }
+        }
+
+        letters.RemoveAll(letter => covers.Exists(cover => cover.Order > letter.Order && cover.Box.Contains(letter.Box.Centre)));
+        HashSet<string> faults = [];
+        for (var i = 0; i < letters.Count; i++)
+        {
+            for (var j = i + 1; j < letters.Count; j++)
+            {
+                var (first, second) = (letters[i], letters[j]);
+                if (first.Text != second.Text && first.Text.Text != second.Text.Text && first.Box.Overlaps(second.Box))
+                    faults.Add($"{first.Text.Node.Path} \"{first.Text.Text}\" lies over {second.Text.Node.Path} \"{second.Text.Text}\"");
+            }
+        }
+
+        return [.. faults];
+
+        static Vector2 Screen(UiText text, Vector2 point) => Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(point, 0)));
+    }
+
+    private static Redoubt.Engine.Maths.Rect ScreenArea(UiRect rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var (low, high) = (Canvas.ToScreen(rect.Node, corners[0]), Canvas.ToScreen(rect.Node, corners[2]));
+        return Redoubt.Engine.Maths.Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
     }
 
     // The frame that cuts off part of a text, but for a list's, past whose edge a text may be scrolled.
