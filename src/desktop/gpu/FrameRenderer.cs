@@ -15,6 +15,10 @@ internal sealed unsafe class FrameRenderer
     private (RenderTarget? Map, int Signature) resting;
     private (int Width, int Height) size;
     private int movingCopy = 1;
+
+    // Each moving map, how many times the kept map had been drawn when it was copied from it, and where its casters fell.
+    private readonly (RenderTarget? Map, int RestingDraws, Texels Area)[] movingDrawn = new (RenderTarget?, int, Texels)[2];
+    private int restingDraws;
     private Features shadowFeatures;
     private readonly List<EffectPass> worldEffects = [];
     private (int DrawCalls, int Triangles) counted;
@@ -224,6 +228,7 @@ internal sealed unsafe class FrameRenderer
         if (resting != (map, shadows.RestingSignature))
         {
             resting = (map, shadows.RestingSignature);
+            restingDraws++;
             passes.Upload([shadows.Resting]);
             Wipe(map);
             passes.PaintCasters(shadows.Resting, shadows);
@@ -236,16 +241,52 @@ internal sealed unsafe class FrameRenderer
             return;
         }
 
-        // Two take turns, as the last frame may still be reading its own.
+        // Two take turns, as the last frame may still be reading its own. Each needs the kept map only where its moving casters
+        // fall now or fell when it was last drawn; their draws keep to the first, so that none is left behind outside the second.
         passes.Upload([shadows.Moving]);
         var moving = Resources.Targets[shape with { Copy = movingCopy = 3 - movingCopy }];
-        map.CopyTo(moving);
+        var area = Texels.Within(shadows.MovingArea, shadows.Resolution);
+        ref var last = ref movingDrawn[movingCopy - 1];
+        var stale = last.Map == moving && last.RestingDraws == restingDraws ? last.Area.Including(area) : Texels.Whole(shadows.Resolution);
+        map.CopyTo(moving, stale.X, stale.Y, stale.Width, stale.Height);
+        last = (moving, restingDraws, area);
         moving.Bind();
+        Gl.Enable(Gl.ScissorTest);
+        Gl.Scissor(area.X, area.Y, area.Width, area.Height);
         passes.PaintCasters(shadows.Moving, shadows);
+        Gl.Disable(Gl.ScissorTest);
         Probe?.Invoke("moving shadows");
         foreach (ref readonly var item in shadows.Moving.Items)
             ShadowWork = (ShadowWork.Casters + 1, ShadowWork.Triangles + item.Range.Count / 3);
         GpuTexture.Bind(TextureUnit.ShadowMap, moving.Depth);
+    }
+
+    /// <summary>A box of whole texels of a map, from its bottom left.</summary>
+    private readonly record struct Texels(int X, int Y, int Width, int Height)
+    {
+        // Rounding as the driver fills a triangle's edge cannot reach beyond this.
+        private const int Margin = 2;
+
+        public static Texels Whole(int resolution) => new(0, 0, resolution, resolution);
+
+        /// <summary>The texels of an area of the map, from 0 to 1, and a margin round them.</summary>
+        public static Texels Within(Rect area, int resolution)
+        {
+            var (x, y) = ((int)MathF.Floor(area.X * resolution) - Margin, (int)MathF.Floor(area.Y * resolution) - Margin);
+            var (right, top) = ((int)MathF.Ceiling(area.Max.X * resolution) + Margin, (int)MathF.Ceiling(area.Max.Y * resolution) + Margin);
+            (x, y, right, top) = (Math.Max(x, 0), Math.Max(y, 0), Math.Min(right, resolution), Math.Min(top, resolution));
+            return new Texels(x, y, Math.Max(right - x, 0), Math.Max(top - y, 0));
+        }
+
+        public Texels Including(Texels other)
+        {
+            if (other.Width == 0 || other.Height == 0)
+                return this;
+            if (Width == 0 || Height == 0)
+                return other;
+            var (x, y) = (Math.Min(X, other.X), Math.Min(Y, other.Y));
+            return new Texels(x, y, Math.Max(X + Width, other.X + other.Width) - x, Math.Max(Y + Height, other.Y + other.Height) - y);
+        }
     }
 
     /// <summary>Where <see cref="Begin"/> left off: the next pass, and how the world's picture is to be finished.</summary>

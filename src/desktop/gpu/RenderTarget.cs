@@ -70,8 +70,17 @@ internal sealed unsafe class RenderTarget : IDisposable
     }
 
     /// <summary>Copies it into a target of the same size, resolving its samples.</summary>
-    public void CopyTo(RenderTarget other) =>
-        Blit(other.framebuffer, 0, 0, Width, Height, Shape.Color ? Gl.ColorBit : Gl.DepthBit, Gl.Nearest);
+    public void CopyTo(RenderTarget other) => CopyTo(other, 0, 0, Width, Height);
+
+    /// <summary>Copies an area of it, in pixels from the bottom left, into the same area of a target of the same size.</summary>
+    public void CopyTo(RenderTarget other, int x, int y, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            return;
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, framebuffer);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, other.framebuffer);
+        Gl.BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, Shape.Color ? Gl.ColorBit : Gl.DepthBit, Gl.Nearest);
+    }
 
     /// <summary>Swaps pictures with a target of the same size; each keeps its depth. Neither may be multisampled.</summary>
     public void TradeColor(RenderTarget other)

@@ -134,6 +134,34 @@ public class FramePlanTests : EngineTest
         Assert.Equal(1, plan.Shadows.Moving.Items.Length);
     }
 
+    [Fact]
+    public void The_moving_casters_area_holds_where_they_fall_in_the_map_and_little_more()
+    {
+        new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(4, -1, 0)) }.Add<ShadowProjector>().Size = 23;
+        Add("wall", Shaders.Lit, z: 10);
+        var walker = Add("walker", Shaders.Lit, z: 12);
+        for (var i = 0; i < 30; i++)
+        {
+            walker.Node.Position += new Vector3(0.01f, 0, 0);
+            plan.Compose();
+        }
+
+        var area = plan.Shadows.MovingArea;
+        foreach (var corner in Triangle.Positions)
+        {
+            var inMap = (Vector3.Transform(Vector3.Transform(corner, walker.Node.WorldMatrix), plan.Shadows.ViewProjection).XY + Vector2.One) / 2;
+            Assert.True(Vector2.LessThanOrEqualAll(area.Min, inMap) && Vector2.LessThanOrEqualAll(inMap, area.Max), $"{inMap} is outside {area}");
+        }
+
+        // The triangle's box is 2 m a side, so its diagonal of 3.5 m crosses at most that much of the map's 46.
+        Assert.InRange(area.Width, 0.01f, 3.5f / 46);
+        Assert.InRange(area.Height, 0.01f, 3.5f / 46);
+
+        walker.Enabled = false;
+        plan.Compose();
+        Assert.Equal(default, plan.Shadows.MovingArea);
+    }
+
     private MeshRenderer Add(string name, Shader shader, float z) => new Node(name) { Position = new Vector3(0, 0, z) }
         .Add<MeshRenderer>(renderer => (renderer.Mesh, renderer.SharedMaterial) = (Triangle, new Material(shader) { Name = name }));
 

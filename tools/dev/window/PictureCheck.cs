@@ -185,6 +185,15 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         }
 
         findings.Expect("a moving caster's shadow joins the resting one's", Enumerable.Range(0, 15).All(BothShaded));
+
+        // Each frame draws the moving casters over a copy of the kept map that was made for an earlier one.
+        bool MovedAway(int frame)
+        {
+            mover.Node.Position = new Vector3(0, -5 + frame % 2 * 0.1f, 0);
+            return Shaded(-50) && !Shaded(50) && Shaded(0);
+        }
+
+        findings.Expect("a moving caster's shadow goes where it goes", Enumerable.Range(0, 15).All(MovedAway));
         mover.Node.DestroyNow();
         caster.Node.Position = new Vector3(0, 5, 0);
         findings.Expect("it leaves with its caster", Shaded(50) && !Shaded(0));

@@ -31,6 +31,12 @@ public sealed class ShadowPlan
     public DrawList Resting { get; } = new();
     public DrawList Moving { get; } = new();
 
+    /// <summary>
+    /// Where in the map the moving casters may draw, from 0 to 1 across and up, so that a device need only refresh that part of a
+    /// map kept from an earlier frame. Of size zero without moving casters.
+    /// </summary>
+    public Rect MovingArea { get; private set; }
+
     /// <summary>Stays the same for as long as a map of the resting casters stays right.</summary>
     public int RestingSignature { get; private set; }
 
@@ -42,6 +48,7 @@ public sealed class ShadowPlan
         var projector = world.WidestProjector;
         Active = world.ShadowsEnabled && camera is not null && (projector is not null || world.Sun?.CastsShadows != false);
         Receivers = Active ? ~(projector?.IgnoredReceivers ?? 0) : 0;
+        MovingArea = default;
         if (!Active || camera is null)
             return;
 
@@ -60,6 +67,7 @@ public sealed class ShadowPlan
         Moving.BeginCasters(ViewProjection);
         var casters = camera.CullingMask & (projector?.CasterMask ?? ~0) & ~(1 << Camera.UiLayer);
         var signature = HashCode.Combine(ViewProjection, Resolution);
+        var (lowest, highest) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         foreach (ref readonly var drawable in drawables)
         {
             var renderer = drawable.Renderer;
@@ -73,9 +81,27 @@ public sealed class ShadowPlan
             renderer.Draw(rests ? Resting : Moving);
             if (rests)
                 signature += HashCode.Combine(renderer.InstanceId);
+            else
+                (lowest, highest) = Across(drawable.Bounds, lowest, highest);
         }
 
         RestingSignature = signature + Resting.Items.Length;
+        if (Vector2.LessThanAll(lowest, highest))
+            MovingArea = Rect.FromCorners(Vector2.Clamp(lowest, Vector2.Zero, Vector2.One), Vector2.Clamp(highest, Vector2.Zero, Vector2.One));
+    }
+
+    /// <summary>Widens an area of the map, from 0 to 1, to take in where a box falls in it.</summary>
+    private (Vector2 Lowest, Vector2 Highest) Across(Aabb box, Vector2 lowest, Vector2 highest)
+    {
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3(
+                (corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var inMap = (Vector3.Transform(point, ViewProjection).XY + Vector2.One) / 2;
+            (lowest, highest) = (Vector2.Min(lowest, inMap), Vector2.Max(highest, inMap));
+        }
+
+        return (lowest, highest);
     }
 
     /// <summary>
