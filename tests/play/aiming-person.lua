@@ -2,7 +2,7 @@
 -- overshoots and corrects itself; he reloads when the clip runs dry, ducks when he is warned of shots and rolls from a blow
 -- at his cover, as the monsters' introductions tell him. Missions 2 and 3 are played on a save that has passed the ones
 -- before, with the gear that they gave. A newcomer, whose hand is new to a mouse and who has read nothing but the hints,
--- comes through the first waves of mission 1.
+-- comes through the first waves of mission 1; that a red mark calls for ducking he learns from the hint of wave 2.
 -- cases: first second third newcomer
 -- long seeds: 20
 local mission, person, city, chapters = require "mission", require "person", require "city", require "chapters"
@@ -21,10 +21,12 @@ equal(Game.XGameSetting.AimAssist, Game.EAimAssist.None, "the aim assist of a ne
 if case == "newcomer" then
   local outcome = person.play_mission {
     mouse = "new",
+    taught = true,
     enough = function() return Game.MissionWaveMgr.CurrentWaveId > NEWCOMER_WAVES end,
   }
   print(("newcomer: %s; %d strokes, %d past the mark"):format(outcome.report, outcome.hand.strokes, outcome.hand.overshoots))
   assert(not mission.hero().InDie, ("the newcomer fell before wave %d was over"):format(NEWCOMER_WAVES))
+  assert(outcome.told, "nothing told the newcomer to duck under a red mark")
   return
 end
 

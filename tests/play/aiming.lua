@@ -1,4 +1,4 @@
--- What a new player meets first: the hint, letting go to reload, and a red drum.
+-- What a new player meets first: the hints to aim and to duck, letting go to reload, and a red drum.
 local mission, hand, ending = require "mission", require "player", require "ending"
 
 mission.skip_panels()
@@ -58,6 +58,38 @@ end, 3, "the drum to explode")
 local first_run = Game.Mission.ActiveMission
 ending.clear_waves(1)
 mission.wait_for_fight(2)
+
+-- The next wave shoots back. While a soldier's red mark is up and he stands, he is told to let go; once he has, no more.
+local function is_marked()
+  for _, monster in ipairs(mission.monsters()) do
+    if monster.HudAtkWarn.InAttackWarn then return true end
+  end
+end
+local function stands_marked() return is_marked() and mission.hero().StateMgr.InAiming end
+-- He rises against a soldier and then aims over his head, so that the soldier lives to take aim at him.
+local function rise_until_marked()
+  local soldier
+  local function over(height)
+    return function()
+      if not (alive(soldier) and not soldier.InDie) then soldier = mission.monsters()[1] end
+      local at = soldier and hand.head(soldier) or Game.CameraMain.Near.Position + Game.CameraMain.Near.Forward * 20
+      return { X = at.X, Y = at.Y + height, Z = at.Z }
+    end
+  end
+  hand.track(over(0), function() return soldier and mission.hero().StateMgr.InAiming end, 30, "him to rise")
+  hand.track(over(2), stands_marked, 30, "a red mark while he stands")
+  step(2)
+end
+assert(not visible("DuckHint/Plate"), "no duck hint while he is down")
+rise_until_marked()
+assert(visible("DuckHint/Plate"), "a new player standing under a red mark is told to duck")
+shot("duck-hint.png")
+release()
+wait(0.3)
+assert(not visible("DuckHint/Plate"), "the duck hint goes as he lets go")
+rise_until_marked()
+assert(not visible("DuckHint/Plate"), "once he has ducked, the hint stays away")
+release()
 ending.die()
 ending.give_up()
 wait_for("BtnBack")

@@ -175,7 +175,7 @@ end
 -- Fights until a panel opens, the wave is over or he falls. A `careless` person heeds no warning, and neither ducks nor rolls.
 -- One who likes `drums` shoots a drum that stands among monsters before any monster. With `spits` he stays down while a spit
 -- is on its way.
-local function fight(careless, drums, hand, dodges, heeds, spits, tally, watch)
+local function fight(careless, drums, hand, dodges, heeds, spits, taught, tally, watch)
   local hero = mission.hero()
   local target, aim, warned_at, ducked_at, drum_aim
   local turns_at, rose_at, rolled_at, swapped_at = 0, 0, now(), 0
@@ -211,7 +211,10 @@ local function fight(careless, drums, hand, dodges, heeds, spits, tally, watch)
 
     -- A warning shows a second before the shots. Ducking is no help against what stands at the cover.
     -- A marksman's warning he heeds at once, however lately he rose, and he waits for a spit to land however long it takes.
-    warned_at = (warnings > 0 or aimed > 0) and close == 0 and (warned_at or now() + between(notice) + 0.3) or nil
+    -- One who is `taught` knows what a red mark means only once the game has told him.
+    tally.told = tally.told or taught and visible("DuckHint/Plate")
+    warned_at = (warnings > 0 or aimed > 0) and close == 0 and (not taught or tally.told)
+      and (warned_at or now() + between(notice) + 0.3) or nil
     if ducked_at and (not warned_at or now() > ducked_at + LONGEST_DUCK and spitting == 0) then
       ducked_at, rose_at = nil, now()
     elseif not careless and not ducked_at and warned_at
@@ -446,7 +449,8 @@ end
 -- `{ dodges = true }` he has read the monsters' introductions: he rolls from a blow that he sees coming at his cover, and
 -- ducks as a spitter rears back, his target too, until its spit has landed. With
 -- `{ heeds = true }` he heeds the warnings of the later chapters' specialists: he rolls out of a grenade's or rocket's circle
--- under him, and ducks from a marksman's aim even while he duels with him. A `look`
+-- under him, and ducks from a marksman's aim even while he duels with him. With `{ taught = true }` he knows nothing of
+-- red marks until the game's hint tells him to duck under them, and `outcome.told` says whether it did. A `look`
 -- function is called every frame, and once more before he answers a panel. Whatever a guide lights up, he taps first. A
 -- target beyond the reach of the gun in hand he meets with his other gun, if that one reaches it. An
 -- `enough` function ends his play early once it answers true.
@@ -482,7 +486,8 @@ function person.play_mission(habits)
       wait(between(REACTION))
       if heed_guide() then outcome.clicks = outcome.clicks + 1 end
     elseif can_fight() then
-      fight(careless, drums, hand, habits and habits.dodges, habits and habits.heeds, spits, outcome, watch)
+      fight(careless, drums, hand, habits and habits.dodges, habits and habits.heeds, spits, habits and habits.taught, outcome,
+        watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))
       look()

@@ -25,6 +25,13 @@ public static partial class GuideMgr
     public static bool IsVeryFirstWave => PlayerDataMgr.GetMissionWavePassCount(1) < 1 && !enterMissionOne
         && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 1 && ActiveMissionId == 1;
 
+    /// <summary>
+    /// Whether this is the second wave of mission 1 for a player who never passed it: the first that shoots back, where
+    /// ducking is taught.
+    /// </summary>
+    public static bool IsDuckingWave => PlayerDataMgr.GetMissionWavePassCount(1) < 2 && !enterMissionOne
+        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 2 && ActiveMissionId == 1;
+
     private static int ActiveMissionId => Mission.ActiveMission.OrNull()?.MissionDeploy.id ?? 0;
 
     private static bool InSniperWave => ActiveMissionId == 2 && MissionWaveMgr.CurrentWaveId == 3;
