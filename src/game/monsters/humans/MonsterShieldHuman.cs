@@ -13,6 +13,9 @@ public class MonsterShieldHuman : MonsterHuman
     /// <summary>Whether he shows his head over the shield now. His skills set it.</summary>
     public bool bExposedHead { get; set; }
 
+    // The tag of the clips in which he handles his shield.
+    private const string ShieldInHand = "ShieldInHand";
+
     private ShieldGrip? grip;
 
     public override void FirstInit(bool enableRigibody)
@@ -51,7 +54,7 @@ public class MonsterShieldHuman : MonsterHuman
     {
         base.OnLateUpdate();
         ActionController.OnLateUpdate();
-        grip?.Follow(Node);
+        grip?.Follow(Node, ActionController.Animator.GetState((int)ThirdPersonController.EAnimatorLayer.FullBody).HasTag(ShieldInHand));
     }
 }
 

@@ -200,13 +200,15 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(Vector3.Dot(flight.Flat, (soldier.Node.Position - Hero.Node.Position).Flat) > 0, "it flies away from the shooter");
     }
 
-    // Shots at the middle of his head, from a crouch and from full height, through the phases of his shield shot.
+    // Shots at the middle of his head through the phases of his shield shot, from a crouch and from a standing man's eyes, at
+    // the distance of a mission's first fight. The raised shield's top edge is level with the middle of his head, so a shot
+    // from well above him can pass over it.
     [Theory]
     [InlineData(1.2f)]
     [InlineData(1.75f)]
     public void A_shield_bearer_bares_his_head_while_he_warns_and_fires_and_covers_it_after(float eye)
     {
-        var soldier = (MonsterHuman)Create(ShieldBearer, 8);
+        var soldier = (MonsterHuman)Create(ShieldBearer, 18);
         var gun = soldier.GunMgr.MasterGun!;
         var from = Hero.Node.Position with { Y = eye };
         Until(() => !Mission.ActiveMission!.MonsterHitRateCenterMgr.CheckBlockAttack(soldier));
