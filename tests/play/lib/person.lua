@@ -358,7 +358,8 @@ end
 function person.hurts_by_source(hurts)
   local sorted = {}
   for source, share in pairs(hurts) do sorted[#sorted + 1] = { source = source, share = share } end
-  table.sort(sorted, function(a, b) return a.share > b.share end)
+  -- By name among equal shares, so that the same run prints the same line.
+  table.sort(sorted, function(a, b) return a.share > b.share or a.share == b.share and a.source < b.source end)
   for i, hurt in ipairs(sorted) do sorted[i] = ("%s %.0f%%"):format(hurt.source, 100 * hurt.share) end
   return #sorted > 0 and table.concat(sorted, ", ") or "nothing"
 end
