@@ -229,7 +229,7 @@ internal sealed unsafe class FrameRenderer
         {
             resting = (map, shadows.RestingSignature);
             restingDraws++;
-            passes.Upload([shadows.Resting]);
+            passes.UploadCasters(shadows.Resting);
             Wipe(map);
             passes.PaintCasters(shadows.Resting, shadows);
             Probe?.Invoke("resting shadows");
@@ -243,7 +243,7 @@ internal sealed unsafe class FrameRenderer
 
         // Two take turns, as the last frame may still be reading its own. Each needs the kept map only where its moving casters
         // fall now or fell when it was last drawn; their draws keep to the first, so that none is left behind outside the second.
-        passes.Upload([shadows.Moving]);
+        passes.UploadCasters(shadows.Moving);
         var moving = Resources.Targets[shape with { Copy = movingCopy = 3 - movingCopy }];
         var area = Texels.Within(shadows.MovingArea, shadows.Resolution);
         ref var last = ref movingDrawn[movingCopy - 1];

@@ -36,6 +36,13 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         }
     }
 
+    /// <summary>The same for shadow casters, which are drawn by their places alone.</summary>
+    public void UploadCasters(DrawList casters)
+    {
+        foreach (ref readonly var item in casters.Items)
+            gpu.Meshes[item.Mesh!].BindPlaces(item.Mesh!);
+    }
+
     /// <summary>Draws a pass whose geometry <see cref="Upload"/> has brought to the device.</summary>
     /// <param name="shadowFeatures">What is added to the program of a lit surface that shadows fall on.</param>
     public void Paint(DrawList pass, RenderTarget target, ShadowPlan shadows, Features shadowFeatures)
@@ -92,7 +99,9 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         foreach (ref readonly var item in casters.Items)
         {
             Gl.FrontFace(item.Mirrored ? Gl.CounterClockwise : Gl.Clockwise);
-            Draw(item, program, null);
+            program.SetPlacement(item.Placement);
+            gpu.Meshes[item.Mesh!].BindPlaces(item.Mesh!);
+            DrawRange(item.Range);
         }
 
         Gl.Disable(Gl.PolygonOffsetFill);
@@ -169,8 +178,13 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
             stream!.Bind();
         else
             gpu.Meshes[item.Mesh].Bind(item.Mesh);
-        Gl.DrawElements(Gl.Triangles, item.Range.Count, Gl.UnsignedInt, item.Range.Start * sizeof(int));
-        batched += item.Range.Count / 3;
+        DrawRange(item.Range);
+    }
+
+    private void DrawRange(SubMesh range)
+    {
+        Gl.DrawElements(Gl.Triangles, range.Count, Gl.UnsignedInt, range.Start * sizeof(int));
+        batched += range.Count / 3;
         if (batched < TrianglesPerBatch)
             return;
         batched = 0;
