@@ -15,7 +15,14 @@ local random = math.random
 local function any(list) return list[random(#list)] end
 local function now() return Engine.Clock.UnscaledTime end
 
-hotpatch.hotfix_after(Game.MissionDataMgr, "CreateMissionData", function() monkey.runs = monkey.runs + 1 end)
+hotpatch.hotfix_after(Game.MissionDataMgr, "CreateMissionData", function()
+  monkey.runs, monkey.taken_up = monkey.runs + 1, nil
+end)
+-- A run taken up again, at a checkpoint or where it was broken off, loads with the wave that it goes on at: its monsters,
+-- the buffs gathered before it and their icons. Such a visit is a place of its own.
+for _, manager in ipairs({ Game.MissionCheckPointMgr, Game.MissionDataMgr }) do
+  hotpatch.hotfix_after(manager, "InsertMission", function(_, data) monkey.taken_up = data.LastWaveId end)
+end
 hotpatch.hotfix_after(Game.XUI_Instance, "AfterOnShow", function(view) monkey.views[view:GetType().Name] = true end)
 
 -- What the game holds is counted as it cleans up after each load, by the place loaded: a mission, or the city with so many
@@ -23,7 +30,10 @@ hotpatch.hotfix_after(Game.XUI_Instance, "AfterOnShow", function(view) monkey.vi
 -- endless mode loads its walls anew every ten waves while its pools fill with the kinds of monster that the run has met.
 local function place()
   local active = Game.Mission.ActiveMission
-  if active then return "mission " .. active.MissionDeploy.id end
+  if active then
+    local at = monkey.taken_up and (" from wave %d"):format(monkey.taken_up) or ""
+    return "mission " .. active.MissionDeploy.id .. at
+  end
   local won = 0
   for id = 1, 7 do
     if Game.PlayerDataMgr.GetBattleCount(id) > 0 then won = won + 1 end
