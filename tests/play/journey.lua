@@ -14,7 +14,7 @@ tutorial = true
 -- A rewarded ad held for half an hour of play has gone stale: the next offer he takes logs that none is loaded, loads afresh
 -- and shows the new one.
 if case ~= "short" then expect_error("请先加载广告") end
-local newcomer, city = require "newcomer", require "city"
+local newcomer, city, mission = require "newcomer", require "city", require "mission"
 
 local LAST = case == "short" and 2 or 7
 local KEEP, NEXT = os.getenv("REDOUBT_KEEP_SAVES"), "journey-next"
@@ -25,12 +25,16 @@ math.randomseed(seed)
 local figures = {}
 local function report(id, outcome, auto)
   figures[id] = { seconds = outcome.seconds, lowest = outcome.lowest, auto = auto }
-  print(("mission %d: %s in %.0f s, lowest health %.0f%%; auto play %s"):format(id, outcome.won and "won" or "lost",
-    outcome.seconds, 100 * outcome.lowest,
+  print(("mission %d: %s in %.0f s%s, lowest health %.0f%%; auto play %s"):format(id, outcome.won and "won" or "lost",
+    outcome.seconds, outcome.tries and (" on try %d"):format(outcome.tries) or "", 100 * outcome.lowest,
     auto and ("%s in %.0f s, lowest health %.0f%%%s"):format(auto.won and auto.touches == 0 and "won" or auto.won and "won touched"
       or "lost", auto.seconds, 100 * auto.lowest, (auto.answers ~= "" and "; answered " .. auto.answers or "")
       .. (auto.touches > 0 and "; halted by " .. auto.stalls or "")) or "shut"))
   print("  " .. outcome.report)
+  if auto then
+    print(("  auto play reached wave %d of %d and %s; health lost to: %s"):format(auto.wave, auto.waves,
+      auto.won and "won" or auto.fell and "fell" or "ended without falling", auto.hurts))
+  end
   print(("  trace: frame %d, %s, log %s, saves %s"):format(Engine.Clock.Frame, probe:Fingerprint(), probe:LogDigest(),
     probe:SavesDigest()))
 end
@@ -81,10 +85,33 @@ if case == "resume" then
 else
   newcomer.read_story()
 end
+-- A mission that he loses he plays again, as a player would, so that the later missions are still met; the run fails at its
+-- end all the same.
+local TRIES = 3
+local falls = {}
+local function person_run(id)
+  local outcome = newcomer.person_run(id, id > 1)
+  for try = 1, TRIES do
+    if outcome.won then
+      outcome.tries = try > 1 and try or nil
+      return outcome
+    end
+    falls[#falls + 1] = ("mission %d, try %d: %s"):format(id, try, outcome.report)
+    print(("mission %d: fell on try %d: %s"):format(id, try, outcome.report))
+    assert(try < TRIES, ("the hero fell in mission %d on each of %d tries: %s"):format(id, TRIES, table.concat(falls, "; ")))
+    -- Back in the city, or sent straight into the mission again.
+    local begun = newcomer.settle_in_city()
+    if begun then
+      mission.wait_for_fight(1, 60)
+      equal(Game.Mission.ActiveMission.MissionDeploy.id, id, "the mission that he was sent into again")
+    end
+    outcome = newcomer.person_run(id, not begun)
+  end
+end
+
 for id = first, LAST do
   if KEEP and id > 1 and case ~= "resume" then keep_home(id) end
-  local outcome = newcomer.person_run(id, id > 1)
-  assert(outcome.won, ("the hero fell in mission %d: %s"):format(id, outcome.report))
+  local outcome = person_run(id)
   settle()
   if id == 1 then print("steps: " .. table.concat(newcomer.steps, " ")) end
   -- Once won, the mission lets the buttons play it.
@@ -103,3 +130,5 @@ print(("deeds: bought %d, composed %d, wore %d, trained %d, claimed %d"):format(
 if case == "whole" then
   for deed, count in pairs(deeds) do assert(count > 0, "on his way to the endless mode he never " .. deed) end
 end
+assert(#falls == 0, ("he won every mission, but fell %d %s on the way: %s"):format(#falls, #falls == 1 and "time" or "times",
+  table.concat(falls, "; ")))

@@ -1,8 +1,8 @@
 -- The specialists in a real fight: each is sent alone into wave 2 of mission 1, and a person plays against him.
--- cases: grenade-dodged grenade-taken hostage sniper helmet lineup rows
+-- cases: grenade-dodged grenade-taken hostage sniper helmet shield lineup rows
 local mission, monsters, player = require("mission"), require("monsters"), require("player")
 
-local GRENADIER, SNIPER, HELMETED, ROBBER = 105, 106, 112, 119
+local GRENADIER, SNIPER, SHIELD_BEARER, HELMETED, ROBBER = 105, 106, 108, 112, 119
 
 mission.skip_panels()
 mission.enter()
@@ -156,6 +156,70 @@ elseif case == "helmet" then
   end
   local factor, paid = player.gun():GetHeadDamageFactor(), mean(losses.head) / mean(losses.body)
   assert(math.abs(paid - factor) < 0.05 * factor, ("a head shot paid %.2f times a body shot, not the head factor %.2f"):format(paid, factor))
+elseif case == "shield" then
+  -- Real aim at the middle of a shield bearer's head. His raised shield stops the shots; while he warns and fires it is down at
+  -- his side and they find his head; once he has raised it again, it stops them again.
+  local soldier = alone(SHIELD_BEARER)
+  local shield = soldier.SonMonster[0]
+  equal(shield.Deploy.entityClass, "MonsterShield", "what he carries")
+  soldier.AttrMgr:ResetMaxHp(100000000)
+  soldier.AttrMgr:SetHp(100000000)
+  local tally = { shots = 0, head = 0, body = 0, shield = 0 }
+  local id = soldier.UniqueId
+  -- A shot that stops on a riot shield does it no harm: what the shot met tells it.
+  watch_calls(Game.BaseBullet, "Hit", function(bullet, met)
+    if bullet.FiredByPlayer and met.Count > 0 and met[0].Collider.Node.Tag == "MonsterShield" then
+      tally.shield = tally.shield + 1
+    end
+  end)
+  watch_calls(Game.BaseBullet, "Shoot", function(bullet)
+    if bullet.FiredByPlayer then tally.shots = tally.shots + 1 end
+  end)
+  watch_calls(Game.MonsterBase, "Hit", function(monster, _, _, _, record)
+    if monster.UniqueId == id then
+      local part = record.HitHead and "head" or "body"
+      tally[part] = tally[part] + 1
+    end
+  end)
+  -- Counts from the first shot that meets him or his shield: the first ones, while he rises and the view closes in, go astray.
+  -- The picture is taken in the aim, once the tally shows where the shots go.
+  local function count(what, done, picture, shows)
+    local function head() return player.head(soldier) end
+    tally = { shots = 0, head = 0, body = 0, shield = 0 }
+    player.track(head, function() return tally.head + tally.body + tally.shield > 0 end, 10, what)
+    tally = { shots = 0, head = 0, body = 0, shield = 0 }
+    local taken = false
+    player.track(head, function()
+      if not taken and shows() then taken = true shot(picture) end
+      return done()
+    end, 10, what)
+    print(("%s: %d shots, %d on his head, %d on his body, %d on his shield"):format(what, tally.shots, tally.head, tally.body,
+      tally.shield))
+  end
+
+  count("shots at his head over the raised shield", function() return tally.shots >= 10 end,
+    "shield-raised.png", function() return tally.shots >= 6 end)
+  assert(tally.shield >= 8 and tally.head + tally.body <= 1, "the raised shield let shots at his head through")
+  player.release()
+
+  local skill = wait_until(function()
+    local cast_now = cast(soldier, SHIELD_BEARER * 100 + 1)
+    return cast_now.InCast and cast_now
+  end, 10, "the shield shot")
+  assert(soldier.bExposedHead, "his head is bared as he lowers the shield")
+  wait(0.3)
+  count("shots at his bared head", function() return tally.head >= 4 or not skill.InCast end,
+    "shield-lowered.png", function() return tally.head >= 2 end)
+  assert(tally.head >= 3 and tally.shield == 0, "shots at his head while he fires over his lowered shield")
+
+  wait_until(function() return not skill.InCast end, 5, "the shield shot to end")
+  assert(not soldier.bExposedHead, "his head is covered once the shot ends")
+  player.release()
+  wait(0.8)
+  count("shots at his head once the shield is up again", function() return tally.shots >= 10 end,
+    "shield-raised-again.png", function() return tally.shots >= 6 end)
+  assert(tally.shield >= 8 and tally.head + tally.body <= 1, "the shield did not come back up")
+  player.release()
 elseif case == "rows" then
   -- Every specialist's row and every skill row of theirs. For each skill row a monster of its row comes from the pool, casts it
   -- whole, is stunned in it and is killed in it: no cast outlasts its timers by more than a second, and a second after each death

@@ -25,6 +25,21 @@ public static class RunEndSamples
         FirstRewards = [RewardData.Of(1, 500), RewardData.Of(3, 2), RewardData.Of(2, 50), RewardData.Of(4, 1)],
     });
 
+    /// <summary>A later chapter's first clear, whose six rewards take two rows.</summary>
+    [Sample<UIMissionEnd>]
+    public static IEnumerator<Wait> ChapterClear() => End(TableMgr.GetRequired<MissionDeploy>(3), new()
+    {
+        WaveId = 10,
+        PassedAll = true,
+        FirstPass = true,
+        NormalRewards = [RewardData.Of(1, 1640), RewardData.Of(21005, 12), RewardData.Of(6101, 6)],
+        FirstRewards =
+        [
+            RewardData.Of(1, 1500), RewardData.Of(2, 80), RewardData.Of(3, 3), RewardData.Of(4, 2), RewardData.Of(21016, 6),
+            RewardData.Of(5101, 5),
+        ],
+    });
+
     [Sample<UIMissionEnd>]
     public static IEnumerator<Wait> Lost() => End(new() { id = 2, MissionNo = 2, WaveCount = 10, NeedPower = 5 }, new()
     {

@@ -102,11 +102,15 @@ internal sealed unsafe class FrameRenderer
         // A software driver can afford multisampling for the few models of a menu, but not for a whole world.
         var (lastOfWorld, hasMeshes, wipes, effectsAfterWorld) = Survey();
         var multisampled = Fine || (lastOfWorld is null && hasMeshes);
-        var screen = Resources.Targets[new TargetShape(width, height, Depth: true, Samples: multisampled ? Samples : 0)];
+        var direct = window is not null && !multisampled && !effectsAfterWorld && (window.Width, window.Height) == (width, height);
+
+        // Without a world a frame has no full-screen pass of its own to end in, so it is drawn into the window from the start:
+        // copying the picture there cost a software driver's thread as much as the rest of a menu's frame.
+        var screen = direct && lastOfWorld is null
+            ? window!
+            : Resources.Targets[new TargetShape(width, height, Depth: true, Samples: multisampled ? Samples : 0)];
         if (!wipes)
             Wipe(screen);
-        var direct = window is not null && lastOfWorld is not null && !multisampled && !effectsAfterWorld
-            && (window.Width, window.Height) == (width, height);
 
         this.passes.Upload(plan.Passes);
 
@@ -191,13 +195,21 @@ internal sealed unsafe class FrameRenderer
         target.Bind();
         Gl.ClearColor(0, 0, 0, 1);
         Gl.DepthMask(1);
+
+        // A clear ignores the viewport, and the window's area may be letterboxed.
+        Gl.Switch(Gl.ScissorTest, target.IsWindow);
+        Gl.Scissor(target.X, target.Y, target.Width, target.Height);
         Gl.Clear(Gl.ColorBit | Gl.DepthBit);
+        Gl.Disable(Gl.ScissorTest);
     }
 
     /// <summary>A camera of the screen that shows the world, which the edge filter smooths.</summary>
     private static bool IsWorldOnScreen(DrawList pass) => pass.Camera is { Target: null, IsStudio: false } && pass.HasMeshes;
 
-    /// <summary>The world's last camera on the screen, whether meshes are drawn there, whether a camera wipes it, and whether a later one has effects of its own.</summary>
+    /// <summary>
+    /// The world's last camera on the screen, whether meshes are drawn there, whether a camera wipes it, and whether a later one, or
+    /// without a world any one, has effects of its own.
+    /// </summary>
     private (DrawList? LastOfWorld, bool HasMeshes, bool Wipes, bool EffectsAfterWorld) Survey()
     {
         (DrawList? LastOfWorld, bool HasMeshes, bool Wipes, bool EffectsAfterWorld) found = default;
@@ -209,7 +221,7 @@ internal sealed unsafe class FrameRenderer
             found.Wipes |= camera.Clear is ClearMode.Sky or ClearMode.Color;
             if (IsWorldOnScreen(pass))
                 (found.LastOfWorld, found.EffectsAfterWorld) = (pass, false);
-            else if (found.LastOfWorld is not null)
+            else
                 found.EffectsAfterWorld |= pass.Effects.Count > 0;
         }
 

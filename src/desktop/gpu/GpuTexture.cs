@@ -7,6 +7,7 @@ internal sealed unsafe class GpuTexture : IDisposable
     private readonly uint name;
     private int version = -1;
     private int baseLevel;
+    private bool levelsSampled;
 
     public GpuTexture(Texture texture)
     {
@@ -35,7 +36,15 @@ internal sealed unsafe class GpuTexture : IDisposable
         Gl.TexParameteri(Gl.Texture2D, Gl.WrapT, repeats ? Gl.Repeat : Gl.ClampToEdge);
     }
 
-    public void Bind(TextureUnit unit, int mipLimit = 0)
+    public bool Mipmaps => Target is null && texture.Mipmaps;
+
+    public Vector2 Size => new(texture.Width, texture.Height);
+
+    /// <param name="firstLevel">
+    /// Samples only the first level, for what shows no more than a texel a pixel: the same texels, which a software driver finds
+    /// sooner without the smaller levels.
+    /// </param>
+    public void Bind(TextureUnit unit, int mipLimit = 0, bool firstLevel = false)
     {
         Bind(unit, Target?.Color ?? name);
         if (Target is not null)
@@ -43,6 +52,7 @@ internal sealed unsafe class GpuTexture : IDisposable
         if (version != texture.Version)
             Upload();
         SetBaseLevel(texture.Mipmaps ? Math.Min(mipLimit, int.Log2(Math.Max(texture.Width, texture.Height))) : 0);
+        SampleLevels(texture.Mipmaps && !firstLevel);
     }
 
     public void Dispose()
@@ -62,6 +72,12 @@ internal sealed unsafe class GpuTexture : IDisposable
         }
 
         return pixels;
+    }
+
+    private void SampleLevels(bool all)
+    {
+        if (all != levelsSampled)
+            Gl.TexParameteri(Gl.Texture2D, Gl.MinFilter, (levelsSampled = all) ? Gl.LinearMipLinear : Gl.Linear);
     }
 
     private void SetBaseLevel(int level)
@@ -85,7 +101,7 @@ internal sealed unsafe class GpuTexture : IDisposable
 
         for (var channel = Gl.SwizzleGreen; coverage && channel <= Gl.SwizzleAlpha; channel++)
             Gl.TexParameteri(Gl.Texture2D, channel, Gl.Red);
-        Sample(texture.Repeats, texture.Mipmaps);
+        Sample(texture.Repeats, levelsSampled = texture.Mipmaps);
         if (texture.Mipmaps)
             Gl.GenerateMipmap(Gl.Texture2D);
     }

@@ -49,8 +49,10 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
 
         var skyIsDue = pass.Camera?.Clear == ClearMode.Sky;
         var mipLimit = Graphics.MipLimit;
+        var viewport = new Vector2(target.Width, target.Height);
         GpuProgram? program = null;
         DrawItem last = default;
+        var lastFirstLevel = false;
         foreach (ref readonly var item in pass.Items)
         {
             var shader = item.Material.Shader;
@@ -62,8 +64,16 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
 
             var fresh = program is null || item.Material != last.Material || item.Texture != last.Texture
                 || item.OnScreen != last.OnScreen || item.ReceivesShadows != last.ReceivesShadows;
+            var texture = Textured(item) ? gpu.Textures[item.Texture!] : null;
+            var firstLevel = texture is { Mipmaps: true } && item.Mesh is null && TexelDensity.ShowsFirstLevel(
+                pass.Vertices, pass.Indices.Slice(item.Range.Start, item.Range.Count), item.Placement * pass.ViewProjection, viewport,
+                texture.Size);
+            var itemMipLimit = item.Mesh is null ? 0 : mipLimit;
             if (fresh || program is null)
-                program = Prepare(item, shadowFeatures, item.Mesh is null ? 0 : mipLimit);
+                program = Prepare(item, shadowFeatures, itemMipLimit, firstLevel);
+            else if (firstLevel != lastFirstLevel)
+                texture?.Bind(TextureUnit.Main, itemMipLimit, firstLevel);
+            lastFirstLevel = firstLevel;
             if (fresh || item.Mirrored != last.Mirrored)
                 Gl.FrontFace(item.Mirrored == upsideDown ? Gl.Clockwise : Gl.CounterClockwise);
             if (item.Clip != last.Clip)
@@ -142,17 +152,19 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
             target.X + (int)min.X, target.Y + (int)(upsideDown ? size.Y - max.Y : min.Y), (int)(max.X - min.X), (int)(max.Y - min.Y));
     }
 
-    private GpuProgram Prepare(in DrawItem item, Features shadowFeatures, int mipLimit)
+    private static bool Textured(in DrawItem item) => item.Texture is not null && item.Texture != Texture.White;
+
+    private GpuProgram Prepare(in DrawItem item, Features shadowFeatures, int mipLimit, bool firstLevel)
     {
         var shader = item.Material.Shader;
-        var textured = item.Texture is not null && item.Texture != Texture.White;
+        var textured = Textured(item);
         var features = (textured ? Features.Textured : 0) | (shader.IsLit && item.ReceivesShadows ? shadowFeatures : 0);
         var program = gpu.Programs.Get(shader.Program, features);
         program.Use();
         program.SetView(view);
         program.SetMaterial(item.Material, fogged: !item.OnScreen && shader.TestsDepth);
         if (textured && item.Texture is { } texture)
-            gpu.Textures[texture].Bind(TextureUnit.Main, mipLimit);
+            gpu.Textures[texture].Bind(TextureUnit.Main, mipLimit, firstLevel);
 
         var opaque = shader.Blend == BlendMode.Opaque;
         Gl.Switch(Gl.Blend, !opaque);

@@ -18,7 +18,9 @@ internal sealed class Jostling(MonsterBase walker)
     // Metres a second; below the slowest gait, so that a walker still gets where it is going.
     private const float ElbowSpeed = 0.45f;
 
-    private readonly List<MonsterBase> _passed = [];
+    // A slot of one let go of is left empty until the walk over them ends, and then closed up in order: a fallen walker passes
+    // the whole crowd, and taking each from the middle of the list at once copied its rest.
+    private readonly List<MonsterBase?> _passed = [];
     private readonly HashSet<MonsterBase> _passing = new(ReferenceEqualityComparer.Instance);
     private readonly List<MonsterBase> _near = [];
 
@@ -73,9 +75,10 @@ internal sealed class Jostling(MonsterBase walker)
     public void Update()
     {
         PassTheFallen();
+        var released = false;
         for (var i = _passed.Count - 1; i >= 0; i--)
         {
-            var other = _passed[i];
+            var other = _passed[i]!;
             if (other.IsRunning && IsWithin(other, PartingGap))
             {
                 if (!other.InDie && !walker.InDie && GapTo(other) < 0)
@@ -83,15 +86,24 @@ internal sealed class Jostling(MonsterBase walker)
                 continue;
             }
 
-            Release(i);
+            _passed[i] = null;
+            Release(other);
+            released = true;
         }
+
+        if (released)
+            CloseUp();
     }
 
     /// <summary>Lets go of every body, as its life ends.</summary>
     public void Forget()
     {
         for (var i = _passed.Count - 1; i >= 0; i--)
-            Release(i);
+        {
+            var other = _passed[i]!;
+            _passed.RemoveAt(i);
+            Release(other);
+        }
     }
 
     // A monster that stands at its place would otherwise be lifted onto a body that falls at its feet, and stay up there.
@@ -112,14 +124,24 @@ internal sealed class Jostling(MonsterBase walker)
     }
 
     // Left solid by one of the two while the other still passed it, a body would be lifted onto the one that it stands in.
-    private void Release(int index)
+    private void Release(MonsterBase other)
     {
-        var other = _passed[index];
         _fallenPassed = (-1, -1);
-        _passed.RemoveAt(index);
         _passing.Remove(other);
         if (other.IsAlive() && !(other.IsRunning && other.Passes(walker)))
             walker.IgnoreCollisions(other, false);
+    }
+
+    private void CloseUp()
+    {
+        var kept = 0;
+        for (var i = 0; i < _passed.Count; i++)
+        {
+            if (_passed[i] is { } other)
+                _passed[kept++] = other;
+        }
+
+        _passed.RemoveRange(kept, _passed.Count - kept);
     }
 
     private void Add(MonsterBase other)

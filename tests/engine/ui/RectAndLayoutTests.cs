@@ -58,6 +58,30 @@ public sealed class RectAndLayoutTests : UiTest
         Assert.Equal(new Vector3(110, 0, 0), cells[3].Node.Position);
     }
 
+    // Five columns at most: a sixth cell would stand alone under a full row. Rows of the counts written by hand, each centred.
+    [Theory]
+    [InlineData(4, new[] { 4 })]
+    [InlineData(5, new[] { 5 })]
+    [InlineData(6, new[] { 3, 3 })]
+    [InlineData(7, new[] { 4, 3 })]
+    [InlineData(11, new[] { 4, 4, 3 })]
+    public void A_centred_grid_shares_its_cells_evenly_between_rows_and_centres_each(int count, int[] rows)
+    {
+        var grid = Make<GridLayout>(Screen, 40, 0, 600, 500);
+        (grid.CellSize, grid.Spacing, grid.Columns, grid.Alignment) = (new Vector2(90), new Vector2(28, 40), 5, Alignment.Centre);
+        var cells = Enumerable.Range(0, count).Select(_ => Make<UiRect>(grid)).ToList();
+        Host.Step();
+
+        var placed = cells.GroupBy(cell => cell.Node.Position.Y).OrderByDescending(row => row.Key).ToList();
+        Assert.Equal(rows, placed.Select(row => row.Count()));
+        foreach (var row in placed)
+        {
+            var across = row.Select(cell => cell.Node.Position.X - grid.Node.Position.X).Order().ToList();
+            Assert.Equal(0, across.Average(), 0.01f);
+            Assert.All(across.Zip(across.Skip(1)), pair => Assert.Equal(118, pair.Second - pair.First, 0.01f));
+        }
+    }
+
     [Fact]
     public void A_row_closes_up_round_a_text_that_changes()
     {

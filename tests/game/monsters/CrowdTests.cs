@@ -44,7 +44,7 @@ public sealed class CrowdTests : MonsterTest
     }
 
     [Fact]
-    public void Standing_walkers_pass_every_body_that_falls_while_it_lies_there()
+    public void Standing_walkers_pass_every_body_that_falls_while_it_lies_there_and_only_then()
     {
         BakePaths();
         var (standing, first, second) = (Create(Walker, Vector3.Zero), Create(Walker, new(3, 0, 0)), Create(Walker, new(-3, 0, 0)));
@@ -66,6 +66,11 @@ public sealed class CrowdTests : MonsterTest
         MonsterFactory.DestroyMonster(first);
         Host.Run(0.2f);
         Assert.True(!standing.Passes(first) && standing.Passes(second));
+
+        // Letting go of one keeps hold of the rest, until they go too.
+        MonsterFactory.DestroyMonster(second);
+        Host.Run(0.2f);
+        Assert.False(standing.Passes(second));
     }
 
     private static void AnswersAsTheSet(string when)

@@ -1,5 +1,6 @@
 using Redoubt.App;
 using Redoubt.Combat;
+using Redoubt.Core;
 using Redoubt.Player;
 using Redoubt.Tests.Combat;
 using Redoubt.Tests.Player;
@@ -118,6 +119,20 @@ public sealed class HurtNumberTests : HeroTest
         Assert.Empty(OnScreen);
     }
 
+    // A story's price is told as its panel stays up: the tip waits for the game to go on, rather than standing behind the panel.
+    [Fact]
+    public void A_tip_about_the_hero_while_a_panel_pauses_the_game_shows_once_it_goes_on()
+    {
+        GamePause.PauseGame(EPauseFrom.Lucky);
+        UiHurtNumberX.CreateBuffTips(Hero, "Max health -200", UiHurtNumberX.LocalHurtColor, 0, 0);
+        Host.Run(2);
+        Assert.Empty(OnScreen);
+
+        GamePause.Revert();
+        Host.Run(0.2f);
+        Assert.Equal("Max health -200", Assert.Single(OnScreen).Node.Require<xHurtNumBind>().BuffLabel.text);
+    }
+
     [Fact]
     public void What_comes_together_about_the_hero_stacks_without_covering_itself()
     {
@@ -153,6 +168,52 @@ public sealed class HurtNumberTests : HeroTest
                 (low, high) = (Math.Min(low, corner.Y), Math.Max(high, corner.Y));
             return (low, high);
         }
+    }
+
+    // A burst on the head and the shoulder of a monster some way off, where its bar and the numbers stand close together on the
+    // screen: those at rest leave the bar clear. An item begins to fade a little short of where it rests, so those that have faded
+    // a while count as resting.
+    [Theory]
+    [InlineData(12)]
+    [InlineData(8)]
+    public void Numbers_at_rest_leave_the_health_bar_of_their_monster_clear(float metres)
+    {
+        var eye = CameraMain.MainCamera!;
+        var zombie = SpawnZombie((eye.Node.Position + eye.Node.Forward * metres) with { Y = 0 });
+        zombie.AiMgr!.SetEnable(false);
+        UIMonsterHUD.BindHud(zombie);
+        Until(() => zombie.Hud is not null);
+        var hud = zombie.Hud!;
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        long[] values = [76, 136, 76, 7, 776, 76, 76, 1360];
+        var (most, blocked) = (0, 0);
+        // Hits on the head, where the bar is nearest, and on the left shoulder, from which a number sets off under the bar.
+        var (head, side) = (zombie.GetCommonSlot(CommonSlot.Top).Position - Vector3.UnitY * 0.25f, eye.Node.Right * 0.3f);
+        foreach (var (value, i) in values.Select((value, i) => (value, i)))
+        {
+            var at = i % 2 == 0 ? head : head - side - Vector3.UnitY * 0.3f;
+            UiHurtNumberX.CreateHurtNumber(zombie, at, new DamageParam { HurtValue = value, HitHead = i % 2 == 0 });
+            Host.Step(4);
+        }
+
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Host.Step();
+            Assert.True(hud.ScreenArea(eye, out var bar));
+            var resting = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha is > 0.2f and < 0.7f).ToList();
+            most = Math.Max(most, resting.Count);
+            foreach (var item in resting)
+            {
+                var bind = item.Node.Require<xHurtNumBind>();
+                var shown = bind.label.Node.Children.Where(digit => digit.LocalScale.X > 0).Take(bind.label.text.Length)
+                    .Append(bind.PreciseIcon.Node).Where(part => part.ActiveInScene);
+                if (shown.Select(ScreenBox).Any(part => part.Overlaps(bar)))
+                    blocked++;
+            }
+        }
+
+        Assert.True(most >= 3, $"at most {most} numbers were at rest together");
+        Assert.Equal(0, blocked);
     }
 
     // A burst on one target of short and long numbers, some with the head mark: what each shows keeps clear of the others.
@@ -193,21 +254,10 @@ public sealed class HurtNumberTests : HeroTest
             var parts = bind.label.Node.Children.Where(digit => digit.LocalScale.X > 0).Take(bind.label.text.Length).ToList();
             if (bind.PreciseIcon.Node.Active)
                 parts.Add(bind.PreciseIcon.Node);
-            var all = parts.Select(OnScreen).ToList();
+            var all = parts.Select(ScreenBox).ToList();
             return Rect.FromCorners(
                 new Vector2(all.Min(part => part.Min.X), all.Min(part => part.Min.Y)),
                 new Vector2(all.Max(part => part.Max.X), all.Max(part => part.Max.Y)));
-        }
-
-        static Rect OnScreen(Node node)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            node.Rect.GetWorldCorners(corners);
-            var camera = CameraMain.MainCamera!;
-            var (min, max) = (Vector2.One * float.MaxValue, Vector2.One * float.MinValue);
-            foreach (var corner in corners)
-                (min, max) = (Vector2.Min(min, camera.WorldToScreen(corner).XY), Vector2.Max(max, camera.WorldToScreen(corner).XY));
-            return Rect.FromCorners(min, max);
         }
     }
 
@@ -218,5 +268,16 @@ public sealed class HurtNumberTests : HeroTest
         UiHurtNumberX.CreateBuffTips(new Node("Spot") { Position = eye.Position + eye.Forward * distance }, "tip", Rgba.Green, 24, 0, 0);
         Until(() => items.Count > count);
         return items[^1];
+    }
+
+    private static Rect ScreenBox(Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.Rect.GetWorldCorners(corners);
+        var camera = CameraMain.MainCamera!;
+        var (min, max) = (Vector2.One * float.MaxValue, Vector2.One * float.MinValue);
+        foreach (var corner in corners)
+            (min, max) = (Vector2.Min(min, camera.WorldToScreen(corner).XY), Vector2.Max(max, camera.WorldToScreen(corner).XY));
+        return Rect.FromCorners(min, max);
     }
 }

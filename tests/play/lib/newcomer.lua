@@ -448,7 +448,8 @@ function newcomer.enter(id)
 end
 
 -- Mission `id` played by the Auto fire and Auto Pick buttons, and by nothing more until it ends. Answers whether it was won,
--- its seconds and the hero's lowest share of health.
+-- its seconds, the hero's lowest share of health while he stood, whether he `fell`, the `wave` that he reached of the mission's
+-- `waves`, and `hurts`: what took his health, by kind of attacker.
 -- In two places the game asks the player himself and auto play waits for him: the lucky ad offer, which has no automatic answer,
 -- and a guide step, behind whose back Auto Pick does not choose. He reads either for a moment and answers as he would: he
 -- follows the step, and declines the offer, as he watches no ads. Auto play cannot go on without those answers, so they are no
@@ -468,11 +469,13 @@ function newcomer.auto_run(id)
   newcomer.enter(id)
   local run, won, lowest, began = Game.Mission.ActiveMission, false, 1, Engine.Clock.UnscaledTime
   local touches, stalls, halted_at, answers = 0, {}, nil, {}
+  local fell, wave, waves, hurts = false, 0, 0, {}
   local function answered(what)
     if answers[#answers] ~= what then answers[#answers + 1] = what end
     halted_at = nil
   end
   watch_calls(Game.Mission, "OnMissionSuccess", function() won = true end)
+  person.count_hurts(hurts, {})
   for _, name in ipairs { "UiAutoAttackBtn/Btn", "UiAutoSelectBtn/Btn" } do
     wait_for(name, 10)
     click(name)
@@ -485,6 +488,9 @@ function newcomer.auto_run(id)
       local attributes = hero.AttrMgr
       lowest = math.min(lowest, attributes:GetCurHp() / attributes:GetFullHp())
     end
+    fell = fell or alive(hero) and hero.InDie
+    local region = Game.Mission.ActiveMission == run and Game.MissionWaveMgr.WaveMgr
+    if region then wave, waves = math.max(wave, Game.MissionWaveMgr.CurrentWaveId), region.WaveList.Count end
     if won or visible("BtnBack") or Game.Mission.ActiveMission ~= run then return true end
     halted_at = Game.GamePause.InPause and (halted_at or Engine.Clock.UnscaledTime) or nil
     local asked = halted_at and Engine.Clock.UnscaledTime > halted_at + READ and guide.step()
@@ -507,10 +513,11 @@ function newcomer.auto_run(id)
     return false
   end, 1200, "the end of the automatic run")
   hotpatch.set(Game.Mission, "OnMissionSuccess", nil)
+  hotpatch.set(Game.Character, "Hit", nil)
   local seconds = Engine.Clock.UnscaledTime - began
   newcomer.leave_end_panel(run)
   return { won = won, seconds = seconds, lowest = lowest, touches = touches, stalls = table.concat(stalls, ", "),
-    answers = table.concat(answers, ", ") }
+    answers = table.concat(answers, ", "), fell = fell, wave = wave, waves = waves, hurts = person.hurts_by_source(hurts) }
 end
 
 -- Mission `id` fought by the person from its card, and the way back to the city. Answers his outcome, with `lowest` health.

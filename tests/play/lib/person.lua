@@ -351,22 +351,28 @@ local function median(values)
   return sorted[(#sorted + 1) // 2]
 end
 
+-- The shares of his health that each kind of attacker took, the largest first: "rifleman 33%, runner 5%".
+function person.hurts_by_source(hurts)
+  local sorted = {}
+  for source, share in pairs(hurts) do sorted[#sorted + 1] = { source = source, share = share } end
+  table.sort(sorted, function(a, b) return a.share > b.share end)
+  for i, hurt in ipairs(sorted) do sorted[i] = ("%s %.0f%%"):format(hurt.source, 100 * hurt.share) end
+  return #sorted > 0 and table.concat(sorted, ", ") or "nothing"
+end
+
 local function describe(outcome, waves)
-  local lowest, columns, hurts = 1, {}, {}
+  local lowest, columns = 1, {}
   for id, wave in ipairs(waves) do
     lowest = math.min(lowest, wave.lowest)
     local reached = wave.zombies > 0 and (" %d/%d"):format(wave.reached, wave.zombies) or ""
     columns[id] = ("%2.0f(%2.0f)%4.0f%%%4.0f%%%s"):format(wave.seconds, wave.lull, 100 * wave.lowest, 100 * wave.hurt, reached)
   end
-  for source, share in pairs(outcome.hurts) do hurts[#hurts + 1] = { source = source, share = share } end
-  table.sort(hurts, function(a, b) return a.share > b.share end)
-  for i, hurt in ipairs(hurts) do hurts[i] = ("%s %.0f%%"):format(hurt.source, 100 * hurt.share) end
   local boss = outcome.boss and ("boss %.0f s, "):format(outcome.boss.seconds) or ""
   local zombies = outcome.zombies
   return ("%s %.0f s, lowest health %2.0f%%, %s%d ducks, %d rolls, %d skills, %d of %d zombies within %d m (closest median %.1f m); seconds (with no target), lowest health, health lost and zombies within reach by wave: %s; health lost to: %s"):format(
     outcome.won and "won in" or mission.hero().InDie and "fell at" or "stopped at", outcome.seconds, 100 * lowest, boss, outcome.ducks, outcome.rolls, outcome.skills,
     zombies.reached, zombies.count, STRIKING, median(zombies.closest), table.concat(columns, " |"),
-    #hurts > 0 and table.concat(hurts, ", ") or "nothing")
+    person.hurts_by_source(outcome.hurts))
 end
 
 local function wave_of(waves, id)
@@ -385,8 +391,9 @@ local function source_of(attacker)
   return (attacker.Deploy.model or kind):match("([^/]+)%.prefab$") or kind
 end
 
--- Adds each hit on the hero, as a share of his full health, to `hurts` by its source and to the current wave's `hurt`.
-local function count_hurts(hurts, waves)
+-- Adds each hit on the hero, as a share of his full health, to `hurts` by its source and to the current wave's `hurt`, until
+-- `Game.Character.Hit` is unpatched.
+function person.count_hurts(hurts, waves)
   local function counted(character, attacker, ...)
     hotpatch.set(Game.Character, "Hit", nil)
     local _ <close> = setmetatable({}, { __close = function() hotpatch.set(Game.Character, "Hit", counted) end })
@@ -466,7 +473,7 @@ function person.play_mission(habits)
   watch_calls(Game.Mission, "OnMissionSuccess", function() outcome.won = true end)
   local spits = habits and habits.dodges and {}
   if spits then watch_spits(spits) end
-  count_hurts(outcome.hurts, waves)
+  person.count_hurts(outcome.hurts, waves)
 
   local last = now()
   local function watch(is_lull)

@@ -65,7 +65,7 @@ internal static class FightPicture
     /// Whether two pictures of one frame drawn along different ways agree. The window's own buffer has no alpha, and a software
     /// driver blends into it by other code, which rounds a step differently here and there and, at an edge or two, more.
     /// </summary>
-    private static bool IsSame(double mean, double changed) => mean < 0.05 && changed < 0.0001;
+    public static bool IsSame(double mean, double changed) => mean < 0.05 && changed < 0.0001;
 
     /// <summary>Black bars on either side, in pixels, of the window that shows the frame letterboxed.</summary>
     private const int Letterboxed = 40;

@@ -12,7 +12,7 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
 {
     public void Run()
     {
-        foreach (var check in new[] { Stacking, Blending, MasksAndClips, Effects, Blood, Targets, Shadows })
+        foreach (var check in new[] { Stacking, Blending, MasksAndClips, Effects, Blood, Targets, Shadows, Menus })
         {
             using var runtime = new Runtime(new HeadlessHost(Path.GetTempPath()) { ScreenSize = new Vector2(200) });
             check(AddCamera(ClearMode.Color, ~0));
@@ -167,6 +167,25 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         Expect("a camera's target shows the right way up", "#FF0000", 50, 50);
     }
 
+    // A frame without a world is drawn straight into the window's letterboxed area, unless it is multisampled.
+    private void Menus(Camera camera)
+    {
+        (camera.CullingMask, camera.Background) = (1 << Camera.UiLayer, Rgba.Blue);
+        Square(Material.Ui, "#FF000080", clip: new Rect(0, -100, 100, 200), into: new Sketch { Layer = Camera.UiLayer }.Geometry);
+        using var shown = window.CaptureWindow();
+        var area = Letterbox.Fit(new Vector2(200), new Vector2(shown.Width, shown.Height));
+        using var captured = window.Capture(area.Size);
+        using var middle = new SKBitmap(captured.Width, captured.Height);
+        var (top, left) = (shown.Height - (int)area.Max.Y, (int)area.X);
+        var cropped = shown.ExtractSubset(middle, SKRectI.Create(left, top, captured.Width, captured.Height));
+        var (mean, changed) = cropped ? FightPicture.Compare(captured, middle) : (double.PositiveInfinity, 1);
+        findings.Expect(
+            "the window shows a menu as it was captured, between black bars",
+            FightPicture.IsSame(mean, changed) && At(50, 0) is { Red: > 100, Blue: > 100 } && At(-50, 0) is { Red: 0, Blue: 255 }
+                && (top > 0 || left > 0) && shown.GetPixel(left / 2, top / 2) == SKColors.Black,
+            $"{mean:0.000} steps on average, {changed:P3} changed, area {area}");
+    }
+
     private void Shadows(Camera camera)
     {
         // The sun shines along +x and +z alike, so a shadow lies as far to the right of its caster as the wall is behind it.
@@ -204,16 +223,18 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         findings.Expect("a projector brings it back", Shaded(50));
     }
 
-    /// <summary>Geometry that the main camera draws as a screen.</summary>
+    /// <summary>Geometry that a camera of its layer draws as a screen.</summary>
     private sealed class Sketch : IDrawSource
     {
         public Sketch() => Graphics.Add(this);
 
         public Geometry Geometry { get; } = new() { OnScreen = true };
 
+        public int Layer { get; init; }
+
         public void Draw(DrawList list)
         {
-            if (list.Sees(0))
+            if (list.Sees(Layer))
                 list.Add(Geometry, Matrix4x4.Identity, 0, Vector3.Zero);
         }
     }

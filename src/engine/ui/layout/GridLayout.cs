@@ -34,14 +34,28 @@ public sealed class GridLayout : LayoutGroup
 
     protected override void Arrange(List<UiRect> members, UiAxis axis)
     {
-        int columns = ColumnsFor(members.Count);
+        int columns = ColumnsFor(members.Count), lastRow = (members.Count - 1) / columns;
         float start = StartOf(Extent(members, axis), axis), pitch = (CellSize + Spacing)[(int)axis];
+        // A centred grid centres a last row that is shorter than the others.
+        float shortfall = Alignment == Alignment.Centre && axis == UiAxis.Horizontal
+            ? (Math.Min(columns, members.Count) - (members.Count - lastRow * columns)) * pitch / 2 : 0;
         for (int i = 0; i < members.Count; i++)
-            Put(members[i], axis, start + pitch * (axis == UiAxis.Horizontal ? i % columns : i / columns), CellSize[(int)axis]);
+        {
+            float offset = i / columns == lastRow ? shortfall : 0;
+            Put(members[i], axis, start + offset + pitch * (axis == UiAxis.Horizontal ? i % columns : i / columns), CellSize[(int)axis]);
+        }
     }
 
-    private int ColumnsFor(int count) => Math.Max(1,
-        Rows > 0 ? (count + Rows - 1) / Rows
-        : Columns > 0 ? Columns
-        : (int)((Room(UiAxis.Horizontal) + Spacing.X + 0.01f) / Math.Max(CellSize.X + Spacing.X, 1)));
+    // A centred grid that needs more than one row shares its cells out evenly, so that none is left alone under a full row.
+    private int ColumnsFor(int count)
+    {
+        int columns = Math.Max(1,
+            Rows > 0 ? (count + Rows - 1) / Rows
+            : Columns > 0 ? Columns
+            : (int)((Room(UiAxis.Horizontal) + Spacing.X + 0.01f) / Math.Max(CellSize.X + Spacing.X, 1)));
+        if (Alignment != Alignment.Centre || Rows > 0 || count <= columns)
+            return columns;
+        int rows = (count + columns - 1) / columns;
+        return (count + rows - 1) / rows;
+    }
 }

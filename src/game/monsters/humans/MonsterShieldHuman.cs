@@ -1,4 +1,5 @@
 using Redoubt.Combat;
+using Redoubt.Core;
 using Redoubt.Player;
 
 namespace Redoubt.Monsters;
@@ -11,6 +12,17 @@ public class MonsterShieldHuman : MonsterHuman
 {
     /// <summary>Whether he shows his head over the shield now. His skills set it.</summary>
     public bool bExposedHead { get; set; }
+
+    // The tag of the clips in which he handles his shield.
+    private const string ShieldInHand = "ShieldInHand";
+
+    private ShieldGrip? grip;
+
+    public override void FirstInit(bool enableRigibody)
+    {
+        base.FirstInit(enableRigibody);
+        grip = GetCommonSlot(CommonSlot.SonMonster1).Get<ShieldGrip>();
+    }
 
     public override void InitAlways(bool enableRigibody)
     {
@@ -42,6 +54,7 @@ public class MonsterShieldHuman : MonsterHuman
     {
         base.OnLateUpdate();
         ActionController.OnLateUpdate();
+        grip?.Follow(Node, ActionController.Animator.GetState((int)ThirdPersonController.EAnimatorLayer.FullBody).HasTag(ShieldInHand));
     }
 }
 

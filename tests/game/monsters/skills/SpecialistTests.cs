@@ -1,6 +1,7 @@
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Monsters.Skills;
 using Redoubt.Resources;
@@ -18,6 +19,7 @@ public sealed class SpecialistTests : SkillTest
     private const int Helmeted = 112;
     private const int Officer = 116;
     private const int Sniper = 106;
+    private const int ShieldBearer = 108;
     private const long Plenty = 10_000_000;
 
     [Theory]
@@ -198,6 +200,32 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(Vector3.Dot(flight.Flat, (soldier.Node.Position - Hero.Node.Position).Flat) > 0, "it flies away from the shooter");
     }
 
+    // Shots at the middle of his head through the phases of his shield shot, from a crouch and from a standing man's eyes, at
+    // the distance of a mission's first fight. The raised shield's top edge is level with the middle of his head, so a shot
+    // from well above him can pass over it.
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(1.75f)]
+    public void A_shield_bearer_bares_his_head_while_he_warns_and_fires_and_covers_it_after(float eye)
+    {
+        var soldier = (MonsterHuman)Create(ShieldBearer, 18);
+        var gun = soldier.GunMgr.MasterGun!;
+        var from = Hero.Node.Position with { Y = eye };
+        Until(() => !Mission.ActiveMission!.MonsterHitRateCenterMgr.CheckBlockAttack(soldier));
+        Assert.Equal("shield", WhatAShotAtTheHeadMeets(soldier, from));
+
+        var skill = Cast(soldier);
+        Host.Run(0.5f);
+        Assert.Equal("head", WhatAShotAtTheHeadMeets(soldier, from));
+        Until(() => gun.InFire);
+        Host.Run(0.4f);
+        Assert.Equal("head", WhatAShotAtTheHeadMeets(soldier, from));
+
+        Until(() => !skill.InCast);
+        Host.Run(0.6f);
+        Assert.Equal("shield", WhatAShotAtTheHeadMeets(soldier, from));
+    }
+
     [Fact]
     public void What_the_plate_loses_its_wearer_loses_too()
     {
@@ -329,6 +357,21 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(height > 1.5f, "it went off in the air");
         Assert.False(lob.InCast || HeroIsHurt);
         Assert.Null(((MonsterHumanAimGrenadesSkill)lob).CircleEffect);
+    }
+
+    private static string WhatAShotAtTheHeadMeets(MonsterBase soldier, Vector3 from)
+    {
+        var head = Assert.Single(soldier.HeadColliders).Bounds;
+        var toward = Vector3.Normalize((head.Min + head.Max) / 2 - from);
+        const int playerShot = LayersMask.Obstacle | LayersMask.CoverMonster | LayersMask.Enemy;
+        if (!Casts.Ray(from, toward, out var hit, 50, playerShot, triggers: false))
+            return "nothing";
+        return GameEntity.GetGameEntityByCollider<GameEntity>(hit.Collider) switch
+        {
+            MonsterShield => "shield",
+            var entity when entity == soldier => GameUtility.CheckHitHead(from, toward, out _) ? "head" : "body",
+            var entity => $"{entity?.Node.Name}/{hit.Collider.Node.Name}",
+        };
     }
 
     private DamageParam HeadShot(long attack)

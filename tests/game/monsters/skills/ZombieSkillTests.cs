@@ -41,7 +41,8 @@ public sealed class ZombieSkillTests : SkillTest
     }
 
     [Theory]
-    [InlineData(Spitter, 2, 0.5f)]
+    [InlineData(Spitter, 2, 0.5f)] // aiming
+    [InlineData(Spitter, 2, 1.3f)] // rearing back
     [InlineData(Bomber, 1, 1.5f)]
     public void Killed_while_it_prepares_it_does_no_harm(int id, int index, float killedAfter)
     {

@@ -44,7 +44,7 @@ public sealed class ViewManagerTests : ViewTest
         var view = ViewSample.All.Single(sample => sample.Name == name).Open(Host);
         Assert.NotNull(view);
         Host.Run(0.3f);
-        List<string> faults = [.. SmallButtons(), .. UnreadableTexts(), .. OverlappingTexts()];
+        List<string> faults = [.. SmallButtons(), .. UnreadableTexts(), .. OverlappingTexts(), .. LoneCells()];
         Assert.True(faults.Count == 0, string.Join('\n', faults));
 
         XUI_Manager.Close(view);
@@ -273,6 +273,26 @@ public sealed class ViewManagerTests : ViewTest
         return [.. faults];
 
         static Vector2 Screen(UiText text, Vector2 point) => Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(point, 0)));
+    }
+
+    /// <summary>
+    /// Grids whose last row holds a single cell under a row of three or more, but for those set from the top left, which read as
+    /// a page filled line by line, as a picker's choices do.
+    /// </summary>
+    private static List<string> LoneCells()
+    {
+        List<string> faults = [];
+        foreach (var grid in XUI_Manager.UiRoot!.GetAllBelow<GridLayout>())
+        {
+            if (!grid.Node.ActiveInScene || IsDebug(grid.Node) || grid.Alignment == Alignment.TopLeft)
+                continue;
+            var rows = grid.Node.Children.Where(cell => cell.Active && cell.Get<OutOfLayout>() is null && cell.Get<UiRect>() is not null)
+                .GroupBy(cell => MathF.Round(cell.Rect.AnchoredPosition.Y)).Select(row => row.Count()).ToList();
+            if (rows.Count > 1 && rows[^1] == 1 && rows[^2] >= 3)
+                faults.Add($"{grid.Node.Path} leaves one cell alone under a row of {rows[^2]}");
+        }
+
+        return faults;
     }
 
     private static Redoubt.Engine.Maths.Rect ScreenArea(UiRect rect)

@@ -1,5 +1,6 @@
 using Redoubt.Combat;
 using Redoubt.Core;
+using Redoubt.Weapons;
 
 namespace Redoubt.Monsters.Skills;
 
@@ -39,6 +40,13 @@ public class MonsterZombiePoisonSkill : MonsterZombieSkill
         Actions.DoSkill1(true);
         master.After(WindUpSeconds, () => WithBullet(SpitBulletId, bullet =>
         {
+            // One killed as it rears back brings nothing up: the dead cast nothing.
+            if (master.InDie)
+            {
+                BulletFactory.DestroyBullet(bullet, cacheInPool: true);
+                return;
+            }
+
             bullet.Node.SetBranchLayer(Layers.Monster);
             PlaySound();
             bullet.Shoot(center, toward, deploy.DamageFactor);

@@ -1,4 +1,5 @@
 using Redoubt.Combat;
+using Redoubt.Monsters;
 using Redoubt.Player;
 
 namespace Redoubt.Ui.Battle;
@@ -53,7 +54,7 @@ public sealed partial class UiHurtNumberX
         StrValue = number.Text;
         SetColorAndPos(number);
         (_attackPos, _currScale) = (attackPos, number.Size);
-        StartTween(true, 0.5f);
+        StartTween(master, true, 0.5f);
     }
 
     /// <param name="tweenSec">Not used: every item moves alike.</param>
@@ -61,7 +62,7 @@ public sealed partial class UiHurtNumberX
     {
         Bind.ShowTip(str, color, fontSize, iconItemId, iconBuffId);
         (_attackPos, _currScale) = (master.Position, 1);
-        StartTween(false, tweenSec);
+        StartTween(master, false, tweenSec);
     }
 
     /// <inheritdoc cref="InitBuffTips"/>
@@ -69,7 +70,7 @@ public sealed partial class UiHurtNumberX
     {
         Bind.ShowInstantKill(itemId, iconBuffId);
         (_attackPos, _currScale) = (master.Position, 1);
-        StartTween(false, tweenSec);
+        StartTween(master, false, tweenSec);
     }
 
     public void DestroyHurtNumber() => Recycle(this, typeof(UiHurtNumberX));
@@ -106,13 +107,13 @@ public sealed partial class UiHurtNumberX
     }
 
     // Numbers and tips move alike, and for the same time.
-    private void StartTween(bool isNumber, float tweenSec) => TweenEnemy();
+    private void StartTween(Node master, bool isNumber, float tweenSec) => TweenEnemy(master);
 
     /// <summary>
     /// Sets off from where the item starts, at its size. Offsets grow with the distance, so that the path too looks the same near
     /// and far.
     /// </summary>
-    private void TweenEnemy()
+    private void TweenEnemy(Node master)
     {
         var (from, scale) = (_attackPos, _currScale);
         var eye = CameraMain.MainCamera?.Node ?? Node;
@@ -123,7 +124,29 @@ public sealed partial class UiHurtNumberX
         _targetPos = Node.Position + Quaternion.FromEuler(tilt, 0, tilt) * Vector3.UnitY * (Rng.Range(2, 6) * 0.2f * reach);
         (Bind.CanvasGroup.Alpha, _currScale, _inMove, _lifts) = (1, scale, true, 0);
         UpdateScale();
+        KeepClearOfBar(master);
         MakeRoom();
+    }
+
+    // An item that would rest over the health bar of the monster it is about rests just above it, and so do those it lifts, so
+    // that the bar stays readable through a burst.
+    private void KeepClearOfBar(Node master)
+    {
+        if (CameraMain.MainCamera is not { } camera || master.GetAbove<MonsterBase>()?.Hud.OrNull() is not { } hud
+            || !hud.ScreenArea(camera, out var bar))
+            return;
+        var rest = camera.WorldToScreen(_targetPos);
+        var row = camera.WorldToScreen(_targetPos + camera.Node.Up * RowHeight).Y - rest.Y;
+        if (rest.Z <= 0 || row <= 0)
+            return;
+        var (unit, reach) = (row / RowUnits, Bind.Reach);
+        var gap = RowGap * unit;
+        var bottom = rest.Y - row / 2;
+        var across = rest.X + reach.Left * unit < bar.Max.X + gap && bar.Min.X - gap < rest.X + reach.Right * unit;
+        if (!across || bottom >= bar.Max.Y + gap || rest.Y + row / 2 <= bar.Min.Y - gap)
+            return;
+        // Half a row more, since an item begins to fade a little short of where it rests.
+        _targetPos += camera.Node.Up * (RowHeight * (bar.Max.Y + gap + row / 2 - bottom) / row);
     }
 
     private void UpdateTween()

@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Ui.Framework;
@@ -71,10 +72,13 @@ public sealed partial class UiHurtNumberX : XUI_CacheMissionUi
             Request(centre, item => item.InstantKillTips(centre, TweenSeconds, iconItemId, iconBuffId));
     }
 
-    /// <summary>The game's tick: shows the hero's next tip when its time has come.</summary>
+    /// <summary>
+    /// The game's tick: shows the hero's next tip when its time has come. While a panel holds the game paused they wait, since one
+    /// would stand still behind the panel and be gone before the player could read it.
+    /// </summary>
     public static new void OnUpdate()
     {
-        if (Clock.Time - _lastShowSelfTime <= SelfTipGap || !_selfHurtList.TryDequeue(out var show))
+        if (GamePause.InPause || Clock.Time - _lastShowSelfTime <= SelfTipGap || !_selfHurtList.TryDequeue(out var show))
             return;
         _lastShowSelfTime = Clock.Time;
         show();

@@ -33,6 +33,16 @@ public sealed class UIMonsterHUD : MonsterHudItem
             Take<UIMonsterHUD>(XUI_List.MonsterHudPath, monster);
     }
 
+    /// <summary>Where the bar stands on the camera's screen; false when it stands behind the camera.</summary>
+    public bool ScreenArea(Camera camera, out Redoubt.Engine.Maths.Rect area)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Bind.HpBar.Node.Parent!.Rect.GetWorldCorners(corners);
+        var (low, high) = (camera.WorldToScreen(corners[0]), camera.WorldToScreen(corners[2]));
+        area = Redoubt.Engine.Maths.Rect.FromCorners(Vector2.Min(low.XY, high.XY), Vector2.Max(low.XY, high.XY));
+        return low.Z > 0 && high.Z > 0;
+    }
+
     protected override MonsterHudItem? LinkOf(MonsterBase monster) => monster.Hud;
 
     protected override void Link(MonsterBase monster, bool linked) => monster.SetHud(linked ? this : null);
