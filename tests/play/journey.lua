@@ -81,6 +81,8 @@ if case == "resume" then
   require("boot").wait()
   wait_until(city.is_open, 60, "the city")
   city.decline_resume()
+  -- Mission 1, behind him in that save, told him in its second wave what a red mark means.
+  require("person").told = true
   settle()
 else
   newcomer.read_story()
@@ -112,6 +114,7 @@ end
 for id = first, LAST do
   if KEEP and id > 1 and case ~= "resume" then keep_home(id) end
   local outcome = person_run(id)
+  assert(outcome.told, "nothing in mission 1 told him to duck under a red mark")
   settle()
   if id == 1 then print("steps: " .. table.concat(newcomer.steps, " ")) end
   -- Once won, the mission lets the buttons play it.

@@ -18,6 +18,14 @@ public static class DailySamples
         SampleRecords.Showing(() => SignedDaysAgo(3, 2, 0), () => UI7DayView.Show(null));
 
     [Sample<UI7DayView>]
+    public static IEnumerator<Wait> SeventhDayToSign() =>
+        SampleRecords.Showing(() => SignedDaysAgo(6, 5, 4, 3, 2, 1), () => UI7DayView.Show(null));
+
+    [Sample<UI7DayView>]
+    public static IEnumerator<Wait> WeekSigned() =>
+        SampleRecords.Showing(() => SignedDaysAgo(6, 5, 4, 3, 2, 1, 0), () => UI7DayView.Show(null));
+
+    [Sample<UI7DayView>]
     public static IEnumerator<Wait> LaterWeek() => SampleRecords.Showing(() =>
     {
         SignedDaysAgo(1);

@@ -55,6 +55,29 @@ public static class MetaSamples
         UIMailView.Show(null);
     }
 
+    /// <summary>A mailbox that has filled up over weeks away: more mails than its list shows at once.</summary>
+    [Sample<UIMailView>]
+    public static void Crowded()
+    {
+        FillMailbox();
+        var now = TimeUtility.ServerTimeStamp;
+        for (var i = 0; i < 16; i++)
+        {
+            var compensation = i % 2 == 0;
+            MailDataMgr.Data.mail.Add(new MailContent
+            {
+                id = 100001 + i,
+                title = compensation ? "维护补偿" : "加入我们的社区",
+                content = compensation ? "服务器维护期间给您带来了不便，请收下这份补偿。" : "欢迎访问<a href=https://redoubt.example/news>官方网站</a>，了解最新消息与活动。",
+                attachment = compensation ? [[2, 50 + 10 * i]] : [],
+                time = now - 86400 * (i + 1),
+                isRead = i % 3 == 0,
+            });
+        }
+
+        UIMailView.Show(null);
+    }
+
     [Sample<UIMailView>]
     public static void Empty()
     {

@@ -171,12 +171,12 @@ public sealed class HurtNumberTests : HeroTest
     }
 
     // A burst on the head and the shoulder of a monster some way off, where its bar and the numbers stand close together on the
-    // screen: those at rest leave the bar clear. An item begins to fade a little short of where it rests, so those that have faded
-    // a while count as resting.
+    // screen: no number in sight covers the bar, on its way up or at rest.
     [Theory]
-    [InlineData(12)]
     [InlineData(8)]
-    public void Numbers_at_rest_leave_the_health_bar_of_their_monster_clear(float metres)
+    [InlineData(12)]
+    [InlineData(22)]
+    public void Numbers_leave_the_health_bar_of_their_monster_clear(float metres)
     {
         var eye = CameraMain.MainCamera!;
         var zombie = SpawnZombie((eye.Node.Position + eye.Node.Forward * metres) with { Y = 0 });
@@ -186,34 +186,34 @@ public sealed class HurtNumberTests : HeroTest
         var hud = zombie.Hud!;
         var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
         long[] values = [76, 136, 76, 7, 776, 76, 76, 1360];
-        var (most, blocked) = (0, 0);
+        var (most, covering) = (0, new List<string>());
         // Hits on the head, where the bar is nearest, and on the left shoulder, from which a number sets off under the bar.
         var (head, side) = (zombie.GetCommonSlot(CommonSlot.Top).Position - Vector3.UnitY * 0.25f, eye.Node.Right * 0.3f);
-        foreach (var (value, i) in values.Select((value, i) => (value, i)))
+        for (var frame = 0; frame < 90; frame++)
         {
-            var at = i % 2 == 0 ? head : head - side - Vector3.UnitY * 0.3f;
-            UiHurtNumberX.CreateHurtNumber(zombie, at, new DamageParam { HurtValue = value, HitHead = i % 2 == 0 });
-            Host.Step(4);
-        }
+            if (frame % 4 == 0 && frame / 4 < values.Length)
+            {
+                var i = frame / 4;
+                var at = i % 2 == 0 ? head : head - side - Vector3.UnitY * 0.3f;
+                UiHurtNumberX.CreateHurtNumber(zombie, at, new DamageParam { HurtValue = values[i], HitHead = i % 2 == 0 });
+            }
 
-        for (var frame = 0; frame < 40; frame++)
-        {
             Host.Step();
             Assert.True(hud.ScreenArea(eye, out var bar));
-            var resting = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha is > 0.2f and < 0.7f).ToList();
-            most = Math.Max(most, resting.Count);
-            foreach (var item in resting)
+            var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha > 0.05f).ToList();
+            most = Math.Max(most, shown.Count);
+            foreach (var item in shown)
             {
                 var bind = item.Node.Require<xHurtNumBind>();
-                var shown = bind.label.Node.Children.Where(digit => digit.LocalScale.X > 0).Take(bind.label.text.Length)
+                var parts = bind.label.Node.Children.Where(digit => digit.LocalScale.X > 0).Take(bind.label.text.Length)
                     .Append(bind.PreciseIcon.Node).Where(part => part.ActiveInScene);
-                if (shown.Select(ScreenBox).Any(part => part.Overlaps(bar)))
-                    blocked++;
+                if (parts.Select(ScreenBox).Any(part => part.Overlaps(bar)))
+                    covering.Add($"frame {frame}: {bind.label.text}");
             }
         }
 
-        Assert.True(most >= 3, $"at most {most} numbers were at rest together");
-        Assert.Equal(0, blocked);
+        Assert.True(most >= 4, $"at most {most} numbers were in sight together");
+        Assert.Empty(covering);
     }
 
     // A burst on one target of short and long numbers, some with the head mark: what each shows keeps clear of the others.

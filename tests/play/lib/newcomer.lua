@@ -363,7 +363,7 @@ function newcomer.endless_run(minutes)
   assert(run.IsEndless, "the endless card started another mission")
   local began = Engine.Clock.UnscaledTime
   -- A panel between the stages covers the pause button, and so he leaves only while none waits.
-  local outcome = played(person.play_mission { look = note_step, enough = function()
+  local outcome = played(person.play_mission { taught = true, spends = true, look = note_step, enough = function()
     return Engine.Clock.UnscaledTime - began > 60 * minutes and not Game.GamePause.InPause
   end })
   outcome.stage, outcome.fell = run.EndlessMgr.StageId, mission.hero().InDie
@@ -524,7 +524,7 @@ end
 function newcomer.person_run(id, enter)
   if enter ~= false then newcomer.enter(id) end
   local run = Game.Mission.ActiveMission
-  local outcome = played(person.play_mission { heeds = true, look = note_step })
+  local outcome = played(person.play_mission { heeds = true, taught = true, spends = true, look = note_step })
   if not outcome.won then ending.give_up() end
   newcomer.leave_end_panel(run)
   return outcome

@@ -101,13 +101,14 @@ local function is_marksman(monster) return (monster.Deploy.model or ""):find("sn
 -- A spitter, told by its swollen green head. Its introduction says to duck as soon as it rears back.
 local function is_spitter(monster) return (monster.Deploy.model or ""):find("spitter") ~= nil end
 
--- He counts no warning from the one he is shooting at: that is a duel. But one who `heeds` counts a marksman's, his
--- target's too, as `aimed`: that shot is not worth taking standing; and so does one who `dodges` with a spitter's.
+-- He counts no warning from the one he is shooting at: that is a duel. One who has been `told` what a red mark means counts
+-- his target's as well: the game said that it is a shot about to come, and to let go. One who `heeds` counts a marksman's,
+-- his target's too, as `aimed`: that shot is not worth taking standing; and so does one who `dodges` with a spitter's.
 -- Also counts the warnings of those that stand close, his target's too: a blow about to fall on his cover.
-local function survey(target, heeds, dodges)
+local function survey(target, heeds, dodges, told)
   local warnings, close, blows, aimed = 0, 0, 0, 0
   for _, monster in ipairs(mission.monsters()) do
-    if monster ~= target and is_threatening(monster) then warnings = warnings + 1 end
+    if (told or monster ~= target) and is_threatening(monster) then warnings = warnings + 1 end
     if is_threatening(monster) and (heeds and is_marksman(monster) or dodges and is_spitter(monster)) then aimed = aimed + 1 end
     if range_of(monster) < CLOSE then
       close = close + 1
@@ -175,7 +176,7 @@ end
 -- Fights until a panel opens, the wave is over or he falls. A `careless` person heeds no warning, and neither ducks nor rolls.
 -- One who likes `drums` shoots a drum that stands among monsters before any monster. With `spits` he stays down while a spit
 -- is on its way.
-local function fight(careless, drums, hand, dodges, heeds, spits, taught, tally, watch)
+local function fight(careless, drums, hand, dodges, heeds, spits, taught, spends, tally, watch)
   local hero = mission.hero()
   local target, aim, warned_at, ducked_at, drum_aim
   local turns_at, rose_at, rolled_at, swapped_at = 0, 0, now(), 0
@@ -199,7 +200,10 @@ local function fight(careless, drums, hand, dodges, heeds, spits, taught, tally,
       scoped_at = nil
     end
     local drum = street and drum_among_monsters(street, tried)
-    local gun, warnings, close, blows, aimed = player.gun(), survey(target, heeds, dodges)
+    -- One who is `taught` knows what a red mark means only once the game has told him, and then heeds every one he sees.
+    person.told = person.told or taught and visible("DuckHint/Plate")
+    tally.told = taught and person.told
+    local gun, warnings, close, blows, aimed = player.gun(), survey(target, heeds, dodges, tally.told)
     local spitting = spits and spits_on_the_way(spits) or 0
     aimed = aimed + spitting
     if target and not is_seen(target) then target = nil end
@@ -211,8 +215,6 @@ local function fight(careless, drums, hand, dodges, heeds, spits, taught, tally,
 
     -- A warning shows a second before the shots. Ducking is no help against what stands at the cover.
     -- A marksman's warning he heeds at once, however lately he rose, and he waits for a spit to land however long it takes.
-    -- One who is `taught` knows what a red mark means only once the game has told him.
-    tally.told = tally.told or taught and visible("DuckHint/Plate")
     warned_at = (warnings > 0 or aimed > 0) and close == 0 and (not taught or tally.told)
       and (warned_at or now() + between(notice) + 0.3) or nil
     if ducked_at and (not warned_at or now() > ducked_at + LONGEST_DUCK and spitting == 0) then
@@ -250,7 +252,8 @@ local function fight(careless, drums, hand, dodges, heeds, spits, taught, tally,
       end
       rolled_at, tally.rolls = now(), tally.rolls + (hero.StateMgr.InCoverMove and 1 or 0)
       if stalled then harmed.aimed = 0 end
-    elseif target and #mission.monsters() > 2 and now() > turns_at + 0.6 and visible("UiSkillBtn/Root/Effect") then
+    elseif target and (#mission.monsters() > 2 or spends and target:IsIntensity(Game.MonsterIntensity.Boss, false))
+        and now() > turns_at + 0.6 and visible("UiSkillBtn/Root/Effect") then
       key("Space")
       tally.skills = tally.skills + 1
     elseif drum and not ducked_at and not hero.StateMgr.InReload and gun.ClipCount > 0 then
@@ -355,7 +358,8 @@ end
 function person.hurts_by_source(hurts)
   local sorted = {}
   for source, share in pairs(hurts) do sorted[#sorted + 1] = { source = source, share = share } end
-  table.sort(sorted, function(a, b) return a.share > b.share end)
+  -- By name among equal shares, so that the same run prints the same line.
+  table.sort(sorted, function(a, b) return a.share > b.share or a.share == b.share and a.source < b.source end)
   for i, hurt in ipairs(sorted) do sorted[i] = ("%s %.0f%%"):format(hurt.source, 100 * hurt.share) end
   return #sorted > 0 and table.concat(sorted, ", ") or "nothing"
 end
@@ -457,7 +461,9 @@ end
 -- ducks as a spitter rears back, his target too, until its spit has landed. With
 -- `{ heeds = true }` he heeds the warnings of the later chapters' specialists: he rolls out of a grenade's or rocket's circle
 -- under him, and ducks from a marksman's aim even while he duels with him. With `{ taught = true }` he knows nothing of
--- red marks until the game's hint tells him to duck under them, and `outcome.told` says whether it did. A `look`
+-- red marks until the game's hint tells him to duck under them, and then ducks under every one, his target's too;
+-- `outcome.told` says whether he has been told. He remembers it from one mission to the next as `person.told`. His skill
+-- he keeps for a crowd, and with `{ spends = true }` he also spends it on a boss that he fights, alone or not. A `look`
 -- function is called every frame, and once more before he answers a panel. Whatever a guide lights up, he taps first. A
 -- target beyond the reach of the gun in hand he meets with his other gun, if that one reaches it. An
 -- `enough` function ends his play early once it answers true.
@@ -493,8 +499,8 @@ function person.play_mission(habits)
       wait(between(REACTION))
       if heed_guide() then outcome.clicks = outcome.clicks + 1 end
     elseif can_fight() then
-      fight(careless, drums, hand, habits and habits.dodges, habits and habits.heeds, spits, habits and habits.taught, outcome,
-        watch)
+      fight(careless, drums, hand, habits and habits.dodges, habits and habits.heeds, spits, habits and habits.taught,
+        habits and habits.spends, outcome, watch)
     elseif Game.GamePause.InPause then
       wait(between(READING))
       look()

@@ -31,12 +31,12 @@ public sealed class DailyViewTests : SavedGameTest
     }
 
     [Theory]
-    [InlineData(new int[0], "today normal normal normal normal normal normal", true)]
-    [InlineData(new[] { 2, 1 }, "signed signed today normal normal normal normal", true)]
-    [InlineData(new[] { 3, 2, 0 }, "signed signed signed normal normal normal normal", false)]
-    [InlineData(new[] { 7, 6, 5, 4, 3, 2, 1 }, "signed signed signed signed signed signed signed", false)]
+    [InlineData(new int[0], "today normal normal normal normal normal normal", true, "签到")]
+    [InlineData(new[] { 2, 1 }, "signed signed today normal normal normal normal", true, "签到")]
+    [InlineData(new[] { 3, 2, 0 }, "signed signed signed normal normal normal normal", false, "今日已签到")]
+    [InlineData(new[] { 7, 6, 5, 4, 3, 2, 1 }, "signed signed signed signed signed signed signed", false, "本周已签满")]
     public void The_week_lights_the_first_unsigned_day_and_greys_the_button_once_today_is_signed(
-        int[] daysAgo, string states, bool enabled)
+        int[] daysAgo, string states, bool enabled, string label)
     {
         SignedDaysAgo(daysAgo);
         var view = OpenSignIn();
@@ -45,6 +45,7 @@ public sealed class DailyViewTests : SavedGameTest
         Assert.Equal(states, string.Join(' ', Enumerable.Range(1, 7).Select(view.StateOf)));
         Assert.Equal((enabled, enabled), (bind.SignBtn.isEnable, bind.SignBtn.Interactable));
         Assert.Equal(!enabled, bind.SignBtn.DisplayImage!.Material?.Shader == Shaders.UiGrey);
+        Assert.Equal(G.R(label), bind.SignLabel.Text);
     }
 
     [Fact]

@@ -128,25 +128,28 @@ public sealed partial class UiHurtNumberX
         MakeRoom();
     }
 
-    // An item that would rest over the health bar of the monster it is about rests just above it, and so do those it lifts, so
-    // that the bar stays readable through a burst.
+    // An item about a monster whose health bar shows sets off and comes to rest to the right of the bar where its way would cross
+    // it, so that the bar stays readable through a burst. Both ends of its way clear the bar, and so does the straight way between.
     private void KeepClearOfBar(Node master)
     {
         if (CameraMain.MainCamera is not { } camera || master.GetAbove<MonsterBase>()?.Hud.OrNull() is not { } hud
             || !hud.ScreenArea(camera, out var bar))
             return;
-        var rest = camera.WorldToScreen(_targetPos);
-        var row = camera.WorldToScreen(_targetPos + camera.Node.Up * RowHeight).Y - rest.Y;
-        if (rest.Z <= 0 || row <= 0)
+        var (start, rest) = (camera.WorldToScreen(Node.Position), camera.WorldToScreen(_targetPos));
+        var row = camera.WorldToScreen(Node.Position + camera.Node.Up * RowHeight).Y - start.Y;
+        if (start.Z <= 0 || rest.Z <= 0 || row <= 0)
             return;
         var (unit, reach) = (row / RowUnits, Bind.Reach);
-        var gap = RowGap * unit;
-        var bottom = rest.Y - row / 2;
-        var across = rest.X + reach.Left * unit < bar.Max.X + gap && bar.Min.X - gap < rest.X + reach.Right * unit;
-        if (!across || bottom >= bar.Max.Y + gap || rest.Y + row / 2 <= bar.Min.Y - gap)
+        var gap = ColumnGap * unit;
+        var (low, high) = (MathF.Min(start.Y, rest.Y) - row / 2, MathF.Max(start.Y, rest.Y) + row / 2);
+        var (left, right) = (MathF.Min(start.X, rest.X) + reach.Left * unit, MathF.Max(start.X, rest.X) + reach.Right * unit);
+        if (high <= bar.Min.Y - gap || low >= bar.Max.Y + gap || right <= bar.Min.X - gap || left >= bar.Max.X + gap)
             return;
-        // Half a row more, since an item begins to fade a little short of where it rests.
-        _targetPos += camera.Node.Up * (RowHeight * (bar.Max.Y + gap + row / 2 - bottom) / row);
+        // Where the origin stands once what the item shows begins a gap right of the bar, and how far a pixel is in the world there.
+        var edge = bar.Max.X + gap - reach.Left * unit;
+        var (across, metresPerPixel) = (camera.Node.Right, RowHeight / row);
+        Node.Position += across * (MathF.Max(0, edge - start.X) * metresPerPixel);
+        _targetPos += across * (MathF.Max(0, edge - rest.X) * metresPerPixel);
     }
 
     private void UpdateTween()

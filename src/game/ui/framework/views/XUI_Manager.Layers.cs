@@ -90,7 +90,9 @@ public static partial class XUI_Manager
         var firstPerson = layer == XUI_MissionLayer.Camera2Hud;
         var camera = firstPerson ? CameraMain.GetFpsCamera() : CameraMain.MainCamera;
         var node = new Node(layer.ToString(), GetUiBind().MissionCanvas) { Layer = firstPerson ? FirstPersonUiLayer : 0 };
-        node.Add<Canvas>(canvas => (canvas.Mode, canvas.Camera) = (CanvasMode.World, camera));
+        // The bars and marks over monsters come after the numbers, which may float past them as a monster moves on.
+        node.Add<Canvas>(canvas => (canvas.Mode, canvas.Camera, canvas.SortOrder) =
+            (CanvasMode.World, camera, layer == XUI_MissionLayer.Hud ? 1 : 0));
         return node;
     }
 

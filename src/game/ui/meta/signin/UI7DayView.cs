@@ -66,6 +66,8 @@ public sealed class UI7DayView : XUI_OpenView
         var enable = Sign7DayMgr.GetLastDayNo() <= 6 && canSign;
         _bind.SignBtn.Interactable = enable;
         _bind.SignBtn.isEnable = enable;
+        // A greyed button says why, so that it does not look broken.
+        _bind.SignLabel.Text = G.R(enable ? "签到" : canSign ? "本周已签满" : "今日已签到");
     }
 
     protected override void OnLoadFinish()
@@ -161,6 +163,7 @@ public sealed class UI7DayView : XUI_OpenView
 public sealed class UI7DayViewBind : Component
 {
     public required XUI_Button CloseBtn, SignBtn;
+    public required XUI_Text SignLabel;
     public required UI7DayItemBind DayItem, LastDayItem;
     public required Node DayItemsPanel;
 }
