@@ -22,6 +22,10 @@ internal sealed class PassList<T>
     private readonly HashSet<T> members = new(ReferenceEqualityComparer.Instance);
     private Mask mask;
 
+    // The mask may still hold the slots of members since removed, which only sends a question on to the set. It is drawn anew once
+    // as many have gone as remain: a crowd lets go of its members one by one, and drawing it for each was a walk over all of them.
+    private int removedSinceMarked;
+
     public int Count => members.Count;
 
     /// <summary>The slot for the next of a kind, counted by <paramref name="counter"/>: neighbours in the count land far apart.</summary>
@@ -38,9 +42,9 @@ internal sealed class PassList<T>
 
     public void Remove(T item)
     {
-        if (!members.Remove(item))
+        if (!members.Remove(item) || ++removedSinceMarked <= members.Count)
             return;
-        mask = default;
+        (mask, removedSinceMarked) = (default, 0);
         foreach (var member in members)
             Mark(member.PassSlot);
     }
@@ -48,7 +52,7 @@ internal sealed class PassList<T>
     public void Clear()
     {
         members.Clear();
-        mask = default;
+        (mask, removedSinceMarked) = (default, 0);
     }
 
     public HashSet<T>.Enumerator GetEnumerator() => members.GetEnumerator();
