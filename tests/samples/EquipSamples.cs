@@ -14,6 +14,20 @@ public static class EquipSamples
     [Sample<UiEquipView>]
     public static IEnumerator<Wait> SecondGunLocked() => Showing<UiEquipView>(secondGun: false, view => view.OnSwitch(true));
 
+    /// <summary>A bag grown long over the chapters, and a helmet about to be crafted from its parts over it.</summary>
+    [Sample<UiEquipInfo>]
+    public static IEnumerator<Wait> CraftOverFullBag() => SampleRecords.Showing(() =>
+    {
+        UseSampleRecord(secondGun: true);
+        int[] items = [1012, 1006, 1003, 1004, 1005, 5001, 5002, 5003, 6001, 6002, 7002, 7099];
+        for (var i = 0; i < 36; i++)
+            EquipDataMgr.AutoGenEquipInBag(items[i % items.Length], 1 + i % 9);
+    }, () => XUI_Manager.Show<UiEquipView>(view =>
+    {
+        view.OnSwitch(true);
+        UiEquipInfo.ShowDebirs(5102, 20);
+    }));
+
     [Sample<UiEquipInfo>]
     public static IEnumerator<Wait> WornGun() => Showing(secondGun: true, () => UiEquipInfo.ShowInfo(Worn(EEquipSlot.Weapon1), null));
 

@@ -118,10 +118,22 @@ internal sealed unsafe class FrameRenderer
         worldEffects.Clear();
         var next = 0;
         var passes = plan.Passes;
+        DrawList? paintedAhead = null;
         while (next < passes.Length)
         {
             var pass = passes[next++];
-            Paint(pass, screen);
+            if (next < passes.Length && pass != paintedAhead && IsWorldOnScreen(pass) && IsWorldOnScreen(passes[next])
+                && PassPainter.CanPaintOver(passes[next], pass))
+            {
+                // Such as the first-person arms, drawn ahead of the world that they cover.
+                paintedAhead = passes[next];
+                PaintOver(paintedAhead, pass, screen);
+            }
+            else if (pass != paintedAhead)
+            {
+                Paint(pass, screen);
+            }
+
             if (pass == lastOfWorld)
             {
                 worldEffects.AddRange(pass.Effects);
@@ -177,6 +189,18 @@ internal sealed unsafe class FrameRenderer
         if (pass.Camera is null && pass.Items.IsEmpty)
             return;
         passes.Paint(pass, Into(pass, screen), plan.Shadows, shadowFeatures);
+        Counted(pass);
+    }
+
+    private void PaintOver(DrawList front, DrawList back, RenderTarget screen)
+    {
+        passes.PaintOver(front, back, Into(back, screen), plan.Shadows, shadowFeatures);
+        Counted(back);
+        Counted(front);
+    }
+
+    private void Counted(DrawList pass)
+    {
         Probe?.Invoke(pass.Camera?.Node.Name ?? "overlay");
         foreach (ref readonly var item in pass.Items)
             counted = (counted.DrawCalls + 1, counted.Triangles + item.Range.Count / 3);
@@ -241,7 +265,7 @@ internal sealed unsafe class FrameRenderer
         {
             resting = (map, shadows.RestingSignature);
             restingDraws++;
-            passes.Upload([shadows.Resting]);
+            passes.UploadCasters(shadows.Resting);
             Wipe(map);
             passes.PaintCasters(shadows.Resting, shadows);
             Probe?.Invoke("resting shadows");
@@ -255,7 +279,7 @@ internal sealed unsafe class FrameRenderer
 
         // Two take turns, as the last frame may still be reading its own. Each needs the kept map only where its moving casters
         // fall now or fell when it was last drawn; their draws keep to the first, so that none is left behind outside the second.
-        passes.Upload([shadows.Moving]);
+        passes.UploadCasters(shadows.Moving);
         var moving = Resources.Targets[shape with { Copy = movingCopy = 3 - movingCopy }];
         var area = Texels.Within(shadows.MovingArea, shadows.Resolution);
         ref var last = ref movingDrawn[movingCopy - 1];

@@ -46,6 +46,8 @@ internal static unsafe class Gl
         (delegate* unmanaged<int, void>)Find("glClear");
     public static readonly delegate* unmanaged<byte, void> DepthMask =
         (delegate* unmanaged<byte, void>)Find("glDepthMask");
+    public static readonly delegate* unmanaged<double, double, void> DepthRange =
+        (delegate* unmanaged<double, double, void>)Find("glDepthRange");
     public static readonly delegate* unmanaged<int, void> DepthFunc =
         (delegate* unmanaged<int, void>)Find("glDepthFunc");
     public static readonly delegate* unmanaged<byte, byte, byte, byte, void> ColorMask =

@@ -5,13 +5,36 @@ namespace Redoubt.Desktop.Gpu;
 /// <summary>Vertices and indices on the device: those of a mesh, or the dynamic geometry of a pass.</summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    private const int Position = 0, Uv = 1, Normal = 2, Color = 3, Index = 4;
+    private const int Position = 0, Uv = 1, Normal = 2, Color = 3, Index = 4, PlaceIndex = 5;
 
     private readonly uint array = Gl.Create(Gl.GenVertexArrays);
-    private readonly uint[] buffers = [.. Enumerable.Range(0, 5).Select(_ => Gl.Create(Gl.GenBuffers))];
+    private readonly uint[] buffers = [.. Enumerable.Range(0, 6).Select(_ => Gl.Create(Gl.GenBuffers))];
     private int version = -1;
 
+    // The positions alone, by the mesh's place indices, for the shadow maps.
+    private uint placesArray;
+    private int[]? places;
+
     public void Bind() => Gl.BindVertexArray(array);
+
+    /// <summary>
+    /// Brings it up to date with the mesh and binds its positions alone, by <see cref="Mesh.PlaceIndices"/>, which draw the same
+    /// triangles as <see cref="Bind(Mesh)"/> into a depth map for fewer vertices.
+    /// </summary>
+    public void BindPlaces(Mesh mesh)
+    {
+        Bind(mesh);
+        var now = mesh.PlaceIndices;
+        if (placesArray == 0)
+            placesArray = Gl.Create(Gl.GenVertexArrays);
+        Gl.BindVertexArray(placesArray);
+        if (now == places)
+            return;
+        places = now;
+        Gl.BindBuffer(Gl.ArrayBuffer, buffers[Position]);
+        Point(Position, 3, Gl.Float, 0, 0);
+        Upload<int>(Gl.IndexBuffer, PlaceIndex, now, Gl.StaticDraw);
+    }
 
     /// <summary>Binds it, first bringing it up to date with the mesh.</summary>
     public void Bind(Mesh mesh)
@@ -45,6 +68,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     public void Dispose()
     {
         Gl.Delete(Gl.DeleteVertexArrays, array);
+        if (placesArray != 0)
+            Gl.Delete(Gl.DeleteVertexArrays, placesArray);
         foreach (var buffer in buffers)
             Gl.Delete(Gl.DeleteBuffers, buffer);
     }

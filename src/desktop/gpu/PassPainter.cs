@@ -8,9 +8,16 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
     /// </summary>
     public const int TrianglesPerBatch = 8000;
 
+    // The near part of the depth range, for a pass drawn ahead of one that it covers. The smaller it is, the nearer to the back
+    // pass's near plane its things must be to show over the front pass's, and the fewer levels of depth are left to the front pass.
+    private const double FrontDepth = 1.0 / 8;
+
     private readonly ViewUniforms view = new();
     private readonly Dictionary<DrawList, GpuMesh> streams = [];
     private int batched;
+
+    // Whether the pass being drawn is behind another's opaque things, which are drawn already.
+    private bool behind;
 
     /// <summary>
     /// Brings the meshes and the dynamic geometry of passes up to date on the device, before any of them is drawn. A driver that
@@ -36,24 +43,92 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         }
     }
 
+    /// <summary>The same for shadow casters, which are drawn by their places alone.</summary>
+    public void UploadCasters(DrawList casters)
+    {
+        foreach (ref readonly var item in casters.Items)
+            gpu.Meshes[item.Mesh!].BindPlaces(item.Mesh!);
+    }
+
     /// <summary>Draws a pass whose geometry <see cref="Upload"/> has brought to the device.</summary>
     /// <param name="shadowFeatures">What is added to the program of a lit surface that shadows fall on.</param>
     public void Paint(DrawList pass, RenderTarget target, ShadowPlan shadows, Features shadowFeatures)
     {
+        target.Bind();
+        Clear(pass.Camera, TestsDepth(pass), target);
+        PaintItems(pass, 0, pass.Items.Length, target, shadows, shadowFeatures);
+    }
+
+    /// <summary>
+    /// Whether <see cref="PaintOver"/> can draw a pass over another: a camera of the same target that only clears the depth, whose
+    /// first things are opaque and test depth, over one that clears the depth itself.
+    /// </summary>
+    public static bool CanPaintOver(DrawList front, DrawList back)
+    {
+        if (front.Camera is not { Clear: ClearMode.Depth } camera || back.Camera is not { } under || camera.Target != under.Target
+            || under.Clear == ClearMode.Nothing || !TestsDepth(back))
+            return false;
+        var leading = LeadingOpaque(front);
+        if (leading == 0)
+            return false;
+        foreach (ref readonly var item in front.Items[..leading])
+        {
+            if (!item.Material.Shader.TestsDepth || item.OnScreen)
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Draws a pass and then one that clears the depth and draws over it, as <see cref="Paint"/> would one after the other, but with
+    /// the front pass's first opaque things ahead of the back pass, in the near part of the depth range: a software driver then
+    /// leaves what they cover of the back pass unshaded. The back pass keeps the whole range, so only its things within a hair of
+    /// its near plane could show over them; what of it ignores depth lies at the part's far end, which keeps it from under them as
+    /// well. The front pass's other things come last, as they would.
+    /// </summary>
+    public void PaintOver(DrawList front, DrawList back, RenderTarget target, ShadowPlan shadows, Features shadowFeatures)
+    {
+        var leading = LeadingOpaque(front);
+        target.Bind();
+        Clear(back.Camera, testsDepth: true, target);
+        Gl.DepthRange(0, FrontDepth);
+        PaintItems(front, 0, leading, target, shadows, shadowFeatures);
+        behind = true;
+        PaintItems(back, 0, back.Items.Length, target, shadows, shadowFeatures);
+        behind = false;
+        Gl.DepthRange(0, FrontDepth);
+        PaintItems(front, leading, front.Items.Length, target, shadows, shadowFeatures);
+        Gl.DepthRange(0, 1);
+    }
+
+    private static int LeadingOpaque(DrawList pass)
+    {
+        var count = 0;
+        foreach (ref readonly var item in pass.Items)
+        {
+            if (item.Material.Shader.Blend != BlendMode.Opaque)
+                break;
+            count++;
+        }
+
+        return count;
+    }
+
+    private void PaintItems(DrawList pass, int from, int to, RenderTarget target, ShadowPlan shadows, Features shadowFeatures)
+    {
         // Textures have their top row first, and the device draws from the bottom.
         var upsideDown = pass.Camera?.Target is not null;
         view.Set(pass, shadows, upsideDown);
-        target.Bind();
-        Clear(pass.Camera, TestsDepth(pass), target);
         var stream = pass.Indices.IsEmpty ? null : streams[pass];
 
-        var skyIsDue = pass.Camera?.Clear == ClearMode.Sky;
+        var skyIsDue = pass.Camera?.Clear == ClearMode.Sky && to == pass.Items.Length;
         var mipLimit = Graphics.MipLimit;
         var viewport = new Vector2(target.Width, target.Height);
         GpuProgram? program = null;
         DrawItem last = default;
         var lastFirstLevel = false;
-        foreach (ref readonly var item in pass.Items)
+        foreach (ref readonly var item in pass.Items[from..to])
         {
             var shader = item.Material.Shader;
             if (skyIsDue && shader.Blend != BlendMode.Opaque)
@@ -102,7 +177,9 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         foreach (ref readonly var item in casters.Items)
         {
             Gl.FrontFace(item.Mirrored ? Gl.CounterClockwise : Gl.Clockwise);
-            Draw(item, program, null);
+            program.SetPlacement(item.Placement);
+            gpu.Meshes[item.Mesh!].BindPlaces(item.Mesh!);
+            DrawRange(item.Range);
         }
 
         Gl.Disable(Gl.PolygonOffsetFill);
@@ -167,9 +244,20 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
             gpu.Textures[texture].Bind(TextureUnit.Main, mipLimit, firstLevel);
 
         var opaque = shader.Blend == BlendMode.Opaque;
+        var testsDepth = shader.TestsDepth && !item.OnScreen;
         Gl.Switch(Gl.Blend, !opaque);
-        Gl.Switch(Gl.DepthTest, shader.TestsDepth && !item.OnScreen);
         Gl.Switch(Gl.CullFace, !shader.TwoSided && item.Mesh is not null);
+        if (behind)
+        {
+            // Behind another pass's opaque things, what ignores depth is kept from under them by a depth beyond theirs, which
+            // writes nothing.
+            Gl.Enable(Gl.DepthTest);
+            Gl.DepthMask(opaque && testsDepth ? (byte)1 : (byte)0);
+            Gl.DepthRange(testsDepth ? 0 : FrontDepth, testsDepth ? 1 : FrontDepth);
+            return program;
+        }
+
+        Gl.Switch(Gl.DepthTest, testsDepth);
         Gl.DepthMask(opaque ? (byte)1 : (byte)0);
         return program;
     }
@@ -181,8 +269,13 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
             stream!.Bind();
         else
             gpu.Meshes[item.Mesh].Bind(item.Mesh);
-        Gl.DrawElements(Gl.Triangles, item.Range.Count, Gl.UnsignedInt, item.Range.Start * sizeof(int));
-        batched += item.Range.Count / 3;
+        DrawRange(item.Range);
+    }
+
+    private void DrawRange(SubMesh range)
+    {
+        Gl.DrawElements(Gl.Triangles, range.Count, Gl.UnsignedInt, range.Start * sizeof(int));
+        batched += range.Count / 3;
         if (batched < TrianglesPerBatch)
             return;
         batched = 0;
@@ -198,6 +291,8 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         Gl.Disable(Gl.ScissorTest);
         Gl.Enable(Gl.DepthTest);
         Gl.DepthMask(0);
+        if (behind)
+            Gl.DepthRange(0, 1);
         gpu.CoverTarget();
     }
 }

@@ -30,6 +30,22 @@ public class FramePlanTests : EngineTest
     }
 
     [Fact]
+    public void Figures_come_before_the_other_opaque_things_so_that_the_ground_follows_those_who_stand_on_it()
+    {
+        Add("ground", Shaders.Lit, z: 10);
+        Add("wall", Shaders.Lit, z: 11);
+        foreach (var (name, z) in new[] { ("far walker", 14f), ("near walker", 12f) })
+        {
+            new Node(name) { Position = new Vector3(0, 0, z) }.Add<SkinnedRenderer>(
+                figure => (figure.Mesh, figure.SharedMaterial) = (Triangle, new Material(Shaders.Lit) { Name = name }));
+        }
+
+        Add("pane", Shaders.Glass, z: 8);
+
+        Assert.Equal(["near walker", "far walker", "ground", "wall", "pane"], Drawn());
+    }
+
+    [Fact]
     public void A_loose_mesh_is_drawn_in_its_own_frame_only()
     {
         Graphics.DrawMesh(Triangle, Matrix4x4.CreateTranslation(0, 0, 5), new Material(Shaders.Ghost) { Name = "loose" }, layer: 0);

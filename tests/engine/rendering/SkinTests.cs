@@ -28,4 +28,37 @@ public class SkinTests : EngineTest
         Assert.Equal([0, 0, 0, 1, 1, 2], pose.Indices);
         Assert.All(expected, point => Assert.True(skin.Bounds.Grown(0.001f).Contains(root.ToWorldPoint(point))));
     }
+
+    [Fact]
+    public void Corners_of_one_place_and_the_same_bones_share_a_vertex_in_every_pose()
+    {
+        // Vertices 0, 1 and 3 stand in one place, but 3 follows another bone; 2 and 4 stand in another place.
+        Vector3 here = new(0, 2, 0), there = new(1, 2, 0);
+        var mesh = new Mesh
+        {
+            Positions = [here, here, there, here, there],
+            Normals = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX],
+            Weights = [SkinWeights.Rigid(0), SkinWeights.Rigid(0), SkinWeights.Rigid(0), SkinWeights.Rigid(1), SkinWeights.Rigid(0)],
+            BindPoses = [Matrix4x4.Identity, Matrix4x4.Identity],
+            Indices = [0, 1, 2, 3, 4, 1],
+        };
+        Assert.Equal([0, 0, 2, 3, 2, 0], mesh.PlaceIndices);
+
+        var root = new Node("Root");
+        var turned = new Node("Turned", root) { LocalEuler = new Vector3(0, 0, 30) };
+        var skin = root.Add<SkinnedRenderer>();
+        (skin.Mesh, skin.Bones) = (mesh, [root, turned]);
+        var pose = new Mesh();
+        skin.BakePose(pose);
+        Assert.Same(mesh.PlaceIndices, pose.PlaceIndices);
+        Assert.Equal(pose.Positions[0], pose.Positions[1]);
+        Assert.NotEqual(pose.Positions[0], pose.Positions[3]);
+
+        // Without bones, the place alone counts; a change of the mesh counts anew.
+        var still = new Mesh { Positions = [here, there, here], Indices = [2, 1, 0] };
+        Assert.Equal([0, 1, 0], still.PlaceIndices);
+        still.Positions[2] = there;
+        still.MarkChanged();
+        Assert.Equal([1, 1, 0], still.PlaceIndices);
+    }
 }

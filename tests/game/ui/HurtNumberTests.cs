@@ -133,6 +133,27 @@ public sealed class HurtNumberTests : HeroTest
         Assert.Equal("Max health -200", Assert.Single(OnScreen).Node.Require<xHurtNumBind>().BuffLabel.text);
     }
 
+    // A tip on its way up when the next panel comes would otherwise stand still under that panel's buttons.
+    [Fact]
+    public void A_tip_about_the_hero_hides_while_a_panel_pauses_the_game_and_then_goes_on()
+    {
+        UiHurtNumberX.CreateBuffTips(Hero, "Iron Heart x1", Rgba.Green, 0, 0);
+        Host.Run(0.2f);
+        var tip = Assert.Single(OnScreen);
+        var (alpha, place) = (tip.Node.Require<xHurtNumBind>().CanvasGroup.Alpha, tip.Rect.AnchoredPosition);
+        Assert.True(alpha > 0.5f, $"The tip shows at {alpha}.");
+
+        GamePause.PauseGame(EPauseFrom.Lucky);
+        Host.Run(2);
+        Assert.Equal((0, place, false), (tip.Node.Require<xHurtNumBind>().CanvasGroup.Alpha, tip.Rect.AnchoredPosition, tip.InCache));
+
+        GamePause.Revert();
+        Host.Step();
+        Assert.Equal(alpha, tip.Node.Require<xHurtNumBind>().CanvasGroup.Alpha, 0.05f);
+        Host.Run(4);
+        Assert.Empty(OnScreen);
+    }
+
     [Fact]
     public void What_comes_together_about_the_hero_stacks_without_covering_itself()
     {

@@ -64,6 +64,13 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         Expect("a later camera draws over everything", "#00FF00", -10, 0);
         Expect("a layer that no camera sees is not drawn", "#000000", 0, 60);
         findings.Expect("a mirrored shape is lit like any other", Math.Abs(At(0, -60).Red - At(60, -60).Red) < 8, At(0, -60));
+
+        // The later camera's opaque things are drawn ahead of the world that they cover, and its others after it.
+        Plate(Shaders.UiTop, "#FFFF00", -40, 60);
+        Plate(Shaders.Unlit, "#00FFFF", -60, 60, z: 6).Node.Layer = 14;
+        Plate(Shaders.Ui, "#FF000080", -20, 60, z: -6).Node.Layer = 14;
+        Expect("what of the world ignores depth stays under a later camera's opaque thing", "#00FFFF", -50, 60);
+        Expect("a later camera's glass lies over the world, both its faces", "#FF4000", -30, 60);
     }
 
     private void Blending(Camera camera)

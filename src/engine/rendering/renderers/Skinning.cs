@@ -14,6 +14,7 @@ internal static class Skinning
             into.Normals = new Vector3[source.Normals.Length];
         var isNewSource = into.Indices != source.Indices || into.Colors != source.Colors || into.Uvs != source.Uvs;
         (into.Colors, into.Uvs, into.Indices, into.SubMeshes) = (source.Colors, source.Uvs, source.Indices, source.SubMeshes);
+        into.PoseOf(source);
 
         Vector3[] positions = source.Positions, normals = source.Normals, newPositions = into.Positions, newNormals = into.Normals;
         var weights = source.Weights;

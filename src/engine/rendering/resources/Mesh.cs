@@ -25,6 +25,10 @@ public sealed class Mesh : Asset
 {
     private Aabb? bounds;
     private Aabb?[]? boneBounds;
+    private int[]? placeIndices;
+
+    // A pose bent from another mesh shares its places, as their corners move alike in every pose.
+    private Mesh? placesOf;
 
     public Vector3[] Positions = [];
     public Vector3[] Normals = [];
@@ -57,13 +61,24 @@ public sealed class Mesh : Asset
     /// <summary>For each bone, the box in its own space round the vertices it moves, if it moves any.</summary>
     internal Aabb?[] BoneBounds => boneBounds ??= Skinning.BoxesByBone(this);
 
+    /// <summary>
+    /// <see cref="Indices"/> with every corner moved to the first vertex of the same place and the same bones: the same triangles
+    /// for a pass that reads positions alone, such as a shadow map's, which then works out each place once rather than once for
+    /// every normal or colour that meets there. Good until the next <see cref="MarkChanged"/>.
+    /// </summary>
+    public int[] PlaceIndices => placesOf?.PlaceIndices ?? (placeIndices ??= Weld());
+
     public SubMesh GetSubMesh(int index) => SubMeshes.Length == 0 ? new SubMesh(0, Indices.Length) : SubMeshes[index];
 
     public void MarkChanged()
     {
         MarkPosed();
         LayoutVersion = Version;
+        placeIndices = null;
     }
+
+    /// <summary>Makes this a pose of another mesh, whose corners it shares.</summary>
+    internal void PoseOf(Mesh source) => placesOf = source;
 
     /// <summary>Says that the values of the positions and normals changed, and nothing else.</summary>
     internal void MarkPosed()
@@ -71,6 +86,22 @@ public sealed class Mesh : Asset
         Version++;
         bounds = null;
         boneBounds = null;
+    }
+
+    private int[] Weld()
+    {
+        var first = new Dictionary<(Vector3, SkinWeights), int>(Positions.Length);
+        var place = new int[Positions.Length];
+        for (var i = 0; i < Positions.Length; i++)
+        {
+            var key = (Positions[i], i < Weights.Length ? Weights[i] : default);
+            place[i] = first.TryAdd(key, i) ? i : first[key];
+        }
+
+        var welded = new int[Indices.Length];
+        for (var i = 0; i < Indices.Length; i++)
+            welded[i] = (uint)Indices[i] < (uint)place.Length ? place[Indices[i]] : Indices[i];
+        return welded;
     }
 
     /// <summary>

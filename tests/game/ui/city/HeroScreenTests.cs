@@ -1,3 +1,4 @@
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
@@ -80,8 +81,12 @@ public sealed class HeroScreenTests : ViewTest
             $"1|A|{Figure}|5|9001,5,2|0|1", $"3|B|{Figure}|5|9003,5,2|2|1", $"7|C|{Figure}|5|9001,5,2|0|0");
         HeroDataMgr.Init();
         var page = Page();
+        // A card says in short which chapter opens its hero; the page says it whole.
+        var (second, unopened) = (page.Cards.Single(card => card.HeroInfo?.HeroId == 3), page.Cards.Single(card => card.HeroInfo?.HeroId == 7));
+        Assert.Equal((string.Format(G.R("通关第{0}章"), 2), G.R("敬请期待")), (second.UnLockText.Text, unopened.UnLockText.Text));
         Click(page.Cards.Single(card => card.HeroInfo?.HeroId == 3).Btn);
         Assert.Equal((1, true), (PlayerDataMgr.Data.RoleId, page.Bind.UnlockTips.Node.Active));
+        Assert.Equal(string.Format(G.R("通过第{0}章解锁"), 2), page.Bind.UnlockTips.Text);
         Assert.False(page.Bind.Exp.Active, "the material bar showed under the words on how to unlock him");
         Assert.True(page.Cards[0].IconChoose.Active);
         Click(page.Cards[0].Btn);

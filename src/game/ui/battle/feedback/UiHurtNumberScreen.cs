@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Combat;
 using Redoubt.Ui.Framework;
 
@@ -29,9 +30,9 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
 
     private Vector3 _defaultLocalScale;
     private Vector2 _target;
-    private float _height, _age;
+    private float _height, _age, _alphaBeforePause;
     private int _rowsAbove;
-    private bool _inMove, _inFade;
+    private bool _inMove, _inFade, _hiddenByPause;
 
     private xHurtNumBind Bind => field ??= Node.Require<xHurtNumBind>();
 
@@ -85,7 +86,21 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
 
     protected override void OnLoadFinish() => _defaultLocalScale = Node.LocalScale;
 
-    protected override void OnUpdate() => UpdateTween();
+    // Behind a panel that pauses the game an item would stand still under its buttons: it hides until the game goes on.
+    protected override void OnUpdate()
+    {
+        if (GamePause.InPause != _hiddenByPause)
+        {
+            _hiddenByPause = !_hiddenByPause;
+            if (_hiddenByPause)
+                (_alphaBeforePause, Bind.CanvasGroup.Alpha) = (Bind.CanvasGroup.Alpha, 0);
+            else
+                Bind.CanvasGroup.Alpha = _alphaBeforePause;
+        }
+
+        if (!_hiddenByPause)
+            UpdateTween();
+    }
 
     /// <summary>A plain loss of the hero's is red.</summary>
     private void SetColorAndPos(in HurtNumber number)
@@ -110,7 +125,7 @@ public sealed class UiHurtNumberScreen : XUI_CacheInstance
 
     private void TweenLocal(float scale)
     {
-        (Bind.CanvasGroup.Alpha, Node.LocalScale) = (1, _defaultLocalScale * scale);
+        (Bind.CanvasGroup.Alpha, Node.LocalScale, _hiddenByPause) = (1, _defaultLocalScale * scale, false);
         _height = RowHeight * Node.LocalScale.Y;
         var start = Start;
         if (_newest is { InCache: false } below && below != this)

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Missions;
 using Redoubt.Resources;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
@@ -360,7 +362,14 @@ public sealed class UiHeroItem : Component
         {
             UnLockItem.Active = false;
             UnLockText.Node.Active = true;
-            UnLockText.Text = row.IsOpenItem ? RoleDeploy.GetUnLockTips(row) : G.R("敬请期待");
+            // The card is narrow: beside its lock, the chapter that opens a hero says enough.
+            UnLockText.Text = row switch
+            {
+                { IsOpenItem: false } => G.R("敬请期待"),
+                { UnLockMissionId: > 0 } => string.Format(CultureInfo.InvariantCulture, G.R("通关第{0}章"),
+                    TableMgr.GetDeploy<MissionDeploy>(row.UnLockMissionId)?.MissionNo),
+                _ => RoleDeploy.GetUnLockTips(row),
+            };
         }
 
         RefreshInChoose();

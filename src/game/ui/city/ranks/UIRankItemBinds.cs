@@ -51,7 +51,7 @@ public sealed class UIRankChapterItemBind : Component
     public static string GetRankTxt(int rank) => RankTexts.Rank(rank);
 
     public static string GetScoreTxt(int chapter, int wave) =>
-        chapter < 1 ? RankTexts.None : $"{chapter}{G.R("章")}{wave}{G.R("关")}";
+        chapter < 1 ? RankTexts.None : string.Format(CultureInfo.InvariantCulture, G.R("{0}章{1}关"), chapter, wave);
 
     public void Init(RankChItem data)
     {
