@@ -28,9 +28,14 @@ public class OrnamentBuffDeploy : Conditionable
     /// <summary>The description, with {0} for the value.</summary>
     public string Str = "";
 
-    public float GetTotalBuffValue(float baseValue, int level) =>
-        level < 1 ? baseValue : baseValue + LevelUpValue * (NeedLevel > 0 ? (level - 1) / NeedLevel : level);
+    public float GetTotalBuffValue(float baseValue, int level) => baseValue + LevelUpValue * GrowthSteps(level);
 
-    /// <summary>The growth that the equipment screens show at that level.</summary>
-    public float GetBuffLevelUpAdd(int level) => (NeedLevel == 0 ? level : level % NeedLevel) == 1 ? LevelUpValue : 0;
+    /// <summary>
+    /// The growth that the equipment screens show at that level: what reaching it adds to the value, so that a step of one
+    /// level, or none, shows its growth at every level as it counts it.
+    /// </summary>
+    public float GetBuffLevelUpAdd(int level) => LevelUpValue * (GrowthSteps(level) - GrowthSteps(level - 1));
+
+    // Once at each of the levels NeedLevel + 1, 2 NeedLevel + 1 and so on; at every level for a step below one.
+    private int GrowthSteps(int level) => level < 1 ? 0 : NeedLevel > 0 ? (level - 1) / NeedLevel : level;
 }

@@ -229,6 +229,28 @@ public sealed class MachineTests : SkillTest
         Assert.Equal(hp, Hero.AttrMgr.GetCurHp());
     }
 
+    [Theory]
+    [InlineData("TrackGunShoot", true)]
+    [InlineData("AimShoot", false)]
+    public void A_mounted_gun_fires_a_second_after_its_cast_for_its_shoot_time_and_a_turret_swings_onto_the_hero_first(
+        string kind, bool swings)
+    {
+        UseSkills(Truck, $"1|{kind}|{{\"ShootTime\":2,\"HitRate\":1}}");
+        var truck = Create(Truck, 14);
+        var skill = (MonsterMainGunSkill)truck.SkillMgr.GetSkillByIndex(1)!;
+        var gun = skill.Gun!;
+        var aside = Quaternion.Facing(Vector3.UnitX);
+        gun.Node.Rotation = aside;
+
+        Cast(truck);
+        Assert.Equal(1, SecondsUntil(() => gun.InFire), 1.5f / 60);
+        var onHero = Quaternion.Angle(gun.Node.Rotation, Quaternion.Facing(truck.Target - gun.Node.Position)) < 1;
+        Assert.Equal(swings, onHero);
+        Assert.Equal(!swings, Quaternion.Angle(gun.Node.Rotation, aside) < 1);
+        Assert.Equal(2, SecondsUntil(() => !skill.InCast), 1.5f / 60);
+        Assert.False(gun.InFire);
+    }
+
     // The robot is stopped in the very frame whose end of warning pressed its triggers.
     [Theory]
     [InlineData(Helicopter, 3)]

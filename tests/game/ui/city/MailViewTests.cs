@@ -60,27 +60,31 @@ public sealed class MailViewTests : ViewTest
     }
 
     [Fact]
-    public void Taking_every_attachment_leaves_those_of_deleted_mails()
+    public void Taking_every_attachment_takes_those_of_deleted_mails_too()
     {
+        // Mail 2 was withdrawn by the server before its attachment was taken, mail 4 unpinned by it.
         Hold(Mail(1, "a", time: 1, attachment: [[Gold, 7]]), Mail(2, "b", time: 2, attachment: [[Gold, 11]], deleted: true),
-            Mail(3, "c", time: 3, attachment: [[Gold, 13]], read: true, got: true));
+            Mail(3, "c", time: 3, attachment: [[Gold, 13]], read: true, got: true),
+            Mail(4, "d", time: 4, attachment: [[SilverKey, 2]], read: true, deleted: true));
         Open();
-        var gold = PlayerDataMgr.Gold;
+        var (gold, keys) = (PlayerDataMgr.Gold, ItemMgr.GetItemCount(SilverKey));
         XUI_Manager.GetInstance<UIMailView>()!.GetAllAttachment();
 
-        Assert.Equal(gold + 7, PlayerDataMgr.Gold);
-        Assert.Equal([true, false, true], MailDataMgr.Data.mail.OrderBy(mail => mail.id).Select(mail => mail.isGot));
-        Assert.Single(Arrived<UiRewardView>().Node.Require<UiRewardViewBind>().Grid.Children, icon => icon.Active);
+        Assert.Equal((gold + 18, keys + 2), (PlayerDataMgr.Gold, ItemMgr.GetItemCount(SilverKey)));
+        Assert.All(MailDataMgr.Data.mail, mail => Assert.True(mail.isGot && mail.isRead));
+        Assert.Equal(3, Arrived<UiRewardView>().Node.Require<UiRewardViewBind>().Grid.Children.Count(icon => icon.Active));
     }
 
     [Theory]
-    [InlineData(true, "您还有未领取的邮件", "2")] // the read, untaken mail stays; the finished one goes
-    [InlineData(false, "您还有未阅读的邮件", "")]
-    public void Deleting_the_read_mails_warns_of_what_it_must_leave(bool oneRead, string warning, string deleted)
+    [InlineData(true, false, "您还有未领取的邮件", "2")] // the read, untaken mail stays; the finished one goes
+    [InlineData(false, false, "您还有未阅读的邮件", "")]
+    [InlineData(false, true, "您还有未领取的邮件", "")] // a withdrawn mail's attachment is still there to take
+    public void Deleting_the_read_mails_warns_of_what_it_must_leave(bool oneRead, bool withdrawnUntaken, string warning, string deleted)
     {
         var untaken = Mail(1, "a", time: 1, attachment: [[Gold, 7]], read: oneRead);
         Hold(untaken, Mail(2, "b", time: 2, read: oneRead), Mail(3, "c", time: 3, attachment: [[Gold, 1]]),
-            Mail(4, "d", time: 4, read: true, setTop: 1), Mail(5, "withdrawn", time: 5, attachment: [[Gold, 1]], read: true, deleted: true));
+            Mail(4, "d", time: 4, read: true, setTop: 1),
+            Mail(5, "withdrawn", time: 5, attachment: [[Gold, 1]], read: true, got: !withdrawnUntaken, deleted: true));
         Open();
         XUI_Manager.GetInstance<UIMailView>()!.DelectRead();
         Click(Arrived<UIDialog>().Node.Require<UIDialogBind>().Sure);

@@ -29,6 +29,21 @@ public sealed class LoadoutTests : GameTest
         Assert.Equal(new Dictionary<int, float> { [11] = 2, [12] = 3 }, loadout.GetOrnamentBuffAdd());
     }
 
+    [Theory]
+    [InlineData(5, "6 11")]
+    [InlineData(2, "3 5 7 9 11")]
+    [InlineData(1, "2 3 4 5 6 7 8 9 10 11 12")]
+    [InlineData(0, "1 2 3 4 5 6 7 8 9 10 11 12")]
+    [InlineData(-1, "1 2 3 4 5 6 7 8 9 10 11 12")]
+    public void An_ornament_buff_shows_growth_at_the_levels_that_grow_it(int needLevel, string growing)
+    {
+        var row = new OrnamentBuffDeploy { NeedLevel = needLevel, LevelUpValue = 0.25f };
+        var levels = Enumerable.Range(1, 12);
+        Assert.Equal(growing, string.Join(' ', levels.Where(level => row.GetBuffLevelUpAdd(level) > 0)));
+        Assert.All(levels, level => Assert.Contains(row.GetBuffLevelUpAdd(level), new[] { 0f, 0.25f }));
+        Assert.Equal(1 + 0.25f * growing.Split(' ').Length, row.GetTotalBuffValue(1, 12));
+    }
+
     [Fact]
     public void An_item_in_a_slot_of_another_kind_is_reported_and_only_a_skill_is_left_out()
     {

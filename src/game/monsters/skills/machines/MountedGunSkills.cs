@@ -49,22 +49,26 @@ public abstract class MonsterWarnedGunSkill : MonsterMountedGunSkill
 }
 
 /// <summary>
-/// A warning, then a burst for the row's time from the gun on the body's main-gun slot, aimed at the enemy. Every way out lets go of
-/// the fire button, so that the gun, which outlives the skill, waits for the next warning.
+/// A warning, then a burst for the row's time from the aimed gun on the body's main-gun slot. Every way out lets go of the fire
+/// button, so that the gun, which outlives the skill, waits for the next warning.
 /// </summary>
-public class MonsterAimShootSkill : MonsterWarnedGunSkill
+public abstract class MonsterMainGunSkill : MonsterWarnedGunSkill
 {
-    public new Param Params => (Param)base.Params;
+    /// <summary>The seconds of fire.</summary>
+    protected abstract float ShootTime { get; }
+
+    protected abstract float HitRate { get; }
 
     public override void Init()
     {
         base.Init();
-        InitMainGun(Params.ShootTime, Params.HitRate);
+        InitMainGun(ShootTime, HitRate);
     }
 
     public override bool Cast(MonsterSkillData? skillData)
     {
         base.Cast(skillData);
+        WhileWarning();
         StartWarning(WarnTime, ShootTimer);
         return true;
     }
@@ -74,8 +78,23 @@ public class MonsterAimShootSkill : MonsterWarnedGunSkill
         base.Update();
         if (!InCast)
             return;
+        if (WarnTime.IsStarting())
+            WhileWarning();
         FireOrStop();
     }
+
+    /// <summary>At the cast and on every frame of the warning; a gun that holds still does nothing.</summary>
+    protected virtual void WhileWarning() { }
+}
+
+/// <summary>A mounted gun that fires where it points.</summary>
+public class MonsterAimShootSkill : MonsterMainGunSkill
+{
+    public new Param Params => (Param)base.Params;
+
+    protected override float ShootTime => Params.ShootTime;
+
+    protected override float HitRate => Params.HitRate;
 
     /// <inheritdoc cref="MonsterSkill.Param"/>
     public new class Param : MonsterSkill.Param
@@ -88,35 +107,17 @@ public class MonsterAimShootSkill : MonsterWarnedGunSkill
 }
 
 /// <summary>A mounted gun whose turret swings onto the enemy during the warning, and holds still while it fires.</summary>
-public class MonsterTrackGunShootSkill : MonsterWarnedGunSkill
+public class MonsterTrackGunShootSkill : MonsterMainGunSkill
 {
     private const float TurretDegreesASecond = 360;
 
     public new Param Params => (Param)base.Params;
 
-    public override void Init()
-    {
-        base.Init();
-        InitMainGun(Params.ShootTime, Params.HitRate);
-    }
+    protected override float ShootTime => Params.ShootTime;
 
-    public override bool Cast(MonsterSkillData? skillData)
-    {
-        base.Cast(skillData);
-        TurnGun();
-        StartWarning(WarnTime, ShootTimer);
-        return true;
-    }
+    protected override float HitRate => Params.HitRate;
 
-    public override void Update()
-    {
-        base.Update();
-        if (!InCast)
-            return;
-        if (WarnTime.IsStarting())
-            TurnGun();
-        FireOrStop();
-    }
+    protected override void WhileWarning() => TurnGun();
 
     /// <summary>One frame of the turret's turn toward the point that its owner aims at.</summary>
     public void TurnGun()

@@ -45,9 +45,12 @@ public sealed partial class UIMailView : XUI_OpenView
     /// <summary>Nothing would be lost by deleting it.</summary>
     public static bool canDelectMail(MailContent mail) => mail.setTop < 1 && mail.isRead && (!HasAttachment(mail) || mail.isGot);
 
-    /// <summary>Whether a listed mail, not pinned, has been read but its attachment not taken.</summary>
+    /// <summary>
+    /// Whether a mail, not pinned, has been read but its attachment not taken. A deleted mail counts: taking all attachments
+    /// still takes its own.
+    /// </summary>
     public static bool ReadAndUnreceivedMial(List<MailContent> list) =>
-        list.Exists(mail => !mail.isDelected && mail.setTop < 1 && mail.isRead && HasAttachment(mail) && !mail.isGot);
+        list.Exists(mail => mail.setTop < 1 && mail.isRead && HasAttachment(mail) && !mail.isGot);
 
     /// <summary>Among the listed mails that are not pinned, some are unread and none is read.</summary>
     public static bool OnlyUnreadMail(List<MailContent> list)
@@ -175,13 +178,16 @@ public sealed partial class UIMailView : XUI_OpenView
         ClickMailItem(mail);
     }
 
-    /// <summary>Takes every attachment still to be taken. A deleted mail keeps its attachment: it may have been withdrawn.</summary>
+    /// <summary>
+    /// Takes every attachment still to be taken, those of deleted mails too: a mail that the server no longer lists, or that
+    /// it unpinned, is deleted whether or not its attachment was taken, and this is the only way left to take it.
+    /// </summary>
     public void GetAllAttachment()
     {
         var lines = new List<RewardData>();
         foreach (var mail in MailDataMgr.Data.mail)
         {
-            if (mail.isDelected || !HasAttachment(mail) || mail.isGot)
+            if (!HasAttachment(mail) || mail.isGot)
                 continue;
             (mail.isRead, mail.isGot) = (true, true);
             lines.AddRange(Lines(mail));

@@ -130,11 +130,7 @@ public sealed class UIRankEndlessView : XUI_OpenView
             Refresh();
     }
 
-    private void Close()
-    {
-        XUI_Manager.Close(this);
-        RankRows.RunOnce(ref _closeAction);
-    }
+    private void Close() => RankRows.Close(this, ref _closeAction);
 }
 
 /// <summary>The widgets of the endless boards.</summary>
@@ -200,11 +196,7 @@ public sealed class UIRankCommentView : XUI_OpenView
     protected override void OnLoadFinish()
     {
         var bind = _bind;
-        bind.CloseBtn.Clicked.Add(() =>
-        {
-            XUI_Manager.Close(this);
-            RankRows.RunOnce(ref _closeAction);
-        });
+        bind.CloseBtn.Clicked.Add(() => RankRows.Close(this, ref _closeAction));
         bind.HeadHitBtn.Clicked.Add(() => SetRankType(RankType.HeadHit));
         bind.StageBtn.Clicked.Add(() => SetRankType(RankType.Stage));
         bind.CommentText.Text = EndlessMgr.RankCfg.rewardStageTips;
@@ -279,11 +271,7 @@ public sealed class UIRankChapterView : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _myEndlessItem = _bind.MyItem.Require<UIRankChapterItemBind>();
-        _bind.CloseBtn.Clicked.Add(() =>
-        {
-            XUI_Manager.Close(this);
-            RankRows.RunOnce(ref _closeAction);
-        });
+        _bind.CloseBtn.Clicked.Add(() => RankRows.Close(this, ref _closeAction));
         MissionRankMgr.GetMyRank(() => MissionRankMgr.GetRankTop(RefreshIfAlive));
         Refresh();
     }
@@ -375,11 +363,7 @@ public sealed class UIRankScoreView : XUI_OpenView
     {
         _myEndlessItem = _bind.MyItem.Require<UIRankScoreItemBind>();
         _myTemplate = (_myEndlessItem.RankText.Text, _myEndlessItem.ScoreText.Text);
-        _bind.CloseBtn.Clicked.Add(() =>
-        {
-            XUI_Manager.Close(this);
-            RankRows.RunOnce(ref _closeAction);
-        });
+        _bind.CloseBtn.Clicked.Add(() => RankRows.Close(this, ref _closeAction));
     }
 
     protected override void OnShow()
@@ -459,11 +443,12 @@ internal static class RankRows
             (rank.Text, score.Text) = (rankText, scoreText);
     }
 
-    /// <summary>A close action belongs to the showing that stored it.</summary>
-    public static void RunOnce(ref Action? action)
+    /// <summary>Closes a board, then runs the close action that its showing stored, once: it belongs to that showing.</summary>
+    public static void Close(XUI_OpenView view, ref Action? closeAction)
     {
-        var run = action;
-        action = null;
+        XUI_Manager.Close(view);
+        var run = closeAction;
+        closeAction = null;
         run?.Invoke();
     }
 }
