@@ -69,6 +69,9 @@ city.enter(1)
 local hero = mission.hero()
 hero.BuffMgr:Add(1, hero, 0, nil) -- invincible, to keep the hunt short
 local line = Tasks.SeqTask
+-- Every finished task opens a banner of its own, so another task (head hits) may finish and show beside the line's.
+local titles = {}
+watch_calls(Game.UiSeasonTaskFinishTips, "ShowInfo", function(title) titles[title] = true end)
 local banner = false
 local function nearest()
   local best, distance = nil, 40
@@ -79,7 +82,7 @@ local function nearest()
   return best
 end
 wait_until(function()
-  if visible("UiSeasonTaskFinishTips/Bg/Title") then banner = true end
+  if visible("UiSeasonTaskFinishTips/Bg/Title") and titles[line.PoolDeploy.name] then banner = true end
   if banner then return true end
   local target = nearest()
   if target then pcall(player.track, function() return player.head(target) end, function() return target.InDie end, 8, "a kill") end
@@ -87,7 +90,10 @@ wait_until(function()
 end, 300, "the banner of a finished task")
 player.release()
 assert(line.CanGetReward, "the line's first task is done")
-equal(widget("UiSeasonTaskFinishTips/Bg/Title"):Get(typeof(Game.XUI_Text)).Text, line.PoolDeploy.name, "the banner names the task")
+local shown = {}
+for title in pairs(titles) do shown[#shown + 1] = title end
+assert(titles[line.PoolDeploy.name], "a banner names the line's task (shown: " .. table.concat(shown, ", ") .. ")")
+hotpatch.set(Game.UiSeasonTaskFinishTips, "ShowInfo", nil)
 shot("season-banner.png")
 
 -- Fallen and revived by an ad: that finishes another task.
