@@ -16,29 +16,18 @@ public static class RunEndSamples
     public static void Fallen() => UiMissionDead.Show("你没能守住阵地", null);
 
     [Sample<UIMissionEnd>]
-    public static IEnumerator<Wait> FirstWin() => End(TableMgr.GetRequired<MissionDeploy>(1), new()
-    {
-        WaveId = 8,
-        PassedAll = true,
-        FirstPass = true,
-        NormalRewards = [RewardData.Of(1, 884), RewardData.Of(21002, 10), RewardData.Of(5101, 5)],
-        FirstRewards = [RewardData.Of(1, 500), RewardData.Of(3, 2), RewardData.Of(2, 50), RewardData.Of(4, 1)],
-    });
+    public static IEnumerator<Wait> FirstWin() => FirstClear(1, 8,
+        [RewardData.Of(1, 884), RewardData.Of(21002, 10), RewardData.Of(5101, 5)],
+        [RewardData.Of(1, 500), RewardData.Of(3, 2), RewardData.Of(2, 50), RewardData.Of(4, 1)]);
 
     /// <summary>A later chapter's first clear, whose six rewards take two rows.</summary>
     [Sample<UIMissionEnd>]
-    public static IEnumerator<Wait> ChapterClear() => End(TableMgr.GetRequired<MissionDeploy>(3), new()
-    {
-        WaveId = 10,
-        PassedAll = true,
-        FirstPass = true,
-        NormalRewards = [RewardData.Of(1, 1640), RewardData.Of(21005, 12), RewardData.Of(6101, 6)],
-        FirstRewards =
+    public static IEnumerator<Wait> ChapterClear() => FirstClear(3, 10,
+        [RewardData.Of(1, 1640), RewardData.Of(21005, 12), RewardData.Of(6101, 6)],
         [
             RewardData.Of(1, 1500), RewardData.Of(2, 80), RewardData.Of(3, 3), RewardData.Of(4, 2), RewardData.Of(21016, 6),
             RewardData.Of(5101, 5),
-        ],
-    });
+        ]);
 
     [Sample<UIMissionEnd>]
     public static IEnumerator<Wait> Lost() => End(new() { id = 2, MissionNo = 2, WaveCount = 10, NeedPower = 5 }, new()
@@ -98,6 +87,17 @@ public static class RunEndSamples
 
     [Sample<UIHeadBuffIcon>]
     public static void Draining() => XUI_Manager.ImmediatelyShow<UIHeadBuffIcon>()?.SetInfo(5);
+
+    /// <summary>A chapter won whole for the first time at its last wave.</summary>
+    private static IEnumerator<Wait> FirstClear(int missionId, int lastWave, List<RewardData> normal, List<RewardData> first) =>
+        End(TableMgr.GetRequired<MissionDeploy>(missionId), new()
+        {
+            WaveId = lastWave,
+            PassedAll = true,
+            FirstPass = true,
+            NormalRewards = normal,
+            FirstRewards = first,
+        });
 
     private static IEnumerator<Wait> End(MissionDeploy mission, Mission.MissionEndData data)
     {
