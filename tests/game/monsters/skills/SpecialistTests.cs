@@ -152,6 +152,22 @@ public sealed class SpecialistTests : SkillTest
         Assert.DoesNotContain(Stage.FindAll<BaseBullet>(), bullet => bullet.Node.Active && !bullet.InCache);
     }
 
+    // His rifle fires when its aim ends, and his death ends it.
+    [Fact]
+    public void A_marksman_killed_as_he_aims_fires_nothing_as_he_falls()
+    {
+        var sniper = Create(Sniper, 12);
+        var rifle = ((MonsterHuman)sniper).GunMgr.MasterGun!;
+        Cast(sniper, 2);
+        Until(() => rifle.InFire);
+        Host.Run(0.5f);
+
+        sniper.HitMgr.DirectDie();
+        Host.Run(2);
+
+        Assert.False(HeroIsHurt);
+    }
+
     [Fact]
     public void A_rocket_that_outlives_its_shooter_leaves_his_next_life_alone()
     {
