@@ -148,6 +148,7 @@ public sealed class WaveScriptTests : GameTest
     {
         using var tables = new TestTables();
         tables.Use<EndlessMonsterDeploy>("id|wave|monsterId|delay|height", $"1|1|{Soldier},{Soldier}|0,1|0,0");
+        MissionDataMgr.Data.RoundList = EndlessMgr.GetRoundList();
         for (var i = 0; i < groups; i++)
             AddGroup(slots: 1).Node.Position = new Vector3(20 * i, 0, 0);
         var creation = Add<MissionCreateMultiMonsterEvent>(wave);
