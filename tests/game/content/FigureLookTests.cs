@@ -6,8 +6,8 @@ using Redoubt.Resources;
 namespace Redoubt.Tests.Content;
 
 /// <summary>
-/// The figures against the look of the game: heroes in teal and orange, foes without the heroes' teal, and every figure light
-/// enough for a crowd of thirty.
+/// The figures against the look of the game: heroes in teal and orange, foes without the heroes' teal, and every figure, hero
+/// or foe, light enough for a crowd of thirty.
 /// </summary>
 public sealed class FigureLookTests : GameTest
 {
@@ -30,23 +30,31 @@ public sealed class FigureLookTests : GameTest
     [Fact]
     public void No_soldier_or_zombie_wears_the_heroes_teal()
     {
-        var models = TableMgr.GetRows<MonsterDeploy>().Select(monster => monster.model ?? "")
-            .Where(model => model.StartsWith("characters/soldiers/", StringComparison.Ordinal)
-                || model.StartsWith("characters/zombie/", StringComparison.Ordinal))
-            .Distinct().ToList();
-        Assert.NotEmpty(models);
+        var models = FoeFigures();
         var faults = models.Select(model => (model, Shares(Figure(model)).Teal)).Where(entry => entry.Teal >= 0.05f)
             .Select(entry => $"{entry.model}: {entry.Teal:P0} teal").ToList();
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
     [Fact]
-    public void Every_hero_figure_is_within_the_triangle_budget()
+    public void Every_hero_and_foe_figure_is_within_the_triangle_budget()
     {
-        var faults = TableMgr.GetRows<RoleDeploy>().Select(hero => (hero.FightModel, Triangles: Figure(hero.FightModel).Indices.Length / 3))
+        var figures = TableMgr.GetRows<RoleDeploy>().Select(hero => hero.FightModel).Concat(FoeFigures()).Distinct().ToList();
+        var faults = figures.Select(model => (model, Triangles: Figure(model).Indices.Length / 3))
             .Where(entry => entry.Triangles is < FewestTriangles or > MostTriangles)
-            .Select(entry => $"{entry.FightModel}: {entry.Triangles} triangles").ToList();
+            .Select(entry => $"{entry.model}: {entry.Triangles} triangles").ToList();
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>The soldiers and zombies that the monster tables send, bosses among them.</summary>
+    private static List<string> FoeFigures()
+    {
+        var models = TableMgr.GetRows<MonsterDeploy>().Select(monster => monster.model ?? "")
+            .Where(model => model.StartsWith("characters/soldiers/", StringComparison.Ordinal)
+                || model.StartsWith("characters/zombie/", StringComparison.Ordinal))
+            .Distinct().ToList();
+        Assert.NotEmpty(models);
+        return models;
     }
 
     private static Mesh Figure(string path)
