@@ -2,6 +2,7 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Meta;
 using Redoubt.Missions;
+using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 
 namespace Redoubt.Tests.Missions;
@@ -68,14 +69,20 @@ public sealed class SettlementTests : ViewTest
         Assert.NotEqual(0, Logged.Take("987654"));
     }
 
+    // A run that falls short of the best says that it is lost and which wave was the best; a record or a win says neither.
     [Theory]
-    [InlineData(2, true)]
-    [InlineData(3, false)]
-    public void A_lost_run_is_a_record_if_it_beats_the_best_before_it(int best, bool record)
+    [InlineData(2, false, "New record", "")]
+    [InlineData(3, false, "", "Mission failed|Best: wave 3")]
+    [InlineData(5, false, "", "Mission failed|Best: wave 5")]
+    [InlineData(5, true, "Chapter 1 cleared", "")]
+    public void A_lost_run_is_a_record_if_it_beats_the_best_before_it(int best, bool won, string mark, string shortfall)
     {
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
         PlayerDataMgr.CheckAddMissionWaveCount(1, best);
-        Open(Settle(waves: 3, won: false));
-        Assert.Equal(record, Panel.NewRecord.Active);
+        Open(Settle(waves: 3, won));
+
+        Assert.Equal(mark, Panel.NewRecord.Active ? Panel.PassText.text : "");
+        Assert.Equal(shortfall, string.Join('|', new[] { Panel.Over, Panel.BestWave }.Where(text => text.Node.Active).Select(text => text.text)));
     }
 
     [Fact]

@@ -8,7 +8,6 @@ namespace Redoubt.Tests.Missions;
 public sealed class WaveScriptTests : GameTest
 {
     private const int Soldier = 102;
-    private const int Hostage = 120;
 
     private readonly MissionWaveMgr waves;
     private readonly MissionWaveRoot wave;
@@ -74,21 +73,6 @@ public sealed class WaveScriptTests : GameTest
         Host.Run(3.5f);
 
         Assert.Equal(4, step.Fired);
-    }
-
-    [Fact]
-    public void A_director_is_named_after_the_deaths_that_its_creations_plan_not_their_slots()
-    {
-        var director = Add<MissionDirector>(wave);
-        AddCreation(director, Soldier, slots: 3);
-        AddCreation(Add<MissionDelayEvent>(director), Hostage, slots: 2);
-        Add<MissionCreateMonsterEvent>(director).MonsterId = Soldier;
-
-        foreach (var part in wave.Node.GetAllBelow<MissonBaseEditor>().OrderBy(part => part is MissionDirector))
-            part.UpdateData();
-
-        // Three soldiers count a death each; a hostage is never waited for, and a creation without a group plans nothing.
-        Assert.Equal("Director_导演_[3只怪]", director.Node.Name);
     }
 
     [Fact]

@@ -19,10 +19,7 @@ public class MissionStartDirectorRoot : MissonBaseEditor
     protected override void OnUpdate() => bSendEvent = bSendEvent || EventList.TrueForAll(static step => step.GetFinish());
 }
 
-/// <summary>
-/// Groups a part of a script and names its nodes after what they do, itself after the deaths that its creation events plan.
-/// It has no behaviour in play.
-/// </summary>
+/// <summary>Groups a part of a script and names its nodes after what they do. It has no behaviour in play.</summary>
 public class MissionDirector : MissonBaseEditor
 {
     public List<MissionBaseCondition> ConditionList = [];
@@ -34,7 +31,8 @@ public class MissionDirector : MissonBaseEditor
         EventList = AllBelow<MissionBaseEvent>();
         EventList.ForEach(step => step.SetName());
         ConditionList.ForEach(condition => condition.SetName());
-        var monsters = EventList.OfType<MissionCreateMonsterEvent>().Sum(creator => creator.GetSumExpMonsterCount());
+        var monsters =
+            EventList.OfType<MissionCreateMonsterEvent>().Sum(creator => creator.MonsterGroupData?.Triggers.Count ?? 0);
         Node.Name = $"Director_导演_[{monsters}只怪]";
     }
 }

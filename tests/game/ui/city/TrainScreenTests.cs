@@ -86,6 +86,46 @@ public sealed class TrainScreenTests : ViewTest
         Assert.Equal(1, view.Bind.ScrollRect.VerticalPosition);
     }
 
+    // The shipped tracks, in five rows: alone, the list shows three of them down to the hint; beside a chosen track's panel, two,
+    // scrolled so that the chosen row stays whole.
+    [Theory]
+    [InlineData(1, 3, 2)] // at the top: the third row would slip under the panel
+    [InlineData(0, 3, 0)] // at the bottom: the third row would scroll off the top
+    [InlineData(0, 5, 1)]
+    public void The_list_fills_the_page_and_makes_room_for_the_chosen_track(float position, int row, int column)
+    {
+        PlayerDataMgr.Data.BattleCount = Enumerable.Range(1, 7).ToDictionary(mission => mission, _ => 1);
+        TrainDataMgr.Data.TrainLevel = Enumerable.Range(1, 12).ToDictionary(track => track, _ => 10);
+        var view = Page();
+        view.Bind.ScrollRect.VerticalPosition = position;
+        Host.Run(0.1f);
+        var viewport = Screen(view.Bind.ScrollRect.Viewport);
+        Assert.Equal(3, view.Groups.Count(group => Inside(Screen(group.Node.Rect), viewport)));
+        Assert.True(view.Bind.Hint.Active);
+        Assert.InRange(viewport.Min.Y - Screen(view.Bind.Hint.Rect).Max.Y, 0, 40);
+
+        Click(view.Groups[row - 1].items[column].clickBtn);
+        Host.Run(0.1f);
+
+        viewport = Screen(view.Bind.ScrollRect.Viewport);
+        Assert.True(Inside(Screen(view.Groups[row - 1].Node.Rect), viewport), $"row {row} is hidden");
+        Assert.Equal(2, view.Groups.Count(group => Inside(Screen(group.Node.Rect), viewport)));
+        Assert.InRange(viewport.Min.Y - Screen(view.Bind.itemInfo.Rect).Max.Y, 0, 24);
+        Assert.False(view.Bind.Hint.Active);
+
+        static bool Inside(Redoubt.Engine.Maths.Rect inner, Redoubt.Engine.Maths.Rect outer) =>
+            inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+    }
+
+    /// <summary>A rectangle on the screen.</summary>
+    private static Redoubt.Engine.Maths.Rect Screen(UiRect rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var (low, high) = (Canvas.ToScreen(rect.Node, corners[0]), Canvas.ToScreen(rect.Node, corners[2]));
+        return Redoubt.Engine.Maths.Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
+    }
+
     private UiTrainView Page()
     {
         XUI_Manager.Show<UiTrainView>();

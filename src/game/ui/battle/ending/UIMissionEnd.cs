@@ -138,6 +138,8 @@ public sealed partial class UIMissionEnd : XUI_Instance
         Bind.NewRecord.Active = _data.PassedAll || wave > _data.BestWaveBefore;
         Bind.PassText.text = _data.PassedAll ? Fill(G.R("已通过第{0}章"), row.MissionNo) : G.R("新记录");
         Bind.WaveText.text = Fill(G.R("第 <color=#fff838>{0}</color> 关"), wave);
+        Bind.Over.Node.Active = Bind.BestWave.Node.Active = !Bind.NewRecord.Active;
+        Bind.BestWave.text = Fill(G.R("最佳成绩:{0}关"), _data.BestWaveBefore);
 
         var beaten = (int)MathF.Ceiling((float)wave / row.WaveCount * (row.passedMax - row.passedMin) + row.passedMin);
         Bind.PassDesc.text = _data.PassedAll || row.MissionNo > LastHintedChapter ? Fill(G.R("你击败了{0}%的玩家"), beaten)

@@ -10,6 +10,10 @@ public sealed class UIMissionEndBind : Component
     public required XUI_Text WaveText;
     public required XUI_Text PassDesc;
 
+    // The heading of a lost run that the record mark does not cover, and the best wave that it fell short of.
+    public required XUI_Text Over;
+    public required XUI_Text BestWave;
+
     public required Node FirstPassTitle;
     public required Node FirstPassReward;
     public List<Node> FirstPassSplits = [];

@@ -149,9 +149,41 @@ public sealed class UiTrainView : XUI_MainCityTab
             return;
         if (lastItem.IsAlive())
             lastItem.pitchImg.Active = false;
+        if (!_bind.itemInfo.Active)
+            MakeRoomForInfo();
         _bind.itemInfo.Active = true;
         lastItem = item;
         FillInfo(item);
+        KeepInView(item);
+    }
+
+    // The list and the panel share a parent: the list keeps its top edge and ends a little above the panel's.
+    private void MakeRoomForInfo()
+    {
+        const float Gap = 8;
+        var (list, info) = (_bind.ScrollRect.Rect, _bind.itemInfo.Rect);
+        var top = list.Node.LocalPosition.Y + list.Area.Max.Y;
+        var shrink = list.Height - (top - (info.Node.LocalPosition.Y + info.Area.Max.Y) - Gap);
+        list.Height -= shrink;
+        list.AnchoredPosition += new Vector2(0, shrink * (1 - list.Pivot.Y));
+        _bind.Hint.Active = false;
+    }
+
+    /// <summary>Scrolls the least that shows the whole row of a track, which the shorter list may have hidden.</summary>
+    private void KeepInView(UiTrainItem item)
+    {
+        var index = _trainGroup.FindIndex(group => group.items.Contains(item));
+        if (index < 0 || _bind.ScrollRect.Content is not { } content)
+            return;
+        var (pad, spacing, view) = (_bind.VertLayout.Padding, _bind.VertLayout.Spacing, _bind.ScrollRect.Viewport.Height);
+        var top = pad.Top + _trainGroup.Take(index).Sum(group => group.Node.Rect.Height + spacing);
+        var bottom = top + _trainGroup[index].Node.Rect.Height;
+        var room = content.Height - view;
+        if (room <= 0)
+            return;
+        var offset = (1 - _bind.ScrollRect.VerticalPosition) * room;
+        offset = Math.Min(Math.Max(offset, bottom + pad.Bottom - view), top - pad.Top);
+        _bind.ScrollRect.VerticalPosition = Math.Clamp(1 - offset / room, 0, 1);
     }
 
     private void FillInfo(UiTrainItem item)
@@ -224,7 +256,7 @@ public sealed class UiTrainViewBind : Component
     public required UiEquipProp TotalAtk, TotalHp, TotalReduce;
     public required XUI_ScrollRect ScrollRect;
     public required StackLayout VertLayout;
-    public required Node itemInfo;
+    public required Node itemInfo, Hint;
     public required XUI_Text Name, Atk, Hp, Reduce;
     public required XUI_Button Btn;
     public required XUI_Text BtnText;
