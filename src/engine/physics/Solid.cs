@@ -73,15 +73,23 @@ public readonly record struct Solid(Vector3 Centre, Quaternion Rotation, Vector3
         return this with { Centre = Vector3.Transform(Centre - origin, inverse), Rotation = inverse * Rotation };
     }
 
-    public void SupportMap(in JVector direction, out JVector result)
+    public void SupportMap(in JVector direction, out JVector result) => result = SupportAt(Centre, direction.ToVector()).ToJitter();
+
+    /// <summary>
+    /// The farthest point in a direction of the same shape placed at another centre. The solver asks this many times for each pair
+    /// that it meets, and most shapes there are unturned: turning a finite vector by the identity changes nothing but a -0 to 0,
+    /// exactly as adding 0 does, so those skip both turns and give the very same bits.
+    /// </summary>
+    internal Vector3 SupportAt(Vector3 centre, Vector3 direction)
     {
-        var local = Vector3.Transform(direction.ToVector(), Quaternion.Conjugate(Rotation));
+        var unturned = Rotation == Quaternion.Identity;
+        var local = unturned ? direction + Vector3.Zero : Vector3.Transform(direction, Quaternion.Conjugate(Rotation));
         // Each coordinate's sign, and 0 for either zero, as float.Sign gives without its branches.
         var sign = Vector3.ConditionalSelect(Vector3.Equals(local, Vector3.Zero), Vector3.Zero, Vector3.CopySign(Vector3.One, local));
         var farthest = Half * sign;
         if (!IsBox && local.Length() is > 0 and var length)
             farthest += local * (Radius / length);
-        result = (Centre + Vector3.Transform(farthest, Rotation)).ToJitter();
+        return centre + (unturned ? farthest + Vector3.Zero : Vector3.Transform(farthest, Rotation));
     }
 
     public void GetCenter(out JVector point) => point = Centre.ToJitter();

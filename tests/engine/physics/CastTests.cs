@@ -104,6 +104,79 @@ public sealed class CastTests : PhysicsTest
         }
     }
 
+    // Sixty balls on eight layers, some of them triggers, move, grow, change layer and kind and are switched off and on at random, so
+    // that the index refiles, rebuilds and relabels its branches. A ray aimed at a ball, and a sphere around it, must find what a look
+    // at every ball finds: the nearest ball that the query admits and does not start inside, and each admitted ball that reaches in.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Queries_find_what_a_look_at_every_collider_finds_however_the_crowd_changes(int seed)
+    {
+        var random = new RandomStream(seed);
+        var balls = new List<Collider>();
+        for (var i = 0; i < 60; i++)
+        {
+            balls.Add(Ball(Anywhere(), random.Range(0.1f, 1.5f)));
+            balls[^1].Node.Layer = random.Range(0, 8);
+        }
+
+        for (var step = 0; step < 3000; step++)
+        {
+            var ball = balls[random.Range(0, balls.Count)];
+            switch (random.Range(0, 12))
+            {
+                case < 4:
+                    ball.Node.Position = random.Range(0, 4) == 0 ? Anywhere() : ball.Node.Position + Anywhere() * 0.05f;
+                    break;
+                case 4:
+                    ball.Node.Layer = random.Range(0, 8);
+                    break;
+                case 5:
+                    ball.IsTrigger = !ball.IsTrigger;
+                    break;
+                case 6 when random.Range(0, 4) == 0:
+                    ball.Enabled = !ball.Enabled;
+                    break;
+                case 7:
+                    ball.Radius = random.Range(0.1f, 1.5f);
+                    break;
+                case > 7:
+                    var (mask, triggers) = (random.Range(1, 256) | 1 << ball.Node.Layer, random.Range(0, 2) == 0);
+                    var origin = ball.Node.Position + random.Direction * 25;
+                    var direction = Vector3.Normalize(ball.Node.Position + random.InSphere - origin);
+                    var seen = balls.Where(other => other.Enabled && (mask & (1 << other.Node.Layer)) != 0 && (triggers || !other.IsTrigger));
+                    var nearest = seen.Select(other => (Collider: other, Distance: Entry(origin, direction, other)))
+                        .Where(hit => hit.Distance >= 0).OrderBy(hit => hit.Distance).FirstOrDefault();
+                    Assert.Equal(nearest.Collider is not null, Casts.Ray(origin, direction, out var hit, 100, mask, triggers));
+                    Assert.Equal(nearest.Collider, hit.Collider);
+                    Assert.Equal(nearest.Distance, hit.Distance, 0.001f);
+
+                    var reaching = seen.Where(other => Vector3.Distance(ball.Node.Position, other.Node.Position) < 3 + other.Radius);
+                    Assert.Equal(
+                        reaching.Select(other => other.InstanceId).Order(),
+                        Casts.InSphere(ball.Node.Position, 3, mask, triggers).Select(other => other.InstanceId).Order());
+                    break;
+            }
+        }
+
+        Vector3 Anywhere() => new(random.Range(-20f, 20f), random.Range(-20f, 20f), random.Range(-20f, 20f));
+
+        // Where a ray with a unit direction enters a ball, or -1 if it misses or starts inside; in doubles, as a grazing ray's
+        // entry is the root of a small difference of large squares.
+        static float Entry(Vector3 origin, Vector3 direction, Collider ball)
+        {
+            var (toCentre, along) = (ball.Node.Position - origin, 0d);
+            for (var axis = 0; axis < 3; axis++)
+                along += (double)toCentre[axis] * direction[axis];
+            var (apart, radius) = (0d, (double)ball.Radius);
+            for (var axis = 0; axis < 3; axis++)
+                apart += Math.Pow(toCentre[axis] - along * direction[axis], 2);
+            var squared = radius * radius - apart;
+            return squared < 0 || toCentre.Length() < ball.Radius || along < 0 ? -1 : (float)(along - Math.Sqrt(squared));
+        }
+    }
+
     [Fact]
     public void Casts_skip_what_they_start_inside_and_stop_at_their_length()
     {

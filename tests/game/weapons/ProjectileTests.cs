@@ -197,6 +197,21 @@ public sealed class ProjectileTests : BulletTest
         Assert.Equal(goesOff, ball.InCache);
     }
 
+    [Fact]
+    public void A_ball_hurts_the_enemy_that_it_goes_off_on_however_far_off_his_middle_lies()
+    {
+        UseRows(Ball + """ param={"StartForce":1200,"LiveTime":3,"UpForce":4}""");
+        // A truck's body: the ball meets its bumper at z 6, twice the blast's radius before its middle.
+        var truck = Enemy(0, 10);
+        var body = truck.Node.Require<Collider>();
+        (body.Shape, body.Size) = (ColliderShape.Box, new Vector3(2, 2, 8));
+        // The blast stays at the bumper: one who stands beside it is in range, and would not be from the truck's middle.
+        var beside = Enemy(1.6f, 5.4f);
+        var ball = Fire(from: new Vector3(0, 1, 2));
+        Host.Run(0.5f);
+        Assert.Equal((true, 100, 100), (ball.InCache, Lost(truck), Lost(beside)));
+    }
+
     [Theory]
     [InlineData(10, 100)]
     [InlineData(2, 0)] // its time is up before the tip arrives

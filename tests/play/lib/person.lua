@@ -437,7 +437,8 @@ local function heed_guide()
   return shown.id
 end
 
--- What keeps a wave going: each monster still standing, where, with its health, whether he can see it and whether bullets harm it.
+-- What keeps a wave going: the gun in his hand, and each monster still standing, where, with its health, whether he can see
+-- it and whether bullets harm it.
 local function standing()
   local found = {}
   for _, monster in ipairs(mission.monsters()) do
@@ -446,9 +447,11 @@ local function standing()
       at.X, at.Y, at.Z, monster.AttrMgr:GetCurHp(), monster.AttrMgr:GetFullHp(), sighted and seen and "in sight" or "out of sight",
       monster.ImmuneMgr:Has(Game.EImmuneState.BulletHit) and "proof against bullets" or "open to bullets")
   end
-  local wave = Game.MissionWaveMgr.CurrentWave
-  return ("%d left by the wave's count, %d objects held over; %s"):format(wave:GetCurWaveLeftMonsterCount(),
-    wave.ExtraWaveEndObject.Count, #found > 0 and table.concat(found, "; ") or "no monster standing")
+  local wave, gun = Game.MissionWaveMgr.CurrentWave, player.gun()
+  return ("%d left by the wave's count, %d objects held over; he holds %s; %s"):format(
+    wave:GetCurWaveLeftMonsterCount(), wave.ExtraWaveEndObject.Count,
+    gun and ("gun %d (bullet %d)"):format(gun.Deploy.id, gun:GetBulletId()) or "no gun",
+    #found > 0 and table.concat(found, "; ") or "no monster standing")
 end
 
 -- Plays from wave 1 until he wins or falls. Answers `won`, `seconds`, a `report`, his `ducks`, `rolls`, `skills`, `clicks` and

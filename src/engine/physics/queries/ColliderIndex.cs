@@ -7,6 +7,9 @@ namespace Redoubt.Engine.Physics;
 internal readonly record struct ColliderFilter(int Mask, bool Triggers)
 {
     public bool Admits(Presence presence) => (Mask & (1 << presence.Node.Layer)) != 0 && (Triggers || !presence.IsTrigger);
+
+    /// <summary>The marks of <see cref="ColliderIndex"/> that this admits.</summary>
+    public ulong Marks => (uint)Mask | (Triggers ? (ulong)(uint)Mask << 32 : 0);
 }
 
 /// <summary>
@@ -17,6 +20,13 @@ internal sealed class ColliderIndex
 {
     private readonly DynamicTree tree = new(static (_, _) => false);
     private (int Node, float Distance)[] pending = new (int, float)[64];
+
+    // For each node of the tree, the layers of the solid colliders below it in the low half and those of the triggers in the high
+    // half, so that a walk skips whole branches that its filter admits nothing of: most casts look for a few layers, and most of
+    // the colliders in a fight are the limbs of its crowd. A leaf's moves keep them up to date along its way to the root; the tree's
+    // own filing may turn branches about, so after that they are counted anew before the next walk.
+    private ulong[] marks = new ulong[64];
+    private bool recount;
 
     public List<Presence> Stale { get; } = [];
 
@@ -31,12 +41,22 @@ internal sealed class ColliderIndex
 
     public void File(Presence presence, bool wasIndexed)
     {
-        if (presence.Indexed && !wasIndexed)
-            tree.AddProxy(presence, active: false);
-        else if (wasIndexed && !presence.Indexed)
-            tree.RemoveProxy(presence);
+        if (presence.Indexed != wasIndexed)
+        {
+            if (wasIndexed)
+                tree.RemoveProxy(presence);
+            else
+                tree.AddProxy(presence, active: false);
+            recount = true;
+        }
         else if (wasIndexed && !tree.Nodes[presence.NodePtr].ExpandedBox.Contains(presence.Bounds.ToJitter()))
+        {
             Refile(presence);
+        }
+        else if (wasIndexed && !recount && marks[presence.NodePtr] != MarksOf(presence))
+        {
+            MarkUpFrom(presence.NodePtr);
+        }
     }
 
     /// <summary>
@@ -45,8 +65,37 @@ internal sealed class ColliderIndex
     /// </summary>
     private void Refile(Presence presence)
     {
+        var nodes = tree.Nodes;
+        var parent = nodes[presence.NodePtr].Parent;
+        var sibling = parent == DynamicTree.NullNode ? DynamicTree.NullNode
+            : nodes[parent].Left == presence.NodePtr ? nodes[parent].Right : nodes[parent].Left;
         RemoveLeaf(tree, presence, balance: false);
+        if (!recount && sibling != DynamicTree.NullNode)
+            MarkUpFrom(tree.Nodes[sibling].Parent);
         AddLeaf(tree, presence, balance: false);
+        if (!recount)
+            MarkUpFrom(presence.NodePtr);
+    }
+
+    private static ulong MarksOf(Presence presence) => (presence.IsTrigger ? 1UL << 32 : 1UL) << presence.Node.Layer;
+
+    /// <summary>Brings the marks of a node and all above it up to date with their branches, which must be up to date already.</summary>
+    private void MarkUpFrom(int index)
+    {
+        var nodes = tree.Nodes;
+        if (marks.Length < nodes.Length)
+            Array.Resize(ref marks, nodes.Length);
+        for (; index != DynamicTree.NullNode; index = nodes[index].Parent)
+        {
+            ref readonly var node = ref nodes[index];
+            marks[index] = node.Proxy is Presence presence ? MarksOf(presence) : marks[node.Left] | marks[node.Right];
+        }
+    }
+
+    private ulong Recount(int index)
+    {
+        ref readonly var node = ref tree.Nodes[index];
+        return marks[index] = node.Proxy is Presence presence ? MarksOf(presence) : Recount(node.Left) | Recount(node.Right);
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "InternalRemoveProxy")]
@@ -60,11 +109,13 @@ internal sealed class ColliderIndex
     {
         var count = BeginWalk();
         var nodes = tree.Nodes;
+        var wanted = filter.Marks;
         var area = new TreeBox(box.ToJitter());
         while (count > 0)
         {
-            ref readonly var node = ref nodes[pending[--count].Node];
-            if (TreeBox.Disjoint(node.ExpandedBox, area))
+            var index = pending[--count].Node;
+            ref readonly var node = ref nodes[index];
+            if ((marks[index] & wanted) == 0 || TreeBox.Disjoint(node.ExpandedBox, area))
                 continue;
             if (node.Proxy is not Presence presence)
             {
@@ -90,6 +141,9 @@ internal sealed class ColliderIndex
         var beam = new Beam(probe.Centre, extents, direction);
         var (count, found) = (BeginWalk(), 0);
         var nodes = tree.Nodes;
+        var wanted = filter.Marks;
+        if (count > 0 && (marks[tree.Root] & wanted) == 0)
+            return 0;
         length = MathF.Min(length, float.MaxValue);
         while (count > 0)
         {
@@ -100,11 +154,21 @@ internal sealed class ColliderIndex
             ref readonly var node = ref nodes[index];
             if (node.Proxy is null)
             {
-                var near = (node.Left, Distance: beam.Entry(nodes[node.Left].ExpandedBox));
-                var far = (node.Right, Distance: beam.Entry(nodes[node.Right].ExpandedBox));
-                var swap = near.Distance > far.Distance;
-                pending[count++] = swap ? near : far;
-                pending[count++] = swap ? far : near;
+                var (left, right) = ((marks[node.Left] & wanted) != 0, (marks[node.Right] & wanted) != 0);
+                if (left && right)
+                {
+                    var near = (node.Left, Distance: beam.Entry(nodes[node.Left].ExpandedBox));
+                    var far = (node.Right, Distance: beam.Entry(nodes[node.Right].ExpandedBox));
+                    var swap = near.Distance > far.Distance;
+                    pending[count++] = swap ? near : far;
+                    pending[count++] = swap ? far : near;
+                }
+                else if (left || right)
+                {
+                    var only = left ? node.Left : node.Right;
+                    pending[count++] = (only, beam.Entry(nodes[only].ExpandedBox));
+                }
+
                 continue;
             }
 
@@ -124,6 +188,14 @@ internal sealed class ColliderIndex
         CatchUp();
         if (tree.Root == DynamicTree.NullNode)
             return 0;
+        if (recount)
+        {
+            if (marks.Length < tree.Nodes.Length)
+                marks = new ulong[tree.Nodes.Length];
+            Recount(tree.Root);
+            recount = false;
+        }
+
         if (pending.Length < tree.Proxies.Count + 1)
             pending = new (int, float)[tree.Proxies.Count * 2];
         pending[0] = (tree.Root, 0);

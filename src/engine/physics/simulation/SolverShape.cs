@@ -7,12 +7,14 @@ namespace Redoubt.Engine.Physics;
 /// <param name="owner">The dynamic body, if there is one.</param>
 internal sealed class SolverShape(Presence presence, Body? owner) : RigidBodyShape
 {
+    private Solid local;
+
     public Presence Presence => presence;
 
     public Body? Owner => owner;
 
     /// <summary>The shape in the frame of its owner's node; without an owner, around the origin and unturned.</summary>
-    public Solid Local { get; set; }
+    public Solid Local { get => local; set => local = value; }
 
     /// <summary>The shape where the solver has placed its body.</summary>
     public Solid Placed
@@ -30,7 +32,11 @@ internal sealed class SolverShape(Presence presence, Body? owner) : RigidBodySha
 
     private Solid AroundCentreOfMass => owner is null ? Local : Local with { Centre = Local.Centre - owner.CentreOfMass };
 
-    public override void SupportMap(in JVector direction, out JVector result) => AroundCentreOfMass.SupportMap(direction, out result);
+    public override void SupportMap(in JVector direction, out JVector result)
+    {
+        var centre = owner is null ? local.Centre : local.Centre - owner.CentreOfMass;
+        result = local.SupportAt(centre, direction.ToVector()).ToJitter();
+    }
 
     public override void GetCenter(out JVector point) => AroundCentreOfMass.GetCenter(out point);
 

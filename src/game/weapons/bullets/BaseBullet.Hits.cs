@@ -9,7 +9,7 @@ namespace Redoubt.Weapons;
 // What a bullet has met, and its explosion.
 public partial class BaseBullet
 {
-    private const string ShieldTag = "MonsterShield";
+    protected const string ShieldTag = "MonsterShield";
     private const float LeastAreaRadius = 0.5f;
     private const float ShootBackLift = 0.3f;
 
@@ -82,12 +82,15 @@ public partial class BaseBullet
     public Vector3 GetHitPos(BulletHitInfo? hitInfo, Creature? hitCreature) =>
         hitInfo?.HitPoint ?? (hitCreature.IsAlive() ? hitCreature.Node.Position with { Y = Node.Position.Y } : Node.Position);
 
+    /// <summary>Where the explosion centres: the point of the hit as a rule.</summary>
+    protected virtual Vector3 BlastPoint(BulletHitInfo? hitInfo, Creature? hitCreature) => GetHitPos(hitInfo, hitCreature);
+
     /// <summary>Damages the creature that was hit and all in the row's radius, each once.</summary>
     /// <returns>False if a victim sent the bullet back.</returns>
     protected virtual bool Bomb(BulletHitInfo? hitInfo, Creature? hitCreature)
     {
         EffectMgr.StopLoopAudio();
-        var point = GetHitPos(hitInfo, hitCreature);
+        var point = BlastPoint(hitInfo, hitCreature);
         _alreadyHitCreature.Clear();
         if (_bombRange > LeastAreaRadius)
         {

@@ -153,8 +153,8 @@ public partial class Gun
             if (!bullet.IsAlive())
                 return;
 
-            // The first bullet of a kind waits for its model, and the shooter may be gone by then.
-            if (!gun.IsAlive() || gun.InCache || gun.Owner.OrNull() is not { } owner)
+            // The first bullet of a kind waits for its model, and the shooter may be gone or dying by then.
+            if (!gun.IsAlive() || gun.InCache || gun.Owner.OrNull() is not { InDie: false } owner)
             {
                 BulletFactory.DestroyBullet(bullet, cacheInPool: true);
                 return;

@@ -128,6 +128,46 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(off < 3, $"the beam is {off:0.#} degrees off the hero");
     }
 
+    // With its model forgotten, a bullet row is made only after a load, frames after the trigger is pulled. A shooter killed in
+    // between fires nothing; one left alone hits the standing hero, which shows that the shot was on its way.
+    [Theory]
+    [InlineData(3, false)] // the sweeping beam's own bullet
+    [InlineData(3, true)]
+    [InlineData(2, false)] // the aimed shot through his rifle
+    [InlineData(2, true)]
+    public void A_marksman_killed_while_his_bullet_is_being_made_fires_nothing(int index, bool killed)
+    {
+        var sniper = Create(Sniper, 12);
+        var rifle = ((MonsterHuman)sniper).GunMgr.MasterGun!;
+        BulletFactory.ClearAll();
+        var skill = Cast(sniper, index);
+        var rounds = rifle.ClipCount;
+        Until(() => index == 3 ? !skill.InCast : rifle.ClipCount < rounds);
+
+        if (killed)
+            sniper.HitMgr.DirectDie();
+        Host.Run(2);
+
+        Assert.Equal(!killed, HeroIsHurt);
+        Assert.DoesNotContain(Stage.FindAll<BaseBullet>(), bullet => bullet.Node.Active && !bullet.InCache);
+    }
+
+    // His rifle fires when its aim ends, and his death ends it.
+    [Fact]
+    public void A_marksman_killed_as_he_aims_fires_nothing_as_he_falls()
+    {
+        var sniper = Create(Sniper, 12);
+        var rifle = ((MonsterHuman)sniper).GunMgr.MasterGun!;
+        Cast(sniper, 2);
+        Until(() => rifle.InFire);
+        Host.Run(0.5f);
+
+        sniper.HitMgr.DirectDie();
+        Host.Run(2);
+
+        Assert.False(HeroIsHurt);
+    }
+
     [Fact]
     public void A_rocket_that_outlives_its_shooter_leaves_his_next_life_alone()
     {

@@ -142,9 +142,15 @@ internal sealed class FightFrameBenchmark : Benchmark
         {
             (XGameSetting.Quality, XGameSetting.XResolution) = (quality, resolution);
             Milliseconds(fight.Step, 60);
+            var threads = ThreadTimes.Now();
             var frame = Percentile(Milliseconds(fight.Step, Frames / 2), 50);
+            var threadsAfter = ThreadTimes.Now();
             yield return ($"fight_frame_{name}_ms_p50", frame);
             yield return ($"fight_frame_{name}_vs_bare", frame / bareFrame);
+
+            // Which thread a setting spares, as the frame time alone swings with the load by more than a setting saves.
+            foreach (var figure in threadsAfter.Since(threads, $"fight_{name}", Frames / 2))
+                yield return figure;
         }
     }
 

@@ -274,10 +274,19 @@ public class MonsterSnipeSkill : MonsterSkill
     public void LogicShootBullet()
     {
         master.SfxMgr.StopSkillLoopSound();
+        var life = master.UniqueId;
         BulletFactory.CreateBullet(Params.BulletId, this, bullet =>
         {
-            if (bullet is null || !master.IsAlive())
+            if (bullet is null)
                 return;
+
+            // The first bullet of a row waits for its model: a sniper who has started dying by then, or been parked, fires nothing.
+            if (!master.IsSameLife(life) || master.InDie)
+            {
+                BulletFactory.DestroyBullet(bullet, cacheInPool: true);
+                return;
+            }
+
             bullet.NeedSplit = false;
             bullet.SetTeamType(master.TeamType);
             var toward = master.Target - ShootSlot.Position;

@@ -5,7 +5,7 @@ namespace Redoubt.Weapons;
 
 /// <summary>
 /// A ball that is pushed once and then hops along, ever lower, until it touches an enemy or his cover, or its time is up.
-/// Only its explosion damages, and that breaks scenery too.
+/// Only its explosion damages: all in its radius and the enemy that it touched. It breaks scenery too.
 /// </summary>
 public class PhysicsBallBullet : BaseBullet, IContactListener
 {
@@ -46,9 +46,15 @@ public class PhysicsBallBullet : BaseBullet, IContactListener
         }
         else if (FiredByPlayer ? layer is Layers.Monster or Layers.CoverMonster : layer is Layers.Character or Layers.CoverChr)
         {
-            DoBulletBomb(null, null, true);
+            DoBulletBomb(null, Touched(contact.Other), true);
         }
     }
+
+    // The creature whose body the ball went off on is hurt by it even when its middle lies beyond the blast's radius, as a
+    // truck's does from its bumper; a cover or a shield is no creature of its own.
+    private Creature? Touched(Collider collider) =>
+        GetGameEntityByCollider<Creature>(collider) is { InDie: false } creature && creature.Node.Tag != ShieldTag
+            && CheckCanHitCreature(creature) ? creature : null;
 
     protected override void ShootImpl(Vector3 from, Vector3 toward)
     {
@@ -66,6 +72,9 @@ public class PhysicsBallBullet : BaseBullet, IContactListener
         if (InFlight && Clock.Time - _shootTime > Settings.LiveTime)
             DoBulletBomb(null, null, true);
     }
+
+    /// <summary>The ball goes off where it is, on whatever it touched.</summary>
+    protected override Vector3 BlastPoint(BulletHitInfo? hitInfo, Creature? hitCreature) => Node.Position;
 
     protected override bool Bomb(BulletHitInfo? hitInfo, Creature? hitCreature)
     {

@@ -1,0 +1,83 @@
+using Redoubt.Config;
+using Redoubt.Missions;
+using Redoubt.Monsters;
+using Redoubt.Resources;
+
+namespace Redoubt.Tests.Content;
+
+/// <summary>
+/// The monster-info button's lists against the chapters' baked waves. The button shows one newcomer a wave, the first listed one
+/// that the wave creates, so a newcomer whose waves all bring an earlier one first waits for the next chapter that sends him.
+/// </summary>
+public sealed class MonsterIntroductionTests : GameTest
+{
+    private static List<MissionDeploy> Chapters =>
+        [.. TableMgr.GetRows<MissionDeploy>().Where(row => row.MissionNo > 0).OrderBy(row => row.MissionNo)];
+
+    private static bool HasCard(int monster) => TableMgr.GetDeploy<MonsterInfoDeploy>(monster) is not null;
+
+    /// <summary>
+    /// Each wave's monsters in the order that they come: by the gate that lets their batch go (all but the last few sent before it
+    /// dead), then by the seconds after it opens, then as written.
+    /// </summary>
+    private static List<List<int>> Waves(MissionDeploy chapter)
+    {
+        var scene = Assert.IsType<SceneAsset>(ResourcesDatabase.LoadImmediately(chapter.ScenePath));
+        var waves = scene.Content.GetAllBelow<MissionWaveRoot>(includeInactive: true).OrderBy(wave => wave.WaveId);
+        return [.. waves.Select(wave =>
+        {
+            var gates = wave.Node.GetAllBelow<MissionMoreGroupAllDieCondition>(includeInactive: true);
+            return wave.Node.GetAllBelow<MissionCreateMonsterEvent>(includeInactive: true).Index()
+                .Select(entry =>
+                {
+                    var start = entry.Item.Node.Parent!.Get<MissionDelayEvent>();
+                    var gate = start?.Node.Parent?.Get<MissionMoreGroupAllDieCondition>();
+                    return (Gate: gate is null ? 0 : 1 + gates.IndexOf(gate), Seconds: (start?.Delay ?? 0) + entry.Item.Delay,
+                        Written: entry.Index, entry.Item.MonsterId);
+                })
+                .OrderBy(sent => sent.Gate).ThenBy(sent => sent.Seconds).ThenBy(sent => sent.Written)
+                .Select(sent => sent.MonsterId).ToList();
+        })];
+    }
+
+    /// <summary>The monsters whose cards a run of the chapter shows, by the button's rule of one a wave.</summary>
+    private static HashSet<int> Shown(IEnumerable<List<int>> waves, int[] listed)
+    {
+        var shown = new HashSet<int>();
+        foreach (var wave in waves)
+        {
+            if (wave.FirstOrDefault(monster => listed.Contains(monster) && !shown.Contains(monster)) is var newcomer and > 0)
+                shown.Add(newcomer);
+        }
+
+        return shown;
+    }
+
+    [Fact]
+    public void Each_chapter_lists_every_monster_with_a_card_that_no_earlier_chapter_has_shown_and_only_those()
+    {
+        var (shownBefore, wrong) = (new HashSet<int>(), new List<string>());
+        foreach (var chapter in Chapters)
+        {
+            var waves = Waves(chapter);
+            var due = waves.SelectMany(wave => wave).Where(HasCard).Where(monster => !shownBefore.Contains(monster)).ToHashSet();
+            var listed = TableMgr.GetDeploy<MissionNewMonsterDeploy>(chapter.id)?.newMonster ?? [];
+            var (missing, extra) = (due.Except(listed).Order(), listed.Except(due).Order());
+            if (missing.Any() || extra.Any())
+                wrong.Add($"mission {chapter.id}: lacks [{string.Join(",", missing)}], needs not [{string.Join(",", extra)}]");
+            shownBefore.UnionWith(Shown(waves, listed));
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void Every_listed_monster_has_a_card_with_a_name_a_description_and_both_pictures()
+    {
+        var incomplete = TableMgr.GetRows<MissionNewMonsterDeploy>().SelectMany(row => row.newMonster ?? [])
+            .Where(monster => TableMgr.GetDeploy<MonsterInfoDeploy>(monster) is not { } card || card.name.Length == 0
+                || card.des.Length == 0 || card.icon_head.Length == 0 || card.icon_body.Length == 0)
+            .Distinct();
+        Assert.Empty(incomplete);
+    }
+}
