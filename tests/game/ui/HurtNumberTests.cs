@@ -282,6 +282,61 @@ public sealed class HurtNumberTests : HeroTest
         }
     }
 
+    // A gun's burst on one target, each hit rising its own way: no number in plain sight covers another, at rest or on its way up.
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(2, 5)]
+    [InlineData(3, 6)]
+    public void A_burst_keeps_every_number_in_sight_clear_of_the_others(int seed, int framesApart)
+    {
+        Rng.Seed(seed);
+        var eye = CameraMain.MainCamera!.Node;
+        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 10 - Vector3.UnitY, 1000000);
+        target.Deploy.showHurtNum = true;
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        long[] values = [76, 136, 776, 7, 76, 1360, 76, 77, 176, 76, 7, 776];
+        var (most, faults) = (0, new List<string>());
+        for (var frame = 0; frame < values.Length * framesApart + 60; frame++)
+        {
+            if (frame % framesApart == 0 && frame / framesApart < values.Length)
+            {
+                var i = frame / framesApart;
+                var at = target.Center + eye.Right * (0.15f * (i % 3 - 1)) + Vector3.UnitY * (0.2f * (i % 2));
+                UiHurtNumberX.CreateHurtNumber(target, at, new DamageParam { HurtValue = values[i], HitHead = i % 3 == 0 });
+            }
+
+            Host.Step();
+            var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha > 0.3f)
+                .Select(item => (Value: item.Node.Require<xHurtNumBind>().label.text, Box: Shown(item))).ToList();
+            most = Math.Max(most, shown.Count);
+            for (var i = 0; i < shown.Count; i++)
+            {
+                for (var j = i + 1; j < shown.Count; j++)
+                {
+                    if (shown[i].Box.Overlaps(shown[j].Box))
+                        faults.Add($"frame {frame}: {shown[i].Value} and {shown[j].Value}");
+                }
+            }
+        }
+
+        Assert.True(most >= 4, $"at most {most} numbers were in sight together");
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
+
+        // The digits and the mark on the screen, each a little inside its box, as the eye reads them.
+        static Rect Shown(Component item)
+        {
+            var bind = item.Node.Require<xHurtNumBind>();
+            var parts = bind.label.Node.Children.Where(digit => digit.LocalScale.X > 0).Take(bind.label.text.Length).ToList();
+            if (bind.PreciseIcon.Node.Active)
+                parts.Add(bind.PreciseIcon.Node);
+            var all = parts.Select(ScreenBox).ToList();
+            var box = Rect.FromCorners(
+                new Vector2(all.Min(part => part.Min.X), all.Min(part => part.Min.Y)),
+                new Vector2(all.Max(part => part.Max.X), all.Max(part => part.Max.Y)));
+            return new Rect(box.X + box.Width * 0.05f, box.Y + box.Height * 0.15f, box.Width * 0.9f, box.Height * 0.7f);
+        }
+    }
+
     private XUI_CacheMissionUi TipAt(float distance)
     {
         var (eye, items) = (CameraMain.MainCamera!.Node, XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX)));

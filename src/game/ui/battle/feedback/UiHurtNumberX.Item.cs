@@ -1,6 +1,7 @@
 using Redoubt.Combat;
 using Redoubt.Monsters;
 using Redoubt.Player;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;
 
@@ -92,6 +93,9 @@ public sealed partial class UiHurtNumberX
             return;
         UpdateTween();
         UpdateScale();
+        var items = GetActiveInstances(typeof(UiHurtNumberX));
+        if (items.Count > 1 && items[^1] == this)
+            KeepApart(items);
     }
 
     protected override void OnRecycle() => Bind.Clear();
@@ -163,7 +167,8 @@ public sealed partial class UiHurtNumberX
     }
 
     // Older items come first in the list of those handed out. Each that rests over a newer one moves up above it, which may in
-    // turn move an older one. Where they rest is projected once, so that a hit costs a few sums for each pair.
+    // turn move an older one; a move may bring it over a newer one that it passed before, so each looks again until none is in
+    // its way. Where they rest is projected once, so that a hit costs a few sums for each pair.
     private void MakeRoom()
     {
         var items = GetActiveInstances(typeof(UiHurtNumberX));
@@ -184,18 +189,58 @@ public sealed partial class UiHurtNumberX
             var lower = (UiHurtNumberX)items[older];
             if (lower.InCache || lower.Bind.CanvasGroup.Alpha < StillInSight || rests[older].Z <= 0 || rows[older] <= 0)
                 continue;
+            for (var moved = true; moved;)
+            {
+                moved = false;
+                for (var newer = older + 1; newer < items.Count; newer++)
+                {
+                    if (items[newer].InCache || rests[newer].Z <= 0)
+                        continue;
+                    var (row, above) = ((rows[older] + rows[newer]) / 2 * (1 + RowGap / RowUnits), rests[older].Y - rests[newer].Y);
+                    if (MathF.Abs(above) >= row * 0.999f
+                        || !Across(lower, rests[older].X, rows[older], (UiHurtNumberX)items[newer], rests[newer].X, rows[newer]))
+                        continue;
+                    lower._targetPos += camera.Node.Up * (lower.RowHeight * (row - above) / rows[older]);
+                    rests[older].Y += row - above;
+                    moved = true;
+                    if (++lower._lifts > MostLifts)
+                        lower._inMove = false;
+                }
+            }
+        }
+    }
+
+    // Once a frame, after every item has moved, and not while the game stands still: one on its way up, or set off beside another,
+    // that would show over an older one in sight pushes it up, where it is and where it rests alike, so that the two rise together.
+    private static void KeepApart(List<XUI_CacheMissionUi> items)
+    {
+        if (CameraMain.MainCamera is not { } camera || Clock.Delta <= 0 || items.Count > MaxCacheCount * 2)
+            return;
+        Span<Vector3> places = stackalloc Vector3[items.Count];
+        Span<float> rows = stackalloc float[items.Count];
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = (UiHurtNumberX)items[i];
+            places[i] = camera.WorldToScreen(item.Node.Position);
+            rows[i] = camera.WorldToScreen(item.Node.Position + camera.Node.Up * item.RowHeight).Y - places[i].Y;
+        }
+
+        for (var older = items.Count - 2; older >= 0; older--)
+        {
+            var lower = (UiHurtNumberX)items[older];
+            if (lower.InCache || lower.Bind.CanvasGroup.Alpha < StillInSight || places[older].Z <= 0 || rows[older] <= 0)
+                continue;
             for (var newer = older + 1; newer < items.Count; newer++)
             {
-                if (items[newer].InCache || rests[newer].Z <= 0)
+                var upper = (UiHurtNumberX)items[newer];
+                if (upper.InCache || upper.Bind.CanvasGroup.Alpha < StillInSight || places[newer].Z <= 0)
                     continue;
-                var (row, above) = ((rows[older] + rows[newer]) / 2 * (1 + RowGap / RowUnits), rests[older].Y - rests[newer].Y);
-                if (MathF.Abs(above) >= row || !Across(lower, rests[older].X, rows[older], (UiHurtNumberX)items[newer], rests[newer].X, rows[newer]))
+                var (row, above) = ((rows[older] + rows[newer]) / 2, places[older].Y - places[newer].Y);
+                if (MathF.Abs(above) >= row * 0.999f || !Across(lower, places[older].X, rows[older], upper, places[newer].X, rows[newer]))
                     continue;
-                var lift = (row - above) / rows[older];
-                lower._targetPos += camera.Node.Up * (lower.RowHeight * lift);
-                rests[older].Y += row - above;
-                if (++lower._lifts > MostLifts)
-                    lower._inMove = false;
+                var push = camera.Node.Up * (lower.RowHeight * (row - above) / rows[older]);
+                (lower.Node.Position, lower._targetPos) = (lower.Node.Position + push, lower._targetPos + push);
+                places[older].Y += row - above;
             }
         }
     }
