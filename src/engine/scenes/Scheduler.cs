@@ -4,7 +4,9 @@ namespace Redoubt.Engine.Scenes;
 internal sealed class Scheduler
 {
     private readonly List<Component?>[] ticking = [[], [], []];
-    private readonly bool[] hasGaps = new bool[TickSlots.Count];
+
+    // Where each list's first gap is, or its length when it has none: what comes before has not moved.
+    private readonly int[] firstGap = [.. Enumerable.Repeat(int.MaxValue, TickSlots.Count)];
     private readonly Queue<Component> starting = new();
     private readonly List<(EngineObject Subject, float Time)> doomed = [];
 
@@ -28,8 +30,8 @@ internal sealed class Scheduler
             if (component.Slots[list] == 0)
                 continue;
             ticking[list][component.Slots[list] - 1] = null;
+            firstGap[list] = Math.Min(firstGap[list], component.Slots[list] - 1);
             component.Slots[list] = 0;
-            hasGaps[list] = true;
         }
     }
 
@@ -66,12 +68,12 @@ internal sealed class Scheduler
 
     private void CloseGaps(int list)
     {
-        if (!hasGaps[list])
+        if (firstGap[list] == int.MaxValue)
             return;
-        hasGaps[list] = false;
         var components = ticking[list];
-        var kept = 0;
-        for (var i = 0; i < components.Count; i++)
+        var kept = firstGap[list];
+        firstGap[list] = int.MaxValue;
+        for (var i = kept; i < components.Count; i++)
         {
             if (components[i] is not { } component)
                 continue;

@@ -17,8 +17,9 @@ public sealed class MonsterIntroductionTests : GameTest
     private static bool HasCard(int monster) => TableMgr.GetDeploy<MonsterInfoDeploy>(monster) is not null;
 
     /// <summary>
-    /// Each wave's monsters in the order that they come: by the gate that lets their batch go (all but the last few sent before it
-    /// dead), then by the seconds after it opens, then as written.
+    /// Each wave's monsters in the order that they come. A batch's gate waits for the deaths of all but the last few sent before
+    /// it, the first so many of them, so a gate that waits for fewer opens no later; then come the seconds after it opens, then
+    /// the order as written.
     /// </summary>
     private static List<List<int>> Waves(MissionDeploy chapter)
     {
@@ -26,13 +27,12 @@ public sealed class MonsterIntroductionTests : GameTest
         var waves = scene.Content.GetAllBelow<MissionWaveRoot>(includeInactive: true).OrderBy(wave => wave.WaveId);
         return [.. waves.Select(wave =>
         {
-            var gates = wave.Node.GetAllBelow<MissionMoreGroupAllDieCondition>(includeInactive: true);
             return wave.Node.GetAllBelow<MissionCreateMonsterEvent>(includeInactive: true).Index()
                 .Select(entry =>
                 {
                     var start = entry.Item.Node.Parent!.Get<MissionDelayEvent>();
                     var gate = start?.Node.Parent?.Get<MissionMoreGroupAllDieCondition>();
-                    return (Gate: gate is null ? 0 : 1 + gates.IndexOf(gate), Seconds: (start?.Delay ?? 0) + entry.Item.Delay,
+                    return (Gate: gate?.CreateMonsterEvent.Count ?? 0, Seconds: (start?.Delay ?? 0) + entry.Item.Delay,
                         Written: entry.Index, entry.Item.MonsterId);
                 })
                 .OrderBy(sent => sent.Gate).ThenBy(sent => sent.Seconds).ThenBy(sent => sent.Written)

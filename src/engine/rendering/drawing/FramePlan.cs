@@ -12,7 +12,11 @@ internal readonly record struct Drawable(Renderer Renderer, int LayerBit, Aabb B
 /// <summary>
 /// Everything a device needs to draw one frame, culled and in order. A host keeps one and composes it anew each frame.
 /// </summary>
-public sealed class FramePlan
+/// <param name="shadows">
+/// Where the shadows are planned, which keeps what has rested and where the map stands from one frame to the next: a host that
+/// keeps two plans, to draw one frame while it composes the next, gives both the same.
+/// </param>
+public sealed class FramePlan(ShadowPlan? shadows = null)
 {
     public const int MostLamps = 4;
 
@@ -22,7 +26,7 @@ public sealed class FramePlan
     private readonly List<ScreenEffect> effects = [];
     private int listsUsed;
 
-    public ShadowPlan Shadows { get; } = new();
+    public ShadowPlan Shadows { get; } = shadows ?? new();
 
     /// <summary>Cameras with targets, then those of the screen by depth, then the overlay.</summary>
     public ReadOnlySpan<DrawList> Passes => CollectionsMarshal.AsSpan(lists)[..listsUsed];

@@ -152,7 +152,7 @@ public sealed class SpecialistTests : SkillTest
         Assert.DoesNotContain(Stage.FindAll<BaseBullet>(), bullet => bullet.Node.Active && !bullet.InCache);
     }
 
-    // His rifle fires when its aim ends, and his death ends it.
+    // His rifle fires when its aim ends, and his death ends the aim: it must reset the rifle without a shot.
     [Fact]
     public void A_marksman_killed_as_he_aims_fires_nothing_as_he_falls()
     {
