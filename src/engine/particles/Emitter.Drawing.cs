@@ -4,8 +4,9 @@ namespace Redoubt.Engine.Particles;
 
 public sealed partial class Emitter
 {
-    // Widths, as shares of the view's height at the particle's distance, between which a particle fades away.
-    private const float WidestSolid = 0.6f, WidestSeen = 1.2f;
+    // Widths, as shares of the view's height at the particle's distance, between which a particle fades away. A blast at the
+    // hero's cover left a dozen puffs of 0.6 to 1.2 over the whole view, at ten times the blended pixels of another frame.
+    private const float WidestSolid = 0.5f, WidestSeen = 1f;
 
     public Facing Facing;
 

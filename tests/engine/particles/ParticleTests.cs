@@ -34,7 +34,8 @@ public sealed class ParticleTests : EngineTest
 
     [Theory]
     [InlineData(60, 3, 1)]        // a third of the view's height: solid
-    [InlineData(60, 1, 0.557f)]   // 0.87 of it
+    [InlineData(60, 1.5f, 0.845f)] // 0.58 of it
+    [InlineData(60, 1, 0.268f)]   // 0.87 of it
     [InlineData(15, 3, 0)]        // aiming narrows the view until the same puff would fill it
     public void A_puff_that_would_fill_the_view_thins_out(float fieldOfView, float metres, float opacity)
     {
