@@ -47,6 +47,9 @@ if case == "journey" then
   assert(not visible("Chapter3/BtnEnter"), "mission 3 is locked")
   equal(text("Chapter3/LockText"), R("通过{0}后解锁"):gsub("{0}", row(Game.MissionDeploy, 2).name), "mission 3's lock")
   shot("city.png")
+  -- A period of recovery that ends on his way to the card would give one back: start a whole one, so that the difference is
+  -- the cost alone.
+  Game.PowerDataMgr.LastPowerAddTime = Game.TimeUtility.ServerTimeStamp
   local power = Game.PowerDataMgr.Power
   mission.skip_panels()
   city.enter(2)
