@@ -8,11 +8,7 @@ internal sealed unsafe class FrameRenderer
     private const int Samples = 4;
     private static readonly string[] SoftwareDrivers = ["llvmpipe", "softpipe", "software", "basic render"];
 
-    // A frame's plan is kept until the frame is finished, as the next one is composed and its shadows drawn before that. Both
-    // plan their shadows with one, which keeps what rests and where the map stands from frame to frame; what a frame draws after
-    // its world's cameras receives no shadows, so the next frame's do not reach it.
-    private readonly FramePlan[] plans;
-    private FramePlan plan;
+    private readonly FramePlan plan = new();
     private readonly PassPainter passes;
     private readonly EffectPainter effects;
     private readonly Texture noise = Noise.Create();
@@ -30,9 +26,6 @@ internal sealed unsafe class FrameRenderer
 
     public FrameRenderer()
     {
-        var shadows = new ShadowPlan();
-        plans = [new FramePlan(shadows), new FramePlan(shadows)];
-        plan = plans[0];
         passes = new PassPainter(Resources);
         effects = new EffectPainter(Resources);
         Fine = !SoftwareDrivers.Any(name => Device.Contains(name, StringComparison.OrdinalIgnoreCase));
@@ -48,9 +41,6 @@ internal sealed unsafe class FrameRenderer
     /// <summary>What the cameras of the last finished frame drew.</summary>
     public (int DrawCalls, int Triangles) Work { get; private set; }
 
-    /// <summary>How many times the kept map of the resting shadow casters has been drawn.</summary>
-    public int RestingMapsDrawn => restingDraws;
-
     /// <summary>The moving casters that the last frame drew into their own shadow map, beside the kept map of the resting ones.</summary>
     public (int Casters, int Triangles) ShadowWork { get; private set; }
 
@@ -62,17 +52,14 @@ internal sealed unsafe class FrameRenderer
     /// </summary>
     public Action<string>? Probe { get; set; }
 
-    /// <summary>What the last frame drew, or is about to draw, with its cameras, light and shadow map.</summary>
+    /// <summary>What the last frame drew, with its cameras, light and shadow map.</summary>
     public FramePlan Plan => plan;
 
-    /// <summary>
-    /// The first part of a frame: decides what is drawn, and draws the shadow maps. The frame before may still be unfinished:
-    /// its own plan is kept, and its screen effects are then drawn after these shadows, which the driver shapes meanwhile.
-    /// </summary>
+    /// <summary>The first part of a frame: decides what is drawn, and draws the shadow maps. The frame before must be finished.</summary>
     public void Prepare()
     {
-        if (unfinished?.Plan == plan)
-            plan = plan == plans[0] ? plans[1] : plans[0];
+        if (unfinished is not null)
+            throw new InvalidOperationException("A frame was prepared before the last one was finished.");
         plan.Compose(shadowDetail: Fine ? 2 : 1);
         Probe?.Invoke("plan");
         ShadowWork = default;
@@ -144,7 +131,7 @@ internal sealed unsafe class FrameRenderer
             }
             else if (pass != paintedAhead)
             {
-                Paint(pass, screen, plan.Shadows);
+                Paint(pass, screen);
             }
 
             if (pass == lastOfWorld)
@@ -159,8 +146,7 @@ internal sealed unsafe class FrameRenderer
                 ApplyOwnEffects(pass, screen);
         }
 
-        unfinished = new Unfinished(
-            plan, next, lastOfWorld, screen, direct ? window : null, multisampled, !multisampled && !Graphics.LowDetail);
+        unfinished = new Unfinished(next, lastOfWorld, screen, direct ? window : null, multisampled, !multisampled && !Graphics.LowDetail);
     }
 
     /// <summary>Finishes the frame that <see cref="Begin"/> began: returns a target that can be read, good until the next frame.</summary>
@@ -179,10 +165,10 @@ internal sealed unsafe class FrameRenderer
             screen = frame.Window ?? screen;
         }
 
-        var passes = frame.Plan.Passes;
+        var passes = plan.Passes;
         for (var next = frame.Next; next < passes.Length; next++)
         {
-            Paint(passes[next], screen, frame.Plan.Shadows);
+            Paint(passes[next], screen);
             ApplyOwnEffects(passes[next], screen);
         }
 
@@ -198,11 +184,11 @@ internal sealed unsafe class FrameRenderer
     private RenderTarget Into(DrawList pass, RenderTarget screen) =>
         (pass.Camera?.Target is { } texture ? Resources.Textures[texture].Target : null) ?? screen;
 
-    private void Paint(DrawList pass, RenderTarget screen, ShadowPlan shadows)
+    private void Paint(DrawList pass, RenderTarget screen)
     {
         if (pass.Camera is null && pass.Items.IsEmpty)
             return;
-        passes.Paint(pass, Into(pass, screen), shadows, shadowFeatures);
+        passes.Paint(pass, Into(pass, screen), plan.Shadows, shadowFeatures);
         Counted(pass);
     }
 
@@ -339,7 +325,7 @@ internal sealed unsafe class FrameRenderer
         }
     }
 
-    /// <summary>Where <see cref="Begin"/> left off: the frame's plan, the next pass, and how the world's picture is to be finished.</summary>
+    /// <summary>Where <see cref="Begin"/> left off: the next pass, and how the world's picture is to be finished.</summary>
     private readonly record struct Unfinished(
-        FramePlan Plan, int Next, DrawList? LastOfWorld, RenderTarget Screen, RenderTarget? Window, bool Multisampled, bool Smoothed);
+        int Next, DrawList? LastOfWorld, RenderTarget Screen, RenderTarget? Window, bool Multisampled, bool Smoothed);
 }

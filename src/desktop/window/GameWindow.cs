@@ -186,16 +186,10 @@ public sealed unsafe class GameWindow : IDisposable
     private void Submit(bool finish = true)
     {
         Renderer.Probe?.Invoke("game");
-        if (Raylib.IsWindowMinimized())
-        {
-            FinishFrame();
-            return;
-        }
-
-        // The last frame's screen effects read the picture that its cameras drew, and a software driver waits there until its
-        // filling threads have finished it: first it shapes this frame's shadows.
-        Renderer.Prepare();
         FinishFrame();
+        if (Raylib.IsWindowMinimized())
+            return;
+        Renderer.Prepare();
         held.Present();
         Renderer.Probe?.Invoke("present");
         var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -12,7 +12,7 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
 {
     public void Run()
     {
-        foreach (var check in new[] { Stacking, Blending, MasksAndClips, Effects, Blood, Targets, Shadows, Menus, Overlapped })
+        foreach (var check in new[] { Stacking, Blending, MasksAndClips, Effects, Blood, Targets, Shadows, Menus })
         {
             using var runtime = new Runtime(new HeadlessHost(Path.GetTempPath()) { ScreenSize = new Vector2(200) });
             check(AddCamera(ClearMode.Color, ~0));
@@ -228,51 +228,6 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         sun.Node.Add<ShadowProjector>();
         caster.Shadows = ShadowMode.ShadowsOnly;
         findings.Expect("a projector brings it back", Shaded(50));
-    }
-
-    // A window under a software driver prepares the next frame, with its shadows, before it finishes the last one's screen.
-    private void Overlapped(Camera camera)
-    {
-        camera.CullingMask = 1;
-        var screen = AddCamera(ClearMode.Depth, 1 << Camera.UiLayer);
-        screen.Depth = 1;
-        var sketch = new Sketch { Layer = Camera.UiLayer };
-        Square(Material.Ui, "#FF0000", clip: new Rect(0, -100, 100, 200), into: sketch.Geometry);
-        new Node("Sun") { Forward = new Vector3(1, 0, 1) }.Add<Light>();
-        Plate(Shaders.Lit, "#FFFFFF", 0, 0, z: 5, size: 20);
-        Plate(Shaders.Lit, "#FFFFFF", 0, 0, size: 2);
-        var renderer = window.Renderer;
-        SKColor Shown(RenderTarget target)
-        {
-            var pixels = target.Read();
-            var at = (100 * target.Width + 150) * 4;
-            return new SKColor(pixels[at], pixels[at + 1], pixels[at + 2]);
-        }
-
-        renderer.Prepare();
-        renderer.Begin(200, 200);
-        sketch.Geometry.Clear();
-        renderer.Prepare();
-        findings.ExpectColor("a frame finished after the next one was prepared shows what it planned", "#FF0000", Shown(renderer.Finish()));
-        renderer.Begin(200, 200);
-        findings.ExpectColor("and the next one what it planned", "#000000", Shown(renderer.Finish()));
-
-        // The kept map of the resting casters is drawn anew only where the shadows' area jumps with the camera, a few texels at a
-        // time, and not because the frames take turns with their plans.
-        var drawn = renderer.RestingMapsDrawn;
-        renderer.Prepare();
-        for (var frame = 1; frame <= 40; frame++)
-        {
-            camera.Node.Position += new Vector3(0.5f, 0, 0);
-            renderer.Begin(200, 200);
-            renderer.Prepare();
-            renderer.Finish();
-        }
-
-        renderer.Begin(200, 200);
-        renderer.Finish();
-        drawn = renderer.RestingMapsDrawn - drawn;
-        findings.Expect("the kept shadow map is drawn anew as often as its area jumps or its casters come to rest", drawn == 5, drawn);
     }
 
     /// <summary>Geometry that a camera of its layer draws as a screen.</summary>

@@ -12,11 +12,7 @@ internal readonly record struct Drawable(Renderer Renderer, int LayerBit, Aabb B
 /// <summary>
 /// Everything a device needs to draw one frame, culled and in order. A host keeps one and composes it anew each frame.
 /// </summary>
-/// <param name="shadows">
-/// Where the shadows are planned, which keeps what has rested and where the map stands from one frame to the next: a host that
-/// keeps two plans, to draw one frame while it composes the next, gives both the same.
-/// </param>
-public sealed class FramePlan(ShadowPlan? shadows = null)
+public sealed class FramePlan
 {
     public const int MostLamps = 4;
 
@@ -26,7 +22,7 @@ public sealed class FramePlan(ShadowPlan? shadows = null)
     private readonly List<ScreenEffect> effects = [];
     private int listsUsed;
 
-    public ShadowPlan Shadows { get; } = shadows ?? new();
+    public ShadowPlan Shadows { get; } = new();
 
     /// <summary>Cameras with targets, then those of the screen by depth, then the overlay.</summary>
     public ReadOnlySpan<DrawList> Passes => CollectionsMarshal.AsSpan(lists)[..listsUsed];
