@@ -257,7 +257,7 @@ public sealed class HurtNumberTests : HeroTest
         for (var frame = 0; frame < 40; frame++)
         {
             Host.Step();
-            var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha is > 0.3f and < 0.999f).Select(item => (Value: item.Node.Require<xHurtNumBind>().label.text, Extent: Extent(item))).ToList();
+            var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha is > 0.3f and < 0.999f).Select(item => (Value: item.Node.Require<xHurtNumBind>().label.text, Extent: NumberOnScreen(item))).ToList();
             most = Math.Max(most, shown.Count);
             for (var i = 0; i < shown.Count; i++)
             {
@@ -267,19 +267,6 @@ public sealed class HurtNumberTests : HeroTest
         }
 
         Assert.True(most >= 4, $"at most {most} numbers were at rest together");
-
-        // The screen rectangle of the mark, if any, and the digits.
-        static Rect Extent(Component item)
-        {
-            var bind = item.Node.Require<xHurtNumBind>();
-            var parts = bind.label.Node.Children.Where(digit => digit.LocalScale.X > 0).Take(bind.label.text.Length).ToList();
-            if (bind.PreciseIcon.Node.Active)
-                parts.Add(bind.PreciseIcon.Node);
-            var all = parts.Select(ScreenBox).ToList();
-            return Rect.FromCorners(
-                new Vector2(all.Min(part => part.Min.X), all.Min(part => part.Min.Y)),
-                new Vector2(all.Max(part => part.Max.X), all.Max(part => part.Max.Y)));
-        }
     }
 
     // A gun's burst on one target, each hit rising its own way: no number in plain sight covers another, at rest or on its way up.
@@ -322,19 +309,25 @@ public sealed class HurtNumberTests : HeroTest
         Assert.True(most >= 4, $"at most {most} numbers were in sight together");
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
 
-        // The digits and the mark on the screen, each a little inside its box, as the eye reads them.
+        // The digits and the mark, each a little inside its box, as the eye reads them.
         static Rect Shown(Component item)
         {
-            var bind = item.Node.Require<xHurtNumBind>();
-            var parts = bind.label.Node.Children.Where(digit => digit.LocalScale.X > 0).Take(bind.label.text.Length).ToList();
-            if (bind.PreciseIcon.Node.Active)
-                parts.Add(bind.PreciseIcon.Node);
-            var all = parts.Select(ScreenBox).ToList();
-            var box = Rect.FromCorners(
-                new Vector2(all.Min(part => part.Min.X), all.Min(part => part.Min.Y)),
-                new Vector2(all.Max(part => part.Max.X), all.Max(part => part.Max.Y)));
+            var box = NumberOnScreen(item);
             return new Rect(box.X + box.Width * 0.05f, box.Y + box.Height * 0.15f, box.Width * 0.9f, box.Height * 0.7f);
         }
+    }
+
+    // The screen rectangle of a number's shown digits and its mark, if any.
+    private static Rect NumberOnScreen(Component item)
+    {
+        var bind = item.Node.Require<xHurtNumBind>();
+        var parts = bind.label.Node.Children.Where(digit => digit.LocalScale.X > 0).Take(bind.label.text.Length).ToList();
+        if (bind.PreciseIcon.Node.Active)
+            parts.Add(bind.PreciseIcon.Node);
+        var all = parts.Select(ScreenBox).ToList();
+        return Rect.FromCorners(
+            new Vector2(all.Min(part => part.Min.X), all.Min(part => part.Min.Y)),
+            new Vector2(all.Max(part => part.Max.X), all.Max(part => part.Max.Y)));
     }
 
     private XUI_CacheMissionUi TipAt(float distance)
