@@ -13,6 +13,9 @@ internal sealed class SolverShape(Presence presence, Body? owner) : RigidBodySha
 
     public Body? Owner => owner;
 
+    /// <summary>How far the box in the tree reaches beyond the shape on every side, for a static body that moves.</summary>
+    public float Room { get; set; }
+
     /// <summary>The shape in the frame of its owner's node; without an owner, around the origin and unturned.</summary>
     public Solid Local { get => local; set => local = value; }
 
@@ -40,10 +43,13 @@ internal sealed class SolverShape(Presence presence, Body? owner) : RigidBodySha
 
     public override void GetCenter(out JVector point) => AroundCentreOfMass.GetCenter(out point);
 
-    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box) =>
+        box = BoundsAt(orientation, position).Grown(Room).ToJitter();
+
+    /// <summary>The shape's own bounds with its body placed so, without the room.</summary>
+    public Aabb BoundsAt(in JQuaternion orientation, in JVector position)
     {
         var (solid, rotation) = (AroundCentreOfMass, orientation.ToQuaternion());
-        box = (solid with { Centre = position.ToVector() + rotation * solid.Centre, Rotation = rotation * solid.Rotation })
-            .Bounds.ToJitter();
+        return (solid with { Centre = position.ToVector() + rotation * solid.Centre, Rotation = rotation * solid.Rotation }).Bounds;
     }
 }
