@@ -285,7 +285,7 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
         foreach (var shape in rigid.Shapes)
         {
             var own = (SolverShape)shape;
-            if (own.Room > 0 && Holds(own.WorldBoundingBox, own.BoundsAt(rigid.Data.Orientation, rigid.Data.Position)))
+            if (own.Holds(rigid.Data.Orientation, rigid.Data.Position))
                 continue;
             own.Room = MovingStaticRoom;
             World.DynamicTree.Update(own, BroadphaseStepOf(World));
@@ -293,9 +293,6 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
 
         ActivateBodyNextStep(World, rigid, wakeUpStatic: true);
     }
-
-    private static bool Holds(in JBoundingBox box, in Aabb bounds) =>
-        Vector3.LessThanOrEqualAll(box.Min.ToVector(), bounds.Min) && Vector3.LessThanOrEqualAll(bounds.Max, box.Max.ToVector());
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
     private static extern void UpdateWorldInertia(RigidBody rigid);

@@ -8,6 +8,7 @@ namespace Redoubt.Engine.Physics;
 internal sealed class SolverShape(Presence presence, Body? owner) : RigidBodyShape
 {
     private Solid local;
+    private Aabb held;
 
     public Presence Presence => presence;
 
@@ -43,11 +44,25 @@ internal sealed class SolverShape(Presence presence, Body? owner) : RigidBodySha
 
     public override void GetCenter(out JVector point) => AroundCentreOfMass.GetCenter(out point);
 
-    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box) =>
-        box = BoundsAt(orientation, position).Grown(Room).ToJitter();
+    /// <summary>
+    /// With room, the box stays where it was as long as it holds the shape, so that the tree, which refiles whatever leaves the box
+    /// that it filed, lets a shape move within it.
+    /// </summary>
+    public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
+    {
+        var bounds = BoundsAt(orientation, position);
+        if (Room > 0 && !Holds(held, bounds))
+            held = bounds.Grown(Room);
+        box = (Room > 0 ? held : bounds).ToJitter();
+    }
 
-    /// <summary>The shape's own bounds with its body placed so, without the room.</summary>
-    public Aabb BoundsAt(in JQuaternion orientation, in JVector position)
+    /// <summary>Whether the box that the tree has for the shape, with room, still holds it with its body placed so.</summary>
+    public bool Holds(in JQuaternion orientation, in JVector position) => Room > 0 && Holds(held, BoundsAt(orientation, position));
+
+    private static bool Holds(in Aabb outer, in Aabb inner) =>
+        Vector3.LessThanOrEqualAll(outer.Min, inner.Min) && Vector3.LessThanOrEqualAll(inner.Max, outer.Max);
+
+    private Aabb BoundsAt(in JQuaternion orientation, in JVector position)
     {
         var (solid, rotation) = (AroundCentreOfMass, orientation.ToQuaternion());
         return (solid with { Centre = position.ToVector() + rotation * solid.Centre, Rotation = rotation * solid.Rotation }).Bounds;
