@@ -1,6 +1,6 @@
 using Redoubt.App;
-using Redoubt.Storage;
 using Redoubt.Samples;
+using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 
