@@ -33,7 +33,7 @@ public static class ChangingStatics
         ]),
         ("Figures worked out anew from the roster and the saved record whenever either changes.",
         [
-            "HeroDataMgr.roster", "GamePlayer.storedOnline", "FightNumberMgr.<Curr*", "FightNumberMgr.<Total*",
+            "HeroDataMgr.roster", "GamePlayer.stored*", "FightNumberMgr.<Curr*", "FightNumberMgr.<Total*",
         ]),
         ("What the last mission, touch, loaded ad or own-rank reply was: the next one replaces it.",
         [

@@ -41,8 +41,11 @@ public static class GamePlayer
     private static float _lastRecord;
     private static bool _quit;
 
-    // Every analytics record asks for it, and must not wait for the disk.
+    // What the disk holds of the counters, read once: this is their only writer. Every analytics record asks for the time played,
+    // and reading all three back from the disk at each step of ten seconds made those frames the slowest of a fight.
     private static int? storedOnline;
+    private static int? storedToday;
+    private static string? storedDay;
 
     public static Character? ActiveCharacter { get; set; }
 
@@ -53,9 +56,9 @@ public static class GamePlayer
     public static ulong Pid => (ulong)PlayerDataMgr.Data.FileNo;
 
     /// <summary>Seconds played, ever.</summary>
-    public static int OnlineTime => (storedOnline ??= LocalStorage.Read<int>(OnlineKey)) + (int)memOnline;
+    public static int OnlineTime => OnlineTimeStored + (int)memOnline;
 
-    public static int OnlineTimeToday => LocalStorage.Read<int>(TodayKey) + (int)memOnline;
+    public static int OnlineTimeToday => (storedToday ??= LocalStorage.Read<int>(TodayKey)) + (int)memOnline;
 
     private static SettingsBySvr DefaultSettings => new() { ios_comment = 2 };
 
@@ -80,20 +83,20 @@ public static class GamePlayer
             return;
 
         memOnline -= StoredStep;
-        AddStored(OnlineKey, StoredStep);
+        storedOnline = Store(OnlineKey, OnlineTimeStored + StoredStep);
         var today = Clock.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        if (LocalStorage.Read<string>(TodayDateKey) != today)
+        if ((storedDay ??= LocalStorage.Read<string>(TodayDateKey)) != today)
         {
-            LocalStorage.WriteSoon(TodayKey, 0);
-            LocalStorage.WriteSoon(TodayDateKey, today);
+            storedToday = Store(TodayKey, 0);
+            LocalStorage.WriteSoon(TodayDateKey, storedDay = today);
         }
 
-        AddStored(TodayKey, StoredStep);
+        storedToday = Store(TodayKey, (storedToday ??= LocalStorage.Read<int>(TodayKey)) + StoredStep);
     }
 
     public static void OnApplicationQuit()
     {
-        AddStored(OnlineKey, (int)memOnline);
+        storedOnline = Store(OnlineKey, OnlineTimeStored + (int)memOnline);
         LocalStorage.FinishWrites();
         memOnline = 0;
         _quit = true;
@@ -164,11 +167,13 @@ public static class GamePlayer
         DropItemFactory.ClearAll();
     }
 
+    private static int OnlineTimeStored => storedOnline ??= LocalStorage.Read<int>(OnlineKey);
+
     // In the background: a flush to disk takes milliseconds, and a crash loses the step at most, as it loses what is still counted.
-    private static void AddStored(string key, int seconds)
+    private static int Store(string key, int seconds)
     {
-        LocalStorage.WriteSoon(key, LocalStorage.Read<int>(key) + seconds);
-        storedOnline = null;
+        LocalStorage.WriteSoon(key, seconds);
+        return seconds;
     }
 
     private static SettingsBySvr? ReadSettings(string reply)

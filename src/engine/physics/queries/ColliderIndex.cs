@@ -26,7 +26,8 @@ internal sealed class ColliderIndex
     // the colliders in a fight are the limbs of its crowd. A leaf's moves keep them up to date along its way to the root; the tree's
     // own filing may turn branches about, so after that they are counted anew before the next walk.
     private ulong[] marks = new ulong[64];
-    private bool recount;
+    private bool recount = true;
+    private int unfiledFrom;
 
     public List<Presence> Stale { get; } = [];
 
@@ -44,10 +45,11 @@ internal sealed class ColliderIndex
         if (presence.Indexed != wasIndexed)
         {
             if (wasIndexed)
-                tree.RemoveProxy(presence);
+                Unfile(presence);
             else
                 tree.AddProxy(presence, active: false);
-            recount = true;
+            if (!recount)
+                MarkAfterFiling(wasIndexed ? unfiledFrom : presence.NodePtr);
         }
         else if (wasIndexed && !tree.Nodes[presence.NodePtr].ExpandedBox.Contains(presence.Bounds.ToJitter()))
         {
@@ -90,6 +92,43 @@ internal sealed class ColliderIndex
             ref readonly var node = ref nodes[index];
             marks[index] = node.Proxy is Presence presence ? MarksOf(presence) : marks[node.Left] | marks[node.Right];
         }
+    }
+
+    /// <summary>Takes a leaf out of the tree and remembers where its sibling then hangs, for the marks to be put right from there.</summary>
+    private void Unfile(Presence presence)
+    {
+        var parent = tree.Nodes[presence.NodePtr].Parent;
+        unfiledFrom = parent == DynamicTree.NullNode ? DynamicTree.NullNode : tree.Nodes[parent].Parent;
+        tree.RemoveProxy(presence);
+    }
+
+    /// <summary>
+    /// Puts the marks right after the tree has filed or taken out a leaf, from the given node up. Its own filing turns branches
+    /// about on the way to the root by swapping a node's child with a grandchild, so it changes no node but those on the way and
+    /// their children: each is counted from its children, below before above.
+    /// </summary>
+    private void MarkAfterFiling(int index)
+    {
+        var nodes = tree.Nodes;
+        if (marks.Length < nodes.Length)
+            Array.Resize(ref marks, nodes.Length);
+        for (; index != DynamicTree.NullNode; index = nodes[index].Parent)
+        {
+            ref readonly var node = ref nodes[index];
+            if (node.Proxy is Presence presence)
+            {
+                marks[index] = MarksOf(presence);
+                continue;
+            }
+
+            marks[index] = MarkFromChildren(node.Left) | MarkFromChildren(node.Right);
+        }
+    }
+
+    private ulong MarkFromChildren(int index)
+    {
+        ref readonly var node = ref tree.Nodes[index];
+        return marks[index] = node.Proxy is Presence presence ? MarksOf(presence) : marks[node.Left] | marks[node.Right];
     }
 
     private ulong Recount(int index)
