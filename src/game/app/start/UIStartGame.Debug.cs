@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Redoubt.Config;
 using Redoubt.Core;
@@ -12,8 +11,6 @@ namespace Redoubt.App;
 // The developers' buttons.
 public sealed partial class UIStartGame
 {
-    private const int GbkCodePage = 936;
-
     private (XUI_Button Button, Action Click)[] DebugButtons =>
     [
         (Bind.BtnConfig, OnClickConfigButton),
@@ -30,8 +27,7 @@ public sealed partial class UIStartGame
     /// <summary>Keeps a downloaded table in memory in place of the packaged one. A file without a byte-order mark is GBK.</summary>
     public static void DevUpdateOneTable(string fileName, byte[] bytes)
     {
-        using var reader = new StreamReader(new MemoryStream(bytes), CodePagesEncodingProvider.Instance.GetEncoding(GbkCodePage));
-        TableDatabase.hotTableDownload[fileName.Replace('/', '_')] = TableDatabase.RemoveComment(reader.ReadToEnd(), false);
+        TableDatabase.hotTableDownload[fileName.Replace('/', '_')] = TableDatabase.RemoveComment(FileUtility.DecodeMarked(bytes), false);
     }
 
     public static void OnClickConfigButton() =>

@@ -44,7 +44,10 @@ public static partial class FileUtility
     public static string GetTextFromFile(string fileName) => DecodeText(TryOpen(() => ReadAllBytes(fileName)) ?? []);
 
     /// <summary>Unwraps and decodes a text: UTF-8 or UTF-16 by its byte-order mark, GBK when it has none.</summary>
-    public static string DecodeText(byte[] bytes) => CopyTo(bytes).AsSpan() switch
+    public static string DecodeText(byte[] bytes) => DecodeMarked(CopyTo(bytes));
+
+    /// <summary>Decodes bytes that are not in a container: UTF-8 or UTF-16 by their byte-order mark, GBK when they have none.</summary>
+    public static string DecodeMarked(ReadOnlySpan<byte> bytes) => bytes switch
     {
         [0xEF, 0xBB, 0xBF, .. var text] => Encoding.UTF8.GetString(text),
         [0xFF, 0xFE, .. var text] => Encoding.Unicode.GetString(text),

@@ -56,6 +56,9 @@ public partial class Gun
 
     public virtual void EndAiming() { }
 
+    /// <summary>Ends the aim as <see cref="EndAiming"/> does, but never with a shot.</summary>
+    public virtual void EndAimingWithoutShot() => EndAiming();
+
     /// <summary>Ends firing.</summary>
     public virtual void ResetStatus()
     {

@@ -36,11 +36,15 @@ public sealed partial class GunMgr
     /// <summary>This is what fires a sniper gun.</summary>
     public void EndAiming()
     {
-        _aimStart?.Stop();
-        if (Human?.StateMgr.Has(EChrState.Aiming) != true)
-            return;
-        Human.StateMgr.Set(EChrState.Aiming, false);
-        MasterGun?.EndAiming();
+        if (LeaveAiming())
+            MasterGun?.EndAiming();
+    }
+
+    /// <summary>Lowers a gun raised only to hold it along the aim: a sniper gun fires nothing.</summary>
+    public void EndAimingWithoutShot()
+    {
+        if (LeaveAiming())
+            MasterGun?.EndAimingWithoutShot();
     }
 
     /// <summary>Ends aiming and firing, without a shot.</summary>
@@ -63,6 +67,15 @@ public sealed partial class GunMgr
     {
         if (gun?.ClipMgr.GetRemainBullet() > 0 && gun.ClipCount < gun.MaxClipCount)
             gun.ClipMgr.Refill();
+    }
+
+    private bool LeaveAiming()
+    {
+        _aimStart?.Stop();
+        if (Human?.StateMgr.Has(EChrState.Aiming) != true)
+            return false;
+        Human.StateMgr.Set(EChrState.Aiming, false);
+        return true;
     }
 
     private IEnumerator<Wait> AimAfterCooldown(IHuman owner)

@@ -128,6 +128,26 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(off < 3, $"the beam is {off:0.#} degrees off the hero");
     }
 
+    // He shoulders his rifle for the sweep only to hold the beam along it: the sweep's one shot is its own bullet, and the
+    // rifle, which fires when its aim ends, is lowered without a round.
+    [Fact]
+    public void A_marksmans_sweep_fires_its_own_bullet_and_lowers_his_rifle_unfired()
+    {
+        var sniper = (MonsterHuman)Create(Sniper, 12);
+        var rifle = sniper.GunMgr.MasterGun!;
+        var rounds = rifle.ClipCount;
+        var skill = Cast(sniper, 3);
+        Host.Step();
+        Assert.True(sniper.StateMgr.Has(Redoubt.Player.EChrState.Aiming), "the rifle is not shouldered for the sweep");
+
+        Until(() => !skill.InCast);
+        Host.Run(2);
+
+        Assert.True(HeroIsHurt, "the sweep's bullet never reached the standing hero");
+        Assert.Equal(rounds, rifle.ClipCount);
+        Assert.False(rifle.InFire || sniper.StateMgr.Has(Redoubt.Player.EChrState.Aiming), "the rifle is still raised");
+    }
+
     // With its model forgotten, a bullet row is made only after a load, frames after the trigger is pulled. A shooter killed in
     // between fires nothing; one left alone hits the standing hero, which shows that the shot was on its way.
     [Theory]

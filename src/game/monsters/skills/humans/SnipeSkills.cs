@@ -230,7 +230,8 @@ public class MonsterSnipeSkill : MonsterSkill
         CurAimPos = master.Target + aside.Normalized * Params.StartAimDist;
         master.TurnToTargetImmediate(CurAimPos - master.Node.Position);
 
-        // The beam runs along the gun slot: a soldier shoulders his gun for it, or it would follow his carrying hand.
+        // The beam runs along the gun slot: a soldier shoulders his gun for it, or it would follow his carrying hand. The shot
+        // is the skill's own bullet, so the gun is lowered again without firing.
         (master as IHuman)?.GunMgr.StartAiming();
         StartAimTime = Clock.Time;
         _laser.Show(true);
@@ -302,7 +303,7 @@ public class MonsterSnipeSkill : MonsterSkill
         base.StopSkill();
         _laser.Show(false);
         (StartAimTime, StartLockTime) = (-1, -1);
-        (master as IHuman)?.GunMgr.EndAiming();
+        (master as IHuman)?.GunMgr.EndAimingWithoutShot();
         if (master.IsAlive())
             master.SfxMgr.StopSkillLoopSound();
     }

@@ -50,6 +50,16 @@ public class SnipeGun : Gun
         InShootCd = _inShoot = true;
     }
 
+    /// <summary>Closes the scope and leaves the fire state; a shot already on its way and the cooldown run their course.</summary>
+    public override void EndAimingWithoutShot()
+    {
+        SniperInAiming = false;
+        if (!InFire || _inShoot || InShootCd)
+            return;
+        CloseSight();
+        base.ResetStatus();
+    }
+
     public override void AlwaysUpdate()
     {
         base.AlwaysUpdate();

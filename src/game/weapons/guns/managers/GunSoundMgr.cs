@@ -15,8 +15,6 @@ public sealed class GunSoundMgr(Gun gun)
 
     private GunSoundDeploy _row = Silent;
 
-    // Made once, because they are scheduled at every shot.
-
     private CreatureSfxMgr? Speakers => gun.Owner.OrNull() is { InCache: false } owner ? owner.SfxMgr : null;
 
     public void Init() => _row = GunSoundDeploy.GetDeploy(gun.Deploy.SoundId) ?? Silent;
