@@ -77,6 +77,42 @@ public sealed class ViewTests : BakerTest
     }
 
     [Theory]
+    [InlineData("", "none")]
+    [InlineData("carry='test/drum'", "left")]
+    public void A_portrait_carries_the_part_that_its_monster_wears_on_its_slot(string carry, string redSide)
+    {
+        Write("palette.yaml", "hot: FF0000\ncold: 0000FF");
+        Write("test/man.prefab.yaml", "shapes: [{box: [0.4, 1, 0.4], color: cold}]\n/SonMonster: {at: [0.6, 0, 0]}");
+        Write("test/drum.prefab.yaml", "shapes: [{box: [0.3, 0.3, 0.3], color: hot}]");
+        Write(Sheet, $"<svg><sprite id='man' size='64'><model src='test/man' turn='0 0 0' {carry}/></sprite></svg>");
+        Bake();
+        var sprite = Load<SpriteAtlas>("atlas/Public/Public.spriteatlas").Find("man")!;
+        var page = sprite.Texture!;
+        var (from, size) = (sprite.Uv.Min * new Vector2(page.Width, page.Height), sprite.Uv.Size * new Vector2(page.Width, page.Height));
+
+        // The slot lies on the man's right (+x), which a viewer who faces him sees on the left.
+        var red = new bool[2];
+        for (var y = (int)from.Y; y < (int)(from.Y + size.Y); y++)
+            for (var x = (int)from.X; x < (int)(from.X + size.X); x++)
+            {
+                var (r, g, b, a) = (page.Pixels[(y * page.Width + x) * 4], page.Pixels[(y * page.Width + x) * 4 + 1],
+                    page.Pixels[(y * page.Width + x) * 4 + 2], page.Pixels[(y * page.Width + x) * 4 + 3]);
+                if (a > 200 && r > 2 * (g + b) + 40)
+                    red[x < from.X + size.X / 2 ? 0 : 1] = true;
+            }
+
+        Assert.Equal(redSide, red switch { [true, false] => "left", [false, true] => "right", [true, true] => "both", _ => "none" });
+    }
+
+    [Fact]
+    public void A_portrait_cannot_carry_a_part_on_a_model_without_the_slot()
+    {
+        Write("test/man.prefab.yaml", "shapes: [{box: [0.4, 1, 0.4]}]");
+        Write(Sheet, "<svg><sprite id='man' size='64'><model src='test/man' carry='test/man'/></sprite></svg>");
+        Assert.Contains("The model has no 'SonMonster' to carry that on", Assert.Single(TryBake().Problems).ToString());
+    }
+
+    [Theory]
     [InlineData("ui/it.prefab.yaml", "/A: {}\n/B: {image: bocks}", "it.prefab.yaml:2: There is no sprite 'bocks'")]
     [InlineData("ui/it.prefab.yaml", "/A: {button: stil}", "it.prefab.yaml:1: 'stil' means nothing here")]
     [InlineData("ui/it.prefab.yaml", "/A: {rect: top}", "it.prefab.yaml:1: Write a rect as")]

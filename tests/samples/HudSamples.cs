@@ -106,6 +106,13 @@ public static class HudSamples
     [Sample<UIMonsterInfoView>]
     public static void GunshipCard() => UIMonsterInfoView.Show(134);
 
+    /// <summary>The flamer and the drum carrier, each with the part on his back that the card tells the player to shoot.</summary>
+    [Sample<UIMonsterInfoView>]
+    public static void FlamerCard() => UIMonsterInfoView.Show(109);
+
+    [Sample<UIMonsterInfoView>]
+    public static void DrummerCard() => UIMonsterInfoView.Show(110);
+
     [Sample<UIReloadAni>]
     public static void Bar() => UIReloadAni.ShowNormal(4, 0.3f, 0.7f, 0.45f, 0.55f);
 

@@ -41,6 +41,9 @@ internal sealed unsafe class FrameRenderer
     /// <summary>What the cameras of the last finished frame drew.</summary>
     public (int DrawCalls, int Triangles) Work { get; private set; }
 
+    /// <summary>How many of <see cref="Work"/>'s triangles went to the device: the cameras leave out those that cannot show.</summary>
+    public int TrianglesSent { get; private set; }
+
     /// <summary>The moving casters that the last frame drew into their own shadow map, beside the kept map of the resting ones.</summary>
     public (int Casters, int Triangles) ShadowWork { get; private set; }
 
@@ -98,6 +101,7 @@ internal sealed unsafe class FrameRenderer
             Resources.Targets.Free(static shape => shape.Color);
         size = (width, height);
         counted = default;
+        this.passes.Sent = 0;
 
         // A software driver can afford multisampling for the few models of a menu, but not for a whole world.
         var (lastOfWorld, hasMeshes, wipes, effectsAfterWorld) = Survey();
@@ -172,7 +176,7 @@ internal sealed unsafe class FrameRenderer
             ApplyOwnEffects(passes[next], screen);
         }
 
-        Work = counted;
+        (Work, TrianglesSent) = (counted, this.passes.Sent);
         Resources.EndFrame();
         if (!frame.Multisampled)
             return screen;

@@ -15,6 +15,12 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint placesArray;
     private int[]? places;
 
+    // The attributes again with the corners of another buffer, such as those that a camera can see, and the attributes' layout
+    // that it points at: which of them are present.
+    private uint seenArray;
+    private int seenLayout = -1, layout;
+    private readonly bool[] present = new bool[4];
+
     public void Bind() => Gl.BindVertexArray(array);
 
     /// <summary>
@@ -34,6 +40,31 @@ internal sealed unsafe class GpuMesh : IDisposable
         Gl.BindBuffer(Gl.ArrayBuffer, buffers[Position]);
         Point(Position, 3, Gl.Float, 0, 0);
         Upload<int>(Gl.IndexBuffer, PlaceIndex, now, Gl.StaticDraw);
+    }
+
+    /// <summary>
+    /// Binds its vertices, brought up to date with the mesh, with the corners of another buffer of indices, such as those of the
+    /// triangles that a camera can see.
+    /// </summary>
+    public void BindSeen(Mesh mesh, uint corners)
+    {
+        Bind(mesh);
+        if (seenArray == 0)
+            seenArray = Gl.Create(Gl.GenVertexArrays);
+        Gl.BindVertexArray(seenArray);
+        if (seenLayout != layout)
+        {
+            seenLayout = layout;
+            foreach (var (slot, size, type) in (ReadOnlySpan<(int, int, int)>)
+                [(Position, 3, Gl.Float), (Normal, 3, Gl.Float), (Color, 4, Gl.UnsignedByte), (Uv, 2, Gl.Float)])
+            {
+                Gl.BindBuffer(Gl.ArrayBuffer, buffers[slot]);
+                Point(slot, size, type, 0, 0);
+                Gl.VertexAttribDivisor(slot, present[slot] ? 0 : 1);
+            }
+        }
+
+        Gl.BindBuffer(Gl.IndexBuffer, corners);
     }
 
     /// <summary>Binds it, first bringing it up to date with the mesh.</summary>
@@ -70,6 +101,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         Gl.Delete(Gl.DeleteVertexArrays, array);
         if (placesArray != 0)
             Gl.Delete(Gl.DeleteVertexArrays, placesArray);
+        if (seenArray != 0)
+            Gl.Delete(Gl.DeleteVertexArrays, seenArray);
         foreach (var buffer in buffers)
             Gl.Delete(Gl.DeleteBuffers, buffer);
     }
@@ -84,6 +117,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         // An attribute that the mesh lacks is one value that never advances.
         var present = values.Length >= count;
+        if (present != this.present[slot])
+            (this.present[slot], layout) = (present, layout + 1);
         Upload<T>(Gl.ArrayBuffer, slot, present ? values : new ReadOnlySpan<T>(in absent), usage);
         Point(slot, size, type, 0, 0);
         Gl.VertexAttribDivisor(slot, present ? 0 : 1);

@@ -14,7 +14,11 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
 
     private readonly ViewUniforms view = new();
     private readonly Dictionary<DrawList, GpuMesh> streams = [];
+    private readonly Dictionary<DrawList, uint> seenCorners = [];
     private int batched;
+
+    /// <summary>How many triangles the cameras' passes have handed to the device so far.</summary>
+    public int Sent { get; set; }
 
     // Whether the pass being drawn is behind another's opaque things, which are drawn already.
     private bool behind;
@@ -33,6 +37,17 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
                 if (!streams.TryGetValue(pass, out var stream))
                     streams[pass] = stream = new GpuMesh();
                 stream.Fill(pass.Vertices, pass.Indices);
+            }
+
+            if (!pass.SeenIndices.IsEmpty)
+            {
+                if (!seenCorners.TryGetValue(pass, out var corners))
+                    seenCorners[pass] = corners = Gl.Create(Gl.GenBuffers);
+
+                // Bound as vertices, as binding indices would change whichever vertex array is bound.
+                Gl.BindBuffer(Gl.ArrayBuffer, corners);
+                fixed (int* seen = pass.SeenIndices)
+                    Gl.BufferData(Gl.ArrayBuffer, pass.SeenIndices.Length * sizeof(int), seen, Gl.StreamDraw);
             }
 
             foreach (ref readonly var item in pass.Items)
@@ -121,6 +136,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         var upsideDown = pass.Camera?.Target is not null;
         view.Set(pass, shadows, upsideDown);
         var stream = pass.Indices.IsEmpty ? null : streams[pass];
+        var corners = pass.SeenIndices.IsEmpty ? 0 : seenCorners[pass];
 
         var skyIsDue = pass.Camera?.Clear == ClearMode.Sky && to == pass.Items.Length;
         var mipLimit = Graphics.MipLimit;
@@ -153,7 +169,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
                 Gl.FrontFace(item.Mirrored == upsideDown ? Gl.Clockwise : Gl.CounterClockwise);
             if (item.Clip != last.Clip)
                 Clip(item.Clip, target, upsideDown);
-            Draw(item, program, stream);
+            Draw(item, program, stream, corners);
             last = item;
         }
 
@@ -262,13 +278,29 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         return program;
     }
 
-    private void Draw(in DrawItem item, GpuProgram program, GpuMesh? stream)
+    /// <param name="corners">The buffer of the pass's <see cref="DrawList.SeenIndices"/>.</param>
+    private void Draw(in DrawItem item, GpuProgram program, GpuMesh? stream, uint corners)
     {
         program.SetPlacement(item.Placement);
         if (item.Mesh is null)
+        {
             stream!.Bind();
+        }
+        else if (item.Seen is { } seen)
+        {
+            Sent += seen.Count / 3;
+            if (seen.Count == 0)
+                return;
+            gpu.Meshes[item.Mesh].BindSeen(item.Mesh, corners);
+            DrawRange(seen);
+            return;
+        }
         else
+        {
             gpu.Meshes[item.Mesh].Bind(item.Mesh);
+        }
+
+        Sent += item.Range.Count / 3;
         DrawRange(item.Range);
     }
 

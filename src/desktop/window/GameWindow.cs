@@ -51,6 +51,9 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>What the last frame's cameras drew; the shadow map is not counted.</summary>
     public (int DrawCalls, int Triangles) Work => Renderer.Work;
 
+    /// <summary>How many of <see cref="Work"/>'s triangles went to the device.</summary>
+    public int TrianglesSent => Renderer.TrianglesSent;
+
     /// <inheritdoc cref="FrameRenderer.ShadowWork"/>
     public (int Casters, int Triangles) ShadowWork => Renderer.ShadowWork;
 

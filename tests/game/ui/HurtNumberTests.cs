@@ -317,6 +317,39 @@ public sealed class HurtNumberTests : HeroTest
         }
     }
 
+    // A fast gun's hits on one target, each rising its own way: the numbers in sight stand in one column, one above the other,
+    // rather than in two that lean on each other.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_fast_guns_burst_stacks_one_column(int seed)
+    {
+        Rng.Seed(seed);
+        var camera = CameraMain.MainCamera!;
+        var eye = camera.Node;
+        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 10 - Vector3.UnitY, 1000000);
+        target.Deploy.showHurtNum = true;
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        var (most, widest) = (0, 0f);
+        for (var frame = 0; frame < 12 * 3 + 30; frame++)
+        {
+            if (frame % 3 == 0 && frame / 3 < 12)
+                UiHurtNumberX.CreateHurtNumber(target, target.Center + eye.Right * (0.1f * (frame / 3 % 3 - 1)), new() { HurtValue = 76 });
+            Host.Step();
+            var lefts = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha > 0.3f)
+                .Select(item => NumberOnScreen(item).Min.X).ToList();
+            if (lefts.Count < 2)
+                continue;
+            most = Math.Max(most, lefts.Count);
+            widest = Math.Max(widest, lefts.Max() - lefts.Min());
+        }
+
+        // Eight pixels is a fifth of two digits' width here: a second column stands a whole number aside.
+        Assert.True(most >= 4, $"at most {most} numbers were in sight together");
+        Assert.True(widest < 8, $"the column's numbers begin up to {widest:0} pixels apart");
+    }
+
     // The screen rectangle of a number's shown digits and its mark, if any.
     private static Rect NumberOnScreen(Component item)
     {

@@ -10,7 +10,10 @@ internal static class ModelPortraits
     private const float Supersampling = 2;
     private const string GunSlot = "MainGun";
 
-    private static readonly string[] Keys = ["src", "turn", "box", "focus", "span", "lift", "controller", "state", "hold"];
+    // Where a monster wears the part of its own that it spawns with (a fuel drum, tanks), as the game parents it.
+    private const string PartSlot = "SonMonster";
+
+    private static readonly string[] Keys = ["src", "turn", "box", "focus", "span", "lift", "controller", "state", "hold", "carry"];
 
     public static SpriteSource Fill(SpriteEntry entry, BakeContext context)
     {
@@ -42,6 +45,9 @@ internal static class ModelPortraits
         if (options["hold"] is { } gun)
             Copy(gun).SetParent(
                 model.FindBelow(GunSlot) ?? throw gun.Error($"The model has no '{GunSlot}' to hold that in."), keepWorld: false);
+        if (options["carry"] is { } part)
+            Copy(part).SetParent(
+                model.FindBelow(PartSlot) ?? throw part.Error($"The model has no '{PartSlot}' to carry that on."), keepWorld: false);
         if (options["controller"] is { } controller)
             (model.GetBelow<Animator>() ?? model.Add<Animator>()).Controller = context.Load<MotionController>(controller);
         if (model.GetBelow<Animator>() is { } animator)

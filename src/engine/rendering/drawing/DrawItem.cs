@@ -7,6 +7,12 @@ public struct DrawItem
     public Mesh? Mesh;
 
     public SubMesh Range;
+
+    /// <summary>
+    /// Where a camera left out triangles of <see cref="Range"/> that cannot show, the rest, in order, as a run of the list's
+    /// <see cref="DrawList.SeenIndices"/> into the same mesh's vertices; otherwise null.
+    /// </summary>
+    public SubMesh? Seen;
     public Material Material;
 
     /// <summary>The main texture, if there is one.</summary>

@@ -14,13 +14,16 @@ public sealed class DrawList
     private readonly List<SortKey> keys = [];
     private readonly List<Vertex> vertices = [];
     private readonly List<int> indices = [];
+    private readonly List<int> seenIndices = [];
+    private byte[] sides = [];
     private long pass;
     private bool castersOnly;
     private int shadowedLayers;
     private bool receivesShadows;
 
-    // Whether the renderer adding its meshes is a figure bent by bones.
+    // Whether the renderer adding its meshes is a figure bent by bones, and whether it lies wholly inside the view.
     private bool drawingFigure;
+    private bool wholeInView;
 
     // While geometry is being added, its batches and embedded renderers all take its place in the order.
     private SortKey? group;
@@ -52,6 +55,9 @@ public sealed class DrawList
     public ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
 
     public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
+
+    /// <summary>The corners of the triangles that a camera can see of its meshes, for the items that draw only those.</summary>
+    public ReadOnlySpan<int> SeenIndices => CollectionsMarshal.AsSpan(seenIndices);
 
     /// <summary>Whether the camera draws a layer. The overlay draws none.</summary>
     public bool Sees(int layer) => Camera?.Sees(layer) == true;
@@ -100,10 +106,12 @@ public sealed class DrawList
         if (castersOnly && material.Shader.Blend != BlendMode.Opaque)
             return;
         HasMeshes = true;
+        var range = mesh.GetSubMesh(subMesh);
         Push(group ?? KeyFor(sortOrder, material.Queue, position), new DrawItem
         {
             Mesh = mesh,
-            Range = mesh.GetSubMesh(subMesh),
+            Range = range,
+            Seen = castersOnly || Camera is null ? null : Seen(mesh, range, material, placement, mirrored),
             Material = material,
             Texture = material.MainTexture.OrNull(),
             Placement = placement,
@@ -119,8 +127,28 @@ public sealed class DrawList
         if (renderer.EmbeddedInPass == pass || renderer.Shadows == ShadowMode.ShadowsOnly)
             return;
         (receivesShadows, drawingFigure) = ((shadowedLayers >> renderer.Node.Layer & 1) != 0, renderer is SkinnedRenderer);
+        wholeInView = bounds is { } box && Spatial.Holds(ViewProjection, box);
         renderer.Draw(this);
-        (receivesShadows, drawingFigure) = (false, false);
+        (receivesShadows, drawingFigure, wholeInView) = (false, false, false);
+    }
+
+    /// <summary>The triangles of a run of a mesh that this camera can show, added to <see cref="SeenIndices"/>.</summary>
+    private SubMesh? Seen(Mesh mesh, SubMesh range, Material material, in Matrix4x4 placement, bool mirrored)
+    {
+        if (!Matrix4x4.Invert(placement, out var toMesh))
+            return null;
+        var eye = Vector4.Transform(Camera!.Orthographic ? new Vector4(-Forward, 0) : new Vector4(Eye, 1), toMesh);
+        var fronts = material.Shader.TwoSided ? 0 : mirrored == Spatial.Mirrors(placement) ? 1 : -1;
+        if (fronts == 0 && wholeInView)
+            return null;
+        if (sides.Length < mesh.Positions.Length)
+            sides = new byte[Math.Max(mesh.Positions.Length, sides.Length * 2)];
+        var start = seenIndices.Count;
+        CollectionsMarshal.SetCount(seenIndices, start + range.Count);
+        var kept = SeenTriangles.Pick(
+            mesh, range, placement * ViewProjection, eye, fronts, wholeInView ? [] : sides, CollectionsMarshal.AsSpan(seenIndices)[start..]);
+        CollectionsMarshal.SetCount(seenIndices, start + kept);
+        return new SubMesh(start, kept);
     }
 
     internal void BeginCamera(Camera camera, in Lighting lighting, int layersInShadow)
@@ -152,6 +180,7 @@ public sealed class DrawList
         keys.Clear();
         vertices.Clear();
         indices.Clear();
+        seenIndices.Clear();
         Lamps.Clear();
         Effects.Clear();
         (Camera, HasMeshes, castersOnly, shadowedLayers, group, groupClip) = (null, false, false, 0, null, null);

@@ -38,6 +38,19 @@ public static class Spatial
             && Reaches(columns.W + columns.Y, box) && Reaches(columns.W - columns.Y, box);
     }
 
+    /// <summary>True only if the box lies wholly inside what a view-projection matrix shows, and a little more.</summary>
+    public static bool Holds(in Matrix4x4 viewProjection, in Aabb box)
+    {
+        var columns = Matrix4x4.Transpose(viewProjection);
+        return Within(columns.Z, box) && Within(columns.W - columns.Z, box)
+            && Within(columns.W + columns.X, box) && Within(columns.W - columns.X, box)
+            && Within(columns.W + columns.Y, box) && Within(columns.W - columns.Y, box);
+    }
+
+    // Inside by a hair more than the device's rounding could take away.
+    private static bool Within(Vector4 plane, in Aabb box) =>
+        Vector4.Dot(plane, new Vector4(box.Centre, 1)) - Vector3.Dot(Vector3.Abs(plane.AsVector3()), box.Extents) > 1e-4f * plane.Length();
+
     private static bool Reaches(Vector4 plane, in Aabb box) =>
         Vector4.Dot(plane, new Vector4(box.Centre, 1)) + Vector3.Dot(Vector3.Abs(plane.AsVector3()), box.Extents) >= 0;
 }

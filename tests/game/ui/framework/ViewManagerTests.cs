@@ -34,8 +34,8 @@ public sealed class ViewManagerTests : ViewTest
         }
     }
 
-    // A finger needs a button 72 units high, and a reader text 22 high with its words and numbers whole, clear of its frame and of
-    // other texts, on a screen 1280 high.
+    // A finger needs a button 72 units high, and a reader text 22 high with its words and numbers whole, clear of its frame, of
+    // other texts and of the screen's sides, on a screen 1280 high.
     [Theory]
     [MemberData(nameof(Samples))]
     public void Every_view_opens_with_buttons_a_finger_can_press_and_text_that_reads_and_closes(string name, LanguageType language)
@@ -44,7 +44,7 @@ public sealed class ViewManagerTests : ViewTest
         var view = ViewSample.All.Single(sample => sample.Name == name).Open(Host);
         Assert.NotNull(view);
         Host.Run(0.3f);
-        List<string> faults = [.. SmallButtons(), .. UnreadableTexts(), .. OverlappingTexts(), .. LoneCells()];
+        List<string> faults = [.. SmallButtons(), .. UnreadableTexts(), .. OverlappingTexts(), .. TextsAtTheSides(), .. LoneCells()];
         Assert.True(faults.Count == 0, string.Join('\n', faults));
 
         XUI_Manager.Close(view);
@@ -267,6 +267,37 @@ public sealed class ViewManagerTests : ViewTest
                 var (first, second) = (letters[i], letters[j]);
                 if (first.Text != second.Text && first.Text.Text != second.Text.Text && first.Box.Overlaps(second.Box))
                     faults.Add($"{first.Text.Node.Path} \"{first.Text.Text}\" lies over {second.Text.Node.Path} \"{second.Text.Text}\"");
+            }
+        }
+
+        return [.. faults];
+
+        static Vector2 Screen(UiText text, Vector2 point) => Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(point, 0)));
+    }
+
+    /// <summary>
+    /// Texts on the screen whose letters come nearer than 12 units to its left or right side, where a phone's rounded corners and
+    /// the hand that holds it hide them. A letter wholly off the screen, as on a page beside the one shown, is not on show, and a
+    /// list may scroll its items past the side.
+    /// </summary>
+    private List<string> TextsAtTheSides()
+    {
+        const float Margin = 12;
+        var width = Host.ScreenSize.X;
+        HashSet<string> faults = [];
+        foreach (var text in XUI_Manager.UiRoot!.GetAllBelow<UiText>())
+        {
+            if (!text.Node.ActiveInScene || FadeGroup.AlphaOf(text.Node) == 0 || IsDebug(text.Node)
+                || text.Node.GetAbove<ClipArea>() is { } clip && (clip.Node.Get<ScrollView>() ?? clip.Node.Parent?.Get<ScrollView>()) is not null)
+                continue;
+            foreach (var letter in text.Letters)
+            {
+                if (letter.Rune.Value is ' ' or '\n')
+                    continue;
+                var (left, right) = (Screen(text, letter.Box.Min).X, Screen(text, letter.Box.Max).X);
+                if (MathF.Max(left, right) > 0 && MathF.Min(left, right) < width
+                    && (MathF.Min(left, right) < Margin || MathF.Max(left, right) > width - Margin))
+                    faults.Add($"{text.Node.Path} \"{text.Text}\" reaches within {Margin} of the screen's side");
             }
         }
 

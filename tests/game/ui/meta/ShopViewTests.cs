@@ -197,6 +197,31 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.Matches("^3分(20|19)秒后 \\+1$", stamina.text);
     }
 
+    // The tip of a stamina point rises through the countdown's place, which stands empty until the tip has faded.
+    [Fact]
+    public void The_stamina_countdown_makes_way_for_the_tip_of_a_point_gained()
+    {
+        Tables.Use<PowerDeploy>("id|DefaultPower|RecoverySec|RecoveryPower", "1|1|300|1");
+        (PowerDataMgr.Power, PowerDataMgr.LastPowerAddTime) = (1, TimeUtility.ServerTimeStamp - 100);
+        XUI_Manager.Show<UiGoldPower>();
+        var bar = Arrived<UiGoldPower>();
+        var countdown = bar.Node.Require<UiGoldPowerBind>().PowerLabel.Node;
+        Host.Run(0.3f);
+        Assert.True(countdown.Active);
+
+        PowerDataMgr.Power = 2;
+        bar.RefreshPower(showAni: true);
+        // The tip rises for 2.5 s and fades for 0.5 s.
+        List<bool> shown = [];
+        foreach (var seconds in (float[])[0.1f, 1.5f, 1.2f, 0.6f])
+        {
+            Host.Run(seconds);
+            shown.Add(countdown.Active);
+        }
+
+        Assert.Equal([false, false, false, true], shown);
+    }
+
     // Three cards of 0.9 s each; two quick taps run what is left of them half as fast again.
     [Theory]
     [InlineData(false, 2.7f)]

@@ -79,6 +79,7 @@ internal sealed class FightFrameBenchmark : Benchmark
         using var window = new GameWindow(new Vector2(720, 1280));
         using var fight = StagedFight.ShownIn(window);
         var (draws, triangles, casters, shadowTriangles) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        var sent = new List<double>();
         var firstPerson = new List<bool>();
         var fightWork = ProcessorMilliseconds();
         var fightThreads = ThreadTimes.Now();
@@ -89,6 +90,7 @@ internal sealed class FightFrameBenchmark : Benchmark
                 firstPerson.Add(SeenInFirstPerson(window));
                 draws.Add(window.Work.DrawCalls);
                 triangles.Add(window.Work.Triangles);
+                sent.Add(window.TrianglesSent);
                 casters.Add(window.ShadowWork.Casters);
                 shadowTriangles.Add(window.ShadowWork.Triangles);
             }, Frames);
@@ -133,6 +135,7 @@ internal sealed class FightFrameBenchmark : Benchmark
         // Unlike the time, these do not depend on what else the machine is doing.
         yield return ("fight_draw_calls", draws.Average());
         yield return ("fight_triangles", triangles.Average());
+        yield return ("fight_triangles_sent", sent.Average());
         yield return ("fight_shadow_casters", casters.Average());
         yield return ("fight_shadow_triangles", shadowTriangles.Average());
         yield return ("peak_rss_mb", peakMegabytes);

@@ -29,6 +29,7 @@ public sealed partial class UiHurtNumberX
     private const float ArrivalSquared = 0.02f;
 
     private Vector3 _defaultLocalScale;
+    private Node? _master;
     private Vector3 _attackPos;
     private Vector3 _targetPos;
     private float _currScale;
@@ -98,7 +99,11 @@ public sealed partial class UiHurtNumberX
             KeepApart(items);
     }
 
-    protected override void OnRecycle() => Bind.Clear();
+    protected override void OnRecycle()
+    {
+        Bind.Clear();
+        _master = null;
+    }
 
     private void SetNumberStyle(in HurtNumber number, EDamageType damageType) =>
         Bind.label.NumberStyle = HurtNumber.Digits(number.Style, number.IsCure, number.IsCirt, damageType);
@@ -126,14 +131,48 @@ public sealed partial class UiHurtNumberX
         var tilt = 7 * Rng.Range(-3, 4);
         Node.Position = from + right * (Rng.Range(0.3f, 0.5f) * reach);
         _targetPos = Node.Position + Quaternion.FromEuler(tilt, 0, tilt) * Vector3.UnitY * (Rng.Range(2, 6) * 0.2f * reach);
-        (Bind.CanvasGroup.Alpha, _currScale, _inMove, _lifts) = (1, scale, true, 0);
+        (Bind.CanvasGroup.Alpha, _currScale, _inMove, _lifts, _master) = (1, scale, true, 0, master);
         UpdateScale();
+        JoinColumn(master);
         KeepClearOfBar(master);
         MakeRoom();
     }
 
+    // An item about a creature whose last item is still in sight rises straight up the column where that one stands, so that a
+    // fast gun's burst reads as one column pushed up from below rather than two that lean on each other.
+    private void JoinColumn(Node master)
+    {
+        if (CameraMain.MainCamera is not { } camera)
+            return;
+        var items = GetActiveInstances(typeof(UiHurtNumberX));
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var other = (UiHurtNumberX)items[i];
+            if (other == this || other.InCache || other._master != master || other.Bind.CanvasGroup.Alpha < StillInSight)
+                continue;
+            // The column stands where that one is now: one still on its slanting way up rises straight from here on.
+            var column = camera.WorldToScreen(other.Node.Position);
+            if (column.Z > 0)
+            {
+                other._targetPos = other.ToColumn(camera, other._targetPos, column.X);
+                Node.Position = ToColumn(camera, Node.Position, column.X);
+                _targetPos = ToColumn(camera, _targetPos, column.X);
+            }
+
+            return;
+        }
+    }
+
     // An item about a monster whose health bar shows sets off and comes to rest to the right of the bar where its way would cross
     // it, so that the bar stays readable through a burst. Both ends of its way clear the bar, and so does the straight way between.
+    // The point moved sideways at its depth until it shows at the screen's x; as it was if it lies behind the eye.
+    private Vector3 ToColumn(Camera camera, Vector3 point, float x)
+    {
+        var at = camera.WorldToScreen(point);
+        var row = camera.WorldToScreen(point + camera.Node.Up * RowHeight).Y - at.Y;
+        return at.Z <= 0 || row <= 0 ? point : point + camera.Node.Right * ((x - at.X) * RowHeight / row);
+    }
+
     private void KeepClearOfBar(Node master)
     {
         if (CameraMain.MainCamera is not { } camera || master.GetAbove<MonsterBase>()?.Hud.OrNull() is not { } hud

@@ -25,6 +25,9 @@ public sealed class UiGoldPower : XUI_Instance
     private static float _pauseChangeTime;
 
     private readonly RelayInterval _interval = new(0.1f);
+
+    // The stamina tip rises where the countdown stands, which makes way until it has faded.
+    private float _tipUntil;
     private UiGoldPowerBind _bind = null!;
     private long _curPower;
 
@@ -181,6 +184,7 @@ public sealed class UiGoldPower : XUI_Instance
         {
             var tip = string.Format(CultureInfo.InvariantCulture, "<color=#3FDA3F>{0}+{1}</color>", G.R("体力"), power - _curPower);
             UiNumberTips.ShowInfo(tip, _bind.AniSlot.Position, _bind.AniSlot, TipSize);
+            (_tipUntil, _bind.PowerLabel.Node.Active) = (Clock.Time + UiNumberTips.TweenOutTime + UiNumberTips.FadeTime, false);
         }
 
         _curPower = power;
@@ -224,7 +228,7 @@ public sealed class UiGoldPower : XUI_Instance
             return;
         }
 
-        if (_curPower >= PowerDataMgr.MaxPower)
+        if (_curPower >= PowerDataMgr.MaxPower || Clock.Time < _tipUntil)
         {
             label.Node.Active = false;
             return;

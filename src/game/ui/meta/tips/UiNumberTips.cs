@@ -8,6 +8,7 @@ public sealed class UiNumberTips : XUI_CacheInstance
 {
     public const int MaxCount = 15;
     public const float TweenOutTime = 2.5f;
+    public const float FadeTime = 0.5f;
 
     private const float RiseHeight = 50;
 
@@ -35,7 +36,7 @@ public sealed class UiNumberTips : XUI_CacheInstance
         txt.Alpha = 0;
         txt.Text = text;
         root.TweenLocalPosition(new Vector3(0, RiseHeight, 0), TweenOutTime).Eased(Ease.CircOut)
-            .Then(() => txt.TweenAlpha(0, 0.5f).Then(() => Recycle(this, typeof(UiNumberTips))));
+            .Then(() => txt.TweenAlpha(0, FadeTime).Then(() => Recycle(this, typeof(UiNumberTips))));
         txt.TweenAlpha(1, 0.05f);
     }
 
