@@ -54,6 +54,9 @@ public sealed partial class Emitter
         // Only the part of each quad where the sprite shows is drawn.
         var outline = SpriteOutline.Of(Sprite.OrNull() ?? SharedMaterial.MainTexture.OrNull());
         Span<Vertex> corners = stackalloc Vertex[SpriteOutline.MostCorners];
+
+        // An unlit program multiplies its whole colour by the vertices' alpha, so a particle that has faded out draws nothing.
+        var lit = SharedMaterial.Shader.IsLit;
         foreach (ref readonly var particle in CollectionsMarshal.AsSpan(particles))
         {
             var age = (float)(time - particle.Birth);
@@ -79,6 +82,8 @@ public sealed partial class Emitter
             if (opacity <= 0)
                 continue;
             var colour = tint.WithAlpha(tint.A * opacity).Packed;
+            if (colour >> 24 == 0 && !lit)
+                continue;
             for (var i = 0; i < outline.Corners.Length; i++)
             {
                 var at = outline.Corners[i];

@@ -52,6 +52,25 @@ public sealed class ParticleTests : EngineTest
     }
 
     [Theory]
+    [InlineData("transparent", 0, false)]
+    [InlineData("transparent", 0.001f, false)] // less than half a step of the vertices' alpha
+    [InlineData("transparent", 0.004f, true)]  // a step
+    [InlineData("additive", 0, false)]
+    [InlineData("glass", 0, true)]             // a lit program reads the vertices' alpha as the sun's share, not as opacity
+    public void A_faded_out_particle_is_left_out_unless_its_program_is_lit(string shader, float alpha, bool drawn)
+    {
+        new Node("Camera").Add<Camera>();
+        var puff = NewEmitter(e => (e.Burst, e.Life, e.Size, e.Colours) = (2, 10, 1, [new Rgba(1, 0.5f, 0.2f, alpha)]));
+        puff.SharedMaterial = new Material(Shaders.Find(shader)!);
+        puff.Node.Position = new Vector3(0, 0, 5);
+        Host.Step();
+
+        var plan = new FramePlan();
+        plan.Compose();
+        Assert.Equal(drawn ? 2 * SpriteOutline.Quad.Corners.Length : 0, plan.Passes[0].Vertices.Length);
+    }
+
+    [Theory]
     [InlineData(8, 8, 6.5f, 6.5f, 10.5f, 10.5f)]  // one visible texel: two texels round its centre
     [InlineData(0, 15, 0, 13.5f, 2.5f, 16)]       // in a corner: the quad's own edges bound it
     public void A_particle_is_drawn_only_where_its_sprite_can_show(int x, int y, float left, float top, float right, float bottom)
