@@ -23,8 +23,8 @@ internal sealed class ColliderIndex
 
     // For each node of the tree, the layers of the solid colliders below it in the low half and those of the triggers in the high
     // half, so that a walk skips whole branches that its filter admits nothing of: most casts look for a few layers, and most of
-    // the colliders in a fight are the limbs of its crowd. A leaf's moves keep them up to date along its way to the root; the tree's
-    // own filing may turn branches about, so after that they are counted anew before the next walk.
+    // the colliders in a fight are the limbs of its crowd. A leaf's moves keep them up to date along its way to the root, and so do
+    // the leaves that the tree files and takes out, with the branches that its filing turns about on the way.
     private ulong[] marks = new ulong[64];
     private bool recount = true;
     private int unfiledFrom;
