@@ -15,10 +15,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     private uint placesArray;
     private int[]? places;
 
-    // The attributes again with the corners of another buffer, such as those that a camera can see, and the attributes' layout
-    // that it points at: which of them are present.
-    private uint seenArray;
-    private int seenLayout = -1, layout;
+    // The attributes again, all or the positions alone, with the corners of another buffer, such as those that a camera can see,
+    // and the attributes' layout that each points at: which of them are present.
+    private (uint Array, int Layout) seenWhole = (0, -1), seenPlaces = (0, -1);
+    private int layout;
     private readonly bool[] present = new bool[4];
 
     public void Bind() => Gl.BindVertexArray(array);
@@ -46,18 +46,22 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// Binds its vertices, brought up to date with the mesh, with the corners of another buffer of indices, such as those of the
     /// triangles that a camera can see.
     /// </summary>
-    public void BindSeen(Mesh mesh, uint corners)
+    /// <param name="placesOnly">Whether to bind the positions alone, as <see cref="BindPlaces"/> does.</param>
+    public void BindSeen(Mesh mesh, uint corners, bool placesOnly = false)
     {
         Bind(mesh);
-        if (seenArray == 0)
-            seenArray = Gl.Create(Gl.GenVertexArrays);
-        Gl.BindVertexArray(seenArray);
-        if (seenLayout != layout)
+        ref var seen = ref placesOnly ? ref seenPlaces : ref seenWhole;
+        if (seen.Array == 0)
+            seen.Array = Gl.Create(Gl.GenVertexArrays);
+        Gl.BindVertexArray(seen.Array);
+        if (seen.Layout != layout)
         {
-            seenLayout = layout;
+            seen.Layout = layout;
             foreach (var (slot, size, type) in (ReadOnlySpan<(int, int, int)>)
                 [(Position, 3, Gl.Float), (Normal, 3, Gl.Float), (Color, 4, Gl.UnsignedByte), (Uv, 2, Gl.Float)])
             {
+                if (placesOnly && slot != Position)
+                    break;
                 Gl.BindBuffer(Gl.ArrayBuffer, buffers[slot]);
                 Point(slot, size, type, 0, 0);
                 Gl.VertexAttribDivisor(slot, present[slot] ? 0 : 1);
@@ -101,8 +105,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         Gl.Delete(Gl.DeleteVertexArrays, array);
         if (placesArray != 0)
             Gl.Delete(Gl.DeleteVertexArrays, placesArray);
-        if (seenArray != 0)
-            Gl.Delete(Gl.DeleteVertexArrays, seenArray);
+        foreach (var seen in (ReadOnlySpan<uint>)[seenWhole.Array, seenPlaces.Array])
+        {
+            if (seen != 0)
+                Gl.Delete(Gl.DeleteVertexArrays, seen);
+        }
         foreach (var buffer in buffers)
             Gl.Delete(Gl.DeleteBuffers, buffer);
     }

@@ -39,17 +39,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
                 stream.Fill(pass.Vertices, pass.Indices);
             }
 
-            if (!pass.SeenIndices.IsEmpty)
-            {
-                if (!seenCorners.TryGetValue(pass, out var corners))
-                    seenCorners[pass] = corners = Gl.Create(Gl.GenBuffers);
-
-                // Bound as vertices, as binding indices would change whichever vertex array is bound.
-                Gl.BindBuffer(Gl.ArrayBuffer, corners);
-                fixed (int* seen = pass.SeenIndices)
-                    Gl.BufferData(Gl.ArrayBuffer, pass.SeenIndices.Length * sizeof(int), seen, Gl.StreamDraw);
-            }
-
+            UploadSeen(pass);
             foreach (ref readonly var item in pass.Items)
             {
                 if (item.Mesh is { } mesh)
@@ -61,8 +51,22 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
     /// <summary>The same for shadow casters, which are drawn by their places alone.</summary>
     public void UploadCasters(DrawList casters)
     {
+        UploadSeen(casters);
         foreach (ref readonly var item in casters.Items)
             gpu.Meshes[item.Mesh!].BindPlaces(item.Mesh!);
+    }
+
+    private void UploadSeen(DrawList pass)
+    {
+        if (pass.SeenIndices.IsEmpty)
+            return;
+        if (!seenCorners.TryGetValue(pass, out var corners))
+            seenCorners[pass] = corners = Gl.Create(Gl.GenBuffers);
+
+        // Bound as vertices, as binding indices would change whichever vertex array is bound.
+        Gl.BindBuffer(Gl.ArrayBuffer, corners);
+        fixed (int* seen = pass.SeenIndices)
+            Gl.BufferData(Gl.ArrayBuffer, pass.SeenIndices.Length * sizeof(int), seen, Gl.StreamDraw);
     }
 
     /// <summary>Draws a pass whose geometry <see cref="Upload"/> has brought to the device.</summary>
@@ -190,12 +194,23 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         Gl.Enable(Gl.CullFace);
         Gl.Enable(Gl.PolygonOffsetFill);
         Gl.PolygonOffset(1.5f, 4);
+        var corners = casters.SeenIndices.IsEmpty ? 0 : seenCorners[casters];
         foreach (ref readonly var item in casters.Items)
         {
+            if (item.Seen is { Count: 0 })
+                continue;
             Gl.FrontFace(item.Mirrored ? Gl.CounterClockwise : Gl.Clockwise);
             program.SetPlacement(item.Placement);
-            gpu.Meshes[item.Mesh!].BindPlaces(item.Mesh!);
-            DrawRange(item.Range);
+            if (item.Seen is { } seen)
+            {
+                gpu.Meshes[item.Mesh!].BindSeen(item.Mesh!, corners, placesOnly: true);
+                DrawRange(seen);
+            }
+            else
+            {
+                gpu.Meshes[item.Mesh!].BindPlaces(item.Mesh!);
+                DrawRange(item.Range);
+            }
         }
 
         Gl.Disable(Gl.PolygonOffsetFill);

@@ -49,14 +49,18 @@ public class SeenTrianglesTests : EngineTest
     }
 
     [Fact]
-    public void The_shadow_maps_take_whole_meshes()
+    public void Moving_casters_hand_over_what_faces_the_sun_and_the_kept_map_takes_whole_meshes()
     {
-        new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(4, -1, 0)) }.Add<ShadowProjector>().Size = 23;
+        // From behind the eye and a little above it. What lies beyond the map is left to the device: casters seldom reach there.
+        new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(0, -1, 4)) }.Add<ShadowProjector>().Size = 23;
         new Node("Thing").Add<MeshRenderer>(renderer => renderer.Mesh = Mesh);
-        Assert.Equal([[0, 3, 6]], Seen());
-        var casters = plan.Shadows.Moving.Items.ToArray().Concat(plan.Shadows.Resting.Items.ToArray()).ToArray();
-        Assert.NotEmpty(casters);
-        Assert.All(casters, caster => Assert.Null(caster.Seen));
+        plan.Compose();
+        Assert.Equal([[0, 2, 3, 5, 6, 7]], Picked(plan.Shadows.Moving));
+
+        for (var frame = 0; frame < 30; frame++)
+            plan.Compose();
+        Assert.Empty(plan.Shadows.Moving.Items.ToArray());
+        Assert.Null(Assert.Single(plan.Shadows.Resting.Items.ToArray()).Seen);
     }
 
     private static readonly Vector3 Mirror = new(-1, 1, 1);
@@ -74,7 +78,10 @@ public class SeenTrianglesTests : EngineTest
         plan.Compose();
         var pass = plan.Passes[0];
         Assert.Equal(camera, pass.Camera);
-        return
+        return Picked(pass);
+    }
+
+    private static int[][] Picked(DrawList pass) =>
         [
             .. pass.Items.ToArray().Select(item =>
             {
@@ -89,5 +96,4 @@ public class SeenTrianglesTests : EngineTest
                 }).ToArray();
             }),
         ];
-    }
 }

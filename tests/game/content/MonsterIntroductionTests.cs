@@ -71,6 +71,25 @@ public sealed class MonsterIntroductionTests : GameTest
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
+    /// <summary>
+    /// A newcomer whose every wave brings another one first is named again chapter after chapter, so the lists alone would let him
+    /// fight the player to the end without his card ever being shown.
+    /// </summary>
+    [Fact]
+    public void Every_monster_with_a_card_that_the_chapters_send_has_it_shown_in_one_of_them()
+    {
+        var (sent, shown) = (new HashSet<int>(), new HashSet<int>());
+        foreach (var chapter in Chapters)
+        {
+            var waves = Waves(chapter);
+            sent.UnionWith(waves.SelectMany(wave => wave).Where(HasCard));
+            var listed = TableMgr.GetDeploy<MissionNewMonsterDeploy>(chapter.id)?.newMonster ?? [];
+            shown.UnionWith(Shown(waves, listed));
+        }
+
+        Assert.Empty(sent.Except(shown).Order());
+    }
+
     [Fact]
     public void Every_listed_monster_has_a_card_with_a_name_a_description_and_both_pictures()
     {

@@ -318,24 +318,42 @@ public sealed class HurtNumberTests : HeroTest
     }
 
     // A fast gun's hits on one target, each rising its own way: the numbers in sight stand in one column, one above the other,
-    // rather than in two that lean on each other.
+    // rather than in two that lean on each other, also where the target's health bar sends them to its right.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void A_fast_guns_burst_stacks_one_column(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void A_fast_guns_burst_stacks_one_column(int seed, bool bar)
     {
         Rng.Seed(seed);
-        var camera = CameraMain.MainCamera!;
-        var eye = camera.Node;
-        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 10 - Vector3.UnitY, 1000000);
-        target.Deploy.showHurtNum = true;
+        var eye = CameraMain.MainCamera!.Node;
+        Creature target;
+        Vector3 at;
+        if (bar)
+        {
+            var zombie = SpawnZombie((eye.Position + eye.Forward * 10) with { Y = 0 });
+            zombie.AiMgr!.SetEnable(false);
+            UIMonsterHUD.BindHud(zombie);
+            Until(() => zombie.Hud is not null);
+            (target, at) = (zombie, zombie.Center);
+        }
+        else
+        {
+            target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 10 - Vector3.UnitY, 1000000);
+            (target.Deploy.showHurtNum, at) = (true, target.Center);
+        }
+
         var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
         var (most, widest) = (0, 0f);
         for (var frame = 0; frame < 12 * 3 + 30; frame++)
         {
+            // The monster with the bar walks to the right, and the hits follow it, so that later numbers set off nearer the bar.
+            if (bar)
+                (target.Node.Position, at) = (target.Node.Position + eye.Right * 0.03f, at + eye.Right * 0.03f);
             if (frame % 3 == 0 && frame / 3 < 12)
-                UiHurtNumberX.CreateHurtNumber(target, target.Center + eye.Right * (0.1f * (frame / 3 % 3 - 1)), new() { HurtValue = 76 });
+                UiHurtNumberX.CreateHurtNumber(target, at + eye.Right * (0.1f * (frame / 3 % 3 - 1)), new() { HurtValue = 76 });
             Host.Step();
             var lefts = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha > 0.3f)
                 .Select(item => NumberOnScreen(item).Min.X).ToList();

@@ -16,6 +16,8 @@ public sealed class DrawList
     private readonly List<int> indices = [];
     private readonly List<int> seenIndices = [];
     private byte[] sides = [];
+    private Vector4 seenFrom;
+    private bool pickSeen;
     private long pass;
     private bool castersOnly;
     private int shadowedLayers;
@@ -111,7 +113,7 @@ public sealed class DrawList
         {
             Mesh = mesh,
             Range = range,
-            Seen = castersOnly || Camera is null ? null : Seen(mesh, range, material, placement, mirrored),
+            Seen = pickSeen ? Seen(mesh, range, material, placement, mirrored) : null,
             Material = material,
             Texture = material.MainTexture.OrNull(),
             Placement = placement,
@@ -132,21 +134,24 @@ public sealed class DrawList
         (receivesShadows, drawingFigure, wholeInView) = (false, false, false);
     }
 
-    /// <summary>The triangles of a run of a mesh that this camera can show, added to <see cref="SeenIndices"/>.</summary>
+    /// <summary>The triangles of a run of a mesh that this view can show, added to <see cref="SeenIndices"/>.</summary>
+    /// <remarks>
+    /// Shadow casters, chosen as they are for where their shadows fall, lie nearly always inside the map, so only their backs are
+    /// left out.
+    /// </remarks>
     private SubMesh? Seen(Mesh mesh, SubMesh range, Material material, in Matrix4x4 placement, bool mirrored)
     {
-        if (!Matrix4x4.Invert(placement, out var toMesh))
-            return null;
-        var eye = Vector4.Transform(Camera!.Orthographic ? new Vector4(-Forward, 0) : new Vector4(Eye, 1), toMesh);
+        var inside = wholeInView || castersOnly;
         var fronts = material.Shader.TwoSided ? 0 : mirrored == Spatial.Mirrors(placement) ? 1 : -1;
-        if (fronts == 0 && wholeInView)
+        if (fronts == 0 && inside || !Matrix4x4.Invert(placement, out var toMesh))
             return null;
         if (sides.Length < mesh.Positions.Length)
             sides = new byte[Math.Max(mesh.Positions.Length, sides.Length * 2)];
         var start = seenIndices.Count;
         CollectionsMarshal.SetCount(seenIndices, start + range.Count);
         var kept = SeenTriangles.Pick(
-            mesh, range, placement * ViewProjection, eye, fronts, wholeInView ? [] : sides, CollectionsMarshal.AsSpan(seenIndices)[start..]);
+            mesh.Positions, (castersOnly ? mesh.PlaceIndices : mesh.Indices).AsSpan(range.Start, range.Count), placement * ViewProjection,
+            Vector4.Transform(seenFrom, toMesh), fronts, inside ? [] : sides, CollectionsMarshal.AsSpan(seenIndices)[start..]);
         CollectionsMarshal.SetCount(seenIndices, start + kept);
         return new SubMesh(start, kept);
     }
@@ -154,7 +159,7 @@ public sealed class DrawList
     internal void BeginCamera(Camera camera, in Lighting lighting, int layersInShadow)
     {
         Begin(camera.ViewProjection, camera.Node.Position, camera.Node.Rotation);
-        (Camera, Lighting, shadowedLayers) = (camera, lighting, layersInShadow);
+        (Camera, Lighting, shadowedLayers, pickSeen) = (camera, lighting, layersInShadow, true);
     }
 
     internal void BeginOverlay(Vector2 size)
@@ -166,10 +171,13 @@ public sealed class DrawList
         Lighting = Lighting.Studio;
     }
 
-    internal void BeginCasters(in Matrix4x4 viewProjection)
+    /// <param name="pickSeen">
+    /// Whether its items draw only the triangles that can show, which is worth the work only where it is drawn in every frame.
+    /// </param>
+    internal void BeginCasters(in Matrix4x4 viewProjection, bool pickSeen)
     {
         Begin(viewProjection, Vector3.Zero, Quaternion.Identity);
-        castersOnly = true;
+        (castersOnly, this.pickSeen) = (true, pickSeen);
     }
 
     internal void Sort() => CollectionsMarshal.AsSpan(keys).Sort(CollectionsMarshal.AsSpan(items));
@@ -183,8 +191,9 @@ public sealed class DrawList
         seenIndices.Clear();
         Lamps.Clear();
         Effects.Clear();
-        (Camera, HasMeshes, castersOnly, shadowedLayers, group, groupClip) = (null, false, false, 0, null, null);
+        (Camera, HasMeshes, castersOnly, pickSeen, shadowedLayers, group, groupClip) = (null, false, false, false, 0, null, null);
         (ViewProjection, Eye, pass) = (viewProjection, eye, ++passesBegun);
+        seenFrom = SeenTriangles.Eye(viewProjection);
         (Right, Up, Forward) = (rotation * Vector3.UnitX, rotation * Vector3.UnitY, rotation * Vector3.UnitZ);
     }
 

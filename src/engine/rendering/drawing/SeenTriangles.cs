@@ -15,23 +15,33 @@ internal static class SeenTriangles
 
     private const int Right = 1, Left = 2, Top = 4, Bottom = 8, Near = 16, Far = 32;
 
-    /// <summary>Writes the corners of the triangles of a run of the mesh's indices that can show, and gives their number.</summary>
-    /// <param name="toClip">From the mesh's positions to clip space: x and y of -w to w, z of 0 to w.</param>
-    /// <param name="eye">
-    /// Where the view is seen from, in the mesh's space: a point with w 1 for a perspective view, or for an orthographic one the
-    /// direction towards the viewer with w 0.
-    /// </param>
+    /// <summary>
+    /// Where a view-projection matrix sees from: the point that all its lines of sight meet in, with w 1, or for an orthographic
+    /// one the direction towards the viewer, with w 0. Either way it lies on the front side of the triangles that it sees from the
+    /// front.
+    /// </summary>
+    public static Vector4 Eye(in Matrix4x4 viewProjection)
+    {
+        // The one point, up to scale, that every plane of x, y and w of zero passes through.
+        var columns = Matrix4x4.Transpose(viewProjection);
+        var eye = Cross(columns.X, columns.Y, columns.W);
+        return Vector4.Dot(eye, columns.Z) < 0 ? eye : -eye;
+    }
+
+    /// <summary>Writes the corners of the triangles of a run of indices that can show, and gives their number.</summary>
+    /// <param name="toClip">From the positions to clip space: x and y of -w to w, z of 0 to w.</param>
+    /// <param name="eye">Where the view sees from, in the positions' space, as <see cref="Eye"/> gives it.</param>
     /// <param name="fronts">
     /// 1 where the front of a triangle is the side that the cross product of its first two edges points to, -1 where a mirrored
     /// drawing turns it round, and 0 where both sides are drawn.
     /// </param>
-    /// <param name="sides">Room for a code for each of the mesh's positions; empty where the whole mesh lies inside the view.</param>
+    /// <param name="sides">Room for a code for each of the positions; empty where they are all known to lie inside the view.</param>
     /// <param name="into">Room for the whole run.</param>
+    /// <remarks>Half the triangles of a figure are turned away, in no order that a processor could guess, so nothing here branches on it.</remarks>
     public static int Pick(
-        Mesh mesh, SubMesh range, in Matrix4x4 toClip, Vector4 eye, int fronts, Span<byte> sides, Span<int> into)
+        ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, in Matrix4x4 toClip, Vector4 eye, int fronts, Span<byte> sides,
+        Span<int> into)
     {
-        var positions = mesh.Positions;
-        var indices = mesh.Indices.AsSpan(range.Start, range.Count);
         var inside = sides.IsEmpty;
         if (!inside)
         {
@@ -40,22 +50,20 @@ internal static class SeenTriangles
                 sides[i] = Side(Vector4.Transform(positions[i], toClip));
         }
 
-        var eyePlace = new Vector3(eye.X, eye.Y, eye.Z);
+        var (eyePlace, eyeW) = (new Vector3(eye.X, eye.Y, eye.Z), eye.W);
         var kept = 0;
         for (var first = 0; first + 2 < indices.Length; first += 3)
         {
             int a = indices[first], b = indices[first + 1], c = indices[first + 2];
-            if ((uint)a < (uint)positions.Length && (uint)b < (uint)positions.Length && (uint)c < (uint)positions.Length)
+            (into[kept], into[kept + 1], into[kept + 2]) = (a, b, c);
+            if ((uint)a >= (uint)positions.Length || (uint)b >= (uint)positions.Length || (uint)c >= (uint)positions.Length)
             {
-                if (!inside && (sides[a] & sides[b] & sides[c]) != 0)
-                    continue;
-                if (fronts != 0 && TurnedAway(positions[a], positions[b], positions[c], eyePlace, eye.W, fronts))
-                    continue;
+                kept += 3;
+                continue;
             }
 
-            into[kept++] = a;
-            into[kept++] = b;
-            into[kept++] = c;
+            var off = !inside && (sides[a] & sides[b] & sides[c]) != 0;
+            kept += off | TurnedAway(positions[a], positions[b], positions[c], eyePlace, eyeW, fronts) ? 0 : 3;
         }
 
         return kept;
@@ -64,10 +72,9 @@ internal static class SeenTriangles
     private static byte Side(Vector4 clip)
     {
         var beyond = Margin * MathF.Abs(clip.W);
-        var side = clip.X > clip.W + beyond ? Right : clip.X < -clip.W - beyond ? Left : 0;
-        side |= clip.Y > clip.W + beyond ? Top : clip.Y < -clip.W - beyond ? Bottom : 0;
-        side |= clip.Z < -beyond ? Near : clip.Z > clip.W + beyond ? Far : 0;
-        return (byte)side;
+        var (inner, outer) = (clip.W + beyond, -clip.W - beyond);
+        return (byte)((clip.X > inner ? Right : 0) | (clip.X < outer ? Left : 0) | (clip.Y > inner ? Top : 0) | (clip.Y < outer ? Bottom : 0)
+            | (clip.Z < -beyond ? Near : 0) | (clip.Z > inner ? Far : 0));
     }
 
     private static bool TurnedAway(Vector3 a, Vector3 b, Vector3 c, Vector3 eye, float eyeW, int fronts)
@@ -75,6 +82,15 @@ internal static class SeenTriangles
         var normal = Vector3.Cross(b - a, c - a);
         var towardEye = eye - a * eyeW;
         var facing = Vector3.Dot(normal, towardEye) * fronts;
-        return facing < 0 && facing * facing > EdgeOn * EdgeOn * normal.LengthSquared() * towardEye.LengthSquared();
+        return facing < 0 & facing * facing > EdgeOn * EdgeOn * normal.LengthSquared() * towardEye.LengthSquared();
     }
+
+    /// <summary>A vector square to all three.</summary>
+    private static Vector4 Cross(Vector4 u, Vector4 v, Vector4 w) => new(
+        Determinant(new(u.Y, u.Z, u.W), new(v.Y, v.Z, v.W), new(w.Y, w.Z, w.W)),
+        -Determinant(new(u.X, u.Z, u.W), new(v.X, v.Z, v.W), new(w.X, w.Z, w.W)),
+        Determinant(new(u.X, u.Y, u.W), new(v.X, v.Y, v.W), new(w.X, w.Y, w.W)),
+        -Determinant(new(u.X, u.Y, u.Z), new(v.X, v.Y, v.Z), new(w.X, w.Y, w.Z)));
+
+    private static float Determinant(Vector3 a, Vector3 b, Vector3 c) => Vector3.Dot(a, Vector3.Cross(b, c));
 }

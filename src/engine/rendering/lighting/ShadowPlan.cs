@@ -63,8 +63,8 @@ public sealed class ShadowPlan
         }
 
         Aim(camera, projector, direction, detail, world.LowDetail);
-        Resting.BeginCasters(ViewProjection);
-        Moving.BeginCasters(ViewProjection);
+        Resting.BeginCasters(ViewProjection, pickSeen: false);
+        Moving.BeginCasters(ViewProjection, pickSeen: true);
         var casters = camera.CullingMask & (projector?.CasterMask ?? ~0) & ~(1 << Camera.UiLayer);
         var signature = HashCode.Combine(ViewProjection, Resolution);
         var (lowest, highest) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));

@@ -133,38 +133,57 @@ public sealed partial class UiHurtNumberX
         _targetPos = Node.Position + Quaternion.FromEuler(tilt, 0, tilt) * Vector3.UnitY * (Rng.Range(2, 6) * 0.2f * reach);
         (Bind.CanvasGroup.Alpha, _currScale, _inMove, _lifts, _master) = (1, scale, true, 0, master);
         UpdateScale();
-        JoinColumn(master);
-        KeepClearOfBar(master);
+        var joined = JoinColumn(master);
+        if (KeepClearOfBar(master) && joined)
+            MoveColumn(master);
         MakeRoom();
     }
 
     // An item about a creature whose last item is still in sight rises straight up the column where that one stands, so that a
-    // fast gun's burst reads as one column pushed up from below rather than two that lean on each other.
-    private void JoinColumn(Node master)
+    // fast gun's burst reads as one column pushed up from below rather than two that lean on each other. True if it joined one.
+    private bool JoinColumn(Node master)
+    {
+        if (CameraMain.MainCamera is not { } camera || Newest(master) is not { } other)
+            return false;
+        // The column stands where that one is now: one still on its slanting way up rises straight from here on.
+        var column = camera.WorldToScreen(other.Node.Position);
+        if (column.Z <= 0)
+            return false;
+        other._targetPos = other.ToColumn(camera, other._targetPos, column.X);
+        Node.Position = ToColumn(camera, Node.Position, column.X);
+        _targetPos = ToColumn(camera, _targetPos, column.X);
+        return true;
+    }
+
+    // Where the column's newest item had to step right of the bar, the others in sight step with it, at once, so that the column
+    // stays straight beside a monster that walks.
+    private void MoveColumn(Node master)
     {
         if (CameraMain.MainCamera is not { } camera)
             return;
-        var items = GetActiveInstances(typeof(UiHurtNumberX));
-        for (var i = items.Count - 1; i >= 0; i--)
+        var column = camera.WorldToScreen(_targetPos).X;
+        foreach (var item in GetActiveInstances(typeof(UiHurtNumberX)))
         {
-            var other = (UiHurtNumberX)items[i];
-            if (other == this || other.InCache || other._master != master || other.Bind.CanvasGroup.Alpha < StillInSight)
-                continue;
-            // The column stands where that one is now: one still on its slanting way up rises straight from here on.
-            var column = camera.WorldToScreen(other.Node.Position);
-            if (column.Z > 0)
-            {
-                other._targetPos = other.ToColumn(camera, other._targetPos, column.X);
-                Node.Position = ToColumn(camera, Node.Position, column.X);
-                _targetPos = ToColumn(camera, _targetPos, column.X);
-            }
-
-            return;
+            if (item is UiHurtNumberX other && other != this && other.InColumnOf(master))
+                (other.Node.Position, other._targetPos) =
+                    (other.ToColumn(camera, other.Node.Position, column), other.ToColumn(camera, other._targetPos, column));
         }
     }
 
-    // An item about a monster whose health bar shows sets off and comes to rest to the right of the bar where its way would cross
-    // it, so that the bar stays readable through a burst. Both ends of its way clear the bar, and so does the straight way between.
+    private UiHurtNumberX? Newest(Node master)
+    {
+        var items = GetActiveInstances(typeof(UiHurtNumberX));
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            if (items[i] is UiHurtNumberX other && other != this && other.InColumnOf(master))
+                return other;
+        }
+
+        return null;
+    }
+
+    private bool InColumnOf(Node master) => !InCache && _master == master && Bind.CanvasGroup.Alpha >= StillInSight;
+
     // The point moved sideways at its depth until it shows at the screen's x; as it was if it lies behind the eye.
     private Vector3 ToColumn(Camera camera, Vector3 point, float x)
     {
@@ -173,26 +192,27 @@ public sealed partial class UiHurtNumberX
         return at.Z <= 0 || row <= 0 ? point : point + camera.Node.Right * ((x - at.X) * RowHeight / row);
     }
 
-    private void KeepClearOfBar(Node master)
+    private bool KeepClearOfBar(Node master)
     {
         if (CameraMain.MainCamera is not { } camera || master.GetAbove<MonsterBase>()?.Hud.OrNull() is not { } hud
             || !hud.ScreenArea(camera, out var bar))
-            return;
+            return false;
         var (start, rest) = (camera.WorldToScreen(Node.Position), camera.WorldToScreen(_targetPos));
         var row = camera.WorldToScreen(Node.Position + camera.Node.Up * RowHeight).Y - start.Y;
         if (start.Z <= 0 || rest.Z <= 0 || row <= 0)
-            return;
+            return false;
         var (unit, reach) = (row / RowUnits, Bind.Reach);
         var gap = ColumnGap * unit;
         var (low, high) = (MathF.Min(start.Y, rest.Y) - row / 2, MathF.Max(start.Y, rest.Y) + row / 2);
         var (left, right) = (MathF.Min(start.X, rest.X) + reach.Left * unit, MathF.Max(start.X, rest.X) + reach.Right * unit);
         if (high <= bar.Min.Y - gap || low >= bar.Max.Y + gap || right <= bar.Min.X - gap || left >= bar.Max.X + gap)
-            return;
+            return false;
         // Where the origin stands once what the item shows begins a gap right of the bar, and how far a pixel is in the world there.
         var edge = bar.Max.X + gap - reach.Left * unit;
         var (across, metresPerPixel) = (camera.Node.Right, RowHeight / row);
         Node.Position += across * (MathF.Max(0, edge - start.X) * metresPerPixel);
         _targetPos += across * (MathF.Max(0, edge - rest.X) * metresPerPixel);
+        return true;
     }
 
     private void UpdateTween()
