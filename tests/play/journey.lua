@@ -55,12 +55,14 @@ local function settle()
   end
 end
 
--- The saves and the local server's records; the log and the lock stay behind.
+-- The saves and the local server's records; the log and the lock stay behind, and so does the analytics queue: its own
+-- threads write and empty it while the copy is made, so a copy could hold an index naming a chunk already sent and gone.
 local function keep_home(id)
   local folder, kept = ("%s/mission-%d/"):format(KEEP, id), 0
   for _, path in ipairs(written()) do
     local inner = path:match("^home/(.+)$")
-    local data = inner and inner ~= "redoubt.log" and inner ~= "lock" and read_file(home .. "/" .. inner)
+    local queue = inner and inner:match("^localstorage/_logs_")
+    local data = inner and not queue and inner ~= "redoubt.log" and inner ~= "lock" and read_file(home .. "/" .. inner)
     if data then
       write_file(folder .. inner, "")
       local file <close> = assert(io.open(folder .. inner, "wb"))

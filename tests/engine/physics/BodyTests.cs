@@ -60,6 +60,35 @@ public sealed class BodyTests : PhysicsTest
         Near(new(3, 4, 0), body.Velocity);
     }
 
+    [Fact]
+    public void A_collider_without_a_body_moved_by_writes_meets_what_it_reaches_step_by_step_and_after_a_jump()
+    {
+        var paddle = Box(Vector3.Zero, new(0.2f, 1, 2)).Node;
+        var (near, far) = (Floating(new(3, 0, 0)), Floating(new(20, 0, 0)));
+        var (nearEar, farEar) = (near.Node.Add<Ear>(), far.Node.Add<Ear>());
+        for (var step = 1; step <= 80; step++)
+        {
+            paddle.Position = Vector3.UnitX * (0.05f * step);
+            Host.Step();
+        }
+
+        // Left alone, the ball would have drifted to 2.36; the paddle caught it on the way to 4.
+        Assert.NotEmpty(nearEar.Contacts);
+        Assert.InRange(near.Node.Position.X, 3.5f, 4.5f);
+
+        // A paddle that jumps far, right onto a ball, touches it in that very step.
+        paddle.Position = far.Node.Position;
+        Host.Step();
+        Assert.Contains(farEar.Contacts, contact => contact.Other.Node == paddle);
+
+        Body Floating(Vector3 place)
+        {
+            var ball = Ball(place, 0.25f).Node.Add<Body>();
+            (ball.Gravity, ball.Velocity) = (false, -0.4f * Vector3.UnitX);
+            return ball;
+        }
+    }
+
     [Theory]
     [InlineData(0.02f, 60)]
     [InlineData(0.033f, 30)]

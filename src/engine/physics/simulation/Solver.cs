@@ -15,6 +15,14 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     private const float LongestSubstep = 0.011f;
     private const float Unchanged = 1e-3f;
 
+    // The room that a static body which has moved gets in the tree around its shape, in metres: a running walker's limb moves
+    // a few centimetres a step.
+    private const float MovingStaticRoom = 0.25f;
+
+    // Far beyond what the solver's searches count as touching, and beyond their sweep's overshoot of the step.
+    private const float ReachMargin = 0.01f;
+    private const float SweptTimeToSpare = 1.25f;
+
     // A node may be scaled to nothing, but the solver needs every shape to have an inside.
     private const float ThinnestBox = 0.002f;
 
@@ -28,6 +36,7 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     private readonly Stack<RigidBody> parkedDynamic = new();
     private readonly List<Constraint> dropped = [];
     private readonly List<Arbiter> droppedContacts = [];
+    private float stepSeconds;
 
     public Solver(PhysicsWorld physics)
     {
@@ -92,6 +101,7 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
 
     public void Step(float seconds)
     {
+        stepSeconds = seconds * SweptTimeToSpare;
         World.SubstepCount = (int)MathF.Ceiling(seconds / LongestSubstep);
         World.Step(seconds, multiThread: false);
     }
@@ -107,9 +117,35 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         var (first, second) = ((SolverShape)a, (SolverShape)b);
-        if (IsSweeping(World) && (FlungLimb(first) || FlungLimb(second)) && Moving(first) && Moving(second))
+        var sweeping = IsSweeping(World);
+        if (sweeping && (FlungLimb(first) || FlungLimb(second)) && Moving(first) && Moving(second))
             return false;
-        return Round(first) && Round(second) ? !AnsweredRound(first, second) : Collide(first, second);
+        if (Round(first) && Round(second))
+            return !AnsweredRound(first, second);
+        var time = sweeping ? stepSeconds : 0;
+        return Reach(first, time).Overlaps(Reach(second, time)) && Collide(first, second);
+    }
+
+    /// <summary>
+    /// The box that a shape keeps within for the given time, as the solver moves it on at its speed and spin, with room to spare.
+    /// The tree pairs shapes by boxes grown beyond them, and the general search, dearer still when it sweeps a fast body ahead,
+    /// finds nothing between shapes whose reaches are apart.
+    /// </summary>
+    private static Aabb Reach(SolverShape shape, float time)
+    {
+        var (bounds, rigid) = (shape.Placed.Bounds, shape.RigidBody);
+        if (time > 0)
+        {
+            // A turn moves no point of the shape further than its arc: the spin times the distance from the centre of mass.
+            var centre = rigid.Position.ToVector();
+            var farthest = Vector3.Max(Vector3.Abs(bounds.Min - centre), Vector3.Abs(bounds.Max - centre)).Length();
+            var travel = rigid.Velocity.ToVector() * time;
+            var turn = farthest * rigid.AngularVelocity.ToVector().Length() * time;
+            bounds = Aabb.FromCorners(Vector3.Min(bounds.Min, bounds.Min + travel), Vector3.Max(bounds.Max, bounds.Max + travel))
+                .Grown(turn);
+        }
+
+        return bounds.Grown(ReachMargin);
     }
 
     /// <summary>True while the solver sweeps its fast bodies ahead, after the contacts of the step have been found.</summary>
@@ -226,18 +262,46 @@ internal sealed class Solver : IBroadPhaseFilter, IDisposable
         owner?.MassChanged();
     }
 
-    /// <summary>Moves a collider's own static body to where the collider now stands, refiling it in the tree once at most.</summary>
-    private static void Place(RigidBody rigid, in Solid solid)
+    /// <summary>
+    /// Moves a collider's own static body to where the collider now stands. It does what the solver's own setters do, but the tree
+    /// refiles the shape, with the search for the pairs that it makes and breaks, only when it leaves the room that a moving one is
+    /// given there: a crowd's limbs move at every step, and refiling each of them was a good part of the step. The shape's box in
+    /// the tree only ever holds more than the shape, so the tree pairs it with everything that it may touch, and the pairs that it
+    /// cannot touch yield no contact.
+    /// </summary>
+    private void Place(RigidBody rigid, in Solid solid)
     {
         var moved = rigid.Position.ToVector() != solid.Centre;
         var turned = !solid.IsSphere && rigid.Orientation.ToQuaternion() != solid.Rotation;
-        if (moved && turned)
-            rigid.Place(solid.Centre, solid.Rotation);
-        else if (moved)
-            rigid.Position = solid.Centre.ToJitter();
-        else if (turned)
-            rigid.Orientation = solid.Rotation.ToJitter();
+        if (!moved && !turned)
+            return;
+        if (moved)
+            rigid.Data.Position = solid.Centre.ToJitter();
+        if (turned)
+            rigid.Data.Orientation = solid.Rotation.ToJitter();
+
+        UpdateWorldInertia(rigid);
+        rigid.ClearContactCache();
+        foreach (var shape in rigid.Shapes)
+        {
+            var own = (SolverShape)shape;
+            if (own.Holds(rigid.Data.Orientation, rigid.Data.Position))
+                continue;
+            own.Room = MovingStaticRoom;
+            World.DynamicTree.Update(own, BroadphaseStepOf(World));
+        }
+
+        ActivateBodyNextStep(World, rigid, wakeUpStatic: true);
     }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "UpdateWorldInertia")]
+    private static extern void UpdateWorldInertia(RigidBody rigid);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "ActivateBodyNextStep")]
+    private static extern void ActivateBodyNextStep(World world, RigidBody rigid, bool wakeUpStatic);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
+    private static extern float BroadphaseStepOf(World world);
 
     private void Reshape(SolverShape shape, in Solid local)
     {

@@ -53,17 +53,25 @@ public static partial class Sound
     public static Speaker CreateUiAudioSource() => _uiAudio = CreateKeptSource("UI Audio Source");
 
     /// <summary>Plays a sound once, unless the same id was asked for within the last 0.05 s of game time.</summary>
-    public static void PlayAudioOneShot(Speaker? source, int soundId, float volume = 1)
+    public static void PlayAudioOneShot(Speaker? source, int soundId, float volume = 1) => PlayAudioOneShot(source, soundId, volume, null);
+
+    /// <summary>
+    /// As the other <c>PlayAudioOneShot</c>, with the choice and the fetching of the clip made now, but with the sound left to
+    /// <paramref name="held"/>, which may let it be heard later or never.
+    /// </summary>
+    public static void PlayAudioOneShot(Speaker? source, int soundId, float volume, HeldSounds? held)
     {
         if (EffectsAreSilent || PlayableRow(soundId) is not { } row)
             return;
         if (_oneShotCd.TryGetValue(soundId, out var lastTime) && Clock.Time - lastTime < OneShotInterval)
             return;
         _oneShotCd[soundId] = Clock.Time;
-        if (Cached(row.resource) is { } clip)
+        if (Cached(row.resource) is not { } clip)
+            LoadAndPlayOneShot(source, row, volume, held);
+        else if (held is null)
             source.OrNull()?.PlayOnce(clip, EffectLevel(row) * volume);
         else
-            LoadAndPlayOneShot(source, row, volume);
+            held.Play(source, clip, EffectLevel(row) * volume);
     }
 
     /// <param name="playCallBack">Called once the sound has started, and not at all if it could not.</param>
@@ -105,12 +113,14 @@ public static partial class Sound
     internal static void ApplySettings() =>
         (GlobalAudioVolume, GlobalMusicVolume) = (XGameSetting.AudioVolume, XGameSetting.MusicVolume);
 
-    private static void LoadAndPlayOneShot(Speaker? source, SoundDeploy row, float volume) => Fetch(row.resource, clip =>
+    private static void LoadAndPlayOneShot(Speaker? source, SoundDeploy row, float volume, HeldSounds? held) => Fetch(row.resource, clip =>
     {
         if (clip is null)
             Dbg.LogError($"The AudioClip[resource={row.resource}] is null.");
-        else
+        else if (held is null)
             source.OrNull()?.PlayOnce(clip, EffectLevel(row) * volume);
+        else
+            held.Play(source, clip, EffectLevel(row) * volume);
     });
 
     private static float EffectLevel(SoundDeploy row) => _audioVolume * GlobalAudioVolume * row.volume;
@@ -122,5 +132,34 @@ public static partial class Sound
         var node = new Node(name);
         node.Persist();
         return Create2DAudioSource(node);
+    }
+}
+
+/// <summary>
+/// One-shot sounds whose moment is not yet known, such as those of a shot whose bullet is still being made: each is chosen and
+/// fetched as usual, and then heard with <see cref="Hear"/>, or never after <see cref="Drop"/>.
+/// </summary>
+public sealed class HeldSounds
+{
+    private List<(Speaker? Source, Waveform Clip, float Level)>? _waiting = [];
+    private bool _heard;
+
+    public void Hear()
+    {
+        var waiting = _waiting;
+        (_waiting, _heard) = (null, true);
+        foreach (var (source, clip, level) in waiting ?? [])
+            source.OrNull()?.PlayOnce(clip, level);
+    }
+
+    public void Drop() => _waiting = null;
+
+    /// <summary>Waits while undecided; plays at once once heard.</summary>
+    internal void Play(Speaker? source, Waveform clip, float level)
+    {
+        if (_waiting is { } waiting)
+            waiting.Add((source, clip, level));
+        else if (_heard)
+            source.OrNull()?.PlayOnce(clip, level);
     }
 }

@@ -13,6 +13,12 @@ public partial class Gun
     private const float BounceSoundDelay = 0.3f;
     private const float RayLength = 1000;
 
+    // Counts the factory's answers to this gun's orders, to tell a bullet delivered at once from one still being made.
+    private int _ordersAnswered;
+
+    // The last order placed, for the shot that placed it.
+    private BulletOrder? _pendingOrder;
+
     /// <summary>Spends the clip and fires, with whatever the holder's modifiers do to the bullet.</summary>
     public void Shoot()
     {
@@ -54,8 +60,20 @@ public partial class Gun
             return;
         }
 
+        var answered = _ordersAnswered;
         CreateBullet(bulletId, damageFactor, Rng.Value < row.SplitsProbability, debuffId, debuffProb, launched);
-        SoundMgr.PlayFireSound();
+        var pending = _pendingOrder;
+        _pendingOrder = null;
+        if (_ordersAnswered != answered || pending is null)
+        {
+            SoundMgr.PlayFireSound();
+            return;
+        }
+
+        // A bullet still being made is heard when it leaves, and never if it is dropped. Its sounds are chosen now all the
+        // same, so that the game's random draws keep their order.
+        pending.Sound = new HeldSounds();
+        SoundMgr.PlayFireSound(pending.Sound);
     }
 
     public virtual void CreateBullet(
@@ -63,6 +81,7 @@ public partial class Gun
     {
         var order = Pool.New<BulletOrder>();
         (order.Gun, order.Shot, order.Launched) = (this, new Shot(damageFactor, split, debuffId, debuffProb), launched);
+        _pendingOrder = order;
         BulletFactory.CreateBullet(bulletId, this, order.OnArrival);
     }
 
@@ -135,6 +154,7 @@ public partial class Gun
         public Gun? Gun;
         public Shot Shot;
         public Action? Launched;
+        public HeldSounds? Sound;
 
         public BulletOrder() => OnArrival = Fire;
 
@@ -142,26 +162,33 @@ public partial class Gun
 
         public override void Reset() { }
 
-        public override void Recycle() => (Gun, Launched) = (null, null);
+        public override void Recycle() => (Gun, Launched, Sound) = (null, null, null);
 
         public override void OnDestroy() { }
 
         private void Fire(BaseBullet? bullet)
         {
-            var (gun, shot, launched) = (Gun, Shot, Launched);
+            var (gun, shot, launched, sound) = (Gun, Shot, Launched, Sound);
             Pool.Free(this);
+            if (gun is not null)
+                gun._ordersAnswered++;
             if (!bullet.IsAlive())
+            {
+                sound?.Drop();
                 return;
+            }
 
             // The first bullet of a kind waits for its model, and the shooter may be gone or dying by then.
             if (!gun.IsAlive() || gun.InCache || gun.Owner.OrNull() is not { InDie: false } owner)
             {
+                sound?.Drop();
                 BulletFactory.DestroyBullet(bullet, cacheInPool: true);
                 return;
             }
 
             (bullet.NeedSplit, bullet.TeamType) = (shot.Split, owner.TeamType);
             gun.Launch(bullet, owner, shot);
+            sound?.Hear();
             launched?.Invoke();
         }
     }

@@ -149,26 +149,74 @@ public sealed class SpecialistTests : SkillTest
     }
 
     // With its model forgotten, a bullet row is made only after a load, frames after the trigger is pulled. A shooter killed in
-    // between fires nothing; one left alone hits the standing hero, which shows that the shot was on its way.
+    // between fires nothing, and nothing of the shot is heard; one left alone hits the standing hero, which shows that the shot
+    // was on its way, and is heard firing it.
     [Theory]
     [InlineData(3, false)] // the sweeping beam's own bullet
     [InlineData(3, true)]
     [InlineData(2, false)] // the aimed shot through his rifle
     [InlineData(2, true)]
-    public void A_marksman_killed_while_his_bullet_is_being_made_fires_nothing(int index, bool killed)
+    public void A_marksman_killed_while_his_bullet_is_being_made_fires_nothing_and_is_not_heard(int index, bool killed)
     {
         var sniper = Create(Sniper, 12);
         var rifle = ((MonsterHuman)sniper).GunMgr.MasterGun!;
+        var shotSounds = index == 3
+            ? ((MonsterSnipeSkill)sniper.SkillMgr.GetSkillByIndex(3)!).Params.ShootSounds
+            : GunSoundDeploy.GetDeploy(rifle.Deploy.SoundId)?.fire_sound;
+        var clips = (shotSounds ?? []).Select(id => Sound.CachePool[TableMgr.GetRequired<SoundDeploy>(id).resource] =
+            Waveform.From(Enumerable.Repeat(0.5f, 10 * Waveform.Rate))).ToList();
+        // The marksman's own sweep is silent; his rifle is not.
+        Assert.Equal(index == 2, clips.Count > 0);
+        var speaker = sniper.SfxMgr.MainAudioSource;
+        try
+        {
+            BulletFactory.ClearAll();
+            var skill = Cast(sniper, index);
+            var rounds = rifle.ClipCount;
+            Until(() => index == 3 ? !skill.InCast : rifle.ClipCount < rounds);
+
+            if (killed)
+                sniper.HitMgr.DirectDie();
+            var heard = false;
+            for (var frame = 0; frame < 120; frame++)
+            {
+                heard |= clips.Exists(speaker.Uses);
+                Host.Step();
+            }
+
+            Assert.Equal(!killed, HeroIsHurt);
+            Assert.Equal(!killed && clips.Count > 0, heard);
+            Assert.DoesNotContain(Stage.FindAll<BaseBullet>(), bullet => bullet.Node.Active && !bullet.InCache);
+        }
+        finally
+        {
+            Sound.ClearSoundCache();
+        }
+    }
+
+    // A shot whose bullet is still being made is heard only when the bullet leaves, but its sounds are chosen at the trigger,
+    // as those of any shot are: the game's random draws keep their order, and a seeded fight its course.
+    [Fact]
+    public void A_shot_whose_bullet_is_still_being_made_draws_its_sounds_at_the_trigger()
+    {
+        var sniper = (MonsterHuman)Create(Sniper, 12);
+        var rifle = sniper.GunMgr.MasterGun!;
+        var sounds = GunSoundDeploy.GetDeploy(rifle.Deploy.SoundId)!;
+        var jams = sounds.jammed_sound is [_, ..] && sounds.jammed_percent * rifle.MaxClipCount > rifle.ClipCount;
+        var fires = sounds.fire_sound is [_, ..] && (rifle.InFire || sounds.is_cover_fire < 1);
+        Assert.True(fires, "a rifle without a shot to hear");
         BulletFactory.ClearAll();
-        var skill = Cast(sniper, index);
-        var rounds = rifle.ClipCount;
-        Until(() => index == 3 ? !skill.InCast : rifle.ClipCount < rounds);
 
-        if (killed)
-            sniper.HitMgr.DirectDie();
-        Host.Run(2);
+        Rng.Seed(7);
+        rifle.GunShootBase(rifle.Deploy.BulletId, 1, 0, 0, null);
+        var drawn = Rng.Value;
 
-        Assert.Equal(!killed, HeroIsHurt);
+        var expected = new RandomStream(7);
+        _ = expected.Value; // whether the bullet splits
+        if (jams)
+            _ = expected.Range(0, sounds.jammed_sound!.Length);
+        _ = expected.Range(0, sounds.fire_sound!.Length);
+        Assert.Equal(expected.Value, drawn);
         Assert.DoesNotContain(Stage.FindAll<BaseBullet>(), bullet => bullet.Node.Active && !bullet.InCache);
     }
 

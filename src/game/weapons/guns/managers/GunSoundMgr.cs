@@ -15,21 +15,47 @@ public sealed class GunSoundMgr(Gun gun)
 
     private GunSoundDeploy _row = Silent;
 
+    // The held shots whose cocking is still to come, by the number that its delayed call carries.
+    private Dictionary<ulong, HeldSounds>? _heldCocks;
+    private ulong _lastHeldCock;
+
     private CreatureSfxMgr? Speakers => gun.Owner.OrNull() is { InCache: false } owner ? owner.SfxMgr : null;
 
     public void Init() => _row = GunSoundDeploy.GetDeploy(gun.Deploy.SoundId) ?? Silent;
 
     public bool IsLoopFireSound() => _row.is_cover_fire > 0;
 
-    public void PlayFireSound()
+    public void PlayFireSound() => PlayFireSound(null);
+
+    /// <summary>
+    /// A rattle when the clip runs low, the shot, and the cocking after it. With <paramref name="held"/> the sounds are chosen
+    /// now but wait in it for the bullet to leave.
+    /// </summary>
+    public void PlayFireSound(HeldSounds? held)
     {
         if (_row.jammed_percent * gun.MaxClipCount > gun.ClipCount)
-            Play(_row.jammed_sound);
+            PlayRandomSound(Speakers?.MainAudioSource, _row.jammed_sound, 0, held);
 
         // A last shot may have ended the firing already, and nothing would stop a loop that started now.
         if (gun.InFire || !IsLoopFireSound())
-            PlayRandomSound(Speakers?.MainAudioSource, _row.fire_sound, _row.is_cover_fire);
-        PlayCockSound(CockDelay);
+            PlayRandomSound(Speakers?.MainAudioSource, _row.fire_sound, _row.is_cover_fire, held);
+        if (held is null)
+        {
+            PlayCockSound(CockDelay);
+        }
+        else if (_row.fire_cock_sound is [_, ..])
+        {
+            // Through the same delayed calls as any cocking, so that its random draw comes in the same turn.
+            (_heldCocks ??= [])[++_lastHeldCock] = held;
+            Tween.After(CockDelay, static (sounds, shot) => sounds.PlayHeldCock(shot), this, _lastHeldCock);
+        }
+    }
+
+    private void PlayHeldCock(ulong shot)
+    {
+        HeldSounds? held = null;
+        _heldCocks?.Remove(shot, out held);
+        PlayRandomSound(Speakers?.MainAudioSource, _row.fire_cock_sound, 0, held);
     }
 
     public void DoStopFire()
@@ -108,12 +134,15 @@ public sealed class GunSoundMgr(Gun gun)
     /// <summary>
     /// Plays one of the sounds on the source or, with <paramref name="loop"/> above 0, keeps one going on the loop source.
     /// </summary>
-    public void PlayRandomSound(Speaker? source, int[]? sounds, int loop)
+    public void PlayRandomSound(Speaker? source, int[]? sounds, int loop) => PlayRandomSound(source, sounds, loop, null);
+
+    private void PlayRandomSound(Speaker? source, int[]? sounds, int loop, HeldSounds? held)
     {
         if (sounds is not [_, ..] || source is null)
             return;
+        // A loop starts at once even for a held shot: whether it plays decides the draws of the shots after it.
         if (loop < 1)
-            Sound.PlayAudioOneShot(source, sounds[Rng.Range(0, sounds.Length)]);
+            Sound.PlayAudioOneShot(source, sounds[Rng.Range(0, sounds.Length)], 1, held);
         else if (Speakers?.LoopSource is { IsPlaying: false } looping)
             Sound.PlayAudio(looping, sounds[Rng.Range(0, sounds.Length)], bLoop: true);
     }
