@@ -10,8 +10,9 @@ internal static class SeenTriangles
     // Beyond this share of its distance a corner is outside for certain, whatever the device's rounding.
     private const float Margin = 1e-5f;
 
-    // A triangle turned this little from edge-on is kept, as the device's rounding may still find its front.
-    private const float EdgeOn = 1e-3f;
+    // A triangle turned this little from edge-on is kept: the device rounds its corners to a fraction of a pixel, and may find a
+    // front in a thin one. One smaller than a pixel can still be found so when turned further, which may change a pixel or two.
+    private const float EdgeOn = 1e-2f;
 
     private const int Right = 1, Left = 2, Top = 4, Bottom = 8, Near = 16, Far = 32;
 

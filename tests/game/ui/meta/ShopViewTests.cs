@@ -42,6 +42,20 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.True(Host.RunUntil(() => Stage.FindFirst<UiRewardNormal>() is { InOpen: true }, seconds: 2));
     }
 
+    [Fact]
+    public void A_good_whose_shelf_was_restocked_under_the_popup_is_not_sold()
+    {
+        var good = ShopDataMgr.GetShopContainerItems(1).Single();
+        UiShopBuy.Show(1, 1, good);
+        var popup = Arrived<UiShopBuy>();
+        ShopDataMgr.RefreshContainerItems(1);
+        Click(popup.Node.Require<UiShopBuyBind>().Ok);
+
+        Assert.Equal((1000, 0), (PlayerDataMgr.Gold, ItemMgr.GetItemCount(11001)));
+        Assert.Equal("物品信息错误，货架上无此物品", Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Txt.Text);
+        Assert.True(Host.RunUntil(() => !popup.InOpen, seconds: 2));
+    }
+
     [Theory]
     [InlineData("abc", "1")]
     [InlineData("0", "1")]

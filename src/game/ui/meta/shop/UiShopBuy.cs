@@ -44,7 +44,11 @@ public sealed class UiShopBuy : XUI_OpenView
         if (_data is not { } good || _containerId < 1)
             return;
         var (shopId, containerId) = (_shopId, _containerId);
-        var result = ShopDataMgr.BuyItem(shopId, containerId, good.Id);
+
+        // The shelf may have been restocked while the popup stood open, as it is at the day's change: the good is gone.
+        var result = ShopDataMgr.GetShopContainerData(containerId).ShopItems.Exists(line => line.Id == good.Id)
+            ? ShopDataMgr.BuyItem(shopId, containerId, good.Id)
+            : -1;
         if (result < 1)
         {
             UiPanelTips.Show(result switch
