@@ -49,7 +49,7 @@ internal sealed class ColliderIndex
             else
                 tree.AddProxy(presence, active: false);
             if (!recount)
-                MarkAfterFiling(wasIndexed ? unfiledFrom : presence.NodePtr);
+                MarkUpFrom(wasIndexed ? unfiledFrom : presence.NodePtr, childrenToo: true);
         }
         else if (wasIndexed && !tree.Nodes[presence.NodePtr].ExpandedBox.Contains(presence.Bounds.ToJitter()))
         {
@@ -81,8 +81,13 @@ internal sealed class ColliderIndex
 
     private static ulong MarksOf(Presence presence) => (presence.IsTrigger ? 1UL << 32 : 1UL) << presence.Node.Layer;
 
-    /// <summary>Brings the marks of a node and all above it up to date with their branches, which must be up to date already.</summary>
-    private void MarkUpFrom(int index)
+    /// <summary>
+    /// Brings the marks of a node and all above it up to date with their branches, which must be up to date already unless
+    /// <paramref name="childrenToo"/> is set. That is for after the tree has filed or taken out a leaf: its own filing turns
+    /// branches about on the way to the root by swapping a node's child with a grandchild, so it changes no node but those on
+    /// the way and their children, and each is counted from its children, below before above.
+    /// </summary>
+    private void MarkUpFrom(int index, bool childrenToo = false)
     {
         var nodes = tree.Nodes;
         if (marks.Length < nodes.Length)
@@ -90,8 +95,21 @@ internal sealed class ColliderIndex
         for (; index != DynamicTree.NullNode; index = nodes[index].Parent)
         {
             ref readonly var node = ref nodes[index];
-            marks[index] = node.Proxy is Presence presence ? MarksOf(presence) : marks[node.Left] | marks[node.Right];
+            if (childrenToo && node.Proxy is not Presence)
+            {
+                Mark(node.Left);
+                Mark(node.Right);
+            }
+
+            Mark(index);
         }
+    }
+
+    /// <summary>Counts a node's marks from itself if it is a leaf, else from its children's marks as they stand.</summary>
+    private void Mark(int index)
+    {
+        ref readonly var node = ref tree.Nodes[index];
+        marks[index] = node.Proxy is Presence presence ? MarksOf(presence) : marks[node.Left] | marks[node.Right];
     }
 
     /// <summary>Takes a leaf out of the tree and remembers where its sibling then hangs, for the marks to be put right from there.</summary>
@@ -100,35 +118,6 @@ internal sealed class ColliderIndex
         var parent = tree.Nodes[presence.NodePtr].Parent;
         unfiledFrom = parent == DynamicTree.NullNode ? DynamicTree.NullNode : tree.Nodes[parent].Parent;
         tree.RemoveProxy(presence);
-    }
-
-    /// <summary>
-    /// Puts the marks right after the tree has filed or taken out a leaf, from the given node up. Its own filing turns branches
-    /// about on the way to the root by swapping a node's child with a grandchild, so it changes no node but those on the way and
-    /// their children: each is counted from its children, below before above.
-    /// </summary>
-    private void MarkAfterFiling(int index)
-    {
-        var nodes = tree.Nodes;
-        if (marks.Length < nodes.Length)
-            Array.Resize(ref marks, nodes.Length);
-        for (; index != DynamicTree.NullNode; index = nodes[index].Parent)
-        {
-            ref readonly var node = ref nodes[index];
-            if (node.Proxy is Presence presence)
-            {
-                marks[index] = MarksOf(presence);
-                continue;
-            }
-
-            marks[index] = MarkFromChildren(node.Left) | MarkFromChildren(node.Right);
-        }
-    }
-
-    private ulong MarkFromChildren(int index)
-    {
-        ref readonly var node = ref tree.Nodes[index];
-        return marks[index] = node.Proxy is Presence presence ? MarksOf(presence) : marks[node.Left] | marks[node.Right];
     }
 
     private ulong Recount(int index)
