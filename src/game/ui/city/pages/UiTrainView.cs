@@ -193,20 +193,9 @@ public sealed class UiTrainView : XUI_MainCityTab
         var level = TrainDataMgr.GetCurLevel(trainId);
         var finished = TrainDataMgr.IsMaxLevel(trainId);
 
-        var atk = $"{EquipDataMgr.AtkStr}: +{TrainDataMgr.GetTotalAtk(trainId, level)}";
-        var hp = $"{EquipDataMgr.HpStr}: +{TrainDataMgr.GetTotalHp(trainId, level)}";
-        var reduce = $"{EquipDataMgr.ReduceDmgStr}: +{TrainDataMgr.GetTotalReduceDamage(trainId, level)}";
         if (!finished)
-        {
-            _bind.BtnText.Text = G.R(level > 0 ? "训练" : "解锁");
-            atk += Gain(TrainDataMgr.GetAtkLevelAdd(trainId, level + 1));
-            hp += Gain(TrainDataMgr.GetHpLevelAdd(trainId, level + 1));
-            reduce += Gain(TrainDataMgr.GetReduceLevelAdd(trainId, level + 1));
-            XUI_Utility.SetSprite(_bind.NeedIcon, EImagePath.Icon,
-                TableMgr.GetDeploy<ItemDeploy>(level > 0 ? (int)EItemId.Gold : (int)EItemId.TrainPoint)?.icon);
-        }
-
-        (_bind.Atk.Text, _bind.Hp.Text, _bind.Reduce.Text) = (atk, hp, reduce);
+            UiTrainItemBind.ShowNextLevel(level, _bind.BtnText, _bind.NeedIcon);
+        (_bind.Atk.Text, _bind.Hp.Text, _bind.Reduce.Text) = UiTrainItemBind.StatLines(trainId, level, finished);
         _bind.Name.Text = row?.Title ?? "";
         _bind.Atk.Node.Active = row?.BaseAtk > 0;
         _bind.Hp.Node.Active = row?.BaseHp > 0;
@@ -221,20 +210,12 @@ public sealed class UiTrainView : XUI_MainCityTab
         RefreshCost();
         if (trainId == 1)
             RunFirstTrackGuide(item);
-
-        static string Gain(long gain) => gain > 0 ? $"(<color=#3FDA3F>↑+{gain}</color>)" : "";
     }
 
     private void RefreshCost()
     {
-        if (lastItem is null || TableMgr.GetDeploy<TrainDeploy>(lastItem.TrainId) is not { } row || TrainDataMgr.IsMaxLevel(row.id))
-            return;
-        var level = TrainDataMgr.GetCurLevel(row.id);
-        var (cost, held) = level > 0
-            ? (TrainDataMgr.GetLevelUpNeedGold(row.id, level + 1), PlayerDataMgr.Gold)
-            : (row.UnLockPoint, (long)PlayerDataMgr.TrainPoint);
-        _bind.NeedPoint.Text = XUI_Utility.TransNumTo_K_M(cost);
-        _bind.NeedPoint.color = held < cost ? new Rgba(1, 0.165f, 0.165f) : new Rgba(1, 1, 1);
+        if (lastItem is not null)
+            UiTrainItemBind.ShowCost(lastItem.TrainId, _bind.NeedPoint);
     }
 
     private void RunFirstTrackGuide(UiTrainItem item)
@@ -360,18 +341,9 @@ public sealed class UiTrainItemBind : Component
         Level.Text = string.Format(G.R("等级{0}/{1}"), level, row.MaxLevel);
         IsMax = TrainDataMgr.IsMaxLevel(trainId);
         MaxLevelTips.Node.Active = IsMax;
-        Atk.Text = $"{EquipDataMgr.AtkStr}: +{TrainDataMgr.GetTotalAtk(trainId, level)}";
-        Hp.Text = $"{EquipDataMgr.HpStr}: +{TrainDataMgr.GetTotalHp(trainId, level)}";
-        Reduce.Text = $"{EquipDataMgr.ReduceDmgStr}: +{TrainDataMgr.GetTotalReduceDamage(trainId, level)}";
+        (Atk.Text, Hp.Text, Reduce.Text) = StatLines(trainId, level, IsMax);
         if (!IsMax)
-        {
-            BtnText.Text = G.R(level > 0 ? "训练" : "解锁");
-            Atk.Text += Gain(TrainDataMgr.GetAtkLevelAdd(trainId, level + 1));
-            Hp.Text += Gain(TrainDataMgr.GetHpLevelAdd(trainId, level + 1));
-            Reduce.Text += Gain(TrainDataMgr.GetReduceLevelAdd(trainId, level + 1));
-            XUI_Utility.SetSprite(NeedIcon, EImagePath.Icon,
-                TableMgr.GetDeploy<ItemDeploy>(level > 0 ? (int)EItemId.Gold : (int)EItemId.TrainPoint)?.icon);
-        }
+            ShowNextLevel(level, BtnText, NeedIcon);
 
         RefreshCost();
         var locked = TrainDataMgr.Locked(trainId);
@@ -395,8 +367,41 @@ public sealed class UiTrainItemBind : Component
             GuideMgr.SetGuideButtonName(Btn, "TRAIN_TRAIN");
             GuideMgr.OnRefreshFirstTrainItem(!IsMax && !locked && PlayerDataMgr.Gold >= TrainDataMgr.GetLevelUpNeedGold(1, level + 1));
         }
+    }
+
+    /// <summary>A training's attack, hit points and damage reduction at its level, each with what the next level adds unless it is the last.</summary>
+    internal static (string Atk, string Hp, string Reduce) StatLines(int trainId, int level, bool finished)
+    {
+        var atk = $"{EquipDataMgr.AtkStr}: +{TrainDataMgr.GetTotalAtk(trainId, level)}";
+        var hp = $"{EquipDataMgr.HpStr}: +{TrainDataMgr.GetTotalHp(trainId, level)}";
+        var reduce = $"{EquipDataMgr.ReduceDmgStr}: +{TrainDataMgr.GetTotalReduceDamage(trainId, level)}";
+        if (finished)
+            return (atk, hp, reduce);
+        return (atk + Gain(TrainDataMgr.GetAtkLevelAdd(trainId, level + 1)), hp + Gain(TrainDataMgr.GetHpLevelAdd(trainId, level + 1)),
+            reduce + Gain(TrainDataMgr.GetReduceLevelAdd(trainId, level + 1)));
 
         static string Gain(long gain) => gain > 0 ? $"(<color=#3FDA3F>↑+{gain}</color>)" : "";
+    }
+
+    /// <summary>What the next level of a training costs, red while the player has less; nothing for a training at its last level.</summary>
+    internal static void ShowCost(int trainId, XUI_Text needPoint)
+    {
+        if (TableMgr.GetDeploy<TrainDeploy>(trainId) is not { } row || TrainDataMgr.IsMaxLevel(row.id))
+            return;
+        var level = TrainDataMgr.GetCurLevel(row.id);
+        var (cost, held) = level > 0
+            ? (TrainDataMgr.GetLevelUpNeedGold(row.id, level + 1), PlayerDataMgr.Gold)
+            : (row.UnLockPoint, (long)PlayerDataMgr.TrainPoint);
+        needPoint.Text = XUI_Utility.TransNumTo_K_M(cost);
+        needPoint.color = held < cost ? new Rgba(1, 0.165f, 0.165f) : new Rgba(1, 1, 1);
+    }
+
+    /// <summary>The button's word and the currency that the next level costs: training points to unlock, gold to train.</summary>
+    internal static void ShowNextLevel(int level, XUI_Text buttonText, XUI_Image costIcon)
+    {
+        buttonText.Text = G.R(level > 0 ? "训练" : "解锁");
+        XUI_Utility.SetSprite(costIcon, EImagePath.Icon,
+            TableMgr.GetDeploy<ItemDeploy>(level > 0 ? (int)EItemId.Gold : (int)EItemId.TrainPoint)?.icon);
     }
 
     protected override void OnCreate()
@@ -426,17 +431,7 @@ public sealed class UiTrainItemBind : Component
 
     private void OnCostChanged(object? _) => RefreshCost();
 
-    private void RefreshCost()
-    {
-        if (TableMgr.GetDeploy<TrainDeploy>(_trainId) is not { } row || TrainDataMgr.IsMaxLevel(row.id))
-            return;
-        var level = TrainDataMgr.GetCurLevel(row.id);
-        var (cost, held) = level > 0
-            ? (TrainDataMgr.GetLevelUpNeedGold(row.id, level + 1), PlayerDataMgr.Gold)
-            : (row.UnLockPoint, (long)PlayerDataMgr.TrainPoint);
-        NeedPoint.Text = XUI_Utility.TransNumTo_K_M(cost);
-        NeedPoint.color = held < cost ? new Rgba(1, 0.165f, 0.165f) : new Rgba(1, 1, 1);
-    }
+    private void RefreshCost() => ShowCost(_trainId, NeedPoint);
 }
 
 /// <summary>The popup that explains training.</summary>
