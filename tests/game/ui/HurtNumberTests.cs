@@ -368,6 +368,48 @@ public sealed class HurtNumberTests : HeroTest
         Assert.True(widest < 8, $"the column's numbers begin up to {widest:0} pixels apart");
     }
 
+    // A long burst on a monster that runs across the view, as the eye turns after one held in the crosshair: each number sets off
+    // beside its hit, rather than up the column of the last one, which stayed where the monster was.
+    [Theory]
+    [InlineData(1, 8)]
+    [InlineData(2, 12)]
+    [InlineData(3, 20)]
+    public void Numbers_on_a_running_monster_set_off_beside_their_hits(int seed, float metres)
+    {
+        Rng.Seed(seed);
+        var camera = CameraMain.MainCamera!;
+        var eye = camera.Node;
+        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * metres - Vector3.UnitY, 1000000);
+        target.Deploy.showHurtNum = true;
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        var (newest, hitX, set, faults) = ((XUI_CacheMissionUi?)null, 0f, 0, new List<string>());
+        for (var frame = 0; frame < 14 * 4 + 10; frame++)
+        {
+            // About three metres in a second, to the left.
+            target.Node.Position -= eye.Right * 0.05f;
+            if (frame % 4 == 0 && frame / 4 < 14)
+            {
+                UiHurtNumberX.CreateHurtNumber(target, target.Center, new DamageParam { HurtValue = 76 });
+                hitX = camera.WorldToScreen(target.Center).X;
+            }
+
+            Host.Step();
+            if (items.Count == 0 || items[^1] == newest)
+                continue;
+            newest = items[^1];
+            set++;
+            var at = newest.Node.Position;
+            var (start, row) = (camera.WorldToScreen(at), camera.WorldToScreen(at + newest.Node.Up * (44 * newest.Node.LocalScale.Y)).Y);
+            row -= start.Y;
+            // Where it sets off lies up to a row and a half right of the hit, and a column it joins up to a row aside from that.
+            if (Math.Abs(start.X - hitX) > 3 * row)
+                faults.Add($"frame {frame}: set off {start.X - hitX:0} pixels from its hit, rows are {row:0}");
+        }
+
+        Assert.True(set >= 12, $"only {set} numbers set off");
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
+    }
+
     // A burst on a monster at the crosshair that ends in a head-shot kill: the mark of the kill, through its pop and fade, covers
     // neither the crosshair nor a number of the burst in sight, which rise beside the hits.
     [Theory]
