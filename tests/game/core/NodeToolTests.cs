@@ -108,7 +108,13 @@ public sealed class NodeToolTests : GameTest
     public void Sketches_last_one_frame()
     {
         GLUtility.DrawBounds(new Aabb(Vector3.Zero, new Vector3(1, 2, 3)), Rgba.Red);
-        Assert.Equal([2, 2, 2, 2, 4, 4, 4, 4, 6, 6, 6, 6], DebugSketch.Current.Shapes.Select(edge => (edge.B - edge.A).Length()).Order());
+        var edges = DebugSketch.Current.Shapes;
+        Assert.Equal([2, 2, 2, 2, 4, 4, 4, 4, 6, 6, 6, 6], edges.Select(edge => (edge.B - edge.A).Length()).Order());
+        Assert.All(edges.SelectMany(edge => new[] { edge.A, edge.B }), end => Assert.Equal(new Vector3(1, 2, 3), Vector3.Abs(end)));
+        // The bottom's four, the top's four, then the four that rise.
+        Assert.Equal(
+            [.. Enumerable.Repeat((-2f, -2f), 4), .. Enumerable.Repeat((2f, 2f), 4), .. Enumerable.Repeat((-2f, 2f), 4)],
+            edges.Select(edge => (edge.A.Y, edge.B.Y)));
 
         Host.Step();
         GizmosUtility.DrawXYWiteCircle(Vector3.UnitZ, 2);

@@ -131,6 +131,20 @@ public sealed class WidgetTests : GameTest
         Assert.True(Load("Public")?.Find("panel")?.Texture.IsAlive());
     }
 
+    [Fact]
+    public void A_sprite_list_answers_its_last_living_sprite_of_the_name_and_logs_a_name_it_lacks()
+    {
+        var (first, last, gone) = (new Sprite { Name = "star" }, new Sprite { Name = "star" }, new Sprite { Name = "star" });
+        gone.Unload();
+        var list = new Node("List").Add<SpriteList>();
+        foreach (var sprite in new Sprite?[] { first, null, last, new Sprite { Name = "Star" }, gone })
+            list.AddSprite(sprite);
+
+        Assert.Same(last, list.GetSprite("star"));
+        Assert.Null(list.GetSprite("moon"));
+        Assert.Equal(1, Logged.Take("精灵图片为空.*moon"));
+    }
+
     [Theory]
     // Digits are 25 wide; the point's sprite is 18 of a digit's 40, so it takes 11.25, and the one's is 30, so 18.75.
     [InlineData(XUI_NumberImage.TextAlign.Center, "1.5k", "num_1@-30.625 num_dot@-15.625 num_5@2.5 num_K@27.5", 80)]

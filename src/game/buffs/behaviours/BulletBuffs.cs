@@ -92,7 +92,6 @@ public sealed class BuffBounceBulletAttr : BuffAttr<BuffBounceBulletAttr.Param>
     public void ShootBullet(IHuman human, BaseBullet oldBullet, Vector3 startPos, Vector3 targetPos) =>
         ShootBullet(human, oldBullet, startPos, targetPos, null);
 
-    // It starts on the surface of the creature it left, and would otherwise hit that again on its way out.
     private void ShootBullet(IHuman human, BaseBullet oldBullet, Vector3 startPos, Vector3 targetPos, Creature? left)
     {
         if (human.GunMgr.MasterGun.OrNull() is not { } gun)
@@ -101,16 +100,25 @@ public sealed class BuffBounceBulletAttr : BuffAttr<BuffBounceBulletAttr.Param>
             return;
         }
 
+        Bounce(Params.BulletId, gun, human.TeamType, startPos, targetPos, left);
+    }
+
+    /// <summary>
+    /// Fires a bullet of the row from the gun, with its damage, from one point to another. It sets off from the skin of the creature
+    /// that it <paramref name="left"/>, if any, which must not stop it.
+    /// </summary>
+    internal static void Bounce(int bulletId, Gun gun, TeamType team, Vector3 start, Vector3 target, Creature? left)
+    {
         var factor = gun.GunData.DamageFactor;
-        BulletFactory.CreateBullet(Params.BulletId, gun, made =>
+        BulletFactory.CreateBullet(bulletId, gun, made =>
         {
             if (made is null)
                 return;
             made.NeedSplit = false;
-            made.TeamType = human.TeamType;
+            made.TeamType = team;
             if (made is Bullet flying)
                 flying.PassesThrough = left;
-            made.Shoot(startPos, targetPos - startPos, factor);
+            made.Shoot(start, target - start, factor);
         });
     }
 

@@ -26,6 +26,9 @@ public abstract class HpStepParam : BuffAttr.Param
     /// <summary>The steps that a loss of everything would give.</summary>
     protected int FullSteps => HpPercent > 0 ? (int)(1 / HpPercent) : 0;
 
+    /// <summary>The description with what a loss of everything would give, as a share.</summary>
+    protected string FullLossDesc(BuffStack stack) => stack.Desc(XUI_Utility.ToPercent(GetAddFactor(stack) * FullSteps));
+
     /// <summary>
     /// The whole steps lost between <paramref name="currHp"/> and <paramref name="fullHp"/>, and the share lost. A step of 0 or
     /// less, or a master without hit points, makes no steps.
@@ -60,11 +63,8 @@ public sealed class BuffAddAtkByHpAttr : BuffAttr<BuffAddAtkByHpAttr.Param>
 
     public new sealed class Param : HpStepParam
     {
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
-        {
-            var stack = At(buffDeploy, master, layerCount, noEquip);
-            return stack.Desc(XUI_Utility.ToPercent(GetAddFactor(stack) * FullSteps));
-        }
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            FullLossDesc(At(buffDeploy, master, layerCount, noEquip));
     }
 }
 
@@ -114,11 +114,8 @@ public sealed class BuffAddMoveSpeedByHpAttr : BuffAttr<BuffAddMoveSpeedByHpAttr
 
     public new sealed class Param : HpStepParam
     {
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
-        {
-            var stack = At(buffDeploy, master, layerCount, noEquip);
-            return stack.Desc(XUI_Utility.ToPercent(GetAddFactor(stack) * FullSteps));
-        }
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            FullLossDesc(At(buffDeploy, master, layerCount, noEquip));
     }
 }
 

@@ -99,19 +99,7 @@ public sealed class Passivity_BounceBullet_Pistol : PassivitySkill<Passivity_Bou
             return;
         }
 
-        var (start, target) = (hit.HitPoint, next.Center);
-        BulletFactory.CreateBullet(Params.BulletId, gun, made =>
-        {
-            if (made is null)
-                return;
-            made.NeedSplit = false;
-            made.TeamType = hero.TeamType;
-
-            // It sets off from the skin of the creature just hit, which must not stop it.
-            if (made is Bullet projectile)
-                projectile.PassesThrough = hitCreature;
-            made.Shoot(start, target - start, gun.GunData.DamageFactor);
-        });
+        BuffBounceBulletAttr.Bounce(Params.BulletId, gun, hero.TeamType, hit.HitPoint, next.Center, hitCreature);
     }
 
     public new sealed class Param : PassivitySkill.Param

@@ -35,14 +35,26 @@ public static class GLUtility
             DrawTriangle(vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]], color);
     }
 
+    /// <summary>The twelve edges: the bottom four, the top four, then the verticals.</summary>
     public static void DrawBounds(Aabb bounds, Rgba color)
     {
-        var (size, halfHeight) = (bounds.Size, Vector3.UnitY * bounds.Extents.Y);
-        var bottom = Corners(bounds.Centre - halfHeight, Quaternion.Identity, size.X, size.Z);
-        DrawRectWire(bottom, color);
-        DrawRectWire(bounds.Centre + halfHeight, Quaternion.Identity, size.X, size.Z, color);
+        var (c, h) = (bounds.Centre, bounds.Extents);
+        Vector3[] bottom =
+        [
+            c + new Vector3(-h.X, -h.Y, h.Z), c + new Vector3(h.X, -h.Y, h.Z),
+            c + new Vector3(h.X, -h.Y, -h.Z), c + new Vector3(-h.X, -h.Y, -h.Z),
+        ];
+        var up = Vector3.UnitY * (2 * h.Y);
+        foreach (var rise in (ReadOnlySpan<Vector3>)[Vector3.Zero, up])
+        {
+            DrawLine(bottom[0] + rise, bottom[1] + rise, color);
+            DrawLine(bottom[1] + rise, bottom[2] + rise, color);
+            DrawLine(bottom[2] + rise, bottom[3] + rise, color);
+            DrawLine(bottom[0] + rise, bottom[3] + rise, color);
+        }
+
         foreach (var corner in bottom)
-            DrawArrow(corner, Vector3.UnitY, size.Y, color);
+            DrawLine(corner, corner + up, color);
     }
 
     public static void DrawRectWire(Vector3[] corners, Rgba color) => DrawLoop(corners, color);

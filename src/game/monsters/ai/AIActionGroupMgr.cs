@@ -80,6 +80,15 @@ public sealed class AIActionGroupMgr
 
     public void Update() => Fsm.Update();
 
+    /// <summary>Ends the attack group being cast and leaves it out of the normal list for the rest of this life.</summary>
+    public void RetireAttackGroup()
+    {
+        if (AttackAiActionList.actionGroup is not { } group)
+            return;
+        group.End();
+        NormalList.Remove(group);
+    }
+
     public string GetDebugString() =>
         (State is { } state ? $"state:{state}\n" : "")
         + GetGroupListString(nameof(BornList), BornList)

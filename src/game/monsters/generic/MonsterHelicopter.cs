@@ -45,13 +45,8 @@ public class MonsterHelicopter : MonsterPlane
         var flat = lookToward.Flat;
         if (flat == Vector3.Zero)
             return;
-        var goal = Quaternion.Facing(flat);
         var level = Quaternion.FromEuler(0, Node.Rotation.Euler.Y, 0);
-        var angle = Quaternion.Angle(level, goal);
-
-        // With no angle left there is nothing to divide by: the goal is reached.
-        var turned = angle <= 0 ? goal : Quaternion.Blend(level, goal, MathF.Min(1, Clock.Delta * TurnDegreesASecond / angle));
-        Node.Rotation = turned * Quaternion.FromEuler(NosePitch, 0, 0);
+        Node.Rotation = SteadyTurn.Step(level, flat, TurnDegreesASecond) * Quaternion.FromEuler(NosePitch, 0, 0);
     }
 
     public override void TurnToTargetImmediate(Vector3 lookToward)

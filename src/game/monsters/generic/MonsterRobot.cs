@@ -81,9 +81,7 @@ public class MonsterRobot : Monster
     {
         if (lookToward == Vector3.Zero)
             return;
-        var goal = Quaternion.Facing(lookToward);
-        var angle = Quaternion.Angle(Node.Rotation, goal);
-        var turned = angle <= 0 ? goal : Quaternion.Blend(Node.Rotation, goal, MathF.Min(1, Clock.Delta * ImmediateTurnDegreesASecond / angle));
+        var turned = SteadyTurn.Step(Node.Rotation, lookToward, ImmediateTurnDegreesASecond);
         (Node.Rotation, _lastRotation) = (turned, turned);
     }
 

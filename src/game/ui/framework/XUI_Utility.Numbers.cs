@@ -34,6 +34,13 @@ public static partial class XUI_Utility
 
     public static string DoTransNumTo_K_M(long num) => Shorten(num, Units.Length - 1);
 
+    /// <summary>The text in red while the player is short of what it counts, else in green.</summary>
+    public static string ByShortage(bool shortOf, string text) => $"<color={(shortOf ? "#ff2a2a" : "#3FDA3F")}>{text}</color>";
+
+    /// <summary>"first/second", both shortened, the first coloured by <see cref="ByShortage"/>.</summary>
+    public static string CountOf(bool shortOf, long first, long second) =>
+        ByShortage(shortOf, TransNumTo_K_M(first)) + "/" + TransNumTo_K_M(second);
+
     /// <summary>Room enough for any long, shortened.</summary>
     public const int ShortestRoom = 24;
 

@@ -281,11 +281,8 @@ public class MonsterTrackAimRpgSkill : MonsterSkill
     /// <summary>One frame of a turn at 360 degrees a second.</summary>
     public void TurnToTarget(Vector3 lookToward)
     {
-        if (lookToward == Vector3.Zero || !Gun.IsAlive())
-            return;
-        var goal = Quaternion.Facing(lookToward);
-        var angle = Quaternion.Angle(Gun.Node.Rotation, goal);
-        Gun.Node.Rotation = angle <= 0 ? goal : Quaternion.Blend(Gun.Node.Rotation, goal, DegreesASecond * Clock.Delta / angle);
+        if (Gun.IsAlive())
+            MountedGuns.Turn(Gun.Node, lookToward, DegreesASecond);
     }
 
     public void LogicShootBullet() => BulletFactory.CreateBullet(Params.BulletId, this, bullet =>

@@ -93,11 +93,7 @@ public class MonsterRobotAimCircleSkill : MonsterHelicopterAimCircleSkill
         if (SonSlots is [var first, ..] && !CheckCastSkill(first))
         {
             RemoveEffect();
-            if (master.AiMgr?.ActionGroupMgr is { } groups && groups.AttackAiActionList.actionGroup is { } group)
-            {
-                group.End();
-                groups.NormalList.Remove(group);
-            }
+            master.AiMgr?.ActionGroupMgr?.RetireAttackGroup();
 
             return false;
         }

@@ -313,11 +313,7 @@ public class MonsterRobotShootSkill : MonsterSkill
             return Refuse();
         if (ArmsGone)
         {
-            if (master.AiMgr?.ActionGroupMgr is { } groups && groups.AttackAiActionList.actionGroup is { } group)
-            {
-                group.End();
-                groups.NormalList.Remove(group);
-            }
+            master.AiMgr?.ActionGroupMgr?.RetireAttackGroup();
 
             return false;
         }

@@ -75,13 +75,8 @@ internal static class MountedGuns
     /// <summary>One frame's turn of a node toward a direction at so many degrees a second, stopping on it.</summary>
     public static void Turn(Node node, Vector3 toward, float degreesASecond)
     {
-        if (toward == Vector3.Zero)
-            return;
-        var goal = Quaternion.Facing(toward);
-        var angle = Quaternion.Angle(node.Rotation, goal);
-
-        // With no angle left there is nothing to divide by: the goal is reached.
-        node.Rotation = angle <= 0 ? goal : Quaternion.Blend(node.Rotation, goal, MathF.Min(1, degreesASecond * Clock.Delta / angle));
+        if (toward != Vector3.Zero)
+            node.Rotation = SteadyTurn.Step(node.Rotation, toward, degreesASecond);
     }
 
     /// <summary>A gun of the row, fitted to the node for the master, or none when the row or its item is missing.</summary>

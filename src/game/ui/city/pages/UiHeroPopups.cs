@@ -127,8 +127,6 @@ public sealed class UiHeroGotBind : Component
 [View("maincity/UiHeroLevelUp.prefab", XUI_Layer.ViewTop)]
 public sealed class UiHeroLevelUp : XUI_OpenView
 {
-    private const string Short = "#ff2a2a", Enough = "#3FDA3F";
-
     private readonly List<UiHeroPassivityItemBind> _items = [];
     private UiHeroLevelUpBind _bind = null!;
     private int _heroId;
@@ -172,9 +170,6 @@ public sealed class UiHeroLevelUp : XUI_OpenView
         GameEventCenter.RemoveListener(GameEvent.OnHeroLevelUp, OnHeroLevelUp);
         base.OnDestroy();
     }
-
-    private static string Costs(bool shortOf, long first, long second) =>
-        $"<color={(shortOf ? Short : Enough)}>{XUI_Utility.TransNumTo_K_M(first)}</color>/{XUI_Utility.TransNumTo_K_M(second)}";
 
     private void DestroyRows()
     {
@@ -224,7 +219,7 @@ public sealed class UiHeroLevelUp : XUI_OpenView
         var goldCovered = gold < 1 || PlayerDataMgr.Gold >= gold;
         _bind.GoldNeed.Active = gold >= 1;
         if (gold >= 1)
-            _bind.GoldText.Text = Costs(PlayerDataMgr.Gold < gold, gold, PlayerDataMgr.Gold);
+            _bind.GoldText.Text = XUI_Utility.CountOf(PlayerDataMgr.Gold < gold, gold, PlayerDataMgr.Gold);
 
         var count = HeroDataMgr.GetLevelUpItemCount(heroId, next);
         var materialCovered = count < 1 || have >= count;
@@ -234,7 +229,7 @@ public sealed class UiHeroLevelUp : XUI_OpenView
             var item = TableMgr.GetDeploy<ItemDeploy>(row.LevelUpItemId);
             XUI_Utility.SetRarityBgDebris(_bind.DebrisIconBg, item?.rarity ?? 1);
             XUI_Utility.SetSprite(_bind.DebrisIcon, EImagePath.Icon, item?.icon);
-            _bind.DebricText.Text = Costs(have < count, have, count);
+            _bind.DebricText.Text = XUI_Utility.CountOf(have < count, have, count);
             (_levelUpItemId, _levelUpItemNeed, _currLevelUpItemCount) = (row.LevelUpItemId, count, have);
         }
 

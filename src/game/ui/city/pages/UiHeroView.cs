@@ -17,8 +17,6 @@ namespace Redoubt.Ui.City;
 [View("maincity/UiHeroView.prefab", XUI_Layer.Main)]
 public sealed class UiHeroView : XUI_MainCityTab
 {
-    private const string Short = "#ff2a2a", Enough = "#3FDA3F";
-
     private readonly List<UiHeroItem> _heroItems = [];
     private UiHeroViewBind _bind = null!;
     private int _currSelect = -1;
@@ -81,8 +79,6 @@ public sealed class UiHeroView : XUI_MainCityTab
         GameEventCenter.RemoveListener(GameEvent.ItemCountChanged, OnItemCountChanged);
         base.OnDestroy();
     }
-
-    private static string Colored(bool shortOf, string text) => $"<color={(shortOf ? Short : Enough)}>{text}</color>";
 
     private static string WithGain(long value, long gain) => $"{XUI_Utility.TransNumTo_K_M(value)} <color=#00FF33>(+{gain})</color>";
 
@@ -177,7 +173,7 @@ public sealed class UiHeroView : XUI_MainCityTab
             var (itemId, need) = (row.UnlockId, (long)row.UnlockItemCount);
             var have = itemId > 0 ? ItemMgr.GetItemCount(itemId) : 0;
             XUI_Utility.SetSprite(_bind.UnlockIcon, EImagePath.Icon, TableMgr.GetDeploy<ItemDeploy>(itemId)?.icon);
-            _bind.UnlockIconText.Text = Colored(have < need, XUI_Utility.TransNumTo_K_M(have)) + "/" + XUI_Utility.TransNumTo_K_M(need);
+            _bind.UnlockIconText.Text = XUI_Utility.CountOf(have < need, have, need);
             (_unlockItemId, _curUnlockItemCount, _unlockItemNeed) = (itemId, have, need);
         }
         else
@@ -356,7 +352,7 @@ public sealed class UiHeroItem : Component
             UnLockText.Node.Active = false;
             XUI_Utility.SetSprite(UnlockIcon, EImagePath.Icon, TableMgr.GetDeploy<ItemDeploy>(row.UnlockId)?.icon);
             var shortOf = ItemMgr.GetItemCount(row.UnlockId) < row.UnlockItemCount;
-            UnlockCount.Text = $"<color={(shortOf ? "#ff2a2a" : "#3FDA3F")}>{XUI_Utility.TransNumTo_K_M(row.UnlockItemCount)}</color>";
+            UnlockCount.Text = XUI_Utility.ByShortage(shortOf, XUI_Utility.TransNumTo_K_M(row.UnlockItemCount));
         }
         else
         {

@@ -193,20 +193,9 @@ public sealed class UiTrainView : XUI_MainCityTab
         var level = TrainDataMgr.GetCurLevel(trainId);
         var finished = TrainDataMgr.IsMaxLevel(trainId);
 
-        var atk = $"{EquipDataMgr.AtkStr}: +{TrainDataMgr.GetTotalAtk(trainId, level)}";
-        var hp = $"{EquipDataMgr.HpStr}: +{TrainDataMgr.GetTotalHp(trainId, level)}";
-        var reduce = $"{EquipDataMgr.ReduceDmgStr}: +{TrainDataMgr.GetTotalReduceDamage(trainId, level)}";
         if (!finished)
-        {
-            _bind.BtnText.Text = G.R(level > 0 ? "训练" : "解锁");
-            atk += Gain(TrainDataMgr.GetAtkLevelAdd(trainId, level + 1));
-            hp += Gain(TrainDataMgr.GetHpLevelAdd(trainId, level + 1));
-            reduce += Gain(TrainDataMgr.GetReduceLevelAdd(trainId, level + 1));
-            XUI_Utility.SetSprite(_bind.NeedIcon, EImagePath.Icon,
-                TableMgr.GetDeploy<ItemDeploy>(level > 0 ? (int)EItemId.Gold : (int)EItemId.TrainPoint)?.icon);
-        }
-
-        (_bind.Atk.Text, _bind.Hp.Text, _bind.Reduce.Text) = (atk, hp, reduce);
+            UiTrainItemBind.ShowNextLevel(level, _bind.BtnText, _bind.NeedIcon);
+        (_bind.Atk.Text, _bind.Hp.Text, _bind.Reduce.Text) = UiTrainItemBind.StatLines(trainId, level, finished);
         _bind.Name.Text = row?.Title ?? "";
         _bind.Atk.Node.Active = row?.BaseAtk > 0;
         _bind.Hp.Node.Active = row?.BaseHp > 0;
@@ -221,8 +210,6 @@ public sealed class UiTrainView : XUI_MainCityTab
         RefreshCost();
         if (trainId == 1)
             RunFirstTrackGuide(item);
-
-        static string Gain(long gain) => gain > 0 ? $"(<color=#3FDA3F>↑+{gain}</color>)" : "";
     }
 
     private void RefreshCost()
@@ -360,18 +347,9 @@ public sealed class UiTrainItemBind : Component
         Level.Text = string.Format(G.R("等级{0}/{1}"), level, row.MaxLevel);
         IsMax = TrainDataMgr.IsMaxLevel(trainId);
         MaxLevelTips.Node.Active = IsMax;
-        Atk.Text = $"{EquipDataMgr.AtkStr}: +{TrainDataMgr.GetTotalAtk(trainId, level)}";
-        Hp.Text = $"{EquipDataMgr.HpStr}: +{TrainDataMgr.GetTotalHp(trainId, level)}";
-        Reduce.Text = $"{EquipDataMgr.ReduceDmgStr}: +{TrainDataMgr.GetTotalReduceDamage(trainId, level)}";
+        (Atk.Text, Hp.Text, Reduce.Text) = StatLines(trainId, level, IsMax);
         if (!IsMax)
-        {
-            BtnText.Text = G.R(level > 0 ? "训练" : "解锁");
-            Atk.Text += Gain(TrainDataMgr.GetAtkLevelAdd(trainId, level + 1));
-            Hp.Text += Gain(TrainDataMgr.GetHpLevelAdd(trainId, level + 1));
-            Reduce.Text += Gain(TrainDataMgr.GetReduceLevelAdd(trainId, level + 1));
-            XUI_Utility.SetSprite(NeedIcon, EImagePath.Icon,
-                TableMgr.GetDeploy<ItemDeploy>(level > 0 ? (int)EItemId.Gold : (int)EItemId.TrainPoint)?.icon);
-        }
+            ShowNextLevel(level, BtnText, NeedIcon);
 
         RefreshCost();
         var locked = TrainDataMgr.Locked(trainId);
@@ -395,8 +373,28 @@ public sealed class UiTrainItemBind : Component
             GuideMgr.SetGuideButtonName(Btn, "TRAIN_TRAIN");
             GuideMgr.OnRefreshFirstTrainItem(!IsMax && !locked && PlayerDataMgr.Gold >= TrainDataMgr.GetLevelUpNeedGold(1, level + 1));
         }
+    }
+
+    /// <summary>A training's attack, hit points and damage reduction at its level, each with what the next level adds unless it is the last.</summary>
+    internal static (string Atk, string Hp, string Reduce) StatLines(int trainId, int level, bool finished)
+    {
+        var atk = $"{EquipDataMgr.AtkStr}: +{TrainDataMgr.GetTotalAtk(trainId, level)}";
+        var hp = $"{EquipDataMgr.HpStr}: +{TrainDataMgr.GetTotalHp(trainId, level)}";
+        var reduce = $"{EquipDataMgr.ReduceDmgStr}: +{TrainDataMgr.GetTotalReduceDamage(trainId, level)}";
+        if (finished)
+            return (atk, hp, reduce);
+        return (atk + Gain(TrainDataMgr.GetAtkLevelAdd(trainId, level + 1)), hp + Gain(TrainDataMgr.GetHpLevelAdd(trainId, level + 1)),
+            reduce + Gain(TrainDataMgr.GetReduceLevelAdd(trainId, level + 1)));
 
         static string Gain(long gain) => gain > 0 ? $"(<color=#3FDA3F>↑+{gain}</color>)" : "";
+    }
+
+    /// <summary>The button's word and the currency that the next level costs: training points to unlock, gold to train.</summary>
+    internal static void ShowNextLevel(int level, XUI_Text buttonText, XUI_Image costIcon)
+    {
+        buttonText.Text = G.R(level > 0 ? "训练" : "解锁");
+        XUI_Utility.SetSprite(costIcon, EImagePath.Icon,
+            TableMgr.GetDeploy<ItemDeploy>(level > 0 ? (int)EItemId.Gold : (int)EItemId.TrainPoint)?.icon);
     }
 
     protected override void OnCreate()

@@ -74,7 +74,7 @@ public sealed class UiRewardIconBind : Component
     {
         if (ShowItem(itemId) is not { } item)
             return;
-        ShowLines(item.name, $"<color={(cur < need ? "#ff2a2a" : "#3fda3f")}>{TransNumTo_K_M(cur)}</color>/{TransNumTo_K_M(need)}");
+        ShowLines(item.name, CountOf(cur < need, cur, need));
         _onClick = onClick;
     }
 
