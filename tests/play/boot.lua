@@ -1,10 +1,10 @@
--- A first start reaches the start screen without a question. A release build then enters by itself, a debug build on a tap.
+-- A first start reaches the start screen without a question. A release build then enters by itself, a debug build on a click.
 -- options: --lang en
 local entries = 0
 hotpatch.set(Game.SceneLoader, "EnterMission", function() entries = entries + 1 end)
 
 wait_for("BtnBg", 20)
-equal(Game.G.R("点击屏幕开始"), "Tap to start")
+equal(Game.G.R("点击屏幕开始"), "Click to start")
 
 if run == 1 then
   assert(not visible("BtnConfig") and not visible("EnterTips"), "a release build hides the tools")

@@ -21,6 +21,10 @@ internal sealed unsafe class FrameRenderer
     private int restingDraws;
     private Features shadowFeatures;
     private readonly List<EffectPass> worldEffects = [];
+
+    // The passes that Finish draws, and the state of the effects' materials when the frame was planned.
+    private readonly List<DrawList> rest = [];
+    private readonly Dictionary<Material, Material> plannedMaterials = [];
     private (int DrawCalls, int Triangles) counted;
     private Unfinished? unfinished;
 
@@ -58,10 +62,20 @@ internal sealed unsafe class FrameRenderer
     /// <summary>What the last frame drew, with its cameras, light and shadow map.</summary>
     public FramePlan Plan => plan;
 
-    /// <summary>The first part of a frame: decides what is drawn, and draws the shadow maps. The frame before must be finished.</summary>
+    /// <summary>
+    /// Whether the next frame can be prepared before the last one is finished: what is left of it draws what it planned, which the
+    /// next plan leaves alone, unless it has meshes, whose skins that plan bends anew, or screen effects, whose materials it sets.
+    /// The world's screen effects are kept as they were planned.
+    /// </summary>
+    public bool CanPrepareAhead => unfinished is not { RestApart: false };
+
+    /// <summary>
+    /// The first part of a frame: decides what is drawn, and draws the shadow maps. The frame before must be finished unless
+    /// <see cref="CanPrepareAhead"/>.
+    /// </summary>
     public void Prepare()
     {
-        if (unfinished is not null)
+        if (!CanPrepareAhead)
             throw new InvalidOperationException("A frame was prepared before the last one was finished.");
         plan.Compose(shadowDetail: Fine ? 2 : 1);
         Probe?.Invoke("plan");
@@ -140,17 +154,28 @@ internal sealed unsafe class FrameRenderer
 
             if (pass == lastOfWorld)
             {
-                worldEffects.AddRange(pass.Effects);
+                AddWorldEffects(pass);
                 break;
             }
 
             if (lastOfWorld is not null && IsWorldOnScreen(pass))
-                worldEffects.AddRange(pass.Effects);
+                AddWorldEffects(pass);
             else
                 ApplyOwnEffects(pass, screen);
         }
 
-        unfinished = new Unfinished(next, lastOfWorld, screen, direct ? window : null, multisampled, !multisampled && !Graphics.LowDetail);
+        rest.Clear();
+        var apart = true;
+        foreach (var pass in passes[next..])
+        {
+            rest.Add(pass);
+            apart &= pass.Effects.Count == 0;
+            foreach (ref readonly var item in pass.Items)
+                apart &= item.Mesh is null;
+        }
+
+        var world = lastOfWorld is null ? null : Into(lastOfWorld, screen);
+        unfinished = new Unfinished(world, screen, direct ? window : null, multisampled, !multisampled && !Graphics.LowDetail, apart);
     }
 
     /// <summary>Finishes the frame that <see cref="Begin"/> began: returns a target that can be read, good until the next frame.</summary>
@@ -160,21 +185,21 @@ internal sealed unsafe class FrameRenderer
             throw new InvalidOperationException("No frame was begun.");
         unfinished = null;
         var screen = frame.Screen;
-        if (frame.LastOfWorld is { } lastOfWorld)
+        if (frame.World is { } target)
         {
-            var target = Into(lastOfWorld, screen);
             effects.Apply(worldEffects, target, frame.Smoothed, frame.Window);
             if (worldEffects.Count > 0 || frame.Smoothed || frame.Window is not null)
                 Probe?.Invoke("effects");
             screen = frame.Window ?? screen;
         }
 
-        var passes = plan.Passes;
-        for (var next = frame.Next; next < passes.Length; next++)
+        foreach (var pass in rest)
         {
-            Paint(passes[next], screen);
-            ApplyOwnEffects(passes[next], screen);
+            Paint(pass, screen);
+            ApplyOwnEffects(pass, screen);
         }
+
+        rest.Clear();
 
         (Work, TrianglesSent) = (counted, this.passes.Sent);
         Resources.EndFrame();
@@ -183,6 +208,27 @@ internal sealed unsafe class FrameRenderer
         var snapshot = effects.Snapshot(screen);
         Probe?.Invoke("resolve");
         return snapshot;
+    }
+
+    /// <summary>
+    /// Keeps the screen effects of a world's camera for <see cref="Finish"/>, each material as it stands now: the next frame's plan
+    /// may set it anew before they are drawn.
+    /// </summary>
+    private void AddWorldEffects(DrawList pass)
+    {
+        foreach (var effect in pass.Effects)
+        {
+            if (effect.Material is not { } material)
+            {
+                worldEffects.Add(effect);
+                continue;
+            }
+
+            if (!plannedMaterials.TryGetValue(material, out var planned))
+                plannedMaterials[material] = planned = new Material(material);
+            planned.CopyFrom(material);
+            worldEffects.Add(effect with { Material = planned });
+        }
     }
 
     private RenderTarget Into(DrawList pass, RenderTarget screen) =>
@@ -329,7 +375,10 @@ internal sealed unsafe class FrameRenderer
         }
     }
 
-    /// <summary>Where <see cref="Begin"/> left off: the next pass, and how the world's picture is to be finished.</summary>
+    /// <summary>
+    /// Where <see cref="Begin"/> left off: the target of the world's picture, if there is a world, how it is to be finished, and
+    /// whether the passes left are apart from the next plan (<see cref="CanPrepareAhead"/>).
+    /// </summary>
     private readonly record struct Unfinished(
-        int Next, DrawList? LastOfWorld, RenderTarget Screen, RenderTarget? Window, bool Multisampled, bool Smoothed);
+        RenderTarget? World, RenderTarget Screen, RenderTarget? Window, bool Multisampled, bool Smoothed, bool RestApart);
 }

@@ -189,10 +189,15 @@ public sealed unsafe class GameWindow : IDisposable
     private void Submit(bool finish = true)
     {
         Renderer.Probe?.Invoke("game");
-        FinishFrame();
+        if (Raylib.IsWindowMinimized() || !Renderer.CanPrepareAhead)
+            FinishFrame();
         if (Raylib.IsWindowMinimized())
             return;
+
+        // This frame's shadow maps go to the driver ahead of the last frame's screen effects, which wait for the filling threads
+        // to finish its world: the driver's thread shapes the casters meanwhile, where it sat waiting.
         Renderer.Prepare();
+        FinishFrame();
         held.Present();
         Renderer.Probe?.Invoke("present");
         var window = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

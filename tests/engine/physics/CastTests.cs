@@ -104,6 +104,45 @@ public sealed class CastTests : PhysicsTest
         }
     }
 
+    // The index's tree turns branches about as it files a collider and takes one out, at times twice at one node, and so a branch
+    // beside the way to the root can come to hold what it did not. Balls on twenty-four layers come and go one at a time, with a
+    // query for each layer after every change: each must find every ball of its layer, which such a branch, with the layers that
+    // it had before the turns, would hide. Each of these seeds meets such a turn.
+    [Theory]
+    [InlineData(13)]
+    [InlineData(31)]
+    [InlineData(34)]
+    public void Every_layer_is_found_after_each_filing_and_taking_out(int seed)
+    {
+        const int layers = 24;
+        var random = new RandomStream(seed);
+        var balls = new List<Collider>();
+
+        // Counted whole once, the marks are then kept up to date by each filing.
+        Assert.Empty(Casts.InSphere(Vector3.Zero, 100, -1));
+        for (var step = 0; step < 300; step++)
+        {
+            if (balls.Count > 10 && random.Range(0, 3) == 0)
+            {
+                var ball = balls[random.Range(0, balls.Count)];
+                ball.Enabled = !ball.Enabled;
+            }
+            else
+            {
+                var place = new Vector3(random.Range(-30f, 30f), random.Range(-30f, 30f), random.Range(-30f, 30f));
+                balls.Add(Ball(place, 0.5f));
+                balls[^1].Node.Layer = random.Range(0, layers);
+            }
+
+            for (var layer = 0; layer < layers; layer++)
+            {
+                Assert.Equal(
+                    balls.Where(ball => ball.Enabled && ball.Node.Layer == layer).Select(ball => ball.InstanceId).Order(),
+                    Casts.InSphere(Vector3.Zero, 100, 1 << layer).Select(ball => ball.InstanceId).Order());
+            }
+        }
+    }
+
     // Sixty balls on eight layers, some of them triggers, move, grow, change layer and kind and are switched off and on at random, so
     // that the index refiles, rebuilds and relabels its branches. A ray aimed at a ball, and a sphere around it, must find what a look
     // at every ball finds: the nearest ball that the query admits and does not start inside, and each admitted ball that reaches in.

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Redoubt.Config;
 using Redoubt.Ui.Framework;
 
@@ -21,5 +22,17 @@ public sealed class WordingTests : GameTest
         var astray = endless.Where(id => english.GetValueOrDefault(id) is not { } text
             || text.Contains("stage", StringComparison.OrdinalIgnoreCase) || !text.Contains("wave", StringComparison.OrdinalIgnoreCase));
         Assert.Empty(astray.Select(id => $"{id}: {english.GetValueOrDefault(id)}"));
+    }
+
+    // The game is played with a mouse and keys: no English text asks for a tap, a swipe or a touch of the screen.
+    // "Double Tap" is the name of a buff, not an instruction.
+    [Fact]
+    public void No_English_text_asks_for_a_touch_screen()
+    {
+        var touch = new Regex(@"(?<!Double )\b[Tt]ap(s|ped|ping)?\b|\b[Ss]wip(e|es|ed|ing)\b|\b[Tt]ouch|\bthe screen\b|\b[Ff]inger");
+
+        var astray = TableMgr.GetRows<LanguageDeploy>().Where(row => row.English is { } text && touch.IsMatch(text));
+
+        Assert.Empty(astray.Select(row => $"{row.LocID}: {row.English}").Distinct());
     }
 }

@@ -368,6 +368,104 @@ public sealed class HurtNumberTests : HeroTest
         Assert.True(widest < 8, $"the column's numbers begin up to {widest:0} pixels apart");
     }
 
+    // A long burst on a monster that runs across the view, as the eye turns after one held in the crosshair: each number sets off
+    // beside its hit, rather than up the column of the last one, which stayed where the monster was.
+    [Theory]
+    [InlineData(1, 8)]
+    [InlineData(2, 12)]
+    [InlineData(3, 20)]
+    public void Numbers_on_a_running_monster_set_off_beside_their_hits(int seed, float metres)
+    {
+        Rng.Seed(seed);
+        var camera = CameraMain.MainCamera!;
+        var eye = camera.Node;
+        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * metres - Vector3.UnitY, 1000000);
+        target.Deploy.showHurtNum = true;
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        var (newest, hitX, set, faults) = ((XUI_CacheMissionUi?)null, 0f, 0, new List<string>());
+        for (var frame = 0; frame < 14 * 4 + 10; frame++)
+        {
+            // About three metres in a second, to the left.
+            target.Node.Position -= eye.Right * 0.05f;
+            if (frame % 4 == 0 && frame / 4 < 14)
+            {
+                UiHurtNumberX.CreateHurtNumber(target, target.Center, new DamageParam { HurtValue = 76 });
+                hitX = camera.WorldToScreen(target.Center).X;
+            }
+
+            Host.Step();
+            if (items.Count == 0 || items[^1] == newest)
+                continue;
+            newest = items[^1];
+            set++;
+            var at = newest.Node.Position;
+            var (start, row) = (camera.WorldToScreen(at), camera.WorldToScreen(at + newest.Node.Up * (44 * newest.Node.LocalScale.Y)).Y);
+            row -= start.Y;
+            // Where it sets off lies up to a row and a half right of the hit, and a column it joins up to a row aside from that.
+            if (Math.Abs(start.X - hitX) > 3 * row)
+                faults.Add($"frame {frame}: set off {start.X - hitX:0} pixels from its hit, rows are {row:0}");
+        }
+
+        Assert.True(set >= 12, $"only {set} numbers set off");
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
+    }
+
+    // A burst on a monster at the crosshair that ends in a head-shot kill: the mark of the kill, through its pop and fade, covers
+    // neither the crosshair nor a number of the burst in sight, which rise beside the hits.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(12)]
+    [InlineData(25)]
+    public void The_head_shot_mark_keeps_clear_of_the_crosshair_and_the_numbers(float metres)
+    {
+        var camera = CameraMain.MainCamera!;
+        var aim = camera.Node.Position + camera.Node.Forward * metres;
+        var target = CombatTest.Spawn([], "Target", TeamType.Monster, aim - Vector3.UnitY, 1000000);
+        target.Deploy.showHurtNum = true;
+        var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
+        long[] values = [76, 136, 76, 76, 776, 152];
+        var crosshair = camera.WorldToScreen(aim).XY;
+        var (marked, most, faults) = (0, 0, new List<string>());
+        for (var frame = 0; frame < values.Length * 4 + 60; frame++)
+        {
+            if (frame % 4 == 0 && frame / 4 < values.Length)
+            {
+                UiHurtNumberX.CreateHurtNumber(target, aim, new DamageParam { HurtValue = values[frame / 4], HitHead = true });
+                if (frame / 4 == values.Length - 1)
+                    UIHeadHitDie.Show();
+            }
+
+            Host.Step();
+            if (XUI_Manager.GetInstance<UIHeadHitDie>() is not { InOpen: true } view)
+                continue;
+            var image = view.Node.Require<UIHeadHitDieBind>().Image;
+            if (image.CanvasGroup.Alpha < 0.3f)
+                continue;
+            marked++;
+            var mark = new[] { image.Node, image.Node.Children.Single(child => child.Name == "Caption") }.Select(OnCanvas).ToList();
+            if (mark.Any(part => part.Overlaps(new Rect(crosshair.X - 40, crosshair.Y - 40, 80, 80))))
+                faults.Add($"frame {frame}: the mark over the crosshair");
+            var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha > 0.3f).ToList();
+            most = Math.Max(most, shown.Count);
+            foreach (var item in shown)
+            {
+                if (mark.Any(part => part.Overlaps(NumberOnScreen(item))))
+                    faults.Add($"frame {frame}: the mark over {item.Node.Require<xHurtNumBind>().label.text}");
+            }
+        }
+
+        Assert.True(marked > 10 && most >= 4, $"the mark showed {marked} frames, with at most {most} numbers in sight");
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
+
+        static Rect OnCanvas(Node node)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            node.Rect.GetWorldCorners(corners);
+            var (low, high) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
+            return Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
+        }
+    }
+
     // The screen rectangle of a number's shown digits and its mark, if any.
     private static Rect NumberOnScreen(Component item)
     {

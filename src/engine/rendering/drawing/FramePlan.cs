@@ -18,14 +18,20 @@ public sealed class FramePlan
 
     private readonly List<Drawable> drawables = [];
     private readonly List<Camera> cameras = [];
-    private readonly List<DrawList> lists = [];
     private readonly List<ScreenEffect> effects = [];
-    private int listsUsed;
+
+    // Two sets of lists take turns, so that a device can still be drawing the last frame's passes while the next is composed.
+    private readonly List<DrawList>[] turns = [[], []];
+    private readonly int[] used = new int[2];
+    private int turn;
 
     public ShadowPlan Shadows { get; } = new();
 
-    /// <summary>Cameras with targets, then those of the screen by depth, then the overlay.</summary>
-    public ReadOnlySpan<DrawList> Passes => CollectionsMarshal.AsSpan(lists)[..listsUsed];
+    /// <summary>
+    /// Cameras with targets, then those of the screen by depth, then the overlay. They stay as they are through the next
+    /// <see cref="Compose"/>, which fills other lists, and are reused by the one after it.
+    /// </summary>
+    public ReadOnlySpan<DrawList> Passes => CollectionsMarshal.AsSpan(turns[turn])[..used[turn]];
 
     /// <param name="shadowDetail">Multiplies the shadow map's resolution, for a device that can afford it.</param>
     public void Compose(int shadowDetail = 1)
@@ -41,7 +47,8 @@ public sealed class FramePlan
         var main = world.MainCamera;
         var shown = main is not null && cameras.Contains(main) ? main : null;
         Shadows.Plan(world, shown, cameras, CollectionsMarshal.AsSpan(drawables), shadowDetail);
-        listsUsed = 0;
+        turn = 1 - turn;
+        used[turn] = 0;
         foreach (var camera in cameras)
             ComposeCamera(world, camera, NextList());
 
@@ -143,8 +150,9 @@ public sealed class FramePlan
 
     private DrawList NextList()
     {
-        if (listsUsed == lists.Count)
+        var lists = turns[turn];
+        if (used[turn] == lists.Count)
             lists.Add(new DrawList());
-        return lists[listsUsed++];
+        return lists[used[turn]++];
     }
 }

@@ -78,6 +78,18 @@ public sealed class Material(Shader shader) : Asset
     }
 #pragma warning restore IDE0051
 
+    /// <summary>Makes this the same as another material, in place: once it has held the same properties, nothing new is made.</summary>
+    public void CopyFrom(Material other)
+    {
+        (Shader, queue) = (other.Shader, other.queue);
+        values.Clear();
+        foreach (var (property, value) in other.values)
+            values[property] = value;
+        textures.Clear();
+        foreach (var (property, texture) in other.textures)
+            textures[property] = texture;
+    }
+
     /// <summary>Whether the shader reads the property.</summary>
     public bool HasProperty(ShaderProperty property) => DefaultOf(property) is not null || Shader.Textures.Contains(property);
 

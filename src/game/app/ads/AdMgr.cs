@@ -107,7 +107,7 @@ public static class AdMgr
     public static bool CanShowFightAd() => _canShowFightAd;
 
     public static void GetMissionInfo(out int missionId, out int waveId) =>
-        (missionId, waveId) = (Mission.ActiveMission.OrNull()?.MissionDeploy.id ?? 0, MissionWaveMgr.CurrentWaveId);
+        (missionId, waveId) = (Mission.ActiveMissionId, MissionWaveMgr.CurrentWaveId);
 
     /// <summary>Opens the overlay and records the request. The answer closes it and records a success at the first try.</summary>
     private static Action Begin(EAdType type, AdCallback cb)

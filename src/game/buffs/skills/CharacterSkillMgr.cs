@@ -32,7 +32,7 @@ public sealed class CharacterSkillMgr(Character master) : IFightTriggerMgr
         if (data?.Skill is not { } skill || !CheckCanCast(data))
             return;
         skill.LogicCast();
-        BattleLogMgr.OnCastSkill(Mission.ActiveMission.OrNull()?.MissionDeploy.id ?? 0, MissionWaveMgr.CurrentWaveId, data.ItemId);
+        BattleLogMgr.OnCastSkill(Mission.ActiveMissionId, MissionWaveMgr.CurrentWaveId, data.ItemId);
         master.Trigger.AfterCastSkill(data);
         if (master.CheckIsSelf())
             UISkillAnimation.Show(skill.Deploy.Name);

@@ -2,16 +2,12 @@ using Redoubt.App;
 using Redoubt.Buffs;
 using Redoubt.Core;
 using Redoubt.Ui.Battle;
-using Redoubt.Ui.Framework;
 
 namespace Redoubt.Missions;
 
 /// <summary>The steps of saving and restoring that the resume record and the checkpoints share.</summary>
 internal static class RunRecords
 {
-    private const int AutoAttackBuff = 998;
-    private const int AutoSelectBuff = 999;
-
     extension(MissionData data)
     {
         public void ForgetRun()
@@ -70,11 +66,7 @@ internal static class RunRecords
                 hero.BuffMgr.Restore(id, layers);
             foreach (var (id, count) in data.BuffValidCount ?? [])
                 hero.BuffMgr.GetBuffById(id)?.ValidCount = count;
-
-            if (hero.BuffMgr.GetBuffById(AutoAttackBuff) is null)
-                XUI_Manager.Close<UiAutoAttackBtn>();
-            if (hero.BuffMgr.GetBuffById(AutoSelectBuff) is null)
-                XUI_Manager.Close<UiAutoSelectBtn>();
+            AutoModeButton.CloseUnearned(hero.BuffMgr);
         }
 
         public void RestoreDrops(MissionDropMgr drops)

@@ -21,6 +21,9 @@ public partial class Mission : GameScene
 
     public static Mission? ActiveMission => ActiveScene as Mission;
 
+    /// <summary>The row id of the mission being played; 0 outside one.</summary>
+    public static int ActiveMissionId => ActiveMission.OrNull()?.MissionDeploy.id ?? 0;
+
     /// <summary>False while a mission starts up; creatures stand still until then. Leaving does not clear it.</summary>
     public static bool InitFinish { get; set; }
 

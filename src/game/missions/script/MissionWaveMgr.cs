@@ -19,6 +19,9 @@ public class MissionWaveMgr : MissonBaseEditor
     /// <summary>0 outside a mission.</summary>
     public static int CurrentWaveId => CurrentWave?.WaveId ?? 0;
 
+    /// <summary>The monsters of the current wave still to come or standing; 0 outside a mission.</summary>
+    public static int MonstersLeft => CurrentWave?.GetCurWaveLeftMonsterCount() ?? 0;
+
     public static void MissionInitFinish(Node region, bool insert)
     {
         WaveMgr = region.Require<MissionWaveMgr>();

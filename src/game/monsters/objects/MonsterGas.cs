@@ -32,7 +32,7 @@ public class MonsterGas : MonsterBase
         if (!_quietEnd && FatherMonster is { } father && (!father.InDie || Params.FatherDeadBoom))
             Blow(father, damageType);
         if (Deploy.WeakPointScale > 0 && !PlayerDataMgr.GetOnceLifeFlag(EOnceLifeFlag.ShowShotFireMonster)
-            && MissionId == WeakPointLessonMission && MissionWaveMgr.CurrentWaveId == WeakPointLessonWave)
+            && Mission.ActiveMissionId == WeakPointLessonMission && MissionWaveMgr.CurrentWaveId == WeakPointLessonWave)
             PlayerDataMgr.SetOnceLifeFlag(EOnceLifeFlag.ShowShotFireMonster);
         base.OnEnterDie(damageType);
     }
@@ -45,15 +45,13 @@ public class MonsterGas : MonsterBase
         base.UnBindFatherMonster(father);
     }
 
-    private static int MissionId => Mission.ActiveMission.OrNull()?.MissionDeploy.id ?? 0;
-
     private void Blow(MonsterBase father, EDamageType damageType)
     {
         var at = father.Node.Position;
         father.HitMgr.DirectDie(EDamageType.DirectDie);
         if (GamePlayer.ActiveCharacter.OrNull() is { } hero)
             hero.DoExplosionDamage(at, Params.Range, null, (long)(Deploy.ATK * GetAtkSource()), EDamageType.Grenades);
-        if (damageType == EDamageType.Bullet && Deploy.WeakPointScale <= 0 && MissionId == DrumLessonMission)
+        if (damageType == EDamageType.Bullet && Deploy.WeakPointScale <= 0 && Mission.ActiveMissionId == DrumLessonMission)
             PlayerDataMgr.SetOnceLifeFlag(EOnceLifeFlag.CarOilDrumDie);
     }
 

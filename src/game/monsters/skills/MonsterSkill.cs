@@ -211,6 +211,21 @@ public class MonsterSkill : Conditionable, IOwnedDamageSource
             creature.BuffMgr.RemoveBuffById(-buffId);
     }
 
+    /// <summary>A path group of one spot for each point, under the scene's root, for the monsters that the owner calls in.</summary>
+    protected List<MissionBaseRegionGroup> CallSpots(ReadOnlySpan<Vector3> points)
+    {
+        List<MissionBaseRegionGroup> groups = [];
+        foreach (var pos in points)
+        {
+            var group = new Node(master.Node.Name + "_pos", GameScene.Root).Add<MissionBaseRegionGroup>();
+            _ = new Node("Region", group.Node) { Position = pos };
+            group.UpdateData();
+            groups.Add(group);
+        }
+
+        return groups;
+    }
+
     /// <summary>The keys of a row's <c>Params</c>. A skill adds its own in a nested class derived from its base's.</summary>
     public class Param;
 }

@@ -68,10 +68,8 @@ public static partial class Sound
         _oneShotCd[soundId] = Clock.Time;
         if (Cached(row.resource) is not { } clip)
             LoadAndPlayOneShot(source, row, volume, held);
-        else if (held is null)
-            source.OrNull()?.PlayOnce(clip, EffectLevel(row) * volume);
         else
-            held.Play(source, clip, EffectLevel(row) * volume);
+            PlayOneShot(source, row, clip, volume, held);
     }
 
     /// <param name="playCallBack">Called once the sound has started, and not at all if it could not.</param>
@@ -117,11 +115,17 @@ public static partial class Sound
     {
         if (clip is null)
             Dbg.LogError($"The AudioClip[resource={row.resource}] is null.");
-        else if (held is null)
+        else
+            PlayOneShot(source, row, clip, volume, held);
+    });
+
+    private static void PlayOneShot(Speaker? source, SoundDeploy row, Waveform clip, float volume, HeldSounds? held)
+    {
+        if (held is null)
             source.OrNull()?.PlayOnce(clip, EffectLevel(row) * volume);
         else
             held.Play(source, clip, EffectLevel(row) * volume);
-    });
+    }
 
     private static float EffectLevel(SoundDeploy row) => _audioVolume * GlobalAudioVolume * row.volume;
 

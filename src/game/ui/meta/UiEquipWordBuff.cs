@@ -1,6 +1,5 @@
 using Redoubt.Buffs;
 using Redoubt.Config;
-using Redoubt.Core;
 using Redoubt.Ui.Framework;
 using Redoubt.Weapons;
 
@@ -14,11 +13,8 @@ public sealed class UiEquipWordBuff : XUI_CacheInstance
 
     public void Refresh(int buffId, float baseValue, int curLevel, bool showLevelUp)
     {
-        if (TableMgr.GetDeploy<OrnamentBuffDeploy>(buffId) is not { } row)
-        {
-            Dbg.LogError("ornament.tab表中buffPool配置的BuffId在 ornament_buff.tab中不存在, buffId:" + buffId);
+        if (OrnamentBuffDeploy.OfPool(buffId) is not { } row)
             return;
-        }
 
         var bind = Node.Require<UiEquipWordBuffBind>();
         XUI_Utility.SetSprite(bind.Icon, EImagePath.IconBuff, TableMgr.GetDeploy<BuffDeploy>(buffId)?.Icon);

@@ -16,8 +16,8 @@ namespace Redoubt.Weapons;
 /// </summary>
 public sealed class GrenadesEntity : Creature
 {
-    /// <summary>The monster row of everything that flies and can be shot down.</summary>
-    public const int CreatureRow = 99999;
+    /// <inheritdoc cref="MonsterDeploy.ProjectileId"/>
+    public const int CreatureRow = MonsterDeploy.ProjectileId;
 
     private static readonly Vector3 Spin = new(10, 10, 0);
 

@@ -28,6 +28,15 @@ public class OrnamentBuffDeploy : Conditionable
     /// <summary>The description, with {0} for the value.</summary>
     public string Str = "";
 
+    /// <summary>The row of a buff that an ornament's pool names; a missing one is logged as the pool's error.</summary>
+    public static OrnamentBuffDeploy? OfPool(int buffId)
+    {
+        var row = TableMgr.GetDeploy<OrnamentBuffDeploy>(buffId);
+        if (row is null)
+            Dbg.LogError("ornament.tab表中buffPool配置的BuffId在 ornament_buff.tab中不存在, buffId:" + buffId);
+        return row;
+    }
+
     public float GetTotalBuffValue(float baseValue, int level) => baseValue + LevelUpValue * GrowthSteps(level);
 
     /// <summary>

@@ -1,4 +1,3 @@
-using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 
@@ -21,11 +20,8 @@ public class OrnamentsData : EquipedDataBase
         base.SetData(sourceData);
         foreach (var (buffId, baseValue) in rolled.BuffData)
         {
-            if (TableMgr.GetDeploy<OrnamentBuffDeploy>(buffId) is not { } row)
-            {
-                Dbg.LogError("ornament.tab表中buffPool配置的BuffId在 ornament_buff.tab中不存在, buffId:" + buffId);
+            if (OrnamentBuffDeploy.OfPool(buffId) is not { } row)
                 continue;
-            }
 
             foreach (var tier in new[] { buffId, row.Mid, row.High }.Where(id => id > 0))
                 BuffData[tier] = row.GetTotalBuffValue(baseValue, Level);

@@ -100,6 +100,28 @@ public sealed class HudTests : ViewTest
         }
     }
 
+    // The head of a new enemy hangs at the left under the bar of buffs, which fills two rows late in a run, and under the
+    // hints of the first waves, which show while the first enemy is announced.
+    [Fact]
+    public void The_new_enemy_button_leaves_the_buff_bar_and_the_hints_clear()
+    {
+        var view = XUI_Manager.ImmediatelyShow<UIMonsterInfoBtn>()!;
+        var head = view.Node.Require<UIMonsterInfoBtnBind>();
+        var mission = XUI_Manager.ImmediatelyShow<UiMissionView>()!.Node;
+        Node[] others =
+        [
+            XUI_Manager.ImmediatelyShow<UiMissionBuff>()!.Node.Require<UiMissionBuffBind>().Grid,
+            mission.GetBelow<AimHint>(includeInactive: true)!.Node, mission.GetBelow<DuckHint>(includeInactive: true)!.Node,
+        ];
+        view.Announce(302);
+        Host.Run(0.2f);
+        foreach (var other in others)
+        {
+            foreach (var part in new[] { head.Btn.Node, head.NewImage })
+                Assert.False(OnScreen(other).Overlaps(OnScreen(part)), $"{other.Name} at {OnScreen(other)} covers {part.Name} at {OnScreen(part)}");
+        }
+    }
+
     // The banners cross the whole width of the screen, where the buttons of the automatic modes hang down at its right.
     [Fact]
     public void The_wave_and_boss_banners_leave_the_auto_buttons_clear()

@@ -1,5 +1,7 @@
+using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 
@@ -95,6 +97,44 @@ public sealed class HeroScreenTests : ViewTest
         var selected = page.SelectedCard;
         page.Cards.Single(card => card.HeroInfo?.HeroId == 7).Btn.Clicked.Raise();
         Assert.Same(selected, page.SelectedCard);
+    }
+
+    // Each hero's skill card, in the three languages, is as tall as what it says: no more than a line of it stands empty under the
+    // words, and it ends above the bar of the hero's level.
+    [Theory]
+    [InlineData(LanguageType.English)]
+    [InlineData(LanguageType.SimpleCN)]
+    [InlineData(LanguageType.TranditionalCN)]
+    public void Every_heros_skill_card_fits_its_words(LanguageType language)
+    {
+        SystemDataMgr.CurrentLanguage = language;
+        var page = Page();
+        var desc = page.Bind.SkillDesc;
+        var (well, bar) = (desc.Node.Parent!, page.Node.Children.Single(child => child.Name == "HeroBar"));
+        var faults = new List<string>();
+        foreach (var card in page.Cards.Where(card => card.HeroInfo is not null))
+        {
+            card.Btn.Clicked.Raise();
+            Host.Run(0.1f);
+            var letters = desc.Letters.ToArray();
+            var words = letters.Min(letter => desc.Node.ToWorldPoint(new Vector3(0, letter.Box.Min.Y, 0)).Y);
+            var line = letters.Max(letter => letter.Box.Height) * desc.Node.WorldScale.Y;
+            var (bottom, barTop) = (Bottom(well.Rect), Top(bar.Rect));
+            if (words < bottom || words - bottom > line || bottom < barTop)
+                faults.Add($"{card.Name.Text}: words end {words - bottom:0} above the card's foot, a line is {line:0}, the card ends {bottom - barTop:0} above the bar");
+        }
+
+        Assert.True(page.Cards.Count(card => card.HeroInfo is not null) >= 5);
+        Assert.Empty(faults);
+
+        static float Bottom(UiRect rect) => Corners(rect).Min(corner => corner.Y);
+        static float Top(UiRect rect) => Corners(rect).Max(corner => corner.Y);
+        static Vector3[] Corners(UiRect rect)
+        {
+            var corners = new Vector3[4];
+            rect.GetWorldCorners(corners);
+            return corners;
+        }
     }
 
     private UiHeroView Page()

@@ -217,7 +217,6 @@ public class MonsterHumanAimGrenadesSkill : MonsterHumanSkill
 public class MonsterTrackAimRpgSkill : MonsterSkill
 {
     private const float WarnSeconds = 1;
-    private const int TurretRow = 2006;
     private const float DegreesASecond = 360;
     private static readonly Vector3 LaunchLift = new(0, 2, 0);
 
@@ -235,7 +234,7 @@ public class MonsterTrackAimRpgSkill : MonsterSkill
         base.Init();
         ShootTimer = new DelayTimer(Params.ShootTime);
         var slot = master.GetCommonSlot(CommonSlot.MainGun);
-        Gun = slot.Get<MonsterGun>() ?? MountedGuns.Create(master, slot, TurretRow);
+        Gun = slot.Get<MonsterGun>() ?? MountedGuns.Create(master, slot, MountedGuns.AimedRow);
     }
 
     public override bool Cast(MonsterSkillData? skillData)

@@ -294,13 +294,7 @@ public class MonsterHumanCallMonsterSkill : MonsterHumanSkill
     }
 
     /// <summary>A spot made for one call, under the scene's root.</summary>
-    public List<MissionBaseRegionGroup> CreatePath(Vector3 pos)
-    {
-        var group = new Node(master.Node.Name + "_pos", GameScene.Root).Add<MissionBaseRegionGroup>();
-        _ = new Node("Region", group.Node) { Position = pos };
-        group.UpdateData();
-        return [group];
-    }
+    public List<MissionBaseRegionGroup> CreatePath(Vector3 pos) => CallSpots([pos]);
 
     public override void OnEnterDie(EDamageType damageType)
     {

@@ -74,19 +74,7 @@ public class MonsterTrackCallMonsterSkill : MonsterSkill
     }
 
     /// <summary>One path group for each point, under the scene's root.</summary>
-    public List<MissionBaseRegionGroup> CreatePath(Vector3[] posList)
-    {
-        List<MissionBaseRegionGroup> groups = [];
-        foreach (var pos in posList)
-        {
-            var group = new Node(master.Node.Name + "_pos", GameScene.Root).Add<MissionBaseRegionGroup>();
-            _ = new Node("Region", group.Node) { Position = pos };
-            group.UpdateData();
-            groups.Add(group);
-        }
-
-        return groups;
-    }
+    public List<MissionBaseRegionGroup> CreatePath(Vector3[] posList) => CallSpots(posList);
 
     /// <summary>A truck that dies during the delay calls nobody.</summary>
     public override void OnOwnerDie() => StopSkill();

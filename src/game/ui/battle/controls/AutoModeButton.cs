@@ -1,3 +1,4 @@
+using Redoubt.Buffs;
 using Redoubt.Core;
 using Redoubt.Player;
 using Redoubt.Ui.Framework;
@@ -7,11 +8,23 @@ namespace Redoubt.Ui.Battle;
 /// <summary>Shows one of the automatic modes and switches it.</summary>
 public abstract class AutoModeButton : HudView<UiAutoPlayBtnBind>
 {
+    /// <summary>The buffs that earn the hero auto attack and auto select for the rest of a run.</summary>
+    public const int AutoAttackBuff = 998, AutoSelectBuff = 999;
+
     // The press itself may end the mode, and must not then start it again.
     private bool DownAutoPlay;
     private bool Last;
 
     protected abstract bool IsOn { get; }
+
+    /// <summary>Closes the button of each mode whose buff the hero does not hold; both without a hero.</summary>
+    public static void CloseUnearned(BuffMgr? buffs)
+    {
+        if (buffs?.GetBuffById(AutoAttackBuff) is null)
+            XUI_Manager.Close<UiAutoAttackBtn>();
+        if (buffs?.GetBuffById(AutoSelectBuff) is null)
+            XUI_Manager.Close<UiAutoSelectBtn>();
+    }
 
     protected abstract void SwitchOn();
 

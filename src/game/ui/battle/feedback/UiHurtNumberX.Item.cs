@@ -133,6 +133,8 @@ public sealed partial class UiHurtNumberX
         _targetPos = Node.Position + Quaternion.FromEuler(tilt, 0, tilt) * Vector3.UnitY * (Rng.Range(2, 6) * 0.2f * reach);
         (Bind.CanvasGroup.Alpha, _currScale, _inMove, _lifts, _master) = (1, scale, true, 0, master);
         UpdateScale();
+        // Clear of the bar first, so that a column beside the bar is near enough to join.
+        KeepClearOfBar(master);
         var joined = JoinColumn(master);
         if (KeepClearOfBar(master) && joined)
             MoveColumn(master);
@@ -140,23 +142,35 @@ public sealed partial class UiHurtNumberX
     }
 
     // An item about a creature whose last item is still in sight rises straight up the column where that one stands, so that a
-    // fast gun's burst reads as one column pushed up from below rather than two that lean on each other. True if it joined one.
+    // fast gun's burst reads as one column pushed up from below rather than two that lean on each other. A column more than a
+    // row aside from this one's own way up was left behind, as the creature ran or the eye turned after it: it comes over to
+    // where this one rests, since a burst that kept joining it would march its numbers off across the screen. True if there
+    // was a column.
     private bool JoinColumn(Node master)
     {
         if (CameraMain.MainCamera is not { } camera || Newest(master) is not { } other)
             return false;
         // The column stands where that one is now: one still on its slanting way up rises straight from here on.
-        var column = camera.WorldToScreen(other.Node.Position);
-        if (column.Z <= 0)
+        var (column, start, rest) =
+            (camera.WorldToScreen(other.Node.Position), camera.WorldToScreen(Node.Position), camera.WorldToScreen(_targetPos));
+        var row = camera.WorldToScreen(Node.Position + camera.Node.Up * RowHeight).Y - start.Y;
+        if (column.Z <= 0 || start.Z <= 0 || rest.Z <= 0 || row <= 0)
             return false;
+        if (column.X < MathF.Min(start.X, rest.X) - row || column.X > MathF.Max(start.X, rest.X) + row)
+        {
+            Node.Position = ToColumn(camera, Node.Position, rest.X);
+            MoveColumn(master);
+            return true;
+        }
+
         other._targetPos = other.ToColumn(camera, other._targetPos, column.X);
         Node.Position = ToColumn(camera, Node.Position, column.X);
         _targetPos = ToColumn(camera, _targetPos, column.X);
         return true;
     }
 
-    // Where the column's newest item had to step right of the bar, the others in sight step with it, at once, so that the column
-    // stays straight beside a monster that walks.
+    // Where the column's newest item had to step right of the bar, or the column had been left behind, the others in sight step
+    // to it, at once, so that the column stays straight beside a monster that walks.
     private void MoveColumn(Node master)
     {
         if (CameraMain.MainCamera is not { } camera)

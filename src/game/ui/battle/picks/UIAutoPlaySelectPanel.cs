@@ -15,7 +15,7 @@ namespace Redoubt.Ui.Battle;
 [View("battle/buffPanel/UIAutoPlaySelectPanel.prefab", XUI_Layer.ViewTop)]
 public sealed class UIAutoPlaySelectPanel : XUI_OpenView
 {
-    public const int AutoAttackBuff = 998, AutoSelectBuff = 999;
+    public const int AutoAttackBuff = AutoModeButton.AutoAttackBuff, AutoSelectBuff = AutoModeButton.AutoSelectBuff;
     private const int OfferPool = 0;
 
     private PendingChoice Choice => field ??= new(this);

@@ -14,7 +14,6 @@ namespace Redoubt.Ui.Battle;
 [View("battle/buffPanel/UIRougeLikeBuffPanel.prefab", XUI_Layer.ViewTop)]
 public sealed class UIRougeLikeBuffPanel : XUI_Instance
 {
-    private const int AutoAttackBuff = 998, AutoSelectBuff = 999;
     private const float DealSeconds = 0.25f;
 
     private PendingChoice Choice => field ??= new(this);
@@ -81,15 +80,6 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
         Sound.PlayUIAudioOneShot(UISoundId.RougeLikeBuffPanel_Show);
     }
 
-    private static void CloseUnearnedAutoButtons()
-    {
-        var buffs = GamePlayer.ActiveCharacter.OrNull()?.BuffMgr;
-        if (buffs?.GetBuffById(AutoAttackBuff) is null)
-            XUI_Manager.Close<UiAutoAttackBtn>();
-        if (buffs?.GetBuffById(AutoSelectBuff) is null)
-            XUI_Manager.Close<UiAutoSelectBtn>();
-    }
-
     private static void ShowPlanCounts()
     {
         if (Mission.ActiveMission is not { } mission || RougeLikeMissionPoolDeploy.PoolOf(mission.MissionDeploy.id) is not { } pool)
@@ -113,7 +103,7 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
         Choice.Ask();
         UpdateItems(picks.Offer, mission.MissionDeploy.id, picks.GetAdCound());
         DealCards();
-        CloseUnearnedAutoButtons();
+        AutoModeButton.CloseUnearned(GamePlayer.ActiveCharacter.OrNull()?.BuffMgr);
         Bind.BtnAd.Node.Active = AdMgr.CanShowFightAd();
         if (MissionAutoPlayMgr.IsAutoSelect())
             DelayItemClick(picks);

@@ -1,5 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
 using Redoubt.Missions;
 
 namespace Redoubt.Ui.City;
@@ -31,4 +32,11 @@ public class MissionRecommendDeploy : Conditionable
 
     /// <summary>The wave checkpoint that a player with this many passed waves aims at: the next multiple of 5, and 5 at first.</summary>
     public static int CheckpointWave(int passedWaves) => passedWaves < 1 ? 5 : (passedWaves + 4) / 5 * 5;
+
+    /// <summary>The checkpoint wave that the player aims at in the mission, by the waves he has passed there, and its row.</summary>
+    public static (int Wave, MissionRecommendDeploy? Row) ForPlayer(int missionId)
+    {
+        var wave = CheckpointWave(PlayerDataMgr.GetMissionWavePassCount(missionId));
+        return (wave, GetDeployByWaveId(missionId, wave));
+    }
 }

@@ -29,9 +29,8 @@ public sealed class UiChapterInfo : XUI_OpenView
         }
 
         (_bind.Title.text, _bind.Desc.text) = (row.name, row.Desc);
-        var wave = MissionRecommendDeploy.CheckpointWave(PlayerDataMgr.GetMissionWavePassCount(missionId));
+        var (wave, recommended) = MissionRecommendDeploy.ForPlayer(missionId);
         _bind.WaveStr.text = string.Format(CultureInfo.InvariantCulture, G.R("第{0}关推荐属性"), wave);
-        var recommended = MissionRecommendDeploy.GetDeployByWaveId(missionId, wave);
         Compare(_bind.MyAtk, FightNumberMgr.TotalAtk, _bind.MissionAtk, recommended?.atk ?? 0);
         Compare(_bind.MyHp, FightNumberMgr.TotalHp, _bind.MissionHp, recommended?.hp ?? 0);
         Compare(_bind.MyReduceDmg, FightNumberMgr.TotalReduce, _bind.MissionReduceDmg, recommended?.def ?? 0);

@@ -60,8 +60,7 @@ public sealed partial class UiFightItemBind
             return NeedsNoviceUpgrade(missionId);
         if (missionId < FirstWarnedMission)
             return false;
-        var wave = MissionRecommendDeploy.CheckpointWave(PlayerDataMgr.GetMissionWavePassCount(missionId));
-        var recommended = MissionRecommendDeploy.GetDeployByWaveId(missionId, wave);
+        var (_, recommended) = MissionRecommendDeploy.ForPlayer(missionId);
         var weak = (FightNumberMgr.TotalAtk < (recommended?.atk ?? 0) ? 1 : 0)
             + (FightNumberMgr.TotalHp < (recommended?.hp ?? 0) ? 1 : 0)
             + (FightNumberMgr.TotalReduce < (recommended?.def ?? 0) ? 1 : 0);

@@ -23,20 +23,18 @@ public static partial class GuideMgr
     /// The passed waves are saved, so the teaching ends for good once one is.
     /// </summary>
     public static bool IsVeryFirstWave => PlayerDataMgr.GetMissionWavePassCount(1) < 1 && !enterMissionOne
-        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 1 && ActiveMissionId == 1;
+        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 1 && Mission.ActiveMissionId == 1;
 
     /// <summary>
     /// Whether this is the second wave of mission 1 for a player who never passed it: the first that shoots back, where
     /// ducking is taught.
     /// </summary>
     public static bool IsDuckingWave => PlayerDataMgr.GetMissionWavePassCount(1) < 2 && !enterMissionOne
-        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 2 && ActiveMissionId == 1;
+        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 2 && Mission.ActiveMissionId == 1;
 
-    private static int ActiveMissionId => Mission.ActiveMission.OrNull()?.MissionDeploy.id ?? 0;
+    private static bool InSniperWave => Mission.ActiveMissionId == 2 && MissionWaveMgr.CurrentWaveId == 3;
 
-    private static bool InSniperWave => ActiveMissionId == 2 && MissionWaveMgr.CurrentWaveId == 3;
-
-    private static int MonstersLeft => MissionWaveMgr.CurrentWave?.GetCurWaveLeftMonsterCount() ?? 0;
+    private static int MonstersLeft => MissionWaveMgr.MonstersLeft;
 
     /// <summary>
     /// Whether the game should begin in mission 1 rather than in the city: for a player who has never won it and has no run

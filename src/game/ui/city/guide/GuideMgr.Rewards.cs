@@ -18,7 +18,7 @@ public static partial class GuideMgr
     /// lesson has been shown. Other missions' seventh waves offer no lesson.
     /// </summary>
     public static bool InStackingLesson =>
-        ActiveMissionId == 1 && MissionWaveMgr.CurrentWaveId == BUFF_WAVE7 && !IsFinished(StackingGuide);
+        Mission.ActiveMissionId == 1 && MissionWaveMgr.CurrentWaveId == BUFF_WAVE7 && !IsFinished(StackingGuide);
 
     /// <summary>The offer has closed: a lesson still waiting for one of its cards cannot be shown any more.</summary>
     public static void OnBuffOfferClosed()

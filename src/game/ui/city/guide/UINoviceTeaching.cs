@@ -64,8 +64,6 @@ public sealed class UINoviceTeaching : XUI_Instance
     // Kept in the record of the lesson's state; nothing reads or writes them.
     internal static bool isEnemyShot, pressRollBtn, grenadeSoldierDie;
 
-    private static int MonstersLeft => MissionWaveMgr.CurrentWave?.GetCurWaveLeftMonsterCount() ?? 0;
-
     public static ENoviceStep GetCurrentStep() => _curStep;
 
     public static void Show() => XUI_Manager.Show<UINoviceTeaching>();
@@ -89,7 +87,7 @@ public sealed class UINoviceTeaching : XUI_Instance
     /// <summary>Over once no more than a number of monsters are left, or when the test says so before.</summary>
     public bool Wait(int enemyCount, bool sendMsg, Func<float, bool>? checkFunc, float s)
     {
-        if (MonstersLeft > enemyCount)
+        if (MissionWaveMgr.MonstersLeft > enemyCount)
             return checkFunc?.Invoke(s) ?? false;
         if (sendMsg)
             GameEventCenter.Send(GameEvent.FinishGuide);
@@ -113,7 +111,7 @@ public sealed class UINoviceTeaching : XUI_Instance
         return true;
     }
 
-    public bool BShowGrenadeSoldier1() => ActiveMissionId == 3 && MissionWaveMgr.CurrentWaveId == 11;
+    public bool BShowGrenadeSoldier1() => Mission.ActiveMissionId == 3 && MissionWaveMgr.CurrentWaveId == 11;
 
     public bool BRollingTips1()
     {
@@ -125,13 +123,13 @@ public sealed class UINoviceTeaching : XUI_Instance
 
     public bool BWaitSecondGrenade()
     {
-        if (MonstersLeft > 1)
+        if (MissionWaveMgr.MonstersLeft > 1)
             return false;
         showGrenade = false;
         return true;
     }
 
-    public bool BRollingTips2() => MonstersLeft <= 1 && showGrenade;
+    public bool BRollingTips2() => MissionWaveMgr.MonstersLeft <= 1 && showGrenade;
 
     protected override void OnLoadFinish()
     {
@@ -163,8 +161,6 @@ public sealed class UINoviceTeaching : XUI_Instance
         }
     }
 
-    private static int ActiveMissionId => Mission.ActiveMission.OrNull()?.MissionDeploy.id ?? 0;
-
     private void UpdateHint()
     {
         _bind.TipsAnimation.Active = false;
@@ -176,7 +172,7 @@ public sealed class UINoviceTeaching : XUI_Instance
             Hint(G.R("拖动瞄准 松手射击"));
         }
         else if (PlayerDataMgr.GetMissionWavePassCount(1) < 1 && !GuideMgr.enterMissionOne && !isInsert
-            && ActiveMissionId == 1 && MissionWaveMgr.CurrentWaveId == 1 && hero is not null && !MobileOperator.InTouchScreen)
+            && Mission.ActiveMissionId == 1 && MissionWaveMgr.CurrentWaveId == 1 && hero is not null && !MobileOperator.InTouchScreen)
         {
             Hint(G.R("拖动瞄准 长按射击"));
         }

@@ -214,14 +214,8 @@ public sealed class UiTrainView : XUI_MainCityTab
 
     private void RefreshCost()
     {
-        if (lastItem is null || TableMgr.GetDeploy<TrainDeploy>(lastItem.TrainId) is not { } row || TrainDataMgr.IsMaxLevel(row.id))
-            return;
-        var level = TrainDataMgr.GetCurLevel(row.id);
-        var (cost, held) = level > 0
-            ? (TrainDataMgr.GetLevelUpNeedGold(row.id, level + 1), PlayerDataMgr.Gold)
-            : (row.UnLockPoint, (long)PlayerDataMgr.TrainPoint);
-        _bind.NeedPoint.Text = XUI_Utility.TransNumTo_K_M(cost);
-        _bind.NeedPoint.color = held < cost ? new Rgba(1, 0.165f, 0.165f) : new Rgba(1, 1, 1);
+        if (lastItem is not null)
+            UiTrainItemBind.ShowCost(lastItem.TrainId, _bind.NeedPoint);
     }
 
     private void RunFirstTrackGuide(UiTrainItem item)
@@ -389,6 +383,19 @@ public sealed class UiTrainItemBind : Component
         static string Gain(long gain) => gain > 0 ? $"(<color=#3FDA3F>↑+{gain}</color>)" : "";
     }
 
+    /// <summary>What the next level of a training costs, red while the player has less; nothing for a training at its last level.</summary>
+    internal static void ShowCost(int trainId, XUI_Text needPoint)
+    {
+        if (TableMgr.GetDeploy<TrainDeploy>(trainId) is not { } row || TrainDataMgr.IsMaxLevel(row.id))
+            return;
+        var level = TrainDataMgr.GetCurLevel(row.id);
+        var (cost, held) = level > 0
+            ? (TrainDataMgr.GetLevelUpNeedGold(row.id, level + 1), PlayerDataMgr.Gold)
+            : (row.UnLockPoint, (long)PlayerDataMgr.TrainPoint);
+        needPoint.Text = XUI_Utility.TransNumTo_K_M(cost);
+        needPoint.color = held < cost ? new Rgba(1, 0.165f, 0.165f) : new Rgba(1, 1, 1);
+    }
+
     /// <summary>The button's word and the currency that the next level costs: training points to unlock, gold to train.</summary>
     internal static void ShowNextLevel(int level, XUI_Text buttonText, XUI_Image costIcon)
     {
@@ -424,17 +431,7 @@ public sealed class UiTrainItemBind : Component
 
     private void OnCostChanged(object? _) => RefreshCost();
 
-    private void RefreshCost()
-    {
-        if (TableMgr.GetDeploy<TrainDeploy>(_trainId) is not { } row || TrainDataMgr.IsMaxLevel(row.id))
-            return;
-        var level = TrainDataMgr.GetCurLevel(row.id);
-        var (cost, held) = level > 0
-            ? (TrainDataMgr.GetLevelUpNeedGold(row.id, level + 1), PlayerDataMgr.Gold)
-            : (row.UnLockPoint, (long)PlayerDataMgr.TrainPoint);
-        NeedPoint.Text = XUI_Utility.TransNumTo_K_M(cost);
-        NeedPoint.color = held < cost ? new Rgba(1, 0.165f, 0.165f) : new Rgba(1, 1, 1);
-    }
+    private void RefreshCost() => ShowCost(_trainId, NeedPoint);
 }
 
 /// <summary>The popup that explains training.</summary>
