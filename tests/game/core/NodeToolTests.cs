@@ -94,6 +94,21 @@ public sealed class NodeToolTests : GameTest
             new Node(name, root).Add<MeshRenderer>(piece => piece.Mesh = new Mesh { Positions = new Vector3[vertices] });
     }
 
+    // Far from the world's origin, the box keeps to what is drawn there.
+    [Fact]
+    public void A_branch_s_bounds_hold_its_renderers_inactive_ones_too_and_nothing_else()
+    {
+        var cube = new Mesh { Positions = [-Vector3.One, Vector3.One] };
+        root.Position = new Vector3(10, 0, 10);
+        new Node("near", root).Add<MeshRenderer>(piece => piece.Mesh = cube);
+        new Node("beside", root) { LocalPosition = new(4, 0, 0), Active = false }.Add<MeshRenderer>(piece => piece.Mesh = cube);
+
+        var bounds = GameObjectTools.GetBounds(root);
+
+        Assert.True(bounds.Min.Near(new(9, -1, 9)) && bounds.Max.Near(new(15, 1, 11)), $"from {bounds.Min} to {bounds.Max}");
+        Assert.Equal(default(Aabb), GameObjectTools.GetBounds(new Node("bare")));
+    }
+
     [Fact]
     public void An_authored_box_turns_and_scales_with_its_node()
     {

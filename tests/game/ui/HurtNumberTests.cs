@@ -411,7 +411,7 @@ public sealed class HurtNumberTests : HeroTest
     }
 
     // A burst on a monster at the crosshair that ends in a head-shot kill: the mark of the kill, through its pop and fade, covers
-    // neither the crosshair nor a number of the burst in sight, which rise beside the hits.
+    // neither the crosshair, nor a number of the burst in sight, which rise beside the hits, nor the flashing head of a new enemy.
     [Theory]
     [InlineData(6)]
     [InlineData(12)]
@@ -425,6 +425,9 @@ public sealed class HurtNumberTests : HeroTest
         var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
         long[] values = [76, 136, 76, 76, 776, 152];
         var crosshair = camera.WorldToScreen(aim).XY;
+        var news = XUI_Manager.ImmediatelyShow<UIMonsterInfoBtn>()!;
+        news.Announce(302);
+        var head = news.Node.Require<UIMonsterInfoBtnBind>().Btn.Node;
         var (marked, most, faults) = (0, 0, new List<string>());
         for (var frame = 0; frame < values.Length * 4 + 60; frame++)
         {
@@ -445,6 +448,8 @@ public sealed class HurtNumberTests : HeroTest
             var mark = new[] { image.Node, image.Node.Children.Single(child => child.Name == "Caption") }.Select(OnCanvas).ToList();
             if (mark.Any(part => part.Overlaps(new Rect(crosshair.X - 40, crosshair.Y - 40, 80, 80))))
                 faults.Add($"frame {frame}: the mark over the crosshair");
+            if (mark.Any(part => part.Overlaps(OnCanvas(head))))
+                faults.Add($"frame {frame}: the mark over the new enemy's head");
             var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha > 0.3f).ToList();
             most = Math.Max(most, shown.Count);
             foreach (var item in shown)
@@ -454,6 +459,7 @@ public sealed class HurtNumberTests : HeroTest
             }
         }
 
+        XUI_Manager.Close(news);
         Assert.True(marked > 10 && most >= 4, $"the mark showed {marked} frames, with at most {most} numbers in sight");
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
 

@@ -23,12 +23,13 @@ public static partial class GameObjectTools
     public static void SetParticleLoop(Node gameObj, bool b) =>
         ForActiveBranch(gameObj, b, static (Emitter emitter, bool value) => emitter.Loop = value);
 
-    /// <summary>The box around the whole branch's renderers and the world's origin.</summary>
+    /// <summary>The box around the whole branch's renderers, inactive ones too; an empty box at the origin without any.</summary>
     public static Aabb GetBounds(Node gameObject)
     {
-        var bounds = default(Aabb);
-        GetBounds(gameObject, ref bounds);
-        return bounds;
+        Aabb? bounds = null;
+        foreach (var renderer in gameObject.GetAllBelow<Renderer>(includeInactive: true))
+            bounds = bounds?.Including(renderer.Bounds) ?? renderer.Bounds;
+        return bounds ?? default;
     }
 
     /// <summary>Grows a box by the whole branch's renderers, inactive ones too.</summary>
