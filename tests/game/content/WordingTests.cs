@@ -35,4 +35,20 @@ public sealed class WordingTests : GameTest
 
         Assert.Empty(astray.Select(row => $"{row.LocID}: {row.English}").Distinct());
     }
+
+    // The shop sells "boxes", the gear page lists "charms" and "parts": a text that names the same thing in other words sends
+    // the player looking for something the game does not show.
+    [Theory]
+    [InlineData("宝箱", "crate|chest")]
+    [InlineData("饰品", "trinket|ornament")]
+    [InlineData("碎片", "debris")]
+    public void A_thing_keeps_its_one_name_in_English(string source, string otherNames)
+    {
+        var other = new Regex($@"\b({otherNames})", RegexOptions.IgnoreCase);
+
+        var astray = TableMgr.GetRows<LanguageDeploy>().Where(row => row.LocID.Contains(source, StringComparison.Ordinal)
+            && row.English is { } text && other.IsMatch(text));
+
+        Assert.Empty(astray.Select(row => $"{row.LocID}: {row.English}").Distinct());
+    }
 }

@@ -157,12 +157,17 @@ public static partial class EquipDataMgr
             give(Roll(range));
         }
 
+        RollOrnamentBuffs(row, ornament.BuffData);
+        return ornament;
+    }
+
+    /// <summary>Draws the row's number of buffs from its pool, all different, each with a value rolled in its own range.</summary>
+    internal static void RollOrnamentBuffs(OrnamentDeploy row, Dictionary<int, float> into)
+    {
         foreach (var id in TableMgr.RandomIds(row.BuffPool, row.BuffGiveCount).Keys)
         {
-            if (Find<OrnamentBuffDeploy>(id, "ornament.tab表中buffPool配置的BuffId在 ornament_buff.tab中不存在, buffId:") is { } buff)
-                ornament.BuffData[id] = RandomFloatValue(buff.BaseMin, buff.BaseMax);
+            if (OrnamentBuffDeploy.OfPool(id) is { } buff)
+                into[id] = RandomFloatValue(buff.BaseMin, buff.BaseMax);
         }
-
-        return ornament;
     }
 }

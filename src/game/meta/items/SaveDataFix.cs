@@ -43,13 +43,7 @@ public static class SaveDataFix
 
         Dbg.LogWarning($"修复饰品不存在的BuffId(重新随机):{item.name} 不存在的buffId：{missing}");
         ornament.BuffData = [];
-        foreach (var id in TableMgr.RandomIds(row.BuffPool, row.BuffGiveCount, allowSame: false).Keys)
-        {
-            if (TableMgr.GetDeploy<OrnamentBuffDeploy>(id) is { } buff)
-                ornament.BuffData[id] = EquipDataMgr.RandomFloatValue(buff.BaseMin, buff.BaseMax);
-            else
-                Dbg.LogError($"ornament.tab表中buffPool配置的BuffId在 ornament_buff.tab中不存在, buffId:{id}");
-        }
+        EquipDataMgr.RollOrnamentBuffs(row, ornament.BuffData);
     }
 
     /// <summary>Restores the fixed words, and rolls the random words again, if one of them is gone.</summary>

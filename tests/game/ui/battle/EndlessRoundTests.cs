@@ -1,4 +1,6 @@
+using Redoubt.App;
 using Redoubt.Missions;
+using Redoubt.Storage;
 using Redoubt.Tests.Buffs;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
@@ -31,5 +33,27 @@ public sealed class EndlessRoundTests : HeroBuffTest
         panel.OnSelect();
         Assert.All(rows.Take(required), row => Assert.True(Hero.BuffMgr.HasBuffId(row.buffId), $"Buff {row.buffId} was not given."));
         Host.Run(0.5f);
+    }
+
+    // The confirm button counts the marks after its word, with a space between them in English.
+    [Fact]
+    public void The_confirm_button_reads_its_count_after_a_space_in_English()
+    {
+        var rows = RougeLikePoolDeploy.GetDeployList(EndlessPool).Where(row => row.buffDeploy?.layerLimit != 1).Take(9).ToList();
+        var panel = XUI_Manager.ImmediatelyShow<UIEndlessBuffPanel>()!;
+        var bind = panel.Node.Require<UIEndlessBuffPanelBind>();
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        try
+        {
+            panel.ShowCards(rows);
+            Assert.Equal("Marked (0/3)", bind.SelectText.Text);
+            foreach (var (i, row) in rows.Take(3).Index())
+                panel.ItemClick(i, row.buffId);
+            Assert.Equal("Next (3/3)", bind.SelectText.Text);
+        }
+        finally
+        {
+            SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+        }
     }
 }

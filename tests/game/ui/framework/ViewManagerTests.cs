@@ -35,7 +35,7 @@ public sealed class ViewManagerTests : ViewTest
     }
 
     // A finger needs a button 72 units high, and a reader text 22 high with its words and numbers whole, clear of its frame, of
-    // other texts and of the screen's sides, on a screen 1280 high.
+    // other texts and of the screen's sides, on a screen 1280 high; a title bar's words are as large in every view.
     [Theory]
     [MemberData(nameof(Samples))]
     public void Every_view_opens_with_buttons_a_finger_can_press_and_text_that_reads_and_closes(string name, LanguageType language)
@@ -44,7 +44,7 @@ public sealed class ViewManagerTests : ViewTest
         var view = ViewSample.All.Single(sample => sample.Name == name).Open(Host);
         Assert.NotNull(view);
         Host.Run(0.3f);
-        List<string> faults = [.. SmallButtons(), .. UnreadableTexts(), .. OverlappingTexts(), .. TextsAtTheSides(), .. LoneCells()];
+        List<string> faults = [.. SmallButtons(), .. UnreadableTexts(), .. SmallTitles(), .. OverlappingTexts(), .. TextsAtTheSides(), .. LoneCells()];
         Assert.True(faults.Count == 0, string.Join('\n', faults));
 
         XUI_Manager.Close(view);
@@ -222,6 +222,17 @@ public sealed class ViewManagerTests : ViewTest
 
         static bool IsIdeograph(Rune rune) => rune.Value is (>= 0x2E80 and <= 0xD7AF) or (>= 0xF900 and <= 0xFFEF) or >= 0x20000;
     }
+
+    /// <summary>
+    /// Title bars whose words are set below the 38 of the title kit, as a view's own font for its title leaves them when it
+    /// names no size.
+    /// </summary>
+    private static List<string> SmallTitles() =>
+    [
+        .. XUI_Manager.UiRoot!.GetAllBelow<UiText>()
+            .Where(text => text.Node.ActiveInScene && text.Node.Parent?.Name == "TitleBar" && !IsDebug(text.Node) && text.FontSize < 38)
+            .Select(text => $"{text.Node.Path} \"{text.Text}\" is set at {text.FontSize}, below a title's 38"),
+    ];
 
     /// <summary>
     /// Texts whose letters show over another's: a letter counts where its frame lets it show and no opaque image drawn after it

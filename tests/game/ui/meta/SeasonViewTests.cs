@@ -185,6 +185,23 @@ public sealed class SeasonViewTests : SeasonTest
         Assert.Equal("赛季5", node.Name.Text);
     }
 
+    // The season's name and time left sit on the entry's plate beside its badge: a press on any of them opens the season.
+    [Theory]
+    [InlineData("badge")]
+    [InlineData("name")]
+    [InlineData("time left")]
+    public void A_press_anywhere_on_the_entry_opens_the_season(string where)
+    {
+        var entry = Stage.FindFirst<UiFightView>()?.Bind.SeasonBtn ?? MakeEntry();
+        SeasonDataMgr.SeasonOpened = true;
+        entry.Refresh();
+        Host.Run(0.2f);
+
+        Host.TapAt((where switch { "name" => entry.Name, "time left" => entry.LeftTime, _ => (UiComponent)entry.Btn }).Rect.ScreenCentre);
+
+        Assert.True(Host.RunUntil(() => Stage.FindFirst<UiSeasonView>() is not null, seconds: 2), "the season did not open");
+    }
+
     private static UiSeasonEnterBtnBind MakeEntry()
     {
         var fight = XUI_Manager.ImmediatelyShow<UiFightView>()!;
