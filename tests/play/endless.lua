@@ -137,21 +137,35 @@ if case == "entry" then
 end
 
 if case == "buffs" then
-  -- Marks the first n cards of the round on show and confirms them; answers the round's number and its cards.
+  -- Marks n cards of the round on show and confirms them; answers the round's number, its cards and the buff layers that
+  -- its confirmation added. He marks the first cards whose buffs he has not got, each a different one, so that each mark
+  -- adds a layer; the layers are counted while the round holds the game, as a buff from elsewhere may run out later.
   local function play_round(marks)
     wait_until(function() return shown(Game.UIEndlessBuffPanel) end, 20, "a round of buffs")
     wait(0.5)
     assert(Game.GamePause.InPause, "a round holds the game paused")
     local round = panel(Game.UIEndlessBuffPanel)
     local number = tonumber(text("UIEndlessBuffPanel/title2"):match("(%d+)/20"))
-    local cards = 0
-    for i = 1, 9 do if visible("UIEndlessBuffPanel/Items/Item" .. i .. "/Btn") then cards = cards + 1 end end
-    for i = 1, marks do click("UIEndlessBuffPanel/Items/Item" .. i .. "/Btn") wait(0.2) end
+    local cards, fresh, taken = 0, {}, {}
+    for i = 1, 9 do
+      if visible("UIEndlessBuffPanel/Items/Item" .. i .. "/Btn") then
+        cards = cards + 1
+        local buff = wait_for("UIEndlessBuffPanel/Items/Item" .. i):Get(typeof(Game.UIBuffBigIconBind)).BuffId
+        if not taken[buff] and not mission.hero().BuffMgr:HasBuffId(buff) then
+          taken[buff] = true
+          fresh[#fresh + 1] = i
+        end
+      end
+    end
+    assert(#fresh >= marks, "a round with only " .. #fresh .. " buffs that the hero lacks")
+    for n = 1, marks do click("UIEndlessBuffPanel/Items/Item" .. fresh[n] .. "/Btn") wait(0.2) end
     equal(round.MarkedCount, math.min(marks, 3), "the marks after " .. marks .. " taps")
+    local held = layers()
     click("UIEndlessBuffPanel/Buttons/SelectButton")
+    local added = layers() - held
     wait_until(function() return not shown(Game.UIEndlessBuffPanel) or panel(Game.UIEndlessBuffPanel) ~= round end, 10,
       "the round closed")
-    return number, cards
+    return number, cards, added
   end
 
   local function take_auto_play_buff()
@@ -180,12 +194,15 @@ if case == "buffs" then
     fighting_stage(1)
     assert(not Game.GamePause.InPause, "the run goes on after the round")
     shot("endless-buffs.png")
-    local rounds = { [1] = 1 }
+    local rounds, added = { [1] = 1 }, 3
     for s = 1, 21 do
       if s > 1 then
         wait_until(function() return stage() == s and (shown(Game.UIEndlessBuffPanel) or mission.is_fighting(endless().currentEndlessWave.waveId)) end,
           60, "stage " .. s)
-        if shown(Game.UIEndlessBuffPanel) then rounds[s] = play_round(3) end
+        if shown(Game.UIEndlessBuffPanel) then
+          local number, _, more = play_round(3)
+          rounds[s], added = number, added + more
+        end
         fighting_stage(s)
       end
       if s < 21 then win_stage(s) end
@@ -195,7 +212,7 @@ if case == "buffs" then
     local count = 0
     for _ in pairs(rounds) do count = count + 1 end
     equal(count, 3, "the stages that brought a round")
-    equal(layers(), before + 9, "the buff layers after three rounds")
+    equal(added, 9, "the buff layers that three rounds added")
     -- The next run starts at stage 21 without buffs, so it catches up on the three rounds so far, paused from first to last.
     Game.EndlessMgr.endlessData.enterStage = 21
     Game.PlayerDataMgr.SavePlayerData()

@@ -19,7 +19,9 @@ season.open()
 for _, id in ipairs(COUNTED) do equal(progress(1, id), 0, "task " .. id .. " before the run") end
 city.enter(1)
 local hero = mission.hero()
+-- Half of a health that no wave can take, so that he lives through the run and life steal still has room to heal.
 hero.AttrMgr:ResetMaxHp(100000000)
+hero.AttrMgr:SetHp(50000000)
 hero.BuffMgr:Add(232, hero, 0, nil) -- life steal
 hero.BuffMgr:Add(305, hero, 0, nil) -- invincible for a while every 12 s
 

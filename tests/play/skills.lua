@@ -191,6 +191,9 @@ elseif case == "interrupted" then
   assert(tried.HumanShoot and tried.ZombieSelfBoom, "the table was not walked")
   assert(#failures == 0, table.concat(failures, "\n"))
 elseif case == "crowd" then
+  -- The street's horde, made of the mutants that the later chapters bring in turn.
+  local events, crowd = Game.MissionWaveMgr.WaveMgr:GetWave(7).CreateMonsterEvents, { 309, 303, 306 }
+  for i = 0, events.Count - 1 do events[i].MonsterId = crowd[i % #crowd + 1] end
   mission.jump(7)
   first_of(309)
   wait_until(function() return casts[30301] and casts[30602] and casts[30901] end, 90, "a crawler, a boxer and a brute to strike")

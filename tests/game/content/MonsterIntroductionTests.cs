@@ -40,14 +40,17 @@ public sealed class MonsterIntroductionTests : GameTest
         })];
     }
 
-    /// <summary>The monsters whose cards a run of the chapter shows, by the button's rule of one a wave.</summary>
-    private static HashSet<int> Shown(IEnumerable<List<int>> waves, int[] listed)
+    /// <summary>
+    /// The monsters whose cards a run of the chapter shows, by the button's rule of one a wave, each with the number of the wave
+    /// that shows it.
+    /// </summary>
+    private static Dictionary<int, int> Shown(IEnumerable<List<int>> waves, int[] listed)
     {
-        var shown = new HashSet<int>();
-        foreach (var wave in waves)
+        var shown = new Dictionary<int, int>();
+        foreach (var (index, wave) in waves.Index())
         {
-            if (wave.FirstOrDefault(monster => listed.Contains(monster) && !shown.Contains(monster)) is var newcomer and > 0)
-                shown.Add(newcomer);
+            if (wave.FirstOrDefault(monster => listed.Contains(monster) && !shown.ContainsKey(monster)) is var newcomer and > 0)
+                shown[newcomer] = index + 1;
         }
 
         return shown;
@@ -65,7 +68,7 @@ public sealed class MonsterIntroductionTests : GameTest
             var (missing, extra) = (due.Except(listed).Order(), listed.Except(due).Order());
             if (missing.Any() || extra.Any())
                 wrong.Add($"mission {chapter.id}: lacks [{string.Join(",", missing)}], needs not [{string.Join(",", extra)}]");
-            shownBefore.UnionWith(Shown(waves, listed));
+            shownBefore.UnionWith(Shown(waves, listed).Keys);
         }
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
@@ -84,10 +87,37 @@ public sealed class MonsterIntroductionTests : GameTest
             var waves = Waves(chapter);
             sent.UnionWith(waves.SelectMany(wave => wave).Where(HasCard));
             var listed = TableMgr.GetDeploy<MissionNewMonsterDeploy>(chapter.id)?.newMonster ?? [];
-            shown.UnionWith(Shown(waves, listed));
+            shown.UnionWith(Shown(waves, listed).Keys);
         }
 
         Assert.Empty(sent.Except(shown).Order());
+    }
+
+    /// <summary>
+    /// A card is of use in the wave where the player first meets its monster: a later one tells him what he has already had to
+    /// learn under fire. So no wave may bring two monsters with cards whom no earlier wave has brought.
+    /// </summary>
+    [Fact]
+    public void Every_card_is_shown_in_the_wave_where_its_monster_is_first_met()
+    {
+        var (met, shown) = (new Dictionary<int, string>(), new Dictionary<int, string>());
+        foreach (var chapter in Chapters)
+        {
+            var waves = Waves(chapter);
+            foreach (var (index, wave) in waves.Index())
+            {
+                foreach (var monster in wave.Where(HasCard))
+                    met.TryAdd(monster, $"{chapter.id}/{index + 1}");
+            }
+
+            var listed = TableMgr.GetDeploy<MissionNewMonsterDeploy>(chapter.id)?.newMonster ?? [];
+            foreach (var (monster, wave) in Shown(waves, listed))
+                shown.TryAdd(monster, $"{chapter.id}/{wave}");
+        }
+
+        var late = met.Where(first => shown.GetValueOrDefault(first.Key) != first.Value).OrderBy(first => first.Key)
+            .Select(first => $"{first.Key} met in {first.Value}, shown in {shown.GetValueOrDefault(first.Key) ?? "none"}");
+        Assert.Empty(late);
     }
 
     [Fact]
