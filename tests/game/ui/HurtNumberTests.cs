@@ -40,8 +40,7 @@ public sealed class HurtNumberTests : HeroTest
         bool head, bool highClip, bool cure, int own, int expected, bool headMark, bool cureMark)
     {
         var eye = CameraMain.MainCamera!.Node;
-        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 8 - Vector3.UnitY, 1000000);
-        target.Deploy.showHurtNum = true;
+        var target = TargetAt(eye.Position + eye.Forward * 8);
         var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
         var count = items.Count;
         var hit = new DamageParam { HurtValue = 75, HitHead = head, IsHighClipShoot = highClip, IsCure = cure };
@@ -242,8 +241,7 @@ public sealed class HurtNumberTests : HeroTest
     public void A_burst_of_numbers_of_any_width_comes_to_rest_without_a_mark_over_another_number()
     {
         var eye = CameraMain.MainCamera!.Node;
-        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 8 - Vector3.UnitY, 1000000);
-        target.Deploy.showHurtNum = true;
+        var target = TargetAt(eye.Position + eye.Forward * 8);
         var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
         long[] values = [7, 7777, 1, 74, 7, 777, 7, 74];
         foreach (var (value, i) in values.Select((value, i) => (value, i)))
@@ -278,8 +276,7 @@ public sealed class HurtNumberTests : HeroTest
     {
         Rng.Seed(seed);
         var eye = CameraMain.MainCamera!.Node;
-        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 10 - Vector3.UnitY, 1000000);
-        target.Deploy.showHurtNum = true;
+        var target = TargetAt(eye.Position + eye.Forward * 10);
         var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
         long[] values = [76, 136, 776, 7, 76, 1360, 76, 77, 176, 76, 7, 776];
         var (most, faults) = (0, new List<string>());
@@ -341,8 +338,8 @@ public sealed class HurtNumberTests : HeroTest
         }
         else
         {
-            target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * 10 - Vector3.UnitY, 1000000);
-            (target.Deploy.showHurtNum, at) = (true, target.Center);
+            target = TargetAt(eye.Position + eye.Forward * 10);
+            at = target.Center;
         }
 
         var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
@@ -379,8 +376,7 @@ public sealed class HurtNumberTests : HeroTest
         Rng.Seed(seed);
         var camera = CameraMain.MainCamera!;
         var eye = camera.Node;
-        var target = CombatTest.Spawn([], "Target", TeamType.Monster, eye.Position + eye.Forward * metres - Vector3.UnitY, 1000000);
-        target.Deploy.showHurtNum = true;
+        var target = TargetAt(eye.Position + eye.Forward * metres);
         var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
         var (newest, hitX, set, faults) = ((XUI_CacheMissionUi?)null, 0f, 0, new List<string>());
         for (var frame = 0; frame < 14 * 4 + 10; frame++)
@@ -420,8 +416,7 @@ public sealed class HurtNumberTests : HeroTest
     {
         var camera = CameraMain.MainCamera!;
         var aim = camera.Node.Position + camera.Node.Forward * metres;
-        var target = CombatTest.Spawn([], "Target", TeamType.Monster, aim - Vector3.UnitY, 1000000);
-        target.Deploy.showHurtNum = true;
+        var target = TargetAt(aim);
         var items = XUI_CacheMissionUi.GetActiveInstances(typeof(UiHurtNumberX));
         long[] values = [76, 136, 76, 76, 776, 152];
         var crosshair = camera.WorldToScreen(aim).XY;
@@ -503,5 +498,14 @@ public sealed class HurtNumberTests : HeroTest
         foreach (var corner in corners)
             (min, max) = (Vector2.Min(min, camera.WorldToScreen(corner).XY), Vector2.Max(max, camera.WorldToScreen(corner).XY));
         return Rect.FromCorners(min, max);
+    }
+
+    // A target of a million hit points standing a metre below the given point (about where the eye meets its chest), showing the
+    // numbers of its hits.
+    private static Dummy TargetAt(Vector3 chest)
+    {
+        var target = CombatTest.Spawn([], "Target", TeamType.Monster, chest - Vector3.UnitY, 1000000);
+        target.Deploy.showHurtNum = true;
+        return target;
     }
 }

@@ -10,9 +10,7 @@ public sealed class CityBarTests : ViewTest
 {
     // The bar's captions share one size, so that no page's name reads smaller than the rest in any language.
     [Theory]
-    [InlineData(LanguageType.English)]
-    [InlineData(LanguageType.SimpleCN)]
-    [InlineData(LanguageType.TranditionalCN)]
+    [MemberData(nameof(Languages))]
     public void Every_caption_of_the_bottom_bar_shows_whole_at_the_bars_size(LanguageType language)
     {
         SystemDataMgr.CurrentLanguage = language;

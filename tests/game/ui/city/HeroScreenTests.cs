@@ -102,9 +102,7 @@ public sealed class HeroScreenTests : ViewTest
     // Each hero's skill card, in the three languages, is as tall as what it says: no more than a line of it stands empty under the
     // words, and it ends above the bar of the hero's level.
     [Theory]
-    [InlineData(LanguageType.English)]
-    [InlineData(LanguageType.SimpleCN)]
-    [InlineData(LanguageType.TranditionalCN)]
+    [MemberData(nameof(Languages))]
     public void Every_heros_skill_card_fits_its_words(LanguageType language)
     {
         SystemDataMgr.CurrentLanguage = language;

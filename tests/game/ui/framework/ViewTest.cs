@@ -7,6 +7,9 @@ namespace Redoubt.Tests;
 /// <summary>A test that opens views and points at them as a player does.</summary>
 public abstract class ViewTest : GameTest
 {
+    /// <summary>The game's three languages, for a theory that a view reads well in each.</summary>
+    public static TheoryData<LanguageType> Languages => [LanguageType.English, LanguageType.SimpleCN, LanguageType.TranditionalCN];
+
     public override void Dispose()
     {
         SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
