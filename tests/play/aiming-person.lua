@@ -2,7 +2,8 @@
 -- overshoots and corrects itself; he reloads when the clip runs dry, ducks when he is warned of shots and rolls from a blow
 -- at his cover, as the monsters' introductions tell him. Missions 2 and 3 are played on a save that has passed the ones
 -- before, with the gear that they gave. A newcomer, whose hand is new to a mouse and who has read nothing but the hints,
--- comes through the first waves of mission 1; that a red mark calls for ducking he learns from the hint of wave 2.
+-- comes through the first waves of mission 1; that a red mark calls for ducking he learns from the hint, the first time one
+-- marks him as he stands.
 -- cases: first second third newcomer
 -- long seeds: 20
 local mission, person, city, chapters = require "mission", require "person", require "city", require "chapters"

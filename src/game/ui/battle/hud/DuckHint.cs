@@ -6,7 +6,8 @@ using Redoubt.Ui.City;
 namespace Redoubt.Ui.Battle;
 
 /// <summary>
-/// Says when to duck in the wave of mission 1 that teaches it, until he has done it: let go while an enemy's red mark showed.
+/// Says when to duck in the waves of mission 1 that teach it, until he has done it once: let go while an enemy's red mark
+/// showed.
 /// It shows only while a mark is up and the hero stands, so that it speaks of the shot that is coming.
 /// </summary>
 public sealed class DuckHint : Component

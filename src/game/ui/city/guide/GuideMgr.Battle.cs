@@ -26,11 +26,12 @@ public static partial class GuideMgr
         && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 1 && Mission.ActiveMissionId == 1;
 
     /// <summary>
-    /// Whether this is the second wave of mission 1 for a player who never passed it: the first that shoots back, where
-    /// ducking is taught.
+    /// Whether this is a wave of mission 1, from the second on (the first that shoots back), for a player who never won it:
+    /// where ducking is taught. The teaching goes on past the second wave, since in some fights nothing marks a hero who
+    /// stands there.
     /// </summary>
-    public static bool IsDuckingWave => PlayerDataMgr.GetMissionWavePassCount(1) < 2 && !enterMissionOne
-        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 2 && Mission.ActiveMissionId == 1;
+    public static bool IsDuckingWave => PlayerDataMgr.GetBattleCount(1) < 1 && !enterMissionOne
+        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId >= 2 && Mission.ActiveMissionId == 1;
 
     private static bool InSniperWave => Mission.ActiveMissionId == 2 && MissionWaveMgr.CurrentWaveId == 3;
 
