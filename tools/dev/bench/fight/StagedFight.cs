@@ -73,10 +73,12 @@ internal sealed class StagedFight : IDisposable
         host = new HeadlessHost(home.FullName) { Language = "en" };
         game = new GameRun(host, new PlayOptions { NoPatch = !patched });
 
-        // A player who has been taught, as the fight's frames are not the tutorial's.
+        // A player who has been taught, and for whom mission 1's battle tips are over, as the fight's frames are not the
+        // tutorial's.
         if (!host.RunUntil(() => GameWorld.InitOver, 60))
             throw new InvalidOperationException("The game did not start.");
         GuideMgr.DebugSkipGuide();
+        GuideMgr.enterMissionOne = true;
         AwaitWave(1);
         MissionWaveMgr.WaveMgr!.DebugSwitchWave(Wave, true);
         AwaitWave(Wave);
