@@ -4,7 +4,7 @@
 local season = require "season"
 local Season, Tasks, Items, Quests, Sign = Game.SeasonDataMgr, Game.SeasonTaskMgr, Game.ItemMgr, Game.QuestDataMgr, Game.Sign7DayMgr
 local Player, Time = Game.PlayerDataMgr, Game.TimeUtility
-local progress, record = season.progress, season.record
+local progress = season.progress
 
 local function expect(pool, id, value, what) equal(progress(pool, id), value, what) end
 
@@ -20,11 +20,7 @@ end
 local function held(id) return Items.GetItemCount(id) end
 
 if run == 2 then
-  require("boot").wait()
-  local saved = read_file(home .. "/expected")
-  for pool, id, value in saved:gmatch("(%d+):(%d+)=(%d+)") do
-    equal(record(tonumber(pool), tonumber(id)).CurProgress, tonumber(value), ("task %s of pool %s after the restart"):format(id, pool))
-  end
+  season.check_kept()
   return
 end
 
@@ -139,13 +135,7 @@ function cases.city()
   equal(held(reward.NormalRewardId), before + reward.NormalRewardCount, "the reward paid")
   equal(Season.CheckGetSeasonReward(pool, 1, true), -1, "the reward once taken")
 
-  local lines = {}
-  for _, task in ipairs { { 2, 1 }, { 2, 2 }, { 2, 3 }, { 2, 4 }, { 2, 6 }, { 2, 7 }, { 2, 8 }, { 2, 9 }, { 2, 10 }, { 2, 13 }, { 1, 10 } } do
-    lines[#lines + 1] = ("%d:%d=%d"):format(task[1], task[2], progress(task[1], task[2]))
-  end
-  Game.SaveDataMgr.SaveDirtyRecords()
-  write_file(home .. "/expected", table.concat(lines, " "))
-  restart()
+  season.restart_keeping { [1] = { 10 }, [2] = { 1, 2, 3, 4, 6, 7, 8, 9, 10, 13 } }
 end
 
 -- A task of three days, one ad a day: 1/3 before midnight, 2/3 after it, and back to the start after a day without a check.

@@ -6,10 +6,7 @@ local progress = season.progress
 local COUNTED = { 7, 8, 12, 13, 14 }
 
 if run == 2 then
-  require("boot").wait()
-  for pool, id, value in read_file(home .. "/expected"):gmatch("(%d+):(%d+)=(%d+)") do
-    equal(season.record(tonumber(pool), tonumber(id)).CurProgress, tonumber(value), ("task %s of pool %s after the restart"):format(id, pool))
-  end
+  season.check_kept()
   return
 end
 
@@ -94,8 +91,4 @@ equal(progress(1, 14), math.min(late(), 3), "wheel prizes from wave 5 on")
 equal(progress(1, 8), story_buffs, "buffs of story runs")
 print(("stage %d, %d waves passed, wheel prizes in waves %s"):format(endless().StageId, passed, table.concat(prizes, ",")))
 
-local lines = {}
-for _, id in ipairs(COUNTED) do lines[#lines + 1] = ("1:%d=%d"):format(id, progress(1, id)) end
-Game.SaveDataMgr.SaveDirtyRecords()
-write_file(home .. "/expected", table.concat(lines, " "))
-restart()
+season.restart_keeping { [1] = COUNTED }

@@ -440,10 +440,10 @@ public sealed class HurtNumberTests : HeroTest
             if (image.CanvasGroup.Alpha < 0.3f)
                 continue;
             marked++;
-            var mark = new[] { image.Node, image.Node.Children.Single(child => child.Name == "Caption") }.Select(OnCanvas).ToList();
+            var mark = new[] { image.Node, image.Node.Children.Single(child => child.Name == "Caption") }.Select(ScreenRects.OnScreen).ToList();
             if (mark.Any(part => part.Overlaps(new Rect(crosshair.X - 40, crosshair.Y - 40, 80, 80))))
                 faults.Add($"frame {frame}: the mark over the crosshair");
-            if (mark.Any(part => part.Overlaps(OnCanvas(head))))
+            if (mark.Any(part => part.Overlaps(ScreenRects.OnScreen(head))))
                 faults.Add($"frame {frame}: the mark over the new enemy's head");
             var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha > 0.3f).ToList();
             most = Math.Max(most, shown.Count);
@@ -457,14 +457,6 @@ public sealed class HurtNumberTests : HeroTest
         XUI_Manager.Close(news);
         Assert.True(marked > 10 && most >= 4, $"the mark showed {marked} frames, with at most {most} numbers in sight");
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
-
-        static Rect OnCanvas(Node node)
-        {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            node.Rect.GetWorldCorners(corners);
-            var (low, high) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
-            return Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
-        }
     }
 
     // The screen rectangle of a number's shown digits and its mark, if any.

@@ -118,19 +118,23 @@ function city.enter(id)
   equal(Game.Mission.ActiveMission.MissionDeploy.id, id, "the mission entered")
 end
 
--- Wins mission 1 with its waves cut short, leaves by the end panel's back button and waits in the city, giving up any
--- interrupted run that it offers.
+-- Leaves a won run by the end panel's back button and waits in the city, giving up any interrupted run that it offers.
+function city.back_from_win()
+  wait_for("BtnBack", 30)
+  wait(1)
+  click("BtnBack")
+  city.wait(40)
+  city.decline_resume()
+end
+
+-- Wins mission 1 with its waves cut short and comes back to the city.
 function city.after_first_win()
   local ending = require "ending"
   mission.skip_panels()
   mission.enter()
   mission.jump(8)
   ending.clear_waves(8)
-  wait_for("BtnBack", 30)
-  wait(1)
-  click("BtnBack")
-  city.wait(40)
-  city.decline_resume()
+  city.back_from_win()
 end
 
 -- Makes the save one of a player who has passed missions 2 to 4, which opens the endless card, and shows the fight page's

@@ -2,6 +2,7 @@ using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
+using static Redoubt.Tests.ScreenRects;
 
 namespace Redoubt.Tests.Ui;
 
@@ -258,14 +259,6 @@ public sealed class HudTests : ViewTest
         }
 
         Assert.All(splats, splat => Assert.InRange(splat.Rect.Width, 160, 240));
-    }
-
-    private static Rect OnScreen(Node node)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        node.Rect.GetWorldCorners(corners);
-        var (min, max) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
-        return Rect.FromCorners(Vector2.Min(min, max), Vector2.Max(min, max));
     }
 
     [Fact]

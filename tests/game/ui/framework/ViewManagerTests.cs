@@ -5,6 +5,7 @@ using Redoubt.Debugging;
 using Redoubt.Samples;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
+using static Redoubt.Tests.ScreenRects;
 
 namespace Redoubt.Tests;
 
@@ -248,10 +249,10 @@ public sealed class ViewManagerTests : ViewTest
             order++;
             if (!graphic.Node.ActiveInScene || FadeGroup.AlphaOf(graphic.Node) < 0.99f || IsDebug(graphic.Node))
                 continue;
-            var frame = graphic.Node.GetAbove<ClipArea>() is { } clip ? ScreenArea(clip.Rect) : (Redoubt.Engine.Maths.Rect?)null;
+            var frame = graphic.Node.GetAbove<ClipArea>() is { } clip ? OnScreen(clip.Node) : (Redoubt.Engine.Maths.Rect?)null;
             if (graphic is UiImage { Sprite: not null } image && image.Color.A > 0.95f)
             {
-                covers.Add((order, ScreenArea(image.Rect)));
+                covers.Add((order, OnScreen(image.Node)));
                 continue;
             }
             if (graphic is not UiText text)
@@ -335,14 +336,6 @@ public sealed class ViewManagerTests : ViewTest
         }
 
         return faults;
-    }
-
-    private static Redoubt.Engine.Maths.Rect ScreenArea(UiRect rect)
-    {
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        var (low, high) = (Canvas.ToScreen(rect.Node, corners[0]), Canvas.ToScreen(rect.Node, corners[2]));
-        return Redoubt.Engine.Maths.Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
     }
 
     // The frame that cuts off part of a text, but for a list's, past whose edge a text may be scrolled.

@@ -1,0 +1,14 @@
+namespace Redoubt.Tests;
+
+/// <summary>Where widgets stand on the screen, in their canvas's pixels.</summary>
+internal static class ScreenRects
+{
+    /// <summary>The screen rectangle that a node's widget rectangle covers.</summary>
+    public static Rect OnScreen(Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.Rect.GetWorldCorners(corners);
+        var (low, high) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
+        return Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
+    }
+}
