@@ -2,23 +2,16 @@
 -- alone leaves them hidden. The sign button greys once today is signed and lights again after the game's midnight; a road
 -- reward is granted once its level is reached, and only once.
 -- cases: locked open
-local city, mission, ending = require "city", require "mission", require "ending"
+local city = require "city"
 local Sign, Road, Player, Time = Game.Sign7DayMgr, Game.KingRoadMgr, Game.PlayerDataMgr, Game.TimeUtility
 
 local function button(name) return widget(name):Get(typeof(Game.XUI_Button)) end
 
 -- Wins mission 1 and, when asked, writes the second chapter as passed before the city loads, as a later save holds it.
 local function to_city(second_passed)
-  mission.skip_panels()
-  mission.enter()
-  mission.jump(8)
-  ending.clear_waves(8)
-  wait_for("BtnBack", 30)
-  if second_passed then Player.Data.MissionWaveCount[2] = 8 end
-  wait(1)
-  click("BtnBack")
-  city.wait(40)
-  city.decline_resume()
+  city.after_first_win(function()
+    if second_passed then Player.Data.MissionWaveCount[2] = 8 end
+  end)
   wait(3)
 end
 

@@ -25,19 +25,7 @@ local function greet()
 end
 
 -- A first win of mission 1, with missions 2 to 4 written as passed before the city loads, as a later save holds them.
-mission.skip_panels()
-mission.enter()
-mission.jump(8)
-ending.clear_waves(8)
-wait_for("BtnBack", 30)
-for id = 2, 4 do
-  Player.Data.MissionWaveCount[id] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(id).WaveCount
-  Player.Data.BattleCount[id] = 1
-end
-wait(1)
-click("BtnBack")
-city.wait(40)
-city.decline_resume()
+city.after_first_win(function() city.write_passed(4) end)
 greet()
 wait_until(function() return Season.SeasonInited end, 20, "the season")
 

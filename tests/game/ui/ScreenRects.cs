@@ -11,4 +11,7 @@ internal static class ScreenRects
         var (low, high) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
         return Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
     }
+
+    /// <summary>The screen pixels that one unit of a widget's own height takes.</summary>
+    public static float ScreenScale(UiRect rect) => OnScreen(rect.Node).Height / rect.Height;
 }

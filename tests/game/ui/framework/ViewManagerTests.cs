@@ -173,15 +173,13 @@ public sealed class ViewManagerTests : ViewTest
     /// <summary>The buttons and toggles on show that are lower than a finger needs, but for the developer's own.</summary>
     private static List<string> SmallButtons()
     {
-        var corners = new Vector3[4];
         List<string> small = [];
         foreach (var control in XUI_Manager.UiRoot!.GetAllBelow<UiControl>())
         {
             if (control is not (UiButton or UiToggle) or XUI_Button { isDebug: true } or XUI_Toggle { IsDebug: true }
                 || FadeGroup.AlphaOf(control.Node) == 0 || control.Node.GetAbove<XUI_Instance>()?.GetType().Namespace == DebugViews)
                 continue;
-            control.Rect.GetWorldCorners(corners);
-            var height = MathF.Abs(Canvas.ToScreen(control.Node, corners[2]).Y - Canvas.ToScreen(control.Node, corners[0]).Y);
+            var height = OnScreen(control.Node).Height;
             if (height < 71.5f)
                 small.Add($"{control.Node.Path} is {height:0} high");
         }
@@ -195,7 +193,6 @@ public sealed class ViewManagerTests : ViewTest
     /// </summary>
     private static List<string> UnreadableTexts()
     {
-        var corners = new Vector3[4];
         List<string> faults = [];
         foreach (var text in XUI_Manager.UiRoot!.GetAllBelow<UiText>())
         {
@@ -204,9 +201,7 @@ public sealed class ViewManagerTests : ViewTest
             var letters = text.Letters.ToArray().Where(letter => letter.Rune.Value is not (' ' or '\n')).ToArray();
             if (letters.Length == 0)
                 continue;
-            text.Rect.GetWorldCorners(corners);
-            var scale = MathF.Abs(Canvas.ToScreen(text.Node, corners[2]).Y - Canvas.ToScreen(text.Node, corners[0]).Y) / text.Rect.Height;
-            var smallest = letters.Min(letter => letter.Box.Height) * scale;
+            var smallest = letters.Min(letter => letter.Box.Height) * ScreenScale(text.Rect);
             if (smallest < 21.5f)
                 faults.Add($"{text.Node.Path} \"{text.Text}\" shows at {smallest:0.#}");
             if (letters.Zip(letters.Skip(1)).Any(pair => IsSplit(pair.First, pair.Second)))
