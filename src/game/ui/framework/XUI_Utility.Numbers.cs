@@ -37,9 +37,30 @@ public static partial class XUI_Utility
     /// <summary>The text in red while the player is short of what it counts, else in green.</summary>
     public static string ByShortage(bool shortOf, string text) => $"<color={(shortOf ? "#ff2a2a" : "#3FDA3F")}>{text}</color>";
 
-    /// <summary>"first/second", both shortened, the first coloured by <see cref="ByShortage"/>.</summary>
-    public static string CountOf(bool shortOf, long first, long second) =>
-        ByShortage(shortOf, TransNumTo_K_M(first)) + "/" + TransNumTo_K_M(second);
+    /// <summary>"first/second" as <see cref="Ratio"/> writes it, the first coloured by <see cref="ByShortage"/>.</summary>
+    public static string CountOf(bool shortOf, long first, long second)
+    {
+        var (have, of) = RatioParts(first, second);
+        return ByShortage(shortOf, have) + "/" + of;
+    }
+
+    /// <summary>
+    /// A count against its target or stock, "first/second": whole while both are below 100,000, else both shortened, so that
+    /// one side is never shortened alone ("368/1070", not "368/1.07K").
+    /// </summary>
+    public static string Ratio(long first, long second)
+    {
+        var (have, of) = RatioParts(first, second);
+        return have + "/" + of;
+    }
+
+    /// <inheritdoc cref="Ratio"/>
+    public static (string First, string Second) RatioParts(long first, long second) =>
+        Math.Max(Math.Abs(first), Math.Abs(second)) < WholeRatioLimit
+            ? (first.ToString(CultureInfo.InvariantCulture), second.ToString(CultureInfo.InvariantCulture))
+            : (TransNumTo_K_M(first), TransNumTo_K_M(second));
+
+    private const long WholeRatioLimit = 100_000;
 
     /// <summary>Room enough for any long, shortened.</summary>
     public const int ShortestRoom = 24;
