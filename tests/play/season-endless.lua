@@ -1,7 +1,7 @@
 -- The season's tasks of the endless mode, counted by a real run entered from the endless card: the entry, both auto modes
 -- taken together on the auto-play offer, the endless waves passed and the wheel's prizes from its fifth wave on. Story tasks
 -- see nothing of it, and the counts survive a restart.
-local season, mission, picks = require "season", require "mission", require "picks"
+local season, mission, picks, monsters = require "season", require "mission", require "picks", require "monsters"
 local progress = season.progress
 local COUNTED = { 7, 8, 12, 13, 14 }
 
@@ -31,8 +31,7 @@ click("EndlessItem/BtnEndlessEnter")
 wait_until(function() return Game.Mission.ActiveMission and mission.hero() end, 60, "the endless run")
 equal(progress(1, 12), 1, "entries into the endless mode")
 local hero = mission.hero()
-hero.AttrMgr:ResetMaxHp(100000000)
-hero.AttrMgr:SetHp(100000000)
+monsters.hardy(hero)
 
 -- Each stage's monsters are felled once they are in.
 local function fell()
