@@ -2,7 +2,7 @@
 -- alone leaves them hidden. The sign button greys once today is signed and lights again after the game's midnight; a road
 -- reward is granted once its level is reached, and only once.
 -- cases: locked open
-local city = require "city"
+local city, season = require "city", require "season"
 local Sign, Road, Player, Time = Game.Sign7DayMgr, Game.KingRoadMgr, Game.PlayerDataMgr, Game.TimeUtility
 
 local function button(name) return widget(name):Get(typeof(Game.XUI_Button)) end
@@ -15,13 +15,6 @@ local function to_city(second_passed)
   wait(3)
 end
 
-local function skip_to_game(hour, minute)
-  local now = Time.GetTargetTime(Time.ServerTimeStamp)
-  local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
-  if seconds <= 0 then seconds = seconds + 86400 end
-  skip_time(seconds)
-  step()
-end
 
 local cases = {}
 
@@ -38,7 +31,7 @@ function cases.open()
   shot("daily-buttons.png")
 
   -- Sign in by the button, take the reward, and see the button grey.
-  skip_to_game(22, 0)
+  season.skip_to_game(22, 0)
   click("Sign7DayBtn/Btn")
   wait_for("SignBtn", 5)
   wait(0.5)
@@ -59,7 +52,7 @@ function cases.open()
   equal(Sign.GetLastDayNo(), 1, "days signed after a second press")
 
   -- The day's refresh at the game's midnight lights the next day while the view stays open.
-  skip_to_game(0, 1)
+  season.skip_to_game(0, 1)
   wait_until(function() return button("SignBtn").isEnable end, 10, "the sign button on the next day")
   click("CloseBtn")
   wait(1)

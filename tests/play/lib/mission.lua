@@ -16,6 +16,13 @@ function mission.wait_for_fight(wave_id, seconds)
   wait_until(function() return mission.is_fighting(wave_id) end, seconds or 30, "the fight of wave " .. wave_id)
 end
 
+-- Opens the pause panel by its key.
+function mission.pause()
+  key("Escape")
+  wait_for("Contiune")
+  wait(0.3)
+end
+
 -- Waits for the fight of an endless run's stage.
 function mission.wait_for_stage(stage)
   wait_until(function()

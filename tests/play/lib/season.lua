@@ -88,6 +88,16 @@ function season.skip_to(hour, minute, days)
   step()
 end
 
+-- To the next time of day at that hour and minute on the game's own clock (UTC+8, whatever the device's zone), or that many
+-- days later.
+function season.skip_to_game(hour, minute, days)
+  local now = Time.GetTargetTime(Time.ServerTimeStamp)
+  local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
+  if seconds <= 0 then seconds = seconds + 86400 end
+  skip_time(seconds + 86400 * (days or 0))
+  step()
+end
+
 -- A rewarded ad watched to the end, as the stamina offer shows one.
 function season.watch_ad()
   local done = false
