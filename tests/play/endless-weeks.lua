@@ -50,10 +50,7 @@ local function play_to_30()
     lines[s] = table.concat(line, " ")
   end
   mission.wait_for_stage(31)
-  ending.die()
-  ending.give_up()
-  wait_for("UIEndlessEnd/Blocks/Buttons/BtnBack", 20)
-  wait(1)
+  ending.lose_endless()
   click("UIEndlessEnd/Blocks/Buttons/BtnBack")
   return lines, first
 end

@@ -256,10 +256,7 @@ if case == "settled" then
     local lines = {}
     for id, count in pairs(expected) do lines[#lines + 1] = id .. " " .. count end
     write_file(note, table.concat(lines, "\n"))
-    ending.die()
-    ending.give_up()
-    wait_for("UIEndlessEnd/Blocks/Buttons/BtnBack", 20)
-    wait(1)
+    ending.lose_endless()
     equal(Game.MissionDataMgr.CanInsertMission(), 0, "the run to resume once the end panel shows")
     kill()
   else
