@@ -32,7 +32,8 @@ public sealed class GameRun : IDisposable
         }
 
         Runtime = new Runtime(host);
-        if (options.NoPatch ? options.Language is not null : server is null)
+        // Without a served script the language still follows --lang, or on a first start the system's.
+        if (options.NoPatch || server is null)
             SetLanguageUnserved(options.Language);
         FirstStartGame.OpenScene();
     }

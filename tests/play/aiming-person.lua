@@ -20,14 +20,20 @@ end
 equal(Game.XGameSetting.AimAssist, Game.EAimAssist.None, "the aim assist of a new save")
 
 if case == "newcomer" then
+  -- He plays through the first waves, and on until the wave in which the hint first tells him to duck is over: not every
+  -- fight marks him while he stands in the wave that teaches it.
+  local told_in
   local outcome = person.play_mission {
     mouse = "new",
     taught = true,
-    enough = function() return Game.MissionWaveMgr.CurrentWaveId > NEWCOMER_WAVES end,
+    look = function() told_in = told_in or person.told and Game.MissionWaveMgr.CurrentWaveId end,
+    enough = function() return told_in and Game.MissionWaveMgr.CurrentWaveId > math.max(told_in, NEWCOMER_WAVES) end,
   }
-  print(("newcomer: %s; %d strokes, %d past the mark"):format(outcome.report, outcome.hand.strokes, outcome.hand.overshoots))
-  assert(not mission.hero().InDie, ("the newcomer fell before wave %d was over"):format(NEWCOMER_WAVES))
-  assert(outcome.told, "nothing told the newcomer to duck under a red mark")
+  local played = math.max(told_in or Game.MissionWaveMgr.CurrentWaveId, NEWCOMER_WAVES)
+  print(("newcomer: %s; told in wave %s; %d strokes, %d past the mark"):format(outcome.report, told_in or "none",
+    outcome.hand.strokes, outcome.hand.overshoots))
+  assert(not mission.hero().InDie, ("the newcomer fell before wave %d was over"):format(played))
+  assert(told_in, "nothing told the newcomer to duck under a red mark in mission 1")
   return
 end
 

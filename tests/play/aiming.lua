@@ -1,9 +1,46 @@
--- What a new player meets first: the hints to aim and to duck, letting go to reload, and a red drum.
+-- What a new player meets first: the hints to aim and to duck, letting go to reload, and a red drum. In the `later` case
+-- nothing marks him before wave 4, as in some fights: he is told to duck there.
+-- cases: first later
 local mission, hand, ending = require "mission", require "player", require "ending"
 
 mission.skip_panels()
 mission.enter()
 hand.wait_ready()
+
+local function is_marked()
+  for _, monster in ipairs(mission.monsters()) do
+    if monster.HudAtkWarn.InAttackWarn then return true end
+  end
+end
+local function stands_marked() return is_marked() and mission.hero().StateMgr.InAiming end
+-- He rises against a soldier and then aims over his head, so that the soldier lives to take aim at him.
+local function rise_until_marked()
+  local soldier
+  local function over(height)
+    return function()
+      if not (alive(soldier) and not soldier.InDie) then soldier = mission.monsters()[1] end
+      local at = soldier and hand.head(soldier) or Game.CameraMain.Near.Position + Game.CameraMain.Near.Forward * 20
+      return { X = at.X, Y = at.Y + height, Z = at.Z }
+    end
+  end
+  hand.track(over(0), function() return soldier and mission.hero().StateMgr.InAiming end, 30, "him to rise")
+  hand.track(over(2), stands_marked, 30, "a red mark while he stands")
+  step(2)
+end
+
+if case == "later" then
+  ending.clear_waves(3)
+  mission.wait_for_fight(4)
+  assert(not visible("DuckHint/Plate"), "no duck hint while he is down")
+  rise_until_marked()
+  assert(visible("DuckHint/Plate"), "a new player who has not yet ducked, standing under a red mark in wave 4, is told to duck")
+  shot("duck-hint-later.png")
+  release()
+  wait(0.3)
+  assert(not visible("DuckHint/Plate"), "the duck hint goes as he lets go")
+  return
+end
+
 assert(visible("AimHint/Plate"), "a new player is told how to aim")
 shot("hint.png")
 -- How far a drag of 100 pixels to the right moves the picture: a far point ahead, in pixels.
@@ -60,26 +97,6 @@ ending.clear_waves(1)
 mission.wait_for_fight(2)
 
 -- The next wave shoots back. While a soldier's red mark is up and he stands, he is told to let go; once he has, no more.
-local function is_marked()
-  for _, monster in ipairs(mission.monsters()) do
-    if monster.HudAtkWarn.InAttackWarn then return true end
-  end
-end
-local function stands_marked() return is_marked() and mission.hero().StateMgr.InAiming end
--- He rises against a soldier and then aims over his head, so that the soldier lives to take aim at him.
-local function rise_until_marked()
-  local soldier
-  local function over(height)
-    return function()
-      if not (alive(soldier) and not soldier.InDie) then soldier = mission.monsters()[1] end
-      local at = soldier and hand.head(soldier) or Game.CameraMain.Near.Position + Game.CameraMain.Near.Forward * 20
-      return { X = at.X, Y = at.Y + height, Z = at.Z }
-    end
-  end
-  hand.track(over(0), function() return soldier and mission.hero().StateMgr.InAiming end, 30, "him to rise")
-  hand.track(over(2), stands_marked, 30, "a red mark while he stands")
-  step(2)
-end
 assert(not visible("DuckHint/Plate"), "no duck hint while he is down")
 rise_until_marked()
 assert(visible("DuckHint/Plate"), "a new player standing under a red mark is told to duck")

@@ -10,8 +10,7 @@ local DRONE_KINDS = { 581, 582, 583 }
 mission.skip_panels()
 mission.enter(5)
 local hero = mission.hero()
-hero.AttrMgr:ResetMaxHp(100000000)
-hero.AttrMgr:SetHp(100000000)
+monsters.hardy(hero)
 
 -- Wave 3 with this row alone, flown or walked to its place by the wave's own ways.
 local function alone(monster_id) return monsters.alone(3, monster_id, 35) end

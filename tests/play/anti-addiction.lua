@@ -75,7 +75,7 @@ else
     assert(not message(), "an adult was stopped")
     return
   end
-  local over = R("您已累计游戏超过{0}小时，请好好休息。"):gsub("{0}", case == "weekend" and "3" or "1.5")
+  local over = Game.CountWords.Agree((R("您已累计游戏超过{0}小时，请好好休息。"):gsub("{0}", case == "weekend" and "3" or "1.5")))
   answer(over, "Sure", 62)
 end
 assert(has_quit())

@@ -12,8 +12,7 @@ if WAVES[case] then mission.skip_panels() end
 mission.enter()
 math.randomseed(seed)
 local hero = mission.hero()
-hero.AttrMgr:ResetMaxHp(100000000)
-hero.AttrMgr:SetHp(100000000)
+monsters.hardy(hero)
 
 local busy_at, grounded_at = {}, {}
 local function inspect(crowd)

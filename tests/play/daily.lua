@@ -2,33 +2,19 @@
 -- alone leaves them hidden. The sign button greys once today is signed and lights again after the game's midnight; a road
 -- reward is granted once its level is reached, and only once.
 -- cases: locked open
-local city, mission, ending = require "city", require "mission", require "ending"
+local city, season = require "city", require "season"
 local Sign, Road, Player, Time = Game.Sign7DayMgr, Game.KingRoadMgr, Game.PlayerDataMgr, Game.TimeUtility
 
 local function button(name) return widget(name):Get(typeof(Game.XUI_Button)) end
 
 -- Wins mission 1 and, when asked, writes the second chapter as passed before the city loads, as a later save holds it.
 local function to_city(second_passed)
-  mission.skip_panels()
-  mission.enter()
-  mission.jump(8)
-  ending.clear_waves(8)
-  wait_for("BtnBack", 30)
-  if second_passed then Player.Data.MissionWaveCount[2] = 8 end
-  wait(1)
-  click("BtnBack")
-  city.wait(40)
-  city.decline_resume()
+  city.after_first_win(function()
+    if second_passed then Player.Data.MissionWaveCount[2] = 8 end
+  end)
   wait(3)
 end
 
-local function skip_to_game(hour, minute)
-  local now = Time.GetTargetTime(Time.ServerTimeStamp)
-  local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
-  if seconds <= 0 then seconds = seconds + 86400 end
-  skip_time(seconds)
-  step()
-end
 
 local cases = {}
 
@@ -45,7 +31,7 @@ function cases.open()
   shot("daily-buttons.png")
 
   -- Sign in by the button, take the reward, and see the button grey.
-  skip_to_game(22, 0)
+  season.skip_to_game(22, 0)
   click("Sign7DayBtn/Btn")
   wait_for("SignBtn", 5)
   wait(0.5)
@@ -66,7 +52,7 @@ function cases.open()
   equal(Sign.GetLastDayNo(), 1, "days signed after a second press")
 
   -- The day's refresh at the game's midnight lights the next day while the view stays open.
-  skip_to_game(0, 1)
+  season.skip_to_game(0, 1)
   wait_until(function() return button("SignBtn").isEnable end, 10, "the sign button on the next day")
   click("CloseBtn")
   wait(1)

@@ -10,13 +10,6 @@ local seen_file = home .. "/stages"
 local function endless() return Game.Mission.ActiveMission.EndlessMgr end
 local function stage() return endless().StageId end
 
-local function fighting_stage(s)
-  wait_until(function()
-    local m = Game.Mission.ActiveMission
-    return m and m.IsEndless and m.EndlessMgr.StageId == s and mission.is_fighting(m.EndlessMgr.currentEndlessWave.waveId)
-  end, 60, "the fight of stage " .. s)
-end
-
 local function in_city()
   city.wait(60)
   city.decline_resume()
@@ -39,7 +32,7 @@ local function play_to_30()
   first = first < 1 and 1 or first
   local lines, counted = {}, {}
   for s = first, 30 do
-    fighting_stage(s)
+    mission.wait_for_stage(s)
     local wave = endless().currentEndlessWave
     local line = { ("stage %d: round %d node %d:"):format(s, wave.deploy.id, wave.waveId) }
     wait_until(function()
@@ -56,11 +49,8 @@ local function play_to_30()
     end, 90, "stage " .. s .. " won")
     lines[s] = table.concat(line, " ")
   end
-  fighting_stage(31)
-  ending.die()
-  ending.give_up()
-  wait_for("UIEndlessEnd/Blocks/Buttons/BtnBack", 20)
-  wait(1)
+  mission.wait_for_stage(31)
+  ending.lose_endless()
   click("UIEndlessEnd/Blocks/Buttons/BtnBack")
   return lines, first
 end

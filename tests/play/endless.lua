@@ -30,13 +30,6 @@ local function layers()
   return sum
 end
 
-local function fighting_stage(s)
-  wait_until(function()
-    local m = Game.Mission.ActiveMission
-    return m and m.IsEndless and m.EndlessMgr.StageId == s and mission.is_fighting(m.EndlessMgr.currentEndlessWave.waveId)
-  end, 60, "the fight of stage " .. s)
-end
-
 -- Kills whatever comes until the run has moved past the stage.
 local function win_stage(s)
   wait_until(function()
@@ -130,7 +123,7 @@ if case == "entry" then
     equal(tickets, Game.EndlessMgr.Cfg.ticketCount, "the tickets of a new day")
     mission.skip_panels()
     click("EndlessItem/BtnEndlessEnter")
-    fighting_stage(1)
+    mission.wait_for_stage(1)
     equal(Game.EndlessMgr.TicketCount, tickets - 1, "the tickets after an entry")
   end
   return
@@ -191,7 +184,7 @@ if case == "buffs" then
     equal(cards, 9, "the first round's cards")
     assert(mission.hero().BuffMgr:GetBuffById(buff), "the buff taken from the offer of auto play")
     equal(layers(), before + 3, "the buff layers after one round")
-    fighting_stage(1)
+    mission.wait_for_stage(1)
     assert(not Game.GamePause.InPause, "the run goes on after the round")
     shot("endless-buffs.png")
     local rounds, added = { [1] = 1 }, 3
@@ -203,7 +196,7 @@ if case == "buffs" then
           local number, _, more = play_round(3)
           rounds[s], added = number, added + more
         end
-        fighting_stage(s)
+        mission.wait_for_stage(s)
       end
       if s < 21 then win_stage(s) end
     end
@@ -237,7 +230,7 @@ if case == "buffs" then
         equal(pauses, 0, "the pauses let go within the chain")
       end
     end
-    fighting_stage(21)
+    mission.wait_for_stage(21)
     equal(pauses, 1, "the pause let go after the chain")
     equal(layers(), before + 9, "the buff layers of a run caught up at stage 21")
   end
@@ -251,10 +244,10 @@ if case == "settled" then
     mission.skip_panels()
     click("EndlessItem/BtnEndlessEnter")
     for s = 1, 3 do
-      fighting_stage(s)
+      mission.wait_for_stage(s)
       win_stage(s)
     end
-    fighting_stage(4)
+    mission.wait_for_stage(4)
     local pay = Game.EndlessMgr.GetRunRewards(4, false)
     local expected = {}
     for i = 0, pay.Count - 1 do
@@ -263,10 +256,7 @@ if case == "settled" then
     local lines = {}
     for id, count in pairs(expected) do lines[#lines + 1] = id .. " " .. count end
     write_file(note, table.concat(lines, "\n"))
-    ending.die()
-    ending.give_up()
-    wait_for("UIEndlessEnd/Blocks/Buttons/BtnBack", 20)
-    wait(1)
+    ending.lose_endless()
     equal(Game.MissionDataMgr.CanInsertMission(), 0, "the run to resume once the end panel shows")
     kill()
   else
@@ -282,7 +272,7 @@ end
 in_city()
 mission.skip_panels()
 click("EndlessItem/BtnEndlessEnter")
-fighting_stage(1)
+mission.wait_for_stage(1)
 
 if case == "robot" then
   -- A fixed draw in turn, until the stage of node 10 brings the line-up with the robot.
@@ -292,7 +282,7 @@ if case == "robot" then
   for seed = 1, Game.EndlessMgr.MaxRandomSeed do
     Game.EndlessMgr.DebugRandomSeed = seed
     e:SwitchStage(s, true)
-    fighting_stage(s)
+    mission.wait_for_stage(s)
     local since = Engine.Clock.Time
     wait_until(function()
       mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
@@ -327,7 +317,7 @@ if case == "machines" then
     for seed = 1, Game.EndlessMgr.MaxRandomSeed do
       Game.EndlessMgr.DebugRandomSeed = seed
       e:SwitchStage(s, true)
-      fighting_stage(s)
+      mission.wait_for_stage(s)
       local since, found = Engine.Clock.Time, nil
       wait_until(function()
         mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
@@ -389,7 +379,7 @@ if case == "swaps" then
   for swap = 1, 24 do
     local s = 1 + swap * 10
     endless():SwitchStage(s, true)
-    fighting_stage(s)
+    mission.wait_for_stage(s)
     -- The monsters come once the wall is up, and the loading view must then have gone.
     wait_until(function() return #mission.monsters() >= 1 and not visible("missionLoadingView") end, 30,
       "the monsters of stage " .. s .. " in sight")
@@ -441,7 +431,7 @@ local function watch(seconds, until_fn)
   until player.Seconds >= deadline or (until_fn and until_fn())
 end
 for s = 1, 12 do
-  fighting_stage(s)
+  mission.wait_for_stage(s)
   assert(not visible("missionLoadingView"), "the loading view gone at stage " .. s)
   local wave = endless().currentEndlessWave
   walls[s] = wave.deploy.ScenePath

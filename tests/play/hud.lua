@@ -17,11 +17,6 @@ local function fire_at(monster)
   player.track(function() return player.chest(monster) end, function() return gun.ClipCount < gun.MaxClipCount end, 20, "a shot")
 end
 
-local function pause()
-  key("Escape")
-  wait_for("Contiune")
-  wait(0.3)
-end
 
 if case == "reload" then
   local gun, target = player.gun(), first_monster()
@@ -106,7 +101,7 @@ elseif case == "controls" then
   shot("skill.png")
 elseif case == "settings" then
   local settings = Game.XGameSetting
-  pause()
+  mission.pause()
   if run == 1 then
     local time, cover = Engine.Clock.Time, hero.CurrCover
     key("D")

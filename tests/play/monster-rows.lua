@@ -3,8 +3,7 @@ local mission, monsters = require("mission"), require("monsters")
 
 mission.enter()
 local hero = mission.hero()
-hero.AttrMgr:ResetMaxHp(100000000)
-hero.AttrMgr:SetHp(100000000)
+monsters.hardy(hero)
 
 -- The wave's first monster lends its way in, and the wave sends no more.
 local plan = monsters.wait_for(nil, 1)[1].AiMgr.Params

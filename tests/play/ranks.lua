@@ -25,11 +25,7 @@ end
 player.release()
 mission.jump(8)
 ending.clear_waves(8)
-wait_for("BtnBack", 30)
-wait(1)
-click("BtnBack")
-city.wait(40)
-city.decline_resume()
+city.back_from_win()
 
 local player = Game.PlayerDataMgr
 local wave = player.GetMissionWavePassCount(1)

@@ -1,8 +1,11 @@
--- Without the patch script, death and victory both lead straight into mission 1 again.
+-- Without the patch script, the game starts in the system's language, and death and victory both lead straight into
+-- mission 1 again.
 -- options: --no-patch
 local mission = require "mission"
 local ending = require "ending"
 
+-- The language script runs without the patch too: a first start speaks the system's language.
+equal(Game.SystemDataMgr.CurrentLanguage, Game.LanguageType.English, "the language of a first start")
 mission.skip_panels()
 watch_calls(Game.UiMissionDead, "Show", function() error("the death panel opened") end)
 watch_calls(Game.UIMissionEnd, "ShowInfo", function() error("the end panel opened") end)

@@ -89,10 +89,7 @@ elseif case == "revive" then
 
   wait(4)
   local gold = player.Gold
-  ending.die()
-  ending.give_up()
-  wait_for("BtnBack")
-  wait(0.5)
+  ending.lose()
   shot("lost.png")
   assert(not visible("UiMonsterArrow") and not visible("UiBehitArrow"), "the lost panel has the fight's arrows")
   assert(visible("NewRecord"), "two waves beat none")

@@ -130,11 +130,7 @@ if case == "city" then
   mission.jump(8)
   ending.clear_waves(8)
   wait_for("BtnBack", 30)
-  local data = Game.PlayerDataMgr.Data
-  for id = 2, 4 do
-    data.MissionWaveCount[id] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(id).WaveCount
-    data.BattleCount[id] = 1
-  end
+  city.write_passed(4)
   city.back_with_savings()
   settle_city()
   wait(1)

@@ -8,10 +8,7 @@ local progress = season.progress
 local COUNTED = { 1, 3, 4, 5, 6, 8, 9, 10 }
 
 if run == 2 then
-  require("boot").wait()
-  for pool, id, value in read_file(home .. "/expected"):gmatch("(%d+):(%d+)=(%d+)") do
-    equal(season.record(tonumber(pool), tonumber(id)).CurProgress, tonumber(value), ("task %s of pool %s after the restart"):format(id, pool))
-  end
+  season.check_kept()
   return
 end
 
@@ -27,16 +24,8 @@ hero.BuffMgr:Add(305, hero, 0, nil) -- invincible for a while every 12 s
 
 local shot_down = 0
 -- The nearest monster within 12 m, aimed at its head until it falls; one that hides for 8 s is given up.
-local function nearest()
-  local best, distance = nil, 12
-  for _, monster in ipairs(monsters.living()) do
-    local d = monsters.distance(monster, hero)
-    if d < distance then best, distance = monster, d end
-  end
-  return best
-end
 wait_until(function()
-  local target = nearest()
+  local target = monsters.nearest(hero, 12)
   if target then
     local ok = pcall(player.track, function() return player.head(target) end, function() return target.InDie end, 8, "a kill")
     if ok then shot_down = shot_down + 1 end
@@ -84,8 +73,4 @@ ending.clear_waves(8)
 wait_for("BtnBack", 30)
 equal(progress(1, 9), 1, "passes of mission 1")
 
-local lines = {}
-for _, id in ipairs(COUNTED) do lines[#lines + 1] = ("1:%d=%d"):format(id, progress(1, id)) end
-Game.SaveDataMgr.SaveDirtyRecords()
-write_file(home .. "/expected", table.concat(lines, " "))
-restart()
+season.restart_keeping { [1] = COUNTED }

@@ -4,7 +4,7 @@
 local season = require "season"
 local Season, Tasks, Items, Quests, Sign = Game.SeasonDataMgr, Game.SeasonTaskMgr, Game.ItemMgr, Game.QuestDataMgr, Game.Sign7DayMgr
 local Player, Time = Game.PlayerDataMgr, Game.TimeUtility
-local progress, record = season.progress, season.record
+local progress = season.progress
 
 local function expect(pool, id, value, what) equal(progress(pool, id), value, what) end
 
@@ -20,11 +20,7 @@ end
 local function held(id) return Items.GetItemCount(id) end
 
 if run == 2 then
-  require("boot").wait()
-  local saved = read_file(home .. "/expected")
-  for pool, id, value in saved:gmatch("(%d+):(%d+)=(%d+)") do
-    equal(record(tonumber(pool), tonumber(id)).CurProgress, tonumber(value), ("task %s of pool %s after the restart"):format(id, pool))
-  end
+  season.check_kept()
   return
 end
 
@@ -139,13 +135,7 @@ function cases.city()
   equal(held(reward.NormalRewardId), before + reward.NormalRewardCount, "the reward paid")
   equal(Season.CheckGetSeasonReward(pool, 1, true), -1, "the reward once taken")
 
-  local lines = {}
-  for _, task in ipairs { { 2, 1 }, { 2, 2 }, { 2, 3 }, { 2, 4 }, { 2, 6 }, { 2, 7 }, { 2, 8 }, { 2, 9 }, { 2, 10 }, { 2, 13 }, { 1, 10 } } do
-    lines[#lines + 1] = ("%d:%d=%d"):format(task[1], task[2], progress(task[1], task[2]))
-  end
-  Game.SaveDataMgr.SaveDirtyRecords()
-  write_file(home .. "/expected", table.concat(lines, " "))
-  restart()
+  season.restart_keeping { [1] = { 10 }, [2] = { 1, 2, 3, 4, 6, 7, 8, 9, 10, 13 } }
 end
 
 -- A task of three days, one ad a day: 1/3 before midnight, 2/3 after it, and back to the start after a day without a check.
@@ -196,14 +186,6 @@ end
 
 -- One sign-in a day by the game's clock (UTC+8), whatever the device's zone.
 function cases.signin()
-  local function game_hour() return Time.GetTargetTime(Time.ServerTimeStamp) end
-  local function skip_to_game(hour, minute, days)
-    local now = game_hour()
-    local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
-    if seconds <= 0 then seconds = seconds + 86400 end
-    skip_time(seconds + 86400 * (days or 0))
-    step()
-  end
   local function sign()
     local signed = false
     Sign.SignUp(function() signed = true end)
@@ -217,29 +199,29 @@ function cases.signin()
     return signed
   end
 
-  skip_to_game(23, 30)
+  season.skip_to_game(23, 30)
   local gold = Player.Gold
   assert(Sign.IsTodayCanSign(), "a new player may sign")
   assert(sign(), "the first sign-in")
   equal(Sign.GetLastDayNo(), 1, "days signed")
   equal(Player.Gold, gold + 1000, "day 1's reward")
-  skip_to_game(23, 59)
+  season.skip_to_game(23, 59)
   assert(not Sign.IsTodayCanSign() and not sign(), "a second sign-in at 23:59")
   equal(Sign.GetLastDayNo(), 1, "days signed after a refusal")
-  skip_to_game(0, 1)
+  season.skip_to_game(0, 1)
   assert(sign(), "a sign-in after midnight")
   equal(Sign.GetLastDayNo(), 2, "days signed on the second day")
 
   -- A missed day breaks nothing; the seventh day ends the week, and the day's refresh at the next midnight starts the next week
   -- with the later weeks' rewards.
   for day = 3, 7 do
-    skip_to_game(10, 0, day == 3 and 1 or 0)
+    season.skip_to_game(10, 0, day == 3 and 1 or 0)
     assert(sign(), "the sign-in of day " .. day)
   end
   equal(Sign.GetLastDayNo(), 7, "days signed in the week")
-  skip_to_game(20, 0)
+  season.skip_to_game(20, 0)
   assert(not sign(), "a sign-in after the seventh day, on the same day")
-  skip_to_game(0, 1)
+  season.skip_to_game(0, 1)
   wait_until(function() return Sign.GetLastDayNo() == 0 end, 10, "the next week")
   equal(Player.Data.SignWeekCount, 1, "weeks restarted")
   gold = Player.Gold

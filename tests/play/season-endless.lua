@@ -1,15 +1,12 @@
 -- The season's tasks of the endless mode, counted by a real run entered from the endless card: the entry, both auto modes
 -- taken together on the auto-play offer, the endless waves passed and the wheel's prizes from its fifth wave on. Story tasks
 -- see nothing of it, and the counts survive a restart.
-local season, mission, picks = require "season", require "mission", require "picks"
+local season, mission, picks, monsters = require "season", require "mission", require "picks", require "monsters"
 local progress = season.progress
 local COUNTED = { 7, 8, 12, 13, 14 }
 
 if run == 2 then
-  require("boot").wait()
-  for pool, id, value in read_file(home .. "/expected"):gmatch("(%d+):(%d+)=(%d+)") do
-    equal(season.record(tonumber(pool), tonumber(id)).CurProgress, tonumber(value), ("task %s of pool %s after the restart"):format(id, pool))
-  end
+  season.check_kept()
   return
 end
 
@@ -34,8 +31,7 @@ click("EndlessItem/BtnEndlessEnter")
 wait_until(function() return Game.Mission.ActiveMission and mission.hero() end, 60, "the endless run")
 equal(progress(1, 12), 1, "entries into the endless mode")
 local hero = mission.hero()
-hero.AttrMgr:ResetMaxHp(100000000)
-hero.AttrMgr:SetHp(100000000)
+monsters.hardy(hero)
 
 -- Each stage's monsters are felled once they are in.
 local function fell()
@@ -94,8 +90,4 @@ equal(progress(1, 14), math.min(late(), 3), "wheel prizes from wave 5 on")
 equal(progress(1, 8), story_buffs, "buffs of story runs")
 print(("stage %d, %d waves passed, wheel prizes in waves %s"):format(endless().StageId, passed, table.concat(prizes, ",")))
 
-local lines = {}
-for _, id in ipairs(COUNTED) do lines[#lines + 1] = ("1:%d=%d"):format(id, progress(1, id)) end
-Game.SaveDataMgr.SaveDirtyRecords()
-write_file(home .. "/expected", table.concat(lines, " "))
-restart()
+season.restart_keeping { [1] = COUNTED }

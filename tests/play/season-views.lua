@@ -25,19 +25,7 @@ local function greet()
 end
 
 -- A first win of mission 1, with missions 2 to 4 written as passed before the city loads, as a later save holds them.
-mission.skip_panels()
-mission.enter()
-mission.jump(8)
-ending.clear_waves(8)
-wait_for("BtnBack", 30)
-for id = 2, 4 do
-  Player.Data.MissionWaveCount[id] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(id).WaveCount
-  Player.Data.BattleCount[id] = 1
-end
-wait(1)
-click("BtnBack")
-city.wait(40)
-city.decline_resume()
+city.after_first_win(function() city.write_passed(4) end)
 greet()
 wait_until(function() return Season.SeasonInited end, 20, "the season")
 
@@ -73,18 +61,10 @@ local line = Tasks.SeqTask
 local titles = {}
 watch_calls(Game.UiSeasonTaskFinishTips, "ShowInfo", function(title) titles[title] = true end)
 local banner = false
-local function nearest()
-  local best, distance = nil, 40
-  for _, monster in ipairs(monsters.living()) do
-    local d = monsters.distance(monster, hero)
-    if d < distance then best, distance = monster, d end
-  end
-  return best
-end
 wait_until(function()
   if visible("UiSeasonTaskFinishTips/Bg/Title") and titles[line.PoolDeploy.name] then banner = true end
   if banner then return true end
-  local target = nearest()
+  local target = monsters.nearest(hero, 40)
   if target then pcall(player.track, function() return player.head(target) end, function() return target.InDie end, 8, "a kill") end
   return false
 end, 300, "the banner of a finished task")
@@ -103,11 +83,7 @@ wait(2.3)
 click("AdBtn")
 wait_until(function() return not hero.InDie end, 20, "the revival")
 ending.clear_waves(8)
-wait_for("BtnBack", 30)
-wait(1)
-click("BtnBack")
-city.wait(40)
-city.decline_resume()
+city.back_from_win()
 greet()
 assert(visible("SeasonBtn/RedPoint"), "the season's red dot")
 

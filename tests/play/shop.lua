@@ -1,6 +1,6 @@
 -- Buying from a shelf reaches the server's analytics with its ids and ad multiple, and shelves restock on their schedule.
 -- options: --debug
-local boot = require "boot"
+local boot, season = require "boot", require "season"
 local Shop, Time = Game.ShopDataMgr, Game.TimeUtility
 boot.wait()
 wait(1)
@@ -22,16 +22,6 @@ local function ids(container)
   return table.concat(found, " ")
 end
 
--- To the next time of day at that hour and minute, or that many days later. A time question still out when the clock moves
--- would be answered with the time before the move and set the game's server time back by it, so the clock waits for it.
-local function skip_to(hour, minute, days)
-  wait_until(function() return Time.IsSyncOK end, 10, "the game's question of the server's time")
-  local now = Time.ServerTimestampToLocation(Time.ServerTimeStamp)
-  local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
-  if seconds <= 0 then seconds = seconds + 86400 end
-  skip_time(seconds + 86400 * (days or 0))
-  step()
-end
 
 -- A plain good of the supply shelf.
 Game.PlayerDataMgr.Gold = 100000
@@ -68,24 +58,24 @@ local doubled = string.format('"log_shop".-"shop_id","2","container_id","3","ite
 arrives(doubled, "the offer's record with its ad")
 
 -- The supply shelf restocks at 0:00 and 12:00, and the buyers on Mondays.
-skip_to(0, 30)
+season.skip_to(0, 30)
 local morning = ids(1)
-skip_to(11, 59)
+season.skip_to(11, 59)
 equal(ids(1), morning, "the shelf at 11:59")
-skip_to(12, 0)
+season.skip_to(12, 0)
 local noon = ids(1)
 assert(noon ~= morning, "restocked at noon")
-skip_to(23, 0)
+season.skip_to(23, 0)
 equal(ids(1), noon, "the shelf at 23:00")
 
 local before, weekday = ids(3), Time.GetWeekDay(Time.ServerTimeStamp)
-skip_to(0, 1, (7 - weekday) % 7)
+season.skip_to(0, 1, (7 - weekday) % 7)
 equal(Time.GetWeekDay(Time.ServerTimeStamp), 1, "the day")
 local monday = ids(3)
 assert(monday ~= before, "the buyers on Monday morning")
-skip_to(23, 0)
+season.skip_to(23, 0)
 equal(ids(3), monday, "the buyers on Monday evening")
-skip_to(0, 1, 5)
+season.skip_to(0, 1, 5)
 equal(ids(3), monday, "the buyers on Sunday")
-skip_to(0, 1)
+season.skip_to(0, 1)
 assert(ids(3) ~= monday, "the buyers on the next Monday")

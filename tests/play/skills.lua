@@ -5,8 +5,7 @@ local mission, monsters = require("mission"), require("monsters")
 mission.skip_panels()
 mission.enter()
 local hero = mission.hero()
-hero.AttrMgr:ResetMaxHp(100000000)
-hero.AttrMgr:SetHp(100000000)
+monsters.hardy(hero)
 
 local casts = {}
 watch_calls(Game.MonsterSkillMgr, "LogicCastSkill", function(_, id) casts[id] = true end)

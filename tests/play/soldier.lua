@@ -11,8 +11,7 @@ end
 mission.enter()
 mission.jump(2)
 local hero = mission.hero()
-hero.AttrMgr:ResetMaxHp(100000000)
-hero.AttrMgr:SetHp(100000000)
+monsters.hardy(hero)
 
 -- The first soldier comes out of the left alley at (-5, 38) and makes for the crates at (-2.2, 30.5).
 local car = Game.ResourcesDatabase.LoadImmediately("scenes/props/car.prefab"):Instantiate(nil)

@@ -7,8 +7,7 @@ local GRENADIER, SNIPER, SHIELD_BEARER, HELMETED, ROBBER = 105, 106, 108, 112, 1
 mission.skip_panels()
 mission.enter()
 local hero = mission.hero()
-hero.AttrMgr:ResetMaxHp(100000000)
-hero.AttrMgr:SetHp(100000000)
+monsters.hardy(hero)
 
 -- Wave 2 with this row alone, and his AI switched off once he stands, so that the scenario casts for him.
 local function alone(monster_id)
@@ -119,8 +118,7 @@ elseif case == "helmet" then
   -- Real aim at a helmeted soldier's head: the helmet takes the shots until it flies off along them, and from then on a shot at
   -- his head costs him the gun's head factor times what one at his body does.
   local soldier = alone(HELMETED)
-  soldier.AttrMgr:ResetMaxHp(100000000)
-  soldier.AttrMgr:SetHp(100000000)
+  monsters.hardy(soldier)
   local helmet = soldier.SonMonster[0]
   equal(helmet.Deploy.entityClass, "MonsterHelmet", "what he wears")
   local losses = { head = {}, body = {} }
@@ -162,8 +160,7 @@ elseif case == "shield" then
   local soldier = alone(SHIELD_BEARER)
   local shield = soldier.SonMonster[0]
   equal(shield.Deploy.entityClass, "MonsterShield", "what he carries")
-  soldier.AttrMgr:ResetMaxHp(100000000)
-  soldier.AttrMgr:SetHp(100000000)
+  monsters.hardy(soldier)
   local tally = { shots = 0, head = 0, body = 0, shield = 0 }
   local id = soldier.UniqueId
   -- A shot that stops on a riot shield does it no harm: what the shot met tells it.

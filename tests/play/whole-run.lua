@@ -5,11 +5,6 @@ local city = require "city"
 
 local settings = Game.XGameSetting
 
-local function pause()
-  key("Escape")
-  wait_for("Contiune")
-  wait(0.3)
-end
 
 if run == 2 then
   boot.wait()
@@ -22,7 +17,7 @@ if run == 2 then
   -- A player who has won mission 1 starts in the city; the pause menu is the battle's.
   city.decline_resume()
   city.enter(1)
-  pause()
+  mission.pause()
   assert(visible("MusicOff") and not visible("MusicOn"), "the panel shows the music as it was left")
   equal(settings.MusicVolume, 0, "the music's volume")
   key("Escape")
@@ -73,7 +68,7 @@ hotpatch.set(Game.LockDataMgr, "CheckLockData", nil)
 wait_until(function() return not Game.GamePause.InPause end, 3, "the end of the handover")
 
 -- A setting in the pause menu, while game time stands still.
-pause()
+mission.pause()
 local time = Engine.Clock.Time
 equal(settings.MusicVolume > 0, true, "music on a new save")
 click("MusicOn")

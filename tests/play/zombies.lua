@@ -5,8 +5,7 @@ local REACH = 3.5
 mission.enter()
 mission.jump(3)
 local hero = mission.hero()
-hero.AttrMgr:ResetMaxHp(100000000)
-hero.AttrMgr:SetHp(100000000)
+monsters.hardy(hero)
 hotpatch.set(Game.FracturedObject, "OnHit", function() end) -- a break would roll him before he is told to
 local crowd = monsters.wait_for(nil, 6)
 

@@ -1,13 +1,19 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
+using Redoubt.Meta;
 using Redoubt.Monsters;
+using Redoubt.Player;
 using Redoubt.Tests.Player;
+using Redoubt.Tests.Weapons;
+using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Buffs;
 
 /// <summary>A test of modifiers on the real hero, who has 1,000 hit points and no armour.</summary>
 public abstract class HeroBuffTest : HeroTest
 {
+    private Vector3? aimedAt;
+
     protected HeroBuffTest()
     {
         Hero.AttrMgr.InitCharacterProperty(new Redoubt.Weapons.EquipsLoadedData(1, []), new() { Hp = 1000 });
@@ -28,6 +34,47 @@ public abstract class HeroBuffTest : HeroTest
         Hero.BuffMgr.ClearAll();
         Tables.Dispose();
         base.Dispose();
+    }
+
+    /// <summary>Hit points and shield together.</summary>
+    protected static long Health(Creature creature) => creature.AttrMgr.GetCurHp() + creature.AttrMgr.GetCurShield();
+
+    /// <summary>Puts a gun of that row and attack in the hero's first slot, and waits until he holds it.</summary>
+    protected Gun Equip(int gunId, long attack)
+    {
+        var data = new GunData();
+        data.SetData(EquipDataMgr.CreateGunData(gunId, 1)!);
+        data.Atk = attack;
+        Gun? equipped = null;
+        Hero.GunMgr.EquipGun(gunId, EEquipSlot.Weapon1, data, true, gun => equipped = gun);
+        Until(() => equipped is not null && !Hero.GunMgr.InChangingGun);
+        return equipped!;
+    }
+
+    /// <summary>Turns the view onto a point and lets it settle for a second, unless it was last turned there.</summary>
+    protected void Aim(Vector3 point)
+    {
+        if (aimedAt is { } last && Vector3.Distance(last, point) < 0.01f)
+            return;
+        CameraMain.LookAtPos = point;
+        aimedAt = point;
+        Host.Run(1);
+    }
+
+    /// <summary>After the view may have moved by other means, the next <see cref="Aim"/> turns it again.</summary>
+    protected void ForgetAim() => aimedAt = null;
+
+    /// <summary>Fires one shot of the gun at a point, and tells what the target lost to it in that many seconds more.</summary>
+    protected long Shoot(Gun gun, GunHooks hooks, Creature target, Vector3 at, float settle)
+    {
+        Aim(at);
+        var (before, shots) = (Health(target), hooks.Shots + 1);
+        gun.ClipMgr.ClipCount = Math.Max(gun.ClipCount, 1);
+        gun.PressFireButton();
+        Assert.True(Host.RunUntil(() => hooks.Shots >= shots, 2), "The gun did not fire.");
+        Hero.GunMgr.StopFire();
+        Host.Run(settle);
+        return before - Health(target);
     }
 
     protected static float Hit(

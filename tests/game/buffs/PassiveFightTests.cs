@@ -28,7 +28,6 @@ public class PassiveFightTests : HeroBuffTest
     private readonly List<MonsterBase> made = [];
     private MonsterHuman rifleman;
     private Gun gun = null!;
-    private Vector3? aimedAt;
 
     public PassiveFightTests()
     {
@@ -145,14 +144,8 @@ public class PassiveFightTests : HeroBuffTest
             return;
         }
 
-        var data = new GunData();
-        data.SetData(EquipDataMgr.CreateGunData(gunId, 1)!);
-        data.Atk = Attack;
-        Gun? equipped = null;
-        Hero.GunMgr.EquipGun(gunId, EEquipSlot.Weapon1, data, true, taken => equipped = taken);
-        Until(() => equipped is not null && !Hero.GunMgr.InChangingGun);
-        gun = equipped!;
-        aimedAt = null;
+        gun = Equip(gunId, Attack);
+        ForgetAim();
         Host.Run(0.5f);
     }
 
@@ -166,28 +159,7 @@ public class PassiveFightTests : HeroBuffTest
         return monster;
     }
 
-    private static long Health(Creature creature) => creature.AttrMgr.GetCurHp() + creature.AttrMgr.GetCurShield();
-
-    private void Aim(Vector3 point)
-    {
-        if (aimedAt is { } last && Vector3.Distance(last, point) < 0.01f)
-            return;
-        CameraMain.LookAtPos = point;
-        aimedAt = point;
-        Host.Run(1);
-    }
-
-    private long Shoot(Creature target, Vector3 at)
-    {
-        Aim(at);
-        var (before, shots) = (Health(target), hooks.Shots + 1);
-        gun.ClipMgr.ClipCount = Math.Max(gun.ClipCount, 1);
-        gun.PressFireButton();
-        Assert.True(Host.RunUntil(() => hooks.Shots >= shots, 2), "The gun did not fire.");
-        Hero.GunMgr.StopFire();
-        Host.Run(0.3f);
-        return before - Health(target);
-    }
+    private long Shoot(Creature target, Vector3 at) => Shoot(gun, hooks, target, at, settle: 0.3f);
 
     private double BodyShot() => Shoot(rifleman, rifleman.Center);
 
@@ -199,7 +171,7 @@ public class PassiveFightTests : HeroBuffTest
         var lost = Shoot(boss, boss.Center);
         MonsterFactory.DestroyMonster(boss);
         made.Remove(boss);
-        aimedAt = null;
+        ForgetAim();
         return lost;
     }
 
@@ -268,7 +240,7 @@ public class PassiveFightTests : HeroBuffTest
         Assert.True(victim.InDie);
         MonsterFactory.DestroyMonster(victim);
         made.Remove(victim);
-        aimedAt = null;
+        ForgetAim();
         return Hero.AttrMgr.GetCurHp() - 500;
     }
 

@@ -1,3 +1,4 @@
+using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Core;
 using Redoubt.Meta;
@@ -19,17 +20,10 @@ public abstract class RifleFightTest : HeroBuffTest
     protected const float Ahead = 8;
 
     private MonsterHuman[]? bystanders;
-    private Vector3? aimedAt;
 
     protected RifleFightTest()
     {
-        var data = new GunData();
-        data.SetData(EquipDataMgr.CreateGunData(1002, 1)!);
-        data.Atk = RifleAttack;
-        Gun? equipped = null;
-        Hero.GunMgr.EquipGun(1002, EEquipSlot.Weapon1, data, true, gun => equipped = gun);
-        Until(() => equipped is not null && !Hero.GunMgr.InChangingGun);
-        Rifle = equipped!;
+        Rifle = Equip(1002, RifleAttack);
         Hero.OnWaveStart(1);
         Hero.StateMgr.Set(EChrState.InFight, true);
         Hero.BuffMgr.GetFightTriggers().Add(Hooks);
@@ -60,29 +54,27 @@ public abstract class RifleFightTest : HeroBuffTest
         base.Dispose();
     }
 
-    protected static long Health(Creature creature) => creature.AttrMgr.GetCurHp() + creature.AttrMgr.GetCurShield();
+    protected long Shoot(Creature target, Vector3 at) => Shoot(Rifle, Hooks, target, at, settle: 0.2f);
 
-    protected void Aim(Vector3 point)
+    /// <summary>
+    /// Gives the buff with that many layers and measures the fight, the method of that name, against what it should give; removes
+    /// it and measures the fight again against the plain figure. Both within so much either way.
+    /// </summary>
+    protected void MeasureWithAndWithout(int id, int layers, string fight, double plain, double buffed, double within)
     {
-        if (aimedAt is { } last && Vector3.Distance(last, point) < 0.01f)
-            return;
-        CameraMain.LookAtPos = point;
-        aimedAt = point;
-        Host.Run(1);
-    }
+        var measure = (Func<double>)Delegate.CreateDelegate(typeof(Func<double>), this, fight);
 
-    protected void ForgetAim() => aimedAt = null;
-
-    protected long Shoot(Creature target, Vector3 at)
-    {
-        Aim(at);
-        var (before, shots) = (Health(target), Hooks.Shots + 1);
-        Rifle.ClipMgr.ClipCount = Math.Max(Rifle.ClipCount, 1);
-        Rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => Hooks.Shots >= shots, 2), "The rifle did not fire.");
-        Hero.GunMgr.StopFire();
-        Host.Run(0.2f);
-        return before - Health(target);
+        // A cold pool makes its behaviour, a warm one hands the same behaviour out again.
+        BuffFactory.ClearStatic();
+        foreach (var pool in new[] { "cold", "warm" })
+        {
+            var buff = Give(id, layers);
+            var found = measure();
+            Assert.True(Math.Abs(buffed - found) <= within, $"With a {pool} pool it gave {found} and not {buffed}.");
+            buff.Remove();
+            Host.Run(0.1f);
+            Assert.Equal(plain, measure(), within);
+        }
     }
 
     protected long BodyShot(Creature target) => Shoot(target, target.Center);

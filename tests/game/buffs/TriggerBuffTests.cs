@@ -1,4 +1,3 @@
-using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Monsters;
 
@@ -34,22 +33,8 @@ public class TriggerBuffTests : RifleFightTest
     [Theory]
     [MemberData(nameof(Fights))]
     public void A_trigger_buff_does_its_part_in_a_fight_until_it_is_removed(
-        int id, int layers, string fight, double plain, double buffed, double within)
-    {
-        var measure = (Func<double>)Delegate.CreateDelegate(typeof(Func<double>), this, fight);
-
-        // A cold pool makes its behaviour, a warm one hands the same behaviour out again.
-        BuffFactory.ClearStatic();
-        foreach (var pool in new[] { "cold", "warm" })
-        {
-            var buff = Give(id, layers);
-            var found = measure();
-            Assert.True(Math.Abs(buffed - found) <= within, $"With a {pool} pool it gave {found} and not {buffed}.");
-            buff.Remove();
-            Host.Run(0.1f);
-            Assert.Equal(plain, measure(), within);
-        }
-    }
+        int id, int layers, string fight, double plain, double buffed, double within) =>
+        MeasureWithAndWithout(id, layers, fight, plain, buffed, within);
 
     private double HealedByAHeadKill()
     {

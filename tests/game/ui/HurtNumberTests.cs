@@ -407,7 +407,8 @@ public sealed class HurtNumberTests : HeroTest
     }
 
     // A burst on a monster at the crosshair that ends in a head-shot kill: the mark of the kill, through its pop and fade, covers
-    // neither the crosshair, nor a number of the burst in sight, which rise beside the hits, nor the flashing head of a new enemy.
+    // neither the crosshair, nor a number of the burst in sight, which rise beside the hits, nor the flashing head of a new enemy,
+    // nor the tip at the left that the kill's second off the skill brings.
     [Theory]
     [InlineData(6)]
     [InlineData(12)]
@@ -423,14 +424,17 @@ public sealed class HurtNumberTests : HeroTest
         var news = XUI_Manager.ImmediatelyShow<UIMonsterInfoBtn>()!;
         news.Announce(302);
         var head = news.Node.Require<UIMonsterInfoBtnBind>().Btn.Node;
-        var (marked, most, faults) = (0, 0, new List<string>());
+        var (marked, most, tipped, faults) = (0, 0, 0, new List<string>());
         for (var frame = 0; frame < values.Length * 4 + 60; frame++)
         {
             if (frame % 4 == 0 && frame / 4 < values.Length)
             {
                 UiHurtNumberX.CreateHurtNumber(target, aim, new DamageParam { HurtValue = values[frame / 4], HitHead = true });
                 if (frame / 4 == values.Length - 1)
+                {
                     UIHeadHitDie.Show();
+                    UiHurtNumberX.CreateBuffTips(Hero, string.Format(null, G.R("技能CD -{0}秒"), 1), Rgba.Yellow, 0, 0);
+                }
             }
 
             Host.Step();
@@ -440,10 +444,10 @@ public sealed class HurtNumberTests : HeroTest
             if (image.CanvasGroup.Alpha < 0.3f)
                 continue;
             marked++;
-            var mark = new[] { image.Node, image.Node.Children.Single(child => child.Name == "Caption") }.Select(OnCanvas).ToList();
+            var mark = new[] { image.Node, image.Node.Children.Single(child => child.Name == "Caption") }.Select(ScreenRects.OnScreen).ToList();
             if (mark.Any(part => part.Overlaps(new Rect(crosshair.X - 40, crosshair.Y - 40, 80, 80))))
                 faults.Add($"frame {frame}: the mark over the crosshair");
-            if (mark.Any(part => part.Overlaps(OnCanvas(head))))
+            if (mark.Any(part => part.Overlaps(ScreenRects.OnScreen(head))))
                 faults.Add($"frame {frame}: the mark over the new enemy's head");
             var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha > 0.3f).ToList();
             most = Math.Max(most, shown.Count);
@@ -452,19 +456,33 @@ public sealed class HurtNumberTests : HeroTest
                 if (mark.Any(part => part.Overlaps(NumberOnScreen(item))))
                     faults.Add($"frame {frame}: the mark over {item.Node.Require<xHurtNumBind>().label.text}");
             }
+
+            foreach (var tip in OnScreen.Select(item => item.Node.Require<xHurtNumBind>()).Where(tip => tip.CanvasGroup.Alpha > 0.3f))
+            {
+                tipped++;
+                if (mark.Any(part => part.Overlaps(LettersOnScreen(tip.BuffLabel))))
+                    faults.Add($"frame {frame}: the mark over the tip {tip.BuffLabel.text}");
+            }
         }
 
         XUI_Manager.Close(news);
-        Assert.True(marked > 10 && most >= 4, $"the mark showed {marked} frames, with at most {most} numbers in sight");
+        Assert.True(marked > 10 && most >= 4 && tipped > 5, $"the mark showed {marked} frames, with at most {most} numbers in sight and the tip {tipped}");
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
+    }
 
-        static Rect OnCanvas(Node node)
+    // The screen rectangle of the letters that a text shows.
+    private static Rect LettersOnScreen(UiText text)
+    {
+        var corners = new List<Vector2>();
+        foreach (var letter in text.Letters)
         {
-            Span<Vector3> corners = stackalloc Vector3[4];
-            node.Rect.GetWorldCorners(corners);
-            var (low, high) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
-            return Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
+            corners.Add(Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(letter.Box.Min, 0))));
+            corners.Add(Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(letter.Box.Max, 0))));
         }
+
+        return Rect.FromCorners(
+            new Vector2(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
+            new Vector2(corners.Max(corner => corner.X), corners.Max(corner => corner.Y)));
     }
 
     // The screen rectangle of a number's shown digits and its mark, if any.

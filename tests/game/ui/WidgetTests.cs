@@ -263,6 +263,22 @@ public sealed class WidgetTests : GameTest
         Logged.Take("99");
     }
 
+    [Theory]
+    [InlineData("Revive 1 time(s)", "Revive 1 time")]
+    [InlineData("Revive 3 time(s)", "Revive 3 times")]
+    [InlineData("Open 1 silver box(es) in a row", "Open 1 silver box in a row")]
+    [InlineData("Defeat 1 enem(y|ies) a day, 10 day(s) running", "Defeat 1 enemy a day, 10 days running")]
+    [InlineData("Clear chapter 1, 2 time(s)", "Clear chapter 1, 2 times")]
+    [InlineData("Got <color=#FED64A>1</color> ad(s), 1.5 hour(s)", "Got <color=#FED64A>1</color> ad, 1.5 hours")]
+    [InlineData("Get back up {0} time(s)", "Get back up {0} time(s)")] // not filled in yet
+    [InlineData("复活1次", "复活1次")]
+    public void A_counted_noun_agrees_with_the_number_before_it(string set, string shown)
+    {
+        var text = Make<XUI_Text>();
+        text.Text = set;
+        Assert.Equal(shown, text.Text);
+    }
+
     [Fact]
     public void An_underline_follows_the_text_and_goes_at_once()
     {

@@ -28,13 +28,11 @@ end
 
 -- From a won run's end panel, back to the city with gold, diamonds and steel to spend, declining the offer to resume.
 function city.back_with_savings()
-  Game.PlayerDataMgr.Gold = 50000
-  Game.PlayerDataMgr.Money = 500
-  Game.ItemMgr.AddItem(11002, 100, "test")
-  wait(1)
-  click("BtnBack")
-  city.wait(40)
-  city.decline_resume()
+  city.back_from_win(function()
+    Game.PlayerDataMgr.Gold = 50000
+    Game.PlayerDataMgr.Money = 500
+    Game.ItemMgr.AddItem(11002, 100, "test")
+  end)
 end
 
 -- Drags a scrolled list until a widget stands inside the list's frame (its viewport), as a player brings up what lies beyond
@@ -118,19 +116,34 @@ function city.enter(id)
   equal(Game.Mission.ActiveMission.MissionDeploy.id, id, "the mission entered")
 end
 
--- Wins mission 1 with its waves cut short, leaves by the end panel's back button and waits in the city, giving up any
--- interrupted run that it offers.
-function city.after_first_win()
+-- Leaves a won run by the end panel's back button and waits in the city, giving up any interrupted run that it offers.
+-- At_end, if given, runs once the panel is up, before the city loads: there it can write the save as a later one holds it.
+function city.back_from_win(at_end)
+  wait_for("BtnBack", 30)
+  if at_end then at_end() end
+  wait(1)
+  click("BtnBack")
+  city.wait(40)
+  city.decline_resume()
+end
+
+-- Wins mission 1 with its waves cut short and comes back to the city, as back_from_win does.
+function city.after_first_win(at_end)
   local ending = require "ending"
   mission.skip_panels()
   mission.enter()
   mission.jump(8)
   ending.clear_waves(8)
-  wait_for("BtnBack", 30)
-  wait(1)
-  click("BtnBack")
-  city.wait(40)
-  city.decline_resume()
+  city.back_from_win(at_end)
+end
+
+-- Writes missions 2 to the last one into the player's record as passed, once each.
+function city.write_passed(last)
+  local data = Game.PlayerDataMgr.Data
+  for id = 2, last do
+    data.MissionWaveCount[id] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(id).WaveCount
+    data.BattleCount[id] = 1
+  end
 end
 
 -- Makes the save one of a player who has passed missions 2 to 4, which opens the endless card, and shows the fight page's

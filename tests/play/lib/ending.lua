@@ -26,6 +26,22 @@ function ending.give_up()
   end, 8, "the death panel to give way")
 end
 
+-- Falls, gives the run up on the death panel and waits for the end panel.
+function ending.lose()
+  ending.die()
+  ending.give_up()
+  wait_for("BtnBack")
+  wait(0.5)
+end
+
+-- The same in the endless mode, whose end panel is its own.
+function ending.lose_endless()
+  ending.die()
+  ending.give_up()
+  wait_for("UIEndlessEnd/Blocks/Buttons/BtnBack", 20)
+  wait(1)
+end
+
 -- A run ends in the city, from which mission 1 is entered again by its card; left to itself, the game goes straight into it.
 function ending.wait_for_new_run(old)
   wait_until(function() return city.is_up() or (Game.Mission.ActiveMission ~= old and mission.is_fighting(1)) end, 40, "a new run")

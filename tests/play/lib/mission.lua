@@ -16,6 +16,21 @@ function mission.wait_for_fight(wave_id, seconds)
   wait_until(function() return mission.is_fighting(wave_id) end, seconds or 30, "the fight of wave " .. wave_id)
 end
 
+-- Opens the pause panel by its key.
+function mission.pause()
+  key("Escape")
+  wait_for("Contiune")
+  wait(0.3)
+end
+
+-- Waits for the fight of an endless run's stage.
+function mission.wait_for_stage(stage)
+  wait_until(function()
+    local m = Game.Mission.ActiveMission
+    return m and m.IsEndless and m.EndlessMgr.StageId == stage and mission.is_fighting(m.EndlessMgr.currentEndlessWave.waveId)
+  end, 60, "the fight of stage " .. stage)
+end
+
 -- From the first frame to the fight of wave 1. The start screen leads a new player to mission 1 by itself, and one with a run
 -- to resume to the city, which is declined there for a new run of mission 1; any other mission is entered from there.
 function mission.enter(id)

@@ -41,9 +41,11 @@ local function place()
   return ("the city after %d wins"):format(won)
 end
 -- The managed heap is read again once the place has settled, for while it loads the heap holds what is in flight: 49 to 82 MB
--- at the city's loads where it reads 56 or 57 MB three seconds on. A visit left before that is not counted.
+-- at the city's loads where it reads 56 or 57 MB three seconds on. So are the tweens, as a popup may be fading at the load. A
+-- visit left before that is not counted.
 local SETTLING = 3
 hotpatch.hotfix_after(Game.FirstStartUtil, "CollectScriptGarbage", function()
+  probe:NotePictures() -- right after unused assets are let go, before the collection that takes them
   local here = place()
   local visit = here .. " in run " .. monkey.runs
   if visit == monkey.visit then return end
@@ -66,8 +68,8 @@ local function settle()
   local counted = monkey.unsettled
   if not counted or Engine.Clock.UnscaledTime < counted.settles or place() ~= counted.place then return end
   if picks.is_open("UiMissionLoadingView") or picks.is_open("UiLoadingView") then return end
-  collectgarbage()
-  counted.bytes, monkey.unsettled = probe.ManagedBytes, nil
+  census.settle(counted)
+  monkey.unsettled = nil
 end
 
 local function pressables(shunned)
@@ -411,9 +413,11 @@ end
 -- both its trend, the median of the slopes between every two of its counts carried over its span, and the rise of its floor
 -- from the earlier half to the later pass their share of the usual whole: so one count taken under a panel more or less moves
 -- no verdict. A series needs `visits` visits to be judged, and some ground must have had them. The managed heap, read once a
--- place has settled, still swings by a third with the fight that he has begun there (59 to 83 MB over the visits of one
--- mission), so its floor must rise by its whole margin; a count's floor by half of its own.
+-- place has settled and without its pictures, still swings with the fight that he has begun there and creeps by a few
+-- megabytes over an hour as the runtime's caches and the solver's spare bodies fill (27 to 31 MB over the visits of one
+-- mission), so its floor must rise by its whole margin; a count's floor by half of its own. A megabyte kept a visit fails it.
 local MARGINS = { bytes = 0.2 }
+local MEGABYTES = { bytes = true, pictures = true }
 local FLOOR_SHARES = { bytes = 1 }
 
 local function median(list)
@@ -462,9 +466,9 @@ local function line_of(series, what, name)
   local counts = {}
   for i, sample in ipairs(series) do
     local count = name == "" and census.outside_views(sample.whole, what) or sample.part[what]
-    counts[i] = what == "bytes" and ("%.0f"):format(count / 1e6) or ("%d"):format(count)
+    counts[i] = MEGABYTES[what] and ("%.0f"):format(count / 1e6) or ("%d"):format(count)
   end
-  return what .. (what == "bytes" and " (MB) " or " ") .. table.concat(counts, " ")
+  return what .. (MEGABYTES[what] and " (MB) " or " ") .. table.concat(counts, " ")
 end
 
 function monkey.check_flat(visits)
@@ -490,6 +494,7 @@ function monkey.check_flat(visits)
       lines[#lines + 1] = line_of(series, what, "")
       if #series >= visits then judge(series, what, "", ground, grown) end
     end
+    lines[#lines + 1] = line_of(series, "pictures", "")
     if #series >= visits then judged = judged + 1 end
     print(("%s, %d visits, outside the views: %s"):format(ground, #series, table.concat(lines, "; ")))
   end

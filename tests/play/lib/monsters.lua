@@ -22,6 +22,16 @@ function monsters.distance(a, b)
   return math.sqrt((p.X - q.X) ^ 2 + (p.Z - q.Z) ^ 2)
 end
 
+-- The living monster nearest to a creature, within so many metres across the ground; nil if none is.
+function monsters.nearest(to, within)
+  local best, distance = nil, within
+  for _, monster in ipairs(monsters.living()) do
+    local d = monsters.distance(monster, to)
+    if d < distance then best, distance = monster, d end
+  end
+  return best
+end
+
 -- What a monster's skills and parts put into the world and left there: warning circles out of their pool, range lines, shown
 -- beams, rockets in flight, parts still standing, and the cloak of a dead one. Call it with the parts that it carried before it died.
 local CIRCLE = "effect/Buff/warning_circle.prefab"

@@ -56,9 +56,42 @@ function season.shown(pool, id)
   return ("%d/%d"):format(task:GetCurProgress(), task:GetMaxProgress())
 end
 
--- To the next local time of day at that hour and minute, or that many days later.
+-- Saves the progress of each task named, by pool ({ [pool] = { id, ... } }), into the home and restarts the game.
+function season.restart_keeping(tasks)
+  local pools, lines = {}, {}
+  for pool in pairs(tasks) do pools[#pools + 1] = pool end
+  table.sort(pools)
+  for _, pool in ipairs(pools) do
+    for _, id in ipairs(tasks[pool]) do lines[#lines + 1] = ("%d:%d=%d"):format(pool, id, season.progress(pool, id)) end
+  end
+  Game.SaveDataMgr.SaveDirtyRecords()
+  write_file(home .. "/expected", table.concat(lines, " "))
+  restart()
+end
+
+-- After restart_keeping, once the game is up again: each task's saved record holds the progress kept.
+function season.check_kept()
+  boot.wait()
+  for pool, id, value in read_file(home .. "/expected"):gmatch("(%d+):(%d+)=(%d+)") do
+    equal(season.record(tonumber(pool), tonumber(id)).CurProgress, tonumber(value), ("task %s of pool %s after the restart"):format(id, pool))
+  end
+end
+
+-- To the next local time of day at that hour and minute, or that many days later. A time question still out when the clock
+-- moves would be answered with the time before the move and set the game's server time back by it, so the clock waits for it.
 function season.skip_to(hour, minute, days)
+  wait_until(function() return Time.IsSyncOK end, 10, "the game's question of the server's time")
   local now = Time.ServerTimestampToLocation(Time.ServerTimeStamp)
+  local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
+  if seconds <= 0 then seconds = seconds + 86400 end
+  skip_time(seconds + 86400 * (days or 0))
+  step()
+end
+
+-- To the next time of day at that hour and minute on the game's own clock (UTC+8, whatever the device's zone), or that many
+-- days later.
+function season.skip_to_game(hour, minute, days)
+  local now = Time.GetTargetTime(Time.ServerTimeStamp)
   local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
   if seconds <= 0 then seconds = seconds + 86400 end
   skip_time(seconds + 86400 * (days or 0))

@@ -21,6 +21,9 @@ internal sealed class ScenarioPlayer
         host.Transport = network = new FaultyNetwork(host.Transport);
     }
 
+    /// <summary>What the game has logged since the script began.</summary>
+    public LogWatch Log => log;
+
     public List<string> ExpectedErrors { get; } = [];
 
     public string? RestartOptions { get; set; }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
 using System.Text;
 using Redoubt.Core;
@@ -23,8 +24,16 @@ internal sealed class WorldProbe
     private readonly IncrementalHash logged = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
     private readonly ConcurrentQueue<string> thrown = new();
 
-    public WorldProbe()
+    // Held weakly, so that noting them keeps nothing alive.
+    private readonly ConditionalWeakTable<Texture, object> pictures = [];
+    private readonly List<WeakReference<Tween>> marked = [];
+
+    private readonly LogWatch? watched;
+
+    /// <param name="watched">The run's own record of the log, whose bytes <see cref="HarnessBytes"/> tells.</param>
+    public WorldProbe(LogWatch? watched = null)
     {
+        this.watched = watched;
         // Other threads' lines come in an order that no seed fixes.
         Log.WrittenOnMainThread += line => logged.AppendData(Encoding.UTF8.GetBytes($"{line.Level} {line.Text}\n"));
         // Only the game's thread counts. The framework's pool threads throw and catch as they go: the web client, for
@@ -45,6 +54,74 @@ internal sealed class WorldProbe
     public string Thrown() => string.Join('\n', thrown);
 
     public long ManagedBytes => GC.GetTotalMemory(forceFullCollection: true);
+
+    /// <summary>
+    /// The bytes of the pictures read from the bundles that are still alive, of those noted so far. They are shared assets, one
+    /// copy an asset, and how many of them are in memory depends on what was shown last: a monster's portrait alone brings an
+    /// atlas of tens of megabytes.
+    /// </summary>
+    public long PictureBytes => pictures.Sum(picture => (long)picture.Key.Pixels.Length);
+
+    /// <summary>
+    /// The managed bytes that the run keeps for itself rather than the game: every line logged since the script began, kept to be
+    /// checked at its end. They grow by hundreds of kilobytes a visit.
+    /// </summary>
+    public long HarnessBytes
+    {
+        get
+        {
+            if (watched is null)
+                return 0;
+            var lines = (List<LogLine>)typeof(LogWatch).GetField("lines", BindingFlags.Instance | BindingFlags.NonPublic)!
+                .GetValue(watched)!;
+            lock (lines)
+            {
+                var texts = new HashSet<string>(ReferenceEqualityComparer.Instance);
+                texts.UnionWith(lines.SelectMany(line => new[] { line.Text, line.Stack }));
+                return lines.Capacity * (long)Unsafe.SizeOf<LogLine>() + texts.Sum(text => (22 + 2L * text.Length + 7) / 8 * 8);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Notes every picture of the assets that the open bundles hold or still know. An asset read since the last release of unused
+    /// ones is held until the next, so noting them at each release, before the collection that follows it, misses none.
+    /// </summary>
+    public void NotePictures()
+    {
+        var entries = typeof(Bundle).GetField("Opened", Statics)!.GetValue(null) as IEnumerable<Bundle>;
+        foreach (var bundle in entries!)
+        {
+            var byName = (System.Collections.IDictionary)typeof(Bundle)
+                .GetField("byName", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(bundle)!;
+            foreach (var entry in byName.Values)
+            {
+                var type = entry.GetType();
+                var asset = type.GetField("Held")!.GetValue(entry) as Asset;
+                if (asset is null && type.GetField("Known")!.GetValue(entry) is WeakReference<Asset> known)
+                    known.TryGetTarget(out asset);
+                foreach (var picture in PicturesOf(asset))
+                    pictures.TryAdd(picture, new object());
+            }
+        }
+    }
+
+    /// <summary>Marks the tweens that are waiting or playing now, and answers how many they are.</summary>
+    public int MarkTweens()
+    {
+        var runner = typeof(Tween).GetProperty("Runner", Statics)!.GetValue(null)!;
+        var all = (List<Tween>)runner.GetType().GetField("tweens", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(runner)!;
+        var isStep = typeof(Tween).GetProperty("IsStep", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        marked.Clear();
+        marked.AddRange(all.Where(tween => tween.IsActive && !(bool)isStep.GetValue(tween)!).Select(tween => new WeakReference<Tween>(tween)));
+        return marked.Count;
+    }
+
+    /// <summary>
+    /// How many of the tweens marked last are still waiting or playing: a popup's fade is over within a fraction of a second,
+    /// a tween that nobody ends never is.
+    /// </summary>
+    public int KeptTweens => marked.Count(weak => weak.TryGetTarget(out var tween) && tween.IsActive);
 
     /// <summary>How many callbacks the widgets of every node hold, so that a reused widget that gathers them shows.</summary>
     public int WidgetListeners => Stage.Loaded.Append(Stage.Persistent)
@@ -126,6 +203,16 @@ internal sealed class WorldProbe
         .SelectMany(scene => scene.Roots)
         .SelectMany(root => root.Branch())
         .Select(node => $"{node.Name} {node.Active} {node.LocalPosition} {node.LocalRotation} {node.Get<UiText>()?.Text}"));
+
+    private static IEnumerable<Texture> PicturesOf(Asset? asset) => asset switch
+    {
+        Texture picture => [picture],
+        Sprite sprite => sprite.Texture is { } picture ? [picture] : [],
+        SpriteAtlas atlas => atlas.Sprites.Select(sprite => sprite.Texture).OfType<Texture>(),
+        Material material => ((IDictionary<ShaderProperty, Texture?>)typeof(Material)
+            .GetField("textures", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(material)!).Values.OfType<Texture>(),
+        _ => [],
+    };
 
     // A widget keeps its callbacks in lists of one generic family, held in properties or in fields.
     private static Func<Component, int>[] ListenersOf(Type type)

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
+using static Redoubt.Core.Invariant;
 
 namespace Redoubt.Meta;
 
@@ -93,6 +93,4 @@ public static partial class PlayerDataMgr
     }
 
     private static long PowerMaxAt(int level) => TableMgr.GetRequired<LevelDeploy>(level).PowerMax;
-
-    private static string Text(long number) => number.ToString(CultureInfo.InvariantCulture);
 }

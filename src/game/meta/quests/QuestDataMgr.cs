@@ -1,9 +1,9 @@
-using System.Globalization;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
+using static Redoubt.Core.Invariant;
 
 namespace Redoubt.Meta;
 
@@ -252,6 +252,4 @@ public static class QuestDataMgr
         var count = Rng.Range(quest.DebrisCount[0], quest.DebrisCount[1] + 1);
         return RewardData.Of(id, doubled ? 2 * count : count);
     }
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -2,6 +2,7 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Ui.City;
+using static Redoubt.Core.Invariant;
 
 namespace Redoubt.Meta;
 
@@ -251,8 +252,6 @@ public static class SeasonDataMgr
         Dbg.LogError(complaint);
         return code;
     }
-
-    private static string Text(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>One level's rewards as the season view lists them.</summary>
     public sealed class SeasonRewardInfo

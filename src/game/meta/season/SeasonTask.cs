@@ -3,6 +3,7 @@ using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
+using static Redoubt.Core.Invariant;
 
 namespace Redoubt.Meta;
 
@@ -153,6 +154,4 @@ public sealed class SeasonTask
             _ => true,
         };
     }
-
-    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

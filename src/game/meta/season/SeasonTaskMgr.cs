@@ -1,7 +1,7 @@
-using System.Globalization;
 using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Ui.Meta;
+using static Redoubt.Core.Invariant;
 
 namespace Redoubt.Meta;
 
@@ -165,6 +165,4 @@ public static class SeasonTaskMgr
         else
             Dbg.LogError($"赛季主线任务到头了，seqIdx:{data.CurSeqTaskIndex} seqTaskCount:{data.SequenceTaskData.Count}");
     }
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -56,6 +56,13 @@ public abstract class TaskConditionBase : TaskTrigger
 
     protected void DoProgress(long value) => Task?.DoProgress(value);
 
+    /// <summary>Counts a report towards the task, unless it takes none now (<see cref="IsProgressFinished"/>).</summary>
+    protected void Advance(long value = 1)
+    {
+        if (!IsProgressFinished())
+            DoProgress(value);
+    }
+
     protected void ClearProgress() => Task?.ClearProgress();
 
     /// <summary>The base of each condition class's own nested parameter record.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
+using static Redoubt.Core.Invariant;
 
 namespace Redoubt.Meta;
 
@@ -235,19 +236,17 @@ public static partial class ShopDataMgr
         float adMultiple) =>
         LogMgr.AddLog(
             "log_shop",
-            "shop_id", Invariant(shopId),
-            "container_id", Invariant(containerId),
+            "shop_id", Text(shopId),
+            "container_id", Text(containerId),
             "item_type", type.ToString(),
-            "buy_item_id", Invariant(giveItemId),
-            "buy_item_count", Invariant(giveCount),
-            "use_item_id", Invariant(needItemId),
-            "use_item_count", Invariant(needCount),
+            "buy_item_id", Text(giveItemId),
+            "buy_item_count", Text(giveCount),
+            "use_item_id", Text(needItemId),
+            "use_item_count", Text(needCount),
             "ad", ad ? "1" : "0",
             "ad_multiple", adMultiple.ToString(CultureInfo.InvariantCulture));
 
     internal static ShopContainerListDeploy? ContainerRow(int containerId) => TableMgr.GetDeploy<ShopContainerListDeploy>(containerId);
-
-    private static string Invariant(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The index of the last of the hours that has come today, or -1.</summary>
     private static int LastHourReached(int[] hours)

@@ -1,7 +1,10 @@
+using System.Text.RegularExpressions;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Storage;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests.Meta;
 
@@ -92,5 +95,36 @@ public sealed class ShippedSeasonTests : GameTest
         Assert.Empty(wrong);
         Assert.Equal((1, true), (TableMgr.GetDeploy<Day7SettingDeploy>(1)?.cycle, TableMgr.GetDeploy<Day7RewardsDeploy>(1) is not null));
         Assert.True(QuestAdDeploy.Deploy?.DayAdCount > 0);
+    }
+
+    [Fact]
+    public void Every_task_reads_in_english_with_its_counted_words_agreeing()
+    {
+        var pools = TableMgr.GetRows<SeasonDeploy>().SelectMany(season => season.NormalTask.Append(season.SequenceTask)).Distinct().ToList();
+        var shown = new Node("Desc").Add<XUI_Text>();
+        List<string> wrong = [];
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        try
+        {
+            foreach (var pool in pools)
+            {
+                foreach (var row in SeasonTaskPoolDeploy.GetPoolTable(pool)!)
+                {
+                    var task = SeasonTask.CreateTask(new OneTaskInfo { TaskPoolId = pool, TaskId = row.id })!;
+                    shown.Text = task.GetDesc();
+                    task.OnDestroy();
+                    // A one with a plural after it, or brackets left over.
+                    if (Regex.IsMatch(shown.Text, @"(?<![\d.])1 (?:[a-z]+ )?(?:times|enemies|ads|boxes|quests|waves|hits|days|buffs|parts|pieces|prizes)\b|\(|\|"))
+                        wrong.Add($"pool {pool} task {row.id}: {shown.Text}");
+                }
+            }
+        }
+        finally
+        {
+            SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+            shown.Node.DestroyNow();
+        }
+
+        Assert.Empty(wrong);
     }
 }

@@ -792,8 +792,6 @@ public sealed class MachineTests : SkillTest
     private static void FaceAt(MonsterBase monster, Vector3 point) =>
         monster.Node.Rotation = Quaternion.Facing((point - monster.Node.Position).Flat);
 
-    private static long Hp(Creature creature) => creature.AttrMgr.GetCurHp();
-
     private static T Hardy<T>(T creature) where T : Creature
     {
         creature.AttrMgr.ResetMaxHp((int)Plenty);

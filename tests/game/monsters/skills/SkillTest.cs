@@ -24,6 +24,8 @@ public abstract class SkillTest : HeroTest
 
     protected bool HeroIsHurt => Hero.AttrMgr.GetCurHp() < Health;
 
+    protected static long Hp(Creature creature) => creature.AttrMgr.GetCurHp();
+
     public override void Dispose()
     {
         Tables.Dispose();

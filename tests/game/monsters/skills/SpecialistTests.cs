@@ -491,8 +491,6 @@ public sealed class SpecialistTests : SkillTest
 
     private static int LiveRockets() => Stage.FindAll<BaseBullet>().Count(bullet => !bullet.InCache && MonsterBullet.Of(bullet) is not null);
 
-    private static long Hp(Creature creature) => creature.AttrMgr.GetCurHp();
-
     private static T Hardy<T>(T creature) where T : Creature
     {
         creature.AttrMgr.ResetMaxHp((int)Plenty);

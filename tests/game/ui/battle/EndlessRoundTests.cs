@@ -35,9 +35,10 @@ public sealed class EndlessRoundTests : HeroBuffTest
         Host.Run(0.5f);
     }
 
-    // The confirm button counts the marks after its word, with a space between them in English.
+    // The confirm button counts the marks after its word, with a space between them in English, on one line as the other
+    // buttons' words are, and near its full size.
     [Fact]
-    public void The_confirm_button_reads_its_count_after_a_space_in_English()
+    public void The_confirm_button_reads_its_count_after_a_space_in_English_on_one_line()
     {
         var rows = RougeLikePoolDeploy.GetDeployList(EndlessPool).Where(row => row.buffDeploy?.layerLimit != 1).Take(9).ToList();
         var panel = XUI_Manager.ImmediatelyShow<UIEndlessBuffPanel>()!;
@@ -47,6 +48,8 @@ public sealed class EndlessRoundTests : HeroBuffTest
         {
             panel.ShowCards(rows);
             Assert.Equal("Marked (0/3)", bind.SelectText.Text);
+            var letters = bind.SelectText.Letters.ToArray();
+            Assert.Equal((0, true), (letters.Max(letter => letter.Line), letters.Min(letter => letter.Box.Height) >= 0.8f * bind.SelectText.FontSize));
             foreach (var (i, row) in rows.Take(3).Index())
                 panel.ItemClick(i, row.buffId);
             Assert.Equal("Next (3/3)", bind.SelectText.Text);

@@ -2,6 +2,7 @@ using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
+using static Redoubt.Tests.ScreenRects;
 
 namespace Redoubt.Tests.Ui;
 
@@ -122,6 +123,29 @@ public sealed class HudTests : ViewTest
         }
     }
 
+    // The duck hint comes in any wave of a first mission 1 from the second on, when the bar of buffs may hold two rows, and
+    // while he stands with an enemy at the crosshair. It must not hide under the buffs, nor cover what he aims at or the
+    // other warnings and controls of a fight.
+    [Fact]
+    public void The_duck_hint_leaves_the_buff_bar_the_crosshair_and_the_warnings_clear()
+    {
+        var hint = XUI_Manager.ImmediatelyShow<UiMissionView>()!.Node.GetBelow<DuckHint>(includeInactive: true)!.Node;
+        var rolls = XUI_Manager.ImmediatelyShow<UIMissionRollBtn>()!.Node.Require<UIMissionRollBtnBind>();
+        var warnings = XUI_Manager.ImmediatelyShow<UIBattleTips>()!.Node.Require<UIBattleTipsBind>();
+        UIReloadAni.ShowNormal(1, 0.3f, 0.7f, 0.4f, 0.5f);
+        Host.Run(0.2f);
+        var shown = OnScreen(hint);
+        var crosshair = Rect.FromCorners(new Vector2(312, 592), new Vector2(408, 688));
+        Assert.False(shown.Overlaps(crosshair), $"the duck hint at {shown} covers the crosshair");
+        Node[] others =
+        [
+            XUI_Manager.ImmediatelyShow<UiMissionBuff>()!.Node.Require<UiMissionBuffBind>().Grid, warnings.GrenadesTips,
+            Stage.FindFirst<UIReloadAniBind>()!.Normal.Node, rolls.LeftEffect, rolls.RightEffect, rolls.Left.Node, rolls.Right.Node,
+        ];
+        foreach (var other in others)
+            Assert.False(shown.Overlaps(OnScreen(other)), $"the duck hint at {shown} covers {other.Name} at {OnScreen(other)}");
+    }
+
     // The banners cross the whole width of the screen, where the buttons of the automatic modes hang down at its right.
     [Fact]
     public void The_wave_and_boss_banners_leave_the_auto_buttons_clear()
@@ -235,14 +259,6 @@ public sealed class HudTests : ViewTest
         }
 
         Assert.All(splats, splat => Assert.InRange(splat.Rect.Width, 160, 240));
-    }
-
-    private static Rect OnScreen(Node node)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        node.Rect.GetWorldCorners(corners);
-        var (min, max) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
-        return Rect.FromCorners(Vector2.Min(min, max), Vector2.Max(min, max));
     }
 
     [Fact]

@@ -24,11 +24,6 @@ public sealed class CityBarTests : ViewTest
         XUI_Manager.Close(view);
     }
 
-    private static float ShownSize(XUI_Text caption)
-    {
-        var corners = new Vector3[4];
-        caption.Rect.GetWorldCorners(corners);
-        var scale = MathF.Abs(Canvas.ToScreen(caption.Node, corners[2]).Y - Canvas.ToScreen(caption.Node, corners[0]).Y) / caption.Rect.Height;
-        return caption.Letters.ToArray().Where(letter => letter.Rune.Value != ' ').Min(letter => letter.Box.Height) * scale;
-    }
+    private static float ShownSize(XUI_Text caption) =>
+        caption.Letters.ToArray().Where(letter => letter.Rune.Value != ' ').Min(letter => letter.Box.Height) * ScreenRects.ScreenScale(caption.Rect);
 }

@@ -1,6 +1,7 @@
 using Redoubt.Meta;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
+using static Redoubt.Tests.ScreenRects;
 
 namespace Redoubt.Tests;
 
@@ -99,31 +100,22 @@ public sealed class TrainScreenTests : ViewTest
         var view = Page();
         view.Bind.ScrollRect.VerticalPosition = position;
         Host.Run(0.1f);
-        var viewport = Screen(view.Bind.ScrollRect.Viewport);
-        Assert.Equal(3, view.Groups.Count(group => Inside(Screen(group.Node.Rect), viewport)));
+        var viewport = OnScreen(view.Bind.ScrollRect.Viewport.Node);
+        Assert.Equal(3, view.Groups.Count(group => Inside(OnScreen(group.Node), viewport)));
         Assert.True(view.Bind.Hint.Active);
-        Assert.InRange(viewport.Min.Y - Screen(view.Bind.Hint.Rect).Max.Y, 0, 40);
+        Assert.InRange(viewport.Min.Y - OnScreen(view.Bind.Hint).Max.Y, 0, 40);
 
         Click(view.Groups[row - 1].items[column].clickBtn);
         Host.Run(0.1f);
 
-        viewport = Screen(view.Bind.ScrollRect.Viewport);
-        Assert.True(Inside(Screen(view.Groups[row - 1].Node.Rect), viewport), $"row {row} is hidden");
-        Assert.Equal(2, view.Groups.Count(group => Inside(Screen(group.Node.Rect), viewport)));
-        Assert.InRange(viewport.Min.Y - Screen(view.Bind.itemInfo.Rect).Max.Y, 0, 24);
+        viewport = OnScreen(view.Bind.ScrollRect.Viewport.Node);
+        Assert.True(Inside(OnScreen(view.Groups[row - 1].Node), viewport), $"row {row} is hidden");
+        Assert.Equal(2, view.Groups.Count(group => Inside(OnScreen(group.Node), viewport)));
+        Assert.InRange(viewport.Min.Y - OnScreen(view.Bind.itemInfo).Max.Y, 0, 24);
         Assert.False(view.Bind.Hint.Active);
 
         static bool Inside(Redoubt.Engine.Maths.Rect inner, Redoubt.Engine.Maths.Rect outer) =>
             inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
-    }
-
-    /// <summary>A rectangle on the screen.</summary>
-    private static Redoubt.Engine.Maths.Rect Screen(UiRect rect)
-    {
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        var (low, high) = (Canvas.ToScreen(rect.Node, corners[0]), Canvas.ToScreen(rect.Node, corners[2]));
-        return Redoubt.Engine.Maths.Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
     }
 
     private UiTrainView Page()

@@ -7,6 +7,7 @@ using Redoubt.Storage;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
+using static Redoubt.Tests.ScreenRects;
 
 namespace Redoubt.Tests;
 
@@ -167,14 +168,6 @@ public sealed class PopupTests : ViewTest
         mission.Node.DestroyNow();
         XUI_Manager.Close<UiPanelTips>();
         Host.Run(0.3f);
-    }
-
-    private static Rect OnScreen(Node node)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        node.Rect.GetWorldCorners(corners);
-        var (min, max) = (Canvas.ToScreen(node, corners[0]), Canvas.ToScreen(node, corners[2]));
-        return Rect.FromCorners(Vector2.Min(min, max), Vector2.Max(min, max));
     }
 
     [Fact]

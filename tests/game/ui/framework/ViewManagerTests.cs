@@ -5,6 +5,7 @@ using Redoubt.Debugging;
 using Redoubt.Samples;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
+using static Redoubt.Tests.ScreenRects;
 
 namespace Redoubt.Tests;
 
@@ -172,15 +173,13 @@ public sealed class ViewManagerTests : ViewTest
     /// <summary>The buttons and toggles on show that are lower than a finger needs, but for the developer's own.</summary>
     private static List<string> SmallButtons()
     {
-        var corners = new Vector3[4];
         List<string> small = [];
         foreach (var control in XUI_Manager.UiRoot!.GetAllBelow<UiControl>())
         {
             if (control is not (UiButton or UiToggle) or XUI_Button { isDebug: true } or XUI_Toggle { IsDebug: true }
                 || FadeGroup.AlphaOf(control.Node) == 0 || control.Node.GetAbove<XUI_Instance>()?.GetType().Namespace == DebugViews)
                 continue;
-            control.Rect.GetWorldCorners(corners);
-            var height = MathF.Abs(Canvas.ToScreen(control.Node, corners[2]).Y - Canvas.ToScreen(control.Node, corners[0]).Y);
+            var height = OnScreen(control.Node).Height;
             if (height < 71.5f)
                 small.Add($"{control.Node.Path} is {height:0} high");
         }
@@ -194,7 +193,6 @@ public sealed class ViewManagerTests : ViewTest
     /// </summary>
     private static List<string> UnreadableTexts()
     {
-        var corners = new Vector3[4];
         List<string> faults = [];
         foreach (var text in XUI_Manager.UiRoot!.GetAllBelow<UiText>())
         {
@@ -203,9 +201,7 @@ public sealed class ViewManagerTests : ViewTest
             var letters = text.Letters.ToArray().Where(letter => letter.Rune.Value is not (' ' or '\n')).ToArray();
             if (letters.Length == 0)
                 continue;
-            text.Rect.GetWorldCorners(corners);
-            var scale = MathF.Abs(Canvas.ToScreen(text.Node, corners[2]).Y - Canvas.ToScreen(text.Node, corners[0]).Y) / text.Rect.Height;
-            var smallest = letters.Min(letter => letter.Box.Height) * scale;
+            var smallest = letters.Min(letter => letter.Box.Height) * ScreenScale(text.Rect);
             if (smallest < 21.5f)
                 faults.Add($"{text.Node.Path} \"{text.Text}\" shows at {smallest:0.#}");
             if (letters.Zip(letters.Skip(1)).Any(pair => IsSplit(pair.First, pair.Second)))
@@ -248,10 +244,10 @@ public sealed class ViewManagerTests : ViewTest
             order++;
             if (!graphic.Node.ActiveInScene || FadeGroup.AlphaOf(graphic.Node) < 0.99f || IsDebug(graphic.Node))
                 continue;
-            var frame = graphic.Node.GetAbove<ClipArea>() is { } clip ? ScreenArea(clip.Rect) : (Redoubt.Engine.Maths.Rect?)null;
+            var frame = graphic.Node.GetAbove<ClipArea>() is { } clip ? OnScreen(clip.Node) : (Redoubt.Engine.Maths.Rect?)null;
             if (graphic is UiImage { Sprite: not null } image && image.Color.A > 0.95f)
             {
-                covers.Add((order, ScreenArea(image.Rect)));
+                covers.Add((order, OnScreen(image.Node)));
                 continue;
             }
             if (graphic is not UiText text)
@@ -335,14 +331,6 @@ public sealed class ViewManagerTests : ViewTest
         }
 
         return faults;
-    }
-
-    private static Redoubt.Engine.Maths.Rect ScreenArea(UiRect rect)
-    {
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        var (low, high) = (Canvas.ToScreen(rect.Node, corners[0]), Canvas.ToScreen(rect.Node, corners[2]));
-        return Redoubt.Engine.Maths.Rect.FromCorners(Vector2.Min(low, high), Vector2.Max(low, high));
     }
 
     // The frame that cuts off part of a text, but for a list's, past whose edge a text may be scrolled.

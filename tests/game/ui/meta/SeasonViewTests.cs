@@ -152,8 +152,9 @@ public sealed class SeasonViewTests : SeasonTest
         Assert.Equal("已领取", item.Bind.BtnCantGetText.Text);
     }
 
+    // A paused round's cards lie under the banners' layer: the banners wait out the pause unseen.
     [Fact]
-    public void Banners_of_tasks_finished_together_close_each_on_its_own_time_and_wait_out_a_pause()
+    public void Banners_of_tasks_finished_together_close_each_on_its_own_time_and_wait_out_a_pause_hidden()
     {
         UiSeasonTaskFinishTips.ShowInfo("甲", "一", 3);
         UiSeasonTaskFinishTips.ShowInfo("乙", "二", 3);
@@ -165,8 +166,11 @@ public sealed class SeasonViewTests : SeasonTest
         TimeScaleManager.SetTimeScaleForPause(0);
         Host.Run(5);
         Assert.Equal(2, Stage.FindAll<UiSeasonTaskFinishTips>().Count(banner => banner.IsOpen));
+        Assert.All(banners, banner => Assert.Equal(0, banner.Bind.Bg.CanvasGroup.Alpha));
 
         TimeScaleManager.SetTimeScaleForPause(1);
+        Host.Run(0.1f);
+        Assert.All(banners, banner => Assert.Equal(1, banner.Bind.Bg.CanvasGroup.Alpha));
         Host.Run(3);
         Assert.Empty(Stage.FindAll<UiSeasonTaskFinishTips>());
     }

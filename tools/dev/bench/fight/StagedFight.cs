@@ -71,7 +71,8 @@ internal sealed class StagedFight : IDisposable
         this.machines = machines;
         var precompiler = Precompiler.Start();
         host = new HeadlessHost(home.FullName) { Language = "en" };
-        game = new GameRun(host, new PlayOptions { NoPatch = !patched });
+        // The bare fight keeps the game's own default language, in which its figures have always been taken.
+        game = new GameRun(host, new PlayOptions { NoPatch = !patched, Language = patched ? null : "zh-CN" });
 
         // A player who has been taught, and for whom mission 1's battle tips are over, as the fight's frames are not the
         // tutorial's.

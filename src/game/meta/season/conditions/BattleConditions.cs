@@ -52,11 +52,7 @@ public sealed class Task_MonsterKillMonster : TaskCondition<Task_MonsterKillMons
 /// <summary>Counts the local player's head hits.</summary>
 public sealed class Task_HitHead : TaskCondition<Task_HitHead.Param>
 {
-    public override void OnHitHead()
-    {
-        if (!IsProgressFinished())
-            DoProgress(1);
-    }
+    public override void OnHitHead() => Advance();
 
     public new sealed class Param : TaskConditionBase.Param;
 }
@@ -64,11 +60,7 @@ public sealed class Task_HitHead : TaskCondition<Task_HitHead.Param>
 /// <summary>Counts hits on the local player that a shield skill or invincibility took.</summary>
 public sealed class Task_ShieldReduceDamage : TaskCondition<Task_ShieldReduceDamage.Param>
 {
-    public override void OnShieldReduceDamage()
-    {
-        if (!IsProgressFinished())
-            DoProgress(1);
-    }
+    public override void OnShieldReduceDamage() => Advance();
 
     public new sealed class Param : TaskConditionBase.Param;
 }
@@ -76,11 +68,7 @@ public sealed class Task_ShieldReduceDamage : TaskCondition<Task_ShieldReduceDam
 /// <summary>Adds up the local player's life-steal heals.</summary>
 public sealed class Task_SuckBlood : TaskCondition<Task_SuckBlood.Param>
 {
-    public override void OnSuckBlood(long blood)
-    {
-        if (!IsProgressFinished())
-            DoProgress(blood);
-    }
+    public override void OnSuckBlood(long blood) => Advance(blood);
 
     public new sealed class Param : TaskConditionBase.Param;
 }
@@ -88,11 +76,7 @@ public sealed class Task_SuckBlood : TaskCondition<Task_SuckBlood.Param>
 /// <summary>Counts revivals.</summary>
 public sealed class Task_AdReborn : TaskCondition<Task_AdReborn.Param>
 {
-    public override void OnAdReborn()
-    {
-        if (!IsProgressFinished())
-            DoProgress(1);
-    }
+    public override void OnAdReborn() => Advance();
 
     public new sealed class Param : TaskConditionBase.Param;
 }
@@ -100,11 +84,7 @@ public sealed class Task_AdReborn : TaskCondition<Task_AdReborn.Param>
 /// <summary>Counts the times that both automatic attack and automatic choice were taken.</summary>
 public sealed class Task_ChooseAutoAttackAndSelect : TaskCondition<Task_ChooseAutoAttackAndSelect.Param>
 {
-    public override void OnChooseAutoAttackAndSelect()
-    {
-        if (!IsProgressFinished())
-            DoProgress(1);
-    }
+    public override void OnChooseAutoAttackAndSelect() => Advance();
 
     public new sealed class Param : TaskConditionBase.Param;
 }
@@ -112,11 +92,7 @@ public sealed class Task_ChooseAutoAttackAndSelect : TaskCondition<Task_ChooseAu
 /// <summary>Counts roguelike buffs taken, of any kind.</summary>
 public sealed class Task_ChooseBuff : TaskCondition<Task_ChooseBuff.Param>
 {
-    public override void OnChooseBuff(int buffId)
-    {
-        if (!IsProgressFinished())
-            DoProgress(1);
-    }
+    public override void OnChooseBuff(int buffId) => Advance();
 
     public new sealed class Param : TaskConditionBase.Param
     {
@@ -146,11 +122,7 @@ public sealed class Task_MissionPass : TaskCondition<Task_MissionPass.Param>
 /// <summary>Counts rewarded ads watched to the end, of any placement.</summary>
 public sealed class Task_AdFinished : TaskCondition<Task_AdFinished.Param>
 {
-    public override void OnAdOver(EAdType adType)
-    {
-        if (!IsProgressFinished())
-            DoProgress(1);
-    }
+    public override void OnAdOver(EAdType adType) => Advance();
 
     public new sealed class Param : TaskConditionBase.Param;
 }

@@ -52,11 +52,7 @@ public sealed class Task_EndlessWavePass : TaskCondition<Task_EndlessWavePass.Pa
 /// <summary>Counts entries into the endless mode.</summary>
 public sealed class Task_EnterEndless : TaskCondition<Task_EnterEndless.Param>
 {
-    public override void OnEnterEndless()
-    {
-        if (!IsProgressFinished())
-            DoProgress(1);
-    }
+    public override void OnEnterEndless() => Advance();
 
     public new sealed class Param : TaskConditionBase.Param;
 }

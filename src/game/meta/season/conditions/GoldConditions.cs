@@ -47,11 +47,7 @@ public sealed class Task_GoldLeft : TaskCondition<Task_GoldLeft.Param>
 /// <summary>Counts sales for gold, whatever was sold.</summary>
 public sealed class Task_SellDebris : TaskCondition<Task_SellDebris.Param>
 {
-    public override void OnSellDebris(int sellItemId, long sellItemCount, long getGold)
-    {
-        if (!IsProgressFinished())
-            DoProgress(1);
-    }
+    public override void OnSellDebris(int sellItemId, long sellItemCount, long getGold) => Advance();
 
     public new sealed class Param : TaskConditionBase.Param
     {

@@ -76,11 +76,7 @@ public sealed class Task_OpenBoxNoItem : TaskCondition<Task_OpenBoxNoItem.Param>
 /// <summary>Counts pieces of equipment composed from debris.</summary>
 public sealed class Task_ComposeEquip : TaskCondition<Task_ComposeEquip.Param>
 {
-    public override void OnComposeEquip(SlotInfo slotInfo)
-    {
-        if (!IsProgressFinished())
-            DoProgress(1);
-    }
+    public override void OnComposeEquip(SlotInfo slotInfo) => Advance();
 
     public new sealed class Param : TaskConditionBase.Param;
 }

@@ -37,8 +37,7 @@ public sealed class UIBossHpBar : HudView<UIBossHpBarBind>
         if (!_monster.IsAlive() || Health.Follow(TrailingBar.HealthOf(_monster)) == 0)
             return;
         var health = _monster.AttrMgr;
-        Bind.HpNumber.text =
-            $"{XUI_Utility.TransNumTo_K_M(health.GetCurHp())}/{XUI_Utility.TransNumTo_K_M(health.GetOriginMaxHp())}";
+        Bind.HpNumber.text = XUI_Utility.Ratio(health.GetCurHp(), health.GetOriginMaxHp());
     }
 
     protected override void OnDestroy()

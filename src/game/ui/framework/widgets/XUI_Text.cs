@@ -12,12 +12,14 @@ public class XUI_Text : UiText
     [Authored]
     private bool m_underLine;
 
-    /// <summary>Answers the translation of what was set.</summary>
+    /// <summary>Answers the translation of what was set. A counted noun of a filled-in text agrees with its number.</summary>
     public override string Text
     {
         get => needLocalization ? LanguageMgr.GetInstance().GetLocalizedString(StoredText) : StoredText;
         set
         {
+            if (CountWords.HasMarks(value))
+                value = CountWords.Agree(value);
             if (StoredText == value)
                 return;
             StoredText = value;

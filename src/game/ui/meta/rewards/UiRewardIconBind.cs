@@ -98,7 +98,7 @@ public sealed class UiRewardIconBind : Component
     public void OnlyRefreshInIconCount(long cur, long max)
     {
         CurCount = cur;
-        InIconCount?.text = $"{TransNumTo_K_M(cur)}/{TransNumTo_K_M(max)}";
+        InIconCount?.text = Ratio(cur, max);
     }
 
     public void Clear()

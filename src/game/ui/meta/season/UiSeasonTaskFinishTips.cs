@@ -1,3 +1,4 @@
+using Redoubt.Core;
 using Redoubt.Resources;
 using Redoubt.Ui.Framework;
 
@@ -5,7 +6,7 @@ namespace Redoubt.Ui.Meta;
 
 /// <summary>
 /// The banner that tells of a finished season task, anywhere in the game. Each call opens a banner of its own, which slides
-/// in from above, stays for its time in game time (so it waits out a pause) and slides out.
+/// in from above, stays for its time in game time (so it waits out a pause, hidden) and slides out.
 /// </summary>
 [View("season/UiSeasonTaskFinishTips.prefab", XUI_Layer.Tips, XUI_LoadType.Multi)]
 public sealed class UiSeasonTaskFinishTips : XUI_Instance
@@ -55,9 +56,14 @@ public sealed class UiSeasonTaskFinishTips : XUI_Instance
         _open = true;
     }
 
+    // While the game stands still its time waits, and so does the banner, out of sight: it would lie over the paused round's
+    // cards or the pause menu for as long as they are up.
     protected override void OnUpdate()
     {
-        if (!_open || Clock.Time < _startTime + CloseTime)
+        if (!_open)
+            return;
+        GameObjectTools.SetActiveByCanvasGroup(Bind.Bg.CanvasGroup, Clock.Scale > 0);
+        if (Clock.Time < _startTime + CloseTime)
             return;
         XUI_Manager.Close(this);
         _open = false;
