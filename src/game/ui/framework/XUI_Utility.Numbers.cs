@@ -37,56 +37,9 @@ public static partial class XUI_Utility
     /// <summary>The text in red while the player is short of what it counts, else in green.</summary>
     public static string ByShortage(bool shortOf, string text) => $"<color={(shortOf ? "#ff2a2a" : "#3FDA3F")}>{text}</color>";
 
-    /// <summary>"first/second" as <see cref="Ratio"/> writes it, the first coloured by <see cref="ByShortage"/>.</summary>
-    public static string CountOf(bool shortOf, long first, long second)
-    {
-        var (have, of) = RatioParts(first, second);
-        return ByShortage(shortOf, have) + "/" + of;
-    }
-
-    /// <summary>
-    /// A figure against its target, stock or full amount, "first/second", each side shortened as
-    /// <see cref="TransNumTo_K_M(long)"/> does, but never one side alone: where only one would be, both are whole while below
-    /// 100,000 ("368/1070", not "368/1.07K").
-    /// </summary>
-    public static string Ratio(long first, long second)
-    {
-        Span<char> text = stackalloc char[RatioRoom];
-        return new string(text[..WriteRatio(first, second, text)]);
-    }
-
-    /// <inheritdoc cref="Ratio"/>
-    public static (string First, string Second) RatioParts(long first, long second) => Whole(first, second)
-        ? (first.ToString(CultureInfo.InvariantCulture), second.ToString(CultureInfo.InvariantCulture))
-        : (TransNumTo_K_M(first), TransNumTo_K_M(second));
-
-    /// <summary>Room enough for any <see cref="Ratio"/>.</summary>
-    public const int RatioRoom = 2 * ShortestRoom + 1;
-
-    /// <summary>Writes what <see cref="Ratio"/> gives into a span of <see cref="RatioRoom"/> and says how long it is.</summary>
-    public static int WriteRatio(long first, long second, Span<char> into)
-    {
-        var whole = Whole(first, second);
-        var length = Write(first, into);
-        into[length++] = '/';
-        return length + Write(second, into[length..]);
-
-        int Write(long num, Span<char> to)
-        {
-            if (!whole)
-                return WriteK_M(num, to);
-            num.TryFormat(to, out var written, default, CultureInfo.InvariantCulture);
-            return written;
-        }
-    }
-
-    private const long WholeRatioLimit = 100_000;
-
-    private static bool Whole(long first, long second) =>
-        Shortened(first) != Shortened(second) && first is > -WholeRatioLimit and < WholeRatioLimit
-        && second is > -WholeRatioLimit and < WholeRatioLimit;
-
-    private static bool Shortened(long num) => num >= Units[0].Two || num <= -Units[0].Two;
+    /// <summary>"first/second", both shortened, the first coloured by <see cref="ByShortage"/>.</summary>
+    public static string CountOf(bool shortOf, long first, long second) =>
+        ByShortage(shortOf, TransNumTo_K_M(first)) + "/" + TransNumTo_K_M(second);
 
     /// <summary>Room enough for any long, shortened.</summary>
     public const int ShortestRoom = 24;

@@ -7,7 +7,7 @@ namespace Redoubt.Tests.Ui;
 public sealed class HealthBarTests : HeroTest
 {
     [Theory]
-    [InlineData(950, 100, "1050/1000", "#9FE9FF")] // the shield counts in and tints the number, never shortened alone
+    [InlineData(950, 100, "1.05K/", "#9FE9FF")] // the shield counts in and tints the number
     [InlineData(950, 0, "950/", "#FFFFFF")]
     public void The_number_reads_health_and_shield_and_shows_when_a_shield_is_in_it(long hp, long shield, string start, string tint)
     {

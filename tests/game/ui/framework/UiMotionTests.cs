@@ -108,21 +108,6 @@ public sealed class UiMotionTests : ViewTest
     public void Large_numbers_are_shortened(int number, string asInt, string asLong) =>
         Assert.Equal((asInt, asLong), (XUI_Utility.TransNumTo_K_M(number), XUI_Utility.TransNumTo_K_M((long)number)));
 
-    // A figure against its target never has one side shortened alone while both can be read whole.
-    [Theory]
-    [InlineData(368, 1_070, "368/1070")]
-    [InlineData(0, 50, "0/50")]
-    [InlineData(99_999, 12, "99999/12")]
-    [InlineData(12_500, 50_000, "12.5K/50.0K")]
-    [InlineData(-1_500, 900, "-1500/900")]
-    [InlineData(368, 100_000, "368/100.0K")]
-    [InlineData(123_456, 2_500_000, "123K/2.50M")]
-    public void A_figure_of_its_target_is_not_shortened_on_one_side_alone(long first, long second, string expected)
-    {
-        Span<char> text = stackalloc char[XUI_Utility.RatioRoom];
-        Assert.Equal((expected, expected), (XUI_Utility.Ratio(first, second), new string(text[..XUI_Utility.WriteRatio(first, second, text)])));
-    }
-
     [Theory]
     [InlineData(0.125f, 0, "13%")]
     [InlineData(0.5f, 1, "50%")]

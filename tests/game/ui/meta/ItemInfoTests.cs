@@ -72,7 +72,7 @@ public sealed class ItemInfoTests : ViewTest
 
         UiItemNotEnough.Show(21005, 7, 12_500);
         var bind = Arrived<UiItemNotEnough>().Node.Require<UiItemNotEnoughBind>();
-        Assert.Equal(("碎片不足", "<color=red>7</color>/12500"), (bind.Titte.Text, bind.Info.Text));
+        Assert.Equal(("碎片不足", "<color=red>7</color>/12.5K"), (bind.Titte.Text, bind.Info.Text));
         Click(bind.Ok);
         Assert.NotNull(Arrived<UiItemInfoDrop>());
         Host.Run(0.3f);

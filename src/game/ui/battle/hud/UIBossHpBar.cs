@@ -37,7 +37,8 @@ public sealed class UIBossHpBar : HudView<UIBossHpBarBind>
         if (!_monster.IsAlive() || Health.Follow(TrailingBar.HealthOf(_monster)) == 0)
             return;
         var health = _monster.AttrMgr;
-        Bind.HpNumber.text = XUI_Utility.Ratio(health.GetCurHp(), health.GetOriginMaxHp());
+        Bind.HpNumber.text =
+            $"{XUI_Utility.TransNumTo_K_M(health.GetCurHp())}/{XUI_Utility.TransNumTo_K_M(health.GetOriginMaxHp())}";
     }
 
     protected override void OnDestroy()

@@ -42,8 +42,10 @@ public sealed class UiChrHp2D : TopBarView<UiChrHpBind>
         (_prevHp, _prevMaxHp) = (hp, maxHp);
 
         // The shortened figures mostly stay as they are while the health changes, and then no text is made.
-        Span<char> text = stackalloc char[XUI_Utility.RatioRoom];
-        var length = XUI_Utility.WriteRatio(hp, maxHp, text);
+        Span<char> text = stackalloc char[2 * XUI_Utility.ShortestRoom + 1];
+        var length = XUI_Utility.WriteK_M(hp, text);
+        text[length++] = '/';
+        length += XUI_Utility.WriteK_M(maxHp, text[length..]);
         if (!text[..length].SequenceEqual(Bind.HpText.text))
             Bind.HpText.text = new string(text[..length]);
         Bind.HpText.color = shield > 0 ? ShieldedTint : Rgba.White;

@@ -33,7 +33,7 @@ public sealed class UiDebrisIcon : XUI_CacheInstance
         _bind.ProgressBar.Active = true;
         Progress = needCount > 0 ? (float)curCount / needCount : 0;
         _bind.ProgressImg.FillAmount = Math.Clamp(Progress, 0, 1);
-        _bind.ProgressText.Text = XUI_Utility.Ratio(curCount, needCount);
+        _bind.ProgressText.Text = $"{XUI_Utility.TransNumTo_K_M(curCount)}/{XUI_Utility.TransNumTo_K_M(needCount)}";
         _bind.canComplex.Active = false;
         _bind.NewIcon.Active = EquipDataMgr.CheckItemIsNew(itemId);
         return Progress >= 1;

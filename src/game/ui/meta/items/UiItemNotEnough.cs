@@ -56,8 +56,7 @@ public sealed class UiItemNotEnough : XUI_OpenView
         var name = TableMgr.GetDeploy<ItemDeploy>(itemId)?.GetTypeName() ?? "";
         Bind.Titte.Text = string.Format(null, G.R("{0}不足"), name);
         Bind.RewardIcon.RefreshOnlyName(itemId, banClick: false);
-        var (have, of) = RatioParts(cur, need);
-        Bind.Info.Text = $"<color=red>{have}</color>/{of}";
+        Bind.Info.Text = $"<color=red>{TransNumTo_K_M(cur)}</color>/{TransNumTo_K_M(need)}";
     }
 }
 

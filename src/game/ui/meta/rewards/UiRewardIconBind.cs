@@ -98,7 +98,7 @@ public sealed class UiRewardIconBind : Component
     public void OnlyRefreshInIconCount(long cur, long max)
     {
         CurCount = cur;
-        InIconCount?.text = Ratio(cur, max);
+        InIconCount?.text = $"{TransNumTo_K_M(cur)}/{TransNumTo_K_M(max)}";
     }
 
     public void Clear()

@@ -472,7 +472,7 @@ public sealed class UiSeasonTaskItemBind : Component
         Desc.Text = task.GetDesc();
         var (cur, max) = (task.GetCurProgress(), task.GetMaxProgress());
         ProgressBar.FillAmount = max > 0 ? Math.Min(1, (float)cur / max) : 0;
-        ProgressText.Text = XUI_Utility.Ratio(cur, max);
+        ProgressText.Text = $"{XUI_Utility.TransNumTo_K_M(cur)}/{XUI_Utility.TransNumTo_K_M(max)}";
         var claimable = !task.HasGetReward && task.CanGetReward;
         BtnGet.Node.Active = claimable;
         BtnCantGet.Node.Active = !claimable;

@@ -120,8 +120,8 @@ public sealed class UiShopIconBind : Component
             var need = data.NeedItemCount;
             if (data.EType == EShopItem.SellDebris)
                 (Count.Text, need) = ("X" + TransNumTo_K_M(have * data.GiveItemCount), have);
-            var (first, second) = RatioParts(have, need);
-            PriceText.Text = string.Format(null, have < need ? "<color=red>{0}</color>/{1}" : "{0}/{1}", first, second);
+            PriceText.Text = string.Format(
+                null, have < need ? "<color=red>{0}</color>/{1}" : "{0}/{1}", TransNumTo_K_M(have), TransNumTo_K_M(need));
         }
         else
         {
