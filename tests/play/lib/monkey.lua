@@ -378,6 +378,9 @@ function monkey.sober_up(effort)
   effort = effort or EFFORT
   local stuck_at, deadline, last_chance, lowest = progress(), now() + effort, now() + 4 * effort, {}
   mend_ads()
+  -- His whims in the settings may have left the aim at a tenth of its speed, where his drags, sized for the speed the game
+  -- comes with, turn the view too little to bring the crosshair onto anything: sober, he puts both speeds back.
+  Game.XGameSetting.AimMoveSpeedFac, Game.XGameSetting.AimMoveSpeedFacSniper = 0.8, 1.3
   while progress() == stuck_at do
     if wears_down(lowest) then deadline = math.min(now() + effort, last_chance) end
     if now() > deadline then error("a dead end: " .. situation() .. "\n" .. log_tail(40)) end
