@@ -28,16 +28,22 @@ local function rise_until_marked()
   step(2)
 end
 
-if case == "later" then
-  ending.clear_waves(3)
-  mission.wait_for_fight(4)
+-- Down, he is told nothing; risen under a red mark, he is told to duck (`told` says where), and the hint goes as he lets go.
+local function taught_to_duck(told, picture)
   assert(not visible("DuckHint/Plate"), "no duck hint while he is down")
   rise_until_marked()
-  assert(visible("DuckHint/Plate"), "a new player who has not yet ducked, standing under a red mark in wave 4, is told to duck")
-  shot("duck-hint-later.png")
+  assert(visible("DuckHint/Plate"), told)
+  shot(picture)
   release()
   wait(0.3)
   assert(not visible("DuckHint/Plate"), "the duck hint goes as he lets go")
+end
+
+if case == "later" then
+  ending.clear_waves(3)
+  mission.wait_for_fight(4)
+  taught_to_duck("a new player who has not yet ducked, standing under a red mark in wave 4, is told to duck",
+    "duck-hint-later.png")
   return
 end
 
@@ -97,13 +103,7 @@ ending.clear_waves(1)
 mission.wait_for_fight(2)
 
 -- The next wave shoots back. While a soldier's red mark is up and he stands, he is told to let go; once he has, no more.
-assert(not visible("DuckHint/Plate"), "no duck hint while he is down")
-rise_until_marked()
-assert(visible("DuckHint/Plate"), "a new player standing under a red mark is told to duck")
-shot("duck-hint.png")
-release()
-wait(0.3)
-assert(not visible("DuckHint/Plate"), "the duck hint goes as he lets go")
+taught_to_duck("a new player standing under a red mark is told to duck", "duck-hint.png")
 rise_until_marked()
 assert(not visible("DuckHint/Plate"), "once he has ducked, the hint stays away")
 release()

@@ -77,25 +77,25 @@ function season.check_kept()
   end
 end
 
--- To the next local time of day at that hour and minute, or that many days later. A time question still out when the clock
--- moves would be answered with the time before the move and set the game's server time back by it, so the clock waits for it.
-function season.skip_to(hour, minute, days)
-  wait_until(function() return Time.IsSyncOK end, 10, "the game's question of the server's time")
-  local now = Time.ServerTimestampToLocation(Time.ServerTimeStamp)
+-- Moves the clock on from `now` (a time of day that the game read) to the next `hour`:`minute`, or that many days later.
+local function skip_from(now, hour, minute, days)
   local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
   if seconds <= 0 then seconds = seconds + 86400 end
   skip_time(seconds + 86400 * (days or 0))
   step()
 end
 
+-- To the next local time of day at that hour and minute, or that many days later. A time question still out when the clock
+-- moves would be answered with the time before the move and set the game's server time back by it, so the clock waits for it.
+function season.skip_to(hour, minute, days)
+  wait_until(function() return Time.IsSyncOK end, 10, "the game's question of the server's time")
+  skip_from(Time.ServerTimestampToLocation(Time.ServerTimeStamp), hour, minute, days)
+end
+
 -- To the next time of day at that hour and minute on the game's own clock (UTC+8, whatever the device's zone), or that many
 -- days later.
 function season.skip_to_game(hour, minute, days)
-  local now = Time.GetTargetTime(Time.ServerTimeStamp)
-  local seconds = ((hour - now.Hour) * 60 + minute - now.Minute) * 60 - now.Second
-  if seconds <= 0 then seconds = seconds + 86400 end
-  skip_time(seconds + 86400 * (days or 0))
-  step()
+  skip_from(Time.GetTargetTime(Time.ServerTimeStamp), hour, minute, days)
 end
 
 -- A rewarded ad watched to the end, as the stamina offer shows one.
