@@ -45,11 +45,7 @@ public class TriggerBuffTests : RifleFightTest
 
     private double BodyShotAfterAReload()
     {
-        Aim(Rifleman.Center);
-        Rifle.ClipMgr.ClipCount = 1;
-        Rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => Rifle.InReload, 2));
-        Hero.GunMgr.StopFire();
+        FireTheLastRound(Rifle, Rifleman.Center);
         Until(() => !Rifle.InReload);
         return BodyShot(Rifleman);
     }
