@@ -107,10 +107,7 @@ taught_to_duck("a new player standing under a red mark is told to duck", "duck-h
 rise_until_marked()
 assert(not visible("DuckHint/Plate"), "once he has ducked, the hint stays away")
 release()
-ending.die()
-ending.give_up()
-wait_for("BtnBack")
-wait(0.5)
+ending.lose()
 click("BtnBack")
 if wait_until(function() return visible("BtnClose") and "links" or Game.Mission.ActiveMission ~= first_run end) == "links" then
   click("BtnClose")

@@ -82,9 +82,7 @@ local function shoot_tail(heli, seconds)
 end
 
 if case == "gunship" then
-  local heli = alone(GUNSHIP)
-  heli.AiMgr:SetEnable(false)
-  heli.SkillMgr:StopSkill()
+  local heli = monsters.still(alone(GUNSHIP))
   equal(heli.SonMonster.Count, 3, "its parts")
   assert(heli.Node.Position.Y > 5, "it hovers above the roofs")
   shot("gunship.png")
@@ -179,9 +177,7 @@ end
 
 if case == "drones" then
   -- Each stage of the drone buff brings its own guns to bear on a soldier whom the hero leaves alone.
-  local soldier = alone(RIFLEMAN)
-  soldier.AiMgr:SetEnable(false)
-  soldier.SkillMgr:StopSkill()
+  local soldier = monsters.still(alone(RIFLEMAN))
   hardy(soldier)
   local hits = count_hits(soldier)
   for stage, kind in ipairs(DRONE_KINDS) do
@@ -202,9 +198,7 @@ end
 
 if case == "supply" then
   -- A drum falls over its mark ahead of the hero, and his shot sets it off beside a soldier.
-  local soldier = alone(RIFLEMAN)
-  soldier.AiMgr:SetEnable(false)
-  soldier.SkillMgr:StopSkill()
+  local soldier = monsters.still(alone(RIFLEMAN))
   hardy(soldier)
   local blasts = 0
   watch_calls(Game.SceneDrum, "PlayBombEffect", function() blasts = blasts + 1 end)

@@ -204,9 +204,7 @@ if case == "specialist" then
   local hero = mission.hero()
   local function still(found)
     wait(0.5)
-    found.AiMgr:SetEnable(false)
-    found.SkillMgr:StopSkill()
-    return found
+    return monsters.still(found)
   end
   local grenadier = still(alone(2, 105, 100))
   -- The wave's banner passes first.

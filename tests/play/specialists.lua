@@ -20,9 +20,7 @@ local function alone(monster_id)
     if other ~= found and other.FatherMonster ~= found then other.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
   end
   wait(0.5)
-  found.AiMgr:SetEnable(false)
-  found.SkillMgr:StopSkill()
-  return found
+  return monsters.still(found)
 end
 
 local function cast(monster, id)

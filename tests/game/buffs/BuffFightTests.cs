@@ -173,17 +173,7 @@ public class BuffFightTests : RifleFightTest
         return Hooks.Shots - before;
     }
 
-    private double ReloadSeconds()
-    {
-        Aim(Rifleman.Center);
-        Rifle.ClipMgr.ClipCount = 1;
-        Rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => Rifle.InReload, 2));
-        Hero.GunMgr.StopFire();
-        var start = Clock.Time;
-        Until(() => !Rifle.InReload);
-        return Math.Round(Clock.Time - start, 2);
-    }
+    private double ReloadSeconds() => ReloadSecondsOf(Rifle, Rifleman.Center);
 
     private double ShotsInAClip()
     {

@@ -64,6 +64,25 @@ public abstract class HeroBuffTest : HeroTest
     /// <summary>After the view may have moved by other means, the next <see cref="Aim"/> turns it again.</summary>
     protected void ForgetAim() => aimedAt = null;
 
+    /// <summary>Fires the gun's last round at a point, so that it reloads by itself, and lets go of the trigger.</summary>
+    protected void FireTheLastRound(Gun gun, Vector3 at)
+    {
+        Aim(at);
+        gun.ClipMgr.ClipCount = 1;
+        gun.PressFireButton();
+        Assert.True(Host.RunUntil(() => gun.InReload, 2));
+        Hero.GunMgr.StopFire();
+    }
+
+    /// <summary>The seconds, to the hundredth, of the reload that the gun's last round fired at a point starts.</summary>
+    protected double ReloadSecondsOf(Gun gun, Vector3 at)
+    {
+        FireTheLastRound(gun, at);
+        var start = Clock.Time;
+        Until(() => !gun.InReload);
+        return Math.Round(Clock.Time - start, 2);
+    }
+
     /// <summary>Fires one shot of the gun at a point, and tells what the target lost to it in that many seconds more.</summary>
     protected long Shoot(Gun gun, GunHooks hooks, Creature target, Vector3 at, float settle)
     {

@@ -76,17 +76,25 @@ public class HeroSkillTests : HeroBuffTest
         }
     }
 
-    // The cast ends before its effect has loaded: the late effect goes back to its pool and shows nowhere.
-    [Fact]
-    public void A_laser_that_arrives_after_its_cast_goes_back_at_once()
+    // The cast ends before its effects have loaded: each late effect, kept or played once, goes back to its pool and shows nowhere.
+    [Theory]
+    [InlineData(Laser, LaserPath)]
+    [InlineData(DoubleGun, "effect/skills/ui_double_gun_open.prefab")]
+    [InlineData(DoubleGun, "effect/skills/ui_double_gun.prefab")]
+    [InlineData(ShieldSkill, "effect/skills/ui_shield_open.prefab")]
+    [InlineData(ShieldSkill, ShieldScreen)]
+    [InlineData(ShieldSkill, ShieldBubble)]
+    public void An_effect_that_arrives_after_its_cast_goes_back_at_once(int id, string path)
     {
         Monster(0, 8);
         EffectFactory.ClearAll();
-        var skill = Take(Laser);
+        var skill = Take(id);
         Hero.SkillMgr.CastSkill(skill.SkillData);
         Hero.SkillMgr.StopSkill(EEquipSlot.Skill);
-        Host.Run(1);
-        Assert.DoesNotContain(Stage.FindAll<Effect>(), effect => effect.CacheName == LaserPath && !effect.InCache);
+        Host.Run(0.3f);
+        Assert.Empty(Shown(path));
+        // Twin guns put away while their arms still load are reported so by design.
+        Logged.Take("_inChangeDoubleGun");
     }
 
     // The blow lands once, 1.2 s after the cast, 12 ahead along the camera, with a radius of 4.5: it takes 8 times the hero's

@@ -175,17 +175,7 @@ public class PassiveFightTests : HeroBuffTest
         return lost;
     }
 
-    private double ReloadSeconds()
-    {
-        Aim(rifleman.Center);
-        gun.ClipMgr.ClipCount = 1;
-        gun.PressFireButton();
-        Assert.True(Host.RunUntil(() => gun.InReload, 2));
-        Hero.GunMgr.StopFire();
-        var start = Clock.Time;
-        Until(() => !gun.InReload);
-        return Math.Round(Clock.Time - start, 2);
-    }
+    private double ReloadSeconds() => ReloadSecondsOf(gun, rifleman.Center);
 
     private double MissilesOfAStrike()
     {

@@ -131,6 +131,27 @@ public abstract class RifleFightTest : HeroBuffTest
             InstantKills += damageParam.InstantKill ? 1 : 0;
     }
 
+    /// <summary>
+    /// The share of 400 trials in which the hero's hits kill outright a soldier 3 aside and 8 ahead who cannot die otherwise. Each
+    /// trial readies and hits him; then the hits' numbers have time to be made and taken back.
+    /// </summary>
+    protected double ShareOfInstantKills(Action<MonsterHuman> trial)
+    {
+        const int Trials = 400;
+        var soldier = Soldier(3, Ahead);
+        soldier.BuffMgr.GetFightTriggers().Add(new Deathless());
+        var kills = Bullets.InstantKills;
+        for (var i = 0; i < Trials; i++)
+        {
+            trial(soldier);
+            Host.Run(0.05f);
+        }
+
+        soldier.BuffMgr.GetFightTriggers().Clear();
+        MonsterFactory.DestroyMonster(soldier);
+        return (Bullets.InstantKills - kills) / (double)Trials;
+    }
+
     /// <summary>Keeps its creature alive at every deadly hit.</summary>
     protected sealed class Deathless : FightTriggerBase
     {

@@ -1,4 +1,5 @@
 using Redoubt.Buffs;
+using Redoubt.Config;
 using Redoubt.Player;
 
 namespace Redoubt.Tests.Buffs;
@@ -7,6 +8,14 @@ namespace Redoubt.Tests.Buffs;
 public sealed class StatBuffTests : HeroBuffTest
 {
     private const string Columns = "id|coverType|layerLimit|desc|AttrClass|AttrParam";
+
+    [Theory]
+    [InlineData(101, 2, "攻击+30%")]     // 15 % a layer
+    [InlineData(201, 1, "攻击+30%")]
+    [InlineData(106, 2, "爆头伤害+50%")] // 25 % a layer
+    [InlineData(302, 2, "爆头伤害+160%")]
+    public void A_stat_card_tips_its_layered_share(int id, int layers, string tip) =>
+        Assert.Equal(tip, TableMgr.GetRequired<BuffDeploy>(id).GetBuffTips(layers));
 
     [Fact]
     public void Layered_values_for_any_count_of_layers_agree_with_what_the_hooks_answer()

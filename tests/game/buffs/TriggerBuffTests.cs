@@ -45,11 +45,7 @@ public class TriggerBuffTests : RifleFightTest
 
     private double BodyShotAfterAReload()
     {
-        Aim(Rifleman.Center);
-        Rifle.ClipMgr.ClipCount = 1;
-        Rifle.PressFireButton();
-        Assert.True(Host.RunUntil(() => Rifle.InReload, 2));
-        Hero.GunMgr.StopFire();
+        FireTheLastRound(Rifle, Rifleman.Center);
         Until(() => !Rifle.InReload);
         return BodyShot(Rifleman);
     }
@@ -162,24 +158,10 @@ public class TriggerBuffTests : RifleFightTest
     private void CastSkill() => Hero.Trigger.AfterCastSkill(Skill.SkillData);
 
     // A first hit takes a soldier below his full health and arms the chance; the second rolls it. He cannot die here.
-    private double ShareOfArmedHitsThatKill()
+    private double ShareOfArmedHitsThatKill() => ShareOfInstantKills(soldier =>
     {
-        const int Trials = 400;
-        var soldier = Soldier(3, Ahead);
-        soldier.BuffMgr.GetFightTriggers().Add(new Deathless());
-        var kills = Bullets.InstantKills;
-        for (var trial = 0; trial < Trials; trial++)
-        {
-            soldier.AttrMgr.SetHp(soldier.AttrMgr.GetFullHp());
-            Hit(Hero, soldier, 10);
-            Hit(Hero, soldier, 10);
-
-            // Each hit shows a number, and the numbers must have time to be made and taken back.
-            Host.Run(0.05f);
-        }
-
-        soldier.BuffMgr.GetFightTriggers().Clear();
-        MonsterFactory.DestroyMonster(soldier);
-        return (Bullets.InstantKills - kills) / (double)Trials;
-    }
+        soldier.AttrMgr.SetHp(soldier.AttrMgr.GetFullHp());
+        Hit(Hero, soldier, 10);
+        Hit(Hero, soldier, 10);
+    });
 }

@@ -353,23 +353,11 @@ public class WordFightTests : RifleFightTest
         return (before - Health(Rifleman) - Shots * 100) / (double)Shots;
     }
 
-    private double ShareOfHitsOnTheWeakThatKill()
+    private double ShareOfHitsOnTheWeakThatKill() => ShareOfInstantKills(soldier =>
     {
-        const int Trials = 400;
-        var soldier = Soldier(3, Ahead);
-        soldier.BuffMgr.GetFightTriggers().Add(new Deathless());
-        var kills = Bullets.InstantKills;
-        for (var trial = 0; trial < Trials; trial++)
-        {
-            soldier.AttrMgr.SetHp(500);
-            Hit(Hero, soldier, 10);
-            Host.Run(0.05f);
-        }
-
-        soldier.BuffMgr.GetFightTriggers().Clear();
-        MonsterFactory.DestroyMonster(soldier);
-        return (Bullets.InstantKills - kills) / (double)Trials;
-    }
+        soldier.AttrMgr.SetHp(500);
+        Hit(Hero, soldier, 10);
+    });
 
     private double LossToAnEmptiedClip()
     {

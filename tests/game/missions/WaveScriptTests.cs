@@ -182,6 +182,24 @@ public sealed class WaveScriptTests : GameTest
         Assert.InRange(served, 7, 8);
     }
 
+    [Fact]
+    public void A_new_queue_serves_four_a_second_however_long_the_game_has_run()
+    {
+        while (Clock.Time < 30)
+            Host.Step();
+        var (queue, served) = (new MissionMonsterCreateQueue(), 0);
+        for (var i = 0; i < 20; i++)
+            queue.Add(() => served++);
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            queue.OnLateUpdate();
+            Host.Step();
+        }
+
+        Assert.InRange(served, 4, 5);
+    }
+
     [Theory]
     [InlineData(1.9f, ENTER_COVER_TYPE.RUN_COVER)]
     [InlineData(2, ENTER_COVER_TYPE.JUMP_ROLL)]

@@ -15,6 +15,24 @@ internal static class Taps
         host.Step();
     }
 
+    /// <summary>Presses the middle of a widget for a frame and lets go in the next.</summary>
+    public static void Click(this HeadlessHost host, UiComponent widget) => host.Click(widget.Rect.ScreenCentre);
+
+    /// <summary>Presses one pixel for a frame and lets go in the next.</summary>
+    public static void Click(this HeadlessHost host, Vector2 pixel)
+    {
+        host.Touch(pixel, down: true);
+        host.Touch(pixel, down: false);
+    }
+
+    /// <summary>Moves the pointer to the pixel, holds or lets go of its button, and runs a frame.</summary>
+    public static void Touch(this HeadlessHost host, Vector2 pixel, bool down)
+    {
+        Runtime.Current.Input.MoveTo(pixel);
+        Runtime.Current.Input.SetButton(PointerButton.Left, down);
+        host.Step();
+    }
+
     /// <summary>Presses one pixel for a frame and lets go, then gives the press two frames to take effect.</summary>
     public static void TapAt(this HeadlessHost host, Vector2 pixel)
     {

@@ -98,4 +98,11 @@ function monsters.hardy(character)
   character.AttrMgr:SetHp(100000000)
 end
 
+-- Switches the monster's AI off and cuts its skill short, so that a scenario moves and casts for it; returns it.
+function monsters.still(monster)
+  monster.AiMgr:SetEnable(false)
+  monster.SkillMgr:StopSkill()
+  return monster
+end
+
 return monsters

@@ -18,6 +18,13 @@ public abstract class FactorBuffParam : BuffAttr.Param
         var stack = At(buffDeploy, master, layerCount, noEquip);
         return stack.Desc(stack.LayeredPercent(Factor));
     }
+
+    /// <summary>The tip of so many layers on that master, with his equipment's bonus: the layered factor as a percentage.</summary>
+    protected string FactorTips(BuffDeploy buffDeploy, Creature master, int layerCount)
+    {
+        var stack = At(buffDeploy, master, layerCount, false);
+        return stack.Tips(stack.LayeredPercent(Factor));
+    }
 }
 
 /// <summary>More attack.</summary>
@@ -37,11 +44,8 @@ public sealed class BuffAddAtkAttr : BuffAttr<BuffAddAtkAttr.Param>
         public int GetAddAtk(BuffDeploy buffDeploy, Creature master, int layerCount) =>
             GetAddAtk(At(buffDeploy, master, layerCount, false));
 
-        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
-        {
-            var stack = At(buffDeploy, master, layerCount, false);
-            return stack.Tips(stack.LayeredPercent(Factor));
-        }
+        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount) =>
+            FactorTips(buffDeploy, master, layerCount);
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
             base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);
@@ -113,11 +117,8 @@ public sealed class BuffAddHitHeadDamageAttr : BuffAttr<BuffAddHitHeadDamageAttr
         public long GetAddValue(BuffDeploy buffDeploy, Creature master, int layerCount) =>
             GetAddValue(At(buffDeploy, master, layerCount, false));
 
-        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount)
-        {
-            var stack = At(buffDeploy, master, layerCount, false);
-            return stack.Tips(stack.LayeredPercent(Factor));
-        }
+        public override string GetBuffTips(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount) =>
+            FactorTips(buffDeploy, master, layerCount);
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
             base.GetDesc(buffDeploy, master, layerCount, maxLayerCount, noEquip);

@@ -6,7 +6,7 @@ using Redoubt.Ui.Battle;
 namespace Redoubt.Buffs;
 
 /// <summary>A hero's active skill: charges, recharge and the span of a cast. An override calls the base first.</summary>
-public class CharacterSkill : FightTriggerBase, IDamageSource
+public partial class CharacterSkill : FightTriggerBase, IDamageSource
 {
     private const float ShortestRecharge = 1;
 

@@ -16,14 +16,13 @@ public sealed class CharacterSkillDoubleGun : CharacterSkill<CharacterSkillDoubl
     private float _lastAddShieldTime;
 
     private int _uiEffectUse;
-    private int _castCount;
 
     public override void LogicCast()
     {
         base.LogicCast();
         if (Master is not { } hero || !SkillData.InCast)
             return;
-        _castCount++;
+        CountCast();
         hero.FpsArmsMgr.InDoubleGun = true;
         PlayUiEffect();
     }
@@ -56,30 +55,10 @@ public sealed class CharacterSkillDoubleGun : CharacterSkill<CharacterSkillDoubl
 
     public void PlayUiEffect()
     {
-        var cast = _castCount;
-        EffectFactory.CreateEffect(Params.UiOpenEffect, effect =>
-        {
-            if (effect is null)
-                return;
-            if (InThisCast(cast))
-                SkillEffects.PlayOnTips(effect, fullScreen: true);
-            else
-                EffectFactory.DestroyEffect(effect);
-        });
-        EffectFactory.CreateEffect(Params.UiEffect, effect =>
-        {
-            if (effect is null)
-                return;
-            if (!InThisCast(cast) || SkillEffects.Owned(_uiEffect, _uiEffectUse) is not null)
-            {
-                EffectFactory.DestroyEffect(effect);
-                return;
-            }
-
-            (_uiEffect, _uiEffectUse) = (effect, SkillEffects.UseOf(effect));
-            XUI_Manager.ShowFullScreenEffect(effect, XUI_Layer.Tips);
-            effect.Play();
-        });
+        var cast = LastCast;
+        PlayOnTipsForCast(Params.UiOpenEffect, cast, fullScreen: true);
+        KeepForCast(Params.UiEffect, cast, () => ref _uiEffect, () => ref _uiEffectUse, effect =>
+            XUI_Manager.ShowFullScreenEffect(effect, XUI_Layer.Tips));
     }
 
     public void DestroyUiEffect() => SkillEffects.GiveBack(ref _uiEffect, _uiEffectUse);
@@ -93,8 +72,6 @@ public sealed class CharacterSkillDoubleGun : CharacterSkill<CharacterSkillDoubl
         Master?.AttrMgr.AddMaxShield(-_totalAddShield);
         _totalAddShield = 0;
     }
-
-    private bool InThisCast(int cast) => SkillData.InCast && cast == _castCount;
 
     public new sealed class Param : CharacterSkill.Param
     {

@@ -24,9 +24,6 @@ public sealed class CharacterSkillLaser : CharacterSkill<CharacterSkillLaser.Par
 
     private int _laserEffectUse;
 
-    // Tells an effect that arrives late from the one that the running cast asked for.
-    private int _castCount;
-
     public override void LogicCast()
     {
         base.LogicCast();
@@ -35,21 +32,8 @@ public sealed class CharacterSkillLaser : CharacterSkill<CharacterSkillLaser.Par
         _canHit = false;
         _curTarget = FindTarget(hero.Node.Position);
         var start = _curTarget?.Node.Position ?? hero.Node.Position + hero.Node.Forward * StartAhead;
-        var cast = ++_castCount;
-        EffectFactory.CreateEffect(Params.Effect, effect =>
-        {
-            if (effect is null)
-                return;
-            if (!SkillData.InCast || cast != _castCount || Laser is not null)
-            {
-                EffectFactory.DestroyEffect(effect);
-                return;
-            }
-
-            (_laserEffect, _laserEffectUse) = (effect, SkillEffects.UseOf(effect));
-            effect.Node.Position = start;
-            effect.Play();
-        });
+        KeepForCast(Params.Effect, CountCast(), () => ref _laserEffect, () => ref _laserEffectUse,
+            effect => effect.Node.Position = start);
     }
 
     public override void LogicOver()

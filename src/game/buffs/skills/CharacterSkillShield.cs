@@ -24,14 +24,13 @@ public sealed class CharacterSkillShield : CharacterSkill<CharacterSkillShield.P
     private int _uiEffectUse;
     private int _tpsEffectUse;
     private int _uiEndEffectUse;
-    private int _castCount;
 
     public override void LogicCast()
     {
         base.LogicCast();
         if (!SkillData.InCast)
             return;
-        _castCount++;
+        CountCast();
         PlayTpsEffect();
         PlayUiEffect();
         _changedEndEffect = false;
@@ -78,17 +77,9 @@ public sealed class CharacterSkillShield : CharacterSkill<CharacterSkillShield.P
 
     public void PlayUiEffect()
     {
-        var cast = _castCount;
-        EffectFactory.CreateEffect(Params.UiEffectOpen, effect =>
-        {
-            if (effect is null)
-                return;
-            if (InThisCast(cast))
-                SkillEffects.PlayOnTips(effect, fullScreen: false);
-            else
-                EffectFactory.DestroyEffect(effect);
-        });
-        Keep(Params.UiEffect, cast, () => ref _uiEffect, () => ref _uiEffectUse, effect =>
+        var cast = LastCast;
+        PlayOnTipsForCast(Params.UiEffectOpen, cast, fullScreen: false);
+        KeepForCast(Params.UiEffect, cast, () => ref _uiEffect, () => ref _uiEffectUse, effect =>
             XUI_Manager.ShowFullScreenEffect(effect, XUI_Layer.Tips));
     }
 
@@ -96,7 +87,7 @@ public sealed class CharacterSkillShield : CharacterSkill<CharacterSkillShield.P
     {
         if (Master is not { } hero)
             return;
-        Keep(Params.TpsEffect, _castCount, () => ref _tpsEffect, () => ref _tpsEffectUse, effect =>
+        KeepForCast(Params.TpsEffect, LastCast, () => ref _tpsEffect, () => ref _tpsEffectUse, effect =>
         {
             effect.Bind(hero, CommonSlot.Center);
             effect.Node.Active = !hero.FpsArmsMgr.InFps;
@@ -111,7 +102,7 @@ public sealed class CharacterSkillShield : CharacterSkill<CharacterSkillShield.P
     });
 
     /// <summary>Asked for also outside a cast, whose end effect is then given back as it arrives.</summary>
-    public void PlayUiEndEffect() => Keep(Params.UiEffectEnd, _castCount, () => ref _uiEndEffect, () => ref _uiEndEffectUse,
+    public void PlayUiEndEffect() => KeepForCast(Params.UiEffectEnd, LastCast, () => ref _uiEndEffect, () => ref _uiEndEffectUse,
         effect => XUI_Manager.ShowFullScreenEffect(effect, XUI_Layer.Tips));
 
     public void DestroyUiEffect() => SkillEffects.GiveBack(ref _uiEffect, _uiEffectUse);
@@ -119,27 +110,6 @@ public sealed class CharacterSkillShield : CharacterSkill<CharacterSkillShield.P
     public void DestroyTpsEffect() => SkillEffects.GiveBack(ref _tpsEffect, _tpsEffectUse);
 
     public void DestroyUiEndEffect() => SkillEffects.GiveBack(ref _uiEndEffect, _uiEndEffectUse);
-
-    private bool InThisCast(int cast) => SkillData.InCast && cast == _castCount;
-
-    // Keeps an effect that arrives during the cast that asked for it, in place of none; any other goes straight back.
-    private void Keep(string? path, int cast, Slot<Effect?> field, Slot<int> use, Action<Effect> show) =>
-        EffectFactory.CreateEffect(path, effect =>
-        {
-            if (effect is null)
-                return;
-            if (!InThisCast(cast) || SkillEffects.Owned(field(), use()) is not null)
-            {
-                EffectFactory.DestroyEffect(effect);
-                return;
-            }
-
-            (field(), use()) = (effect, SkillEffects.UseOf(effect));
-            show(effect);
-            effect.Play();
-        });
-
-    private delegate ref T Slot<T>();
 
     public new sealed class Param : CharacterSkill.Param
     {

@@ -6,12 +6,15 @@ public sealed class MissionMonsterCreateQueue
     private const float Slot = 0.25f;
 
     private readonly Queue<Action> _singleList = [];
-    private float _nextCreatorMonsterTime;
+
+    // Game time runs from the start of the process, so a queue whose slots began at zero would, an hour into a sitting, spend
+    // most of a mission catching up and create a monster every frame.
+    private float _nextCreatorMonsterTime = Clock.Time;
 
     public void Add(Action creator) => _singleList.Enqueue(creator);
 
     /// <summary>
-    /// Slots count from time zero, used or not; a queue that is behind takes one a frame until it has caught up.
+    /// Slots count from the queue's making, used or not; a queue that has fallen behind takes one a frame until it has caught up.
     /// </summary>
     public void OnLateUpdate()
     {

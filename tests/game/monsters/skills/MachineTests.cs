@@ -21,7 +21,6 @@ public sealed class MachineTests : SkillTest
     private const int DroneBuff = 311;
     private const int RifleBullet = 1001;
     private const int AllyBullet = 2006;
-    private const long Plenty = 10_000_000;
 
     [Theory]
     [InlineData(new[] { 0, 1, 2 })]
@@ -791,11 +790,4 @@ public sealed class MachineTests : SkillTest
 
     private static void FaceAt(MonsterBase monster, Vector3 point) =>
         monster.Node.Rotation = Quaternion.Facing((point - monster.Node.Position).Flat);
-
-    private static T Hardy<T>(T creature) where T : Creature
-    {
-        creature.AttrMgr.ResetMaxHp((int)Plenty);
-        creature.AttrMgr.SetHp(Plenty);
-        return creature;
-    }
 }

@@ -12,6 +12,9 @@ public abstract class SkillTest : HeroTest
     protected const int Walker = 301;
     protected const int Bomber = 305;
 
+    /// <summary>More hit points, or damage, than any fight of these tests comes near.</summary>
+    protected const long Plenty = 10_000_000;
+
     private const int Health = 100_000;
 
     protected SkillTest()
@@ -25,6 +28,14 @@ public abstract class SkillTest : HeroTest
     protected bool HeroIsHurt => Hero.AttrMgr.GetCurHp() < Health;
 
     protected static long Hp(Creature creature) => creature.AttrMgr.GetCurHp();
+
+    /// <summary>Gives the creature <see cref="Plenty"/> of hit points, so that only a blow meant to kill it does.</summary>
+    protected static T Hardy<T>(T creature) where T : Creature
+    {
+        creature.AttrMgr.ResetMaxHp((int)Plenty);
+        creature.AttrMgr.SetHp(Plenty);
+        return creature;
+    }
 
     public override void Dispose()
     {

@@ -20,7 +20,6 @@ public sealed class SpecialistTests : SkillTest
     private const int Officer = 116;
     private const int Sniper = 106;
     private const int ShieldBearer = 108;
-    private const long Plenty = 10_000_000;
 
     [Theory]
     [InlineData(30)]
@@ -490,11 +489,4 @@ public sealed class SpecialistTests : SkillTest
     }
 
     private static int LiveRockets() => Stage.FindAll<BaseBullet>().Count(bullet => !bullet.InCache && MonsterBullet.Of(bullet) is not null);
-
-    private static T Hardy<T>(T creature) where T : Creature
-    {
-        creature.AttrMgr.ResetMaxHp((int)Plenty);
-        creature.AttrMgr.SetHp(Plenty);
-        return creature;
-    }
 }

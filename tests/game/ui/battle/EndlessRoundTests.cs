@@ -36,7 +36,7 @@ public sealed class EndlessRoundTests : HeroBuffTest
     }
 
     // The confirm button counts the marks after its word, with a space between them in English, on one line as the other
-    // buttons' words are, and near its full size.
+    // buttons' words are, and near its full size. The buttons beside it leave their words less room, past their ad sign.
     [Fact]
     public void The_confirm_button_reads_its_count_after_a_space_in_English_on_one_line()
     {
@@ -48,8 +48,13 @@ public sealed class EndlessRoundTests : HeroBuffTest
         {
             panel.ShowCards(rows);
             Assert.Equal("Marked (0/3)", bind.SelectText.Text);
-            var letters = bind.SelectText.Letters.ToArray();
-            Assert.Equal((0, true), (letters.Max(letter => letter.Line), letters.Min(letter => letter.Box.Height) >= 0.8f * bind.SelectText.FontSize));
+            foreach (var words in new[] { bind.SelectText, Words(bind.RollBtn), Words(bind.BtnAd) })
+            {
+                var letters = words.Letters.ToArray();
+                Assert.True((letters.Max(letter => letter.Line), letters.Min(letter => letter.Box.Height) >= 0.8f * words.FontSize) == (0, true),
+                    $"\"{words.Text}\" takes {letters.Max(letter => letter.Line) + 1} lines, its letters from {letters.Min(letter => letter.Box.Height)} high");
+            }
+
             foreach (var (i, row) in rows.Take(3).Index())
                 panel.ItemClick(i, row.buffId);
             Assert.Equal("Next (3/3)", bind.SelectText.Text);
@@ -59,4 +64,6 @@ public sealed class EndlessRoundTests : HeroBuffTest
             SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
         }
     }
+
+    private static XUI_Text Words(XUI_Button button) => button.Node.GetBelow<XUI_Text>()!;
 }

@@ -124,8 +124,9 @@ public sealed class HudTests : ViewTest
     }
 
     // The duck hint comes in any wave of a first mission 1 from the second on, when the bar of buffs may hold two rows, and
-    // while he stands with an enemy at the crosshair. It must not hide under the buffs, nor cover what he aims at or the
-    // other warnings and controls of a fight.
+    // while he stands with an enemy at the crosshair. It must not hide under the buffs, nor cover what he aims at, the
+    // street below the crosshair where the enemies stand and the red mark hangs over one, or the other warnings and
+    // controls of a fight.
     [Fact]
     public void The_duck_hint_leaves_the_buff_bar_the_crosshair_and_the_warnings_clear()
     {
@@ -137,6 +138,7 @@ public sealed class HudTests : ViewTest
         var shown = OnScreen(hint);
         var crosshair = Rect.FromCorners(new Vector2(312, 592), new Vector2(408, 688));
         Assert.False(shown.Overlaps(crosshair), $"the duck hint at {shown} covers the crosshair");
+        Assert.True(shown.Min.Y >= crosshair.Max.Y, $"the duck hint at {shown} hangs down into the street below the crosshair");
         Node[] others =
         [
             XUI_Manager.ImmediatelyShow<UiMissionBuff>()!.Node.Require<UiMissionBuffBind>().Grid, warnings.GrenadesTips,

@@ -1,4 +1,6 @@
+using Redoubt.App;
 using Redoubt.Meta;
+using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 
@@ -39,6 +41,27 @@ public sealed class FightPageTests : ViewTest
             entrance.Rect.GetWorldCorners(corners);
             var (left, right) = (Canvas.ToScreen(entrance, corners[0]).X, Canvas.ToScreen(entrance, corners[2]).X);
             Assert.True(left >= 0 && right <= 720, $"{entrance.Name} spans {left:0} to {right:0}");
+        }
+    }
+
+    // A locked card names the mission that opens it, whose title may be a sentence of its own ("Retake the Harbour"): in
+    // English the title stands in quotes, and the words keep to one line.
+    [Fact]
+    public void A_locked_card_quotes_the_title_of_the_mission_that_opens_it()
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        try
+        {
+            var page = Page();
+            foreach (var (card, said) in new[] { (page.Items[1], "Clear \"Old Street Breakout\" to unlock"), (page.EndlessItem, "Clear \"Highway Convoy\" to unlock") })
+            {
+                Assert.Equal(said, card.LockText.Text);
+                Assert.Equal(0, card.LockText.Letters.ToArray().Max(letter => letter.Line));
+            }
+        }
+        finally
+        {
+            SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class QuestBoardTests : SavedGameTest
         Assert.Equal([(long)(share * 1000), 5L], row.RewardIcons.Select(icon => icon.CurCount));
 
         row.GetBtn.Clicked.Raise();
-        var popup = Arrived<UiRewardView>();
+        var popup = Host.Arrived<UiRewardView>();
         var bind = popup.Node.Require<UiRewardViewBind>();
         Assert.Equal("任务奖励", bind.Title.Text);
         Assert.True(bind.AdBtn.Node.Active); // one doubling ad left today
@@ -104,7 +104,7 @@ public sealed class QuestBoardTests : SavedGameTest
         Assert.Equal(1, row.ProgressImg.FillAmount);
 
         row.GetBtn.Clicked.Raise();
-        var bind = Arrived<UiRewardView>().Node.Require<UiRewardViewBind>();
+        var bind = Host.Arrived<UiRewardView>().Node.Require<UiRewardViewBind>();
         Assert.False(bind.AdBtn.Node.Active);
         Assert.Equal(1000, PlayerDataMgr.Gold);
     }
@@ -112,13 +112,6 @@ public sealed class QuestBoardTests : SavedGameTest
     private UiQuestView Open()
     {
         UiQuestView.Show();
-        return Arrived<UiQuestView>();
-    }
-
-    private T Arrived<T>() where T : XUI_OpenView
-    {
-        Assert.True(Host.RunUntil(() => Stage.FindFirst<T>() is { InOpen: true }, seconds: 3), $"{typeof(T).Name} did not open.");
-        Host.Run(0.2f);
-        return Stage.FindFirst<T>()!;
+        return Host.Arrived<UiQuestView>();
     }
 }

@@ -17,25 +17,11 @@ public abstract class ViewTest : GameTest
     }
 
     /// <summary>Waits for a view to show, and for its open animation.</summary>
-    protected T Arrived<T>() where T : XUI_Instance
-    {
-        Assert.True(Host.RunUntil(() => Stage.FindFirst<T>() is not null, seconds: 2), $"{typeof(T).Name} did not open.");
-        Host.Run(0.2f);
-        return Stage.FindFirst<T>()!;
-    }
+    protected T Arrived<T>() where T : XUI_Instance => Host.Arrived<T>();
 
-    protected void Click(UiComponent widget) => Click(widget.Rect.ScreenCentre);
+    protected void Click(UiComponent widget) => Host.Click(widget);
 
-    protected void Click(Vector2 pixel)
-    {
-        Touch(pixel, down: true);
-        Touch(pixel, down: false);
-    }
+    protected void Click(Vector2 pixel) => Host.Click(pixel);
 
-    protected void Touch(Vector2 pixel, bool down)
-    {
-        Runtime.Current.Input.MoveTo(pixel);
-        Runtime.Current.Input.SetButton(PointerButton.Left, down);
-        Host.Step();
-    }
+    protected void Touch(Vector2 pixel, bool down) => Host.Touch(pixel, down);
 }

@@ -90,7 +90,7 @@ public sealed class DailyViewTests : SavedGameTest
         try
         {
             Press(road, 1);
-            Assert.Equal("奖励", Arrived<UiRewardView>().Node.Require<UiRewardViewBind>().Title.Text);
+            Assert.Equal("奖励", Host.Arrived<UiRewardView>(0.3f).Node.Require<UiRewardViewBind>().Title.Text);
             XUI_Manager.Close(XUI_Manager.GetInstance<UiRewardView>());
             Host.Run(0.5f);
             Press(road, 1); // claimed
@@ -179,13 +179,13 @@ public sealed class DailyViewTests : SavedGameTest
     private UI7DayView OpenSignIn()
     {
         UI7DayView.Show(null);
-        return Arrived<UI7DayView>();
+        return Host.Arrived<UI7DayView>(0.3f);
     }
 
     private UiKingRoad OpenRoad()
     {
         UiKingRoad.Show();
-        return Arrived<UiKingRoad>();
+        return Host.Arrived<UiKingRoad>(0.3f);
     }
 
     private void Press(UiKingRoad road, int row)
@@ -193,12 +193,5 @@ public sealed class DailyViewTests : SavedGameTest
         // The track scrolls, so the press goes to the button rather than to a point on screen.
         Cell(road, row).Btn.Clicked.Raise();
         Host.Run(0.3f);
-    }
-
-    private T Arrived<T>() where T : XUI_Instance
-    {
-        Assert.True(Host.RunUntil(() => Stage.FindFirst<T>() is { InOpen: true }, seconds: 3), $"{typeof(T).Name} did not open.");
-        Host.Run(0.3f);
-        return Stage.FindFirst<T>()!;
     }
 }

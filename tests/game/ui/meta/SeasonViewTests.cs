@@ -70,7 +70,7 @@ public sealed class SeasonViewTests : SeasonTest
         var paid = view.RewardItems.Single(item => item.Data!.Level == 2).Bind.RechargeIcon;
         Assert.True(paid.Btn.Node.Active && paid.RedPoint.Active);
         paid.Btn.Clicked.Raise();
-        var popup = Arrived<UISeasonReward>();
+        var popup = Host.Arrived<UISeasonReward>();
         Assert.Equal((Diamonds, 30, false), (popup.ItemId, popup.Count, popup.IsFree));
     }
 
@@ -81,7 +81,7 @@ public sealed class SeasonViewTests : SeasonTest
         var view = Open(ESeasonViewTab.Reward);
         var cell = view.RewardItems.Single(item => item.Data!.Level == 1).Bind.FreeIcon;
         cell.Btn.Clicked.Raise();
-        var popup = Arrived<UISeasonReward>();
+        var popup = Host.Arrived<UISeasonReward>();
         Assert.Equal((Gold, 500, 1, true), (popup.ItemId, popup.Count, popup.Level, popup.IsFree));
 
         popup.Bind.GetBtn.Clicked.Raise();
@@ -94,7 +94,7 @@ public sealed class SeasonViewTests : SeasonTest
         // A popup left open over a reward that has been taken meanwhile grants nothing either.
         var level2 = view.RewardItems.Single(item => item.Data!.Level == 2).Bind.FreeIcon;
         level2.Btn.Clicked.Raise();
-        popup = Arrived<UISeasonReward>();
+        popup = Host.Arrived<UISeasonReward>();
         SeasonDataMgr.GetSeasonReward(popup.PoolId, 2, true, out _);
         popup.Bind.GetBtn.Clicked.Raise();
         Host.Run(0.5f);
@@ -215,15 +215,8 @@ public sealed class SeasonViewTests : SeasonTest
     private UiSeasonView Open(ESeasonViewTab tab)
     {
         UiSeasonView.Show(tab);
-        var view = Arrived<UiSeasonView>();
+        var view = Host.Arrived<UiSeasonView>();
         Assert.True(Host.RunUntil(() => !view.Filling, seconds: 3));
         return view;
-    }
-
-    private T Arrived<T>() where T : XUI_OpenView
-    {
-        Assert.True(Host.RunUntil(() => Stage.FindFirst<T>() is { InOpen: true }, seconds: 3), $"{typeof(T).Name} did not open.");
-        Host.Run(0.2f);
-        return Stage.FindFirst<T>()!;
     }
 }

@@ -35,7 +35,7 @@ public sealed class ShopViewTests : SavedGameTest
     {
         var good = ShopDataMgr.GetShopContainerItems(1).Single();
         UiShopBuy.Show(1, 1, good);
-        Click(Arrived<UiShopBuy>().Node.Require<UiShopBuyBind>().Ok);
+        Host.Click(Host.Arrived<UiShopBuy>(0.3f).Node.Require<UiShopBuyBind>().Ok);
 
         Assert.Equal((700, 7), (PlayerDataMgr.Gold, ItemMgr.GetItemCount(11001)));
         Assert.Empty(ShopDataMgr.GetShopContainerItems(1));
@@ -47,12 +47,12 @@ public sealed class ShopViewTests : SavedGameTest
     {
         var good = ShopDataMgr.GetShopContainerItems(1).Single();
         UiShopBuy.Show(1, 1, good);
-        var popup = Arrived<UiShopBuy>();
+        var popup = Host.Arrived<UiShopBuy>(0.3f);
         ShopDataMgr.RefreshContainerItems(1);
-        Click(popup.Node.Require<UiShopBuyBind>().Ok);
+        Host.Click(popup.Node.Require<UiShopBuyBind>().Ok);
 
         Assert.Equal((1000, 0), (PlayerDataMgr.Gold, ItemMgr.GetItemCount(11001)));
-        Assert.Equal("物品信息错误，货架上无此物品", Arrived<UiPanelTips>().Node.Require<UiPanelTipsBind>().Txt.Text);
+        Assert.Equal("物品信息错误，货架上无此物品", Host.Arrived<UiPanelTips>(0.3f).Node.Require<UiPanelTipsBind>().Txt.Text);
         Assert.True(Host.RunUntil(() => !popup.InOpen, seconds: 2));
     }
 
@@ -66,7 +66,7 @@ public sealed class ShopViewTests : SavedGameTest
     {
         EquipDataMgr.Data.BagDebrisData[5101] = 7;
         UiShopSell.Show(3, 4, 5101);
-        var bind = Arrived<UiShopSell>().Node.Require<UiShopSellBind>();
+        var bind = Host.Arrived<UiShopSell>(0.3f).Node.Require<UiShopSellBind>();
         bind.InputNumber.Focus();
         bind.InputNumber.Text = typed;
         bind.InputNumber.EndEdit();
@@ -79,10 +79,10 @@ public sealed class ShopViewTests : SavedGameTest
     {
         EquipDataMgr.Data.BagDebrisData[5101] = 7;
         UiShopSell.Show(3, 4, 5101);
-        Click(Arrived<UiShopSell>().Node.Require<UiShopSellBind>().Ok);
-        var dialog = Arrived<UIDialog>().Node.Require<UIDialogBind>();
+        Host.Click(Host.Arrived<UiShopSell>(0.3f).Node.Require<UiShopSellBind>().Ok);
+        var dialog = Host.Arrived<UIDialog>(0.3f).Node.Require<UIDialogBind>();
         Assert.Contains(G.R("该物品品质比身上的装备更高"), dialog.Text.Text);
-        Click(dialog.Sure);
+        Host.Click(dialog.Sure);
         Host.Run(0.5f);
 
         Assert.Equal((7, 1000), (ItemMgr.GetItemCount(5101), PlayerDataMgr.Gold));
@@ -95,9 +95,9 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.Equal(1, ShopDataMgr.ManualRefreshContainer(1));
         var container = UiShopContainer.Show(1, 1, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
         Host.Run(0.3f);
-        Click(container.Node.Require<UiShopContainerBind>().RefreshBtn);
+        Host.Click(container.Node.Require<UiShopContainerBind>().RefreshBtn);
 
-        var toast = Arrived<UiPanelTips>();
+        var toast = Host.Arrived<UiPanelTips>(0.3f);
         Assert.Contains(G.R("今天刷新次数已经用完，\n每天 <color=#FED64A>0</color> 点刷新次数。"), toast.Node.GetBelow<XUI_Text>()!.Text);
         Assert.Null(Stage.FindFirst<UiShopRefreshAd>());
         XUI_Manager.Close(container);
@@ -109,11 +109,11 @@ public sealed class ShopViewTests : SavedGameTest
         Tables.Use<BoxDeploy>(Boxes, "1|a|Box1|1|60|false|11001|5|[[5101,1],[6101,1]]|2,3|4|1||0", "2|b|Box1|1|60|false|1|9|[[5101,1]]||5|1||0");
         PlayerDataMgr.Data.BoxData = null;
         XUI_Manager.Show<UiBoxView>();
-        var boxes = Arrived<UiBoxView>().Node.Require<UiBoxViewBind>();
+        var boxes = Host.Arrived<UiBoxView>(0.3f).Node.Require<UiBoxViewBind>();
         List<string> shown = [];
-        Click(boxes.SliverBox.BtnFree);
+        Host.Click(boxes.SliverBox.BtnFree);
         Collect();
-        Click(boxes.GoldenBox.BtnFree);
+        Host.Click(boxes.GoldenBox.BtnFree);
         Collect();
         Assert.Equal(["debris", "debris", "steel", "ornament", "gold"], shown);
 
@@ -127,7 +127,7 @@ public sealed class ShopViewTests : SavedGameTest
                 {
                     case UiRewardEquip equip:
                         shown.Add("ornament");
-                        Click(equip.Node.Require<UiRewardEquipBind>().Ok);
+                        Host.Click(equip.Node.Require<UiRewardEquipBind>().Ok);
                         break;
                     case UiRewardNormal normal:
                         var bind = normal.Node.Require<UiRewardNormalBind>();
@@ -137,7 +137,7 @@ public sealed class ShopViewTests : SavedGameTest
                             var text when text == G.R("用于强化饰品。") => "steel",
                             _ => "debris",
                         });
-                        Click(bind.Ok);
+                        Host.Click(bind.Ok);
                         break;
                 }
                 Host.Run(0.4f);
@@ -158,7 +158,7 @@ public sealed class ShopViewTests : SavedGameTest
         HeroDataMgr.Init();
         ItemMgr.AddItem(9001, 10, "test");
         UiRewardNormal.Show("a", 9001, 10, fly: false, closeAction: () => UiRewardNormal.Show("b", 1, 5, fly: false));
-        Click(Arrived<UiRewardNormal>().Node.Require<UiRewardNormalBind>().Ok);
+        Host.Click(Host.Arrived<UiRewardNormal>(0.3f).Node.Require<UiRewardNormalBind>().Ok);
 
         Assert.True(Host.RunUntil(() => HeroDataMgr.GetHeroDataById(2) is not null, seconds: 2));
         Assert.True(Host.RunUntil(() => Stage.FindFirst<UiRewardNormal>() is { InOpen: true }, seconds: 2));
@@ -198,10 +198,10 @@ public sealed class ShopViewTests : SavedGameTest
         (PowerDataMgr.Power, PowerDataMgr.LastPowerAddTime) = (1, ahead);
 
         XUI_Manager.Show<UiBoxView>();
-        var boxes = Arrived<UiBoxView>().Node.Require<UiBoxViewBind>();
+        var boxes = Host.Arrived<UiBoxView>(0.3f).Node.Require<UiBoxViewBind>();
         var shelf = UiShopContainer.Show(1, 1, XUI_Manager.GetCanvas(XUI_Layer.Main))!.Node.Require<UiShopContainerBind>();
         XUI_Manager.Show<UiGoldPower>();
-        var stamina = Arrived<UiGoldPower>().Node.Require<UiGoldPowerBind>().PowerLabel;
+        var stamina = Host.Arrived<UiGoldPower>(0.3f).Node.Require<UiGoldPowerBind>().PowerLabel;
         Host.Run(1.2f);
 
         string[] texts = [boxes.SliverBox.ButtonTips.Text, boxes.GoldenBox.ButtonTips.Text, shelf.RefreshTime.Text, stamina.text];
@@ -218,7 +218,7 @@ public sealed class ShopViewTests : SavedGameTest
         Tables.Use<PowerDeploy>("id|DefaultPower|RecoverySec|RecoveryPower", "1|1|300|1");
         (PowerDataMgr.Power, PowerDataMgr.LastPowerAddTime) = (1, TimeUtility.ServerTimeStamp - 100);
         XUI_Manager.Show<UiGoldPower>();
-        var bar = Arrived<UiGoldPower>();
+        var bar = Host.Arrived<UiGoldPower>(0.3f);
         var countdown = bar.Node.Require<UiGoldPowerBind>().PowerLabel.Node;
         Host.Run(0.3f);
         Assert.True(countdown.Active);
@@ -245,14 +245,14 @@ public sealed class ShopViewTests : SavedGameTest
         Tables.Use<BoxDeploy>(Boxes, "3|c|Box2|1|0|true|1|5|[[5101,1]]|1|2|60||1");
         var start = Clock.UnscaledTime;
         UiOpenBoxView.Show(3, EBoxRarity.Green, [RewardData.Of(1, 5), RewardData.Of(5101, 2), RewardData.Of(6101, 1)], null);
-        var view = Arrived<UiOpenBoxView>();
+        var view = Host.Arrived<UiOpenBoxView>(0.3f);
         var bind = view.Node.Require<UiOpenBoxBind>();
         Assert.Equal((true, false, false), (bind.Item.Node.Active, bind.ItemRoot.Active, bind.CloseBtn.GetActive()));
         if (taps)
         {
-            Click(bind.BgBtn);
+            Host.Click(bind.BgBtn);
             Host.Run(0.3f);
-            Click(bind.BgBtn);
+            Host.Click(bind.BgBtn);
             Assert.Equal(1.5f, Clock.Scale);
         }
 
@@ -268,7 +268,7 @@ public sealed class ShopViewTests : SavedGameTest
         PlayerDataMgr.Data.AdBox = 5;
         PlayerDataMgr.Data.ExtraBoxTime = TimeUtility.ServerTimeStamp;
         UiOpenBoxView.Show(3, EBoxRarity.Green, [], null);
-        var bind = Arrived<UiOpenBoxView>().Node.Require<UiOpenBoxBind>();
+        var bind = Host.Arrived<UiOpenBoxView>(0.3f).Node.Require<UiOpenBoxBind>();
         Assert.False(bind.AdBtn.Interactable);
         XUI_Manager.Close<UiOpenBoxView>();
         Host.Run(0.5f);
@@ -315,13 +315,13 @@ public sealed class ShopViewTests : SavedGameTest
         OfflineRewardMgr.CheckOffline();
         PlayerDataMgr.Data.OfflineData!.timeStamp -= 7200;
         OfflineRewardMgr.CheckOffline();
-        var bind = Arrived<UIOfflineRewardView>().Node.Require<UIOfflineRewardViewBind>();
+        var bind = Host.Arrived<UIOfflineRewardView>(0.3f).Node.Require<UIOfflineRewardViewBind>();
         Assert.Equal("2:00:00", bind.txtTime.Text);
 
-        Click(bind.TakeBtn);
+        Host.Click(bind.TakeBtn);
         Assert.True(Host.RunUntil(() => PlayerDataMgr.Gold > 0, seconds: 5));
-        Click(bind.TakeBtn);
-        Click(bind.CloseBtn);
+        Host.Click(bind.TakeBtn);
+        Host.Click(bind.CloseBtn);
         Host.Run(3);
         Assert.Equal((2 * 12 * 5, 3), (PlayerDataMgr.Gold, PlayerDataMgr.Money));
     }
@@ -332,7 +332,7 @@ public sealed class ShopViewTests : SavedGameTest
     {
         TimeScaleManager.SetTimeScaleForOffline(0);
         UIOfflineRewardView.Show();
-        Arrived<UIOfflineRewardView>();
+        Host.Arrived<UIOfflineRewardView>(0.3f);
         XUI_Manager.Clear();
         Host.Run(1);
         Assert.Equal(1, Clock.Scale);
@@ -353,7 +353,7 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.True(DiamondShopDataMgr.Data.EquipItems[2].IsBuy);
 
         UiDiamondShop.Show();
-        var shop = Arrived<UiDiamondShop>();
+        var shop = Host.Arrived<UiDiamondShop>(0.3f);
         var offers = shop.Node.Require<UiDiamondShopBind>().ItemRoot;
         // The elite box has no row here: its widget hides.
         Assert.Equal([3], shop.Node.GetAllBelow<UiBoxItem2Bind>().Select(box => box.BoxIndex));
@@ -362,23 +362,5 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.False(DiamondShopDataMgr.Data.EquipItems[2].IsBuy);
         Assert.DoesNotContain(offers.Children, offer => offer.Active && offer.Require<UiShopEquipItemBind>().SellOver.Active);
         Assert.Equal(1, Logged.Take("box2.tab中没有该id:4"));
-    }
-
-    private T Arrived<T>() where T : XUI_Instance
-    {
-        Assert.True(Host.RunUntil(() => Stage.FindFirst<T>() is { InOpen: true }, seconds: 3), $"{typeof(T).Name} did not open.");
-        Host.Run(0.3f);
-        return Stage.FindFirst<T>()!;
-    }
-
-    private void Click(UiComponent widget)
-    {
-        var pixel = widget.Rect.ScreenCentre;
-        foreach (var down in new[] { true, false })
-        {
-            Runtime.Current.Input.MoveTo(pixel);
-            Runtime.Current.Input.SetButton(PointerButton.Left, down);
-            Host.Step();
-        }
     }
 }

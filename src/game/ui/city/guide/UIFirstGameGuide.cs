@@ -92,6 +92,9 @@ public sealed class UIFirstGameGuide : XUI_FullView
         }
 
         var page = _uiBind.Image[index];
+        // A page fades in over the one before, whose words would show through its own at the same place.
+        if (index > 0 && _uiBind.Image[index - 1].Node.GetBelow<XUI_Text>() is { } words)
+            words.Node.Active = false;
         var fade = Math.Min(_uiBind.time, PageSeconds);
         _tweener = Tween.Value(StartAlpha, 1, fade, alpha =>
         {

@@ -45,26 +45,11 @@ public sealed class UiMainCityHead : XUI_Instance
     }
 
     /// <summary>Opens the key boxes. Nothing in the head bar's own template is wired to it.</summary>
-    public void OnClickBox()
-    {
-        MaincityBtnClick.Record(EButtonType.MainCity_Box);
-        Sound.PlayUIAudioOneShot(UISoundId.BtnClick);
-        XUI_Manager.Show<UiBoxView>();
-    }
+    public void OnClickBox() => Open<UiBoxView>(EButtonType.MainCity_Box);
 
-    public void OnClickRank()
-    {
-        MaincityBtnClick.Record(EButtonType.MainCity_Rank);
-        Sound.PlayUIAudioOneShot(UISoundId.BtnClick);
-        XUI_Manager.Show<UIRankEndlessView>();
-    }
+    public void OnClickRank() => Open<UIRankEndlessView>(EButtonType.MainCity_Rank);
 
-    public void OnClickRankCh()
-    {
-        MaincityBtnClick.Record(EButtonType.MainCity_Rank);
-        Sound.PlayUIAudioOneShot(UISoundId.BtnClick);
-        XUI_Manager.Show<UIRankChapterView>();
-    }
+    public void OnClickRankCh() => Open<UIRankChapterView>(EButtonType.MainCity_Rank);
 
     protected override void OnLoadFinish()
     {
@@ -91,6 +76,14 @@ public sealed class UiMainCityHead : XUI_Instance
     {
         GameEventCenter.RemoveListener(this);
         base.OnDestroy();
+    }
+
+    // Counts the press of the button, clicks and opens the view.
+    private static void Open<T>(EButtonType button) where T : XUI_Instance
+    {
+        MaincityBtnClick.Record(button);
+        Sound.PlayUIAudioOneShot(UISoundId.BtnClick);
+        XUI_Manager.Show<T>();
     }
 
     private void OnOnceLifeFlagChange(object? flag)
