@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Redoubt.Engine.Rendering;
 
 /// <summary>
@@ -43,6 +46,9 @@ internal static class SeenTriangles
         ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, in Matrix4x4 toClip, Vector4 eye, int fronts, Span<byte> sides,
         Span<int> into)
     {
+        var whole = indices.Length - indices.Length % 3;
+        if (into.Length < whole)
+            throw new ArgumentException($"Room for {whole} indices is needed, where {into.Length} were given.", nameof(into));
         var inside = sides.IsEmpty;
         if (!inside)
         {
@@ -51,23 +57,33 @@ internal static class SeenTriangles
                 sides[i] = Side(Vector4.Transform(positions[i], toClip));
         }
 
-        var (eyePlace, eyeW) = (new Vector3(eye.X, eye.Y, eye.Z), eye.W);
-        var kept = 0;
-        for (var first = 0; first + 2 < indices.Length; first += 3)
+        // Every index is read once and every corner up to six times, so their spans are walked without a check at each step: the
+        // lengths are checked above and each index against the corners below.
+        ref var index = ref MemoryMarshal.GetReference(indices);
+        ref var kept = ref MemoryMarshal.GetReference(into);
+        ref var corner = ref MemoryMarshal.GetReference(positions);
+        ref var side = ref MemoryMarshal.GetReference(sides);
+        var (eyePlace, eyeW, corners) = (new Vector3(eye.X, eye.Y, eye.Z), eye.W, (uint)positions.Length);
+        var count = 0;
+        for (var first = 0; first < whole; first += 3)
         {
-            int a = indices[first], b = indices[first + 1], c = indices[first + 2];
-            (into[kept], into[kept + 1], into[kept + 2]) = (a, b, c);
-            if ((uint)a >= (uint)positions.Length || (uint)b >= (uint)positions.Length || (uint)c >= (uint)positions.Length)
+            int a = Unsafe.Add(ref index, first), b = Unsafe.Add(ref index, first + 1), c = Unsafe.Add(ref index, first + 2);
+            ref var slot = ref Unsafe.Add(ref kept, count);
+            (slot, Unsafe.Add(ref slot, 1), Unsafe.Add(ref slot, 2)) = (a, b, c);
+            if ((uint)a >= corners || (uint)b >= corners || (uint)c >= corners)
             {
-                kept += 3;
+                count += 3;
                 continue;
             }
 
-            var off = !inside && (sides[a] & sides[b] & sides[c]) != 0;
-            kept += off | TurnedAway(positions[a], positions[b], positions[c], eyePlace, eyeW, fronts) ? 0 : 3;
+            // Those off the view come in runs, as a mesh's neighbours lie side by side in its indices.
+            if (!inside && (Unsafe.Add(ref side, a) & Unsafe.Add(ref side, b) & Unsafe.Add(ref side, c)) != 0)
+                continue;
+            count += TurnedAway(Unsafe.Add(ref corner, a), Unsafe.Add(ref corner, b), Unsafe.Add(ref corner, c), eyePlace, eyeW, fronts)
+                ? 0 : 3;
         }
 
-        return kept;
+        return count;
     }
 
     private static byte Side(Vector4 clip)

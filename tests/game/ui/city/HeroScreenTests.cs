@@ -2,6 +2,7 @@ using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;
+using Redoubt.Tests.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 
@@ -9,22 +10,13 @@ namespace Redoubt.Tests;
 
 public sealed class HeroScreenTests : ViewTest
 {
-    private readonly PlayerData player;
-    private readonly EquipsSourceData equipment;
+    private readonly StandInPlayer standIn = new();
     private readonly TestTables tables = new();
-
-    public HeroScreenTests()
-    {
-        (player, equipment) = (PlayerDataMgr.Data, EquipDataMgr.Data);
-        PlayerDataMgr.CreatePlayerData();
-        EquipDataMgr.CreateEmptyData(1);
-    }
 
     public override void Dispose()
     {
         tables.Dispose();
-        (PlayerDataMgr.Data, EquipDataMgr.Data) = (player, equipment);
-        HeroDataMgr.Init();
+        standIn.Dispose();
         base.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Storage;
+using Redoubt.Tests.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
@@ -12,20 +13,11 @@ public sealed class EquipScreenTests : ViewTest
 {
     private const int Helmet = 5001, HelmetShard = 5101, Vest = 6001;
 
-    private readonly PlayerData player;
-    private readonly EquipsSourceData equipment;
-
-    public EquipScreenTests()
-    {
-        (player, equipment) = (PlayerDataMgr.Data, EquipDataMgr.Data);
-        PlayerDataMgr.CreatePlayerData();
-        EquipDataMgr.CreateEmptyData(1);
-    }
+    private readonly StandInPlayer standIn = new();
 
     public override void Dispose()
     {
-        (PlayerDataMgr.Data, EquipDataMgr.Data) = (player, equipment);
-        HeroDataMgr.Init();
+        standIn.Dispose();
         base.Dispose();
     }
 
