@@ -3,7 +3,9 @@
 -- with what they show, so their own are also counted apart, by view. The pictures read from the bundles are left out of the
 -- bytes and counted apart: there is one copy of each, and which are in memory follows what was shown last, which moves the
 -- heap by tens of megabytes (55 or 100 MB at the visits of one mission, as a monster's portrait was up or not). So is the
--- record of every line logged that the run keeps for its own checks.
+-- record of every line logged that the run keeps for its own checks, and the script's own cache of the members it has looked
+-- up is emptied before each count: it keeps the runtime's description of every class that the script has touched, a megabyte
+-- or two by the end of an hour.
 local census = {}
 
 census.ORDER = { "nodes", "listeners", "widget_listeners", "tweens", "bodies", "joints", "bytes" }
@@ -19,6 +21,7 @@ local function heap()
 end
 
 function census.take()
+  probe:ForgetScriptMembers()
   collectgarbage() -- the script's handles keep the game's objects alive
   local listeners, events = 0, hotpatch.read(Game.GameEventCenter, "eventListeners"):GetEnumerator()
   while events:MoveNext() do listeners = listeners + events.Current.Value.Length end
@@ -48,6 +51,7 @@ end
 -- Counts again, a while after `take`, what is still settling then: the heap, which holds what was in flight during the load,
 -- and the tweens, of which only those begun by then and still going count, for a popup may be fading in or out at the load.
 function census.settle(counted)
+  probe:ForgetScriptMembers()
   collectgarbage()
   counted.bytes, counted.pictures = heap()
   counted.tweens = probe.KeptTweens

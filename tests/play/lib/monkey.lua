@@ -416,9 +416,11 @@ end
 -- both its trend, the median of the slopes between every two of its counts carried over its span, and the rise of its floor
 -- from the earlier half to the later pass their share of the usual whole: so one count taken under a panel more or less moves
 -- no verdict. A series needs `visits` visits to be judged, and some ground must have had them. The managed heap, read once a
--- place has settled and without its pictures, still swings with the fight that he has begun there and creeps by a few
--- megabytes over an hour as the runtime's caches and the solver's spare bodies fill (27 to 31 MB over the visits of one
--- mission), so its floor must rise by its whole margin; a count's floor by half of its own. A megabyte kept a visit fails it.
+-- place has settled and without its pictures, still swings with the fight that he has begun there, and in the first hour it
+-- creeps by a few megabytes as caches kept by kind fill with each kind first met (the runtime's descriptions of classes for
+-- the loaders and serializers, the city's views with the chapters opened), then stops; on a new save that is up to 5 MB over
+-- the city's visits. So its margin is a fifth and its floor must rise by all of it; a count's floor by half of its own. A
+-- megabyte kept a visit fails it; a quarter of one kept at each visit of the city can pass.
 local MARGINS = { bytes = 0.2 }
 local MEGABYTES = { bytes = true, pictures = true }
 local FLOOR_SHARES = { bytes = 1 }
@@ -469,7 +471,7 @@ local function line_of(series, what, name)
   local counts = {}
   for i, sample in ipairs(series) do
     local count = name == "" and census.outside_views(sample.whole, what) or sample.part[what]
-    counts[i] = MEGABYTES[what] and ("%.0f"):format(count / 1e6) or ("%d"):format(count)
+    counts[i] = MEGABYTES[what] and ("%.1f"):format(count / 1e6) or ("%d"):format(count)
   end
   return what .. (MEGABYTES[what] and " (MB) " or " ") .. table.concat(counts, " ")
 end

@@ -6,7 +6,9 @@ namespace Redoubt.Dev.Drive;
 /// <summary>Stands between the game and its server, counts requests and spoils the ones that a scenario names.</summary>
 internal sealed class FaultyNetwork(HttpMessageHandler real) : DelegatingHandler(real)
 {
-    private readonly ConcurrentQueue<string> asked = new();
+    // Counted by path rather than kept one by one: hours of play send tens of thousands of requests, and a record of each
+    // would be bytes that the endurance census takes for the game's.
+    private readonly ConcurrentDictionary<string, int> asked = new();
 
     /// <summary>By path, or "*" for all: "absent", "silent", "500", "tampered", or else the very text to answer.</summary>
     public ConcurrentDictionary<string, string> Faults { get; } = new();
@@ -14,12 +16,12 @@ internal sealed class FaultyNetwork(HttpMessageHandler real) : DelegatingHandler
     /// <summary>When set, each answer waits up to a tenth of a second of real time that this draws, before it is asked for.</summary>
     public Random? Lag { get; set; }
 
-    public int CountOf(string path) => asked.Count(other => other == path);
+    public int CountOf(string path) => asked.GetValueOrDefault(path);
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var path = request.RequestUri!.AbsolutePath.TrimStart('/');
-        asked.Enqueue(path);
+        asked.AddOrUpdate(path, 1, (_, count) => count + 1);
         if (Lag is { } lag)
         {
             int milliseconds;

@@ -61,7 +61,7 @@ internal static class ScenarioRun
         foreach (var (name, value) in globals)
             lua.Set(name, value);
         lua.Set("player", player);
-        lua.Set("probe", new WorldProbe(player.Log));
+        lua.Set("probe", new WorldProbe(player.Log, lua));
         lua.Set("scenario_file", Path.GetFullPath(file));
         try
         {

@@ -29,11 +29,14 @@ internal sealed class WorldProbe
     private readonly List<WeakReference<Tween>> marked = [];
 
     private readonly LogWatch? watched;
+    private readonly LuaHost? script;
 
     /// <param name="watched">The run's own record of the log, whose bytes <see cref="HarnessBytes"/> tells.</param>
-    public WorldProbe(LogWatch? watched = null)
+    /// <param name="script">The scenario's own script, whose lookups <see cref="ForgetScriptMembers"/> lets go of.</param>
+    public WorldProbe(LogWatch? watched = null, LuaHost? script = null)
     {
         this.watched = watched;
+        this.script = script;
         // Other threads' lines come in an order that no seed fixes.
         Log.WrittenOnMainThread += line => logged.AppendData(Encoding.UTF8.GetBytes($"{line.Level} {line.Text}\n"));
         // Only the game's thread counts. The framework's pool threads throw and catch as they go: the web client, for
@@ -81,6 +84,21 @@ internal sealed class WorldProbe
                 return lines.Capacity * (long)Unsafe.SizeOf<LogLine>() + texts.Sum(text => (22 + 2L * text.Length + 7) / 8 * 8);
             }
         }
+    }
+
+    /// <summary>
+    /// Empties the scenario script's cache of the members that it has looked up: an entry for each member of each kind of object
+    /// that it has touched, which keeps the runtime's descriptions of their classes alive. They fill megabytes over an hour of
+    /// random play as he meets new kinds of object, and they are the run's, not the game's. The next lookups fill it again.
+    /// </summary>
+    public void ForgetScriptMembers()
+    {
+        if (script is null)
+            return;
+        const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic;
+        static object Read(object owner, string field) => owner.GetType().GetField(field, Fields)!.GetValue(owner)!;
+        var translator = Read(Read(script, "lua"), "_translator");
+        ((System.Collections.IDictionary)Read(Read(translator, "metaFunctions"), "_memberCache")).Clear();
     }
 
     /// <summary>
