@@ -415,13 +415,15 @@ end
 -- or less moves the whole by hundreds of nodes. The first visit is left out, for it fills the caches. A series has grown when
 -- both its trend, the median of the slopes between every two of its counts carried over its span, and the rise of its floor
 -- from the earlier half to the later pass their share of the usual whole: so one count taken under a panel more or less moves
--- no verdict; the floor must rise by half of what the trend must. A series needs `visits` visits to be judged, and some ground
--- must have had them. The managed heap, read once a place has settled and without its pictures, still swings with the fight
--- that he has begun there, and in the first hour it creeps by a few megabytes as caches kept by kind fill with each kind
--- first met (the runtime's descriptions of classes for the loaders and serializers, the city's views with the chapters
--- opened), then stops: so its margin is a fifth. A quarter of a megabyte kept at each visit of the city fails it.
+-- no verdict. A series needs `visits` visits to be judged, and some ground must have had them. The managed heap, read once a
+-- place has settled and without its pictures, still swings with the fight that he has begun there, and in the first hour it
+-- creeps by a few megabytes as caches kept by kind fill with each kind first met (the runtime's descriptions of classes for
+-- the loaders and serializers, the city's views with the chapters opened), then stops; on a new save that is up to 5 MB over
+-- the city's visits. So its margin is a fifth and its floor must rise by all of it; a count's floor by half of its own. A
+-- megabyte kept a visit fails it; a quarter of one kept at each visit of the city can pass.
 local MARGINS = { bytes = 0.2 }
 local MEGABYTES = { bytes = true, pictures = true }
+local FLOOR_SHARES = { bytes = 1 }
 
 local function median(list)
   local sorted = table.move(list, 1, #list, 1, {})
@@ -459,7 +461,7 @@ local function judge(series, what, name, here, grown)
   end
   local trend, rise = monkey.growth(samples)
   local allowed = median(wholes) * (MARGINS[what] or 0.05) + 2
-  if trend > allowed and rise > allowed / 2 then
+  if trend > allowed and rise > allowed * (FLOOR_SHARES[what] or 0.5) then
     grown[#grown + 1] = ("%s %s in %s by %.0f over visits %d to %d"):format(what,
       name == "" and "outside the views" or "of " .. name, here, trend, samples[1].at, samples[#samples].at)
   end
