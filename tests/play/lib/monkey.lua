@@ -412,7 +412,8 @@ end
 
 -- Nothing grows from visit to visit of a place while he plays. At each count the views alive then are counted apart, each in
 -- its own series by place, and the rest in another by ground, the city being one ground whatever its wins, since a view more
--- or less moves the whole by hundreds of nodes. The first visit is left out, for it fills the caches. A series has grown when
+-- or less moves the whole by hundreds of nodes. The first visit is left out, for it fills the caches (of the heap, the first
+-- two). A series has grown when
 -- both its trend, the median of the slopes between every two of its counts carried over its span, and the rise of its floor
 -- from the earlier half to the later pass their share of the usual whole: so one count taken under a panel more or less moves
 -- no verdict. A series needs `visits` visits to be judged, and some ground must have had them. The managed heap, read once a
@@ -424,6 +425,7 @@ end
 local MARGINS = { bytes = 0.2 }
 local MEGABYTES = { bytes = true, pictures = true }
 local FLOOR_SHARES = { bytes = 1 }
+local LEFT_OUT = { bytes = 2 }
 
 local function median(list)
   local sorted = table.move(list, 1, #list, 1, {})
@@ -454,7 +456,7 @@ local function judge(series, what, name, here, grown)
   local samples, wholes = {}, {}
   for i, sample in ipairs(series) do
     wholes[i] = sample.whole[what]
-    if sample.at > 1 then
+    if sample.at > (LEFT_OUT[what] or 1) then
       local count = name == "" and census.outside_views(sample.whole, what) or sample.part[what]
       samples[#samples + 1] = { at = sample.at, count = count }
     end

@@ -148,6 +148,20 @@ public sealed class HudTests : ViewTest
             Assert.False(shown.Overlaps(OnScreen(other)), $"the duck hint at {shown} covers {other.Name} at {OnScreen(other)}");
     }
 
+    // A hero who falls holding a tried gun keeps its drop button on the HUD under the death panel, whose hint to give up
+    // must stay clear of it and of the revive button.
+    [Fact]
+    public void The_death_panels_hint_leaves_the_drop_button_of_a_tried_gun_clear()
+    {
+        var drop = XUI_Manager.ImmediatelyShow<UiReloadBtn>()!.Node.Require<UiReloadBtnBind>().BtnDropGun.Node;
+        var dead = XUI_Manager.ImmediatelyShow<UiMissionDead>()!.Node;
+        Host.Run(0.2f);
+        drop.Active = true;
+        var hint = OnScreen(dead.FindBelow("Hint")!);
+        foreach (var other in new[] { drop, dead.Require<UIMissionDeadBind>().AdBtn.Node })
+            Assert.False(hint.Overlaps(OnScreen(other)), $"the hint to give up at {hint} covers {other.Name} at {OnScreen(other)}");
+    }
+
     // The banners cross the whole width of the screen, where the buttons of the automatic modes hang down at its right.
     [Fact]
     public void The_wave_and_boss_banners_leave_the_auto_buttons_clear()
