@@ -1,3 +1,4 @@
+using System.Reflection;
 using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
@@ -87,6 +88,42 @@ public sealed class ShopViewTests : SavedGameTest
 
         Assert.Equal((7, 1000), (ItemMgr.GetItemCount(5101), PlayerDataMgr.Gold));
         Assert.True(Stage.FindFirst<UiShopSell>() is { InOpen: true });
+    }
+
+    [Fact]
+    public void A_shelf_shown_again_and_rolled_again_keeps_one_card_for_each_good()
+    {
+        var shelf = UiShopContainer.Show(1, 1, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
+        var sell = UiShopContainer.Show(3, 4, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
+        EquipDataMgr.Data.BagDebrisData[5101] = 7;
+        EquipDataMgr.Data.BagDebrisData[6101] = 2;
+        sell.Refresh(3, 4);
+        Host.Run(0.3f);
+        var (nodes, listening) = (shelf.Node.Branch().Count + sell.Node.Branch().Count, Listening(GameEvent.ItemCountChanged));
+
+        for (var visit = 0; visit < 5; visit++)
+        {
+            ShopDataMgr.RefreshContainerItems(1);
+            GameEventCenter.Send(GameEvent.Shop_ContainerRefreshed, 1);
+            shelf.Refresh(1, 1);
+            sell.Refresh(3, 4);
+            Host.Run(0.1f);
+        }
+
+        Assert.Equal((1, 2), (Cards(shelf), Cards(sell)));
+        Assert.Equal((nodes, listening), (shelf.Node.Branch().Count + sell.Node.Branch().Count, Listening(GameEvent.ItemCountChanged)));
+
+        // The selling shelf holds a card for each kind of debris in the bag, and no more.
+        EquipDataMgr.Data.BagDebrisData[5102] = 1;
+        EquipDataMgr.Data.BagDebrisData[6101] = 0;
+        sell.Refresh(3, 4);
+        Assert.Equal(2, Cards(sell));
+        Assert.Equal(nodes, shelf.Node.Branch().Count + sell.Node.Branch().Count);
+        XUI_Manager.Close(shelf);
+        XUI_Manager.Close(sell);
+
+        static int Cards(UiShopContainer container) =>
+            container.Node.Require<UiShopContainerBind>().Grid.GetAllBelow<UiShopIcon>().Count(icon => icon.Node.ActiveInScene);
     }
 
     [Fact]
@@ -363,4 +400,9 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.DoesNotContain(offers.Children, offer => offer.Active && offer.Require<UiShopEquipItemBind>().SellOver.Active);
         Assert.Equal(1, Logged.Take("box2.tab中没有该id:4"));
     }
+
+    private static int Listening(string eventName) =>
+        ((Dictionary<string, GameEventCenter.EventListener[]>)typeof(GameEventCenter)
+            .GetField("eventListeners", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!)
+        .GetValueOrDefault(eventName, []).Length;
 }
