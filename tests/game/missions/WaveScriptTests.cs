@@ -167,19 +167,10 @@ public sealed class WaveScriptTests : GameTest
     [Fact]
     public void The_create_queue_serves_four_a_second_once_it_has_caught_up()
     {
-        var (queue, served) = (new MissionMonsterCreateQueue(), 0);
+        var queue = new MissionMonsterCreateQueue();
         for (var slot = 0; slot <= Clock.Time * 4 + 1; slot++)
             queue.OnLateUpdate();
-        for (var i = 0; i < 20; i++)
-            queue.Add(() => served++);
-
-        for (var frame = 0; frame < 120; frame++)
-        {
-            Host.Step();
-            queue.OnLateUpdate();
-        }
-
-        Assert.InRange(served, 7, 8);
+        Assert.InRange(ServedOver(queue, 120), 7, 8);
     }
 
     [Fact]
@@ -187,17 +178,22 @@ public sealed class WaveScriptTests : GameTest
     {
         while (Clock.Time < 30)
             Host.Step();
-        var (queue, served) = (new MissionMonsterCreateQueue(), 0);
+        Assert.InRange(ServedOver(new MissionMonsterCreateQueue(), 60), 4, 5);
+    }
+
+    // How many of twenty waiting creations a queue serves over so many frames.
+    private int ServedOver(MissionMonsterCreateQueue queue, int frames)
+    {
+        var served = 0;
         for (var i = 0; i < 20; i++)
             queue.Add(() => served++);
-
-        for (var frame = 0; frame < 60; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
-            queue.OnLateUpdate();
             Host.Step();
+            queue.OnLateUpdate();
         }
 
-        Assert.InRange(served, 4, 5);
+        return served;
     }
 
     [Theory]

@@ -460,7 +460,7 @@ public sealed class HurtNumberTests : HeroTest
             foreach (var tip in OnScreen.Select(item => item.Node.Require<xHurtNumBind>()).Where(tip => tip.CanvasGroup.Alpha > 0.3f))
             {
                 tipped++;
-                if (mark.Any(part => part.Overlaps(LettersOnScreen(tip.BuffLabel))))
+                if (mark.Any(part => part.Overlaps(ScreenRects.LettersOnScreen(tip.BuffLabel))))
                     faults.Add($"frame {frame}: the mark over the tip {tip.BuffLabel.text}");
             }
         }
@@ -468,21 +468,6 @@ public sealed class HurtNumberTests : HeroTest
         XUI_Manager.Close(news);
         Assert.True(marked > 10 && most >= 4 && tipped > 5, $"the mark showed {marked} frames, with at most {most} numbers in sight and the tip {tipped}");
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
-    }
-
-    // The screen rectangle of the letters that a text shows.
-    private static Rect LettersOnScreen(UiText text)
-    {
-        var corners = new List<Vector2>();
-        foreach (var letter in text.Letters)
-        {
-            corners.Add(Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(letter.Box.Min, 0))));
-            corners.Add(Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(letter.Box.Max, 0))));
-        }
-
-        return Rect.FromCorners(
-            new Vector2(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
-            new Vector2(corners.Max(corner => corner.X), corners.Max(corner => corner.Y)));
     }
 
     // The screen rectangle of a number's shown digits and its mark, if any.

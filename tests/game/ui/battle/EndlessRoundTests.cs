@@ -82,7 +82,7 @@ public sealed class EndlessRoundTests : HeroBuffTest
                 Host.Run(0.5f);
                 foreach (var card in bind.Items.Where(card => card.Node.Active))
                 {
-                    var (face, name, words) = (ScreenRects.OnScreen(card.IconFrame!.Node), LettersOnScreen(card.Name), LettersOnScreen(card.Desc));
+                    var (face, name, words) = (ScreenRects.OnScreen(card.IconFrame!.Node), ScreenRects.LettersOnScreen(card.Name), ScreenRects.LettersOnScreen(card.Desc));
                     if (words.Min.Y < face.Min.Y + 4 || words.Max.Y > name.Min.Y)
                         faults.Add($"{card.Name.Text}: its words span {words.Min.Y:0} to {words.Max.Y:0}, its name from {name.Min.Y:0}, its face from {face.Min.Y:0}");
                 }
@@ -98,19 +98,4 @@ public sealed class EndlessRoundTests : HeroBuffTest
     }
 
     private static XUI_Text Words(XUI_Button button) => button.Node.GetBelow<XUI_Text>()!;
-
-    // The screen rectangle of the letters that a text shows.
-    private static Rect LettersOnScreen(UiText text)
-    {
-        var corners = new List<Vector2>();
-        foreach (var letter in text.Letters)
-        {
-            corners.Add(Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(letter.Box.Min, 0))));
-            corners.Add(Canvas.ToScreen(text.Node, text.Node.ToWorldPoint(new Vector3(letter.Box.Max, 0))));
-        }
-
-        return Rect.FromCorners(
-            new Vector2(corners.Min(corner => corner.X), corners.Min(corner => corner.Y)),
-            new Vector2(corners.Max(corner => corner.X), corners.Max(corner => corner.Y)));
-    }
 }
