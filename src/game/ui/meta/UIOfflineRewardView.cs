@@ -109,8 +109,6 @@ public sealed class UIOfflineRewardViewBind : Component
 
     public void Clear()
     {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
+        _rewardIcons.RecycleAll();
     }
 }

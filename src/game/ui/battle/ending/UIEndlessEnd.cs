@@ -75,9 +75,7 @@ public sealed class UIEndlessEnd : XUI_Instance
 
     private void RecycleIcons()
     {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
+        _rewardIcons.RecycleAll();
     }
 }
 

@@ -101,9 +101,7 @@ public sealed class UIGameSettingView : XUI_OpenView
 
     private void RecycleIcons()
     {
-        foreach (var icon in _buffIcons)
-            icon.DoRecycle();
-        _buffIcons.Clear();
+        _buffIcons.RecycleAll();
     }
 }
 

@@ -210,9 +210,7 @@ public sealed class UiQuestItemBind : Component
 
     public void DestroyIcons()
     {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
+        _rewardIcons.RecycleAll();
     }
 
     public void OnClickBtn()

@@ -135,9 +135,7 @@ public sealed class UIRankRewardItemBind : Component
     /// <summary>Gives the icons back to their pool.</summary>
     public void Clear()
     {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
+        _rewardIcons.RecycleAll();
     }
 }
 

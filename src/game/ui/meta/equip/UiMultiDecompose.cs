@@ -106,8 +106,7 @@ public sealed class UiMultiDecompose : XUI_OpenView
 
     private void RecycleIcons()
     {
-        _equipIconList.ForEach(icon => icon.DoRecycle());
-        _equipIconList.Clear();
+        _equipIconList.RecycleAll();
     }
 }
 

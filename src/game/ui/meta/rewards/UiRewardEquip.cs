@@ -60,8 +60,7 @@ public sealed class UiRewardEquip : RewardPopup
 
     private void RecycleBuffRows()
     {
-        _buffRows.ForEach(row => row.DoRecycle());
-        _buffRows.Clear();
+        _buffRows.RecycleAll();
     }
 }
 

@@ -133,9 +133,7 @@ public sealed class UI7DayView : XUI_OpenView
 
     private void RecycleIcons()
     {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
+        _rewardIcons.RecycleAll();
     }
 
     private void OnSignClick() => TimeUtility.SyncTime(ok =>
