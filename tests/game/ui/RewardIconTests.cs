@@ -83,7 +83,12 @@ public sealed class RewardIconTests : ViewTest
         {
             UiShopBuy.Show(1, 1, new ShopItemData
             {
-                Id = 1, EType = EShopItem.Normal, GiveItemId = item.id, GiveItemCount = 2, NeedItemId = 1, NeedItemCount = 500,
+                Id = 1,
+                EType = EShopItem.Normal,
+                GiveItemId = item.id,
+                GiveItemCount = 2,
+                NeedItemId = 1,
+                NeedItemCount = 500,
             });
             Check("purchase", item.id, Arrived<UiShopBuy>().Node.Require<UiShopBuyBind>().RewardIcon.Name);
             UiRewardNormal.Show("", item.id, 2, fly: false);

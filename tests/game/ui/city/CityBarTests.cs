@@ -54,6 +54,34 @@ public sealed class CityBarTests : ViewTest
         XUI_Manager.Close(view);
     }
 
+    // The new player's gift counts down under its round button, the last of the row over the endless card: the count stood on
+    // the card's edge, and "Clock out of sync" ran off the screen.
+    [Theory]
+    [InlineData("23h 59m")]
+    [InlineData("Clock out of sync")]
+    public void The_gifts_count_down_stays_on_screen_clear_of_the_endless_card(string left)
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        var view = (UiMainCityView)ViewSample.All.Single(sample => sample.Name == "UiMainCityView-Arrived").Open(Host)!;
+        Host.Run(0.3f);
+        var page = view.FightView!;
+        var gift = page.Node.FindBelow("NoviceGiftBtn")!;
+        gift.Active = true;
+        // The button writes its own count each frame: it rests while the test writes one.
+        var button = gift.Require<UiNoviceGiftBtn>();
+        button.Enabled = false;
+        var label = button.LeftTime;
+        label.Node.Active = true;
+        label.Text = left;
+        Host.Run(0.1f);
+
+        var (letters, card, screen) = (ScreenRects.LettersOnScreen(label), ScreenRects.OnScreen(page.EndlessItem.Node), ScreenRects.OnScreen(view.Node));
+        Assert.False(letters.Overlaps(card), $"\"{left}\" at {letters} stands on the endless card at {card}");
+        Assert.True(letters.X >= screen.X && letters.Max.X <= screen.Max.X, $"\"{left}\" at {letters} runs off the screen {screen}");
+        Assert.True(letters.Height >= 16, $"\"{left}\" shrank to {letters.Height}");
+        XUI_Manager.Close(view);
+    }
+
     private static float ShownSize(XUI_Text caption) =>
         caption.Letters.ToArray().Where(letter => letter.Rune.Value != ' ').Min(letter => letter.Box.Height) * ScreenRects.ScreenScale(caption.Rect);
 }
