@@ -107,8 +107,5 @@ public sealed class UIOfflineRewardViewBind : Component
 
     public void SetExtra(bool hasExtra) => ObjExtraTip.Active = hasExtra;
 
-    public void Clear()
-    {
-        _rewardIcons.RecycleAll();
-    }
+    public void Clear() => _rewardIcons.RecycleAll();
 }

@@ -99,10 +99,7 @@ public sealed class UIGameSettingView : XUI_OpenView
         _buffIcons.Add(icon);
     }
 
-    private void RecycleIcons()
-    {
-        _buffIcons.RecycleAll();
-    }
+    private void RecycleIcons() => _buffIcons.RecycleAll();
 }
 
 /// <summary>The widgets of the <see cref="UIGameSettingView"/>.</summary>

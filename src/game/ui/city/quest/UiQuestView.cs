@@ -208,10 +208,7 @@ public sealed class UiQuestItemBind : Component
         }
     }
 
-    public void DestroyIcons()
-    {
-        _rewardIcons.RecycleAll();
-    }
+    public void DestroyIcons() => _rewardIcons.RecycleAll();
 
     public void OnClickBtn()
     {

@@ -133,10 +133,7 @@ public sealed class UIRankRewardItemBind : Component
     }
 
     /// <summary>Gives the icons back to their pool.</summary>
-    public void Clear()
-    {
-        _rewardIcons.RecycleAll();
-    }
+    public void Clear() => _rewardIcons.RecycleAll();
 }
 
 /// <summary>The texts that every board's lines share.</summary>

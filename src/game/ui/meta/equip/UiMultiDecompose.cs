@@ -104,10 +104,7 @@ public sealed class UiMultiDecompose : XUI_OpenView
         Refresh();
     }
 
-    private void RecycleIcons()
-    {
-        _equipIconList.RecycleAll();
-    }
+    private void RecycleIcons() => _equipIconList.RecycleAll();
 }
 
 /// <summary>The widgets of a <see cref="UiMultiDecompose"/>.</summary>

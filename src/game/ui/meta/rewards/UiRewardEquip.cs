@@ -58,10 +58,7 @@ public sealed class UiRewardEquip : RewardPopup
         }
     }
 
-    private void RecycleBuffRows()
-    {
-        _buffRows.RecycleAll();
-    }
+    private void RecycleBuffRows() => _buffRows.RecycleAll();
 }
 
 /// <summary>The widgets of a <see cref="UiRewardEquip"/>.</summary>

@@ -131,10 +131,7 @@ public sealed class UI7DayView : XUI_OpenView
         }
     }
 
-    private void RecycleIcons()
-    {
-        _rewardIcons.RecycleAll();
-    }
+    private void RecycleIcons() => _rewardIcons.RecycleAll();
 
     private void OnSignClick() => TimeUtility.SyncTime(ok =>
     {
