@@ -274,26 +274,35 @@ mission.skip_panels()
 click("EndlessItem/BtnEndlessEnter")
 mission.wait_for_stage(1)
 
-if case == "robot" then
-  -- A fixed draw in turn, until the stage of node 10 brings the line-up with the robot.
+-- The stage of a node in this run, and a fixed draw in turn until its line-up brings the monster; the others that `doomed`
+-- picks are killed.
+local function bring(node, id, doomed)
   local e, s = endless(), nil
-  for t = 1, 40 do if e:GetEndlessWave(t).waveId == 10 then s = t end end
-  local robot
+  for t = 1, 40 do if e:GetEndlessWave(t).waveId == node then s = t end end
   for seed = 1, Game.EndlessMgr.MaxRandomSeed do
     Game.EndlessMgr.DebugRandomSeed = seed
     e:SwitchStage(s, true)
     mission.wait_for_stage(s)
-    local since = Engine.Clock.Time
+    local since, found = Engine.Clock.Time, nil
     wait_until(function()
       mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
       for _, monster in ipairs(mission.monsters()) do
-        if monster.Deploy.id == 502 then robot = monster else monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end
+        if monster.Deploy.id == id then
+          found = found or monster
+        elseif doomed(monster) then
+          monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false)
+        end
       end
-      return robot or Engine.Clock.Time > since + 25
+      return found or Engine.Clock.Time > since + 25
     end, 60, "the line-up of stage " .. s)
-    if robot then break end
+    if found then return found, s end
   end
-  assert(robot, "no draw of node 10 brought the robot")
+  error(("no draw of node %d brought monster %d"):format(node, id))
+end
+
+if case == "robot" then
+  -- Node 10's line-up with the robot, alone.
+  local robot, s = bring(10, 502, function() return true end)
   local from = robot.Node.Position
   for _ = 1, 5 do
     mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
@@ -309,31 +318,8 @@ if case == "robot" then
 end
 
 if case == "machines" then
-  local e = endless()
-  -- The stage of a node in this run, and a fixed draw in turn until its line-up brings the monster; the rest are killed.
-  local function bring(node, id)
-    local s
-    for t = 1, 40 do if e:GetEndlessWave(t).waveId == node then s = t end end
-    for seed = 1, Game.EndlessMgr.MaxRandomSeed do
-      Game.EndlessMgr.DebugRandomSeed = seed
-      e:SwitchStage(s, true)
-      mission.wait_for_stage(s)
-      local since, found = Engine.Clock.Time, nil
-      wait_until(function()
-        mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
-        for _, monster in ipairs(mission.monsters()) do
-          if monster.Deploy.id == id then
-            found = found or monster
-          elseif monster.Deploy.GroupDataType == 0 and monster.CreateDataMM then
-            monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false)
-          end
-        end
-        return found or Engine.Clock.Time > since + 25
-      end, 60, "the line-up of stage " .. s)
-      if found then return found, s end
-    end
-    error(("no draw of node %d brought monster %d"):format(node, id))
-  end
+  -- Of each line-up, the plain monsters of the wave go; the machine keeps what it brings itself.
+  local function walker(monster) return monster.Deploy.GroupDataType == 0 and monster.CreateDataMM end
   local function hold(seconds)
     for _ = 1, seconds do
       mission.hero().AttrMgr:SetHp(mission.hero().AttrMgr:GetFullHp())
@@ -341,7 +327,7 @@ if case == "machines" then
     end
   end
 
-  local truck, s = bring(5, 501)
+  local truck, s = bring(5, 501, walker)
   hold(8)
   -- The road stays clear of every round's walls from z = 41 on; the truck is 6.2 m long, bumpers included, and faces the hero.
   local at = truck.Node.Position
@@ -356,7 +342,7 @@ if case == "machines" then
   win_stage(s)
 
   for _, flyer in ipairs { { 6, 504 }, { 8, 503 } } do
-    local aircraft, t = bring(flyer[1], flyer[2])
+    local aircraft, t = bring(flyer[1], flyer[2], walker)
     hold(5)
     local height = aircraft.Node.Position.Y
     assert(height > 5, ("monster %d flies %.1f m high, under the roofs"):format(flyer[2], height))

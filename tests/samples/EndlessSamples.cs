@@ -1,7 +1,6 @@
 using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Missions;
-using Redoubt.Player;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 
@@ -60,12 +59,5 @@ public static class EndlessSamples
     private static string Figures(int seconds, int wheel, int steals, int instant) =>
         string.Join("\n", TimeUtility.GetCnStrBySecond2(seconds), wheel, steals, instant);
 
-    /// <summary>Buffs are described in terms of a hero, who is out of sight.</summary>
-    private static IEnumerator<Wait> WithHero(Action open)
-    {
-        var answered = false;
-        CharacterFactory.SpawnLocalCharacter(Vector3.Zero, fixedLocation: true, hpPercent: 1, eulerY: 0, _ => answered = true);
-        yield return Wait.Until(() => answered);
-        open();
-    }
+    private static IEnumerator<Wait> WithHero(Action open) => SampleHero.Then(open);
 }

@@ -129,14 +129,6 @@ public static class PickSamples
         XUI_Manager.GetInstance<UILuckyEvent>()!.Choose(row.btn_a, row.select_btn_a_des, row.specific_buff_a);
     });
 
-    /// <summary>Buffs are described in terms of a hero. He is out of sight, and holds a few.</summary>
-    private static IEnumerator<Wait> WithHero(Action open)
-    {
-        var answered = false;
-        CharacterFactory.SpawnLocalCharacter(Vector3.Zero, fixedLocation: true, hpPercent: 1, eulerY: 0, _ => answered = true);
-        yield return Wait.Until(() => answered);
-        foreach (var buffId in new[] { 101, 101, 103, 107, 108 })
-            Hero.BuffMgr.Add(buffId, Hero, 0, null);
-        open();
-    }
+    /// <summary>The hero holds a few buffs.</summary>
+    private static IEnumerator<Wait> WithHero(Action open) => SampleHero.Then(open, 101, 101, 103, 107, 108);
 }

@@ -1,7 +1,10 @@
+using Redoubt.App;
 using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Resources;
+using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests.Buffs;
@@ -131,6 +134,28 @@ public class BuffRuleTests : HeroBuffTest
         Assert.Same(first, Give(3));
         Host.Run(0.5f);
         Assert.True(first.GetBodyEffect()!.Node.Active);
+    }
+
+    // As the offer card shows them: the counted noun agrees with the layers, and no verb hangs on their number.
+    [Theory]
+    [InlineData(311, 1, "Gain 1 machine-gun drone")]
+    [InlineData(311, 3, "Gain 3 machine-gun drones")]
+    [InlineData(311, 4, "1 of them upgraded to flame guns")]
+    [InlineData(311, 8, "2 of them upgraded to missiles")]
+    [InlineData(313, 1, "Calls 1 missile on your enemies every 10 s\nfor 120% of your attack each")]
+    [InlineData(314, 1, "Airdrops 1 drum ahead of you every 12 s\neach blasting for 300% of your attack")]
+    [InlineData(314, 2, "Airdrops 2 drums ahead of you every 12 s\neach blasting for 600% of your attack")]
+    public void A_machine_offer_reads_as_english_at_every_layer(int buffId, int layers, string shown)
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        try
+        {
+            Assert.Equal(shown, CountWords.Agree(TableMgr.GetDeploy<BuffDeploy>(buffId)!.GetDesc(layers, noEquip: true)));
+        }
+        finally
+        {
+            SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+        }
     }
 
     [Fact]

@@ -96,6 +96,19 @@ public abstract class HeroBuffTest : HeroTest
         return before - Health(target);
     }
 
+    /// <summary>Has a rifleman fire ten bullets at the hero, a frame apart, and lets them land for that many seconds more.</summary>
+    protected void FireTenAtTheHero(MonsterHuman rifleman, float settle)
+    {
+        var rifle = rifleman.GunMgr.MasterGun!;
+        for (var i = 0; i < 10; i++)
+        {
+            rifle.GunShootBase(rifle.GetBulletId(), 1, 0, 0, null);
+            Host.Step();
+        }
+
+        Host.Run(settle);
+    }
+
     protected static float Hit(
         Creature attacker, Creature victim, long attack, bool head = false, EDamageType type = EDamageType.Bullet)
     {

@@ -236,14 +236,7 @@ public class HeroSkillTests : HeroBuffTest
     private long FireTenAt(MonsterHuman rifleman)
     {
         var before = rifleman.AttrMgr.GetCurHp();
-        var rifle = rifleman.GunMgr.MasterGun!;
-        for (var i = 0; i < 10; i++)
-        {
-            rifle.GunShootBase(rifle.GetBulletId(), 1, 0, 0, null);
-            Host.Step();
-        }
-
-        Host.Run(1);
+        FireTenAtTheHero(rifleman, settle: 1);
         return before - rifleman.AttrMgr.GetCurHp();
     }
 

@@ -238,27 +238,15 @@ public class PassiveFightTests : HeroBuffTest
     {
         Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
         var before = Hero.AttrMgr.GetCurHp();
-        FireTenAtTheHero();
+        FireTenAtTheHero(rifleman, settle: 0.5f);
         return before - Hero.AttrMgr.GetCurHp();
     }
 
     private double HealthTheShooterLost()
     {
         var before = Health(rifleman);
-        FireTenAtTheHero();
+        FireTenAtTheHero(rifleman, settle: 0.5f);
         Hero.AttrMgr.SetHp(Hero.AttrMgr.GetFullHp());
         return before - Health(rifleman);
-    }
-
-    private void FireTenAtTheHero()
-    {
-        var rifle = rifleman.GunMgr.MasterGun!;
-        for (var i = 0; i < 10; i++)
-        {
-            rifle.GunShootBase(rifle.GetBulletId(), 1, 0, 0, null);
-            Host.Step();
-        }
-
-        Host.Run(0.5f);
     }
 }

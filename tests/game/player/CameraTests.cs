@@ -5,6 +5,7 @@ using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Storage;
 using Redoubt.Tests.Combat;
+using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Player;
 
@@ -147,6 +148,22 @@ public sealed class CameraTests : CombatTest
             step();
             Assert.Equal(speed, Clock.Scale);
         }
+    }
+
+    // A point 10 ahead, at a share of the screen's width from its left edge, halfway up. Effects are made within a fifth of the
+    // screen beyond its edges, a bullet's blast within a tenth.
+    [Theory]
+    [InlineData(0.5f, true, true)]
+    [InlineData(1.05f, true, true)]
+    [InlineData(-0.05f, true, true)]
+    [InlineData(1.15f, true, false)]
+    [InlineData(-0.15f, true, false)]
+    [InlineData(1.25f, false, false)]
+    [InlineData(-0.25f, false, false)]
+    public void Effects_and_blasts_are_made_only_on_or_near_the_screen(float across, bool effect, bool blast)
+    {
+        var point = camera.Camera.ViewportToWorld(new Vector3(across, 0.5f, 10));
+        Assert.Equal((effect, blast), (EffectFactory.IsNearScreen(point), BulletEffectAndSoundMgr.CheckInScene(point)));
     }
 
     private void StartHitRed(EQuality level)

@@ -3,6 +3,7 @@ using Redoubt.Buffs;
 using Redoubt.Config;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
+using Redoubt.Meta;
 using Redoubt.Ui.Meta;
 
 namespace Redoubt.Tests.Ui;
@@ -70,5 +71,38 @@ public sealed class RewardIconTests : ViewTest
         }
 
         Assert.True(astray.Count == 0, string.Join('\n', astray));
+    }
+
+    // A popup of one item is wide: "Training Points" and "Patrol Helmet Part" broke onto two lines over a purchase and a box's loot.
+    [Fact]
+    public void A_popup_of_one_item_writes_any_name_on_one_line_near_its_full_size()
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        var broken = new List<string>();
+        foreach (var item in TableMgr.GetRows<ItemDeploy>().Where(item => item.name != ""))
+        {
+            UiShopBuy.Show(1, 1, new ShopItemData
+            {
+                Id = 1,
+                EType = EShopItem.Normal,
+                GiveItemId = item.id,
+                GiveItemCount = 2,
+                NeedItemId = 1,
+                NeedItemCount = 500,
+            });
+            Check("purchase", item.id, Arrived<UiShopBuy>().Node.Require<UiShopBuyBind>().RewardIcon.Name);
+            UiRewardNormal.Show("", item.id, 2, fly: false);
+            Check("loot", item.id, Arrived<UiRewardNormal>().Node.Require<UiRewardNormalBind>().RewardIcon.Name);
+        }
+
+        Assert.True(broken.Count == 0, string.Join('\n', broken));
+
+        void Check(string popup, int id, XUI_Text name)
+        {
+            var letters = name.Letters.ToArray();
+            var (lines, smallest) = (letters.Max(letter => letter.Line) + 1, letters.Min(letter => letter.Box.Height));
+            if (lines > 1 || smallest < name.FontSize * 0.8f)
+                broken.Add($"{popup} of {id} \"{name.Text}\": {lines} lines, letters {smallest:0} of {name.FontSize}");
+        }
     }
 }

@@ -123,6 +123,13 @@ public sealed partial class CameraMain
             && Between(live.Camera.WorldToScreen(tarScreenPos), -margin, Host.Current.ScreenSize + margin);
     }
 
+    /// <summary>
+    /// Whether a world point falls on the screen widened on every side by that share of its size. Without a battle camera, every
+    /// point does.
+    /// </summary>
+    public static bool NearScreen(Vector3 point, float share) =>
+        MainCamera.OrNull() is not { } camera || IsInScreen(camera.WorldToScreen(point), -share, 1 + share);
+
     /// <summary>Whether a screen point lies between two fractions of the screen's size. Needs no camera.</summary>
     public static bool IsInScreen(Vector3 pos, float minPercent, float maxPercent) =>
         Between(pos, Host.Current.ScreenSize * minPercent, Host.Current.ScreenSize * maxPercent);

@@ -83,9 +83,7 @@ public class EffectFactory : Component
     /// <summary>Destroys the parked effects. Those in use are destroyed when they come back.</summary>
     public static void ClearAll() => ReleasePool(CachePool.Count);
 
-    internal static bool IsNearScreen(Vector3 point) =>
-        CameraMain.MainCamera.OrNull() is not { } camera
-        || CameraMain.IsInScreen(camera.WorldToScreen(point), -ScreenMargin, 1 + ScreenMargin);
+    internal static bool IsNearScreen(Vector3 point) => CameraMain.NearScreen(point, ScreenMargin);
 
     private static void LoadAndInstantiate(string path, CreatedNotify notify, bool isImport) =>
         ResourcesDatabase.Load(path, resource =>

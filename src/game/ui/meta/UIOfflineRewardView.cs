@@ -107,10 +107,5 @@ public sealed class UIOfflineRewardViewBind : Component
 
     public void SetExtra(bool hasExtra) => ObjExtraTip.Active = hasExtra;
 
-    public void Clear()
-    {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
-    }
+    public void Clear() => _rewardIcons.RecycleAll();
 }

@@ -7,7 +7,7 @@ namespace Redoubt.Ui.Meta;
 
 /// <summary>A pooled row that tells how much an ornament strengthens a buff.</summary>
 [View("equip/UiEquipWordBuff.prefab", XUI_Layer.Main, XUI_LoadType.Multi)]
-public sealed class UiEquipWordBuff : XUI_CacheInstance
+public sealed class UiEquipWordBuff : XUI_CacheInstance, IPooledWidget
 {
     public static UiEquipWordBuff? Create(Node parent) => CreateInstFromPool<UiEquipWordBuff>(parent);
 

@@ -38,9 +38,7 @@ public sealed class BulletEffectAndSoundMgr(BaseBullet bullet)
     }
 
     /// <summary>Whether a point is on or near the screen. Without a battle camera, every point is.</summary>
-    public static bool CheckInScene(Vector3 point) =>
-        CameraMain.MainCamera.OrNull() is not { } camera
-        || CameraMain.IsInScreen(camera.WorldToScreen(point), -ScreenMargin, 1 + ScreenMargin);
+    public static bool CheckInScene(Vector3 point) => CameraMain.NearScreen(point, ScreenMargin);
 
     public void Init()
     {

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Core;
@@ -464,18 +463,18 @@ public sealed class MachineTests : SkillTest
     [Fact]
     public void A_drone_destroyed_outright_stops_listening_for_revivals_as_a_parked_one_does()
     {
-        var before = Listening(GameEvent.LocalCharacterResurgence);
+        var before = Listeners.Of(GameEvent.LocalCharacterResurgence);
         for (var layer = 0; layer < 3; layer++)
             Hero.BuffMgr.Add(DroneBuff, Hero, 0, null);
         Until(() => Drones().Count == 3);
-        Assert.Equal(before + 3, Listening(GameEvent.LocalCharacterResurgence));
+        Assert.Equal(before + 3, Listeners.Of(GameEvent.LocalCharacterResurgence));
 
         // One goes back to its pool, the others go with their scene.
         var (parked, destroyed) = (Drones()[0], Drones().Skip(1).ToList());
         MonsterFactory.DestroyMonster(parked);
         destroyed.ForEach(CommonObject.DestroyObj);
         Host.Run(0.1f);
-        Assert.Equal(before, Listening(GameEvent.LocalCharacterResurgence));
+        Assert.Equal(before, Listeners.Of(GameEvent.LocalCharacterResurgence));
     }
 
     [Fact]
@@ -760,11 +759,6 @@ public sealed class MachineTests : SkillTest
         Assert.Equal(robot.GetAutoAttackAim(), robot.AutoAttackAim());
         AssertShotHurts(robot, message);
     }
-
-    private static int Listening(string eventName) =>
-        ((Dictionary<string, GameEventCenter.EventListener[]>)typeof(GameEventCenter)
-            .GetField("eventListeners", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!)
-        .GetValueOrDefault(eventName, []).Length;
 
     private static List<MonsterUAV> Drones() =>
         [.. MonsterBase.EntitySet.Find(m => m is MonsterUAV && !m.InDie && !m.InCache).Cast<MonsterUAV>()];

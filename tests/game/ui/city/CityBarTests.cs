@@ -24,6 +24,64 @@ public sealed class CityBarTests : ViewTest
         XUI_Manager.Close(view);
     }
 
+    // The arrow that calls the player back to the battle page stood above the bar, over the training page's hint at its foot.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_battle_buttons_arrow_covers_no_text_of_another_page(LanguageType language)
+    {
+        SystemDataMgr.CurrentLanguage = language;
+        var view = (UiMainCityView)ViewSample.All.Single(sample => sample.Name == "UiMainCityView-Arrived").Open(Host)!;
+        Host.Run(0.3f);
+        var bind = view.Node.Require<UiMainCityViewBind>();
+        var arrow = view.BtnFight.RedDotArrow!;
+        arrow.Active = true;
+        var pointer = ScreenRects.OnScreen(arrow);
+
+        var covered = new List<string>();
+        foreach (var page in bind.TabList.Where((_, tab) => tab != (int)EMainCityTab.Fight))
+        {
+            // The pages stand side by side: each text is taken where it stands when its page is the one on screen.
+            var shift = new Vector2(ScreenRects.OnScreen(page).X - ScreenRects.OnScreen(bind.TabList[(int)EMainCityTab.Fight]).X, 0);
+            foreach (var text in page.GetAllBelow<XUI_Text>().Where(text => text.Node.ActiveInScene && text.Text.Trim() != ""))
+            {
+                var letters = ScreenRects.LettersOnScreen(text);
+                if (new Rect(letters.X - shift.X, letters.Y, letters.Width, letters.Height).Overlaps(pointer))
+                    covered.Add($"\"{text.Text}\" at {letters} under the arrow at {pointer}");
+            }
+        }
+
+        Assert.True(covered.Count == 0, string.Join('\n', covered));
+        XUI_Manager.Close(view);
+    }
+
+    // The new player's gift counts down under its round button, the last of the row over the endless card: the count stood on
+    // the card's edge, and "Clock out of sync" ran off the screen.
+    [Theory]
+    [InlineData("23h 59m")]
+    [InlineData("Clock out of sync")]
+    public void The_gifts_count_down_stays_on_screen_clear_of_the_endless_card(string left)
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        var view = (UiMainCityView)ViewSample.All.Single(sample => sample.Name == "UiMainCityView-Arrived").Open(Host)!;
+        Host.Run(0.3f);
+        var page = view.FightView!;
+        var gift = page.Node.FindBelow("NoviceGiftBtn")!;
+        gift.Active = true;
+        // The button writes its own count each frame: it rests while the test writes one.
+        var button = gift.Require<UiNoviceGiftBtn>();
+        button.Enabled = false;
+        var label = button.LeftTime;
+        label.Node.Active = true;
+        label.Text = left;
+        Host.Run(0.1f);
+
+        var (letters, card, screen) = (ScreenRects.LettersOnScreen(label), ScreenRects.OnScreen(page.EndlessItem.Node), ScreenRects.OnScreen(view.Node));
+        Assert.False(letters.Overlaps(card), $"\"{left}\" at {letters} stands on the endless card at {card}");
+        Assert.True(letters.X >= screen.X && letters.Max.X <= screen.Max.X, $"\"{left}\" at {letters} runs off the screen {screen}");
+        Assert.True(letters.Height >= 16, $"\"{left}\" shrank to {letters.Height}");
+        XUI_Manager.Close(view);
+    }
+
     private static float ShownSize(XUI_Text caption) =>
         caption.Letters.ToArray().Where(letter => letter.Rune.Value != ' ').Min(letter => letter.Box.Height) * ScreenRects.ScreenScale(caption.Rect);
 }

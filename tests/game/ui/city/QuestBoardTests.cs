@@ -109,6 +109,23 @@ public sealed class QuestBoardTests : SavedGameTest
         Assert.Equal(1000, PlayerDataMgr.Gold);
     }
 
+    // A description of two lines in English stood on the well of the rewards below it.
+    [Theory]
+    [InlineData("Escort the supply convoy through the danger zone.")]
+    [InlineData("Go deep into the foundry and take the supplies back.")]
+    public void A_long_description_stands_between_the_title_and_the_rewards(string description)
+    {
+        var slot = Open().Items[1];
+        slot.Desc.Text = description;
+        Host.Run(0.1f);
+
+        // Screen rectangles run upwards.
+        var (title, words, well) = (ScreenRects.LettersOnScreen(slot.Title), ScreenRects.LettersOnScreen(slot.Desc), ScreenRects.OnScreen(slot.ScrollRect.Node));
+        Assert.Equal(2, slot.Desc.Letters.ToArray().Max(letter => letter.Line) + 1);
+        Assert.True(words.Y - well.Max.Y >= 6, $"the description's foot at {words.Y} is on the well's top at {well.Max.Y}");
+        Assert.True(title.Y - words.Max.Y >= 4, $"the description's top at {words.Max.Y} meets the title's foot at {title.Y}");
+    }
+
     private UiQuestView Open()
     {
         UiQuestView.Show();

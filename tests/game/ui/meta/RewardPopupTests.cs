@@ -1,6 +1,8 @@
 using Redoubt.App;
+using Redoubt.Storage;
 using Redoubt.Meta;
 using Redoubt.Ui.Meta;
+using static Redoubt.Tests.ScreenRects;
 
 namespace Redoubt.Tests;
 
@@ -46,5 +48,20 @@ public sealed class RewardPopupTests : ViewTest
         UiRewardNormal.ShowByAd("", Gold, 2_000_000_000, EAdType.ShopSellDebirsMultiple, factor: 2, adsLeft: 1, fly: false);
         var bind = Arrived<UiRewardNormal>().Node.Require<UiRewardNormalBind>();
         Assert.Equal(("X6.00B", true), (bind.AdGoldCount.Text, bind.SellItemUIObj.Active));
+    }
+
+    // A name of two lines in the second row ("Tactical Helmet Part") stood on the count of the icon above it ("X2.40K").
+    [Fact]
+    public void A_second_rows_long_names_stand_clear_of_the_counts_above()
+    {
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        UiRewardView.Show("", [RewardData.Of(Gold, 2400), RewardData.Of(Diamonds, 30), RewardData.Of(3, 5), RewardData.Of(4, 1),
+            RewardData.Of(5102, 4), RewardData.Of(5102, 4), RewardData.Of(5102, 4), RewardData.Of(5102, 4)], fly: false);
+        var icons = Arrived<UiRewardView>().Node.Require<UiRewardViewBind>().Grid.GetAllBelow<UiRewardIconBind>();
+        Assert.Equal(8, icons.Count);
+
+        // Screen rectangles run upwards: the count above stands higher than the name below it.
+        var gaps = icons.Take(4).Zip(icons.Skip(4), (above, below) => LettersOnScreen(above.Count).Y - LettersOnScreen(below.Name).Max.Y);
+        Assert.All(gaps, gap => Assert.InRange(gap, 16, 200));
     }
 }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
@@ -99,7 +98,7 @@ public sealed class ShopViewTests : SavedGameTest
         EquipDataMgr.Data.BagDebrisData[6101] = 2;
         sell.Refresh(3, 4);
         Host.Run(0.3f);
-        var (nodes, listening) = (shelf.Node.Branch().Count + sell.Node.Branch().Count, Listening(GameEvent.ItemCountChanged));
+        var (nodes, listening) = (shelf.Node.Branch().Count + sell.Node.Branch().Count, Listeners.Of(GameEvent.ItemCountChanged));
 
         for (var visit = 0; visit < 5; visit++)
         {
@@ -111,7 +110,7 @@ public sealed class ShopViewTests : SavedGameTest
         }
 
         Assert.Equal((1, 2), (Cards(shelf), Cards(sell)));
-        Assert.Equal((nodes, listening), (shelf.Node.Branch().Count + sell.Node.Branch().Count, Listening(GameEvent.ItemCountChanged)));
+        Assert.Equal((nodes, listening), (shelf.Node.Branch().Count + sell.Node.Branch().Count, Listeners.Of(GameEvent.ItemCountChanged)));
 
         // The selling shelf holds a card for each kind of debris in the bag, and no more.
         EquipDataMgr.Data.BagDebrisData[5102] = 1;
@@ -400,9 +399,4 @@ public sealed class ShopViewTests : SavedGameTest
         Assert.DoesNotContain(offers.Children, offer => offer.Active && offer.Require<UiShopEquipItemBind>().SellOver.Active);
         Assert.Equal(1, Logged.Take("box2.tab中没有该id:4"));
     }
-
-    private static int Listening(string eventName) =>
-        ((Dictionary<string, GameEventCenter.EventListener[]>)typeof(GameEventCenter)
-            .GetField("eventListeners", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!)
-        .GetValueOrDefault(eventName, []).Length;
 }

@@ -73,12 +73,7 @@ public sealed class UIEndlessEnd : XUI_Instance
         Bind.BtnBack.Clicked.Add(() => XUI_Manager.Close(this));
     }
 
-    private void RecycleIcons()
-    {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
-    }
+    private void RecycleIcons() => _rewardIcons.RecycleAll();
 }
 
 /// <summary>The widgets of a <see cref="UIEndlessEnd"/>.</summary>

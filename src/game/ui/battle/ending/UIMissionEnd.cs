@@ -179,10 +179,8 @@ public sealed partial class UIMissionEnd : XUI_Instance
 
     private void DestoryRewardIcons()
     {
-        foreach (var icon in _rewardIcons.Concat(_firstPassIcons))
-            icon.DoRecycle();
-        _rewardIcons.Clear();
-        _firstPassIcons.Clear();
+        _rewardIcons.RecycleAll();
+        _firstPassIcons.RecycleAll();
     }
 
     private void BackToCity(long totalGold) => Mission.ActiveMission?.BackToCity(() =>

@@ -99,12 +99,7 @@ public sealed class UIGameSettingView : XUI_OpenView
         _buffIcons.Add(icon);
     }
 
-    private void RecycleIcons()
-    {
-        foreach (var icon in _buffIcons)
-            icon.DoRecycle();
-        _buffIcons.Clear();
-    }
+    private void RecycleIcons() => _buffIcons.RecycleAll();
 }
 
 /// <summary>The widgets of the <see cref="UIGameSettingView"/>.</summary>

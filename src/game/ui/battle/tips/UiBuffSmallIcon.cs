@@ -6,7 +6,7 @@ namespace Redoubt.Ui.Battle;
 
 /// <summary>A pooled icon of the buff bar.</summary>
 [View("missionUI/UiBuffSmallIcon.prefab", XUI_Layer.Main, XUI_LoadType.Multi)]
-public sealed class UiBuffSmallIcon : XUI_CacheInstance
+public sealed class UiBuffSmallIcon : XUI_CacheInstance, IPooledWidget
 {
     public int BuffId => Bind.Buff?.Deploy.id ?? 0;
 

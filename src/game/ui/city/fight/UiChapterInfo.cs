@@ -21,7 +21,7 @@ public sealed class UiChapterInfo : XUI_OpenView
 
     public void RefreshInfo(int missionId)
     {
-        RecycleIcons(_rewardIcons);
+        _rewardIcons.RecycleAll();
         if (TableMgr.GetDeploy<MissionDeploy>(missionId) is not { } row)
         {
             Dbg.LogError("关卡ID在Mission表中不存在：" + missionId);
@@ -58,7 +58,7 @@ public sealed class UiChapterInfo : XUI_OpenView
     public override void OnClose(Action<XUI_Instance>? notify)
     {
         base.OnClose(notify);
-        RecycleIcons(_rewardIcons);
+        _rewardIcons.RecycleAll();
     }
 
     /// <summary>A small icon that shows an item and its name, without a count.</summary>
@@ -68,13 +68,6 @@ public sealed class UiChapterInfo : XUI_OpenView
             return;
         icon.RefreshOnlyName(itemId);
         icons.Add(icon);
-    }
-
-    internal static void RecycleIcons(List<UiRewardIcon> icons)
-    {
-        foreach (var icon in icons)
-            icon.DoRecycle();
-        icons.Clear();
     }
 
     protected override void OnLoadFinish()

@@ -20,7 +20,7 @@ public sealed class UiEndlessRule : XUI_OpenView
 
     public void RefreshInfo()
     {
-        UiChapterInfo.RecycleIcons(_rewardIcons);
+        _rewardIcons.RecycleAll();
         foreach (var item in Rewards)
             UiChapterInfo.AddIcon(_rewardIcons, _bind.RewardGrid, item, false);
     }
@@ -28,7 +28,7 @@ public sealed class UiEndlessRule : XUI_OpenView
     public override void OnClose(Action<XUI_Instance>? notify)
     {
         base.OnClose(notify);
-        UiChapterInfo.RecycleIcons(_rewardIcons);
+        _rewardIcons.RecycleAll();
     }
 
     protected override void OnLoadFinish()

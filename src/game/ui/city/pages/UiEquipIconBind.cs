@@ -174,7 +174,7 @@ public sealed class UiEquipIconBind : Component
 
 /// <summary>A pooled equipment icon for the bag and the dialogs.</summary>
 [View("equip/UiEquipIcon.prefab", XUI_Layer.Main, XUI_LoadType.Multi)]
-public sealed class UiEquipIcon : XUI_CacheInstance
+public sealed class UiEquipIcon : XUI_CacheInstance, IPooledWidget
 {
     private UiEquipIconBind? _bind;
 

@@ -208,12 +208,7 @@ public sealed class UiQuestItemBind : Component
         }
     }
 
-    public void DestroyIcons()
-    {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
-    }
+    public void DestroyIcons() => _rewardIcons.RecycleAll();
 
     public void OnClickBtn()
     {

@@ -133,12 +133,7 @@ public sealed class UIRankRewardItemBind : Component
     }
 
     /// <summary>Gives the icons back to their pool.</summary>
-    public void Clear()
-    {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
-    }
+    public void Clear() => _rewardIcons.RecycleAll();
 }
 
 /// <summary>The texts that every board's lines share.</summary>

@@ -8,7 +8,7 @@ namespace Redoubt.Ui.Meta;
 
 /// <summary>A pooled icon of one kind of debris with its progress towards a piece.</summary>
 [View("equip/UiDebrisIcon.prefab", XUI_Layer.Main, XUI_LoadType.Multi)]
-public sealed class UiDebrisIcon : XUI_CacheInstance
+public sealed class UiDebrisIcon : XUI_CacheInstance, IPooledWidget
 {
     private UiDebrisIconBind _bind = null!;
     private Action<int, long>? _clickAction;

@@ -83,10 +83,8 @@ public sealed class UiEquipBag : Component
 
     protected override void OnDestroy()
     {
-        _debrisIcons.ForEach(icon => icon.DoRecycle());
-        EquipIcons.ForEach(icon => icon.DoRecycle());
-        _debrisIcons.Clear();
-        EquipIcons.Clear();
+        _debrisIcons.RecycleAll();
+        EquipIcons.RecycleAll();
     }
 
     // By rarity, grade, the gun's slot, the kind and the level; which of them decides first depends on the order.

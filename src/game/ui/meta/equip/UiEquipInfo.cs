@@ -97,12 +97,9 @@ public sealed partial class UiEquipInfo : XUI_OpenView
     private void Clear()
     {
         (_debrisId, _curDebrisCount, _slotInfo) = (0, 0, null);
-        _debrisIcons.ForEach(icon => icon.DoRecycle());
-        _wordIcons.ForEach(row => row.DoRecycle());
-        _wordBuffIcons.ForEach(row => row.DoRecycle());
-        _debrisIcons.Clear();
-        _wordIcons.Clear();
-        _wordBuffIcons.Clear();
+        _debrisIcons.RecycleAll();
+        _wordIcons.RecycleAll();
+        _wordBuffIcons.RecycleAll();
     }
 
     private void RefreshEquip(SlotInfo entry)

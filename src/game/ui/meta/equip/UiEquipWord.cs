@@ -7,7 +7,7 @@ namespace Redoubt.Ui.Meta;
 
 /// <summary>A pooled row with one battle word, in the colour of its rarity.</summary>
 [View("equip/UiEquipWord.prefab", XUI_Layer.Main, XUI_LoadType.Multi)]
-public sealed class UiEquipWord : XUI_CacheInstance
+public sealed class UiEquipWord : XUI_CacheInstance, IPooledWidget
 {
     private UiEquipWordBind Bind => field ??= Node.Require<UiEquipWordBind>();
 

@@ -104,11 +104,7 @@ public sealed class UiMultiDecompose : XUI_OpenView
         Refresh();
     }
 
-    private void RecycleIcons()
-    {
-        _equipIconList.ForEach(icon => icon.DoRecycle());
-        _equipIconList.Clear();
-    }
+    private void RecycleIcons() => _equipIconList.RecycleAll();
 }
 
 /// <summary>The widgets of a <see cref="UiMultiDecompose"/>.</summary>

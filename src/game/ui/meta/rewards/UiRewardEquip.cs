@@ -58,11 +58,7 @@ public sealed class UiRewardEquip : RewardPopup
         }
     }
 
-    private void RecycleBuffRows()
-    {
-        _buffRows.ForEach(row => row.DoRecycle());
-        _buffRows.Clear();
-    }
+    private void RecycleBuffRows() => _buffRows.RecycleAll();
 }
 
 /// <summary>The widgets of a <see cref="UiRewardEquip"/>.</summary>

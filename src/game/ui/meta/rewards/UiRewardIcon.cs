@@ -9,7 +9,7 @@ public enum UiIconSize { Small, Mid, Large }
 
 /// <summary>A pooled <see cref="UiRewardIconBind"/>, which a view creates under its own parent and gives back when done.</summary>
 [View("common/UiRewardIcon.prefab", XUI_Layer.Main, XUI_LoadType.Multi)]
-public sealed class UiRewardIcon : XUI_CacheInstance
+public sealed class UiRewardIcon : XUI_CacheInstance, IPooledWidget
 {
     /// <summary>The caller's own line, as last shown.</summary>
     public RewardData? RewardData { get; private set; }

@@ -271,12 +271,8 @@ public sealed class UiSeasonView : XUI_OpenView
 
     private void RecycleAll()
     {
-        foreach (var item in _rewardItems)
-            item.DoRecycle();
-        foreach (var item in _taskItems)
-            item.DoRecycle();
-        _rewardItems.Clear();
-        _taskItems.Clear();
+        _rewardItems.RecycleAll();
+        _taskItems.RecycleAll();
     }
 }
 
@@ -304,7 +300,7 @@ public sealed class UiSeasonViewBind : Component
 
 /// <summary>One level of the reward list: its free cell and its paid cell.</summary>
 [View("season/UiSeasonRewardItem.prefab", XUI_Layer.ViewTop, XUI_LoadType.Multi)]
-public sealed class UiSeasonRewardItem : XUI_CacheInstance
+public sealed class UiSeasonRewardItem : XUI_CacheInstance, IPooledWidget
 {
     public UiSeasonRewardItemBind Bind => field ??= Node.Require<UiSeasonRewardItemBind>();
 
@@ -425,7 +421,7 @@ public sealed class UiSeasonRewardIconBind : Component
 
 /// <summary>One task of the task list.</summary>
 [View("season/UiSeasonTaskItem.prefab", XUI_Layer.ViewTop, XUI_LoadType.Multi)]
-public sealed class UiSeasonTaskItem : XUI_CacheInstance
+public sealed class UiSeasonTaskItem : XUI_CacheInstance, IPooledWidget
 {
     public UiSeasonTaskItemBind Bind => field ??= Node.Require<UiSeasonTaskItemBind>();
 

@@ -65,9 +65,7 @@ public sealed class UiShopContainer : XUI_Instance
 
     public override void OnClose(Action<XUI_Instance>? notify)
     {
-        foreach (var icon in _shopIconList)
-            icon.DoRecycle();
-        _shopIconList.Clear();
+        _shopIconList.RecycleAll();
         base.OnClose(notify);
     }
 

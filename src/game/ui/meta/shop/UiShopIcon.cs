@@ -9,7 +9,7 @@ namespace Redoubt.Ui.Meta;
 
 /// <summary>A pooled good of a shelf.</summary>
 [View("shop/UiShopIcon.prefab", XUI_Layer.Main, XUI_LoadType.Multi)]
-public sealed class UiShopIcon : XUI_CacheInstance
+public sealed class UiShopIcon : XUI_CacheInstance, IPooledWidget
 {
     private UiShopIconBind Bind => field ??= Node.Require<UiShopIconBind>();
 

@@ -131,12 +131,7 @@ public sealed class UI7DayView : XUI_OpenView
         }
     }
 
-    private void RecycleIcons()
-    {
-        foreach (var icon in _rewardIcons)
-            icon.DoRecycle();
-        _rewardIcons.Clear();
-    }
+    private void RecycleIcons() => _rewardIcons.RecycleAll();
 
     private void OnSignClick() => TimeUtility.SyncTime(ok =>
     {
