@@ -1,9 +1,9 @@
 using Redoubt.App;
 using Redoubt.Buffs;
 using Redoubt.Config;
+using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
-using Redoubt.Meta;
 using Redoubt.Ui.Meta;
 
 namespace Redoubt.Tests.Ui;

@@ -1,6 +1,6 @@
 using Redoubt.App;
-using Redoubt.Storage;
 using Redoubt.Meta;
+using Redoubt.Storage;
 using Redoubt.Ui.Meta;
 using static Redoubt.Tests.ScreenRects;
 
