@@ -12,6 +12,7 @@ public sealed class GameRun : IDisposable
 
     public GameRun(Host host, PlayOptions options)
     {
+        HeapPages.Request();
         host.IsDebugBuild = options.Debug;
         host.NetworkReachable = !options.Offline;
         if (options is { Offline: false, Server: { } address })

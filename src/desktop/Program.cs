@@ -11,6 +11,7 @@ try
 {
     var options = PlayOptions.Parse(args);
     using var home = new HomeFolder(options.Home);
+    HeapPages.Request();
     Precompiler.Start();
     using var window = new GameWindow();
     var host = new DesktopHost(options.Home, options.Language);

@@ -1,4 +1,4 @@
--- Mission 4 on a new save, without cheats: a careful person wins its ten waves down the highway in four to six minutes, the
+-- Mission 4 on a new save, without cheats: a careful person wins its nine waves down the highway in four to six minutes, the
 -- last against the convoy's captain. Every frame, no truck's body overlaps the scenery or a cover while it drives or stands,
 -- and whenever auto play's aim would fall on a robot whose parts still live, it falls on a part.
 -- long seeds: 20

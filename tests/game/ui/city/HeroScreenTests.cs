@@ -38,7 +38,8 @@ public sealed class HeroScreenTests : ViewTest
         Assert.Equal((fill, text), (popup.Bar.FillAmount, popup.BarText.Text));
         XUI_Manager.Show<UiHeroView>();
         var page = Arrived<UiHeroView>().Bind;
-        Assert.Equal((fill, text), (page.HeroExpBar.FillAmount, page.HeroExp.Text));
+        // The bar says what it counts: the hero's own shards.
+        Assert.Equal((fill, text, "游骑兵碎片"), (page.HeroExpBar.FillAmount, page.HeroExp.Text, page.ExpName.Text));
         Assert.False(popup.GoldNeed.Active);
     }
 

@@ -69,6 +69,8 @@ internal sealed class StagedFight : IDisposable
     public StagedFight(int crowd, bool patched = true, bool machines = false)
     {
         this.machines = machines;
+        // In the order of the game's own start.
+        HeapPages.Request();
         var precompiler = Precompiler.Start();
         host = new HeadlessHost(home.FullName) { Language = "en" };
         // The bare fight keeps the game's own default language, in which its figures have always been taken.

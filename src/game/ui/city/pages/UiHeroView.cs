@@ -143,6 +143,8 @@ public sealed class UiHeroView : XUI_MainCityTab
     // A need below one shows a full bar, so that a level that costs no material never divides by nothing.
     private void RefreshExp(HeroDataMgr.HeroInfo hero)
     {
+        var material = hero.Deploy.LevelUpItemId;
+        _bind.ExpName.Text = material > 0 && TableMgr.GetDeploy<ItemDeploy>(material) is { } item ? item.name : G.R("升级材料");
         if (hero.Level >= hero.Deploy.MaxLevel)
         {
             _bind.HeroExpBar.FillAmount = 1;
@@ -304,7 +306,7 @@ public sealed class UiHeroView : XUI_MainCityTab
 public sealed class UiHeroViewBind : Component
 {
     public required Node HeroItem, HeroGrid, ModelSlot;
-    public required XUI_Text FightNumber, Atk, Hp, Reduce, SkillName, SkillDesc, HeroName, HeroLevel, HeroExp;
+    public required XUI_Text FightNumber, Atk, Hp, Reduce, SkillName, SkillDesc, HeroName, HeroLevel, HeroExp, ExpName;
     public required XUI_Image SkillIcon, HeroExpBar;
     public required XUI_Button BtnHelp, BtnUnlock, BtnLevelUp;
     public required Node UnLockInfo, Exp;
