@@ -35,7 +35,7 @@ public abstract class TestPicker : XUI_FullView
             XUI_Manager.Show<T>();
     }
 
-    protected override void OnLoadFinish() => _uiBind.Close.Clicked.Add(() => XUI_Manager.Close(this));
+    protected override void OnLoadFinish() => CloseOnClick(_uiBind.Close);
 
     protected override void OnShow()
     {

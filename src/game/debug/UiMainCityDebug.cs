@@ -57,8 +57,7 @@ public sealed class UiMainCityDebug : XUI_Instance
         b.AddPlayerExp.Clicked.Add(() => PlayerDataMgr.AddExp(1_000_000));
         b.AddTaskProgress.Clicked.Add(AddTaskProgress);
         b.UnlockMission.Clicked.Add(UnlockMission);
-        b.Close.Clicked.Add(() => XUI_Manager.Close(this));
-        b.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(b.Close, b.CloseBg);
         b.UploadData.Clicked.Add(SaveDataMgr.SaveServerData);
     }
 

@@ -123,7 +123,7 @@ public sealed class UiNoviceGiftView : XUI_OpenView
     {
         _bind = Node.Require<UiNoviceGiftViewBind>();
         _rewardList = NoviceGiftDeploy.Deploy.rewardList();
-        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBtn);
         _bind.AdGetBtn.Clicked.Add(OnClickAd);
         foreach (var reward in _rewardList)
         {

@@ -90,7 +90,7 @@ public sealed class UiAdPower : XUI_OpenView
         base.OnLoadFinish();
         _uiBind = Node.Require<UiAdPowerBind>();
         ShowAmount(0);
-        _uiBind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_uiBind.CloseBtn);
         _uiBind.AdBtn.Clicked.Add(OnClickAd);
     }
 

@@ -114,8 +114,7 @@ public sealed class UiCurrencyNotEnough : XUI_OpenView
     {
         base.OnLoadFinish();
         _bind = Node.Require<UiCurrencyNotEnoughBind>();
-        _bind.CloseBG.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.BtnClose.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBG, _bind.BtnClose);
         _defaultDesc = _bind.Desc.text;
     }
 }

@@ -53,8 +53,7 @@ public sealed class UiDiamondShop : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiDiamondShopBind>();
-        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBtn, _bind.CloseBg);
         _bind.EquipItem.Active = false;
     }
 

@@ -79,6 +79,38 @@ public sealed class ItemInfoTests : ViewTest
         Assert.Null(Open<UiItemNotEnough>());
     }
 
+    // The description's cross, its Ok and a tap beside it close it, as the cross and a tap beside close the list of drop sources.
+    [Theory]
+    [InlineData(false, "BtnClose")]
+    [InlineData(false, "Ok")]
+    [InlineData(false, "beside")]
+    [InlineData(true, "BtnClose")]
+    [InlineData(true, "beside")]
+    public void The_item_popups_close_by_their_buttons_and_a_tap_beside_them(bool drops, string press)
+    {
+        XUI_OpenView view;
+        XUI_Button cross, ok;
+        if (drops)
+        {
+            UiItemInfoDrop.Show(21002);
+            view = Arrived<UiItemInfoDrop>();
+            (cross, ok) = (view.Node.Require<UiItemInfoDropBind>().BtnClose, null!);
+        }
+        else
+        {
+            UiItemInfo.Show(2);
+            view = Arrived<UiItemInfo>();
+            (cross, ok) = (view.Node.Require<UiItemInfoBind>().BtnClose, view.Node.Require<UiItemInfoBind>().Ok);
+        }
+
+        if (press == "beside")
+            Host.Click(new Vector2(10, 10));
+        else
+            Click(press == "Ok" ? ok : cross);
+        Host.Run(0.5f);
+        Assert.False(view.InOpen && !view.IsClosing, $"{view.GetType().Name} stayed open after {press}.");
+    }
+
     private static T? Open<T>() where T : XUI_OpenView => Stage.FindFirst<T>() is { InOpen: true, IsClosing: false } view ? view : null;
 
     private void CloseAll()

@@ -70,7 +70,7 @@ public sealed class UIEndlessEnd : XUI_Instance
     protected override void OnLoadFinish()
     {
         base.OnLoadFinish();
-        Bind.BtnBack.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(Bind.BtnBack);
     }
 
     private void RecycleIcons() => _rewardIcons.RecycleAll();

@@ -80,7 +80,7 @@ public sealed partial class UIMissionEnd : XUI_Instance
 
     protected override void OnLoadFinish()
     {
-        Bind.BtnBack.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(Bind.BtnBack);
         Bind.BtnAd.Clicked.Add(OnClickAd);
         GuideMgr.SetGuideButtonName(Bind.BtnBack, "FIGHT_RETURN");
     }

@@ -24,7 +24,7 @@ public sealed class UIMonsterInfoView : XUI_OpenView
         GamePause.DoContionueGame(EPauseFrom.MonsterInfo);
     }
 
-    protected override void OnLoadFinish() => Bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+    protected override void OnLoadFinish() => CloseOnClick(Bind.CloseBtn);
 
     private void Fill(int monsterId)
     {

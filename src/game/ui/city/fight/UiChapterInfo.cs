@@ -74,8 +74,7 @@ public sealed class UiChapterInfo : XUI_OpenView
     {
         base.OnLoadFinish();
         _bind = Node.Require<UiChapterInfoBind>();
-        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBtn, _bind.CloseBg);
     }
 
     private static void Compare(XUI_Text own, long ownValue, XUI_Text asked, long askedValue)

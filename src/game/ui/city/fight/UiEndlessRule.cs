@@ -35,8 +35,7 @@ public sealed class UiEndlessRule : XUI_OpenView
     {
         base.OnLoadFinish();
         _bind = Node.Require<UiEndlessRuleBind>();
-        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBtn, _bind.CloseBg);
     }
 }
 

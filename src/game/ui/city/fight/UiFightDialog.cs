@@ -49,7 +49,7 @@ public sealed class UiFightDialog : XUI_OpenView
             Log("3", _waveId);
             AdMgr.ShowAd(EAdType.CheckPoint, ContiuneWithCheckPoint);
         });
-        _bind.Close.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.Close);
     }
 
     private void OnRestart()

@@ -54,8 +54,7 @@ public sealed class UIPlayerInfoView : XUI_OpenView
         _bind = Node.Require<UiPlayerInfoViewBind>();
         _bind.ChangeHead.Clicked.Add(ClickChangeHead);
         _bind.ChangeNick.Clicked.Add(ClickChangeNick);
-        _bind.Close.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.Close, _bind.CloseBg);
         _bind.JoinQQ.Clicked.Add(OnJoinQQ);
         GameEventCenter.AddListener(GameEvent.OnChangeNick, RefreshNick);
         GameEventCenter.AddListener(GameEvent.OnChangeFace, RefreshFace);

@@ -48,8 +48,7 @@ public sealed class UiChangeHead : XUI_OpenView
     {
         base.OnLoadFinish();
         _bind = Node.Require<UIChangeHeadBind>();
-        _bind.Close.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.Close, _bind.CloseBg);
         _bind.BtnSave.Clicked.Add(SaveHead);
         Init();
     }

@@ -37,7 +37,7 @@ public sealed class UiChangeNick : XUI_OpenView
         base.OnLoadFinish();
         _bind = Node.Require<UIChangeNickBind>();
         _bind.Sure.Clicked.Add(OnClickOk);
-        _bind.Close.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.Close);
         _bind.InputBg.Clicked.Add(_bind.InputField.Focus);
     }
 

@@ -18,8 +18,7 @@ public sealed class UiHeroInfo : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiHeroInfoBind>();
-        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBtn, _bind.CloseBg);
     }
 
     private void Refresh(int heroId)
@@ -97,7 +96,7 @@ public sealed class UiHeroGot : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiHeroGotBind>();
-        _bind.Ok.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.Ok);
     }
 
     private void Refresh(int heroId, Action? onClose)
@@ -159,8 +158,7 @@ public sealed class UiHeroLevelUp : XUI_OpenView
     {
         _bind = Node.Require<UiHeroLevelUpBind>();
         _bind.PassivityItem.Active = false;
-        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBg, _bind.CloseBtn);
         _bind.LevelUpBtn.Clicked.Add(OnClickLevelUp);
         GameEventCenter.AddListener(GameEvent.OnHeroLevelUp, OnHeroLevelUp);
     }

@@ -35,8 +35,7 @@ public sealed class UiQuestView : XUI_OpenView
     {
         base.OnLoadFinish();
         Bind.HelpBtn.Clicked.Add(() => XUI_Manager.Show<UiQuestHelp>());
-        Bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
-        Bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(Bind.CloseBtn, Bind.CloseBg);
         BuildRows();
     }
 

@@ -10,8 +10,7 @@ public abstract class UiHelpBase : XUI_OpenView
     protected override void OnLoadFinish()
     {
         var bind = Node.Require<UiHelpBind>();
-        bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
-        bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(bind.CloseBtn, bind.CloseBg);
     }
 
     protected override void OnShow()

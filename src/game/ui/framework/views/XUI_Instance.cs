@@ -33,6 +33,13 @@ public abstract class XUI_Instance : XUI_GameObject
         OnShow();
     }
 
+    /// <summary>Has each of the buttons close the view when it is pressed.</summary>
+    protected void CloseOnClick(params UiButton[] buttons)
+    {
+        foreach (var button in buttons)
+            button.Clicked.Add(() => XUI_Manager.Close(this));
+    }
+
     /// <summary>An override calls the base exactly once, when it has finished closing.</summary>
     public virtual void OnClose(Action<XUI_Instance>? notify)
     {

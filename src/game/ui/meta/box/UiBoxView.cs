@@ -11,7 +11,7 @@ public sealed class UiBoxView : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiBoxViewBind>();
-        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBtn);
         _bind.SliverBox.Refersh(1);
         _bind.GoldenBox.Refersh(2);
     }

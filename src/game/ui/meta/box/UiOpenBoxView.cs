@@ -135,7 +135,7 @@ public sealed class UiOpenBoxView : XUI_Instance
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiOpenBoxBind>();
-        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBtn);
         _bind.AdBtn.Clicked.Add(() => AdMgr.ShowAd(EAdType.OpenBox, OnExtraCardWatched));
         _bind.BgBtn.Clicked.Add(OnBackgroundPressed);
         _bind.Item.Node.Active = false;

@@ -15,8 +15,7 @@ public sealed class UiDoubleCardView : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiDoubleCardViewBind>();
-        _bind.Btn.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.Btn, _bind.CloseBg);
         Refresh();
     }
 

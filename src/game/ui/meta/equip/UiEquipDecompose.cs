@@ -36,7 +36,7 @@ public sealed class UiEquipDecompose : XUI_OpenView
 
     protected override void OnLoadFinish()
     {
-        Bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(Bind.CloseBtn);
         Bind.SureBtn.Clicked.Add(OnSure);
     }
 

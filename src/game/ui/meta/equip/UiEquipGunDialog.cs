@@ -16,7 +16,7 @@ public sealed class UiEquipGunDialog : XUI_OpenView
     public static void Show(SlotInfo slotInfo, Action? onClose) =>
         XUI_Manager.Show<UiEquipGunDialog>(view => view.Refresh(slotInfo, onClose));
 
-    protected override void OnLoadFinish() => Bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+    protected override void OnLoadFinish() => CloseOnClick(Bind.CloseBg);
 
     private void Refresh(SlotInfo slotInfo, Action? onClose)
     {

@@ -50,8 +50,7 @@ public sealed partial class UiEquipInfo : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiEquipInfoBind>();
-        _bind.CloseBtn.Clicked.Add(Close);
-        _bind.CloseBg.Clicked.Add(Close);
+        CloseOnClick(_bind.CloseBtn, _bind.CloseBg);
         _bind.EquipBtn.Clicked.Add(OnClickEquip);
         _bind.TakeOffBtn.Clicked.Add(OnClickTakeOff);
         _bind.ExchangeBtn.Clicked.Add(OnClickExchange);

@@ -46,8 +46,7 @@ public sealed class UiMultiDecompose : XUI_OpenView
 
     protected override void OnLoadFinish()
     {
-        Bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
-        Bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(Bind.CloseBg, Bind.CloseBtn);
         Bind.AdBtn.Clicked.Add(OnClickAd);
     }
 

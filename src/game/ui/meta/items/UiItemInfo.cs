@@ -36,14 +36,7 @@ public sealed class UiItemInfo : XUI_OpenView
         }
     }
 
-    protected override void OnLoadFinish()
-    {
-        Bind.CloseBG.Clicked.Add(Close);
-        Bind.BtnClose.Clicked.Add(Close);
-        Bind.Ok.Clicked.Add(Close);
-    }
-
-    private void Close() => XUI_Manager.Close(this);
+    protected override void OnLoadFinish() => CloseOnClick(Bind.CloseBG, Bind.BtnClose, Bind.Ok);
 
     private void Fill(int itemId)
     {

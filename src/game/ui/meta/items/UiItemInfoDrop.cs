@@ -71,8 +71,7 @@ public sealed class UiItemInfoDrop : XUI_OpenView
 
     protected override void OnLoadFinish()
     {
-        Bind.CloseBG.Clicked.Add(Close);
-        Bind.BtnClose.Clicked.Add(Close);
+        CloseOnClick(Bind.CloseBG, Bind.BtnClose);
         Bind.DropText.Node.Active = false;
     }
 
@@ -162,8 +161,6 @@ public sealed class UiItemInfoDrop : XUI_OpenView
         if (!lines.Contains(line))
             lines.Add(line);
     }
-
-    private void Close() => XUI_Manager.Close(this);
 
     private void Fill(int itemId)
     {

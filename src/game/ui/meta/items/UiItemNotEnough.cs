@@ -37,8 +37,7 @@ public sealed class UiItemNotEnough : XUI_OpenView
 
     protected override void OnLoadFinish()
     {
-        Bind.CloseBG.Clicked.Add(Close);
-        Bind.BtnClose.Clicked.Add(Close);
+        CloseOnClick(Bind.CloseBG, Bind.BtnClose);
         Bind.Ok.Clicked.Add(() =>
         {
             if (_itemId < 1)

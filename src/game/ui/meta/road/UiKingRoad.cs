@@ -110,8 +110,7 @@ public sealed class UiKingRoad : XUI_OpenView
 
     protected override void OnLoadFinish()
     {
-        _bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.CloseBtn, _bind.CloseBg);
     }
 }
 

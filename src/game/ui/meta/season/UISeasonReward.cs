@@ -32,7 +32,7 @@ public sealed class UISeasonReward : XUI_OpenView
     protected override void OnLoadFinish()
     {
         Bind.GetBtn.Clicked.Add(OnGet);
-        Bind.CloseBtn.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(Bind.CloseBtn);
     }
 
     private void Fill(int itemId, int count, int poolId, int level, bool isFree)

@@ -65,8 +65,7 @@ public sealed class UiSeasonView : XUI_OpenView
         bind.BtnTask.Clicked.Add(() => OnTab(ESeasonViewTab.Task, EButtonType.Season_TaskTab));
         bind.BtnReward.Clicked.Add(() => OnTab(ESeasonViewTab.Reward, EButtonType.Season_RewardTab));
         bind.BtnRecharge.Clicked.Add(OnRecharge);
-        bind.BtnClose.Clicked.Add(() => XUI_Manager.Close(this));
-        bind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(bind.BtnClose, bind.CloseBg);
         GameEventCenter.AddListener(GameEvent.Season_ActiveHighPassport, OnActiveHighPassport);
         GameEventCenter.AddListener(GameEvent.Season_ExpChanged, OnExpChanged);
         GameEventCenter.AddListener(GameEvent.Season_GetTaskReward, OnGetTaskReward);

@@ -34,8 +34,7 @@ public sealed class UiShopBuy : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _uiBind = Node.Require<UiShopBuyBind>();
-        _uiBind.BtnClose.Clicked.Add(() => XUI_Manager.Close(this));
-        _uiBind.CloseBG.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_uiBind.BtnClose, _uiBind.CloseBG);
         _uiBind.Ok.Clicked.Add(Buy);
     }
 

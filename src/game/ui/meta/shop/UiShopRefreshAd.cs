@@ -35,8 +35,7 @@ public sealed class UiShopRefreshAd : XUI_OpenView
         _uiBind = Node.Require<UiShopRefreshAdBind>();
         _defaultInfoText = _uiBind.Info.Text;
         _uiBind.AdBtn.Clicked.Add(() => AdMgr.ShowAd(EAdType.RefreshShop, OnAdWatched));
-        _uiBind.BtnClose.Clicked.Add(() => XUI_Manager.Close(this));
-        _uiBind.CloseBg.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_uiBind.BtnClose, _uiBind.CloseBg);
     }
 
     private void OnAdWatched()

@@ -63,8 +63,7 @@ public sealed class UiShopSell : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiShopSellBind>();
-        _bind.BtnClose.Clicked.Add(() => XUI_Manager.Close(this));
-        _bind.CloseBG.Clicked.Add(() => XUI_Manager.Close(this));
+        CloseOnClick(_bind.BtnClose, _bind.CloseBG);
         _bind.BtnAdd.Clicked.Add(() => SetNumber(_curNumber + 1));
         _bind.BtnMinus.Clicked.Add(() => SetNumber(_curNumber - 1));
         _bind.InputBg.Clicked.Add(_bind.InputNumber.Focus);
