@@ -11,6 +11,12 @@ internal static class HotPatch
 
     private static readonly Dictionary<MethodInfo, DynamicMethod> DirectCalls = [];
 
+    // A class's methods never change while the program runs, so what a name finds is looked up once; a patch lives in its
+    // slot, which the woven method reads at each call, and is never part of what is kept here.
+    private static readonly Dictionary<(Type, string, int), MethodInfo[]> Overloads = [];
+    private static readonly Dictionary<(MethodInfo, string), (MethodInfo Method, Input[] Inputs)> Shapes = [];
+    private static readonly Dictionary<(Type, string), bool> Names = [];
+
     /// <summary>Replaces every overload of a method that the class declares or inherits; null restores it.</summary>
     public static void Set(Type type, string method, Hook? hook)
     {
@@ -26,25 +32,28 @@ internal static class HotPatch
     /// </summary>
     public static object?[] Call(Type type, string name, Type[] typeArguments, object?[] arguments)
     {
-        var method = Lineage(type).SelectMany(owner => owner.GetMethods(Declared))
-            .Where(candidate => candidate.Name == name && candidate.GetGenericArguments().Length == typeArguments.Length)
-            .Select(candidate => typeArguments.Length > 0 ? candidate.MakeGenericMethod(typeArguments) : candidate)
-            .FirstOrDefault(candidate => Accepts(candidate, arguments))
-            ?? throw new MissingMethodException($"{type.Name} has no method '{name}' that takes ({string.Join(", ", arguments)}).");
+        var (method, inputs) = OverloadsOf(type, name, typeArguments.Length)
+            .Select(candidate => ShapeOf(candidate, typeArguments))
+            .FirstOrDefault(candidate => Accepts(candidate.Inputs, arguments));
+        if (method is null)
+            throw new MissingMethodException($"{type.Name} has no method '{name}' that takes ({string.Join(", ", arguments)}).");
 
-        var inputs = InputsOf(method);
         var values = Fill(inputs, arguments);
         var result = DirectCall(method).Invoke(null, BindingFlags.DoNotWrapExceptions, null, values, null);
         var written = values.Where((_, i) => inputs[i].IsWritable);
         return [.. method.ReturnType == typeof(void) ? written : written.Prepend(result)];
     }
 
-    public static bool HasMethod(Type type, string name) =>
-        Lineage(type).Any(owner => owner.GetMember(name, MemberTypes.Method, Declared).Length > 0);
+    public static bool HasMethod(Type type, string name)
+    {
+        if (!Names.TryGetValue((type, name), out var has))
+            Names[(type, name)] = has = Lineage(type).Any(owner => owner.GetMember(name, MemberTypes.Method, Declared).Length > 0);
+        return has;
+    }
 
     public static object Make(Type type, object?[] arguments)
     {
-        var constructor = type.GetConstructors().FirstOrDefault(candidate => Accepts(candidate, arguments))
+        var constructor = type.GetConstructors().FirstOrDefault(candidate => Accepts(InputsOf(candidate), arguments))
                           ?? throw new MissingMethodException($"{type.Name} cannot be made from ({string.Join(", ", arguments)}).");
         return constructor.Invoke(Fill(InputsOf(constructor), arguments));
     }
@@ -80,9 +89,33 @@ internal static class HotPatch
         return type.Assembly.GetType("<Hooks>" + definition.FullName!.Replace('+', '-').Replace('.', '-'));
     }
 
-    private static bool Accepts(MethodBase method, object?[] arguments)
+    /// <summary>The methods of that name and number of type parameters that the class declares or inherits, nearest first.</summary>
+    private static MethodInfo[] OverloadsOf(Type type, string name, int typeParameters)
     {
-        var inputs = InputsOf(method);
+        if (!Overloads.TryGetValue((type, name, typeParameters), out var found))
+        {
+            Overloads[(type, name, typeParameters)] = found = [.. Lineage(type).SelectMany(owner => owner.GetMethods(Declared))
+                .Where(candidate => candidate.Name == name && candidate.GetGenericArguments().Length == typeParameters)];
+        }
+
+        return found;
+    }
+
+    /// <summary>A method made for the type arguments, if it takes any, with what it takes.</summary>
+    private static (MethodInfo Method, Input[] Inputs) ShapeOf(MethodInfo method, Type[] typeArguments)
+    {
+        var key = (method, typeArguments.Length == 0 ? "" : string.Join(',', typeArguments.Select(argument => argument.AssemblyQualifiedName)));
+        if (!Shapes.TryGetValue(key, out var shape))
+        {
+            var made = typeArguments.Length > 0 ? method.MakeGenericMethod(typeArguments) : method;
+            Shapes[key] = shape = (made, InputsOf(made));
+        }
+
+        return shape;
+    }
+
+    private static bool Accepts(Input[] inputs, object?[] arguments)
+    {
         return arguments.Length <= inputs.Length && inputs.Index().All(input =>
             input.Index < arguments.Length ? ScriptValues.Fits(arguments[input.Index], input.Item.Type) : input.Item.IsOptional);
     }

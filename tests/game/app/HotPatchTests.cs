@@ -77,6 +77,24 @@ public sealed class HotPatchTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_call_by_name_takes_the_overload_that_fits_each_time_and_the_patch_of_the_moment()
+    {
+        Assert.Equal("int 7|text 7|int 8|Patient|LoudPatient|2|40|2", lua.Run("""
+            local patient = Game.Patient()
+            local function greet() return hotpatch.call(Game.Patient, "Greet", patient, "ab") end
+            local kinds = { hotpatch.call(Game.Patient, "Kind", 7), hotpatch.call(Game.Patient, "Kind", "7"),
+              hotpatch.call(Game.Patient, "Kind", 8) }
+            local names = { hotpatch.generic(Game.Patient, "NameOf", Game.Patient)(),
+              hotpatch.generic(Game.Patient, "NameOf", Game.LoudPatient)() }
+            local before = greet()
+            hotpatch.set(Game.Patient, "Greet", function() return 40 end)
+            local patched = greet()
+            hotpatch.set(Game.Patient, "Greet", nil)
+            return table.concat(kinds, "|") .. "|" .. table.concat(names, "|") .. "|" .. before .. "|" .. patched .. "|" .. greet()
+            """, "test")[0]);
+    }
+
     [Theory]
     [InlineData("Game.Patient.Apply(function(n) return n + 1 end)", "6")]
     [InlineData("Game.LoudPatient():Greet('four') + Engine.Scalar.Clamp(9, 0, 2)", "6.0")]
@@ -110,6 +128,10 @@ public class Patient
     public static int Apply(Func<int, int> function) => function(hidden);
 
     public static string NameOf<T>() => typeof(T).Name;
+
+    public static string Kind(int n) => FormattableString.Invariant($"int {n}");
+
+    public static string Kind(string text) => $"text {text}";
 
     public virtual int Greet(string mark)
     {

@@ -5,7 +5,10 @@ namespace Redoubt.Dev.Drive;
 
 /// <summary>
 /// How long each scenario case took when it was last played, kept beside the built tool, so that the next run can start the
-/// longest first. A case never timed counts as long: it may be new, and a new one is worth seeing early.
+/// longest first. A build that has played nothing yet goes by the times that come with the tool (drive/scenario-times.tsv, a
+/// whole check's on a quiet machine), as a fresh clone would otherwise start its cases in the order of their names and leave
+/// the longest to run alone at the end. A case timed in neither counts as long: it may be new, and a new one is worth seeing
+/// early.
 /// </summary>
 internal sealed class PlayTimes
 {
@@ -14,9 +17,11 @@ internal sealed class PlayTimes
     private static readonly string FilePath = Path.Combine(AppContext.BaseDirectory, "scenario-times.tsv");
 
     private readonly Dictionary<string, double> known = Read();
+    private readonly Dictionary<string, double> shipped = Parse(Shipped());
     private readonly ConcurrentDictionary<string, double> noted = new();
 
-    public double Estimate(string title) => known.GetValueOrDefault(title, Unknown);
+    public double Estimate(string title) =>
+        known.TryGetValue(title, out var taken) || shipped.TryGetValue(title, out taken) ? taken : Unknown;
 
     public void Note(string title, double taken) => noted[title] = taken;
 
@@ -40,10 +45,18 @@ internal sealed class PlayTimes
         }
     }
 
-    private static Dictionary<string, double> Read()
+    private static Dictionary<string, double> Read() => Parse(File.Exists(FilePath) ? File.ReadAllLines(FilePath) : []);
+
+    private static string[] Shipped()
+    {
+        using var reader = new StreamReader(typeof(PlayTimes).Assembly.GetManifestResourceStream("scenario-times.tsv")!);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    private static Dictionary<string, double> Parse(IEnumerable<string> lines)
     {
         var times = new Dictionary<string, double>();
-        foreach (var line in File.Exists(FilePath) ? File.ReadAllLines(FilePath) : [])
+        foreach (var line in lines)
         {
             if (line.Split('\t') is [var title, var value] && double.TryParse(value, CultureInfo.InvariantCulture, out var taken))
                 times[title] = taken;

@@ -55,10 +55,46 @@ internal sealed class ScenarioPlayer
         return made;
     }
 
-    /// <summary>The first node of that name or path ending that is active and not faded out.</summary>
-    public Node? FindVisible(string name) => Stage.FindAll<UiRect>().Select(rect => rect.Node)
-        .FirstOrDefault(node =>
-            (name.Contains('/') ? node.Path.EndsWith("/" + name) : node.Name == name) && FadeGroup.AlphaOf(node) > 0);
+    /// <summary>
+    /// The first widget's node of that name or path ending that is active and not faded out, in the order of
+    /// <see cref="Stage.FindAll{T}"/>: the active branches, parents first. Scripts ask it several times a frame, so it walks
+    /// the tree without gathering it, looks at a node's components only once its name fits, and spells out the path only of a
+    /// node whose own name already ends the one asked for.
+    /// </summary>
+    public Node? FindVisible(string name)
+    {
+        var slash = name.LastIndexOf('/');
+        var (last, ending) = slash < 0 ? (name, null) : (name[(slash + 1)..], "/" + name);
+        foreach (var scene in Stage.Loaded.Append(Stage.Persistent))
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                if (roots[i].Active && Below(roots[i]) is { } found)
+                    return found;
+            }
+        }
+
+        return null;
+
+        Node? Below(Node node)
+        {
+            if (Fits(node) && node.Get<UiRect>() is not null && FadeGroup.AlphaOf(node) > 0)
+                return node;
+            var children = node.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (children[i].Active && Below(children[i]) is { } found)
+                    return found;
+            }
+
+            return null;
+        }
+
+        bool Fits(Node node) => ending is null
+            ? node.Name == name
+            : node.Name.EndsWith(last, StringComparison.Ordinal) && node.Path.EndsWith(ending, StringComparison.Ordinal);
+    }
 
     /// <summary>Moves the pointer onto a widget; answers why it cannot be pressed, or null.</summary>
     public string? PointAt(string name)
