@@ -10,7 +10,10 @@ public sealed class MouseButtonsTests : IDisposable
 {
     private static readonly Dictionary<char, Vector2> Places = new()
     {
-        ['A'] = new(100, 200), ['B'] = new(400, 200), ['C'] = new(100, 900), ['D'] = new(400, 900),
+        ['A'] = new(100, 200),
+        ['B'] = new(400, 200),
+        ['C'] = new(100, 900),
+        ['D'] = new(400, 900),
     };
 
     private readonly HeadlessHost host = new(Path.GetTempPath());
