@@ -140,11 +140,5 @@ public sealed class TrainScreenTests : ViewTest
         Assert.True(name.Letters.ToArray().Min(letter => letter.Box.Height) >= 0.9f * name.FontSize);
     }
 
-    private UiTrainView Page()
-    {
-        XUI_Manager.Show<UiTrainView>();
-        var view = Arrived<UiTrainView>();
-        Host.Run(0.3f);
-        return view;
-    }
+    private UiTrainView Page() => Opened<UiTrainView>();
 }
