@@ -29,4 +29,18 @@ public sealed class SdkGlueTests : GameTest
         Assert.Equal([(0, "denied"), (1, "c0de-7"), (1, "a7-c0de")], results);
         Assert.Equal((1, 0), (Logged.Take("^Phone: LoginLumo$"), Logged.Take("c0de")));
     }
+
+    [Fact]
+    public void A_crash_report_carries_the_device_and_its_graphics()
+    {
+        (Host.GraphicsVendor, Host.GraphicsVersion) = ("Maker", "3.3 Driver 7");
+        var extras = CrashReportImpl.MyLogCallbackExtrasHandler();
+        (Host.GraphicsVendor, Host.GraphicsVersion) = ("none", "none");
+
+        Assert.Equal(
+            ["ScreenSolution", "deviceModel", "deviceName", "deviceType", "UId", "gDId", "gDName", "gDVdr", "gDVer", "gDVdrID",
+                "graphicsMemorySize", "systemMemorySize", "engineVersion"],
+            extras.Keys);
+        Assert.Equal((Platform.DeviceId, "Maker", "3.3 Driver 7"), (extras["UId"], extras["gDVdr"], extras["gDVer"]));
+    }
 }

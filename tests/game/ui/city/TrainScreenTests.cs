@@ -147,11 +147,5 @@ public sealed class TrainScreenTests : ViewTest
         }
     }
 
-    private UiTrainView Page()
-    {
-        XUI_Manager.Show<UiTrainView>();
-        var view = Arrived<UiTrainView>();
-        Host.Run(0.3f);
-        return view;
-    }
+    private UiTrainView Page() => Opened<UiTrainView>();
 }
