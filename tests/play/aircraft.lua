@@ -1,7 +1,7 @@
 -- The aircraft of the airfield, the hero's drones and his dropped drums in a real fight: each enemy is sent alone into wave 3
 -- of mission 5, and a person plays against it.
 -- cases: gunship plane drones supply
-local mission, monsters, player = require("mission"), require("monsters"), require("player")
+local mission, monsters, player, lookup = require("mission"), require("monsters"), require("player"), require("lookup")
 
 local GUNSHIP, PLANE, RIFLEMAN = 503, 504, 101
 local DRONES, DROPPED_DRUMS = 311, 314
@@ -112,7 +112,7 @@ if case == "gunship" then
   equal(lost, 0, "hit points lost with two parts left")
 
   -- It hovers over a drum of the yard, whose blast takes both parts that are left in one frame.
-  local drums, drum = hotpatch.generic(Engine.Stage, "FindAll", Game.SceneDrum)(false), nil
+  local drums, drum = lookup.all(Game.SceneDrum), nil
   for i = 0, drums.Count - 1 do
     if drums[i].Node.ActiveInScene and (not drum or monsters.distance(drums[i], hero) < monsters.distance(drum, hero)) then
       drum = drums[i]
@@ -202,7 +202,7 @@ if case == "supply" then
   hardy(soldier)
   local blasts = 0
   watch_calls(Game.SceneDrum, "PlayBombEffect", function() blasts = blasts + 1 end)
-  local function falling() return hotpatch.generic(Engine.Stage, "FindFirst", Game.AirDropDrum)() end
+  local function falling() return lookup.first(Game.AirDropDrum) end
   hero.BuffMgr:Add(DROPPED_DRUMS, hero, 0, nil)
   local drop = wait_until(falling, 15, "a drum to drop")
   wait_until(function() return drop.WarnEffect and drop.WarnEffect.Node.ActiveInScene end, 3, "its mark on the ground")

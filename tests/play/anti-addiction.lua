@@ -1,6 +1,6 @@
 -- Switched on, the rules stop a guest after an hour and a minor at the day's limit and at night; an adult plays on.
 -- cases: guest weekday weekend night adult
-local boot = require "boot"
+local boot, lookup = require "boot", require "lookup"
 local Mgr, Key, R = Game.ChenmiMgr, Game.ChenmiMgr.CHENMI_KEY, Game.G.R
 local HOUR = 3600 * 1000
 
@@ -11,7 +11,7 @@ if run == 1 then skip_time((HOURS_LATER[case] or 8) * 3600) end
 
 local function message()
   local dialog = widget("Panel/Sure")
-  return dialog and dialog.Parent:FindBelow("Text"):Get(typeof(Game.XUI_Text)).Text
+  return dialog and lookup.label(dialog.Parent:FindBelow("Text"))
 end
 
 local function answer(text, button, seconds)

@@ -8,8 +8,8 @@ local R = Game.G.R
 local STACKED, WIDER_AIM = 216, 204
 local WAVE = 3
 
-local function row(class, id) return hotpatch.generic(Game.TableMgr, "GetDeploy", class)(id) end
-local function text(path) return wait_for(path):Get(typeof(Game.XUI_Text)).Text end
+local lookup = require "lookup"
+local row, text = lookup.row, lookup.text_of
 local NEED = row(Game.MissionDeploy, 2).NeedPower
 
 local function state()
@@ -32,7 +32,7 @@ if case == "stamina" then
   local ads = Game.PowerDataMgr.Data.TodayAdUseCount
   local amount = Game.UiAdPower.NextAdPower(ads)
   click("Chapter2/BtnEnter")
-  equal(wait_for("UiPanelTips"):FindBelow("Txt"):Get(typeof(Game.XUI_Text)).Text, R("体力不足"), "the toast of a press short of stamina")
+  equal(lookup.label(wait_for("UiPanelTips"):FindBelow("Txt")), R("体力不足"), "the toast of a press short of stamina")
   wait_for("UiAdPower/Panel/AdBtn")
   wait(0.5)
   equal(text("UiAdPower/Panel/LeftCountLable"),

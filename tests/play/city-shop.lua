@@ -16,7 +16,7 @@ ending.clear_waves(8)
 wait_for("BtnBack", 30)
 wait(1)
 hotpatch.set(Game.Mission, "ProcessOverData", nil)
-equal(widget("NormalTitle"):Get(typeof(Game.XUI_Text)).Text, Game.G.R("结算奖励(双倍卡)"), "the end panel's title")
+equal(require("lookup").text("NormalTitle"), Game.G.R("结算奖励(双倍卡)"), "the end panel's title")
 equal(ending.shown_rewards()[1], 2 * due, "the doubled gold of the first win")
 equal(Game.PlayerDataMgr.Gold - gold, 2 * due, "the gold gained")
 

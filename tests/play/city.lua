@@ -3,9 +3,9 @@
 local mission, ending, city, person = require "mission", require "ending", require "city", require "person"
 local R = Game.G.R
 
-local function text(path) return wait_for(path):Get(typeof(Game.XUI_Text)).Text end
-local function page() return hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiMainCityView)() end
-local function row(class, id) return hotpatch.generic(Game.TableMgr, "GetDeploy", class)(id) end
+local lookup = require "lookup"
+local row, text = lookup.row, lookup.text_of
+local function page() return lookup.view(Game.UiMainCityView) end
 -- A tap anywhere takes the toast away; this one is where the city has nothing to press.
 local function tip_gone()
   wait_until(function()
@@ -16,7 +16,7 @@ local function tip_gone()
   end, 10, "the toast to go")
   wait(0.5)
 end
-local function tip() return wait_for("UiPanelTips"):FindBelow("Txt"):Get(typeof(Game.XUI_Text)).Text end
+local function tip() return lookup.label(wait_for("UiPanelTips"):FindBelow("Txt")) end
 
 -- From the first frame to the city, through mission 1 won: by a careful person in the journey, else cut short.
 local function to_city()

@@ -58,7 +58,7 @@ function cases.open()
   wait(1)
 
   -- The road: level 5 reaches the rewards of levels 2 and 4, not that of 6.
-  Player.AddExp(hotpatch.generic(Game.TableMgr, "GetDeploy", Game.LevelDeploy)(5).NeedExp + 1 - Player.Exp)
+  Player.AddExp(require("lookup").row(Game.LevelDeploy, 5).NeedExp + 1 - Player.Exp)
   equal(Player.Level, 5, "the player's level")
   wait_for("KingRoadBtn/ReadDot", 5)
   click("KingRoadBtn/Btn")

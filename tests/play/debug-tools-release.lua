@@ -1,10 +1,9 @@
 -- A release build shows none of the developer's tools and none of them answers: not the battle's debug bar, keys or
 -- overlays in a debug mission, not the pickers, and not the city's cheat button, panel or keys.
-local mission, city = require "mission", require "city"
+local mission, city, lookup = require "mission", require "city", require "lookup"
 
-local function instance(class) return hotpatch.generic(Game.XUI_Manager, "GetInstance", class)() end
+local instance, find = lookup.view, lookup.first
 local function labels() return Engine.ScreenLabels.Shown.Count end
-local function find(class) return hotpatch.generic(Engine.Stage, "FindFirst", class)() end
 
 local function none_open(what)
   for _, class in ipairs { Game.UiGunTestView, Game.UiSkillTestView, Game.UiBuffTestView, Game.UiWaveTestView,

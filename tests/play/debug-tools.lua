@@ -2,7 +2,7 @@
 -- panel and hotkeys.
 -- options: --debug
 -- cases: keys overlays pickers city
-local boot, mission = require "boot", require "mission"
+local boot, mission, lookup = require "boot", require "mission", require "lookup"
 
 local function labels()
   local shown, texts = Engine.ScreenLabels.Shown, {}
@@ -30,7 +30,7 @@ end
 local function shows(pattern, what) assert(label_with(pattern), what .. ": no label matches " .. pattern) end
 local function hides(pattern, what) assert(not label_with(pattern), what .. ": a label still matches " .. pattern) end
 
-local function debug_main() return hotpatch.generic(Engine.Stage, "FindFirst", Game.DebugMain)() end
+local function debug_main() return lookup.first(Game.DebugMain) end
 
 local function enter_range()
   boot.wait()
@@ -199,12 +199,7 @@ function cases.overlays()
   wait(5)
 end
 
-local function instance(class) return hotpatch.generic(Game.XUI_Manager, "GetInstance", class)() end
-
-local function is_open(class)
-  local view = instance(class)
-  return view ~= nil and view.InOpen
-end
+local instance, is_open = lookup.view, lookup.is_open
 
 -- Waits until the view has faded out too.
 local function closed(class, what)
@@ -268,7 +263,7 @@ function cases.pickers()
   wait_for("Grid/3001", 5)
   wait(0.3)
   for _, name in ipairs(rows_of(Game.UiSkillTestView)) do
-    equal(hotpatch.generic(Game.TableMgr, "GetDeploy", Game.ItemDeploy)(tonumber(name)).type, Game.EItemType.Skill, "the type of skill row " .. name)
+    equal(lookup.row(Game.ItemDeploy, tonumber(name)).type, Game.EItemType.Skill, "the type of skill row " .. name)
   end
   click("Grid/3001")
   closed(Game.UiSkillTestView, "the skill picker after a choice")
@@ -298,7 +293,7 @@ function cases.pickers()
   mission.wait_for_fight(3)
 
   click("BtnDiff")
-  local select = wait_until(function() return hotpatch.generic(Engine.Stage, "FindFirst", Game.UISelectBind)() end, 5, "the list")
+  local select = wait_until(function() return lookup.first(Game.UISelectBind) end, 5, "the list")
   wait(0.5)
   shot("difficulty.png")
   local grid = select.Node:FindBelow("grid")
@@ -439,7 +434,7 @@ function cases.city()
   field("InputField", "987654")
   click("Row/AddItem1")
   wait_for("UiPanelTips/Card", 3)
-  equal(widget("UiPanelTips/Card/Txt"):Get(typeof(Game.XUI_Text)).Text, "物品不存在，ID：987654", "the toast of an unknown id")
+  equal(lookup.text("UiPanelTips/Card/Txt"), "物品不存在，ID：987654", "the toast of an unknown id")
   press(360, 60)
   release()
   field("InputField", "gold")
@@ -462,7 +457,7 @@ function cases.city()
   click("Buttons/UploadData")
 
   click("Buttons/EndlessRandom")
-  local select = wait_until(function() return hotpatch.generic(Engine.Stage, "FindFirst", Game.UISelectBind)() end, 5, "the seeds")
+  local select = wait_until(function() return lookup.first(Game.UISelectBind) end, 5, "the seeds")
   wait(0.5)
   assert(not is_open(Game.UiMainCityDebug), "the seed list should close the cheat panel")
   equal(select.Node:FindBelow("grid").Children.Count, 21, "seeds offered")
@@ -473,7 +468,7 @@ function cases.city()
   for _, choice in ipairs { { 3, 3 }, { 0, 0 } } do
     open_cheats()
     click("Buttons/EndlessRandom")
-    local list = wait_until(function() return hotpatch.generic(Engine.Stage, "FindFirst", Game.UISelectBind)() end, 5, "the seeds")
+    local list = wait_until(function() return lookup.first(Game.UISelectBind) end, 5, "the seeds")
     wait(0.5)
     hotpatch.generic(Engine.Node, "Require", Game.XUI_Button)(list.Node:FindBelow("grid").Children[choice[1]]).Clicked:Raise()
     equal(Game.EndlessMgr.DebugRandomSeed, choice[2], "the chosen seed")

@@ -1,6 +1,7 @@
 -- A drum of the street goes up under the hero's gun and hurts the monster beside it.
 local mission = require "mission"
 local player = require "player"
+local lookup = require "lookup"
 
 local blasts = 0
 watch_calls(Game.SceneDrum, "PlayBombEffect", function() blasts = blasts + 1 end)
@@ -8,7 +9,7 @@ mission.skip_panels()
 mission.enter()
 player.wait_ready()
 
-local drum = hotpatch.generic(Engine.Stage, "FindFirst", Game.SceneDrum)()
+local drum = lookup.first(Game.SceneDrum)
 local beside, victim = drum.Node.Position, nil
 beside.Y, beside.Z = 0, beside.Z + 2.5
 Game.MonsterFactory.CreateMonster(301, Game.TeamType.Monster, 1, Game.MonsterIntensity.Normal, beside, nil, true,

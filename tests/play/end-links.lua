@@ -1,13 +1,12 @@
 -- Every link of the panel after a lost run leads to its page of the city, or, while that page is locked, shows why.
-local mission, ending, city = require "mission", require "ending", require "city"
+local mission, ending, city, lookup = require "mission", require "ending", require "city", require "lookup"
 
 local PAGES = { HeroView = 0, Train = 1, EquipView = 3, Shop1 = 4, Shop3 = 4 }
 local FEATURES = { HeroView = "Hero", Train = "Train", EquipView = "Equip", Shop1 = "Shop", Shop3 = "Shop" }
 
-local function the_city() return hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiMainCityView)() end
+local function the_city() return lookup.view(Game.UiMainCityView) end
 local function toast()
-  local tips = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiPanelTips)()
-  return tips and tips.InOpen and widget("UiPanelTips/Card/Txt") and widget("UiPanelTips/Card/Txt"):Get(typeof(Game.XUI_Text)).Text
+  return lookup.is_open(Game.UiPanelTips) and visible("UiPanelTips/Card/Txt") and lookup.text("UiPanelTips/Card/Txt")
 end
 
 local function rows()

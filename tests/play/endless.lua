@@ -13,14 +13,12 @@
 -- cases: entry rounds swaps buffs settled robot machines late
 -- long cases: late
 -- long seeds: 3
-local mission, city, ending = require "mission", require "city", require "ending"
+local mission, city, ending, lookup = require "mission", require "city", require "ending", require "lookup"
 local R = Game.G.R
 
 local function endless() return Game.Mission.ActiveMission.EndlessMgr end
 local function stage() return endless().StageId end
-local function panel(class) return hotpatch.generic(Game.XUI_Manager, "GetInstance", class)() end
-local function shown(class) local view = panel(class) return view and view.InOpen end
-local function text(path) return wait_for(path):Get(typeof(Game.XUI_Text)).Text end
+local panel, shown, text = lookup.view, lookup.is_open, lookup.text_of
 local function tip() return text("UiPanelTips/Card/Txt") end
 
 -- The layers of all the hero's buffs: each card taken adds one.

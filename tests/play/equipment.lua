@@ -1,7 +1,7 @@
 -- From the first win of mission 1, by clicks alone: compose the carbine on the equipment page, wear it, and meet its attack in
 -- the pause menu of the next mission; wear and take off a helmet, whose emptied slot then opens nothing.
 -- options: --lang zh-CN
-local mission, city = require "mission", require "city"
+local mission, city, lookup = require "mission", require "city", require "lookup"
 
 local CARBINE, CARBINE_DEBRIS, HELMET, HELMET_DEBRIS = 1016, 21016, 5001, 5101
 
@@ -24,7 +24,7 @@ end
 
 -- The attack that the open equipment popup's stat line shows.
 local function shown_atk()
-  local text = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiEquipInfo)().Bind.Atk.Text
+  local text = lookup.view(Game.UiEquipInfo).Bind.Atk.Text
   return tonumber(text:match("^[^+]*%+(%d+)")), text
 end
 
@@ -47,7 +47,7 @@ click("ComposeBtn")
 wait_until(function() return Game.EquipDataMgr.HasEquip(CARBINE) end, 5, "the composed carbine")
 wait(0.8)
 shot("composed.png")
-local tip = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiEquipInfo)()
+local tip = lookup.view(Game.UiEquipInfo)
 equal(tip.Shown.ItemData.ItemId, CARBINE, "the piece that the page opens")
 equal(Game.ItemMgr.GetItemCount(CARBINE_DEBRIS), 0, "the debris left")
 equal(tips[#tips], "<color=#3FDA3F>合成成功!</color>", "the tip over the composed piece")
@@ -100,7 +100,7 @@ wait_for("GameSetting", 5)
 wait(0.5)
 shot("pause.png")
 local hero = mission.hero()
-local text = widget("Atk"):Get(typeof(Game.XUI_Text)).Text
+local text = lookup.text("Atk")
 print("pause menu", text, "before", before, "rifle", rifle, "carbine", carbine, "training", trained)
 equal(hero:GetAtkSource(), before - rifle + carbine + trained, "the attack that the stat lines add up to")
 equal(tonumber(text:match(">(%d+)<")), before - rifle + carbine + trained, "the attack in the pause menu: " .. text)

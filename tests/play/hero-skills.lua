@@ -2,7 +2,7 @@
 -- the whale strikes its area once; under the shield no hit hurts, and only with the passive that sends bullets back does
 -- their shooter lose hit points.
 -- cases: laser whale shield reflect double
-local mission = require("mission")
+local mission, lookup = require("mission"), require("lookup")
 
 mission.skip_panels()
 mission.enter()
@@ -16,7 +16,7 @@ local function take(item)
 end
 
 local function effect_of(path)
-  local effects = hotpatch.generic(Engine.Stage, "FindAll", Game.Effect)(false)
+  local effects = lookup.all(Game.Effect)
   for i = 0, effects.Count - 1 do
     if effects[i].CacheName == path and not effects[i].InCache then return effects[i] end
   end
@@ -93,7 +93,7 @@ elseif case == "whale" then
 elseif case == "shield" or case == "reflect" then
   mission.jump(2)
   if case == "reflect" then
-    local row = hotpatch.generic(Game.TableMgr, "GetRequired", Game.PassivitySkillDeploy)(1009)
+    local row = lookup.required(Game.PassivitySkillDeploy, 1009)
     hero.PassivitySkillMgr:Equip(Game.HeroDataMgr.PasivityInfo(0, true, row, Game.PassivityData()))
   end
   local skill = take(3005)

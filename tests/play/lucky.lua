@@ -2,6 +2,7 @@
 -- cases: trials wheel devil angel events ad_offer auto broken after_waves
 local mission = require "mission"
 local picks = require "picks"
+local lookup = require "lookup"
 
 mission.enter()
 picks.forbid_overlaps()
@@ -67,7 +68,7 @@ function cases.trials()
       end)
       wait(1)
       local gun = hero.GunMgr.MasterGun
-      equal(hotpatch.generic(Game.TableMgr, "GetRequired", Game.ItemDeploy)(gun.Deploy.id).name, card.Name.Text, "the gun in hand")
+      equal(lookup.required(Game.ItemDeploy, gun.Deploy.id).name, card.Name.Text, "the gun in hand")
     end
   end
   tell({ AD_GUN }, function() double_click("UIAdTryWeapon", "UIAdTryWeapon/Panel/CloseBtn") end)
@@ -202,7 +203,7 @@ function cases.broken()
 
   -- A slot with an unknown buff is left out, and a devil or an angel without an offer lets the player go.
   expect_error("转盘配了不存在的buffId|BuffDeploy == null")
-  hotpatch.generic(Game.TableMgr, "GetRequired", Game.LuckyZhuanPanDeploy)(1).Value[0] = 0
+  lookup.required(Game.LuckyZhuanPanDeploy, 1).Value[0] = 0
   hotpatch.set(Game.Mission, "CheckBuffVaild", function(_, _, _, id) return id < 300 end)
   for _, story in ipairs {
     { DEVIL, "UILuckyDevil", "_offer", "UILuckyDevil/Sure" }, { ANGEL, "UILuckyAngel", "_buffId", "Buff1/Btn" },

@@ -1,10 +1,10 @@
 -- The mailbox in the city, by pointer clicks: the welcome mail's red dot, its attachment taken once while the currency bar
 -- waits, and the gold landing on the bar with a rising "+500".
-local city = require "city"
+local city, lookup = require "city", require "lookup"
 
 city.after_first_win()
 
-local function text(name) return widget(name):Get(typeof(Game.XUI_Text)).Text end
+local text = lookup.text
 local function welcome() return Game.MailDataMgr.Data.mail:Find(function(mail) return mail.id == 1 end) end
 
 wait_for("MailBtn/RedDot", 5)
@@ -35,5 +35,5 @@ equal(text("GoldPill/Gold"), Game.XUI_Utility.TransNumTo_K_M(Game.PlayerDataMgr.
 
 -- Taken once: its button is spent, and taking everything finds nothing more in it.
 assert(not visible("GetAttachmentBtn"), "the claim button is gone")
-hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UIMailView)():GetAllAttachment()
+lookup.view(Game.UIMailView):GetAllAttachment()
 equal(Game.PlayerDataMgr.Gold, gold + 500, "the gold after taking everything")

@@ -1,6 +1,6 @@
 -- The marshal's introduction: his announcement in the last wave of mission 7 opens his card, which stands the game still
 -- and tells who he is and how to fight him; Esc closes it, and the fight goes on.
-local mission = require "mission"
+local mission, lookup = require "mission", require "lookup"
 local R = Game.G.R
 
 local MARSHAL = 136
@@ -17,10 +17,10 @@ wait_for("UIMonsterInfoBtn/Btn", 10)
 wait(0.5)
 click("UIMonsterInfoBtn/Btn")
 
-local function text(path) return wait_for(path):Get(typeof(Game.XUI_Text)).Text end
+local text = lookup.text_of
 wait_for("UIMonsterInfoView/Panel/CloseBtn", 5)
 wait(1)
-local info = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MonsterInfoDeploy)(MARSHAL)
+local info = lookup.row(Game.MonsterInfoDeploy, MARSHAL)
 assert(text("UIMonsterInfoView/Panel/Sheet/Title"):find(R(info.name), 1, true), "the card's title names the marshal")
 equal(text("UIMonsterInfoView/Panel/Sheet/Des"), R(info.des), "the card's advice")
 assert(Game.GamePause.InPause, "the game stands still under the card")

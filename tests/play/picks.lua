@@ -2,6 +2,7 @@
 -- cases: offer ads auto overtime empty guided lesson whole_run
 local mission = require "mission"
 local picks = require "picks"
+local lookup = require "lookup"
 
 mission.enter()
 picks.forbid_overlaps()
@@ -24,7 +25,7 @@ end
 
 -- Puts the 15 % attack buff, or the one given, on the first card.
 local function plant(panel, row_id)
-  local row = hotpatch.generic(Game.TableMgr, "GetRequired", Game.RougeLikePoolDeploy)(row_id or 1101)
+  local row = lookup.required(Game.RougeLikePoolDeploy, row_id or 1101)
   offers.Offer[0] = row
   offers.Offer:RemoveRange(1, offers.Offer.Count - 1)
   panel:UpdateItems(offers.Offer, 1, 0)

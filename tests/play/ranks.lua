@@ -4,11 +4,9 @@
 -- chapter that he has not played shows nobody and no place of his. The endless mode cannot be reached yet, so its board is
 -- opened by unlocking its button, and shows an empty board.
 -- shots: the pictures of each board
-local city, mission, player, ending = require "city", require "mission", require "player", require "ending"
+local city, mission, player, ending, lookup = require "city", require "mission", require "player", require "ending", require "lookup"
 
-local function text(name) return widget(name):Get(typeof(Game.XUI_Text)).Text end
-local function view(class) return hotpatch.generic(Game.XUI_Manager, "GetInstance", class)() end
-local function open(class) local shown = view(class) return shown and shown.InOpen end
+local text, view, open = lookup.text, lookup.view, lookup.is_open
 local function rows(class) return view(class).Rows.Count end
 local function within(class, name) return view(class).Node.Name .. "/" .. name end
 

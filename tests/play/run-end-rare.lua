@@ -3,6 +3,7 @@
 local mission = require "mission"
 local ending = require "ending"
 local picks = require "picks"
+local lookup = require "lookup"
 local player = Game.PlayerDataMgr
 
 if case ~= "fall_before_pick" then mission.skip_panels() end
@@ -74,7 +75,7 @@ elseif case == "extra_life" then
   Game.TableDatabase.hotTableDownload:set_Item(("tables_%s.tab"):format(name:gsub("/", "_")),
     packaged:gsub("[\r\n]*$", "") .. "\r\n" .. extra .. "\r\n")
   Game.TableDatabase.UnLoad(name)
-  local row = hotpatch.generic(Game.TableMgr, "GetRequired", Game.PassivitySkillDeploy)(1006)
+  local row = lookup.required(Game.PassivitySkillDeploy, 1006)
   hero.PassivitySkillMgr:Equip(Game.HeroDataMgr.PasivityInfo(0, true, row, Game.PassivityData()))
   local tip
   watch_calls(Game.UiHurtNumberX, "CreateBuffTips", function(_, text) tip = text end)

@@ -1,7 +1,8 @@
 -- The season pass and the quest board as a player reaches them: both open once mission 4 is won. From the page of chapters
 -- he opens the season, plays mission 1 again until the banner tells him that a task is done, claims his tasks and the reward
 -- of the level they bring him, then starts a quest, comes back an hour later and collects it.
-local city, mission, ending, player, monsters = require "city", require "mission", require "ending", require "player", require "monsters"
+local city, mission, ending, player, monsters, lookup =
+  require "city", require "mission", require "ending", require "player", require "monsters", require "lookup"
 local Season, Tasks, Quests, Player = Game.SeasonDataMgr, Game.SeasonTaskMgr, Game.QuestDataMgr, Game.PlayerDataMgr
 
 local function button(name) return widget(name):Get(typeof(Game.XUI_Button)) end
@@ -9,7 +10,7 @@ local function button(name) return widget(name):Get(typeof(Game.XUI_Button)) end
 -- The season's lists fill a row every other frame: a press lands once they stand still.
 local function settle()
   wait_until(function()
-    local view = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiSeasonView)()
+    local view = lookup.view(Game.UiSeasonView)
     return view and view.InOpen and not view.Filling
   end, 10, "the season's list")
   wait(0.5)
@@ -32,8 +33,8 @@ wait_until(function() return Season.SeasonInited end, 20, "the season")
 -- The season's button shows its name and time left; the quests' button stands beside it.
 wait_for("SeasonBtn/Btn", 10)
 wait_for("QusetBtn/Btn", 10)
-local season_row = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.SeasonDeploy)(Season.GetCurSeasonId())
-equal(widget("SeasonBtn/Name"):Get(typeof(Game.XUI_Text)).Text, season_row.name, "the season's name on its button")
+local season_row = lookup.row(Game.SeasonDeploy, Season.GetCurSeasonId())
+equal(lookup.text("SeasonBtn/Name"), season_row.name, "the season's name on its button")
 shot("season-buttons.png")
 
 click("SeasonBtn/Btn")

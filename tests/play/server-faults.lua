@@ -7,7 +7,7 @@
 -- cases: gettab:absent gettab:silent gettab:500 gettab:rubbish gettab:[{}]
 -- cases: push:absent push:silent push:500 push:rubbish
 -- cases: rank:absent rank:silent rank:500 rank:rubbish rank:[1]
-local boot = require "boot"
+local boot, lookup = require "boot", require "lookup"
 local subject, fault = case:match("(.-):(.*)")
 local RANKS = { "rankch_mission_end", "rankchs_mission_end", "rankch_get_self", "rankch_get_top", "rankchs_get_self", "rankchs_get_top" }
 -- Only a debug build offers the server picker, whose choice asks for tables.
@@ -46,7 +46,7 @@ equal(tostring(Game.PlayerDataMgr.Data.Gold), read_file(home .. "/gold"), "gold"
 
 local function dialog_text()
   local sure = widget("UIDialog/Panel/Sure")
-  return sure and sure.Parent:FindBelow("Text"):Get(typeof(Game.XUI_Text)).Text
+  return sure and lookup.label(sure.Parent:FindBelow("Text"))
 end
 
 -- Picks the first server, as a developer would, and answers what the dialog then says.

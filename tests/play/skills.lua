@@ -1,6 +1,6 @@
 -- Monsters under their own AI: soldiers in cover, every skill cut short, a crowd of mutants, the boss, and a fleeing hen.
 -- cases: soldiers interrupted crowd boss hen
-local mission, monsters = require("mission"), require("monsters")
+local mission, monsters, lookup = require("mission"), require("monsters"), require("lookup")
 
 mission.skip_panels()
 mission.enter()
@@ -158,7 +158,7 @@ elseif case == "interrupted" then
 
     -- A second after the last of them, nothing that their skills put into the world is left.
     wait(1.1)
-    local function all(class) return hotpatch.generic(Engine.Stage, "FindAll", class)(false) end
+    local all = lookup.all
     equal(all(Game.SkillRangeBase).Count, 0, "range lines that outlived their monsters")
     local effects, lines = all(Game.Effect), all(Engine.Line)
     for i = 0, effects.Count - 1 do

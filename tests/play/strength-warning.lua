@@ -1,7 +1,7 @@
 -- The strength warning of a chapter's fight button, pressed as a player would: it compares the player's totals with the
 -- recommendation for the next wave checkpoint, warns when two of the three fall short, and never for chapters 1 to 4. A
 -- developer download opens chapter 5 from the start and gives it recommendations of its own.
-local city = require "city"
+local city, lookup = require "city", require "lookup"
 local R = Game.G.R
 
 city.after_first_win()
@@ -40,7 +40,7 @@ end
 
 local function press(id)
   local before = #entered
-  hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiFightView)():SetPosByMission(id)
+  lookup.view(Game.UiFightView):SetPosByMission(id)
   wait(0.6)
   click("Chapter" .. id .. "/BtnEnter")
   wait(1.5)
@@ -50,10 +50,10 @@ local function press(id)
 end
 
 local function warning_shown()
-  equal(wait_for("UIDialog/Panel/Well/Text"):Get(typeof(Game.XUI_Text)).Text,
+  equal(lookup.text_of("UIDialog/Panel/Well/Text"),
     R("当前您的实力不足以通关\n建议先进行军事特训、升级装备提升属性"), "the warning")
-  equal(widget("SureText"):Get(typeof(Game.XUI_Text)).Text, R("继续进入"), "the warning's way in")
-  equal(widget("CancelText"):Get(typeof(Game.XUI_Text)).Text, R("退出"), "the warning's way out")
+  equal(lookup.text("SureText"), R("继续进入"), "the warning's way in")
+  equal(lookup.text("CancelText"), R("退出"), "the warning's way out")
 end
 
 local power = Game.PowerDataMgr.Power

@@ -1,6 +1,6 @@
 -- Two hours away from the city: the offer reads the time away, its ad doubles what it shows and adds a bonus, and a press
 -- while it closes gives nothing more.
-local city = require "city"
+local city, lookup = require "city", require "lookup"
 local Items = Game.ItemMgr
 
 city.after_first_win()
@@ -12,7 +12,7 @@ wait_for("UIOfflineRewardView/Panel/TakeBtn", 10)
 wait(0.5)
 shot("time-away.png")
 
-local view = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UIOfflineRewardView)()
+local view = lookup.view(Game.UIOfflineRewardView)
 local bind = hotpatch.generic(Engine.Node, "Get", Game.UIOfflineRewardViewBind)(view.Node)
 -- Time online is counted in whole seconds about once a second, so the time away may read a second either side of two hours,
 -- depending on where in its second the battle before it ended.

@@ -1,6 +1,6 @@
 -- From the first win of mission 1, by clicks: the training button's dot calls while some track can be bought and goes once
 -- none can, and what the tracks name reaches the hero of the next mission.
-local mission, city = require "mission", require "city"
+local mission, city, lookup = require "mission", require "city", require "lookup"
 
 local Train, Fight, Player = Game.TrainDataMgr, Game.FightNumberMgr, Game.PlayerDataMgr
 
@@ -9,7 +9,7 @@ local function dot() return visible("BtnTrain/RedDot") end
 local function affordable(track)
   local level = Train.GetCurLevel(track)
   if level == 0 then
-    return Player.TrainPoint >= hotpatch.generic(Game.TableMgr, "GetDeploy", Game.TrainDeploy)(track).UnLockPoint
+    return Player.TrainPoint >= lookup.row(Game.TrainDeploy, track).UnLockPoint
   end
   return Player.Gold >= Train.GetLevelUpNeedGold(track, level + 1)
 end

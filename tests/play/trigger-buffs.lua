@@ -5,7 +5,7 @@
 -- its card by what its row gives a layer. A long check plays 50 runs and wants every one of them offered at least once; the usual
 -- one plays a few.
 -- leftovers: a run in which every one of them is stacked, set off and taken away is followed by one that starts as the first did.
-local mission, picks = require "mission", require "picks"
+local mission, picks, lookup = require "mission", require "picks", require "lookup"
 
 local RUNS = os.getenv("REDOUBT_LONG") == "1" and 50 or 3
 local OFFER = "UIRougeLikeBuffPanel"
@@ -118,7 +118,7 @@ local function state()
     added = hero.Trigger:OnCheckAddDamage(100, record, hero),
     health = hero.AttrMgr:GetFullHp(),
     buffs = hero.BuffMgr.BuffList.Count,
-    mines = hotpatch.generic(Engine.Stage, "FindAll", Game.DeadBombModel)(false).Count,
+    mines = lookup.all(Game.DeadBombModel).Count,
     fires = 0,
     burning = 0,
   }
@@ -136,7 +136,7 @@ function cases.leftovers()
   hero.BuffMgr:Add(1, hero, 0, nil)
   local before = state()
   for _, id in ipairs(IDS) do
-    local row = hotpatch.generic(Game.TableMgr, "GetRequired", Game.BuffDeploy)(id)
+    local row = lookup.required(Game.BuffDeploy, id)
     for _ = 1, math.max(1, row.layerLimit) do hero.BuffMgr:Add(id, hero, 0, nil) end
   end
 

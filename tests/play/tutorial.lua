@@ -4,8 +4,8 @@
 -- composed, or taken from the bag, and worn.
 -- cases: journey gift gear
 if case == "journey" then tutorial = true end
-local boot, city, mission, guide, picks, ending =
-  require "boot", require "city", require "mission", require "guide", require "picks", require "ending"
+local boot, city, mission, guide, picks, ending, lookup =
+  require "boot", require "city", require "mission", require "guide", require "picks", require "ending", require "lookup"
 
 local function local_time() return Game.TimeUtility.ServerTimestampToLocation(Game.TimeUtility.ServerTimeStamp) end
 
@@ -39,7 +39,7 @@ if case == "gift" then
   click("UiNoviceGiftView/Panel/CloseBtn")
   wait(0.5)
   assert(gift_shown(), "the running offer shows its button")
-  local left = widget("NoviceGiftBtn/LeftTime"):Get(typeof(Game.XUI_Text)).Text
+  local left = lookup.text("NoviceGiftBtn/LeftTime")
   print("time left at 23:00: " .. left)
 
   skip_to(0, 23, 30)
@@ -50,7 +50,7 @@ if case == "gift" then
   skip_to(1, 0, 30)
   reload_city()
   assert(not gift_popped() and gift_shown(), "the offer runs on after midnight")
-  print("time left at 00:30: " .. widget("NoviceGiftBtn/LeftTime"):Get(typeof(Game.XUI_Text)).Text)
+  print("time left at 00:30: " .. lookup.text("NoviceGiftBtn/LeftTime"))
 
   skip_to(0, 1, 1)
   wait(0.2)
@@ -160,7 +160,7 @@ local function city_settled() return city.is_up() and not guide.step() end
 -- Plays the home guide owed for a mission, from the city's arrival to the end of the chain, and answers the steps shown.
 local function home_guide(mission_id, won, last)
   local from = #shown + 1
-  Game.GuideMgr.OnMissionOver(won, hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(mission_id))
+  Game.GuideMgr.OnMissionOver(won, lookup.row(Game.MissionDeploy, mission_id))
   Game.SceneLoader.EnterMainCity(nil)
   play_until(function() return done(last) end, 120, "step " .. last)
   if not city.is_up() then
@@ -189,9 +189,9 @@ end
 local function empty_bag(...)
   local kinds, equip = { ... }, Game.EquipDataMgr.Data
   local function of_kind(id)
-    local row = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.ItemDeploy)(id)
+    local row = lookup.row(Game.ItemDeploy, id)
     if row and row.type == Game.EItemType.Debris then
-      row = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.ItemDeploy)(row.ComposeItemId)
+      row = lookup.row(Game.ItemDeploy, row.ComposeItemId)
     end
     for _, kind in ipairs(kinds) do if row and row.type == kind then return true end end
     return false
@@ -211,7 +211,7 @@ if case == "gear" then
   tutorial = true
   local data = Game.PlayerDataMgr.Data
   data.BattleCount[2] = 1
-  data.MissionWaveCount[2] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(2).WaveCount
+  data.MissionWaveCount[2] = lookup.row(Game.MissionDeploy, 2).WaveCount
   local G = Game.EItemType
 
   -- Mission 2 won with no gun in the bag, but the pieces of a shotgun: it is composed first, then worn as the second gun.

@@ -1,11 +1,11 @@
 -- The equipment page opens with the first win of mission 1 and its second gun slot with the first win of mission 2, as the
 -- operate table says. Until then the slot shows a lock and a press tells when it opens; after, it is empty and opens nothing.
-local mission, city = require "mission", require "city"
+local mission, city, lookup = require "mission", require "city", require "lookup"
 
 local Lock, Feature = Game.LockDataMgr, Game.ESystemType
 
-local function row(class, id) return hotpatch.generic(Game.TableMgr, "GetDeploy", class)(id) end
-local function page() return hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiEquipView)() end
+local row = lookup.row
+local function page() return lookup.view(Game.UiEquipView) end
 local function placeholder() return page().Bind.Gun2.Icon.Sprite.Name end
 
 local tips = {}

@@ -33,6 +33,19 @@ public static class EndlessSamples
         panel.ShowCards([.. RougeLikePoolDeploy.GetDeployList(EndlessPool).Where(row => row.rarity == 4).Take(2)]);
     }));
 
+    /// <summary>The cards whose names run longest in English, first among them.</summary>
+    [Sample<UIEndlessBuffPanel>]
+    public static IEnumerator<Wait> LongNames() => WithHero(() =>
+    {
+        int[] first = [331, 209, 136]; // Headshot Shockwave, Composite Armour, Incendiary Rounds
+        var rows = RougeLikePoolDeploy.GetDeployList(EndlessPool);
+        XUI_Manager.Show<UIEndlessBuffPanel>(panel =>
+        {
+            panel.Init();
+            panel.ShowCards([.. rows.OrderBy(row => first.Contains(row.buffId) ? 0 : 1).Take(9)]);
+        });
+    });
+
     /// <summary>Outside a mission neither mode may be offered, so their cards are shown by hand.</summary>
     [Sample<UIAutoPlaySelectPanel>]
     public static IEnumerator<Wait> AutoPlay() => WithHero(() => XUI_Manager.Show<UIAutoPlaySelectPanel>(panel =>

@@ -29,6 +29,19 @@ public sealed class RewardIconTests : ViewTest
         Assert.True(icon.Count.Node.Active && !icon.InIconCount!.Node.Active);
     }
 
+    // A double card whose card row is missing cannot say how long it lasts: the count line keeps what it showed.
+    [Fact]
+    public void A_double_card_without_its_row_keeps_the_count_shown_before()
+    {
+        using var tables = new TestTables();
+        tables.Use<DoubleCardDeploy>("id|totalSec|type", "1|3600|Quest");
+        icon.Refresh(1, 5);
+        icon.Refresh(31, 1);
+        icon.RefreshOnlyCount(31, 1, hideFrame: false);
+
+        Assert.Equal("X5", icon.Count.text);
+    }
+
     [Fact]
     public void An_unknown_item_changes_nothing()
     {

@@ -1,17 +1,17 @@
 -- The main city: waiting for it, and leaving it for a mission by its chapter cards.
-local mission = require "mission"
+local mission, lookup = require "mission", require "lookup"
 local city = {}
 
 
 -- Whether the city is open on any page, with the loading view gone.
 function city.is_open()
-  local view = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiMainCityView)()
+  local view = lookup.view(Game.UiMainCityView)
   return view and view.InOpen and Game.Mission.ActiveMission == nil and not visible("missionLoadingView")
 end
 
 -- Whether the city stands on its fight page with the loading view gone.
 function city.is_up()
-  local view = hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiMainCityView)()
+  local view = lookup.view(Game.UiMainCityView)
   return city.is_open() and view.CurTabIdx == 2 and visible("Chapter1")
 end
 
@@ -141,7 +141,7 @@ end
 function city.write_passed(last)
   local data = Game.PlayerDataMgr.Data
   for id = 2, last do
-    data.MissionWaveCount[id] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(id).WaveCount
+    data.MissionWaveCount[id] = lookup.row(Game.MissionDeploy, id).WaveCount
     data.BattleCount[id] = 1
   end
 end
@@ -152,7 +152,7 @@ function city.past_mission_4()
   local data = Game.PlayerDataMgr.Data
   for id = 2, 4 do
     if not data.BattleCount:ContainsKey(id) then data.BattleCount[id] = 1 end
-    data.MissionWaveCount[id] = hotpatch.generic(Game.TableMgr, "GetDeploy", Game.MissionDeploy)(id).WaveCount
+    data.MissionWaveCount[id] = lookup.row(Game.MissionDeploy, id).WaveCount
   end
   Game.PlayerDataMgr.SavePlayerData()
   Game.SaveDataMgr.SaveDirtyRecords()

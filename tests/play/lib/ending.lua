@@ -1,6 +1,7 @@
 -- Ending waves and runs.
 local mission = require "mission"
 local city = require "city"
+local lookup = require "lookup"
 local ending = {}
 
 function ending.clear_waves(last)
@@ -14,7 +15,7 @@ end
 function ending.die(kind) mission.hero().HitMgr:DirectDie(kind or Game.EDamageType.DirectDie, false) end
 
 -- What the death panel gives as the reason.
-function ending.reason() return wait_for("DieReason"):Get(typeof(Game.XUI_Text)).Text end
+function ending.reason() return lookup.text_of("DieReason") end
 
 -- Taps the death panel until it has gone.
 function ending.give_up()

@@ -36,7 +36,7 @@ end
 -- beams, rockets in flight, parts still standing, and the cloak of a dead one. Call it with the parts that it carried before it died.
 local CIRCLE = "effect/Buff/warning_circle.prefab"
 
-local function all(class) return hotpatch.generic(Engine.Stage, "FindAll", class)(false) end
+local all = require("lookup").all
 
 function monsters.leftovers(monster, parts)
   local found = {}

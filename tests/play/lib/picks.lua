@@ -1,8 +1,8 @@
 -- The panels between the waves.
-local mission = require "mission"
+local mission, lookup = require "mission", require "lookup"
 local picks = {}
 
-local function instance(view) return hotpatch.generic(Game.XUI_Manager, "GetInstance", Game[view])() end
+local function instance(view) return lookup.view(Game[view]) end
 
 function picks.is_open(view)
   local panel = instance(view)

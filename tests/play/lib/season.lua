@@ -1,9 +1,9 @@
 -- The season's tasks as a scenario sees them, and a city where the season, the quests and the sign-in are open.
-local boot, city = require "boot", require "city"
+local boot, city, lookup = require "boot", require "city", require "lookup"
 local season = {}
 local Season, Tasks, Time = Game.SeasonDataMgr, Game.SeasonTaskMgr, Game.TimeUtility
 
-function season.row(class, id) return hotpatch.generic(Game.TableMgr, "GetDeploy", class)(id) end
+season.row = lookup.row
 
 -- Moves on to a season with ten days or more to run and reaches the city through a first win, where the season and the
 -- quests are still shut. The save then becomes that of a player past mission 4, and the city's arrival check sets the
@@ -19,7 +19,7 @@ function season.open()
   assert(not Locks.CheckLockData(Feature.Quest), "the quests are open before mission 4 is won")
   city.past_mission_4()
   -- The rebuilt page of chapters stands on the furthest one; back to the first, as the first win left it.
-  hotpatch.generic(Game.XUI_Manager, "GetInstance", Game.UiFightView)():SetPosByMission(1)
+  lookup.view(Game.UiFightView):SetPosByMission(1)
   Season.TryInitSeason()
   wait_until(function() return Season.SeasonInited end, 20, "the season")
   -- The rebuilt page takes taps again once it has settled.

@@ -16,7 +16,7 @@ public class TaskTrigger
     public static void RemoveTaskTrigger(TaskTrigger trigger)
     {
         if (!_taskTriggers.Remove(trigger))
-            Dbg.LogError("RemoveTaskTrigger Error, cantFind:" + trigger);
+            Dbg.LogError("RemoveTaskTrigger Error, cantFind:" + trigger.GetType().Name);
     }
 
     public static void Trigger_OnKill(Creature beKill, Creature killer) =>

@@ -119,6 +119,12 @@ public sealed class UiNoviceGiftView : XUI_OpenView
 
     public static void Show() => XUI_Manager.Show<UiNoviceGiftView>();
 
+    protected override void OnShow()
+    {
+        base.OnShow();
+        _bind.Panel.Active = true;
+    }
+
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiNoviceGiftViewBind>();
@@ -150,6 +156,8 @@ public sealed class UiNoviceGiftView : XUI_OpenView
         (PlayerDataMgr.Data.NoviceGiftData ??= new NoviceGiftData()).Owned = true;
         LogMgr.AddLog("log_novicegift", "get", "1");
         var granted = ItemMgr.AddItems(_rewardList, "NoviceGift") ?? _rewardList;
+        // The popup of rewards takes the gift's place: the gift stays open under it, out of sight, until it closes.
+        _bind.Panel.Active = false;
         UiRewardView.Show(G.R("获得奖励"), granted, fly: true, closeAction: _ => XUI_Manager.Close(this));
         GameEventCenter.Send(GameEvent.NoviceGiftRewardGet);
     }
@@ -161,4 +169,5 @@ public sealed class UiNoviceGiftViewBind : Component
     public required XUI_Button HelpBtn, CloseBtn, AdGetBtn;
     public required Node RewardItem;
     public required Node ItemRoot;
+    public required Node Panel;
 }

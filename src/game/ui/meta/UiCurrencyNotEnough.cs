@@ -56,8 +56,7 @@ public sealed class UiCurrencyNotEnough : XUI_OpenView
         {
             if (row.CurrencyType != (int)type || !CheckOpened((int)row.JumpTo))
                 continue;
-            var item = _bind.ItemTemplate.Node.Copy(_bind.Grid).Require<UiCurrencyNotEnoughItem>();
-            item.Node.Active = true;
+            var item = _bind.ItemTemplate.Node.ShowCopy<UiCurrencyNotEnoughItem>(_bind.Grid);
             item.Refresh(row, GoToView);
             _items.Add(item);
         }

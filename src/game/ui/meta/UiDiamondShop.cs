@@ -30,21 +30,14 @@ public sealed class UiDiamondShop : XUI_OpenView
 
     public void RefreshEquip()
     {
-        foreach (var offer in _itemPool)
-        {
-            offer.Active = false;
-            _itemQueue.Enqueue(offer);
-        }
-        _itemPool.Clear();
+        TemplateRows.HideAll(_itemPool, _itemQueue);
 
         var threeOrFewer = DiamondShopDataMgr.Data.EquipItems.Count <= 3;
         foreach (var row in TableMgr.GetRows<DiamondShopEquipDeploy>())
         {
             if (row.id == 4 && threeOrFewer)
                 break;
-            var offer = _itemQueue.Count > 0 ? _itemQueue.Dequeue() : _bind.EquipItem.Copy(_bind.ItemRoot);
-            offer.Active = true;
-            XUI_Manager.PutLast(offer, _bind.ItemRoot);
+            var offer = TemplateRows.TakeOrCopy(_itemQueue, _bind.EquipItem, _bind.ItemRoot);
             offer.Require<UiShopEquipItemBind>().Init(row);
             _itemPool.Add(offer);
         }

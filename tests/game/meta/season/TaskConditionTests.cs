@@ -73,5 +73,9 @@ public sealed class TaskConditionTests : SeasonTest
         row.GetConditionParam(out var first);
         Normal(3, 2).Deploy.GetConditionParam(out var second);
         Assert.Same(first, second);
+
+        // A condition that no task registered is not in the list: the error names its class.
+        TaskTrigger.RemoveTaskTrigger(new Task_KillMonster());
+        Assert.Equal(1, Logged.Take("^RemoveTaskTrigger Error, cantFind:Task_KillMonster$"));
     }
 }

@@ -97,5 +97,41 @@ public sealed class EndlessRoundTests : HeroBuffTest
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
+    // "Headshot Shockwave" and "Composite Armour" shrank to two small lines or one small one: a long name takes two lines whole
+    // words at the size that every text keeps, and stays clear of the picture above it.
+    [Fact]
+    public void Every_card_of_the_pool_writes_its_name_in_whole_words_at_a_readable_size_under_its_picture_in_English()
+    {
+        var rows = RougeLikePoolDeploy.GetDeployList(EndlessPool).ToList();
+        var panel = XUI_Manager.ImmediatelyShow<UIEndlessBuffPanel>()!;
+        var bind = panel.Node.Require<UIEndlessBuffPanelBind>();
+        var faults = new List<string>();
+        SystemDataMgr.CurrentLanguage = LanguageType.English;
+        try
+        {
+            foreach (var nine in rows.Chunk(9))
+            {
+                panel.ShowCards([.. nine]);
+                Host.Run(0.5f);
+                foreach (var card in bind.Items.Where(card => card.Node.Active))
+                {
+                    var letters = card.Name.Letters.ToArray();
+                    var smallest = letters.Min(letter => letter.Box.Height);
+                    var split = letters.Zip(letters.Skip(1)).Any(pair => pair.First.Line != pair.Second.Line
+                        && pair.First.Rune.Value is not (' ' or '-') && pair.Second.Rune.Value != ' ');
+                    var (picture, name) = (ScreenRects.OnScreen(card.Icon.Node.Parent!), ScreenRects.LettersOnScreen(card.Name));
+                    if (split || smallest < 22 || name.Max.Y > picture.Min.Y)
+                        faults.Add($"\"{card.Name.Text}\": letters {smallest:0.0} high{(split ? ", a word split" : "")}, its top at {name.Max.Y:0}, the picture's foot at {picture.Min.Y:0}");
+                }
+            }
+        }
+        finally
+        {
+            SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
     private static XUI_Text Words(XUI_Button button) => button.Node.GetBelow<XUI_Text>()!;
 }

@@ -92,6 +92,30 @@ public sealed class TutorialTests : SavedGameTest
         Assert.Null(GuideMgr.lastMissionDeploy);
     }
 
+    // A lost mission sends the player home when the city has a lesson for him there: training while he can afford it, or, after
+    // three failures from the second mission on, equipment that would serve him better.
+    [Theory]
+    [InlineData(1, 0, 0, 0, 0, false)]
+    [InlineData(1, 1_000_000, 0, 0, 0, true)]
+    [InlineData(1, 1_000_000, 0, 0, 202, false)]
+    [InlineData(2, 0, 3, 10, 0, true)]
+    [InlineData(2, 0, 2, 10, 0, false)]
+    [InlineData(1, 0, 3, 10, 0, false)]
+    [InlineData(2, 0, 3, 9, 0, false)] // the debris are short of a piece
+    [InlineData(2, 0, 3, 10, 801, false)]
+    public void A_lost_mission_sends_the_player_home_only_for_a_lesson_that_applies(
+        int missionId, long gold, int failures, long debris, int done, bool home)
+    {
+        PlayerDataMgr.Gold = gold;
+        PlayerDataMgr.Data.MissionFailCount = new() { [missionId] = failures };
+        EquipDataMgr.Data.BagDebrisData[5101] = debris;
+        GuideMgr.guideData.finishedGuide = done > 0 ? [done] : [];
+
+        Assert.Equal(home, GuideMgr.CheckHasHomeGuide(missionId, isWin: false));
+        Assert.True(GuideMgr.CheckHasHomeGuide(missionId, isWin: true));
+        Assert.Equal(1, Logged.Take("win的情况因为用不到, 所以还没实现"));
+    }
+
     [Fact]
     public void The_training_lesson_asks_again_while_a_training_is_possible_and_then_sends_the_player_to_fight()
     {

@@ -139,6 +139,51 @@ public sealed class ShopViewTests : SavedGameTest
         XUI_Manager.Close(container);
     }
 
+    // A good's price turns red while the player cannot pay it, and back as soon as his gold comes; a selling card counts
+    // the gold of all the pieces held, and sells them all.
+    [Fact]
+    public void A_card_shows_what_it_gives_and_its_price_in_red_while_it_cannot_be_paid()
+    {
+        Tables.Use("ui/shop/shopPool_common_1", "id|Prob|GiveItemId|GiveItemCount|NeedItemId|NeedItemCount", "1|1|11001|7,7|1|1500");
+        Tables.Use<ShopContainerListDeploy>(Shelves + "|SellDebris_AdMultiple", "1|false|true|1|-1|0|0|201|1|0", "4|true|false|0|-1|0||||1");
+        EquipDataMgr.Data.BagDebrisData[5101] = 7;
+        var shelf = UiShopContainer.Show(1, 1, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
+        var sell = UiShopContainer.Show(3, 4, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
+        Host.Run(0.3f);
+
+        Assert.Equal(("X7", "<color=red>1.50K</color>"), Texts(shelf));
+        Assert.Equal(("X140", "7/7"), Texts(sell));
+        PlayerDataMgr.AddGold(500, "test");
+        Assert.Equal(("X7", "1.50K"), Texts(shelf));
+        XUI_Manager.Close(shelf);
+        XUI_Manager.Close(sell);
+
+        static (string, string) Texts(UiShopContainer container)
+        {
+            var card = container.Node.Require<UiShopContainerBind>().Grid.GetAllBelow<UiShopIcon>().Single(icon => icon.Node.ActiveInScene)
+                .Node.Require<UiShopIconBind>();
+            return (card.Count.Text, card.PriceText.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(5101, 0, 0, "该物品品质比身上的装备更高")] // nothing is worn where it would go
+    [InlineData(5101, 5001, 3, "该物品为当前身上装备的升级材料")]
+    [InlineData(5101, 5001, 10, "")] // the worn helmet is at its last level
+    [InlineData(5102, 5001, 10, "该物品品质比身上的装备更高")]
+    [InlineData(5101, 5002, 1, "")]
+    [InlineData(1, 0, 0, "")] // gold makes nothing
+    public void Selling_debris_is_questioned_while_the_worn_gear_could_use_it(int debris, int helmet, int level, string warning)
+    {
+        if (helmet > 0)
+        {
+            EquipDataMgr.Data.EquipData[EEquipSlot.Helmet] =
+                new SlotInfo { Slot = EEquipSlot.Helmet, ItemData = EquipDataMgr.CreateCommonEquipData(helmet, level) };
+        }
+
+        Assert.Equal(warning.Length == 0 ? "" : G.R(warning), UiShopSell.GetSellTips(debris));
+    }
+
     [Fact]
     public void A_key_box_shows_its_rewards_one_popup_after_another_and_an_ornament_in_its_own()
     {

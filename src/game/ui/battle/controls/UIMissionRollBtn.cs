@@ -59,8 +59,12 @@ public sealed class UIMissionRollBtn : HudView<UIMissionRollBtnBind>
     private static bool HasCircleOn(Character hero, AIBlackBoard board) =>
         board.GetValue<Effect>(EBlackBoard.AimCircle).OrNull() is { InCache: false } circle && IsNear(hero, circle, CircleReach);
 
-    private static bool CheckRpgDis(Character hero, RpgBullet? rocket, float distance) =>
-        rocket.IsAlive() && !rocket.InCache && IsNear(hero, rocket, distance);
+    /// <summary>Raises <paramref name="canRoll"/> when the rocket flies nearer to the hero than <paramref name="distance"/>.</summary>
+    private static void CheckRpgDis(ref bool canRoll, RpgBullet? rocket, float distance)
+    {
+        if (rocket.IsAlive() && !rocket.InCache && GamePlayer.ActiveCharacter.OrNull() is { } hero && IsNear(hero, rocket, distance))
+            canRoll = true;
+    }
 
     private static bool IsNear(Character hero, Component threat, float distance) =>
         Vector3.Distance(hero.Node.Position, threat.Node.Position) < distance;
@@ -75,10 +79,10 @@ public sealed class UIMissionRollBtn : HudView<UIMissionRollBtnBind>
             return;
         if (BoardOf(arg as MonsterBase) is not { } board)
             return;
-        var threatened = (HasCircleOn(hero, board) && !board.GetBool(EBlackBoard.Follow))
-            || CheckRpgDis(hero, board.GetValue<RpgBullet>(EBlackBoard.RpgBullet), RocketReach)
-            || CheckRpgDis(hero, board.GetValue<RpgBullet>(EBlackBoard.RpgBullet2), SecondRocketReach);
-        if (!threatened)
+        var canRoll = HasCircleOn(hero, board) && !board.GetBool(EBlackBoard.Follow);
+        CheckRpgDis(ref canRoll, board.GetValue<RpgBullet>(EBlackBoard.RpgBullet), RocketReach);
+        CheckRpgDis(ref canRoll, board.GetValue<RpgBullet>(EBlackBoard.RpgBullet2), SecondRocketReach);
+        if (!canRoll)
             return;
         hero.CheckCanChangeCover(out var left, out var right);
         if (left)

@@ -95,8 +95,8 @@ public sealed class UiGunListItemBind : Component
         if (!_gun.IsAlive())
             return;
         var clip = _gun.ClipMgr;
-        UpdateBulletCount(_gun);
-        UpdateHighClipState(clip.IsHighDamageClip);
+        UpdateBulletCount();
+        UpdateHighClipState();
         Select.Node.Active = IsInHand;
         RecoveryMask.Node.Active = RecoveryCd.Node.Active = clip.InRecoveryClipCd;
         if (!clip.InRecoveryClipCd)
@@ -118,8 +118,9 @@ public sealed class UiGunListItemBind : Component
         RedDot?.Active = false;
     }
 
-    private void UpdateBulletCount(Gun gun)
+    private void UpdateBulletCount()
     {
+        var gun = _gun!;
         (ClipObj.Active, HotClipObj.Active) = (!gun.IsHotClip, gun.IsHotClip);
         if (gun.IsHotClip)
         {
@@ -135,8 +136,9 @@ public sealed class UiGunListItemBind : Component
     }
 
     // The digits turn yellow only once the light of the perfect reload has flown here.
-    private void UpdateHighClipState(bool isHigh)
+    private void UpdateHighClipState()
     {
+        var isHigh = _gun!.ClipMgr.IsHighDamageClip;
         if (isHigh == _prevIsHighClip)
             return;
         _prevIsHighClip = isHigh;

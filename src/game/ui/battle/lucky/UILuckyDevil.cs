@@ -23,7 +23,7 @@ public sealed class UILuckyDevil : ChoicePanel
     protected override void OnLoadFinish()
     {
         Choice.OnTap(Bind.Sure, OnClickOk);
-        Choice.OnTap(Bind.Cancel, CloseView);
+        Choice.OnTap(Bind.Cancel, OnCancel);
         Choice.OnTap(Bind.AdBtn, OnWatchAd);
     }
 
@@ -46,6 +46,9 @@ public sealed class UILuckyDevil : ChoicePanel
     }
 
     private void OnClickOk() => OnSure(extraBuffId: 0, pays: true);
+
+    /// <summary>Declines: nothing is paid or granted, and the story goes on.</summary>
+    private void OnCancel() => CloseView();
 
     private void OnWatchAd() =>
         Choice.AfterAd(EAdType.LuckyDevilAddLife, () => OnSure(TableMgr.GetRequired<LuckyDevilExtraBuffDeploy>(1).BuffId, pays: false));

@@ -76,9 +76,7 @@ public sealed class UiFightView : XUI_MainCityTab
         foreach (var row in TableMgr.GetRows<MissionDeploy>().Where(row => row.MissionNo != 0).OrderBy(row => row.MissionNo))
         {
             var template = row.SceneType == ESceneType.Endless ? _bind.EndlessItem.Node : _bind.FightItem.Node;
-            var card = template.Copy(_bind.Grid).Require<UiFightItemBind>();
-            card.Node.Name = "Chapter" + row.id;
-            card.Node.Active = true;
+            var card = template.ShowCopy<UiFightItemBind>(_bind.Grid, "Chapter" + row.id);
             card.Refresh(row);
             _itemList.Add(card);
         }

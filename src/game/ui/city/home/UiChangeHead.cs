@@ -18,8 +18,7 @@ public sealed class UiChangeHead : XUI_OpenView
         {
             if (row.icon.Length == 0)
                 continue;
-            var item = _bind.ItemTemplate.Node.Copy(_bind.Grid).Require<UIChangeHeadItemBind>();
-            item.Node.Active = true;
+            var item = _bind.ItemTemplate.Node.ShowCopy<UIChangeHeadItemBind>(_bind.Grid);
             item.Refresh(row, OnClickFace);
             _faceItems.Add(item);
         }

@@ -70,13 +70,7 @@ public sealed partial class UIMailView : XUI_OpenView
     /// <summary>Rebuilds the list. Also heard on "RefeshMail".</summary>
     public void InitMail(object? arg)
     {
-        foreach (var row in _mailItemList)
-        {
-            row.Active = false;
-            _mailItemQueue.Enqueue(row);
-        }
-
-        _mailItemList.Clear();
+        TemplateRows.HideAll(_mailItemList, _mailItemQueue);
         var mails = MailDataMgr.Data.mail;
         mails.Sort(MailDataMgr.SortMail);
         var count = 0;
@@ -85,13 +79,11 @@ public sealed partial class UIMailView : XUI_OpenView
             if (mail.isDelected)
                 continue;
             count++;
-            var row = _mailItemQueue.Count > 0 ? _mailItemQueue.Dequeue() : _bind.MailItem.Copy(_bind.MailListRoot);
+            var row = TemplateRows.TakeOrCopy(_mailItemQueue, _bind.MailItem, _bind.MailListRoot);
             // Named by its mail, so that a row can be found as long as it shows that mail.
-            (row.Active, row.Name) = (true, $"Mail{mail.id}");
-            var root = _bind.MailListRoot;
-            if (row.Parent != root)
-                row.SetParent(root, keepWorld: false);
-            row.Order = mail.setTop > 0 ? 0 : root.Children.Count - 1;
+            row.Name = $"Mail{mail.id}";
+            if (mail.setTop > 0)
+                row.Order = 0;
             row.Require<UIMailItemBind>().Init(mail, ClickMailItem);
             _mailItemList.Add(row);
         }
@@ -139,13 +131,7 @@ public sealed partial class UIMailView : XUI_OpenView
 
     public void SetAttachment(MailContent mail)
     {
-        foreach (var icon in _attachmentList)
-        {
-            icon.Active = false;
-            _attachmetnQueue.Enqueue(icon);
-        }
-
-        _attachmentList.Clear();
+        TemplateRows.HideAll(_attachmentList, _attachmetnQueue);
         var bind = _bind;
         var withAttachment = HasAttachment(mail);
         bind.AttachmentContainer.Active = bind.HaveAttachmentBtnContainer.Active = withAttachment;
@@ -156,11 +142,7 @@ public sealed partial class UIMailView : XUI_OpenView
         {
             if (line is not [_, _, ..])
                 continue;
-            var icon = _attachmetnQueue.Count > 0 ? _attachmetnQueue.Dequeue() : bind.AttachmentItem.Copy(bind.AttachmentListRoot);
-            if (icon.Parent != bind.AttachmentListRoot)
-                icon.SetParent(bind.AttachmentListRoot, keepWorld: false);
-            icon.Order = bind.AttachmentListRoot.Children.Count - 1;
-            icon.Active = true;
+            var icon = TemplateRows.TakeOrCopy(_attachmetnQueue, bind.AttachmentItem, bind.AttachmentListRoot);
             icon.Require<UIAttachmentItemBind>().Init(mail, line);
             _attachmentList.Add(icon);
         }

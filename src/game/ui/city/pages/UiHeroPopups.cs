@@ -191,9 +191,7 @@ public sealed class UiHeroLevelUp : XUI_OpenView
         DestroyRows();
         foreach (var passive in hero.PassivityList)
         {
-            var node = _bind.PassivityItem.Copy(_bind.Grid);
-            node.Active = true;
-            var item = node.Require<UiHeroPassivityItemBind>();
+            var item = _bind.PassivityItem.ShowCopy<UiHeroPassivityItemBind>(_bind.Grid);
             item.Refresh(passive);
             _items.Add(item);
         }

@@ -96,9 +96,7 @@ public sealed class UiHeroView : XUI_MainCityTab
         DestroyCards();
         foreach (var (index, hero) in heroes.Index())
         {
-            var node = _bind.HeroItem.Copy(_bind.HeroGrid);
-            (node.Name, node.Active) = ("Hero" + hero.HeroId, true);
-            var card = node.Require<UiHeroItem>();
+            var card = _bind.HeroItem.ShowCopy<UiHeroItem>(_bind.HeroGrid, "Hero" + hero.HeroId);
             card.Refresh(hero, index == _currSelect, OnClickItem);
             _heroItems.Add(card);
         }

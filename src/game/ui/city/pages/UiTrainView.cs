@@ -96,9 +96,7 @@ public sealed class UiTrainView : XUI_MainCityTab
 
     private void AddGroup(List<int> trainIds)
     {
-        var row = _bind.TrainGroup.Copy(_bind.Grid);
-        row.Active = true;
-        var group = row.Require<UiTrainGroupBind>();
+        var group = _bind.TrainGroup.ShowCopy<UiTrainGroupBind>(_bind.Grid);
         for (var i = 0; i < group.items.Count; i++)
         {
             var item = group.items[i];

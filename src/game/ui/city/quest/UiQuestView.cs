@@ -52,10 +52,7 @@ public sealed class UiQuestView : XUI_OpenView
         {
             if (!QuestDataMgr.CheckSlotShow(slot))
                 continue;
-            var copy = Bind.QuestItem.Node.Copy(Bind.QusetGrid);
-            copy.Name = "Quest" + slot.ToString(CultureInfo.InvariantCulture);
-            copy.Active = true;
-            var row = copy.Require<UiQuestItemBind>();
+            var row = Bind.QuestItem.Node.ShowCopy<UiQuestItemBind>(Bind.QusetGrid, "Quest" + slot.ToString(CultureInfo.InvariantCulture));
             row.Init(slot);
             _questItemDic[slot] = row;
             if (_questItemDic.Count == 1)

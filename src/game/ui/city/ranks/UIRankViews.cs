@@ -178,12 +178,10 @@ public sealed class UIRankCommentView : XUI_OpenView
             : EndlessRankStageRewardDeploy.GetRewardList();
         foreach (var band in bands)
         {
-            var row = bind.RewardItem.Copy(bind.RewardListPanel);
-            row.Active = true;
-            var line = row.Require<UIRankRewardItemBind>();
+            var line = bind.RewardItem.ShowCopy<UIRankRewardItemBind>(bind.RewardListPanel);
             line.SetRange(band.rstart, band.rend, _rankType);
             line.SetRewards(band.reward ?? []);
-            _rankItemList.Add(row);
+            _rankItemList.Add(line.Node);
         }
     }
 
@@ -352,10 +350,9 @@ public sealed class UIRankScoreView : XUI_OpenView
         var (template, panel) = (_bind.RankItem, _bind.RankListPanel);
         foreach (var line in top)
         {
-            var row = template.Copy(panel);
-            row.Active = true;
-            row.Require<UIRankScoreItemBind>().Init(line);
-            _rankItemList.Add(row);
+            var row = template.ShowCopy<UIRankScoreItemBind>(panel);
+            row.Init(line);
+            _rankItemList.Add(row.Node);
         }
     }
 
@@ -415,20 +412,10 @@ internal static class RankRows
     /// </summary>
     public static void Refill<T>(List<Node> shown, Queue<Node> hidden, Node template, Node panel, List<T> records, Action<Node, T> bind)
     {
-        foreach (var row in shown)
-        {
-            row.Active = false;
-            hidden.Enqueue(row);
-        }
-
-        shown.Clear();
+        TemplateRows.HideAll(shown, hidden);
         foreach (var record in records)
         {
-            var row = hidden.Count > 0 ? hidden.Dequeue() : template.Copy(panel);
-            if (row.Parent != panel)
-                row.SetParent(panel, keepWorld: false);
-            row.Active = true;
-            row.Order = panel.Children.Count - 1;
+            var row = TemplateRows.TakeOrCopy(hidden, template, panel);
             bind(row, record);
             shown.Add(row);
         }

@@ -78,12 +78,7 @@ public sealed class UiOpenBoxView : XUI_Instance
             _ => _boxImage,
         };
 
-        foreach (var card in _itemPool)
-        {
-            card.Active = false;
-            _itemQueue.Enqueue(card);
-        }
-        _itemPool.Clear();
+        TemplateRows.HideAll(_itemPool, _itemQueue);
         foreach (var line in list)
             AddCard(line);
         _bind.ItemRoot.Active = false;
@@ -143,9 +138,8 @@ public sealed class UiOpenBoxView : XUI_Instance
 
     private void AddCard(RewardData line)
     {
-        var card = _itemQueue.Count > 0 ? _itemQueue.Dequeue() : _bind.Item.Node.Copy(_bind.ItemRoot);
-        XUI_Manager.PutLast(card, _bind.ItemRoot);
-        (card.Active, card.LocalScale) = (true, Vector3.One);
+        var card = TemplateRows.TakeOrCopy(_itemQueue, _bind.Item.Node, _bind.ItemRoot);
+        card.LocalScale = Vector3.One;
         card.Get<FadeGroup>()?.Alpha = 1;
         card.FindBelow("Root")?.LocalScale = Vector3.One;
         card.Require<UiOpenBoxItemBind>().SetData(line);

@@ -52,7 +52,7 @@ public sealed class UiRewardIconBind : Component
     public void Refresh(int itemId, long count)
     {
         if (ShowItem(itemId) is { } item)
-            ShowLines(item.name, CountText(item, count));
+            ShowLines(item.name, CountText(item, count) ?? Count.text);
     }
 
     public void RefreshOnlyName(int itemId, bool banClick)
@@ -119,14 +119,14 @@ public sealed class UiRewardIconBind : Component
             _onClick?.Invoke();
     });
 
-    /// <summary>A double card shows how long it lasts instead.</summary>
-    private static string CountText(ItemDeploy item, long count)
+    /// <summary>A double card shows how long it lasts instead; null for one whose card row is missing.</summary>
+    private static string? CountText(ItemDeploy item, long count)
     {
         if (item.type != EItemType.DoubleCard)
             return "X" + TransNumTo_K_M(count);
         return TableMgr.GetDeploy<DoubleCardDeploy>(item.tableId) is { } card
             ? string.Format(CultureInfo.InvariantCulture, G.R("{0}小时"), Math.Round(card.totalSec / 3600.0, 1))
-            : "";
+            : null;
     }
 
     private ItemDeploy? ShowItem(int itemId)
@@ -147,7 +147,7 @@ public sealed class UiRewardIconBind : Component
     {
         if (ShowItem(itemId) is not { } item)
             return;
-        ShowLines("", CountText(item, count), countLine);
+        ShowLines("", CountText(item, count) ?? countLine.text, countLine);
         if (hideFrame && !item.CheckShowRarityBg)
             SetSprite(Rarity, EImagePath.Icon, null);
     }

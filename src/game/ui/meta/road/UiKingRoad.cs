@@ -56,21 +56,11 @@ public sealed class UiKingRoad : XUI_OpenView
     /// <summary>Refills the track from the table and the record.</summary>
     public void Refresh()
     {
-        foreach (var used in _itemPool)
-        {
-            used.Active = false;
-            _itemQueue.Enqueue(used);
-        }
-
-        _itemPool.Clear();
+        TemplateRows.HideAll(_itemPool, _itemQueue);
         var (root, level) = (_bind.ItemRoot, PlayerDataMgr.Level);
         foreach (var row in TableMgr.GetRows<KingRoadRewardDeploy>())
         {
-            var item = _itemQueue.Count > 0 ? _itemQueue.Dequeue() : _bind.Item.Copy(root);
-            if (item.Parent != root)
-                item.SetParent(root, keepWorld: false);
-            item.Active = true;
-            item.Order = root.Children.Count - 1;
+            var item = TemplateRows.TakeOrCopy(_itemQueue, _bind.Item, root);
             item.Name = "Lv:" + row.level;
             var bottom = new Vector2(0.5f, 0);
             item.Rect.Set(bottom, bottom, new Vector2(0, (RowHeight / 2) + (_itemPool.Count * RowHeight)), item.Rect.Size);
