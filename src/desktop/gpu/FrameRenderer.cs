@@ -57,7 +57,7 @@ internal sealed unsafe class FrameRenderer
 
     /// <summary>
     /// Told the name of each stage of a frame as soon as it has been handed to the driver: a tool may wait for the driver there
-    /// to time the stages one by one.
+    /// to time the stages one by one. A window tells "shown" once a frame is whole in it, before it is presented.
     /// </summary>
     public Action<string>? Probe { get; set; }
 
