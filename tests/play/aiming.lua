@@ -1,7 +1,8 @@
 -- What a new player meets first: the hints to aim and to duck, letting go to reload, and a red drum. In the `later` case
--- nothing marks him before wave 4, as in some fights: he is told to duck there.
--- cases: first later
-local mission, hand, ending = require "mission", require "player", require "ending"
+-- nothing marks him before wave 4, as in some fights: he is told to duck there. In the `again` case he falls in his first
+-- wave and starts mission 1 again from its chapter card: both hints are still his.
+-- cases: first later again
+local mission, hand, ending, lookup = require "mission", require "player", require "ending", require "lookup"
 
 mission.skip_panels()
 mission.enter()
@@ -39,11 +40,38 @@ local function taught_to_duck(told, picture)
   assert(not visible("DuckHint/Plate"), "the duck hint goes as he lets go")
 end
 
+-- He falls, leaves the end panel and its advice, and is in mission 1 again: from its chapter card, if the city came up.
+local function play_again(first_run)
+  ending.lose()
+  click("BtnBack")
+  if wait_until(function() return visible("BtnClose") and "links" or Game.Mission.ActiveMission ~= first_run end) == "links" then
+    click("BtnClose")
+  end
+  ending.wait_for_new_run(first_run)
+end
+
 if case == "later" then
   ending.clear_waves(3)
   mission.wait_for_fight(4)
   taught_to_duck("a new player who has not yet ducked, standing under a red mark in wave 4, is told to duck",
     "duck-hint-later.png")
+  return
+end
+
+if case == "again" then
+  local first_run = Game.Mission.ActiveMission
+  assert(visible("AimHint/Plate"), "a new player is told how to aim")
+  -- A fall in wave 1 settles nothing, and the run gives way to the city at once.
+  ending.die()
+  ending.give_up()
+  ending.wait_for_new_run(first_run)
+  assert(Game.GuideMgr.enterMissionOne, "the new run was started from the chapter card")
+  hand.wait_ready()
+  wait(1)
+  assert(visible("AimHint/Plate"), "a player who fell in his first wave is told how to aim again from the chapter card")
+  ending.clear_waves(1)
+  mission.wait_for_fight(2)
+  taught_to_duck("and to duck, standing under a red mark in that run's second wave", "duck-hint-again.png")
   return
 end
 
@@ -66,6 +94,8 @@ move(0, 30)
 move(0, 30)
 wait(0.5)
 assert(visible("AimHint/Plate") and not mission.hero().GunMgr.MasterGun.InFire, "a drag at nothing leaves the hint")
+assert(visible("AimHint/Plate/Rise") and lookup.text("AimHint/Plate/Rise") ~= "",
+  "the hint says that he rises only with the crosshair on an enemy")
 local enemy = wait_until(function() return mission.monsters()[1] end, 20, "an enemy")
 hand.track(function() return hand.chest(enemy) end, function() return mission.hero().GunMgr.MasterGun.InFire end, 10, "a shot")
 wait(0.5)
@@ -107,12 +137,7 @@ taught_to_duck("a new player standing under a red mark is told to duck", "duck-h
 rise_until_marked()
 assert(not visible("DuckHint/Plate"), "once he has ducked, the hint stays away")
 release()
-ending.lose()
-click("BtnBack")
-if wait_until(function() return visible("BtnClose") and "links" or Game.Mission.ActiveMission ~= first_run end) == "links" then
-  click("BtnClose")
-end
-ending.wait_for_new_run(first_run)
+play_again(first_run)
 hand.wait_ready()
 wait(1)
 assert(not visible("AimHint/Plate"), "the hint is back in a later run")

@@ -26,6 +26,10 @@ public static class SharedViewSamples
     public static void Question() =>
         UIDialog.Show(string.Format(null, G.R("系统未检测到WIFI网络,更新将消耗流量\n更新大小为{0}, 请更新"), "12.4 MB"));
 
+    [Sample<UIDialog>]
+    public static void StrengthWarning() =>
+        UIDialog.Show(G.R("当前您的实力不足以通关\n建议先进行军事特训、升级装备提升属性"), G.R("提示"), G.R("继续进入"), G.R("退出"));
+
     [Sample<UIDialogTop>]
     public static void Notice() => UIDialogTop.ShowSingle(G.R("切换成功, 重开游戏生效"));
 

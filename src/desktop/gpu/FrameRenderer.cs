@@ -37,7 +37,11 @@ internal sealed unsafe class FrameRenderer
         Fine = !SoftwareDrivers.Any(name => Device.Contains(name, StringComparison.OrdinalIgnoreCase));
     }
 
-    public string Device { get; } = Marshal.PtrToStringUTF8((nint)Gl.GetString(Gl.RendererName)) ?? "unknown";
+    public string Device { get; } = Describe(Gl.RendererName);
+
+    public string Vendor { get; } = Describe(Gl.VendorName);
+
+    public string Version { get; } = Describe(Gl.VersionName);
 
     /// <summary>
     /// Multisampling and the softest shadows. Off by default under a software driver, where they double a frame's cost.
@@ -271,6 +275,8 @@ internal sealed unsafe class FrameRenderer
         effects.Apply(pass.Effects, Into(pass, screen));
         Probe?.Invoke("effects");
     }
+
+    private static string Describe(int name) => Marshal.PtrToStringUTF8((nint)Gl.GetString(name)) ?? "unknown";
 
     private static void Wipe(RenderTarget target)
     {

@@ -13,7 +13,7 @@ internal static unsafe class Gl
     public const int ColorBit = 0x4000, DepthBit = 0x100, LessOrEqual = 0x203, One = 0x1, OneMinusSourceAlpha = 0x303,
         Clockwise = 0x900, CounterClockwise = 0x901;
     public const int Triangles = 0x4, UnsignedByte = 0x1401, UnsignedShort = 0x1403, UnsignedInt = 0x1405, Float = 0x1406,
-        RendererName = 0x1F01;
+        VendorName = 0x1F00, RendererName = 0x1F01, VersionName = 0x1F02;
     public const int ArrayBuffer = 0x8892, IndexBuffer = 0x8893, StaticDraw = 0x88E4, StreamDraw = 0x88E0,
         UnpackAlignment = 0xCF5;
     public const int Texture2D = 0xDE1, Texture0 = 0x84C0, Rgba = 0x1908, Red = 0x1903, R8 = 0x8229, Rgba8 = 0x8058;

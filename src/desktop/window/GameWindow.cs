@@ -62,7 +62,8 @@ public sealed unsafe class GameWindow : IDisposable
     /// <summary>Has every frame of a runtime drawn in this window, whoever runs the frames.</summary>
     public void Show(Runtime runtime)
     {
-        runtime.Host.GraphicsDevice = Renderer.Device;
+        (runtime.Host.GraphicsDevice, runtime.Host.GraphicsVendor, runtime.Host.GraphicsVersion) =
+            (Renderer.Device, Renderer.Vendor, Renderer.Version);
         runtime.On(FramePhase.Draw, () =>
         {
             // A software driver is left to fill the picture on its own threads while the next frame is being prepared, and the

@@ -7,8 +7,8 @@ namespace Redoubt.Desktop;
 /// </summary>
 internal sealed class WindowInput
 {
-    private static readonly (MouseButton Device, PointerButton Ours)[] Buttons =
-        [(MouseButton.Left, PointerButton.Left), (MouseButton.Right, PointerButton.Right), (MouseButton.Middle, PointerButton.Middle)];
+    /// <summary>The library's buttons, in the order of <see cref="PointerButton"/>.</summary>
+    private static readonly MouseButton[] Devices = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private static readonly (KeyboardKey Device, Key Ours)[] Keys =
     [
@@ -27,20 +27,17 @@ internal sealed class WindowInput
     private (Vector2 Reported, Vector2 Real)? detour;
     private bool hadFocus;
 
+    private readonly MouseButtons buttons = new(seesReleases: !OperatingSystem.IsWindows());
+    private readonly List<ButtonChange> waiting = [];
+
     /// <summary>Takes the events that have come since the last call.</summary>
     public void Forward(Runtime runtime)
     {
-        var wasClicked = PendingClicks.Any();
+        waiting.Clear();
+        WaitingButtons.Read(waiting);
         Raylib.PollInputEvents();
         ForwardFocus(runtime);
         ForwardPointer(runtime.Input, runtime.Host.ScreenSize);
-        if (wasClicked && !Raylib.IsMouseButtonPressed(MouseButton.Left))
-        {
-            bool isDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-            runtime.Input.SetButton(PointerButton.Left, !isDown);
-            runtime.Input.SetButton(PointerButton.Left, isDown);
-        }
-
         ForwardKeys(runtime.Input);
     }
 
@@ -103,14 +100,17 @@ internal sealed class WindowInput
         var position = PointerPosition();
         // Once captured, the hand's travel counts pixel for pixel, so that aiming feels the same at any window size.
         var anchor = capturedAt ?? position;
+        Vector2? pointer = null;
         if (window is { X: > 0, Y: > 0 })
-            input.MoveTo(Letterbox.ToScreen(anchor, screen, window) + (position - anchor) * new Vector2(1, -1));
-        foreach (var (device, button) in Buttons)
+            pointer = Letterbox.ToScreen(anchor, screen, window) + (position - anchor) * new Vector2(1, -1);
+        // The queue's places are the window's own, which a captured pointer has left behind.
+        for (var i = 0; i < waiting.Count; i++)
         {
-            if (Raylib.IsMouseButtonPressed(device) || Raylib.IsMouseButtonReleased(device))
-                input.SetButton(button, Raylib.IsMouseButtonDown(device));
+            if (waiting[i].At is { } at)
+                waiting[i] = waiting[i] with { At = pointer is null || capturedAt is not null ? null : Letterbox.ToScreen(at, screen, window) };
         }
 
+        buttons.Forward(input, waiting, pointer, static button => Raylib.IsMouseButtonDown(Devices[(int)button]));
         if (Raylib.GetMouseWheelMoveV().Y is var notches and not 0)
             input.TurnWheel(notches);
 

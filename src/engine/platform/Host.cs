@@ -29,6 +29,12 @@ public abstract class Host
 
     public string GraphicsDevice { get; set; } = "none";
 
+    /// <summary>Who made the graphics driver.</summary>
+    public string GraphicsVendor { get; set; } = "none";
+
+    /// <summary>The version text of the graphics programming interface, as its driver gives it.</summary>
+    public string GraphicsVersion { get; set; } = "none";
+
     public TimeZoneInfo TimeZone { get; set; } = TimeZoneInfo.Utc;
 
     /// <summary>Carries every web request. By default nothing can be reached.</summary>

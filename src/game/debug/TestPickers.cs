@@ -44,9 +44,9 @@ public abstract class TestPicker : XUI_FullView
         XUI_Manager.RemoveAllChild(_uiBind.Grid);
         foreach (var (id, caption) in Rows())
         {
-            var row = _uiBind.SourceBtn.Node.Copy(_uiBind.Grid);
-            (row.Name, row.Active, row.Require<UiTestItemBind>().Text.Text) = (id.ToString(CultureInfo.InvariantCulture), true, caption);
-            row.Require<XUI_Button>().Clicked.Add(() => OnPress(row));
+            var row = _uiBind.SourceBtn.Node.ShowCopy<UiTestItemBind>(_uiBind.Grid, id.ToString(CultureInfo.InvariantCulture));
+            row.Text.Text = caption;
+            row.Node.Require<XUI_Button>().Clicked.Add(() => OnPress(row.Node));
         }
     }
 

@@ -102,11 +102,10 @@ public sealed class UiMonsterTestView : XUI_Instance
         XUI_Manager.RemoveAllChild(_grid);
         foreach (var row in RowsOf(monsterClass))
         {
-            var copy = _btn.Copy(_grid);
-            (copy.Name, copy.Active) = (row.id.ToString(CultureInfo.InvariantCulture), true);
-            if (copy.FindBelow("Text")?.Get<UiText>() is { } caption)
+            var button = _btn.ShowCopy<XUI_Button>(_grid, row.id.ToString(CultureInfo.InvariantCulture));
+            if (button.Node.FindBelow("Text")?.Get<UiText>() is { } caption)
                 caption.Text = $"{row.id}{row.name}";
-            copy.Require<XUI_Button>().Clicked.Add(() => Spawn(row));
+            button.Clicked.Add(() => Spawn(row));
         }
     }
 

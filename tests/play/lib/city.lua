@@ -90,7 +90,7 @@ end
 
 -- Brings a chapter's card into the list's frame and presses its fight button, as a player would, and waits for the fight of
 -- its first wave. A stored checkpoint is declined: the run starts anew. A warning that the player looks too weak is passed by
--- "Enter Anyway", and a shortage of stamina by its ad.
+-- "Go Anyway", and a shortage of stamina by its ad.
 function city.enter(id)
   city.reveal(id)
   click("Chapter" .. id .. "/BtnEnter")

@@ -55,6 +55,7 @@ internal sealed class InputCheck : Component
         yield return XScreen.Send("click 1");
         Findings.Expect("a click between two frames is a tap", touches is [{ IsOver: false }, { IsOver: true }], touches.Count);
         Findings.ExpectNear("where the pointer is", new Vector2(500, 600), touches.FirstOrDefault().Position);
+        yield return Wait.For(ClickThenPress());
         yield return XScreen.Send("click 4");
         Findings.Expect("the wheel turns", wheel == 1, wheel);
         yield return XScreen.Send("key r Escape shift+h");
@@ -75,6 +76,19 @@ internal sealed class InputCheck : Component
         Findings.Expect("a drag is a touch", stages is [TouchStage.Began, TouchStage.Moved, TouchStage.Ended], string.Join(' ', stages));
         Findings.ExpectNear("it begins under the pointer", new Vector2(200, 400), touches.FirstOrDefault().Position);
         Findings.ExpectNear("it moves with the pointer", new Vector2(300, 200), touches.ElementAtOrDefault(1).Delta);
+    }
+
+    // A click and the next press elsewhere, quicker than a frame: the click ends where it was let go, and the press stays held.
+    private IEnumerator<Wait> ClickThenPress()
+    {
+        touches.Clear();
+        yield return XScreen.Send($"mousedown 1 mouseup 1 {MoveTo(200, 400)} mousedown 1");
+        yield return XScreen.Send("mouseup 1");
+        var stages = touches.Select(touch => touch.Stage).ToList();
+        Findings.Expect("a click and a quick press after it are two touches", stages is [TouchStage.Began, TouchStage.Ended,
+            TouchStage.Began, TouchStage.Ended], string.Join(' ', stages));
+        Findings.ExpectNear("the click ends where it was let go", new Vector2(500, 600), touches.ElementAtOrDefault(1).Position);
+        Findings.ExpectNear("the press begins where it was made", new Vector2(200, 400), touches.ElementAtOrDefault(2).Position);
     }
 
     private IEnumerator<Wait> FullScreen(Vector2 box)

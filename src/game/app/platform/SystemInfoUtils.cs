@@ -12,7 +12,9 @@ public static class SystemInfoUtils
     // Graphics figures are not measured: they are what OpenGL 3.3, which the renderer needs, guarantees.
     private const int ShaderLevel = 33;
     private const int RenderTargets = 8;
-    private const int Unknown = 0;
+
+    /// <summary>Stands for a figure that OpenGL does not tell, such as the graphics memory or the numbers of device and maker.</summary>
+    internal const int Unknown = 0;
 
     /// <summary>The tiers of graphics processors.</summary>
     public enum EGpuLevel

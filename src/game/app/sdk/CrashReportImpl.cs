@@ -26,9 +26,15 @@ public static class CrashReportImpl
     {
         ["ScreenSolution"] = $"{Host.Current.ScreenSize.X}x{Host.Current.ScreenSize.Y}",
         ["deviceModel"] = SystemInfoUtils.DeviceModel,
+        ["deviceName"] = Environment.MachineName,
         ["deviceType"] = "Desktop",
         ["UId"] = Platform.DeviceId,
+        ["gDId"] = $"{SystemInfoUtils.Unknown}",
         ["gDName"] = Host.Current.GraphicsDevice,
+        ["gDVdr"] = Host.Current.GraphicsVendor,
+        ["gDVer"] = Host.Current.GraphicsVersion,
+        ["gDVdrID"] = $"{SystemInfoUtils.Unknown}",
+        ["graphicsMemorySize"] = $"{SystemInfoUtils.Unknown}",
         ["systemMemorySize"] = $"{SystemInfoUtils.SystemMemoryMegabytes}",
         ["engineVersion"] = $"{typeof(Runtime).Assembly.GetName().Version}",
     };

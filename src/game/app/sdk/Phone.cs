@@ -7,10 +7,10 @@ public static class Phone
 
     public static bool KeepsAwake { get; set; }
 
-    /// <summary>Calls a method of the phone's activity. Only leaving the game has an effect.</summary>
-    public static void Call(string method)
+    /// <summary>Calls a method of the phone's activity with its arguments. Only leaving the game has an effect.</summary>
+    public static void Call(string method, params string[] arguments)
     {
-        Log.Info($"Phone: {method}");
+        Log.Info(arguments.Length == 0 ? $"Phone: {method}" : $"Phone: {method}({string.Join(", ", arguments)})");
         if (method == "ExitGame")
             Host.Current.Quit();
     }

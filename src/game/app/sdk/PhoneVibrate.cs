@@ -29,7 +29,7 @@ public class PhoneVibrate
     {
     }
 
-    public static void CopyToClipboard(string input) => Phone.Call("CopyTextToClipboard");
+    public static void CopyToClipboard(string input) => Phone.Call("CopyTextToClipboard", input);
 
     public virtual void TriggerDefault() => Phone.Vibrate("default");
 

@@ -133,9 +133,7 @@ public sealed class UiNoviceGiftView : XUI_OpenView
         _bind.AdGetBtn.Clicked.Add(OnClickAd);
         foreach (var reward in _rewardList)
         {
-            var icon = _bind.RewardItem.Copy(_bind.ItemRoot);
-            icon.Active = true;
-            icon.Require<UiRewardIconBind>().Refresh(reward.ItemId, reward.ItemCount);
+            _bind.RewardItem.ShowCopy<UiRewardIconBind>(_bind.ItemRoot).Refresh(reward.ItemId, reward.ItemCount);
         }
     }
 

@@ -69,31 +69,15 @@ public sealed class EndlessRoundTests : HeroBuffTest
     [Fact]
     public void Every_card_of_the_pool_keeps_its_words_on_its_face_under_its_name_in_English()
     {
-        var rows = RougeLikePoolDeploy.GetDeployList(EndlessPool).ToList();
-        var panel = XUI_Manager.ImmediatelyShow<UIEndlessBuffPanel>()!;
-        var bind = panel.Node.Require<UIEndlessBuffPanelBind>();
-        var faults = new List<string>();
-        SystemDataMgr.CurrentLanguage = LanguageType.English;
-        try
+        var (cards, faults) = FaultsOfEveryCardInEnglish(card =>
         {
-            foreach (var nine in rows.Chunk(9))
-            {
-                panel.ShowCards([.. nine]);
-                Host.Run(0.5f);
-                foreach (var card in bind.Items.Where(card => card.Node.Active))
-                {
-                    var (face, name, words) = (ScreenRects.OnScreen(card.IconFrame!.Node), ScreenRects.LettersOnScreen(card.Name), ScreenRects.LettersOnScreen(card.Desc));
-                    if (words.Min.Y < face.Min.Y + 4 || words.Max.Y > name.Min.Y)
-                        faults.Add($"{card.Name.Text}: its words span {words.Min.Y:0} to {words.Max.Y:0}, its name from {name.Min.Y:0}, its face from {face.Min.Y:0}");
-                }
-            }
-        }
-        finally
-        {
-            SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
-        }
+            var (face, name, words) = (ScreenRects.OnScreen(card.IconFrame!.Node), ScreenRects.LettersOnScreen(card.Name), ScreenRects.LettersOnScreen(card.Desc));
+            return words.Min.Y < face.Min.Y + 4 || words.Max.Y > name.Min.Y
+                ? $"{card.Name.Text}: its words span {words.Min.Y:0} to {words.Max.Y:0}, its name from {name.Min.Y:0}, its face from {face.Min.Y:0}"
+                : null;
+        });
 
-        Assert.True(rows.Count > 9);
+        Assert.True(cards > 9);
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
@@ -101,6 +85,27 @@ public sealed class EndlessRoundTests : HeroBuffTest
     // words at the size that every text keeps, and stays clear of the picture above it.
     [Fact]
     public void Every_card_of_the_pool_writes_its_name_in_whole_words_at_a_readable_size_under_its_picture_in_English()
+    {
+        var (_, faults) = FaultsOfEveryCardInEnglish(card =>
+        {
+            var letters = card.Name.Letters.ToArray();
+            var smallest = letters.Min(letter => letter.Box.Height);
+            var split = letters.Zip(letters.Skip(1)).Any(pair => pair.First.Line != pair.Second.Line
+                && pair.First.Rune.Value is not (' ' or '-') && pair.Second.Rune.Value != ' ');
+            var (picture, name) = (ScreenRects.OnScreen(card.Icon.Node.Parent!), ScreenRects.LettersOnScreen(card.Name));
+            return split || smallest < 22 || name.Max.Y > picture.Min.Y
+                ? $"\"{card.Name.Text}\": letters {smallest:0.0} high{(split ? ", a word split" : "")}, its top at {name.Max.Y:0}, the picture's foot at {picture.Min.Y:0}"
+                : null;
+        });
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    /// <summary>
+    /// Deals the whole endless pool in English, nine cards a round, and gathers what the check says of each card shown (null for
+    /// a card without fault); also the number of cards in the pool.
+    /// </summary>
+    private (int Cards, List<string> Faults) FaultsOfEveryCardInEnglish(Func<UIBuffBigIconBind, string?> fault)
     {
         var rows = RougeLikePoolDeploy.GetDeployList(EndlessPool).ToList();
         var panel = XUI_Manager.ImmediatelyShow<UIEndlessBuffPanel>()!;
@@ -115,13 +120,8 @@ public sealed class EndlessRoundTests : HeroBuffTest
                 Host.Run(0.5f);
                 foreach (var card in bind.Items.Where(card => card.Node.Active))
                 {
-                    var letters = card.Name.Letters.ToArray();
-                    var smallest = letters.Min(letter => letter.Box.Height);
-                    var split = letters.Zip(letters.Skip(1)).Any(pair => pair.First.Line != pair.Second.Line
-                        && pair.First.Rune.Value is not (' ' or '-') && pair.Second.Rune.Value != ' ');
-                    var (picture, name) = (ScreenRects.OnScreen(card.Icon.Node.Parent!), ScreenRects.LettersOnScreen(card.Name));
-                    if (split || smallest < 22 || name.Max.Y > picture.Min.Y)
-                        faults.Add($"\"{card.Name.Text}\": letters {smallest:0.0} high{(split ? ", a word split" : "")}, its top at {name.Max.Y:0}, the picture's foot at {picture.Min.Y:0}");
+                    if (fault(card) is { } found)
+                        faults.Add(found);
                 }
             }
         }
@@ -130,7 +130,7 @@ public sealed class EndlessRoundTests : HeroBuffTest
             SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
         }
 
-        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        return (rows.Count, faults);
     }
 
     private static XUI_Text Words(XUI_Button button) => button.Node.GetBelow<XUI_Text>()!;

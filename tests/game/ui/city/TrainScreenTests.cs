@@ -1,4 +1,7 @@
+using Redoubt.App;
+using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 using static Redoubt.Tests.ScreenRects;
@@ -118,11 +121,24 @@ public sealed class TrainScreenTests : ViewTest
             inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
     }
 
-    private UiTrainView Page()
+    // The count of points stood alone beside its icon, as a bare "x16": the points are named before it, in a row that the
+    // help button leaves room for.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_points_are_named_before_their_icon_and_count(LanguageType language)
     {
-        XUI_Manager.Show<UiTrainView>();
-        var view = Arrived<UiTrainView>();
-        Host.Run(0.3f);
-        return view;
+        SystemDataMgr.CurrentLanguage = language;
+        PlayerDataMgr.TrainPoint = 1234;
+        var view = Page();
+        var name = view.Node.FindBelow("PointName")!.Require<XUI_Text>();
+        var (words, icon, count, help) = (LettersOnScreen(name), OnScreen(view.Node.FindBelow("PointIcon")!),
+            LettersOnScreen(view.Bind.TotalTrainPoint), OnScreen(view.Bind.HelpBtn.Node));
+
+        Assert.Equal((G.R("训练点"), "x1234"), (name.Text, view.Bind.TotalTrainPoint.Text));
+        Assert.True(words.Max.X < icon.Min.X && icon.Max.X < count.Min.X && count.Max.X + 16 < help.Min.X,
+            $"name {words.Min.X:0}-{words.Max.X:0}, icon {icon.Min.X:0}-{icon.Max.X:0}, count {count.Min.X:0}-{count.Max.X:0}, help from {help.Min.X:0}");
+        Assert.True(name.Letters.ToArray().Min(letter => letter.Box.Height) >= 0.9f * name.FontSize);
     }
+
+    private UiTrainView Page() => Opened<UiTrainView>();
 }

@@ -116,6 +116,37 @@ public sealed class TutorialTests : SavedGameTest
         Assert.Equal(1, Logged.Take("win的情况因为用不到, 所以还没实现"));
     }
 
+    // New pieces count as seen once the player has been on the equipment page and left it; turning between other pages
+    // leaves their marks.
+    [Fact]
+    public void Leaving_the_equipment_page_marks_its_new_pieces_seen_and_other_pages_do_not()
+    {
+        GuideMgr.DebugSkipGuide();
+        PlayerDataMgr.Data.MissionWaveCount = Enumerable.Range(1, 7).ToDictionary(mission => mission, _ => 20);
+        EquipDataMgr.Data.EquipData[EEquipSlot.Helmet] =
+            new SlotInfo { Slot = EEquipSlot.Helmet, ItemData = EquipDataMgr.CreateCommonEquipData(5002, 1) };
+        EquipDataMgr.Data.BagDebrisData[5101] = 10;
+        var city = (UiMainCityView)Samples.ViewSample.All.Single(sample => sample.Name == "UiMainCityView-Arrived").Open(Host)!;
+        Host.Run(0.3f);
+        Assert.True(city.IsTabOpen((int)EMainCityTab.Equip) && city.IsTabOpen((int)EMainCityTab.Shop));
+
+        city.SwitchToTab((int)EMainCityTab.Shop);
+        city.SwitchToTab((int)EMainCityTab.Fight);
+        Assert.True(EquipDataMgr.CheckHasNew());
+        city.SwitchToTab((int)EMainCityTab.Equip);
+        Assert.True(EquipDataMgr.CheckHasNew());
+        city.SwitchToTab((int)EMainCityTab.Fight);
+        Assert.False(EquipDataMgr.CheckHasNew());
+        XUI_Manager.Close(city);
+        Host.Run(0.5f);
+
+        // The city set up the season, whose live tasks the trigger list would otherwise keep.
+        SeasonDataMgr.SeasonData.TaskData = new SeasonTaskData();
+        SeasonTaskMgr.Init();
+        Logged.Take("赛季主线任务到头了");
+        (SeasonDataMgr.SeasonOpened, SeasonDataMgr.SeasonInited) = (false, false);
+    }
+
     [Fact]
     public void The_training_lesson_asks_again_while_a_training_is_possible_and_then_sends_the_player_to_fight()
     {

@@ -17,6 +17,32 @@ public sealed class PopupTests : ViewTest
 
     private readonly List<string> heard = [];
 
+    // The captions of the dialogs before a mission: "Enter Anyway" nearly filled its button in English.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_captions_before_a_mission_leave_their_buttons_a_margin(LanguageType language)
+    {
+        SystemDataMgr.CurrentLanguage = language;
+        var cramped = new List<string>();
+        foreach (var (sure, cancel) in new[] { ("继续进入", "退出"), ("去强化", "继续进入"), ("去训练", "继续进入") })
+        {
+            UIDialog.Show(G.R("您还有训练可进行，是否先去提升再进入关卡？"), G.R("提示"), G.R(sure), G.R(cancel));
+            var bind = Arrived<UIDialog>().Node.Require<UIDialogBind>();
+            foreach (var (button, caption) in new[] { (bind.Sure, bind.SureText), (bind.Cancel, bind.CancelText) })
+            {
+                var (face, words) = (OnScreen(button.Node), LettersOnScreen(caption));
+                var margin = Math.Min(words.Min.X - face.Min.X, face.Max.X - words.Max.X);
+                if (margin < 0.1f * face.Width || caption.Letters.ToArray().Min(letter => letter.Box.Height) < 0.9f * caption.FontSize)
+                    cramped.Add($"\"{caption.Text}\": {margin:0} px to the edge of a button {face.Width:0} wide");
+            }
+
+            XUI_Manager.Close(Arrived<UIDialog>());
+            Host.Run(0.5f);
+        }
+
+        Assert.True(cramped.Count == 0, string.Join('\n', cramped));
+    }
+
     [Fact]
     public void A_paused_dialog_takes_clicks_answers_once_and_may_ask_a_second_question()
     {

@@ -77,11 +77,13 @@ internal sealed class StagedFight : IDisposable
         game = new GameRun(host, new PlayOptions { NoPatch = !patched, Language = patched ? null : "zh-CN" });
 
         // A player who has been taught, and for whom mission 1's battle tips are over, as the fight's frames are not the
-        // tutorial's.
+        // tutorial's: entered from the chapter card, as for the first battle's own tips, and as a resumed run, as for the hints
+        // to aim and to duck, which a run from the card still shows to one who never won mission 1.
         if (!host.RunUntil(() => GameWorld.InitOver, 60))
             throw new InvalidOperationException("The game did not start.");
         GuideMgr.DebugSkipGuide();
         GuideMgr.enterMissionOne = true;
+        UINoviceTeaching.isInsert = true;
         AwaitWave(1);
         MissionWaveMgr.WaveMgr!.DebugSwitchWave(Wave, true);
         AwaitWave(Wave);

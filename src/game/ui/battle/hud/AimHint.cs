@@ -17,7 +17,7 @@ public sealed class AimHint : Component
     protected override void OnUpdate()
     {
         hasAimed |= MobileOperator.TouchHasMoved && GamePlayer.ActiveCharacter.OrNull()?.GunMgr.MasterGun.OrNull()?.InFire == true;
-        Plate.Active = !hasAimed && GuideMgr.IsVeryFirstWave && Operator.CurOperator != EOperator.Pc
+        Plate.Active = !hasAimed && GuideMgr.IsAimingWave && Operator.CurOperator != EOperator.Pc
             && !MissionAutoPlayMgr.IsAutoPlay();
     }
 }

@@ -20,18 +20,22 @@ public static partial class GuideMgr
 
     /// <summary>
     /// Whether this is the first wave of mission 1 for a player who never passed a wave of it: where aiming is taught.
-    /// The passed waves are saved, so the teaching ends for good once one is.
+    /// The passed waves are saved, so the teaching ends for good once one is. A player who fell in it and starts the mission
+    /// again from its chapter card is taught again.
     /// </summary>
-    public static bool IsVeryFirstWave => PlayerDataMgr.GetMissionWavePassCount(1) < 1 && !enterMissionOne
-        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId == 1 && Mission.ActiveMissionId == 1;
+    public static bool IsAimingWave => PlayerDataMgr.GetMissionWavePassCount(1) < 1 && !UINoviceTeaching.isInsert
+        && MissionWaveMgr.CurrentWaveId == 1 && Mission.ActiveMissionId == 1;
+
+    /// <summary>The same, in a run not started from the chapter card: where the first battle's own tips show.</summary>
+    public static bool IsVeryFirstWave => IsAimingWave && !enterMissionOne;
 
     /// <summary>
     /// Whether this is a wave of mission 1, from the second on (the first that shoots back), for a player who never won it:
-    /// where ducking is taught. The teaching goes on past the second wave, since in some fights nothing marks a hero who
-    /// stands there.
+    /// where ducking is taught, in each of his runs until he wins it. The teaching goes on past the second wave, since in some fights
+    /// nothing marks a hero who stands there.
     /// </summary>
-    public static bool IsDuckingWave => PlayerDataMgr.GetBattleCount(1) < 1 && !enterMissionOne
-        && !UINoviceTeaching.isInsert && MissionWaveMgr.CurrentWaveId >= 2 && Mission.ActiveMissionId == 1;
+    public static bool IsDuckingWave => PlayerDataMgr.GetBattleCount(1) < 1 && !UINoviceTeaching.isInsert
+        && MissionWaveMgr.CurrentWaveId >= 2 && Mission.ActiveMissionId == 1;
 
     private static bool InSniperWave => Mission.ActiveMissionId == 2 && MissionWaveMgr.CurrentWaveId == 3;
 

@@ -7,15 +7,30 @@ using Redoubt.Ui.Meta;
 
 namespace Redoubt.Ui.City;
 
-/// <summary>One line of a weekly board of the endless mode: rank, player, face and the best stage or head-shot count.</summary>
-public sealed class UIRankEndlessItemBind : Component
+/// <summary>What every line of a board shows: the rank, the player's name and face, and a score painted for its place.</summary>
+public abstract class RankLineBind : Component
 {
     public required XUI_Text RankText, NameText, ScoreText;
     public required XUI_Image HeadImage;
 
+    private Rgba? _scoreColor;
+
+    /// <summary>Fills the line from a record: its rank, name and face, then the score text given, painted for its place.</summary>
+    protected void Show(RankLine line, string score)
+    {
+        RankText.Text = RankTexts.Rank(line.rankNo);
+        NameText.Text = line.nick;
+        XUI_Utility.SetSprite(HeadImage, EImagePath.IconHead, FaceDataMgr.GetOtherFace(line.faceId));
+        ScoreText.Text = score;
+        RankTexts.Paint(ScoreText, line.rankNo, ref _scoreColor);
+    }
+}
+
+/// <summary>One line of a weekly board of the endless mode: rank, player, face and the best stage or head-shot count.</summary>
+public sealed class UIRankEndlessItemBind : RankLineBind
+{
     private RankItem? _rankData;
     private RankType _rankType;
-    private Rgba? _scoreColor;
 
     /// <inheritdoc cref="UIRankChapterItemBind.GetRankTxt"/>
     public static string GetRankTxt(int rank) => RankTexts.Rank(rank);
@@ -34,18 +49,14 @@ public sealed class UIRankEndlessItemBind : Component
     {
         if (_rankData is not { } line)
             return;
-        RankTexts.Show(line, RankText, NameText, HeadImage, ScoreText, GetScoreTxt(line.rankScore, _rankType), ref _scoreColor);
+        Show(line, GetScoreTxt(line.rankScore, _rankType));
     }
 }
 
 /// <summary>One line of the chapter board: rank, player, face and the furthest chapter and wave.</summary>
-public sealed class UIRankChapterItemBind : Component
+public sealed class UIRankChapterItemBind : RankLineBind
 {
-    public required XUI_Text RankText, NameText, ScoreText;
-    public required XUI_Image HeadImage;
-
     private RankChItem? _rankData;
-    private Rgba? _scoreColor;
 
     /// <summary>"1st", "2nd", "3rd", "11th", "111th"... for ranks 1 to 10000; "------" for any other.</summary>
     public static string GetRankTxt(int rank) => RankTexts.Rank(rank);
@@ -63,18 +74,14 @@ public sealed class UIRankChapterItemBind : Component
     {
         if (_rankData is not { } line)
             return;
-        RankTexts.Show(line, RankText, NameText, HeadImage, ScoreText, GetScoreTxt(line.scoreChapter, line.scoreWave), ref _scoreColor);
+        Show(line, GetScoreTxt(line.scoreChapter, line.scoreWave));
     }
 }
 
 /// <summary>One line of a chapter's score board: rank, player, face and the best kill score.</summary>
-public sealed class UIRankScoreItemBind : Component
+public sealed class UIRankScoreItemBind : RankLineBind
 {
-    public required XUI_Text RankText, NameText, ScoreText;
-    public required XUI_Image HeadImage;
-
     private RankScoreItem? _rankData;
-    private Rgba? _scoreColor;
 
     /// <inheritdoc cref="UIRankChapterItemBind.GetRankTxt"/>
     public static string GetRankTxt(int rank) => RankTexts.Rank(rank);
@@ -91,7 +98,7 @@ public sealed class UIRankScoreItemBind : Component
     {
         if (_rankData is not { } line)
             return;
-        RankTexts.Show(line, RankText, NameText, HeadImage, ScoreText, GetScoreTxt(line.scoreKill), ref _scoreColor);
+        Show(line, GetScoreTxt(line.scoreKill));
     }
 }
 
@@ -157,21 +164,6 @@ public static class RankTexts
             _ => "th",
         };
         return rank.ToString(CultureInfo.InvariantCulture) + suffix;
-    }
-
-    public static void Fill(RankLine line, XUI_Text rank, XUI_Text name, XUI_Image head)
-    {
-        rank.Text = Rank(line.rankNo);
-        name.Text = line.nick;
-        XUI_Utility.SetSprite(head, EImagePath.IconHead, FaceDataMgr.GetOtherFace(line.faceId));
-    }
-
-    /// <summary>Fills a line of a board: its rank, name and face, then the score text given, painted for the line's place.</summary>
-    public static void Show(RankLine line, XUI_Text rank, XUI_Text name, XUI_Image head, XUI_Text score, string scoreText, ref Rgba? made)
-    {
-        Fill(line, rank, name, head);
-        score.Text = scoreText;
-        Paint(score, line.rankNo, ref made);
     }
 
     /// <summary>

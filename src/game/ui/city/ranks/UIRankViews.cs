@@ -52,7 +52,7 @@ public sealed class UIRankEndlessView : XUI_OpenView
     {
         if (_myEndlessItem is not { } mine)
             return;
-        RankRows.ShowOwn(mine.HeadImage, mine.NameText, mine.RankText, mine.ScoreText);
+        RankRows.ShowOwn(mine);
         if (EndlessMgr.rankInfo is not { } own)
             return;
         if (OwnStanding(own) is not (var rank, var score))
@@ -254,7 +254,7 @@ public sealed class UIRankChapterView : XUI_OpenView
         var texts = MissionRankMgr.rankInfo is { } own
             ? (UIRankChapterItemBind.GetRankTxt(own.rankChapter), UIRankChapterItemBind.GetScoreTxt(own.scoreChapter, own.scoreWave))
             : ((string, string)?)null;
-        RankRows.ShowOwn(mine.HeadImage, mine.NameText, mine.RankText, mine.ScoreText, texts);
+        RankRows.ShowOwn(mine, texts);
     }
 
     /// <inheritdoc cref="UIRankEndlessView.RefreshRankList"/>
@@ -338,7 +338,7 @@ public sealed class UIRankScoreView : XUI_OpenView
         var texts = MissionRankMgr.scoreInfo is { } own
             ? (UIRankScoreItemBind.GetRankTxt(own.rankNo), UIRankScoreItemBind.GetScoreTxt(own.scoreKill))
             : ((string, string)?)null;
-        RankRows.ShowOwn(mine.HeadImage, mine.NameText, mine.RankText, mine.ScoreText, texts);
+        RankRows.ShowOwn(mine, texts);
     }
 
     /// <summary>Destroys the lines shown and makes one for each line of the chapter's top list, when it has come.</summary>
@@ -383,7 +383,7 @@ public sealed class UIRankScoreView : XUI_OpenView
         ClearRows();
         _shownChapter = opChapter;
         if (_myEndlessItem is { } mine)
-            RankRows.ShowOwn(mine.HeadImage, mine.NameText, mine.RankText, mine.ScoreText, _myTemplate);
+            RankRows.ShowOwn(mine, _myTemplate);
     }
 
     private void ClearRows()
@@ -422,12 +422,12 @@ internal static class RankRows
     }
 
     /// <summary>Puts the player's face and name on his own line, and the rank and score texts when they are given.</summary>
-    public static void ShowOwn(XUI_Image head, XUI_Text name, XUI_Text rank, XUI_Text score, (string Rank, string Score)? texts = null)
+    public static void ShowOwn(RankLineBind mine, (string Rank, string Score)? texts = null)
     {
-        XUI_Utility.SetSprite(head, EImagePath.IconHead, FaceDataMgr.GetFaceIcon());
-        name.Text = PlayerDataMgr.Nick;
+        XUI_Utility.SetSprite(mine.HeadImage, EImagePath.IconHead, FaceDataMgr.GetFaceIcon());
+        mine.NameText.Text = PlayerDataMgr.Nick;
         if (texts is var (rankText, scoreText))
-            (rank.Text, score.Text) = (rankText, scoreText);
+            (mine.RankText.Text, mine.ScoreText.Text) = (rankText, scoreText);
     }
 
     /// <summary>Closes a board, then runs the close action that its showing stored, once: it belongs to that showing.</summary>

@@ -77,10 +77,9 @@ public sealed class UI7DayView : XUI_OpenView
         GameEventCenter.AddListener(GameEvent.UpdateSignData, Refresh);
         for (var day = 1; day <= 6; day++)
         {
-            var cell = _bind.DayItem.Node.Copy(_bind.DayItemsPanel);
-            (cell.Active, cell.Name) = (true, $"Day{day}");
-            cell.Require<UI7DayItemBind>().DayTip.Text = G.R(DayTitles[day - 1]);
-            dictDays[day] = cell;
+            var cell = _bind.DayItem.Node.ShowCopy<UI7DayItemBind>(_bind.DayItemsPanel, $"Day{day}");
+            cell.DayTip.Text = G.R(DayTitles[day - 1]);
+            dictDays[day] = cell.Node;
         }
 
         dictDays[7] = _bind.LastDayItem.Node;
