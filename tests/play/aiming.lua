@@ -2,7 +2,7 @@
 -- nothing marks him before wave 4, as in some fights: he is told to duck there. In the `again` case he falls in his first
 -- wave and starts mission 1 again from its chapter card: both hints are still his.
 -- cases: first later again
-local mission, hand, ending = require "mission", require "player", require "ending"
+local mission, hand, ending, lookup = require "mission", require "player", require "ending", require "lookup"
 
 mission.skip_panels()
 mission.enter()
@@ -94,6 +94,8 @@ move(0, 30)
 move(0, 30)
 wait(0.5)
 assert(visible("AimHint/Plate") and not mission.hero().GunMgr.MasterGun.InFire, "a drag at nothing leaves the hint")
+assert(visible("AimHint/Plate/Rise") and lookup.text("AimHint/Plate/Rise") ~= "",
+  "the hint says that he rises only with the crosshair on an enemy")
 local enemy = wait_until(function() return mission.monsters()[1] end, 20, "an enemy")
 hand.track(function() return hand.chest(enemy) end, function() return mission.hero().GunMgr.MasterGun.InFire end, 10, "a shot")
 wait(0.5)

@@ -2,7 +2,6 @@ using Redoubt.App;
 using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
-using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests;
 
@@ -65,11 +64,5 @@ public sealed class FightPageTests : ViewTest
         }
     }
 
-    private UiFightView Page()
-    {
-        XUI_Manager.Show<UiFightView>();
-        var page = Arrived<UiFightView>();
-        Host.Run(0.3f);
-        return page;
-    }
+    private UiFightView Page() => Opened<UiFightView>();
 }

@@ -128,11 +128,5 @@ public sealed class HeroScreenTests : ViewTest
         }
     }
 
-    private UiHeroView Page()
-    {
-        XUI_Manager.Show<UiHeroView>();
-        var page = Arrived<UiHeroView>();
-        Host.Run(0.3f);
-        return page;
-    }
+    private UiHeroView Page() => Opened<UiHeroView>();
 }

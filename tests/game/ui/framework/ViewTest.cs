@@ -19,6 +19,15 @@ public abstract class ViewTest : GameTest
     /// <summary>Waits for a view to show, and for its open animation.</summary>
     protected T Arrived<T>() where T : XUI_Instance => Host.Arrived<T>();
 
+    /// <summary>Opens a view, waits for it to arrive, and lets its lists settle for 0.3 s more.</summary>
+    protected T Opened<T>() where T : XUI_Instance
+    {
+        XUI_Manager.Show<T>();
+        var page = Arrived<T>();
+        Host.Run(0.3f);
+        return page;
+    }
+
     protected void Click(UiComponent widget) => Host.Click(widget);
 
     protected void Click(Vector2 pixel) => Host.Click(pixel);

@@ -272,11 +272,5 @@ public sealed class EquipScreenTests : ViewTest
         Assert.Equal(startLevel == 9 ? "等级 9/9" : "等级 1/9", info.Level.Text);
     }
 
-    private UiEquipView Page()
-    {
-        XUI_Manager.Show<UiEquipView>();
-        var page = Arrived<UiEquipView>();
-        Host.Run(0.3f);
-        return page;
-    }
+    private UiEquipView Page() => Opened<UiEquipView>();
 }
