@@ -87,8 +87,9 @@ public sealed class RewardIconTests : ViewTest
     }
 
     // A popup of one item is wide: "Training Points" and "Patrol Helmet Part" broke onto two lines over a purchase and a box's loot.
+    // The name also stands a little above the icon's frame, which it touched.
     [Fact]
-    public void A_popup_of_one_item_writes_any_name_on_one_line_near_its_full_size()
+    public void A_popup_of_one_item_writes_any_name_on_one_line_near_its_full_size_above_its_icon()
     {
         SystemDataMgr.CurrentLanguage = LanguageType.English;
         var broken = new List<string>();
@@ -103,19 +104,21 @@ public sealed class RewardIconTests : ViewTest
                 NeedItemId = 1,
                 NeedItemCount = 500,
             });
-            Check("purchase", item.id, Arrived<UiShopBuy>().Node.Require<UiShopBuyBind>().RewardIcon.Name);
+            Check("purchase", item.id, Arrived<UiShopBuy>().Node.Require<UiShopBuyBind>().RewardIcon);
             UiRewardNormal.Show("", item.id, 2, fly: false);
-            Check("loot", item.id, Arrived<UiRewardNormal>().Node.Require<UiRewardNormalBind>().RewardIcon.Name);
+            Check("loot", item.id, Arrived<UiRewardNormal>().Node.Require<UiRewardNormalBind>().RewardIcon);
         }
 
         Assert.True(broken.Count == 0, string.Join('\n', broken));
 
-        void Check(string popup, int id, XUI_Text name)
+        void Check(string popup, int id, UiRewardIconBind icon)
         {
-            var letters = name.Letters.ToArray();
+            var (name, letters) = (icon.Name, icon.Name.Letters.ToArray());
             var (lines, smallest) = (letters.Max(letter => letter.Line) + 1, letters.Min(letter => letter.Box.Height));
-            if (lines > 1 || smallest < name.FontSize * 0.8f)
-                broken.Add($"{popup} of {id} \"{name.Text}\": {lines} lines, letters {smallest:0} of {name.FontSize}");
+            var (words, frame) = (ScreenRects.LettersOnScreen(name), ScreenRects.OnScreen(icon.Node));
+            var gap = Math.Max(frame.Min.Y - words.Max.Y, words.Min.Y - frame.Max.Y);
+            if (lines > 1 || smallest < name.FontSize * 0.8f || gap < 8)
+                broken.Add($"{popup} of {id} \"{name.Text}\": {lines} lines, letters {smallest:0} of {name.FontSize}, {gap:0} px above the icon");
         }
     }
 }

@@ -122,7 +122,7 @@ public sealed class TrainScreenTests : ViewTest
     }
 
     // The count of points stood alone beside its icon, as a bare "x16": the points are named before it, in a row that the
-    // help button leaves room for.
+    // help button leaves room for. The help button stood against the last total's title, and the totals close under the points.
     [Theory]
     [MemberData(nameof(Languages))]
     public void The_points_are_named_before_their_icon_and_count(LanguageType language)
@@ -138,6 +138,13 @@ public sealed class TrainScreenTests : ViewTest
         Assert.True(words.Max.X < icon.Min.X && icon.Max.X < count.Min.X && count.Max.X + 16 < help.Min.X,
             $"name {words.Min.X:0}-{words.Max.X:0}, icon {icon.Min.X:0}-{icon.Max.X:0}, count {count.Min.X:0}-{count.Max.X:0}, help from {help.Min.X:0}");
         Assert.True(name.Letters.ToArray().Min(letter => letter.Box.Height) >= 0.9f * name.FontSize);
+        foreach (var total in new[] { "TotalAtk", "TotalHp", "TotalReduce" })
+        {
+            var title = LettersOnScreen(view.Node.FindBelow(total)!.FindBelow("Title")!.Require<XUI_Text>());
+            var beside = help.Min.X - title.Max.X >= 8 || title.Min.Y - help.Max.Y >= 8 || help.Min.Y - title.Max.Y >= 8;
+            Assert.True(beside && words.Min.Y - title.Max.Y >= 16,
+                $"{total}'s title {title.Min.X:0}-{title.Max.X:0} x {title.Min.Y:0}-{title.Max.Y:0}, help {help.Min.X:0} x {help.Min.Y:0}-{help.Max.Y:0}, points from {words.Min.Y:0}");
+        }
     }
 
     private UiTrainView Page() => Opened<UiTrainView>();
