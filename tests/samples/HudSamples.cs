@@ -106,6 +106,10 @@ public static class HudSamples
     [Sample<UIMonsterInfoView>]
     public static void GunshipCard() => UIMonsterInfoView.Show(134);
 
+    /// <summary>The fortress's marshal, whose card says the most.</summary>
+    [Sample<UIMonsterInfoView>]
+    public static void MarshalCard() => UIMonsterInfoView.Show(136);
+
     /// <summary>The flamer and the drum carrier, each with the part on his back that the card tells the player to shoot.</summary>
     [Sample<UIMonsterInfoView>]
     public static void FlamerCard() => UIMonsterInfoView.Show(109);

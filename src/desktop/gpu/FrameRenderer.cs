@@ -27,11 +27,13 @@ internal sealed unsafe class FrameRenderer
     private readonly Dictionary<Material, Material> plannedMaterials = [];
     private (int DrawCalls, int Triangles) counted;
     private Unfinished? unfinished;
+    private readonly Action shadowsPlanned;
 
     public FrameRenderer()
     {
         passes = new PassPainter(Resources);
         effects = new EffectPainter(Resources);
+        shadowsPlanned = ShadowsPlanned;
         Fine = !SoftwareDrivers.Any(name => Device.Contains(name, StringComparison.OrdinalIgnoreCase));
     }
 
@@ -59,7 +61,7 @@ internal sealed unsafe class FrameRenderer
 
     /// <summary>
     /// Told the name of each stage of a frame as soon as it has been handed to the driver: a tool may wait for the driver there
-    /// to time the stages one by one.
+    /// to time the stages one by one. A window tells "shown" once a frame is whole in it, before it is presented.
     /// </summary>
     public Action<string>? Probe { get; set; }
 
@@ -81,13 +83,19 @@ internal sealed unsafe class FrameRenderer
     {
         if (!CanPrepareAhead)
             throw new InvalidOperationException("A frame was prepared before the last one was finished.");
-        plan.Compose(shadowDetail: Fine ? 2 : 1);
-        Probe?.Invoke("plan");
         ShadowWork = default;
         Gl.DepthFunc(Gl.LessOrEqual);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Resources.Textures[noise].Bind(TextureUnit.Noise);
         shadowFeatures = Features.Shadowed | Features.RestingShadows | (Fine ? Features.Fine : 0);
+        plan.Compose(shadowDetail: Fine ? 2 : 1, shadowsPlanned);
+        Probe?.Invoke("plan");
+    }
+
+    // The shadow maps go to the driver before the cameras are composed, so that its thread shapes the casters meanwhile.
+    private void ShadowsPlanned()
+    {
+        Probe?.Invoke("shadow plan");
         if (plan.Shadows.Active)
             PaintShadowMap(plan.Shadows);
     }

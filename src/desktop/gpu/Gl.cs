@@ -24,6 +24,7 @@ internal static unsafe class Gl
     public const int BaseLevel = 0x813C, SwizzleGreen = 0x8E43, SwizzleAlpha = 0x8E45;
     public const int WrapS = 0x2802, WrapT = 0x2803, Repeat = 0x2901, ClampToEdge = 0x812F, CompareMode = 0x884C,
         CompareToReference = 0x884E;
+    public const int MapWrite = 0x2, MapPersistent = 0x40, MapCoherent = 0x80, NumExtensions = 0x821D, Extensions = 0x1F03;
     public const int Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
     public const int ColorAttachment = 0x8CE0, DepthAttachment = 0x8D00, FramebufferComplete = 0x8CD5;
 
@@ -79,6 +80,12 @@ internal static unsafe class Gl
         (delegate* unmanaged<int, uint, void>)Find("glBindBuffer");
     public static readonly delegate* unmanaged<int, nint, void*, int, void> BufferData =
         (delegate* unmanaged<int, nint, void*, int, void>)Find("glBufferData");
+    public static readonly delegate* unmanaged<int, nint, nint, int, void*> MapBufferRange =
+        (delegate* unmanaged<int, nint, nint, int, void*>)Find("glMapBufferRange");
+    public static readonly delegate* unmanaged<int, int*, void> GetIntegerv =
+        (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv");
+    public static readonly delegate* unmanaged<int, uint, byte*> GetStringi =
+        (delegate* unmanaged<int, uint, byte*>)Find("glGetStringi");
     public static readonly delegate* unmanaged<int, uint*, void> GenVertexArrays =
         (delegate* unmanaged<int, uint*, void>)Find("glGenVertexArrays");
     public static readonly delegate* unmanaged<int, uint*, void> DeleteVertexArrays =
@@ -159,7 +166,60 @@ internal static unsafe class Gl
         return name;
     }
 
+    /// <summary>
+    /// How often the game's thread has waited for the driver's to carry out every call recorded before: at each frame presented,
+    /// each picture read back and each <see cref="Synchronize"/>.
+    /// </summary>
+    public static long Syncs { get; private set; }
+
+    /// <summary>
+    /// Whether buffers can stay mapped while the device draws from them (<see cref="GpuStream"/>): a driver of OpenGL 4.4, or one
+    /// with that part of it.
+    /// </summary>
+    public static bool PersistentBuffers => persistent ??= FindsPersistentBuffers();
+
+    /// <summary>Allocates a buffer of fixed size: only where <see cref="PersistentBuffers"/>.</summary>
+    public static void BufferStorage(int target, nint size, void* data, int flags) =>
+        ((delegate* unmanaged<int, nint, void*, int, void>)Find("glBufferStorage"))(target, size, data, flags);
+
+    /// <summary>Waits for the driver's thread to carry out every call recorded so far; the query cannot be answered sooner.</summary>
+    public static void Synchronize()
+    {
+        GetError();
+        Synchronized();
+    }
+
+    /// <summary>Counts a call that made the game's thread wait for the driver's, such as presenting a frame or reading pixels.</summary>
+    public static void Synchronized() => Syncs++;
+
     public static void Delete(delegate* unmanaged<int, uint*, void> delete, uint name) => delete(1, &name);
+
+    private static bool? persistent;
+
+    private static bool FindsPersistentBuffers()
+    {
+        int count;
+        GetIntegerv(NumExtensions, &count);
+        for (var i = 0u; i < count; i++)
+        {
+            if (Marshal.PtrToStringUTF8((nint)GetStringi(Extensions, i)) == "GL_ARB_buffer_storage")
+                return NativeLibrary.TryGetExport(Library, "glBufferStorage", out _) || TryFind("glBufferStorage");
+        }
+
+        return false;
+    }
+
+    private static bool TryFind(string name)
+    {
+        try
+        {
+            return Find(name) != 0;
+        }
+        catch (NotSupportedException)
+        {
+            return false;
+        }
+    }
 
     public static void Switch(int capability, bool on) => (on ? Enable : Disable)(capability);
 

@@ -21,6 +21,11 @@ internal sealed unsafe class GpuMesh : IDisposable
     private int layout;
     private readonly bool[] present = new bool[4];
 
+    // Where each attribute is read from: its own buffer, or for the positions and normals of a pose, a stream, at an offset.
+    private readonly (uint Buffer, int Offset)[] sources = new (uint, int)[4];
+    private readonly GpuStream?[] poses = new GpuStream?[4];
+    private (uint Buffer, int Offset) placesSource;
+
     public void Bind() => Gl.BindVertexArray(array);
 
     /// <summary>
@@ -34,11 +39,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (placesArray == 0)
             placesArray = Gl.Create(Gl.GenVertexArrays);
         Gl.BindVertexArray(placesArray);
+        if (placesSource != sources[Position])
+        {
+            placesSource = sources[Position];
+            Gl.BindBuffer(Gl.ArrayBuffer, placesSource.Buffer);
+            Point(Position, 3, Gl.Float, 0, placesSource.Offset);
+        }
+
         if (now == places)
             return;
         places = now;
-        Gl.BindBuffer(Gl.ArrayBuffer, buffers[Position]);
-        Point(Position, 3, Gl.Float, 0, 0);
         Upload<int>(Gl.IndexBuffer, PlaceIndex, now, Gl.StaticDraw);
     }
 
@@ -62,8 +72,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             {
                 if (placesOnly && slot != Position)
                     break;
-                Gl.BindBuffer(Gl.ArrayBuffer, buffers[slot]);
-                Point(slot, size, type, 0, 0);
+                Gl.BindBuffer(Gl.ArrayBuffer, sources[slot].Buffer);
+                Point(slot, size, type, 0, sources[slot].Offset);
                 Gl.VertexAttribDivisor(slot, present[slot] ? 0 : 1);
             }
         }
@@ -81,6 +91,15 @@ internal sealed unsafe class GpuMesh : IDisposable
         var onlyPosed = version >= mesh.LayoutVersion;
         version = mesh.Version;
         var count = mesh.Positions.Length;
+
+        // A pose changes them in every frame.
+        if (onlyPosed && present[Position] && present[Normal] && mesh.Normals.Length == count)
+        {
+            Pose(Position, mesh.Positions);
+            Pose(Normal, mesh.Normals);
+            return;
+        }
+
         Attribute(Position, 3, Gl.Float, mesh.Positions, count, default, usage);
         Attribute(Normal, 3, Gl.Float, mesh.Normals, count, Vector3.UnitY, usage);
         if (onlyPosed)
@@ -112,6 +131,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         foreach (var buffer in buffers)
             Gl.Delete(Gl.DeleteBuffers, buffer);
+        foreach (var pose in poses)
+            pose?.Dispose();
     }
 
     private static void Point(int slot, int size, int type, int stride, int offset)
@@ -128,7 +149,24 @@ internal sealed unsafe class GpuMesh : IDisposable
             (this.present[slot], layout) = (present, layout + 1);
         Upload<T>(Gl.ArrayBuffer, slot, present ? values : new ReadOnlySpan<T>(in absent), usage);
         Point(slot, size, type, 0, 0);
+        Source(slot, (buffers[slot], 0));
         Gl.VertexAttribDivisor(slot, present ? 0 : 1);
+    }
+
+    private void Pose(int slot, Vector3[] values)
+    {
+        var stream = poses[slot] ??= new GpuStream();
+        var offset = stream.Write<Vector3>(Gl.ArrayBuffer, values);
+        Gl.BindBuffer(Gl.ArrayBuffer, stream.Buffer);
+        Point(slot, 3, Gl.Float, 0, offset);
+        Source(slot, (stream.Buffer, offset));
+    }
+
+    /// <summary>Notes where an attribute is read from; the other vertex arrays point there anew when it moves.</summary>
+    private void Source(int slot, (uint Buffer, int Offset) source)
+    {
+        if (sources[slot] != source)
+            (sources[slot], layout) = (source, layout + 1);
     }
 
     private void Upload<T>(int target, int slot, ReadOnlySpan<T> data, int usage) where T : unmanaged

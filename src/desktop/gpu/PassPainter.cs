@@ -14,7 +14,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
 
     private readonly ViewUniforms view = new();
     private readonly Dictionary<DrawList, GpuMesh> streams = [];
-    private readonly Dictionary<DrawList, uint> seenCorners = [];
+    private readonly Dictionary<DrawList, (GpuStream Stream, int Offset)> seenCorners = [];
     private int batched;
 
     /// <summary>How many triangles the cameras' passes have handed to the device so far.</summary>
@@ -60,13 +60,10 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
     {
         if (pass.SeenIndices.IsEmpty)
             return;
-        if (!seenCorners.TryGetValue(pass, out var corners))
-            seenCorners[pass] = corners = Gl.Create(Gl.GenBuffers);
+        var stream = seenCorners.TryGetValue(pass, out var corners) ? corners.Stream : new GpuStream();
 
         // Bound as vertices, as binding indices would change whichever vertex array is bound.
-        Gl.BindBuffer(Gl.ArrayBuffer, corners);
-        fixed (int* seen = pass.SeenIndices)
-            Gl.BufferData(Gl.ArrayBuffer, pass.SeenIndices.Length * sizeof(int), seen, Gl.StreamDraw);
+        seenCorners[pass] = (stream, stream.Write(Gl.ArrayBuffer, pass.SeenIndices));
     }
 
     /// <summary>Draws a pass whose geometry <see cref="Upload"/> has brought to the device.</summary>
@@ -140,7 +137,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         var upsideDown = pass.Camera?.Target is not null;
         view.Set(pass, shadows, upsideDown);
         var stream = pass.Indices.IsEmpty ? null : streams[pass];
-        var corners = pass.SeenIndices.IsEmpty ? 0 : seenCorners[pass];
+        var (corners, lead) = pass.SeenIndices.IsEmpty ? (0u, 0) : Corners(pass);
 
         var skyIsDue = pass.Camera?.Clear == ClearMode.Sky && to == pass.Items.Length;
         var mipLimit = Graphics.MipLimit;
@@ -173,7 +170,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
                 Gl.FrontFace(item.Mirrored == upsideDown ? Gl.Clockwise : Gl.CounterClockwise);
             if (item.Clip != last.Clip)
                 Clip(item.Clip, target, upsideDown);
-            Draw(item, program, stream, corners);
+            Draw(item, program, stream, corners, lead);
             last = item;
         }
 
@@ -194,7 +191,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         Gl.Enable(Gl.CullFace);
         Gl.Enable(Gl.PolygonOffsetFill);
         Gl.PolygonOffset(1.5f, 4);
-        var corners = casters.SeenIndices.IsEmpty ? 0 : seenCorners[casters];
+        var (corners, lead) = casters.SeenIndices.IsEmpty ? (0u, 0) : Corners(casters);
         foreach (ref readonly var item in casters.Items)
         {
             if (item.Seen is { Count: 0 })
@@ -204,7 +201,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
             if (item.Seen is { } seen)
             {
                 gpu.Meshes[item.Mesh!].BindSeen(item.Mesh!, corners, placesOnly: true);
-                DrawRange(seen);
+                DrawRange(seen, lead);
             }
             else
             {
@@ -294,7 +291,8 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
     }
 
     /// <param name="corners">The buffer of the pass's <see cref="DrawList.SeenIndices"/>.</param>
-    private void Draw(in DrawItem item, GpuProgram program, GpuMesh? stream, uint corners)
+    /// <param name="lead">Where they start in it, in bytes.</param>
+    private void Draw(in DrawItem item, GpuProgram program, GpuMesh? stream, uint corners, int lead)
     {
         program.SetPlacement(item.Placement);
         if (item.Mesh is null)
@@ -307,7 +305,7 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
             if (seen.Count == 0)
                 return;
             gpu.Meshes[item.Mesh].BindSeen(item.Mesh, corners);
-            DrawRange(seen);
+            DrawRange(seen, lead);
             return;
         }
         else
@@ -319,9 +317,17 @@ internal sealed unsafe class PassPainter(GpuResources gpu)
         DrawRange(item.Range);
     }
 
-    private void DrawRange(SubMesh range)
+    /// <summary>The buffer of a pass's <see cref="DrawList.SeenIndices"/> and where they start in it.</summary>
+    private (uint Buffer, int Lead) Corners(DrawList pass)
     {
-        Gl.DrawElements(Gl.Triangles, range.Count, Gl.UnsignedInt, range.Start * sizeof(int));
+        var (stream, lead) = seenCorners[pass];
+        return (stream.Buffer, lead);
+    }
+
+    /// <param name="lead">Where the indices start in their buffer, in bytes.</param>
+    private void DrawRange(SubMesh range, int lead = 0)
+    {
+        Gl.DrawElements(Gl.Triangles, range.Count, Gl.UnsignedInt, lead + range.Start * sizeof(int));
         batched += range.Count / 3;
         if (batched < TrianglesPerBatch)
             return;

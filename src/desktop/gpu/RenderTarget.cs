@@ -103,6 +103,7 @@ internal sealed unsafe class RenderTarget : IDisposable
         var pixels = new byte[Width * Height * 4];
         fixed (byte* first = pixels)
             Gl.ReadPixels(0, 0, Width, Height, Gl.Rgba, Gl.UnsignedByte, first);
+        Gl.Synchronized();
         return pixels;
     }
 

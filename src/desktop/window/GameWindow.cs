@@ -239,6 +239,7 @@ public sealed unsafe class GameWindow : IDisposable
         }
 
         Gl.Flush();
+        Renderer.Probe?.Invoke("shown");
         held.Hold();
     }
 

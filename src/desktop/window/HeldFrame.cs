@@ -21,5 +21,8 @@ internal sealed unsafe class HeldFrame
         waiting = false;
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
         Raylib.SwapScreenBuffer();
+
+        // Presenting waits for the driver's thread to carry out every call before it, which this makes sure of and counts.
+        Gl.Synchronize();
     }
 }

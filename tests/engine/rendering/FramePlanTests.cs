@@ -151,6 +151,29 @@ public class FramePlanTests : EngineTest
     }
 
     [Fact]
+    public void The_shadows_are_planned_before_the_cameras_which_leave_the_casters_bent_skins_as_they_were()
+    {
+        new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(4, -1, 0)) }.Add<ShadowProjector>().Size = 23;
+        new Node("Walker") { Position = new Vector3(0, 0, 10) }.Add<SkinnedRenderer>(
+            figure => (figure.Mesh, figure.SharedMaterial) = (Triangle, new Material(Shaders.Lit) { Name = "walker" }));
+        plan.Compose();
+        var lastPasses = plan.Passes[0];
+        var seen = new List<(int Casters, int Version, bool PassesAsBefore)>();
+        Mesh? bent = null;
+        plan.Compose(shadowsPlanned: () =>
+        {
+            bent = plan.Shadows.Moving.Items[0].Mesh;
+            seen.Add((plan.Shadows.Moving.Items.Length, bent!.Version, plan.Passes[0] == lastPasses));
+        });
+
+        var (casters, version, passesAsBefore) = Assert.Single(seen);
+        Assert.Equal(1, casters);
+        Assert.True(passesAsBefore, "the cameras were composed before the shadows were handed on");
+        Assert.Same(bent, Assert.Single(plan.Passes[0].Items.ToArray()).Mesh);
+        Assert.Equal(version, bent!.Version);
+    }
+
+    [Fact]
     public void The_moving_casters_area_holds_where_they_fall_in_the_map_and_little_more()
     {
         new Node("Sun") { Rotation = Quaternion.Facing(new Vector3(4, -1, 0)) }.Add<ShadowProjector>().Size = 23;

@@ -34,7 +34,11 @@ public sealed class FramePlan
     public ReadOnlySpan<DrawList> Passes => CollectionsMarshal.AsSpan(turns[turn])[..used[turn]];
 
     /// <param name="shadowDetail">Multiplies the shadow map's resolution, for a device that can afford it.</param>
-    public void Compose(int shadowDetail = 1)
+    /// <param name="shadowsPlanned">
+    /// Called once <see cref="Shadows"/> is planned, before the cameras are: a device can start on the shadow maps while the rest
+    /// is composed. The skins that cast shadows are bent by then, and the cameras' lists leave them as they are.
+    /// </param>
+    public void Compose(int shadowDetail = 1, Action? shadowsPlanned = null)
     {
         var world = RenderWorld.Current;
         world.FramesComposed++;
@@ -47,6 +51,7 @@ public sealed class FramePlan
         var main = world.MainCamera;
         var shown = main is not null && cameras.Contains(main) ? main : null;
         Shadows.Plan(world, shown, cameras, CollectionsMarshal.AsSpan(drawables), shadowDetail);
+        shadowsPlanned?.Invoke();
         turn = 1 - turn;
         used[turn] = 0;
         foreach (var camera in cameras)
