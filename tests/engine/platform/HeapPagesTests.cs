@@ -3,6 +3,9 @@ using System.Runtime.CompilerServices;
 
 namespace Redoubt.Engine.Tests.Platform;
 
+// Alone: another test's collections can hand a region back to the system and take it again, without the advice, between the
+// request and the look at the map.
+[Collection(nameof(HeapPagesTests))]
 public sealed class HeapPagesTests
 {
     [Fact]
@@ -40,3 +43,6 @@ public sealed class HeapPagesTests
         throw new InvalidOperationException($"No mapping holds {address:x}.");
     }
 }
+
+[CollectionDefinition(nameof(HeapPagesTests), DisableParallelization = true)]
+public sealed class HeapPagesAlone;

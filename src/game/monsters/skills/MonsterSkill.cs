@@ -2,6 +2,7 @@ using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Missions;
+using Redoubt.Resources;
 
 namespace Redoubt.Monsters.Skills;
 
@@ -184,6 +185,27 @@ public class MonsterSkill : Conditionable, IOwnedDamageSource
             if (master.IsSameLife(life))
                 StopSkill();
         };
+    }
+
+    /// <summary>
+    /// Makes the effect at the path and hands it to <paramref name="use"/> when it has loaded, unless the owner has left by then
+    /// the life in which he asked for it, or <paramref name="wanted"/> says no: then the effect goes straight back.
+    /// </summary>
+    protected void CreateEffectInThisLife(string path, Action<Effect> use, Func<bool>? wanted = null)
+    {
+        var life = master.UniqueId;
+        EffectFactory.CreateEffect(path, effect =>
+        {
+            if (effect is null)
+                return;
+            if (!master.IsSameLife(life) || wanted?.Invoke() == false)
+            {
+                EffectFactory.DestroyEffect(effect);
+                return;
+            }
+
+            use(effect);
+        });
     }
 
     /// <summary>Shows the warning over the owner and starts its timer afresh; the phase that follows waits for its end.</summary>

@@ -378,6 +378,23 @@ public sealed class MachineTests : SkillTest
         Assert.False(laser.Beam!.Active);
     }
 
+    // The charge lights on the robot's head when its warning ends; one asked for once the laser has stopped goes straight back.
+    [Fact]
+    public void The_charge_shows_only_while_the_laser_casts()
+    {
+        var robot = Create(Robot, 14);
+        Until(() => robot.SonMonster.Count == 5);
+        var head = robot.GetCommonSlot(CommonSlot.SonMonster6);
+        var laser = (MonsterRobotLaserSkill)Cast(robot, 2);
+        Until(() => head.GetBelow<Effect>() is not null);
+
+        laser.StopSkill();
+        Assert.Null(head.GetBelow<Effect>());
+        laser.CreateEffect();
+        Host.Run(0.5f);
+        Assert.Null(head.GetBelow<Effect>());
+    }
+
     [Fact]
     public void The_beam_misses_a_ducked_hero_and_hurts_a_standing_one_once_a_cast()
     {

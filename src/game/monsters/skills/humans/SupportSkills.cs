@@ -178,17 +178,8 @@ public class MonsterHumanCloakingSkill : MonsterHumanSkill
     {
         if (string.IsNullOrEmpty(path))
             return;
-        var life = master.UniqueId;
-        EffectFactory.CreateEffect(path, effect =>
+        CreateEffectInThisLife(path, effect =>
         {
-            if (effect is null)
-                return;
-            if (!master.IsSameLife(life))
-            {
-                EffectFactory.DestroyEffect(effect);
-                return;
-            }
-
             effect.Node.SetParent(master.GetCommonSlot(CommonSlot.Center), keepWorld: false);
             effect.Node.SetLocal(Vector3.Zero, Quaternion.Identity, Vector3.One * EffectScale);
             effect.Play();

@@ -68,16 +68,8 @@ public class MonsterRobotLaserSkill : MonsterSkill
                 _laesrEffect = beam;
             });
         });
-        EffectFactory.CreateEffect(ImpactPath, effect =>
+        CreateEffectInThisLife(ImpactPath, effect =>
         {
-            if (effect is null)
-                return;
-            if (!master.IsSameLife(life))
-            {
-                EffectFactory.DestroyEffect(effect);
-                return;
-            }
-
             effect.SetActiveSafe(false);
             _hitEffect = effect;
         });
@@ -156,23 +148,14 @@ public class MonsterRobotLaserSkill : MonsterSkill
     public void CreateEffect()
     {
         DestroyEffect();
-        var life = master.UniqueId;
-        EffectFactory.CreateEffect(ChargePath, effect =>
+        CreateEffectInThisLife(ChargePath, effect =>
         {
-            if (effect is null)
-                return;
-            if (!master.IsSameLife(life) || master.InDie || !InCast)
-            {
-                EffectFactory.DestroyEffect(effect);
-                return;
-            }
-
             effect.Node.SetParent(_shootSlot, keepWorld: false);
             effect.Node.ResetLocal();
             effect.AutoDestory();
             effect.Play();
             _strengthEffect = effect;
-        });
+        }, wanted: () => !master.InDie && InCast);
     }
 
     /// <summary>One frame of the beam: it tilts onto the enemy's height and reaches as far as the first thing that it meets.</summary>
