@@ -51,8 +51,6 @@ public sealed class CheckpointDialogTests : ViewTest
         Assert.True(bind.Node.ActiveInScene, "the dialog waits for the scene to change");
     }
 
-    private static bool Shown(XUI_Button button) => GameObjectTools.GetActiveState(button.CanvasGroup);
-
     private static IEnumerable<string> Tips() =>
         XUI_CacheInstance.GetActiveInstances(typeof(UiNumberTips)).Select(tip => tip.Node.Require<UITipBind>().Txt.text);
 }

@@ -1,4 +1,5 @@
 using Redoubt.App;
+using Redoubt.Core;
 using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
@@ -27,6 +28,9 @@ public abstract class ViewTest : GameTest
         Host.Run(0.3f);
         return page;
     }
+
+    /// <summary>Whether a button shows through its fade group, which hides it while leaving it active.</summary>
+    protected static bool Shown(XUI_Button button) => GameObjectTools.GetActiveState(button.CanvasGroup);
 
     protected void Click(UiComponent widget) => Host.Click(widget);
 

@@ -1,8 +1,6 @@
 using Redoubt.App;
-using Redoubt.Core;
 using Redoubt.Storage;
 using Redoubt.Ui.Battle;
-using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
 
 namespace Redoubt.Tests;
@@ -66,8 +64,6 @@ public sealed class SettingsPanelTests : ViewTest
         Click(panel.ShakeOff);
         Assert.Equal((true, true, false), (XGameSetting.XShake, Shown(panel.ShakeOn), Shown(panel.ShakeOff)));
     }
-
-    private static bool Shown(XUI_Button button) => GameObjectTools.GetActiveState(button.CanvasGroup);
 
     private UiSettingInfoBind Panel()
     {
