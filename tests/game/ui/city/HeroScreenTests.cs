@@ -128,5 +128,21 @@ public sealed class HeroScreenTests : ViewTest
         }
     }
 
+    // "Max Health" ran up against its figure, a few pixels from it.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Each_stat_is_named_a_clear_gap_before_its_figure(LanguageType language)
+    {
+        SystemDataMgr.CurrentLanguage = language;
+        var page = Page();
+        foreach (var row in new[] { "AtkRow", "HpRow", "ReduceRow" })
+        {
+            var stat = page.Node.FindBelow(row)!;
+            var texts = stat.Children.Select(child => child.Get<XUI_Text>()).OfType<XUI_Text>().ToArray();
+            var (name, figure) = (ScreenRects.LettersOnScreen(texts[0]), ScreenRects.LettersOnScreen(texts[1]));
+            Assert.True(figure.Min.X - name.Max.X >= 12, $"{texts[0].Text} ends {figure.Min.X - name.Max.X:0} px before {texts[1].Text}");
+        }
+    }
+
     private UiHeroView Page() => Opened<UiHeroView>();
 }
