@@ -48,6 +48,7 @@ public static class ChangingStatics
             "XUI_FrameTemplate.colorTemplate", "GameUtility.<TeamDamageLogic>k__BackingField", "Sound._uiAudio", "CommentMgr._instance",
             "UiGoldPower._orig*", "SeasonLevelDeploy._ladder*", "LevelDeploy._deploys", "ReportLog.<runid>k__BackingField", "FirstStartUtil.<_luaenv>k__BackingField",
             "EndlessMgr._rankCfg", "LocalStorage.writer",
+            "Physics_Mgr.id2Mgr",
         ]),
         ("Services that set themselves up once, on the first city visit, sign-in check, offline reward, server answer or grenadier.",
         [

@@ -48,6 +48,9 @@ public abstract class Host
     /// <summary>How the coming video ads go. While it is empty every ad is watched to its end.</summary>
     public Queue<AdOutcome> NextAds { get; } = new();
 
+    /// <summary>The activity in which a phone's system runs the program; a desktop has none.</summary>
+    public object? CurrentActivity { get; set; }
+
     /// <summary>The public key, as PEM text, with which a patch script must be signed. Without one no script runs.</summary>
     public string? ScriptKey { get; set; }
 

@@ -43,4 +43,26 @@ public sealed class SdkGlueTests : GameTest
             extras.Keys);
         Assert.Equal((Platform.DeviceId, "Maker", "3.3 Driver 7"), (extras["UId"], extras["gDVdr"], extras["gDVer"]));
     }
+
+    [Fact]
+    public void The_first_activity_that_the_host_gives_is_kept_for_good()
+    {
+        var before = StaticState.Take();
+        var (first, second) = (new object(), new object());
+        LumoSDK.Init();
+        var onDesktop = LumoSDK.MainActivity;
+        Host.CurrentActivity = first;
+        LumoSDK.Login((_, _) => { });
+        var afterLogin = LumoSDK.MainActivity;
+        Host.CurrentActivity = second;
+        LumoSDK.Init();
+        var kept = LumoSDK.MainActivity;
+        Host.CurrentActivity = null;
+        StaticState.Take().PutBack(before, new HashSet<string> { "LumoSDK._mainActivity", "LumoSDK._loginCallback" });
+
+        Assert.Null(onDesktop);
+        Assert.Same(first, afterLogin);
+        Assert.Same(first, kept);
+        Assert.Equal(1, Logged.Take("^Phone: LoginLumo$"));
+    }
 }

@@ -138,4 +138,48 @@ public sealed class FactoryTests : BulletTest
         Physics_GameObject.RemovePhysicsMgr(crate);
         Assert.Null(crate.Get<Body>());
     }
+
+    [Fact]
+    public void The_registry_finds_a_manager_by_its_node_and_loses_it_with_the_manager_or_the_node()
+    {
+        var crate = Block(Vector3.Zero, Vector3.One);
+        var (barrel, drum) = (Block(Vector3.UnitX, Vector3.One), Block(-Vector3.UnitX, Vector3.One));
+        var physics = Physics_GameObject.AddPhysicsMgr(crate);
+        Assert.Equal((physics, physics), (Physics_Mgr.GetMgr(crate.InstanceId), Physics_Mgr.GetId2Mgr()[crate.InstanceId]));
+
+        // A manager put on by hand is no entry until it is asked for through the registry, which then takes it.
+        var own = barrel.Add<Physics_Mgr>();
+        Assert.Null(Physics_GameObject.GetPhysicsMgr(barrel));
+        Assert.Same(own, Physics_GameObject.AddPhysicsMgr(barrel));
+        Assert.Same(own, Physics_GameObject.GetPhysicsMgr(barrel));
+
+        Physics_GameObject.RemovePhysicsMgr(barrel);
+        Assert.Equal((null, null), (barrel.Get<Physics_Mgr>(), barrel.Get<Body>()));
+        Assert.False(Physics_Mgr.GetId2Mgr().ContainsKey(barrel.InstanceId));
+        Physics_GameObject.RemovePhysicsMgr(barrel);
+
+        Physics_GameObject.AddPhysicsMgr(drum).RemoveNow();
+        crate.DestroyNow();
+        Assert.False(Physics_Mgr.GetId2Mgr().ContainsKey(crate.InstanceId));
+        Assert.False(Physics_Mgr.GetId2Mgr().ContainsKey(drum.InstanceId));
+
+        var forgotten = Physics_GameObject.AddPhysicsMgr(barrel);
+        Physics_Mgr.Clear();
+        Assert.Null(Physics_Mgr.GetMgr(barrel.InstanceId));
+        Assert.Same(forgotten, barrel.Get<Physics_Mgr>());
+        Assert.Same(forgotten, Physics_GameObject.AddPhysicsMgr(barrel));
+    }
+
+    [Fact]
+    public void Entries_of_nodes_destroyed_before_they_were_ever_in_the_scene_do_not_pile_up()
+    {
+        for (var i = 0; i < 300; i++)
+        {
+            var parked = new Node("Parked") { Active = false };
+            Physics_GameObject.AddPhysicsMgr(parked);
+            parked.DestroyNow();
+        }
+
+        Assert.InRange(Physics_Mgr.GetId2Mgr().Count, 0, 128);
+    }
 }

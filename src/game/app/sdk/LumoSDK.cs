@@ -6,6 +6,7 @@ namespace Redoubt.App;
 /// <summary>The glue to the publishing platform's kit and to its login. Login codes are never logged.</summary>
 public static class LumoSDK
 {
+    private static object? _mainActivity;
     private static Action<int, string>? _loginCallback;
 
     public static PublisherSdk Sdk
@@ -21,9 +22,16 @@ public static class LumoSDK
         Dbg.Log("init sdk ok");
     }
 
+    /// <summary>The activity that <see cref="Init"/> took from the host; null while the host has none, as on a desktop.</summary>
+    public static object? MainActivity => _mainActivity;
+
+    /// <summary>Takes the host's current activity and keeps it for good; until there is one, each call asks again.</summary>
+    public static void Init() => _mainActivity ??= Host.Current.CurrentActivity;
+
     /// <summary>Starts a login. The callback gets 1 and the code, or 0 and a message.</summary>
     public static void Login(Action<int, string> callback)
     {
+        Init();
         _loginCallback = callback;
         Phone.Call("LoginLumo");
     }

@@ -11,7 +11,8 @@ public static class Physics_GameObject
     /// <inheritdoc cref="AddPhysicsMgr(Node)"/>
     public static Physics_Mgr AddPhysicsMgr(CommonObject obj) => AddPhysicsMgr(obj.Node);
 
-    public static Physics_Mgr? GetPhysicsMgr(Node? node) => node.OrNull()?.Get<Physics_Mgr>();
+    /// <summary>The manager registered for the node, or null.</summary>
+    public static Physics_Mgr? GetPhysicsMgr(Node? node) => node.IsAlive() ? Physics_Mgr.GetMgr(node.InstanceId) : null;
 
     /// <summary>
     /// Removes the manager and the rigid body within the call, so that the object can be thrown anew in this frame.

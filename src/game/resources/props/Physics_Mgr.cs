@@ -11,6 +11,13 @@ public sealed class Physics_Mgr : Component, IContactListener
 {
     private const float SameWayDegrees = 45;
 
+    // From this many entries on, each power of two reached sweeps out the entries whose manager is gone: one on a node that was
+    // never in the scene gets no destroy callback to take its entry out.
+    private const int SweepFrom = 64;
+
+    /// <summary>The managers that <see cref="AddMgr"/> gave out, by the instance id of their node.</summary>
+    private static Dictionary<int, Physics_Mgr>? id2Mgr;
+
     public ColliderEnterDelegate? onColliderEnter;
 
     /// <summary>Follows <see cref="onColliderEnter"/> for a contact with the ground.</summary>
@@ -32,19 +39,50 @@ public sealed class Physics_Mgr : Component, IContactListener
 
     public delegate void ColliderEnterDelegate(Contact contact, Physics_Mgr mgr);
 
+    /// <summary>The registry of managers by node instance id, made on first use. An entry goes when its manager or node does.</summary>
+    public static Dictionary<int, Physics_Mgr> GetId2Mgr() => id2Mgr ??= [];
+
+    /// <summary>The manager registered for the node of that instance id, or null.</summary>
+    public static Physics_Mgr? GetMgr(int instanceId) => GetId2Mgr().GetValueOrDefault(instanceId).OrNull();
+
     /// <summary>
-    /// The node's manager, added with a rigid body if it has none. The manager is the node's own component, so the node is
-    /// all it takes to find it again.
+    /// The node's registered manager; without one, the node's own manager component, or a new one, given a rigid body and
+    /// registered.
     /// </summary>
     public static Physics_Mgr AddMgr(Node node)
     {
+        if (GetMgr(node.InstanceId) is { } registered)
+            return registered;
         var manager = node.GetOrAdd<Physics_Mgr>();
         manager.Init();
+        var registry = GetId2Mgr();
+        registry[node.InstanceId] = manager;
+        if (registry.Count >= SweepFrom && (registry.Count & (registry.Count - 1)) == 0)
+        {
+            foreach (var (id, entry) in registry)
+            {
+                if (!entry.IsAlive())
+                    registry.Remove(id);
+            }
+        }
+
         return manager;
     }
 
-    /// <summary>Removes the node's manager and its rigid body within the call, if it has one.</summary>
-    public static void RemoveMgr(Node? node) => node.OrNull()?.Get<Physics_Mgr>()?.RemoveNow();
+    /// <summary>
+    /// Unregisters the node and removes its manager and rigid body within the call; an unregistered node loses the manager it
+    /// has, if any.
+    /// </summary>
+    public static void RemoveMgr(Node? node)
+    {
+        if (node is null)
+            return;
+        var registered = id2Mgr?.Remove(node.InstanceId, out var entry) == true ? entry.OrNull() : null;
+        (registered ?? node.OrNull()?.Get<Physics_Mgr>())?.RemoveNow();
+    }
+
+    /// <summary>Forgets every registered manager; the managers stay on their nodes.</summary>
+    public static void Clear() => id2Mgr?.Clear();
 
     public Body PhysicsRigidBody => _physicsRigidBody.OrNull() ?? Init();
 
@@ -136,7 +174,12 @@ public sealed class Physics_Mgr : Component, IContactListener
         onColliderEnterDelay?.Invoke();
     }
 
-    protected override void OnDestroy() => _physicsRigidBody.OrNull()?.RemoveNow();
+    protected override void OnDestroy()
+    {
+        if (id2Mgr is { } registry && registry.GetValueOrDefault(Node.InstanceId) == this)
+            registry.Remove(Node.InstanceId);
+        _physicsRigidBody.OrNull()?.RemoveNow();
+    }
 
     private bool HasSettled()
     {
