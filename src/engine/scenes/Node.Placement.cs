@@ -8,7 +8,11 @@ public sealed partial class Node
     private Matrix4x4 world;
     private Quaternion worldRotation;
     private int placementVersion;
-    private List<IPlacementWatcher>? watchers;
+
+    // The first watcher has a field of its own: most watched nodes, a creature's limbs among them, have one, and every move of
+    // such a branch tells them all. The rest follow in the order in which they came.
+    private IPlacementWatcher? watcher;
+    private List<IPlacementWatcher>? moreWatchers;
 
     // Whenever a node is stale, so is everything below it.
     private bool stale = true;
@@ -16,7 +20,8 @@ public sealed partial class Node
     // The children that have been resolved since this node last went stale, so that a move walks only the part of the branch that
     // somebody read, and not every bone and mesh below a moving creature. An entry may have gone stale on its own since; none is
     // listed twice, and a stale node lists nothing.
-    private List<Node>? resolvedChildren;
+    private Node[]? resolvedChildren;
+    private int resolvedCount;
     private bool listed;
 
     public Vector3 LocalPosition
@@ -55,7 +60,8 @@ public sealed partial class Node
     {
         get
         {
-            Resolve();
+            if (stale)
+                Resolve();
             return worldRotation;
         }
         set => LocalRotation = Parent is null ? value : Quaternion.Conjugate(Parent.Rotation) * value;
@@ -101,7 +107,8 @@ public sealed partial class Node
     {
         get
         {
-            Resolve();
+            if (stale)
+                Resolve();
             return ref world;
         }
     }
@@ -111,7 +118,8 @@ public sealed partial class Node
     {
         get
         {
-            Resolve();
+            if (stale)
+                Resolve();
             return placementVersion;
         }
     }
@@ -156,11 +164,31 @@ public sealed partial class Node
 
     public void Watch(IPlacementWatcher watcher)
     {
-        Resolve();
-        (watchers ??= []).Add(watcher);
+        if (stale)
+            Resolve();
+        if (this.watcher is null && moreWatchers is not { Count: > 0 })
+            this.watcher = watcher;
+        else
+            (moreWatchers ??= []).Add(watcher);
     }
 
-    public void Unwatch(IPlacementWatcher watcher) => watchers?.Remove(watcher);
+    /// <summary>Takes off the first that is this one, where the others keep their order.</summary>
+    public void Unwatch(IPlacementWatcher watcher)
+    {
+        if (this.watcher != watcher)
+        {
+            moreWatchers?.Remove(watcher);
+        }
+        else if (moreWatchers is { Count: > 0 } more)
+        {
+            this.watcher = more[0];
+            more.RemoveAt(0);
+        }
+        else
+        {
+            this.watcher = null;
+        }
+    }
 
     private static Vector3 Divide(Vector3 value, Vector3 by) =>
         new(by.X == 0 ? 0 : value.X / by.X, by.Y == 0 ? 0 : value.Y / by.Y, by.Z == 0 ? 0 : value.Z / by.Z);
@@ -185,24 +213,26 @@ public sealed partial class Node
             return;
         stale = true;
         TellWatchers();
-        if (resolvedChildren is not { Count: > 0 } resolved)
+        if (resolvedCount == 0)
             return;
 
         // In the order of the children, as a walk over all of them would go: watchers hear of moves in a fixed order.
-        SortBySiblingIndex(resolved);
-        foreach (var child in resolved)
+        var resolved = resolvedChildren!;
+        SortBySiblingIndex(resolved, resolvedCount);
+        for (var i = 0; i < resolvedCount; i++)
         {
+            var child = resolved[i];
             child.listed = false;
             child.Moved();
         }
 
-        resolved.Clear();
+        ForgetAllResolved();
     }
 
     // Insertion sort: the list is short and mostly in order already.
-    private static void SortBySiblingIndex(List<Node> nodes)
+    private static void SortBySiblingIndex(Node[] nodes, int count)
     {
-        for (var i = 1; i < nodes.Count; i++)
+        for (var i = 1; i < count; i++)
         {
             var node = nodes[i];
             var j = i - 1;
@@ -218,31 +248,57 @@ public sealed partial class Node
         if (!listed)
             return;
         listed = false;
-        Parent?.resolvedChildren?.Remove(this);
+        Parent?.ForgetResolved(this);
+    }
+
+    private void ForgetResolved(Node child)
+    {
+        if (resolvedChildren is null || Array.IndexOf(resolvedChildren, child, 0, resolvedCount) is not (>= 0 and var index))
+            return;
+        Array.Copy(resolvedChildren, index + 1, resolvedChildren, index, --resolvedCount - index);
+        resolvedChildren[resolvedCount] = null!;
+    }
+
+    private void ListResolved(Node child)
+    {
+        if (resolvedChildren is null || resolvedCount == resolvedChildren.Length)
+            Array.Resize(ref resolvedChildren, Math.Max(4, resolvedCount * 2));
+        resolvedChildren[resolvedCount++] = child;
+    }
+
+    private void ForgetAllResolved()
+    {
+        if (resolvedChildren is not null)
+            Array.Clear(resolvedChildren, 0, resolvedCount);
+        resolvedCount = 0;
     }
 
     private void TellWatchers()
     {
-        if (watchers is null)
+        if (watcher is null)
             return;
-        foreach (var watcher in watchers)
-            watcher.OnMoved();
+        watcher.OnMoved();
+        if (moreWatchers is not { } more)
+            return;
+        for (var i = 0; i < more.Count; i++)
+            more[i].OnMoved();
     }
 
+    // Only for a stale node: readers test that first, so that reading a resolved placement costs no call.
     private void Resolve()
     {
-        if (!stale)
-            return;
         stale = false;
         placementVersion++;
         world = Matrix4x4.Compose(localPosition, localRotation, localScale);
         worldRotation = localRotation;
-        if (Parent is null)
+        if (Parent is not { } parent)
             return;
-        world *= Parent.WorldMatrix;
-        worldRotation = Parent.worldRotation * localRotation;
+        if (parent.stale)
+            parent.Resolve();
+        world *= parent.world;
+        worldRotation = parent.worldRotation * localRotation;
         if (!listed)
-            (Parent.resolvedChildren ??= []).Add(this);
+            parent.ListResolved(this);
         listed = true;
     }
 }

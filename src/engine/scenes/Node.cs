@@ -293,7 +293,8 @@ public sealed partial class Node : EngineObject
     private void Bury()
     {
         dying = true;
-        Resolve();
+        if (stale)
+            Resolve();
         while (children.Count > 0)
         {
             var child = children[^1];
@@ -302,7 +303,7 @@ public sealed partial class Node : EngineObject
             child.Parent = null;
         }
 
-        resolvedChildren?.Clear();
+        ForgetAllResolved();
 
         // Normally retired already; this catches components that a destroy callback brought into the branch.
         for (var i = 0; i < components.Count; i++)

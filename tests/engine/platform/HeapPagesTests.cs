@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Redoubt.Engine.Tests.Platform;
 
@@ -15,12 +15,21 @@ public sealed class HeapPagesTests
             return;
         HeapPages.Request();
 
-        // A new object lies in the part of the heap in use, a large one in a region of its own; both must be advised.
-        Assert.Contains("hg", FlagsOfMappingAt(AddressOf(new object())));
-        Assert.Contains("hg", FlagsOfMappingAt(AddressOf(new byte[1 << 20])));
+        // A new object lies in the part of the heap in use, a large one in a region of its own; both must be advised. Each is held
+        // in place while its mapping is read: a collection meanwhile could move a small one, or give a large one's region back.
+        foreach (var size in new[] { 16, 1 << 20 })
+        {
+            var pin = GCHandle.Alloc(new byte[size], GCHandleType.Pinned);
+            try
+            {
+                Assert.Contains("hg", FlagsOfMappingAt((ulong)pin.AddrOfPinnedObject()));
+            }
+            finally
+            {
+                pin.Free();
+            }
+        }
     }
-
-    private static ulong AddressOf(object subject) => (ulong)Unsafe.As<object, nint>(ref subject);
 
     /// <summary>The words of the "VmFlags:" line of the mapping that holds the address.</summary>
     private static string[] FlagsOfMappingAt(ulong address)

@@ -69,6 +69,39 @@ public sealed class PlacementTests : EngineTest
         }
     }
 
+    // The first of a node's watchers is kept apart from the rest, which must not change who hears first.
+    [Fact]
+    public void A_nodes_watchers_hear_in_the_order_in_which_they_came_and_stay_in_it_when_one_leaves()
+    {
+        var heard = new List<string>();
+        var node = new Node("Node");
+        var (first, second, third) = (new Ear("1", heard), new Ear("2", heard), new Ear("3", heard));
+        foreach (var ear in new[] { first, second, third })
+            node.Watch(ear);
+
+        Assert.Equal(["1", "2", "3"], Hear());
+        node.Unwatch(first);
+        Assert.Equal(["2", "3"], Hear());
+        node.Watch(first);
+        Assert.Equal(["2", "3", "1"], Hear());
+        node.Unwatch(third);
+        node.Unwatch(new Ear("stranger", heard));
+        Assert.Equal(["2", "1"], Hear());
+        node.Unwatch(second);
+        node.Unwatch(first);
+        Assert.Empty(Hear());
+        node.Watch(third);
+        Assert.Equal(["3"], Hear());
+
+        List<string> Hear()
+        {
+            _ = node.Position;
+            heard.Clear();
+            node.Position += Vector3.UnitX;
+            return [.. heard];
+        }
+    }
+
     private sealed class Ear(string name, List<string> heard) : IPlacementWatcher
     {
         public void OnMoved() => heard.Add(name);
