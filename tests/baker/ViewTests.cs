@@ -56,6 +56,15 @@ public sealed class ViewTests : BakerTest
     }
 
     [Fact]
+    public void An_attack_warning_template_has_its_background_and_icon_wired()
+    {
+        var view = Instantiate("xMonsterHudAttackWarnBind:\n/warnBg: {image: box}\n/warnIcon: {image: box, rect: 8}");
+
+        var bind = view.Require<Redoubt.Ui.Battle.xMonsterHudAttackWarnBind>();
+        Assert.Equal(("warnBg", "warnIcon"), (bind.warnBg.Node.Name, bind.warnIcon.Node.Name));
+    }
+
+    [Fact]
     public void Variants_are_painted_with_their_own_colours_shared_shapes_and_contours()
     {
         Write("atlas/shared.svg", """<svg><defs><rect id="block" x="8" y="8" width="16" height="16" fill="$c"/></defs></svg>""");

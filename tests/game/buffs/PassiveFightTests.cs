@@ -101,6 +101,31 @@ public class PassiveFightTests : HeroBuffTest
         bool Ask() => Hero.Trigger.OnCheckResurgence();
     }
 
+    // A patch may hand the manager a passive that it loaded itself.
+    [Fact]
+    public void A_passive_added_by_hand_answers_until_it_is_removed_and_takes_the_place_of_one_under_its_id()
+    {
+        Tables.Use<PassivitySkillDeploy>("id|HeroId|OpenLevel|PassivityType|desc|Class|Params",
+            """7|0|1|Single|倒下后原地复活{0}次|Passivity_ExtraLife|{"LifeCount":1}""");
+        var row = TableMgr.GetRequired<PassivitySkillDeploy>(7);
+        var (mine, equipped) = (PassivitySkill.Load(row, Hero), Hero.PassivitySkillMgr.GetFightTriggers());
+        mine.OnDestroy();
+        mine.Equip(Hero);
+        Assert.Same(Hero, mine.Master);
+
+        Hero.PassivitySkillMgr.Equip(new(0, true, row, new PassivityData()));
+        Hero.PassivitySkillMgr.Add(mine);
+        Assert.Equal([mine], equipped.OfType<PassivitySkill>());
+        Assert.Equal([true, false], new[] { Ask(), Ask() });
+        Hero.PassivitySkillMgr.Remove(mine);
+        Assert.Empty(equipped.OfType<PassivitySkill>());
+        Hero.PassivitySkillMgr.Add(mine);
+        Hero.PassivitySkillMgr.UnEquip(7);
+        Assert.Empty(equipped.OfType<PassivitySkill>());
+
+        bool Ask() => Hero.Trigger.OnCheckResurgence();
+    }
+
     [Fact]
     public void No_shipped_passive_promises_a_revival_that_nothing_grants() =>
         Assert.DoesNotContain(TableMgr.GetRows<PassivitySkillDeploy>(), row => row.Class == nameof(Passivity_ExtraLife));

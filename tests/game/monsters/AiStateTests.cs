@@ -56,6 +56,23 @@ public sealed class AiStateTests : MonsterTest
         Assert.False(soldier.StateMgr.Has(EChrState.EnableCover));
     }
 
+    [Fact]
+    public void What_a_skill_leaves_on_the_board_outlasts_every_clear_of_its_life()
+    {
+        var monster = CreateArea(moveMode: 1);
+        var (ai, board) = (monster.AiMgr!, monster.AiMgr!.BlackBorad);
+        Assert.Same(board, ai.ActionGroupMgr.BlackBorad);
+
+        board.SetValue(EBlackBoard.GrenadesTipsId, 7);
+        board.SetValue(EBlackBoard.UVA_Pos, Vector3.One);
+        Start(monster, born: [], random: []);
+        board.Clear();
+        Assert.Equal((7, Vector3.One), (board.GetInt(EBlackBoard.GrenadesTipsId), board.GetVector3("UVA_Pos")));
+
+        board.Init();
+        Assert.Equal((0, Vector3.Zero), (board.GetInt(EBlackBoard.GrenadesTipsId), board.GetVector3(EBlackBoard.UVA_Pos)));
+    }
+
     private MonsterBase CreateArea(int moveMode)
     {
         Tables.Use<MonsterDeploy>(

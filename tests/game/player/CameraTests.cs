@@ -89,6 +89,14 @@ public sealed class CameraTests : CombatTest
         Assert.Equal((true, Rgba.Red), (aim.AimHitRenderer.Enabled, aim.AimHitRenderer.Material.Color));
         Host.Run(2);
         Assert.False(aim.AimHitRenderer.Enabled);
+
+        // A body hit shows the reticle's own colour, and fades to the colour set for its end.
+        Assert.Equal((aim.defaultColor, aim.defaultColor.WithAlpha(0)), (aim.AimHitBodyColor, aim.AimHitHideBodyColor));
+        aim.AimHitHideBodyColor = Rgba.Blue;
+        GameEventCenter.Send(GameEvent.LocalChrBulletHitEnemy, false);
+        Assert.Equal(aim.defaultColor, aim.AimHitRenderer.Material.Color);
+        Host.Run(2);
+        Assert.Equal((false, Rgba.Blue), (aim.AimHitRenderer.Enabled, aim.AimHitRenderer.Material.Color));
     }
 
     [Theory]

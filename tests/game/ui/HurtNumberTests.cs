@@ -80,6 +80,20 @@ public sealed class HurtNumberTests : HeroTest
     }
 
     [Fact]
+    public void An_item_shown_again_is_sized_from_its_template_and_not_from_its_last_showing()
+    {
+        var item = (UiHurtNumberX)TipAt(5);
+        var size = item.Node.LocalScale.Y;
+        Assert.True(Host.RunUntil(() => item.InCache, seconds: 5));
+        item.Node.LocalScale *= 4;
+        item.InitDefault();
+
+        var eye = CameraMain.MainCamera!.Node;
+        item.InitBuffTips(new Node("Spot") { Position = eye.Position + eye.Forward * 5 }, "tip", Rgba.Green, 24, 0, 0, 0);
+        Assert.Equal(size, item.Node.LocalScale.Y, 0.1f * size);
+    }
+
+    [Fact]
     public void Quick_hits_on_one_spot_come_to_rest_a_row_apart()
     {
         var eye = CameraMain.MainCamera!.Node;

@@ -26,6 +26,9 @@ public class PassivitySkill : FightTriggerBase
         return skill;
     }
 
+    /// <summary>Puts the passive on a character. The manager calls it as it equips one.</summary>
+    public void Equip(Character master) => Master = master;
+
     public virtual void OnInit() { }
 
     public virtual void Update() { }

@@ -30,9 +30,27 @@ public sealed class PassivitySkillMgr(Character master) : IFightTriggerMgr
         else
         {
             var skill = _list[id] = PassivitySkill.Load(row, master);
+            skill.Equip(master);
             skill.SaveData = info.SaveData;
             _fightTriggers.Add(skill);
         }
+    }
+
+    /// <summary>Takes a passive that was loaded elsewhere, under its row's id, in place of one equipped under it.</summary>
+    public void Add(PassivitySkill skill)
+    {
+        if (_list.Remove(skill.Deploy.id, out var held))
+            _fightTriggers.Remove(held);
+        _list[skill.Deploy.id] = skill;
+        _fightTriggers.Add(skill);
+    }
+
+    /// <summary>Lets a passive go without destroying it.</summary>
+    public void Remove(PassivitySkill skill)
+    {
+        if (_list.TryGetValue(skill.Deploy.id, out var held) && held == skill)
+            _list.Remove(skill.Deploy.id);
+        _fightTriggers.Remove(skill);
     }
 
     public void UnEquip(int skillId)

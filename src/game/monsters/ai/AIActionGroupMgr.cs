@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Player;
@@ -30,9 +31,9 @@ public sealed class AIActionGroupMgr
     private readonly MonsterAiParam _param;
     private readonly CommonFsm Fsm = new();
 
-    public AIActionGroupMgr(MonsterBase monster, MonsterAiParam param)
+    public AIActionGroupMgr(MonsterBase monster, AIBlackBoard blackBoard, MonsterAiParam param)
     {
-        (_monster, _param) = (monster, param);
+        (_monster, BlackBorad, _param) = (monster, blackBoard, param);
         monster.SkillMgr.EquipMonsterSkill(param.Skills);
         AttackAiActionList = new AttackAIActionList(monster, param);
         MoveAiActionList = new MoveAIActionList(monster, param);
@@ -52,6 +53,9 @@ public sealed class AIActionGroupMgr
 
     public List<AIActionGroup> NormalList { get; } = [];
 
+    /// <summary>The board of its AI, shared with the monster's skills.</summary>
+    public AIBlackBoard BlackBorad { get; }
+
     public AttackAIActionList AttackAiActionList { get; }
 
     public MoveAIActionList MoveAiActionList { get; }
@@ -70,7 +74,11 @@ public sealed class AIActionGroupMgr
         }
     }
 
-    public void StartBornActions() => Start(EMonsterActionState.Born, EMonsterMoveMode.NextPoint);
+    public void StartBornActions()
+    {
+        BlackBorad.Clear();
+        Start(EMonsterActionState.Born, EMonsterMoveMode.NextPoint);
+    }
 
     public void StartOutActions() => Start(EMonsterActionState.Out, EMonsterMoveMode.NextPoint);
 
@@ -87,6 +95,28 @@ public sealed class AIActionGroupMgr
             return;
         group.End();
         NormalList.Remove(group);
+    }
+
+    /// <summary>
+    /// The first free place beside the cover that the player holds; null when there is none, or he holds no cover. The game's
+    /// close attackers search with <see cref="MoveAIActionList.FindCloseAttackGroup"/> instead; this is for patches.
+    /// </summary>
+    public MissionBaseRegionGroup? FindCloseAttackGroup()
+    {
+        if (GamePlayer.ActiveCharacter.OrNull()?.CurrCover.OrNull() is not { } cover)
+            return null;
+        foreach (var ring in MissionWaveMgr.CurrentWave?.BlindageRegionRoot?.blindageRegionGroups ?? [])
+        {
+            if (ring.FindNestedSceneCover() != cover)
+                continue;
+            foreach (var place in ring.Triggers)
+            {
+                if (place.CheckCanMoveTo())
+                    return place;
+            }
+        }
+
+        return null;
     }
 
     public string GetDebugString() =>

@@ -12,6 +12,9 @@ public static class EBlackBoard
     /// <summary>The line from the monster to that circle.</summary>
     public const string AimLine = nameof(AimLine);
 
+    /// <summary>A key of the set that nothing in the game writes or reads.</summary>
+    public const string UVA_Pos = nameof(UVA_Pos);
+
     /// <summary>The id of the tip that tells the player to dodge.</summary>
     public const string GrenadesTipsId = nameof(GrenadesTipsId);
 
@@ -28,7 +31,18 @@ public static class EBlackBoard
 /// </summary>
 public sealed class AIBlackBoard
 {
-    private readonly Dictionary<string, object?> _values = [];
+    private Dictionary<string, object?> _values = [];
+
+    /// <summary>Starts the board empty. Its AI calls it once, as it is made.</summary>
+    public void Init() => _values = [];
+
+    /// <summary>
+    /// Leaves every entry in place: the AI calls it as it starts its way in or a new group, and what the skills shared before
+    /// still holds.
+    /// </summary>
+    public void Clear()
+    {
+    }
 
     /// <summary>Stores a value of any type under the key, in place of what it held.</summary>
     public void SetValueCommon(string key, object? value) => _values[key] = value;

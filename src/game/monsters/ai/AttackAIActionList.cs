@@ -159,6 +159,7 @@ public sealed class AttackAIActionList(MonsterBase master, MonsterAiParam param)
             return false;
         actionGroup = group;
         group.Start();
+        master.AiMgr?.BlackBorad.Clear();
         return true;
     }
 }

@@ -33,7 +33,8 @@ public class MonsterAiMgr
     {
         Master = monster;
         SetParam();
-        ActionGroupMgr = new AIActionGroupMgr(monster, Params);
+        BlackBorad.Init();
+        ActionGroupMgr = new AIActionGroupMgr(monster, BlackBorad, Params);
     }
 
     public virtual void SetParam() => Params.Skills = Master.SkillMgr.GetMonsterSkill();

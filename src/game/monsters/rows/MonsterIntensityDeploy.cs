@@ -21,8 +21,18 @@ public class MonsterIntensityDeploy : Conditionable
     public int id;
 
     public string Name = "";
+
+    // The look of the rank, for a shader that tints its monsters. The game draws every rank alike and reads none of them.
+    public int EliteShader;
+    public float[]? ShaderHsv;
+    public float ShaderRimStrange;
+    public float ShaderRimRange;
+
     public float HpFactor;
     public float AtkFactor;
+
+    /// <summary>Not read by the game.</summary>
+    public float ArmorFactor;
 
     public static MonsterIntensityDeploy Of(MonsterIntensity intensity) =>
         TableMgr.GetRequired<MonsterIntensityDeploy>((int)intensity);

@@ -10,12 +10,18 @@ public abstract class BaseAim : Component
     private const float FadeRate = 0.3f;
 
     public required MeshRenderer AimCenterPoint;
+
+    // The hit marker's colours as it shows and as it has faded, for a head and for a body. Waking sets them from the reticle's
+    // red and its own colour.
+    public Rgba AimHitHeadColor, AimHitBodyColor, AimHitHideHeadColor, AimHitHideBodyColor;
+
     public Rgba defaultColor = new(0.4f, 1, 0.21f);
 
     private Material[] _materials = [];
     private Material? _materialCenter;
     private bool _curRendererIsRed;
     private float _colorStartChangeTime;
+    private Rgba _targetColor;
 
     /// <summary>Spreads the arms, in the reticle's own units.</summary>
     public abstract void SetAccuracyRadius(float radius);
@@ -36,7 +42,8 @@ public abstract class BaseAim : Component
         if (GetAimHitRenderer() is not { } marker)
             return;
         marker.Enabled = true;
-        marker.Material.Color = hitHead ? Rgba.Red : defaultColor;
+        (marker.Material.Color, _targetColor) =
+            hitHead ? (AimHitHeadColor, AimHitHideHeadColor) : (AimHitBodyColor, AimHitHideBodyColor);
         _colorStartChangeTime = Clock.Time;
     }
 
@@ -44,6 +51,8 @@ public abstract class BaseAim : Component
 
     protected override void OnCreate()
     {
+        (AimHitHeadColor, AimHitHideHeadColor) = (Rgba.Red, Rgba.Red.WithAlpha(0));
+        (AimHitBodyColor, AimHitHideBodyColor) = (defaultColor, defaultColor.WithAlpha(0));
         var marker = GetAimHitRenderer();
         marker?.Enabled = false;
         _materialCenter = AimCenterPoint.Material;
@@ -58,9 +67,8 @@ public abstract class BaseAim : Component
     {
         if (GetAimHitRenderer() is not { Enabled: true } marker)
             return;
-        var faded = marker.Material.Color.WithAlpha(0);
-        marker.Material.Color = Rgba.Blend(marker.Material.Color, faded, (Clock.Time - _colorStartChangeTime) * FadeRate);
-        marker.Enabled = marker.Material.Color != faded;
+        marker.Material.Color = Rgba.Blend(marker.Material.Color, _targetColor, (Clock.Time - _colorStartChangeTime) * FadeRate);
+        marker.Enabled = marker.Material.Color != _targetColor;
     }
 
     // A hidden shape still hears of hits, and would show a stale marker when its gun comes back.

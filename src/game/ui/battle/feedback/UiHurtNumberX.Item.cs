@@ -50,6 +50,7 @@ public sealed partial class UiHurtNumberX
         Node master, long hurtValue, bool isCure, bool isCirt, bool hitHead, bool isHighDamageClip, ENumberStyle style,
         Vector3 attackPos, float hurtNumberScale, Rgba customColor, int itemId, EDamageType damageType)
     {
+        InitDefault();
         var number = new HurtNumber(hurtValue, isCure, isCirt, hitHead, isHighDamageClip, style, hurtNumberScale, customColor, itemId);
         Bind.ShowNumber(itemId);
         SetNumberStyle(number, damageType);
@@ -62,6 +63,7 @@ public sealed partial class UiHurtNumberX
     /// <param name="tweenSec">Not used: every item moves alike.</param>
     public void InitBuffTips(Node master, string str, Rgba color, int fontSize, float tweenSec, int iconItemId, int iconBuffId)
     {
+        InitDefault();
         Bind.ShowTip(str, color, fontSize, iconItemId, iconBuffId);
         (_attackPos, _currScale) = (master.Position, 1);
         StartTween(master, false, tweenSec);
@@ -70,9 +72,19 @@ public sealed partial class UiHurtNumberX
     /// <inheritdoc cref="InitBuffTips"/>
     public void InstantKillTips(Node master, float tweenSec, int itemId, int iconBuffId)
     {
+        InitDefault();
         Bind.ShowInstantKill(itemId, iconBuffId);
         (_attackPos, _currScale) = (master.Position, 1);
         StartTween(master, false, tweenSec);
+    }
+
+    /// <summary>
+    /// The first step of every showing. The first time, it takes the template's own scale, which the item is later sized from.
+    /// </summary>
+    public void InitDefault()
+    {
+        if (_defaultLocalScale == Vector3.Zero)
+            _defaultLocalScale = Node.LocalScale;
     }
 
     public void DestroyHurtNumber() => Recycle(this, typeof(UiHurtNumberX));
@@ -81,12 +93,6 @@ public sealed partial class UiHurtNumberX
 
     /// <inheritdoc cref="xHurtNumBind.SetItemIcon"/>
     public void SetItemIcon(int itemId, int buffId) => Bind.SetItemIcon(itemId, buffId);
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        _defaultLocalScale = Node.LocalScale;
-    }
 
     protected override void OnLateUpdate()
     {

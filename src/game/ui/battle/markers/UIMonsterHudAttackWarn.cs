@@ -1,6 +1,7 @@
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Monsters;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.Battle;
 
@@ -48,4 +49,13 @@ public sealed class UIMonsterHudAttackWarn(MonsterBase monster)
         _warnEffect.Remove();
         _weeknessEffect.Remove();
     }
+}
+
+/// <summary>
+/// The widgets of a drawn attack warning, a background and an icon. The warning that the game shows is an effect over the monster,
+/// so nothing reads them; a template that draws one carries them for patches.
+/// </summary>
+public sealed class xMonsterHudAttackWarnBind : Component
+{
+    public required XUI_Image warnBg, warnIcon;
 }
