@@ -1,7 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
-using Redoubt.Tests.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
@@ -9,19 +8,9 @@ using Redoubt.Ui.Meta;
 namespace Redoubt.Tests.Ui;
 
 /// <summary>The popup of a chapter card that holds the player's strength against what the next wave checkpoint asks.</summary>
-public sealed class ChapterInfoTests : ViewTest
+public sealed class ChapterInfoTests : PlayerViewTest
 {
     private static readonly Rgba Short = new(1, 0, 0, 1), Enough = new(0, 1, 0, 1);
-
-    private readonly StandInPlayer standIn = new();
-    private readonly TestTables tables = new();
-
-    public override void Dispose()
-    {
-        tables.Dispose();
-        standIn.Dispose();
-        base.Dispose();
-    }
 
     // The table asks for the player's own attack and one hit point more than he has at wave 10 of mission 1. He who has passed 7
     // waves aims at wave 10; he who has passed none at wave 5, for which the table has no row, so that nothing is asked.
@@ -32,7 +21,7 @@ public sealed class ChapterInfoTests : ViewTest
     public void The_player_is_held_against_his_next_checkpoint_and_the_chapters_drops_are_listed(int passed, int wave, bool asked)
     {
         var (atk, hp, reduce) = (FightNumberMgr.TotalAtk, FightNumberMgr.TotalHp, FightNumberMgr.TotalReduce);
-        tables.Use<MissionRecommendDeploy>("id|mission|wave|atk|hp|def", $"1|1|10|{atk}|{hp + 1}|0");
+        Tables.Use<MissionRecommendDeploy>("id|mission|wave|atk|hp|def", $"1|1|10|{atk}|{hp + 1}|0");
         if (passed > 0)
             PlayerDataMgr.Data.MissionWaveCount = new() { [1] = passed };
 

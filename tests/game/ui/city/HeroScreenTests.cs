@@ -2,24 +2,13 @@ using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Storage;
-using Redoubt.Tests.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests;
 
-public sealed class HeroScreenTests : ViewTest
+public sealed class HeroScreenTests : PlayerViewTest
 {
-    private readonly StandInPlayer standIn = new();
-    private readonly TestTables tables = new();
-
-    public override void Dispose()
-    {
-        tables.Dispose();
-        standIn.Dispose();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData("9001,0,0", 0, 1f, "0/0")] // a level that needs no material shows a full bar
     [InlineData("9001,5,2", 2, 0.4f, "2/5")]
@@ -27,7 +16,7 @@ public sealed class HeroScreenTests : ViewTest
     public void The_material_bar_is_filled_by_what_is_held_and_full_when_nothing_is_needed(
         string needs, long held, float fill, string text)
     {
-        tables.Use<RoleDeploy>(
+        Tables.Use<RoleDeploy>(
             "id|name|FightModel|fightAnimator|MaxLevel|LevelUpNeedItem|LevelUpGold|IsOpen",
             $"1|A|characters/hero/ranger.prefab|characters/humanoid/humanoid.controller|5|{needs}|0,1|1");
         HeroDataMgr.Init();
@@ -71,7 +60,7 @@ public sealed class HeroScreenTests : ViewTest
     {
         // Every shipped hero is open: the third of these is not.
         const string Figure = "characters/hero/ranger.prefab|characters/humanoid/humanoid.controller";
-        tables.Use<RoleDeploy>(
+        Tables.Use<RoleDeploy>(
             "id|name|FightModel|fightAnimator|MaxLevel|LevelUpNeedItem|UnLockMissionId|IsOpen",
             $"1|A|{Figure}|5|9001,5,2|0|1", $"3|B|{Figure}|5|9003,5,2|2|1", $"7|C|{Figure}|5|9001,5,2|0|0");
         HeroDataMgr.Init();
