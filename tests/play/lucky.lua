@@ -69,6 +69,7 @@ function cases.trials()
       wait(1)
       local gun = hero.GunMgr.MasterGun
       equal(lookup.required(Game.ItemDeploy, gun.Deploy.id).name, card.Name.Text, "the gun in hand")
+      assert(visible("BtnDropGun/DropTip"), "the drop button does not say that it throws the trial gun away")
     end
   end
   tell({ AD_GUN }, function() double_click("UIAdTryWeapon", "UIAdTryWeapon/Panel/CloseBtn") end)
