@@ -94,8 +94,8 @@ public sealed class AmountAttribute : BoundAttribute
 {
     public override string Wanted => "0 or more";
 
-    public override string UsualRemedy => "The game would pay out such a price instead of taking it, and take such a count instead "
-        + "of giving it. Write 0 or more.";
+    public override string UsualRemedy =>
+        "A price below 0 would be paid out instead of taken, and a count below 0 taken instead of given. Write 0 or more.";
 
     public override bool Admits(double number) => number >= 0;
 }
