@@ -9,6 +9,9 @@ public sealed class MissionTests : BakerTest
 {
     private const string File = "scenes/missions/m.mission.yaml";
 
+    /// <summary>The rules that the wave table's checks want, besides the attack.</summary>
+    private const string Covers = "characterCoverHpFactor: 1, monsterCoverHpFactor: 1, coverAddHurtInterval: 15, centerHitRatelimit: -1";
+
     private const string Sound = """
         id: 7
         scenery: ground
@@ -102,6 +105,8 @@ public sealed class MissionTests : BakerTest
         "The wave table has no column 'charcterCoverHpFactor'. Did you mean 'characterCoverHpFactor'?")]
     [InlineData("id: 7", "id: seven", 1, "'seven' is not a number.")]
     [InlineData("id: 7", "id: 8", 1, "mission: 8 has no row in content/tables/battle/mission/mission.tab.")]
+    [InlineData("id: 7", "id: 9", 1, "Mission 7 is played in this file's scene, which gives its rows to mission 9.")]
+    [InlineData("level: 4,", "level: four,", 11, "'four' is not a number.")]
     [InlineData("level: 4,", "level: 40,", 11, "level: 40 has no row in content/tables/battle/monster/monster_prop.tab.")]
     [InlineData("level: 4,", "level: 4, boss: 9,", 11, "The boss's music 9 has no row in content/tables/battle/sound/sound.tab.")]
     [InlineData("[skill, {wheel", "[event, {wheel", 11, "An event story draws its event from the wave row's event_pool_id")]
@@ -109,12 +114,13 @@ public sealed class MissionTests : BakerTest
         "event_pool_id: 3 has no row in content/tables/battle/luckyInfo/lucky_event_pool.tab.")]
     public void Lint_names_each_fault_of_a_mission_file_once_at_its_line(string sound, string faulty, int line, string? words)
     {
-        Write("tables/battle/mission/mission.tab", "id\n7\n");
+        Write("tables/battle/mission/mission.tab", "id\tScenePath\tAStarPath\tRegions\tWaveCount\n"
+            + "7\tscenes/missions/m.scene\tscenes/missions/m_graph.prefab\tMain\t2\n9\n");
         Write("tables/battle/monster/monster_prop.tab", "id\n1\n4\n");
         Write("tables/battle/luckyInfo/lucky_event_pool.tab", "id\n1\n");
         Write("tables/battle/sound/sound.tab", "id\n1104\n");
         Write("tables/ui/language/Language.tab", "ID\tLocID\tEnglish\tTranditionalCN\n");
-        Write("tables/battle/monster/monster.tab", "id\tname\tmodel\tentityClass\n5\tgrunt\tground.kit\tMonsterHuman\n"
+        Write("tables/battle/monster/monster.tab", "id\tname\tmodel\tentityClass\tcalcWaveCount\n5\tgrunt\tground.kit\tMonsterHuman\t1\n"
             + "6\tghost\t\tMonsterHuman\n8\tshell\tground.kit\tMonsterBullet\n");
         Write(File, Sound.Replace("rules: {attack: 3}", "rules: {attack: 3, " + Covers + "}").Replace(sound, faulty));
         TableLint tables = new()
@@ -122,13 +128,17 @@ public sealed class MissionTests : BakerTest
             Claims =
             [
                 ("battle/mission/mission_wave_b", typeof(MissionWaveDeploy)), ("battle/mission/mission_prop/prop_*", typeof(MissionPropDeploy)),
-                ("battle/mission/mission", typeof(Keyed)), ("battle/monster/monster_prop", typeof(Keyed)),
+                ("battle/mission/mission", typeof(Mission)), ("battle/monster/monster_prop", typeof(Keyed)),
                 ("battle/luckyInfo/lucky_event_pool", typeof(Keyed)), ("battle/sound/sound", typeof(Keyed)),
                 ("battle/monster/monster", typeof(Monster)), ("ui/language/Language", typeof(LanguageDeploy)),
             ],
         };
 
-        var problems = TryBake(tables, new MissionFileLint()).Problems.Select(problem => problem.ToString()).ToList();
+        var problems = TryBake(tables, new MissionFileLint(), new MissionLint(), new LanguageLint())
+            .Problems.Select(problem => problem.ToString()).ToList();
+
+        // The mission check reads the rows with the game's loader, which logs a cell that it cannot read.
+        Logged.Take("^objValue:|^配置表配置错误");
 
         Assert.True(problems.Count == (words is null ? 0 : 1), string.Join('\n', problems));
         Assert.All(problems, problem => Assert.StartsWith($"content/{File}:{line}: {words}", problem));
@@ -141,11 +151,18 @@ public sealed class MissionTests : BakerTest
         Assert.StartsWith("content/a.scene.yaml:2: 条件或事件未配置：a/Wave/Look", Assert.Single(TryBake().Problems).ToString());
     }
 
-    private const string Covers = "characterCoverHpFactor: 1, monsterCoverHpFactor: 1, coverAddHurtInterval: 15";
-
     public class Keyed
     {
         public int id;
+    }
+
+    /// <summary>The columns of a mission row that its check reads.</summary>
+    public class Mission : Keyed
+    {
+        [AssetPath] public string? ScenePath;
+        [AssetPath] public string? AStarPath;
+        public string[]? Regions;
+        public int WaveCount;
     }
 
     /// <summary>The monster table without the marks of the game's own class, which would want much more of the fixture.</summary>
@@ -154,6 +171,7 @@ public sealed class MissionTests : BakerTest
         public string? name;
         public string? model;
         public string? entityClass;
+        public int calcWaveCount;
     }
 
     private static string Table(string name) =>
