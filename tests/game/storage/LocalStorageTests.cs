@@ -42,15 +42,16 @@ public class LocalStorageTests : GameTest
     }
 
     [Fact]
-    public void A_missing_short_or_removed_value_reads_as_nothing_and_a_plain_file_as_itself()
+    public void A_missing_short_or_removed_value_reads_as_nothing_and_a_plain_text_file_as_itself()
     {
         Assert.Equal((0, false, false), (LocalStorage.Read<int>("n"), LocalStorage.Contains("n"), LocalStorage.Remove("n")));
         LocalStorage.Write("n", (short)5);
         Assert.Null(LocalStorage.Read("n", typeof(int)));
-        File.WriteAllBytes(LocalStorage.GetKeyPath("n"), [7, 0, 0, 0]);
-        Assert.Equal(7, LocalStorage.Read<int>("n"));
+        File.WriteAllBytes(LocalStorage.GetKeyPath("n"), [3, 0, .. "abc"u8]);
+        Assert.Equal("abc", LocalStorage.Read<string>("n"));
         LocalStorage.Write("n", null);
         Assert.False(LocalStorage.Contains("n"));
+        LocalStorage.ClearPid("Err_n");
     }
 
     [Theory]

@@ -73,7 +73,7 @@ public class PlayerDataTests : SavedGameTest
         SaveDataMgr.PreloadGameData();
         SaveDataMgr.SaveDirtyRecords();
 
-        Assert.Equal((1, 2), (Logged.Take("^不兼容的数据，只能清档！"), Logged.Take("damaged and start")));
+        Assert.Equal((1, 2), (Logged.Take("^The player record is damaged"), Logged.Take("damaged and start")));
         Assert.All(keys, key => Assert.Equal(text, LocalStorage.Read<string>("Err_" + key)));
         Assert.All(keys, key => Assert.NotEqual(text, LocalStorage.Read<string>(key)));
         Assert.Equal((1, 1f, true), (Data.FileNo, SystemDataMgr.Data.SettingData.MusicVolume, AddGold(1, "test")));
