@@ -125,6 +125,28 @@ public sealed class ShopViewTests : SavedGameTest
             container.Node.Require<UiShopContainerBind>().Grid.GetAllBelow<UiShopIcon>().Count(icon => icon.Node.ActiveInScene);
     }
 
+    // Hours listed out of order leave the shelf due again as soon as it is rolled: at half past nine in the evening the last
+    // listed hour reached is 8, and the next after it is 20, gone already.
+    [Fact]
+    public void A_shelf_due_at_every_showing_is_rolled_once_a_showing()
+    {
+        Tables.Use<ShopContainerListDeploy>(Shelves, "1|false|true|1|-1|0|20,8|201|1");
+        var local = TimeUtility.ServerTimestampToLocation(TimeUtility.ServerTimeStamp);
+        var evening = local.Date.AddHours(21.5);
+        Host.SkipTime(evening > local ? evening - local : evening.AddDays(1) - local);
+        var rolls = ShopDataMgr.ShopData.IncreaseItemId;
+
+        var shelf = UiShopContainer.Show(1, 1, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
+        Host.Run(1.5f);
+        Assert.Equal(rolls + 1, ShopDataMgr.ShopData.IncreaseItemId);
+        Assert.False(shelf.Node.Require<UiShopContainerBind>().RefreshTimeObj.Active);
+
+        shelf.Refresh(1, 1);
+        Host.Run(1.5f);
+        Assert.Equal(rolls + 2, ShopDataMgr.ShopData.IncreaseItemId);
+        XUI_Manager.Close(shelf);
+    }
+
     [Fact]
     public void The_last_manual_refresh_of_the_day_is_followed_by_a_toast()
     {
