@@ -16,9 +16,13 @@ public sealed class EndlessTests : GameTest
     private readonly TestTables tables = new();
     private readonly Mission mission;
 
+    // The resume record's rounds, which tests here set and which the mission made in each of them reads at once.
+    private readonly int[]? rounds = MissionDataMgr.Data.RoundList;
+
     public EndlessTests()
     {
         PlayerDataMgr.CreatePlayerData();
+        MissionDataMgr.Data.RoundList = EndlessMgr.GetRoundList();
         tables.Use<EndlessCfgDeploy>("id|ticketCount|startStageBegin|startStageDelta", "1|3|0.5|-5");
         tables.Use<EndlessStageDeploy>("id|backto", "37|21");
         mission = new Node("Mission") { Active = false }.Add<Mission>();
@@ -29,6 +33,7 @@ public sealed class EndlessTests : GameTest
     {
         tables.Dispose();
         EndlessMgr.DebugRandomSeed = 0;
+        MissionDataMgr.Data.RoundList = rounds;
         PlayerDataMgr.CreatePlayerData();
         base.Dispose();
     }
