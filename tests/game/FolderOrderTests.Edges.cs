@@ -9,9 +9,6 @@ public sealed partial class FolderOrderTests
     /// </summary>
     public static readonly (string From, string To, string Why)[] UpwardEdges =
     [
-        ("Core", "Ui.Framework",
-            "G translates through the views' LanguageMgr, which also redraws every shown text when the language changes; " +
-            "GameObjectTools shows and hides a fading widget through its own group (IFadingWidget)"),
         ("Config", "Resources", "TableDatabase reads a packaged table's text out of the resource bundles (ResourcesDatabase)"),
         ("Config", "App", "TableMgr picks a table's variant for the A group of the device's test (ABMgr), which start-up derives"),
         ("Config", "Combat",
