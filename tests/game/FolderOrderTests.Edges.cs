@@ -15,7 +15,6 @@ public sealed partial class FolderOrderTests
             "the start-up preload also parses the battle's two hit-effect tables, whose names CreatureHitEffectDeploy holds, as " +
             "they have no table path of their own"),
         ("Storage", "Resources", "LocalStorage keeps its files in the store's folder, one of the device's folders that PathUtility names"),
-        ("Storage", "Ui.Framework", "a write that fails for want of space is told to the player once, by a toast (UiPanelTips)"),
         ("Resources", "App",
             "Sound follows the player's volume settings (XGameSetting); CombineUtiltiy draws with the world's shaders (GameWorld, " +
             "DefaultShaders); ResourcesDatabase lets the patch script's state collect its garbage with the bundles (FirstStartUtil)"),
