@@ -11,9 +11,6 @@ public sealed partial class FolderOrderTests
     [
         ("Config", "Resources", "TableDatabase reads a packaged table's text out of the resource bundles (ResourcesDatabase)"),
         ("Config", "App", "TableMgr picks a table's variant for the A group of the device's test (ABMgr), which start-up derives"),
-        ("Config", "Combat",
-            "the start-up preload also parses the battle's two hit-effect tables, whose names CreatureHitEffectDeploy holds, as " +
-            "they have no table path of their own"),
         ("Storage", "Resources", "LocalStorage keeps its files in the store's folder, one of the device's folders that PathUtility names"),
         ("Resources", "App",
             "Sound follows the player's volume settings (XGameSetting); CombineUtiltiy draws with the world's shaders (GameWorld, " +
