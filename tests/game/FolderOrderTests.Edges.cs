@@ -5,7 +5,8 @@ public sealed partial class FolderOrderTests
     /// <summary>
     /// Each edge up the order that the game's design needs: the lower area, the higher one, and what on it reaches up and why. The
     /// game keeps its state in static managers that call one another, and its rules open their own views, so these are the
-    /// places where that design reaches up; anything else up the order belongs in the higher area or behind an interface.
+    /// places where that design reaches up; anything else up the order belongs in the higher area or behind an interface. Each
+    /// pair holds the uses that it has now, listed in FolderOrderTests.uses.txt, and takes no more.
     /// </summary>
     public static readonly (string From, string To, string Why)[] UpwardEdges =
     [
