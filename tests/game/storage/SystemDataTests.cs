@@ -59,7 +59,9 @@ public class SystemDataTests : GameTest
         Host.Language = system;
         var systems = new Dictionary<string, LanguageType>
         {
-            ["en-US"] = LanguageType.English, ["zh-CN"] = LanguageType.SimpleCN, ["zh-TW"] = LanguageType.TranditionalCN,
+            ["en-US"] = LanguageType.English,
+            ["zh-CN"] = LanguageType.SimpleCN,
+            ["zh-TW"] = LanguageType.TranditionalCN,
         };
         var own = systems[system] == LanguageType.English ? LanguageType.TranditionalCN : LanguageType.English;
         var record = """
