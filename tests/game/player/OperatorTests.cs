@@ -193,7 +193,6 @@ public sealed class OperatorTests : HeroTest
     {
         Input.MoveTo(Battlefield);
         Input.SetButton(PointerButton.Left, true);
-        Input.MoveTo(Battlefield + Vector2.UnitX);
         Host.Step(3);
         Slide(pixels, frames);
     }

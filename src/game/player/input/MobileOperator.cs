@@ -111,9 +111,11 @@ public sealed class MobileOperator : Component, IViewInput
         }
 
         var touch = AimingTouch();
-        if (_touchPos is { } last && last != touch.Position && ContinuesDrag(touch))
+        // The first move of a touch turns the view too: a quick drag may be over within a frame or two.
+        var last = _touchPos ?? (touch.Stage == TouchStage.Moved ? touch.Position - touch.Delta : (Vector2?)null);
+        if (last is { } from && from != touch.Position && (_touchPos is null || ContinuesDrag(touch)))
         {
-            ViewDelta = DegreesFor(touch.Position - last);
+            ViewDelta = DegreesFor(touch.Position - from);
             _touchMoved |= ViewDelta != Vector2.Zero;
             MissionAutoPlayMgr.StopAutoPlay();
         }

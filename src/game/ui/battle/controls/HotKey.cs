@@ -17,9 +17,24 @@ public sealed class HotKey : Component
     private bool IsTaken =>
         UiTextField.Focused is not null || (Operator.CurOperator == EOperator.Pc && Key is Key.A or Key.D or Key.R);
 
+    // A press while a popup is still closing over the button waits for it to be gone, so that a key struck just after the pause
+    // menu is left is not lost.
+    private bool _waiting;
+
     protected override void OnUpdate()
     {
-        if (Keyboard.Pressed(Key) && !IsTaken && Button.CanClick())
+        if (Keyboard.Pressed(Key) && !IsTaken)
+            _waiting = true;
+        if (!_waiting)
+            return;
+        var free = Button.CanClick();
+        if (free)
             Runtime.Current.Input.TapWithSecondFinger(Button.Rect.ScreenCentre);
+        _waiting = !free && IsUnderLeavingPopup();
     }
+
+    protected override void OnDisable() => _waiting = false;
+
+    private bool IsUnderLeavingPopup() =>
+        UiPointer.TopHit(Button.Rect.ScreenCentre)?.Node.GetAbove<XUI_OpenView>() is { IsClosing: true };
 }
