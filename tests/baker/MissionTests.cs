@@ -9,8 +9,8 @@ public sealed class MissionTests : BakerTest
 {
     private const string File = "scenes/missions/m.mission.yaml";
 
-    /// <summary>The rules that the wave table's checks want, besides the attack.</summary>
-    private const string Covers = "characterCoverHpFactor: 1, monsterCoverHpFactor: 1, coverAddHurtInterval: 15, centerHitRatelimit: -1";
+    private const string MonsterRows = "id\tname\tmodel\tentityClass\tcalcWaveCount\n5\tgrunt\tground.kit\tMonsterHuman\t1\n"
+        + "6\tghost\t\tMonsterHuman\n8\tshell\tground.kit\tMonsterBullet\n";
 
     private const string Sound = """
         id: 7
@@ -25,6 +25,11 @@ public sealed class MissionTests : BakerTest
           - {arena: yard, pick: true, batches: [{send: grunt, from: gate, count: 2, to: [a, b]}, {send: grunt, from: gate, left: 1}]}
           - {arena: yard, level: 4, stories: [skill, {wheel: 2, angel: 1}], rules: {attack: 9}, batches: [{send: grunt, from: gate}]}
         """;
+
+    /// <summary>With the rules that the wave table's checks want.</summary>
+    private static readonly string Linted = Sound.Replace(
+        "rules: {attack: 3}",
+        "rules: {attack: 3, characterCoverHpFactor: 1, monsterCoverHpFactor: 1, coverAddHurtInterval: 15, centerHitRatelimit: -1}");
 
     public MissionTests()
     {
@@ -114,15 +119,55 @@ public sealed class MissionTests : BakerTest
         "event_pool_id: 3 has no row in content/tables/battle/luckyInfo/lucky_event_pool.tab.")]
     public void Lint_names_each_fault_of_a_mission_file_once_at_its_line(string sound, string faulty, int line, string? words)
     {
+        WriteLinted(MonsterRows);
+        Write(File, Linted.Replace(sound, faulty));
+
+        var problems = Lint();
+
+        Assert.True(problems.Count == (words is null ? 0 : 1), string.Join('\n', problems));
+        Assert.All(problems, problem => Assert.StartsWith($"content/{File}:{line}: {words}", problem));
+    }
+
+    [Fact]
+    public void A_second_bake_is_linted_against_its_own_tables()
+    {
+        WriteLinted(MonsterRows);
+        Write(File, Linted);
+        Assert.Empty(Lint());
+
+        WriteLinted(MonsterRows.Replace("5\tgrunt", "15\tgrunt"));
+        Write(File, Linted.Replace("level: 4,", "level: four,"));
+
+        Assert.Collection(
+            Lint(),
+            problem => Assert.StartsWith($"content/{File}:3: 'grunt' is monster 5, which has no row", problem),
+            problem => Assert.StartsWith($"content/{File}:11: 'four' is not a number.", problem));
+    }
+
+    [Fact]
+    public void A_faulty_mission_leaves_the_rows_of_the_others_standing()
+    {
+        Write(File, Sound);
+        Write("scenes/missions/n.mission.yaml", Sound.Replace("id: 7", "id: 8").Replace("[skill,", "[skil,"));
+
+        Assert.StartsWith("content/scenes/missions/n.mission.yaml:11: There is no story 'skil'.", Assert.Single(TryBake().Problems).ToString());
+        Assert.StartsWith("id|mission|wave|reachLevel|attack|luckyStoryType;701|7|1|", Table("battle/mission/mission_wave_b"));
+    }
+
+    /// <summary>The tables that the lint of a mission file reads, with the monster rows given.</summary>
+    private void WriteLinted(string monsters)
+    {
         Write("tables/battle/mission/mission.tab", "id\tScenePath\tAStarPath\tRegions\tWaveCount\n"
             + "7\tscenes/missions/m.scene\tscenes/missions/m_graph.prefab\tMain\t2\n9\n");
         Write("tables/battle/monster/monster_prop.tab", "id\n1\n4\n");
         Write("tables/battle/luckyInfo/lucky_event_pool.tab", "id\n1\n");
         Write("tables/battle/sound/sound.tab", "id\n1104\n");
         Write("tables/ui/language/Language.tab", "ID\tLocID\tEnglish\tTranditionalCN\n");
-        Write("tables/battle/monster/monster.tab", "id\tname\tmodel\tentityClass\tcalcWaveCount\n5\tgrunt\tground.kit\tMonsterHuman\t1\n"
-            + "6\tghost\t\tMonsterHuman\n8\tshell\tground.kit\tMonsterBullet\n");
-        Write(File, Sound.Replace("rules: {attack: 3}", "rules: {attack: 3, " + Covers + "}").Replace(sound, faulty));
+        Write("tables/battle/monster/monster.tab", monsters);
+    }
+
+    private List<string> Lint()
+    {
         TableLint tables = new()
         {
             Claims =
@@ -133,15 +178,12 @@ public sealed class MissionTests : BakerTest
                 ("battle/monster/monster", typeof(Monster)), ("ui/language/Language", typeof(LanguageDeploy)),
             ],
         };
-
         var problems = TryBake(tables, new MissionFileLint(), new MissionLint(), new LanguageLint())
             .Problems.Select(problem => problem.ToString()).ToList();
 
         // The mission check reads the rows with the game's loader, which logs a cell that it cannot read.
         Logged.Take("^objValue:|^配置表配置错误");
-
-        Assert.True(problems.Count == (words is null ? 0 : 1), string.Join('\n', problems));
-        Assert.All(problems, problem => Assert.StartsWith($"content/{File}:{line}: {words}", problem));
+        return problems;
     }
 
     [Fact]
