@@ -157,12 +157,13 @@ public sealed class MailViewTests : ViewTest
     }
 
     [Theory]
-    [InlineData(false, false, 0, "您还未领取附件")]
-    [InlineData(true, false, 0, "您还未领取附件")]
-    [InlineData(true, true, 1, "无法删除置顶邮件")]
-    public void A_mail_that_would_lose_something_is_not_deleted(bool read, bool got, int setTop, string warning)
+    [InlineData(false, true, false, 0, "您还未领取附件")]
+    [InlineData(false, false, false, 0, "您还未领取附件")] // unread, though it has nothing to take
+    [InlineData(true, true, false, 0, "您还未领取附件")]
+    [InlineData(true, true, true, 1, "无法删除置顶邮件")]
+    public void A_mail_that_would_lose_something_is_not_deleted(bool read, bool attached, bool got, int setTop, string warning)
     {
-        var mail = Mail(1, "a", time: 0, attachment: [[Gold, 7]], read: read, got: got, setTop: setTop);
+        var mail = Mail(1, "a", time: 0, attachment: attached ? [[Gold, 7]] : null, read: read, got: got, setTop: setTop);
         Hold(mail);
         Open();
         var view = XUI_Manager.GetInstance<UIMailView>()!;
