@@ -40,7 +40,7 @@ public sealed partial class UIStartGame
         HttpConfig.Instance.CurrentServer = [name, address];
         Net.Init(address);
         Net.Rpc("gettab", null, (ok, reply) =>
-            UIDialog.Show(ok && reply.Length > 0 ? ReadTables(reply) : G.R("连接失败, 无法访问") + address));
+            UIDialog.Show(ok && reply.Length > 0 ? ReadTables(reply) : G.R("连接失败, 无法访问") + Http.Excerpt(address)));
     }
 
     /// <returns>What to tell the developer.</returns>
@@ -56,7 +56,7 @@ public sealed partial class UIStartGame
         }
         catch (Exception failure)
         {
-            return $"{G.R("读取失败")} {failure.Message}";
+            return $"{G.R("读取失败")} {Http.Excerpt(failure.Message)}";
         }
     }
 
