@@ -4,7 +4,6 @@ using System.Collections.Concurrent;
 using System.Text;
 using Redoubt.Core;
 using Redoubt.Resources;
-using Redoubt.Ui.Framework;
 
 namespace Redoubt.Storage;
 
@@ -229,7 +228,7 @@ public static class LocalStorage
         catch (IOException e) when (IsDiskFull(e))
         {
             if (KeysReportedFull.TryAdd(key, true))
-                Runtime.Post(() => UiPanelTips.Show(G.R("存储空间不足，请清理存储空间！")));
+                Runtime.Post(() => GameEventCenter.Send(GameEvent.StorageFull, G.R("存储空间不足，请清理存储空间！")));
             return false;
         }
     }
