@@ -40,7 +40,8 @@ public sealed partial class FolderOrderTests
             "(SceneLoader); a shadow setting reaches the running mission (XGameSetting)"),
         ("App", "Meta",
             "GameWorld, LauncherInit and UIStartGame load, tick and save every manager's record (SaveDataMgr, PlayerDataMgr, " +
-            "EquipDataMgr) and pay the offline reward; AdMgr counts a watched ad for the quests (TaskTrigger); PushPlan plans its " +
+            "EquipDataMgr) and pay the offline reward, and the start screen tells of a damaged player record; AdMgr counts a " +
+            "watched ad for the quests (TaskTrigger); PushPlan plans its " +
             "reminders from stamina and quests; the analytics records name the hero's slots and fighting number"),
         ("App", "Ui.Framework",
             "start-up builds the view manager, atlases and screen scale (LauncherInit, FirstStartGame); the start screen and the " +

@@ -230,7 +230,12 @@ public class LocalStorageTests : GameTest
         Assert.True(LocalStorage.Contains("kept"));
     }
 
-    private static byte[] Noise(int length) => [.. new Random(length).GetItems<byte>([.. Enumerable.Range(0, 256).Select(b => (byte)b)], length)];
+    private static byte[] Noise(int length)
+    {
+        var bytes = new byte[length];
+        new Random(length).NextBytes(bytes);
+        return bytes;
+    }
 
     public class Tuned
     {

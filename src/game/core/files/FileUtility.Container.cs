@@ -60,9 +60,13 @@ public static partial class FileUtility
     }
 
     /// <summary>Whether the bytes are a container that carries a check value and passes it.</summary>
-    public static bool IsChecked(byte[] buffer) =>
-        IsContainer(buffer) && HasCheck(buffer[VersionOffset]) && buffer.Length >= HeaderLength(buffer[VersionOffset])
-        && BinaryPrimitives.ReadUInt32LittleEndian(buffer.AsSpan(CheckOffset)) == CheckValue(buffer.AsSpan(HeaderLength(buffer[VersionOffset])));
+    public static bool IsChecked(byte[] buffer)
+    {
+        if (!IsContainer(buffer) || !HasCheck(buffer[VersionOffset]) || buffer.Length < HeaderLength(buffer[VersionOffset]))
+            return false;
+        var stored = buffer.AsSpan(HeaderLength(buffer[VersionOffset]));
+        return BinaryPrimitives.ReadUInt32LittleEndian(buffer.AsSpan(CheckOffset)) == CheckValue(stored);
+    }
 
     private static bool IsContainer(ReadOnlySpan<byte> bytes) => bytes.Length > VersionOffset && bytes.StartsWith(Magic);
 

@@ -44,7 +44,8 @@ public static partial class PlayerDataMgr
         var loaded = Record.TryLoad(text =>
         {
             DamagedRecordKept = true;
-            Dbg.LogError($"The player record is damaged and starts anew; its bytes stay in {Path.GetFileName(LocalStorage.GetErrKeyPath(Record.Key))}: {text}");
+            var copy = Path.GetFileName(LocalStorage.GetErrKeyPath(Record.Key));
+            Dbg.LogError($"The player record is damaged and starts anew; its bytes stay in {copy}: {text}");
         });
         if (!loaded)
             CreatePlayerData();
