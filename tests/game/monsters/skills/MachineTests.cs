@@ -617,6 +617,39 @@ public sealed class MachineTests : SkillTest
         }
     }
 
+    // The first rider to be handed over brings the truck down, as a shot may while the factory is still making the others.
+    [Fact]
+    public void Riders_handed_over_after_their_truck_died_die_with_it()
+    {
+        var truck = (MonsterTruck)Create(Truck, 20);
+        var call = (MonsterTrackCallMonsterSkill)truck.SkillMgr.GetSkillByIndex(1)!;
+        var uid = truck.UniqueId;
+        List<MonsterBase> handed = [];
+        void Heard(object? monster)
+        {
+            handed.Add((MonsterBase)monster!);
+            if (handed.Count == 1)
+                truck.HitMgr.DirectDie();
+        }
+
+        GameEventCenter.AddListener(GameEvent.MonsterCreate, Heard);
+        try
+        {
+            truck.SkillMgr.CurrSkill = call;
+            call.CallMonster();
+            Host.Run(3);
+        }
+        finally
+        {
+            GameEventCenter.RemoveListener(GameEvent.MonsterCreate, Heard);
+        }
+
+        Assert.Single(handed);
+        Assert.True(truck.InDie || truck.InCache);
+        var standing = MonsterBase.EntitySet.Find(m => m is MonsterHuman && m.CreatorUid == uid && !m.InDie && !m.InCache);
+        Assert.Empty(standing);
+    }
+
     [Fact]
     public void A_truck_row_whose_points_fall_short_calls_only_the_soldiers_that_have_them()
     {
