@@ -1,5 +1,6 @@
 -- What the hero does in a real run reaches the season's tasks: kills and head shots by his own aim, life steal, hits taken
--- while invincible, a buff picked, a revival by ad, kills by a drone that a buff calls and mission 1 won. The counts survive a restart.
+-- while invincible, a buff picked, a revival by ad, kills by a drone that a buff calls and mission 1 won. The counts survive
+-- a restart.
 local season, mission, ending, player, monsters, city =
   require "season", require "mission", require "ending", require "player", require "monsters", require "city"
 local progress = season.progress

@@ -29,11 +29,17 @@ public sealed class ReachTests : GameTest
     // Skills that a monster casts by itself, not through its AI: a freed hostage's first, at the end of his way out.
     private static readonly (int Monster, int Index)[] SkillsByCode = [(120, 1)];
 
-    /// <summary>
-    /// Classes that their own rules leave without a row, each with the reason. None is so now: even the markers, which answer
-    /// nothing, show their icons on what carries them.
-    /// </summary>
+    /// <summary>Classes that their own rules leave without a row, each with the reason why; none is so now.</summary>
     private static readonly Dictionary<string, string> Unused = [];
+
+    /// <summary>
+    /// Classes whose rows play does not reach yet, each with what holds them back; an entry that is reached or gone fails too.
+    /// </summary>
+    private static readonly Dictionary<string, string> NotYet = new()
+    {
+        // Its freezing word on the guns came with a run whose marksman stayed hidden in his cover for good.
+        [nameof(BuffSelfPauseAttr)] = "a monster frozen in mid-skill may never show himself again",
+    };
 
     private static readonly (Type Base, string Family)[] Families =
     [
@@ -46,12 +52,12 @@ public sealed class ReachTests : GameTest
     {
         var (reached, classes) = (Reached(), AllClasses().ToList());
         var missing = classes
-            .Where(type => !reached.Contains(type.Name) && !Unused.ContainsKey(type.Name))
+            .Where(type => !reached.Contains(type.Name) && !Unused.ContainsKey(type.Name) && !NotYet.ContainsKey(type.Name))
             .Select(type => $"{FamilyOf(type)} {type.Name}")
             .Order()
             .ToList();
-        missing.AddRange(Unused.Keys.Where(name => classes.All(type => type.Name != name) || reached.Contains(name))
-            .Select(name => $"{name}, listed as unused, is no such class or is reached"));
+        missing.AddRange(Unused.Keys.Concat(NotYet.Keys).Where(name => classes.All(type => type.Name != name) || reached.Contains(name))
+            .Select(name => $"{name}, listed as unreached, is no such class or is reached"));
 
         Assert.True(missing.Count == 0, "carried by no row that play reaches:\n" + string.Join('\n', missing));
     }
@@ -139,10 +145,12 @@ public sealed class ReachTests : GameTest
             var groups = new[] { row.normalAiGroup, row.bornAiGroup, row.bornSpecialAiGroup, row.specialAiGroup }
                 .SelectMany(list => list ?? []).ToHashSet();
             for (var grew = true; grew;)
-                grew = ai.Where(group => groups.Contains(group.IndexId) && group.NextAction >= 0).Any(group => groups.Add(group.NextAction));
+                grew = ai.Where(group => groups.Contains(group.IndexId) && group.NextAction >= 0)
+                    .Any(group => groups.Add(group.NextAction));
             var actions = ai.Where(group => groups.Contains(group.IndexId)).SelectMany(group => group.Actions)
                 .Concat(SkillsByCode.Where(cast => cast.Monster == id).Select(cast => cast.Index)).ToHashSet();
-            foreach (var skill in TableMgr.GetRows<MonsterSkillDeploy>().Where(skill => skill.belongId == id && actions.Contains(skill.skillIndex)))
+            var skills = TableMgr.GetRows<MonsterSkillDeploy>().Where(skill => skill.belongId == id && actions.Contains(skill.skillIndex));
+            foreach (var skill in skills)
             {
                 Classes.Add($"Monster{skill.SkillClass}Skill");
                 Named(skill.Params);
@@ -183,7 +191,8 @@ public sealed class ReachTests : GameTest
 
         private void Words()
         {
-            var onItems = TableMgr.GetRows<ItemDeploy>().SelectMany(item => (item.DefaultWord ?? []).Concat(item.RandomWords ?? [])).ToHashSet();
+            var onItems = TableMgr.GetRows<ItemDeploy>()
+                .SelectMany(item => (item.DefaultWord ?? []).Concat(item.RandomWords ?? [])).ToHashSet();
             foreach (var word in TableMgr.GetRows<BattleWordDeploy>().Where(word => onItems.Contains(word.id)))
             {
                 Classes.Add(word.WordClass);
@@ -194,7 +203,8 @@ public sealed class ReachTests : GameTest
         private void SeasonConditions()
         {
             var pools = TableMgr.GetRows<SeasonDeploy>().SelectMany(season => season.NormalTask.Append(season.SequenceTask)).Distinct();
-            foreach (var task in pools.SelectMany(pool => SeasonTaskPoolDeploy.GetPoolTable(pool) ?? Enumerable.Empty<SeasonTaskPoolDeploy>()))
+            var tasks = pools.SelectMany(pool => SeasonTaskPoolDeploy.GetPoolTable(pool) ?? Enumerable.Empty<SeasonTaskPoolDeploy>());
+            foreach (var task in tasks)
             {
                 if (TableMgr.GetDeploy<TaskConditionDeploy>(task.ConditionId) is { } condition)
                     Classes.Add(condition.CondClass);
@@ -231,7 +241,7 @@ public sealed class ReachTests : GameTest
                     case JsonValue value when value.TryGetValue<int>(out var id):
                         if (key?.Equals("BuffId", StringComparison.OrdinalIgnoreCase) == true)
                             AddBuff(id);
-                        else if (key is not null && (key.Equals("MonsterId", StringComparison.OrdinalIgnoreCase) || key is "Dooda" or "Doodad"))
+                        else if (key?.Equals("MonsterId", StringComparison.OrdinalIgnoreCase) == true || key is "Dooda" or "Doodad")
                             AddMonster(id);
                         break;
                 }
@@ -239,7 +249,7 @@ public sealed class ReachTests : GameTest
         }
 
         // The ids in the columns of every table that names rows of the given class: the picks, stories, endless rules, bullets
-        // and grenades. The buff table's own settings are read by nothing.
+        // and grenades, every row of them. The buff table's own settings are read by nothing.
         private static IEnumerable<int> RowsNaming(Type rowClass)
         {
             var tables = typeof(BuffDeploy).Assembly.GetTypes()
@@ -255,7 +265,11 @@ public sealed class ReachTests : GameTest
                 {
                     foreach (var value in columns.Select(column => column.GetValue(row)))
                     {
-                        foreach (var id in value switch { int one => [one], int[] many => many, int[][] pairs => pairs.Select(pair => pair[0]), _ => [] })
+                        IEnumerable<int> ids = value switch
+                        {
+                            int one => [one], int[] many => many, int[][] pairs => pairs.Select(pair => pair[0]), _ => [],
+                        };
+                        foreach (var id in ids)
                             yield return id;
                     }
                 }
