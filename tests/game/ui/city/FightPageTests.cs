@@ -10,11 +10,18 @@ public sealed class FightPageTests : ViewTest
 {
     private readonly PlayerData player = PlayerDataMgr.Data;
 
-    public FightPageTests() => PlayerDataMgr.CreatePlayerData();
+    // The bag, which holds the endless tickets.
+    private readonly EquipsSourceData equipment = EquipDataMgr.Data;
+
+    public FightPageTests()
+    {
+        PlayerDataMgr.CreatePlayerData();
+        EquipDataMgr.Data = new EquipsSourceData();
+    }
 
     public override void Dispose()
     {
-        PlayerDataMgr.Data = player;
+        (PlayerDataMgr.Data, EquipDataMgr.Data) = (player, equipment);
         base.Dispose();
     }
 
