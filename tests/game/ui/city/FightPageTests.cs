@@ -1,5 +1,6 @@
 using Redoubt.App;
 using Redoubt.Meta;
+using Redoubt.Missions;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
 
@@ -9,11 +10,18 @@ public sealed class FightPageTests : ViewTest
 {
     private readonly PlayerData player = PlayerDataMgr.Data;
 
-    public FightPageTests() => PlayerDataMgr.CreatePlayerData();
+    // The bag, which holds the endless tickets.
+    private readonly EquipsSourceData equipment = EquipDataMgr.Data;
+
+    public FightPageTests()
+    {
+        PlayerDataMgr.CreatePlayerData();
+        EquipDataMgr.Data = new EquipsSourceData();
+    }
 
     public override void Dispose()
     {
-        PlayerDataMgr.Data = player;
+        (PlayerDataMgr.Data, EquipDataMgr.Data) = (player, equipment);
         base.Dispose();
     }
 
@@ -62,6 +70,24 @@ public sealed class FightPageTests : ViewTest
         {
             SystemDataMgr.CurrentLanguage = LanguageType.SimpleCN;
         }
+    }
+
+    // A player who keeps the city open across midnight with no ticket left gets the day's three, on the card, without
+    // leaving the page.
+    [Fact]
+    public void The_endless_card_tops_its_tickets_up_at_the_days_turn_while_the_city_stays_open()
+    {
+        PlayerDataMgr.Data.BattleCount![4] = 1;
+        var card = Page().EndlessItem;
+        EndlessMgr.AddTickets(-EndlessMgr.TicketCount, "test");
+        Host.Run(1);
+        Assert.Equal("门票：0/3", card.TicketText.Text);
+
+        var local = TimeUtility.ServerTimestampToLocation(TimeUtility.ServerTimeStamp);
+        Host.SkipTime(local.Date.AddDays(1).AddMinutes(1) - local);
+        Host.Run(2);
+
+        Assert.Equal((3L, "门票：3/3"), (EndlessMgr.TicketCount, card.TicketText.Text));
     }
 
     private UiFightView Page() => Opened<UiFightView>();

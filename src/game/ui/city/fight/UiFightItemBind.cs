@@ -1,4 +1,5 @@
 using System.Globalization;
+using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
@@ -18,6 +19,10 @@ public sealed partial class UiFightItemBind : Component
     private const int TipSize = 25;
     private const float EntryDelay = 1;
 
+    // How often an open endless card looks for the day's turn, and how long it waits on a sync that has not answered or failed.
+    private const float DayCheckSeconds = 1;
+    private const float SyncRetrySeconds = 30;
+
     public required XUI_Image Icon;
     public required Node MissionNoRoot;
     public required XUI_Text MissionNo, Name, ProgressValue;
@@ -32,6 +37,7 @@ public sealed partial class UiFightItemBind : Component
     private int _missionId;
     private int _missionNo;
     private UiAdPower? _adPower;
+    private float _dayCheckedAt, _ticketsAskedAt = float.NegativeInfinity;
 
     public MissionDeploy? Deploy { get; private set; }
 
@@ -133,6 +139,23 @@ public sealed partial class UiFightItemBind : Component
 
     protected override void OnDestroy() => GameEventCenter.RemoveListener(this);
 
+    // The city may stay open across midnight: the open endless card tops the tickets up at the day's turn, as when it is shown.
+    protected override void OnUpdate()
+    {
+        if (!BtnEndlessEnter.Node.Active || Clock.UnscaledTime < _dayCheckedAt + DayCheckSeconds)
+            return;
+        _dayCheckedAt = Clock.UnscaledTime;
+        if (PlayerDataMgr.Data.EndlessData is not { } record
+            || TimeUtility.IsSameDay(record.lastRefreshTicketTime, TimeUtility.ServerTimeStamp)
+            || Clock.UnscaledTime < _ticketsAskedAt + SyncRetrySeconds)
+        {
+            return;
+        }
+
+        _ticketsAskedAt = Clock.UnscaledTime;
+        RefreshTickets();
+    }
+
     private static bool IsLocked(MissionDeploy row) => row.OpenMissionId >= 1 && PlayerDataMgr.GetBattleCount(row.OpenMissionId) < 1;
 
     private static bool Passed(int mission) => PlayerDataMgr.GetBattleCount(mission) >= 1;
@@ -164,11 +187,7 @@ public sealed partial class UiFightItemBind : Component
         else if (endless)
         {
             ShowEndlessRecord();
-            EndlessMgr.RefreshTicket(_ =>
-            {
-                if (this.IsAlive())
-                    ShowEndlessRecord();
-            });
+            RefreshTickets();
         }
         else
         {
@@ -190,6 +209,12 @@ public sealed partial class UiFightItemBind : Component
         LockText.SetActiveByCanvasGroup(locked);
         Name.SetActiveByCanvasGroup(true);
     }
+
+    private void RefreshTickets() => EndlessMgr.RefreshTicket(_ =>
+    {
+        if (this.IsAlive())
+            ShowEndlessRecord();
+    });
 
     private void ShowEndlessRecord()
     {
