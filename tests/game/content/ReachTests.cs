@@ -139,10 +139,12 @@ public sealed class ReachTests : GameTest
             var groups = new[] { row.normalAiGroup, row.bornAiGroup, row.bornSpecialAiGroup, row.specialAiGroup }
                 .SelectMany(list => list ?? []).ToHashSet();
             for (var grew = true; grew;)
-                grew = ai.Where(group => groups.Contains(group.IndexId) && group.NextAction >= 0).Any(group => groups.Add(group.NextAction));
+                grew = ai.Where(group => groups.Contains(group.IndexId)
+                    && group.NextAction >= 0).Any(group => groups.Add(group.NextAction));
             var actions = ai.Where(group => groups.Contains(group.IndexId)).SelectMany(group => group.Actions)
                 .Concat(SkillsByCode.Where(cast => cast.Monster == id).Select(cast => cast.Index)).ToHashSet();
-            foreach (var skill in TableMgr.GetRows<MonsterSkillDeploy>().Where(skill => skill.belongId == id && actions.Contains(skill.skillIndex)))
+            foreach (var skill in TableMgr.GetRows<MonsterSkillDeploy>().Where(skill => skill.belongId == id
+                && actions.Contains(skill.skillIndex)))
             {
                 Classes.Add($"Monster{skill.SkillClass}Skill");
                 Named(skill.Params);
@@ -183,7 +185,8 @@ public sealed class ReachTests : GameTest
 
         private void Words()
         {
-            var onItems = TableMgr.GetRows<ItemDeploy>().SelectMany(item => (item.DefaultWord ?? []).Concat(item.RandomWords ?? [])).ToHashSet();
+            var onItems = TableMgr.GetRows<ItemDeploy>().SelectMany(item => (item.DefaultWord ?? []).Concat(item.RandomWords
+                ?? [])).ToHashSet();
             foreach (var word in TableMgr.GetRows<BattleWordDeploy>().Where(word => onItems.Contains(word.id)))
             {
                 Classes.Add(word.WordClass);
@@ -194,7 +197,8 @@ public sealed class ReachTests : GameTest
         private void SeasonConditions()
         {
             var pools = TableMgr.GetRows<SeasonDeploy>().SelectMany(season => season.NormalTask.Append(season.SequenceTask)).Distinct();
-            foreach (var task in pools.SelectMany(pool => SeasonTaskPoolDeploy.GetPoolTable(pool) ?? Enumerable.Empty<SeasonTaskPoolDeploy>()))
+            foreach (var task in pools.SelectMany(pool => SeasonTaskPoolDeploy.GetPoolTable(pool)
+                ?? Enumerable.Empty<SeasonTaskPoolDeploy>()))
             {
                 if (TableMgr.GetDeploy<TaskConditionDeploy>(task.ConditionId) is { } condition)
                     Classes.Add(condition.CondClass);
@@ -231,7 +235,8 @@ public sealed class ReachTests : GameTest
                     case JsonValue value when value.TryGetValue<int>(out var id):
                         if (key?.Equals("BuffId", StringComparison.OrdinalIgnoreCase) == true)
                             AddBuff(id);
-                        else if (key is not null && (key.Equals("MonsterId", StringComparison.OrdinalIgnoreCase) || key is "Dooda" or "Doodad"))
+                        else if (key is not null && (key.Equals("MonsterId", StringComparison.OrdinalIgnoreCase)
+                            || key is "Dooda" or "Doodad"))
                             AddMonster(id);
                         break;
                 }
@@ -255,7 +260,13 @@ public sealed class ReachTests : GameTest
                 {
                     foreach (var value in columns.Select(column => column.GetValue(row)))
                     {
-                        foreach (var id in value switch { int one => [one], int[] many => many, int[][] pairs => pairs.Select(pair => pair[0]), _ => [] })
+                        foreach (var id in value switch
+                        {
+                            int one => [one],
+                            int[] many => many,
+                            int[][] pairs => pairs.Select(pair => pair[0]),
+                            _ => []
+                        })
                             yield return id;
                     }
                 }

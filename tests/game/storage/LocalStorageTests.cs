@@ -230,7 +230,8 @@ public class LocalStorageTests : GameTest
         Assert.True(LocalStorage.Contains("kept"));
     }
 
-    private static byte[] Noise(int length) => [.. new Random(length).GetItems<byte>([.. Enumerable.Range(0, 256).Select(b => (byte)b)], length)];
+    private static byte[] Noise(int length) => [.. new Random(length).GetItems<byte>([.. Enumerable.Range(0,
+        256).Select(b => (byte)b)], length)];
 
     public class Tuned
     {

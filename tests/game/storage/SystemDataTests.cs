@@ -106,7 +106,8 @@ public class SystemDataTests : GameTest
         var report = lost ? "^The settings are damaged and start anew" : "^The settings are damaged; what could be read is kept";
         Assert.Equal(damage == "whole" ? 0 : 1, Logged.Take(report));
         Logged.Take("^The stored DATA_SYSATEM_04 is damaged");
-        Assert.Equal(damage == "whole" ? null : bytes, File.Exists(LocalStorage.GetErrKeyPath(Key)) ? File.ReadAllBytes(LocalStorage.GetErrKeyPath(Key)) : null);
+        Assert.Equal(damage == "whole" ? null : bytes, File.Exists(LocalStorage.GetErrKeyPath(Key))
+            ? File.ReadAllBytes(LocalStorage.GetErrKeyPath(Key)) : null);
 
         // What was kept is written back within a second, whole, and reads again without a word.
         Host.Run(1.2f);

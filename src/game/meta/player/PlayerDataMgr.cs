@@ -44,7 +44,8 @@ public static partial class PlayerDataMgr
         var loaded = Record.TryLoad(text =>
         {
             DamagedRecordKept = true;
-            Dbg.LogError($"The player record is damaged and starts anew; its bytes stay in {Path.GetFileName(LocalStorage.GetErrKeyPath(Record.Key))}: {text}");
+            Dbg.LogError("The player record is damaged and starts anew; its bytes stay in "
+                + $"{Path.GetFileName(LocalStorage.GetErrKeyPath(Record.Key))}: {text}");
         });
         if (!loaded)
             CreatePlayerData();
