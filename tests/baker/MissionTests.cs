@@ -172,7 +172,8 @@ public sealed class MissionTests : BakerTest
         {
             Claims =
             [
-                ("battle/mission/mission_wave_b", typeof(MissionWaveDeploy)), ("battle/mission/mission_prop/prop_*", typeof(MissionPropDeploy)),
+                ("battle/mission/mission_wave_b", typeof(MissionWaveDeploy)),
+                    ("battle/mission/mission_prop/prop_*", typeof(MissionPropDeploy)),
                 ("battle/mission/mission", typeof(Mission)), ("battle/monster/monster_prop", typeof(Keyed)),
                 ("battle/luckyInfo/lucky_event_pool", typeof(Keyed)), ("battle/sound/sound", typeof(Keyed)),
                 ("battle/monster/monster", typeof(Monster)), ("ui/language/Language", typeof(LanguageDeploy)),

@@ -29,8 +29,10 @@ public sealed class MouseButtonsTests : IDisposable
     // A tap within one frame is still seen to begin and end.
     [InlineData(true, "dA uA @A, @A, @A", "Began A, Ended A, -")]
     // A hold through many frames stays one touch.
-    [InlineData(true, "dA H @A, H @A, H @A, H @A, H @A, H @A, H @A, uA @A", "Began A, Still A, Still A, Still A, Still A, Still A, Still A, Ended A")]
-    // The release of one click and the press of the next in one frame: the first ends where it was let go, the next begins where it was pressed.
+    [InlineData(true, "dA H @A, H @A, H @A, H @A, H @A, H @A, H @A, uA @A",
+        "Began A, Still A, Still A, Still A, Still A, Still A, Still A, Ended A")]
+    // The release of one click and the press of the next in one frame: the first ends where it was let go, the next begins where it was
+    // pressed.
     [InlineData(true, "dA H @A, uA dB H @B, H @B, uB @B, @B", "Began A, Ended A, Began B, Ended B, -")]
     // Two whole clicks in one frame.
     [InlineData(true, "dA uA dB uB @B, @B, @B, @B, @B", "Began A, Ended A, Began B, Ended B, -")]
@@ -54,12 +56,14 @@ public sealed class MouseButtonsTests : IDisposable
         {
             var words = frame.Split(' ');
             waiting.Clear();
-            waiting.AddRange(words.Where(word => word[0] is 'd' or 'u').Select(word => new ButtonChange(PointerButton.Left, word[0] == 'd', Places[word[1]])));
+            waiting.AddRange(words.Where(word => word[0] is 'd' or 'u').Select(word => new ButtonChange(PointerButton.Left, word[0] == 'd',
+                Places[word[1]])));
             var held = words.Contains("H");
             var pointer = Places[words.Single(word => word[0] == '@')[1]];
             buttons.Forward(runtime.Input, waiting, pointer, button => button == PointerButton.Left && held);
             host.Step();
-            touches.Add(Touches.Count == 0 ? "-" : $"{Touches.At(0).Stage} {Places.Single(place => place.Value == Touches.At(0).Position).Key}");
+            touches.Add(Touches.Count == 0 ? "-"
+                : $"{Touches.At(0).Stage} {Places.Single(place => place.Value == Touches.At(0).Position).Key}");
         }
 
         Assert.Equal(seen, string.Join(", ", touches));
@@ -74,7 +78,8 @@ public sealed class MouseButtonsTests : IDisposable
         var stages = new List<TouchStage>();
         for (var frame = 0; frame < 6; frame++)
         {
-            buttons.Forward(runtime.Input, [new ButtonChange(PointerButton.Left, true, Places['A'])], Places['A'], button => button == PointerButton.Left);
+            buttons.Forward(runtime.Input, [new ButtonChange(PointerButton.Left, true, Places['A'])], Places['A'],
+                button => button == PointerButton.Left);
             host.Step();
             stages.Add(Touches.At(0).Stage);
         }

@@ -46,7 +46,8 @@ public static class ChangingStatics
         [
             "FilterSensitivelWord.<trieTree>k__BackingField", "GLUtility.<defaultMaterial>k__BackingField", "XUI_NumberImage._templete",
             "XUI_FrameTemplate.colorTemplate", "GameUtility.<TeamDamageLogic>k__BackingField", "Sound._uiAudio", "CommentMgr._instance",
-            "UiGoldPower._orig*", "SeasonLevelDeploy._ladder*", "LevelDeploy._deploys", "ReportLog.<runid>k__BackingField", "FirstStartUtil.<_luaenv>k__BackingField",
+            "UiGoldPower._orig*", "SeasonLevelDeploy._ladder*", "LevelDeploy._deploys", "ReportLog.<runid>k__BackingField",
+                "FirstStartUtil.<_luaenv>k__BackingField",
             "EndlessMgr._rankCfg", "LocalStorage.writer",
             "Physics_Mgr.id2Mgr",
         ]),
@@ -56,9 +57,11 @@ public static class ChangingStatics
             "TimeUtility._delaySeconds", "TimeUtility.<IsSyncOK>k__BackingField", "UINoviceTeaching.<showGrenade>k__BackingField",
             "SeasonDataMgr.<SeasonOpened>k__BackingField",
         ]),
-        ("The leaderboards' last answers, which a running poll replaces every interval of game time, whoever asked first, and the chapter whose board a card opened last, which the next card replaces.",
+        ("The leaderboards' last answers, which a running poll replaces every interval of game time, whoever asked first, and the "
+            + "chapter whose board a card opened last, which the next card replaces.",
         [
-            "MissionRankMgr.<rank*", "MissionRankMgr.<scoreInfo>k__BackingField", "EndlessMgr.<rank*", "UIRankScoreView.<opChapter>k__BackingField",
+            "MissionRankMgr.<rank*", "MissionRankMgr.<scoreInfo>k__BackingField", "EndlessMgr.<rank*",
+                "UIRankScoreView.<opChapter>k__BackingField",
         ]),
         ("Readouts of the last hit, kept for the debug panel only.", ["DebugMain.Last*"]),
     ];

@@ -129,7 +129,8 @@ public sealed partial class FolderOrderTests
             "the hero shows his health bar and head-hit mark (UiChrHp2D, UIHeadHitDie); the camera, operators and off-hand gun " +
             "reach the battle's main view, sniper sight and gun list; ScreenHitRedMgr shows the hurt image"),
         ("Player", "Debugging", "PcOperator gives a developer build its keys for the debug view (DebugMain)"),
-        ("Monsters", "Monsters.Skills", "each life of a monster loads its own skills (MonsterSkillMgr), and its AI's action lists cast them"),
+        ("Monsters", "Monsters.Skills",
+            "each life of a monster loads its own skills (MonsterSkillMgr), and its AI's action lists cast them"),
         ("Monsters", "Missions",
             "a monster is born, moves and takes cover in the run's regions and covers (MissionBaseRegionGroup, SceneCover), is " +
             "counted by the wave's events, drops into the run (DropItemCreator), and its hit rate follows the difficulty"),

@@ -99,7 +99,8 @@ public sealed partial class FolderOrderTests
     public void Nothing_points_up_the_order_unless_the_design_needs_it()
     {
         var found = Edges();
-        var unlisted = found.Where(edge => !UpwardEdges.Any(allowed => "Redoubt." + allowed.From == edge.Key.From && "Redoubt." + allowed.To == edge.Key.To))
+        var unlisted = found.Where(edge => !UpwardEdges.Any(allowed => "Redoubt." + allowed.From == edge.Key.From && "Redoubt."
+            + allowed.To == edge.Key.To))
             .Select(edge => $"{edge.Key.From} -> {edge.Key.To}: {string.Join(", ", edge.Value.Take(6))}").ToList();
         Assert.True(unlisted.Count == 0, "Up the order, and not on the list:\n" + string.Join("\n", unlisted));
     }
@@ -125,14 +126,16 @@ public sealed partial class FolderOrderTests
         var found = Edges();
         Assert.Equal([], UpwardEdges.Where(allowed => !found.ContainsKey(("Redoubt." + allowed.From, "Redoubt." + allowed.To)))
             .Select(allowed => $"{allowed.From} -> {allowed.To}"));
-        Assert.Equal([], UpwardEdges.Where(allowed => Rank("Redoubt." + allowed.From) >= Rank("Redoubt." + allowed.To) || Rank("Redoubt." + allowed.From) < 0)
+        Assert.Equal([], UpwardEdges.Where(allowed => Rank("Redoubt." + allowed.From) >= Rank("Redoubt." + allowed.To)
+            || Rank("Redoubt." + allowed.From) < 0)
             .Select(allowed => $"{allowed.From} -> {allowed.To} does not point up"));
         Assert.Equal(UpwardEdges.Length, UpwardEdges.Select(allowed => (allowed.From, allowed.To)).Distinct().Count());
 
         var held = HeldUses();
         Assert.Equal(UpwardEdges.Select(allowed => $"{allowed.From} -> {allowed.To}").Order(StringComparer.Ordinal),
             held.Keys.Order(StringComparer.Ordinal));
-        var gone = held.SelectMany(pair => pair.Value.Where(use => !found.Any(edge => Pair(edge.Key) == pair.Key && edge.Value.Contains(use)))
+        var gone = held.SelectMany(pair => pair.Value.Where(use => !found.Any(edge => Pair(edge.Key) == pair.Key
+            && edge.Value.Contains(use)))
             .Select(use => $"{pair.Key}: {use}")).ToList();
         Assert.True(gone.Count == 0, $"No longer taken; take them out of {UsesFile}:\n" + string.Join("\n", gone));
     }
@@ -144,7 +147,8 @@ public sealed partial class FolderOrderTests
         Assert.Equal([], UpwardEdges.GroupBy(allowed => allowed.Why).Where(group => group.Count() > 1).Select(group => group.Key));
         var found = Edges();
         Assert.Equal([], UpwardEdges.Where(allowed => found.TryGetValue(("Redoubt." + allowed.From, "Redoubt." + allowed.To), out var uses)
-                && !uses.SelectMany(use => use.Split(" uses ")).Any(name => Regex.IsMatch(allowed.Why, $@"\b{Regex.Escape(name.TrimEnd('`', '1', '2'))}\b")))
+                && !uses.SelectMany(use => use.Split(" uses ")).Any(name => Regex.IsMatch(allowed.Why,
+                    $@"\b{Regex.Escape(name.TrimEnd('`', '1', '2'))}\b")))
             .Select(allowed => $"{allowed.From} -> {allowed.To}"));
     }
 

@@ -61,8 +61,10 @@ public abstract class GameTest : IClassFixture<SharedGame>, IDisposable
         "GuideMgr.<watchingGuideId>k__BackingField", "GuideMgr.<currentGuide>k__BackingField", "GuideMgr._onclose", "UIGuide._view",
         "UIGuide._asked", "UINoForceGuide._noForceView", "QuestDataMgr.<QuestRedDotOpen>k__BackingField",
         "MobileOperator.<BanShoot>k__BackingField", "MissionAutoPlayMgr.<LogicAutoPlay>k__BackingField",
-        "MissionAutoPlayMgr.<LogicAutoSelect>k__BackingField", "UIAdLoading.adcb", "UnionPlatformHelp.VideoComplete", "AdMgr._canShowFightAd",
-        "DiamondShopDataMgr.<bOpenDiamondShop>k__BackingField", "FightNumberMgr.<HurtToHpFactor>k__BackingField", "UiGoldPower._pauseChangeTime",
+        "MissionAutoPlayMgr.<LogicAutoSelect>k__BackingField", "UIAdLoading.adcb", "UnionPlatformHelp.VideoComplete",
+            "AdMgr._canShowFightAd",
+        "DiamondShopDataMgr.<bOpenDiamondShop>k__BackingField", "FightNumberMgr.<HurtToHpFactor>k__BackingField",
+            "UiGoldPower._pauseChangeTime",
         "Sound.<CurrentMusicId>k__BackingField", "Sound._musicVolume",
         "GuideMgr.<lastMissionPassAll>k__BackingField", "GuideMgr.<lastMissionDeploy>k__BackingField",
     ];

@@ -38,10 +38,12 @@ public static class RankSamples
     });
 
     [Sample<UIRankEndlessView>]
-    public static IEnumerator<Wait> FurthestRun() => Opened(() => XUI_Manager.Show<UIRankEndlessView>(view => view.SetRankType(RankType.Stage)));
+    public static IEnumerator<Wait> FurthestRun() => Opened(() => XUI_Manager.Show<UIRankEndlessView>(view =>
+        view.SetRankType(RankType.Stage)));
 
     [Sample<UIRankEndlessView>]
-    public static IEnumerator<Wait> HeadShots() => Opened(() => XUI_Manager.Show<UIRankEndlessView>(view => view.SetRankType(RankType.HeadHit)));
+    public static IEnumerator<Wait> HeadShots() => Opened(() => XUI_Manager.Show<UIRankEndlessView>(view =>
+        view.SetRankType(RankType.HeadHit)));
 
     [Sample<UIRankCommentView>]
     public static void StageBands() => XUI_Manager.Show<UIRankCommentView>(view => view.SetRankType(RankType.Stage));
@@ -55,7 +57,8 @@ public static class RankSamples
         var answered = 0;
         var own = (Nick: PlayerDataMgr.Nick.Length > 0 ? PlayerDataMgr.Nick : "Rook", Face: PlayerDataMgr.FaceId);
         var entries = Players.Select((player, i) => ($"sample-{i + 1}", player.Nick, player.Face, player.Chapter, player.Wave,
-            player.Kills, player.Stage, player.HeadHits)).Append((ApplicationUtility.GetDeviceId(), own.Nick, own.Face, 2, 8, 2330, 24, 131));
+            player.Kills, player.Stage, player.HeadHits)).Append((ApplicationUtility.GetDeviceId(), own.Nick, own.Face, 2, 8,
+                2330, 24, 131));
         var sent = 0;
         foreach (var (device, nick, face, chapter, wave, kills, stage, headHits) in entries)
         {

@@ -67,7 +67,8 @@ public static class RunEndSamples
     {
         UiHurtNumberScreen.Create()?.InitBuffTips(G.R("第二条命"), Rgba.Yellow, 18, 1, 1, 0);
         yield return Wait.Seconds(0.2f);
-        UiHurtNumberScreen.Create()?.InitHurtNum(250, false, false, true, false, ENumberStyle.Default, EDamageType.Bullet, 1, Rgba.White, 0);
+        UiHurtNumberScreen.Create()?.InitHurtNum(250, false, false, true, false, ENumberStyle.Default, EDamageType.Bullet,
+            1, Rgba.White, 0);
         yield return Freeze(0.05f);
     }
 

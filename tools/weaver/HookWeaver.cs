@@ -4,7 +4,8 @@ using Mono.Cecil.Cil;
 namespace Redoubt.Weaver;
 
 /// <summary>
-/// Gives every written method the prologue <c>if (slot != null &amp;&amp; Bridge(slot, this, arguments, out var result)) return result;</c>,
+/// Gives every written method the prologue <c>if (slot != null &amp;&amp; Bridge(slot, this, arguments, out var result)) return
+/// result;</c>,
 /// so that the method's own body runs when the script fails.
 /// The slots of a class are static fields of a hidden companion class, which the engine's <c>HotPatch</c> finds by name.
 /// </summary>

@@ -52,7 +52,8 @@ internal sealed unsafe class RenderTarget : IDisposable
     public uint Color { get; private set; }
     public uint Depth { get; }
 
-    /// <summary>Where its pixels start in its framebuffer, from the bottom left: only the window's area may start elsewhere than 0.</summary>
+    /// <summary>Where its pixels start in its framebuffer, from the bottom left: only the window's area may start elsewhere than
+    /// 0.</summary>
     public int X { get; }
 
     /// <inheritdoc cref="X"/>

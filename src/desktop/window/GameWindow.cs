@@ -119,7 +119,8 @@ public sealed unsafe class GameWindow : IDisposable
         return Upright(target.Read(), target.Width, target.Height);
     }
 
-    /// <summary>Draws the current runtime into the window as a frame of <see cref="Run"/> does, and returns what the window then shows.</summary>
+    /// <summary>Draws the current runtime into the window as a frame of <see cref="Run"/> does, and returns what the window then
+    /// shows.</summary>
     public SKBitmap CaptureWindow()
     {
         Submit();

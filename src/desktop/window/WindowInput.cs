@@ -107,7 +107,11 @@ internal sealed class WindowInput
         for (var i = 0; i < waiting.Count; i++)
         {
             if (waiting[i].At is { } at)
-                waiting[i] = waiting[i] with { At = pointer is null || capturedAt is not null ? null : Letterbox.ToScreen(at, screen, window) };
+                waiting[i] = waiting[i] with
+                {
+                    At = pointer is null || capturedAt is not null ? null
+                    : Letterbox.ToScreen(at, screen, window)
+                };
         }
 
         buttons.Forward(input, waiting, pointer, static button => Raylib.IsMouseButtonDown(Devices[(int)button]));

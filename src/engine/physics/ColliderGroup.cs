@@ -6,7 +6,8 @@ namespace Redoubt.Engine.Physics;
 /// for the two lists instead of one for each pair, so that a crowd whose members keep passing one another stays cheap.
 /// </summary>
 /// <remarks>
-/// The colliders are distinct, as those of a branch are. A collider speaks for at most one group. A list that shares a collider with an older group is still a group, but it sets its
+/// The colliders are distinct, as those of a branch are. A collider speaks for at most one group. A list that shares a collider with an
+/// older group is still a group, but it sets its
 /// pairs one by one, as <see cref="Collider.Ignore"/> would.
 /// </remarks>
 public sealed class ColliderGroup : IPassable

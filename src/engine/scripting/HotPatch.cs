@@ -105,7 +105,8 @@ internal static class HotPatch
     {
         if (!Overloads.TryGetValue((type, name, typeParameters, reach is null), out var found))
         {
-            Overloads[(type, name, typeParameters, reach is null)] = found = [.. Lineage(type, reach).SelectMany(owner => owner.GetMethods(Declared))
+            Overloads[(type, name, typeParameters, reach is null)] = found =
+                [.. Lineage(type, reach).SelectMany(owner => owner.GetMethods(Declared))
                 .Where(candidate => candidate.Name == name && candidate.GetGenericArguments().Length == typeParameters)];
         }
 
@@ -115,7 +116,8 @@ internal static class HotPatch
     /// <summary>A method made for the type arguments, if it takes any, with what it takes.</summary>
     private static (MethodInfo Method, Input[] Inputs) ShapeOf(MethodInfo method, Type[] typeArguments)
     {
-        var key = (method, typeArguments.Length == 0 ? "" : string.Join(',', typeArguments.Select(argument => argument.AssemblyQualifiedName)));
+        var key = (method, typeArguments.Length == 0 ? "" : string.Join(',',
+            typeArguments.Select(argument => argument.AssemblyQualifiedName)));
         if (!Shapes.TryGetValue(key, out var shape))
         {
             var made = typeArguments.Length > 0 ? method.MakeGenericMethod(typeArguments) : method;

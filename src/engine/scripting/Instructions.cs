@@ -42,7 +42,8 @@ internal static class Instructions
         {
             var op = code[at] == 0xFE ? TwoByte[code[++at]] : OneByte[code[at]];
             at++;
-            if (op.OperandType == OperandType.InlineMethod && Resolve(method.Module, BitConverter.ToInt32(code, at), typeArguments, methodArguments) is { } callee)
+            if (op.OperandType == OperandType.InlineMethod && Resolve(method.Module, BitConverter.ToInt32(code, at), typeArguments,
+                methodArguments) is { } callee)
                 yield return callee;
             at += op.OperandType switch
             {
@@ -62,7 +63,8 @@ internal static class Instructions
         {
             return module.ResolveMethod(token, typeArguments, methodArguments);
         }
-        catch (Exception failure) when (failure is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException)
+        catch (Exception failure)
+            when (failure is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException)
         {
             return null;
         }

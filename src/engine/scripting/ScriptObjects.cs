@@ -78,7 +78,8 @@ internal static class ScriptObjects
         var method = type.GetMethods(Public)
                          .Where(candidate => candidate.Name == name && !candidate.IsGenericMethodDefinition)
                          .FirstOrDefault(candidate => Accepts(candidate, arguments))
-                     ?? throw new MissingMethodException($"{type.Name} has no method '{name}' that takes ({string.Join(", ", arguments)}).");
+                     ?? throw new MissingMethodException(
+                         $"{type.Name} has no method '{name}' that takes ({string.Join(", ", arguments)}).");
         return Call(method, subject, arguments, host);
     }
 

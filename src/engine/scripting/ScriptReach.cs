@@ -71,7 +71,8 @@ internal sealed class ScriptReach(Assembly game)
     /// <summary>Why a script may not hand the value to the program, or null: reflection objects and foreign classes.</summary>
     public string? ValueRefusal(object? value) => value switch
     {
-        Type type when ClassRefusal(type) is { } refused && !IsPlainLibrary(type) => $"scripts cannot pass the class {type.Name}: {refused}",
+        Type type when ClassRefusal(type) is { } refused && !IsPlainLibrary(type) =>
+            $"scripts cannot pass the class {type.Name}: {refused}",
         Type => null,
         MemberInfo or Assembly or Module or ParameterInfo or ILGenerator => "scripts cannot pass reflection objects",
         Delegate function when DelegateRefusal(function) is { } refused => refused,

@@ -78,7 +78,8 @@ internal static class Sinks
                 or "get_Location" or "ToString") => Names,
             "System.Reflection.Module" when member.Name is "GetType" or "GetTypes" or "FindTypes" or "ResolveType" or "ResolveMethod"
                 or "ResolveField" or "ResolveMember" => Names,
-            "System.Linq.Expressions.LambdaExpression" or "System.Linq.Expressions.Expression`1" when member.Name == "Compile" => Reflection,
+            "System.Linq.Expressions.LambdaExpression" or "System.Linq.Expressions.Expression`1"
+                when member.Name == "Compile" => Reflection,
             "System.IO.StreamReader" or "System.IO.StreamWriter" when member.IsConstructor
                 && member.GetParameters() is [{ ParameterType: var first }, ..] && first == typeof(string) => Files,
             "System.Runtime.CompilerServices.RuntimeHelpers" when member.Name == "GetUninitializedObject"

@@ -103,7 +103,8 @@ public abstract class BuffAttr : FightTriggerBase
         return behaviour;
     }
 
-    /// <summary>The behaviour class of a kind, "Buff" + its name + "Attr"; null when there is none, as for <see cref="EBuffAttrType.AddCirtDamage"/>.</summary>
+    /// <summary>The behaviour class of a kind, "Buff" + its name + "Attr"; null when there is none, as for
+    /// <see cref="EBuffAttrType.AddCirtDamage"/>.</summary>
     public static Type? GetType(EBuffAttrType attrTypeClass) =>
         Common.GetType($"Buff{attrTypeClass}Attr") is { IsAbstract: false } type && type.IsAssignableTo(typeof(BuffAttr)) ? type : null;
 

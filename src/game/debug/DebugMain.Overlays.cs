@@ -44,7 +44,8 @@ public sealed partial class DebugMain
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    private void Row(float y, string text, LabelStyle style, float x = 0) => ScreenLabels.Draw(new Rect(x, y, RowWidth, RowHeight), text, style);
+    private void Row(float y, string text, LabelStyle style, float x = 0) =>
+        ScreenLabels.Draw(new Rect(x, y, RowWidth, RowHeight), text, style);
 
     // Draws one row for each loaded piece that has the figure, from y on, and answers where the next row goes.
     private float EquipRows(
@@ -86,7 +87,8 @@ public sealed partial class DebugMain
         if (gun is not null)
             Row(b + 40, Text($"枪械射速:{gun.GunData.FireRate}"), title);
         Row(b + 65, Text($"玩家攻击力(source)(加饰品后):{(float)chr.GetAtkSource()}"), title);
-        var c = EquipRows(b + 85, chr, static e => e.ExtraAtk > 0, static (slot, e) => $"    饰品攻击加成({slot}) : {Percent(e.ExtraAtk)}", title);
+        var c = EquipRows(b + 85, chr, static e => e.ExtraAtk > 0, static (slot, e) =>
+            $"    饰品攻击加成({slot}) : {Percent(e.ExtraAtk)}", title);
 
         var atk = chr.GetAtk();
         Row(c, Text($"玩家攻击力(buff):{(float)atk}"), title);
@@ -110,7 +112,8 @@ public sealed partial class DebugMain
             // A mission of one wave has no growth to make: it is at its start.
             var t = row.WaveCount > 1 ? (float)(waveId - 1) / (row.WaveCount - 1) : 0;
             Row(c + 275, Text(
-                $"人提升:{(float)attr.GetFullHp() / FightNumberMgr.TotalHp:f2}/{(float)atk / FightNumberMgr.TotalAtk:f2} 怪:{Scalar.Blend(1, tuning.monsterHPGrow, t):f2}/{Scalar.Blend(1, tuning.monsterAtkGrow, t):f2}"), boxed);
+                $"人提升:{(float)attr.GetFullHp() / FightNumberMgr.TotalHp:f2}/{(float)atk / FightNumberMgr.TotalAtk:f2} ")
+                + Text($"怪:{Scalar.Blend(1, tuning.monsterHPGrow, t):f2}/{Scalar.Blend(1, tuning.monsterAtkGrow, t):f2}"), boxed);
         }
 
         ScreenLabels.Draw(new Rect(0, c + 305, 250, 200), DifficultyMgr.GetDebugString(row.id), boxed);

@@ -54,7 +54,8 @@ public sealed class MixerTests : EngineTest
     [Fact]
     public void A_sudden_peak_is_turned_down_before_it_arrives_rather_than_flattened()
     {
-        var sine = Waveform.From(Enumerable.Range(0, Waveform.Rate / 5).Select(i => 0.9f * MathF.Sin(i * 2 * MathF.PI * 200 / Waveform.Rate)));
+        var sine = Waveform.From(Enumerable.Range(0, Waveform.Rate / 5).Select(i =>
+            0.9f * MathF.Sin(i * 2 * MathF.PI * 200 / Waveform.Rate)));
         var speaker = NewSpeaker();
         speaker.PlayOnce(sine);
         speaker.PlayOnce(sine);

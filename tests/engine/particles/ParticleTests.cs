@@ -135,7 +135,8 @@ public sealed class ParticleTests : EngineTest
     {
         public static readonly Corners Instance = new();
 
-        public int Compare(Vector2 a, Vector2 b) => (MathF.Round(a.X, 3), MathF.Round(a.Y, 3)).CompareTo((MathF.Round(b.X, 3), MathF.Round(b.Y, 3)));
+        public int Compare(Vector2 a, Vector2 b) => (MathF.Round(a.X, 3),
+            MathF.Round(a.Y, 3)).CompareTo((MathF.Round(b.X, 3), MathF.Round(b.Y, 3)));
     }
 
     private sealed class Near : IEqualityComparer<Vector2>

@@ -90,7 +90,8 @@ public sealed class CastTests : PhysicsTest
                 default:
                     var expected = WorkedOut(node).Translation;
                     var mask = 1 << node.Layer;
-                    Assert.True(Casts.Ray(expected + Vector3.UnitY * 5, -Vector3.UnitY, out var hit, 10, mask), $"step {step}: missed {node}");
+                    Assert.True(Casts.Ray(expected + Vector3.UnitY * 5, -Vector3.UnitY, out var hit, 10, mask),
+                        $"step {step}: missed {node}");
                     Assert.Same(node, hit.Collider.Node);
                     Near(expected + Vector3.UnitY * radius, hit.Point, 0.002f);
                     break;
@@ -184,7 +185,8 @@ public sealed class CastTests : PhysicsTest
                     var (mask, triggers) = (random.Range(1, 256) | 1 << ball.Node.Layer, random.Range(0, 2) == 0);
                     var origin = ball.Node.Position + random.Direction * 25;
                     var direction = Vector3.Normalize(ball.Node.Position + random.InSphere - origin);
-                    var seen = balls.Where(other => other.Enabled && (mask & (1 << other.Node.Layer)) != 0 && (triggers || !other.IsTrigger));
+                    var seen = balls.Where(other => other.Enabled && (mask & (1 << other.Node.Layer)) != 0
+                        && (triggers || !other.IsTrigger));
                     var nearest = seen.Select(other => (Collider: other, Distance: Entry(origin, direction, other)))
                         .Where(hit => hit.Distance >= 0).OrderBy(hit => hit.Distance).FirstOrDefault();
                     Assert.Equal(nearest.Collider is not null, Casts.Ray(origin, direction, out var hit, 100, mask, triggers));

@@ -188,8 +188,10 @@ public class FramePlanTests : EngineTest
         var area = plan.Shadows.MovingArea;
         foreach (var corner in Triangle.Positions)
         {
-            var inMap = (Vector3.Transform(Vector3.Transform(corner, walker.Node.WorldMatrix), plan.Shadows.ViewProjection).XY + Vector2.One) / 2;
-            Assert.True(Vector2.LessThanOrEqualAll(area.Min, inMap) && Vector2.LessThanOrEqualAll(inMap, area.Max), $"{inMap} is outside {area}");
+            var inMap = (Vector3.Transform(Vector3.Transform(corner, walker.Node.WorldMatrix), plan.Shadows.ViewProjection).XY
+                + Vector2.One) / 2;
+            Assert.True(Vector2.LessThanOrEqualAll(area.Min, inMap) && Vector2.LessThanOrEqualAll(inMap, area.Max),
+                $"{inMap} is outside {area}");
         }
 
         // The triangle's box is 2 m a side, so its diagonal of 3.5 m crosses at most that much of the map's 46.

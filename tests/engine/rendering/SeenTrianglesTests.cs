@@ -92,7 +92,8 @@ public class SeenTrianglesTests : EngineTest
                 {
                     var middle = corners.Aggregate(Vector3.Zero, (sum, corner) => sum + mesh.Positions[corner]) / 3;
                     middle = Vector3.Transform(middle, item.Placement);
-                    return Array.FindIndex(Triangles, triangle => Vector3.Distance(middle, (triangle[0] + triangle[1] + triangle[2]) / 3) < 1e-4f);
+                    return Array.FindIndex(Triangles, triangle => Vector3.Distance(middle,
+                        (triangle[0] + triangle[1] + triangle[2]) / 3) < 1e-4f);
                 }).ToArray();
             }),
         ];

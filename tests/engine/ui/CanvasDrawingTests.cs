@@ -98,7 +98,8 @@ public sealed class CanvasDrawingTests : UiTest
         for (var y = 0; y < 64; y++)
         {
             for (var x = 0; x < 128; x++)
-                page.Pixels[(y * 128 + x) * 4 + 3] = (byte)(x < 64 || Vector2.Distance(new(x + 0.5f, y + 0.5f), new(100, 24)) < 20 ? 255 : 0);
+                page.Pixels[(y * 128 + x) * 4 + 3] = (byte)(x < 64 || Vector2.Distance(new(x + 0.5f, y + 0.5f),
+                    new(100, 24)) < 20 ? 255 : 0);
         }
 
         var disc = Make<UiImage>(Screen);

@@ -104,7 +104,8 @@ public sealed class HotPatchTests : IDisposable
         }
 
         Assert.Equal("8 7 3/1 x 1.5", report);
-        Assert.Contains(log.Errors, line => line.Text.StartsWith($"The patch of Patient.{method} failed, so it ran as written", StringComparison.Ordinal)
+        Assert.Contains(log.Errors, line => line.Text.StartsWith($"The patch of Patient.{method} failed, so it ran as written",
+            StringComparison.Ordinal)
                                             && line.Text.Contains(logged, StringComparison.Ordinal));
     }
 

@@ -76,11 +76,15 @@ public sealed class LocalServerTests : IDisposable
             });
             Assert.Equal("0", await AskForm("backup", form));
         }
-        Assert.Equal("0", await AskForm("backup", new FormUrlEncodedContent(new Dictionary<string, string> { ["op"] = "1", ["devid"] = "a" })));
+        Assert.Equal("0", await AskForm("backup", new FormUrlEncodedContent(new Dictionary<string,
+            string>
+        { ["op"] = "1", ["devid"] = "a" })));
 
         var backups = new DirectoryInfo(Path.Combine(folder.FullName, "backups"));
-        Assert.Equal([.. first, .. second], backups.GetFiles("*.gz").OrderBy(file => file.Name).SelectMany(file => File.ReadAllBytes(file.FullName)));
-        Assert.Equal(2, File.ReadAllLines(Path.Combine(backups.FullName, "index.jsonl")).Count(line => line.Contains("../../Err_player.zip")));
+        Assert.Equal([.. first, .. second], backups.GetFiles("*.gz").OrderBy(file => file.Name).SelectMany(file =>
+            File.ReadAllBytes(file.FullName)));
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(backups.FullName,
+            "index.jsonl")).Count(line => line.Contains("../../Err_player.zip")));
         Assert.Equal(["backups"], folder.GetFileSystemInfos().Select(entry => entry.Name));
     }
 

@@ -9,6 +9,8 @@ public sealed class OnlineTimeTests : GameTest
     [Fact]
     public void Time_played_goes_to_disk_in_steps_of_ten_seconds_that_add_up()
     {
+        // A test before may have moved the clock to another day, whose counter starts anew only at the next step: take one first.
+        Host.Run(11);
         LocalStorage.FinishWrites();
         var (ever, today, day) = (Stored("online"), Stored("today_online"), Day());
         var played = GamePlayer.OnlineTime;

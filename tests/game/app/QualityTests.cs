@@ -11,7 +11,8 @@ public sealed class QualityTests : GameTest
         var chosen = XGameSetting.Quality;
         try
         {
-            foreach (var (quality, low, step) in new[] { (EQuality.Low, true, 0.033f), (EQuality.High, false, 0.02f), (EQuality.Mid, false, 0.033f) })
+            foreach (var (quality, low, step) in new[] { (EQuality.Low, true, 0.033f), (EQuality.High, false, 0.02f),
+                (EQuality.Mid, false, 0.033f) })
             {
                 XGameSetting.Quality = quality;
                 Assert.Equal((low, step), (Graphics.LowDetail, Clock.Step));

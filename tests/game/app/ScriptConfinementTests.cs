@@ -77,7 +77,8 @@ public sealed class ScriptConfinementTests : GameTest
         Assert.False(script.Ran);
         Assert.Contains(reason, script.Failure!.Message, StringComparison.Ordinal);
         if (call != "shell('id')")
-            Assert.Contains(Logged.Errors, line => line.Text.StartsWith("A script was refused", StringComparison.Ordinal) && line.Text.Contains(reason, StringComparison.Ordinal));
+            Assert.Contains(Logged.Errors, line => line.Text.StartsWith("A script was refused", StringComparison.Ordinal)
+                && line.Text.Contains(reason, StringComparison.Ordinal));
         Logged.Take("A script was refused");
     }
 

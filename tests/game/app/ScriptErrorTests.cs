@@ -65,7 +65,8 @@ public sealed class ScriptErrorTests : GameTest
         try
         {
             LocalStorage.WriteSoon(Record, new[] { 4, 5, 6 });
-            Assert.True(Host.RunUntil(() => Logged.Errors.Any(line => line.Text.Contains("boom on the writer", StringComparison.Ordinal)), seconds: 10));
+            Assert.True(Host.RunUntil(() => Logged.Errors.Any(line => line.Text.Contains("boom on the writer",
+                StringComparison.Ordinal)), seconds: 10));
         }
         finally
         {
@@ -74,7 +75,8 @@ public sealed class ScriptErrorTests : GameTest
 
         LocalStorage.FinishWrites();
         Assert.Equal([4, 5, 6], LocalStorage.Read<int[]>(Record)!);
-        Assert.Contains(Logged.Errors, line => line.Text.StartsWith("The patch of LocalStorage.WriteOut failed, so it ran as written", StringComparison.Ordinal));
+        Assert.Contains(Logged.Errors, line => line.Text.StartsWith("The patch of LocalStorage.WriteOut failed, so it ran as written",
+            StringComparison.Ordinal));
         LocalStorage.Remove(Record);
         Logged.Take("boom on the writer");
     }

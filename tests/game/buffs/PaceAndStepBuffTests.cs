@@ -41,7 +41,8 @@ public sealed class PaceAndStepBuffTests : HeroBuffTest
         Hero.AttrMgr.SetHp(500);
         Assert.Equal("20%", Give(8).Deploy.GetDesc(1, noEquip: true));
         Give(9);
-        Assert.Equal((-0.1f, 0.25f), Near((Hero.Trigger.OnCalcFireSpeedFactor(GunType.AssaultRifle), Hero.Trigger.OnCalcMonsterMoveSpeed())));
+        Assert.Equal((-0.1f, 0.25f), Near((Hero.Trigger.OnCalcFireSpeedFactor(GunType.AssaultRifle),
+            Hero.Trigger.OnCalcMonsterMoveSpeed())));
         Assert.Equal(1.25f, Enemy.GetMoveSpeedFactor(), 4);
 
         Hero.AttrMgr.SetHp(1000);

@@ -28,8 +28,10 @@ public sealed class StatBuffTests : HeroBuffTest
         var (critRow, headRow) = (crit.MasterBuff.Deploy, head.MasterBuff.Deploy);
 
         // 0.1 and 0.5 a layer, and 0.2 a layer: the hero's equipment adds nothing to these buffs.
-        Assert.Equal((0.3f, 1.5f), Near((crit.Params.GetCirtFactor(critRow, Hero, 3, true), crit.Params.GetCirtDamageFactor(critRow, Hero, 3, true))));
-        Assert.Equal((0.1f, 0.5f), Near((crit.Params.GetCirtFactor(critRow, Hero, 1, false), crit.Params.GetCirtDamageFactor(critRow, Hero, 1, false))));
+        Assert.Equal((0.3f, 1.5f), Near((crit.Params.GetCirtFactor(critRow, Hero, 3, true),
+            crit.Params.GetCirtDamageFactor(critRow, Hero, 3, true))));
+        Assert.Equal((0.1f, 0.5f), Near((crit.Params.GetCirtFactor(critRow, Hero, 1, false),
+            crit.Params.GetCirtDamageFactor(critRow, Hero, 1, false))));
         Assert.Equal((0.3f, 1.5f), Near((crit.OnCalcCritRate(), crit.OnCalcCritDamage())));
         Assert.Equal(0.4f, head.Params.GetAddPercente(headRow, Hero, 2, true), 4);
         Assert.Equal(0.6f, head.Params.GetAddFactor(headRow, Hero, 3, true), 4);

@@ -86,11 +86,16 @@ public class TriggerBuffEdgeTests : RifleFightTest
     }
 
     [Theory]
-    [InlineData("""{"DamageFactor":0,"BuffId":507,"BuffDuration":3,"BuffInterval":0.5,"WaitSec":0.1,"BombModel":"entitys/bombs/fire_mine.prefab"}""")]
-    [InlineData("""{"DamageFactor":1,"BuffId":507,"BuffDuration":0,"BuffInterval":0.5,"WaitSec":0.1,"BombModel":"entitys/bombs/fire_mine.prefab"}""")]
+    [InlineData(
+        """{"DamageFactor":0,"BuffId":507,"BuffDuration":3,"BuffInterval":0.5,"WaitSec":0.1,"""
+            + "\"BombModel\":\"entitys/bombs/fire_mine.prefab\"}")]
+    [InlineData(
+        """{"DamageFactor":1,"BuffId":507,"BuffDuration":0,"BuffInterval":0.5,"WaitSec":0.1,"""
+            + "\"BombModel\":\"entitys/bombs/fire_mine.prefab\"}")]
     public void A_mine_of_no_damage_or_no_duration_goes_off_without_a_burn(string param)
     {
-        Tables.Use<BuffDeploy>(Columns, "7|Mutex||||KillEnmeyRangeFire|" + param, "507|Overlap|3|5||LayerDot|{\"Interval\":0.5,\"DamageFactor\":0.1}");
+        Tables.Use<BuffDeploy>(Columns, "7|Mutex||||KillEnmeyRangeFire|" + param,
+            "507|Overlap|3|5||LayerDot|{\"Interval\":0.5,\"DamageFactor\":0.1}");
         Give(7);
         Host.Run(0.5f);
         Hit(Hero, Soldier(3, Ahead), 50_000);
@@ -220,7 +225,8 @@ public class TriggerBuffEdgeTests : RifleFightTest
     public void Chain_lightning_reaches_layers_times_its_count_and_never_the_hit_one_or_the_immune()
     {
         Tables.Use<BuffDeploy>(
-            Columns, """7|Overlap||3||LightChain|{"ChainProb":1,"EnemyCount":1,"ChainBulletId":[2005,2005],"SearchRadius":6,"DamageFactor":0.5}""");
+            Columns,
+            """7|Overlap||3||LightChain|{"ChainProb":1,"EnemyCount":1,"ChainBulletId":[2005,2005],"SearchRadius":6,"DamageFactor":0.5}""");
         var others = Bystanders().Append(Soldier(0, Ahead + 3)).ToArray();
         others[2].ImmuneMgr.Set(EImmuneState.BulletHit, true);
         Host.Run(0.5f);
@@ -254,7 +260,8 @@ public class TriggerBuffEdgeTests : RifleFightTest
     public void A_shocking_shield_strikes_back_at_its_shooter_with_the_gun_of_its_holder()
     {
         MonsterBase? made = null;
-        MonsterFactory.CreateMonster(108, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(2.5f, 0, Ahead - 2), null, true, m => made = m);
+        MonsterFactory.CreateMonster(108, TeamType.Monster, 1, MonsterIntensity.Normal, new Vector3(2.5f, 0, Ahead - 2), null,
+            true, m => made = m);
         Until(() => made is { SonMonster.Count: > 0 });
         Host.Run(1);
         var (holder, shield) = ((MonsterHuman)made!, made!.SonMonster[0]);

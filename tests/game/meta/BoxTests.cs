@@ -8,7 +8,8 @@ namespace Redoubt.Tests.Meta;
 public sealed class BoxTests : SavedGameTest
 {
     private const string Columns =
-        "id|Name|Type|MaxFreeCount|RecoveryFreeSec|Ad|AdCd|FirstOpenCd|GiveItemId|GiveItemCount|ItemIdPool|BaseItemCount|CurrencyId|CurrencyCount";
+        "id|Name|Type|MaxFreeCount|RecoveryFreeSec|Ad|AdCd|FirstOpenCd|GiveItemId|GiveItemCount|ItemIdPool|BaseItemCount|"
+        + "CurrencyId|CurrencyCount";
 
     private const string Prizes = "1|5|[[5101,1]]|1|5|1";
 

@@ -17,7 +17,8 @@ public sealed class EquipmentGrowthTests : SavedGameTest
     public EquipmentGrowthTests()
     {
         Tables.Use<ItemDeploy>(
-            "id|type|rarity|highLevel|tableId|MaxLevel|HpData|LevelUpGold|LevelUpNeedItem|LevelUpSuccessRate|Compose|DeComposeRate_Compose|DeComposeRate_Item|DeComposeRate_Gold",
+            "id|type|rarity|highLevel|tableId|MaxLevel|HpData|LevelUpGold|LevelUpNeedItem|LevelUpSuccessRate|Compose|"
+                + "DeComposeRate_Compose|DeComposeRate_Item|DeComposeRate_Gold",
             "1|Gold|||||||||||||",
             $"{Helmet}|Helmet|2|1||4|100,100,0,0|100,1.5|{Shard},2,1|||0.5|0.8|0.5",
             $"{Sure}|Helmet|2|||9||100,2||||||0.5",

@@ -9,7 +9,8 @@ namespace Redoubt.Tests.Meta;
 
 public sealed class QuestTests : SavedGameTest
 {
-    private const string Columns = "id|SlotId|MissionId|Title|Desc|TotalSec|Rewards|RewardTimeLimit|DebrisTimeLimit|DebrisProb|DebrisId|DebrisCount";
+    private const string Columns =
+        "id|SlotId|MissionId|Title|Desc|TotalSec|Rewards|RewardTimeLimit|DebrisTimeLimit|DebrisProb|DebrisId|DebrisCount";
     private const int Slot = 1;
 
     private static readonly PropertyInfo Synced = typeof(TimeUtility).GetProperty(nameof(TimeUtility.FirstSynced))!;
@@ -17,7 +18,8 @@ public sealed class QuestTests : SavedGameTest
 
     public QuestTests()
     {
-        Tables.Use<QuestDeploy>(Columns, "1|1|0|甲|甲|3600|[[1,1000],[3,1]]|600|1800|0|5101|1,3", "2|2|0|乙|乙|3600|[[1,10]]|0|0|1|5101,6101|2,2");
+        Tables.Use<QuestDeploy>(Columns, "1|1|0|甲|甲|3600|[[1,1000],[3,1]]|600|1800|0|5101|1,3",
+            "2|2|0|乙|乙|3600|[[1,10]]|0|0|1|5101,6101|2,2");
         Tables.Use<QuestSlotDeploy>("id|MissionId", "1|0", "2|5");
         Tables.Use<OperateDeploy>("id|name|OpenMission|unLockLevel", "2|派遣|1,1|1");
         Synced.SetValue(null, true);
@@ -51,7 +53,8 @@ public sealed class QuestTests : SavedGameTest
             Assert.Equal(1, QuestDataMgr.DoGetQuestReward(Slot, out var lines, out _, out var doubled));
             Assert.Equal(card, doubled);
             // 0.5 of the single training point is no line.
-            Assert.Equal(seconds == 1800 ? [(1, gold)] : [(1, gold), (3, card ? 2L : 1L)], lines.Select(line => (line.ItemId, line.ItemCount)));
+            Assert.Equal(seconds == 1800 ? [(1, gold)] : [(1, gold), (3, card ? 2L : 1L)],
+                lines.Select(line => (line.ItemId, line.ItemCount)));
         }
         finally
         {

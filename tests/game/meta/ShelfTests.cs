@@ -130,14 +130,16 @@ public sealed class ShelfTests : SavedGameTest
             (line.EType, line.NeedItemId, line.NeedItemCount, line.Multiple, line.GiveItemId, line.GiveItemCount, line.AdMultiple));
 
         Assert.Equal(
-            [(EShopItem.Offer, 5101, 7, 3, 1, 420, 2f), (EShopItem.Offer, 5101, 4, 2, 1, 160, 1.5f), (EShopItem.Offer, 5101, 1, 1, 1, 20, 1f)],
+            [(EShopItem.Offer, 5101, 7, 3, 1, 420, 2f), (EShopItem.Offer, 5101, 4, 2, 1, 160, 1.5f),
+                (EShopItem.Offer, 5101, 1, 1, 1, 20, 1f)],
             lines.OrderByDescending(line => line.GiveItemCount));
     }
 
     [Fact]
     public void Manual_refreshes_are_counted_by_the_day_and_the_sell_shelf_refuses_them()
     {
-        Tables.Use<ShopContainerListDeploy>(Shelves, $"{Shelf}|false|true|2|-1|0|0|201|1", "4|true|true|5|-1|0|||", "5|false|false|0|-1|0|0|201|1");
+        Tables.Use<ShopContainerListDeploy>(Shelves, $"{Shelf}|false|true|2|-1|0|0|201|1", "4|true|true|5|-1|0|||",
+            "5|false|false|0|-1|0|0|201|1");
         var results = Enumerable.Range(0, 3).Select(_ => ShopDataMgr.ManualRefreshContainer(Shelf)).ToList();
         Assert.Equal([1, 1, -4], results);
         Assert.Equal(0, ShopDataMgr.GetTodayLeftManualRefreshCount(Shelf));
@@ -159,8 +161,10 @@ public sealed class ShelfTests : SavedGameTest
 
         Assert.Equal([(5101UL, 40L), (5103UL, 120L)],
             ShopDataMgr.GetShopContainerItems(4).Select(line => (line.Id, line.GiveItemCount)));
-        Assert.Equal([1, 1, -2], [ShopDataMgr.AddTodayAdRewardCount(4), ShopDataMgr.AddTodayAdRewardCount(4), ShopDataMgr.AddTodayAdRewardCount(4)]);
-        Assert.Equal((0, 100, 1), (ShopDataMgr.GetTodayAdRewardLeftCount(4), ShopDataMgr.GetTodayAdRewardLeftCount(6), Logged.Take("剩余次数不足")));
+        Assert.Equal([1, 1, -2], [ShopDataMgr.AddTodayAdRewardCount(4), ShopDataMgr.AddTodayAdRewardCount(4),
+            ShopDataMgr.AddTodayAdRewardCount(4)]);
+        Assert.Equal((0, 100, 1), (ShopDataMgr.GetTodayAdRewardLeftCount(4), ShopDataMgr.GetTodayAdRewardLeftCount(6),
+            Logged.Take("剩余次数不足")));
     }
 
     private static List<ulong> Ids() => [.. ShopDataMgr.GetShopContainerData(Shelf).ShopItems.Select(line => line.Id)];

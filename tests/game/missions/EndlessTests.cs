@@ -210,7 +210,8 @@ public sealed class EndlessTests : GameTest
 
         mission.EndlessMgr.OnMissionFinished();
 
-        Assert.Equal((0, 107L, Math.Max(settledBest, stage)), (MissionDataMgr.CanInsertMission(), PlayerDataMgr.Gold - gold, record.lastMaxStage));
+        Assert.Equal((0, 107L, Math.Max(settledBest, stage)), (MissionDataMgr.CanInsertMission(), PlayerDataMgr.Gold - gold,
+            record.lastMaxStage));
         var panel = Host.Arrived<UIEndlessEnd>().Node.Require<UIEndlessEndBind>();
         Assert.Equal((newBest ? "新记录" : "无尽关", "第 <color=#fff838>10</color> 关"), (panel.PassText.text, panel.WaveText.text));
         Assert.StartsWith("最佳成绩:30关", panel.PassDesc.text);
@@ -224,7 +225,8 @@ public sealed class EndlessTests : GameTest
     public void The_endless_end_panel_hands_on_the_gold_of_its_rewards(string rewards, long gold)
     {
         long? handed = null;
-        var lines = rewards.Split(' ').Select(line => line.Split(':')).Select(line => RewardData.Of(int.Parse(line[0], CultureInfo.InvariantCulture),
+        var lines = rewards.Split(' ').Select(line => line.Split(':')).Select(line =>
+            RewardData.Of(int.Parse(line[0], CultureInfo.InvariantCulture),
             long.Parse(line[1], CultureInfo.InvariantCulture))).ToList();
         UIEndlessEnd.Show(12, false, "", lines, shown => handed = shown);
         var panel = Host.Arrived<UIEndlessEnd>();
@@ -325,6 +327,7 @@ public sealed class EndlessTests : GameTest
     {
         foreach (var big in new[] { true, true, false, true })
             EndlessMgr.OnZhuanpan(big);
-        Assert.Equal((1, 2), (EndlessMgr.GetMissionRecord(EEndlessEventType.ZHUANPAN), EndlessMgr.GetMissionRecord(EEndlessEventType.MAX_ZHUANPAN)));
+        Assert.Equal((1, 2), (EndlessMgr.GetMissionRecord(EEndlessEventType.ZHUANPAN),
+            EndlessMgr.GetMissionRecord(EEndlessEventType.MAX_ZHUANPAN)));
     }
 }

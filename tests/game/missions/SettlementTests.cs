@@ -82,7 +82,8 @@ public sealed class SettlementTests : ViewTest
         Open(Settle(waves: 3, won));
 
         Assert.Equal(mark, Panel.NewRecord.Active ? Panel.PassText.text : "");
-        Assert.Equal(shortfall, string.Join('|', new[] { Panel.Over, Panel.BestWave }.Where(text => text.Node.Active).Select(text => text.text)));
+        Assert.Equal(shortfall, string.Join('|', new[] { Panel.Over, Panel.BestWave }.Where(text =>
+            text.Node.Active).Select(text => text.text)));
     }
 
     [Fact]

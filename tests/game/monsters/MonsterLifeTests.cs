@@ -124,7 +124,8 @@ public sealed class MonsterLifeTests : MonsterTest
             "1|普通|0||0|0|1|1|1", "2|精英|1|0.2|0.5|1|2|1|1", "3|强力精英|1|0.3|0.5|1|3|1|1", "4|首领|2|0.1,0.5,1|0.8|2.5|12|1.6|9");
 
         var boss = MonsterIntensityDeploy.Of(MonsterIntensity.Boss);
-        Assert.Equal((2, 0.8f, 2.5f, 12f, 9f), (boss.EliteShader, boss.ShaderRimStrange, boss.ShaderRimRange, boss.HpFactor, boss.ArmorFactor));
+        Assert.Equal((2, 0.8f, 2.5f, 12f, 9f), (boss.EliteShader, boss.ShaderRimStrange, boss.ShaderRimRange, boss.HpFactor,
+            boss.ArmorFactor));
         Assert.Equal([0.1f, 0.5f, 1], boss.ShaderHsv!);
     }
 

@@ -269,7 +269,8 @@ public sealed class HurtNumberTests : HeroTest
         for (var frame = 0; frame < 40; frame++)
         {
             Host.Step();
-            var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha is > 0.3f and < 0.999f).Select(item => (Value: item.Node.Require<xHurtNumBind>().label.text, Extent: NumberOnScreen(item))).ToList();
+            var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha is > 0.3f and < 0.999f).Select(item =>
+                (Value: item.Node.Require<xHurtNumBind>().label.text, Extent: NumberOnScreen(item))).ToList();
             most = Math.Max(most, shown.Count);
             for (var i = 0; i < shown.Count; i++)
             {
@@ -458,7 +459,8 @@ public sealed class HurtNumberTests : HeroTest
             if (image.CanvasGroup.Alpha < 0.3f)
                 continue;
             marked++;
-            var mark = new[] { image.Node, image.Node.Children.Single(child => child.Name == "Caption") }.Select(ScreenRects.OnScreen).ToList();
+            var mark = new[] { image.Node, image.Node.Children.Single(child =>
+                child.Name == "Caption") }.Select(ScreenRects.OnScreen).ToList();
             if (mark.Any(part => part.Overlaps(new Rect(crosshair.X - 40, crosshair.Y - 40, 80, 80))))
                 faults.Add($"frame {frame}: the mark over the crosshair");
             if (mark.Any(part => part.Overlaps(ScreenRects.OnScreen(head))))
@@ -480,7 +482,8 @@ public sealed class HurtNumberTests : HeroTest
         }
 
         XUI_Manager.Close(news);
-        Assert.True(marked > 10 && most >= 4 && tipped > 5, $"the mark showed {marked} frames, with at most {most} numbers in sight and the tip {tipped}");
+        Assert.True(marked > 10 && most >= 4 && tipped > 5,
+            $"the mark showed {marked} frames, with at most {most} numbers in sight and the tip {tipped}");
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
     }
 

@@ -118,7 +118,8 @@ public sealed class RewardIconTests : ViewTest
             var (words, frame) = (ScreenRects.LettersOnScreen(name), ScreenRects.OnScreen(icon.Node));
             var gap = Math.Max(frame.Min.Y - words.Max.Y, words.Min.Y - frame.Max.Y);
             if (lines > 1 || smallest < name.FontSize * 0.8f || gap < 8)
-                broken.Add($"{popup} of {id} \"{name.Text}\": {lines} lines, letters {smallest:0} of {name.FontSize}, {gap:0} px above the icon");
+                broken.Add($"{popup} of {id} \"{name.Text}\": {lines} lines, letters {smallest:0} of {name.FontSize}, "
+                    + $"{gap:0} px above the icon");
         }
     }
 }

@@ -43,7 +43,8 @@ public sealed class MissionLint : ILintRule
     /// <summary>Why no wave can send this monster, and what to do; null if one can.</summary>
     internal static string? SendFault(int id) => TableMgr.GetDeploy<MonsterDeploy>(id) switch
     {
-        null => $"monster {id}, which has no row in content/{LintedTable.PathOf(TableMgr.Registered[typeof(MonsterDeploy)])}. Add it or correct the id.",
+        null => $"monster {id}, which has no row in content/{LintedTable.PathOf(TableMgr.Registered[typeof(MonsterDeploy)])}. "
+            + "Add it or correct the id.",
         { model: null or "" } row => $"monster {id} ({row.name}), which has no model to send. Name another monster.",
         { entityClass: var name } row when Common.GetType(name) is not { IsAbstract: false } type
             || !type.IsAssignableTo(typeof(MonsterBase)) =>
@@ -86,7 +87,8 @@ public sealed class MissionLint : ILintRule
         // The table's own check wants its numbers above 0, at the lines where they are given.
         var row = TableMgr.GetRows<MissionWaveDeploy>().FirstOrDefault(row => row.mission == mission.id && row.wave == wave.WaveId);
         if (row is null)
-            yield return $"has no row in content/{LintedTable.PathOf(TableMgr.Registered[typeof(MissionWaveDeploy)])}. Add one, with its mission and wave.";
+            yield return $"has no row in content/{LintedTable.PathOf(TableMgr.Registered[typeof(MissionWaveDeploy)])}. "
+                + "Add one, with its mission and wave.";
         if (row is { centerHitRatelimit: 0 })
             yield return "lets nobody shoot. Set centerHitRatelimit above 0, or to -1 for no limit.";
         if (MissionPropDeploy.GetDeploy(mission.id, wave.WaveId) is not { level: > 0 })

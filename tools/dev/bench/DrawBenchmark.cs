@@ -24,7 +24,8 @@ internal sealed class DrawBenchmark : Benchmark
             Shapes.Place(mesh, Material.Lit, place, Vector3.One);
         host.Step();
         using var loop = new BareLoop(
-            window, new BarePass(mesh, [.. places.Select(place => Matrix4x4.CreateTranslation(place))], places.Length * mesh.Indices.Length / 3));
+            window, new BarePass(mesh, [.. places.Select(place => Matrix4x4.CreateTranslation(place))],
+                places.Length * mesh.Indices.Length / 3));
 
         // In turns, so that a busy spell of the machine meets both.
         double ours = double.MaxValue, bare = double.MaxValue;

@@ -23,7 +23,8 @@ internal sealed partial class ThreadTimes
             string name, run;
             try
             {
-                (name, run) = (File.ReadAllText(Path.Combine(task.FullName, "comm")), File.ReadAllText(Path.Combine(task.FullName, "schedstat")));
+                (name, run) = (File.ReadAllText(Path.Combine(task.FullName, "comm")),
+                    File.ReadAllText(Path.Combine(task.FullName, "schedstat")));
             }
             catch (IOException)
             {
@@ -53,7 +54,8 @@ internal sealed partial class ThreadTimes
         yield return ($"{prefix}_other_threads_ms", other / frames);
     }
 
-    /// <summary>Each part's time since an earlier reading. A thread that began meanwhile counts from its start, one that ended not at all.</summary>
+    /// <summary>Each part's time since an earlier reading. A thread that began meanwhile counts from its start, one that ended not at
+    /// all.</summary>
     private (double Game, double Driver, double Fill, double Other) Spent(ThreadTimes before)
     {
         var spent = new double[4];

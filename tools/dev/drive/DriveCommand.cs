@@ -61,7 +61,8 @@ internal static class DriveCommand
                 Interlocked.Increment(ref failures);
             times.Note(job.Title, watch.Elapsed.TotalSeconds);
             Console.Write(
-                $"{(passed ? "ok    " : "FAILED")} {job.Title} ({watch.Elapsed.TotalSeconds:0.0} s)\n{(passed && !job.Named ? "" : output)}");
+                $"{(passed ? "ok    " : "FAILED")} {job.Title} ({watch.Elapsed.TotalSeconds:0.0} s)\n"
+                + $"{(passed && !job.Named ? "" : output)}");
         });
         times.Save();
         Console.WriteLine($"scenarios: {jobs.Count - failures} passed, {failures} failed");
@@ -109,7 +110,8 @@ internal static class DriveCommand
     {
         List<string> first = [], second = [];
         // A home of the case's own is the first game's; the second one's is beside it.
-        string[] slow = HomeOf(job) is { } home ? [.. WithHome(job.Options, home + "-slow-server"), "--slow-server"] : [.. job.Options, "--slow-server"];
+        string[] slow = HomeOf(job) is { } home ? [.. WithHome(job.Options, home + "-slow-server"), "--slow-server"]
+            : [.. job.Options, "--slow-server"];
         var late = Task.Run(() => Play(job with { Options = slow }, second.Add));
         var passed = Play(job, first.Add) & late.Result;
         (second.Count > 0 ? second : first).ForEach(print);
@@ -210,7 +212,8 @@ internal static class DriveCommand
     /// <summary>The signal that a process's exit code stands for, as .NET reports it (128 + its number), or null.</summary>
     private static string? SignalOf(int exitCode)
     {
-        string[] names = ["HUP", "INT", "QUIT", "ILL", "TRAP", "ABRT", "BUS", "FPE", "KILL", "USR1", "SEGV", "USR2", "PIPE", "ALRM", "TERM"];
+        string[] names = ["HUP", "INT", "QUIT", "ILL", "TRAP", "ABRT", "BUS", "FPE", "KILL", "USR1", "SEGV", "USR2", "PIPE",
+            "ALRM", "TERM"];
         var number = exitCode - 128;
         if (OperatingSystem.IsWindows() || number is < 1 or > 31)
             return null;

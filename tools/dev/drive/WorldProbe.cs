@@ -131,7 +131,8 @@ internal sealed class WorldProbe
         var all = (List<Tween>)runner.GetType().GetField("tweens", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(runner)!;
         var isStep = typeof(Tween).GetProperty("IsStep", BindingFlags.Instance | BindingFlags.NonPublic)!;
         marked.Clear();
-        marked.AddRange(all.Where(tween => tween.IsActive && !(bool)isStep.GetValue(tween)!).Select(tween => new WeakReference<Tween>(tween)));
+        marked.AddRange(all.Where(tween => tween.IsActive && !(bool)isStep.GetValue(tween)!).Select(tween =>
+            new WeakReference<Tween>(tween)));
         return marked.Count;
     }
 

@@ -40,7 +40,8 @@ internal sealed class PictureCheck(GameWindow window, Findings findings, string?
         return into;
     }
 
-    private static float Border(Vector2 point) => MathF.Sqrt(point.X * point.X + point.Y * point.Y - 0.6f * point.X * point.X * point.Y * point.Y);
+    private static float Border(Vector2 point) => MathF.Sqrt(point.X * point.X
+        + point.Y * point.Y - 0.6f * point.X * point.X * point.Y * point.Y);
 
     private SKColor At(float x, float y)
     {

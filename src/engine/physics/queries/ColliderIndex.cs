@@ -112,7 +112,8 @@ internal sealed class ColliderIndex
         marks[index] = node.Proxy is Presence presence ? MarksOf(presence) : marks[node.Left] | marks[node.Right];
     }
 
-    /// <summary>Takes a leaf out of the tree and remembers where its sibling then hangs, for the marks to be put right from there.</summary>
+    /// <summary>Takes a leaf out of the tree and remembers where its sibling then hangs, for the marks to be put right from
+    /// there.</summary>
     private void Unfile(Presence presence)
     {
         var parent = tree.Nodes[presence.NodePtr].Parent;

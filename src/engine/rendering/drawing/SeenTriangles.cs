@@ -41,7 +41,8 @@ internal static class SeenTriangles
     /// </param>
     /// <param name="sides">Room for a code for each of the positions; empty where they are all known to lie inside the view.</param>
     /// <param name="into">Room for the whole run.</param>
-    /// <remarks>Half the triangles of a figure are turned away, in no order that a processor could guess, so nothing here branches on it.</remarks>
+    /// <remarks>Half the triangles of a figure are turned away, in no order that a processor could guess, so nothing here branches on
+    /// it.</remarks>
     public static int Pick(
         ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, in Matrix4x4 toClip, Vector4 eye, int fronts, Span<byte> sides,
         Span<int> into)
@@ -90,7 +91,8 @@ internal static class SeenTriangles
     {
         var beyond = Margin * MathF.Abs(clip.W);
         var (inner, outer) = (clip.W + beyond, -clip.W - beyond);
-        return (byte)((clip.X > inner ? Right : 0) | (clip.X < outer ? Left : 0) | (clip.Y > inner ? Top : 0) | (clip.Y < outer ? Bottom : 0)
+        return (byte)((clip.X > inner ? Right : 0) | (clip.X < outer ? Left : 0) | (clip.Y > inner ? Top : 0)
+            | (clip.Y < outer ? Bottom : 0)
             | (clip.Z < -beyond ? Near : 0) | (clip.Z > inner ? Far : 0));
     }
 

@@ -42,7 +42,8 @@ public sealed class SpriteOutline
     /// <summary>Of the whole texture: worked out once a texture, and again after it changes.</summary>
     public static SpriteOutline Of(Texture? texture) => Of(texture, Whole);
 
-    /// <summary>Of the part of a texture that a sprite of an atlas takes, given from the top left: its corners are fractions of it.</summary>
+    /// <summary>Of the part of a texture that a sprite of an atlas takes, given from the top left: its corners are fractions of
+    /// it.</summary>
     public static SpriteOutline Of(Texture? texture, Rect part)
     {
         if (texture is null || texture.BytesPerPixel == 0 || texture.Pixels.Length == 0)

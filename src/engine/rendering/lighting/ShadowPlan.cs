@@ -87,7 +87,8 @@ public sealed class ShadowPlan
 
         RestingSignature = signature + Resting.Items.Length;
         if (Vector2.LessThanAll(lowest, highest))
-            MovingArea = Rect.FromCorners(Vector2.Clamp(lowest, Vector2.Zero, Vector2.One), Vector2.Clamp(highest, Vector2.Zero, Vector2.One));
+            MovingArea = Rect.FromCorners(Vector2.Clamp(lowest, Vector2.Zero, Vector2.One),
+                Vector2.Clamp(highest, Vector2.Zero, Vector2.One));
     }
 
     /// <summary>Widens an area of the map, from 0 to 1, to take in where a box falls in it.</summary>
@@ -96,7 +97,8 @@ public sealed class ShadowPlan
         for (var corner = 0; corner < 8; corner++)
         {
             var point = new Vector3(
-                (corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+                (corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                    (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
             var inMap = (Vector3.Transform(point, ViewProjection).XY + Vector2.One) / 2;
             (lowest, highest) = (Vector2.Min(lowest, inMap), Vector2.Max(highest, inMap));
         }

@@ -145,7 +145,8 @@ public sealed class HttpConfig : Singleton<HttpConfig>
         }
         catch (Exception failure) when (IsUnreadable(failure))
         {
-            ReportLog.Log(ReportLog.REPORT_MSG.HTTP_PHP_EXCEPTION, $"{Http.Excerpt(failure.Message)} {url} {Http.Excerpt(body)} {sequence}");
+            ReportLog.Log(ReportLog.REPORT_MSG.HTTP_PHP_EXCEPTION,
+                $"{Http.Excerpt(failure.Message)} {url} {Http.Excerpt(body)} {sequence}");
             Dbg.LogError($"The server configuration is unreadable: {Http.Excerpt(failure.Message)}");
             UrlConf["error"] = "0";
             return false;

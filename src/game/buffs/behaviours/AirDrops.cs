@@ -3,7 +3,8 @@ using Redoubt.Resources;
 
 namespace Redoubt.Buffs;
 
-/// <summary>A missile of an air strike: it falls from above its target and blasts whatever stands within its radius where it lands.</summary>
+/// <summary>A missile of an air strike: it falls from above its target and blasts whatever stands within its radius where it
+/// lands.</summary>
 public sealed class AirBombMissile : Component, IContactListener
 {
     private const float LongestFall = 10;

@@ -306,7 +306,8 @@ public abstract class SwapBulletBuffParam : BuffAttr.Param
         if (TableMgr.GetDeploy<BulletDeploy>(BulletId) is not { debuffId: > 0 } bullet
             || TableMgr.GetDeploy<BuffDeploy>(bullet.debuffId) is not { } debuff || attack <= 0
             || debuff.Recipe.Parsed?.GetDesc(debuff, master, layerCount, debuff.layerLimit, noEquip) is not { } text
-            || !long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var perSecond))
+            || !long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture,
+                out var perSecond))
             return stack.Row.desc;
         return stack.Desc(XUI_Utility.ToPercent(perSecond / (float)attack), debuff.duration);
     }
@@ -321,7 +322,8 @@ public abstract class SwapBulletBuffAttr<TParam> : BuffAttr<TParam> where TParam
         TakeOverride(EBuffAttrParam.BulletId, ref Params.BulletId);
     }
 
-    public override int OnCheckChangeBullet(Gun gun, int oldBulletId) => Params.BulletId > 0 && Rng.Value < Params.Prob ? Params.BulletId : 0;
+    public override int OnCheckChangeBullet(Gun gun, int oldBulletId) =>
+        Params.BulletId > 0 && Rng.Value < Params.Prob ? Params.BulletId : 0;
 }
 
 /// <summary>A shot may be a fire bullet.</summary>

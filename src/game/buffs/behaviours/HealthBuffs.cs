@@ -83,9 +83,11 @@ public sealed class BuffChangeMaxHpAndDamageAttr : BuffAttr<BuffChangeMaxHpAndDa
         public float GetHpAddFactor(BuffDeploy buffDeploy, Creature master, int layerCount) =>
             GetHpAddFactor(At(buffDeploy, master, layerCount, false));
 
-        public long GetMinusHp(BuffDeploy buffDeploy, Creature master, int layerCount) => GetMinusHp(At(buffDeploy, master, layerCount, false));
+        public long GetMinusHp(BuffDeploy buffDeploy, Creature master, int layerCount) =>
+            GetMinusHp(At(buffDeploy, master, layerCount, false));
 
-        public long GetAddAtk(BuffDeploy buffDeploy, Creature master, int layerCount) => GetAddAtk(At(buffDeploy, master, layerCount, false));
+        public long GetAddAtk(BuffDeploy buffDeploy, Creature master, int layerCount) =>
+            GetAddAtk(At(buffDeploy, master, layerCount, false));
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip)
         {

@@ -147,7 +147,8 @@ public sealed class BuffAngryAttr : BuffAttr<BuffAngryAttr.Param>
     public override void OnHpChange(float currHp, float fullHp)
     {
         var (steps, _) = HpStepParam.Steps(currHp, fullHp, Params.HpPercent);
-        (_fireRateFactor, _damageFactor, _moveSpeedFactor) = (Params.FireFactor * steps, Params.AtkFactor * steps, Params.MoveFactor * steps);
+        (_fireRateFactor, _damageFactor, _moveSpeedFactor) = (Params.FireFactor * steps, Params.AtkFactor * steps,
+            Params.MoveFactor * steps);
         ShowEffect(fullHp > 0 && currHp / fullHp < Params.effectHpPercent);
     }
 

@@ -135,7 +135,8 @@ public sealed class BuffSummonAirBombAttr : AirBombBuff<BuffSummonAirBombAttr.Pa
         public int Count;
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
-            SkyDrops.Describe(At(buffDeploy, master, layerCount, noEquip), Interval, Count, GetDamageFactor(buffDeploy, master, layerCount, noEquip));
+            SkyDrops.Describe(At(buffDeploy, master, layerCount, noEquip), Interval, Count,
+                GetDamageFactor(buffDeploy, master, layerCount, noEquip));
     }
 }
 
@@ -147,7 +148,8 @@ public sealed class BuffSummonAirBombCountAttr : AirBombBuff<BuffSummonAirBombCo
     public new sealed class Param : AirBombParam
     {
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
-            SkyDrops.Describe(At(buffDeploy, master, layerCount, noEquip), Interval, layerCount, GetDamageFactor(buffDeploy, master, layerCount, noEquip));
+            SkyDrops.Describe(At(buffDeploy, master, layerCount, noEquip), Interval, layerCount,
+                GetDamageFactor(buffDeploy, master, layerCount, noEquip));
     }
 }
 
@@ -222,7 +224,8 @@ public sealed class BuffSummonDrumAttr : BuffAttr<BuffSummonDrumAttr.Param>
             SkyDrops.DamageFactor(buffDeploy, master, DamageFactor, layerCount, noEquip);
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
-            SkyDrops.Describe(At(buffDeploy, master, layerCount, noEquip), Interval, layerCount, GetDamageFactor(buffDeploy, master, layerCount, noEquip));
+            SkyDrops.Describe(At(buffDeploy, master, layerCount, noEquip), Interval, layerCount,
+                GetDamageFactor(buffDeploy, master, layerCount, noEquip));
     }
 }
 
@@ -240,7 +243,8 @@ public sealed class BuffSummonMonsterAttr : BuffAttr<BuffSummonMonsterAttr.Param
     public void TrySummon()
     {
         var master = GetMaster();
-        MonsterFactory.CreateMonster(Params.MonsterId, master.TeamType, 1, MonsterIntensity.Normal, master.Node.Position + Above, master, true, Start);
+        MonsterFactory.CreateMonster(Params.MonsterId, master.TeamType, 1, MonsterIntensity.Normal, master.Node.Position + Above,
+            master, true, Start);
     }
 
     // A flyer circles by itself once its AI runs, as the drone buff starts its own; left alone, a called drone would never
@@ -258,7 +262,8 @@ public sealed class BuffSummonMonsterAttr : BuffAttr<BuffSummonMonsterAttr.Param
         public int MonsterId;
 
         public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
-            At(buffDeploy, master, layerCount, noEquip).Desc(Config.TableMgr.GetDeploy<MonsterDeploy>(MonsterId)?.name ?? "", maxLayerCount);
+            At(buffDeploy, master, layerCount, noEquip).Desc(Config.TableMgr.GetDeploy<MonsterDeploy>(MonsterId)?.name
+                ?? "", maxLayerCount);
     }
 }
 
@@ -364,14 +369,15 @@ public sealed class BuffSummonUAVAttr : BuffAttr<BuffSummonUAVAttr.Param>
             return stage >= 0 && stage < MonsterId.Length ? MonsterId[stage] : first;
         }
 
-        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) => layerCount switch
-        {
-            <= 3 => Fill("获得{0}架机枪无人机", layerCount),
-            <= 5 => Fill("其中{0}架升级为火焰机枪", layerCount - 3),
-            6 => G.R("3架全部升级为火焰机枪"),
-            <= 8 => Fill("其中{0}架升级为导弹", layerCount - 6),
-            _ => G.R("3架全部升级为导弹"),
-        };
+        public override string GetDesc(BuffDeploy buffDeploy, Creature master, int layerCount, int maxLayerCount, bool noEquip) =>
+            layerCount switch
+            {
+                <= 3 => Fill("获得{0}架机枪无人机", layerCount),
+                <= 5 => Fill("其中{0}架升级为火焰机枪", layerCount - 3),
+                6 => G.R("3架全部升级为火焰机枪"),
+                <= 8 => Fill("其中{0}架升级为导弹", layerCount - 6),
+                _ => G.R("3架全部升级为导弹"),
+            };
 
         private static string Fill(string text, int count) => string.Format(CultureInfo.InvariantCulture, G.R(text), count);
     }

@@ -38,7 +38,8 @@ public partial class CharacterSkill
             effect.Play();
         });
 
-    /// <summary>Plays an effect once over the screen's tips if it arrives during the cast that asked for it; otherwise gives it back.</summary>
+    /// <summary>Plays an effect once over the screen's tips if it arrives during the cast that asked for it; otherwise gives it
+    /// back.</summary>
     protected void PlayOnTipsForCast(string? path, int cast, bool fullScreen) => EffectFactory.CreateEffect(path, effect =>
     {
         if (effect is null)

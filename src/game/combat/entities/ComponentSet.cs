@@ -22,7 +22,8 @@ public abstract class ComponentSet<T> : IReadOnlyCollection<T> where T : Compone
 
     public int Count => members.Count;
 
-    /// <summary>The members as they stand, for a walk that neither adds nor removes any: unlike a <c>foreach</c>, it copies nothing.</summary>
+    /// <summary>The members as they stand, for a walk that neither adds nor removes any: unlike a <c>foreach</c>, it copies
+    /// nothing.</summary>
     public ReadOnlySpan<T> Members => CollectionsMarshal.AsSpan(members);
 
     public bool Contains(T member) => members.Contains(member);

@@ -40,7 +40,8 @@ public static partial class TableDatabase
             if (column.filedinfo is not { FieldType: var fieldType } || written.Length == 0)
                 continue;
             var cell = TableText.Unescape(written);
-            if (translate && !column.KeepsSource && (fieldType == typeof(string) || fieldType.IsArray) && G.R(cell) is { Length: > 0 } translated)
+            if (translate && !column.KeepsSource && (fieldType == typeof(string) || fieldType.IsArray)
+                && G.R(cell) is { Length: > 0 } translated)
                 cell = translated;
             SetField(row, column, cell);
         }

@@ -19,7 +19,8 @@ public static partial class CountWords
 
     // The number, closing tags of its colour, at most two words, then the noun and its endings.
     [GeneratedRegex(
-        @"(?<![\d.,])(?<head>(?<count>\d[\d.,]*)(?:</[a-z]+>)*(?:\s+[A-Za-z'-]+){0,2}?\s+[A-Za-z'-]+)\((?:(?<one>[a-z]*)\|)?(?<many>[a-z]*s)\)",
+        @"(?<![\d.,])(?<head>(?<count>\d[\d.,]*)(?:</[a-z]+>)*(?:\s+[A-Za-z'-]+){0,2}?\s+[A-Za-z'-]+)"
+            + @"\((?:(?<one>[a-z]*)\|)?(?<many>[a-z]*s)\)",
         RegexOptions.CultureInvariant)]
     private static partial Regex Marked();
 }

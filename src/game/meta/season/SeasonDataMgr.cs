@@ -112,7 +112,8 @@ public static class SeasonDataMgr
         if (newLevel > oldLevel)
         {
             GameEventCenter.Send(GameEvent.Season_LevelChanged);
-            LogMgr.AddLog("log_season_level", "season_id", Text(data.CurSeasonId), "old_level", Text(oldLevel), "new_level", Text(newLevel));
+            LogMgr.AddLog("log_season_level", "season_id", Text(data.CurSeasonId), "old_level", Text(oldLevel), "new_level",
+                Text(newLevel));
         }
 
         LogMgr.AddLog("log_season_exp", "season_id", Text(data.CurSeasonId), "add_exp", Text(exp), "after_exp", Text(data.SeasonExp));

@@ -178,7 +178,8 @@ public static partial class ShopDataMgr
         Save();
     }
 
-    /// <summary>1 bought; -1 no such line; -2 the price could not be paid; -3 the goods could not be given, and the price is back.</summary>
+    /// <summary>1 bought; -1 no such line; -2 the price could not be paid; -3 the goods could not be given, and the price is
+    /// back.</summary>
     public static int BuyItem(int shopId, int containerId, ulong itemId)
     {
         var shelf = GetShopContainerData(containerId).ShopItems;

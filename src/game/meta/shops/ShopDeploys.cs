@@ -56,7 +56,8 @@ public class ShopContainerListDeploy : Conditionable
     /// <summary>0 for Sunday to 6; -1 when the shelf is not rolled weekly.</summary>
     public int RefreshWeekDay = -1;
 
-    /// <summary>From 1 up, and not weekly: the shelf is rolled every so many days, at the first hour of <see cref="RefreshHour"/>.</summary>
+    /// <summary>From 1 up, and not weekly: the shelf is rolled every so many days, at the first hour of
+    /// <see cref="RefreshHour"/>.</summary>
     public int RefreshDay;
 
     /// <summary>Ascending hours of the day.</summary>

@@ -64,7 +64,8 @@ public partial class EndlessMgr
     });
 
     /// <summary>Asks once for both top lists.</summary>
-    public static void DirectGetRank(Action? _backAction) => Net.Rpc("rank_get_top", new() { ["weekNo"] = $"{GetSvrWeekNo()}" }, (_, text) =>
+    public static void DirectGetRank(Action? _backAction) => Net.Rpc("rank_get_top",
+        new() { ["weekNo"] = $"{GetSvrWeekNo()}" }, (_, text) =>
     {
         if (RankReply.Read<RankData>("rank_get_top", text) is not { } top)
             return;

@@ -62,7 +62,8 @@ public sealed class AttackAIActionList(MonsterBase master, MonsterAiParam param)
     /// <summary>Whether there is anyone to fight; the list rests while there is not.</summary>
     public bool BeforeCheck() => master.GetMaxhatredEnemy() is not null;
 
-    /// <summary>When the last group is over, starts its follower, else a special group when its cooldown allows, else a normal one.</summary>
+    /// <summary>When the last group is over, starts its follower, else a special group when its cooldown allows, else a normal
+    /// one.</summary>
     public void UpdateChangeActions(MoveAIActionList moveAiActionList)
     {
         if (IsBusy || UpdateNextAction(moveAiActionList))
@@ -122,7 +123,8 @@ public sealed class AttackAIActionList(MonsterBase master, MonsterAiParam param)
         return CacheList;
     }
 
-    /// <summary>Casts the running group's skills in turn. Only the first waits for its range and cooldown, until the group times out.</summary>
+    /// <summary>Casts the running group's skills in turn. Only the first waits for its range and cooldown, until the group times
+    /// out.</summary>
     public void UpdateCurActionGroup(MoveAIActionList moveAiActionList)
     {
         var skills = master.SkillMgr;

@@ -120,7 +120,8 @@ public sealed partial class MoveAIActionList
 
     public void StopMove() => master.AutoMoveMgr.StopMove();
 
-    /// <summary>A place beside the player's cover: its own, else a free one, else someone else's. Failing all, one beside any cover.</summary>
+    /// <summary>A place beside the player's cover: its own, else a free one, else someone else's. Failing all, one beside any
+    /// cover.</summary>
     public List<MissionBaseRegionGroup> FindCloseAttackGroup()
     {
         _closeSpots.Clear();

@@ -60,7 +60,8 @@ public class MonsterHelicopter : MonsterPlane
     {
         if (SecondStage)
         {
-            var renderer = damageParam.HitHead ? _secondTargetRenderer ??= SecondTarget?.GetBelow<Renderer>() : _monsterRenderer ??= Node.GetBelow<Renderer>();
+            var renderer = damageParam.HitHead ? _secondTargetRenderer ??= SecondTarget?.GetBelow<Renderer>()
+                : _monsterRenderer ??= Node.GetBelow<Renderer>();
             SetHitFlashRenderer(renderer);
         }
 

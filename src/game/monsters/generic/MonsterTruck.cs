@@ -14,7 +14,8 @@ public class MonsterTruck : Monster
     public new Param Params => (Param)base.Params;
 
     /// <summary>Half its length, so that a soldier who meets its nose or tail is seen to meet it and can find his way past.</summary>
-    public override float ColliderRadius => MainCollider is { Shape: ColliderShape.Box, Size: var size } ? Deploy.scale * MathF.Max(size.X, size.Z) / 2 : base.ColliderRadius;
+    public override float ColliderRadius => MainCollider is { Shape: ColliderShape.Box, Size: var size }
+        ? Deploy.scale * MathF.Max(size.X, size.Z) / 2 : base.ColliderRadius;
 
     public override void InitAlways(bool enableRigibody)
     {

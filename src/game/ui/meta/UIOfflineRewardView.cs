@@ -102,7 +102,8 @@ public sealed class UIOfflineRewardViewBind : Component
     {
         Clear();
         UiRewardIcon.AddPairs(
-            _rewardIcons, RewardGrid, rewards, static (icon, itemId, count) => icon.RefreshOnlyCountWithColor(RewardData.Of(itemId, count)));
+            _rewardIcons, RewardGrid, rewards, static (icon, itemId, count) =>
+                icon.RefreshOnlyCountWithColor(RewardData.Of(itemId, count)));
     }
 
     public void SetExtra(bool hasExtra) => ObjExtraTip.Active = hasExtra;

@@ -102,7 +102,8 @@ public sealed class UiShopEquipItemBind : Component
         SetData(null);
         Clear();
         Btn.Clicked.Add(BuyForPrice);
-        AdBtn.Clicked.Add(() => AdMgr.ShowAd(EAdType.DiamondShopEquip, () => DiamondShopDataMgr.BuyEquipDebris(deploy.id, () => SetData(null))));
+        AdBtn.Clicked.Add(() => AdMgr.ShowAd(EAdType.DiamondShopEquip, () => DiamondShopDataMgr.BuyEquipDebris(deploy.id,
+            () => SetData(null))));
     }
 
     public void SetData(object? _)

@@ -24,7 +24,8 @@ public abstract class SeasonTest : SavedGameTest
         Tables.Use("ui/season/seasonRewardPool_7", "id|NormalRewardId|NormalRewardCount|PayRewardId|PayRewardCount",
             $"1|{Gold}|500|{Diamonds}|20", $"2|{Gold}|700|{Diamonds}|30", $"3|{NoSuchItem}|1|{Diamonds}|40");
         Tables.Use<TaskConditionDeploy>("id|CondClass|CondParam",
-            "1|Task_GetGold|{}", "2|Task_UseGold|{}", "3|Task_GoldLeft|{}", "4|Task_OpenBoxNoItem|{\"NeedContinuity\":1,\"ItemType\":10,\"BoxId\":2}",
+            "1|Task_GetGold|{}", "2|Task_UseGold|{}", "3|Task_GoldLeft|{}",
+                "4|Task_OpenBoxNoItem|{\"NeedContinuity\":1,\"ItemType\":10,\"BoxId\":2}",
             "5|Task_BoxGetEquip|{\"ItemType\":1}", "6|Task_FinishQuest|{\"HourLimit\":2}", "7|Task_KillMonster|{\"MonsterIds\":[]}",
             "8|Task_ShopBuyItem|{\"ShopId\":2}", "9|Task_HitHead|{}", "10|Task_NoSuchCondition|{}");
         UsePools(

@@ -44,7 +44,8 @@ public sealed class SeasonPassTests : SeasonTest
         SeasonDataMgr.SeasonRewardData.HasGetFreeReward[1] = 1;
         LoadSeason();
         var reward = SeasonDataMgr.SeasonRewardData;
-        Assert.Equal((5, 0L, 0, 7, 0), (data.CurSeasonId, data.SeasonExp, data.IsHighPassport, reward.RewardPoolId, reward.HasGetFreeReward.Count));
+        Assert.Equal((5, 0L, 0, 7, 0), (data.CurSeasonId, data.SeasonExp, data.IsHighPassport, reward.RewardPoolId,
+            reward.HasGetFreeReward.Count));
         Assert.Equal(7 + 3, SeasonTaskMgr.TaskData.NormalTaskData.Count + SeasonTaskMgr.TaskData.SequenceTaskData.Count);
 
         ItemMgr.AddItem(SeasonExp, 120, "test");

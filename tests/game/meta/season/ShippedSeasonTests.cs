@@ -30,7 +30,8 @@ public sealed class ShippedSeasonTests : GameTest
             foreach (var pool in season.RewardPoolId)
             {
                 var rows = SeasonRewardPoolDeploy.GetPoolTable(pool);
-                wrong.AddRange(levels.Where(level => rows?.GetSection(level) is null).Select(level => $"season {season.id} pool {pool} level {level}"));
+                wrong.AddRange(levels.Where(level => rows?.GetSection(level) is null).Select(level =>
+                    $"season {season.id} pool {pool} level {level}"));
                 wrong.AddRange((rows ?? Enumerable.Empty<SeasonRewardPoolDeploy>())
                     .Where(row => row.NormalRewardCount < 1 || row.PayRewardCount < 1)
                     .Select(row => $"pool {pool} level {row.id} pays nothing"));
@@ -69,7 +70,8 @@ public sealed class ShippedSeasonTests : GameTest
             classes.Add(condition.CondClass);
         }
 
-        var all = typeof(TaskConditionBase).Assembly.GetTypes().Where(type => type.Name.StartsWith("Task_", StringComparison.Ordinal)).ToList();
+        var all = typeof(TaskConditionBase).Assembly.GetTypes().Where(type => type.Name.StartsWith("Task_",
+            StringComparison.Ordinal)).ToList();
         Assert.Equal(24, all.Count);
         Assert.Empty(wrong);
         Assert.Empty(all.Select(type => type.Name).Except(classes));
@@ -100,7 +102,8 @@ public sealed class ShippedSeasonTests : GameTest
     [Fact]
     public void Every_task_reads_in_english_with_its_counted_words_agreeing()
     {
-        var pools = TableMgr.GetRows<SeasonDeploy>().SelectMany(season => season.NormalTask.Append(season.SequenceTask)).Distinct().ToList();
+        var pools = TableMgr.GetRows<SeasonDeploy>().SelectMany(season =>
+            season.NormalTask.Append(season.SequenceTask)).Distinct().ToList();
         var shown = new Node("Desc").Add<XUI_Text>();
         List<string> wrong = [];
         SystemDataMgr.CurrentLanguage = LanguageType.English;
@@ -114,7 +117,8 @@ public sealed class ShippedSeasonTests : GameTest
                     shown.Text = task.GetDesc();
                     task.OnDestroy();
                     // A one with a plural after it, or brackets left over.
-                    if (Regex.IsMatch(shown.Text, @"(?<![\d.])1 (?:[a-z]+ )?(?:times|enemies|ads|boxes|quests|waves|hits|days|buffs|parts|pieces|prizes)\b|\(|\|"))
+                    if (Regex.IsMatch(shown.Text,
+                        @"(?<![\d.])1 (?:[a-z]+ )?(?:times|enemies|ads|boxes|quests|waves|hits|days|buffs|parts|pieces|prizes)\b|\(|\|"))
                         wrong.Add($"pool {pool} task {row.id}: {shown.Text}");
                 }
             }

@@ -19,7 +19,8 @@ public sealed class TaskConditionTests : SeasonTest
         PlayerDataMgr.AddGold(-170, "test"); // 50 left
         PlayerDataMgr.AddGold(-10, "test");  // 40 left
         PlayerDataMgr.AddGold(5, "test");
-        Assert.Equal((100L, 100L, 2L), (Normal(3, 1).DataInfo.CurProgress, Normal(3, 2).DataInfo.CurProgress, Normal(3, 3).DataInfo.CurProgress));
+        Assert.Equal((100L, 100L, 2L), (Normal(3, 1).DataInfo.CurProgress, Normal(3, 2).DataInfo.CurProgress,
+            Normal(3, 3).DataInfo.CurProgress));
 
         PlayerDataMgr.Gold = 500;
         PlayerDataMgr.AddGold(-10, "test");

@@ -115,13 +115,15 @@ public sealed class MachineTests : SkillTest
     [Fact]
     public void A_robot_stays_armoured_while_its_parts_are_fitted_at_its_birth() =>
         // The parts arrive a frame or two apart, so the count passes through one on the way up.
-        AssertArmouredWhileFitted<MonsterRobot>(Robot, parts: 5, passesThrough: 1, robot => robot.secondStage, robot => robot._secondTarget);
+        AssertArmouredWhileFitted<MonsterRobot>(Robot, parts: 5, passesThrough: 1, robot => robot.secondStage,
+            robot => robot._secondTarget);
 
     [Fact]
     public void A_helicopter_stays_armoured_while_its_parts_are_fitted_at_its_birth()
     {
         // Its parts arrive after it, so it starts with none fitted.
-        var heli = AssertArmouredWhileFitted<MonsterHelicopter>(Helicopter, parts: 3, passesThrough: 0, heli => heli.SecondStage, heli => heli.SecondTarget);
+        var heli = AssertArmouredWhileFitted<MonsterHelicopter>(Helicopter, parts: 3, passesThrough: 0, heli => heli.SecondStage,
+            heli => heli.SecondTarget);
         Host.Step(1);
         Assert.Contains(heli.AutoAttackAim(), heli.SonMonster.Select(part => part.GetCommonSlot(CommonSlot.AutoAttackAim)));
     }
@@ -653,7 +655,9 @@ public sealed class MachineTests : SkillTest
     [Fact]
     public void A_truck_row_whose_points_fall_short_calls_only_the_soldiers_that_have_them()
     {
-        UseSkills(Truck, "1|TrackCallMonster|{\"monsterId\":[101,101,101],\"bornPos\":[[1,0,3],[-1,0,3]],\"attackPos1\":[[2,0,5],[-2,0,5],[0,0,5]],\"attackPos2\":[[3,0,6]]}");
+        UseSkills(Truck,
+            "1|TrackCallMonster|{\"monsterId\":[101,101,101],\"bornPos\":[[1,0,3],[-1,0,3]],"
+                + "\"attackPos1\":[[2,0,5],[-2,0,5],[0,0,5]],\"attackPos2\":[[3,0,6]]}");
         var truck = (MonsterTruck)Create(Truck, 20);
 
         var riders = CallAndCollect(truck, (MonsterTrackCallMonsterSkill)truck.SkillMgr.GetSkillByIndex(1)!);
@@ -668,9 +672,12 @@ public sealed class MachineTests : SkillTest
         // Walls line the lane a metre clear of the truck's sides; a crate stands just outside it, where a path would cut a corner.
         var walls = new[]
         {
-            new Node("Wall") { Position = new Vector3(-3.3f, 1, 10), Layer = Layers.Obstacle }.Add<Collider>(box => box.Size = new Vector3(1, 2, 20)),
-            new Node("Wall") { Position = new Vector3(3.3f, 1, 10), Layer = Layers.Obstacle }.Add<Collider>(box => box.Size = new Vector3(1, 2, 20)),
-            new Node("Crate") { Position = new Vector3(2.2f, 0.5f, 24), Layer = Layers.Obstacle }.Add<Collider>(box => box.Size = new Vector3(1, 1, 1)),
+            new Node("Wall") { Position = new Vector3(-3.3f, 1, 10), Layer = Layers.Obstacle }.Add<Collider>(box =>
+                box.Size = new Vector3(1, 2, 20)),
+            new Node("Wall") { Position = new Vector3(3.3f, 1, 10), Layer = Layers.Obstacle }.Add<Collider>(box =>
+                box.Size = new Vector3(1, 2, 20)),
+            new Node("Crate") { Position = new Vector3(2.2f, 0.5f, 24),
+                Layer = Layers.Obstacle }.Add<Collider>(box => box.Size = new Vector3(1, 1, 1)),
         };
         var truck = Create(Truck, 0);
         truck.Node.Position = new Vector3(0, 0, -4);

@@ -83,7 +83,8 @@ public sealed class SkillRowTests : SkillTest
             .Where(type => type.IsSubclassOf(typeof(MonsterSkill)) && !type.IsAbstract && !type.IsSubclassOf(typeof(FlameSkill)))
             .Select(type => type.Name)
             .Where(name => !name.Contains("Shield") && !name.Contains("Helicopter") && !name.Contains("Robot") && !name.Contains("Track"))
-            .Except([.. used, nameof(MonsterHumanSkill), nameof(MonsterZombieSkill), nameof(MonsterAimCircleSkill), nameof(MonsterAimRpgSkill)]);
+            .Except([.. used, nameof(MonsterHumanSkill), nameof(MonsterZombieSkill), nameof(MonsterAimCircleSkill),
+                nameof(MonsterAimRpgSkill)]);
 
         Assert.Empty(unused);
     }

@@ -51,8 +51,10 @@ public sealed class EndlessRoundTests : HeroBuffTest
             foreach (var words in new[] { bind.SelectText, Words(bind.RollBtn), Words(bind.BtnAd) })
             {
                 var letters = words.Letters.ToArray();
-                Assert.True((letters.Max(letter => letter.Line), letters.Min(letter => letter.Box.Height) >= 0.8f * words.FontSize) == (0, true),
-                    $"\"{words.Text}\" takes {letters.Max(letter => letter.Line) + 1} lines, its letters from {letters.Min(letter => letter.Box.Height)} high");
+                Assert.True((letters.Max(letter => letter.Line), letters.Min(letter =>
+                    letter.Box.Height) >= 0.8f * words.FontSize) == (0, true),
+                    $"\"{words.Text}\" takes {letters.Max(letter => letter.Line) + 1} lines, "
+                        + $"its letters from {letters.Min(letter => letter.Box.Height)} high");
             }
 
             foreach (var (i, row) in rows.Take(3).Index())
@@ -71,9 +73,11 @@ public sealed class EndlessRoundTests : HeroBuffTest
     {
         var (cards, faults) = FaultsOfEveryCardInEnglish(card =>
         {
-            var (face, name, words) = (ScreenRects.OnScreen(card.IconFrame!.Node), ScreenRects.LettersOnScreen(card.Name), ScreenRects.LettersOnScreen(card.Desc));
+            var (face, name, words) = (ScreenRects.OnScreen(card.IconFrame!.Node), ScreenRects.LettersOnScreen(card.Name),
+                ScreenRects.LettersOnScreen(card.Desc));
             return words.Min.Y < face.Min.Y + 4 || words.Max.Y > name.Min.Y
-                ? $"{card.Name.Text}: its words span {words.Min.Y:0} to {words.Max.Y:0}, its name from {name.Min.Y:0}, its face from {face.Min.Y:0}"
+                ? $"{card.Name.Text}: its words span {words.Min.Y:0} to {words.Max.Y:0}, its name from {name.Min.Y:0}, "
+                    + $"its face from {face.Min.Y:0}"
                 : null;
         });
 
@@ -94,7 +98,8 @@ public sealed class EndlessRoundTests : HeroBuffTest
                 && pair.First.Rune.Value is not (' ' or '-') && pair.Second.Rune.Value != ' ');
             var (picture, name) = (ScreenRects.OnScreen(card.Icon.Node.Parent!), ScreenRects.LettersOnScreen(card.Name));
             return split || smallest < 22 || name.Max.Y > picture.Min.Y
-                ? $"\"{card.Name.Text}\": letters {smallest:0.0} high{(split ? ", a word split" : "")}, its top at {name.Max.Y:0}, the picture's foot at {picture.Min.Y:0}"
+                ? $"\"{card.Name.Text}\": letters {smallest:0.0} high{(split ? ", a word split" : "")}, its top at {name.Max.Y:0}, "
+                    + $"the picture's foot at {picture.Min.Y:0}"
                 : null;
         });
 

@@ -119,7 +119,8 @@ public sealed class HudTests : ViewTest
         foreach (var other in others)
         {
             foreach (var part in new[] { head.Btn.Node, head.NewImage })
-                Assert.False(OnScreen(other).Overlaps(OnScreen(part)), $"{other.Name} at {OnScreen(other)} covers {part.Name} at {OnScreen(part)}");
+                Assert.False(OnScreen(other).Overlaps(OnScreen(part)),
+                    $"{other.Name} at {OnScreen(other)} covers {part.Name} at {OnScreen(part)}");
         }
     }
 
@@ -172,7 +173,8 @@ public sealed class HudTests : ViewTest
         Host.Run(0.2f);
         (reload.BtnDropGun.Node.Active, reload.DropTip.Active) = (true, true);
         var tip = OnScreen(reload.DropTip);
-        foreach (var other in new[] { reload.BtnDropGun.Node, reload.ReloadBtn.Node, rolls.Left.Node, rolls.Right.Node, guns.Main.Node, guns.Second.Node })
+        foreach (var other in new[] { reload.BtnDropGun.Node, reload.ReloadBtn.Node, rolls.Left.Node, rolls.Right.Node, guns.Main.Node,
+            guns.Second.Node })
             Assert.False(tip.Overlaps(OnScreen(other)), $"the drop button's words at {tip} cover {other.Name} at {OnScreen(other)}");
     }
 
@@ -196,7 +198,8 @@ public sealed class HudTests : ViewTest
             foreach (var band in bands)
             {
                 foreach (var part in new[] { bind.Btn.Node, bind.ClickTips.Node })
-                    Assert.False(OnScreen(band).Overlaps(OnScreen(part)), $"{band.Parent!.Name}'s band at {OnScreen(band)} covers {part.Name} at {OnScreen(part)}");
+                    Assert.False(OnScreen(band).Overlaps(OnScreen(part)),
+                        $"{band.Parent!.Name}'s band at {OnScreen(band)} covers {part.Name} at {OnScreen(part)}");
             }
         }
     }

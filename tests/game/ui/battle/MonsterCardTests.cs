@@ -33,7 +33,8 @@ public sealed class MonsterCardTests : ViewTest
             var (below, above) = (photo.Min.Y - words.Max.Y, words.Min.Y - sheet.Min.Y);
             var smallest = bind.Des.Letters.ToArray().Min(letter => letter.Box.Height);
             if (below < 12 || above < 12 || smallest < 0.9f * bind.Des.FontSize)
-                cramped.Add($"{info.id}: {below:0} px under the photo, {above:0} px over the foot, letters {smallest:0} of {bind.Des.FontSize}");
+                cramped.Add($"{info.id}: {below:0} px under the photo, {above:0} px over the foot, "
+                    + $"letters {smallest:0} of {bind.Des.FontSize}");
             XUI_Manager.Close<UIMonsterInfoView>();
             Host.Run(0.5f);
         }

@@ -38,7 +38,8 @@ public sealed class PauseViewTests : HeroBuffTest
             var inside = parts.Count(part => part.Min.Y >= view.Min.Y && part.Max.Y <= view.Max.Y);
             var outside = parts.Count(part => part.Max.Y <= view.Min.Y || part.Min.Y >= view.Max.Y);
             if (inside != parts.Length && outside != parts.Length)
-                cut.Add($"\"{icon.Name.Text}\" from {parts.Min(part => part.Min.Y):0} to {parts.Max(part => part.Max.Y):0}, the list {view.Min.Y:0} to {view.Max.Y:0}");
+                cut.Add($"\"{icon.Name.Text}\" from {parts.Min(part => part.Min.Y):0} to {parts.Max(part => part.Max.Y):0}, "
+                    + $"the list {view.Min.Y:0} to {view.Max.Y:0}");
         }
 
         Assert.True(icons.Count > 8, $"{icons.Count} buffs shown");

@@ -31,7 +31,8 @@ public sealed class ChapterInfoTests : PlayerViewTest
         Assert.Equal(asked ? 0 : 1, Logged.Take("GetDeployByWaveId Null"));
         Assert.Equal(string.Format(null, G.R("第{0}关推荐属性"), wave), bind.WaveStr.text);
         Assert.Equal((K(atk), K(hp), K(reduce)), (bind.MyAtk.text, bind.MyHp.text, bind.MyReduceDmg.text));
-        Assert.Equal(asked ? (K(atk), K(hp + 1), "0") : ("0", "0", "0"), (bind.MissionAtk.text, bind.MissionHp.text, bind.MissionReduceDmg.text));
+        Assert.Equal(asked ? (K(atk), K(hp + 1), "0") : ("0", "0", "0"),
+            (bind.MissionAtk.text, bind.MissionHp.text, bind.MissionReduceDmg.text));
         Assert.Equal((Enough, asked ? Short : Enough, Enough), (bind.MyAtk.color, bind.MyHp.color, bind.MyReduceDmg.color));
 
         // Gold, then the drops of mission 1's row in the order of its pool.

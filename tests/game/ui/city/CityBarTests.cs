@@ -76,7 +76,8 @@ public sealed class CityBarTests : ViewTest
         label.Text = left;
         Host.Run(0.1f);
 
-        var (letters, card, screen) = (ScreenRects.LettersOnScreen(label), ScreenRects.OnScreen(page.EndlessItem.Node), ScreenRects.OnScreen(view.Node));
+        var (letters, card, screen) = (ScreenRects.LettersOnScreen(label), ScreenRects.OnScreen(page.EndlessItem.Node),
+            ScreenRects.OnScreen(view.Node));
         Assert.False(letters.Overlaps(card), $"\"{left}\" at {letters} stands on the endless card at {card}");
         Assert.True(letters.X >= screen.X && letters.Max.X <= screen.Max.X, $"\"{left}\" at {letters} runs off the screen {screen}");
         Assert.True(letters.Height >= 16, $"\"{left}\" shrank to {letters.Height}");
@@ -126,5 +127,6 @@ public sealed class CityBarTests : ViewTest
     }
 
     private static float ShownSize(XUI_Text caption) =>
-        caption.Letters.ToArray().Where(letter => letter.Rune.Value != ' ').Min(letter => letter.Box.Height) * ScreenRects.ScreenScale(caption.Rect);
+        caption.Letters.ToArray().Where(letter => letter.Rune.Value != ' ').Min(letter =>
+            letter.Box.Height) * ScreenRects.ScreenScale(caption.Rect);
 }

@@ -60,7 +60,8 @@ public sealed class FightPageTests : ViewTest
         try
         {
             var page = Page();
-            foreach (var (card, said) in new[] { (page.Items[1], "Clear \"Old Street Breakout\" to unlock"), (page.EndlessItem, "Clear \"Highway Convoy\" to unlock") })
+            foreach (var (card, said) in new[] { (page.Items[1], "Clear \"Old Street Breakout\" to unlock"),
+                (page.EndlessItem, "Clear \"Highway Convoy\" to unlock") })
             {
                 Assert.Equal(said, card.LockText.Text);
                 Assert.Equal(0, card.LockText.Letters.ToArray().Max(letter => letter.Line));

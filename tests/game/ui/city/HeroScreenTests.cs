@@ -66,7 +66,8 @@ public sealed class HeroScreenTests : PlayerViewTest
         HeroDataMgr.Init();
         var page = Page();
         // A card says in short which chapter opens its hero; the page says it whole.
-        var (second, unopened) = (page.Cards.Single(card => card.HeroInfo?.HeroId == 3), page.Cards.Single(card => card.HeroInfo?.HeroId == 7));
+        var (second, unopened) = (page.Cards.Single(card => card.HeroInfo?.HeroId == 3),
+            page.Cards.Single(card => card.HeroInfo?.HeroId == 7));
         Assert.Equal((string.Format(G.R("通关第{0}章"), 2), G.R("敬请期待")), (second.UnLockText.Text, unopened.UnLockText.Text));
         Click(page.Cards.Single(card => card.HeroInfo?.HeroId == 3).Btn);
         Assert.Equal((1, true), (PlayerDataMgr.Data.RoleId, page.Bind.UnlockTips.Node.Active));
@@ -101,7 +102,8 @@ public sealed class HeroScreenTests : PlayerViewTest
             var line = letters.Max(letter => letter.Box.Height) * desc.Node.WorldScale.Y;
             var (bottom, barTop) = (Bottom(well.Rect), Top(bar.Rect));
             if (words < bottom || words - bottom > line || bottom < barTop)
-                faults.Add($"{card.Name.Text}: words end {words - bottom:0} above the card's foot, a line is {line:0}, the card ends {bottom - barTop:0} above the bar");
+                faults.Add($"{card.Name.Text}: words end {words - bottom:0} above the card's foot, a line is {line:0}, "
+                    + $"the card ends {bottom - barTop:0} above the bar");
         }
 
         Assert.True(page.Cards.Count(card => card.HeroInfo is not null) >= 5);

@@ -153,7 +153,8 @@ public sealed class MailViewTests : ViewTest
         Click(Arrived<UIDialog>().Node.Require<UIDialogBind>().Sure);
 
         Assert.Equal(warning, Toast());
-        Assert.Equal(deleted, string.Join(' ', MailDataMgr.Data.mail.Where(mail => mail.isDelected && mail.id != 5).Select(mail => mail.id)));
+        Assert.Equal(deleted, string.Join(' ', MailDataMgr.Data.mail.Where(mail => mail.isDelected
+            && mail.id != 5).Select(mail => mail.id)));
     }
 
     [Theory]
@@ -187,7 +188,8 @@ public sealed class MailViewTests : ViewTest
         Hold(Mail(1, "a", time: 1));
         Open();
         XUI_Manager.GetInstance<UIMailView>()!.OnHrefClick(href);
-        Assert.Equal(opened is null ? [] : [$"Open {opened}"], Logged.Lines.Where(line => line.Text.StartsWith("Open ")).Select(line => line.Text));
+        Assert.Equal(opened is null ? [] : [$"Open {opened}"], Logged.Lines.Where(line =>
+            line.Text.StartsWith("Open ")).Select(line => line.Text));
         Assert.Equal(opened is null ? 1 : 0, Logged.Take("not a web address"));
     }
 

@@ -12,7 +12,8 @@ namespace Redoubt.Tests.UiCity;
 
 public sealed class QuestBoardTests : SavedGameTest
 {
-    private const string Columns = "id|SlotId|MissionId|Title|Desc|TotalSec|Rewards|RewardTimeLimit|DebrisTimeLimit|DebrisProb|DebrisId|DebrisCount";
+    private const string Columns =
+        "id|SlotId|MissionId|Title|Desc|TotalSec|Rewards|RewardTimeLimit|DebrisTimeLimit|DebrisProb|DebrisId|DebrisCount";
 
     private static readonly PropertyInfo Synced = typeof(TimeUtility).GetProperty(nameof(TimeUtility.FirstSynced))!;
     private readonly object? synced = Synced.GetValue(null);
@@ -120,7 +121,8 @@ public sealed class QuestBoardTests : SavedGameTest
         Host.Run(0.1f);
 
         // Screen rectangles run upwards.
-        var (title, words, well) = (ScreenRects.LettersOnScreen(slot.Title), ScreenRects.LettersOnScreen(slot.Desc), ScreenRects.OnScreen(slot.ScrollRect.Node));
+        var (title, words, well) = (ScreenRects.LettersOnScreen(slot.Title), ScreenRects.LettersOnScreen(slot.Desc),
+            ScreenRects.OnScreen(slot.ScrollRect.Node));
         Assert.Equal(2, slot.Desc.Letters.ToArray().Max(letter => letter.Line) + 1);
         Assert.True(words.Y - well.Max.Y >= 6, $"the description's foot at {words.Y} is on the well's top at {well.Max.Y}");
         Assert.True(title.Y - words.Max.Y >= 4, $"the description's top at {words.Max.Y} meets the title's foot at {title.Y}");

@@ -192,7 +192,12 @@ public sealed class RankViewTests : ViewTest
 
     private static void Send(string command, string device, params (string Field, int Value)[] scores)
     {
-        var fields = new Dictionary<string, string> { ["devid"] = device, ["nick"] = device[..Math.Min(device.Length, 12)], ["faceId"] = "1" };
+        var fields = new Dictionary<string, string>
+        {
+            ["devid"] = device,
+            ["nick"] = device[..Math.Min(device.Length, 12)],
+            ["faceId"] = "1"
+        };
         foreach (var (field, value) in scores)
             fields[field] = value.ToString(CultureInfo.InvariantCulture);
         Net.Rpc(command, fields, null);

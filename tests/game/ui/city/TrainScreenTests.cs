@@ -29,7 +29,8 @@ public sealed class TrainScreenTests : ViewTest
 
     [Theory]
     [InlineData("0|1,2|1,2|3,4|3,4", new[] { 1, 2, 2 })]
-    [InlineData("7|0|0|0|0", new[] { 0, 1, 3 })] // a first row that does not begin with 0 gives an empty first row; a fourth track has no widget
+    [InlineData("7|0|0|0|0",
+        new[] { 0, 1, 3 })] // a first row that does not begin with 0 gives an empty first row; a fourth track has no widget
     public void Tracks_that_share_their_prerequisites_form_one_row(string unlockIds, int[] shownPerRow)
     {
         var ids = unlockIds.Split('|');
@@ -136,14 +137,16 @@ public sealed class TrainScreenTests : ViewTest
 
         Assert.Equal((G.R("训练点"), "x1234"), (name.Text, view.Bind.TotalTrainPoint.Text));
         Assert.True(words.Max.X < icon.Min.X && icon.Max.X < count.Min.X && count.Max.X + 16 < help.Min.X,
-            $"name {words.Min.X:0}-{words.Max.X:0}, icon {icon.Min.X:0}-{icon.Max.X:0}, count {count.Min.X:0}-{count.Max.X:0}, help from {help.Min.X:0}");
+            $"name {words.Min.X:0}-{words.Max.X:0}, icon {icon.Min.X:0}-{icon.Max.X:0}, count {count.Min.X:0}-{count.Max.X:0}, "
+                + $"help from {help.Min.X:0}");
         Assert.True(name.Letters.ToArray().Min(letter => letter.Box.Height) >= 0.9f * name.FontSize);
         foreach (var total in new[] { "TotalAtk", "TotalHp", "TotalReduce" })
         {
             var title = LettersOnScreen(view.Node.FindBelow(total)!.FindBelow("Title")!.Require<XUI_Text>());
             var beside = help.Min.X - title.Max.X >= 8 || title.Min.Y - help.Max.Y >= 8 || help.Min.Y - title.Max.Y >= 8;
             Assert.True(beside && words.Min.Y - title.Max.Y >= 16,
-                $"{total}'s title {title.Min.X:0}-{title.Max.X:0} x {title.Min.Y:0}-{title.Max.Y:0}, help {help.Min.X:0} x {help.Min.Y:0}-{help.Max.Y:0}, points from {words.Min.Y:0}");
+                $"{total}'s title {title.Min.X:0}-{title.Max.X:0} x {title.Min.Y:0}-{title.Max.Y:0}, "
+                    + $"help {help.Min.X:0} x {help.Min.Y:0}-{help.Max.Y:0}, points from {words.Min.Y:0}");
         }
     }
 

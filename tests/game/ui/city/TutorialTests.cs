@@ -185,7 +185,8 @@ public sealed class TutorialTests : SavedGameTest
         Host.TapAt(Host.ScreenSize / 2);
         Assert.True(story.Image[1].CanvasGroup.Alpha > 0, "a tap in the first page's wait goes on to the second");
         Assert.Equal(1, story.Image[0].CanvasGroup.Alpha);
-        Assert.False(story.Image[0].Node.GetBelow<XUI_Text>(includeInactive: true)!.Node.ActiveInScene, "the first page's words show through the second's");
+        Assert.False(story.Image[0].Node.GetBelow<XUI_Text>(includeInactive: true)!.Node.ActiveInScene,
+            "the first page's words show through the second's");
         Assert.True(story.Image[1].Node.GetBelow<XUI_Text>()!.Node.ActiveInScene);
         Host.TapAt(Host.ScreenSize / 2);
         Host.TapAt(Host.ScreenSize / 2);

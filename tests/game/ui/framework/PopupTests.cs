@@ -164,7 +164,8 @@ public sealed class PopupTests : ViewTest
 
         Assert.True(notice.Max.Y < 1280 * 0.3f, $"the notice at {notice} reaches into the middle of the field");
         foreach (var button in controls.SelectMany(view => view.Node.GetAllBelow<XUI_Button>()).Where(button => button.Node.ActiveInScene))
-            Assert.False(notice.Overlaps(OnScreen(button.Node)), $"the notice at {notice} covers {button.Node.Name} at {OnScreen(button.Node)}");
+            Assert.False(notice.Overlaps(OnScreen(button.Node)),
+                $"the notice at {notice} covers {button.Node.Name} at {OnScreen(button.Node)}");
 
         // Back in the city it stands where its template puts it.
         mission.Node.DestroyNow();

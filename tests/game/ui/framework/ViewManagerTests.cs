@@ -45,7 +45,8 @@ public sealed class ViewManagerTests : ViewTest
         var view = ViewSample.All.Single(sample => sample.Name == name).Open(Host);
         Assert.NotNull(view);
         Host.Run(0.3f);
-        List<string> faults = [.. SmallButtons(), .. UnreadableTexts(), .. SmallTitles(), .. OverlappingTexts(), .. TextsAtTheSides(), .. LoneCells()];
+        List<string> faults = [.. SmallButtons(), .. UnreadableTexts(), .. SmallTitles(), .. OverlappingTexts(), .. TextsAtTheSides(),
+            .. LoneCells()];
         Assert.True(faults.Count == 0, string.Join('\n', faults));
 
         XUI_Manager.Close(view);
@@ -259,7 +260,8 @@ public sealed class ViewManagerTests : ViewTest
                 var (a, b) = (Screen(text, letter.Box.Min), Screen(text, letter.Box.Max));
                 var cell = Redoubt.Engine.Maths.Rect.FromCorners(Vector2.Min(a, b), Vector2.Max(a, b));
                 // The glyph, a little inside its cell, so that neighbouring lines may touch.
-                var box = new Redoubt.Engine.Maths.Rect(cell.X + cell.Width * 0.15f, cell.Y + cell.Height * 0.2f, cell.Width * 0.7f, cell.Height * 0.6f);
+                var box = new Redoubt.Engine.Maths.Rect(cell.X + cell.Width * 0.15f, cell.Y + cell.Height * 0.2f, cell.Width * 0.7f,
+                    cell.Height * 0.6f);
                 if (frame is not { } seen || seen.Contains(box.Centre))
                     letters.Add((order, text, box));
             }
@@ -295,7 +297,8 @@ public sealed class ViewManagerTests : ViewTest
         foreach (var text in XUI_Manager.UiRoot!.GetAllBelow<UiText>())
         {
             if (!text.Node.ActiveInScene || FadeGroup.AlphaOf(text.Node) == 0 || IsDebug(text.Node)
-                || text.Node.GetAbove<ClipArea>() is { } clip && (clip.Node.Get<ScrollView>() ?? clip.Node.Parent?.Get<ScrollView>()) is not null)
+                || text.Node.GetAbove<ClipArea>() is { } clip && (clip.Node.Get<ScrollView>()
+                    ?? clip.Node.Parent?.Get<ScrollView>()) is not null)
                 continue;
             foreach (var letter in text.Letters)
             {
@@ -336,7 +339,8 @@ public sealed class ViewManagerTests : ViewTest
     // The frame that cuts off part of a text, but for a list's, past whose edge a text may be scrolled.
     private static ClipArea? CutBy(UiText text, Letter[] letters)
     {
-        if (text.Node.GetAbove<ClipArea>() is not { } clip || (clip.Node.Get<ScrollView>() ?? clip.Node.Parent?.Get<ScrollView>()) is not null)
+        if (text.Node.GetAbove<ClipArea>() is not { } clip || (clip.Node.Get<ScrollView>()
+            ?? clip.Node.Parent?.Get<ScrollView>()) is not null)
             return null;
         var corners = new Vector3[4];
         clip.Rect.GetWorldCorners(corners);

@@ -114,7 +114,8 @@ public sealed class EquipScreenTests : ViewTest
     public void A_debris_row_without_its_need_is_left_out_of_the_bag()
     {
         using var tables = new TestTables();
-        tables.Use<ItemDeploy>("id|type|rarity|Compose", $"{Helmet}|Helmet|1|", $"{HelmetShard}|Debris|1|{Helmet},10", "5199|Debris|1|5001");
+        tables.Use<ItemDeploy>("id|type|rarity|Compose", $"{Helmet}|Helmet|1|", $"{HelmetShard}|Debris|1|{Helmet},10",
+            "5199|Debris|1|5001");
         var page = Page();
         Assert.Equal([HelmetShard], page.Bind.Bag.DebrisIcons.Select(icon => icon.CurItemId));
         Assert.Equal(1, Logged.Take("5199"));
@@ -142,7 +143,8 @@ public sealed class EquipScreenTests : ViewTest
         LanguageType language, string title, string reload, string reloadRange)
     {
         using var tables = new TestTables();
-        tables.Use<ItemDeploy>("id|type|rarity|tableId|Compose", "77|Gun|1|1077|", "78|Gun|1|1078|", "87|Debris|1||77,5", "88|Debris|1||78,5");
+        tables.Use<ItemDeploy>("id|type|rarity|tableId|Compose", "77|Gun|1|1077|", "78|Gun|1|1078|", "87|Debris|1||77,5",
+            "88|Debris|1||78,5");
         tables.Use<GunDeploy>("id|GunType|fireRate|clipCount|loadRate", "1077|1|5,5|30,30|1.5,1.5", "1078|1|5,5|30,30|1.5,2");
         SystemDataMgr.CurrentLanguage = language;
 
@@ -281,7 +283,8 @@ public sealed class EquipScreenTests : ViewTest
     public void A_level_up_that_gives_nothing_says_why(int startLevel, string toast)
     {
         using var tables = new TestTables();
-        tables.Use<ItemDeploy>("id|type|rarity|MaxLevel|HpData|LevelUpGold|LevelUpSuccessRate", "1|Gold|1||||", "80|Helmet|1|9|10,10,1,1|40,1|0,1,0");
+        tables.Use<ItemDeploy>("id|type|rarity|MaxLevel|HpData|LevelUpGold|LevelUpSuccessRate", "1|Gold|1||||",
+            "80|Helmet|1|9|10,10,1,1|40,1|0,1,0");
         var entry = EquipDataMgr.AutoGenEquipInBag(80, Math.Max(1, startLevel))!;
         PlayerDataMgr.Data.Gold = 100;
 

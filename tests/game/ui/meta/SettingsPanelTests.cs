@@ -32,7 +32,8 @@ public sealed class SettingsPanelTests : ViewTest
 
         for (var press = 0; press < 35; press++)
             Click(panel.BtnAimMoveAdd_Sniper);
-        Assert.Equal((3f, "3", 1f), (XGameSetting.AimMoveSpeedFacSniper, panel.AimMoveSpeedTxt_Sniper.Text, panel.AimMoveBar_Sniper.FillAmount));
+        Assert.Equal((3f, "3", 1f), (XGameSetting.AimMoveSpeedFacSniper, panel.AimMoveSpeedTxt_Sniper.Text,
+            panel.AimMoveBar_Sniper.FillAmount));
 
         var track = panel.AimMoveSpeed.Rect;
         Host.Touch(track.ScreenCentre, down: true);
@@ -49,7 +50,8 @@ public sealed class SettingsPanelTests : ViewTest
     {
         (XGameSetting.AimAssist, XGameSetting.XShake) = (EAimAssist.AutoAim, true);
         var panel = Panel();
-        Assert.Equal((true, false, false, true), (Shown(panel.AimAssetAuto_On), Shown(panel.AimAssetAuto_Off), Shown(panel.AimAssetLarge_On),
+        Assert.Equal((true, false, false, true), (Shown(panel.AimAssetAuto_On), Shown(panel.AimAssetAuto_Off),
+            Shown(panel.AimAssetLarge_On),
             Shown(panel.AimAssetLarge_Off)));
 
         Click(panel.AimAssetAuto_On);

@@ -14,7 +14,8 @@ public sealed class ShopViewTests : SavedGameTest
 {
     private const string Shelves = "id|IsSellDebris|AdRefresh|AdDayRefreshCount|RefreshWeekDay|RefreshDay|RefreshHour|Containers|ItemCount";
     private const string Boxes =
-        "id|Name|Type|MaxFreeCount|RecoveryFreeSec|Ad|GiveItemId|GiveItemCount|ItemIdPool|BaseItemCount|CurrencyId|CurrencyCount|OpenEffect|ExtraAdBtn";
+        "id|Name|Type|MaxFreeCount|RecoveryFreeSec|Ad|GiveItemId|GiveItemCount|ItemIdPool|BaseItemCount|CurrencyId|CurrencyCount|"
+        + "OpenEffect|ExtraAdBtn";
 
     public ShopViewTests()
     {
@@ -152,7 +153,8 @@ public sealed class ShopViewTests : SavedGameTest
     [Fact]
     public void Scrolling_to_a_section_takes_the_height_of_the_view_into_account()
     {
-        Tables.Use<ShopContainerListDeploy>(Shelves, "1|false|true|1|-1|0|0|201|1", "3|false|false|0|1|0|0|201|2", "4|true|false|0|-1|0|||");
+        Tables.Use<ShopContainerListDeploy>(Shelves, "1|false|true|1|-1|0|0|201|1", "3|false|false|0|1|0|0|201|2",
+            "4|true|false|0|-1|0|||");
         XUI_Manager.Show<UiShopView>();
         var tab = Host.Arrived<UiShopView>(0.3f);
         Host.Run(0.5f);
@@ -187,7 +189,8 @@ public sealed class ShopViewTests : SavedGameTest
     public void A_card_shows_what_it_gives_and_its_price_in_red_while_it_cannot_be_paid()
     {
         Tables.Use("ui/shop/shopPool_common_1", "id|Prob|GiveItemId|GiveItemCount|NeedItemId|NeedItemCount", "1|1|11001|7,7|1|1500");
-        Tables.Use<ShopContainerListDeploy>(Shelves + "|SellDebris_AdMultiple", "1|false|true|1|-1|0|0|201|1|0", "4|true|false|0|-1|0||||1");
+        Tables.Use<ShopContainerListDeploy>(Shelves + "|SellDebris_AdMultiple", "1|false|true|1|-1|0|0|201|1|0",
+            "4|true|false|0|-1|0||||1");
         EquipDataMgr.Data.BagDebrisData[5101] = 7;
         var shelf = UiShopContainer.Show(1, 1, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
         var sell = UiShopContainer.Show(3, 4, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
@@ -229,7 +232,8 @@ public sealed class ShopViewTests : SavedGameTest
     [Fact]
     public void A_key_box_shows_its_rewards_one_popup_after_another_and_an_ornament_in_its_own()
     {
-        Tables.Use<BoxDeploy>(Boxes, "1|a|Box1|1|60|false|11001|5|[[5101,1],[6101,1]]|2,3|4|1||0", "2|b|Box1|1|60|false|1|9|[[5101,1]]||5|1||0");
+        Tables.Use<BoxDeploy>(Boxes, "1|a|Box1|1|60|false|11001|5|[[5101,1],[6101,1]]|2,3|4|1||0",
+            "2|b|Box1|1|60|false|1|9|[[5101,1]]||5|1||0");
         PlayerDataMgr.Data.BoxData = null;
         XUI_Manager.Show<UiBoxView>();
         var boxes = Host.Arrived<UiBoxView>(0.3f).Node.Require<UiBoxViewBind>();
@@ -480,7 +484,8 @@ public sealed class ShopViewTests : SavedGameTest
         var offers = shop.Node.Require<UiDiamondShopBind>().ItemRoot;
         // The elite box has no row here: its widget hides.
         Assert.Equal([3], shop.Node.GetAllBelow<UiBoxItem2Bind>().Select(box => box.BoxIndex));
-        Assert.True(offers.Children.First(offer => offer.Active && offer != offers.Children[0]).Require<UiShopEquipItemBind>().SellOver.Active);
+        Assert.True(offers.Children.First(offer => offer.Active
+            && offer != offers.Children[0]).Require<UiShopEquipItemBind>().SellOver.Active);
         Host.Run(6);
         Assert.False(DiamondShopDataMgr.Data.EquipItems[2].IsBuy);
         Assert.DoesNotContain(offers.Children, offer => offer.Active && offer.Require<UiShopEquipItemBind>().SellOver.Active);

@@ -40,7 +40,8 @@ internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<s
             {
                 var beyond = Numbers(field.GetValue(row.Value), mark.Index).FirstOrDefault(number => !mark.Admits(number), double.NaN);
                 if (!double.IsNaN(beyond))
-                    Report(table, row, field, $"{beyond.ToString(CultureInfo.InvariantCulture)} is not {mark.Wanted}. {mark.Remedy ?? mark.UsualRemedy}");
+                    Report(table, row, field,
+                        $"{beyond.ToString(CultureInfo.InvariantCulture)} is not {mark.Wanted}. {mark.Remedy ?? mark.UsualRemedy}");
             }
         }
     }

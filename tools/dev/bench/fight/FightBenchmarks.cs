@@ -141,7 +141,8 @@ internal sealed class FightFrameBenchmark : Benchmark
         yield return ("peak_rss_mb", peakMegabytes);
 
         // The pause menu's lower settings, each against the same bare frames; the staged fight is seen in the first person.
-        foreach (var (name, quality, resolution) in new[] { ("mid", EQuality.Mid, EnumResolution.Mid), ("low", EQuality.Low, EnumResolution.Low) })
+        foreach (var (name, quality, resolution) in new[] { ("mid", EQuality.Mid, EnumResolution.Mid),
+            ("low", EQuality.Low, EnumResolution.Low) })
         {
             (XGameSetting.Quality, XGameSetting.XResolution) = (quality, resolution);
             Milliseconds(fight.Step, 60);

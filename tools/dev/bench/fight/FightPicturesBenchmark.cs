@@ -34,7 +34,8 @@ internal sealed unsafe class FightPicturesBenchmark : Benchmark
 
         Milliseconds(fight.Step, Frames);
         yield return ("fight_pictures_digest", Digest(digest));
-        foreach (var (name, quality, resolution) in new[] { ("mid", EQuality.Mid, EnumResolution.Mid), ("low", EQuality.Low, EnumResolution.Low) })
+        foreach (var (name, quality, resolution) in new[] { ("mid", EQuality.Mid, EnumResolution.Mid),
+            ("low", EQuality.Low, EnumResolution.Low) })
         {
             (XGameSetting.Quality, XGameSetting.XResolution) = (quality, resolution);
             Milliseconds(fight.Step, Frames / 2);

@@ -65,7 +65,8 @@ internal sealed class StagedFight : IDisposable
     private int machineTurn;
 
     /// <summary>Boots the game and plays until the hero is in the wave's cover. The crowd comes with the first steps.</summary>
-    /// <param name="machines">Fights machines and soldiers in place of the usual crowd, and brings one machine down every five seconds.</param>
+    /// <param name="machines">Fights machines and soldiers in place of the usual crowd, and brings one machine down every five
+    /// seconds.</param>
     public StagedFight(int crowd, bool patched = true, bool machines = false)
     {
         this.machines = machines;

@@ -32,7 +32,8 @@ public sealed class Task_MonsterKillMonster : TaskCondition<Task_MonsterKillMons
 {
     public override void OnKill(Creature beKill, Creature killer)
     {
-        if (IsProgressFinished() || beKill.CreatureType != CreatureType.Monster || killer is not MonsterBase { CreatureType: CreatureType.Monster } monster)
+        if (IsProgressFinished() || beKill.CreatureType != CreatureType.Monster
+            || killer is not MonsterBase { CreatureType: CreatureType.Monster } monster)
             return;
         if (Params.KillerMonterId.Contains(monster.Deploy.id))
             DoProgress(1);

@@ -27,7 +27,8 @@ public sealed class Task_BoxGetEquip : TaskCondition<Task_BoxGetEquip.Param>
         {
             if (IsProgressFinished())
                 return;
-            if (TableMgr.GetDeploy<ItemDeploy>(line.ItemId) is { } item && item.type == Params.ItemType && item.rarity >= Params.RarityLimit)
+            if (TableMgr.GetDeploy<ItemDeploy>(line.ItemId) is { } item && item.type == Params.ItemType
+                && item.rarity >= Params.RarityLimit)
                 DoProgress(1);
         }
     }
@@ -89,7 +90,8 @@ public sealed class Task_EquipLevelUp : TaskCondition<Task_EquipLevelUp.Param>
         if (IsProgressFinished())
             return;
         var kind = EquipDataMgr.GetItemType(slotInfo);
-        if ((Params.ItemType >= 1 && kind != (EItemType)Params.ItemType) || (Params.BanItemType >= 1 && kind == (EItemType)Params.BanItemType))
+        if ((Params.ItemType >= 1 && kind != (EItemType)Params.ItemType)
+            || (Params.BanItemType >= 1 && kind == (EItemType)Params.BanItemType))
             return;
         DoProgress(1);
     }

@@ -42,7 +42,8 @@ public class MonsterTriggerData : MissonBaseEditor
     public override bool IsConfigured => Born is [{ PosGroup.Count: > 0 }, ..];
 
     public override void UpdateData() =>
-        (Born, First, Random, Out, All) = (Named("Born"), Named("First"), Named("Random"), Named("Out"), OnChildren<MissionBaseRegionGroup>());
+        (Born, First, Random, Out, All) = (Named("Born"), Named("First"), Named("Random"), Named("Out"),
+            OnChildren<MissionBaseRegionGroup>());
 
     private List<MissionBaseRegionGroup> Named(string role) => OnChildren<MissionBaseRegionGroup>()
         .FindAll(group => group.Node.Name.Split('_', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() == role);

@@ -175,7 +175,8 @@ public class MonsterAimCircleSkill : MonsterSkill
     }
 
     private static Vector3 GroundUnderPlayer() =>
-        GamePlayer.ActiveCharacter.OrNull() is { } hero ? GameUtility.GetGroundPos(hero.Node.Position, GroundProbe, onlyGround: true) : Vector3.Zero;
+        GamePlayer.ActiveCharacter.OrNull() is { } hero ? GameUtility.GetGroundPos(hero.Node.Position, GroundProbe,
+            onlyGround: true) : Vector3.Zero;
 
     private void FacePlayer()
     {

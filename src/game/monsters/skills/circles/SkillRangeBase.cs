@@ -98,9 +98,11 @@ public sealed class SkillRangeBase : Component
 
     private static Vector3 LandingPoint(Vector3 pos)
     {
-        if (Casts.Ray(pos + Vector3.UnitY * ArcStartHeight, -Vector3.UnitY, out var hit, LandingProbe, LayersMask.Obstacle, triggers: false))
+        if (Casts.Ray(pos + Vector3.UnitY * ArcStartHeight, -Vector3.UnitY, out var hit, LandingProbe, LayersMask.Obstacle,
+            triggers: false))
             return hit.Point;
-        return Casts.Ray(pos + Vector3.UnitY * HighLandingProbe, -Vector3.UnitY, out hit, LandingProbe, LayersMask.Obstacle, triggers: false)
+        return Casts.Ray(pos + Vector3.UnitY * HighLandingProbe, -Vector3.UnitY, out hit, LandingProbe, LayersMask.Obstacle,
+            triggers: false)
             ? hit.Point
             : Vector3.Zero;
     }

@@ -22,7 +22,8 @@ internal sealed class AimLaser
 
     public Node? Node { get; private set; }
 
-    /// <summary>Loads the beam onto a slot, hidden. One that arrives after <see cref="Destroy"/>, or into another life, is dropped.</summary>
+    /// <summary>Loads the beam onto a slot, hidden. One that arrives after <see cref="Destroy"/>, or into another life, is
+    /// dropped.</summary>
     public void Load(MonsterBase owner, Node slot, float length)
     {
         var (life, generation) = (owner.UniqueId, ++_generation);

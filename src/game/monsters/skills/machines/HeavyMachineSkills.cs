@@ -176,7 +176,8 @@ public class MonsterRobotLaserSkill : MonsterSkill
         _laesrEffect.LocalScale = new Vector3(BeamScale.X, BeamScale.Y, distance * LengthPerUnit / (scale > 0 ? scale : 1));
     }
 
-    /// <summary>What the beam does to what it has newly struck: the enemy once a cast, a cover chunk once each time it comes to it.</summary>
+    /// <summary>What the beam does to what it has newly struck: the enemy once a cast, a cover chunk once each time it comes to
+    /// it.</summary>
     public void HitCreature(CastHit hit)
     {
         if (hit.Collider == _c)

@@ -27,7 +27,8 @@ public class MonsterTrackCallMonsterSkill : MonsterSkill
         if (Params.monsterId is null)
             Dbg.LogWarning($"Monster skill {deploy.Id} names no monsterId, so its truck calls nobody.");
         else if (Enumerable.Range(0, Params.monsterId.Length).Any(i => !Params.HasPoints(i)))
-            Dbg.LogError($"Monster skill {deploy.Id} lacks bornPos, attackPos1 or attackPos2 of three numbers for some of its monsterId; those are not called.");
+            Dbg.LogError($"Monster skill {deploy.Id} lacks bornPos, attackPos1 or attackPos2 of three numbers for some of its monsterId; "
+                + "those are not called.");
     }
 
     public override bool Cast(MonsterSkillData? skillData)
@@ -63,7 +64,8 @@ public class MonsterTrackCallMonsterSkill : MonsterSkill
             if (!Params.HasPoints(i))
                 continue;
             var born = CreatePath([frame.ToWorldPoint(Params.bornPos![i].ToVector())]);
-            var attack = CreatePath([frame.ToWorldPoint(Params.attackPos1![i].ToVector()), frame.ToWorldPoint(Params.attackPos2![i].ToVector())]);
+            var attack = CreatePath([frame.ToWorldPoint(Params.attackPos1![i].ToVector()),
+                frame.ToWorldPoint(Params.attackPos2![i].ToVector())]);
             var door = master.GetCommonSlot(i % 2 == 0 ? CommonSlot.OtherSlot1 : CommonSlot.OtherSlot2);
             var (at, rotation, index, life) = (door.Position, door.Rotation, i, master.UniqueId);
             MonsterFactory.CreateMonster(ids[i], TeamType.Monster, master.Level, MonsterIntensity.Normal, at, master, true,

@@ -11,7 +11,8 @@ public abstract class MonsterMountedGunSkill : MonsterSkill
 
     public MonsterGun? Gun { get; protected set; }
 
-    /// <summary>Ends the skill and lets go of the fire button, so that the gun, which outlives the skill, waits for the next cast.</summary>
+    /// <summary>Ends the skill and lets go of the fire button, so that the gun, which outlives the skill, waits for the next
+    /// cast.</summary>
     public override void StopSkill()
     {
         base.StopSkill();
@@ -198,7 +199,8 @@ public class MonsterHelicopterGunShootSkill : MonsterWarnedGunSkill
     {
         base.Init();
         MakeTimers(Params.ShootTime);
-        Gun = MountedGuns.FindOrCreateBelow(master, master.GetCommonSlot(CommonSlot.MainGun), "mainGun", MountedGuns.HelicopterRow, Params.HitRate);
+        Gun = MountedGuns.FindOrCreateBelow(master, master.GetCommonSlot(CommonSlot.MainGun), "mainGun", MountedGuns.HelicopterRow,
+            Params.HitRate);
     }
 
     public override bool Cast(MonsterSkillData? skillData)

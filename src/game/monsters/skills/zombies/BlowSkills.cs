@@ -70,7 +70,8 @@ public class MonsterZombieAttackSkill : MonsterZombieSkill
         public float DelayTime;
     }
 
-    /// <summary>One swipe, from the bullet that it asks for to its blow. It is pooled and makes its call once, as zombies swing often.</summary>
+    /// <summary>One swipe, from the bullet that it asks for to its blow. It is pooled and makes its call once, as zombies swing
+    /// often.</summary>
     private sealed class Swing : IPool
     {
         private MonsterZombieAttackSkill? _skill;

@@ -55,7 +55,8 @@ public sealed partial class UiHurtNumberX : XUI_CacheMissionUi
         if (!master.IsAlive())
             return;
         if (master.CheckIsSelf())
-            _selfHurtList.Enqueue(() => UiHurtNumberScreen.Create()?.InitBuffTips(str, color, SelfTipFontSize, TweenSeconds, iconItemId, iconBuffId));
+            _selfHurtList.Enqueue(() => UiHurtNumberScreen.Create()?.InitBuffTips(str, color, SelfTipFontSize, TweenSeconds,
+                iconItemId, iconBuffId));
         else
             CreateBuffTips(master.GetCommonSlot(CommonSlot.Center), str, color, TipFontSize, iconItemId, iconBuffId);
     }
@@ -95,7 +96,8 @@ public sealed partial class UiHurtNumberX : XUI_CacheMissionUi
         Request(centre, item => Show(item, centre, number, type, attackPos));
 
     private static void Show(UiHurtNumberX? item, Node centre, in HurtNumber n, EDamageType type, Vector3 attackPos) =>
-        item?.InitHurtNum(centre, n.Value, n.IsCure, n.IsCirt, n.HitHead, n.IsHighClip, n.Style, attackPos, n.Scale, n.CustomColor, n.IconItemId, type);
+        item?.InitHurtNum(centre, n.Value, n.IsCure, n.IsCirt, n.HitHead, n.IsHighClip, n.Style, attackPos, n.Scale, n.CustomColor,
+            n.IconItemId, type);
 
     private static void Request(Node owner, Action<UiHurtNumberX> fill) =>
         CreateInstFromPool<UiHurtNumberX>(XUI_MissionLayer.HurtNum, TemplatePath, MaxCacheCount, item =>

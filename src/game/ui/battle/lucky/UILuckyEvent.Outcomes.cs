@@ -118,7 +118,8 @@ public sealed partial class UILuckyEvent
 
     private void ShowAttributeEvent(LuckyEventAttributeDeploy row)
     {
-        Dbg.Log(row.event_type == EEventType.AddAtk ? $"UILuckyEvent--AddAtk level:{row.value}" : $"UILuckyEvent--{row.event_type}:{row.value}");
+        Dbg.Log(row.event_type == EEventType.AddAtk ? $"UILuckyEvent--AddAtk level:{row.value}"
+            : $"UILuckyEvent--{row.event_type}:{row.value}");
         switch (row.event_type)
         {
             case EEventType.AddAtk:

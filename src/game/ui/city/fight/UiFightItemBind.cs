@@ -192,7 +192,8 @@ public sealed partial class UiFightItemBind : Component
         else
         {
             var passed = Math.Min(row.WaveCount, PlayerDataMgr.GetMissionWavePassCount(row.id));
-            ProgressValue.text = string.Format(CultureInfo.InvariantCulture, G.R("章节进度(<color=yellow>{0}</color>/{1})"), passed, row.WaveCount);
+            ProgressValue.text = string.Format(CultureInfo.InvariantCulture, G.R("章节进度(<color=yellow>{0}</color>/{1})"),
+                passed, row.WaveCount);
         }
 
         SetRedDot();
@@ -218,7 +219,8 @@ public sealed partial class UiFightItemBind : Component
 
     private void ShowEndlessRecord()
     {
-        ProgressValue.text = string.Format(CultureInfo.InvariantCulture, G.R("本周最佳:<color=yellow>{0}</color>关"), EndlessMgr.endlessData.maxStage);
+        ProgressValue.text = string.Format(CultureInfo.InvariantCulture, G.R("本周最佳:<color=yellow>{0}</color>关"),
+            EndlessMgr.endlessData.maxStage);
         var tickets = TableMgr.GetDeploy<EndlessCfgDeploy>(1)?.ticketCount ?? 0;
         TicketText.text = string.Format(CultureInfo.InvariantCulture, G.R("门票：{0}/{1}"), EndlessMgr.TicketCount, tickets);
     }

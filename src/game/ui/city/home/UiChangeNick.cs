@@ -5,7 +5,8 @@ using Redoubt.Ui.Framework;
 
 namespace Redoubt.Ui.City;
 
-/// <summary>Renames the player. The first focus of the field clears it, so that a new name is typed rather than the old one edited.</summary>
+/// <summary>Renames the player. The first focus of the field clears it, so that a new name is typed rather than the old one
+/// edited.</summary>
 [View("mainCity/UiChangeNick.prefab", XUI_Layer.ViewTop, XUI_LoadType.Multi)]
 public sealed class UiChangeNick : XUI_OpenView
 {

@@ -319,7 +319,8 @@ public sealed partial class UiMainCityView : XUI_Instance
 
         var loadTime = (Clock.UnscaledTime - startLoadTime).ToString(CultureInfo.InvariantCulture);
         if (first)
-            LogMgr.AddLog("log_maincity_load", "type", "1", "time", loadTime, "starttime", Clock.Time.ToString(CultureInfo.InvariantCulture));
+            LogMgr.AddLog("log_maincity_load", "type", "1", "time", loadTime, "starttime",
+                Clock.Time.ToString(CultureInfo.InvariantCulture));
         else
             LogMgr.AddLog("log_maincity_load", "type", "2", "time", loadTime);
         _inited = true;

@@ -367,7 +367,8 @@ public sealed class UiTrainItemBind : Component
         }
     }
 
-    /// <summary>A training's attack, hit points and damage reduction at its level, each with what the next level adds unless it is the last.</summary>
+    /// <summary>A training's attack, hit points and damage reduction at its level, each with what the next level adds unless it is the
+    /// last.</summary>
     internal static (string Atk, string Hp, string Reduce) StatLines(int trainId, int level, bool finished)
     {
         var atk = $"{EquipDataMgr.AtkStr}: +{TrainDataMgr.GetTotalAtk(trainId, level)}";

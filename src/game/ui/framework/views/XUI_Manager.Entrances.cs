@@ -21,7 +21,8 @@ public static partial class XUI_Manager
         return false;
     }
 
-    /// <summary>Runs <paramref name="enter"/>, which makes the view seen, now or once no other popup on its layer or above is closing.</summary>
+    /// <summary>Runs <paramref name="enter"/>, which makes the view seen, now or once no other popup on its layer or above is
+    /// closing.</summary>
     internal static void Enter(XUI_Instance view, Action enter)
     {
         Forget(view);

@@ -18,7 +18,8 @@ public abstract class XUI_OpenView : XUI_Instance
     /// <summary>True while the close animation runs.</summary>
     public bool IsClosing { get; private set; }
 
-    /// <summary>Whether a close has yet to fade the popup out of sight: its last frames, scaled and faded to a twentieth, are not.</summary>
+    /// <summary>Whether a close has yet to fade the popup out of sight: its last frames, scaled and faded to a twentieth, are
+    /// not.</summary>
     public bool IsClosingInSight => IsClosing && CanvasGroup.Alpha > 0.05f;
 
     /// <summary>How far the popup has grown towards its full size, from 0 to 1.</summary>

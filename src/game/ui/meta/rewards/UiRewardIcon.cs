@@ -31,7 +31,8 @@ public sealed class UiRewardIcon : XUI_CacheInstance, IPooledWidget
     public static UiRewardIcon? CreateFor(Node parent, int itemId, UiIconSize size) =>
         Create(parent, TableMgr.GetDeploy<ItemDeploy>(itemId)?.IsDebrisIcon ?? false, size);
 
-    /// <summary>Adds a small icon for each pair of item and count, shown by <paramref name="show"/>; anything else is passed over.</summary>
+    /// <summary>Adds a small icon for each pair of item and count, shown by <paramref name="show"/>; anything else is passed
+    /// over.</summary>
     public static void AddPairs(List<UiRewardIcon> icons, Node grid, int[][] rewards, Action<UiRewardIcon, int, int> show)
     {
         foreach (var pair in rewards)

@@ -156,7 +156,8 @@ public sealed class UiSeasonView : XUI_OpenView
         var level = SeasonLevel;
         if (GetSeasonRewardList() is not { } list)
             yield break;
-        list.Sort((a, b) => a.HasGetFreeReward != b.HasGetFreeReward ? a.HasGetFreeReward.CompareTo(b.HasGetFreeReward) : a.Level.CompareTo(b.Level));
+        list.Sort((a, b) => a.HasGetFreeReward != b.HasGetFreeReward ? a.HasGetFreeReward.CompareTo(b.HasGetFreeReward)
+            : a.Level.CompareTo(b.Level));
         foreach (var entry in list)
         {
             if (UiSeasonRewardItem.Create(Bind.Grid) is { } item)
