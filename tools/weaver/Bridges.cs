@@ -54,10 +54,11 @@ internal sealed class Bridges
         return instance;
     }
 
-    // The script's answers come in order: the result, then one for each ref or out parameter.
+    // The script's answers come in order: the result, then one for each ref or out parameter. The bridge answers false when the
+    // script failed, and leaves the parameters as they were, so that the method's own body runs.
     private MethodDefinition Write(string name, bool[] writable, bool returns)
     {
-        var bridge = new MethodDefinition(name, MethodAttributes.Assembly | MethodAttributes.Static, module.TypeSystem.Void)
+        var bridge = new MethodDefinition(name, MethodAttributes.Assembly | MethodAttributes.Static, module.TypeSystem.Boolean)
         {
             NoInlining = true,
         };
@@ -68,6 +69,9 @@ internal sealed class Bridges
         bridge.Parameters.Add(new ParameterDefinition(HookType));
         for (var i = 0; i < writable.Length; i++)
             bridge.Parameters.Add(new ParameterDefinition(writable[i] ? new ByReferenceType(types[i]) : types[i]));
+        var result = returns ? new ParameterDefinition("result", ParameterAttributes.Out, new ByReferenceType(types[^1])) : null;
+        if (result is not null)
+            bridge.Parameters.Add(result);
 
         var answers = new VariableDefinition(new ArrayType(module.TypeSystem.Object));
         bridge.Body.Variables.Add(answers);
@@ -89,6 +93,19 @@ internal sealed class Bridges
         il.Emit(OpCodes.Callvirt, invoke);
         il.Emit(OpCodes.Stloc, answers);
 
+        var answered = Instruction.Create(OpCodes.Nop);
+        il.Emit(OpCodes.Ldloc, answers);
+        il.Emit(OpCodes.Brtrue, answered);
+        if (result is not null)
+        {
+            il.Emit(OpCodes.Ldarg, result);
+            il.Emit(OpCodes.Initobj, types[^1]);
+        }
+
+        il.Emit(OpCodes.Ldc_I4_0);
+        il.Emit(OpCodes.Ret);
+        il.Append(answered);
+
         var answer = returns ? 1 : 0;
         foreach (var i in Enumerable.Range(0, writable.Length).Where(i => writable[i]))
         {
@@ -97,8 +114,14 @@ internal sealed class Bridges
             il.Emit(OpCodes.Stobj, types[i]);
         }
 
-        if (returns)
-            EmitTake(0, bridge.ReturnType = types[^1]);
+        if (result is not null)
+        {
+            il.Emit(OpCodes.Ldarg, result);
+            EmitTake(0, types[^1]);
+            il.Emit(OpCodes.Stobj, types[^1]);
+        }
+
+        il.Emit(OpCodes.Ldc_I4_1);
         il.Emit(OpCodes.Ret);
         return bridge;
 

@@ -4,7 +4,8 @@ using Mono.Cecil.Cil;
 namespace Redoubt.Weaver;
 
 /// <summary>
-/// Gives every written method the prologue <c>if (slot != null) return Bridge(slot, this, arguments);</c>.
+/// Gives every written method the prologue <c>if (slot != null &amp;&amp; Bridge(slot, this, arguments, out var result)) return result;</c>,
+/// so that the method's own body runs when the script fails.
 /// The slots of a class are static fields of a hidden companion class, which the engine's <c>HotPatch</c> finds by name.
 /// </summary>
 internal sealed class HookWeaver(ModuleDefinition module)
@@ -102,7 +103,21 @@ internal sealed class HookWeaver(ModuleDefinition module)
             arguments.Add((Referent(parameter), byReference && !parameter.IsIn));
         }
 
-        prologue.Add(Instruction.Create(OpCodes.Call, bridges.For(arguments, Unmodified(method.ReturnType))));
+        // The script's result waits in a local of the method's own until the bridge has said that the script answered.
+        var returnType = Unmodified(method.ReturnType);
+        VariableDefinition? result = null;
+        if (returnType.MetadataType != MetadataType.Void)
+        {
+            result = new VariableDefinition(returnType);
+            method.Body.Variables.Add(result);
+            method.Body.InitLocals = true;
+            prologue.Add(Instruction.Create(OpCodes.Ldloca, result));
+        }
+
+        prologue.Add(Instruction.Create(OpCodes.Call, bridges.For(arguments, returnType)));
+        prologue.Add(Instruction.Create(OpCodes.Brfalse, body[0]));
+        if (result is not null)
+            prologue.Add(Instruction.Create(OpCodes.Ldloc, result));
         prologue.Add(Instruction.Create(OpCodes.Ret));
         for (var i = 0; i < prologue.Count; i++)
             body.Insert(i, prologue[i]);

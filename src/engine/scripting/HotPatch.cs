@@ -13,14 +13,14 @@ internal static class HotPatch
 
     // A class's methods never change while the program runs, so what a name finds is looked up once; a patch lives in its
     // slot, which the woven method reads at each call, and is never part of what is kept here.
-    private static readonly Dictionary<(Type, string, int), MethodInfo[]> Overloads = [];
+    private static readonly Dictionary<(Type, string, int, bool), MethodInfo[]> Overloads = [];
     private static readonly Dictionary<(MethodInfo, string), (MethodInfo Method, Input[] Inputs)> Shapes = [];
-    private static readonly Dictionary<(Type, string), bool> Names = [];
+    private static readonly Dictionary<(Type, string, bool), bool> Names = [];
 
     /// <summary>Replaces every overload of a method that the class declares or inherits; null restores it.</summary>
     public static void Set(Type type, string method, Hook? hook)
     {
-        var slot = Lineage(type).Select(owner => CompanionOf(owner)?.GetField(method, Declared))
+        var slot = Lineage(type, null).Select(owner => CompanionOf(owner)?.GetField(method, Declared))
             .FirstOrDefault(found => found is not null)
                    ?? throw new MissingMethodException($"{type.Name} has no method '{method}' that can be patched.");
         slot.SetValue(null, hook);
@@ -30,55 +30,66 @@ internal static class HotPatch
     /// Calls exactly that class's method, not an override of it; an instance method takes its object first.
     /// Answers the result, if any, and then the ref and out parameters.
     /// </summary>
-    public static object?[] Call(Type type, string name, Type[] typeArguments, object?[] arguments)
+    public static object?[] Call(Type type, string name, Type[] typeArguments, object?[] arguments, LuaHost host)
     {
-        var (method, inputs) = OverloadsOf(type, name, typeArguments.Length)
+        var (method, inputs) = OverloadsOf(type, name, typeArguments.Length, host.Reach)
             .Select(candidate => ShapeOf(candidate, typeArguments))
             .FirstOrDefault(candidate => Accepts(candidate.Inputs, arguments));
+        if (method is null && host.Reach is not null && OverloadsOf(type, name, typeArguments.Length, null).Length > 0)
+            LuaHost.Refuse($"{type.Name}.{name}: scripts cannot call the standard library's part of a class");
         if (method is null)
             throw new MissingMethodException($"{type.Name} has no method '{name}' that takes ({string.Join(", ", arguments)}).");
+        if (host.Reach?.MemberRefusal(method) is { } refused)
+            LuaHost.Refuse($"{type.Name}.{name}: {refused}");
 
-        var values = Fill(inputs, arguments);
+        var values = Fill(inputs, arguments, host);
         var result = DirectCall(method).Invoke(null, BindingFlags.DoNotWrapExceptions, null, values, null);
         var written = values.Where((_, i) => inputs[i].IsWritable);
         return [.. method.ReturnType == typeof(void) ? written : written.Prepend(result)];
     }
 
-    public static bool HasMethod(Type type, string name)
+    public static bool HasMethod(Type type, string name, ScriptReach? reach)
     {
-        if (!Names.TryGetValue((type, name), out var has))
-            Names[(type, name)] = has = Lineage(type).Any(owner => owner.GetMember(name, MemberTypes.Method, Declared).Length > 0);
+        if (!Names.TryGetValue((type, name, reach is null), out var has))
+        {
+            Names[(type, name, reach is null)] = has =
+                Lineage(type, reach).Any(owner => owner.GetMember(name, MemberTypes.Method, Declared).Length > 0);
+        }
+
         return has;
     }
 
-    public static object Make(Type type, object?[] arguments)
+    public static object Make(Type type, object?[] arguments, LuaHost host)
     {
         var constructor = type.GetConstructors().FirstOrDefault(candidate => Accepts(InputsOf(candidate), arguments))
                           ?? throw new MissingMethodException($"{type.Name} cannot be made from ({string.Join(", ", arguments)}).");
-        return constructor.Invoke(Fill(InputsOf(constructor), arguments));
+        if (host.Reach?.MemberRefusal(constructor) is { } refused)
+            LuaHost.Refuse($"making a {type.Name}: {refused}");
+        return constructor.Invoke(Fill(InputsOf(constructor), arguments, host));
     }
 
     /// <summary>Reads a field of an object, or a static field of a class.</summary>
-    public static object? Read(object owner, string name) => FieldOf(owner, name).GetValue(owner);
+    public static object? Read(object owner, string name, ScriptReach? reach) => FieldOf(owner, name, reach).GetValue(owner);
 
-    public static void Write(object owner, string name, object? value)
+    public static void Write(object owner, string name, object? value, LuaHost host)
     {
-        var field = FieldOf(owner, name);
-        field.SetValue(owner, ScriptValues.Convert(value, field.FieldType));
+        var field = FieldOf(owner, name, host.Reach);
+        field.SetValue(owner, ScriptValues.Convert(value, field.FieldType, host));
     }
 
-    private static FieldInfo FieldOf(object owner, string name)
+    private static FieldInfo FieldOf(object owner, string name, ScriptReach? reach)
     {
         var type = owner as Type ?? owner.GetType();
-        return Lineage(type)
+        return Lineage(type, reach)
             .Select(declaring => declaring.GetField(name, Declared) ?? declaring.GetField($"<{name}>k__BackingField", Declared))
             .FirstOrDefault(found => found is not null)
                ?? throw new MissingFieldException($"{type.Name} has no field '{name}'.");
     }
 
-    private static IEnumerable<Type> Lineage(Type? type)
+    // A confined script sees only the game's and the engine's part of a class: no member of the standard library's bases.
+    private static IEnumerable<Type> Lineage(Type? type, ScriptReach? reach)
     {
-        for (; type is not null; type = type.BaseType)
+        for (; type is not null && (reach is null || reach.IsOurs(type)); type = type.BaseType)
             yield return type;
     }
 
@@ -90,11 +101,11 @@ internal static class HotPatch
     }
 
     /// <summary>The methods of that name and number of type parameters that the class declares or inherits, nearest first.</summary>
-    private static MethodInfo[] OverloadsOf(Type type, string name, int typeParameters)
+    private static MethodInfo[] OverloadsOf(Type type, string name, int typeParameters, ScriptReach? reach)
     {
-        if (!Overloads.TryGetValue((type, name, typeParameters), out var found))
+        if (!Overloads.TryGetValue((type, name, typeParameters, reach is null), out var found))
         {
-            Overloads[(type, name, typeParameters)] = found = [.. Lineage(type).SelectMany(owner => owner.GetMethods(Declared))
+            Overloads[(type, name, typeParameters, reach is null)] = found = [.. Lineage(type, reach).SelectMany(owner => owner.GetMethods(Declared))
                 .Where(candidate => candidate.Name == name && candidate.GetGenericArguments().Length == typeParameters)];
         }
 
@@ -120,8 +131,8 @@ internal static class HotPatch
             input.Index < arguments.Length ? ScriptValues.Fits(arguments[input.Index], input.Item.Type) : input.Item.IsOptional);
     }
 
-    private static object?[] Fill(Input[] inputs, object?[] arguments) =>
-        [.. inputs.Select((input, i) => i < arguments.Length ? ScriptValues.Convert(arguments[i], input.Type) : input.Default)];
+    private static object?[] Fill(Input[] inputs, object?[] arguments, LuaHost host) =>
+        [.. inputs.Select((input, i) => i < arguments.Length ? ScriptValues.Convert(arguments[i], input.Type, host) : input.Default)];
 
     private static Input[] InputsOf(MethodBase method)
     {

@@ -4,7 +4,8 @@ _G.native = nil
 
 -- A class is a Lua table that stands for a type: Class.Member reaches its static members, private ones too, and
 -- Class(...) makes an object. Objects show their public members: object.Field, object:Method().
-local type_of = setmetatable({}, { __mode = "k" })
+local type_of = native_classes or setmetatable({}, { __mode = "k" })
+_G.native_classes = nil
 
 local function unwrap(value)
   return type_of[value] or value
@@ -29,9 +30,10 @@ function hotpatch.generic(class, name, ...)
   local types = arguments(...)
   return function(...)
     local answers = native:Call(type_of[class], name, types, arguments(...))
+    local count = native:Count(answers)
     local values = {}
-    for i = 1, answers.Length do values[i] = answers:GetValue(i - 1) end
-    return table.unpack(values, 1, answers.Length)
+    for i = 1, count do values[i] = native:At(answers, i - 1) end
+    return table.unpack(values, 1, count)
   end
 end
 
@@ -96,6 +98,11 @@ end
 -- False for nil and for a destroyed node, component or asset.
 function alive(object)
   return object ~= nil and native:IsAlive(object)
+end
+
+-- Logs an error of the script's own, which it has caught, so that it is not lost.
+function hotpatch.failed(message)
+  native:Fail(tostring(message))
 end
 
 function print(...)

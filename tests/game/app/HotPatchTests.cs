@@ -57,6 +57,7 @@ public sealed class HotPatchTests : IDisposable
     [Fact]
     public void Wrappers_fire_on_every_call_keep_the_result_and_outlive_an_error()
     {
+        using var logged = new LogWatch();
         lua.Run("""
             hotpatch.hotfix_after(Game.Patient, "Greet", function(self, mark)
               assert(mark ~= "bad", "refused")
@@ -66,7 +67,11 @@ public sealed class HotPatchTests : IDisposable
             """, "test");
         try
         {
-            Assert.Contains("refused", Assert.Throws<ScriptException>(() => new Patient().Greet("bad")).Message);
+            // The method's own body runs once, and its result stands.
+            var refused = new Patient();
+            Assert.Equal(3, refused.Greet("bad"));
+            Assert.Equal("bad ", refused.Trace);
+            Assert.Single(logged.Errors, line => line.Text.Contains("refused", StringComparison.Ordinal));
             var patient = new LoudPatient();
             Assert.Equal([1, 2], new[] { patient.Greet("a"), patient.Greet("bb") });
             Assert.Equal("before loud a after before loud bb after ", patient.Trace);
@@ -75,6 +80,32 @@ public sealed class HotPatchTests : IDisposable
         {
             lua.Run("hotpatch.set(Game.Patient, 'Greet', nil) hotpatch.set(Game.LoudPatient, 'Greet', nil)", "test");
         }
+    }
+
+    // Whatever goes wrong in the patch, the method runs as it was written, and the log says which patch failed and why.
+    [Theory]
+    [InlineData("Twice", "function(n) error('boom') end", "boom")]
+    [InlineData("Twice", "function(n) while true do end end", "budget of 10,000,000 instructions")]
+    [InlineData("Divide", "function(a, b) return string.rep('x', 1 << 30) end", "memory limit")]
+    [InlineData("Secret", "function(self, n) return self.NoSuchField end", "no field 'NoSuchField'")]
+    [InlineData("get_Half", "function(self) return Engine.LuaHost(nil, false) end", "scripting machinery")]
+    public void A_patch_that_fails_leaves_the_method_to_run_as_written(string method, string replacement, string logged)
+    {
+        using var log = new LogWatch();
+        lua.Run($"hotpatch.set(Game.Patient, '{method}', {replacement})", "test");
+        string report;
+        try
+        {
+            report = new Patient().Report();
+        }
+        finally
+        {
+            lua.Run($"hotpatch.set(Game.Patient, '{method}', nil)", "test");
+        }
+
+        Assert.Equal("8 7 3/1 x 1.5", report);
+        Assert.Contains(log.Errors, line => line.Text.StartsWith($"The patch of Patient.{method} failed, so it ran as written", StringComparison.Ordinal)
+                                            && line.Text.Contains(logged, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -4,10 +4,10 @@ using Redoubt.App;
 
 namespace Redoubt.Tests.App;
 
-/// <summary>A patch script, even a signed one, reaches the game only through the hot-patch binding.</summary>
-public sealed class ScriptConfinementTests : IDisposable
+/// <summary>A patch script, even a signed one, reaches the game only through the hot-patch binding, within its budget.</summary>
+public sealed class ScriptConfinementTests : GameTest
 {
-    private readonly LuaHost lua = new(typeof(ScriptConfinementTests).Assembly);
+    private readonly LuaHost lua = new(typeof(GameWorld).Assembly);
     private readonly ECDsa key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
     public ScriptConfinementTests()
@@ -16,37 +16,105 @@ public sealed class ScriptConfinementTests : IDisposable
             lua.Run(chunk, "chunk");
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         lua.Dispose();
         key.Dispose();
+        base.Dispose();
     }
 
+    // Each route out of the box, and the reason that the log must give for refusing it.
     [Theory]
-    [InlineData("luanet.import_type('System.IO.File')")]
-    [InlineData("luanet.load_assembly('System.Diagnostics.Process')")]
-    [InlineData("import('System.Diagnostics')")]
-    [InlineData("os.execute('true')")]
-    [InlineData("os.remove('x')")]
-    [InlineData("os.getenv('HOME')")]
-    [InlineData("io.open('x', 'w')")]
-    [InlineData("io.popen('true')")]
-    [InlineData("loadfile('x')")]
-    [InlineData("dofile('x')")]
-    [InlineData("require('os')")]
-    [InlineData("package.loadlib('x', 'y')")]
-    [InlineData("debug.getregistry()")]
-    [InlineData("shell('true')")]
-    [InlineData("Game.Patient():GetType()")]
-    [InlineData("typeof(Game.Patient).Assembly")]
-    [InlineData("typeof(Game.Patient):GetMethod('Apply')")]
-    [InlineData("getmetatable(typeof(Game.Patient)).__index(typeof(Game.Patient), 'Assembly')")]
-    public void A_signed_script_cannot_reach_the_system(string call)
+    // Another Lua state, and the machinery behind the binding.
+    [InlineData("Engine.LuaHost(nil, false)", "LuaHost: LuaHost is part of the scripting machinery")]
+    [InlineData("Engine.HotPatch.Set(typeof(Game.GameWorld), 'Open', nil)", "HotPatch is part of the scripting machinery")]
+    [InlineData("Engine.ScriptReach", "ScriptReach is part of the scripting machinery")]
+    [InlineData("Engine.Hook", "Hook is part of the scripting machinery")]
+    [InlineData("Game['<Hooks>Redoubt-Core-Common']", "is made by the compiler or the weaver")]
+    // Names to types, instances of types given at run time, reflection.
+    [InlineData("Game.Common.GetType('System.IO.File')", "Common.GetType turns a name into a type")]
+    [InlineData("Game.Common.CreateInstance(typeof(Game.GameWorld), nil)", "makes an instance of a type given at run time")]
+    [InlineData("Game.Common.Default(typeof(Game.GameWorld))", "makes an instance of a type given at run time")]
+    [InlineData("hotpatch.call(Game.Common, 'GetType', Engine.Host.Current)", "Common.GetType: scripts cannot call the standard library's")]
+    [InlineData("hotpatch.call(Game.GameWorld, 'MemberwiseClone', Engine.Host.Current)", "the standard library's")]
+    [InlineData("Engine.Host.Current:GetType()", "scripts cannot reflect on objects (.GetType)")]
+    [InlineData("typeof(Game.GameWorld).Assembly", "scripts cannot reflect on objects (.Assembly)")]
+    [InlineData("typeof(Game.GameWorld):GetMethods()", "scripts cannot reflect on objects (.GetMethods)")]
+    [InlineData("getmetatable(typeof(Game.GameWorld))", "the metatable of a .NET object is the program's")]
+    [InlineData("Engine.Host.Current.TimeZone.Id", "scripts cannot use System.TimeZoneInfo")]
+    [InlineData("hotpatch.read(Engine.Host.Current.TimeZone, '_id')", "cannot reach the fields of TimeZoneInfo")]
+    [InlineData("Engine.Host.Current.Transport:Dispose()", "scripts cannot use System.Net.Http")]
+    // Files, folders, addresses and processes at a place that the script names.
+    [InlineData("Game.FileUtility.ReadAllBytes('/etc/passwd')", "opens a file or folder at a path that it is given")]
+    [InlineData("Game.FileUtility.GetTextFromFile('/etc/passwd')", "opens a file or folder at a path that it is given")]
+    [InlineData("Game.GZipUtils.CompressToFile('/tmp/redoubt-escape', 'x')", "opens a file or folder at a path that it is given")]
+    [InlineData("hotpatch.call(Game.LocalStorage, 'Replace', '/tmp/redoubt-escape', nil)", "opens a file or folder")]
+    [InlineData("Engine.Bundle.Open('/etc/passwd')", "opens a file or folder at a path that it is given")]
+    [InlineData("Game.Http.AsyncGet('http://192.0.2.1/', nil, 1, 0, false)", "opens a connection to an address that it is given")]
+    [InlineData("Engine.WebRequest.Get('http://192.0.2.1/')", "opens a connection to an address that it is given")]
+    [InlineData("Engine.Host.Current:OpenUrl('http://192.0.2.1/')", "opens an address that it is given")]
+    // Lua's own ways out.
+    [InlineData("luanet.import_type('System.IO.File')", "luanet: scripts reach the program only through the binding")]
+    [InlineData("import('System.Diagnostics')", "import: scripts reach the program only through the binding")]
+    [InlineData("CLRPackage('System')", "CLRPackage: scripts reach the program only through the binding")]
+    [InlineData("native:Class('LuaHost', true)", "native: scripts reach the program only through the binding")]
+    [InlineData("os.execute('true')", "os.execute: scripts reach no system")]
+    [InlineData("os.getenv('HOME')", "os.getenv: scripts reach no system")]
+    [InlineData("io.open('x', 'w')", "io: scripts reach the program only through the binding")]
+    [InlineData("loadfile('x')", "loadfile: scripts reach the program only through the binding")]
+    [InlineData("dofile('x')", "dofile: scripts reach the program only through the binding")]
+    [InlineData("require('os')", "require: scripts reach the program only through the binding")]
+    [InlineData("package.loadlib('x', 'y')", "package: scripts reach the program only through the binding")]
+    [InlineData("debug.getregistry()", "debug: scripts reach the program only through the binding")]
+    [InlineData("string.dump(print)", "string.dump: precompiled chunks can break the interpreter")]
+    [InlineData("collectgarbage('stop')", "collectgarbage('stop'): the program runs the collector")]
+    [InlineData("shell('id')", "scripts cannot run commands: id")]
+    public void A_signed_script_cannot_leave_its_box_and_the_log_says_why(string call, string reason)
     {
         var script = Run($"local _ = {call}");
 
         Assert.IsType<ScriptException>(script.Failure);
         Assert.False(script.Ran);
+        Assert.Contains(reason, script.Failure!.Message, StringComparison.Ordinal);
+        if (call != "shell('id')")
+            Assert.Contains(Logged.Errors, line => line.Text.StartsWith("A script was refused", StringComparison.Ordinal) && line.Text.Contains(reason, StringComparison.Ordinal));
+        Logged.Take("A script was refused");
+    }
+
+    [Theory]
+    [InlineData("while true do end", "budget of 10,000,000 instructions")]
+    [InlineData("while true do pcall(function() while true do end end) end", "budget of 10,000,000 instructions")]
+    [InlineData("coroutine.wrap(function() while true do end end)()", "budget of 10,000,000 instructions")]
+    [InlineData("local t = {} for i = 1, 1e9 do t[i] = i end", "memory limit of 64 MiB")]
+    [InlineData("local s = string.rep('x', 1 << 30)", "memory limit of 64 MiB")]
+    [InlineData("local ok = pcall(string.rep, 'x', 1 << 30) local t = {} for i = 1, 1e9 do t[i] = ok end", "memory limit of 64 MiB")]
+    public void A_script_that_runs_too_long_or_holds_too_much_is_stopped_and_the_state_goes_on(string body, string reason)
+    {
+        var script = Run(body);
+
+        Assert.False(script.Ran);
+        Assert.Contains(reason, Assert.IsType<ScriptException>(script.Failure).Message, StringComparison.Ordinal);
+        Assert.Equal(2L, lua.Run("return 1 + 1", "after")[0]);
+        Assert.True(lua.MemoryInUse < 16 << 20, $"{lua.MemoryInUse} bytes are still held");
+    }
+
+    [Fact]
+    public void The_game_s_own_patch_scripts_stay_far_within_the_limits()
+    {
+        var patch = ReadContent("content/patch/game.lua") + "\n" + ReadContent("content/patch/language.lua");
+        var script = Run($"chosen_language = '{Redoubt.Engine.Platform.Host.Current.Language}'\n{patch}");
+        Host.Run(0.1f);
+
+        Assert.Null(script.Failure);
+        Assert.True(script.Ran);
+        Assert.True(lua.MemoryInUse < LuaHost.MemoryLimit / 16, $"{lua.MemoryInUse} bytes");
+        lua.Run("""
+            for _, patched in ipairs { { Game.GamePlayer, "EnterMainCity" }, { Game.Mission, "OnLocalCharacterDie" },
+              { Game.Mission, "ShowMissionEndUI" }, { Game.Mission, "AddEventListener" }, { Game.SceneCover, "ShowHUD" },
+              { Game.Character, "OnWaveStart" } } do
+              hotpatch.set(patched[1], patched[2], nil)
+            end
+            """, "restore");
     }
 
     [Fact]
@@ -54,25 +122,14 @@ public sealed class ScriptConfinementTests : IDisposable
     {
         var answers = lua.Run("""
             local text = load("return 1 + 1")
-            local binary, why = load(string.dump(function() return 2 end))
+            local binary, why = load("\27Lua" .. string.rep("\0", 40))
             return text(), binary, why
             """, "test");
 
         Assert.Equal(2L, answers[0]);
         Assert.Null(answers[1]);
         Assert.Contains("binary", (string)answers[2]!);
-    }
-
-    [Fact]
-    public void A_caught_error_from_the_game_leaves_the_state_usable()
-    {
-        var answers = lua.Run("""
-            local ok, why = pcall(Game.Patient.Apply, function() error("inner") end)
-            local again = pcall(Game.Patient.Apply, nil)
-            return ok, again, Game.Patient.Apply(function(n) return n * 2 end)
-            """, "test");
-
-        Assert.Equal([false, false, 10L], answers);
+        Assert.Equal(1, Logged.Take("precompiled chunks"));
     }
 
     [Fact]
@@ -84,6 +141,14 @@ public sealed class ScriptConfinementTests : IDisposable
         Assert.Null(SignedScript.Open(signed.Replace("true", "1"), publicKey));
         Assert.Null(SignedScript.Open("ran = true", publicKey));
         Assert.Equal("ran = true", SignedScript.Open(signed, publicKey));
+    }
+
+    private static string ReadContent(string path)
+    {
+        var folder = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(folder, path)))
+            folder = Path.GetDirectoryName(folder) ?? throw new FileNotFoundException(path);
+        return File.ReadAllText(Path.Combine(folder, path));
     }
 
     private (Exception? Failure, bool Ran) Run(string body)

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Redoubt.App;
 using Redoubt.Core;
+using Redoubt.Storage;
 
 namespace Redoubt.Tests.App;
 
@@ -22,7 +23,8 @@ public sealed class ScriptErrorTests : GameTest
 
     public override void Dispose()
     {
-        lua.Run("hotpatch.set(Game.CronJobs, 'OnFixUpdate', nil) hotpatch.set(Game.LogWorker, 'Run', nil)", "restore");
+        lua.Run("hotpatch.set(Game.CronJobs, 'OnFixUpdate', nil) hotpatch.set(Game.LogWorker, 'Run', nil) "
+                + "hotpatch.set(Game.LocalStorage, 'WriteOut', nil)", "restore");
         CronJobs.Remove(Event);
         GameEventCenter.RemoveListener(Event);
         lua.Dispose();
@@ -50,8 +52,31 @@ public sealed class ScriptErrorTests : GameTest
         Assert.True(Host.RunUntil(() => fired, seconds: 3), "The game stopped ticking.");
         worker.Stop();
         Host.Run(0.2f);
-        Assert.Contains(Logged.Errors, line => Regex.IsMatch(line.Text, "boom|exception occurred"));
-        Logged.Take("boom|exception occurred");
+        Assert.Contains(Logged.Errors, line => Regex.IsMatch(line.Text, "boom|cannot be null"));
+        Logged.Take("boom|cannot be null");
+    }
+
+    // The writer of the store runs on a thread of its own, where an error that escaped would end the process.
+    [Fact]
+    public void A_patch_that_fails_on_the_storage_writer_thread_is_logged_and_the_record_is_written_all_the_same()
+    {
+        const string Record = "ScriptErrorTestRecord";
+        lua.Run(Signed("hotpatch.set(Game.LocalStorage, 'WriteOut', function() error('boom on the writer') end)"), "patch");
+        try
+        {
+            LocalStorage.WriteSoon(Record, new[] { 4, 5, 6 });
+            Assert.True(Host.RunUntil(() => Logged.Errors.Any(line => line.Text.Contains("boom on the writer", StringComparison.Ordinal)), seconds: 10));
+        }
+        finally
+        {
+            lua.Run("hotpatch.set(Game.LocalStorage, 'WriteOut', nil)", "restore");
+        }
+
+        LocalStorage.FinishWrites();
+        Assert.Equal([4, 5, 6], LocalStorage.Read<int[]>(Record)!);
+        Assert.Contains(Logged.Errors, line => line.Text.StartsWith("The patch of LocalStorage.WriteOut failed, so it ran as written", StringComparison.Ordinal));
+        LocalStorage.Remove(Record);
+        Logged.Take("boom on the writer");
     }
 
     [Theory]

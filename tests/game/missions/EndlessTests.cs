@@ -18,9 +18,18 @@ public sealed class EndlessTests : GameTest
     private readonly TestTables tables = new();
     private readonly Mission mission;
 
+    // The resume record's rounds, which tests here set and which the mission made in each of them reads at once.
+    private readonly int[]? rounds = MissionDataMgr.Data.RoundList;
+
+    // Tickets are items, which outlive the player record that each test makes anew: a test starts with none, as a new save does.
+    private readonly long tickets = EndlessMgr.TicketCount;
+
     public EndlessTests()
     {
         PlayerDataMgr.CreatePlayerData();
+        if (tickets > 0)
+            EndlessMgr.AddTickets(-tickets, "test");
+        MissionDataMgr.Data.RoundList = EndlessMgr.GetRoundList();
         tables.Use<EndlessCfgDeploy>("id|ticketCount|startStageBegin|startStageDelta", "1|3|0.5|-5");
         tables.Use<EndlessStageDeploy>("id|backto", "37|21");
         mission = new Node("Mission") { Active = false }.Add<Mission>();
@@ -31,7 +40,10 @@ public sealed class EndlessTests : GameTest
     {
         tables.Dispose();
         EndlessMgr.DebugRandomSeed = 0;
+        MissionDataMgr.Data.RoundList = rounds;
         PlayerDataMgr.CreatePlayerData();
+        if (tickets != EndlessMgr.TicketCount)
+            EndlessMgr.AddTickets(tickets - EndlessMgr.TicketCount, "test");
         base.Dispose();
     }
 

@@ -81,10 +81,15 @@ local function wrap(class, name, around)
   hotpatch.set(class, name, replacement)
 end
 
+-- An error of the added function is logged, and the method keeps its own behaviour: it runs once, and its result stands.
+local function report(ok, why)
+  if not ok then hotpatch.failed("A patch's added function failed: " .. tostring(why)) end
+end
+
 function hotpatch.hotfix_before(class, name, fn)
   wrap(class, name, function(...)
     print("insert code")
-    fn(...)
+    report(pcall(fn, ...))
     return hotpatch.call(class, name, ...)
   end)
 end
@@ -92,7 +97,7 @@ end
 function hotpatch.hotfix_after(class, name, fn)
   wrap(class, name, function(...)
     local results = table.pack(hotpatch.call(class, name, ...))
-    fn(...)
+    report(pcall(fn, ...))
     return table.unpack(results, 1, results.n)
   end)
 end
