@@ -210,10 +210,11 @@ public sealed class EndlessTests : GameTest
 
         mission.EndlessMgr.OnMissionFinished();
 
-        Assert.Equal((0, 107L, Math.Max(settledBest, stage)), (MissionDataMgr.CanInsertMission(), PlayerDataMgr.Gold - gold,
-            record.lastMaxStage));
+        Assert.Equal((0, 107L, Math.Max(settledBest, stage)),
+            (MissionDataMgr.CanInsertMission(), PlayerDataMgr.Gold - gold, record.lastMaxStage));
         var panel = Host.Arrived<UIEndlessEnd>().Node.Require<UIEndlessEndBind>();
-        Assert.Equal((newBest ? "新记录" : "无尽关", "第 <color=#fff838>10</color> 关"), (panel.PassText.text, panel.WaveText.text));
+        Assert.Equal(newBest ? "新记录" : "无尽关", panel.PassText.text);
+        Assert.Equal("第 <color=#fff838>10</color> 关", panel.WaveText.text);
         Assert.StartsWith("最佳成绩:30关", panel.PassDesc.text);
         Logged.Take("stage ");
     }
@@ -225,9 +226,10 @@ public sealed class EndlessTests : GameTest
     public void The_endless_end_panel_hands_on_the_gold_of_its_rewards(string rewards, long gold)
     {
         long? handed = null;
-        var lines = rewards.Split(' ').Select(line => line.Split(':')).Select(line =>
-            RewardData.Of(int.Parse(line[0], CultureInfo.InvariantCulture),
-            long.Parse(line[1], CultureInfo.InvariantCulture))).ToList();
+        var lines = rewards.Split(' ')
+            .Select(line => line.Split(':').Select(value => int.Parse(value, CultureInfo.InvariantCulture)).ToArray())
+            .Select(line => RewardData.Of(line[0], line[1]))
+            .ToList();
         UIEndlessEnd.Show(12, false, "", lines, shown => handed = shown);
         var panel = Host.Arrived<UIEndlessEnd>();
 

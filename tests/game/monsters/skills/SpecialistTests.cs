@@ -309,13 +309,14 @@ public sealed class SpecialistTests : SkillTest
 
         Assert.Equal(straight, line.WorldSpace);
         var drawn = line.Points.Select(point => point - (straight ? Hero.Node.Position : Vector3.Zero)).ToList();
-        var wanted = expected.Split('|').Select(point => point.Split(' ').Select(value => float.Parse(value,
-            CultureInfo.InvariantCulture)).ToArray())
-            .Select(xyz => new Vector3(xyz[0], xyz[1], xyz[2])).ToList();
+        var wanted = expected.Split('|')
+            .Select(point => point.Split(' ').Select(value => float.Parse(value, CultureInfo.InvariantCulture)).ToArray())
+            .Select(xyz => new Vector3(xyz[0], xyz[1], xyz[2]))
+            .ToList();
         Assert.Equal(wanted.Count, drawn.Count);
         // The hero stands within a few millimetres of the ground's top.
-        Assert.All(wanted.Zip(drawn), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) < 0.005f,
-            $"{pair.Second} is not {pair.First}"));
+        Assert.All(wanted.Zip(drawn), pair =>
+            Assert.True(Vector3.Distance(pair.First, pair.Second) < 0.005f, $"{pair.Second} is not {pair.First}"));
         launcher.Destroy();
     }
 
@@ -550,8 +551,8 @@ public sealed class SpecialistTests : SkillTest
     public void A_grenade_hurts_the_hero_by_its_factor_times_his_shelter(string posture, float factor)
     {
         Tables.Use<GrenadesDeploy>(
-            "id|Name|DamageFactor|DelayTime|BombRange|InCoverFc|InCrouchFc|BreakForce|GameModel|ThrowType|ActionType|ActionId|"
-                + "HpPer|DeadBoomAtk",
+            "id|Name|DamageFactor|DelayTime|BombRange|InCoverFc|InCrouchFc|BreakForce|GameModel|ThrowType|ActionType|ActionId|HpPer"
+                + "|DeadBoomAtk",
             "2901|Grenade|2,2|1,1|2.5,2.5|0.5|0.25|100|entitys/grenades/frag.prefab|ParabolaThrow|NormalBoomAction|1|0.1|6");
         if (posture != "in the open")
         {
@@ -560,8 +561,8 @@ public sealed class SpecialistTests : SkillTest
             Host.Run(0.5f);
         }
 
-        Assert.Equal((posture != "in the open", posture == "crouched in cover"),
-            (Hero.CurrCover.IsAlive(), Hero.ActionController.InCrouch()));
+        Assert.Equal(
+            (posture != "in the open", posture == "crouched in cover"), (Hero.CurrCover.IsAlive(), Hero.ActionController.InCrouch()));
         var hits = new HitLog();
         Hero.BuffMgr.GetFightTriggers().Add(hits);
         UseSkills(Rifleman, "1|HumanAimCircle|{\"EndTime\":0.5,\"Radius\":2}", "2|HumanAimGrenades|{}");
@@ -583,9 +584,8 @@ public sealed class SpecialistTests : SkillTest
     [InlineData(2.2f, 5)]
     public void A_shield_bearer_fires_once_for_each_period_of_his_gun_that_his_shoot_time_begins(float shootTime, int shots)
     {
-        UseSkills(ShieldBearer,
-            $"1|HumanShieldShoot|{{\"ShootTime\":{shootTime.ToString(CultureInfo.InvariantCulture)},"
-                + "\"HitRate\":0.6,\"ShootEndTime\":0.6}");
+        var time = shootTime.ToString(CultureInfo.InvariantCulture);
+        UseSkills(ShieldBearer, $"1|HumanShieldShoot|{{\"ShootTime\":{time},\"HitRate\":0.6,\"ShootEndTime\":0.6}}");
         var soldier = (MonsterHuman)Create(ShieldBearer, 18);
         Assert.Equal(0.5f, soldier.GunMgr.MasterGun!.FireRate, 3);
         var hooks = new GunHooks();

@@ -28,8 +28,8 @@ public sealed class ItemInfoTests : ViewTest
     {
         var missing = Enum.GetValues<EItemType>().Except(TableMgr.GetRows<ItemDeploy>().Select(item => item.type)).ToList();
         using var tables = new TestTables();
-        tables.Use<ItemDeploy>(["id|name|type|icon|comment", .. missing.Select((kind, i) =>
-            $"{990_001 + i}|{kind}|{kind}|bg_rarity_2|a {kind}")]);
+        tables.Use<ItemDeploy>(
+            ["id|name|type|icon|comment", .. missing.Select((kind, i) => $"{990_001 + i}|{kind}|{kind}|bg_rarity_2|a {kind}")]);
 
         Assert.Empty(WronglyShown(TableMgr.GetRows<ItemDeploy>()));
     }
