@@ -44,9 +44,12 @@ public sealed class LocalServer : IDisposable
         return app;
     }
 
+    /// <summary>The loopback port, once the server is up.</summary>
+    internal async Task<int> PortAsync() => new Uri((await starting).Urls.Single()).Port;
+
     private async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken token)
     {
-        var port = new Uri((await starting).Urls.Single()).Port;
+        var port = await PortAsync();
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         try
         {

@@ -19,7 +19,8 @@ internal sealed class Routes
     public Routes(ServerOptions options, ScriptSigner signer)
     {
         this.options = options;
-        var boards = new Leaderboards(InFolder("leaderboards.json"));
+        var boards = new Leaderboards(InFolder("leaderboards.json"), () => UnixTime);
+        var mail = new MailFile(InFolder("mail.json"));
         handlers = new()
         {
             ["config"] = _ => Addresses(),
@@ -30,7 +31,7 @@ internal sealed class Routes
             ["log"] = StoreAnalytics,
             ["settings"] = _ => """{"ios_comment":2,"full_ad":0}""",
             ["backup"] = KeepBackup,
-            ["mail"] = _ => File.Exists(InFolder("mail.json")) ? $"{UnixTime},{File.ReadAllText(InFolder("mail.json"))}" : "",
+            ["mail"] = _ => mail.Read() is { } list ? $"{UnixTime},{list}" : "",
             ["gettab"] = _ => "[]",
             ["rank_mission_end"] = boards.RecordEndless,
             ["rank_get_self"] = boards.OwnEndless,
@@ -51,23 +52,59 @@ internal sealed class Routes
 
     public async Task HandleAsync(HttpContext context)
     {
-        using var reader = new StreamReader(context.Request.Body);
-        var call = new Call(await reader.ReadToEndAsync(context.RequestAborted));
+        var path = context.Request.Path.Value?.TrimStart('/') ?? "";
         object answer;
         try
         {
+            CheckSender(context.Request, context.Connection.LocalPort);
+            var call = new Call(await ReadBodyAsync(context.Request, Limits.BodyFor(path), context.RequestAborted));
             lock (gate)
-                answer = Answer(context.Request.Path.Value?.TrimStart('/') ?? "", call);
+                answer = Answer(path, call);
         }
         catch (Exception failure) when (failure is FormatException or JsonException)
         {
-            context.Response.StatusCode = StatusCodes.Status400BadRequest;
-            answer = failure.Message;
+            (context.Response.StatusCode, answer) = (StatusCodes.Status400BadRequest, failure.Message);
+        }
+        catch (Refusal refusal)
+        {
+            (context.Response.StatusCode, answer) = (refusal.Status, refusal.Message);
         }
 
         var bytes = answer as byte[] ?? Encoding.UTF8.GetBytes(answer as string ?? JsonSerializer.Serialize(answer));
         context.Response.ContentLength = bytes.Length;
         await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+    }
+
+    // The game names this server by its own host name, or by the loopback address and port, and sends no Origin. Anything
+    // else comes from elsewhere: a web page in the player's browser, or a host name bound to the loopback address.
+    private static void CheckSender(HttpRequest request, int port)
+    {
+        var loopback = $"127.0.0.1:{port}";
+        var host = request.Host.Value ?? "";
+        if (!host.Equals(new Uri(LocalServer.Address).Host, StringComparison.OrdinalIgnoreCase) && host != loopback)
+            throw new Refusal(StatusCodes.Status403Forbidden, "This server answers only the game on this machine.");
+        var origin = request.Headers.Origin;
+        if (origin.Count > 0 && !(origin is [var only] && (only == LocalServer.Address || only == $"http://{loopback}")))
+            throw new Refusal(StatusCodes.Status403Forbidden, "This server answers no web page.");
+    }
+
+    private static async Task<string> ReadBodyAsync(HttpRequest request, int limit, CancellationToken token)
+    {
+        var tooLarge = new Refusal(StatusCodes.Status413PayloadTooLarge, $"A request here takes at most {Limits.Size(limit)}.");
+        if (request.ContentLength > limit)
+            throw tooLarge;
+        var buffer = new byte[Math.Min(limit + 1, (int)(request.ContentLength ?? 4096) + 1)];
+        var length = 0;
+        for (int count; (count = await request.Body.ReadAsync(buffer.AsMemory(length), token)) > 0;)
+        {
+            length += count;
+            if (length > limit)
+                throw tooLarge;
+            if (length == buffer.Length)
+                Array.Resize(ref buffer, Math.Min(limit + 1, buffer.Length * 2));
+        }
+
+        return Encoding.UTF8.GetString(buffer, 0, length);
     }
 
     // Reports and unknown commands get an empty answer, never a 404: one failed command tells the game that it is offline.
@@ -124,12 +161,17 @@ internal sealed class Routes
         var name = call.Text("fname");
         var data = Convert.FromBase64String(call.Text("data"));
         var folder = Directory.CreateDirectory(InFolder("backups"));
-        var key = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(device + "\n" + name)))[..16];
-        var stored = Path.Combine(folder.FullName, $"{UnixTime}-{key}-{folder.GetFiles().Length}.gz");
+        var owner = Hash(device);
+        var held = folder.GetFiles($"{owner}-*.gz").Sum(file => file.Length);
+        if (held + data.Length > Limits.BackupBytesPerDevice)
+            throw new Refusal(507, $"The backups of a device take at most {Limits.Size(Limits.BackupBytesPerDevice)}.");
+        var stored = Path.Combine(folder.FullName, $"{owner}-{UnixTime}-{Hash(device + "\n" + name)}-{folder.GetFiles().Length}.gz");
         File.WriteAllBytes(stored, data);
         File.AppendAllText(Path.Combine(folder.FullName, "index.jsonl"),
             JsonSerializer.Serialize(new { file = Path.GetFileName(stored), devid = device, fname = name, time = UnixTime }) + "\n");
         return "0";
+
+        static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
     }
 
     // One batch a line; the file is turned over so that it cannot grow for ever.

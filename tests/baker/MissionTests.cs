@@ -1,4 +1,5 @@
 using Redoubt.Config;
+using Redoubt.Ui.Framework;
 using Redoubt.Missions;
 using Redoubt.Resources;
 
@@ -7,6 +8,9 @@ namespace Redoubt.Baker.Tests;
 public sealed class MissionTests : BakerTest
 {
     private const string File = "scenes/missions/m.mission.yaml";
+
+    /// <summary>The rules that the wave table's checks want, besides the attack.</summary>
+    private const string Covers = "characterCoverHpFactor: 1, monsterCoverHpFactor: 1, coverAddHurtInterval: 15, centerHitRatelimit: -1";
 
     private const string Sound = """
         id: 7
@@ -88,11 +92,86 @@ public sealed class MissionTests : BakerTest
         Assert.Contains(words, problem);
     }
 
+    /// <summary>What the mission file names, and the cells it gives, are checked at their lines; one fault gives one message.</summary>
+    [Theory]
+    [InlineData("id: 7", "id: 7", 0, null)]
+    [InlineData("grunt: 5", "grunt: 99", 3, "'grunt' is monster 99, which has no row in content/tables/battle/monster/monster.tab.")]
+    [InlineData("grunt: 5", "grunt: 6", 3, "'grunt' is monster 6 (ghost), which has no model to send.")]
+    [InlineData("grunt: 5", "grunt: 8", 3, "'grunt' is monster 8 (shell), whose class MonsterBullet is no monster")]
+    [InlineData("characterCoverHpFactor: 1", "characterCoverHpFactor: one", 4,
+        "characterCoverHpFactor is 'one'. 'one' is no Single. Write a number")]
+    [InlineData("characterCoverHpFactor: 1", "characterCoverHpFactor: 0", 4, "characterCoverHpFactor: 0 is not above 0.")]
+    [InlineData("characterCoverHpFactor: 1", "charcterCoverHpFactor: 1", 4,
+        "The wave table has no column 'charcterCoverHpFactor'. Did you mean 'characterCoverHpFactor'?")]
+    [InlineData("id: 7", "id: seven", 1, "'seven' is not a number.")]
+    [InlineData("id: 7", "id: 8", 1, "mission: 8 has no row in content/tables/battle/mission/mission.tab.")]
+    [InlineData("id: 7", "id: 9", 1, "Mission 7 is played in this file's scene, which gives its rows to mission 9.")]
+    [InlineData("level: 4,", "level: four,", 11, "'four' is not a number.")]
+    [InlineData("level: 4,", "level: 40,", 11, "level: 40 has no row in content/tables/battle/monster/monster_prop.tab.")]
+    [InlineData("level: 4,", "level: 4, boss: 9,", 11, "The boss's music 9 has no row in content/tables/battle/sound/sound.tab.")]
+    [InlineData("[skill, {wheel", "[event, {wheel", 11, "An event story draws its event from the wave row's event_pool_id")]
+    [InlineData("rules: {attack: 9}", "rules: {attack: 9, event_pool_id: 3}", 11,
+        "event_pool_id: 3 has no row in content/tables/battle/luckyInfo/lucky_event_pool.tab.")]
+    public void Lint_names_each_fault_of_a_mission_file_once_at_its_line(string sound, string faulty, int line, string? words)
+    {
+        Write("tables/battle/mission/mission.tab", "id\tScenePath\tAStarPath\tRegions\tWaveCount\n"
+            + "7\tscenes/missions/m.scene\tscenes/missions/m_graph.prefab\tMain\t2\n9\n");
+        Write("tables/battle/monster/monster_prop.tab", "id\n1\n4\n");
+        Write("tables/battle/luckyInfo/lucky_event_pool.tab", "id\n1\n");
+        Write("tables/battle/sound/sound.tab", "id\n1104\n");
+        Write("tables/ui/language/Language.tab", "ID\tLocID\tEnglish\tTranditionalCN\n");
+        Write("tables/battle/monster/monster.tab", "id\tname\tmodel\tentityClass\tcalcWaveCount\n5\tgrunt\tground.kit\tMonsterHuman\t1\n"
+            + "6\tghost\t\tMonsterHuman\n8\tshell\tground.kit\tMonsterBullet\n");
+        Write(File, Sound.Replace("rules: {attack: 3}", "rules: {attack: 3, " + Covers + "}").Replace(sound, faulty));
+        TableLint tables = new()
+        {
+            Claims =
+            [
+                ("battle/mission/mission_wave_b", typeof(MissionWaveDeploy)), ("battle/mission/mission_prop/prop_*", typeof(MissionPropDeploy)),
+                ("battle/mission/mission", typeof(Mission)), ("battle/monster/monster_prop", typeof(Keyed)),
+                ("battle/luckyInfo/lucky_event_pool", typeof(Keyed)), ("battle/sound/sound", typeof(Keyed)),
+                ("battle/monster/monster", typeof(Monster)), ("ui/language/Language", typeof(LanguageDeploy)),
+            ],
+        };
+
+        var problems = TryBake(tables, new MissionFileLint(), new MissionLint(), new LanguageLint())
+            .Problems.Select(problem => problem.ToString()).ToList();
+
+        // The mission check reads the rows with the game's loader, which logs a cell that it cannot read.
+        Logged.Take("^objValue:|^配置表配置错误");
+
+        Assert.True(problems.Count == (words is null ? 0 : 1), string.Join('\n', problems));
+        Assert.All(problems, problem => Assert.StartsWith($"content/{File}:{line}: {words}", problem));
+    }
+
     [Fact]
     public void A_hand_written_event_without_its_target_is_refused()
     {
         Write("a.scene.yaml", "/Wave:\n  /Look: {MissionCameraLookAtEvent: {}}");
         Assert.StartsWith("content/a.scene.yaml:2: 条件或事件未配置：a/Wave/Look", Assert.Single(TryBake().Problems).ToString());
+    }
+
+    public class Keyed
+    {
+        public int id;
+    }
+
+    /// <summary>The columns of a mission row that its check reads.</summary>
+    public class Mission : Keyed
+    {
+        [AssetPath] public string? ScenePath;
+        [AssetPath] public string? AStarPath;
+        public string[]? Regions;
+        public int WaveCount;
+    }
+
+    /// <summary>The monster table without the marks of the game's own class, which would want much more of the fixture.</summary>
+    public class Monster : Keyed
+    {
+        public string? name;
+        public string? model;
+        public string? entityClass;
+        public int calcWaveCount;
     }
 
     private static string Table(string name) =>

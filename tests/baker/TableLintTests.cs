@@ -1,5 +1,7 @@
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Meta;
+using Redoubt.Missions;
 
 namespace Redoubt.Baker.Tests;
 
@@ -35,6 +37,11 @@ public class TableLintTests : BakerTest
         "guns.tab:2: Row 1, kind: 'LevleDeploy' is no class that can serve as a Conditionable. Did you mean 'LevelDeploy'?")]
     [InlineData("id|kind|settings;1|Level|{\"Exp\":3}", "guns.tab:2: Row 1, settings: The JSON property 'Exp'")]
     [InlineData("id|list;1|gone", "guns.tab:2: Row 1, list: There is no 'tables/gone.tab'.")]
+    [InlineData("id|price|reward|wait;1|0|[[-5,0],[6,2]]|0.5", null)]
+    [InlineData("id|price;1|-5", "guns.tab:2: Row 1, price: -5 is not 0 or more. A price below 0 would be paid out")]
+    [InlineData("id|reward;1|[[5,2],[6,-1]]", "guns.tab:2: Row 1, reward: -1 is not 0 or more.")]
+    [InlineData("id|wait;1|0", "guns.tab:2: Row 1, wait: 0 is not above 0.")]
+    [InlineData("id|price;1|x", "guns.tab:2: price is 'x'. 'x' is no Int32.")]
     public void Each_fault_gives_one_message_at_its_line(string table, string? expected)
     {
         WriteTable("guns", table);
@@ -65,6 +72,28 @@ public class TableLintTests : BakerTest
             Lint().Select(problem => problem.Split(": ")[0]));
     }
 
+    /// <summary>A few of the game's own tables of prices and rewards, with the mark that guards each.</summary>
+    [Theory]
+    [InlineData(typeof(DiamondShopEquipDeploy), "id|CurrencyCount;1|-30", "CurrencyCount: -30 is not 0 or more.")]
+    [InlineData(typeof(BoxDeploy), "id|GiveItemCount|CurrencyCount;1|2|-5", "CurrencyCount: -5 is not 0 or more.")]
+    [InlineData(typeof(ShopPoolCommonDeploy), "id|GiveItemCount;1|2,-4", "GiveItemCount: -4 is not 0 or more.")]
+    [InlineData(typeof(InitMailDeploy), "id|attachment;1|[[1,5],[1,0]]", "attachment: 0 is not above 0. The mailbox refuses")]
+    [InlineData(typeof(QuestDeploy), "id|Rewards;1|[[1,-50]]", "Rewards: -50 is not 0 or more.")]
+    [InlineData(typeof(Day7RewardsDeploy), "id|rewards2;1|[[1,-1]]", "rewards2: -1 is not 0 or more.")]
+    [InlineData(typeof(MissionItemDropDeploy), "id|WaveItemCount;1|1,-0.5", "WaveItemCount: -0.5 is not 0 or more.")]
+    [InlineData(typeof(MissionDeploy), "id|NeedPower;1|-6", "NeedPower: -6 is not 0 or more.")]
+    [InlineData(typeof(LuckyZhuanPanDeploy), "id|Value;1|-20", "Value: -20 is not 0 or more.")]
+    public void A_table_that_the_game_pays_or_grants_from_refuses_a_negative_amount(Type rowClass, string table, string words)
+    {
+        var name = TableMgr.Registered.GetValueOrDefault(rowClass) ?? "ui/shop/pool";
+        WriteTable(name, table);
+
+        var problems = TryBake(new TableLint { Claims = [(name, rowClass)] }).Problems.Select(problem => problem.ToString());
+
+        var problem = Assert.Single(problems, problem => problem.Contains(" is not "));
+        Assert.StartsWith($"content/tables/{name}.tab:2: Row 1, {words}", problem);
+    }
+
     private void WriteTable(string name, string lines) => Write($"tables/{name}.tab", lines.Replace('|', '\t').Replace(';', '\n'));
 
     private string[] Lint()
@@ -93,5 +122,8 @@ public class TableLintTests : BakerTest
         [ClassName(typeof(Conditionable), Suffix = "Deploy")] public string? kind;
         [ParamsOf(nameof(kind), typeof(LevelDeploy))] public string? settings;
         [TableName(typeof(Keyed))] public string? list;
+        [Amount] public int price;
+        [Amount(Index = 1)] public int[][]? reward;
+        [Positive] public float wait = 1;
     }
 }

@@ -37,7 +37,7 @@ public static class ChangingStatics
         ]),
         ("What the last mission, touch, loaded ad or own-rank reply was: the next one replaces it.",
         [
-            "GuideMgr.<lastMission*", "CommentMgr._bPassLast", "XUI_TouchDragMgr.<StartTouchPos>k__BackingField",
+            "CommentMgr._bPassLast", "XUI_TouchDragMgr.<StartTouchPos>k__BackingField",
             "XUI_TouchDragMgr.<CurrTouchPos>k__BackingField", "XUI_TouchDragMgr.<DragStartTouchPos>k__BackingField",
             "XUI_TouchDragMgr._prevIntervalTouch", "UnionPlatformHelp.rewardAd", "UnionPlatformHelp.lastLoadTime",
             "UnionPlatformHelp.StartVideoTime", "EndlessMgr.<rankInfo>k__BackingField",

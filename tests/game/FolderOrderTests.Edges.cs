@@ -5,20 +5,14 @@ public sealed partial class FolderOrderTests
     /// <summary>
     /// Each edge up the order that the game's design needs: the lower area, the higher one, and what on it reaches up and why. The
     /// game keeps its state in static managers that call one another, and its rules open their own views, so these are the
-    /// places where that design reaches up; anything else up the order belongs in the higher area or behind an interface.
+    /// places where that design reaches up; anything else up the order belongs in the higher area or behind an interface. Each
+    /// pair holds the uses that it has now, listed in FolderOrderTests.uses.txt, and takes no more.
     /// </summary>
     public static readonly (string From, string To, string Why)[] UpwardEdges =
     [
-        ("Core", "Ui.Framework",
-            "G translates through the views' LanguageMgr, which also redraws every shown text when the language changes; " +
-            "GameObjectTools shows and hides a fading widget through its own group (IFadingWidget)"),
         ("Config", "Resources", "TableDatabase reads a packaged table's text out of the resource bundles (ResourcesDatabase)"),
         ("Config", "App", "TableMgr picks a table's variant for the A group of the device's test (ABMgr), which start-up derives"),
-        ("Config", "Combat",
-            "the start-up preload also parses the battle's two hit-effect tables, whose names CreatureHitEffectDeploy holds, as " +
-            "they have no table path of their own"),
         ("Storage", "Resources", "LocalStorage keeps its files in the store's folder, one of the device's folders that PathUtility names"),
-        ("Storage", "Ui.Framework", "a write that fails for want of space is told to the player once, by a toast (UiPanelTips)"),
         ("Resources", "App",
             "Sound follows the player's volume settings (XGameSetting); CombineUtiltiy draws with the world's shaders (GameWorld, " +
             "DefaultShaders); ResourcesDatabase lets the patch script's state collect its garbage with the bundles (FirstStartUtil)"),

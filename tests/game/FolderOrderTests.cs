@@ -5,7 +5,8 @@ namespace Redoubt.Tests;
 
 /// <summary>
 /// The areas of the game from the bottom up, as docs/architecture.md lists them. A type may use the types of its own area and of
-/// those below it; an edge up the order must be on <see cref="UpwardEdges"/>, which says why the game needs it.
+/// those below it; an edge up the order must be on <see cref="UpwardEdges"/>, which says why the game needs it, and keep to the
+/// uses that it holds.
 /// </summary>
 public sealed partial class FolderOrderTests
 {
@@ -104,15 +105,36 @@ public sealed partial class FolderOrderTests
     }
 
     [Fact]
+    public void No_listed_edge_takes_more_uses_than_it_holds()
+    {
+        // A listed edge is no licence for more of the same: each holds its uses, and a new one must move down or be added there.
+        var held = HeldUses();
+        var grown = Edges().Where(edge => held.ContainsKey(Pair(edge.Key)))
+            .Select(edge => (Pair: Pair(edge.Key), New: edge.Value.Except(held[Pair(edge.Key)]).ToList()))
+            .Where(edge => edge.New.Count > 0)
+            .Select(edge => $"{edge.Pair} holds {held[edge.Pair].Count} uses, and these are new:\n    {string.Join("\n    ", edge.New)}")
+            .ToList();
+        Assert.True(grown.Count == 0, string.Join("\n", grown) + $"\nMove each into the area that it uses, or, if the pair's reason in "
+            + $"FolderOrderTests.Edges.cs covers it, add it under the pair in {UsesFile}.");
+    }
+
+    [Fact]
     public void Every_listed_edge_is_still_taken()
     {
-        // So that the list only shrinks: an edge that a move has removed must go from it too.
+        // So that the list only shrinks: an edge or a use that a move has removed must go from it too.
         var found = Edges();
         Assert.Equal([], UpwardEdges.Where(allowed => !found.ContainsKey(("Redoubt." + allowed.From, "Redoubt." + allowed.To)))
             .Select(allowed => $"{allowed.From} -> {allowed.To}"));
         Assert.Equal([], UpwardEdges.Where(allowed => Rank("Redoubt." + allowed.From) >= Rank("Redoubt." + allowed.To) || Rank("Redoubt." + allowed.From) < 0)
             .Select(allowed => $"{allowed.From} -> {allowed.To} does not point up"));
         Assert.Equal(UpwardEdges.Length, UpwardEdges.Select(allowed => (allowed.From, allowed.To)).Distinct().Count());
+
+        var held = HeldUses();
+        Assert.Equal(UpwardEdges.Select(allowed => $"{allowed.From} -> {allowed.To}").Order(StringComparer.Ordinal),
+            held.Keys.Order(StringComparer.Ordinal));
+        var gone = held.SelectMany(pair => pair.Value.Where(use => !found.Any(edge => Pair(edge.Key) == pair.Key && edge.Value.Contains(use)))
+            .Select(use => $"{pair.Key}: {use}")).ToList();
+        Assert.True(gone.Count == 0, $"No longer taken; take them out of {UsesFile}:\n" + string.Join("\n", gone));
     }
 
     [Fact]
@@ -124,6 +146,31 @@ public sealed partial class FolderOrderTests
         Assert.Equal([], UpwardEdges.Where(allowed => found.TryGetValue(("Redoubt." + allowed.From, "Redoubt." + allowed.To), out var uses)
                 && !uses.SelectMany(use => use.Split(" uses ")).Any(name => Regex.IsMatch(allowed.Why, $@"\b{Regex.Escape(name.TrimEnd('`', '1', '2'))}\b")))
             .Select(allowed => $"{allowed.From} -> {allowed.To}"));
+    }
+
+    private const string UsesFile = "tests/game/FolderOrderTests.uses.txt";
+
+    private static string Pair((string From, string To) edge) => $"{edge.From["Redoubt.".Length..]} -> {edge.To["Redoubt.".Length..]}";
+
+    /// <summary>
+    /// The uses that each listed edge holds, from <see cref="UsesFile"/>: a line "From -> To" starts a pair, and each indented line
+    /// under it is one use, as <see cref="Edges"/> names it.
+    /// </summary>
+    private static Dictionary<string, HashSet<string>> HeldUses()
+    {
+        var held = new Dictionary<string, HashSet<string>>();
+        HashSet<string>? uses = null;
+        foreach (var line in File.ReadLines(Path.Combine(Repository, UsesFile)))
+        {
+            if (line.Length == 0 || line.StartsWith('#'))
+                continue;
+            if (!line.StartsWith(' '))
+                held.Add(line, uses = []);
+            else
+                Assert.True((uses ?? throw new InvalidDataException($"{UsesFile}: a use before the first pair")).Add(line.Trim()), line);
+        }
+
+        return held;
     }
 
     /// <summary>

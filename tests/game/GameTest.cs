@@ -52,7 +52,8 @@ public abstract class GameTest : IClassFixture<SharedGame>, IDisposable
 
     /// <summary>
     /// Statics that a run, a view or a guide sets and leaves set when a test ends in the middle of it, and that would change how the
-    /// next test's game behaves: a ban on shooting, auto play, a watched guide step, a lit red dot, a pending ad's answer, the song.
+    /// next test's game behaves: a ban on shooting, auto play, a watched guide step, the city's guide owed after a mission, a lit
+    /// red dot, a pending ad's answer, the song.
     /// Each test ends with them as it found them.
     /// </summary>
     internal static readonly HashSet<string> PutBackStatics =
@@ -63,6 +64,7 @@ public abstract class GameTest : IClassFixture<SharedGame>, IDisposable
         "MissionAutoPlayMgr.<LogicAutoSelect>k__BackingField", "UIAdLoading.adcb", "UnionPlatformHelp.VideoComplete", "AdMgr._canShowFightAd",
         "DiamondShopDataMgr.<bOpenDiamondShop>k__BackingField", "FightNumberMgr.<HurtToHpFactor>k__BackingField", "UiGoldPower._pauseChangeTime",
         "Sound.<CurrentMusicId>k__BackingField", "Sound._musicVolume",
+        "GuideMgr.<lastMissionPassAll>k__BackingField", "GuideMgr.<lastMissionDeploy>k__BackingField",
     ];
 
     public virtual void Dispose()

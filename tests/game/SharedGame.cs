@@ -18,7 +18,7 @@ public sealed class SharedGame
     {
         var home = Directory.CreateTempSubdirectory("redoubt-tests-");
         // The start screen of a debug build waits for a tap.
-        var host = new HeadlessHost(home.FullName) { IsDebugBuild = true };
+        var host = new HeadlessHost(home.FullName) { IsDebugBuild = true, Language = "zh-CN" };
         var server = new LocalServer(new ServerOptions { Folder = Path.Combine(home.FullName, "server"), UtcNow = () => host.UtcNow });
         (host.Transport, host.ScriptKey) = (server.CreateTransport(), server.PublicKey);
         // The game's requests get only a few real seconds, which a busy machine can spend on starting the server.

@@ -1,4 +1,5 @@
--- The shop tab in the city, by pointer clicks: a good bought from a shelf, a key box opened and the diamond shop looked into.
+-- The shop tab in the city, by pointer clicks: the head bar's boxes, a good bought from a shelf, a key box opened and the
+-- diamond shop looked into.
 -- It opens once the third chapter is won, and a chapter double card running at the end of mission 1 doubles what it gives.
 local mission, ending, city = require "mission", require "ending", require "city"
 local Locks, Shop = Game.LockDataMgr, Game.ESystemType.Shop
@@ -27,6 +28,15 @@ assert(not Locks.CheckLockData(Shop), "the shop before the third chapter's last 
 waves[3] = 11
 assert(Locks.CheckLockData(Shop), "the shop after the third chapter")
 city.back_with_savings()
+
+-- The head bar's box button shows with the boxes and opens the two key boxes.
+wait_for("BoxBtn", 10)
+click("BoxBtn")
+wait_for("UiBoxView/Panel/CloseBtn", 5)
+wait(0.5)
+shot("boxes.png")
+click("UiBoxView/Panel/CloseBtn")
+wait_until(function() return not visible("UiBoxView/Panel/CloseBtn") end, 5, "the box popup to close")
 
 click("BtnShop")
 wait_for("Box1/BtnFree", 10)

@@ -97,7 +97,7 @@ local gold, system = read_file(notes .. "records"):match("(%d+) (%d+)")
 
 -- What a damaged record says when it starts anew.
 local reports = {
-  [Game.SaveDataMgr.DataNamePlayer] = "不兼容的数据，只能清档",
+  [Game.SaveDataMgr.DataNamePlayer] = "The player record is damaged and starts anew",
   [Game.SaveDataMgr.DataNameSystem] = "The settings are damaged and start anew",
   [Game.SaveDataMgr.DataNameEquip] = "The equipment record is damaged and starts anew",
   [Game.SaveDataMgr.DataNameMail] = "The mailbox is damaged and starts anew",

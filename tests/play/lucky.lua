@@ -69,6 +69,7 @@ function cases.trials()
       wait(1)
       local gun = hero.GunMgr.MasterGun
       equal(lookup.required(Game.ItemDeploy, gun.Deploy.id).name, card.Name.Text, "the gun in hand")
+      assert(visible("BtnDropGun/DropTip"), "the drop button does not say that it throws the trial gun away")
     end
   end
   tell({ AD_GUN }, function() double_click("UIAdTryWeapon", "UIAdTryWeapon/Panel/CloseBtn") end)
@@ -90,7 +91,14 @@ function cases.wheel()
     double_click("UILuckyZhuanPan", "UILuckyZhuanPan/Sure")
     wait(2.2)
     local up = widget("Wheel/Arrow").Up
-    local kind = kinds[math.floor(math.deg(math.atan(up.X, up.Y)) / 60 + 0.5) % 6]
+    local slot = math.floor(math.deg(math.atan(up.X, up.Y)) / 60 + 0.5) % 6
+    local kind = kinds[slot]
+    -- The slot under the arrow, and only that one, is lit while the wheel rests.
+    local items = hotpatch.read(picks.wait_for("UILuckyZhuanPan"), "Bind").Items
+    for i = 0, items.Count - 1 do
+      local lit = items[i].Node.LocalScale.X > 1
+      assert(lit == (i == slot), ("slot %d lit %s, the arrow on %d"):format(i, tostring(lit), slot))
+    end
     shot("wheel.png")
     wait(0.6)
     if kind == "buff" then take_buff() elseif kind == "money" then double_click("UIDialog", "UIDialog/Panel/Sure") end

@@ -89,6 +89,13 @@ function cases.ads()
     wait(1)
     assert(promise(stars()), "redraw " .. redraw .. " keeps its promise")
   end
+  -- A promise that the pool cannot keep any more is not made.
+  local tips = hotpatch.read(panel, "Bind").Tips
+  assert(tips.Text ~= "", "the promise of a three-star buff")
+  hotpatch.set(Game.Mission, "MayOffer", function(id) return lookup.required(Game.BuffDeploy, id).id < 0 end)
+  panel:UpdateItems(offers.Offer, 1, 3)
+  equal(tips.Text, "", "the tip with no buff left to offer")
+  hotpatch.set(Game.Mission, "MayOffer", nil)
 
   plant(panel)
   click("Item1/Btn")
@@ -162,8 +169,16 @@ function cases.guided()
   local guides = Game.GuideMgr.guideData.finishedGuide
   while guides:Remove(9701) do end
   mission.jump(2)
+  hotpatch.set(Game.AdMgr, "CanShowFightAd", function() return true end)
   owe(1)
   equal(offers.Offer[0].guideBuffId + offers.Offer[1].guideBuffId + offers.Offer[2].guideBuffId, 3, "the tutorial's buffs")
+  -- A redraw paid for by an ad is a real draw that keeps the tip's promise, never the tutorial's offer again.
+  picks.wait_for(OFFER)
+  click("BtnAd")
+  wait_until(function() return offers:GetAdCound() == 1 end, 10, "a redraw")
+  wait(1)
+  local n = stars()
+  assert(n[2] + n[3] >= 1, ("the redraw after the tutorial's offer has %d, %d and %d of one, two and three stars"):format(n[1], n[2], n[3]))
 end
 
 -- Wave 7 of mission 1 teaches a second pick of the buff held: the guide lights up that buff's card, at its picture. A lesson
@@ -191,6 +206,21 @@ function cases.lesson()
   settle()
   equal(Game.GuideMgr.watchingGuideId, 0, "the watch after the offer closed")
   hotpatch.set(Game.GuideMgr, "GetFirstBuff", nil)
+
+  -- A held buff that no pick can raise any more is not the lesson's card.
+  hero.BuffMgr:ClearAll()
+  run_of:AddMissionBuffs(held, 99)
+  assert(not Game.Mission.MayOffer(held), "the held buff at its limit")
+  owe(1)
+  picks.wait_for(OFFER)
+  step(5)
+  assert(not guide.step(), "the lesson on a buff at its limit")
+  for i = 1, 3 do
+    local button = widget("Item" .. i .. "/Btn")
+    assert(not (button and button:Get(typeof(Game.GuideTarget))), "card " .. i .. " is tagged for the lesson")
+  end
+  click("Item1/Btn")
+  settle()
 
   hero.BuffMgr:ClearAll()
   hero.BuffMgr:Add(held, hero, 0, nil)

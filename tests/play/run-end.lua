@@ -1,5 +1,5 @@
 -- Winning, dying, reviving and giving up, through the panels that the patch script opens.
--- cases: win late_death revive quick_revive failed_ad
+-- cases: win late_death revive quick_revive failed_ad paused_down
 local boot = require "boot"
 local mission = require "mission"
 local ending = require "ending"
@@ -107,6 +107,18 @@ elseif case == "quick_revive" then
   revive()
   wait(2)
   equal(Engine.Clock.Scale, 1, "the speed after a revival within the first second")
+elseif case == "paused_down" then
+  -- Esc in the moment between the fall and the panel opens the pause menu over it: the count waits for the menu.
+  ending.die()
+  wait_for("AdBtn")
+  Game.UiMissionView.OnSetting()
+  wait_for("Contiune")
+  wait(14)
+  assert(visible("AdBtn"), "the chance to revive ran out under the pause menu")
+  click("Contiune")
+  wait(3)
+  assert(visible("AdBtn"), "the count went on from where it stopped")
+  wait_until(function() return not visible("AdBtn") end, 12, "the end of the count")
 else
   local gold = player.Gold
   ending.die(Game.EDamageType.EnemyEscape)

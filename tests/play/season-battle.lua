@@ -1,11 +1,12 @@
 -- What the hero does in a real run reaches the season's tasks: kills and head shots by his own aim, life steal, hits taken
--- while invincible, a buff picked, a revival by ad and mission 1 won. The counts survive a restart.
+-- while invincible, a buff picked, a revival by ad, kills by a drone that a buff calls and mission 1 won. The counts survive a restart.
 local season, mission, ending, player, monsters, city =
   require "season", require "mission", require "ending", require "player", require "monsters", require "city"
 local progress = season.progress
 
--- Pool 1: 1 kills, 3 head hits, 4 blocked hits, 5 life steal, 6 revivals, 8 buffs picked, 9 passes of mission 1, 10 ads.
-local COUNTED = { 1, 3, 4, 5, 6, 8, 9, 10 }
+-- Pool 1: 1 kills, 3 head hits, 4 blocked hits, 5 life steal, 6 revivals, 8 buffs picked, 9 passes of mission 1, 10 ads,
+-- 11 kills by drones.
+local COUNTED = { 1, 3, 4, 5, 6, 8, 9, 10, 11 }
 
 if run == 2 then
   season.check_kept()
@@ -67,6 +68,15 @@ wait_until(function()
   end
 end, 20, "the picks")
 equal(progress(1, 8), cards, "buffs picked")
+
+-- A drone that a buff of the offers calls shoots for the hero, who holds his fire; its kills finish the task of kills by drones.
+equal(progress(1, 11), 0, "kills by drones before one is called")
+hero.BuffMgr:Add(1053, hero, 0, nil)
+wait_until(function()
+  if picks.is_open("UIRougeLikeBuffPanel") then click("Item1/Btn") end
+  return progress(1, 11) >= 5
+end, 240, "five kills by the drone")
+equal(season.shown(1, 11), "5/5", "the drones' task")
 
 -- Mission 1 won.
 ending.clear_waves(8)

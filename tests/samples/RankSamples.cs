@@ -15,10 +15,12 @@ public static class RankSamples
 {
     private const int Chapter = 2;
 
-    // Name, face, furthest chapter and wave, best kill score, best stage and head shots of the week.
+    // Name, face, furthest chapter and wave, best kill score, best stage and head shots of the week. Two names are as long as the
+    // nickname box allows, one of them too wide for its line.
     private static readonly (string Nick, int Face, int Chapter, int Wave, int Kills, int Stage, int HeadHits)[] Players =
     [
-        ("Kestrel", 3, 3, 14, 4820, 62, 318), ("铁壁", 5, 3, 11, 4410, 55, 296), ("NightOwl", 2, 3, 6, 3975, 49, 240),
+        ("Kestrel", 3, 3, 14, 4820, 62, 318), ("天下无敌的超级狙击手之王", 2, 3, 13, 4640, 58, 305),
+        ("Maximilian.W", 4, 3, 12, 4530, 57, 301), ("铁壁", 5, 3, 11, 4410, 55, 296), ("NightOwl", 2, 3, 6, 3975, 49, 240),
         ("风之子", 1, 2, 19, 3620, 41, 233), ("Sgt. Vega", 4, 2, 17, 3390, 38, 207), ("雪狐", 3, 2, 15, 3105, 33, 181),
         ("Marlow", 2, 2, 12, 2870, 30, 164), ("阿杰", 1, 2, 9, 2440, 27, 150), ("Brick", 5, 2, 4, 2215, 22, 121),
         ("小虎", 4, 1, 18, 1960, 19, 97), ("Juniper", 2, 1, 15, 1730, 15, 83), ("老王", 1, 1, 11, 1385, 12, 60),

@@ -24,8 +24,8 @@ public abstract class Host
 
     public string DeviceId { get; init; } = "";
 
-    /// <summary>The system's language as a tag such as "en" or "zh-CN".</summary>
-    public string Language { get; init; } = "en";
+    /// <summary>The system's language as a tag such as "en" or "zh-CN". The player may change it while the game runs.</summary>
+    public string Language { get; set; } = "en";
 
     public string GraphicsDevice { get; set; } = "none";
 

@@ -184,7 +184,7 @@ public static class GamePlayer
         }
         catch (JsonException failure)
         {
-            Dbg.LogWarning($"The server's settings are unreadable: {failure.Message}");
+            Dbg.LogWarning($"The server's settings are unreadable: {Http.Excerpt(failure.Message)}");
             return null;
         }
     }

@@ -1,4 +1,4 @@
-using Redoubt.Combat;
+using System.Reflection;
 using Redoubt.Core;
 
 namespace Redoubt.Config;
@@ -39,9 +39,17 @@ public static partial class TableMgr
         }
     }
 
+    /// <summary>
+    /// The battle's hit effects, whose row class has several tables and no path of its own: named like the steps above, as the
+    /// loader stands below the battle, and parsed by the tables that the class lists.
+    /// </summary>
     public static void OhterTablePreload()
     {
-        TableDatabase.Load<CreatureHitEffectDeploy>(CreatureHitEffectDeploy.HitTable);
-        TableDatabase.Load<CreatureHitEffectDeploy>(CreatureHitEffectDeploy.ObstacleTable);
+        if (Common.GetType(HitEffects) is not { } rowClass)
+            return;
+        foreach (var table in rowClass.GetCustomAttribute<TableFilesAttribute>()?.Patterns ?? [])
+            TableDatabase.LoadOrReport(rowClass, table);
     }
+
+    private const string HitEffects = "CreatureHitEffectDeploy";
 }

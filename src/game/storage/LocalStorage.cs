@@ -1,9 +1,9 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Text;
 using Redoubt.Core;
 using Redoubt.Resources;
-using Redoubt.Ui.Framework;
 
 namespace Redoubt.Storage;
 
@@ -17,6 +17,7 @@ public static class LocalStorage
     private static readonly SearchValues<char> NotInFileNames = SearchValues.Create("/\\:*?\"<>|%");
 
     private static readonly string storagePath = PathUtility.StoragePath;
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     // Writes are retried every second, and a notice each time would make the game unplayable.
     private static readonly ConcurrentDictionary<string, bool> KeysReportedFull = new();
@@ -86,7 +87,8 @@ public static class LocalStorage
 
     /// <summary>
     /// The stored value, or null when it is missing or cannot be read; <see cref="Contains"/> tells which. A file that cannot
-    /// be read is copied to its error copy first, since the caller will usually write a new value in its place.
+    /// be read is copied to its error copy first, since the caller will usually write a new value in its place. Only a text is
+    /// ever read from a file that is not a container.
     /// </summary>
     public static object? Read(string key, Type type)
     {
@@ -108,9 +110,15 @@ public static class LocalStorage
         {
             if (FileUtility.CopyTo(stored) is { Length: > 0 } bytes)
             {
-                return type == typeof(string)
-                    ? Encoding.UTF8.GetString(bytes.AsSpan(Math.Min(TextCountLength, bytes.Length)))
-                    : new BufferReader(bytes).Read(type);
+                if (type == typeof(string))
+                {
+                    if (ReadText(bytes) is { } text)
+                        return text;
+                }
+                else if (FileUtility.IsChecked(stored))
+                {
+                    return new BufferReader(bytes).Read(type);
+                }
             }
         }
         catch (Exception)
@@ -175,6 +183,23 @@ public static class LocalStorage
 
     internal static bool IsDiskFailure(Exception e) => e is IOException or UnauthorizedAccessException;
 
+    // Any bytes would make a number, so a value is read only from a container whose check it passed: every writer of the store
+    // makes one. A text may also come plain, but its count must agree with its length, as the writer's does, and its bytes must be
+    // UTF-8; so random bytes are not taken for an id or a record.
+    private static string? ReadText(byte[] bytes)
+    {
+        if (bytes.Length < TextCountLength || BinaryPrimitives.ReadUInt16LittleEndian(bytes) != (ushort)(bytes.Length - TextCountLength))
+            return null;
+        try
+        {
+            return StrictUtf8.GetString(bytes, TextCountLength, bytes.Length - TextCountLength);
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
     // A text on its own is read to the end of the file, so it may be longer than its 16-bit count can say.
     private static ReadOnlySpan<byte> Serialize(object value)
     {
@@ -203,7 +228,7 @@ public static class LocalStorage
         catch (IOException e) when (IsDiskFull(e))
         {
             if (KeysReportedFull.TryAdd(key, true))
-                Runtime.Post(() => UiPanelTips.Show(G.R("存储空间不足，请清理存储空间！")));
+                Runtime.Post(() => GameEventCenter.Send(GameEvent.StorageFull, G.R("存储空间不足，请清理存储空间！")));
             return false;
         }
     }

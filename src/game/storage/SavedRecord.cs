@@ -117,6 +117,13 @@ public sealed class SavedRecord<T>(string key, Action load) : SavedRecord(key) w
     /// <summary>Refuses a record that parses but lacks a part its manager relies on.</summary>
     public Predicate<T>? IsWhole { get; init; }
 
+    /// <summary>
+    /// Reads the stored text in place of the JSON reader, keeping what it can: the record, or null when nothing could be read, and
+    /// whether it had to leave parts of the text out. A record read so is taken, but its file is kept as the error copy all the
+    /// same, and the record is written again soon.
+    /// </summary>
+    public Func<string, (T? Record, bool Damaged)>? Reader { get; init; }
+
     /// <summary>Takes a new value and writes it at once.</summary>
     public void Replace(T value)
     {
@@ -125,20 +132,34 @@ public sealed class SavedRecord<T>(string key, Action load) : SavedRecord(key) w
     }
 
     /// <summary>Reads the stored record. On false the manager must make a new one; a damaged file then has its error copy.</summary>
-    /// <param name="reportDamage">Logs the damage, given whatever text could be read.</param>
+    /// <param name="reportDamage">Logs the damage when nothing could be kept, given the start of whatever text could be read.</param>
     public bool TryLoad(Action<string> reportDamage)
     {
         if (!LocalStorage.Contains(Key))
             return false;
         var text = LocalStorage.Read<string>(Key) ?? "";
-        if (Parse(text) is { } stored)
+        var (stored, damaged) = Reader is null ? (Parse(text), false) : Reader(text);
+        if (stored is not null && !damaged)
         {
             current = stored;
             return true;
         }
-        reportDamage(text);
         SetAsideDamagedFile();
+        if (stored is not null)
+        {
+            current = stored;
+            MarkDirty();
+            return true;
+        }
+        reportDamage(Excerpt(text));
         return false;
+    }
+
+    // Damage can be megabytes of anything, and the log takes one line.
+    private static string Excerpt(string text)
+    {
+        const int Shown = 200;
+        return text.Length <= Shown ? text : $"{text[..Shown]}... ({text.Length} characters)";
     }
 
     private protected override string ToJson()

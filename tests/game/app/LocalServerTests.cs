@@ -6,6 +6,7 @@ namespace Redoubt.Tests.App;
 public sealed class LocalServerTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("redoubt-server-");
+    private DateTime now = DateTime.UnixEpoch.AddDays(1);
     private LocalServer server;
 
     public LocalServerTests() => server = Start();
@@ -46,8 +47,12 @@ public sealed class LocalServerTests : IDisposable
     {
         foreach (var (device, chapter, wave) in new[] { ("a", 2, 3), ("b", 2, 5), ("a", 1, 9) })
             await Ask("rankch_mission_end", $"devid={device}&chapter={chapter}&wave={wave}&nick=n&faceId=1");
+        // Week 10 of the game's count, and then week 11.
+        now = DateTime.UnixEpoch.AddSeconds(1592150400 + (10 * 604800));
         await Ask("rank_mission_end", "devid=a&maxStage=7&headHit=2&weekNo=10&nick=n&faceId=1");
+        Assert.Equal("""{"code":0}""", (await Ask("rank_take_reward", "devid=a")).Text);
         server.Dispose();
+        now = now.AddDays(7);
         server = Start();
 
         Assert.Equal("""{"rankChapter":2,"scoreChapter":2,"scoreWave":3}""", (await Ask("rankch_get_self", "devid=a")).Text);
@@ -83,7 +88,7 @@ public sealed class LocalServerTests : IDisposable
         new(new ServerOptions
         {
             Folder = folder.FullName,
-            UtcNow = () => DateTime.UnixEpoch.AddDays(1),
+            UtcNow = () => now,
             PatchScript = "print('你好')",
         });
 

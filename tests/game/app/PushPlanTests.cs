@@ -20,7 +20,9 @@ public sealed class PushPlanTests : SavedGameTest
         Tables.Use<PushListDeploy>("id|title", "11|a", "12|b", "13|c");
         Tables.Use<ABFilterDeploy>("id|module|tid|mod|value");
         LocalStorage.ClearPid("_pushplan");
+        // The kit outlives a test, and the game's own planner fills it whenever the stamina changes, with the shipped rows.
         sdk = Stage.FindFirst<PushSdk>()!;
+        sdk.Delete([.. sdk.Scheduled.Select(item => item.Id)]);
         planner.LoadData();
     }
 

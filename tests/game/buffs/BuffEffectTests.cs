@@ -1,6 +1,8 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
+using Redoubt.Core;
 using Redoubt.Missions;
+using Redoubt.Monsters;
 using Redoubt.Resources;
 using Redoubt.Tests.Missions;
 
@@ -170,5 +172,46 @@ public class BuffEffectTests : HeroBuffTest
         Assert.Equal((950, 0), (Hp, Hero.AttrMgr.GetCurShield()));
         Host.Run(1.5f);
         Assert.Equal(150, Hero.AttrMgr.GetCurShield());
+    }
+
+    // The drone row calls machine-gun drones for layers 1 to 3, flame drones for 4 to 6 and missile drones after: each layer's
+    // drone goes to slot layer mod 3, which is the hero's third carrying point for 0 and his first and second for 1 and 2, and
+    // puts back the drone that the slot held.
+    [Fact]
+    public void Escort_drones_fill_the_heros_slots_in_turn_and_each_stage_replaces_them_one_by_one()
+    {
+        var names = new Dictionary<Node, string>
+        {
+            [Hero.GetCommonSlot(CommonSlot.OtherSlot1)] = "first",
+            [Hero.GetCommonSlot(CommonSlot.OtherSlot2)] = "second",
+            [Hero.GetCommonSlot(CommonSlot.OtherSlot3)] = "third",
+        };
+        Assert.Equal(3, names.Count);
+        string[] expected =
+        [
+            "first 581",
+            "first 581, second 581",
+            "third 581, first 581, second 581",
+            "third 581, first 582, second 581",
+            "third 581, first 582, second 582",
+            "third 582, first 582, second 582",
+            "third 582, first 583, second 582",
+        ];
+
+        var found = new List<string>();
+        MonsterBase? firstDrone = null;
+        foreach (var _ in expected)
+        {
+            var drones = (BuffSummonUAVAttr)Give(311).BuffAttr;
+            Host.Run(1.5f);
+            firstDrone ??= drones.Uavs[1];
+            found.Add(string.Join(", ", drones.Uavs.OrderBy(pair => pair.Key).Select(pair =>
+                $"{names.GetValueOrDefault(((MonsterUAV)pair.Value).FollowSlot!, "elsewhere")} {pair.Value.Deploy.id}")));
+            Assert.All(drones.Uavs.Values, drone => Assert.False(drone.InCache));
+        }
+
+        Assert.Equal(expected, found);
+        Assert.True(firstDrone!.InCache, "The replaced drone was not put back.");
+        Assert.Equal(3, MonsterBase.EntitySet.Count(monster => monster is MonsterUAV && !monster.InCache));
     }
 }

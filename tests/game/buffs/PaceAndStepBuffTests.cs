@@ -70,14 +70,21 @@ public sealed class PaceAndStepBuffTests : HeroBuffTest
         var anger = (BuffAngryAttr)Give(7).BuffAttr;
         Assert.Equal(0f, Hero.Trigger.OnCalcAtkFactor());
 
-        // Several changes before the first effect has arrived.
+        // Several changes before the first effect has arrived: with none parked, it is made over the next frames.
+        EffectFactory.ClearAll();
+        Host.Step();
+        var made = Made();
         foreach (var hp in new long[] { 600, 550, 500 })
+        {
             Hero.AttrMgr.SetHp(hp);
+            Assert.Null(anger.HeldEffect);
+        }
+
         Host.Run(0.5f);
         Assert.Equal((1f, 0.5f, 0.5f), Near((Hero.Trigger.OnCalcFireSpeedFactor(GunType.AssaultRifle), Hero.Trigger.OnCalcAtkFactor(),
             Hero.Trigger.OnCalcMonsterMoveSpeed())));
         Assert.NotNull(anger.HeldEffect);
-        Assert.Equal(before + 1, Auras());
+        Assert.Equal((before + 1, made + 1), (Auras(), Made()));
 
         Hero.AttrMgr.SetHp(800);   // 80 % is not below 80 %
         Host.Run(0.5f);
@@ -85,6 +92,7 @@ public sealed class PaceAndStepBuffTests : HeroBuffTest
         Assert.Equal(before, Auras());
 
         // Asked for and no longer wanted by the time it arrives: it goes back at once.
+        EffectFactory.ClearAll();
         Hero.AttrMgr.SetHp(100);
         Hero.AttrMgr.SetHp(900);
         Host.Run(0.5f);
@@ -123,6 +131,9 @@ public sealed class PaceAndStepBuffTests : HeroBuffTest
 
     private static (float, float, float) Near((float, float, float) value) =>
         (MathF.Round(value.Item1, 4), MathF.Round(value.Item2, 4), MathF.Round(value.Item3, 4));
+
+    /// <summary>The auras that exist, in use or parked.</summary>
+    private static int Made() => Stage.FindAll<Effect>(includeInactive: true).Count(effect => effect.CacheName == Aura);
 
     private static int Auras() => Stage.FindAll<Effect>(includeInactive: true).Count(effect => effect.CacheName == Aura && !effect.InCache);
 }

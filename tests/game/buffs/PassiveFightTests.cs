@@ -82,7 +82,7 @@ public class PassiveFightTests : HeroBuffTest
         }
     }
 
-    // No hero ships with it, as nothing in the game asks for a revival through the hub; a patch may.
+    // The game's own death asks nothing through the hub; the patch script's asks first and raises the hero where he fell.
     [Fact]
     public void Extra_lives_are_counted_from_the_moment_the_passive_is_equipped()
     {
@@ -127,8 +127,15 @@ public class PassiveFightTests : HeroBuffTest
     }
 
     [Fact]
-    public void No_shipped_passive_promises_a_revival_that_nothing_grants() =>
-        Assert.DoesNotContain(TableMgr.GetRows<PassivitySkillDeploy>(), row => row.Class == nameof(Passivity_ExtraLife));
+    public void The_guardian_brings_one_extra_life_a_mission_from_his_first_level()
+    {
+        var row = Assert.Single(PassivitySkillDeploy.GetDeploysByHeroLevel(5, 1), row => row.Class == nameof(Passivity_ExtraLife));
+        Assert.Equal(EPassivityType.Single, row.PassivityType);
+        Assert.Equal("倒下后原地复活1次", row.GetDesc(new()));
+        Hero.PassivitySkillMgr.Equip(new(5, true, row, new PassivityData()));
+        Assert.Equal([true, false], new[] { Hero.Trigger.OnCheckResurgence(), Hero.Trigger.OnCheckResurgence() });
+        Hero.PassivitySkillMgr.UnEquip(row.id);
+    }
 
     [Fact]
     public void The_kill_heal_shows_what_it_heals()

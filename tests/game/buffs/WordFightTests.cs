@@ -38,8 +38,10 @@ public class WordFightTests : RifleFightTest
         { 18, nameof(HealedPerShot), 0, 2, 0.85 },                // 20 % of them heal 10 % of 100
         { 19, nameof(HealedInThreeAndAHalfSeconds), 0, 40, 0 },   // at once and every second, 1 % of 1,000
         { 20, nameof(NeighbourLossToABodyShot), 0, 40, 0 },       // 5 % of the attack
+        { 20, nameof(BodyShot), 100, 100, 0 },                    // the blast spares the man it went off on
         { 21, nameof(NeighbourLossToAHeadShot), 0, 240, 0 },      // 30 % of the attack
         { 21, nameof(NeighbourLossToABodyShot), 0, 0, 0 },
+        { 21, nameof(RiflemanLossToAHeadShot), 200, 200, 0 },
         { 23, nameof(FiresAfterAHeadKill), 0, 1, 0 },
         { 24, nameof(FirstShotFromAFullClip), 100, 300, 0 },      // and a bullet of twice the gun's factor
         { 25, nameof(ShareOfShotsThatTakeAFifth), 0, 0.1, 0.064 },
@@ -301,6 +303,8 @@ public class WordFightTests : RifleFightTest
         HeadShot(Rifleman);
         return before - Health(near);
     }
+
+    private double RiflemanLossToAHeadShot() => HeadShot(Rifleman);
 
     private double FiresAfterAHeadKill()
     {

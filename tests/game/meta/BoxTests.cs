@@ -65,6 +65,23 @@ public sealed class BoxTests : SavedGameTest
         }
     }
 
+    // A box of at most two free opens. A record above the cap is one that a table lowered since.
+    [Theory]
+    [InlineData(2, 1, true, 2)] // full: the cap holds
+    [InlineData(1, 1, true, 2)] // one short: full
+    [InlineData(1, 3, true, 2)]
+    [InlineData(0, 2, true, 2)]
+    [InlineData(2, -1, true, 1)]
+    [InlineData(5, -1, true, 2)]
+    [InlineData(0, -1, false, 0)] // none to spend
+    public void Free_opens_stay_between_none_and_the_cap(int held, int delta, bool taken, int left)
+    {
+        Tables.Use<BoxDeploy>(Columns, $"1|a|Box1|2|600|false|0|0|{Prizes}");
+        BoxDataMgr.GetBoxData(1)!.FreeCount = held;
+
+        Assert.Equal((taken, left), (BoxDataMgr.AddFreeCount(1, delta), BoxDataMgr.GetCurFreeCount(1)));
+    }
+
     // The free open that falls due is checked against the server's time, whose answer comes a frame later: by then another save
     // may hold the box, whose own wait has only just begun.
     [Fact]

@@ -59,8 +59,30 @@ public sealed class MailTests : GameTest
     public void An_unreadable_reply_changes_nothing(string reply)
     {
         Fetch((7, "a"));
-        Fetch(reply);
+        // The built-in server sets such a file aside and answers no mail; another server may send it all the same.
+        var usual = Host.Transport;
+        Host.Transport = new Answering("1798718400," + reply);
+        try
+        {
+            Fetch(reply);
+        }
+        finally
+        {
+            Host.Transport = usual;
+        }
+
         Assert.Equal(("7a", 1), (Held, Logged.Take("mail is unreadable")));
+    }
+
+    [Theory]
+    [InlineData("{")]
+    [InlineData("""{"a":null}""")]
+    public void The_built_in_server_sets_a_mail_file_that_is_not_a_list_of_mails_aside(string file)
+    {
+        Fetch((7, "a"));
+        Fetch(file);
+        Assert.Equal(("7a", file), (Held, File.ReadAllText(served + ".damaged")));
+        File.Delete(served + ".damaged");
     }
 
     [Fact]
@@ -88,6 +110,13 @@ public sealed class MailTests : GameTest
             (1, TableMgr.GetRows<InitMailDeploy>().Count()), (Logged.Take("mailbox is damaged"), MailDataMgr.Data.mail.Count));
         Assert.True(File.Exists(LocalStorage.GetErrKeyPath(SaveDataMgr.DataNameMail)));
         LocalStorage.ClearPid("Err_");
+    }
+
+    /// <summary>A server that gives one answer to everything.</summary>
+    private sealed class Answering(string answer) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(answer) });
     }
 
     private void Fetch(params (int Id, string Title)[] mails) => Fetch(Json.Write(mails.ToDictionary(

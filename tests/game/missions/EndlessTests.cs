@@ -1,7 +1,9 @@
+using System.Globalization;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
+using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests.Missions;
@@ -16,9 +18,18 @@ public sealed class EndlessTests : GameTest
     private readonly TestTables tables = new();
     private readonly Mission mission;
 
+    // The resume record's rounds, which tests here set and which the mission made in each of them reads at once.
+    private readonly int[]? rounds = MissionDataMgr.Data.RoundList;
+
+    // Tickets are items, which outlive the player record that each test makes anew: a test starts with none, as a new save does.
+    private readonly long tickets = EndlessMgr.TicketCount;
+
     public EndlessTests()
     {
         PlayerDataMgr.CreatePlayerData();
+        if (tickets > 0)
+            EndlessMgr.AddTickets(-tickets, "test");
+        MissionDataMgr.Data.RoundList = EndlessMgr.GetRoundList();
         tables.Use<EndlessCfgDeploy>("id|ticketCount|startStageBegin|startStageDelta", "1|3|0.5|-5");
         tables.Use<EndlessStageDeploy>("id|backto", "37|21");
         mission = new Node("Mission") { Active = false }.Add<Mission>();
@@ -29,7 +40,10 @@ public sealed class EndlessTests : GameTest
     {
         tables.Dispose();
         EndlessMgr.DebugRandomSeed = 0;
+        MissionDataMgr.Data.RoundList = rounds;
         PlayerDataMgr.CreatePlayerData();
+        if (tickets != EndlessMgr.TicketCount)
+            EndlessMgr.AddTickets(tickets - EndlessMgr.TicketCount, "test");
         base.Dispose();
     }
 
@@ -154,6 +168,72 @@ public sealed class EndlessTests : GameTest
         Assert.Equal(told, toast is { InOpen: true } ? toast.Node.Require<UiPanelTipsBind>().Txt.Text : null);
         Assert.Equal(Math.Max(best, start), EndlessMgr.endlessData.maxStage);
         Logged.Take("stage ");
+    }
+
+    // A run of the record's week raises the week's best as it goes, and with it where the next run starts; a run begun in an
+    // earlier week leaves the record alone. The next start stays 1 until a stage changes it.
+    [Theory]
+    [InlineData(300, 14, 16, 16, 11)] // ten from 16 - 5
+    [InlineData(300, 37, 16, 37, 21)] // a better best stays, and its stage row gives the start
+    [InlineData(299, 14, 16, 14, 1)]
+    public void A_run_of_the_records_week_raises_its_best_and_the_next_start(int runWeek, int best, int stage, int newBest, int start)
+    {
+        tables.Use<EndlessRoundDeploy>("id|nodeList", "1|1,2,3,4,5,6,7,8,9,10");
+        MissionDataMgr.Data.RoundList = [1, 1, 1];
+        MissionDataMgr.Data.StartTime = Wednesday - ((300 - runWeek) * 604800);
+        var record = EndlessMgr.endlessData;
+        (record.maxStageWeek, record.maxStage, record.enterStage) = (300, best, 1);
+
+        mission.EndlessMgr.SwitchStage(stage, false);
+
+        Assert.Equal((stage, newBest, start), (mission.EndlessMgr.StageId, record.maxStage, record.enterStage));
+        Logged.Take("stage ");
+    }
+
+    // The week's best is 30 whatever this run reached, and the panel tells it. A run pays 100, and 7 for stage 10.
+    [Theory]
+    [InlineData(0, 10, true)]
+    [InlineData(9, 10, true)]
+    [InlineData(10, 10, false)]
+    [InlineData(12, 10, false)]
+    public void A_settled_run_pays_tells_a_new_best_of_settled_runs_and_is_not_to_be_resumed(int settledBest, int stage, bool newBest)
+    {
+        tables.Use<EndlessRoundDeploy>("id|nodeList", "1|1,2,3,4,5,6,7,8,9,10");
+        tables.Use<EndlessRewardDeploy>("id|interval|reward", "0|0|[[1,100]]", "5|5|[[1,7]]");
+        MissionDataMgr.CreateMissionData(1);
+        MissionDataMgr.Data.RoundList = [1, 1, 1];
+        mission.EndlessMgr.SwitchStage(stage, false);
+        var record = EndlessMgr.endlessData;
+        (record.maxStage, record.lastMaxStage) = (30, settledBest);
+        var gold = PlayerDataMgr.Gold;
+        Assert.Equal(1, MissionDataMgr.CanInsertMission());
+
+        mission.EndlessMgr.OnMissionFinished();
+
+        Assert.Equal((0, 107L, Math.Max(settledBest, stage)), (MissionDataMgr.CanInsertMission(), PlayerDataMgr.Gold - gold, record.lastMaxStage));
+        var panel = Host.Arrived<UIEndlessEnd>().Node.Require<UIEndlessEndBind>();
+        Assert.Equal((newBest ? "新记录" : "无尽关", "第 <color=#fff838>10</color> 关"), (panel.PassText.text, panel.WaveText.text));
+        Assert.StartsWith("最佳成绩:30关", panel.PassDesc.text);
+        Logged.Take("stage ");
+    }
+
+    // Closing the panel hands on the gold among its rewards, which the city's gold counter then flies in.
+    [Theory]
+    [InlineData("1:300 1:300", 600)]
+    [InlineData("2:5 21002:1", 0)]
+    public void The_endless_end_panel_hands_on_the_gold_of_its_rewards(string rewards, long gold)
+    {
+        long? handed = null;
+        var lines = rewards.Split(' ').Select(line => line.Split(':')).Select(line => RewardData.Of(int.Parse(line[0], CultureInfo.InvariantCulture),
+            long.Parse(line[1], CultureInfo.InvariantCulture))).ToList();
+        UIEndlessEnd.Show(12, false, "", lines, shown => handed = shown);
+        var panel = Host.Arrived<UIEndlessEnd>();
+
+        Host.Click(panel.Node.Require<UIEndlessEndBind>().BtnBack);
+        Host.Run(0.5f);
+
+        Assert.Equal(gold, handed);
+        Assert.False(panel.IsAlive() && panel.InOpen);
     }
 
     [Theory]

@@ -92,8 +92,9 @@ public class BackupTests : SavedGameTest
     [InlineData("{}", null, false)]
     [InlineData("""{"data":"not base64!"}""", null, false)]
     [InlineData(null, """{"playerData":{"Gold":77}}""", false)]
-    [InlineData(null, """{"playerData":{"Gold":77},"equipData":{"BagEquipData":null}}""", false)]
-    [InlineData(null, """{"playerData":{"Gold":77},"equipData":{"EquipData":{"Weapon1":{"Slot":1}}}}""", true)]
+    [InlineData(null, """{"playerData":{"Gold":77,"Name":"d","NickName":"n","RoleId":1},"equipData":{"BagEquipData":null}}""", false)]
+    [InlineData(null, """{"playerData":{"Gold":77},"equipData":{"EquipData":{"Weapon1":{"Slot":1}}}}""", false)] // no player's record
+    [InlineData(null, """{"playerData":{"Gold":77,"Name":"d","NickName":"n","RoleId":1},"equipData":{"EquipData":{"Weapon1":{"Slot":1}}}}""", true)]
     public void A_restore_replaces_both_records_at_once_or_neither(string? answer, string? records, bool restored)
     {
         answer ??= $$"""{"data":"{{Convert.ToBase64String(Encoding.UTF8.GetBytes(records ?? ""))}}"}""";

@@ -1,3 +1,4 @@
+using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Resources;
 using Redoubt.Storage;
@@ -42,15 +43,16 @@ public class LocalStorageTests : GameTest
     }
 
     [Fact]
-    public void A_missing_short_or_removed_value_reads_as_nothing_and_a_plain_file_as_itself()
+    public void A_missing_short_or_removed_value_reads_as_nothing_and_a_plain_text_file_as_itself()
     {
         Assert.Equal((0, false, false), (LocalStorage.Read<int>("n"), LocalStorage.Contains("n"), LocalStorage.Remove("n")));
         LocalStorage.Write("n", (short)5);
         Assert.Null(LocalStorage.Read("n", typeof(int)));
-        File.WriteAllBytes(LocalStorage.GetKeyPath("n"), [7, 0, 0, 0]);
-        Assert.Equal(7, LocalStorage.Read<int>("n"));
+        File.WriteAllBytes(LocalStorage.GetKeyPath("n"), [3, 0, .. "abc"u8]);
+        Assert.Equal("abc", LocalStorage.Read<string>("n"));
         LocalStorage.Write("n", null);
         Assert.False(LocalStorage.Contains("n"));
+        LocalStorage.ClearPid("Err_n");
     }
 
     [Theory]
@@ -82,6 +84,64 @@ public class LocalStorageTests : GameTest
             LocalStorage.Remove("kept_id");
             File.Delete(LocalStorage.GetErrKeyPath("kept_id"));
         }
+    }
+
+    public static TheoryData<string, byte[]> StrangeSmallRecords => new()
+    {
+        { "online", BitConverter.GetBytes(415_911_333) }, // a number, but not in a container: no writer of ours leaves one so
+        { "online", Noise(64) },
+        { "today_online", Noise(7) },
+        { "device_id", Noise(40) },
+        { "device_id", [4, 0, 0x61, 0x62, 0xFF, 0xFE] }, // its count agrees, but it is not UTF-8
+        { "device_id", [9, 0, .. "abc"u8] }, // a count that disagrees with its length
+        { "LAST_SERVER", Noise(30) },
+    };
+
+    [Theory]
+    [MemberData(nameof(StrangeSmallRecords))]
+    public void A_small_record_that_is_not_one_of_ours_is_set_aside_logged_and_started_afresh(string record, byte[] bytes)
+    {
+        var key = "strange_" + record;
+        File.WriteAllBytes(LocalStorage.GetKeyPath(key), bytes);
+        var type = record switch { "device_id" => typeof(string), "LAST_SERVER" => typeof(string[]), _ => typeof(int) };
+        try
+        {
+            Assert.Null(LocalStorage.Read(key, type));
+            Assert.Equal(1, Logged.Take($"^The stored {key} is damaged; its bytes stay in Err_{key}"));
+            Assert.Equal(bytes, File.ReadAllBytes(LocalStorage.GetErrKeyPath(key)));
+            Assert.Equal(0, LocalStorage.Read<int>(key));
+            Logged.Take($"^The stored {key} is damaged");
+
+            LocalStorage.Write(key, 10);
+            Assert.Equal(10, LocalStorage.Read<int>(key));
+            Assert.Equal(bytes, File.ReadAllBytes(LocalStorage.GetErrKeyPath(key)));
+        }
+        finally
+        {
+            LocalStorage.ClearPid(key);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_device_id_is_asked_of_the_device_again()
+    {
+        var (path, id) = (LocalStorage.GetKeyPath("device_id"), ApplicationUtility.GetDeviceId());
+        var stored = File.ReadAllBytes(path);
+        try
+        {
+            File.WriteAllBytes(path, Noise(40));
+            var asked = ApplicationUtility.GetDeviceId();
+            Assert.Equal("headless-1", Host.DeviceId);
+            Assert.Equal(Host.DeviceId, asked);
+            Assert.Equal(asked, ApplicationUtility.GetDeviceId());
+            Assert.Equal(1, Logged.Take("^The stored device_id is damaged"));
+        }
+        finally
+        {
+            File.WriteAllBytes(path, stored);
+            LocalStorage.ClearPid("Err_device_id");
+        }
+        Assert.Equal(id, ApplicationUtility.GetDeviceId());
     }
 
     [Fact]
@@ -169,6 +229,8 @@ public class LocalStorageTests : GameTest
         Assert.Empty(Directory.GetFiles(PathUtility.StoragePath, "*4711*"));
         Assert.True(LocalStorage.Contains("kept"));
     }
+
+    private static byte[] Noise(int length) => [.. new Random(length).GetItems<byte>([.. Enumerable.Range(0, 256).Select(b => (byte)b)], length)];
 
     public class Tuned
     {

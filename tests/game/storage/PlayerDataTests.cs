@@ -73,13 +73,52 @@ public class PlayerDataTests : SavedGameTest
         SaveDataMgr.PreloadGameData();
         SaveDataMgr.SaveDirtyRecords();
 
-        Assert.Equal((1, 2), (Logged.Take("^不兼容的数据，只能清档！"), Logged.Take("damaged and start")));
+        Assert.Equal((1, 2), (Logged.Take("^The player record is damaged"), Logged.Take("damaged and start")));
         Assert.All(keys, key => Assert.Equal(text, LocalStorage.Read<string>("Err_" + key)));
         Assert.All(keys, key => Assert.NotEqual(text, LocalStorage.Read<string>(key)));
         Assert.Equal((1, 1f, true), (Data.FileNo, SystemDataMgr.Data.SettingData.MusicVolume, AddGold(1, "test")));
 
         LocalStorage.Write(SaveDataMgr.DataNameSystem, settings);
         SystemDataMgr.LoadSystemData();
+    }
+
+    // Each is read without a word but is no save, or cannot be read at all.
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"Gold\":77,\"Name\":\"d\",\"NickName\":\"n\"}")] // no hero
+    [InlineData("random bytes")]
+    [InlineData("a truncated file")]
+    [InlineData("an empty file")]
+    public void A_player_record_that_is_no_save_is_kept_as_its_error_copy_and_the_player_is_told(string damage)
+    {
+        var path = LocalStorage.GetKeyPath(SaveDataMgr.DataNamePlayer);
+        var whole = File.ReadAllBytes(path);
+        if (damage is not ("random bytes" or "a truncated file" or "an empty file"))
+            LocalStorage.Write(SaveDataMgr.DataNamePlayer, damage);
+        var bytes = damage switch
+        {
+            "random bytes" => [.. Enumerable.Range(0, 300).Select(i => (byte)(i * 167 + 13))],
+            "a truncated file" => whole[..(whole.Length / 2)],
+            "an empty file" => [],
+            _ => File.ReadAllBytes(path),
+        };
+        File.WriteAllBytes(path, bytes);
+        Data.Gold = 12345;
+
+        LoadPlayerData();
+        Assert.Equal(1, Logged.Take("^The player record is damaged and starts anew; its bytes stay in Err_DATA_PLAYER_06"));
+        Logged.Take("^(The stored DATA_PLAYER_06 is damaged|DATA_PLAYER_06 cannot be read)");
+        Assert.Equal(bytes, File.ReadAllBytes(LocalStorage.GetErrKeyPath(SaveDataMgr.DataNamePlayer)));
+        Assert.True(DamagedRecordKept);
+        Assert.True(Data is { IsWhole: true, RoleId: 1, FaceId: 1, Gold: not 12345 });
+
+        // The new record replaces the damaged file; the copy stays.
+        DoSaveData();
+        LoadPlayerData();
+        Assert.Equal(bytes, File.ReadAllBytes(LocalStorage.GetErrKeyPath(SaveDataMgr.DataNamePlayer)));
+        Assert.DoesNotContain(Logged.Lines, line => line.Level >= LogLevel.Warning);
     }
 
     [Fact]

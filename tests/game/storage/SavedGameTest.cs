@@ -24,6 +24,7 @@ public abstract class SavedGameTest : GameTest
         Tables.Dispose();
         PlayerDataMgr.Data = player;
         EquipDataMgr.Data = equipment;
+        PlayerDataMgr.DamagedRecordKept = false;
         // The roster keeps the levels and passives of the player that it was built for.
         HeroDataMgr.Init();
         LocalStorage.ClearPid("Err_");

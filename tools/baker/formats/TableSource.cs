@@ -1,7 +1,14 @@
 namespace Redoubt.Baker;
 
-/// <summary>One line of a table, with its cells in the order of the table's columns.</summary>
-public sealed record TableLine(Place Place, string[] Cells);
+/// <summary>
+/// One line of a table, with its cells in the order of the table's columns. A row from another kind of source may know where
+/// each of its cells was written.
+/// </summary>
+public sealed record TableLine(Place Place, string[] Cells, Place?[]? CellPlaces = null)
+{
+    /// <summary>Where the cell of a column was written, which is the row's line unless its source says otherwise.</summary>
+    public Place PlaceOf(int column) => CellPlaces?.ElementAtOrDefault(column) ?? Place;
+}
 
 /// <summary>Adds rows to tables from sources of another kind. Every implementation in the baker is found and asked.</summary>
 public interface IRowSource
@@ -29,12 +36,13 @@ public sealed class TableSource
 
     public static TableSource Read(ContentReader content, string path)
     {
-        var table = new TableSource(new Place(path));
+        var (table, errors) = (new TableSource(new Place(path)), content.ErrorCount);
         foreach (var file in content.Exists(path) ? [path] : content.Files(path, Suffix))
             table.Append(content, file);
         foreach (var row in Plugins<IRowSource>.All.SelectMany(source => source.RowsOf(content, path)))
             table.Append(row);
-        if (table.Columns.Count == 0)
+        // A source that failed to give its rows has said why.
+        if (table.Columns.Count == 0 && content.ErrorCount == errors)
             content.Error(table.Header, "The table has no header. Add a line of column names, separated by tabs.");
         for (var i = 0; i < table.Rows.Count; i++)
         {
@@ -75,7 +83,10 @@ public sealed class TableSource
     private void Append(YamlMap row)
     {
         var positions = AddColumns([.. row.Select(cell => cell.Name)], row.Place);
-        Rows.Add(new TableLine(row.Place, Arrange([.. row.Select(cell => cell.Value.AsText())], positions)));
+        var places = new Place?[Columns.Count];
+        foreach (var (index, cell) in row.Index())
+            places[positions[index]] = cell.Value.Place;
+        Rows.Add(new TableLine(row.Place, Arrange([.. row.Select(cell => cell.Value.AsText())], positions), places));
     }
 
     private int[] AddColumns(string[] names, Place place)

@@ -16,14 +16,20 @@ internal sealed class MissionFormat : ContentFormat
 
     public override string Suffix => Ending;
 
-    public override IEnumerable<string> Outputs(BakeContext context) =>
-        [Stem(context) + ".scene", Stem(context) + "_graph.prefab", MissionRows.LevelTable(context.ReadYaml().AsMap())];
+    /// <summary>The scene and graph are declared even when the id is faulty, so that the rows naming them are not blamed for it.</summary>
+    public override IEnumerable<string> Outputs(BakeContext context)
+    {
+        List<string> outputs = [Stem(context) + ".scene", Stem(context) + "_graph.prefab"];
+        context.Try(() => outputs.Add(MissionRows.LevelTable(context.ReadYaml().AsMap())));
+        return outputs;
+    }
 
     public override void Bake(BakeContext context)
     {
         var mission = context.ReadYaml().AsMap().Allow("id", "scenery", "area", "agent", "monsters", "rules", "arenas", "waves");
         if (context.Folder != Folder)
             throw mission.Error($"Only the missions in {Folder} get their table rows. Move the file there.");
+        MissionRows.Check(mission);
 
         var arenas = mission.Require("arenas").AsMap().Select(entry => new Arena(context, entry.Name, entry.Value.AsMap())).ToList();
         var root = TreeBuilder.Build(context, Setting(mission, arenas), Path.GetFileName(Stem(context)));

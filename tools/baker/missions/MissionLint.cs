@@ -1,4 +1,5 @@
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 
@@ -17,14 +18,41 @@ public sealed class MissionLint : ILintRule
     {
         foreach (var row in TableMgr.GetRows<MissionDeploy>().Where(row => context.Has(row.ScenePath)))
         {
-            var scene = context.Load<SceneAsset>(row.ScenePath).Content;
-            var graph = context.Has(row.AStarPath) ? context.Load<Template>(row.AStarPath).Root.Get<NavGraph>() : null;
-            foreach (var fault in FaultsOf(row, scene, graph).Distinct())
-                context.Error(context.PlaceOf(row.ScenePath), $"Mission {row.id}: {fault}");
+            // A scene that could not be made has had its fault reported.
+            context.Try(() =>
+            {
+                var scene = context.Load<SceneAsset>(row.ScenePath).Content;
+                var graph = context.Has(row.AStarPath) ? context.Load<Template>(row.AStarPath).Root.Get<NavGraph>() : null;
+                var source = context.PlaceOf(row.ScenePath).File;
+                var fromFile = source.EndsWith(MissionFormat.Ending, StringComparison.Ordinal);
+                if (fromFile && context.ReadYaml(source).AsMap().Require("id") is var id && id.AsInt() != row.id)
+                {
+                    // Without a row for the file's own id its rows name the missing row, at the same line.
+                    if (TableMgr.GetDeploy<MissionDeploy>(id.AsInt()) is not null)
+                        context.Error(id, $"Mission {row.id} is played in this file's scene, which gives its rows to mission {id.AsInt()}. "
+                            + "Make the ids agree.");
+                    return;
+                }
+
+                foreach (var fault in FaultsOf(row, scene, graph, fromFile).Distinct())
+                    context.Error(context.PlaceOf(row.ScenePath), $"Mission {row.id}: {fault}");
+            });
         }
     }
 
-    private static IEnumerable<string> FaultsOf(MissionDeploy row, Node scene, NavGraph? graph)
+    /// <summary>Why no wave can send this monster, and what to do; null if one can.</summary>
+    internal static string? SendFault(int id) => TableMgr.GetDeploy<MonsterDeploy>(id) switch
+    {
+        null => $"monster {id}, which has no row in content/{LintedTable.PathOf(TableMgr.Registered[typeof(MonsterDeploy)])}. Add it or correct the id.",
+        { model: null or "" } row => $"monster {id} ({row.name}), which has no model to send. Name another monster.",
+        { entityClass: var name } row when Common.GetType(name) is not { IsAbstract: false } type
+            || !type.IsAssignableTo(typeof(MonsterBase)) =>
+            $"monster {id} ({row.name}), whose class {name} is no monster that a wave can send. Name another monster.",
+        _ => null,
+    };
+
+    /// <param name="fromFile">A mission file's own check has reported what its waves send, at the lines that name it.</param>
+    private static IEnumerable<string> FaultsOf(MissionDeploy row, Node scene, NavGraph? graph, bool fromFile)
     {
         if (row.id == EntryMission && row.NeedPower > EntryPower)
             yield return $"every start leads here with {EntryPower} stamina. Lower its NeedPower.";
@@ -47,7 +75,7 @@ public sealed class MissionLint : ILintRule
                 yield return $"the waves of {name} must be numbered 1 to its WaveCount, {row.WaveCount}. Correct either.";
             foreach (var wave in region.WaveList)
             {
-                foreach (var fault in RowFaults(row, wave).Concat(ScriptFaults(wave)).Concat(PathFaults(wave, graph)))
+                foreach (var fault in RowFaults(row, wave).Concat(ScriptFaults(wave, fromFile)).Concat(PathFaults(wave, graph)))
                     yield return $"wave {wave.WaveId} {fault}";
             }
         }
@@ -55,16 +83,17 @@ public sealed class MissionLint : ILintRule
 
     private static IEnumerable<string> RowFaults(MissionDeploy mission, MissionWaveRoot wave)
     {
+        // The table's own check wants its numbers above 0, at the lines where they are given.
         var row = TableMgr.GetRows<MissionWaveDeploy>().FirstOrDefault(row => row.mission == mission.id && row.wave == wave.WaveId);
-        if (row is not { attack: > 0, coverAddHurtInterval: > 0, characterCoverHpFactor: > 0, monsterCoverHpFactor: > 0 })
-            yield return "needs a wave row with attack, coverAddHurtInterval and both cover factors above 0. Set them in 'rules'.";
+        if (row is null)
+            yield return $"has no row in content/{LintedTable.PathOf(TableMgr.Registered[typeof(MissionWaveDeploy)])}. Add one, with its mission and wave.";
         if (row is { centerHitRatelimit: 0 })
             yield return "lets nobody shoot. Set centerHitRatelimit above 0, or to -1 for no limit.";
         if (MissionPropDeploy.GetDeploy(mission.id, wave.WaveId) is not { level: > 0 })
             yield return $"has no monster level. Add its row to {MissionPropDeploy.TablePrefix}{mission.id}.";
     }
 
-    private static IEnumerable<string> ScriptFaults(MissionWaveRoot wave)
+    private static IEnumerable<string> ScriptFaults(MissionWaveRoot wave, bool fromFile)
     {
         if (!wave.AllEvents.OfType<MissionBannerEvent>().Any())
             yield return "has no banner event, so the hero cannot shoot. Add one below the entrance.";
@@ -75,19 +104,21 @@ public sealed class MissionLint : ILintRule
         if (wave.BlindageRegionRoot?.blindageRegionGroups.Exists(point => point.Triggers.Count == 0) == true)
             yield return "has a cover point without spots for close attackers. Add region groups below it.";
 
-        var awaited = 0;
+        var (awaited, unsent) = (0, false);
         foreach (var creator in wave.CreateMonsterEvents)
         {
-            if (TableMgr.GetDeploy<MonsterDeploy>(creator.MonsterId) is not { } monster)
+            if (SendFault(creator.MonsterId) is { } fault)
             {
-                yield return $"sends monster {creator.MonsterId}, which has no row. Add it or correct the id.";
+                if (!fromFile)
+                    yield return $"sends {fault}";
+                unsent = true;
                 continue;
             }
 
-            awaited += monster.calcWaveCount;
+            awaited += TableMgr.GetDeploy<MonsterDeploy>(creator.MonsterId)!.calcWaveCount;
         }
 
-        if (awaited < 1 && wave.WaveType != EWaveType.TIME_LIMIT)
+        if (awaited < 1 && !unsent && wave.WaveType != EWaveType.TIME_LIMIT)
             yield return "waits for no monster, so it is won at once. Send one whose calcWaveCount is above 0.";
     }
 

@@ -12,36 +12,71 @@ internal sealed class MissionRows : IRowSource
     private static readonly Named<int> StoryTypes =
         new("story", [("gun", 1), ("wheel", 2), ("devil", 3), ("angel", 4), ("event", 5), ("skill", 6), ("ad_gun", 7)]);
 
+    /// <summary>
+    /// Throws at the first fault that would keep the mission's rows from being made. The bake refuses the mission for it, so
+    /// that its waves are not blamed for the rows they lack.
+    /// </summary>
+    public static void Check(YamlMap mission) => _ = WaveRows(mission).Count() + LevelRows(mission).Count();
+
+    /// <summary>Throws at a rule that names no column of the wave table.</summary>
+    private static void CheckRules(YamlMap mission)
+    {
+        var columns = LintedTable.ColumnsOf(typeof(MissionWaveDeploy)).ToList();
+        var rules = WavesOf(mission).Select(wave => wave.Wave["rules"]).Prepend(mission["rules"]).OfType<YamlNode>();
+        foreach (var (key, _) in rules.SelectMany(map => map.AsMap()).Where(rule => !columns.Contains(rule.Name)))
+            throw key.Error($"The wave table has no column '{key.Text}'. {Spelling.Suggest(key.Text, columns)}");
+    }
+
     public static string LevelTable(YamlMap mission) => $"{LevelTables}{mission.Require("id").AsInt()}{TableSource.Suffix}";
 
+    /// <summary>A mission whose rows cannot be made is left out, with its fault, so that the others' rows stand.</summary>
     public IEnumerable<YamlMap> RowsOf(ContentReader content, string tablePath)
     {
         if (tablePath != WaveTable && !tablePath.StartsWith(LevelTables, StringComparison.Ordinal))
             return [];
-        var missions = content.Files(MissionFormat.Folder, MissionFormat.Ending).Select(file => content.ReadYaml(file).AsMap());
-        return tablePath == WaveTable
-            ? missions.SelectMany(WaveRows)
-            : missions.Where(mission => LevelTable(mission) == tablePath).SelectMany(LevelRows);
+        List<YamlMap> rows = [];
+        foreach (var file in content.Files(MissionFormat.Folder, MissionFormat.Ending))
+        {
+            content.Try(() =>
+            {
+                var mission = content.ReadYaml(file).AsMap();
+                if (tablePath == WaveTable)
+                    rows.AddRange(WaveRows(mission));
+                else if (LevelTable(mission) == tablePath)
+                    rows.AddRange(LevelRows(mission));
+            });
+        }
+        return rows;
     }
 
     private static IEnumerable<(int Number, YamlMap Wave)> WavesOf(YamlMap mission) =>
         mission.Require("waves").AsList().Select((wave, index) => (index + 1, wave.AsMap()));
 
+    /// <summary>A wave without a level keeps the one before, and its cell is found where that was written.</summary>
     private static IEnumerable<YamlMap> LevelRows(YamlMap mission)
     {
-        var level = 1;
+        var level = new YamlScalar(mission.Place, 1);
         foreach (var (number, wave) in WavesOf(mission))
-            yield return Row(wave, ("id", number), ("level", level = wave["level"]?.AsInt() ?? level));
+        {
+            level = wave["level"] is { } given ? new YamlScalar(given.Place, given.AsInt()) : level;
+            yield return Row(wave, ("id", new YamlScalar(wave.Place, number)), ("level", level));
+        }
     }
 
     /// <summary>A pick is offered for each battle level gained, so each wave with a pick reaches one level more.</summary>
     private static IEnumerable<YamlMap> WaveRows(YamlMap mission)
     {
-        var (id, picks) = (mission.Require("id").AsInt(), 0);
+        CheckRules(mission);
+        var (id, picks) = (mission.Require("id"), 0);
         foreach (var (number, wave) in WavesOf(mission))
         {
             picks += WavePicks.Of(wave) == WavePick.None ? 0 : 1;
-            var row = Row(wave, ("id", id * IdsPerMission + number), ("mission", id), ("wave", number), ("reachLevel", picks));
+            var row = Row(
+                wave,
+                ("id", new YamlScalar(id.Place, id.AsInt() * IdsPerMission + number)),
+                ("mission", new YamlScalar(id.Place, id.AsInt())),
+                ("wave", new YamlScalar(wave.Place, number)),
+                ("reachLevel", new YamlScalar(wave.Place, picks)));
             if (wave["stories"] is { } stories)
                 row.Set("luckyStoryType", new YamlScalar(stories.Place, $"[{string.Join(',', stories.AsList().Select(StorySlot))}]"));
             foreach (var (column, cell) in new[] { mission["rules"], wave["rules"] }.OfType<YamlNode>().SelectMany(rules => rules.AsMap()))
@@ -60,6 +95,6 @@ internal sealed class MissionRows : IRowSource
             + $"weights=[{string.Join(',', choices.Select(choice => choice.Weight))}]}}";
     }
 
-    private static YamlMap Row(YamlMap wave, params (string Column, int Cell)[] cells) =>
-        new(wave.Place, cells.Select(cell => new YamlEntry(new(wave.Place, cell.Column), new YamlScalar(wave.Place, cell.Cell))));
+    private static YamlMap Row(YamlMap wave, params (string Column, YamlScalar Cell)[] cells) =>
+        new(wave.Place, cells.Select(cell => new YamlEntry(new(cell.Cell.Place, cell.Column), cell.Cell)));
 }

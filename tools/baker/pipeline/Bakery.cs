@@ -1,3 +1,5 @@
+using Redoubt.Config;
+
 namespace Redoubt.Baker;
 
 /// <summary>What a bake found wrong, in file and line order, and how many sources it could not take from the cache.</summary>
@@ -29,6 +31,9 @@ public sealed class Bakery(string repository, string contentFolder, string cache
         var outputs = library.BakeAll();
         new PackageWriter(Host.Current, cache, library).Write(outputs);
 
+        // Tables that the game's loader kept from an earlier package would answer for this one.
+        foreach (var name in TableMgr.Registered.Values.Concat(library.Paths.Select(LintedTable.NameOf).OfType<string>()))
+            TableDatabase.UnLoad(name);
         var lint = new LintContext(library, repository);
         foreach (var rule in Rules)
             lint.Try(() => rule.Check(lint));

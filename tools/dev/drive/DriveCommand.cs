@@ -42,6 +42,13 @@ internal static class DriveCommand
             .SelectMany(file => ScenarioCase.AllIn(file, options, named: paths.Contains(file)))
             .OrderByDescending(job => times.Estimate(job.Title))
             .ToList();
+        if (HomesApart(jobs) is { } homes)
+        {
+            jobs = homes;
+            Console.WriteLine($"--home: each case keeps a home of its own in {Path.GetFullPath(Path.GetDirectoryName(HomeOf(jobs[0]))!)}: "
+                + string.Join(", ", jobs.Select(job => Path.GetFileName(HomeOf(job)))));
+        }
+
         var failures = 0;
         var oneByOne = Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(oneByOne, new ParallelOptions { MaxDegreeOfParallelism = width }, job =>
@@ -62,13 +69,48 @@ internal static class DriveCommand
     }
 
     /// <summary>
+    /// A home given by --home serves one game at a time: the cases of a run share the options, and games on one home abort each other
+    /// ("already running"). So when several cases or a played-twice case would use it, each case gets the folder of its own name
+    /// in it (with the file's name before it when several files run, and its seed after it when it has several). Null when the
+    /// given home can stay as it is.
+    /// </summary>
+    private static List<ScenarioCase>? HomesApart(List<ScenarioCase> jobs)
+    {
+        if (jobs.Count == 0 || HomeOf(jobs[0]) is not { } home || (jobs.Count == 1 && !jobs[0].Twice))
+            return null;
+        var files = jobs.Select(job => job.File).Distinct().Count();
+        var seeded = jobs.Any(job => job.Title.Contains(" seed ", StringComparison.Ordinal));
+        return [.. jobs.Select(job =>
+        {
+            var name = job.Name.Length == 0 ? Path.GetFileNameWithoutExtension(job.File) : job.Name;
+            if (files > 1 && job.Name.Length > 0)
+                name = $"{Path.GetFileNameWithoutExtension(job.File)}-{name}";
+            if (seeded)
+                name += $"-seed-{job.Options[Array.LastIndexOf(job.Options, "--seed") + 1]}";
+            return job with { Options = WithHome(job.Options, Path.Combine(home, name)) };
+        })];
+    }
+
+    /// <summary>The home that a case's options give, or null for a new temporary one.</summary>
+    private static string? HomeOf(ScenarioCase job) =>
+        Array.LastIndexOf(job.Options, "--home") is var at and >= 0 && at + 1 < job.Options.Length ? job.Options[at + 1] : null;
+
+    private static string[] WithHome(string[] options, string home)
+    {
+        var at = Array.LastIndexOf(options, "--home");
+        return [.. options[..at], "--home", home, .. options[(at + 2)..]];
+    }
+
+    /// <summary>
     /// Plays a case twice at once, the second time against a server that answers late, and fails unless both print the same: how
     /// busy the machine is and how fast the server answers must not change a run.
     /// </summary>
     private static bool PlayTwice(ScenarioCase job, Action<string> print)
     {
         List<string> first = [], second = [];
-        var late = Task.Run(() => Play(job with { Options = [.. job.Options, "--slow-server"] }, second.Add));
+        // A home of the case's own is the first game's; the second one's is beside it.
+        string[] slow = HomeOf(job) is { } home ? [.. WithHome(job.Options, home + "-slow-server"), "--slow-server"] : [.. job.Options, "--slow-server"];
+        var late = Task.Run(() => Play(job with { Options = slow }, second.Add));
         var passed = Play(job, first.Add) & late.Result;
         (second.Count > 0 ? second : first).ForEach(print);
         if (!passed || first.SequenceEqual(second))

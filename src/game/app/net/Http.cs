@@ -1,3 +1,4 @@
+using System.Globalization;
 using Redoubt.Core;
 
 namespace Redoubt.App;
@@ -7,8 +8,19 @@ public static class Http
 {
     private const int RetryPatience = 2;
 
+    /// <summary>The most characters of an answer that a log line or a message shows.</summary>
+    public const int ExcerptLength = 300;
+
     /// <param name="error">Null only for a request that completed.</param>
     public delegate void Result(string text, string url, string? error);
+
+    /// <summary>
+    /// An answer cut short enough for a log line or a message: another server may send anything, of any length. What is
+    /// left out is counted.
+    /// </summary>
+    public static string Excerpt(string? text) => text is null || text.Length <= ExcerptLength
+        ? text ?? ""
+        : string.Create(CultureInfo.InvariantCulture, $"{text[..ExcerptLength]}… ({text.Length - ExcerptLength} more characters)");
 
     /// <summary>A GET with further attempts, each given a little longer. A failure has an empty text.</summary>
     public static void AsyncGet(string url, Result callback, int timeout, int retrytimes, bool showLog)
@@ -24,7 +36,7 @@ public static class Http
             }
 
             if (showLog)
-                Dbg.Log($"retry request url {url}{error} failed. left {retrytimes - 1}");
+                Dbg.Log($"retry request url {url}{Excerpt(error)} failed. left {retrytimes - 1}");
             AsyncGet(url, callback, timeout + RetryPatience, retrytimes - 1, showLog: true);
         });
     }

@@ -124,7 +124,7 @@ public sealed class HttpConfig : Singleton<HttpConfig>
         {
             Dbg.Log("fast url:" + url);
             if (body.Length == 0 && error?.Contains("500") == true)
-                ReportLog.Log(ReportLog.REPORT_MSG.HTTP_PHP_EXCEPTION, $"{error} {url} {body}");
+                ReportLog.Log(ReportLog.REPORT_MSG.HTTP_PHP_EXCEPTION, $"{Http.Excerpt(error)} {url} {Http.Excerpt(body)}");
             if (body.Length > 0 && ReadAddresses(body, url, sequence))
                 InitServerList(callback);
             else
@@ -134,7 +134,7 @@ public sealed class HttpConfig : Singleton<HttpConfig>
 
     private static bool ReadAddresses(string body, string url, int sequence)
     {
-        Dbg.Log("httpconfig <- " + body);
+        Dbg.Log("httpconfig <- " + Http.Excerpt(body));
         try
         {
             var addresses = new Dictionary<string, string>();
@@ -145,8 +145,8 @@ public sealed class HttpConfig : Singleton<HttpConfig>
         }
         catch (Exception failure) when (IsUnreadable(failure))
         {
-            ReportLog.Log(ReportLog.REPORT_MSG.HTTP_PHP_EXCEPTION, $"{failure} {url} {body} {sequence}");
-            Dbg.LogError($"The server configuration is unreadable: {failure.Message}");
+            ReportLog.Log(ReportLog.REPORT_MSG.HTTP_PHP_EXCEPTION, $"{Http.Excerpt(failure.Message)} {url} {Http.Excerpt(body)} {sequence}");
+            Dbg.LogError($"The server configuration is unreadable: {Http.Excerpt(failure.Message)}");
             UrlConf["error"] = "0";
             return false;
         }
@@ -165,7 +165,7 @@ public sealed class HttpConfig : Singleton<HttpConfig>
 
     private bool ReadServerList(string body)
     {
-        Dbg.Log("serverlist:" + body);
+        Dbg.Log("serverlist:" + Http.Excerpt(body));
         if (body.Length == 0)
             return false;
         try
@@ -177,7 +177,7 @@ public sealed class HttpConfig : Singleton<HttpConfig>
         }
         catch (Exception failure) when (IsUnreadable(failure))
         {
-            Dbg.LogError($"The server list is unreadable: {failure.Message} {body}");
+            Dbg.LogError($"The server list is unreadable: {Http.Excerpt(failure.Message)} {Http.Excerpt(body)}");
             return false;
         }
 

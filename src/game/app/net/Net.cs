@@ -35,7 +35,7 @@ public static class Net
         Http.AsyncPost($"{_apiUrl}/{cmd}", data, (text, _, error) =>
         {
             if (error is not null)
-                Dbg.LogWarning($"网络不通 {error} cmd:{cmd}");
+                Dbg.LogWarning($"网络不通 {Http.Excerpt(error)} cmd:{cmd}");
             callback?.Invoke(error is null, error is null ? text : "");
             HasNetWork = error is null;
         }, Timeout);

@@ -9,14 +9,17 @@ public static class ApplicationUtility
 {
     private const string DeviceIdKey = "device_id";
 
-    private static readonly (string Prefix, DeviceLanguage Language)[] Languages =
+    // The first whose tag the system's tag is, or begins with before a '-'. Script subtags come first: "zh-Hans-HK" is simplified.
+    private static readonly (string Tag, DeviceLanguage Language)[] Languages =
     [
+        ("zh-Hans", DeviceLanguage.ChineseSimplified),
+        ("zh-Hant", DeviceLanguage.ChineseTraditional),
         ("zh-HK", DeviceLanguage.ChineseTraditional),
+        ("zh-MO", DeviceLanguage.ChineseTraditional),
         ("zh-TW", DeviceLanguage.ChineseTraditional),
-        ("zh-", DeviceLanguage.ChineseSimplified),
-        ("th-", DeviceLanguage.Thai),
-        ("in-", DeviceLanguage.Indonesian),
-        ("", DeviceLanguage.English),
+        ("zh", DeviceLanguage.ChineseSimplified),
+        ("th", DeviceLanguage.Thai),
+        ("in", DeviceLanguage.Indonesian),
     ];
 
     /// <summary>Kept for scripts; the game reads the versions from <see cref="ApplictionManager"/>.</summary>
@@ -48,7 +51,13 @@ public static class ApplicationUtility
     {
         var languages = Host.Current.Language;
         Dbg.Log("languageStr=" + languages);
-        return Languages.First(known => languages.TrimStart(',').StartsWith(known.Prefix, StringComparison.Ordinal)).Language;
+        var tag = languages.TrimStart(',').Replace('_', '-');
+        foreach (var (known, language) in Languages)
+        {
+            if (tag.StartsWith(known, StringComparison.OrdinalIgnoreCase) && (tag.Length == known.Length || tag[known.Length] == '-'))
+                return language;
+        }
+        return DeviceLanguage.English;
     }
 
     public static string GetClientinfo() => new JsonObject

@@ -10,7 +10,7 @@ public static class SystemDataMgr
 {
     private static readonly SavedRecord<SystemData> Record = new(SaveDataMgr.DataNameSystem, LoadSystemData)
     {
-        IsWhole = data => data.SettingData is not null,
+        Reader = text => SystemDataReader.Read(text, NewSystemData),
     };
 
     public static SystemData Data => Record.Value;
@@ -37,22 +37,7 @@ public static class SystemDataMgr
 
     public static void CreateSystemData()
     {
-        Record.Value = new SystemData
-        {
-            LatestFileNo = 1,
-            ContiuneFileNo = 1,
-            SettingData = new GameSettingData
-            {
-                MusicVolume = 1,
-                AudioVolume = 1,
-                Shake = true,
-                DefaultQuality = SystemInfoUtils.GetDefaultQuailty(),
-                Resolution = SystemInfoUtils.GetDefaultResolution(),
-                EnableShadow = SystemInfoUtils.GetDefaultShadow(),
-                CurrentLanguage = GetDefaultSystemLang(),
-                AimAssist = GetAimAssistByAB(),
-            },
-        };
+        Record.Value = NewSystemData();
         SaveSystemData();
         LanguageMgr.GetInstance().NotifySwitchLanguage();
     }
@@ -69,15 +54,37 @@ public static class SystemDataMgr
     /// <inheritdoc cref="Save(GameSettingData)"/>
     public static void Save(SystemData data) => SaveSystemData();
 
-    /// <summary>One of the two Chinese scripts: English is never chosen for the player.</summary>
+    /// <summary>The system's language, or English where the game does not speak that.</summary>
     public static LanguageType GetDefaultSystemLang()
     {
         var language = ApplicationUtility.GetSysLanguage();
         Dbg.Log($"InitSystemLang ={language}");
-        return language == DeviceLanguage.ChineseTraditional ? LanguageType.TranditionalCN : LanguageType.SimpleCN;
+        return language switch
+        {
+            DeviceLanguage.ChineseTraditional => LanguageType.TranditionalCN,
+            DeviceLanguage.ChineseSimplified => LanguageType.SimpleCN,
+            _ => LanguageType.English,
+        };
     }
 
     public static EAimAssist GetAimAssistByAB() => EAimAssist.None;
 
     internal static void RetryFailedWrite() => Record.Update();
+
+    private static SystemData NewSystemData() => new()
+    {
+        LatestFileNo = 1,
+        ContiuneFileNo = 1,
+        SettingData = new GameSettingData
+        {
+            MusicVolume = 1,
+            AudioVolume = 1,
+            Shake = true,
+            DefaultQuality = SystemInfoUtils.GetDefaultQuailty(),
+            Resolution = SystemInfoUtils.GetDefaultResolution(),
+            EnableShadow = SystemInfoUtils.GetDefaultShadow(),
+            CurrentLanguage = GetDefaultSystemLang(),
+            AimAssist = GetAimAssistByAB(),
+        },
+    };
 }

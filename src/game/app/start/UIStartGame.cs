@@ -2,6 +2,7 @@ using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
+using Redoubt.Storage;
 using Redoubt.Ui.Framework;
 
 namespace Redoubt.App;
@@ -50,6 +51,14 @@ public sealed partial class UIStartGame : XUI_FullView
         Bind.BtnBg.Clicked.Add(EnterMainCity);
         UnionPlatformHelp.LoadAd(false);
         GameEventCenter.AddListener(GameEvent.OnServerChanged, ShowServerName);
+        if (PlayerDataMgr.DamagedRecordKept)
+            TellOfDamagedRecord(then: GoOn);
+        else
+            GoOn();
+    }
+
+    private void GoOn()
+    {
         if (GameWorld.DebugSceneName.Length > 0)
         {
             EnterMainCity();
@@ -63,6 +72,18 @@ public sealed partial class UIStartGame : XUI_FullView
             HideDebugTools();
             Tween.After(AutoEnterSeconds, EnterMainCity, unscaled: true).Owned(this);
         }
+    }
+
+    // Before anything else, since a new player's story comes next and the player should know why.
+    private static void TellOfDamagedRecord(Action then)
+    {
+        var copy = Path.GetFileName(LocalStorage.GetErrKeyPath(SaveDataMgr.DataNamePlayer));
+        var text = string.Format(null, G.R("你的存档已损坏，无法读取，游戏将从头开始。\n损坏的存档已另存一份副本：存档文件夹中的{0}。"), copy);
+        UIDialog.ShowSingle(text, G.R("存档损坏"), G.R("确定"), () =>
+        {
+            PlayerDataMgr.DamagedRecordKept = false;
+            then();
+        });
     }
 
     protected override void OnDestroy()

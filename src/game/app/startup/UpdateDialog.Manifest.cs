@@ -37,8 +37,8 @@ public sealed partial class UpdateDialog
         }
         catch (Exception failure)
         {
-            ReportLog.Log(ReportLog.REPORT_MSG.UPDATE_JSON_EXCEPTION, $"{failure} {manifest}");
-            Dbg.LogError($"{failure} {manifest}");
+            ReportLog.Log(ReportLog.REPORT_MSG.UPDATE_JSON_EXCEPTION, $"{Http.Excerpt(failure.Message)} {Http.Excerpt(manifest)}");
+            Dbg.LogError($"The resource list is unreadable: {Http.Excerpt(failure.Message)} {Http.Excerpt(manifest)}");
             return false;
         }
 

@@ -240,7 +240,17 @@ public sealed class BuffSummonMonsterAttr : BuffAttr<BuffSummonMonsterAttr.Param
     public void TrySummon()
     {
         var master = GetMaster();
-        MonsterFactory.CreateMonster(Params.MonsterId, master.TeamType, 1, MonsterIntensity.Normal, master.Node.Position + Above, master, true, null);
+        MonsterFactory.CreateMonster(Params.MonsterId, master.TeamType, 1, MonsterIntensity.Normal, master.Node.Position + Above, master, true, Start);
+    }
+
+    // A flyer circles by itself once its AI runs, as the drone buff starts its own; left alone, a called drone would never
+    // take to the air or fire.
+    private static void Start(MonsterBase? called)
+    {
+        if (called?.AiMgr is not { } ai || called.Deploy.moveMode != (int)EMonsterMoveMode.SurroundFly)
+            return;
+        ai.SetAIParam(called.Deploy);
+        ai.StartFlySurround();
     }
 
     public new sealed class Param : BuffAttr.Param

@@ -67,3 +67,45 @@ public sealed class ParamsOfAttribute(string classColumn, Type paramBase) : Attr
 
     public Type ParamBase { get; } = paramBase;
 }
+
+/// <summary>
+/// Base of the marks on a column of numbers that the code takes as they are. In a list every element is checked, or only
+/// <see cref="Index"/> of it and of each inner list.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public abstract class BoundAttribute : Attribute
+{
+    /// <summary>Checks only this element of the list, or of each inner list: 1 for [item id, count].</summary>
+    public int Index { get; init; } = -1;
+
+    /// <summary>Why a number outside the bound is wrong and what to write instead, where the mark's own words do not fit.</summary>
+    public string? Remedy { get; init; }
+
+    /// <summary>The bound in words: "0 or more".</summary>
+    public abstract string Wanted { get; }
+
+    public abstract string UsualRemedy { get; }
+
+    public abstract bool Admits(double number);
+}
+
+/// <summary>A price or a count that the game pays or grants: one below 0 would turn a payment into a gift, or a gift into a loss.</summary>
+public sealed class AmountAttribute : BoundAttribute
+{
+    public override string Wanted => "0 or more";
+
+    public override string UsualRemedy =>
+        "A price below 0 would be paid out instead of taken, and a count below 0 taken instead of given. Write 0 or more.";
+
+    public override bool Admits(double number) => number >= 0;
+}
+
+/// <summary>A number that the code divides by, or that gives nothing at 0.</summary>
+public sealed class PositiveAttribute : BoundAttribute
+{
+    public override string Wanted => "above 0";
+
+    public override string UsualRemedy => "Write a number above 0.";
+
+    public override bool Admits(double number) => number > 0;
+}

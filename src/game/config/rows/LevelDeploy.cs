@@ -14,7 +14,7 @@ public class LevelDeploy : Conditionable
     public int NeedExp;
 
     /// <summary>The stamina cap at this level.</summary>
-    public long PowerMax;
+    [Amount] public long PowerMax;
 
     public static int GetLevelByExp(int exp)
     {

@@ -20,6 +20,7 @@ public static class GameEvent
     public const string DebugMissionProcessChange = "DebugMissionViewChange";
     public const string GamePause = "GamePause";
     public const string BeforeGameConitnue = "BeforeGameConitnue";
+    public const string StorageFull = "StorageFull"; // the text that tells the player (string)
 
     // Battle
     public const string LocalChrBulletHitEnemy = "BulletHitEnemy"; // whether the head was hit (bool)

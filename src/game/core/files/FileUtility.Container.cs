@@ -59,6 +59,11 @@ public static partial class FileUtility
         return payload;
     }
 
+    /// <summary>Whether the bytes are a container that carries a check value and passes it.</summary>
+    public static bool IsChecked(byte[] buffer) =>
+        IsContainer(buffer) && HasCheck(buffer[VersionOffset]) && buffer.Length >= HeaderLength(buffer[VersionOffset])
+        && BinaryPrimitives.ReadUInt32LittleEndian(buffer.AsSpan(CheckOffset)) == CheckValue(buffer.AsSpan(HeaderLength(buffer[VersionOffset])));
+
     private static bool IsContainer(ReadOnlySpan<byte> bytes) => bytes.Length > VersionOffset && bytes.StartsWith(Magic);
 
     private static bool HasCheck(byte version) => version is CheckedVersion or SaltedVersion;

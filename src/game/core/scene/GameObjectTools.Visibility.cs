@@ -1,5 +1,3 @@
-using Redoubt.Ui.Framework;
-
 namespace Redoubt.Core;
 
 public static partial class GameObjectTools

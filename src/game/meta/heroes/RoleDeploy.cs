@@ -20,13 +20,13 @@ public class RoleDeploy : CreatureDeploy
     public string icon = "";
 
     /// <summary>[item, count for level 2, further count for each level].</summary>
-    [RowId(typeof(ItemDeploy), Index = 0)] public float[]? LevelUpNeedItem;
+    [RowId(typeof(ItemDeploy), Index = 0), Amount] public float[]? LevelUpNeedItem;
 
     /// <summary>[gold for level 2, factor for each further level].</summary>
-    public float[]? LevelUpGold;
+    [Amount] public float[]? LevelUpGold;
 
     /// <summary>[item, count].</summary>
-    [RowId(typeof(ItemDeploy), Index = 0)] public int[]? UnLockItemId;
+    [RowId(typeof(ItemDeploy), Index = 0), Amount] public int[]? UnLockItemId;
 
     public int MaxLevel;
 

@@ -8,8 +8,8 @@ namespace Redoubt.Meta;
 public class DefaultDataDeploy : Conditionable
 {
     public int id;
-    public int DefaultGold;
-    public int DefaultTrainPoint;
+    [Amount] public int DefaultGold;
+    [Amount] public int DefaultTrainPoint;
 
     public static DefaultDataDeploy Deploy => TableMgr.GetRequired<DefaultDataDeploy>(1);
 }

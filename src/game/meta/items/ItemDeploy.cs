@@ -33,7 +33,7 @@ public class ItemDeploy : Conditionable
     public int WordCount;
 
     /// <summary>Below 1, it is not for sale.</summary>
-    public int SellGold;
+    [Amount] public int SellGold;
 
     public int MaxLevel;
 
@@ -49,14 +49,14 @@ public class ItemDeploy : Conditionable
     public float[]? LevelUpSuccessRate;
 
     /// <summary>[base, factor].</summary>
-    public float[]? LevelUpGold;
+    [Amount] public float[]? LevelUpGold;
 
     /// <summary>[item, base count, count per level].</summary>
-    [RowId(typeof(ItemDeploy), Index = 0)] public float[]? LevelUpNeedItem;
+    [RowId(typeof(ItemDeploy), Index = 0), Amount] public float[]? LevelUpNeedItem;
 
-    public float DeComposeRate_Compose;
-    public float DeComposeRate_Item;
-    public float DeComposeRate_Gold;
+    [Amount] public float DeComposeRate_Compose;
+    [Amount] public float DeComposeRate_Item;
+    [Amount] public float DeComposeRate_Gold;
 
     public bool CanLevelUp => LevelUpGold is not null || LevelUpNeedItem is not null;
     public float LevelUpGoldBase => LevelUpGold.At(0);

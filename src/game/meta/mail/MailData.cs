@@ -50,7 +50,9 @@ public class InitMailDeploy : Conditionable
     [SourceText] public string title = "";
 
     [SourceText] public string content = "";
-    [RowId(typeof(ItemDeploy))] public int[][]? attachment;
+    [RowId(typeof(ItemDeploy))]
+    [Positive(Index = 1, Remedy = "The mailbox refuses a count below 1, so the mail could never be claimed. Write 1 or more.")]
+    public int[][]? attachment;
     public int setTop;
 
     /// <summary>Local time, such as 2021/5/1 10:30.</summary>

@@ -193,7 +193,7 @@ public static class MailDataMgr
         }
         catch (Exception failure) when (failure is FormatException or OverflowException or JsonException)
         {
-            Dbg.LogError($"The server's mail is unreadable: {failure.Message}");
+            Dbg.LogError($"The server's mail is unreadable: {Http.Excerpt(failure.Message)}");
             return false;
         }
     }

@@ -103,6 +103,12 @@ public class PlayerData
     public Dictionary<int, long>? Sign7DayData;
 
     public int SignWeekCount;
+
+    /// <summary>
+    /// False for a record that lacks what every record the game makes has from the start: the device, a nickname and a hero. A
+    /// text such as "{}" reads without error, but is no save.
+    /// </summary>
+    public bool IsWhole => this is { Name.Length: > 0, NickName: not null, RoleId: > 0 };
 }
 
 /// <summary>Things that happen once in the life of a player record.</summary>

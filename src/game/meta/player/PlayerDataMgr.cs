@@ -11,7 +11,14 @@ public static partial class PlayerDataMgr
     private static readonly SavedRecord<PlayerData> Record = new(SaveDataMgr.DataNamePlayer, LoadPlayerData)
     {
         BeforeWrite = data => data.LastSaveTime = TimeUtility.ServerTimeStamp,
+        IsWhole = data => data.IsWhole,
     };
+
+    /// <summary>
+    /// Set when loading found the stored record damaged, kept it as its error copy and began a new one; the start screen tells the
+    /// player and clears it.
+    /// </summary>
+    public static bool DamagedRecordKept { get; set; }
 
     /// <summary>Loaded on first use. Assigning a record writes it at once.</summary>
     public static PlayerData Data
@@ -34,7 +41,12 @@ public static partial class PlayerDataMgr
 
     public static void LoadPlayerData()
     {
-        if (!Record.TryLoad(text => Dbg.LogError("不兼容的数据，只能清档！" + text)))
+        var loaded = Record.TryLoad(text =>
+        {
+            DamagedRecordKept = true;
+            Dbg.LogError($"The player record is damaged and starts anew; its bytes stay in {Path.GetFileName(LocalStorage.GetErrKeyPath(Record.Key))}: {text}");
+        });
+        if (!loaded)
             CreatePlayerData();
     }
 

@@ -16,7 +16,7 @@ public class QuestDeploy : Conditionable
     public int TotalSec;
 
     /// <summary>Pairs of item and count, for the full duration.</summary>
-    [RowId(typeof(ItemDeploy))] public int[][] Rewards = [];
+    [RowId(typeof(ItemDeploy)), Amount(Index = 1)] public int[][] Rewards = [];
 
     public int RewardTimeLimit;
     public int DebrisTimeLimit;
@@ -24,7 +24,7 @@ public class QuestDeploy : Conditionable
     [RowId(typeof(ItemDeploy))] public int[] DebrisId = [];
 
     /// <summary>The least and the most.</summary>
-    public int[] DebrisCount = [];
+    [Amount] public int[] DebrisCount = [];
 }
 
 /// <summary>A quest slot, and the mission whose passing opens it.</summary>

@@ -23,7 +23,7 @@ public class OfflineRewardERDeploy : Conditionable
     /// <summary>The interval in seconds.</summary>
     public int meshsize;
 
-    [RowId(typeof(ItemDeploy))] public int[][] reward = [];
+    [RowId(typeof(ItemDeploy)), Amount(Index = 1)] public int[][] reward = [];
 
     public override string ToString() => $"id:{id} meshsize:{meshsize} [][]reward:{Json.Write(reward)}";
 }
@@ -33,7 +33,7 @@ public abstract class OfflineThresholdDeploy : Conditionable
 {
     public int id;
     public int seconds;
-    [RowId(typeof(ItemDeploy))] public int[][] reward = [];
+    [RowId(typeof(ItemDeploy)), Amount(Index = 1)] public int[][] reward = [];
 
     public override string ToString() => $"id:{id} seconds:{seconds} [][]reward:{Json.Write(reward)}";
 }

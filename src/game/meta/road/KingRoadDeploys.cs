@@ -10,7 +10,7 @@ public class KingRoadRewardDeploy : Conditionable
     public int id;
     public int level;
     [RowId(typeof(ItemDeploy))] public int reward_id;
-    public int reward_count;
+    [Amount] public int reward_count;
 }
 
 /// <summary>The rank title of the levels from the level-road row of the same id up to the next one.</summary>

@@ -120,7 +120,7 @@ public static partial class SaveDataMgr
             Dbg.Log(e.Message);
         }
 
-        if (backup is not { playerData: { } player, equipData: { IsWhole: true } equipment })
+        if (backup is not { playerData: { IsWhole: true } player, equipData: { IsWhole: true } equipment })
         {
             Dbg.LogWarning($"messagepack deserial failed{json.Length}");
             return false;

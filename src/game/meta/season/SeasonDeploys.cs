@@ -85,9 +85,9 @@ public class SeasonRewardPoolDeploy : Conditionable
     public int id;
 
     [RowId(typeof(ItemDeploy))] public int NormalRewardId;
-    public int NormalRewardCount;
+    [Amount] public int NormalRewardCount;
     [RowId(typeof(ItemDeploy))] public int PayRewardId;
-    public int PayRewardCount;
+    [Amount] public int PayRewardCount;
 
     /// <summary>The pool's table, parsed once; a pool whose table is missing is reported once and then answers null.</summary>
     public static TableT<SeasonRewardPoolDeploy>? GetPoolTable(int poolId) => LoadOnce<SeasonRewardPoolDeploy>(Missing, PathPrefix, poolId);
@@ -127,7 +127,7 @@ public class SeasonTaskPoolDeploy : Conditionable
     public int TotalDayCount;
 
     [RowId(typeof(ItemDeploy))] public int GiveItemId;
-    public long GiveItemCount;
+    [Amount] public long GiveItemCount;
 
     /// <summary>The pool's table, parsed once; a missing pool is reported once and then answers null.</summary>
     public static TableT<SeasonTaskPoolDeploy>? GetPoolTable(int poolId)

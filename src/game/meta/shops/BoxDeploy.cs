@@ -27,19 +27,19 @@ public class BoxDeploy : Conditionable
     /// <summary>Added to every opening.</summary>
     [RowId(typeof(ItemDeploy))] public int GiveItemId;
 
-    public int GiveItemCount;
+    [Amount] public int GiveItemCount;
     [RowId(typeof(ItemDeploy))] public int[][]? ItemIdPool;
 
     /// <summary>One draw from the pool for each element, which is the count of what is drawn.</summary>
-    public int[]? BaseItemCount;
+    [Amount] public int[]? BaseItemCount;
 
     /// <summary>Draws from the current chapter's pool, each of <see cref="EveryOneEquipCount"/>.</summary>
-    public int GiveMissionEquipCount;
+    [Amount] public int GiveMissionEquipCount;
 
-    public int EveryOneEquipCount;
+    [Amount] public int EveryOneEquipCount;
     [AssetPath] public string OpenEffect = "";
     [RowId(typeof(ItemDeploy))] public int CurrencyId;
-    public int CurrencyCount;
+    [Amount] public int CurrencyCount;
     public string Desc = "";
 
     /// <summary>Free opens all come back on a new day instead of recovering.</summary>

@@ -12,8 +12,8 @@ public class DiamondShopEquipDeploy : Conditionable
     public int id;
     public bool Ad;
     [RowId(typeof(ItemDeploy), Required = true)] public int CurrencyId;
-    public int CurrencyCount;
-    public int EquipmentCount;
+    [Amount] public int CurrencyCount;
+    [Amount] public int EquipmentCount;
 }
 
 /// <summary>The hour of the day at which the diamond shop's shelf is rolled.</summary>

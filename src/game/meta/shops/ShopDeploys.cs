@@ -45,7 +45,7 @@ public class ShopContainerListDeploy : Conditionable
     public bool IsSellDebris;
 
     /// <summary>What an ad multiplies a sale's gold by; also the multiple of the shelf's lines.</summary>
-    public int SellDebris_AdMultiple;
+    [Amount] public int SellDebris_AdMultiple;
 
     /// <summary>Ads a day for a sale; below 1 for no limit.</summary>
     public int SellDebris_DayAdCount;
@@ -126,24 +126,24 @@ public abstract class ShopDebrisPoolRow : Conditionable
 public class ShopPoolOfferDeploy : ShopDebrisPoolRow
 {
     /// <summary>Candidate counts, one of which is drawn.</summary>
-    public int[] NeedItemCount = [];
+    [Amount] public int[] NeedItemCount = [];
 
     /// <summary>[min, max] taken off the drawn count.</summary>
-    public int[] FixItemCount = [0, 0];
+    [Amount] public int[] FixItemCount = [0, 0];
 
     /// <summary>[multiple, weight] pairs.</summary>
-    public int[][] BaseMultiple = [];
+    [Amount] public int[][] BaseMultiple = [];
 
     /// <summary>What an ad multiplies the bought gold by.</summary>
-    public float AdMultiple;
+    [Amount] public float AdMultiple;
 }
 
 /// <summary>How much debris is sold at once, and the price of one piece.</summary>
 public class ShopPoolBuyDebrisDeploy : ShopDebrisPoolRow
 {
-    public int GiveDebrisCount;
+    [Amount] public int GiveDebrisCount;
     [RowId(typeof(ItemDeploy))] public int NeedItemId;
-    public int NeedItemCount;
+    [Amount] public int NeedItemCount;
 }
 
 /// <summary>A pool of a common container, with its weight, daily cap and the range of lines it gives at a time.</summary>
@@ -172,8 +172,8 @@ public class ShopPoolCommonDeploy : Conditionable
     [RowId(typeof(ItemDeploy))] public int GiveItemId;
 
     /// <summary>[min, max].</summary>
-    public int[] GiveItemCount = [1, 1];
+    [Amount] public int[] GiveItemCount = [1, 1];
 
     [RowId(typeof(ItemDeploy))] public int NeedItemId;
-    public int NeedItemCount;
+    [Amount] public int NeedItemCount;
 }

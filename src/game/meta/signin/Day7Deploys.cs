@@ -28,9 +28,9 @@ public class Day7RewardsDeploy : Conditionable
     public string last_icon2 = "";
 
     /// <summary>Seven pairs of item and count.</summary>
-    [RowId(typeof(ItemDeploy))] public int[][] rewards = [];
+    [RowId(typeof(ItemDeploy)), Amount(Index = 1)] public int[][] rewards = [];
 
-    [RowId(typeof(ItemDeploy))] public int[][] rewards2 = [];
+    [RowId(typeof(ItemDeploy)), Amount(Index = 1)] public int[][] rewards2 = [];
 
     public bool InDuration(DateTime now) => InDurationWithFmt(now, "yyyy-MM-dd") || InDurationWithFmt(now, "yyyy/MM/dd");
 

@@ -8,12 +8,12 @@ namespace Redoubt.Meta;
 public class PowerDeploy : Conditionable
 {
     public int id;
-    public long DefaultPower;
+    [Amount] public long DefaultPower;
     public int Max;
     public int RecoverySec;
 
     /// <summary>Recovered in each period.</summary>
-    public long RecoveryPower;
+    [Amount] public long RecoveryPower;
 
     public int DayAdCount;
 
@@ -25,5 +25,5 @@ public class PowerDeploy : Conditionable
 public class PowerAdDeploy : Conditionable
 {
     public int id;
-    public int AdPower;
+    [Amount] public int AdPower;
 }

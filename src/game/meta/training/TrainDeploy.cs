@@ -24,10 +24,10 @@ public class TrainDeploy : Conditionable
     public long[]? ReduceData;
 
     /// <summary>The training points that buy level 1.</summary>
-    public int UnLockPoint;
+    [Amount] public int UnLockPoint;
 
     /// <summary>[gold for level 2, further gold for each level].</summary>
-    public long[]? NeedGold;
+    [Amount] public long[]? NeedGold;
 
     /// <summary>Below 1 the track is always open, whatever <see cref="UnLockIds"/> says.</summary>
     [RowId(typeof(MissionDeploy))] public int UnLockMissionId;

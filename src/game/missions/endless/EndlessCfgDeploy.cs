@@ -16,7 +16,7 @@ public class EndlessCfgDeploy : Conditionable
     public long hp;
 
     /// <summary>The tickets a new record brings, and that a day tops up to.</summary>
-    public int ticketCount;
+    [Amount] public int ticketCount;
 
     /// <summary>The share of last week's best at which a new week's runs start.</summary>
     public float startStageBegin;

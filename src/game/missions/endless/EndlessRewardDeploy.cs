@@ -13,5 +13,5 @@ public class EndlessRewardDeploy : Conditionable
     /// <summary>-1 pays on every stage, 0 never.</summary>
     public int interval;
 
-    [RowId(typeof(ItemDeploy))] public int[][]? reward;
+    [RowId(typeof(ItemDeploy)), Amount(Index = 1)] public int[][]? reward;
 }

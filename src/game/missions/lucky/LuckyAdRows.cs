@@ -41,7 +41,7 @@ public class LuckyAdRewardDeploy : Conditionable
 {
     public int id;
     [RowId(typeof(ItemDeploy), Required = true)] public int item_id;
-    public int count;
+    [Amount] public int count;
     public int prob;
     public ELuckyReward type;
 }

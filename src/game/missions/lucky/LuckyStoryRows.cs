@@ -65,7 +65,7 @@ public class LuckyZhuanPanDeploy : Conditionable
     public ELuckyZhuanPanKey Key;
 
     /// <summary>Buff ids, diamonds or fractions of health, of which each showing draws one.</summary>
-    public float[] Value = [];
+    [Amount] public float[] Value = [];
 
     public string Icon = "";
     public bool IsBig;

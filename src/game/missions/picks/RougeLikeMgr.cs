@@ -64,7 +64,8 @@ public sealed class RougeLikeMgr(Mission mission)
         var missionId = mission.MissionDeploy.id;
         if (Schools.Count == 0)
             RandomMaster(missionId, bInsert: false);
-        if (RougeLikeMissionPoolDeploy.PoolOf(missionId) is not { } pool || GuideMgr.CheckCustomBuff(BuffsCache, pool))
+        // A redraw that the player paid for with an ad is a real draw, never the tutorial's fixed offer again.
+        if (RougeLikeMissionPoolDeploy.PoolOf(missionId) is not { } pool || (!watchAd && GuideMgr.CheckCustomBuff(BuffsCache, pool)))
             return;
 
         Dbg.Log("adc:" + _adCount);
@@ -81,6 +82,19 @@ public sealed class RougeLikeMgr(Mission mission)
         }
 
         BuffsCache.Add(offer);
+    }
+
+    /// <summary>
+    /// Whether the pool still holds what the panel promises of the next redraw: after <paramref name="redraws"/> redraws, a
+    /// two-star buff, then two of them, then a three-star one.
+    /// </summary>
+    public bool CanKeepRedrawPromise(int redraws)
+    {
+        if (RougeLikeMissionPoolDeploy.PoolOf(mission.MissionDeploy.id) is not { } pool)
+            return false;
+        var (stars, needed) = redraws switch { 0 => (2, 1), 1 => (2, 2), _ => (3, 1) };
+        return RougeLikePoolDeploy.GetDeployList(pool).Where(row => row.rarity == stars && Mission.MayOffer(row.buffId))
+            .Select(row => row.buffId).Distinct().Count() >= needed;
     }
 
     /// <summary>Draws a plan, but never a fifth one of single stars in a row. Null for a pool without plans.</summary>

@@ -64,7 +64,7 @@ public static class MissionRankMgr
     public static void GetMyRank(Action? backAction) => AskOwn<ChapterRankInfo>("rankch_get_self", "rank_get_self", [], text =>
     {
         Dbg.Log("rank_get_self back");
-        Dbg.Log(text);
+        Dbg.Log(Http.Excerpt(text));
     }, own => rankInfo = own, backAction);
 
     public static void GetMyScoreRank(int chapter, Action? backAction) => AskOwn<ScoreRankInfo>(

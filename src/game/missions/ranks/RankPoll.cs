@@ -59,14 +59,14 @@ internal static class RankReply
     /// <summary>Null for an empty or unreadable reply.</summary>
     public static T? Read<T>(string command, string text) where T : class
     {
-        Dbg.Log($"{command} result:{text}");
+        Dbg.Log($"{command} result:{Http.Excerpt(text)}");
         try
         {
             return text.Length == 0 ? null : Json.Read<T>(text);
         }
         catch (JsonException failure)
         {
-            Dbg.LogWarning($"The reply to {command} is unreadable: {failure.Message}");
+            Dbg.LogWarning($"The reply to {command} is unreadable: {Http.Excerpt(failure.Message)}");
             return null;
         }
     }

@@ -11,11 +11,11 @@ public class MissionGoldDropDeploy : Conditionable
     [RowId(typeof(MissionDeploy))] public int id;
 
     /// <summary>Divided evenly over the waves.</summary>
-    public int TotalGoldCount;
+    [Amount] public int TotalGoldCount;
 
     // Every so many waves, a wave pays this much more.
     public int IncreaseWaveCount;
-    public int IncreaseGold;
+    [Amount] public int IncreaseGold;
 }
 
 /// <summary>The player experience of a settled run, won or lost.</summary>
@@ -23,7 +23,7 @@ public class MissionGoldDropDeploy : Conditionable
 public class MissionExpDropDeploy : Conditionable
 {
     [RowId(typeof(MissionDeploy))] public int id;
-    public int WaveExp;
+    [Amount] public int WaveExp;
 }
 
 /// <summary>The rewards for a mission's first win.</summary>
@@ -31,9 +31,9 @@ public class MissionExpDropDeploy : Conditionable
 public class MissionFirstPassDropDeploy : Conditionable
 {
     [RowId(typeof(MissionDeploy))] public int id;
-    public int Gold;
-    public int TrainPoint;
+    [Amount] public int Gold;
+    [Amount] public int TrainPoint;
 
     /// <summary>Pairs of item and count.</summary>
-    [RowId(typeof(ItemDeploy))] public int[][]? Items;
+    [RowId(typeof(ItemDeploy)), Amount(Index = 1)] public int[][]? Items;
 }

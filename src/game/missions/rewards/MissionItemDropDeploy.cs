@@ -14,16 +14,16 @@ public class MissionItemDropDeploy : Conditionable
     public int id;
 
     [RowId(typeof(ItemDeploy))] public int[][]? ItemIdPool;
-    public int[]? BaseItemCount;
-    public float[]? WaveItemCount;
+    [Amount] public int[]? BaseItemCount;
+    [Amount] public float[]? WaveItemCount;
 
     [RowId(typeof(ItemDeploy))] public int[][]? ItemIdPool2;
-    public int[]? BaseItemCount2;
-    public float[]? WaveItemCount2;
+    [Amount] public int[]? BaseItemCount2;
+    [Amount] public float[]? WaveItemCount2;
 
     [RowId(typeof(ItemDeploy))] public int[][]? ItemIdPool3;
-    public int[]? BaseItemCount3;
-    public float[]? WaveItemCount3;
+    [Amount] public int[]? BaseItemCount3;
+    [Amount] public float[]? WaveItemCount3;
 
     /// <summary>The items of a kind that the missions numbered from min to max drop, with repeats.</summary>
     public static List<int> GetDropItems(int minMissionNo, int maxMissionNo, EItemType itemType)

@@ -24,7 +24,7 @@ public class MissionDeploy : SceneDeploy
     [RowId(typeof(MissionDeploy))] public int OpenMissionId;
 
     public ESceneType SceneType;
-    public int NeedPower;
+    [Amount] public int NeedPower;
     public string Desc = "";
     public int AdRebornCount;
 

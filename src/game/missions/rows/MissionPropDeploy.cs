@@ -1,5 +1,6 @@
 using Redoubt.Config;
 using Redoubt.Core;
+using Redoubt.Monsters;
 
 namespace Redoubt.Missions;
 
@@ -10,7 +11,8 @@ public class MissionPropDeploy : Conditionable
     public const string TablePrefix = "battle/mission/mission_prop/prop_";
 
     public int id;
-    public int level;
+    /// <summary>A row of the monster levels; one beyond them would quietly get the last.</summary>
+    [RowId(typeof(MonsterPropDeploy))] public int level;
 
     public static TableT<MissionPropDeploy>? GetTable(int missionId) => TableDatabase.Load<MissionPropDeploy>($"{TablePrefix}{missionId}");
 

@@ -7,6 +7,8 @@ namespace Redoubt.Missions;
 [TablePath("battle/mission/mission_wave_b", GroupA = "battle/mission/mission_wave")]
 public class MissionWaveDeploy : Conditionable
 {
+    private const string WithoutIt = "Without it monsters never shoot, or covers never break. Give it in the mission's 'rules'.";
+
     private static readonly Dictionary<int, List<MissionWaveDeploy>> ByMission = [];
 
     public int id;
@@ -17,19 +19,19 @@ public class MissionWaveDeploy : Conditionable
     public int centerHitRatelimit;
 
     // The seconds for which the limiter lets monsters shoot, and then holds them back.
-    public float attack;
+    [Positive(Remedy = WithoutIt)] public float attack;
     public float wait;
 
     // Factors on the hit points of covers.
-    public float characterCoverHpFactor;
-    public float monsterCoverHpFactor;
+    [Positive(Remedy = WithoutIt)] public float characterCoverHpFactor;
+    [Positive(Remedy = WithoutIt)] public float monsterCoverHpFactor;
 
     // A monster's bullets break covers harder by this factor for every interval that the wave has lasted.
-    public float coverAddHurtInterval;
+    [Positive(Remedy = WithoutIt)] public float coverAddHurtInterval;
     public float coverAddHurtFactor;
 
     public StoryWeight[]? luckyStoryType;
-    public int event_pool_id;
+    [RowId(typeof(LuckyEventPoolDeploy))] public int event_pool_id;
 
     /// <summary>The battle level that the hero has at the end of the wave.</summary>
     public int reachLevel;

@@ -11,7 +11,6 @@ namespace Redoubt.Monsters;
 /// </summary>
 public class MonsterGas : MonsterBase
 {
-    private const int DrumLessonMission = 1;
     private const int WeakPointLessonMission = 2;
     private const int WeakPointLessonWave = 7;
 
@@ -51,7 +50,9 @@ public class MonsterGas : MonsterBase
         father.HitMgr.DirectDie(EDamageType.DirectDie);
         if (GamePlayer.ActiveCharacter.OrNull() is { } hero)
             hero.DoExplosionDamage(at, Params.Range, null, (long)(Deploy.ATK * GetAtkSource()), EDamageType.Grenades);
-        if (damageType == EDamageType.Bullet && Deploy.WeakPointScale <= 0 && Mission.ActiveMissionId == DrumLessonMission)
+        // The harbour's drum lesson is for a player who has never shot a carrier's drum. Carriers first come in that lesson's
+        // wave, so a drum shot in any mission counts, not only in the first, where none is carried.
+        if (damageType == EDamageType.Bullet && Deploy.WeakPointScale <= 0)
             PlayerDataMgr.SetOnceLifeFlag(EOnceLifeFlag.CarOilDrumDie);
     }
 

@@ -13,7 +13,7 @@ public class NoviceGiftDeploy : Conditionable
     public bool isOpen;
 
     /// <summary>[item id, count] per reward, in the order shown.</summary>
-    [RowId(typeof(ItemDeploy))] public int[][]? rewards;
+    [RowId(typeof(ItemDeploy)), Amount(Index = 1)] public int[][]? rewards;
 
     /// <summary>Seconds that the offer runs each day after it first shows that day; 0 for no limit.</summary>
     public int durationTime;

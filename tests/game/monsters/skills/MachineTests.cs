@@ -1,6 +1,8 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
 using Redoubt.Core;
+using Redoubt.Config;
+using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Monsters.Skills;
@@ -18,6 +20,8 @@ public sealed class MachineTests : SkillTest
     private const int Helicopter = 503;
     private const int YardGuardian = 135;
     private const int DroneBuff = 311;
+    private const int CallDroneBuff = 1053;
+    private const int KillsByDrones = 20;
     private const int RifleBullet = 1001;
     private const int AllyBullet = 2006;
 
@@ -477,6 +481,35 @@ public sealed class MachineTests : SkillTest
         Assert.Empty(Drones());
     }
 
+    // The drone that the offers' call brings fights on the hero's side, and a kill of its own is reported as the drone's: what
+    // the season's task of kills by drones counts.
+    [Fact]
+    public void A_called_drone_kills_by_itself_for_the_season_task_of_kills_by_drones()
+    {
+        var kills = new KillReports();
+        TaskTrigger.AddTaskTrigger(kills);
+        try
+        {
+            Hero.BuffMgr.Add(CallDroneBuff, Hero, 0, null);
+            Until(() => Drones().Count == 1);
+            var walker = Create(Walker, 8);
+            Assert.True(Host.RunUntil(() => walker.InDie, seconds: 30), "the drone never killed the walker");
+
+            var (dead, killer) = Assert.Single(kills.Seen);
+            Assert.Same(walker, dead);
+            var drone = Assert.IsType<MonsterUAV>(killer);
+            Assert.Equal(Hero.TeamType, drone.TeamType);
+            TableMgr.GetRequired<TaskConditionDeploy>(KillsByDrones).GetConditionParam(out var parameters);
+            Assert.Contains(drone.Deploy.id, Assert.IsType<Task_MonsterKillMonster.Param>(parameters).KillerMonterId);
+        }
+        finally
+        {
+            TaskTrigger.RemoveTaskTrigger(kills);
+            Hero.BuffMgr.RemoveBuffById(CallDroneBuff);
+            Drones().ForEach(MonsterFactory.DestroyMonster);
+        }
+    }
+
     [Fact]
     public void A_drone_destroyed_outright_stops_listening_for_revivals_as_a_parked_one_does()
     {
@@ -582,6 +615,39 @@ public sealed class MachineTests : SkillTest
             Assert.Equal(i * 0.2f, shown[rider] - arrived, 0.04f);
             Assert.Equal(1, fighting[rider] - shown[rider], 0.04f);
         }
+    }
+
+    // The first rider to be handed over brings the truck down, as a shot may while the factory is still making the others.
+    [Fact]
+    public void Riders_handed_over_after_their_truck_died_die_with_it()
+    {
+        var truck = (MonsterTruck)Create(Truck, 20);
+        var call = (MonsterTrackCallMonsterSkill)truck.SkillMgr.GetSkillByIndex(1)!;
+        var uid = truck.UniqueId;
+        List<MonsterBase> handed = [];
+        void Heard(object? monster)
+        {
+            handed.Add((MonsterBase)monster!);
+            if (handed.Count == 1)
+                truck.HitMgr.DirectDie();
+        }
+
+        GameEventCenter.AddListener(GameEvent.MonsterCreate, Heard);
+        try
+        {
+            truck.SkillMgr.CurrSkill = call;
+            call.CallMonster();
+            Host.Run(3);
+        }
+        finally
+        {
+            GameEventCenter.RemoveListener(GameEvent.MonsterCreate, Heard);
+        }
+
+        Assert.Single(handed);
+        Assert.True(truck.InDie || truck.InCache);
+        var standing = MonsterBase.EntitySet.Find(m => m is MonsterHuman && m.CreatorUid == uid && !m.InDie && !m.InCache);
+        Assert.Empty(standing);
     }
 
     [Fact]
@@ -801,4 +867,12 @@ public sealed class MachineTests : SkillTest
 
     private static void FaceAt(MonsterBase monster, Vector3 point) =>
         monster.Node.Rotation = Quaternion.Facing((point - monster.Node.Position).Flat);
+}
+
+/// <summary>The kills that the game reports to the season's tasks.</summary>
+internal sealed class KillReports : TaskTrigger
+{
+    public List<(Creature Dead, Creature Killer)> Seen { get; } = [];
+
+    public override void OnKill(Creature beKill, Creature killer) => Seen.Add((beKill, killer));
 }

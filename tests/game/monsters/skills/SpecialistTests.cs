@@ -1,3 +1,4 @@
+using System.Globalization;
 using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
@@ -5,6 +6,7 @@ using Redoubt.Missions;
 using Redoubt.Monsters;
 using Redoubt.Monsters.Skills;
 using Redoubt.Resources;
+using Redoubt.Tests.Weapons;
 using Redoubt.Weapons;
 
 namespace Redoubt.Tests.Monsters;
@@ -257,6 +259,63 @@ public sealed class SpecialistTests : SkillTest
         Assert.DoesNotContain(newMark.TipsId, ended.OfType<int>());
     }
 
+    // The mark leaves its warning up for the shot that follows it, which ends the warning when it is over.
+    [Theory]
+    [InlineData("AimRpg|{\"BulletId\":50021,\"HpPer\":0.1}")]
+    [InlineData("HumanAimGrenades|{}")]
+    public void A_shot_at_the_circle_ends_the_circles_warning_when_it_is_over(string row)
+    {
+        UseSkills(Rifleman, "1|HumanAimCircle|{\"EndTime\":0.3,\"Radius\":2}", "2|" + row);
+        var shooter = Create(Rifleman, 14);
+        var ended = new List<object?>();
+        GameEventCenter.AddListener(GameEvent.GrenadesEndWarning, ended.Add);
+        try
+        {
+            var mark = (MonsterAimCircleSkill)Cast(shooter);
+            Until(() => !mark.InCast);
+            Assert.Empty(ended);
+
+            var shot = Cast(shooter, 2);
+            Host.Run(0.5f);
+            Assert.True(shot.InCast && ended.Count == 0, "The warning ended before the shot did.");
+            Assert.True(Host.RunUntil(() => !shot.InCast, seconds: 8), "The shot never ended.");
+            Assert.Contains(mark.TipsId, ended.OfType<int>());
+            Assert.All(ended, id => Assert.Equal(mark.TipsId, id));
+        }
+        finally
+        {
+            GameEventCenter.RemoveListener(ended.Add);
+        }
+    }
+
+    // From a launcher at the hero's feet to a mark 8 or 16 ahead on flat ground. The line's points after the first run from two
+    // parts in n of the way to the end; the arc is a lob of 8 a second across and 5 of fall, from 1.95 up, sampled every
+    // eleventh of its 2 s (v = (2.5 * 2 * 2 - 1.95) / 2 = 4.025), while its points cross the way in even tenths.
+    [Theory]
+    [InlineData(true, 4, 8, "0 0 0|0 0 4|0 0 6|0 0 8")]
+    [InlineData(false, 11, 16, "0 1.95 0|0 2.5992 1.6|0 3.0831 3.2|0 3.4017 4.8|0 3.555 6.4|0 3.543 8|0 3.3657 9.6|0 3.0231 11.2|"
+        + "0 2.5153 12.8|0 1.8421 14.4|0 1.0037 16")]
+    public void The_range_line_runs_straight_to_the_mark_or_follows_the_lob(bool straight, int points, float ahead, string expected)
+    {
+        SkillRangeBase? range = null;
+        var launcher = new Node("Launcher") { Position = Hero.Node.Position };
+        SkillRangeBase.Init(Hero, launcher, "effect/grenade_line/grenadesRange_line.prefab", made => range = made);
+        Until(() => range is not null);
+        var line = range!.Node.GetBelow<Line>(includeInactive: true)!;
+        line.PointCount = points;
+
+        range.SetTargetPos(straight, Hero.Node.Position + new Vector3(0, 0, ahead));
+
+        Assert.Equal(straight, line.WorldSpace);
+        var drawn = line.Points.Select(point => point - (straight ? Hero.Node.Position : Vector3.Zero)).ToList();
+        var wanted = expected.Split('|').Select(point => point.Split(' ').Select(value => float.Parse(value, CultureInfo.InvariantCulture)).ToArray())
+            .Select(xyz => new Vector3(xyz[0], xyz[1], xyz[2])).ToList();
+        Assert.Equal(wanted.Count, drawn.Count);
+        // The hero stands within a few millimetres of the ground's top.
+        Assert.All(wanted.Zip(drawn), pair => Assert.True(Vector3.Distance(pair.First, pair.Second) < 0.005f, $"{pair.Second} is not {pair.First}"));
+        launcher.Destroy();
+    }
+
     [Fact]
     public void A_hit_on_the_weak_point_hurts_its_carrier_by_his_own_rules_head_and_all()
     {
@@ -264,10 +323,15 @@ public sealed class SpecialistTests : SkillTest
         var cell = Hardy(Assert.IsType<MonsterLazerEye>(Assert.Single(carrier.SonMonster)));
 
         var (cellBefore, carrierBefore, twinBefore) = (Hp(cell), Hp(carrier), Hp(twin));
+        var seen = new HitLog();
+        cell.BuffMgr.GetFightTriggers().Add(seen);
         cell.Hit(Hero, 2, cell.Center, HeadShot(100), EDamageType.Bullet);
+        cell.BuffMgr.GetFightTriggers().Remove(seen);
         twin.Hit(Hero, 2, twin.Center, HeadShot(100), EDamageType.SonMonsterDamage);
 
         Assert.True(cellBefore > Hp(cell), "the cell takes the hit itself");
+        // Its own hooks come after the carrier's hit, and must still find the cell's record whole.
+        Assert.Equal((false, cellBefore - Hp(cell), false), Assert.Single(seen.Records));
         Assert.True(twinBefore > Hp(twin));
         Assert.Equal(twinBefore - Hp(twin), carrierBefore - Hp(carrier));
     }
@@ -346,19 +410,27 @@ public sealed class SpecialistTests : SkillTest
         Assert.Equal(plateBefore - Hp(plate), officerBefore - Hp(officer));
     }
 
-    [Fact]
-    public void A_sapper_shot_while_planting_sets_nothing_off()
+    // His planting runs 6 s and its end clip 0.84 s more, whose event sets the bomb off wherever the hero is.
+    [Theory]
+    [InlineData(false, true)] // the plant finishes: the bomb finds the hero and takes the sapper with it
+    [InlineData(true, false)] // shot while planting: nothing goes off
+    public void A_sappers_bomb_goes_off_as_his_planting_ends_and_takes_him_with_it(bool shot, bool hurt)
     {
         var sapper = Create(Sapper, 8);
         var plant = Cast(sapper);
         Assert.True(plant.InCast);
         Host.Run(1);
 
-        sapper.HitMgr.DirectDie();
-        sapper.SkillAction_1();
-        Host.Run(3);
+        if (shot)
+        {
+            sapper.HitMgr.DirectDie();
+            sapper.SkillAction_1();
+        }
 
-        Assert.False(HeroIsHurt);
+        Assert.True(Host.RunUntil(() => !plant.InCast, seconds: 8), "The planting never ended.");
+        Host.Run(1);
+
+        Assert.Equal((hurt, true), (HeroIsHurt, sapper.InDie));
     }
 
     [Fact]
@@ -466,6 +538,60 @@ public sealed class SpecialistTests : SkillTest
         Assert.Null(((MonsterHumanAimGrenadesSkill)lob).CircleEffect);
     }
 
+    // The shipped grenade's row with its shelter factors made distinct, so that each posture shows its own: a factor of 2, in cover
+    // 0.5 of it and crouched 0.25.
+    [Theory]
+    [InlineData("in the open", 2f)]
+    [InlineData("standing in cover", 1f)]
+    [InlineData("crouched in cover", 0.5f)]
+    public void A_grenade_hurts_the_hero_by_its_factor_times_his_shelter(string posture, float factor)
+    {
+        Tables.Use<GrenadesDeploy>(
+            "id|Name|DamageFactor|DelayTime|BombRange|InCoverFc|InCrouchFc|BreakForce|GameModel|ThrowType|ActionType|ActionId|HpPer|DeadBoomAtk",
+            "2901|Grenade|2,2|1,1|2.5,2.5|0.5|0.25|100|entitys/grenades/frag.prefab|ParabolaThrow|NormalBoomAction|1|0.1|6");
+        if (posture != "in the open")
+        {
+            FightFromCover();
+            Hero.StateMgr.Set(Redoubt.Player.EChrState.Aiming, posture == "standing in cover");
+            Host.Run(0.5f);
+        }
+
+        Assert.Equal((posture != "in the open", posture == "crouched in cover"), (Hero.CurrCover.IsAlive(), Hero.ActionController.InCrouch()));
+        var hits = new HitLog();
+        Hero.BuffMgr.GetFightTriggers().Add(hits);
+        UseSkills(Rifleman, "1|HumanAimCircle|{\"EndTime\":0.5,\"Radius\":2}", "2|HumanAimGrenades|{}");
+        var grenadier = Create(Rifleman, 14);
+        var mark = Cast(grenadier);
+        Until(() => !mark.InCast);
+        var lob = Cast(grenadier, 2);
+        Assert.True(Host.RunUntil(() => !lob.InCast, seconds: 8), "The grenade never went off.");
+        Hero.BuffMgr.GetFightTriggers().Remove(hits);
+
+        Assert.Equal(factor, Assert.Single(hits.GrenadeFactors), 3);
+        Assert.True(HeroIsHurt);
+    }
+
+    // His pistol fires twice a second, and his shots start with the first frame of his shoot time.
+    [Theory]
+    [InlineData(0.3f, 1)]
+    [InlineData(1.2f, 3)] // the shipped row
+    [InlineData(2.2f, 5)]
+    public void A_shield_bearer_fires_once_for_each_period_of_his_gun_that_his_shoot_time_begins(float shootTime, int shots)
+    {
+        UseSkills(ShieldBearer, $"1|HumanShieldShoot|{{\"ShootTime\":{shootTime.ToString(CultureInfo.InvariantCulture)},\"HitRate\":0.6,\"ShootEndTime\":0.6}}");
+        var soldier = (MonsterHuman)Create(ShieldBearer, 18);
+        Assert.Equal(0.5f, soldier.GunMgr.MasterGun!.FireRate, 3);
+        var hooks = new GunHooks();
+        soldier.BuffMgr.GetFightTriggers().Add(hooks);
+        Until(() => !Mission.ActiveMission!.MonsterHitRateCenterMgr.CheckBlockAttack(soldier));
+
+        var skill = Cast(soldier);
+        Assert.True(Host.RunUntil(() => !skill.InCast, seconds: 10), "The shot never ended.");
+        soldier.BuffMgr.GetFightTriggers().Remove(hooks);
+
+        Assert.Equal(shots, hooks.Shots);
+    }
+
     private static string WhatAShotAtTheHeadMeets(MonsterBase soldier, Vector3 from)
     {
         var head = Assert.Single(soldier.HeadColliders).Bounds;
@@ -486,6 +612,24 @@ public sealed class SpecialistTests : SkillTest
         var record = DamageParamPool.Create(1, attack, Hero);
         record.HitHead = true;
         return record;
+    }
+
+    /// <summary>
+    /// What the hits that its creature takes leave in their records, as its last hook sees them: whether the record is back in its
+    /// pool, the loss, whether its number was switched off; and the factor of each grenade hit.
+    /// </summary>
+    private sealed class HitLog : FightTriggerBase
+    {
+        public List<(bool Pooled, long Loss, bool NoNumber)> Records { get; } = [];
+
+        public List<float> GrenadeFactors { get; } = [];
+
+        public override void AfterHitMe(Creature attacker, Vector3 attackPos, DamageParam damageParam, EDamageType damageType)
+        {
+            Records.Add((damageParam.InPool, damageParam.HurtValue + damageParam.ShieldHurtValue, damageParam.DisableHurtNum));
+            if (damageType == EDamageType.Grenades)
+                GrenadeFactors.Add(damageParam.DamageFactor);
+        }
     }
 
     private static int LiveRockets() => Stage.FindAll<BaseBullet>().Count(bullet => !bullet.InCache && MonsterBullet.Of(bullet) is not null);

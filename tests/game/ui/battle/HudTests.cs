@@ -162,6 +162,20 @@ public sealed class HudTests : ViewTest
             Assert.False(hint.Overlaps(OnScreen(other)), $"the hint to give up at {hint} covers {other.Name} at {OnScreen(other)}");
     }
 
+    // The words over a trial gun's drop button sit between the roll buttons, above the gun cards and the reload button.
+    [Fact]
+    public void The_drop_buttons_words_leave_the_other_controls_clear()
+    {
+        var reload = XUI_Manager.ImmediatelyShow<UiReloadBtn>()!.Node.Require<UiReloadBtnBind>();
+        var rolls = XUI_Manager.ImmediatelyShow<UIMissionRollBtn>()!.Node.Require<UIMissionRollBtnBind>();
+        var guns = XUI_Manager.ImmediatelyShow<UiGunList>()!.Node.Require<UiGunListBind>();
+        Host.Run(0.2f);
+        (reload.BtnDropGun.Node.Active, reload.DropTip.Active) = (true, true);
+        var tip = OnScreen(reload.DropTip);
+        foreach (var other in new[] { reload.BtnDropGun.Node, reload.ReloadBtn.Node, rolls.Left.Node, rolls.Right.Node, guns.Main.Node, guns.Second.Node })
+            Assert.False(tip.Overlaps(OnScreen(other)), $"the drop button's words at {tip} cover {other.Name} at {OnScreen(other)}");
+    }
+
     // The banners cross the whole width of the screen, where the buttons of the automatic modes hang down at its right.
     [Fact]
     public void The_wave_and_boss_banners_leave_the_auto_buttons_clear()

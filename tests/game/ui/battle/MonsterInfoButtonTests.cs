@@ -1,8 +1,10 @@
 using Redoubt.App;
+using Redoubt.Combat;
 using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
+using Redoubt.Monsters;
 using Redoubt.Tests.Monsters;
 using Redoubt.Ui.Battle;
 using Redoubt.Ui.Framework;
@@ -90,6 +92,31 @@ public sealed class MonsterInfoButtonTests : SkillTest
 
         Assert.True(Shown);
         Assert.Equal((opens, opens), (CardIsOpen, GamePause.InPause));
+    }
+
+    // Carriers come first in that very wave, so the drum that ends the lesson is one that the player meets there.
+    [Theory]
+    [InlineData(EDamageType.Bullet, false)]
+    [InlineData(EDamageType.Grenades, true)]
+    public void A_drum_shot_up_in_the_lesson_ends_it_for_the_next_run(EDamageType blownBy, bool opensAgain)
+    {
+        InMission(2, 6);
+        var carrier = Create(Drummer, 10);
+        GameEventCenter.Send(GameEvent.MonsterCreate, carrier);
+        Host.Run(0.5f);
+        Assert.True(CardIsOpen);
+        XUI_Manager.Close<UIMonsterInfoView>();
+        Host.Run(0.5f);
+
+        var drum = Assert.IsType<MonsterGas>(Assert.Single(carrier.SonMonster));
+        drum.Hit(Hero, 2, drum.Center, DamageParamPool.Create(1, Plenty, Hero), blownBy);
+        Assert.True(carrier.InDie);
+        GameEventCenter.Send(GameEvent.WaveEnd);
+        MissionDataMgr.CreateMissionData(2);
+
+        Comes(Drummer, 12);
+        Assert.True(Shown);
+        Assert.Equal(opensAgain, CardIsOpen);
     }
 
     [Fact]

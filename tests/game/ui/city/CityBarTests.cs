@@ -1,4 +1,5 @@
 using Redoubt.App;
+using Redoubt.Meta;
 using Redoubt.Samples;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
@@ -80,6 +81,48 @@ public sealed class CityBarTests : ViewTest
         Assert.True(letters.X >= screen.X && letters.Max.X <= screen.Max.X, $"\"{left}\" at {letters} runs off the screen {screen}");
         Assert.True(letters.Height >= 16, $"\"{left}\" shrank to {letters.Height}");
         XUI_Manager.Close(view);
+    }
+
+    // While coins fly onto the currency bar its figures stand still: the landing, or ten seconds at most, shows the new ones.
+    [Theory]
+    [InlineData("gold", true)]
+    [InlineData("gold", false)]
+    [InlineData("diamonds", true)]
+    [InlineData("stamina", true)]
+    public void A_frozen_currency_bar_holds_its_figures_until_the_coins_land(string currency, bool land)
+    {
+        var (gold, money, power) = (PlayerDataMgr.Gold, PlayerDataMgr.Money, PowerDataMgr.Power);
+        (PlayerDataMgr.Gold, PlayerDataMgr.Money, PowerDataMgr.Power) = (120, 30, 3);
+        try
+        {
+            XUI_Manager.Show<UiGoldPower>();
+            var bind = Host.Arrived<UiGoldPower>(0.3f).Node.Require<UiGoldPowerBind>();
+            var shown = currency switch { "gold" => bind.Gold, "diamonds" => bind.Money, _ => bind.Power };
+            var (before, after) = currency switch
+            {
+                "gold" => ("120", "650"),
+                "diamonds" => ("30", "75"),
+                _ => ($"3/{PowerDataMgr.MaxPower}", $"8/{PowerDataMgr.MaxPower}"),
+            };
+            Host.Run(0.3f);
+            Assert.Equal(before, shown.text);
+
+            UiGoldPower.PauseChange = true;
+            (PlayerDataMgr.Gold, PlayerDataMgr.Money, PowerDataMgr.Power) = (650, 75, 8);
+            Host.Run(0.5f);
+            Assert.Equal(before, shown.text);
+
+            if (land)
+                UiGoldPower.PauseChange = false;
+            else
+                Host.Run(10);
+            Host.Run(0.2f);
+            Assert.Equal(after, shown.text);
+        }
+        finally
+        {
+            (PlayerDataMgr.Gold, PlayerDataMgr.Money, PowerDataMgr.Power) = (gold, money, power);
+        }
     }
 
     private static float ShownSize(XUI_Text caption) =>

@@ -76,6 +76,69 @@ public sealed class MailViewTests : ViewTest
     }
 
     [Theory]
+    [InlineData("[[1,-100]]")] // would take gold away
+    [InlineData("[[1,0]]")]
+    [InlineData("[[1,5],[4,0]]")] // the good line goes with the bad one
+    [InlineData("[[1,2147483647],[1,2147483647]]")] // 4.29 billion gold
+    [InlineData("[[1,2147483647],[4,1],[1,1]]")]
+    [InlineData("[[1002,2]]")] // a gun comes one to a line
+    [InlineData("[[30,2147483647]]")] // the cards' hours would end past 32-bit seconds
+    [InlineData("[[3001,1]]")] // a skill, which no grant makes
+    [InlineData("[[4,1],[77777,1]]")] // no such item
+    public void A_refused_attachment_grants_nothing_and_stays_to_be_taken(string attachment)
+    {
+        var lines = Json.Read<int[][]>(attachment)!;
+        var gold = PlayerDataMgr.Gold;
+        PlayerDataMgr.Gold = 0;
+        try
+        {
+            var mail = Mail(1, "a", time: 1, attachment: lines);
+            Hold(mail, Mail(2, "b", time: 2, attachment: lines, deleted: true));
+            Open();
+            var view = XUI_Manager.GetInstance<UIMailView>()!;
+            var before = Holdings();
+            view.ClickMailItem(mail);
+            view.GetAttachment();
+            Assert.Equal("附件有误，无法领取", Toast());
+            view.GetAllAttachment();
+
+            Assert.Equal(before, Holdings());
+            Assert.All(MailDataMgr.Data.mail, held => Assert.Equal((false, attachment), (held.isGot, Json.Write(held.attachment))));
+            Assert.Equal(3, Logged.Take("is refused"));
+        }
+        finally
+        {
+            PlayerDataMgr.Gold = gold;
+        }
+
+        static (long, long, int, int) Holdings() => (PlayerDataMgr.Gold, ItemMgr.GetItemCount(SilverKey),
+            EquipDataMgr.Data.BagEquipData.Count, DoubleCardMgr.Data.EndTime.Values.Sum());
+    }
+
+    [Fact]
+    public void Gold_taken_from_mail_stops_at_the_32_bit_limit_and_the_mail_past_it_waits()
+    {
+        var gold = PlayerDataMgr.Gold;
+        PlayerDataMgr.Gold = 0;
+        try
+        {
+            // Newest first.
+            Hold(Mail(1, "a", time: 3, attachment: [[Gold, int.MaxValue - 1]]), Mail(2, "b", time: 2, attachment: [[Gold, 1]]),
+                Mail(3, "c", time: 1, attachment: [[Gold, 1]]));
+            Open();
+            XUI_Manager.GetInstance<UIMailView>()!.GetAllAttachment();
+
+            Assert.Equal(int.MaxValue, PlayerDataMgr.Gold);
+            Assert.Equal("1 2", string.Join(' ', MailDataMgr.Data.mail.Where(mail => mail.isGot).Select(mail => mail.id).Order()));
+            Assert.Equal(("附件有误，无法领取", 1), (Toast(), Logged.Take("is refused")));
+        }
+        finally
+        {
+            PlayerDataMgr.Gold = gold;
+        }
+    }
+
+    [Theory]
     [InlineData(true, false, "您还有未领取的邮件", "2")] // the read, untaken mail stays; the finished one goes
     [InlineData(false, false, "您还有未阅读的邮件", "")]
     [InlineData(false, true, "您还有未领取的邮件", "")] // a withdrawn mail's attachment is still there to take
@@ -94,12 +157,13 @@ public sealed class MailViewTests : ViewTest
     }
 
     [Theory]
-    [InlineData(false, false, 0, "您还未领取附件")]
-    [InlineData(true, false, 0, "您还未领取附件")]
-    [InlineData(true, true, 1, "无法删除置顶邮件")]
-    public void A_mail_that_would_lose_something_is_not_deleted(bool read, bool got, int setTop, string warning)
+    [InlineData(false, true, false, 0, "您还未领取附件")]
+    [InlineData(false, false, false, 0, "您还未领取附件")] // unread, though it has nothing to take
+    [InlineData(true, true, false, 0, "您还未领取附件")]
+    [InlineData(true, true, true, 1, "无法删除置顶邮件")]
+    public void A_mail_that_would_lose_something_is_not_deleted(bool read, bool attached, bool got, int setTop, string warning)
     {
-        var mail = Mail(1, "a", time: 0, attachment: [[Gold, 7]], read: read, got: got, setTop: setTop);
+        var mail = Mail(1, "a", time: 0, attachment: attached ? [[Gold, 7]] : null, read: read, got: got, setTop: setTop);
         Hold(mail);
         Open();
         var view = XUI_Manager.GetInstance<UIMailView>()!;

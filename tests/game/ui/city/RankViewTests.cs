@@ -88,6 +88,44 @@ public sealed class RankViewTests : ViewTest
     }
 
     [Fact]
+    public void A_huge_answer_is_logged_only_in_part_and_long_names_are_drawn_cut_short()
+    {
+        string[] names = [new string('W', 1 << 20), "Trooper12345", "天下无敌的超级狙击手之王", "Kestrel"];
+        var rows = names.Select((nick, i) => Json.Write(new RankChItem
+        {
+            devid = $"far-{i}",
+            rankNo = i + 1,
+            nick = nick,
+            faceId = 1,
+            scoreChapter = 3,
+            scoreWave = 9 - i,
+        }));
+        var usual = Host.Transport;
+        Host.Transport = new Answering($$"""{"chapter":[{{string.Join(',', rows)}}]}""");
+        try
+        {
+            UIRankChapterView.Show(null);
+            var view = Arrived<UIRankChapterView>();
+            Host.Run(1);
+            var shown = view.Node.Require<UIRankChapterViewBind>().RankListPanel.Children.Where(row => row.Active)
+                .Select(row => row.Require<UIRankChapterItemBind>().NameText).ToList();
+
+            Assert.Equal(["Trooper12345", "Kestrel"], shown.Select(text => text.Text).Where(text => !text.EndsWith('…')));
+            Assert.All(shown.Take(3).Zip(names), pair => Assert.StartsWith(pair.First.Text.TrimEnd('…'), pair.Second));
+            Assert.InRange(shown[0].Text.Length, 2, 13);
+            Assert.EndsWith("…", shown[2].Text);
+            Assert.All(shown, text => Assert.True(text.Letters[^1].Box.Max.X <= text.Rect.Area.Max.X + 0.5f, text.Text));
+            Assert.True(Logged.Lines.Max(line => line.Text.Length) < 1000);
+            XUI_Manager.Close(view);
+            Host.Run(0.5f);
+        }
+        finally
+        {
+            Host.Transport = usual;
+        }
+    }
+
+    [Fact]
     public void A_tab_of_the_endless_board_changes_lines_own_place_and_reward_without_asking_the_server()
     {
         tables.Use<EndlessRankStageRewardDeploy>("id|rstart|rend|reward", "1|0|10|[[1,100]]", "2|10|-1|[[2,5],[21,3]]");
@@ -154,10 +192,17 @@ public sealed class RankViewTests : ViewTest
 
     private static void Send(string command, string device, params (string Field, int Value)[] scores)
     {
-        var fields = new Dictionary<string, string> { ["devid"] = device, ["nick"] = device, ["faceId"] = "1" };
+        var fields = new Dictionary<string, string> { ["devid"] = device, ["nick"] = device[..Math.Min(device.Length, 12)], ["faceId"] = "1" };
         foreach (var (field, value) in scores)
             fields[field] = value.ToString(CultureInfo.InvariantCulture);
         Net.Rpc(command, fields, null);
+    }
+
+    /// <summary>A server that gives one answer to everything.</summary>
+    private sealed class Answering(string answer) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(answer) });
     }
 
     /// <summary>A server that is down.</summary>

@@ -63,6 +63,28 @@ public sealed class EquipScreenTests : ViewTest
         Assert.Same(made, Arrived<UiEquipInfo>().Shown);
     }
 
+    // The popup of the new piece stands where the debris' popup stood, a frame or so after the press on Compose, and the second
+    // half of a double press may land on its background: that press leaves it up, and one that comes later closes it.
+    [Theory]
+    [InlineData(0.15f, true)]
+    [InlineData(0.35f, true)]
+    [InlineData(0.8f, false)]
+    public void A_second_press_soon_after_compose_leaves_the_new_pieces_popup_up(float gap, bool up)
+    {
+        EquipDataMgr.Data.BagDebrisData[HelmetShard] = 10;
+        var page = Page();
+        Click(page.Bind.Bag.DebrisIcons.First(shown => shown.CurItemId == HelmetShard).Node.Require<UiDebrisIconBind>().Btn);
+        var compose = Arrived<UiEquipInfo>().Bind.ComposeBtn;
+        var start = Clock.UnscaledTime;
+        Click(compose);
+        Host.RunUntil(() => Clock.UnscaledTime >= start + gap, seconds: 1);
+        Click(new Vector2(20, 1260));
+        Host.Run(1);
+
+        var info = XUI_Manager.GetInstance<UiEquipInfo>();
+        Assert.Equal(up, info is { InOpen: true } && info.Shown == EquipDataMgr.Data.BagEquipData.Single());
+    }
+
     [Fact]
     public void Ten_pieces_at_most_are_chosen_and_their_returns_merge()
     {

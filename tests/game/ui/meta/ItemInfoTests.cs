@@ -19,10 +19,24 @@ public sealed class ItemInfoTests : ViewTest
 
     /// <summary>Every item of the catalogue, so that a new one is covered the day it is added.</summary>
     [Fact]
-    public void Every_item_opens_its_description_its_drop_sources_or_nothing()
+    public void Every_item_opens_its_description_its_drop_sources_or_nothing() =>
+        Assert.Empty(WronglyShown(TableMgr.GetRows<ItemDeploy>()));
+
+    /// <summary>The kinds of which the catalogue holds no item yet, so that the first of them to come is covered too.</summary>
+    [Fact]
+    public void An_item_of_a_kind_not_yet_in_the_catalogue_opens_its_description_its_drop_sources_or_nothing()
+    {
+        var missing = Enum.GetValues<EItemType>().Except(TableMgr.GetRows<ItemDeploy>().Select(item => item.type)).ToList();
+        using var tables = new TestTables();
+        tables.Use<ItemDeploy>(["id|name|type|icon|comment", .. missing.Select((kind, i) => $"{990_001 + i}|{kind}|{kind}|bg_rarity_2|a {kind}")]);
+
+        Assert.Empty(WronglyShown(TableMgr.GetRows<ItemDeploy>()));
+    }
+
+    private List<string> WronglyShown(IEnumerable<ItemDeploy> items)
     {
         var wrong = new List<string>();
-        foreach (var item in TableMgr.GetRows<ItemDeploy>())
+        foreach (var item in items)
         {
             UiItemInfo.ShowByDrop(item.id);
             Host.Run(0.3f);
@@ -42,7 +56,7 @@ public sealed class ItemInfoTests : ViewTest
             CloseAll();
         }
 
-        Assert.Empty(wrong);
+        return wrong;
     }
 
     [Fact]

@@ -152,6 +152,27 @@ public sealed class SeasonViewTests : SeasonTest
         Assert.Equal("已领取", item.Bind.BtnCantGetText.Text);
     }
 
+    // The line's task leads; then the normal tasks that can be claimed, those still under way, and last those claimed.
+    [Fact]
+    public void Tasks_that_can_be_claimed_come_first_and_claimed_ones_last()
+    {
+        foreach (var (pool, task, claimed) in new[] { (3, 3, true), (3, 4, false), (4, 1, false) })
+        {
+            var done = Normal(pool, task);
+            done.DataInfo.CurProgress = done.TotalProgress;
+            done.DataInfo.HasGetReward = claimed ? 1 : 0;
+        }
+
+        var view = Open(ESeasonViewTab.Task);
+
+        Assert.Same(SeasonTaskMgr.SeqTask, view.TaskItems[0].TaskData);
+        var names = view.TaskItems.Skip(1).Select(item => item.TaskData!.PoolDeploy!.name).ToList();
+        Assert.Equal(7, names.Count);
+        Assert.Equivalent(new[] { "箱", "派" }, names[..2], strict: true);
+        Assert.Equivalent(new[] { "金", "花", "枪", "日" }, names[2..6], strict: true);
+        Assert.Equal("剩", names[6]);
+    }
+
     // A paused round's cards lie under the banners' layer: the banners wait out the pause unseen.
     [Fact]
     public void Banners_of_tasks_finished_together_close_each_on_its_own_time_and_wait_out_a_pause_hidden()

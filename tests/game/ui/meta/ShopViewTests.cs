@@ -125,6 +125,48 @@ public sealed class ShopViewTests : SavedGameTest
             container.Node.Require<UiShopContainerBind>().Grid.GetAllBelow<UiShopIcon>().Count(icon => icon.Node.ActiveInScene);
     }
 
+    // Hours listed out of order leave the shelf due again as soon as it is rolled: at half past nine in the evening the last
+    // listed hour reached is 8, and the next after it is 20, gone already.
+    [Fact]
+    public void A_shelf_due_at_every_showing_is_rolled_once_a_showing()
+    {
+        Tables.Use<ShopContainerListDeploy>(Shelves, "1|false|true|1|-1|0|20,8|201|1");
+        var local = TimeUtility.ServerTimestampToLocation(TimeUtility.ServerTimeStamp);
+        var evening = local.Date.AddHours(21.5);
+        Host.SkipTime(evening > local ? evening - local : evening.AddDays(1) - local);
+        var rolls = ShopDataMgr.ShopData.IncreaseItemId;
+
+        var shelf = UiShopContainer.Show(1, 1, XUI_Manager.GetCanvas(XUI_Layer.Main))!;
+        Host.Run(1.5f);
+        Assert.Equal(rolls + 1, ShopDataMgr.ShopData.IncreaseItemId);
+        Assert.False(shelf.Node.Require<UiShopContainerBind>().RefreshTimeObj.Active);
+
+        shelf.Refresh(1, 1);
+        Host.Run(1.5f);
+        Assert.Equal(rolls + 2, ShopDataMgr.ShopData.IncreaseItemId);
+        XUI_Manager.Close(shelf);
+    }
+
+    // The first section's place is ten pixels into the sections, which begin 470 pixels down the content, and the content
+    // scrolls by its height less the view's: 880 pixels, from 250 below the top of the screen to 150 above its bottom.
+    [Fact]
+    public void Scrolling_to_a_section_takes_the_height_of_the_view_into_account()
+    {
+        Tables.Use<ShopContainerListDeploy>(Shelves, "1|false|true|1|-1|0|0|201|1", "3|false|false|0|1|0|0|201|2", "4|true|false|0|-1|0|||");
+        XUI_Manager.Show<UiShopView>();
+        var tab = Host.Arrived<UiShopView>(0.3f);
+        Host.Run(0.5f);
+        var bind = tab.Node.Require<UiShopViewBind>();
+        var sections = bind.Grid.GetAllBelow<UiShopInfo>().Sum(section => section.RectTransform.Height);
+
+        tab.ScrollToShopId(1);
+        Host.Run(0.5f);
+
+        Assert.Equal(880, bind.ScrollRect.Viewport.Height);
+        Assert.Equal(1 - (480 / (sections + 470 - 880)), bind.ScrollRect.VerticalPosition, 0.001f);
+        XUI_Manager.Close(tab);
+    }
+
     [Fact]
     public void The_last_manual_refresh_of_the_day_is_followed_by_a_toast()
     {

@@ -5,14 +5,21 @@ using Redoubt.Resources;
 
 namespace Redoubt.Baker;
 
-/// <summary>One row as the loader made it, with the line it was written on.</summary>
-internal sealed record LintedRow(Place Place, string[] Cells, object Value);
+/// <summary>One row as the loader made it, with the line it was written on and where each of its cells was.</summary>
+internal sealed record LintedRow(TableLine Written, string[] Cells, object Value)
+{
+    public Place Place => Written.Place;
+
+    /// <summary>The columns whose cells the loader would refuse, which have been reported and left out.</summary>
+    public HashSet<int> Refused { get; } = [];
+}
 
 /// <summary>A packaged table put through the game's loader, with whatever that logged or passed over in silence reported.</summary>
 internal sealed class LintedTable
 {
     private readonly LintContext context;
     private readonly Dictionary<string, LintedRow> rows = [];
+    private FieldInfoEx[] columns = [];
 
     public LintedTable(LintContext context, string name, Type rowClass)
     {
@@ -25,12 +32,12 @@ internal sealed class LintedTable
 
         var source = context.Table(path);
         Header = source.Header;
-        var columns = FieldInfoEx.ForHeader(rowClass, text.Header.Cells);
-        CheckColumns(columns, text.Header.Cells, source);
+        columns = FieldInfoEx.ForHeader(rowClass, text.Header.Cells);
+        CheckColumns(text.Header.Cells, source);
         if (columns[0].filedinfo is not { } keyField)
             return;
         foreach (var (line, written) in text.Lines.Zip(source.Rows))
-            AddRow(written.Place, line, columns, keyField);
+            AddRow(written, line, keyField);
         foreach (var id in rowClass.GetCustomAttribute<RequiredRowsAttribute>()?.Ids.Where(id => !Has(id)) ?? [])
             context.Error(Header, $"The game reads row {id} of this table, which is missing. Add it.");
     }
@@ -58,22 +65,34 @@ internal sealed class LintedTable
 
     public bool Has(object key) => rows.ContainsKey(TextOf(key));
 
-    private void CheckColumns(FieldInfoEx[] columns, string[] names, TableSource source)
+    /// <summary>Where the row's cell of this field was written.</summary>
+    public Place PlaceOf(LintedRow row, FieldInfo field) => ColumnOf(field) is >= 0 and var index ? row.Written.PlaceOf(index) : row.Place;
+
+    /// <summary>Whether the row's cell of this field was refused, so that what follows from its absence needs no word.</summary>
+    public bool IsRefused(LintedRow row, FieldInfo field) => row.Refused.Contains(ColumnOf(field));
+
+    private int ColumnOf(FieldInfo field) => Array.FindIndex(columns, column => column.filedinfo == field);
+
+    private void CheckColumns(string[] names, TableSource source)
     {
         foreach (var (index, name) in names.Index())
         {
             if (columns[index].filedinfo is not null || (index > 0 && FieldInfoEx.IsRemark(name)))
                 continue;
-            // Among fragments, the header at fault is that of one which fills the column.
-            var user = source.Rows.Find(row => row.Cells[index].Length > 0)?.Place;
-            context.Error(user is { } place && place.File != Header.File ? new Place(place.File) : Header,
+            // Among fragments, the header at fault is that of one which fills the column; a cell from another source is its own.
+            var user = source.Rows.Find(row => row.Cells[index].Length > 0);
+            var place = user is null ? Header
+                : user.PlaceOf(index) != user.Place ? user.PlaceOf(index)
+                : user.Place.File != Header.File ? new Place(user.Place.File) : Header;
+            context.Error(place,
                 $"{RowClass.Name} has no field for the column '{name}'. "
                 + Spelling.Suggest(name, ColumnsOf(RowClass), "Add the field, or end the column's name in '__s' if it is a remark."));
         }
     }
 
-    private void AddRow(Place place, TableText.Line line, FieldInfoEx[] columns, FieldInfo keyField)
+    private void AddRow(TableLine written, TableText.Line line, FieldInfo keyField)
     {
+        var place = written.Place;
         if (!line.HasKey)
         {
             context.Error(place, "The row has no key, so the game skips it. Fill in its first cell.");
@@ -82,16 +101,19 @@ internal sealed class LintedTable
 
         // Faulty cells are left out, so that the row still answers to its key and one fault gives one message.
         var cells = line.Cells.ToArray();
+        HashSet<int> refused = [];
         foreach (var (index, column) in columns.Index())
         {
             if (CellCheck.FaultOf(column, cells[index]) is not { } fault)
                 continue;
-            context.Error(place, fault);
+            context.Error(written.PlaceOf(index), fault);
             cells[index] = "";
+            refused.Add(index);
         }
 
         using var logged = new LogWatch();
-        var row = new LintedRow(place, line.Cells, TableDatabase.ParseRow(RowClass, columns, cells, translate: false));
+        var row = new LintedRow(written, line.Cells, TableDatabase.ParseRow(RowClass, columns, cells, translate: false));
+        row.Refused.UnionWith(refused);
         foreach (var error in logged.Errors)
             context.Error(place, $"The loader logs an error for this row. Correct the cell it names: {error.Text}");
 

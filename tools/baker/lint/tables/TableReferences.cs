@@ -24,16 +24,38 @@ internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<s
             foreach (var row in table.Rows)
             {
                 foreach (var name in Names(field, mark, row).DefaultIfEmpty())
-                    Report(row, field, FaultOf(mark, name));
+                    Report(table, row, field, FaultOf(mark, name));
             }
         }
 
         foreach (var (field, mark) in Marked<ParamsOfAttribute>(table))
         {
             foreach (var row in table.Rows)
-                Report(row, field, ParamsFault(mark, row, field.GetValue(row.Value) as string));
+                Report(table, row, field, ParamsFault(mark, row, field.GetValue(row.Value) as string));
+        }
+
+        foreach (var (field, mark) in Marked<BoundAttribute>(table))
+        {
+            foreach (var row in table.Rows)
+            {
+                var beyond = Numbers(field.GetValue(row.Value), mark.Index).FirstOrDefault(number => !mark.Admits(number), double.NaN);
+                if (!double.IsNaN(beyond))
+                    Report(table, row, field, $"{beyond.ToString(CultureInfo.InvariantCulture)} is not {mark.Wanted}. {mark.Remedy ?? mark.UsualRemedy}");
+            }
         }
     }
+
+    /// <summary>The numbers of a cell, of a list, or of the lists in a list; all of them, or only those at the index.</summary>
+    private static IEnumerable<double> Numbers(object? cell, int index) => cell switch
+    {
+        null or string => [],
+        IDictionary map => map.Values.Cast<object?>().SelectMany(value => Numbers(value, index)),
+        IList list when index >= 0 && list is not [IList, ..] =>
+            list.Count > index ? Numbers(list[index], -1) : [],
+        IList list => list.Cast<object?>().SelectMany(item => Numbers(item, index)),
+        IConvertible number => [number.ToDouble(CultureInfo.InvariantCulture)],
+        _ => [],
+    };
 
     private static IEnumerable<(FieldInfo Field, T Mark)> Marked<T>(LintedTable table) where T : Attribute =>
         table.RowClass.GetFields(Fields).SelectMany(field => field.GetCustomAttributes<T>().Select(mark => (field, mark)));
@@ -99,9 +121,12 @@ internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<s
         ? null
         : $"There is no '{path}'. {Spelling.Suggest(path, context.Paths, "Add it, or correct the path and its ending.")}";
 
-    private void Report(LintedRow row, FieldInfo field, string? fault)
+    /// <summary>A cell written outside a table, as a mission file's are, is found by its line and may serve many rows.</summary>
+    private void Report(LintedTable table, LintedRow row, FieldInfo field, string? fault)
     {
-        if (fault is not null)
-            context.Error(row.Place, $"Row {row.Cells[0]}, {field.Name}: {fault}");
+        if (fault is null || table.IsRefused(row, field))
+            return;
+        context.Error(table.PlaceOf(row, field),
+            row.Written.CellPlaces is null ? $"Row {row.Cells[0]}, {field.Name}: {fault}" : $"{field.Name}: {fault}");
     }
 }

@@ -65,9 +65,9 @@ public class MonsterTrackCallMonsterSkill : MonsterSkill
             var born = CreatePath([frame.ToWorldPoint(Params.bornPos![i].ToVector())]);
             var attack = CreatePath([frame.ToWorldPoint(Params.attackPos1![i].ToVector()), frame.ToWorldPoint(Params.attackPos2![i].ToVector())]);
             var door = master.GetCommonSlot(i % 2 == 0 ? CommonSlot.OtherSlot1 : CommonSlot.OtherSlot2);
-            var (at, rotation, index) = (door.Position, door.Rotation, i);
+            var (at, rotation, index, life) = (door.Position, door.Rotation, i, master.UniqueId);
             MonsterFactory.CreateMonster(ids[i], TeamType.Monster, master.Level, MonsterIntensity.Normal, at, master, true,
-                called => Arrive(called, born, attack, rotation, index));
+                called => Arrive(called, life, born, attack, rotation, index));
         }
 
         frame.DestroyNow();
@@ -87,11 +87,14 @@ public class MonsterTrackCallMonsterSkill : MonsterSkill
             called.HitMgr.SelfDie();
     }
 
+    // A rider that the factory hands over once his truck has died, or has come back in a new life, never leaves it: he goes unseen.
     private void Arrive(
-        MonsterBase? called, List<MissionBaseRegionGroup> born, List<MissionBaseRegionGroup> attack, Quaternion rotation, int index)
+        MonsterBase? called, ulong life, List<MissionBaseRegionGroup> born, List<MissionBaseRegionGroup> attack, Quaternion rotation,
+        int index)
     {
-        if (!called.IsAlive())
+        if (!called.IsAlive() || !master.IsSameLife(life) || master.InDie)
         {
+            MonsterFactory.DestroyMonster(called);
             DropPaths(born, attack);
             return;
         }

@@ -36,6 +36,8 @@ public sealed class UiReloadBtn : HudView<UiReloadBtnBind>
 
         var isSteady = hero?.StateMgr.Has(EChrState.ChangingGun) == false;
         ShowDropButton(isSteady ? hero?.GunMgr.GetGunByIndex(EEquipSlot.WeaponTemporary).OrNull() : null);
+        // The death panel puts its own words where the tip stands.
+        Bind.DropTip.Active = hero is { InDie: false };
     }
 
     private static void OnReload()
@@ -86,4 +88,7 @@ public sealed class UiReloadBtnBind : Component
     public required XUI_NumberImage TextGunClip;
     public required Node ClipObj, HotClipObj;
     public required XUI_Image HotClipBar;
+
+    /// <summary>Says, over the drop button, that the trial gun will be thrown away.</summary>
+    public required Node DropTip;
 }

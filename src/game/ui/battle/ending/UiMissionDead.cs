@@ -94,6 +94,13 @@ public sealed class UiMissionDead : XUI_FullView
             grey.GrayScaleAmount = Scalar.Blend(grey.GrayScaleAmount, 1, Clock.UnscaledDelta);
         if (_phase != Phase.Counting)
             return;
+        // The pause menu can open over the panel (Esc in the moment before it shows); the count waits for it.
+        if (XUI_Manager.GetInstance<UIGameSettingView>() is { InOpen: true })
+        {
+            _lastWaitTime += Clock.UnscaledDelta;
+            _hurryUntil += Clock.UnscaledDelta;
+            return;
+        }
 
         var step = Clock.UnscaledTime <= _hurryUntil ? HurriedStep : 1;
         UpdateDeadAim(step);

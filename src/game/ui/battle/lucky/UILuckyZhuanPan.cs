@@ -35,6 +35,8 @@ public sealed class UILuckyZhuanPan : ChoicePanel
         base.OnShow();
         TurnArrow(0);
         Bind.Sure.SetButtonEnable(true);
+        foreach (var item in Bind.Items)
+            item.Light(false);
         _zpRewards = RandomReward();
         foreach (var (i, item) in Bind.Items.Index())
         {
@@ -113,6 +115,7 @@ public sealed class UILuckyZhuanPan : ChoicePanel
         var seconds = MissionAutoPlayMgr.IsAutoSelect() ? AutoSpinSeconds : SpinSeconds;
         _spin = Tween.Chain()
             .Append(Tween.Value(0, -(SlotDegrees * index + RunUpDegrees), seconds, TurnArrow).Eased(Ease.QuadOut))
+            .Call(() => Bind.Items.ElementAtOrDefault(index)?.Light(true))
             .Rest(RestSeconds)
             .Owned(this).Unscaled().Then(() => OnComplete(index));
     }
@@ -174,6 +177,19 @@ public sealed class UILuckyZhuanPanBind : Component
 /// <summary>One slot of the wheel.</summary>
 public sealed class UILuckyZhuanPanItemBind : Component
 {
+    private static readonly Rgba LitName = new(1, 0.88f, 0.29f);
+    private const float LitScale = 1.25f;
+
     public required XUI_Text Name;
     public required XUI_Image Icon;
+
+    private Rgba? _nameColour;
+
+    /// <summary>Marks the slot that the arrow stopped on, so that the prize is seen before it is handed over.</summary>
+    public void Light(bool lit)
+    {
+        _nameColour ??= Name.color;
+        Name.color = lit ? LitName : _nameColour.Value;
+        Node.LocalScale = new Vector3(lit ? LitScale : 1);
+    }
 }

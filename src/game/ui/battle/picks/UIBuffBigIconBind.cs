@@ -98,7 +98,8 @@ public sealed class UIBuffBigIconBind : Component
         GamePlayer.ActiveCharacter.OrNull() is { } hero && buff.MasterId > 0
         && (isBoosted || LeadingSchool(hero.BuffMgr.BuffList.Select(held => held.Deploy.MasterId)) == buff.MasterId);
 
-    private bool IsGuideTarget() => GuideMgr.InStackingLesson && BuffId == GuideMgr.GetFirstBuff();
+    // The lesson teaches that a second pick adds to the first: never on a buff that a pick can no longer raise.
+    private bool IsGuideTarget() => GuideMgr.InStackingLesson && BuffId == GuideMgr.GetFirstBuff() && Mission.MayOffer(BuffId);
 
     private void ShowRarity(RougeLikePoolDeploy? row)
     {

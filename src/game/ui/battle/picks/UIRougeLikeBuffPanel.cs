@@ -47,7 +47,8 @@ public sealed class UIRougeLikeBuffPanel : XUI_Instance
                 card.Refresh(offer[i].buffId, OnCardTapped, singleLine: false, missionId, isDouble: false, offer[i]);
         }
 
-        Bind.Tips.Text = redraws switch
+        // The tip promises only what the pool can still give.
+        Bind.Tips.Text = Mission.ActiveMission?.RougeLikeMgr.CanKeepRedrawPromise(redraws) == false ? "" : redraws switch
         {
             0 => G.R("换高级货后必出<size=36><color=red>2星</color></size>战术装备"),
             1 => G.R("换高级货后至少出2个<size=36><color=red>2星</color></size>战术装备"),

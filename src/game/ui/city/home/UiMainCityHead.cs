@@ -31,6 +31,7 @@ public sealed class UiMainCityHead : XUI_Instance
 
     public void CheckTopOpen()
     {
+        CheckOpen(_uiBind.BoxBtn, ESystemType.Box);
         CheckOpen(_uiBind.RankEndlessBtn, ESystemType.RankEndless);
         CheckOpen(_uiBind.RankChapterBtn, ESystemType.RankChapter);
         CheckOpen(_uiBind.MailBtn, ESystemType.Mail);
@@ -44,7 +45,7 @@ public sealed class UiMainCityHead : XUI_Instance
         XUI_Manager.Show<UIPlayerInfoView>();
     }
 
-    /// <summary>Opens the key boxes. Nothing in the head bar's own template is wired to it.</summary>
+    /// <summary>Opens the key boxes; the head bar's box button.</summary>
     public void OnClickBox() => Open<UiBoxView>(EButtonType.MainCity_Box);
 
     public void OnClickRank() => Open<UIRankEndlessView>(EButtonType.MainCity_Rank);
@@ -56,6 +57,7 @@ public sealed class UiMainCityHead : XUI_Instance
         base.OnLoadFinish();
         _uiBind = Node.Require<UiMainCityHeadBind>();
         _uiBind.HeadClick.Clicked.Add(OnClickHead);
+        _uiBind.BoxBtn.Clicked.Add(OnClickBox);
         _uiBind.BtnDebug.Clicked.Add(UiMainCityDebug.Show);
         _uiBind.RankEndlessBtn.Clicked.Add(OnClickRank);
         GuideMgr.SetGuideButtonName(_uiBind.RankEndlessBtn, "HOME_ENDLESS_RANK");
@@ -99,5 +101,5 @@ public sealed class UiMainCityHeadBind : Component
     public required XUI_Image AimAssistRedDot, HeadImage;
     public required XUI_Text PlayerNick, Level;
     public required XUI_Button HeadClick, BtnDebug, TableDebug;
-    public required XUI_Button RankEndlessBtn, RankChapterBtn, MailBtn;
+    public required XUI_Button BoxBtn, RankEndlessBtn, RankChapterBtn, MailBtn;
 }

@@ -152,38 +152,40 @@ public sealed partial class UIMailView : XUI_OpenView
     {
         if (_curMail is not { isGot: false } mail)
             return;
-        var lines = Lines(mail);
-        Grant(lines);
-        mail.isGot = true;
-        UiRewardView.Show(G.R("邮件奖励"), lines);
+        if (Take(mail) is { } granted)
+            UiRewardView.Show(G.R("邮件奖励"), granted);
+        else
+            UiPanelTips.Show(G.R("附件有误，无法领取"));
         MailDataMgr.SaveMailData();
         ClickMailItem(mail);
     }
 
     /// <summary>
     /// Takes every attachment still to be taken, those of deleted mails too: a mail that the server no longer lists, or that
-    /// it unpinned, is deleted whether or not its attachment was taken, and this is the only way left to take it.
+    /// it unpinned, is deleted whether or not its attachment was taken, and this is the only way left to take it. A mail
+    /// whose attachment is refused stays to be taken.
     /// </summary>
     public void GetAllAttachment()
     {
         var lines = new List<RewardData>();
+        var refused = false;
         foreach (var mail in MailDataMgr.Data.mail)
         {
             if (!HasAttachment(mail) || mail.isGot)
                 continue;
-            (mail.isRead, mail.isGot) = (true, true);
-            lines.AddRange(Lines(mail));
+            mail.isRead = true;
+            if (Take(mail) is { } granted)
+                lines.AddRange(granted);
+            else
+                refused = true;
         }
 
-        if (lines.Count == 0)
-        {
+        if (refused)
+            UiPanelTips.Show(G.R("附件有误，无法领取"));
+        else if (lines.Count == 0)
             UiPanelTips.Show(G.R("没有可领取的附件"));
-        }
-        else
-        {
-            Grant(lines);
+        if (lines.Count > 0)
             UiRewardView.Show(G.R("邮件奖励"), lines);
-        }
 
         MailDataMgr.SaveMailData();
         RefreshMail(null);
@@ -280,12 +282,30 @@ public sealed partial class UIMailView : XUI_OpenView
     private static List<RewardData> Lines(MailContent mail) =>
         [.. mail.attachment.Where(line => line is [_, _, ..]).Select(line => RewardData.Of(line[0], line[1]))];
 
-    // The currency bar keeps its numbers until the coins have flown in.
-    private static void Grant(List<RewardData> lines)
+    /// <summary>
+    /// Grants a mail's attachment and marks it taken. An attachment that cannot be granted whole is refused: nothing of it is
+    /// granted and the mail stays to be taken. Should a line still fail, only that line stays on the mail, to be taken later.
+    /// </summary>
+    /// <returns>The lines granted, or null for a refusal.</returns>
+    private static List<RewardData>? Take(MailContent mail)
     {
+        var lines = Lines(mail);
+        if (ItemMgr.GrantRefusal(lines) is { } refusal)
+        {
+            Dbg.LogWarning($"The attachment of mail {mail.id} is refused: {refusal}.");
+            return null;
+        }
+
+        // The currency bar keeps its numbers until the coins have flown in.
         if (lines.Exists(line => TableMgr.GetDeploy<ItemDeploy>(line.ItemId)?.type is EItemType.Gold or EItemType.Money or EItemType.Power))
             UiGoldPower.PauseChange = true;
-        ItemMgr.AddItems(lines, "getMailAttachment");
+        var results = ItemMgr.AddItems(lines, "getMailAttachment") ?? [];
+        var failed = lines.Where((_, i) => results[i].ItemId < 1).ToList();
+        if (failed.Count == 0)
+            mail.isGot = true;
+        else
+            mail.attachment = [.. failed.Select(line => new[] { line.ItemId, (int)line.ItemCount })];
+        return [.. lines.Except(failed)];
     }
 
     private void HideContent()

@@ -103,7 +103,7 @@ public sealed class UiShopView : XUI_MainCityTab
         }
 
         if (found && total > 0)
-            Slide(1 - (offset + SectionsTop) / (total + SectionsTop - _uiBind.ScrollRect.Viewport.Size.Y));
+            Slide(1 - (offset + SectionsTop) / (total + SectionsTop - _uiBind.ScrollRect.Viewport.Height));
     }
 
     private IEnumerator<Wait> ScrollTo(Func<float> position)

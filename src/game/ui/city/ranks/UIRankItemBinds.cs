@@ -19,7 +19,7 @@ public abstract class RankLineBind : Component
     protected void Show(RankLine line, string score)
     {
         RankText.Text = RankTexts.Rank(line.rankNo);
-        NameText.Text = line.nick;
+        RankTexts.ShowName(NameText, line.nick);
         XUI_Utility.SetSprite(HeadImage, EImagePath.IconHead, FaceDataMgr.GetOtherFace(line.faceId));
         ScoreText.Text = score;
         RankTexts.Paint(ScoreText, line.rankNo, ref _scoreColor);
@@ -148,6 +148,9 @@ public static class RankTexts
 {
     public const string None = "------";
 
+    /// <summary>As many characters as the nickname box takes.</summary>
+    public const int NameLength = 12;
+
     /// <summary>The score colour of the first five places.</summary>
     public static readonly Rgba Gold = new(1, 0.8392157f, 0.2901961f, 1);
 
@@ -164,6 +167,27 @@ public static class RankTexts
             _ => "th",
         };
         return rank.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>
+    /// Shows a player's name, shrunk to fit its box as far as its font allows and past that cut short with an ellipsis. A name
+    /// comes from the server, and another server may send one of any length, so no more of it than the nickname box takes is
+    /// laid out at all.
+    /// </summary>
+    public static void ShowName(XUI_Text text, string? name)
+    {
+        var letters = (name ?? "").EnumerateRunes().Take(NameLength + 1).Select(rune => rune.ToString()).ToList();
+        var kept = Math.Min(letters.Count, NameLength);
+        text.Text = Joined();
+        // The name's box has its own width, whatever the line's.
+        var smallest = text.MinFontSize > 0 ? (float)text.MinFontSize / text.FontSize : 1;
+        while (kept > 1 && text.PreferredWidth * smallest > text.Rect.Size.X)
+        {
+            kept--;
+            text.Text = Joined();
+        }
+
+        string Joined() => string.Concat(letters.Take(kept)) + (kept < letters.Count ? "…" : "");
     }
 
     /// <summary>

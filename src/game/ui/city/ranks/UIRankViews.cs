@@ -425,7 +425,7 @@ internal static class RankRows
     public static void ShowOwn(RankLineBind mine, (string Rank, string Score)? texts = null)
     {
         XUI_Utility.SetSprite(mine.HeadImage, EImagePath.IconHead, FaceDataMgr.GetFaceIcon());
-        mine.NameText.Text = PlayerDataMgr.Nick;
+        RankTexts.ShowName(mine.NameText, PlayerDataMgr.Nick);
         if (texts is var (rankText, scoreText))
             (mine.RankText.Text, mine.ScoreText.Text) = (rankText, scoreText);
     }

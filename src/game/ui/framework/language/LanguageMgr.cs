@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Redoubt.App;
 using Redoubt.Config;
 using Redoubt.Core;
@@ -6,10 +8,15 @@ using Redoubt.Storage;
 namespace Redoubt.Ui.Framework;
 
 /// <summary>Turns simplified-Chinese source texts and sprite names into those of the current language.</summary>
-public sealed class LanguageMgr : Singleton<LanguageMgr>
+public sealed class LanguageMgr : Singleton<LanguageMgr>, ILanguageTexts
 {
     private Dictionary<string, string>? mCurrentDic;
     private bool isInit;
+
+    // The core's G translates through this manager, which it cannot name; the hook is set before any of the game's code runs.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The game's own code, which no other program hosts without running it.")]
+    internal static void LetTheCoreTranslate() => G.Language = GetInstance;
 
     /// <summary>The translation, or the source text itself when there is none.</summary>
     public string GetLocalizedString(string LocID) =>

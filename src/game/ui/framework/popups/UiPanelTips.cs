@@ -21,6 +21,8 @@ public sealed class UiPanelTips : XUI_OpenView
 
     public static void Show(string str) => Show(str, null);
 
+    internal static void OnStorageFull(object? text) => Show((string)text!);
+
     /// <summary>
     /// A notice that explains a widget of another view: it sits just below the widget, or above it where the screen ends too
     /// soon, so that it covers neither that widget nor the headings of the panel around it.

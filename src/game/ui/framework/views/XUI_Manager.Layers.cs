@@ -20,6 +20,9 @@ public static partial class XUI_Manager
     public static void Init(XUIManagerBind uiBind)
     {
         _uiBind = uiBind;
+        // The store, below the views, says that the disk is full by an event; a notice tells the player.
+        GameEventCenter.RemoveListener(GameEvent.StorageFull, UiPanelTips.OnStorageFull);
+        GameEventCenter.AddListener(GameEvent.StorageFull, UiPanelTips.OnStorageFull);
         XUI_List.RegisterUI();
         XUI_TouchDragMgr.Init();
     }

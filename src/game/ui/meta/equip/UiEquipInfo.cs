@@ -16,12 +16,17 @@ public sealed partial class UiEquipInfo : XUI_OpenView
 {
     private const float ButtonsWidth = 592;
 
+    // The new piece's popup stands where the debris' popup stood a frame or two after a press on Compose; the second half of a
+    // double press comes within this many seconds of the first and must not close it through its background unread.
+    private const float DoublePressSeconds = 0.5f;
+
     private readonly List<UiRewardIcon> _debrisIcons = [];
     private readonly List<UiEquipWord> _wordIcons = [];
     private readonly List<UiEquipWordBuff> _wordBuffIcons = [];
     private UiEquipInfoBind _bind = null!;
     private SlotInfo? _slotInfo;
     private int _debrisId;
+    private float _composedAt = float.NegativeInfinity;
     internal long _curDebrisCount; // kept for patches
 
     public SlotInfo? Shown => _slotInfo;
@@ -50,7 +55,8 @@ public sealed partial class UiEquipInfo : XUI_OpenView
     protected override void OnLoadFinish()
     {
         _bind = Node.Require<UiEquipInfoBind>();
-        CloseOnClick(_bind.CloseBtn, _bind.CloseBg);
+        CloseOnClick(_bind.CloseBtn);
+        _bind.CloseBg.Clicked.Add(OnClickBackground);
         _bind.EquipBtn.Clicked.Add(OnClickEquip);
         _bind.TakeOffBtn.Clicked.Add(OnClickTakeOff);
         _bind.ExchangeBtn.Clicked.Add(OnClickExchange);
@@ -86,6 +92,12 @@ public sealed partial class UiEquipInfo : XUI_OpenView
     }
 
     private void Close() => XUI_Manager.Close(this);
+
+    private void OnClickBackground()
+    {
+        if (UiPointer.PressedAt >= _composedAt + DoublePressSeconds)
+            Close();
+    }
 
     private void OnLevelUp(object? entry)
     {
@@ -369,6 +381,7 @@ public sealed partial class UiEquipInfo : XUI_OpenView
         if (_debrisId <= 0)
             return;
         var debrisId = _debrisId;
+        _composedAt = Clock.UnscaledTime;
         Close();
         ItemMgr.ComposeDebris(debrisId, true);
     }

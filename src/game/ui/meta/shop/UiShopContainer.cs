@@ -53,7 +53,10 @@ public sealed class UiShopContainer : XUI_Instance
             }
         }
 
-        var next = ShopDataMgr.GetContainerNextRefreshTime(containerId, out _canRefreshTime);
+        // A time that has passed already is one that this very refresh has met: counting down to it would refresh again at
+        // once, and again without end. Such a shelf shows no countdown and is refreshed at its next showing.
+        var next = ShopDataMgr.GetContainerNextRefreshTime(containerId, out var timed);
+        _canRefreshTime = timed && next > TimeUtility.ServerTimeStamp;
         _uiBind.RefreshTimeObj.Active = _canRefreshTime;
         if (_canRefreshTime)
             _nextRefreshTime = next;

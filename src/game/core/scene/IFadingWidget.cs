@@ -1,4 +1,4 @@
-namespace Redoubt.Ui.Framework;
+namespace Redoubt.Core;
 
 /// <summary>A widget that is shown and hidden through a fade group of its own, and so keeps running while hidden.</summary>
 public interface IFadingWidget

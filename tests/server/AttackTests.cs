@@ -1,0 +1,183 @@
+using System.Net;
+using System.Text;
+using Redoubt.Server;
+
+namespace Redoubt.Tests.Server;
+
+/// <summary>Abuse of the built-in server, sent to the real thing on its loopback port.</summary>
+public sealed class AttackTests : IDisposable
+{
+    // Thursday 31 December 2026, 12:00 UTC: week 341, which began on Monday 28 December at 00:00 UTC+8.
+    private const long Thursday = 1798718400;
+    private const int Week = 341;
+
+    private static readonly string Emoji = string.Concat(Enumerable.Repeat("😀", 12));
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("redoubt-attacks-");
+    private long now = Thursday;
+    private LocalServer server;
+
+    public AttackTests() => server = Start();
+
+    /// <summary>Name, command, body, Host (null: the game's own), Origin, the status and the start of the answer.</summary>
+    public static TheoryData<string, string, string, string?, string?, HttpStatusCode, string> Requests => new()
+    {
+        { "the game's own name", "tm", "", null, null, HttpStatusCode.OK, $"{Thursday}" },
+        { "the loopback address and port", "tm", "", "127.0.0.1:{port}", null, HttpStatusCode.OK, $"{Thursday}" },
+        { "the loopback address without its port", "tm", "", "127.0.0.1", null, HttpStatusCode.Forbidden, "" },
+        { "localhost and the port", "tm", "", "localhost:{port}", null, HttpStatusCode.Forbidden, "" },
+        { "a browser's way to the game's name", "tm", "", "redoubt.localhost:{port}", null, HttpStatusCode.Forbidden, "" },
+        { "a foreign name bound to loopback", "rank_get_top", $"weekNo={Week}", "attacker.example", null, HttpStatusCode.Forbidden, "" },
+        { "a web page's Origin", "rankch_mission_end", "devid=a&chapter=1&wave=1&nick=x&faceId=1", null, "https://attacker.example", HttpStatusCode.Forbidden, "" },
+        { "a sandboxed page's Origin", "tm", "", null, "null", HttpStatusCode.Forbidden, "" },
+        { "two Origins", "tm", "", null, "http://redoubt.localhost, https://attacker.example", HttpStatusCode.Forbidden, "" },
+        { "the server's own Origin", "tm", "", null, "http://redoubt.localhost", HttpStatusCode.OK, $"{Thursday}" },
+        { "a command body over 16 KiB", "rank_get_top", $"weekNo={Week}&pad=" + new string('x', 16 << 10), null, null, HttpStatusCode.RequestEntityTooLarge, "" },
+        { "a nickname of 20 MB", "rankchs_mission_end", "devid=a&chapter=1&score=5&faceId=1&nick=" + new string('n', 20 << 20), null, null, HttpStatusCode.RequestEntityTooLarge, "" },
+        { "an analytics batch over 1 MiB", "log", "[\"" + new string('x', 1 << 20) + "\"]", null, null, HttpStatusCode.RequestEntityTooLarge, "" },
+        { "a backup over 4 MiB", "backup", "op=0&devid=a&fname=f&data=" + new string('A', (4 << 20) + (16 << 10)), null, null, HttpStatusCode.RequestEntityTooLarge, "" },
+        { "a nickname as long as the box allows", "rankchs_mission_end", "devid=a&chapter=1&score=5&faceId=1&nick=Trooper12345", null, null, HttpStatusCode.OK, "" },
+        { "twelve emoji, as the box counts them", "rankchs_mission_end", $"devid=a&chapter=1&score=5&faceId=1&nick={Uri.EscapeDataString(Emoji)}", null, null, HttpStatusCode.OK, "" },
+        { "a nickname one longer than the box", "rankchs_mission_end", "devid=a&chapter=1&score=5&faceId=1&nick=Trooper123456", null, null, HttpStatusCode.BadRequest, "The field 'nick'" },
+        { "a device id of 65 characters", "rankch_get_self", "devid=" + new string('d', 65), null, null, HttpStatusCode.BadRequest, "The field 'devid'" },
+        { "a backup's file name of 65 characters", "backup", "op=0&devid=a&data=AA==&fname=" + new string('f', 65), null, null, HttpStatusCode.BadRequest, "The field 'fname'" },
+        { "a device id given twice", "rankch_get_self", "devid=a&devid=b", null, null, HttpStatusCode.BadRequest, "The field 'devid' is given 2" },
+        { "the largest week", "rank_get_top", $"weekNo={long.MaxValue}", null, null, HttpStatusCode.BadRequest, "The field 'weekNo' lies outside 0 to 342" },
+        { "a week past the next", "rank_get_self", $"devid=a&weekNo={Week + 2}", null, null, HttpStatusCode.BadRequest, "The field 'weekNo'" },
+        { "a negative week", "rank_mission_end", "devid=a&maxStage=1&headHit=1&weekNo=-1&nick=x&faceId=1", null, null, HttpStatusCode.BadRequest, "The field 'weekNo'" },
+        { "next week, for a clock a moment ahead", "rank_get_top", $"weekNo={Week + 1}", null, null, HttpStatusCode.OK, """{"stage":[],"headHit":[]}""" },
+        { "a negative stage", "rank_mission_end", $"devid=a&maxStage=-1&headHit=1&weekNo={Week}&nick=x&faceId=1", null, null, HttpStatusCode.BadRequest, "The field 'maxStage'" },
+        { "a score past 32 bits", "rankchs_mission_end", "devid=a&chapter=1&score=2147483648&nick=x&faceId=1", null, null, HttpStatusCode.BadRequest, "The field 'score'" },
+        { "a face past 32 bits", "rankch_mission_end", "devid=a&chapter=1&wave=1&nick=x&faceId=4294967296", null, null, HttpStatusCode.BadRequest, "The field 'faceId'" },
+        { "a chapter past the last board", "rankchs_get_top", "chapter=10000", null, null, HttpStatusCode.BadRequest, "The field 'chapter'" },
+        { "a negative chapter", "rankchs_get_self", "devid=a&chapter=-3", null, null, HttpStatusCode.BadRequest, "The field 'chapter'" },
+        { "a number with a blank", "rankchs_get_top", "chapter=%201", null, null, HttpStatusCode.BadRequest, "The field 'chapter' is not" },
+        { "a number in exponent form", "rankchs_get_top", "chapter=1e3", null, null, HttpStatusCode.BadRequest, "The field 'chapter' is not" },
+        { "a command that does not exist", "drop_tables", "", null, null, HttpStatusCode.OK, "" },
+    };
+
+    /// <summary>A stored file of the right syntax and the wrong shape, or too large, and the answer of the server that reads it.</summary>
+    public static TheoryData<string, string, string, string, string> StoredFiles => new()
+    {
+        { "leaderboards.json", """{"Boards":null,"PaidWeeks":{}}""", "rankch_get_top", "", """{"chapter":[]}""" },
+        { "leaderboards.json", """{"Boards":{"chapter":[null]},"PaidWeeks":{}}""", "rankch_get_top", "", """{"chapter":[]}""" },
+        { "leaderboards.json", """{"Boards":{"chapter":[{"Device":"a","Nick":"Trooper123456","Face":1,"Score":1,"TieBreak":0}]},"PaidWeeks":{}}""", "rankch_get_top", "", """{"chapter":[]}""" },
+        { "leaderboards.json", """{"Boards":{"chapter":[{"Device":"a","Nick":"n","Face":1,"Score":-4,"TieBreak":0}]},"PaidWeeks":{}}""", "rankch_get_self", "devid=a", """{"rankChapter":0,"scoreChapter":0,"scoreWave":0}""" },
+        { "leaderboards.json", "[]", "rank_take_reward", "devid=a", """{"code":0}""" },
+        { "leaderboards.json", "{\"Boards\":{}, \"pad\":\"" + new string(' ', 32 << 20) + "\"}", "rankch_get_top", "", """{"chapter":[]}""" },
+        { "mail.json", """{"a":null}""", "mail", "m=0&device_id=a", "" },
+        { "mail.json", "[1]", "mail", "m=0&device_id=a", "" },
+        { "mail.json", """{"a":{"id":"7"}}""", "mail", "m=0&device_id=a", "" },
+        { "mail.json", """{"a":{"id":7,"title":null}}""", "mail", "m=0&device_id=a", "" },
+        { "mail.json", """{"a":{"id":7,"attachment":[[1,2.5]]}}""", "mail", "m=0&device_id=a", "" },
+        { "mail.json", "{\"a\":{\"id\":7,\"content\":\"" + new string('c', 2001) + "\"}}", "mail", "m=0&device_id=a", "" },
+        { "mail.json", "{" + string.Join(',', Enumerable.Range(0, 101).Select(i => $"\"m{i}\":{{\"id\":{i}}}")) + "}", "mail", "m=0&device_id=a", "" },
+    };
+
+    public void Dispose()
+    {
+        server.Dispose();
+        folder.Delete(recursive: true);
+    }
+
+    [Theory]
+    [MemberData(nameof(Requests))]
+    public async Task A_request_outside_the_limits_is_refused(
+        string name, string path, string body, string? host, string? origin, HttpStatusCode status, string answer)
+    {
+        var port = await server.PortAsync();
+        var (got, text) = await Ask(path, body, host?.Replace("{port}", $"{port}"), origin);
+        Assert.True(got == status && text.StartsWith(answer, StringComparison.Ordinal), $"{name}: {got} {text}");
+    }
+
+    [Theory]
+    [MemberData(nameof(StoredFiles))]
+    public async Task A_stored_file_of_the_wrong_shape_is_set_aside_and_the_server_starts_empty(
+        string file, string content, string path, string body, string answer)
+    {
+        server.Dispose();
+        File.WriteAllText(Path.Combine(folder.FullName, file), content);
+        server = Start();
+        Assert.Equal((HttpStatusCode.OK, answer), await Ask(path, body));
+        Assert.Equal(content, File.ReadAllText(Path.Combine(folder.FullName, file + ".damaged")));
+        Assert.False(File.Exists(Path.Combine(folder.FullName, file)));
+    }
+
+    [Fact]
+    public async Task The_week_is_the_servers_and_a_named_week_can_neither_pin_it_nor_pay_twice()
+    {
+        Assert.Equal(HttpStatusCode.OK, (await Ask("rank_mission_end", Endless("a", stage: 7, week: Week))).Status);
+        Assert.Equal(HttpStatusCode.BadRequest, (await Ask("rank_mission_end", Endless("a", stage: 9, week: long.MaxValue))).Status);
+        Assert.Equal(HttpStatusCode.OK, (await Ask("rank_mission_end", Endless("b", stage: 3, week: Week - 5))).Status);
+        Assert.Equal((HttpStatusCode.OK, """{"code":0,"rankStage":1,"scoreStage":7,"rankHeadHit":1,"scoreHeadHit":2,"lastTakeWeek":341}"""),
+            await Ask("rank_get_self", $"devid=a&weekNo={Week}"));
+        Assert.Equal("""{"code":0,"rankStage":0,"scoreStage":0,"rankHeadHit":0,"scoreHeadHit":0,"lastTakeWeek":336}""",
+            (await Ask("rank_get_self", $"devid=b&weekNo={Week - 5}")).Text);
+        Assert.Equal("""{"code":0}""", (await Ask("rank_take_reward", "devid=a")).Text);
+
+        // Monday 4 January 2027, 00:00 UTC+8 and a day: week 342.
+        now = 1799078400;
+        Assert.Equal("""{"code":1,"rankStage":1,"scoreStage":7,"rankHeadHit":1,"scoreHeadHit":2,"lastTakeWeek":341}""",
+            (await Ask("rank_take_reward", "devid=a")).Text);
+        Assert.Equal(HttpStatusCode.BadRequest, (await Ask("rank_get_top", $"weekNo={Week + 3}")).Status);
+        Assert.Equal("""{"code":0}""", (await Ask("rank_take_reward", "devid=a")).Text);
+        Assert.Equal((HttpStatusCode.OK, """{"stage":[],"headHit":[]}"""), await Ask("rank_get_top", $"weekNo={Week + 1}"));
+    }
+
+    [Fact]
+    public async Task A_device_is_kept_on_a_bounded_number_of_boards_of_bounded_rows()
+    {
+        for (var chapter = 1; chapter <= 64; chapter++)
+            Assert.Equal(HttpStatusCode.OK, (await Ask("rankchs_mission_end", $"devid=a&chapter={chapter}&score=5&nick=n&faceId=1")).Status);
+        Assert.Equal(HttpStatusCode.InsufficientStorage,
+            (await Ask("rankchs_mission_end", "devid=a&chapter=65&score=5&nick=n&faceId=1")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await Ask("rankchs_mission_end", "devid=a&chapter=64&score=9&nick=n&faceId=1")).Status);
+        Assert.Equal(HttpStatusCode.OK, (await Ask("rankchs_mission_end", "devid=b&chapter=65&score=5&nick=n&faceId=1")).Status);
+
+        // A board of a thousand, and one more who ties with the 501st and so comes after him.
+        server.Dispose();
+        var rows = Enumerable.Range(0, 1000).Select(i => $$"""{"Device":"d{{i}}","Nick":"n","Face":1,"Score":{{2000 - i}},"TieBreak":0}""");
+        File.WriteAllText(Path.Combine(folder.FullName, "leaderboards.json"),
+            $$$"""{"Boards":{"chapter":[{{{string.Join(',', rows)}}}]},"PaidWeeks":{}}""");
+        server = Start();
+        await Ask("rankch_mission_end", "devid=late&chapter=1500&wave=0&nick=n&faceId=1");
+        Assert.Equal("""{"rankChapter":502,"scoreChapter":1500,"scoreWave":0}""", (await Ask("rankch_get_self", "devid=late")).Text);
+        Assert.Equal("""{"rankChapter":1000,"scoreChapter":1002,"scoreWave":0}""", (await Ask("rankch_get_self", "devid=d998")).Text);
+        Assert.Equal("""{"rankChapter":0,"scoreChapter":0,"scoreWave":0}""", (await Ask("rankch_get_self", "devid=d999")).Text);
+    }
+
+    [Fact]
+    public async Task A_devices_backups_stop_at_16_MiB_and_another_device_still_has_room()
+    {
+        var upload = "op=0&fname=Err_DATA_PLAYER_06.zip&data=" + Uri.EscapeDataString(Convert.ToBase64String(new byte[3 << 20]));
+        var answers = new List<HttpStatusCode>();
+        for (var i = 0; i < 6; i++)
+            answers.Add((await Ask("backup", "devid=a&" + upload)).Status);
+        answers.Add((await Ask("backup", "devid=b&" + upload)).Status);
+        Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.OK, 5), HttpStatusCode.InsufficientStorage, HttpStatusCode.OK], answers);
+        var backups = new DirectoryInfo(Path.Combine(folder.FullName, "backups"));
+        Assert.Equal(6L * (3 << 20), backups.GetFiles("*.gz").Sum(file => file.Length));
+        Assert.Equal(6, File.ReadAllLines(Path.Combine(backups.FullName, "index.jsonl")).Length);
+    }
+
+    private static string Endless(string device, int stage, long week) =>
+        $"devid={device}&maxStage={stage}&headHit=2&weekNo={week}&nick=n&faceId=1";
+
+    private LocalServer Start() =>
+        new(new ServerOptions { Folder = folder.FullName, UtcNow = () => DateTime.UnixEpoch.AddSeconds(now) });
+
+    private async Task<(HttpStatusCode Status, string Text)> Ask(string path, string body, string? host = null, string? origin = null)
+    {
+        using var client = new HttpClient(server.CreateTransport());
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{LocalServer.Address}/{path}")
+        {
+            Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)),
+        };
+        if (host is not null)
+            request.Headers.Host = host;
+        if (origin is not null)
+            request.Headers.TryAddWithoutValidation("Origin", origin);
+        using var response = await client.SendAsync(request);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+}
