@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 using System.Text;
 using KeraLua;
 using NLua;
+using NLua.Exceptions;
 using Lua = NLua.Lua;
 using LuaFunction = NLua.LuaFunction;
-using NLua.Exceptions;
 using LuaState = KeraLua.Lua;
 
 namespace Redoubt.Engine.Scripting;
@@ -29,7 +29,7 @@ public sealed class LuaHost : IDisposable
     /// <summary>The instructions that one call from the program into a confined state may run, its nested calls included.</summary>
     public const long InstructionBudget = 10_000_000;
 
-    /// <summary>What a confined state may hold. The game's own patch scripts hold about a megabyte.</summary>
+    /// <summary>What a confined state may hold. The game's own patch scripts hold about a tenth of a megabyte.</summary>
     public const long MemoryLimit = 64L << 20;
 
     // The budget is checked every so many instructions; once it is spent, at every one.

@@ -65,6 +65,8 @@ internal sealed class ScriptReach(Assembly game)
         var owner = member.DeclaringType!;
         if (!IsOurs(owner))
             return PlainLibraryRefusal(owner, member.Name);
+        if (member is MethodInfo setter && setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit)))
+            return $"{Name(member)} is fixed when its object is made, and scripts cannot change it";
         return ClassRefusal(owner) is { } refused ? refused : Verdict(member);
     }
 

@@ -38,6 +38,8 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("hotpatch.call(Game.Common, 'GetType', Engine.Host.Current)", "Common.GetType: scripts cannot call the standard library's")]
     [InlineData("hotpatch.call(Game.GameWorld, 'MemberwiseClone', Engine.Host.Current)", "the standard library's")]
     [InlineData("Engine.Host.Current:GetType()", "scripts cannot reflect on objects (.GetType)")]
+    [InlineData("Engine.Host.Current.ScreenSize:GetType()", "scripts cannot reflect on objects (.GetType)")]
+    [InlineData("Engine.Host.Current.NextAds:GetType()", "scripts cannot reflect on objects (.GetType)")]
     [InlineData("typeof(Game.GameWorld).Assembly", "scripts cannot reflect on objects (.Assembly)")]
     [InlineData("typeof(Game.GameWorld):GetMethods()", "scripts cannot reflect on objects (.GetMethods)")]
     [InlineData("getmetatable(typeof(Game.GameWorld))", "the metatable of a .NET object is the program's")]
@@ -53,6 +55,10 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("Game.Http.AsyncGet('http://192.0.2.1/', nil, 1, 0, false)", "opens a connection to an address that it is given")]
     [InlineData("Engine.WebRequest.Get('http://192.0.2.1/')", "opens a connection to an address that it is given")]
     [InlineData("Engine.Host.Current:OpenUrl('http://192.0.2.1/')", "opens an address that it is given")]
+    // What the program fixed when it started: its folders, and any other value set only as its object is made.
+    [InlineData("nil Engine.Host.Current.HomeFolder = '/'", "Host.set_HomeFolder is fixed when its object is made")]
+    [InlineData("hotpatch.write(Engine.Host.Current, 'HomeFolder', '/')", "Host.HomeFolder is fixed when its object is made")]
+    [InlineData("hotpatch.write(Game.LocalStorage, 'storagePath', '/')", "LocalStorage.storagePath is fixed when its object is made")]
     // Lua's own ways out.
     [InlineData("luanet.import_type('System.IO.File')", "luanet: scripts reach the program only through the binding")]
     [InlineData("import('System.Diagnostics')", "import: scripts reach the program only through the binding")]
