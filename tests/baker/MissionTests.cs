@@ -1,7 +1,7 @@
 using Redoubt.Config;
-using Redoubt.Ui.Framework;
 using Redoubt.Missions;
 using Redoubt.Resources;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Baker.Tests;
 

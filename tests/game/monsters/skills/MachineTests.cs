@@ -1,7 +1,7 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
-using Redoubt.Core;
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Monsters;
