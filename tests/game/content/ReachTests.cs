@@ -267,7 +267,10 @@ public sealed class ReachTests : GameTest
                     {
                         IEnumerable<int> ids = value switch
                         {
-                            int one => [one], int[] many => many, int[][] pairs => pairs.Select(pair => pair[0]), _ => [],
+                            int one => [one],
+                            int[] many => many,
+                            int[][] pairs => pairs.Select(pair => pair[0]),
+                            _ => [],
                         };
                         foreach (var id in ids)
                             yield return id;
