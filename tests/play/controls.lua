@@ -25,24 +25,29 @@ if case == "drags" then
       ("drag %d turned the view %.2f degrees, where 20 + 20 pixels turn it %.2f"):format(i, turn, turns[2]))
   end
 else
-  -- Esc again, in each frame of the menu's closing, opens it again.
+  -- R in each frame of the pause menu's closing reloads once the menu has gone.
+  local reloads = 0
+  hotpatch.set(Game.Operator, "Reload", function() reloads = reloads + 1 end)
   for delay = 0, 8, 2 do
     Game.UiMissionView.OnSetting()
     wait_for("Contiune")
     wait(0.5)
     click("Contiune")
     step(delay)
-    key("Escape")
+    local before = reloads
+    key("R")
     wait(0.6)
-    assert(visible("Contiune"), ("Esc %d frames after the pause menu began to close was lost"):format(delay))
-    click("Contiune")
-    wait(1)
+    equal(reloads - before, 1, ("reloads by R %d frames after the pause menu began to close"):format(delay))
+    wait(0.5)
   end
-  -- Esc that closes an enemy's card does not open the pause menu behind it.
+  hotpatch.set(Game.Operator, "Reload", nil)
+  -- Esc twice on an enemy's card closes the card and does not open the pause menu behind it.
   Game.UIMonsterInfoView.Show(301)
   wait_for("CloseBtn")
   wait(0.5)
   key("Escape")
+  step(2)
+  key("Escape")
   wait(1)
-  assert(not visible("CloseBtn") and not visible("Contiune"), "Esc on an enemy's card")
+  assert(not visible("CloseBtn") and not visible("Contiune"), "Esc twice on an enemy's card")
 end

@@ -18,7 +18,7 @@ public sealed class HotKey : Component
         UiTextField.Focused is not null || (Operator.CurOperator == EOperator.Pc && Key is Key.A or Key.D or Key.R);
 
     // A press while a popup is still closing over the button waits for it to be gone, so that a key struck just after the pause
-    // menu is left is not lost.
+    // menu is left is not lost. A key that the popup itself answers to was meant for the popup, and is not passed on.
     private bool _waiting;
 
     protected override void OnUpdate()
@@ -36,5 +36,6 @@ public sealed class HotKey : Component
     protected override void OnDisable() => _waiting = false;
 
     private bool IsUnderLeavingPopup() =>
-        UiPointer.TopHit(Button.Rect.ScreenCentre)?.Node.GetAbove<XUI_OpenView>() is { IsClosing: true };
+        UiPointer.TopHit(Button.Rect.ScreenCentre)?.Node.GetAbove<XUI_OpenView>() is { IsClosing: true } popup
+        && !popup.Node.GetAllBelow<HotKey>().Exists(own => own.Key == Key);
 }
