@@ -31,6 +31,8 @@ public sealed class UiNumberTips : XUI_CacheInstance
     /// </summary>
     public static void ShowAbove(string text, Node panel, int fontSize)
     {
+        // A popup that has just opened may not have sized its panel yet.
+        UiLayout.Flush();
         Span<Vector3> corners = stackalloc Vector3[4];
         panel.Rect.GetWorldCorners(corners);
         var (low, high) = (Vector3.Min(corners[0], corners[2]), Vector3.Max(corners[0], corners[2]));
