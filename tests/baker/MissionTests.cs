@@ -1,7 +1,7 @@
 using Redoubt.Config;
-using Redoubt.Ui.Framework;
 using Redoubt.Missions;
 using Redoubt.Resources;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Baker.Tests;
 
@@ -150,7 +150,8 @@ public sealed class MissionTests : BakerTest
         Write(File, Sound);
         Write("scenes/missions/n.mission.yaml", Sound.Replace("id: 7", "id: 8").Replace("[skill,", "[skil,"));
 
-        Assert.StartsWith("content/scenes/missions/n.mission.yaml:11: There is no story 'skil'.", Assert.Single(TryBake().Problems).ToString());
+        Assert.StartsWith(
+            "content/scenes/missions/n.mission.yaml:11: There is no story 'skil'.", Assert.Single(TryBake().Problems).ToString());
         Assert.StartsWith("id|mission|wave|reachLevel|attack|luckyStoryType;701|7|1|", Table("battle/mission/mission_wave_b"));
     }
 

@@ -71,8 +71,14 @@ public sealed class AttackTests : IDisposable
             "The field 'chapter'" },
         { "a negative chapter", "rankchs_get_self", "devid=a&chapter=-3", null, null, HttpStatusCode.BadRequest, "The field 'chapter'" },
         { "a number with a blank", "rankchs_get_top", "chapter=%201", null, null, HttpStatusCode.BadRequest, "The field 'chapter' is not" },
-        { "a number in exponent form", "rankchs_get_top", "chapter=1e3", null, null, HttpStatusCode.BadRequest, "The field 'chapter' is not" },
-        { "an analytics batch nested 100 deep", "log", new string('[', 100) + new string(']', 100), null, null, HttpStatusCode.BadRequest, "" },
+        {
+            "a number in exponent form", "rankchs_get_top", "chapter=1e3", null, null, HttpStatusCode.BadRequest,
+            "The field 'chapter' is not"
+        },
+        {
+            "an analytics batch nested 100 deep", "log", new string('[', 100) + new string(']', 100), null, null,
+            HttpStatusCode.BadRequest, ""
+        },
         { "a report of 9 KB in its query", "report?msg=" + new string('m', 9 << 10), "", null, null, HttpStatusCode.RequestUriTooLong, "" },
         { "a command that does not exist", "drop_tables", "", null, null, HttpStatusCode.OK, "" },
     };

@@ -30,11 +30,13 @@ public class MonsterHelicopter : MonsterPlane
         base.InitAlways(enableRigibody);
         SecondTarget = GetCommSlotObj(CommonSlot.SonMonster4);
 
-        // Armoured from the start: its parts arrive some frames after it.
-        (SecondStage, _lastAttached) = (false, 0);
+        // Armoured from the start: its parts arrive some frames after it, or, taken again from the pool, before this line.
+        (SecondStage, _lastAttached) = (false, SonMonster.Count);
         SecondTarget?.Active = false;
         if (Deploy.sonMonster is { Length: > 0 })
             ImmuneMgr.Set(Armour, true);
+        if (_lastAttached > 0)
+            SetAutoAttackAim(SonMonster[0].GetCommonSlot(CommonSlot.AutoAttackAim));
     }
 
     public override bool CanTurn() => false;

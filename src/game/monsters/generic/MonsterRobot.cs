@@ -42,9 +42,12 @@ public class MonsterRobot : Monster
         _secondTarget?.Active = false;
         SetAutoAttackAim(null);
 
-        // Turns start from where this life begins, not from where the last one ended.
+        // Turns start from where this life begins, not from where the last one ended. Parts taken again from the pool are
+        // fitted before this line, in the same frame, and count as on: should all fall before its first frame, that is a loss.
         (_lastRotation, _desiredRotation, _turnDirection, _stopTurn, _lastAttached) =
-            (Node.Rotation, Node.Rotation, Vector3.Zero, false, 0);
+            (Node.Rotation, Node.Rotation, Vector3.Zero, false, SonMonster.Count);
+        if (_lastAttached > 0)
+            AimAtAPart();
     }
 
     /// <summary>The first attached part on that slot, or null.</summary>

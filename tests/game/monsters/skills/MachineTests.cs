@@ -1,7 +1,7 @@
 using Redoubt.Buffs;
 using Redoubt.Combat;
-using Redoubt.Core;
 using Redoubt.Config;
+using Redoubt.Core;
 using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Monsters;
@@ -727,6 +727,31 @@ public sealed class MachineTests : SkillTest
         Host.Run(2);
 
         Assert.Null(again.AiMgr!.ActionGroupMgr.State);
+    }
+
+    // Taken again from the pool, a robot gets its parts from the pool too, all in the frame of its making: a blast that takes them
+    // all before its first frame still lays it bare.
+    [Fact]
+    public void A_reused_robot_whose_parts_all_fall_before_its_first_frame_is_laid_bare()
+    {
+        var robot = ArmedRobot();
+        var parts = robot.SonMonster.ToArray();
+        robot.HitMgr.DirectDie();
+        Until(() => robot.InCache && parts.All(part => part.InCache));
+
+        var fitted = 0;
+        MonsterFactory.CreateMonster(Robot, TeamType.Monster, 1, MonsterIntensity.Normal, robot.Node.Position, null, true, made =>
+        {
+            fitted = made!.SonMonster.Count;
+            foreach (var part in made.SonMonster.ToArray())
+                part.HitMgr.DirectDie();
+        });
+        var again = (MonsterRobot)Hardy(robot);
+        Host.Run(0.5f);
+
+        Assert.Equal((5, false), (fitted, again.InCache));
+
+        AssertLaidBare(again, "the robot stands armoured with no part left");
     }
 
     [Fact]

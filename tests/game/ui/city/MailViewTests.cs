@@ -111,8 +111,9 @@ public sealed class MailViewTests : ViewTest
             PlayerDataMgr.Gold = gold;
         }
 
-        static (long, long, int, int) Holdings() => (PlayerDataMgr.Gold, ItemMgr.GetItemCount(SilverKey),
-            EquipDataMgr.Data.BagEquipData.Count, DoubleCardMgr.Data.EndTime.Values.Sum());
+        // The cards' end times are summed wide: an earlier test may have left cards that end late.
+        static (long, long, int, long) Holdings() => (PlayerDataMgr.Gold, ItemMgr.GetItemCount(SilverKey),
+            EquipDataMgr.Data.BagEquipData.Count, DoubleCardMgr.Data.EndTime.Values.Sum(end => (long)end));
     }
 
     [Fact]

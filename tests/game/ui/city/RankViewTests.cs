@@ -104,8 +104,11 @@ public sealed class RankViewTests : ViewTest
         Host.Transport = new Answering($$"""{"chapter":[{{string.Join(',', rows)}}]}""");
         try
         {
+            // The view asks for the top list when it is first loaded; an earlier test may have loaded it, so this one asks anew.
+            MissionRankMgr.rankChapter = null;
             UIRankChapterView.Show(null);
             var view = Arrived<UIRankChapterView>();
+            MissionRankMgr.GetRankTop(view.Refresh);
             Host.Run(1);
             var shown = view.Node.Require<UIRankChapterViewBind>().RankListPanel.Children.Where(row => row.Active)
                 .Select(row => row.Require<UIRankChapterItemBind>().NameText).ToList();
