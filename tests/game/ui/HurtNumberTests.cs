@@ -423,7 +423,7 @@ public sealed class HurtNumberTests : HeroTest
 
     // A burst on a monster at the crosshair that ends in a head-shot kill: the mark of the kill, through its pop and fade, covers
     // neither the crosshair, nor a number of the burst in sight, which rise beside the hits, nor the flashing head of a new enemy,
-    // nor the tip at the left that the kill's second off the skill brings.
+    // nor the tip at the left that the kill's second off the skill brings, nor the banner of the wave that the kill may end.
     [Theory]
     [InlineData(6)]
     [InlineData(12)]
@@ -439,7 +439,7 @@ public sealed class HurtNumberTests : HeroTest
         var news = XUI_Manager.ImmediatelyShow<UIMonsterInfoBtn>()!;
         news.Announce(302);
         var head = news.Node.Require<UIMonsterInfoBtnBind>().Btn.Node;
-        var (marked, most, tipped, faults) = (0, 0, 0, new List<string>());
+        var (marked, most, tipped, banners, faults) = (0, 0, 0, 0, new List<string>());
         for (var frame = 0; frame < values.Length * 4 + 60; frame++)
         {
             if (frame % 4 == 0 && frame / 4 < values.Length)
@@ -452,7 +452,13 @@ public sealed class HurtNumberTests : HeroTest
                 }
             }
 
+            if (frame == values.Length * 4 + 12)
+                UIWaveEnd.ShowInfo(G.R("关卡通过"), 5, null);
+            if (frame == values.Length * 4 + 20)
+                UIHeadHitDie.Show(); // a kill that comes in under the banner
             Host.Step();
+            var banner = XUI_Manager.GetInstance<UIWaveEnd>() is { InOpen: true } up ? up.Node.Require<UIWaveStarBind>() : null;
+            banners += banner is null ? 0 : 1;
             if (XUI_Manager.GetInstance<UIHeadHitDie>() is not { InOpen: true } view)
                 continue;
             var image = view.Node.Require<UIHeadHitDieBind>().Image;
@@ -465,6 +471,8 @@ public sealed class HurtNumberTests : HeroTest
                 faults.Add($"frame {frame}: the mark over the crosshair");
             if (mark.Any(part => part.Overlaps(ScreenRects.OnScreen(head))))
                 faults.Add($"frame {frame}: the mark over the new enemy's head");
+            if (banner is not null && mark.Any(part => part.Overlaps(ScreenRects.OnScreen(banner.Bg.Node))))
+                faults.Add($"frame {frame}: the mark over the banner {banner.WaveText.Text}");
             var shown = items.Where(item => item.Node.Require<xHurtNumBind>().CanvasGroup.Alpha > 0.3f).ToList();
             most = Math.Max(most, shown.Count);
             foreach (var item in shown)
@@ -482,8 +490,9 @@ public sealed class HurtNumberTests : HeroTest
         }
 
         XUI_Manager.Close(news);
-        Assert.True(marked > 10 && most >= 4 && tipped > 5,
-            $"the mark showed {marked} frames, with at most {most} numbers in sight and the tip {tipped}");
+        XUI_Manager.Close(XUI_Manager.GetInstance<UIWaveEnd>()!);
+        Assert.True(marked > 10 && most >= 4 && tipped > 5 && banners > 10,
+            $"the mark showed {marked} frames, with at most {most} numbers in sight, the tip {tipped} and the banner {banners}");
         Assert.True(faults.Count == 0, string.Join('\n', faults.Take(10)));
     }
 

@@ -12,7 +12,12 @@ public sealed class UIHeadHitDie : XUI_Instance
 
     private XUI_Image Mark => field ??= Node.Require<UIHeadHitDieBind>().Image;
 
-    public static void Show() => XUI_Manager.Show<UIHeadHitDie>();
+    /// <summary>Shows nothing while the banner of a won wave is down, where the mark would stand on it.</summary>
+    public static void Show()
+    {
+        if (XUI_Manager.GetInstance<UIWaveEnd>() is not { InOpen: true })
+            XUI_Manager.Show<UIHeadHitDie>();
+    }
 
     protected override void OnLoadFinish() => originScale = Mark.Node.LocalScale;
 

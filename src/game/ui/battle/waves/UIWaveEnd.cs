@@ -34,6 +34,8 @@ public sealed class UIWaveEnd : WaveBanner<UIWaveStarBind>
     protected override void OnShow()
     {
         base.OnShow();
+        // The head-shot mark of the wave's last kill stands where the banner comes down; the banner takes its place.
+        XUI_Manager.Close(XUI_Manager.GetInstance<UIHeadHitDie>());
         KillTween();
         Bind.Bg.Node.LocalScale = _defaultScale with { Y = 0 };
         motion = Bind.Bg.Node.TweenScale(_defaultScale, 0.2f);

@@ -147,7 +147,7 @@ public sealed class UiEquipView : XUI_MainCityTab
             return;
         UiEquipInfo.ShowInfo(entry, info =>
         {
-            UiNumberTips.ShowInfo(G.R("<color=#3FDA3F>合成成功!</color>"), info.Node.Position, info.Node, 32);
+            UiNumberTips.ShowAbove(G.R("<color=#3FDA3F>合成成功!</color>"), info.Node.FindBelow("Panel")!, 32);
             Sound.PlayUIAudioOneShot(UISoundId.CompressSuccess);
         });
     }

@@ -273,7 +273,7 @@ public sealed class UiHeroLevelUp : XUI_OpenView
         if (HeroDataMgr.HeroLevelUp(_heroId) < 1)
             return;
         Sound.PlayUIAudioOneShot(UISoundId.HeroLevelUp);
-        UiNumberTips.ShowInfo(G.R("<color=#3FDA3F>升级成功!</color>"), Node.Position, Node, 32);
+        UiNumberTips.ShowAbove(G.R("<color=#3FDA3F>升级成功!</color>"), Node.FindBelow("Panel")!, 32);
     }
 
     private void OnHeroLevelUp(object? heroId)

@@ -365,7 +365,7 @@ public sealed partial class UiEquipInfo : XUI_OpenView
                 break;
             case 1:
                 Sound.PlayUIAudioOneShot(UISoundId.EquipLevelUpSuccess);
-                UiNumberTips.ShowInfo(G.R("<color=#3FDA3F>升级成功!</color>"), Node.Position, Node, 32);
+                UiNumberTips.ShowAbove(G.R("<color=#3FDA3F>升级成功!</color>"), Node.FindBelow("Panel")!, 32);
                 break;
         }
     }

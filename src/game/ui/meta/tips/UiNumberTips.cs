@@ -11,6 +11,7 @@ public sealed class UiNumberTips : XUI_CacheInstance
     public const float FadeTime = 0.5f;
 
     private const float RiseHeight = 50;
+    private const float TipHeight = 56;
 
     private UITipBind Bind => field ??= Node.Require<UITipBind>();
 
@@ -22,6 +23,22 @@ public sealed class UiNumberTips : XUI_CacheInstance
         tip.Node.Position = position;
         tip.Bind.Txt.fontSize = fontSize;
         tip.Rise(text);
+    }
+
+    /// <summary>
+    /// Rises from just above a panel's top edge, so that it covers none of the panel's own texts (in the middle it stood on
+    /// the headings). The text comes already translated.
+    /// </summary>
+    public static void ShowAbove(string text, Node panel, int fontSize)
+    {
+        // A popup that has just opened may not have sized its panel yet.
+        UiLayout.Flush();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        panel.Rect.GetWorldCorners(corners);
+        var (low, high) = (Vector3.Min(corners[0], corners[2]), Vector3.Max(corners[0], corners[2]));
+        var pixel = (high.Y - low.Y) / panel.Rect.Height;
+        var above = new Vector3((low.X + high.X) / 2, high.Y + pixel * (TipHeight / 2 + 8), low.Z);
+        ShowInfo(text, above, panel.Parent, fontSize);
     }
 
     public override int GetMaxCacheCount() => MaxCount;
