@@ -167,7 +167,12 @@ internal sealed class ScriptReach(Assembly game)
         if (subject is Delegate function)
             return name == "Invoke" ? DelegateRefusal(function) : $"scripts can only call a function (.{name})";
         if (IsOurs(type))
-            return ClassRefusal(type) ?? (PickerOf(type) is { } picker ? $"{picker.Name}.{name}: {picker.Name} picks the paths or addresses that the game opens" : null);
+        {
+            return ClassRefusal(type) ?? (PickerOf(type) is { } picker
+                ? $"{picker.Name}.{name}: {picker.Name} picks the paths or addresses that the game opens"
+                : null);
+        }
+
         return PlainLibraryRefusal(type, name);
     }
 

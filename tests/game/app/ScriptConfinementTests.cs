@@ -56,7 +56,7 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("Engine.WebRequest.Get('http://192.0.2.1/')", "opens a connection to an address that it is given")]
     [InlineData("Engine.Host.Current:OpenUrl('http://192.0.2.1/')", "opens an address that it is given")]
     // What picks the paths and addresses that the game's own saving, loading and uploads open.
-    [InlineData("hotpatch.set(Game.LocalStorage, 'GetKeyPath', function() return '/tmp/redoubt-escape' end)", "LocalStorage picks the paths")]
+    [InlineData("hotpatch.set(Game.LocalStorage, 'GetKeyPath', function() return '/tmp/x' end)", "LocalStorage picks the paths")]
     [InlineData("hotpatch.set(Game.LocalStorage, 'FileName', function() return '../redoubt-escape' end)", "LocalStorage picks the paths")]
     [InlineData("hotpatch.set(Game.PathUtility, 'get_AssetBundlePath', function() return '/etc' end)", "PathUtility picks the paths")]
     [InlineData("hotpatch.set(Game.HttpConfig, 'GetHttpUrl', function() return 'http://192.0.2.1/' end)", "HttpConfig picks the paths")]
