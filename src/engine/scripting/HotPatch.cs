@@ -82,6 +82,8 @@ internal static class HotPatch
     private static FieldInfo FieldOf(object owner, string name, ScriptReach? reach)
     {
         var type = owner as Type ?? owner.GetType();
+        if (reach?.FieldRefusal(type) is { } refused)
+            LuaHost.Refuse(refused);
         return Lineage(type, reach)
             .Select(declaring => declaring.GetField(name, Declared) ?? declaring.GetField($"<{name}>k__BackingField", Declared))
             .FirstOrDefault(found => found is not null)

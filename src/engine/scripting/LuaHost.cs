@@ -203,8 +203,12 @@ public sealed class LuaHost : IDisposable
 
         public bool HasMethod(Type type, string name) => HotPatch.HasMethod(type, name, Reach);
 
-        public void Set(Type type, string method, LuaFunction? function) =>
+        public void Set(Type type, string method, LuaFunction? function)
+        {
+            if (function is not null && Reach?.PatchRefusal(type, method) is { } refused)
+                Refuse($"patching {type.Name}.{method}: {refused}");
             HotPatch.Set(type, method, function is null ? null : new Hook(host, function, $"{type.Name}.{method}"));
+        }
 
         public object?[] Call(Type type, string method, LuaTable typeArguments, LuaTable arguments) =>
             HotPatch.Call(type, method, [.. Unpack(typeArguments).Select(TypeArgument)], Unpack(arguments), host);

@@ -32,6 +32,16 @@ internal sealed class ScriptReach(Assembly game)
         "LocalStorage.MarkErrorData", "SavedRecord", "AssetBundleManager", "ResourcesDatabase", "PathUtility.GetAbPath",
     ];
 
+    // The classes that pick the paths and addresses that the store, the loaders, the game's saving and its uploads open. A
+    // script that patched one of their methods, or changed what their fields hold, would choose those paths itself.
+    private static readonly HashSet<string> PathPickers =
+    [
+        "LocalStorage", "AssetBundleManager", "ResourcesDatabase", "PathUtility", "FileUtility", "HttpConfig", "Http",
+    ];
+
+    // The game's and the engine's methods that the members let through by name call, directly or further on.
+    private readonly Lazy<HashSet<MethodBase>> pickerParts = new(() => []);
+
     // Collections, numbers, vectors and times; their members touch nothing but the values that they hold.
     private static readonly HashSet<string> PlainLibraryTypes =
     [
@@ -57,6 +67,73 @@ internal sealed class ScriptReach(Assembly game)
         if (type.FullName!.Contains('<') || type.IsDefined(typeof(CompilerGeneratedAttribute)))
             return $"{type.Name} is made by the compiler or the weaver";
         return type.Namespace == typeof(ScriptReach).Namespace ? $"{type.Name} is part of the scripting machinery" : null;
+    }
+
+    /// <summary>
+    /// Why a script may not replace the class's method of that name, or null. A patch decides what the method answers, so one
+    /// that answers something to the members that pick paths and addresses would pick them itself; one that answers nothing
+    /// only takes the method's work away.
+    /// </summary>
+    public string? PatchRefusal(Type type, string method)
+    {
+        if (ClassRefusal(type) is { } refused)
+            return refused;
+        var parts = PickerParts();
+        for (var owner = type; owner is not null && IsOurs(owner); owner = owner.BaseType)
+        {
+            foreach (var part in owner.GetMethods(Everything).Where(part => part.Name == method && Answers(part)))
+            {
+                if (PickerOf(owner) is { } picker)
+                    return $"{picker.Name}.{method}: {picker.Name} picks the paths or addresses that the game opens";
+                if (parts.Contains(part))
+                    return $"{owner.Name}.{method}: the store or the loaders call it as they pick a path";
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Answers(MethodInfo method) =>
+        method.ReturnType != typeof(void) || method.GetParameters().Any(parameter => parameter.ParameterType.IsByRef);
+
+    /// <summary>Why a script may not read or write the fields of the class, or null.</summary>
+    public string? FieldRefusal(Type type) =>
+        PickerOf(type) is { } picker ? $"the fields of {picker.Name}: it picks the paths or addresses that the game opens" : null;
+
+    private Type? PickerOf(Type type)
+    {
+        for (var owner = type; owner is not null && IsOurs(owner); owner = owner.DeclaringType ?? owner.BaseType)
+        {
+            if (PathPickers.Contains(owner.Name))
+                return owner;
+        }
+
+        return null;
+    }
+
+    private HashSet<MethodBase> PickerParts()
+    {
+        var parts = pickerParts.Value;
+        lock (parts)
+        {
+            if (parts.Count > 0)
+                return parts;
+            var pending = new Stack<MethodBase>(new[] { game, Engine }.SelectMany(assembly => assembly.GetTypes())
+                .Where(type => PickerOf(type) is not null || OwnPaths.Contains(type.Name))
+                .SelectMany(type => type.GetMethods(Everything).Cast<MethodBase>()));
+            while (pending.TryPop(out var member))
+            {
+                if (!parts.Add(member))
+                    continue;
+                foreach (var callee in Instructions.Callees(member))
+                {
+                    if (callee.DeclaringType is { } owner && IsOurs(owner) && owner.Namespace != typeof(ScriptReach).Namespace)
+                        pending.Push(callee);
+                }
+            }
+
+            return parts;
+        }
     }
 
     /// <summary>Why a script may not call the method or constructor, or null.</summary>
@@ -90,7 +167,12 @@ internal sealed class ScriptReach(Assembly game)
         if (subject is Delegate function)
             return name == "Invoke" ? DelegateRefusal(function) : $"scripts can only call a function (.{name})";
         if (IsOurs(type))
-            return ClassRefusal(type);
+        {
+            return ClassRefusal(type) ?? (PickerOf(type) is { } picker
+                ? $"{picker.Name}.{name}: {picker.Name} picks the paths or addresses that the game opens"
+                : null);
+        }
+
         return PlainLibraryRefusal(type, name);
     }
 

@@ -55,10 +55,19 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("Game.Http.AsyncGet('http://192.0.2.1/', nil, 1, 0, false)", "opens a connection to an address that it is given")]
     [InlineData("Engine.WebRequest.Get('http://192.0.2.1/')", "opens a connection to an address that it is given")]
     [InlineData("Engine.Host.Current:OpenUrl('http://192.0.2.1/')", "opens an address that it is given")]
+    // What picks the paths and addresses that the game's own saving, loading and uploads open.
+    [InlineData("hotpatch.set(Game.LocalStorage, 'GetKeyPath', function() return '/tmp/x' end)", "LocalStorage picks the paths")]
+    [InlineData("hotpatch.set(Game.LocalStorage, 'FileName', function() return '../redoubt-escape' end)", "LocalStorage picks the paths")]
+    [InlineData("hotpatch.set(Game.PathUtility, 'get_AssetBundlePath', function() return '/etc' end)", "PathUtility picks the paths")]
+    [InlineData("hotpatch.set(Game.HttpConfig, 'GetHttpUrl', function() return 'http://192.0.2.1/' end)", "HttpConfig picks the paths")]
+    [InlineData("hotpatch.set(Game.FileUtility, 'ReadAllBytes', function() return nil end)", "FileUtility picks the paths")]
+    [InlineData("hotpatch.read(Game.HttpConfig, 'UrlConf'):Clear()", "the fields of HttpConfig: it picks the paths or addresses")]
+    [InlineData("hotpatch.read(Game.HttpConfig, '_urlDic'):Clear()", "the fields of HttpConfig: it picks the paths or addresses")]
+    [InlineData("Game.HttpConfig.Instance:GetLogUrls():Clear()", "HttpConfig.GetLogUrls: HttpConfig picks the paths")]
     // What the program fixed when it started: its folders, and any other value set only as its object is made.
     [InlineData("nil Engine.Host.Current.HomeFolder = '/'", "Host.set_HomeFolder is fixed when its object is made")]
     [InlineData("hotpatch.write(Engine.Host.Current, 'HomeFolder', '/')", "Host.HomeFolder is fixed when its object is made")]
-    [InlineData("hotpatch.write(Game.LocalStorage, 'storagePath', '/')", "LocalStorage.storagePath is fixed when its object is made")]
+    [InlineData("hotpatch.write(Game.LocalStorage, 'storagePath', '/')", "the fields of LocalStorage: it picks the paths or addresses")]
     // Lua's own ways out.
     [InlineData("luanet.import_type('System.IO.File')", "luanet: scripts reach the program only through the binding")]
     [InlineData("import('System.Diagnostics')", "import: scripts reach the program only through the binding")]
