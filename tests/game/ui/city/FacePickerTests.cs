@@ -17,7 +17,8 @@ public sealed class FacePickerTests : ViewTest
         Assert.Equal(TableMgr.GetRows<FaceDeploy>().Count(row => row.icon.Length > 0), faces.Count);
         foreach (var (face, index) in faces.Select((face, index) => (OnScreen(face), index)))
         {
-            Assert.True(well.Contains(face.Min) && well.Contains(face.Max - new Vector2(0.5f)), $"face {index + 1} at {face} leaves the well at {well}");
+            Assert.True(well.Contains(face.Min) && well.Contains(face.Max - new Vector2(0.5f)),
+                $"face {index + 1} at {face} leaves the well at {well}");
             Assert.False(face.Overlaps(save), $"face {index + 1} at {face} lies over Save at {save}");
         }
     }

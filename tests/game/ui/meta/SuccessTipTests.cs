@@ -51,7 +51,8 @@ public sealed class SuccessTipTests : PlayerViewTest
                 if (text == tip || text.Letters.Length == 0)
                     continue;
                 var other = LettersOnScreen(text);
-                Assert.False(letters.Overlaps(other), $"\"{tip.Text}\" at {letters} lies over \"{text.Text}\" at {other}, {time:0.00} s in");
+                Assert.False(letters.Overlaps(other),
+                    $"\"{tip.Text}\" at {letters} lies over \"{text.Text}\" at {other}, {time:0.00} s in");
             }
 
             Host.Run(0.25f);
