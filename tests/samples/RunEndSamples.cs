@@ -70,7 +70,7 @@ public static class RunEndSamples
         UiHurtNumberScreen.Create()?.InitHurtNum(250, false, false, true, false, ENumberStyle.Default, EDamageType.Bullet,
             1, Rgba.White, 0);
         // The hero's numbers hide while the game is paused, so the game's clock stands still instead.
-        Tween.After(0.05f, () => App.TimeScaleManager.SetTimeScaleForDebugG(0), unscaled: true);
+        Tween.After(0.05f, () => Clock.Scale = 0, unscaled: true);
         yield return Wait.RealSeconds(0.05f);
     }
 
