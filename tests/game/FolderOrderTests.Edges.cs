@@ -11,7 +11,6 @@ public sealed partial class FolderOrderTests
     public static readonly (string From, string To, string Why)[] UpwardEdges =
     [
         ("Config", "Resources", "TableDatabase reads a packaged table's text out of the resource bundles (ResourcesDatabase)"),
-        ("Config", "App", "TableMgr picks a table's variant for the A group of the device's test (ABMgr), which start-up derives"),
         ("Storage", "Resources", "LocalStorage keeps its files in the store's folder, one of the device's folders that PathUtility names"),
         ("Resources", "App",
             "Sound follows the player's volume settings (XGameSetting); CombineUtiltiy draws with the world's shaders (GameWorld, " +
