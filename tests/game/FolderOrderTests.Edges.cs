@@ -19,9 +19,6 @@ public sealed partial class FolderOrderTests
             "the effects, sounds, props and the factories' base are the game's common scene objects (CommonObject); a physics " +
             "prop (Prop) deals a damage record to creatures when it bursts, and PropFactory gives it its creator; the material " +
             "rows name the entities' materials (EntityMaterial)"),
-        ("Resources", "Player",
-            "effects are culled and the sound listener placed by the main camera (CameraMain); Physics_Mgr adds the hero's own " +
-            "push to a force while he moves its way (Character)"),
         ("App", "Combat",
             "the analytics records (BattleLogMgr, LogMgr) describe the hero's creature and attributes and the source of a hit; " +
             "GamePlayer holds the active hero's entity"),
