@@ -97,6 +97,37 @@ public sealed class ScriptConfinementTests : GameTest
         Logged.Take("A script was refused");
     }
 
+    // A refusal that a script catches comes back as text, never as the program's error object, and an error raised from inside
+    // the program's own code once jumped over its frames: the next error that left the script then ended the process. Each
+    // script catches a refusal, or raises one where the interpreter swallows it, looks at what it caught, and is then refused
+    // again, uncaught.
+    [Theory]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(type(e) == 'string') local site = e.TargetSite")]
+    [InlineData("local site = select(2, pcall(Game.Common.GetType, nil)).TargetSite")]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(e.Data == nil and e.StackTrace == nil)")]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(e.GetBaseException == nil and e.GetType == nil)")]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(not pcall(function() return e.InnerException.TargetSite end))")]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(e:find('turns a name into a type', 1, true))")]
+    [InlineData("pcall(function() local _ = Engine.Host.Current.TimeZone.Id end)")]
+    [InlineData("for _ = 1, 50 do pcall(Game.Common.GetType, nil) end")]
+    [InlineData("xpcall(Game.Common.GetType, function() return Engine.Host.Current.TimeZone.Id end, nil)")]
+    [InlineData("local t = setmetatable({}, { __index = function() return Game.Common.GetType(nil) end }) pcall(function() return t.x end)")]
+    [InlineData("local t = setmetatable({}, { __newindex = function() Game.Common.GetType(nil) end }) pcall(function() t.x = 1 end)")]
+    [InlineData("local t = setmetatable({}, { __tostring = function() return Game.Common.GetType(nil) end }) pcall(tostring, t)")]
+    [InlineData("setmetatable({}, { __gc = function() Game.Common.GetType(nil) end }) collectgarbage() collectgarbage()")]
+    [InlineData("coroutine.wrap(function() pcall(Game.Common.GetType, nil) end)()")]
+    [InlineData("local co = coroutine.create(Game.Common.GetType) assert(not coroutine.resume(co, nil))")]
+    public void A_refusal_that_a_script_catches_leaves_nothing_to_reach_and_the_next_one_still_stops_it(string body)
+    {
+        var script = Run($"{body}\nlocal _ = Engine.Host.Current.TimeZone.Id");
+
+        Assert.False(script.Ran);
+        Assert.Contains("scripts cannot use System.TimeZoneInfo", Assert.IsType<ScriptException>(script.Failure).Message,
+            StringComparison.Ordinal);
+        Assert.True(Logged.Take("^A script was refused: ") >= 2, "the caught refusal was not logged");
+        Assert.Equal(2L, lua.Run("return 1 + 1", "after")[0]);
+    }
+
     [Theory]
     [InlineData("while true do end", "budget of 10,000,000 instructions")]
     [InlineData("while true do pcall(function() while true do end end) end", "budget of 10,000,000 instructions")]

@@ -11,6 +11,8 @@ namespace Redoubt.Tests.App;
 public sealed class ScriptErrorTests : GameTest
 {
     private const string Event = "ScriptErrorTest";
+    private const string Refused = "local _ = Engine.Host.Current.TimeZone.Id";
+    private const string Failures = "boom|cannot be null|TimeZoneInfo|turns a name into a type";
 
     private readonly LuaHost lua = new(typeof(GameWorld).Assembly);
     private readonly ECDsa key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
@@ -40,6 +42,10 @@ public sealed class ScriptErrorTests : GameTest
     [InlineData($"Game.CronJobs.Add('{Event}', Engine.Clock.LocalNow, function() error('boom') end)")]
     [InlineData($"Game.GameEventCenter.AddListener('{Event}', function(argument) error('boom') end)")]
     [InlineData($"Game.GameEventCenter.AddListener('{Event}', function(argument) Game.GameEventCenter.Send(nil) end)")]
+    // A refusal caught and then one that is not, where an error from inside the program once ended the process.
+    [InlineData($"hotpatch.set(Game.LogWorker, 'Run', function() pcall(Game.Common.GetType, nil) {Refused} end)")]
+    [InlineData($"Engine.Tween.After(0.1, function() pcall(Game.Common.GetType, nil) {Refused} end)")]
+    [InlineData($"Game.GameEventCenter.AddListener('{Event}', function() pcall(Game.Common.GetType, nil) {Refused} end)")]
     public void A_failure_that_a_script_sets_up_is_logged_and_the_game_plays_on(string script)
     {
         lua.Run(Signed(script), "patch");
@@ -52,8 +58,8 @@ public sealed class ScriptErrorTests : GameTest
         Assert.True(Host.RunUntil(() => fired, seconds: 3), "The game stopped ticking.");
         worker.Stop();
         Host.Run(0.2f);
-        Assert.Contains(Logged.Errors, line => Regex.IsMatch(line.Text, "boom|cannot be null"));
-        Logged.Take("boom|cannot be null");
+        Assert.Contains(Logged.Errors, line => Regex.IsMatch(line.Text, "boom|cannot be null|TimeZoneInfo"));
+        Logged.Take(Failures);
     }
 
     // The writer of the store runs on a thread of its own, where an error that escaped would end the process.
