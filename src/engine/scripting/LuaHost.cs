@@ -35,6 +35,9 @@ public sealed class LuaHost : IDisposable
     // The budget is checked every so many instructions; once it is spent, at every one.
     private const int CountPeriod = 1000;
 
+    // How long a call waits for the state while another thread uses it.
+    private const int PatienceSeconds = 3;
+
     private static readonly string MemoryStop = $"it went past the memory limit of {MemoryLimit >> 20} MiB";
 
     private readonly Lua lua;
@@ -111,10 +114,18 @@ public sealed class LuaHost : IDisposable
         return reader.ReadToEnd();
     }
 
-    // Patched methods may be called on any thread, and a Lua state serves one at a time.
+    // Patched methods may be called on any thread, and a Lua state serves one at a time. A thread that waits too long for it
+    // gives up: the thread that holds it may be waiting for this one, as a script that calls the store while its patch of the
+    // store's writer waits on the writer's thread.
     private object?[] Guarded(Func<object?[]?> work)
     {
-        lock (gate)
+        if (!gate.TryEnter(TimeSpan.FromSeconds(PatienceSeconds)))
+        {
+            throw new ScriptException(
+                $"The script did not run: its state was busy on another thread for {PatienceSeconds} seconds.", null);
+        }
+
+        try
         {
             if (depth++ == 0)
                 (executed, stopped, lastFailure) = (0, null, null);
@@ -146,6 +157,10 @@ public sealed class LuaHost : IDisposable
                     overMemory = false;
                 }
             }
+        }
+        finally
+        {
+            gate.Exit();
         }
     }
 

@@ -84,6 +84,25 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("string.dump(print)", "string.dump: precompiled chunks can break the interpreter")]
     [InlineData("collectgarbage('stop')", "collectgarbage('stop'): the program runs the collector")]
     [InlineData("shell('id')", "scripts cannot run commands: id")]
+    // Finalisers, which the collector runs with the instruction count switched off.
+    [InlineData("setmetatable({}, { __gc = function() while true do end end })", "__gc: the collector runs finalisers")]
+    // A record read into a class that the script names, with every field, read-only ones too, from a file it may have written.
+    [InlineData("Game.LocalStorage.Read('k', typeof(Game.GameWorld))", "LocalStorage.Read makes an object of a class that it is given")]
+    [InlineData("hotpatch.generic(Game.LocalStorage, 'Read', typeof(Game.GameWorld))('k')", "makes an object of a class that it is given")]
+    [InlineData("Engine.Json.Read('{}', typeof(Game.HttpConfig)):GetLogUrls()", "HttpConfig.GetLogUrls: HttpConfig picks the paths")]
+    // The log, through which every refusal is known.
+    [InlineData("hotpatch.write(Engine.Log, 'Written', nil)", "the fields of Log: the log records what scripts are refused")]
+    [InlineData("hotpatch.read(Engine.Log, 'WrittenOnMainThread')", "the fields of Log: the log records what scripts are refused")]
+    [InlineData("Engine.Log.add_Written(function() error('x') end)", "Log.add_Written: the log records what scripts are refused")]
+    [InlineData("Engine.Log.remove_Written(nil)", "Log.remove_Written: the log records what scripts are refused")]
+    // Names built at run time, and the binding's own tables used by hand.
+    [InlineData("load('return i' .. 'o')()", "io: scripts reach the program only through the binding")]
+    [InlineData("load(string.char(100, 101, 98, 117, 103) .. '.getinfo(1)')()", "debug: scripts reach the program only through")]
+    [InlineData("Engine['Lua' .. 'Host']", "LuaHost is part of the scripting machinery")]
+    [InlineData("getmetatable(Engine).__index({}, 'LuaHost')", "LuaHost is part of the scripting machinery")]
+    [InlineData("Engine.Host.Current[string.format('%s%s', 'Get', 'Type')]", "scripts cannot reflect on objects (.GetType)")]
+    [InlineData("nil local _ = Engine.Host rawget(Engine, 'Host').Current:GetType()", "scripts cannot reflect on objects (.GetType)")]
+    [InlineData("nil local env = { Game = Game } load('return Game.Common.GetType(nil)', 'x', 't', env)()", "turns a name into a type")]
     public void A_signed_script_cannot_leave_its_box_and_the_log_says_why(string call, string reason)
     {
         var script = Run($"local _ = {call}");
@@ -114,7 +133,7 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("local t = setmetatable({}, { __index = function() return Game.Common.GetType(nil) end }) pcall(function() return t.x end)")]
     [InlineData("local t = setmetatable({}, { __newindex = function() Game.Common.GetType(nil) end }) pcall(function() t.x = 1 end)")]
     [InlineData("local t = setmetatable({}, { __tostring = function() return Game.Common.GetType(nil) end }) pcall(tostring, t)")]
-    [InlineData("setmetatable({}, { __gc = function() Game.Common.GetType(nil) end }) collectgarbage() collectgarbage()")]
+    [InlineData("pcall(setmetatable, {}, { __gc = function() end })")]
     [InlineData("coroutine.wrap(function() pcall(Game.Common.GetType, nil) end)()")]
     [InlineData("local co = coroutine.create(Game.Common.GetType) assert(not coroutine.resume(co, nil))")]
     public void A_refusal_that_a_script_catches_leaves_nothing_to_reach_and_the_next_one_still_stops_it(string body)
@@ -126,6 +145,28 @@ public sealed class ScriptConfinementTests : GameTest
             StringComparison.Ordinal);
         Assert.True(Logged.Take("^A script was refused: ") >= 2, "the caught refusal was not logged");
         Assert.Equal(2L, lua.Run("return 1 + 1", "after")[0]);
+    }
+
+    // What a script may do to the binding's tables and the globals changes nothing but its own view: what they hide stays
+    // hidden, and what it can hold shows only its text.
+    [Theory]
+    [InlineData("return rawget(_G, 'native'), rawget(_G, 'native_classes'), rawget(_G, 'debug')", "nil nil nil")]
+    [InlineData("setmetatable(_G, nil) return io, debug, luanet, native", "nil nil nil nil")]
+    [InlineData("return load('return io, debug, native', 'x', 't', {})()", "nil nil nil")]
+    [InlineData("local _ENV = { tostring = tostring } return tostring(os), tostring(Game)", "nil nil")]
+    [InlineData("return next(Game.GameWorld), next(Engine.Log)", "nil nil")]
+    [InlineData("return (pcall(function() for _ in pairs(Engine.Host.Current) do end end))", "False")]
+    [InlineData("return pcall(getmetatable(Game.GameWorld).__index, {}, 'Open')", "False binding:64: there is no class nil; name one as Game.Name or Engine.Name")]
+    [InlineData("return tostring(typeof(Game.GameWorld)), tostring(Engine.Host.Current.NextAds)",
+        "Redoubt.App.GameWorld System.Collections.Generic.Queue`1[Redoubt.Engine.Platform.AdOutcome]")]
+    [InlineData("return select(2, pcall(Game.Common.GetType, nil))",
+        "binding:32: Common.GetType: Common.GetType turns a name into a type or loads an assembly (Assembly.GetType)")]
+    public void What_a_script_does_to_the_binding_s_tables_reaches_nothing(string body, string expected)
+    {
+        var answers = lua.Run(body, "test");
+
+        Assert.Equal(expected, string.Join(' ', answers.Select(answer => answer?.ToString() ?? "nil")));
+        Logged.Take("^A script was refused: Common.GetType");
     }
 
     [Theory]
