@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Redoubt.App;
+using Redoubt.Storage;
 
 namespace Redoubt.Tests.App;
 
@@ -203,6 +204,34 @@ public sealed class ScriptConfinementTests : GameTest
               hotpatch.set(patched[1], patched[2], nil)
             end
             """, "restore");
+    }
+
+    // The store takes any record from a script, and the server chosen last is one: its address must stay the list's.
+    [Fact]
+    public void A_stored_server_choice_takes_the_listed_address_whatever_the_record_says()
+    {
+        var config = HttpConfig.Instance;
+        var servers = typeof(HttpConfig).GetProperty(nameof(HttpConfig.ServerList))!;
+        var (listed, chosen) = (config.ServerList, LocalStorage.Read<string[]>("LAST_SERVER"));
+        servers.SetValue(config, new OrderedDictionary<string, string> { ["first"] = "http://127.0.0.1:1/", ["second"] = "http://127.0.0.1:2/" });
+        try
+        {
+            var script = Run("""
+                local pair = Game.CreatureHitEffectDeploy()
+                pair.Default = { "second", "http://192.0.2.1/" }
+                Game.LocalStorage.Write("LAST_SERVER", pair.Default)
+                """);
+
+            Assert.Null(script.Failure);
+            Assert.Equal(["second", "http://127.0.0.1:2/"], config.CurrentServer!);
+            LocalStorage.Write("LAST_SERVER", new[] { "third", "http://192.0.2.1/" });
+            Assert.Equal(["first", "http://127.0.0.1:1/"], config.CurrentServer!);
+        }
+        finally
+        {
+            servers.SetValue(config, listed);
+            LocalStorage.Write("LAST_SERVER", chosen);
+        }
     }
 
     [Fact]
