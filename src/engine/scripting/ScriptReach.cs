@@ -96,6 +96,15 @@ internal sealed class ScriptReach(Assembly game)
     private static bool Answers(MethodInfo method) =>
         method.ReturnType != typeof(void) || method.GetParameters().Any(parameter => parameter.ParameterType.IsByRef);
 
+    /// <summary>Why a script may not write the field, or null.</summary>
+    public static string? WriteRefusal(FieldInfo field) => ChecksScripts(field) ? KeyHolds : null;
+
+    // A script that changed the key with which patch scripts are checked would choose who signs the next one.
+    private const string KeyHolds = "the key that patch scripts are checked with is the program's";
+
+    private static bool ChecksScripts(MemberInfo member) =>
+        member.DeclaringType == typeof(Host) && member.Name is "set_ScriptKey" or "<ScriptKey>k__BackingField";
+
     /// <summary>Why a script may not read or write the fields of the class, or null.</summary>
     public string? FieldRefusal(Type type) =>
         type == typeof(Log) ? $"the fields of Log: {LogHolds}"
@@ -150,6 +159,8 @@ internal sealed class ScriptReach(Assembly game)
         if (owner == typeof(Log) && (member.Name.StartsWith("add_", StringComparison.Ordinal)
                                      || member.Name.StartsWith("remove_", StringComparison.Ordinal)))
             return LogHolds;
+        if (ChecksScripts(member))
+            return KeyHolds;
         if (member is MethodInfo setter && setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit)))
             return $"{Name(member)} is fixed when its object is made, and scripts cannot change it";
         return ClassRefusal(owner) ?? ClassChosenByScript(member) ?? Verdict(member);

@@ -68,6 +68,8 @@ public sealed class ScriptConfinementTests : GameTest
     // What the program fixed when it started: its folders, and any other value set only as its object is made.
     [InlineData("nil Engine.Host.Current.HomeFolder = '/'", "Host.set_HomeFolder is fixed when its object is made")]
     [InlineData("hotpatch.write(Engine.Host.Current, 'HomeFolder', '/')", "Host.HomeFolder is fixed when its object is made")]
+    [InlineData("nil Engine.Host.Current.ScriptKey = 'x'", "Host.set_ScriptKey: the key that patch scripts are checked with")]
+    [InlineData("hotpatch.write(Engine.Host.Current, 'ScriptKey', 'x')", "Host.ScriptKey: the key that patch scripts are checked with")]
     [InlineData("hotpatch.write(Game.LocalStorage, 'storagePath', '/')", "the fields of LocalStorage: it picks the paths or addresses")]
     // Lua's own ways out.
     [InlineData("luanet.import_type('System.IO.File')", "luanet: scripts reach the program only through the binding")]
