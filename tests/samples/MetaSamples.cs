@@ -1,6 +1,7 @@
 using Redoubt.App;
 using Redoubt.Core;
 using Redoubt.Meta;
+using Redoubt.Missions;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
 using Redoubt.Ui.Meta;
@@ -24,6 +25,16 @@ public static class MetaSamples
     {
         UiFightNumberTips.Show(12480, 1350, 13830);
         yield return Freeze(0.45f);
+    }
+
+    /// <summary>The banner in the corner of the city's head, its change still under the ribbon.</summary>
+    [Sample<UiFightNumberTips>]
+    public static IEnumerator<Wait> OverTheCity()
+    {
+        yield return Wait.For(SceneLoader.DoEnterMainCity(null));
+        yield return Wait.RealSeconds(2);
+        UiFightNumberTips.Show(1_040, 125, 1_165);
+        yield return Freeze(0.85f);
     }
 
     [Sample<UiFightNumberTips>]

@@ -45,12 +45,9 @@ public sealed class FightBannerTests : PlayerViewTest
             Host.Run(0.5f);
             var faults = new List<string>();
             foreach (var (screen, change) in Screens(city))
-            {
-                var banners = Watch(screen, change);
-                faults.AddRange(banners);
-            }
+                faults.AddRange(Watch(screen, change));
 
-            Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct().Take(40)));
+            Assert.True(faults.Count == 0, string.Join('\n', faults.Take(40)));
         }
         finally
         {
@@ -115,7 +112,10 @@ public sealed class FightBannerTests : PlayerViewTest
     // Makes the change, then follows the banner that it opens frame by frame to its end.
     private List<string> Watch(string screen, Action change)
     {
-        var faults = new List<string>();
+        // Each overlap once, where it was first seen.
+        var faults = new Dictionary<string, string>();
+        void Fault(string what, float time, string where) =>
+            faults.TryAdd($"{screen}: {what}", $"{screen}: {what} from {time:0.00} s, {where}");
         change();
         Host.RunUntil(() => Stage.FindFirst<UiFightNumberTips>() is not null, seconds: 1);
         var banner = Stage.FindFirst<UiFightNumberTips>();
@@ -129,7 +129,7 @@ public sealed class FightBannerTests : PlayerViewTest
             foreach (var (text, letters) in words)
             {
                 if (seen && letters.Overlaps(ribbon))
-                    faults.Add($"{screen}, {time:0.00} s: the ribbon at {ribbon} lies over \"{text}\" at {letters}");
+                    Fault($"the ribbon lies over \"{text}\"", time, $"at {ribbon} over {letters}");
             }
 
             foreach (var own in (XUI_Text[])[bind.Curr, bind.Change])
@@ -138,17 +138,17 @@ public sealed class FightBannerTests : PlayerViewTest
                     continue;
                 var at = LettersOnScreen(own);
                 foreach (var (text, letters) in words.Where(word => word.Letters.Overlaps(at)))
-                    faults.Add($"{screen}, {time:0.00} s: \"{own.Text}\" at {at} lies over \"{text}\" at {letters}");
+                    Fault($"\"{own.Text}\" lies over \"{text}\"", time, $"at {at} over {letters}");
             }
 
             if (Shows(bind.Change) && Shows(bind.Curr) && LettersOnScreen(bind.Change).Overlaps(LettersOnScreen(bind.Curr)))
-                faults.Add($"{screen}, {time:0.00} s: the change \"{bind.Change.Text}\" crosses \"{bind.Curr.Text}\"");
+                Fault($"the change \"{bind.Change.Text}\" crosses the total", time, bind.Curr.Text);
 
             Host.Run(Step);
         }
 
         Assert.False(banner.Node.IsAlive(), $"{screen}: the banner still shows after {Watched} s");
-        return faults;
+        return [.. faults.Values];
     }
 
     // Every word on the screen but the banner's own: the views beneath it and the tips beside it.
