@@ -150,9 +150,9 @@ public sealed class SpecialistTests : SkillTest
         Assert.False(rifle.InFire || sniper.StateMgr.Has(Redoubt.Player.EChrState.Aiming), "the rifle is still raised");
     }
 
-    // A careful player ducks 0.55 to 0.8 s after a marksman's mark shows and, tired of waiting, stands again 2.2 s later: the
-    // shot must land between the slowest duck and the quickest rise. His rifle fires only when its aim ends, so for the aimed
-    // shot the time after his lock counts as well.
+    // A careful player ducks 0.55 to 0.8 s after a marksman's mark shows, is down 0.2 s later and, tired of waiting, stands
+    // again 2.2 s after his duck: the shot must land once the slowest is down and before the quickest stands. His rifle fires
+    // only when its aim ends, so for the aimed shot the time after his lock counts as well.
     [Theory]
     [InlineData(2)] // the aimed shot through his rifle
     [InlineData(3)] // the sweeping beam's own bullet
