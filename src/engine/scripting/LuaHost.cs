@@ -235,6 +235,8 @@ public sealed class LuaHost : IDisposable
 
         public object Failed() => FailedCall;
 
+        public long TextLimit() => host.reach is null ? long.MaxValue : MemoryLimit;
+
         public string Failure() => host.lastFailure switch
         {
             null => "the program failed",

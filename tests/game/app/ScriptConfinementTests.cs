@@ -93,6 +93,11 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("Game.LocalStorage.Read('k', typeof(Game.GameWorld))", "LocalStorage.Read makes an object of a class that it is given")]
     [InlineData("hotpatch.generic(Game.LocalStorage, 'Read', typeof(Game.GameWorld))('k')", "makes an object of a class that it is given")]
     [InlineData("Engine.Json.Read('{}', typeof(Game.HttpConfig)):GetLogUrls()", "HttpConfig.GetLogUrls: HttpConfig picks the paths")]
+    // One text held many times, which would each become a copy of its own in the program.
+    [InlineData("nil local s, t = ('x'):rep(1 << 20), {} for i = 1, 99 do t[i * 7] = s end Game.CreatureHitEffectDeploy().Default = t",
+        "the program would be handed more than 64 MiB of text at once")]
+    [InlineData("nil local s, t = ('x'):rep(1 << 20), {} for i = 1, 99 do t[i] = { s } end hotpatch.write(Engine.Host.Current, 'x', t)",
+        "the program would be handed more than 64 MiB of text at once")]
     // The log, through which every refusal is known.
     [InlineData("hotpatch.write(Engine.Log, 'Written', nil)", "the fields of Log: the log records what scripts are refused")]
     [InlineData("hotpatch.read(Engine.Log, 'WrittenOnMainThread')", "the fields of Log: the log records what scripts are refused")]
