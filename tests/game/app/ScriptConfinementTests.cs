@@ -168,6 +168,8 @@ public sealed class ScriptConfinementTests : GameTest
         "False binding:64: there is no class nil; name one as Game.Name or Engine.Name")]
     [InlineData("return tostring(typeof(Game.GameWorld)), tostring(Engine.Host.Current.NextAds)",
         "Redoubt.App.GameWorld System.Collections.Generic.Queue`1[Redoubt.Engine.Platform.AdOutcome]")]
+    [InlineData("local t = {} t.self = t return pcall(Game.GameEventCenter.Send, t)",
+        "False binding:32: GameEventCenter has no method 'Send' that takes (table).")]
     [InlineData("return select(2, pcall(Game.Common.GetType, nil))",
         "binding:32: Common.GetType: Common.GetType turns a name into a type or loads an assembly (Assembly.GetType)")]
     public void What_a_script_does_to_the_binding_s_tables_reaches_nothing(string body, string expected)
