@@ -133,7 +133,7 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("pcall(function() local _ = Engine.Host.Current.TimeZone.Id end)")]
     [InlineData("for _ = 1, 50 do pcall(Game.Common.GetType, nil) end")]
     [InlineData("xpcall(Game.Common.GetType, function() return Engine.Host.Current.TimeZone.Id end, nil)")]
-    [InlineData("local t = setmetatable({}, { __index = function() return Game.Common.GetType(nil) end }) pcall(function() return t.x end)")]
+    [InlineData("local t = setmetatable({}, { __index = function() Game.Common.GetType(nil) end }) pcall(function() return t.x end)")]
     [InlineData("local t = setmetatable({}, { __newindex = function() Game.Common.GetType(nil) end }) pcall(function() t.x = 1 end)")]
     [InlineData("local t = setmetatable({}, { __tostring = function() return Game.Common.GetType(nil) end }) pcall(tostring, t)")]
     [InlineData("pcall(setmetatable, {}, { __gc = function() end })")]
@@ -159,7 +159,8 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("local _ENV = { tostring = tostring } return tostring(os), tostring(Game)", "nil nil")]
     [InlineData("return next(Game.GameWorld), next(Engine.Log)", "nil nil")]
     [InlineData("return (pcall(function() for _ in pairs(Engine.Host.Current) do end end))", "False")]
-    [InlineData("return pcall(getmetatable(Game.GameWorld).__index, {}, 'Open')", "False binding:64: there is no class nil; name one as Game.Name or Engine.Name")]
+    [InlineData("return pcall(getmetatable(Game.GameWorld).__index, {}, 'Open')",
+        "False binding:64: there is no class nil; name one as Game.Name or Engine.Name")]
     [InlineData("return tostring(typeof(Game.GameWorld)), tostring(Engine.Host.Current.NextAds)",
         "Redoubt.App.GameWorld System.Collections.Generic.Queue`1[Redoubt.Engine.Platform.AdOutcome]")]
     [InlineData("return select(2, pcall(Game.Common.GetType, nil))",
@@ -215,7 +216,8 @@ public sealed class ScriptConfinementTests : GameTest
         var config = HttpConfig.Instance;
         var servers = typeof(HttpConfig).GetProperty(nameof(HttpConfig.ServerList))!;
         var (listed, chosen) = (config.ServerList, LocalStorage.Read<string[]>("LAST_SERVER"));
-        servers.SetValue(config, new OrderedDictionary<string, string> { ["first"] = "http://127.0.0.1:1/", ["second"] = "http://127.0.0.1:2/" });
+        servers.SetValue(config,
+            new OrderedDictionary<string, string> { ["first"] = "http://127.0.0.1:1/", ["second"] = "http://127.0.0.1:2/" });
         try
         {
             var script = Run("""
