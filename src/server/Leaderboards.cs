@@ -43,7 +43,7 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
     /// <summary>Pays once for last week by the server's clock, to a device that is on its stage board.</summary>
     public object TakeEndlessReward(Call call)
     {
-        var (device, week) = (call.Text("devid"), CurrentWeek - 1);
+        var (device, week) = (Device(call), CurrentWeek - 1);
         if (Data.PaidWeeks.GetValueOrDefault(device, -1) >= week || Standing($"stage/{week}", call).Rank == 0)
             return new { code = 0 };
         Data.PaidWeeks[device] = week;
@@ -86,6 +86,10 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
             new { devid = entry.Device, rankNo, nick = entry.Nick, faceId = entry.Face, scoreKill = entry.Score }),
     };
 
+    // An empty one would be stored and then refuse the whole file at the next start.
+    private static string Device(Call call) =>
+        call.Text("devid") is { Length: > 0 } device ? device : throw new FormatException("The field 'devid' is empty.");
+
     private static long Chapter(Call call) => call.Number("chapter", 0, Limits.LargestChapter);
 
     // The game sends its scores and face ids as 32-bit numbers.
@@ -111,14 +115,14 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
     /// <summary>All 0 for a device that is not on the board.</summary>
     private (int Rank, long Score, long TieBreak) Standing(string board, Call call)
     {
-        var (entries, device) = (Board(board), call.Text("devid"));
+        var (entries, device) = (Board(board), Device(call));
         var index = entries.FindIndex(entry => entry.Device == device);
         return index < 0 ? default : (index + 1, entries[index].Score, entries[index].TieBreak);
     }
 
     private string Record(string board, Call call, long score, long tieBreak = 0)
     {
-        var result = new Entry(call.Text("devid"), call.Text("nick"), Score(call, "faceId"), score, tieBreak);
+        var result = new Entry(Device(call), call.Text("nick"), Score(call, "faceId"), score, tieBreak);
         if (!Data.Boards.ContainsKey(board) || Board(board).TrueForAll(entry => entry.Device != result.Device))
             MakeRoomFor(result.Device);
         Data.Boards[board] =

@@ -19,7 +19,7 @@ internal static class Limits
     // Thirty analytics records; the file of them is turned over at this size too.
     public const int AnalyticsBody = 1 << 20;
 
-    // A record of 3 MiB, compressed and in Base64.
+    /// <summary>A record of 3 MiB, compressed and in Base64.</summary>
     public const int BackupBody = 4 << 20;
 
     public const long BackupBytesPerDevice = 16 << 20;
@@ -54,7 +54,8 @@ internal static class Limits
     public static int BodyFor(string path) => path switch
     {
         "log" => AnalyticsBody,
-        "backup" => BackupBody + CommandBody,
+        // A form gives '+', '/' and '=' of the Base64 text three characters each.
+        "backup" => (3 * BackupBody) + CommandBody,
         _ => CommandBody,
     };
 
