@@ -12,7 +12,9 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
     private const long FirstWeekStart = 1592150400;
     private const long WeekSeconds = 604800;
 
-    private Ledger Data => field ??= Load();
+    private Ledger? ledger;
+
+    private Ledger Data => ledger ??= Load();
 
     /// <summary>The week of the server's clock.</summary>
     public long CurrentWeek => (unixTime() - FirstWeekStart) / WeekSeconds;
@@ -169,9 +171,17 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
         }
     }
 
+    // A file larger than the start reads would be set aside whole, so the change that makes one is undone: the boards are read
+    // again from the file that holds them without it.
     private void Save()
     {
-        File.WriteAllText(path + ".tmp", JsonSerializer.Serialize(Data));
+        var text = JsonSerializer.SerializeToUtf8Bytes(Data);
+        if (text.Length > Limits.LeaderboardsFile)
+        {
+            ledger = null;
+            throw new Refusal(507, $"The boards take at most {Limits.Size(Limits.LeaderboardsFile)}.");
+        }
+        File.WriteAllBytes(path + ".tmp", text);
         File.Move(path + ".tmp", path, overwrite: true);
     }
 

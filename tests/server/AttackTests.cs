@@ -287,6 +287,60 @@ public sealed class AttackTests : IDisposable
         Assert.Equal("""{"rankChapter":0,"scoreChapter":0,"scoreWave":0}""", (await Ask("rankch_get_self", "devid=d999")).Text);
     }
 
+    // Boards written in the server's own form to within a few bytes of the 32 MiB that a start reads: a result that adds a line
+    // is refused and undone, one that only changes a line is kept, and the next start reads all of it.
+    [Fact]
+    public async Task The_boards_never_grow_past_what_a_start_reads()
+    {
+        const int Largest = 32 << 20;
+        var boards = new Dictionary<string, List<Line>>();
+        var half = JsonSerializer.SerializeToUtf8Bytes(Enumerable.Range(0, 500).Select(i => Full($"1-{i}")).ToList()).Length;
+        for (var board = 1; ((board + 1) * (half + 20)) < Largest - 20_000; board++)
+            boards[$"kills/{board}"] = [.. Enumerable.Range(0, 500).Select(i => Full($"{board}-{i}"))];
+        var first = Full("first").Device;
+        var last = boards["kills/9999"] = [Full("first")];
+        var size = Size();
+        for (var i = 0; Largest - size > 600; i++)
+        {
+            last.Add(Full($"last-{i}"));
+            size += Length(last[^1]) + 1;
+        }
+
+        // A device id of 64 letters takes from 64 to 384 bytes, as it has fewer or more letters that are written escaped.
+        var room = Largest - size;
+        var padding = Enumerable.Range(0, 65)
+            .SelectMany(escaped => Enumerable.Range(0, 65 - escaped).Select(plain => new string('p', plain) + new string('é', escaped)))
+            .Where(device => device.Length > 0)
+            .Select(device => new Line(device, Emoji, 1, 1, 0))
+            .First(line => room - (Length(line) + 1) is >= 0 and < 20);
+        last.Add(padding);
+        var text = JsonSerializer.SerializeToUtf8Bytes(new Ledger(boards, []));
+        Assert.InRange(text.Length, Largest - 20, Largest);
+
+        server.Dispose();
+        File.WriteAllBytes(Path.Combine(folder.FullName, "leaderboards.json"), text);
+        server = Start();
+        var top = (await Ask("rankchs_get_top", "chapter=9999")).Text;
+        Assert.Equal(HttpStatusCode.InsufficientStorage,
+            (await Ask("rankchs_mission_end", "devid=new&chapter=9999&score=9&nick=n&faceId=1")).Status);
+        Assert.Equal(HttpStatusCode.InsufficientStorage,
+            (await Ask("rankchs_mission_end", $"devid={first}&chapter=9998&score=9&nick=n&faceId=1")).Status);
+        Assert.Equal(top, (await Ask("rankchs_get_top", "chapter=9999")).Text);
+        Assert.Equal(HttpStatusCode.OK, (await Ask("rankchs_mission_end",
+            $"devid={first}&chapter=9999&score=600&nick={Uri.EscapeDataString(Emoji)}&faceId=1")).Status);
+        var raised = (await Ask("rankchs_get_top", "chapter=9999")).Text;
+        Assert.NotEqual(top, raised);
+
+        server.Dispose();
+        server = Start();
+        Assert.Equal(raised, (await Ask("rankchs_get_top", "chapter=9999")).Text);
+        Assert.Empty(folder.GetFiles("*.damaged"));
+
+        int Size() => JsonSerializer.SerializeToUtf8Bytes(new Ledger(boards, [])).Length;
+        static int Length(Line line) => JsonSerializer.SerializeToUtf8Bytes(line).Length;
+        static Line Full(string device) => new(device + new string('d', 64 - device.Length), Emoji, 1, 500, 0);
+    }
+
     [Fact]
     public async Task A_devices_backups_stop_at_16_MiB_and_another_device_still_has_room()
     {
@@ -365,6 +419,10 @@ public sealed class AttackTests : IDisposable
             held.ForEach(client => client.Dispose());
         }
     }
+
+    private sealed record Line(string Device, string Nick, long Face, long Score, long TieBreak);
+
+    private sealed record Ledger(Dictionary<string, List<Line>> Boards, Dictionary<string, long> PaidWeeks);
 
     private static string Board(string rows) => $$$"""{"Boards":{"chapter":[{{{rows}}}]},"PaidWeeks":{}}""";
 
