@@ -187,8 +187,8 @@ public static class LocalStorage
     internal static bool IsDiskFailure(Exception e) => e is IOException or UnauthorizedAccessException;
 
     // Any bytes would make a number, so a value is read only from a container whose check it passed, and only when it fills the
-    // container exactly: every writer of the store makes one so. A text may also come plain, but its count must agree with its length, as the writer's does, and its bytes must be
-    // UTF-8; so random bytes are not taken for an id or a record.
+    // container exactly: every writer of the store makes one so. A text may also come plain, but its count must agree with its
+    // length, as the writer's does, and its bytes must be UTF-8; so random bytes are not taken for an id or a record.
     private static string? ReadText(byte[] bytes)
     {
         if (bytes.Length < TextCountLength || BinaryPrimitives.ReadUInt16LittleEndian(bytes) != (ushort)(bytes.Length - TextCountLength))
