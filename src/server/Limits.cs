@@ -24,6 +24,12 @@ internal static class Limits
 
     public const long BackupBytesPerDevice = 16 << 20;
 
+    /// <summary>The backups of every device together, since a device id is whatever the sender says.</summary>
+    public const long BackupBytes = 256 << 20;
+
+    /// <summary>What each backup counts for at the least, so that empty ones cannot pile up without end.</summary>
+    public const long BackupLeast = 64 << 10;
+
     /// <summary>The boards that one device may be on at once, of every kind. The game fills about fifteen.</summary>
     public const int BoardsPerDevice = 64;
 

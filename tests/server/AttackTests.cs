@@ -426,6 +426,28 @@ public sealed class AttackTests : IDisposable
 
     private static string Board(string rows) => $$$"""{"Boards":{"chapter":[{{{rows}}}]},"PaidWeeks":{}}""";
 
+    // A backup counts for 64 KiB at the least, so that a device keeps no more than 256 of them, however small; and all devices
+    // together keep 256 MiB, since anyone may name a new device.
+    [Fact]
+    public async Task Backups_stop_at_a_number_per_device_and_a_size_for_all()
+    {
+        var answers = new List<HttpStatusCode>();
+        for (var i = 0; i < 257; i++)
+            answers.Add((await Ask("backup", "op=0&devid=a&fname=Err_DATA_PLAYER_06.zip&data=")).Status);
+        Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.OK, 256), HttpStatusCode.InsufficientStorage], answers);
+
+        // The rest of the 256 MiB, as a file that takes no room on the disk, less what one more upload may have.
+        var backups = Path.Combine(folder.FullName, "backups");
+        using (var planted = File.Create(Path.Combine(backups, "planted.gz")))
+            planted.SetLength((256L << 20) - (256L * (64 << 10)) - (128 << 10));
+        Assert.Equal(HttpStatusCode.OK, (await Ask("backup", Upload("b", 100 << 10))).Status);
+        Assert.Equal(HttpStatusCode.InsufficientStorage, (await Ask("backup", Upload("c", 64 << 10))).Status);
+        Assert.Equal(258, Directory.GetFiles(backups, "*.gz").Length);
+
+        static string Upload(string device, int length) =>
+            $"op=0&devid={device}&fname=f&data=" + Uri.EscapeDataString(Convert.ToBase64String(new byte[length]));
+    }
+
     private static string Endless(string device, int stage, long week) =>
         $"devid={device}&maxStage={stage}&headHit=2&weekNo={week}&nick=n&faceId=1";
 
