@@ -83,6 +83,7 @@ public class TableLintTests : BakerTest
     [InlineData(typeof(MissionItemDropDeploy), "id|WaveItemCount;1|1,-0.5", "WaveItemCount: -0.5 is not 0 or more.")]
     [InlineData(typeof(MissionDeploy), "id|NeedPower;1|-6", "NeedPower: -6 is not 0 or more.")]
     [InlineData(typeof(LuckyZhuanPanDeploy), "id|Value;1|-20", "Value: -20 is not 0 or more.")]
+    [InlineData(typeof(ItemDeploy), "id|Compose;1|1,-5", "Compose: -5 is not above 0. Composing takes this many debris")]
     public void A_table_that_the_game_pays_or_grants_from_refuses_a_negative_amount(Type rowClass, string table, string words)
     {
         var name = TableMgr.Registered.GetValueOrDefault(rowClass) ?? "ui/shop/pool";
