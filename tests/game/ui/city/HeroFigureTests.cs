@@ -1,4 +1,6 @@
 using Redoubt.App;
+using Redoubt.Config;
+using Redoubt.Meta;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
@@ -56,11 +58,40 @@ public sealed class HeroFigureTests : ViewTest
         }
     }
 
-    private static IEnumerable<string> Covered(UiHeroView page)
+    // The popup that welcomes a hero shows him greeting between its ribbon and its panel.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void A_hero_who_joins_greets_clear_of_the_popups_words(LanguageType language)
     {
-        var triangles = Triangles(page.Bind.ModelSlot);
+        SystemDataMgr.CurrentLanguage = language;
+        var faults = new List<string>();
+        var heroes = TableMgr.GetRows<RoleDeploy>().Where(row => row.IsOpenItem).Select(row => row.id).ToList();
+        foreach (var hero in heroes)
+        {
+            UiHeroGot.Show(hero, null);
+            var popup = Arrived<UiHeroGot>();
+            for (var time = 0f; time < Watched; time += Step)
+            {
+                Host.Run(Step);
+                faults.AddRange(Covered(popup, popup.Node.FindBelow("ModelSlot")!)
+                    .Select(words => $"hero {hero}, {time:0.0} s in: the figure is on \"{words}\""));
+            }
+
+            XUI_Manager.Close(popup);
+            Assert.True(Host.RunUntil(() => !UiHeroGot.IsComing, seconds: 5));
+        }
+
+        Assert.True(heroes.Count >= 5, $"only {heroes.Count} heroes were looked at");
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct().Take(20)));
+    }
+
+    private static IEnumerable<string> Covered(UiHeroView page) => Covered(page, page.Bind.ModelSlot);
+
+    private static IEnumerable<string> Covered(XUI_Instance view, Node slot)
+    {
+        var triangles = Triangles(slot);
         var figure = Bounds(triangles);
-        var texts = page.Node.GetAllBelow<XUI_Text>()
+        var texts = view.Node.GetAllBelow<XUI_Text>()
             .Where(text => text.Node.ActiveInScene && text.Letters.Length > 0 && FadeGroup.AlphaOf(text.Node) > 0)
             .Select(text => (text.Text, Letters: LettersOnScreen(text)))
             .Where(text => text.Letters.Overlaps(figure))
