@@ -82,6 +82,10 @@ public sealed class AttackTests : IDisposable
             "an analytics batch nested 100 deep", "log", new string('[', 100) + new string(']', 100), null, null,
             HttpStatusCode.BadRequest, ""
         },
+        { "an analytics batch that is an object", "log", """{"event":"x"}""", null, null, HttpStatusCode.BadRequest,
+            "A batch of records is a JSON array." },
+        { "an analytics batch cut short", "log", """[{"event":""", null, null, HttpStatusCode.BadRequest, "" },
+        { "a backup that is not Base64", "backup", "op=0&devid=a&fname=f&data=%00%FF", null, null, HttpStatusCode.BadRequest, "" },
         { "a report of 9 KB in its query", "report?msg=" + new string('m', 9 << 10), "", null, null, HttpStatusCode.RequestUriTooLong, "" },
         { "a command that does not exist", "drop_tables", "", null, null, HttpStatusCode.OK, "" },
     };
