@@ -138,7 +138,8 @@ public sealed class FightBannerTests : PlayerViewTest
                     continue;
                 var at = LettersOnScreen(own);
                 foreach (var (text, letters) in words.Where(word => word.Letters.Overlaps(at)))
-                    Fault($"\"{own.Text}\" lies over \"{text}\"", time, $"at {at} over {letters}");
+                    Fault($"{(own == bind.Curr ? "the total" : "the change")} lies over \"{text}\"", time,
+                        $"\"{own.Text}\" at {at} over {letters}");
             }
 
             if (Shows(bind.Change) && Shows(bind.Curr) && LettersOnScreen(bind.Change).Overlaps(LettersOnScreen(bind.Curr)))
