@@ -56,6 +56,12 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("Game.Http.AsyncGet('http://192.0.2.1/', nil, 1, 0, false)", "opens a connection to an address that it is given")]
     [InlineData("Engine.WebRequest.Get('http://192.0.2.1/')", "opens a connection to an address that it is given")]
     [InlineData("Engine.Host.Current:OpenUrl('http://192.0.2.1/')", "opens an address that it is given")]
+    // Native functions, which take a path, a handle or an address that nothing checks.
+    [InlineData("Engine.FolderSync.Flush('/etc')", "FolderSync.Flush calls native code (FolderSync.Open)")]
+    [InlineData("hotpatch.call(Engine.FolderSync, 'Open', '/etc/hostname', 0)", "FolderSync.Open calls native code")]
+    [InlineData("hotpatch.call(Engine.FolderSync, 'Close', 987)", "FolderSync.Close calls native code")]
+    [InlineData("hotpatch.call(Engine.FolderSync, 'Fsync', 987)", "FolderSync.Fsync calls native code")]
+    [InlineData("hotpatch.call(Engine.HeapPages, 'madvise', 0, 0, 4)", "HeapPages.madvise calls native code")]
     // What picks the paths and addresses that the game's own saving, loading and uploads open.
     [InlineData("hotpatch.set(Game.LocalStorage, 'GetKeyPath', function() return '/tmp/x' end)", "LocalStorage picks the paths")]
     [InlineData("hotpatch.set(Game.LocalStorage, 'FileName', function() return '../redoubt-escape' end)", "LocalStorage picks the paths")]
@@ -92,7 +98,10 @@ public sealed class ScriptConfinementTests : GameTest
     // A record read into a class that the script names, with every field, read-only ones too, from a file it may have written.
     [InlineData("Game.LocalStorage.Read('k', typeof(Game.GameWorld))", "LocalStorage.Read makes an object of a class that it is given")]
     [InlineData("hotpatch.generic(Game.LocalStorage, 'Read', typeof(Game.GameWorld))('k')", "makes an object of a class that it is given")]
-    [InlineData("Engine.Json.Read('{}', typeof(Game.HttpConfig)):GetLogUrls()", "HttpConfig.GetLogUrls: HttpConfig picks the paths")]
+    [InlineData("Engine.Json.Read('{}', typeof(Game.HttpConfig))", "Json.Read makes an object of a class that it is given")]
+    [InlineData("Engine.Json.Read('{}', typeof(Game.CreatureHitEffectDeploy))", "Json.Read makes an object of a class that it is given")]
+    [InlineData("hotpatch.generic(Engine.Json, 'Read', typeof(Game.CreatureHitEffectDeploy))('{}')",
+        "Json.Read makes an object of a class that it is given")]
     // One text held many times, which would each become a copy of its own in the program.
     [InlineData("nil local s, t = ('x'):rep(1 << 20), {} for i = 1, 99 do t[i * 7] = s end Game.CreatureHitEffectDeploy().Default = t",
         "the program would be handed more than 64 MiB of text at once")]
