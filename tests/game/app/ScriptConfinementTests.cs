@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Redoubt.App;
+using Redoubt.Core;
 using Redoubt.Storage;
 
 namespace Redoubt.Tests.App;
@@ -107,6 +108,13 @@ public sealed class ScriptConfinementTests : GameTest
         "the program would be handed more than 64 MiB of text at once")]
     [InlineData("nil local s, t = ('x'):rep(1 << 20), {} for i = 1, 99 do t[i] = { s } end hotpatch.write(Engine.Host.Current, 'x', t)",
         "the program would be handed more than 64 MiB of text at once")]
+    // Text handed over a little at a time, which the program keeps, or logs, where the state's limit cannot see it.
+    [InlineData("nil local s = ('x'):rep(1 << 20) for i = 1, 70 do Game.GameEventCenter.Send(s) end",
+        "the program would be handed more than 64 MiB of text in one call")]
+    [InlineData("nil local s = ('x'):rep(1 << 20) for i = 1, 70 do print(s) end",
+        "the program would be handed more than 64 MiB of text in one call")]
+    [InlineData("nil local s = ('x'):rep(1 << 16) for i = 1, 1100 do Game.GameEventCenter.Send(s .. i) end",
+        "the program would be handed more than 64 MiB of text in one call")]
     // The log, through which every refusal is known.
     [InlineData("hotpatch.write(Engine.Log, 'Written', nil)", "the fields of Log: the log records what scripts are refused")]
     [InlineData("hotpatch.read(Engine.Log, 'WrittenOnMainThread')", "the fields of Log: the log records what scripts are refused")]
@@ -204,6 +212,27 @@ public sealed class ScriptConfinementTests : GameTest
         Assert.Contains(reason, Assert.IsType<ScriptException>(script.Failure).Message, StringComparison.Ordinal);
         Assert.Equal(2L, lua.Run("return 1 + 1", "after")[0]);
         Assert.True(lua.MemoryInUse < 16 << 20, $"{lua.MemoryInUse} bytes are still held");
+    }
+
+    // The count of text handed to the program starts again with each call from the program, a patch's included.
+    [Fact]
+    public void Each_call_from_the_program_may_hand_over_text_up_to_the_limit_afresh()
+    {
+        const string Hand = "local s = ('x'):rep(1 << 20) for i = 1, 40 do Game.GameEventCenter.Send(s) end";
+        lua.Run(Hand, "first");
+        lua.Run(Hand, "second");
+        lua.Run($"hotpatch.set(Game.GameEventCenter, 'RemoveListener', function() {Hand} end)", "patch");
+        try
+        {
+            GameEventCenter.RemoveListener("ScriptConfinementTest");
+            GameEventCenter.RemoveListener("ScriptConfinementTest");
+        }
+        finally
+        {
+            lua.Run("hotpatch.set(Game.GameEventCenter, 'RemoveListener', nil)", "restore");
+        }
+
+        Assert.Equal(0, Logged.Take("."));
     }
 
     [Fact]
