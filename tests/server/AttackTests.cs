@@ -82,6 +82,10 @@ public sealed class AttackTests : IDisposable
             "an analytics batch nested 100 deep", "log", new string('[', 100) + new string(']', 100), null, null,
             HttpStatusCode.BadRequest, ""
         },
+        { "an analytics batch that is an object", "log", """{"event":"x"}""", null, null, HttpStatusCode.BadRequest,
+            "A batch of records is a JSON array." },
+        { "an analytics batch cut short", "log", """[{"event":""", null, null, HttpStatusCode.BadRequest, "" },
+        { "a backup that is not Base64", "backup", "op=0&devid=a&fname=f&data=%00%FF", null, null, HttpStatusCode.BadRequest, "" },
         { "a report of 9 KB in its query", "report?msg=" + new string('m', 9 << 10), "", null, null, HttpStatusCode.RequestUriTooLong, "" },
         { "a command that does not exist", "drop_tables", "", null, null, HttpStatusCode.OK, "" },
     };
@@ -210,6 +214,40 @@ public sealed class AttackTests : IDisposable
         Assert.Equal(HttpStatusCode.BadRequest, (await Ask("rank_get_top", $"weekNo={Week + 3}")).Status);
         Assert.Equal("""{"code":0}""", (await Ask("rank_take_reward", "devid=a")).Text);
         Assert.Equal((HttpStatusCode.OK, """{"stage":[],"headHit":[]}"""), await Ask("rank_get_top", $"weekNo={Week + 1}"));
+    }
+
+    // Each command that reads fields, whole and then with each of its fields left out in turn.
+    [Fact]
+    public async Task Every_field_that_a_command_reads_is_required()
+    {
+        var commands = new Dictionary<string, string>
+        {
+            ["rank_mission_end"] = $"devid=a&maxStage=1&headHit=1&weekNo={Week}&nick=n&faceId=1",
+            ["rank_get_self"] = $"devid=a&weekNo={Week}",
+            ["rank_get_top"] = $"weekNo={Week}",
+            ["rank_take_reward"] = "devid=a",
+            ["rankch_mission_end"] = "devid=a&chapter=1&wave=1&nick=n&faceId=1",
+            ["rankch_get_self"] = "devid=a",
+            ["rankchs_mission_end"] = "devid=a&chapter=1&score=1&nick=n&faceId=1",
+            ["rankchs_get_self"] = "devid=a&chapter=1",
+            ["rankchs_get_top"] = "chapter=1",
+            ["backup"] = "op=0&devid=a&fname=f&data=AA%3D%3D",
+        };
+        var wrong = new List<string>();
+        foreach (var (command, body) in commands)
+        {
+            var fields = body.Split('&');
+            if (await Ask(command, body) is var whole && whole.Status != HttpStatusCode.OK)
+                wrong.Add($"{command} whole: {whole}");
+            foreach (var field in fields)
+            {
+                var name = field.Split('=')[0];
+                var (status, text) = await Ask(command, string.Join('&', fields.Where(other => other != field)));
+                if (status != HttpStatusCode.BadRequest || text != $"The field '{name}' is missing.")
+                    wrong.Add($"{command} without {name}: {status} {text}");
+            }
+        }
+        Assert.Empty(wrong);
     }
 
     // Monday 4 January 2027, 00:00 UTC+8, begins week 342; a second before, it is week 341 and the next week is 342.
