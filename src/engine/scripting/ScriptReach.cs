@@ -177,7 +177,8 @@ internal sealed class ScriptReach(Assembly game)
     // may have written itself.
     private static string? ClassChosenByScript(MethodBase member)
     {
-        if (!OwnPaths.Contains(Name(member)) && !OwnPaths.Contains(member.DeclaringType!.Name) && !MakesWhatItIsGiven.Contains(Name(member)))
+        if (!OwnPaths.Contains(Name(member)) && !OwnPaths.Contains(member.DeclaringType!.Name)
+            && !MakesWhatItIsGiven.Contains(Name(member)))
             return null;
         var named = member.GetParameters().Any(parameter => typeof(Type).IsAssignableFrom(parameter.ParameterType))
                     || (member is MethodInfo { IsGenericMethod: true } generic && !generic.GetGenericArguments().All(IsPlainLibrary));
