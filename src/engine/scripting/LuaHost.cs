@@ -38,6 +38,9 @@ public sealed class LuaHost : IDisposable
     // How long a call waits for the state while another thread uses it.
     private const int PatienceSeconds = 3;
 
+    // The registry's slot in which natives.lua counts the text that one call has handed to the program.
+    private const string HandedKey = "handed";
+
     private static readonly string MemoryStop = $"it went past the memory limit of {MemoryLimit >> 20} MiB";
 
     private readonly Lua lua;
@@ -141,7 +144,15 @@ public sealed class LuaHost : IDisposable
             if (closed)
                 throw new ScriptException("The script's state is closed.", null);
             if (depth++ == 0)
+            {
                 (executed, stopped, lastFailure) = (0, null, null);
+                // What the script has handed to the program in this call; natives.lua counts it.
+                if (state is not null)
+                {
+                    state.PushInteger(0);
+                    state.SetField((int)LuaRegistry.Index, HandedKey);
+                }
+            }
             try
             {
                 return work() ?? [];

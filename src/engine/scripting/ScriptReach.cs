@@ -51,7 +51,13 @@ internal sealed class ScriptReach(Assembly game)
         "System.UInt64", "System.Single", "System.Double", "System.Decimal", "System.Half",
     ];
 
+    // It makes an object of the class that it is given, as a type argument or a Type, and runs the setters of that class with
+    // values from the text.
+    private static readonly HashSet<string> MakesWhatItIsGiven = ["Json.Read"];
+
     private static readonly ConcurrentDictionary<MethodBase, string?> Verdicts = new();
+
+    private static readonly ConcurrentDictionary<MethodBase, string?> Natives = new();
 
     private static readonly HashSet<string> ObjectMembers = ["ToString", "Equals", "GetHashCode"];
 
@@ -171,7 +177,8 @@ internal sealed class ScriptReach(Assembly game)
     // may have written itself.
     private static string? ClassChosenByScript(MethodBase member)
     {
-        if (!OwnPaths.Contains(Name(member)) && !OwnPaths.Contains(member.DeclaringType!.Name))
+        if (!OwnPaths.Contains(Name(member)) && !OwnPaths.Contains(member.DeclaringType!.Name)
+            && !MakesWhatItIsGiven.Contains(Name(member)))
             return null;
         var named = member.GetParameters().Any(parameter => typeof(Type).IsAssignableFrom(parameter.ParameterType))
                     || (member is MethodInfo { IsGenericMethod: true } generic && !generic.GetGenericArguments().All(IsPlainLibrary));
@@ -255,6 +262,9 @@ internal sealed class ScriptReach(Assembly game)
     {
         if (member.Name == "OpenUrl" && typeof(Host).IsAssignableFrom(member.DeclaringType))
             return $"{Name(member)} opens an address that it is given";
+        // Even one that takes only numbers: they are handles and addresses that nothing checks.
+        if (Natives.GetOrAdd(member, static member => Sinks.Of(member)) is { } native)
+            return $"{Name(member)} {native}";
         return TakesInput(member) ? Reaches(member) : null;
     }
 

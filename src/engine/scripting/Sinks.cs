@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 
 namespace Redoubt.Engine.Scripting;
 
@@ -52,6 +53,9 @@ internal static class Sinks
     /// <summary>What calling the member does that a script may not, or null.</summary>
     public static string? Of(MethodBase member)
     {
+        // A native function takes its handles and addresses as plain numbers, and nothing checks what they point at.
+        if ((member.Attributes & MethodAttributes.PinvokeImpl) != 0 || member.IsDefined(typeof(LibraryImportAttribute)))
+            return "calls native code";
         var owner = member.DeclaringType!;
         var definition = owner.IsGenericType ? owner.GetGenericTypeDefinition() : owner;
         if (ByType.TryGetValue(definition.FullName ?? "", out var harm) || ByNamespace.TryGetValue(owner.Namespace ?? "", out harm))
@@ -82,6 +86,8 @@ internal static class Sinks
                 when member.Name == "Compile" => Reflection,
             "System.IO.StreamReader" or "System.IO.StreamWriter" when member.IsConstructor
                 && member.GetParameters() is [{ ParameterType: var first }, ..] && first == typeof(string) => Files,
+            "System.Text.Json.JsonSerializer" when member.GetParameters().Any(parameter => parameter.ParameterType == typeof(Type))
+                => "makes an instance of a type given at run time",
             "System.Runtime.CompilerServices.RuntimeHelpers" when member.Name == "GetUninitializedObject"
                 => "makes an instance of a type given at run time",
             "System.Environment" when member.Name is "Exit" or "FailFast" or "SetEnvironmentVariable" => "ends or changes the process",

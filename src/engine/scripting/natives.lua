@@ -2,7 +2,8 @@
 -- error raised from inside the program's own code would jump over its frames and leave the runtime unable to throw again.
 local real = native
 local failed, text_limit = real:Failed(), real:TextLimit()
-local rawequal, rawset, error, next, type, select = rawequal, rawset, error, next, type, select
+local rawequal, rawget, rawset, error, next, type, select = rawequal, rawget, rawset, error, next, type, select
+local registry = debug.getregistry()
 
 -- Each text that reaches the program becomes a copy of its own, so a table that holds one text many times, or holds such
 -- tables, would have the program copy it many times. The walk counts against the script's budget like any other work, and
@@ -18,6 +19,9 @@ local function text_in(value, total, depth)
   return total
 end
 
+-- The program keeps what it is handed where the state's memory limit cannot see it, in its lists, its listeners and its log,
+-- so all the calls into the program that one call from the program makes may hand it no more text than a state may hold.
+-- The program sets the count to nothing as each of its calls begins.
 local function check(...)
   local total = 0
   for i = 1, select("#", ...) do
@@ -26,6 +30,12 @@ local function check(...)
       real:Refuse("the program would be handed more than " .. (text_limit >> 20) .. " MiB of text at once")
       error(real:Failure(), 3)
     end
+  end
+  local handed = (rawget(registry, "handed") or 0) + total
+  rawset(registry, "handed", handed)
+  if handed > text_limit then
+    real:Refuse("the program would be handed more than " .. (text_limit >> 20) .. " MiB of text in one call")
+    error(real:Failure(), 3)
   end
 end
 

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Redoubt.App;
+using Redoubt.Core;
 using Redoubt.Storage;
 
 namespace Redoubt.Tests.App;
@@ -56,6 +57,12 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("Game.Http.AsyncGet('http://192.0.2.1/', nil, 1, 0, false)", "opens a connection to an address that it is given")]
     [InlineData("Engine.WebRequest.Get('http://192.0.2.1/')", "opens a connection to an address that it is given")]
     [InlineData("Engine.Host.Current:OpenUrl('http://192.0.2.1/')", "opens an address that it is given")]
+    // Native functions, which take a path, a handle or an address that nothing checks.
+    [InlineData("Engine.FolderSync.Flush('/etc')", "FolderSync.Flush calls native code (FolderSync.Open)")]
+    [InlineData("hotpatch.call(Engine.FolderSync, 'Open', '/etc/hostname', 0)", "FolderSync.Open calls native code")]
+    [InlineData("hotpatch.call(Engine.FolderSync, 'Close', 987)", "FolderSync.Close calls native code")]
+    [InlineData("hotpatch.call(Engine.FolderSync, 'Fsync', 987)", "FolderSync.Fsync calls native code")]
+    [InlineData("hotpatch.call(Engine.HeapPages, 'madvise', 0, 0, 4)", "HeapPages.madvise calls native code")]
     // What picks the paths and addresses that the game's own saving, loading and uploads open.
     [InlineData("hotpatch.set(Game.LocalStorage, 'GetKeyPath', function() return '/tmp/x' end)", "LocalStorage picks the paths")]
     [InlineData("hotpatch.set(Game.LocalStorage, 'FileName', function() return '../redoubt-escape' end)", "LocalStorage picks the paths")]
@@ -92,12 +99,22 @@ public sealed class ScriptConfinementTests : GameTest
     // A record read into a class that the script names, with every field, read-only ones too, from a file it may have written.
     [InlineData("Game.LocalStorage.Read('k', typeof(Game.GameWorld))", "LocalStorage.Read makes an object of a class that it is given")]
     [InlineData("hotpatch.generic(Game.LocalStorage, 'Read', typeof(Game.GameWorld))('k')", "makes an object of a class that it is given")]
-    [InlineData("Engine.Json.Read('{}', typeof(Game.HttpConfig)):GetLogUrls()", "HttpConfig.GetLogUrls: HttpConfig picks the paths")]
+    [InlineData("Engine.Json.Read('{}', typeof(Game.HttpConfig))", "Json.Read makes an object of a class that it is given")]
+    [InlineData("Engine.Json.Read('{}', typeof(Game.CreatureHitEffectDeploy))", "Json.Read makes an object of a class that it is given")]
+    [InlineData("hotpatch.generic(Engine.Json, 'Read', typeof(Game.CreatureHitEffectDeploy))('{}')",
+        "Json.Read makes an object of a class that it is given")]
     // One text held many times, which would each become a copy of its own in the program.
     [InlineData("nil local s, t = ('x'):rep(1 << 20), {} for i = 1, 99 do t[i * 7] = s end Game.CreatureHitEffectDeploy().Default = t",
         "the program would be handed more than 64 MiB of text at once")]
     [InlineData("nil local s, t = ('x'):rep(1 << 20), {} for i = 1, 99 do t[i] = { s } end hotpatch.write(Engine.Host.Current, 'x', t)",
         "the program would be handed more than 64 MiB of text at once")]
+    // Text handed over a little at a time, which the program keeps, or logs, where the state's limit cannot see it.
+    [InlineData("nil local s = ('x'):rep(1 << 20) for i = 1, 70 do Game.GameEventCenter.Send(s) end",
+        "the program would be handed more than 64 MiB of text in one call")]
+    [InlineData("nil local s = ('x'):rep(1 << 20) for i = 1, 70 do print(s) end",
+        "the program would be handed more than 64 MiB of text in one call")]
+    [InlineData("nil local s = ('x'):rep(1 << 16) for i = 1, 1100 do Game.GameEventCenter.Send(s .. i) end",
+        "the program would be handed more than 64 MiB of text in one call")]
     // The log, through which every refusal is known.
     [InlineData("hotpatch.write(Engine.Log, 'Written', nil)", "the fields of Log: the log records what scripts are refused")]
     [InlineData("hotpatch.read(Engine.Log, 'WrittenOnMainThread')", "the fields of Log: the log records what scripts are refused")]
@@ -195,6 +212,27 @@ public sealed class ScriptConfinementTests : GameTest
         Assert.Contains(reason, Assert.IsType<ScriptException>(script.Failure).Message, StringComparison.Ordinal);
         Assert.Equal(2L, lua.Run("return 1 + 1", "after")[0]);
         Assert.True(lua.MemoryInUse < 16 << 20, $"{lua.MemoryInUse} bytes are still held");
+    }
+
+    // The count of text handed to the program starts again with each call from the program, a patch's included.
+    [Fact]
+    public void Each_call_from_the_program_may_hand_over_text_up_to_the_limit_afresh()
+    {
+        const string Hand = "local s = ('x'):rep(1 << 20) for i = 1, 40 do Game.GameEventCenter.Send(s) end";
+        lua.Run(Hand, "first");
+        lua.Run(Hand, "second");
+        lua.Run($"hotpatch.set(Game.GameEventCenter, 'RemoveListener', function() {Hand} end)", "patch");
+        try
+        {
+            GameEventCenter.RemoveListener("ScriptConfinementTest");
+            GameEventCenter.RemoveListener("ScriptConfinementTest");
+        }
+        finally
+        {
+            lua.Run("hotpatch.set(Game.GameEventCenter, 'RemoveListener', nil)", "restore");
+        }
+
+        Assert.Equal(0, Logged.Take("."));
     }
 
     [Fact]
