@@ -14,18 +14,9 @@ public sealed class HeroFigureTests : ViewTest
     private const float Watched = 8.5f;
     private const float Step = 0.1f;
 
-    public static TheoryData<LanguageType, int, int> Cases => new()
-    {
-        { LanguageType.English, 720, 1280 },
-        { LanguageType.SimpleCN, 720, 1280 },
-        { LanguageType.TranditionalCN, 720, 1280 },
-        { LanguageType.English, 1080, 2400 }, // a narrow phone: the page is taller
-        { LanguageType.English, 1536, 2048 }, // a tablet: the page is wider
-    };
-
     // The greeting on the page of heroes lifted the gun over the hero's name and swung his hand out over his stats.
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(ScreenShapes.LanguagesAndWindows), MemberType = typeof(ScreenShapes))]
     public void Every_hero_greets_and_rests_clear_of_the_pages_words(LanguageType language, int width, int height)
     {
         SystemDataMgr.CurrentLanguage = language;

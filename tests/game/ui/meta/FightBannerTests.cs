@@ -15,20 +15,11 @@ public sealed class FightBannerTests : PlayerViewTest
     private const float Watched = 3.2f;
     private const float Step = 1 / 30f;
 
-    public static TheoryData<LanguageType, int, int> Cases => new()
-    {
-        { LanguageType.English, 720, 1280 },
-        { LanguageType.SimpleCN, 720, 1280 },
-        { LanguageType.TranditionalCN, 720, 1280 },
-        { LanguageType.English, 1080, 2400 }, // a narrow phone: the screen is taller
-        { LanguageType.English, 1536, 2048 }, // a tablet: the screen is wider
-    };
-
     // The banner of a new combat power covered the popup's header (the hero's name, "Level 7/20") for its whole life, and its
     // change stood over the page of heroes' power figure. It opens after every level-up, purchase, training and change of
     // gear: over the city's pages and over the popups that make those changes, where it must hide no word.
     [Theory]
-    [MemberData(nameof(Cases))]
+    [MemberData(nameof(ScreenShapes.LanguagesAndWindows), MemberType = typeof(ScreenShapes))]
     public void The_banner_and_its_change_lie_over_no_word_of_the_screens_that_change_combat_power(
         LanguageType language, int width, int height)
     {
