@@ -47,6 +47,13 @@ public sealed class FightBannerTests : PlayerViewTest
         }
     }
 
+    // A page's own change, such as a piece of gear put on: the power worked out again differs from the stored one.
+    private static void LowerThePower()
+    {
+        FightNumberMgr.CurrFightNumber -= 125;
+        FightNumberMgr.OnPropsChannged(null);
+    }
+
     // Each screen where combat power changes, with what the player does there to change it.
     private IEnumerable<(string Screen, Action Change)> Screens(UiMainCityView city)
     {
@@ -57,11 +64,7 @@ public sealed class FightBannerTests : PlayerViewTest
         {
             city.SwitchToTab((int)tab);
             Host.Run(0.6f);
-            yield return ($"the {tab} page", () =>
-            {
-                FightNumberMgr.CurrFightNumber -= 125;
-                FightNumberMgr.OnPropsChannged(null);
-            });
+            yield return ($"the {tab} page", LowerThePower);
         }
 
         city.SwitchToTab((int)EMainCityTab.Train);
