@@ -39,10 +39,6 @@ public sealed class ReachTests : GameTest
     {
         // Its freezing word on the guns came with a run whose marksman stayed hidden in his cover for good.
         [nameof(BuffSelfPauseAttr)] = "a monster frozen in mid-skill may never show himself again",
-
-        // The shield soldier's charge broke the scenarios that cut every skill class in mid-cast; it waits for them.
-        [nameof(MonsterShieldAddBuffSkill)] = "the scenarios of every skill class do not know it yet",
-        [nameof(BuffBeAtkLightChainAttr)] = "only the shield soldier's charge gives it",
     };
 
     private static readonly (Type Base, string Family)[] Families =
