@@ -130,6 +130,34 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(off < 3, $"the beam is {off:0.#} degrees off the hero");
     }
 
+    // The countdown over a frozen sniper's head stands still, and so must his aim: a freeze of a second puts his shot off by a
+    // second, rather than bringing it at the thaw.
+    [Theory]
+    [InlineData(3, 1.2f)] // the sweeping beam's lock
+    [InlineData(2, 2.4f)] // the aimed shot's countdown
+    public void A_frozen_snipers_shot_waits_out_the_freeze(int index, float countdown)
+    {
+        Mission.ActiveMission!.MonsterHitRateCenterMgr.ControlCt = -1;
+        var sniper = Create(Sniper, 12);
+        var skill = Cast(sniper, index);
+        (Func<bool> counting, Func<bool> fired) = skill switch
+        {
+            MonsterSnipeSkill beam => (() => beam.StartLockTime > 0, () => beam.StartLockTime < 0),
+            MonsterHumanSnipeShootSkill aimed => ((Func<bool>)aimed.WarnTime.IsStarting, (Func<bool>)aimed.ShootTimer.IsStarting),
+            _ => throw new InvalidOperationException($"skill {index} of the sniper is a {skill.GetType().Name}"),
+        };
+        Until(counting);
+        var start = Clock.Time;
+        Host.Run(0.5f);
+        sniper.SelfPause = true;
+        Host.Run(1);
+        sniper.SelfPause = false;
+
+        Until(fired);
+        Assert.Equal(countdown + 1, Clock.Time - start, 0.05f);
+        Until(() => !skill.InCast);
+    }
+
     // He shoulders his rifle for the sweep only to hold the beam along it: the sweep's one shot is its own bullet, and the
     // rifle, which fires when its aim ends, is lowered without a round.
     [Fact]
