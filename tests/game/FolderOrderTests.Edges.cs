@@ -11,7 +11,6 @@ public sealed partial class FolderOrderTests
     public static readonly (string From, string To, string Why)[] UpwardEdges =
     [
         ("Config", "Resources", "TableDatabase reads a packaged table's text out of the resource bundles (ResourcesDatabase)"),
-        ("Config", "App", "TableMgr picks a table's variant for the A group of the device's test (ABMgr), which start-up derives"),
         ("Storage", "Resources", "LocalStorage keeps its files in the store's folder, one of the device's folders that PathUtility names"),
         ("Resources", "App",
             "Sound follows the player's volume settings (XGameSetting); CombineUtiltiy draws with the world's shaders (GameWorld, " +
@@ -20,9 +19,6 @@ public sealed partial class FolderOrderTests
             "the effects, sounds, props and the factories' base are the game's common scene objects (CommonObject); a physics " +
             "prop (Prop) deals a damage record to creatures when it bursts, and PropFactory gives it its creator; the material " +
             "rows name the entities' materials (EntityMaterial)"),
-        ("Resources", "Player",
-            "effects are culled and the sound listener placed by the main camera (CameraMain); Physics_Mgr adds the hero's own " +
-            "push to a force while he moves its way (Character)"),
         ("App", "Combat",
             "the analytics records (BattleLogMgr, LogMgr) describe the hero's creature and attributes and the source of a hit; " +
             "GamePlayer holds the active hero's entity"),

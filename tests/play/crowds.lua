@@ -5,6 +5,7 @@
 local mission, monsters, picks = require("mission"), require("monsters"), require("picks")
 local WAVES = { early = { 1, 2, 3, 4 }, late = { 5, 6, 7, 8 } }
 local LONGEST_REST = 9
+local SURROUND_FLY = 5 -- EMonsterMoveMode: the kind circles by itself
 
 local won
 watch_calls(Game.Mission, "OnMissionSuccess", function() won = true end)
@@ -19,8 +20,9 @@ local function inspect(crowd)
   local now = Engine.Clock.Time
   for _, monster in ipairs(crowd) do
     -- A part that a monster carries, such as a fuel drum, rides on him; a patch of fire lies where its grenade fell, on a
-    -- cover as well as on the ground.
-    if monster.FatherMonster ~= nil or typeof(Game.Doodad):IsInstanceOfType(monster) then goto next end
+    -- cover as well as on the ground; a drone, such as one that a buff of the hero's calls, circles in the air.
+    if monster.FatherMonster ~= nil or typeof(Game.Doodad):IsInstanceOfType(monster)
+        or monster.Deploy.moveMode == SURROUND_FLY then goto next end
     local id, what = monster.UniqueId, monster.Node.Name .. " at " .. tostring(monster.Node.Position)
     -- A step over rubble is soon done.
     if monster.Node.Position.Y < 0.3 or not grounded_at[id] then grounded_at[id] = now end

@@ -42,7 +42,12 @@ local endings = {
   end,
   function(run_of)
     fight_through(math.random(2, 7))
-    ending.die()
+    -- An extra life that he picked brings him back up: he falls again until the death panel comes.
+    wait_until(function()
+      if visible("BgBtn") then return true end
+      if not mission.hero().InDie then ending.die() end
+      wait(0.5)
+    end, 30, "the death panel")
     ending.give_up()
     dismiss_end_panel(run_of)
   end,

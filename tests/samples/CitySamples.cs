@@ -17,6 +17,18 @@ public static class CitySamples
         yield return Wait.RealSeconds(2);
     }
 
+    /// <summary>Gold and diamonds have landed on the bar, whose gain tips the gallery takes at their largest.</summary>
+    [Sample<UiGoldPower>]
+    public static IEnumerator<Wait> Gained()
+    {
+        yield return Wait.For(SceneLoader.DoEnterMainCity(null));
+        yield return Wait.RealSeconds(2);
+        UiGoldPower.DoGoldTipsUpAnimation(100);
+        UiGoldPower.DoMoneyTipsUpAnimation(12_500);
+        UiGoldPower.DoPowerTipsUpAnimation(5);
+        yield return Wait.RealSeconds(0.4f);
+    }
+
     [Sample<UiFightDialog>]
     public static IEnumerator<Wait> Checkpoint()
     {

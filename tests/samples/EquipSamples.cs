@@ -28,6 +28,23 @@ public static class EquipSamples
         UiEquipInfo.ShowDebirs(5102, 20);
     }));
 
+    /// <summary>A helmet just crafted from its parts: the success tip stands above the popup, near the top of its rise.</summary>
+    [Sample<UiEquipInfo>]
+    public static IEnumerator<Wait> Crafted() => Showing<UiEquipView>(secondGun: true, view =>
+    {
+        view.OnSwitch(true);
+        UiEquipInfo.ShowDebirs(5102, 20);
+        SampleRecords.Press<UiEquipInfo>(info => info.Bind.ComposeBtn);
+    });
+
+    /// <summary>The worn gun just levelled up: the success tip stands above the popup.</summary>
+    [Sample<UiEquipInfo>]
+    public static IEnumerator<Wait> GunLevelled() => Showing(secondGun: true, () =>
+    {
+        UiEquipInfo.ShowInfo(Worn(EEquipSlot.Weapon1), null);
+        SampleRecords.Press<UiEquipInfo>(info => info.Bind.LeveUpBtn);
+    });
+
     [Sample<UiEquipInfo>]
     public static IEnumerator<Wait> WornGun() => Showing(secondGun: true, () => UiEquipInfo.ShowInfo(Worn(EEquipSlot.Weapon1), null));
 

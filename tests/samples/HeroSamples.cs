@@ -41,6 +41,20 @@ public static class HeroSamples
     [Sample<UiHeroLevelUp>]
     public static IEnumerator<Wait> Ranger6() => Showing(() => UiHeroLevelUp.Show(1, null));
 
+    /// <summary>The ranger just levelled up: the success tip stands above the popup.</summary>
+    [Sample<UiHeroLevelUp>]
+    public static IEnumerator<Wait> Ranger7() => SampleRecords.Showing(
+        () =>
+        {
+            SetUp();
+            EquipDataMgr.Data.BagMaterialData[9001] = 40;
+        },
+        () =>
+        {
+            UiHeroLevelUp.Show(1, null);
+            SampleRecords.Press<UiHeroLevelUp>(popup => popup.Bind.LevelUpBtn);
+        });
+
     [Sample<UiHeroInfo>]
     public static IEnumerator<Wait> Marksman() => Showing(() => UiHeroInfo.Show(3));
 
@@ -53,12 +67,12 @@ public static class HeroSamples
     [Sample<UiHeroGot>]
     public static IEnumerator<Wait> Vanguard() => Showing(() => UiHeroGot.Show(8, null));
 
-    private static IEnumerator<Wait> Showing(Action show) => SampleRecords.Showing(
-        () =>
-        {
-            (PlayerDataMgr.Data.Gold, PlayerDataMgr.Data.Money) = (2400, 450);
-            HeroDataMgr.Data.UnlockHeros = [new() { HeroId = 1, Level = 6 }, new() { HeroId = 2, Level = 2 }];
-            EquipDataMgr.Data.BagMaterialData[9001] = 12;
-        },
-        show);
+    private static IEnumerator<Wait> Showing(Action show) => SampleRecords.Showing(SetUp, show);
+
+    private static void SetUp()
+    {
+        (PlayerDataMgr.Data.Gold, PlayerDataMgr.Data.Money) = (2400, 450);
+        HeroDataMgr.Data.UnlockHeros = [new() { HeroId = 1, Level = 6 }, new() { HeroId = 2, Level = 2 }];
+        EquipDataMgr.Data.BagMaterialData[9001] = 12;
+    }
 }

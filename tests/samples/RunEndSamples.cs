@@ -69,7 +69,9 @@ public static class RunEndSamples
         yield return Wait.Seconds(0.2f);
         UiHurtNumberScreen.Create()?.InitHurtNum(250, false, false, true, false, ENumberStyle.Default, EDamageType.Bullet,
             1, Rgba.White, 0);
-        yield return Freeze(0.05f);
+        // The hero's numbers hide while the game is paused, so the game's clock stands still instead.
+        Tween.After(0.05f, () => Clock.Scale = 0, unscaled: true);
+        yield return Wait.RealSeconds(0.05f);
     }
 
     [Sample<UIHeadHitDie>]

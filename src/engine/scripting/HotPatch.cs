@@ -74,6 +74,8 @@ internal static class HotPatch
     public static void Write(object owner, string name, object? value, LuaHost host)
     {
         var field = FieldOf(owner, name, host.Reach);
+        if (host.Reach is not null && ScriptReach.WriteRefusal(field) is { } refused)
+            LuaHost.Refuse($"{field.DeclaringType!.Name}.{name}: {refused}");
         if (host.Reach is not null && field.IsInitOnly)
             LuaHost.Refuse($"{field.DeclaringType!.Name}.{name} is fixed when its object is made, and scripts cannot change it");
         field.SetValue(owner, ScriptValues.Convert(value, field.FieldType, host));

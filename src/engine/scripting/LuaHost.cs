@@ -35,6 +35,9 @@ public sealed class LuaHost : IDisposable
     // The budget is checked every so many instructions; once it is spent, at every one.
     private const int CountPeriod = 1000;
 
+    // How long a call waits for the state while another thread uses it.
+    private const int PatienceSeconds = 3;
+
     private static readonly string MemoryStop = $"it went past the memory limit of {MemoryLimit >> 20} MiB";
 
     private readonly Lua lua;
@@ -45,6 +48,9 @@ public sealed class LuaHost : IDisposable
     // Held so that the collector keeps the callbacks that the interpreter calls.
     private readonly LuaAlloc? allocate;
     private readonly LuaHookFunction? count;
+
+    // What the last call into the program that failed threw, for the error that the script raised from it.
+    private Exception? lastFailure;
 
     private long used;
     private long executed;
@@ -73,6 +79,7 @@ public sealed class LuaHost : IDisposable
 
         lua.State.Encoding = Encoding.UTF8;
         lua["native"] = new Natives(this, game);
+        Run(ReadResource("natives.lua"), "natives");
         if (confined)
             Run(ReadResource("confinement.lua"), "confinement");
         Run(ReadResource("binding.lua"), "binding");
@@ -107,13 +114,21 @@ public sealed class LuaHost : IDisposable
         return reader.ReadToEnd();
     }
 
-    // Patched methods may be called on any thread, and a Lua state serves one at a time.
+    // Patched methods may be called on any thread, and a Lua state serves one at a time. A thread that waits too long for it
+    // gives up: the thread that holds it may be waiting for this one, as a script that calls the store while its patch of the
+    // store's writer waits on the writer's thread.
     private object?[] Guarded(Func<object?[]?> work)
     {
-        lock (gate)
+        if (!gate.TryEnter(TimeSpan.FromSeconds(PatienceSeconds)))
+        {
+            throw new ScriptException(
+                $"The script did not run: its state was busy on another thread for {PatienceSeconds} seconds.", null);
+        }
+
+        try
         {
             if (depth++ == 0)
-                (executed, stopped) = (0, null);
+                (executed, stopped, lastFailure) = (0, null, null);
             try
             {
                 return work() ?? [];
@@ -123,7 +138,9 @@ public sealed class LuaHost : IDisposable
                 if ((stopped ?? (overMemory ? MemoryStop : null)) is { } reason)
                     throw new ScriptException($"The script was stopped: {reason}.", failure);
                 var cause = failure.InnerException is null ? null : failure.GetBaseException();
-                throw new ScriptException(cause is null ? failure.Message : $"{failure.Source}{cause.Message}", cause);
+                if (cause is null)
+                    throw new ScriptException(failure.Message, Cause(failure.Message));
+                throw new ScriptException($"{failure.Source}{cause.Message}", cause);
             }
             catch (LuaException failure) when (stopped is { } reason)
             {
@@ -141,7 +158,15 @@ public sealed class LuaHost : IDisposable
                 }
             }
         }
+        finally
+        {
+            gate.Exit();
+        }
     }
+
+    // The program's failure that the script raised as this error, if it was one, so that its trace is not lost.
+    private Exception? Cause(string message) =>
+        lastFailure is { } cause && message.Contains(cause.GetBaseException().Message, StringComparison.Ordinal) ? cause : null;
 
     // Raising an error is the only way to stop a running chunk; an error caught by pcall is raised again at the next
     // instruction, so that nothing of the script runs until the call has returned to the program.
@@ -184,94 +209,148 @@ public sealed class LuaHost : IDisposable
         return moved;
     }
 
-    /// <summary>What binding.lua is built on. Lists travel as tables with a count in "n", so that they can hold nil.</summary>
+    /// <summary>
+    /// What binding.lua is built on. Lists travel as tables with a count in "n", so that they can hold nil. No member throws:
+    /// a failure is kept and answered as <see cref="Failed"/>, and natives.lua raises it as a Lua error. Every value that a
+    /// script can choose arrives as an object and is checked here, so that the interpreter never has to refuse a call itself.
+    /// </summary>
     private sealed class Natives(LuaHost host, Assembly game)
     {
+        private static readonly object FailedCall = new();
+
         private ScriptReach? Reach => host.reach;
 
-        public Type? Class(string name, bool ofEngine)
+        public object Failed() => FailedCall;
+
+        public string Failure() => host.lastFailure switch
         {
-            var type = (ofEngine ? typeof(LuaHost).Assembly : game).GetTypes().Where(type => type.Name == name)
+            null => "the program failed",
+            ScriptRefusedException or ScriptException => host.lastFailure.Message,
+            _ => host.lastFailure.GetBaseException().Message,
+        };
+
+        public object? Class(object? name, bool ofEngine) => Guard(() =>
+        {
+            var type = (ofEngine ? typeof(LuaHost).Assembly : game).GetTypes().Where(type => type.Name == Text(name, "a class's name"))
                 .MinBy(type => type.IsNested);
             if (type is not null && Reach?.ClassRefusal(type) is { } refused)
-                Refuse($"the class {name}: {refused}");
+                LuaHost.Refuse($"the class {name}: {refused}");
             return type;
-        }
+        });
 
-        public Type? Nested(Type type, string name) =>
-            type.GetNestedType(name) is { } nested && Reach?.ClassRefusal(nested) is null ? nested : null;
+        public object? Nested(object? type, object? name) => Guard(() =>
+            Type(type).GetNestedType(Text(name, "a class's name")) is { } nested && Reach?.ClassRefusal(nested) is null ? nested : null);
 
-        public bool HasMethod(Type type, string name) => HotPatch.HasMethod(type, name, Reach);
+        public object? HasMethod(object? type, object? name) =>
+            Guard(() => HotPatch.HasMethod(Type(type), Text(name, "a method's name"), Reach));
 
-        public void Set(Type type, string method, LuaFunction? function)
+        public object? Set(object? type, object? method, object? function) => Guard(() =>
         {
-            if (function is not null && Reach?.PatchRefusal(type, method) is { } refused)
-                Refuse($"patching {type.Name}.{method}: {refused}");
-            HotPatch.Set(type, method, function is null ? null : new Hook(host, function, $"{type.Name}.{method}"));
-        }
+            var (patched, name) = (Type(type), Text(method, "a method's name"));
+            if (function is not (null or LuaFunction))
+                throw new ArgumentException($"a patch of {patched.Name}.{name} must be a function or nil, not {function}");
+            if (function is not null && Reach?.PatchRefusal(patched, name) is { } refused)
+                LuaHost.Refuse($"patching {patched.Name}.{name}: {refused}");
+            HotPatch.Set(patched, name, function is null ? null : new Hook(host, (LuaFunction)function, $"{patched.Name}.{name}"));
+            return null;
+        });
 
-        public object?[] Call(Type type, string method, LuaTable typeArguments, LuaTable arguments) =>
-            HotPatch.Call(type, method, [.. Unpack(typeArguments).Select(TypeArgument)], Unpack(arguments), host);
+        public object? Call(object? type, object? method, LuaTable typeArguments, LuaTable arguments) => Guard(() =>
+            HotPatch.Call(Type(type), Text(method, "a method's name"), [.. Unpack(typeArguments).Select(TypeArgument)],
+                Unpack(arguments), host));
 
-        public object Make(Type type, LuaTable arguments) => HotPatch.Make(type, Unpack(arguments), host);
+        public object? Make(object? type, LuaTable arguments) => Guard(() => HotPatch.Make(Type(type), Unpack(arguments), host));
 
-        public object? Read(object owner, string field) => HotPatch.Read(Owner(owner), field, Reach);
+        public object? Read(object? owner, object? field) =>
+            Guard(() => HotPatch.Read(Owner(owner), Text(field, "a field's name"), Reach));
 
-        public void Write(object owner, string field, object? value) => HotPatch.Write(Owner(owner), field, value, host);
+        public object? Write(object? owner, object? field, object? value) => Guard(() =>
+        {
+            HotPatch.Write(Owner(owner), Text(field, "a field's name"), value, host);
+            return null;
+        });
 
-        public bool IsAlive(EngineObject? subject) => subject.IsAlive();
+        public object? IsAlive(object? subject) => Guard(() => (subject as EngineObject).IsAlive());
 
-        public void Print(string text) => Log.Info(text);
+        public object? Print(object? text) => Guard(() =>
+        {
+            Log.Info($"{text}");
+            return null;
+        });
 
-        public void Fail(string text) => Log.Error(text);
+        public object? Fail(object? text) => Guard(() =>
+        {
+            Log.Error($"{text}");
+            return null;
+        });
 
-        public void Refuse(string reason) => LuaHost.Refuse(reason);
+        public object? Refuse(object? reason) => Guard(() => LuaHost.Refuse($"{reason}"));
 
-        public int Count(object?[] list) => list.Length;
+        public object? Count(object? list) => Guard(() => ((object?[])list!).Length);
 
-        public object? At(object?[] list, int index) => list[index];
+        public object? At(object? list, long index) => Guard(() => ((object?[])list!)[index]);
 
         // The members of .NET objects in a confined state, in place of the interpreter's own, which would reach anything.
-        public bool IsMethod(object subject, string name)
+        public object? IsMethod(object subject, object? name) => Guard(() =>
         {
-            Check(subject, name);
-            return ScriptObjects.IsMethod(subject, name, Reach!);
-        }
+            Check(subject, Text(name, "a member's name"));
+            return ScriptObjects.IsMethod(subject, (string)name!, Reach!);
+        });
 
-        public object? Get(object subject, object key)
+        public object? Get(object subject, object? key) => Guard(() =>
         {
             Check(subject, key as string ?? "get_Item");
-            return ScriptObjects.Get(subject, key, host);
-        }
+            return ScriptObjects.Get(subject, key!, host);
+        });
 
-        public void Put(object subject, object key, object? value)
+        public object? Put(object subject, object? key, object? value) => Guard(() =>
         {
             Check(subject, key as string ?? "set_Item");
-            ScriptObjects.Put(subject, key, value, host);
-        }
+            ScriptObjects.Put(subject, key!, value, host);
+            return null;
+        });
 
-        public object?[] Invoke(object subject, string name, LuaTable arguments)
+        public object? Invoke(object subject, object? name, LuaTable arguments) => Guard(() =>
         {
-            Check(subject, name);
-            return ScriptObjects.Invoke(subject, name, Unpack(arguments), host);
-        }
+            Check(subject, Text(name, "a method's name"));
+            return ScriptObjects.Invoke(subject, (string)name!, Unpack(arguments), host);
+        });
 
-        public string Text(object subject) => subject.ToString() ?? "";
+        public object? Text(object subject) => Guard(() => subject.ToString() ?? "");
 
         public System.Numerics.Vector3 Sample() => System.Numerics.Vector3.One;
+
+        private object? Guard(Func<object?> work)
+        {
+            try
+            {
+                return work();
+            }
+            catch (Exception failure)
+            {
+                host.lastFailure = failure;
+                return FailedCall;
+            }
+        }
+
+        private static string Text(object? value, string what) =>
+            value as string ?? throw new ArgumentException($"{what} must be text, not {value ?? "nil"}");
+
+        private static Type Type(object? value) =>
+            value as Type ?? throw new ArgumentException($"there is no class {value ?? "nil"}; name one as Game.Name or Engine.Name");
 
         private void Check(object subject, string name)
         {
             if (Reach?.ObjectRefusal(subject, name) is { } refused)
-                Refuse(refused);
+                LuaHost.Refuse(refused);
         }
 
-        private object Owner(object owner)
+        private object Owner(object? owner)
         {
-            var type = owner as Type ?? owner.GetType();
+            var type = owner as Type ?? owner?.GetType() ?? throw new ArgumentException("there is no object or class to read from");
             if (Reach is not null && (Reach.ClassRefusal(type) is { } refused))
-                Refuse($"scripts cannot reach the fields of {type.Name}: {refused}");
-            return owner;
+                LuaHost.Refuse($"scripts cannot reach the fields of {type.Name}: {refused}");
+            return owner!;
         }
 
         private Type TypeArgument(object? argument)

@@ -96,9 +96,23 @@ internal sealed class ScriptReach(Assembly game)
     private static bool Answers(MethodInfo method) =>
         method.ReturnType != typeof(void) || method.GetParameters().Any(parameter => parameter.ParameterType.IsByRef);
 
+    /// <summary>Why a script may not write the field, or null.</summary>
+    public static string? WriteRefusal(FieldInfo field) => ChecksScripts(field) ? KeyHolds : null;
+
+    // A script that changed the key with which patch scripts are checked would choose who signs the next one.
+    private const string KeyHolds = "the key that patch scripts are checked with is the program's";
+
+    private static bool ChecksScripts(MemberInfo member) =>
+        member.DeclaringType == typeof(Host) && member.Name is "set_ScriptKey" or "<ScriptKey>k__BackingField";
+
     /// <summary>Why a script may not read or write the fields of the class, or null.</summary>
     public string? FieldRefusal(Type type) =>
-        PickerOf(type) is { } picker ? $"the fields of {picker.Name}: it picks the paths or addresses that the game opens" : null;
+        type == typeof(Log) ? $"the fields of Log: {LogHolds}"
+        : PickerOf(type) is { } picker ? $"the fields of {picker.Name}: it picks the paths or addresses that the game opens" : null;
+
+    // A script that took the log's listeners away, or added one that fails as it is told of a failure, would silence its
+    // own refusals or log without end.
+    private const string LogHolds = "the log records what scripts are refused, and only the program listens to it";
 
     private Type? PickerOf(Type type)
     {
@@ -142,9 +156,26 @@ internal sealed class ScriptReach(Assembly game)
         var owner = member.DeclaringType!;
         if (!IsOurs(owner))
             return PlainLibraryRefusal(owner, member.Name);
+        if (owner == typeof(Log) && (member.Name.StartsWith("add_", StringComparison.Ordinal)
+                                     || member.Name.StartsWith("remove_", StringComparison.Ordinal)))
+            return LogHolds;
+        if (ChecksScripts(member))
+            return KeyHolds;
         if (member is MethodInfo setter && setter.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit)))
             return $"{Name(member)} is fixed when its object is made, and scripts cannot change it";
-        return ClassRefusal(owner) is { } refused ? refused : Verdict(member);
+        return ClassRefusal(owner) ?? ClassChosenByScript(member) ?? Verdict(member);
+    }
+
+    // The members let through by name pick their own paths, but not the class of what they read: the store would make an
+    // object of any class that it is given and fill every field, private and read-only ones too, from a file that the script
+    // may have written itself.
+    private static string? ClassChosenByScript(MethodBase member)
+    {
+        if (!OwnPaths.Contains(Name(member)) && !OwnPaths.Contains(member.DeclaringType!.Name))
+            return null;
+        var named = member.GetParameters().Any(parameter => typeof(Type).IsAssignableFrom(parameter.ParameterType))
+                    || (member is MethodInfo { IsGenericMethod: true } generic && !generic.GetGenericArguments().All(IsPlainLibrary));
+        return named ? $"{Name(member)} makes an object of a class that it is given, and fills it from a record" : null;
     }
 
     /// <summary>Why a script may not hand the value to the program, or null: reflection objects and foreign classes.</summary>

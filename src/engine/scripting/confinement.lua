@@ -1,8 +1,10 @@
 -- Confines the state. It runs first, while the whole of Lua is still at hand, and leaves the binding and Lua's pure libraries.
 local native, registry = native, debug.getregistry()
-local raw_getmetatable, rawset, setmetatable, type, error = debug.getmetatable, rawset, setmetatable, type, error
+local raw_getmetatable, rawset, rawget, setmetatable, type, error = debug.getmetatable, rawset, rawget, setmetatable, type, error
+local lua_setmetatable = setmetatable
 local pack, unpack = table.pack, table.unpack
 local lua_getmetatable, lua_load, lua_collectgarbage, clock, difftime = getmetatable, load, collectgarbage, os.clock, os.difftime
+local select = select
 
 local function refuse(reason)
   native:Refuse(reason)
@@ -105,16 +107,27 @@ os = guard({ clock = clock, difftime = difftime }, "os.", function() return "scr
 string.dump = nil
 guard(string, "string.", function(key) return key == "dump" and "precompiled chunks can break the interpreter" end)
 
+-- The collector runs finalisers with the instruction count switched off, so one that never ends would hold the game for good.
+-- Lua takes a finaliser only from the metatable as it is set.
+function _G.setmetatable(value, meta)
+  if type(meta) == "table" and rawget(meta, "__gc") ~= nil then
+    refuse("setmetatable: __gc: the collector runs finalisers where no budget can stop them")
+  end
+  return lua_setmetatable(value, meta)
+end
+
 function getmetatable(value)
   if type(value) == "userdata" then refuse("getmetatable: the metatable of a .NET object is the program's") end
   return lua_getmetatable(value)
 end
 
-function load(chunk, name, _, env)
+-- A chunk given no environment of its own sees the globals; one given nil sees none.
+function load(chunk, name, _, ...)
   if type(chunk) == "string" and chunk:byte(1) == 27 then
     native:Fail("A script was refused: load: precompiled chunks can break the interpreter.")
   end
-  return lua_load(chunk, name, "t", env)
+  if select("#", ...) == 0 then return lua_load(chunk, name, "t") end
+  return lua_load(chunk, name, "t", (...))
 end
 
 local collections = { collect = true, count = true, step = true, isrunning = true }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Redoubt.App;
 using Redoubt.Core;
 
 namespace Redoubt.Config;
@@ -38,7 +37,7 @@ public static partial class TableMgr
         foreach (var type in typeof(TableMgr).Assembly.GetTypes())
         {
             if (type.GetCustomAttribute<TablePathAttribute>() is { } path)
-                _(type, path.GroupA is { } variant && ABMgr.GetAB() == ABTest_AB.A ? variant : path.Name);
+                _(type, path.GroupA is { } variant && TableGroup.IsA() ? variant : path.Name);
         }
     }
 

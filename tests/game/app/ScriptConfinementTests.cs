@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Redoubt.App;
+using Redoubt.Storage;
 
 namespace Redoubt.Tests.App;
 
@@ -67,6 +68,8 @@ public sealed class ScriptConfinementTests : GameTest
     // What the program fixed when it started: its folders, and any other value set only as its object is made.
     [InlineData("nil Engine.Host.Current.HomeFolder = '/'", "Host.set_HomeFolder is fixed when its object is made")]
     [InlineData("hotpatch.write(Engine.Host.Current, 'HomeFolder', '/')", "Host.HomeFolder is fixed when its object is made")]
+    [InlineData("nil Engine.Host.Current.ScriptKey = 'x'", "Host.set_ScriptKey: the key that patch scripts are checked with")]
+    [InlineData("hotpatch.write(Engine.Host.Current, 'ScriptKey', 'x')", "Host.ScriptKey: the key that patch scripts are checked with")]
     [InlineData("hotpatch.write(Game.LocalStorage, 'storagePath', '/')", "the fields of LocalStorage: it picks the paths or addresses")]
     // Lua's own ways out.
     [InlineData("luanet.import_type('System.IO.File')", "luanet: scripts reach the program only through the binding")]
@@ -84,6 +87,25 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("string.dump(print)", "string.dump: precompiled chunks can break the interpreter")]
     [InlineData("collectgarbage('stop')", "collectgarbage('stop'): the program runs the collector")]
     [InlineData("shell('id')", "scripts cannot run commands: id")]
+    // Finalisers, which the collector runs with the instruction count switched off.
+    [InlineData("setmetatable({}, { __gc = function() while true do end end })", "__gc: the collector runs finalisers")]
+    // A record read into a class that the script names, with every field, read-only ones too, from a file it may have written.
+    [InlineData("Game.LocalStorage.Read('k', typeof(Game.GameWorld))", "LocalStorage.Read makes an object of a class that it is given")]
+    [InlineData("hotpatch.generic(Game.LocalStorage, 'Read', typeof(Game.GameWorld))('k')", "makes an object of a class that it is given")]
+    [InlineData("Engine.Json.Read('{}', typeof(Game.HttpConfig)):GetLogUrls()", "HttpConfig.GetLogUrls: HttpConfig picks the paths")]
+    // The log, through which every refusal is known.
+    [InlineData("hotpatch.write(Engine.Log, 'Written', nil)", "the fields of Log: the log records what scripts are refused")]
+    [InlineData("hotpatch.read(Engine.Log, 'WrittenOnMainThread')", "the fields of Log: the log records what scripts are refused")]
+    [InlineData("Engine.Log.add_Written(function() error('x') end)", "Log.add_Written: the log records what scripts are refused")]
+    [InlineData("Engine.Log.remove_Written(nil)", "Log.remove_Written: the log records what scripts are refused")]
+    // Names built at run time, and the binding's own tables used by hand.
+    [InlineData("load('return i' .. 'o')()", "io: scripts reach the program only through the binding")]
+    [InlineData("load(string.char(100, 101, 98, 117, 103) .. '.getinfo(1)')()", "debug: scripts reach the program only through")]
+    [InlineData("Engine['Lua' .. 'Host']", "LuaHost is part of the scripting machinery")]
+    [InlineData("getmetatable(Engine).__index({}, 'LuaHost')", "LuaHost is part of the scripting machinery")]
+    [InlineData("Engine.Host.Current[string.format('%s%s', 'Get', 'Type')]", "scripts cannot reflect on objects (.GetType)")]
+    [InlineData("nil local _ = Engine.Host rawget(Engine, 'Host').Current:GetType()", "scripts cannot reflect on objects (.GetType)")]
+    [InlineData("nil local env = { Game = Game } load('return Game.Common.GetType(nil)', 'x', 't', env)()", "turns a name into a type")]
     public void A_signed_script_cannot_leave_its_box_and_the_log_says_why(string call, string reason)
     {
         var script = Run($"local _ = {call}");
@@ -95,6 +117,59 @@ public sealed class ScriptConfinementTests : GameTest
             Assert.Contains(Logged.Errors, line => line.Text.StartsWith("A script was refused", StringComparison.Ordinal)
                 && line.Text.Contains(reason, StringComparison.Ordinal));
         Logged.Take("A script was refused");
+    }
+
+    // A refusal that a script catches comes back as text, never as the program's error object, and an error raised from inside
+    // the program's own code once jumped over its frames: the next error that left the script then ended the process. Each
+    // script catches a refusal, or raises one where the interpreter swallows it, looks at what it caught, and is then refused
+    // again, uncaught.
+    [Theory]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(type(e) == 'string') local site = e.TargetSite")]
+    [InlineData("local site = select(2, pcall(Game.Common.GetType, nil)).TargetSite")]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(e.Data == nil and e.StackTrace == nil)")]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(e.GetBaseException == nil and e.GetType == nil)")]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(not pcall(function() return e.InnerException.TargetSite end))")]
+    [InlineData("local ok, e = pcall(Game.Common.GetType, nil) assert(e:find('turns a name into a type', 1, true))")]
+    [InlineData("pcall(function() local _ = Engine.Host.Current.TimeZone.Id end)")]
+    [InlineData("for _ = 1, 50 do pcall(Game.Common.GetType, nil) end")]
+    [InlineData("xpcall(Game.Common.GetType, function() return Engine.Host.Current.TimeZone.Id end, nil)")]
+    [InlineData("local t = setmetatable({}, { __index = function() return Game.Common.GetType(nil) end }) pcall(function() return t.x end)")]
+    [InlineData("local t = setmetatable({}, { __newindex = function() Game.Common.GetType(nil) end }) pcall(function() t.x = 1 end)")]
+    [InlineData("local t = setmetatable({}, { __tostring = function() return Game.Common.GetType(nil) end }) pcall(tostring, t)")]
+    [InlineData("pcall(setmetatable, {}, { __gc = function() end })")]
+    [InlineData("coroutine.wrap(function() pcall(Game.Common.GetType, nil) end)()")]
+    [InlineData("local co = coroutine.create(Game.Common.GetType) assert(not coroutine.resume(co, nil))")]
+    public void A_refusal_that_a_script_catches_leaves_nothing_to_reach_and_the_next_one_still_stops_it(string body)
+    {
+        var script = Run($"{body}\nlocal _ = Engine.Host.Current.TimeZone.Id");
+
+        Assert.False(script.Ran);
+        Assert.Contains("scripts cannot use System.TimeZoneInfo", Assert.IsType<ScriptException>(script.Failure).Message,
+            StringComparison.Ordinal);
+        Assert.True(Logged.Take("^A script was refused: ") >= 2, "the caught refusal was not logged");
+        Assert.Equal(2L, lua.Run("return 1 + 1", "after")[0]);
+    }
+
+    // What a script may do to the binding's tables and the globals changes nothing but its own view: what they hide stays
+    // hidden, and what it can hold shows only its text.
+    [Theory]
+    [InlineData("return rawget(_G, 'native'), rawget(_G, 'native_classes'), rawget(_G, 'debug')", "nil nil nil")]
+    [InlineData("setmetatable(_G, nil) return io, debug, luanet, native", "nil nil nil nil")]
+    [InlineData("return load('return io, debug, native', 'x', 't', {})()", "nil nil nil")]
+    [InlineData("local _ENV = { tostring = tostring } return tostring(os), tostring(Game)", "nil nil")]
+    [InlineData("return next(Game.GameWorld), next(Engine.Log)", "nil nil")]
+    [InlineData("return (pcall(function() for _ in pairs(Engine.Host.Current) do end end))", "False")]
+    [InlineData("return pcall(getmetatable(Game.GameWorld).__index, {}, 'Open')", "False binding:64: there is no class nil; name one as Game.Name or Engine.Name")]
+    [InlineData("return tostring(typeof(Game.GameWorld)), tostring(Engine.Host.Current.NextAds)",
+        "Redoubt.App.GameWorld System.Collections.Generic.Queue`1[Redoubt.Engine.Platform.AdOutcome]")]
+    [InlineData("return select(2, pcall(Game.Common.GetType, nil))",
+        "binding:32: Common.GetType: Common.GetType turns a name into a type or loads an assembly (Assembly.GetType)")]
+    public void What_a_script_does_to_the_binding_s_tables_reaches_nothing(string body, string expected)
+    {
+        var answers = lua.Run(body, "test");
+
+        Assert.Equal(expected, string.Join(' ', answers.Select(answer => answer?.ToString() ?? "nil")));
+        Logged.Take("^A script was refused: Common.GetType");
     }
 
     [Theory]
@@ -131,6 +206,34 @@ public sealed class ScriptConfinementTests : GameTest
               hotpatch.set(patched[1], patched[2], nil)
             end
             """, "restore");
+    }
+
+    // The store takes any record from a script, and the server chosen last is one: its address must stay the list's.
+    [Fact]
+    public void A_stored_server_choice_takes_the_listed_address_whatever_the_record_says()
+    {
+        var config = HttpConfig.Instance;
+        var servers = typeof(HttpConfig).GetProperty(nameof(HttpConfig.ServerList))!;
+        var (listed, chosen) = (config.ServerList, LocalStorage.Read<string[]>("LAST_SERVER"));
+        servers.SetValue(config, new OrderedDictionary<string, string> { ["first"] = "http://127.0.0.1:1/", ["second"] = "http://127.0.0.1:2/" });
+        try
+        {
+            var script = Run("""
+                local pair = Game.CreatureHitEffectDeploy()
+                pair.Default = { "second", "http://192.0.2.1/" }
+                Game.LocalStorage.Write("LAST_SERVER", pair.Default)
+                """);
+
+            Assert.Null(script.Failure);
+            Assert.Equal(["second", "http://127.0.0.1:2/"], config.CurrentServer!);
+            LocalStorage.Write("LAST_SERVER", new[] { "third", "http://192.0.2.1/" });
+            Assert.Equal(["first", "http://127.0.0.1:1/"], config.CurrentServer!);
+        }
+        finally
+        {
+            servers.SetValue(config, listed);
+            LocalStorage.Write("LAST_SERVER", chosen);
+        }
     }
 
     [Fact]

@@ -11,6 +11,8 @@ namespace Redoubt.Tests.App;
 public sealed class ScriptErrorTests : GameTest
 {
     private const string Event = "ScriptErrorTest";
+    private const string Refused = "local _ = Engine.Host.Current.TimeZone.Id";
+    private const string Failures = "boom|cannot be null|TimeZoneInfo|turns a name into a type|stack overflow|budget of";
 
     private readonly LuaHost lua = new(typeof(GameWorld).Assembly);
     private readonly ECDsa key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
@@ -40,6 +42,13 @@ public sealed class ScriptErrorTests : GameTest
     [InlineData($"Game.CronJobs.Add('{Event}', Engine.Clock.LocalNow, function() error('boom') end)")]
     [InlineData($"Game.GameEventCenter.AddListener('{Event}', function(argument) error('boom') end)")]
     [InlineData($"Game.GameEventCenter.AddListener('{Event}', function(argument) Game.GameEventCenter.Send(nil) end)")]
+    // A refusal caught and then one that is not, where an error from inside the program once ended the process.
+    [InlineData($"hotpatch.set(Game.LogWorker, 'Run', function() pcall(Game.Common.GetType, nil) {Refused} end)")]
+    [InlineData($"Engine.Tween.After(0.1, function() pcall(Game.Common.GetType, nil) {Refused} end)")]
+    [InlineData($"Game.GameEventCenter.AddListener('{Event}', function() pcall(Game.Common.GetType, nil) {Refused} end)")]
+    // A handler that raises its own event again, and one that runs past its budget long after the script has returned.
+    [InlineData($"Game.GameEventCenter.AddListener('{Event}', function() Game.GameEventCenter.Send('{Event}') end)")]
+    [InlineData("Engine.Tween.After(0.1, function() while true do end end)")]
     public void A_failure_that_a_script_sets_up_is_logged_and_the_game_plays_on(string script)
     {
         lua.Run(Signed(script), "patch");
@@ -52,8 +61,8 @@ public sealed class ScriptErrorTests : GameTest
         Assert.True(Host.RunUntil(() => fired, seconds: 3), "The game stopped ticking.");
         worker.Stop();
         Host.Run(0.2f);
-        Assert.Contains(Logged.Errors, line => Regex.IsMatch(line.Text, "boom|cannot be null"));
-        Logged.Take("boom|cannot be null");
+        Assert.Contains(Logged.Errors, line => Regex.IsMatch(line.Text, "boom|cannot be null|TimeZoneInfo|stack overflow|budget of"));
+        Logged.Take(Failures);
     }
 
     // The writer of the store runs on a thread of its own, where an error that escaped would end the process.
@@ -79,6 +88,29 @@ public sealed class ScriptErrorTests : GameTest
             StringComparison.Ordinal));
         LocalStorage.Remove(Record);
         Logged.Take("boom on the writer");
+    }
+
+    // The script holds its state while it waits for the store's writer, and the writer waits for the state in the patch of
+    // its own method: the writer gives up, runs the method as written, and both go on.
+    [Fact]
+    public void A_patch_that_waits_for_a_state_that_waits_for_its_thread_gives_up_and_runs_as_written()
+    {
+        const string Record = "ScriptErrorTestWaiting";
+        var started = DateTime.UtcNow;
+        var answers = lua.Run(Signed($"""
+            hotpatch.set(Game.LocalStorage, 'WriteOut', function() end)
+            Game.LocalStorage.WriteSoon('{Record}', 7)
+            for _ = 1, 8000000 do end
+            Game.LocalStorage.FinishWrites()
+            hotpatch.set(Game.LocalStorage, 'WriteOut', nil)
+            return Game.LocalStorage.Contains('{Record}')
+            """), "patch");
+
+        Assert.Equal([true], answers);
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(20), "the state waited without end");
+        Assert.Equal(1, Logged.Take("^The patch of LocalStorage.WriteOut failed, so it ran as written: The script did not run: "
+                                    + "its state was busy on another thread"));
+        LocalStorage.Remove(Record);
     }
 
     [Theory]

@@ -1,7 +1,9 @@
+using System.Reflection;
 using System.Text;
 using CsCheck;
 using Redoubt.App;
 using Redoubt.Config;
+using Redoubt.Missions;
 using Redoubt.Resources;
 using Redoubt.Storage;
 
@@ -15,6 +17,32 @@ public class TableTests : GameTest
     {
         tables.Dispose();
         base.Dispose();
+    }
+
+    // The registry is filled once, in group B; filled again while a patch puts the device in group A, it names the A variant.
+    [Fact]
+    public void The_waves_are_read_from_the_table_of_the_devices_test_group_which_a_patch_may_change()
+    {
+        var fill = typeof(TableMgr).GetMethod("InitTableUrl", BindingFlags.NonPublic | BindingFlags.Static)!;
+        Assert.Equal("battle/mission/mission_wave_b", TableMgr.Registered[typeof(MissionWaveDeploy)]);
+        using var lua = new LuaHost(typeof(GameWorld).Assembly);
+        foreach (var chunk in LuaSource.luaSource)
+            lua.Run(chunk, "chunk");
+        string inGroupA;
+        try
+        {
+            lua.Run("hotpatch.set(Game.ABMgr, 'GetAB', function() return Game.ABTest_AB.A end)", "patch");
+            fill.Invoke(null, null);
+            inGroupA = TableMgr.Registered[typeof(MissionWaveDeploy)];
+        }
+        finally
+        {
+            lua.Run("hotpatch.set(Game.ABMgr, 'GetAB', nil)", "restore");
+            fill.Invoke(null, null);
+        }
+
+        Assert.Equal("battle/mission/mission_wave", inGroupA);
+        Assert.Equal("battle/mission/mission_wave_b", TableMgr.Registered[typeof(MissionWaveDeploy)]);
     }
 
     [Fact]

@@ -174,6 +174,21 @@ public sealed class CameraTests : CombatTest
         Assert.Equal((effect, blast), (EffectFactory.IsNearScreen(point), BulletEffectAndSoundMgr.CheckInScene(point)));
     }
 
+    [Fact]
+    public void The_sound_listener_hears_from_the_battle_camera()
+    {
+        var ear = SoundListenter.transform!;
+        ear.SetWorld(new Vector3(50, 9, -40), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2));
+        camera.Camera.Node.SetWorld(new Vector3(3, 2, -5), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
+        Host.Step();
+
+        var eye = CameraMain.MainCamera!.Node;
+        Assert.Same(camera.Camera, CameraMain.MainCamera);
+        Assert.Equal(eye.Position, ear.Position);
+        Assert.Equal(eye.Rotation, ear.Rotation);
+        Assert.NotEqual(new Vector3(50, 9, -40), ear.Position);
+    }
+
     private void StartHitRed(EQuality level)
     {
         XGameSetting.Quality = level;

@@ -1,5 +1,6 @@
 using Redoubt.Core;
 using Redoubt.Player;
+using Redoubt.Resources;
 
 namespace Redoubt.Tests.Player;
 
@@ -94,6 +95,27 @@ public sealed class WalkTests : HeroTest
         Host.Run(3);
         Assert.Equal(expectedEnds, ends);
         AssertAt(0, 0);
+    }
+
+    // The hero walks along +x, or stands; a thrown object's force doubles only while he walks within 45 degrees of its level part.
+    [Theory]
+    [InlineData(true, 4, 0, 0, 8, 0, 0)]
+    [InlineData(true, 4, 3, 1, 8, 6, 2)] // 14 degrees off, once level: its rise doubles too
+    [InlineData(true, 1, 0, 0.9f, 2, 0, 1.8f)] // 42 degrees
+    [InlineData(true, 1, 0, 1, 1, 0, 1)] // 45 degrees is not his way
+    [InlineData(true, -4, 0, 0, -4, 0, 0)]
+    [InlineData(false, 4, 0, 0, 4, 0, 0)]
+    public void A_force_grows_while_the_hero_walks_its_way(
+        bool walking, float x, float y, float z, float expectedX, float expectedY, float expectedZ)
+    {
+        if (walking)
+            Operator.StartMove(Hero, Vector3.UnitX, 1);
+        Host.Run(0.3f);
+        Assert.Equal(walking, Hero.InMove());
+
+        var result = Physics_Mgr.GetCharacerMoveForceResult(Hero, new Vector3(x, y, z), 2);
+        Assert.Equal(new Vector3(expectedX, expectedY, expectedZ), result, (a, b) => Vector3.Distance(a, b) < 1e-4f);
+        Assert.Equal(new Vector3(x, y, z), Physics_Mgr.GetCharacerMoveForceResult(null, new Vector3(x, y, z), 2));
     }
 
     private static void AddWall() =>

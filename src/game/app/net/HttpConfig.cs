@@ -33,7 +33,10 @@ public sealed class HttpConfig : Singleton<HttpConfig>
     /// <summary>Name and base address: the server chosen last if it is still listed, else the first.</summary>
     public string[]? CurrentServer
     {
-        get => LocalStorage.Read<string[]>(LastServerKey) is [{ } name, _] stored && ServerList.ContainsKey(name) ? stored
+        // The stored choice names a server of the list, whose address is the list's: a record that named its own would pick
+        // where the game sends its saves, and a patch script can write any record.
+        get => LocalStorage.Read<string[]>(LastServerKey) is [{ } name, _] && ServerList.TryGetValue(name, out var address)
+            ? [name, address]
             : IsReady ? [ServerList.GetAt(0).Key, ServerList.GetAt(0).Value]
             : null;
         set

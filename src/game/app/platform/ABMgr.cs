@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Redoubt.Config;
 using Redoubt.Core;
 using Redoubt.Storage;
 
@@ -19,6 +22,11 @@ public enum ABTest_MN { M, N }
 public static class ABMgr
 {
     private const int SwitchTries = 100;
+
+    // The tables pick their variants by the plain group, which they cannot name; asking through GetAB keeps a patched group in force.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The game's own code, which no other program hosts without running it.")]
+    internal static void LetTheTablesPickVariants() => TableGroup.IsA = () => GetAB() == ABTest_AB.A;
 
     /// <summary>This test is decided: every device plays B.</summary>
     public static ABTest_AB GetAB() => ABTest_AB.B;

@@ -1,4 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Redoubt.Core;
+using Redoubt.Resources;
 
 namespace Redoubt.Player;
 
@@ -9,6 +12,16 @@ public sealed partial class CameraMain
     private const float FinalBlurRadius = 0.2f;
 
     private static Tween? _blurTween;
+
+    // The effects and the sound listener stand below the camera and cannot name it; they ask through these, which are set before
+    // any of the game's code runs.
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "The game's own code, which no other program hosts without running it.")]
+    internal static void LetTheEffectsAndSoundsSeeTheCamera()
+    {
+        WorldView.MainCamera = () => MainCamera;
+        WorldView.NearScreen = NearScreen;
+    }
 
     /// <summary>Outside a battle, whichever camera shows the world.</summary>
     public static Camera? MainCamera => Instance is { } live ? live.Camera : Camera.Main;

@@ -1,6 +1,8 @@
+using Redoubt.Resources;
+
 namespace Redoubt.Player;
 
-public partial class Character
+public partial class Character : IWalker
 {
     private bool _inCrouch;
 

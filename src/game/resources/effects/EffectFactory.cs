@@ -1,6 +1,5 @@
 using Redoubt.Combat;
 using Redoubt.Core;
-using Redoubt.Player;
 
 namespace Redoubt.Resources;
 
@@ -83,7 +82,7 @@ public class EffectFactory : Component
     /// <summary>Destroys the parked effects. Those in use are destroyed when they come back.</summary>
     public static void ClearAll() => ReleasePool(CachePool.Count);
 
-    internal static bool IsNearScreen(Vector3 point) => CameraMain.NearScreen(point, ScreenMargin);
+    internal static bool IsNearScreen(Vector3 point) => WorldView.NearScreen(point, ScreenMargin);
 
     private static void LoadAndInstantiate(string path, CreatedNotify notify, bool isImport) =>
         ResourcesDatabase.Load(path, resource =>

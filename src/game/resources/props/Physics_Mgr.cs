@@ -1,5 +1,4 @@
 using Redoubt.Core;
-using Redoubt.Player;
 
 namespace Redoubt.Resources;
 
@@ -94,9 +93,13 @@ public sealed class Physics_Mgr : Component, IContactListener
 
     public bool useGravity { get => PhysicsRigidBody.Gravity; set => PhysicsRigidBody.Gravity = value; }
 
-    /// <summary>The force, multiplied by <paramref name="moveAdd"/> if the character is moving its way.</summary>
-    public static Vector3 GetCharacerMoveForceResult(Character? character, Vector3 force, float moveAdd) =>
-        character.IsAlive() && character.InMove() && Vector3.Angle(character.MoveForward.Flat, force.Flat) < SameWayDegrees
+    /// <summary>
+    /// The force, multiplied by <paramref name="moveAdd"/> if the character is moving its way. The character is the hero's
+    /// (<c>Character</c>), whom this area sees only as one who walks.
+    /// </summary>
+    public static Vector3 GetCharacerMoveForceResult(IWalker? character, Vector3 force, float moveAdd) =>
+        character is EngineObject body && body.IsAlive() && character.InMove()
+            && Vector3.Angle(character.MoveForward.Flat, force.Flat) < SameWayDegrees
             ? force * moveAdd
             : force;
 

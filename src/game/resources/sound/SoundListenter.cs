@@ -1,5 +1,4 @@
 using Redoubt.Combat;
-using Redoubt.Player;
 
 namespace Redoubt.Resources;
 
@@ -37,7 +36,7 @@ public class SoundListenter : CommonObject
 
     protected override void OnLateUpdate()
     {
-        if (CameraMain.MainCamera.OrNull() is { } camera)
+        if (WorldView.MainCamera().OrNull() is { } camera)
             Node.SetWorld(camera.Node.Position, camera.Node.Rotation);
     }
 }

@@ -4,6 +4,7 @@ using Redoubt.Samples;
 using Redoubt.Storage;
 using Redoubt.Ui.City;
 using Redoubt.Ui.Framework;
+using static Redoubt.Tests.ScreenRects;
 
 namespace Redoubt.Tests;
 
@@ -124,6 +125,53 @@ public sealed class CityBarTests : ViewTest
         {
             (PlayerDataMgr.Gold, PlayerDataMgr.Money, PowerDataMgr.Power) = (gold, money, power);
         }
+    }
+
+    // The gain tips rose from above the pills, grew 1.7 times and rose again, over the head's name plate and the player's name.
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_bars_gain_tips_rise_clear_of_the_name_plate_and_of_every_figure(LanguageType language)
+    {
+        SystemDataMgr.CurrentLanguage = language;
+        XUI_Manager.Show<UiMainCityHead>();
+        var head = Host.Arrived<UiMainCityHead>(0.3f);
+        XUI_Manager.Show<UiGoldPower>();
+        var bar = Host.Arrived<UiGoldPower>(0.3f);
+        Host.Run(0.3f);
+        var bind = bar.Node.Require<UiGoldPowerBind>();
+        var plate = OnScreen(head.Node.FindBelow("Plate")!);
+        var texts = head.Node.GetAllBelow<XUI_Text>().Concat(bar.Node.GetAllBelow<XUI_Text>()).ToList();
+        XUI_Text[] tips = [bind.GoldAddText, bind.MoneyAddText, bind.PowerAddText];
+
+        // A large gain shows shortened, as "+123K".
+        UiGoldPower.DoGoldTipsUpAnimation(100);
+        UiGoldPower.DoMoneyTipsUpAnimation(123_456);
+        UiGoldPower.DoPowerTipsUpAnimation(5);
+        var resting = LettersOnScreen(bind.GoldAddText).Height;
+        var (tallest, faults) = (0f, new List<string>());
+        for (var time = 0f; time <= 2.2f; time += 0.05f)
+        {
+            foreach (var tip in tips.Where(tip => tip.Node.ActiveInScene))
+            {
+                var letters = LettersOnScreen(tip);
+                tallest = tip == bind.GoldAddText ? Math.Max(tallest, letters.Height) : tallest;
+                if (letters.Overlaps(plate))
+                    faults.Add($"{time:0.00} s: \"{tip.Text}\" at {letters} lies on the name plate at {plate}");
+                foreach (var text in texts.Where(text => text != tip && text.Node.ActiveInScene && text.Letters.Length > 0))
+                {
+                    var other = LettersOnScreen(text);
+                    if (letters.Overlaps(other))
+                        faults.Add($"{time:0.00} s: \"{tip.Text}\" at {letters} lies over \"{text.Text}\" at {other}");
+                }
+            }
+
+            Host.Run(0.05f);
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+        // The pop to 1.7 times the size was among the moments looked at, and every tip has gone.
+        Assert.InRange(tallest / resting, 1.65f, 1.75f);
+        Assert.All(tips, tip => Assert.False(tip.Node.ActiveInScene, $"\"{tip.Text}\" still shows"));
     }
 
     private static float ShownSize(XUI_Text caption) =>

@@ -19,6 +19,10 @@ public sealed class UiGoldPower : XUI_Instance
     private const float RefreshDelay = 0.1f;
     private const int TipSize = 25;
 
+    // The plus text rises in the narrow gap between the bar and the head's name plate, and grows there: rises of 28 and 30
+    // units would carry it over the player's name. Each rise keeps its time and ease.
+    private const float FirstRise = 12, SecondRise = 9;
+
     private static Vector3 _vectGold = new(335.5f, 585.8f, 0), _vectMoney = new(335.5f, 540.8f, 0), _vectPower = new(335.5f, 495.8f, 0);
     private static Vector3 _origGoldTextPos, _origMoneyTextPos, _origPowerTextPos;
     private static bool _pauseChange;
@@ -105,12 +109,12 @@ public sealed class UiGoldPower : XUI_Instance
         text.color = text.color.WithAlpha(0);
         node.Active = true;
         text.text = "+" + XUI_Utility.TransNumTo_K_M(toNum - curNum);
-        node.TweenLocalPosition(origTextPos + new Vector3(0, 28, 0), 1).Eased(Ease.QuartOut).Unscaled();
+        node.TweenLocalPosition(origTextPos + new Vector3(0, FirstRise, 0), 1).Eased(Ease.QuartOut).Unscaled();
         Tween.To(text, () => text.color.A, alpha => text.color = text.color.WithAlpha(alpha), 1, 1).Unscaled().Then(() => Tween.Chain()
             .Append(node.TweenScale(1.7f, 0.2f))
             .Append(node.TweenScale(1, 0.2f))
             .Rest(0.2f)
-            .Append(node.TweenMoveBy(new Vector3(0, 30, 0), 0.3f))
+            .Append(node.TweenMoveBy(new Vector3(0, SecondRise, 0), 0.3f))
             .Unscaled()
             .Then(() =>
             {
