@@ -158,6 +158,37 @@ public sealed class SpecialistTests : SkillTest
         Until(() => !skill.InCast);
     }
 
+    // Every countdown over a frozen soldier's head stands still, and so must what it counts down: a freeze of a second puts
+    // the blast, the planted bomb or the end of the phase off by a second.
+    [Theory]
+    [InlineData("HumanSelfBoom|{\"BombRange\":30,\"DamageRange\":1,\"BombDelayTime\":2}", 2)]
+    [InlineData("HumanSetupC4|{\"Time\":2}", 2)]
+    [InlineData("HumanCure|{\"Time\":2}", 2)]
+    public void A_frozen_soldiers_countdown_waits_out_the_freeze(string row, float countdown)
+    {
+        UseSkills(Rifleman, "1|" + row);
+        Mission.ActiveMission!.MonsterHitRateCenterMgr.ControlCt = -1;
+        var soldier = Hardy(Create(Rifleman, 12));
+        var skill = Cast(soldier);
+        var timer = skill switch
+        {
+            MonsterHumanSelfBoomSkill bomber => bomber.BombDealyTime,
+            MonsterHumanSetupC4Skill sapper => sapper.SetupTimer,
+            CountdownSkill phased => phased.EndTimer,
+            _ => throw new InvalidOperationException($"a {skill.GetType().Name} has no countdown"),
+        };
+        Until(timer.IsStarting);
+        var start = Clock.Time;
+        Host.Run(0.5f);
+        soldier.SelfPause = true;
+        Host.Run(1);
+        soldier.SelfPause = false;
+
+        Until(() => timer.GetLeftTime() <= 0);
+        Assert.Equal(countdown + 1, Clock.Time - start, 0.05f);
+        soldier.HitMgr.DirectDie();
+    }
+
     // He shoulders his rifle for the sweep only to hold the beam along it: the sweep's one shot is its own bullet, and the
     // rifle, which fires when its aim ends, is lowered without a round.
     [Fact]
