@@ -12,7 +12,9 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
     private const long FirstWeekStart = 1592150400;
     private const long WeekSeconds = 604800;
 
-    private Ledger Data => field ??= Load();
+    private Ledger? ledger;
+
+    private Ledger Data => ledger ??= Load();
 
     /// <summary>The week of the server's clock.</summary>
     public long CurrentWeek => (unixTime() - FirstWeekStart) / WeekSeconds;
@@ -43,7 +45,7 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
     /// <summary>Pays once for last week by the server's clock, to a device that is on its stage board.</summary>
     public object TakeEndlessReward(Call call)
     {
-        var (device, week) = (call.Text("devid"), CurrentWeek - 1);
+        var (device, week) = (Device(call), CurrentWeek - 1);
         if (Data.PaidWeeks.GetValueOrDefault(device, -1) >= week || Standing($"stage/{week}", call).Rank == 0)
             return new { code = 0 };
         Data.PaidWeeks[device] = week;
@@ -86,6 +88,10 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
             new { devid = entry.Device, rankNo, nick = entry.Nick, faceId = entry.Face, scoreKill = entry.Score }),
     };
 
+    // An empty one would be stored and then refuse the whole file at the next start.
+    private static string Device(Call call) =>
+        call.Text("devid") is { Length: > 0 } device ? device : throw new FormatException("The field 'devid' is empty.");
+
     private static long Chapter(Call call) => call.Number("chapter", 0, Limits.LargestChapter);
 
     // The game sends its scores and face ids as 32-bit numbers.
@@ -111,14 +117,14 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
     /// <summary>All 0 for a device that is not on the board.</summary>
     private (int Rank, long Score, long TieBreak) Standing(string board, Call call)
     {
-        var (entries, device) = (Board(board), call.Text("devid"));
+        var (entries, device) = (Board(board), Device(call));
         var index = entries.FindIndex(entry => entry.Device == device);
         return index < 0 ? default : (index + 1, entries[index].Score, entries[index].TieBreak);
     }
 
     private string Record(string board, Call call, long score, long tieBreak = 0)
     {
-        var result = new Entry(call.Text("devid"), call.Text("nick"), Score(call, "faceId"), score, tieBreak);
+        var result = new Entry(Device(call), call.Text("nick"), Score(call, "faceId"), score, tieBreak);
         if (!Data.Boards.ContainsKey(board) || Board(board).TrueForAll(entry => entry.Device != result.Device))
             MakeRoomFor(result.Device);
         Data.Boards[board] =
@@ -165,9 +171,17 @@ internal sealed class Leaderboards(string path, Func<long> unixTime)
         }
     }
 
+    // A file larger than the start reads would be set aside whole, so the change that makes one is undone: the boards are read
+    // again from the file that holds them without it.
     private void Save()
     {
-        File.WriteAllText(path + ".tmp", JsonSerializer.Serialize(Data));
+        var text = JsonSerializer.SerializeToUtf8Bytes(Data);
+        if (text.Length > Limits.LeaderboardsFile)
+        {
+            ledger = null;
+            throw new Refusal(507, $"The boards take at most {Limits.Size(Limits.LeaderboardsFile)}.");
+        }
+        File.WriteAllBytes(path + ".tmp", text);
         File.Move(path + ".tmp", path, overwrite: true);
     }
 

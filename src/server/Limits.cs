@@ -19,10 +19,16 @@ internal static class Limits
     // Thirty analytics records; the file of them is turned over at this size too.
     public const int AnalyticsBody = 1 << 20;
 
-    // A record of 3 MiB, compressed and in Base64.
+    /// <summary>A record of 3 MiB, compressed and in Base64.</summary>
     public const int BackupBody = 4 << 20;
 
     public const long BackupBytesPerDevice = 16 << 20;
+
+    /// <summary>The backups of every device together, since a device id is whatever the sender says.</summary>
+    public const long BackupBytes = 256 << 20;
+
+    /// <summary>What each backup counts for at the least, so that empty ones cannot pile up without end.</summary>
+    public const long BackupLeast = 64 << 10;
 
     /// <summary>The boards that one device may be on at once, of every kind. The game fills about fifteen.</summary>
     public const int BoardsPerDevice = 64;
@@ -54,7 +60,8 @@ internal static class Limits
     public static int BodyFor(string path) => path switch
     {
         "log" => AnalyticsBody,
-        "backup" => BackupBody + CommandBody,
+        // A form gives '+', '/' and '=' of the Base64 text three characters each.
+        "backup" => (3 * BackupBody) + CommandBody,
         _ => CommandBody,
     };
 

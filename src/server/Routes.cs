@@ -162,14 +162,20 @@ internal sealed class Routes
         var data = Convert.FromBase64String(call.Text("data"));
         var folder = Directory.CreateDirectory(InFolder("backups"));
         var owner = Hash(device);
-        var held = folder.GetFiles($"{owner}-*.gz").Sum(file => file.Length);
-        if (held + data.Length > Limits.BackupBytesPerDevice)
+        var held = folder.GetFiles("*.gz");
+        var size = Counted(data.Length);
+        if (held.Where(file => file.Name.StartsWith(owner + "-", StringComparison.Ordinal)).Sum(file => Counted(file.Length)) + size
+            > Limits.BackupBytesPerDevice)
             throw new Refusal(507, $"The backups of a device take at most {Limits.Size(Limits.BackupBytesPerDevice)}.");
+        if (held.Sum(file => Counted(file.Length)) + size > Limits.BackupBytes)
+            throw new Refusal(507, $"The backups take at most {Limits.Size(Limits.BackupBytes)}.");
         var stored = Path.Combine(folder.FullName, $"{owner}-{UnixTime}-{Hash(device + "\n" + name)}-{folder.GetFiles().Length}.gz");
         File.WriteAllBytes(stored, data);
         File.AppendAllText(Path.Combine(folder.FullName, "index.jsonl"),
             JsonSerializer.Serialize(new { file = Path.GetFileName(stored), devid = device, fname = name, time = UnixTime }) + "\n");
         return "0";
+
+        static long Counted(long length) => Math.Max(length, Limits.BackupLeast);
 
         static string Hash(string text) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..16];
     }

@@ -113,6 +113,7 @@ public sealed class MissionTests : BakerTest
     [InlineData("id: 7", "id: 9", 1, "Mission 7 is played in this file's scene, which gives its rows to mission 9.")]
     [InlineData("level: 4,", "level: four,", 11, "'four' is not a number.")]
     [InlineData("level: 4,", "level: 40,", 11, "level: 40 has no row in content/tables/battle/monster/monster_prop.tab.")]
+    [InlineData("level: 4,", "level: -4,", 11, "level: It must name something, and -4 stands for none. Write the id of a row.")]
     [InlineData("level: 4,", "level: 4, boss: 9,", 11, "The boss's music 9 has no row in content/tables/battle/sound/sound.tab.")]
     [InlineData("[skill, {wheel", "[event, {wheel", 11, "An event story draws its event from the wave row's event_pool_id")]
     [InlineData("rules: {attack: 9}", "rules: {attack: 9, event_pool_id: 3}", 11,

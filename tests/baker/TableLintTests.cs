@@ -30,7 +30,7 @@ public class TableLintTests : BakerTest
     [InlineData("id;2", "guns.tab:1: The game reads row 1 of this table, which is missing.")]
     [InlineData("id|pool;1|[[5,1],[7,1]]", "guns.tab:2: Row 1, pool: 7 has no row in content/tables/bullets.tab.")]
     [InlineData("id|cost;1|8,5", "guns.tab:2: Row 1, cost: 8 has no row")]
-    [InlineData("id|bullet;1|0", "guns.tab:2: Row 1, bullet: It must name something.")]
+    [InlineData("id|bullet;1|0", "guns.tab:2: Row 1, bullet: It must name something, and 0 stands for none.")]
     [InlineData("id|sounds;1|11,12", "guns.tab:2: Row 1, sounds: 12 has no row in content/tables/battle/sound/sound.tab.")]
     [InlineData("id|path;1|b", "guns.tab:2: Row 1, path: There is no 'configs/b.cfg'. Did you mean 'configs/a.cfg'?")]
     [InlineData("id|kind;1|Levle",
@@ -83,6 +83,7 @@ public class TableLintTests : BakerTest
     [InlineData(typeof(MissionItemDropDeploy), "id|WaveItemCount;1|1,-0.5", "WaveItemCount: -0.5 is not 0 or more.")]
     [InlineData(typeof(MissionDeploy), "id|NeedPower;1|-6", "NeedPower: -6 is not 0 or more.")]
     [InlineData(typeof(LuckyZhuanPanDeploy), "id|Value;1|-20", "Value: -20 is not 0 or more.")]
+    [InlineData(typeof(ItemDeploy), "id|Compose;1|1,-5", "Compose: -5 is not above 0. Composing takes this many debris")]
     public void A_table_that_the_game_pays_or_grants_from_refuses_a_negative_amount(Type rowClass, string table, string words)
     {
         var name = TableMgr.Registered.GetValueOrDefault(rowClass) ?? "ui/shop/pool";

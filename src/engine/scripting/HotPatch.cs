@@ -32,10 +32,11 @@ internal static class HotPatch
     /// </summary>
     public static object?[] Call(Type type, string name, Type[] typeArguments, object?[] arguments, LuaHost host)
     {
-        var (method, inputs) = OverloadsOf(type, name, typeArguments.Length, host.Reach)
-            .Select(candidate => ShapeOf(candidate, typeArguments))
+        var ours = OverloadsOf(type, name, typeArguments.Length, host.Reach);
+        var (method, inputs) = ours.Select(candidate => ShapeOf(candidate, typeArguments))
             .FirstOrDefault(candidate => Accepts(candidate.Inputs, arguments));
-        if (method is null && host.Reach is not null && OverloadsOf(type, name, typeArguments.Length, null).Length > 0)
+        if (method is null && host.Reach is not null && OverloadsOf(type, name, typeArguments.Length, null).Except(ours)
+                .Any(candidate => Accepts(ShapeOf(candidate, typeArguments).Inputs, arguments)))
             LuaHost.Refuse($"{type.Name}.{name}: scripts cannot call the standard library's part of a class");
         if (method is null)
             throw new MissingMethodException($"{type.Name} has no method '{name}' that takes ({string.Join(", ", arguments)}).");

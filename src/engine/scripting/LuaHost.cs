@@ -52,6 +52,7 @@ public sealed class LuaHost : IDisposable
     // What the last call into the program that failed threw, for the error that the script raised from it.
     private Exception? lastFailure;
 
+    private bool closed;
     private long used;
     private long executed;
     private int depth;
@@ -98,10 +99,20 @@ public sealed class LuaHost : IDisposable
     /// <summary>Lets go of the objects that scripts no longer use. Lua cannot see their size, and is in no hurry by itself.</summary>
     public void CollectGarbage() => Run("collectgarbage()", "collect");
 
+    /// <summary>
+    /// Closes the state once no call is in it. A patch or a function that it left with the program answers as if it had failed
+    /// from then on, so that the method runs as written.
+    /// </summary>
     public void Dispose()
     {
-        lua.Dispose();
-        state?.Close();
+        lock (gate)
+        {
+            if (closed)
+                return;
+            closed = true;
+            lua.Dispose();
+            state?.Close();
+        }
     }
 
     internal object?[] Call(LuaFunction function, object?[] arguments) => Guarded(() => function.Call(arguments));
@@ -127,6 +138,8 @@ public sealed class LuaHost : IDisposable
 
         try
         {
+            if (closed)
+                throw new ScriptException("The script's state is closed.", null);
             if (depth++ == 0)
                 (executed, stopped, lastFailure) = (0, null, null);
             try
@@ -221,6 +234,8 @@ public sealed class LuaHost : IDisposable
         private ScriptReach? Reach => host.reach;
 
         public object Failed() => FailedCall;
+
+        public long TextLimit() => host.reach is null ? long.MaxValue : MemoryLimit;
 
         public string Failure() => host.lastFailure switch
         {

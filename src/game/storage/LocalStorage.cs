@@ -117,7 +117,10 @@ public static class LocalStorage
                 }
                 else if (FileUtility.IsChecked(stored))
                 {
-                    return new BufferReader(bytes).Read(type);
+                    var reader = new BufferReader(bytes);
+                    var value = reader.Read(type);
+                    if (reader.available == 0)
+                        return value;
                 }
             }
         }
@@ -183,9 +186,9 @@ public static class LocalStorage
 
     internal static bool IsDiskFailure(Exception e) => e is IOException or UnauthorizedAccessException;
 
-    // Any bytes would make a number, so a value is read only from a container whose check it passed: every writer of the store
-    // makes one. A text may also come plain, but its count must agree with its length, as the writer's does, and its bytes must be
-    // UTF-8; so random bytes are not taken for an id or a record.
+    // Any bytes would make a number, so a value is read only from a container whose check it passed, and only when it fills the
+    // container exactly: every writer of the store makes one so. A text may also come plain, but its count must agree with its
+    // length, as the writer's does, and its bytes must be UTF-8; so random bytes are not taken for an id or a record.
     private static string? ReadText(byte[] bytes)
     {
         if (bytes.Length < TextCountLength || BinaryPrimitives.ReadUInt16LittleEndian(bytes) != (ushort)(bytes.Length - TextCountLength))

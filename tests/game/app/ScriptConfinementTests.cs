@@ -93,6 +93,11 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("Game.LocalStorage.Read('k', typeof(Game.GameWorld))", "LocalStorage.Read makes an object of a class that it is given")]
     [InlineData("hotpatch.generic(Game.LocalStorage, 'Read', typeof(Game.GameWorld))('k')", "makes an object of a class that it is given")]
     [InlineData("Engine.Json.Read('{}', typeof(Game.HttpConfig)):GetLogUrls()", "HttpConfig.GetLogUrls: HttpConfig picks the paths")]
+    // One text held many times, which would each become a copy of its own in the program.
+    [InlineData("nil local s, t = ('x'):rep(1 << 20), {} for i = 1, 99 do t[i * 7] = s end Game.CreatureHitEffectDeploy().Default = t",
+        "the program would be handed more than 64 MiB of text at once")]
+    [InlineData("nil local s, t = ('x'):rep(1 << 20), {} for i = 1, 99 do t[i] = { s } end hotpatch.write(Engine.Host.Current, 'x', t)",
+        "the program would be handed more than 64 MiB of text at once")]
     // The log, through which every refusal is known.
     [InlineData("hotpatch.write(Engine.Log, 'Written', nil)", "the fields of Log: the log records what scripts are refused")]
     [InlineData("hotpatch.read(Engine.Log, 'WrittenOnMainThread')", "the fields of Log: the log records what scripts are refused")]
@@ -133,7 +138,7 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("pcall(function() local _ = Engine.Host.Current.TimeZone.Id end)")]
     [InlineData("for _ = 1, 50 do pcall(Game.Common.GetType, nil) end")]
     [InlineData("xpcall(Game.Common.GetType, function() return Engine.Host.Current.TimeZone.Id end, nil)")]
-    [InlineData("local t = setmetatable({}, { __index = function() return Game.Common.GetType(nil) end }) pcall(function() return t.x end)")]
+    [InlineData("local t = setmetatable({}, { __index = function() Game.Common.GetType(nil) end }) pcall(function() return t.x end)")]
     [InlineData("local t = setmetatable({}, { __newindex = function() Game.Common.GetType(nil) end }) pcall(function() t.x = 1 end)")]
     [InlineData("local t = setmetatable({}, { __tostring = function() return Game.Common.GetType(nil) end }) pcall(tostring, t)")]
     [InlineData("pcall(setmetatable, {}, { __gc = function() end })")]
@@ -159,9 +164,12 @@ public sealed class ScriptConfinementTests : GameTest
     [InlineData("local _ENV = { tostring = tostring } return tostring(os), tostring(Game)", "nil nil")]
     [InlineData("return next(Game.GameWorld), next(Engine.Log)", "nil nil")]
     [InlineData("return (pcall(function() for _ in pairs(Engine.Host.Current) do end end))", "False")]
-    [InlineData("return pcall(getmetatable(Game.GameWorld).__index, {}, 'Open')", "False binding:64: there is no class nil; name one as Game.Name or Engine.Name")]
+    [InlineData("return pcall(getmetatable(Game.GameWorld).__index, {}, 'Open')",
+        "False binding:64: there is no class nil; name one as Game.Name or Engine.Name")]
     [InlineData("return tostring(typeof(Game.GameWorld)), tostring(Engine.Host.Current.NextAds)",
         "Redoubt.App.GameWorld System.Collections.Generic.Queue`1[Redoubt.Engine.Platform.AdOutcome]")]
+    [InlineData("local t = {} t.self = t return pcall(Game.GameEventCenter.Send, t)",
+        "False binding:32: GameEventCenter has no method 'Send' that takes (table).")]
     [InlineData("return select(2, pcall(Game.Common.GetType, nil))",
         "binding:32: Common.GetType: Common.GetType turns a name into a type or loads an assembly (Assembly.GetType)")]
     public void What_a_script_does_to_the_binding_s_tables_reaches_nothing(string body, string expected)
@@ -215,7 +223,8 @@ public sealed class ScriptConfinementTests : GameTest
         var config = HttpConfig.Instance;
         var servers = typeof(HttpConfig).GetProperty(nameof(HttpConfig.ServerList))!;
         var (listed, chosen) = (config.ServerList, LocalStorage.Read<string[]>("LAST_SERVER"));
-        servers.SetValue(config, new OrderedDictionary<string, string> { ["first"] = "http://127.0.0.1:1/", ["second"] = "http://127.0.0.1:2/" });
+        servers.SetValue(config,
+            new OrderedDictionary<string, string> { ["first"] = "http://127.0.0.1:1/", ["second"] = "http://127.0.0.1:2/" });
         try
         {
             var script = Run("""

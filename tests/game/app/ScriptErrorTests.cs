@@ -90,6 +90,22 @@ public sealed class ScriptErrorTests : GameTest
         Logged.Take("boom on the writer");
     }
 
+    // A patch outlives the state that set it when that state is closed first: the method runs as written from then on.
+    [Fact]
+    public void A_patch_whose_state_was_closed_is_logged_and_runs_as_written()
+    {
+        var closed = new LuaHost(typeof(GameWorld).Assembly);
+        foreach (var chunk in LuaSource.luaSource)
+            closed.Run(chunk, "chunk");
+        closed.Run(Signed("hotpatch.set(Game.CronJobs, 'OnFixUpdate', function() end)"), "patch");
+        closed.Dispose();
+        closed.Dispose();
+
+        Host.Run(0.2f);
+        Assert.Throws<ScriptException>(() => closed.Run("return 1", "after"));
+        Assert.True(Logged.Take("^The patch of CronJobs.OnFixUpdate failed, so it ran as written: The script's state is closed") > 0);
+    }
+
     // The script holds its state while it waits for the store's writer, and the writer waits for the state in the patch of
     // its own method: the writer gives up, runs the method as written, and both go on.
     [Fact]

@@ -95,6 +95,12 @@ public class LocalStorageTests : GameTest
         { "device_id", [4, 0, 0x61, 0x62, 0xFF, 0xFE] }, // its count agrees, but it is not UTF-8
         { "device_id", [9, 0, .. "abc"u8] }, // a count that disagrees with its length
         { "LAST_SERVER", Noise(30) },
+        // Containers that pass their check but hold a value of another length than the number's four bytes.
+        { "online", FileUtility.Wrap([7], 5) },
+        { "online", FileUtility.Wrap([7, 0, 0], 5) },
+        { "today_online", FileUtility.Wrap([7, 0, 0, 0, 0], 5) },
+        { "today_online", FileUtility.Wrap([7, 0, 0, 0, 9, 9, 9, 9], 5) },
+        { "LAST_SERVER", FileUtility.Wrap([1, 0, 1, 0, 0x61, 0x62], 5) }, // one text of one letter, and a letter more
     };
 
     [Theory]

@@ -38,4 +38,24 @@ public class SaveDataFixTests : SavedGameTest
         Assert.Equal(["99", "56", "58", "404", "59"], Logged.Lines.Where(line => line.Level == LogLevel.Warning)
             .Select(line => string.Concat(line.Text.Where(char.IsAsciiDigit))));
     }
+
+    // Heroes 1 to 7 have rows; 99 has none.
+    [Theory]
+    [InlineData(2, "1,2", 2, false)]
+    [InlineData(99, "1,2", 1, true)]
+    [InlineData(3, "1,2", 1, true)] // not owned
+    [InlineData(99, "99,3,2", 3, true)]
+    [InlineData(0, "", 1, true)]
+    public void A_saved_hero_without_a_row_or_not_owned_gives_way_to_one_who_can_fight(int saved, string owned, int fights, bool told)
+    {
+        PlayerDataMgr.Data.RoleId = saved;
+        HeroDataMgr.Data.UnlockHeros =
+            [.. owned.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(id => new HeroDataInfo { HeroId = int.Parse(id) })];
+
+        SaveDataFix.LoginFixData();
+
+        Assert.Equal(fights, PlayerDataMgr.Data.RoleId);
+        var warning = $"^The saved hero {saved} has no row in the hero table or is not owned; hero {fights} fights instead";
+        Assert.Equal(told ? 1 : 0, Logged.Take(warning));
+    }
 }

@@ -116,6 +116,47 @@ public class SystemDataTests : GameTest
         Assert.DoesNotContain(Logged.Lines, line => line.Text.Contains("damaged", StringComparison.Ordinal));
     }
 
+    // Each member in turn of a type that it cannot be read as, and the value that it takes: that of new settings on an English
+    // system whose graphics are of the high class. Every other member keeps its own, none of which is a new record's.
+    [Theory]
+    [InlineData("LatestFileNo", "\"seven\"", "1")]
+    [InlineData("ContiuneFileNo", "[6]", "1")]
+    [InlineData("MusicVolume", "\"loud\"", "1")]
+    [InlineData("AudioVolume", "true", "1")]
+    [InlineData("AimMoveSpeedFac", "{}", "0")]
+    [InlineData("AimMoveSpeedFacSniper", "null", "0")]
+    [InlineData("Shake", "0", "true")]
+    [InlineData("Fps30Mode", "\"yes\"", "false")]
+    [InlineData("AimAssist", "1.5", "0")]
+    [InlineData("DefaultQuality", "\"best\"", "2")]
+    [InlineData("Resolution", "-1", "2")]
+    [InlineData("EnableShadow", "[]", "true")]
+    [InlineData("CurrentLanguage", "\"zh\"", "2")]
+    public void One_member_that_cannot_be_read_takes_the_new_value_and_the_others_stay(string member, string wrong, string fresh)
+    {
+        Host.Language = "en-US";
+        var own = new[]
+        {
+            ("LatestFileNo", "7"), ("ContiuneFileNo", "6"), ("MusicVolume", "0.25"), ("AudioVolume", "0.5"),
+            ("AimMoveSpeedFac", "0.9"), ("AimMoveSpeedFacSniper", "1.4"), ("Shake", "false"), ("Fps30Mode", "true"),
+            ("AimAssist", "2"), ("DefaultQuality", "0"), ("Resolution", "0"), ("EnableShadow", "false"), ("CurrentLanguage", "1"),
+        };
+        LocalStorage.Write(Key, Record(name => name == member ? wrong : null));
+        SystemDataMgr.LoadSystemData();
+
+        Assert.Equal(Record(name => name == member ? fresh : null), Json.Write(SystemDataMgr.Data));
+        var named = "^The settings are damaged; what could be read is kept. These take the values of new settings: "
+            + $"(SettingData.)?{member}[.]$";
+        Assert.Equal(1, Logged.Take(named));
+        Logged.Take("^The stored DATA_SYSATEM_04 is damaged");
+
+        string Record(Func<string, string?> instead)
+        {
+            var members = own.Select(pair => $"\"{pair.Item1}\":{instead(pair.Item1) ?? pair.Item2}").ToList();
+            return $"{{{string.Join(',', members[..2])},\"SettingData\":{{{string.Join(',', members[2..])}}}}}";
+        }
+    }
+
     private static (int, float, float, bool, LanguageType) Settings()
     {
         var (record, settings) = (SystemDataMgr.Data, SystemDataMgr.Data.SettingData);

@@ -91,7 +91,7 @@ public sealed class MissionLint : ILintRule
                 + "Add one, with its mission and wave.";
         if (row is { centerHitRatelimit: 0 })
             yield return "lets nobody shoot. Set centerHitRatelimit above 0, or to -1 for no limit.";
-        if (MissionPropDeploy.GetDeploy(mission.id, wave.WaveId) is not { level: > 0 })
+        if (MissionPropDeploy.GetDeploy(mission.id, wave.WaveId) is null)
             yield return $"has no monster level. Add its row to {MissionPropDeploy.TablePrefix}{mission.id}.";
     }
 

@@ -43,7 +43,10 @@ public class ItemDeploy : Conditionable
     public float[]? AtkData;
 
     /// <summary>For debris: [item it makes, count needed].</summary>
-    [RowId(typeof(ItemDeploy), Index = 0)] public int[]? Compose;
+    [RowId(typeof(ItemDeploy), Index = 0)]
+    [Positive(Index = 1, Remedy = "Composing takes this many debris, so a count below 1 would make the piece for nothing, or give "
+        + "debris. Write 1 or more.")]
+    public int[]? Compose;
 
     /// <summary>[start rate, levels per step, drop per step].</summary>
     public float[]? LevelUpSuccessRate;

@@ -6,11 +6,33 @@ using Redoubt.Weapons;
 namespace Redoubt.Meta;
 
 /// <summary>
-/// Repairs saved equipment at start-up when the tables no longer hold a buff or a battle word that it was made with.
+/// Repairs saved equipment at start-up when the tables no longer hold a buff or a battle word that it was made with, and the
+/// hero in use when the tables no longer hold him or the player does not own him.
 /// </summary>
 public static class SaveDataFix
 {
-    public static void LoginFixData() => FixEquip();
+    public static void LoginFixData()
+    {
+        FixEquip();
+        FixHero();
+    }
+
+    /// <summary>
+    /// A hero without a row cannot be made, and no mission could start: the player fights as the first hero owned who still
+    /// has one, or as hero 1.
+    /// </summary>
+    public static void FixHero()
+    {
+        var chosen = PlayerDataMgr.Data.RoleId;
+        if (HasRow(chosen) && HeroDataMgr.GetHeroDataById(chosen) is not null)
+            return;
+        var kept = HeroDataMgr.UnlockHeros.Select(hero => hero.HeroId).FirstOrDefault(HasRow, 1);
+        Dbg.LogWarning($"The saved hero {chosen} has no row in the hero table or is not owned; hero {kept} fights instead.");
+        PlayerDataMgr.Data.RoleId = kept;
+        PlayerDataMgr.SavePlayerData();
+
+        static bool HasRow(int hero) => TableMgr.GetDeploy<RoleDeploy>(hero) is not null;
+    }
 
     public static void FixEquip()
     {

@@ -12,7 +12,7 @@ public class MissionPropDeploy : Conditionable
 
     public int id;
     /// <summary>A row of the monster levels; one beyond them would quietly get the last.</summary>
-    [RowId(typeof(MonsterPropDeploy))] public int level;
+    [RowId(typeof(MonsterPropDeploy), Required = true)] public int level;
 
     public static TableT<MissionPropDeploy>? GetTable(int missionId) => TableDatabase.Load<MissionPropDeploy>($"{TablePrefix}{missionId}");
 

@@ -209,6 +209,23 @@ public sealed class SpecialistTests : SkillTest
         Assert.False(rifle.InFire || sniper.StateMgr.Has(Redoubt.Player.EChrState.Aiming), "the rifle is still raised");
     }
 
+    // A careful player ducks 0.55 to 0.8 s after a marksman's mark shows, is down 0.2 s later and, tired of waiting, stands
+    // again 2.2 s after his duck: the shot must land once the slowest is down and before the quickest stands. His rifle fires
+    // only when its aim ends, so for the aimed shot the time after his lock counts as well.
+    [Theory]
+    [InlineData(2)] // the aimed shot through his rifle
+    [InlineData(3)] // the sweeping beam's own bullet
+    public void A_marksmans_shot_lands_while_one_who_ducked_at_his_mark_is_still_down(int index)
+    {
+        var sniper = Create(Sniper, 12);
+        Cast(sniper, index);
+        Until(() => sniper.HudAtkWarn.InAttackWarn);
+
+        var landed = SecondsUntil(() => HeroIsHurt);
+
+        Assert.InRange(landed, 0.8f + 0.2f, 0.55f + 2.2f);
+    }
+
     // With its model forgotten, a bullet row is made only after a load, frames after the trigger is pulled. A shooter killed in
     // between fires nothing, and nothing of the shot is heard; one left alone hits the standing hero, which shows that the shot
     // was on its way, and is heard firing it.

@@ -23,8 +23,8 @@ internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<s
         {
             foreach (var row in table.Rows)
             {
-                foreach (var name in Names(field, mark, row).DefaultIfEmpty())
-                    Report(table, row, field, FaultOf(mark, name));
+                foreach (var (name, value) in Cells(field, mark, row).DefaultIfEmpty())
+                    Report(table, row, field, FaultOf(mark, name, value));
             }
         }
 
@@ -63,10 +63,14 @@ internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<s
 
     /// <summary>What a cell names, as the code spells it; null for each "none".</summary>
     private static IEnumerable<string?> Names(FieldInfo field, ReferenceAttribute mark, LintedRow row) =>
+        Cells(field, mark, row).Select(cell => cell.Name);
+
+    /// <summary>Each element that a cell names, with what was written for it.</summary>
+    private static IEnumerable<(string? Name, object? Value)> Cells(FieldInfo field, ReferenceAttribute mark, LintedRow row) =>
         Elements(field.GetValue(row.Value), mark.Index).Select(value =>
             value is null or "" || (value is not string && Convert.ToDouble(value, CultureInfo.InvariantCulture) < 1)
-                ? null
-                : mark.Prefix + LintedTable.TextOf(value) + mark.Suffix);
+                ? ((string?)null, value)
+                : (mark.Prefix + LintedTable.TextOf(value) + mark.Suffix, value));
 
     private static IEnumerable<object?> Elements(object? cell, int index) => cell switch
     {
@@ -100,13 +104,16 @@ internal sealed class TableReferences(LintContext context, IReadOnlyDictionary<s
         return owner is null ? null : CellCheck.JsonFault(Common.LookupNestedType(owner, mark.ParamBase) ?? mark.ParamBase, json);
     }
 
-    private string? FaultOf(ReferenceAttribute mark, string? name) => mark switch
+    // A number below 1 stands for "none" as an empty cell does, and is named so that it can be found.
+    private string? FaultOf(ReferenceAttribute mark, string? name, object? value) => mark switch
     {
-        _ when name is null => mark.Required ? "It must name something. Fill it in." : null,
-        RowIdAttribute target => RowFault(target, name),
-        ClassNameAttribute target => ClassFault(target.BaseClass, name),
-        TableNameAttribute => AssetFault(LintedTable.PathOf(name)),
-        _ => AssetFault(name),
+        _ when name is null && !mark.Required => null,
+        _ when name is null && value is null or "" => "It must name something. Fill it in.",
+        _ when name is null => $"It must name something, and {LintedTable.TextOf(value)} stands for none. Write the id of a row.",
+        RowIdAttribute target => RowFault(target, name!),
+        ClassNameAttribute target => ClassFault(target.BaseClass, name!),
+        TableNameAttribute => AssetFault(LintedTable.PathOf(name!)),
+        _ => AssetFault(name!),
     };
 
     private string? RowFault(RowIdAttribute mark, string key)
