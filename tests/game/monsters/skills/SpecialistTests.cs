@@ -131,21 +131,23 @@ public sealed class SpecialistTests : SkillTest
     }
 
     // The countdown over a frozen sniper's head stands still, and so must his aim: a freeze of a second puts his shot off by a
-    // second, rather than bringing it at the thaw.
+    // second, rather than bringing it at the thaw. The countdown is his row's lock time.
     [Theory]
-    [InlineData(3, 1.2f)] // the sweeping beam's lock
-    [InlineData(2, 2.4f)] // the aimed shot's countdown
-    public void A_frozen_snipers_shot_waits_out_the_freeze(int index, float countdown)
+    [InlineData(3)] // the sweeping beam's lock
+    [InlineData(2)] // the aimed shot's countdown
+    public void A_frozen_snipers_shot_waits_out_the_freeze(int index)
     {
         Mission.ActiveMission!.MonsterHitRateCenterMgr.ControlCt = -1;
         var sniper = Create(Sniper, 12);
         var skill = Cast(sniper, index);
-        (Func<bool> counting, Func<bool> fired) = skill switch
+        (Func<bool> counting, Func<bool> fired, float countdown) = skill switch
         {
-            MonsterSnipeSkill beam => (() => beam.StartLockTime > 0, () => beam.StartLockTime < 0),
-            MonsterHumanSnipeShootSkill aimed => ((Func<bool>)aimed.WarnTime.IsStarting, (Func<bool>)aimed.ShootTimer.IsStarting),
+            MonsterSnipeSkill beam => (() => beam.StartLockTime > 0, () => beam.StartLockTime < 0, beam.Params.LockAimTime),
+            MonsterHumanSnipeShootSkill aimed => ((Func<bool>)aimed.WarnTime.IsStarting, (Func<bool>)aimed.ShootTimer.IsStarting,
+                aimed.Params.LockAimTime),
             _ => throw new InvalidOperationException($"skill {index} of the sniper is a {skill.GetType().Name}"),
         };
+        Assert.True(skill.InCast, "the cast was refused");
         Until(counting);
         var start = Clock.Time;
         Host.Run(0.5f);
