@@ -64,8 +64,31 @@ elseif case == "interrupted" then
     return skill ~= nil and skill.InCast and skill.deploy.Id == row.Id
   end
 
-  -- A stunned soldier's mind is off, so that he casts nothing.
-  local function standing(monster) return monster.IsRunning and not monster.InDie and not monster.BuffMgr:GetBuffById(1019) end
+  -- A stunned soldier's mind is off, so that he casts nothing. One frozen in this round is left alone: the freeze's row has a
+  -- cooldown.
+  local held = {}
+  local function standing(monster)
+    return monster.IsRunning and not monster.InDie and not monster.BuffMgr:GetBuffById(1019) and not held[monster.UniqueId]
+  end
+
+  -- The freezing debuff of the guns' word, and how long it holds.
+  local FREEZE, FROZEN = 506, 2
+
+  -- A cast that ends only on arrival is walked on by its moving group, which a cast by hand does not start: it is not frozen.
+  local ends_on_arrival = { HumanMovingAim = true, MovingAim = true }
+
+  -- His mind is back once he casts again, sets out for another spot or makes for his way out: a soldier whose every group is
+  -- cast out of cover casts nothing at a cover of his wave's, and moves on from it; a robber whose hostage is gone leaves, and
+  -- this wave gives him no way out.
+  local function acts_after(monster, since, what)
+    local life = monster.UniqueId
+    wait_until(function()
+      local now = monster.SkillMgr.CurrSkill
+      return monster.InDie or not monster.IsRunning or monster.UniqueId ~= life or (now and now.LastCastTime > since)
+        or (monster.AutoMoveMgr.AutoMoving and not monster.SelfPause)
+        or tostring(monster.AiMgr.ActionGroupMgr.State):find("^Out") ~= nil
+    end, 60, "a new cast or move after " .. what)
+  end
 
   local function fresh_squad(row)
     send_only(WAVE, row.belongId)
@@ -144,12 +167,29 @@ elseif case == "interrupted" then
     end
 
     local stunned_at = Engine.Clock.Time
-    for _, monster in ipairs(stunned) do
-      wait_until(function()
-        local skill = monster.SkillMgr.CurrSkill
-        return monster.InDie or not monster.IsRunning or (skill and skill.LastCastTime > stunned_at)
-      end, 60, "a new cast after the stun")
+    for _, monster in ipairs(stunned) do acts_after(monster, stunned_at, "the stun") end
+
+    -- Frozen at moments spread over the cast, each holds it until the thaw and ends it within its time after that.
+    local frozen = {}
+    held = {}
+    for k = 1, ends_on_arrival[row.SkillClass] and 0 or SQUAD do
+      cut(row, team, length * (k - 0.5) / SQUAD, function(monster)
+        monster.BuffMgr:Add(FREEZE, hero, 0, nil)
+        assert(monster.SelfPause, "the freeze did not take")
+        held[monster.UniqueId] = true
+        frozen[#frozen + 1] = { monster = monster, skill = monster.SkillMgr.CurrSkill, life = monster.UniqueId }
+      end, "a freeze")
     end
+    for _, f in ipairs(frozen) do
+      local monster, cast_at = f.monster, f.skill.LastCastTime
+      local function gone() return monster.InDie or not monster.IsRunning or monster.UniqueId ~= f.life end
+      wait_until(function() return gone() or not monster.SelfPause end, FROZEN + 1, "the thaw")
+      local thawed = Engine.Clock.Time
+      wait_until(function() return gone() or not f.skill.InCast or f.skill.LastCastTime ~= cast_at end, length + 2,
+        "the end of the frozen cast")
+      acts_after(monster, thawed, "the thaw")
+    end
+    held = {}
     for k = 1, SQUAD do
       cut(row, team, length * (k - 1) / SQUAD, function(monster) monster.HitMgr:DirectDie(Game.EDamageType.DirectDie, false) end,
         "a kill")

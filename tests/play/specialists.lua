@@ -217,18 +217,21 @@ elseif case == "shield" then
   player.release()
 elseif case == "rows" then
   -- Every specialist's row and every skill row of theirs. For each skill row a monster of its row comes from the pool, casts it
-  -- whole, is stunned in it and is killed in it: no cast outlasts its timers by more than a second, and a second after each death
-  -- nothing that he put into the world is left.
+  -- whole, is frozen in it, stunned in it and killed in it: no cast outlasts its timers by more than a second, nor a frozen one
+  -- by more than the freeze besides, and a second after each death nothing that he put into the world is left.
   local FIRST, LAST = 105, 120
   local WARN, GUN_WARN, SHIELD_WARN, CLIP, RISE, LEEWAY = 0.99, 0.99, 0.9, 0.84, 1.5, 1
   -- The frag grenade's fuse, and the rocket's range over its speed: the longest that each can fly.
   local FUSE, ROCKET = 2.6, 70 / 8
+  -- The freezing debuff of the guns' word: how long it holds, and how soon it can be put on him again.
+  local FREEZE, FROZEN, FREEZE_CD, thawed, frozen = 506, 2, 5, -math.huge, 0
   -- The seconds that the timers of a row can hold its cast, one after another, by the rules of its class.
   local timers = {
     HumanEnterCover = function() return 0.5 end,
     HumanShoot = function(p) return GUN_WARN + p.ShootTime end,
     HumanAiming = function(p) return p.Time end,
     HumanShieldShoot = function(p) return SHIELD_WARN + p.ShootTime + p.ShootEndTime end,
+    ShieldAddBuff = function(p) return p.Delay + p.StayTime end,
     HumanFireShoot = function(p) return GUN_WARN + p.ShootTime end,
     HumanShootCover = function(p) return GUN_WARN + p.ShootTime end,
     HumanAimCircle = function(p) return p.EndTime end,
@@ -256,6 +259,8 @@ elseif case == "rows" then
   mission.jump(2)
   local plan = monsters.wait_for(nil, 1)[1].AiMgr.Params
   hotpatch.set(Game.MissionMonsterCreateQueue, "OnLateUpdate", function() end)
+  -- The wave's window stays open: a gun skill cast as it shuts would wait out its shut phase, which is no timer of the class.
+  hotpatch.set(Game.MonsterHitRateCenterMgr, "CheckBlockAttack", function() return false end)
   mission.kill_all()
   -- In the open before him, in sight, so that the wave's limiter gives them leave to shoot.
   local function spot()
@@ -359,6 +364,24 @@ elseif case == "rows" then
           lengths[#lengths + 1] = ("%d %.2f/%.2f"):format(skill_id, length, bound)
           assert(length <= bound, ("it stayed in cast %.2f s, past its timers' %.2f s and a second"):format(length, bound - LEEWAY))
 
+          -- Frozen a quarter, half and three quarters of the way, he holds the cast and ends it once its timers and the freeze
+          -- are over.
+          for _, share in ipairs { 0.25, 0.5, 0.75 } do
+            if not monster.IsRunning or monster.InDie or monster.Deploy.entityClass == "MonsterHostage" then break end
+            wait_until(function() return Engine.Clock.Time >= thawed + FREEZE_CD end, FREEZE_CD, "the freeze's cooldown")
+            cast(monster, skill)
+            local at = started(skill)
+            wait_until(function() return Engine.Clock.Time - at >= length * share or not skill.InCast end, bound, "the moment")
+            if skill.InCast then
+              monster.BuffMgr:Add(FREEZE, hero, 0, nil)
+              assert(monster.SelfPause, "the freeze did not take")
+              wait_until(function() return not monster.SelfPause end, FROZEN + 1, "the thaw")
+              thawed, frozen = Engine.Clock.Time, frozen + 1
+              wait_until(function() return not skill.InCast end, bound + FROZEN,
+                ("the end of a cast frozen %d%% of the way"):format(share * 100))
+            end
+          end
+
           -- Stunned half-way, he leaves off at once, and a second later nothing of the cast is left.
           if monster.Deploy.entityClass ~= "MonsterHostage" and monster.IsRunning and not monster.InDie then
             cast(monster, skill)
@@ -393,6 +416,7 @@ elseif case == "rows" then
     end
   end
   print("cast lengths (seconds/bound): " .. table.concat(lengths, ", "))
+  print(("casts frozen in their course: %d"):format(frozen))
   assert(tried > 30, "the rows were not walked")
   assert(#failures == 0, table.concat(failures, "\n"))
 elseif case == "lineup" then

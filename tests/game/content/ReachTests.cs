@@ -33,17 +33,10 @@ public sealed class ReachTests : GameTest
     private static readonly Dictionary<string, string> Unused = [];
 
     /// <summary>
-    /// Classes whose rows play does not reach yet, each with what holds them back; an entry that is reached or gone fails too.
+    /// Classes whose rows play does not reach yet, each with what holds them back; none is so now. An entry that is reached or gone
+    /// fails too.
     /// </summary>
-    private static readonly Dictionary<string, string> NotYet = new()
-    {
-        // Its freezing word on the guns came with a run whose marksman stayed hidden in his cover for good.
-        [nameof(BuffSelfPauseAttr)] = "a monster frozen in mid-skill may never show himself again",
-
-        // The shield soldier's charge broke the scenarios that cut every skill class in mid-cast; it waits for them.
-        [nameof(MonsterShieldAddBuffSkill)] = "the scenarios of every skill class do not know it yet",
-        [nameof(BuffBeAtkLightChainAttr)] = "only the shield soldier's charge gives it",
-    };
+    private static readonly Dictionary<string, string> NotYet = [];
 
     private static readonly (Type Base, string Family)[] Families =
     [

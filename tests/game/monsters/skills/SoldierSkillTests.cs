@@ -9,6 +9,9 @@ public sealed class SoldierSkillTests : SkillTest
 {
     private const string Burst = "{\"ShootTime\":1.5,\"HitRate\":1}";
 
+    // The freezing debuff of the guns' word.
+    private const int FreezeBuffId = 506;
+
     [Theory]
     [InlineData("HumanShoot")]
     [InlineData("HumanMovingShoot")]
@@ -148,6 +151,23 @@ public sealed class SoldierSkillTests : SkillTest
         Host.Step();
 
         Assert.False(skill.InCast);
+    }
+
+    // A life that began frozen would never act, and its wave would never end.
+    [Fact]
+    public void One_killed_while_frozen_starts_his_next_life_thawed()
+    {
+        var soldier = Create(Rifleman, 8);
+        soldier.BuffMgr.Add(FreezeBuffId, Hero, 0, null);
+        Assert.True(soldier.SelfPause);
+        soldier.HitMgr.DirectDie();
+        Host.Run(0.5f);
+        MonsterFactory.DestroyMonster(soldier);
+
+        var next = Create(Rifleman, 8);
+
+        Assert.Same(soldier, next);
+        Assert.False(next.SelfPause);
     }
 
     // A rifleman eight metres out with that one skill, whom nothing holds back from attacking.

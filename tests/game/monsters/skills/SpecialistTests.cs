@@ -130,6 +130,67 @@ public sealed class SpecialistTests : SkillTest
         Assert.True(off < 3, $"the beam is {off:0.#} degrees off the hero");
     }
 
+    // The countdown over a frozen sniper's head stands still, and so must his aim: a freeze of a second puts his shot off by a
+    // second, rather than bringing it at the thaw. The countdown is his row's lock time.
+    [Theory]
+    [InlineData(3)] // the sweeping beam's lock
+    [InlineData(2)] // the aimed shot's countdown
+    public void A_frozen_snipers_shot_waits_out_the_freeze(int index)
+    {
+        Mission.ActiveMission!.MonsterHitRateCenterMgr.ControlCt = -1;
+        var sniper = Create(Sniper, 12);
+        var skill = Cast(sniper, index);
+        (Func<bool> counting, Func<bool> fired, float countdown) = skill switch
+        {
+            MonsterSnipeSkill beam => (() => beam.StartLockTime > 0, () => beam.StartLockTime < 0, beam.Params.LockAimTime),
+            MonsterHumanSnipeShootSkill aimed => ((Func<bool>)aimed.WarnTime.IsStarting, (Func<bool>)aimed.ShootTimer.IsStarting,
+                aimed.Params.LockAimTime),
+            _ => throw new InvalidOperationException($"skill {index} of the sniper is a {skill.GetType().Name}"),
+        };
+        Assert.True(skill.InCast, "the cast was refused");
+        Until(counting);
+        var start = Clock.Time;
+        Host.Run(0.5f);
+        sniper.SelfPause = true;
+        Host.Run(1);
+        sniper.SelfPause = false;
+
+        Until(fired);
+        Assert.Equal(countdown + 1, Clock.Time - start, 0.05f);
+        Until(() => !skill.InCast);
+    }
+
+    // Every countdown over a frozen soldier's head stands still, and so must what it counts down: a freeze of a second puts
+    // the blast, the planted bomb or the end of the phase off by a second.
+    [Theory]
+    [InlineData("HumanSelfBoom|{\"BombRange\":30,\"DamageRange\":1,\"BombDelayTime\":2}", 2)]
+    [InlineData("HumanSetupC4|{\"Time\":2}", 2)]
+    [InlineData("HumanCure|{\"Time\":2}", 2)]
+    public void A_frozen_soldiers_countdown_waits_out_the_freeze(string row, float countdown)
+    {
+        UseSkills(Rifleman, "1|" + row);
+        Mission.ActiveMission!.MonsterHitRateCenterMgr.ControlCt = -1;
+        var soldier = Hardy(Create(Rifleman, 12));
+        var skill = Cast(soldier);
+        var timer = skill switch
+        {
+            MonsterHumanSelfBoomSkill bomber => bomber.BombDealyTime,
+            MonsterHumanSetupC4Skill sapper => sapper.SetupTimer,
+            CountdownSkill phased => phased.EndTimer,
+            _ => throw new InvalidOperationException($"a {skill.GetType().Name} has no countdown"),
+        };
+        Until(timer.IsStarting);
+        var start = Clock.Time;
+        Host.Run(0.5f);
+        soldier.SelfPause = true;
+        Host.Run(1);
+        soldier.SelfPause = false;
+
+        Until(() => timer.GetLeftTime() <= 0);
+        Assert.Equal(countdown + 1, Clock.Time - start, 0.05f);
+        soldier.HitMgr.DirectDie();
+    }
+
     // He shoulders his rifle for the sweep only to hold the beam along it: the sweep's one shot is its own bullet, and the
     // rifle, which fires when its aim ends, is lowered without a round.
     [Fact]

@@ -69,6 +69,14 @@ public class MonsterHumanSelfBoomSkill : HumanBombSkill
             Burst();
     }
 
+    // The fuse's countdown over his head stands still while he is frozen, and so does the fuse.
+    public override void UpdateInSelfPause()
+    {
+        base.UpdateInSelfPause();
+        if (InCast)
+            BombDealyTime.UpdateInPause();
+    }
+
     public override void OnBombAction(Vector3 bombPos)
     {
         if (master.InDie)
@@ -180,6 +188,14 @@ public class MonsterHumanSetupC4Skill : HumanBombSkill
             Human.ActionController.EndFullBodyLoop(EFullLoopActionType.End_SetupC4);
         if (!bBomb)
             UpdateSound();
+    }
+
+    // The planting's countdown over his head stands still while he is frozen, and so does the planting.
+    public override void UpdateInSelfPause()
+    {
+        base.UpdateInSelfPause();
+        if (InCast)
+            SetupTimer.UpdateInPause();
     }
 
     /// <summary>Beeps on every second tick, each tick sooner as the planting goes on.</summary>

@@ -37,6 +37,16 @@ public abstract class CountdownSkill : MonsterHumanSkill
         Step();
     }
 
+    // The phase's countdown over his head stands still while he is frozen, and so do the warning and the phase.
+    public override void UpdateInSelfPause()
+    {
+        base.UpdateInSelfPause();
+        if (!InCast)
+            return;
+        WarnTimer.UpdateInPause();
+        EndTimer.UpdateInPause();
+    }
+
     /// <summary>One frame of a cast, after the warning's end has been looked at.</summary>
     protected abstract void Step();
 }

@@ -154,6 +154,17 @@ public class MonsterHumanSnipeShootSkill : MonsterHumanSkill
         _laser.Stretch(_shootSlot, master.Node.LocalScale.X);
     }
 
+    // The countdown over his head stands still while he is frozen, so the frames of the freeze count toward neither the aim
+    // nor the shot: a thaw must not bring the shot sooner than the countdown shows.
+    public override void UpdateInSelfPause()
+    {
+        base.UpdateInSelfPause();
+        if (!InCast)
+            return;
+        WarnTime.UpdateInPause();
+        ShootTimer.UpdateInPause();
+    }
+
     public override void StopSkill()
     {
         base.StopSkill();
@@ -259,6 +270,15 @@ public class MonsterSnipeSkill : MonsterSkill
     }
 
     public void SetLength() => _laser.Stretch(ShootSlot, master.Node.LocalScale.X);
+
+    // The lock's countdown over his head stands still while he is frozen, and so does the lock: a thaw must not bring the shot
+    // sooner than the countdown shows.
+    public override void UpdateInSelfPause()
+    {
+        base.UpdateInSelfPause();
+        if (InCast && StartLockTime > 0)
+            StartLockTime += Clock.Delta;
+    }
 
     public override void SkillAction_1()
     {
