@@ -8,6 +8,16 @@ local player = Game.PlayerDataMgr
 
 if case ~= "fall_before_pick" then mission.skip_panels() end
 mission.enter()
+-- The guardian, bought and chosen, brings an extra life from his first level into the next run.
+local GUARDIAN, EXTRA_LIFE = 5, 501
+if case == "extra_life" then
+  local row = lookup.required(Game.RoleDeploy, GUARDIAN)
+  Game.ItemMgr.AddItem(row.UnlockId, row.UnlockItemCount, "test")
+  assert(Game.HeroDataMgr.UnLockHeroByCurrency(GUARDIAN), "the guardian bought")
+  assert(Game.HeroDataMgr.SelectCurEquipHero(GUARDIAN), "the guardian chosen")
+  Game.SceneLoader.EnterMission(1, false, false)
+  mission.wait_for_fight(1)
+end
 local first_run, hero = Game.Mission.ActiveMission, mission.hero()
 
 local settlements = {}
@@ -67,16 +77,12 @@ elseif case == "second_life" then
   assert(hero.BuffMgr:GetBuffById(3), "the revived hero is protected")
   equal(Game.MissionDataMgr.GetResurgenceCount(), 0, "revivals by ad")
 elseif case == "extra_life" then
-  -- The patch asks the hero's hub for an extra life before it shows the death panel. No hero ships with the passive, so a
-  -- developer download gives the passives' table a row of it.
-  local name = "battle/character/CharacterPassivitys"
-  local packaged = Game.ResourcesDatabase.GetResourceText("tables/" .. name .. ".tab")
-  local extra = "1006\t0\t1\tSingle\t倒下后原地复活{0}次\tPassivity_ExtraLife\t{\"LifeCount\":1}"
-  Game.TableDatabase.hotTableDownload:set_Item(("tables_%s.tab"):format(name:gsub("/", "_")),
-    packaged:gsub("[\r\n]*$", "") .. "\r\n" .. extra .. "\r\n")
-  Game.TableDatabase.UnLoad(name)
-  local row = lookup.required(Game.PassivitySkillDeploy, 1006)
-  hero.PassivitySkillMgr:Equip(Game.HeroDataMgr.PasivityInfo(0, true, row, Game.PassivityData()))
+  -- The patch asks the hero's hub for an extra life before it shows the death panel; the guardian's passive answers once.
+  local equipped, passives = false, hero.PassivitySkillMgr:GetFightTriggers():ToArray()
+  for i = 0, passives.Length - 1 do
+    if passives[i].Deploy.id == EXTRA_LIFE then equipped = true end
+  end
+  assert(equipped, "the guardian's extra life is not equipped")
   local tip
   watch_calls(Game.UiHurtNumberX, "CreateBuffTips", function(_, text) tip = text end)
   ending.die()

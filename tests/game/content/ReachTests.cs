@@ -15,8 +15,8 @@ namespace Redoubt.Tests.Content;
 /// Every behaviour class of the game against the shipped rows that play reaches: the buffs of the offers, stories, endless rules,
 /// bullets and grenades, of the monsters that the missions send and of what those monsters, words and skills name in their
 /// parameters; the words on items; the skills of heroes and of the trials; the monsters' skills that their AI casts; the
-/// passives of heroes up to their last level; the conditions of the season's tasks. The monsters are those that the missions a
-/// player can enter send, and what they carry, call and release.
+/// passives of heroes up to their last level; the conditions of the season's tasks; the events and conditions of the missions'
+/// scripts. The monsters are those that the missions a player can enter send, and what they carry, call and release.
 /// </summary>
 public sealed class ReachTests : GameTest
 {
@@ -32,16 +32,34 @@ public sealed class ReachTests : GameTest
     /// <summary>Classes that their own rules leave without a row, each with the reason why; none is so now.</summary>
     private static readonly Dictionary<string, string> Unused = [];
 
+    // The parts of a wave's script that the mission files have no key for, so that no shipped mission holds them.
+    private const string NoKey = "no mission file can place it: the missions' format has no key for it";
+
     /// <summary>
-    /// Classes whose rows play does not reach yet, each with what holds them back; none is so now. An entry that is reached or gone
-    /// fails too.
+    /// Classes whose rows play does not reach yet, each with what holds them back. An entry that is reached or gone fails too.
     /// </summary>
-    private static readonly Dictionary<string, string> NotYet = [];
+    private static readonly Dictionary<string, string> NotYet = new()
+    {
+        [nameof(MissionAllowCoverEvent)] = NoKey,
+        [nameof(MissionBanCoverEvent)] = NoKey,
+        [nameof(MissionCameraLookAtEvent)] = NoKey,
+        [nameof(MissionCameraShakeEvent)] = NoKey,
+        [nameof(MissionCharacterBornToEvent)] = NoKey,
+        [nameof(MissionCharacterMoveToEvent)] = NoKey,
+        [nameof(MissionDestroyWeapon2Event)] = NoKey,
+        [nameof(MissionResetEvent)] = "a batch comes again only in a wave that lasts, and only the firing range, a debug mission, has one",
+        [nameof(MissionSelectAutoPlayEvent)] = NoKey + "; the endless run's first buff offer brings the auto-play offer instead",
+        [nameof(MissionChrCreateCompleteCondition)] = NoKey,
+        [nameof(MissionEventFinishCondition)] = NoKey,
+        [nameof(MissionGroupAllDieCondition)] = NoKey + "; a gate waits on its batches through MissionMoreGroupAllDieCondition",
+        [nameof(MissionWaveDebugStartCondition)] = NoKey + "; it waits for a wave entered by the debug tools' jump",
+    };
 
     private static readonly (Type Base, string Family)[] Families =
     [
         (typeof(BuffAttr), "buff"), (typeof(BattleWord), "word"), (typeof(CharacterSkill), "hero skill"),
         (typeof(MonsterSkill), "monster skill"), (typeof(PassivitySkill), "passive"), (typeof(TaskConditionBase), "season condition"),
+        (typeof(MissionBaseEvent), "wave event"), (typeof(MissionBaseCondition), "wave condition"),
     ];
 
     [Fact]
@@ -154,12 +172,14 @@ public sealed class ReachTests : GameTest
             }
         }
 
-        // The monsters that a mission's script sends.
+        // The events and conditions of a mission's script, and the monsters that it sends.
         private void Script(MissionDeploy mission)
         {
             var scene = Assert.IsType<SceneAsset>(ResourcesDatabase.LoadImmediately(mission.ScenePath));
             foreach (var spawn in scene.Content.GetAllBelow<MissionCreateMonsterEvent>(includeInactive: true))
                 AddMonster(spawn.MonsterId);
+            foreach (var part in scene.Content.GetAllBelow<MissonBaseEditor>(includeInactive: true))
+                Classes.Add(part.GetType().Name);
         }
 
         private void Heroes()

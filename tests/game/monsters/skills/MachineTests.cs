@@ -754,6 +754,33 @@ public sealed class MachineTests : SkillTest
         AssertLaidBare(again, "the robot stands armoured with no part left");
     }
 
+    // So it is for a gunship, whose parts, taken again from the pool, are fitted in the frame of its making too.
+    [Fact]
+    public void A_reused_helicopter_whose_parts_all_fall_before_its_first_frame_is_laid_bare()
+    {
+        var heli = (MonsterHelicopter)Hardy(Create(Helicopter, 14));
+        Until(() => heli.SonMonster.Count == 3);
+        Host.Run(0.1f);
+        var parts = heli.SonMonster.ToArray();
+        heli.HitMgr.DirectDie();
+        Assert.True(Host.RunUntil(() => heli.InCache && parts.All(part => part.InCache), seconds: 30), "the gunship is never parked");
+
+        var fitted = 0;
+        var at = new Vector3(Hero.Node.Position.X, 0, Hero.Node.Position.Z + 14);
+        MonsterFactory.CreateMonster(Helicopter, TeamType.Monster, 1, MonsterIntensity.Normal, at, null, true, made =>
+        {
+            fitted = made!.SonMonster.Count;
+            foreach (var part in made.SonMonster.ToArray())
+                part.HitMgr.DirectDie();
+        });
+        var again = Hardy(heli);
+        Host.Run(0.5f);
+
+        Assert.Equal((3, false), (fitted, again.InCache));
+        Assert.True(again.SecondStage, "the gunship stands armoured with no part left");
+        AssertShotHurts(again, "the bare gunship takes no shots");
+    }
+
     [Fact]
     public void A_reused_robot_turns_from_where_its_new_life_begins()
     {
