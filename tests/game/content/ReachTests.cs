@@ -40,17 +40,11 @@ public sealed class ReachTests : GameTest
     /// </summary>
     private static readonly Dictionary<string, string> NotYet = new()
     {
-        [nameof(MissionAllowCoverEvent)] = NoKey,
-        [nameof(MissionBanCoverEvent)] = NoKey,
-        [nameof(MissionCameraLookAtEvent)] = NoKey,
-        [nameof(MissionCameraShakeEvent)] = NoKey,
         [nameof(MissionCharacterBornToEvent)] = NoKey,
         [nameof(MissionCharacterMoveToEvent)] = NoKey,
         [nameof(MissionDestroyWeapon2Event)] = NoKey,
         [nameof(MissionResetEvent)] = "a batch comes again only in a wave that lasts, and only the firing range, a debug mission, has one",
         [nameof(MissionSelectAutoPlayEvent)] = NoKey + "; the endless run's first buff offer brings the auto-play offer instead",
-        [nameof(MissionChrCreateCompleteCondition)] = NoKey,
-        [nameof(MissionEventFinishCondition)] = NoKey,
         [nameof(MissionGroupAllDieCondition)] = NoKey + "; a gate waits on its batches through MissionMoreGroupAllDieCondition",
         [nameof(MissionWaveDebugStartCondition)] = NoKey + "; it waits for a wave entered by the debug tools' jump",
     };
