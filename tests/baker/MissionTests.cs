@@ -86,7 +86,7 @@ public sealed class MissionTests : BakerTest
     public void An_endless_stage_opens_with_cover_banned_a_look_at_the_arena_and_its_line_up_after_it()
     {
         Write(File, Sound.Replace(
-            "- {arena: yard, level: 4,", "- {arena: yard, endless: {from: [gate], to: [a, b]}, shake: [0.3, 1.5]}\n  - {arena: yard, level: 4,"));
+            "- {arena: yard, level: 4,", "- {arena: yard, endless: {from: [gate], to: [a, b]}, shake: [0.3, 1.5], leave: true}\n  - {arena: yard, level: 4,"));
         Bake();
 
         var wave = Load<SceneAsset>("scenes/missions/m.scene").Content.GetBelow<MissionWaveMgr>()!.WaveList[1];
@@ -107,6 +107,13 @@ public sealed class MissionTests : BakerTest
         var creation = Assert.Single(wave.CreateMultiMonsterEvents);
         Assert.Same(ban, Assert.IsType<MissionEventFinishCondition>(creation.MissionBaseCondition).MissionBaseEvent);
         Assert.Null(creation.FatherEvent);
+
+        // Once won, the hero walks back to the first run point, and only then does the next wave come.
+        var win = wave.Node.GetBelow<MissionWinEvent>(includeInactive: true)!;
+        var leave = Assert.IsType<MissionCharacterBornToEvent>(Assert.Single(win.SonEvents));
+        Assert.Same(wave.BornRegionRoot!.Node.Children[0], leave.Target);
+        Assert.False(leave.Immd);
+        Assert.IsType<MissionStarNextWave>(Assert.Single(leave.SonEvents));
     }
 
     [Theory]
@@ -125,6 +132,7 @@ public sealed class MissionTests : BakerTest
     [InlineData("level: 4,", "level: 4, shake: [0.3, 0],", 11, "A shake of 0 s is out of bounds")]
     [InlineData("level: 4,", "level: 4, shake: [0.3, 4],", 11, "A shake of 4 s is out of bounds")]
     [InlineData("level: 4,", "level: 4, shake: [0.3, long],", 11, "'long' is not a number")]
+    [InlineData("level: 4,", "level: 4, leave: soon,", 11, "'soon' is not a switch. Write true or false.")]
     public void A_fault_is_reported_at_its_line(string sound, string faulty, int line, string words)
     {
         Write(File, Sound.Replace(sound, faulty));

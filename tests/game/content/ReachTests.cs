@@ -40,8 +40,8 @@ public sealed class ReachTests : GameTest
     /// </summary>
     private static readonly Dictionary<string, string> NotYet = new()
     {
-        [nameof(MissionCharacterBornToEvent)] = NoKey,
-        [nameof(MissionCharacterMoveToEvent)] = NoKey,
+        [nameof(MissionCharacterMoveToEvent)] = "the hero only walks off from a cover, which it does not take him out of, so that his walk "
+            + "would end where he stands; the born-to event does, and the endless rounds' last nodes send him off with it",
         [nameof(MissionDestroyWeapon2Event)] = NoKey,
         [nameof(MissionResetEvent)] = "a batch comes again only in a wave that lasts, and only the firing range, a debug mission, has one",
         [nameof(MissionSelectAutoPlayEvent)] = NoKey + "; the endless run's first buff offer brings the auto-play offer instead",

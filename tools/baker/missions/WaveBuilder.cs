@@ -25,7 +25,7 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
 
     public WaveBuilder Build()
     {
-        yaml.Allow("arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake");
+        yaml.Allow("arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave");
         wave.Active = false;
         var root = wave.Add<MissionWaveRoot>();
         root.WaveId = number;
@@ -260,6 +260,14 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     private void AddEnding(Node script, bool pick)
     {
         var last = Child<MissionWinEvent>(Child<MissionAllDieCondition>(script).Node).Node;
+        if (yaml["leave"]?.AsBool() == true)
+        {
+            // Out of his cover and back to where the arena's run begins, where the next round brings him in.
+            var leave = Child<MissionCharacterBornToEvent>(last);
+            leave.Target = wave.Find("Born")!.Children[0];
+            last = leave.Node;
+        }
+
         if (pick)
             last = Child<MissionSelectBuffEvent>(last).Node;
         if (yaml.Has("stories"))
