@@ -51,7 +51,6 @@ public sealed class ReachTests : GameTest
         [nameof(MissionSelectAutoPlayEvent)] = NoKey + "; the endless run's first buff offer brings the auto-play offer instead",
         [nameof(MissionChrCreateCompleteCondition)] = NoKey,
         [nameof(MissionEventFinishCondition)] = NoKey,
-        [nameof(MissionGroupAllDieCondition)] = NoKey + "; a gate waits on its batches through MissionMoreGroupAllDieCondition",
         [nameof(MissionWaveDebugStartCondition)] = NoKey + "; it waits for a wave entered by the debug tools' jump",
     };
 
