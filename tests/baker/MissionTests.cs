@@ -57,12 +57,23 @@ public sealed class MissionTests : BakerTest
         Assert.Equal(spots, second.MonsterGroupData!.Triggers[0].Random);
         Assert.True(Vector3.Distance(new Vector3(20.7f, 0, 0), spots[0].PosGroup[0].Node.Position) < 0.001f, "Behind the wall, facing +x.");
         Assert.IsType<MissionWaveStarUIEvent>(first.FatherEvent!.FatherEvent);
-        Assert.Equal([first], Assert.IsType<MissionMoreGroupAllDieCondition>(third.FatherEvent!.MissionBaseCondition).CreateMonsterEvent);
+        Assert.Same(first, Assert.IsType<MissionGroupAllDieCondition>(third.FatherEvent!.MissionBaseCondition).CreateMonsterEvent);
 
         Assert.Equal("id|level;1|1;2|4;", Table("battle/mission/mission_prop/prop_7"));
         Assert.Equal(
             "id|mission|wave|reachLevel|attack|luckyStoryType;701|7|1|1|3|;702|7|2|1|9|[{ids=[6],weights=[1]},{ids=[2,4],weights=[2,1]}];",
             Table("battle/mission/mission_wave_b"));
+    }
+
+    [Fact]
+    public void A_gate_over_more_than_one_creation_waits_on_the_list_of_them()
+    {
+        Write(File, Sound.Replace("left: 1", "left: 0"));
+        Bake();
+
+        var wave = Load<SceneAsset>("scenes/missions/m.scene").Content.GetBelow<MissionWaveMgr>()!.WaveList[0];
+        var gate = Assert.IsType<MissionMoreGroupAllDieCondition>(wave.CreateMonsterEvents[2].FatherEvent!.MissionBaseCondition);
+        Assert.Equal([wave.CreateMonsterEvents[0], wave.CreateMonsterEvents[1]], gate.CreateMonsterEvent);
     }
 
     [Fact]

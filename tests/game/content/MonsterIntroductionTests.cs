@@ -31,8 +31,9 @@ public sealed class MonsterIntroductionTests : GameTest
                 .Select(entry =>
                 {
                     var start = entry.Item.Node.Parent!.Get<MissionDelayEvent>();
-                    var gate = start?.Node.Parent?.Get<MissionMoreGroupAllDieCondition>();
-                    return (Gate: gate?.CreateMonsterEvent.Count ?? 0, Seconds: (start?.Delay ?? 0) + entry.Item.Delay,
+                    var gate = start?.Node.Parent?.Get<MissionMoreGroupAllDieCondition>()?.CreateMonsterEvent.Count
+                        ?? (start?.Node.Parent?.Get<MissionGroupAllDieCondition>() is null ? 0 : 1);
+                    return (Gate: gate, Seconds: (start?.Delay ?? 0) + entry.Item.Delay,
                         Written: entry.Index, entry.Item.MonsterId);
                 })
                 .OrderBy(sent => sent.Gate).ThenBy(sent => sent.Seconds).ThenBy(sent => sent.Written)

@@ -98,6 +98,42 @@ public sealed class WaveScriptTests : GameTest
         Assert.True(wave.IsWin());
     }
 
+    /// <summary>
+    /// The baker builds a gate over one creation as the single group's condition, where it once built the list's over that one.
+    /// Side by side over the same creation, the two open on the same frame and draw nothing from the shared generator.
+    /// </summary>
+    [Fact]
+    public void A_gate_over_one_creation_opens_on_the_frame_that_a_list_of_that_one_does()
+    {
+        var creation = AddCreation(wave, Soldier, slots: 3);
+        var single = Add<MissionGroupAllDieCondition>(wave);
+        single.CreateMonsterEvent = creation;
+        var list = Add<MissionMoreGroupAllDieCondition>(wave);
+        list.CreateMonsterEvent = [creation];
+        var (afterSingle, afterList) = (Add<Probe>(single), Add<Probe>(list));
+        Start();
+
+        // Each monster dies in the frame that it comes in, so the first is dead before the last has come.
+        var (frame, deaths, frames) = (0, new List<int>(), new List<(int Single, int List)>());
+        while (frame++ < 600 && afterSingle.Fired + afterList.Fired < 2)
+        {
+            Rng.Seed(frame);
+            var expected = Rng.Value;
+            Rng.Seed(frame);
+            Assert.Equal(single.CheckReadied(), list.CheckReadied());
+            Assert.Equal(expected, Rng.Value);
+            deaths.AddRange(MonsterBase.EntitySet.Where(monster => !monster.InDie).Select(_ => frame));
+            KillAll();
+            Host.Step();
+            frames.Add((afterSingle.Fired, afterList.Fired));
+        }
+
+        Assert.Equal(3, deaths.Distinct().Count());
+        Assert.Equal((0, 0), (creation.SumCount, creation.AliveCount));
+        Assert.Equal(frames.FindIndex(fired => fired.Single == 1), frames.FindIndex(fired => fired.List == 1));
+        Assert.Equal(deaths[^1], frames.FindIndex(fired => fired.Single == 1) + 1);
+    }
+
     [Theory]
     [InlineData(3, 2, true)]
     [InlineData(3, 3, false)]

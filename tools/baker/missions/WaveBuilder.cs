@@ -211,13 +211,24 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         }
     }
 
-    /// <summary>Opens when all but the last few of the monsters sent so far are dead.</summary>
+    /// <summary>
+    /// Opens when all but the last few of the monsters sent so far are dead. A gate that waits on one creation alone is the
+    /// single group's condition, which holds on the same frames as the list's over that one.
+    /// </summary>
     private static Node AddGate(Node script, List<MissionCreateMonsterEvent> sent, YamlNode left)
     {
         if (left.AsInt() < 0 || left.AsInt() >= sent.Count)
             throw left.Error($"Only {sent.Count} monsters come before this batch. Keep 'left' from 0 to below that.");
+        List<MissionCreateMonsterEvent> waited = [.. sent.SkipLast(left.AsInt())];
+        if (waited is [var only])
+        {
+            var single = Child<MissionGroupAllDieCondition>(script);
+            single.CreateMonsterEvent = only;
+            return single.Node;
+        }
+
         var condition = Child<MissionMoreGroupAllDieCondition>(script);
-        condition.CreateMonsterEvent = [.. sent.SkipLast(left.AsInt())];
+        condition.CreateMonsterEvent = [.. waited];
         return condition.Node;
     }
 
