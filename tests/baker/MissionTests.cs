@@ -97,7 +97,8 @@ public sealed class MissionTests : BakerTest
     public void An_endless_stage_opens_with_cover_banned_a_look_at_the_arena_and_its_line_up_after_it()
     {
         Write(File, Sound.Replace(
-            "- {arena: yard, level: 4,", "- {arena: yard, endless: {from: [gate], to: [a, b]}, shake: [0.3, 1.5], leave: true}\n  - {arena: yard, level: 4,"));
+            "- {arena: yard, level: 4,",
+            "- {arena: yard, endless: {from: [gate], to: [a, b]}, shake: [0.3, 1.5], leave: true}\n  - {arena: yard, level: 4,"));
         Bake();
 
         var wave = Load<SceneAsset>("scenes/missions/m.scene").Content.GetBelow<MissionWaveMgr>()!.WaveList[1];
@@ -105,7 +106,8 @@ public sealed class MissionTests : BakerTest
         var born = Assert.IsType<MissionCharacterBornExEvent>(Assert.Single(ban.SonEvents));
         Assert.IsType<MissionWaveStartCondition>(ban.MissionBaseCondition);
         var allow = Assert.IsType<MissionAllowCoverEvent>(Assert.Single(born.SonEvents));
-        var banner = Assert.IsType<MissionWaveStarUIEvent>(Assert.Single(Assert.IsType<MissionSelectBuffEvent>(Assert.Single(allow.SonEvents)).SonEvents));
+        var offer = Assert.IsType<MissionSelectBuffEvent>(Assert.Single(allow.SonEvents));
+        var banner = Assert.IsType<MissionWaveStarUIEvent>(Assert.Single(offer.SonEvents));
         var shake = Assert.IsType<MissionCameraShakeEvent>(Assert.Single(banner.SonEvents));
         Assert.Equal((0.3f, 1.5f), (shake.shakeRadius, shake.shakeScreenTime));
 

@@ -6,7 +6,9 @@ using Redoubt.Tests.Player;
 
 namespace Redoubt.Tests.Missions;
 
-/// <summary>The opening of the shipped endless mission's stages, each part fired from its baked script with the real hero and camera.</summary>
+/// <summary>
+/// The opening of the shipped endless mission's stages, each part fired from its baked script with the real hero and camera.
+/// </summary>
 public sealed class EndlessOpeningTests : HeroTest
 {
     private const int EndlessMission = 1000;
@@ -14,7 +16,8 @@ public sealed class EndlessOpeningTests : HeroTest
     /// <summary>A copy of the stage's wave from the baked scene, out of play, so that only what a test fires happens.</summary>
     private static Node Stage(int node)
     {
-        var scene = Assert.IsType<SceneAsset>(ResourcesDatabase.LoadImmediately(TableMgr.GetRequired<MissionDeploy>(EndlessMission).ScenePath));
+        var path = TableMgr.GetRequired<MissionDeploy>(EndlessMission).ScenePath;
+        var scene = Assert.IsType<SceneAsset>(ResourcesDatabase.LoadImmediately(path));
         return scene.Content.CopyInert().Find($"RegionRoot/Main/Wave{node}")!;
     }
 

@@ -25,7 +25,8 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
 
     public WaveBuilder Build()
     {
-        yaml.Allow("arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave");
+        yaml.Allow(
+            "arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave");
         wave.Active = false;
         var root = wave.Add<MissionWaveRoot>();
         root.WaveId = number;
