@@ -44,7 +44,10 @@ local function win_round(s)
   wait_until(function()
     mission.kill_all()
     local z = mission.hero().Node.Position.Z
-    walked = walked or (stage() == s and z > 6.5 and z < 12.5)
+    if not walked and stage() == s and z > 6.5 and z < 12.5 then
+      walked = true
+      shot(("endless-out-%d.png"):format(s))
+    end
     return stage() > s
   end, 60, "stage " .. s .. " won")
   assert(walked, "the hero did not walk out of the yard after stage " .. s)
