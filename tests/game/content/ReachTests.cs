@@ -40,8 +40,9 @@ public sealed class ReachTests : GameTest
     /// </summary>
     private static readonly Dictionary<string, string> NotYet = new()
     {
-        [nameof(MissionCharacterMoveToEvent)] = "the hero only walks off from a cover, which it does not take him out of, so that his walk"
-            + " would end where he stands; the born-to event does, and the endless rounds' last nodes send him off with it",
+        [nameof(MissionCharacterMoveToEvent)] = "it does not take the hero out of cover, and he always stands at one: in a fight a walk"
+            + " ends at once while he holds a cover, and after a win he would walk off in its pose; the born-to event takes him out,"
+            + " and the endless rounds' last nodes send him off with it",
         [nameof(MissionDestroyWeapon2Event)] = NoKey + "; the only temporary guns are the trial guns that the stories of the"
             + " chapters lend until their bullets run out, when an empty one is dropped by itself, and the endless mode lends none",
         [nameof(MissionResetEvent)] = "a batch comes again only in a wave that lasts, and only the firing range, a debug mission, has"
