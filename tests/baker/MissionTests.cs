@@ -89,6 +89,46 @@ public sealed class MissionTests : BakerTest
             Table("battle/mission/mission_wave_b"));
     }
 
+    /// <summary>
+    /// A stage's opening: cover is banned, the hero comes in, cover is allowed, the offer and the banner show and the screen shakes;
+    /// the camera turns to the look point once the hero is there, and the line-up waits for the whole opening.
+    /// </summary>
+    [Fact]
+    public void An_endless_stage_opens_with_cover_banned_a_look_at_the_arena_and_its_line_up_after_it()
+    {
+        Write(File, Sound.Replace(
+            "- {arena: yard, level: 4,",
+            "- {arena: yard, endless: {from: [gate], to: [a, b]}, shake: [0.3, 1.5], leave: true}\n  - {arena: yard, level: 4,"));
+        Bake();
+
+        var wave = Load<SceneAsset>("scenes/missions/m.scene").Content.GetBelow<MissionWaveMgr>()!.WaveList[1];
+        var ban = wave.Node.GetBelow<MissionBanCoverEvent>(includeInactive: true)!;
+        var born = Assert.IsType<MissionCharacterBornExEvent>(Assert.Single(ban.SonEvents));
+        Assert.IsType<MissionWaveStartCondition>(ban.MissionBaseCondition);
+        var allow = Assert.IsType<MissionAllowCoverEvent>(Assert.Single(born.SonEvents));
+        var offer = Assert.IsType<MissionSelectBuffEvent>(Assert.Single(allow.SonEvents));
+        var banner = Assert.IsType<MissionWaveStarUIEvent>(Assert.Single(offer.SonEvents));
+        var shake = Assert.IsType<MissionCameraShakeEvent>(Assert.Single(banner.SonEvents));
+        Assert.Equal((0.3f, 1.5f), (shake.shakeRadius, shake.shakeScreenTime));
+
+        var look = wave.Node.GetBelow<MissionCameraLookAtEvent>(includeInactive: true)!;
+        Assert.IsType<MissionChrCreateCompleteCondition>(look.MissionBaseCondition);
+        Assert.Same(wave.CameraTargetRoot!.Pos[0], look.Target);
+        // The arena stands at x 10 turned to +x, so its look point 9 m ahead lies at x 19.
+        Assert.True(Vector3.Distance(new Vector3(19, 0, 0), look.Target!.Node.Position) < 0.001f, $"{look.Target.Node.Position}");
+
+        var creation = Assert.Single(wave.CreateMultiMonsterEvents);
+        Assert.Same(ban, Assert.IsType<MissionEventFinishCondition>(creation.MissionBaseCondition).MissionBaseEvent);
+        Assert.Null(creation.FatherEvent);
+
+        // Once won, the hero walks back to the first run point, and only then does the next wave come.
+        var win = wave.Node.GetBelow<MissionWinEvent>(includeInactive: true)!;
+        var leave = Assert.IsType<MissionCharacterBornToEvent>(Assert.Single(win.SonEvents));
+        Assert.Same(wave.BornRegionRoot!.Node.Children[0], leave.Target);
+        Assert.False(leave.Immd);
+        Assert.IsType<MissionStarNextWave>(Assert.Single(leave.SonEvents));
+    }
+
     [Theory]
     [InlineData("to: [a, b]", "to: [a, c]", 10, "no cover or spot 'c'")]
     [InlineData("pick: true", "pick: soon", 10, "Write true, false or later")]
@@ -98,6 +138,14 @@ public sealed class MissionTests : BakerTest
     [InlineData("[wall, 0, 10]", "[wall, 0, 30]", 8, "Keep it 2 to 30 m away")]
     [InlineData("[wall, 0, 10]", "[ground, 0, 10]", 8, "must be breakable")]
     [InlineData("[skill,", "[skil,", 11, "Did you mean 'skill'?")]
+    [InlineData("level: 4,", "level: 4, shake: [0.3],", 11, "Give the shake as [radius, seconds]")]
+    [InlineData("level: 4,", "level: 4, shake: 0.3,", 11, "Give the shake as [radius, seconds]")]
+    [InlineData("level: 4,", "level: 4, shake: [0, 1],", 11, "A shake's radius of 0 m is out of bounds")]
+    [InlineData("level: 4,", "level: 4, shake: [1.5, 1],", 11, "A shake's radius of 1.5 m is out of bounds")]
+    [InlineData("level: 4,", "level: 4, shake: [0.3, 0],", 11, "A shake of 0 s is out of bounds")]
+    [InlineData("level: 4,", "level: 4, shake: [0.3, 4],", 11, "A shake of 4 s is out of bounds")]
+    [InlineData("level: 4,", "level: 4, shake: [0.3, long],", 11, "'long' is not a number")]
+    [InlineData("level: 4,", "level: 4, leave: soon,", 11, "'soon' is not a switch. Write true or false.")]
     public void A_fault_is_reported_at_its_line(string sound, string faulty, int line, string words)
     {
         Write(File, Sound.Replace(sound, faulty));

@@ -4,7 +4,8 @@
 -- rounds: twelve stages, across a change of round, whose walkers come into the yard from beyond its fences and walls.
 -- swaps: twenty wall swaps leave the scene and the memory as they were.
 -- buffs: a run offers auto play first, then a round of nine cards at stages 1, 11 and 21, and a run that starts at 21 has
--- its three rounds one after the other, paused. settled: a process killed on the end panel has been paid once.
+-- its three rounds one after the other, paused; a round's last stage, once won, sends the hero walking out of the yard.
+-- settled: a process killed on the end panel has been paid once.
 -- robot: the war robot of a round's last node comes down the yard's road, beyond the round's walls, and falls with its stage.
 -- machines: a truck drives out of the depot's gate down the yard's middle and lets its riders off there, beyond every
 -- round's walls, and an attack plane and a gunship come in over the roofs; each falls with its stage.
@@ -34,6 +35,22 @@ local function win_stage(s)
     mission.kill_all()
     return stage() > s
   end, 60, "stage " .. s .. " won")
+end
+
+-- Wins a round's last stage, which then sends the hero on foot from his cover at z 13.3 back to where the yard's run begins, at
+-- z 6, before the next stage comes. (One that was jumped to puts him there at once.)
+local function win_round(s)
+  local walked = false
+  wait_until(function()
+    mission.kill_all()
+    local z = mission.hero().Node.Position.Z
+    if not walked and stage() == s and z > 6.5 and z < 12.5 then
+      walked = true
+      shot(("endless-out-%d.png"):format(s))
+    end
+    return stage() > s
+  end, 60, "stage " .. s .. " won")
+  assert(walked, "the hero did not walk out of the yard after stage " .. s)
 end
 
 -- A save as a player's who has passed mission 4 would be: the endless card opens after it.
@@ -196,7 +213,11 @@ if case == "buffs" then
         end
         mission.wait_for_stage(s)
       end
-      if s < 21 then win_stage(s) end
+      if s % 10 == 0 then
+        win_round(s)
+      elseif s < 21 then
+        win_stage(s)
+      end
     end
     equal(rounds[11], 2, "the round of stage 11")
     equal(rounds[21], 3, "the round of stage 21")

@@ -8,6 +8,8 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
 {
     private const float DefaultGap = 0.8f;
     private const float LookHeight = 1;
+    private const float MaxShakeRadius = 1;
+    private const float MaxShakeSeconds = 3;
 
     /// <summary>Where close attackers stand, from the far side of the hero's cover.</summary>
     private static readonly Vector3[] MeleeOffsets =
@@ -19,10 +21,12 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     private readonly Node wave = Node.Inert($"Wave{number}", region);
     private readonly Dictionary<string, MissionBaseRegionGroup> spots = [];
     private readonly List<(MonsterTriggerData Slot, List<MissionBaseRegionGroup> Spots)> slots = [];
+    private MissionCameraPosData? look;
 
     public WaveBuilder Build()
     {
-        yaml.Allow("arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules");
+        yaml.Allow(
+            "arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave");
         wave.Active = false;
         var root = wave.Add<MissionWaveRoot>();
         root.WaveId = number;
@@ -34,12 +38,19 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         AddHeroPlaces();
         var groups = Child<MissionMonsterRegionRoot>(wave, "Monsters").Node;
         var script = Child<MissionDirector>(wave).Node;
-        var born = Child<MissionCharacterBornExEvent>(Child<MissionWaveStartCondition>(script).Node);
+        var start = Child<MissionWaveStartCondition>(script).Node;
+
+        // An endless stage bans cover while the hero comes in and allows it once he is there, so that however his run or the
+        // last stage ended he is left able to take cover; its line-up waits until the whole opening is over.
+        var opening = yaml.Has("endless") ? Child<MissionBanCoverEvent>(start) : null;
+        var born = Child<MissionCharacterBornExEvent>(opening?.Node ?? start);
         if (yaml["jump"]?.AsBool() == true)
             born.MoveType = MissionCharacterBornExEvent.MOVE_TYPE.FORCE_JUMP;
         if (yaml["endless"] is { } endless)
         {
-            AddEndlessStage(AddBanner(Child<MissionSelectBuffEvent>(born.Node).Node), groups, endless.AsMap());
+            var offer = Child<MissionSelectBuffEvent>(Child<MissionAllowCoverEvent>(born.Node).Node);
+            AddBanner(offer.Node);
+            AddEndlessStage(opening!, script, groups, endless.AsMap());
             AddEnding(script, pick: false);
             return this;
         }
@@ -76,7 +87,8 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         var born = Child<MissionBornRegionRoot>(wave, "Born").Node;
         foreach (var (index, position) in arena.Run.Index())
             Point(born, $"Run{index}", position).Rotation = arena.Facing;
-        Point(Child<MissionCameraTargetRoot>(wave, "Camera").Node, "Look", arena.Look).Add<MissionCameraPosData>().High = LookHeight;
+        look = Point(Child<MissionCameraTargetRoot>(wave, "Camera").Node, "Look", arena.Look).Add<MissionCameraPosData>();
+        look.High = LookHeight;
 
         var points = Child<MissionBlindageRegionRoot>(wave, "CoverPoints").Node;
         foreach (var (index, cover) in arena.HeroCovers.Index())
@@ -92,11 +104,36 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
 
     private Node AddBanner(Node entrance)
     {
+        Node banner;
         if (yaml["boss"] is not { } music)
-            return Child<MissionWaveStarUIEvent>(entrance).Node;
-        var warning = Child<MissionBossWaveUIEvent>(entrance);
-        warning.BgmId = music.AsInt();
-        return warning.Node;
+        {
+            banner = Child<MissionWaveStarUIEvent>(entrance).Node;
+        }
+        else
+        {
+            var warning = Child<MissionBossWaveUIEvent>(entrance);
+            warning.BgmId = music.AsInt();
+            banner = warning.Node;
+        }
+
+        if (yaml["shake"] is { } shake)
+            AddShake(banner, shake);
+        return banner;
+    }
+
+    /// <summary>The screen shakes as the banner shows: by a radius for some seconds.</summary>
+    private static void AddShake(Node banner, YamlNode shake)
+    {
+        var values = shake.AsList();
+        if (values.Count != 2)
+            throw shake.Error("Give the shake as [radius, seconds], say [0.3, 0.8].");
+        var (radius, seconds) = (values[0].AsFloat(), values[1].AsFloat());
+        if (radius is not (> 0 and <= MaxShakeRadius))
+            throw values[0].Error($"A shake's radius of {radius} m is out of bounds. Keep it above 0 and at most {MaxShakeRadius}.");
+        if (seconds is not (> 0 and <= MaxShakeSeconds))
+            throw values[1].Error($"A shake of {seconds} s is out of bounds. Keep it above 0 and at most {MaxShakeSeconds}.");
+        var shaking = Child<MissionCameraShakeEvent>(banner);
+        (shaking.shakeRadius, shaking.shakeScreenTime) = (radius, seconds);
     }
 
     /// <summary>
@@ -104,7 +141,7 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     /// of them sharing the stage's spots. Trucks and robots take the groups of its <c>road</c>, aircraft those of its
     /// <c>sky</c>, each with spots of their own.
     /// </summary>
-    private void AddEndlessStage(Node banner, Node groups, YamlMap endless)
+    private void AddEndlessStage(MissionBaseEvent opening, Node script, Node groups, YamlMap endless)
     {
         if (yaml.Has("batches"))
             throw endless.Error("An endless stage draws its monsters from its table rows. Leave 'batches' out.");
@@ -119,7 +156,17 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
             }
         }
 
-        Child<MissionCreateMultiMonsterEvent>(banner);
+        // As soon as the stage is up and the hero is there, the camera turns to the yard, where the line-up will come.
+        Child<MissionCameraLookAtEvent>(Child<MissionChrCreateCompleteCondition>(script).Node).Target = look;
+        Child<MissionCreateMultiMonsterEvent>(OnceOver(script, opening));
+    }
+
+    /// <summary>A gate that opens once the event and all that follows it have finished.</summary>
+    private static Node OnceOver(Node script, MissionBaseEvent opening)
+    {
+        var over = Child<MissionEventFinishCondition>(script);
+        over.MissionBaseEvent = opening;
+        return over.Node;
     }
 
     private void AddEndlessGroups(Node groups, YamlMap endless, string name, int kind, int defaultCount)
@@ -225,6 +272,14 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     private void AddEnding(Node script, bool pick)
     {
         var last = Child<MissionWinEvent>(Child<MissionAllDieCondition>(script).Node).Node;
+        if (yaml["leave"]?.AsBool() == true)
+        {
+            // Out of his cover and back to where the arena's run begins, where the next round brings him in.
+            var leave = Child<MissionCharacterBornToEvent>(last);
+            leave.Target = wave.Find("Born")!.Children[0];
+            last = leave.Node;
+        }
+
         if (pick)
             last = Child<MissionSelectBuffEvent>(last).Node;
         if (yaml.Has("stories"))

@@ -1,0 +1,114 @@
+using Redoubt.Config;
+using Redoubt.Missions;
+using Redoubt.Player;
+using Redoubt.Resources;
+using Redoubt.Tests.Player;
+
+namespace Redoubt.Tests.Missions;
+
+/// <summary>
+/// The opening of the shipped endless mission's stages, each part fired from its baked script with the real hero and camera.
+/// </summary>
+public sealed class EndlessOpeningTests : HeroTest
+{
+    private const int EndlessMission = 1000;
+
+    /// <summary>A copy of the stage's wave from the baked scene, out of play, so that only what a test fires happens.</summary>
+    private static Node Stage(int node)
+    {
+        var path = TableMgr.GetRequired<MissionDeploy>(EndlessMission).ScenePath;
+        var scene = Assert.IsType<SceneAsset>(ResourcesDatabase.LoadImmediately(path));
+        return scene.Content.CopyInert().Find($"RegionRoot/Main/Wave{node}")!;
+    }
+
+    private static T Part<T>(Node stage) where T : Component => stage.GetBelow<T>(includeInactive: true)!;
+
+    /// <summary>
+    /// Banned, the hero who reaches a cover does not take it; allowed, he settles in it, but only in a cover of the wave that is on.
+    /// </summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Cover_is_banned_while_the_hero_comes_in_and_allowing_it_settles_him_in_the_wave_s_cover(int coverWave, bool settles)
+    {
+        var stage = Stage(11);
+        var cover = AddCover(0);
+        cover.WaveId = coverWave;
+        Hero.OnWaveStart(1);
+        Hero.StateMgr.Set(EChrState.EnableCover, true);
+
+        Part<MissionBanCoverEvent>(stage).DoEvent();
+        Assert.False(Hero.StateMgr.Has(EChrState.EnableCover));
+        cover.EnterCover(Hero, SceneCover.ECoverSide.None);
+        Host.Run(1);
+        Assert.Equal((cover, false), (Hero.CurrCover, Controller.InCrouch()));
+
+        Part<MissionAllowCoverEvent>(stage).DoEvent();
+        Host.Run(1);
+        Assert.Equal((true, settles), (Hero.StateMgr.Has(EChrState.EnableCover), Controller.InCrouch()));
+    }
+
+    /// <summary>The last node of each round shakes the screen by 0.3 m for 1 s as its banner shows; the others do not shake.</summary>
+    [Theory]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    [InlineData(11, false)]
+    [InlineData(40, true)]
+    public void A_round_s_last_stage_shakes_the_screen_as_its_banner_shows(int node, bool shakes)
+    {
+        var banner = Part<MissionWaveStarUIEvent>(Stage(node));
+        var shake = banner.Node.GetBelow<MissionCameraShakeEvent>(includeInactive: true);
+        Assert.Equal(shakes, shake is not null);
+        if (shake is null)
+            return;
+
+        var rig = CameraMain.Instance!.CameraController;
+        Assert.True(rig.CanShake(0.3f, 1));
+        var still = CameraMain.MainCamera!.Node.Position;
+        shake.DoEvent();
+        Host.Run(0.1f);
+        Assert.True(shake.IsFinish);
+        // Only a shake both wider and longer may take over from it.
+        Assert.Equal((false, false, true), (rig.CanShake(0.29f, 2), rig.CanShake(0.31f, 0.99f), rig.CanShake(0.31f, 1.01f)));
+        Assert.True(Vector3.Distance(still, CameraMain.MainCamera.Node.Position) > 0.01f, "The camera did not move.");
+        Host.Run(1);
+        Assert.True(rig.CanShake(0.3f, 1), "The shake did not end.");
+    }
+
+    /// <summary>
+    /// Once the hero is there, the camera eases to the yard's look point, 18 m ahead of the hero's covers at z 14 and 1 m up, and
+    /// holds it until the stage ends; the line-up waits for the whole opening.
+    /// </summary>
+    [Fact]
+    public void The_camera_turns_to_the_yard_as_the_stage_starts_and_the_line_up_waits_for_the_opening()
+    {
+        var stage = Stage(3);
+        var look = Part<MissionCameraLookAtEvent>(stage);
+        Assert.True(Assert.IsType<MissionChrCreateCompleteCondition>(look.MissionBaseCondition).CheckReadied());
+
+        // Its routine runs only in play, so the event alone goes into the live scene.
+        look.Node.SetParent(Wave.Node);
+        look.DoEvent();
+        Assert.True(look.IsFinish);
+        Host.Run(0.05f);
+        Assert.Equal(new Vector3(0, 1, 32), CameraMain.LookAtPos);
+        Host.Run(2);
+        var point = new Vector3(0, 1, 32);
+        Assert.Equal(point, CameraMain.LookAtPos);
+        var camera = CameraMain.MainCamera!.Node;
+        Assert.True(Vector3.Dot(camera.Forward, (point - camera.Position).Normalized) > 0.99f, $"The camera looks {camera.Forward}.");
+
+        CameraMain.OnWaveEnd();
+        Assert.Equal(Vector3.Zero, CameraMain.LookAtPos);
+
+        var opening = Part<MissionBanCoverEvent>(stage);
+        var gate = Assert.IsType<MissionEventFinishCondition>(Part<MissionCreateMultiMonsterEvent>(stage).MissionBaseCondition);
+        Assert.Same(opening, gate.MissionBaseEvent);
+        var steps = opening.Node.GetAllBelow<MissionBaseEvent>(includeInactive: true);
+        Assert.Equal(5, steps.Count);
+        steps.ForEach(step => step.IsFinish = true);
+        Assert.True(gate.CheckReadied());
+        Part<MissionWaveStarUIEvent>(stage).IsFinish = false;
+        Assert.False(gate.CheckReadied());
+    }
+}
