@@ -107,6 +107,18 @@ public class MonsterSkill : Conditionable, IOwnedDamageSource
 
     public virtual void UpdateInSelfPause() { }
 
+    /// <summary>
+    /// Holds the cast's timers while he is frozen, so that the frames of the freeze count toward none of them and a thaw brings
+    /// nothing sooner than his countdown shows. Outside a cast there is nothing to hold.
+    /// </summary>
+    protected void HoldInCast(params ReadOnlySpan<DelayTimer> timers)
+    {
+        if (!InCast)
+            return;
+        foreach (var timer in timers)
+            timer.UpdateInPause();
+    }
+
     /// <summary>Ends the cast. It is also called outside one, and more than once.</summary>
     public virtual void StopSkill()
     {

@@ -105,8 +105,7 @@ public class MonsterAimCircleSkill : MonsterSkill
     public override void UpdateInSelfPause()
     {
         base.UpdateInSelfPause();
-        if (InCast)
-            EndTime.UpdateInPause();
+        HoldInCast(EndTime);
     }
 
     /// <summary>

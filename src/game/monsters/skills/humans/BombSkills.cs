@@ -73,8 +73,7 @@ public class MonsterHumanSelfBoomSkill : HumanBombSkill
     public override void UpdateInSelfPause()
     {
         base.UpdateInSelfPause();
-        if (InCast)
-            BombDealyTime.UpdateInPause();
+        HoldInCast(BombDealyTime);
     }
 
     public override void OnBombAction(Vector3 bombPos)
@@ -194,8 +193,7 @@ public class MonsterHumanSetupC4Skill : HumanBombSkill
     public override void UpdateInSelfPause()
     {
         base.UpdateInSelfPause();
-        if (InCast)
-            SetupTimer.UpdateInPause();
+        HoldInCast(SetupTimer);
     }
 
     /// <summary>Beeps on every second tick, each tick sooner as the planting goes on.</summary>

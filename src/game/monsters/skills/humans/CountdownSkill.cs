@@ -41,10 +41,7 @@ public abstract class CountdownSkill : MonsterHumanSkill
     public override void UpdateInSelfPause()
     {
         base.UpdateInSelfPause();
-        if (!InCast)
-            return;
-        WarnTimer.UpdateInPause();
-        EndTimer.UpdateInPause();
+        HoldInCast(WarnTimer, EndTimer);
     }
 
     /// <summary>One frame of a cast, after the warning's end has been looked at.</summary>

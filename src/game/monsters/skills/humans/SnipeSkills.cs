@@ -159,10 +159,7 @@ public class MonsterHumanSnipeShootSkill : MonsterHumanSkill
     public override void UpdateInSelfPause()
     {
         base.UpdateInSelfPause();
-        if (!InCast)
-            return;
-        WarnTime.UpdateInPause();
-        ShootTimer.UpdateInPause();
+        HoldInCast(WarnTime, ShootTimer);
     }
 
     public override void StopSkill()
