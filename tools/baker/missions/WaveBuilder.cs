@@ -26,7 +26,8 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     public WaveBuilder Build()
     {
         yaml.Allow(
-            "arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave");
+            "arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave",
+            "disarm");
         wave.Active = false;
         var root = wave.Add<MissionWaveRoot>();
         root.WaveId = number;
@@ -272,6 +273,12 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     private void AddEnding(Node script, bool pick)
     {
         var last = Child<MissionWinEvent>(Child<MissionAllDieCondition>(script).Node).Node;
+        if (yaml["disarm"]?.AsBool() == true)
+        {
+            // The gun that a story lent for this wave goes back before he leaves or is offered anything.
+            last = Child<MissionDestroyWeapon2Event>(last).Node;
+        }
+
         if (yaml["leave"]?.AsBool() == true)
         {
             // Out of his cover and back to where the arena's run begins, where the next round brings him in.
