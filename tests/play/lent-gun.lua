@@ -16,12 +16,17 @@ end
 
 -- Through the gate's wave, taking the gun that its story offers.
 mission.jump(GATE)
+local offered
 wait_until(function()
+  if not offered and picks.is_open("UITryWeapon") then
+    offered = true
+    wait(0.5)
+    if case == "kept" then shot("offer.png") end
+  end
   if not picks.answer() then mission.kill_all() end
   return mission.is_fighting(QUAY)
 end, 120, "the quay wave")
-local gun = lent()
-assert(gun, "the gate's story lent no gun")
+assert(offered and lent(), "the gate's story lent no gun")
 equal(slot_in_hand(), Game.EEquipSlot.WeaponTemporary, "the gun in hand as the quay wave begins")
 
 if case == "thrown" then
