@@ -76,4 +76,25 @@ public sealed class LentGunTests : GunTest
         if (lent is not null)
             Assert.True(lent.InCache, "The lent gun was not given back.");
     }
+
+    /// <summary>The drop button pressed as the wave is won: the gun is thrown once, and the first is up after it.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0.2f)]
+    [InlineData(0.6f)]
+    public void A_lent_gun_being_thrown_as_the_wave_is_won_leaves_the_first_gun_up(float secondsIntoTheThrow)
+    {
+        var removal = BakedRemoval();
+        var first = Give(Rifle);
+        var lent = Give(Flame, EEquipSlot.WeaponTemporary);
+        Guns.DestroyTemporaryWeapon(throwGun: true, EEquipSlot.Weapon1);
+        Host.Run(secondsIntoTheThrow);
+
+        removal.DoEvent();
+        Host.Run(3);
+
+        Assert.Equal((first, false, true, true), (Guns.MasterGun, Guns.InChangingGun, first.Node.Active, lent.InCache));
+        Assert.Null(Guns.GetGunByIndex(EEquipSlot.WeaponTemporary));
+        Assert.False(Hero.FpsArmsMgr.InFps, "The first-person arms stayed up.");
+    }
 }
