@@ -32,23 +32,13 @@ public sealed class ReachTests : GameTest
     /// <summary>Classes that their own rules leave without a row, each with the reason why; none is so now.</summary>
     private static readonly Dictionary<string, string> Unused = [];
 
-    // The parts of a wave's script that the mission files have no key for, so that no shipped mission holds them.
-    private const string NoKey = "no mission file can place it: the missions' format has no key for it";
-
     /// <summary>
     /// Classes whose rows play does not reach yet, each with what holds them back. An entry that is reached or gone fails too.
     /// </summary>
     private static readonly Dictionary<string, string> NotYet = new()
     {
-        [nameof(MissionCharacterMoveToEvent)] = "it does not take the hero out of cover, and he always stands at one: in a fight a walk"
-            + " ends at once while he holds a cover, and after a win he would walk off in its pose; the born-to event takes him out,"
-            + " and the endless rounds' last nodes send him off with it",
         [nameof(MissionResetEvent)] = "a batch comes again only in a wave that lasts, and only the firing range, a debug mission, has"
             + " one; an endless stage is won only when its line-up is dead, so one that came again would never end",
-        [nameof(MissionSelectAutoPlayEvent)] = NoKey + "; the offer comes once a run with a buff of its own: the endless run's first"
-            + " buff offer brings it, a resumed run has that buff back and a revived hero is never asked, so elsewhere it would come twice",
-        [nameof(MissionWaveDebugStartCondition)] = NoKey + "; a resume, a revival and a new endless run's first stage enter by a jump"
-            + " too, so nothing under it could tell a run taken up again from one begun, and the entrance reads the jump itself",
     };
 
     private static readonly (Type Base, string Family)[] Families =
