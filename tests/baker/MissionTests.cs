@@ -159,6 +159,31 @@ public sealed class MissionTests : BakerTest
         }
     }
 
+    /// <summary>A lent gun is taken back once the wave is won, before the hero leaves his cover and before the wave's stories.</summary>
+    [Theory]
+    [InlineData("disarm: true,", new[] { typeof(MissionDestroyWeapon2Event), typeof(MissionLuckyStoryEvent) })]
+    [InlineData("disarm: true, leave: true,",
+        new[] { typeof(MissionDestroyWeapon2Event), typeof(MissionCharacterBornToEvent), typeof(MissionLuckyStoryEvent) })]
+    [InlineData("disarm: false,", new[] { typeof(MissionLuckyStoryEvent) })]
+    [InlineData("", new[] { typeof(MissionLuckyStoryEvent) })]
+    public void A_disarming_wave_takes_the_lent_gun_back_right_after_its_win(string keys, Type[] steps)
+    {
+        Write(File, Sound.Replace("level: 4,", $"level: 4, {keys}"));
+        Bake();
+
+        var waves = Load<SceneAsset>("scenes/missions/m.scene").Content.GetBelow<MissionWaveMgr>()!.WaveList;
+        var after = new List<Type>();
+        for (MissionBaseEvent step = waves[1].Node.GetBelow<MissionWinEvent>(includeInactive: true)!;
+            Assert.Single(step.SonEvents) is var son && son is not MissionStarNextWave;
+            step = son)
+        {
+            after.Add(son.GetType());
+        }
+
+        Assert.Equal(steps, after);
+        Assert.Null(waves[0].Node.GetBelow<MissionDestroyWeapon2Event>(includeInactive: true));
+    }
+
     [Theory]
     [InlineData("to: [a, b]", "to: [a, c]", 10, "no cover or spot 'c'")]
     [InlineData("pick: true", "pick: soon", 10, "Write true, false or later")]
@@ -176,6 +201,7 @@ public sealed class MissionTests : BakerTest
     [InlineData("level: 4,", "level: 4, shake: [0.3, 4],", 11, "A shake of 4 s is out of bounds")]
     [InlineData("level: 4,", "level: 4, shake: [0.3, long],", 11, "'long' is not a number")]
     [InlineData("level: 4,", "level: 4, leave: soon,", 11, "'soon' is not a switch. Write true or false.")]
+    [InlineData("level: 4,", "level: 4, disarm: yes,", 11, "'yes' is not a switch. Write true or false.")]
     [InlineData("level: 4,", "level: 4, autoplay: yes,", 11, "'yes' is not a switch. Write true or false.")]
     [InlineData("level: 4, stories", "endless: {from: [gate]}, autoplay: true, stories", 11, "asks about auto play with its first offer")]
     public void A_fault_is_reported_at_its_line(string sound, string faulty, int line, string words)
@@ -209,6 +235,12 @@ public sealed class MissionTests : BakerTest
     [InlineData("[skill, {wheel", "[event, {wheel", 11, "An event story draws its event from the wave row's event_pool_id")]
     [InlineData("rules: {attack: 9}", "rules: {attack: 9, event_pool_id: 3}", 11,
         "event_pool_id: 3 has no row in content/tables/battle/luckyInfo/lucky_event_pool.tab.")]
+    [InlineData("level: 4,", "level: 4, disarm: true,", 11, "The wave takes back a lent gun, but no wave before it lends one.")]
+    [InlineData("{wheel: 2, angel: 1}], rules", "{wheel: 2, ad_gun: 1}], disarm: true, rules", 11,
+        "The wave takes back a lent gun, but no wave before it lends one.")]
+    [InlineData("left: 1}]}\n  - {arena: yard, level: 4,",
+        "left: 1}], stories: [{wheel: 1, ad_gun: 1}]}\n  - {arena: yard, level: 4, disarm: true,", 0, null)]
+    [InlineData("level: 4,", "level: 4, disarm: false,", 0, null)]
     public void Lint_names_each_fault_of_a_mission_file_once_at_its_line(string sound, string faulty, int line, string? words)
     {
         WriteLinted(MonsterRows);

@@ -32,16 +32,11 @@ public sealed class ReachTests : GameTest
     /// <summary>Classes that their own rules leave without a row, each with the reason why; none is so now.</summary>
     private static readonly Dictionary<string, string> Unused = [];
 
-    // The parts of a wave's script that the mission files have no key for, so that no shipped mission holds them.
-    private const string NoKey = "no mission file can place it: the missions' format has no key for it";
-
     /// <summary>
     /// Classes whose rows play does not reach yet, each with what holds them back. An entry that is reached or gone fails too.
     /// </summary>
     private static readonly Dictionary<string, string> NotYet = new()
     {
-        [nameof(MissionDestroyWeapon2Event)] = NoKey + "; the only temporary guns are the trial guns that the stories of the"
-            + " chapters lend until their bullets run out, when an empty one is dropped by itself, and the endless mode lends none",
         [nameof(MissionResetEvent)] = "a batch comes again only in a wave that lasts, and only the firing range, a debug mission, has"
             + " one; an endless stage is won only when its line-up is dead, so one that came again would never end",
     };

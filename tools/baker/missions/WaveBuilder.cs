@@ -27,7 +27,7 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     {
         yaml.Allow(
             "arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave",
-            "autoplay");
+            "autoplay", "disarm");
         wave.Active = false;
         var root = wave.Add<MissionWaveRoot>();
         root.WaveId = number;
@@ -285,6 +285,12 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     private void AddEnding(Node script, bool pick)
     {
         var last = Child<MissionWinEvent>(Child<MissionAllDieCondition>(script).Node).Node;
+        if (yaml["disarm"]?.AsBool() == true)
+        {
+            // The gun that a story lent for this wave goes back before he leaves or is offered anything.
+            last = Child<MissionDestroyWeapon2Event>(last).Node;
+        }
+
         if (yaml["leave"]?.AsBool() == true)
         {
             // Out of his cover to the end of the arena's run, and back along it to where it begins, where the next round brings
