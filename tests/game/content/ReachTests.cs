@@ -45,8 +45,6 @@ public sealed class ReachTests : GameTest
             + " and the endless rounds' last nodes send him off with it",
         [nameof(MissionDestroyWeapon2Event)] = NoKey + "; the only temporary guns are the trial guns that the stories of the"
             + " chapters lend until their bullets run out, when an empty one is dropped by itself, and the endless mode lends none",
-        [nameof(MissionResetEvent)] = "a batch comes again only in a wave that lasts, and only the firing range, a debug mission, has"
-            + " one; an endless stage is won only when its line-up is dead, so one that came again would never end",
         [nameof(MissionSelectAutoPlayEvent)] = NoKey + "; the offer comes once a run with a buff of its own: the endless run's first"
             + " buff offer brings it, a resumed run has that buff back and a revived hero is never asked, so elsewhere it would come twice",
         [nameof(MissionWaveDebugStartCondition)] = NoKey + "; a resume, a revival and a new endless run's first stage enter by a jump"
