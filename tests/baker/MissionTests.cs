@@ -96,7 +96,7 @@ public sealed class MissionTests : BakerTest
     [Fact]
     public void An_endless_stage_opens_with_cover_banned_a_look_at_the_arena_and_its_line_up_after_it()
     {
-        Write(File, Sound.Replace(
+        Write(File, Sound.Replace("run: [[0, -4]]", "run: [[0, -4], [0, -2]]").Replace(
             "- {arena: yard, level: 4,",
             "- {arena: yard, endless: {from: [gate], to: [a, b]}, shake: [0.3, 1.5], leave: true}\n  - {arena: yard, level: 4,"));
         Bake();
@@ -121,12 +121,42 @@ public sealed class MissionTests : BakerTest
         Assert.Same(ban, Assert.IsType<MissionEventFinishCondition>(creation.MissionBaseCondition).MissionBaseEvent);
         Assert.Null(creation.FatherEvent);
 
-        // Once won, the hero walks back to the first run point, and only then does the next wave come.
+        // Once won, the hero leaves his cover for the run's end, walks back to its first point, and only then does the next wave
+        // come.
         var win = wave.Node.GetBelow<MissionWinEvent>(includeInactive: true)!;
         var leave = Assert.IsType<MissionCharacterBornToEvent>(Assert.Single(win.SonEvents));
-        Assert.Same(wave.BornRegionRoot!.Node.Children[0], leave.Target);
-        Assert.False(leave.Immd);
-        Assert.IsType<MissionStarNextWave>(Assert.Single(leave.SonEvents));
+        var run = wave.BornRegionRoot!.Node.Children;
+        Assert.Equal((run[1], false), (leave.Target, leave.Immd));
+        var back = Assert.IsType<MissionCharacterMoveToEvent>(Assert.Single(leave.SonEvents));
+        Assert.Equal((run[0], false), (back.Target, back.Immd));
+        Assert.IsType<MissionStarNextWave>(Assert.Single(back.SonEvents));
+        Assert.Null(wave.Node.GetBelow<MissionWaveDebugStartCondition>(includeInactive: true));
+    }
+
+    /// <summary>
+    /// A story wave asks about auto play between the entrance and the banner when it says so, and turns the camera to its look
+    /// point at once when it is taken up by a jump.
+    /// </summary>
+    [Fact]
+    public void A_story_wave_may_ask_about_auto_play_and_looks_at_its_yard_when_jumped_to()
+    {
+        Write(File, Sound.Replace("- {arena: yard, pick: true,", "- {arena: yard, autoplay: true, pick: true,"));
+        Bake();
+
+        var waves = Load<SceneAsset>("scenes/missions/m.scene").Content.GetBelow<MissionWaveMgr>()!.WaveList;
+        var born = waves[0].Node.GetBelow<MissionCharacterBornExEvent>(includeInactive: true)!;
+        var question = Assert.IsType<MissionSelectAutoPlayEvent>(Assert.Single(born.SonEvents));
+        Assert.IsType<MissionWaveStarUIEvent>(Assert.Single(question.SonEvents));
+        var plain = waves[1].Node.GetBelow<MissionCharacterBornExEvent>(includeInactive: true)!;
+        Assert.IsType<MissionWaveStarUIEvent>(Assert.Single(plain.SonEvents));
+
+        foreach (var wave in waves)
+        {
+            var jumped = wave.Node.GetBelow<MissionWaveDebugStartCondition>(includeInactive: true)!;
+            Assert.Same(wave, jumped.WaveRoot);
+            var look = Assert.IsType<MissionCameraLookAtEvent>(Assert.Single(jumped.Events));
+            Assert.Same(wave.CameraTargetRoot!.Pos[0], look.Target);
+        }
     }
 
     [Theory]
@@ -146,6 +176,8 @@ public sealed class MissionTests : BakerTest
     [InlineData("level: 4,", "level: 4, shake: [0.3, 4],", 11, "A shake of 4 s is out of bounds")]
     [InlineData("level: 4,", "level: 4, shake: [0.3, long],", 11, "'long' is not a number")]
     [InlineData("level: 4,", "level: 4, leave: soon,", 11, "'soon' is not a switch. Write true or false.")]
+    [InlineData("level: 4,", "level: 4, autoplay: yes,", 11, "'yes' is not a switch. Write true or false.")]
+    [InlineData("level: 4, stories", "endless: {from: [gate]}, autoplay: true, stories", 11, "asks about auto play with its first offer")]
     public void A_fault_is_reported_at_its_line(string sound, string faulty, int line, string words)
     {
         Write(File, Sound.Replace(sound, faulty));

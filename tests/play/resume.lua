@@ -77,6 +77,15 @@ equal(Game.MissionWaveMgr.CurrentWaveId, wave, "the wave")
 local health = mission.hero().AttrMgr
 equal(health:GetCurHp(), resumes and 613 or health:GetFullHp(), "hit points")
 equal(state(), read_file(home .. "/expected"), "the run")
+-- Taken up by a jump, the wave turns the camera to its yard while the hero is still on his way in.
+local look = Game.MissionWaveMgr.CurrentWave.CameraTargetRoot.Pos[0].Node.Position
+wait_until(function()
+  local at = Game.CameraMain.LookAtPos
+  return math.abs(at.X - look.X) + math.abs(at.Y - look.Y - 1) + math.abs(at.Z - look.Z) < 0.01
+end, 10, "the look at the yard")
+local run = Game.MissionWaveMgr.CurrentWave.BornRegionRoot.Node.Children
+local last, at = run[run.Count - 1].Position, mission.hero().Node.Position
+assert(math.abs(last.X - at.X) + math.abs(last.Z - at.Z) > 1, "the camera turned only once the hero had come in")
 mission.wait_for_fight(wave)
 assert(Game.AimTarget.AimRadius > 0.29, "the restored buff widens the aim")
 if case == "checkpoint_broken" and run == 2 then

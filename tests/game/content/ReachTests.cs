@@ -40,15 +40,8 @@ public sealed class ReachTests : GameTest
     /// </summary>
     private static readonly Dictionary<string, string> NotYet = new()
     {
-        [nameof(MissionCharacterMoveToEvent)] = "it does not take the hero out of cover, and he always stands at one: in a fight a walk"
-            + " ends at once while he holds a cover, and after a win he would walk off in its pose; the born-to event takes him out,"
-            + " and the endless rounds' last nodes send him off with it",
         [nameof(MissionDestroyWeapon2Event)] = NoKey + "; the only temporary guns are the trial guns that the stories of the"
             + " chapters lend until their bullets run out, when an empty one is dropped by itself, and the endless mode lends none",
-        [nameof(MissionSelectAutoPlayEvent)] = NoKey + "; the offer comes once a run with a buff of its own: the endless run's first"
-            + " buff offer brings it, a resumed run has that buff back and a revived hero is never asked, so elsewhere it would come twice",
-        [nameof(MissionWaveDebugStartCondition)] = NoKey + "; a resume, a revival and a new endless run's first stage enter by a jump"
-            + " too, so nothing under it could tell a run taken up again from one begun, and the entrance reads the jump itself",
     };
 
     private static readonly (Type Base, string Family)[] Families =

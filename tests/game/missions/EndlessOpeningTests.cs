@@ -111,4 +111,35 @@ public sealed class EndlessOpeningTests : HeroTest
         Part<MissionWaveStarUIEvent>(stage).IsFinish = false;
         Assert.False(gate.CheckReadied());
     }
+
+    /// <summary>
+    /// Once a round's last stage is won the hero leaves his cover for the end of the run, 3 m before the covers at z 14, and then
+    /// walks back along it to its start at z 6; the walk back is over only when he gets there.
+    /// </summary>
+    [Fact]
+    public void After_a_round_s_last_stage_the_hero_walks_back_out_along_the_run()
+    {
+        var stage = Stage(10);
+        var leave = Part<MissionCharacterBornToEvent>(stage);
+        var back = Assert.IsType<MissionCharacterMoveToEvent>(Assert.Single(leave.SonEvents));
+        Assert.Null(Stage(9).GetBelow<MissionCharacterMoveToEvent>(includeInactive: true));
+        _ = new Node("Graph").Add<NavGraph>(graph => graph.Bake([Ground]));
+        var cover = AddCover(0, 15);
+        Hero.Node.Position = new Vector3(0, 0, 14);
+        Hero.StateMgr.Set(EChrState.EnableCover, true);
+        cover.EnterCover(Hero, SceneCover.ECoverSide.None);
+        Host.Run(1);
+
+        leave.DoReset();
+        leave.DoEvent();
+        Until(() => leave.IsFinish);
+        Assert.Null(Hero.CurrCover);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 11), Hero.Node.Position) < 0.5f, $"He stopped at {Hero.Node.Position}.");
+
+        back.DoReset();
+        back.DoEvent();
+        Assert.False(back.IsFinish);
+        Until(() => back.IsFinish);
+        Assert.True(Vector3.Distance(new Vector3(0, 0, 6), Hero.Node.Position) < 0.5f, $"He stopped at {Hero.Node.Position}.");
+    }
 }

@@ -26,7 +26,8 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     public WaveBuilder Build()
     {
         yaml.Allow(
-            "arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave");
+            "arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave",
+            "autoplay");
         wave.Active = false;
         var root = wave.Add<MissionWaveRoot>();
         root.WaveId = number;
@@ -48,6 +49,8 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
             born.MoveType = MissionCharacterBornExEvent.MOVE_TYPE.FORCE_JUMP;
         if (yaml["endless"] is { } endless)
         {
+            if (yaml["autoplay"] is { } ask)
+                throw ask.Error("An endless stage asks about auto play with its first offer. Leave 'autoplay' out.");
             var offer = Child<MissionSelectBuffEvent>(Child<MissionAllowCoverEvent>(born.Node).Node);
             AddBanner(offer.Node);
             AddEndlessStage(opening!, script, groups, endless.AsMap());
@@ -55,10 +58,20 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
             return this;
         }
 
-        AddBatches(script, AddBanner(born.Node), groups);
+        // Between the entrance and the banner, a player who may leave the fight to the game here is asked whether to.
+        var entrance = yaml["autoplay"]?.AsBool() == true ? Child<MissionSelectAutoPlayEvent>(born.Node) : (MissionBaseEvent)born;
+        AddBatches(script, AddBanner(entrance.Node), groups);
+        AddJumpLook(script);
         AddEnding(script, WavePicks.Of(yaml) == WavePick.Now);
         return this;
     }
+
+    /// <summary>
+    /// A wave that is taken up by a jump (a resumed run, a checkpoint, a restart after a revival) turns the camera to its yard at
+    /// once, while the hero comes in from behind; a wave that follows the last one is looked at when he reaches his cover.
+    /// </summary>
+    private void AddJumpLook(Node script) =>
+        Child<MissionCameraLookAtEvent>(Child<MissionWaveDebugStartCondition>(script).Node).Target = look;
 
     /// <summary>Hands the slots their spots. All slots refer to the same groups, so that two monsters never take one.</summary>
     public void ShareSpots() => slots.ForEach(entry => entry.Slot.Random = entry.Spots);
@@ -274,10 +287,18 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
         var last = Child<MissionWinEvent>(Child<MissionAllDieCondition>(script).Node).Node;
         if (yaml["leave"]?.AsBool() == true)
         {
-            // Out of his cover and back to where the arena's run begins, where the next round brings him in.
+            // Out of his cover to the end of the arena's run, and back along it to where it begins, where the next round brings
+            // him in.
+            var run = wave.Find("Born")!.Children;
             var leave = Child<MissionCharacterBornToEvent>(last);
-            leave.Target = wave.Find("Born")!.Children[0];
+            leave.Target = run[^1];
             last = leave.Node;
+            foreach (var point in run.SkipLast(1).Reverse())
+            {
+                var step = Child<MissionCharacterMoveToEvent>(last);
+                step.Target = point;
+                last = step.Node;
+            }
         }
 
         if (pick)

@@ -1,0 +1,102 @@
+using Redoubt.Config;
+using Redoubt.Meta;
+using Redoubt.Missions;
+using Redoubt.Player;
+using Redoubt.Resources;
+using Redoubt.Tests.Player;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.Framework;
+
+namespace Redoubt.Tests.Missions;
+
+/// <summary>
+/// The opening of the shipped first mission's waves, each part fired from its baked script with the real hero and camera.
+/// </summary>
+public sealed class StoryOpeningTests : HeroTest
+{
+    private const int FirstMission = 1;
+
+    private readonly Dictionary<int, int>? battles = PlayerDataMgr.Data.BattleCount;
+
+    public override void Dispose()
+    {
+        PlayerDataMgr.Data.BattleCount = battles;
+        XUI_Manager.GetInstance<UIAutoPlaySelectPanel>()?.Node.DestroyNow();
+        base.Dispose();
+    }
+
+    /// <summary>A copy of the wave from the baked scene, out of play, so that only what a test fires happens.</summary>
+    private static Node StoryWave(int wave)
+    {
+        var path = TableMgr.GetRequired<MissionDeploy>(FirstMission).ScenePath;
+        var scene = Assert.IsType<SceneAsset>(ResourcesDatabase.LoadImmediately(path));
+        return scene.Content.CopyInert().Find($"RegionRoot/Main/Wave{wave}")!;
+    }
+
+    private static T Part<T>(Node wave) where T : Component => wave.GetBelow<T>(includeInactive: true)!;
+
+    private static UIAutoPlaySelectPanel? Question => XUI_Manager.GetInstance<UIAutoPlaySelectPanel>() is { Node.ActiveInScene: true } panel
+        ? panel
+        : null;
+
+    /// <summary>
+    /// The first wave asks, between the entrance and the banner, a player who has won the mission before; not one who never has,
+    /// nor one who was raised in this run. The second wave never asks.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(3, 1, false)]
+    public void The_first_wave_asks_a_player_who_has_won_the_mission_whether_to_play_it_by_itself(int won, int raised, bool asks)
+    {
+        var wave = StoryWave(1);
+        Assert.Null(StoryWave(2).GetBelow<MissionSelectAutoPlayEvent>(includeInactive: true));
+        var question = Part<MissionSelectAutoPlayEvent>(wave);
+        Assert.IsType<MissionCharacterBornExEvent>(question.FatherEvent);
+        Assert.IsType<MissionWaveStarUIEvent>(Assert.Single(question.SonEvents));
+        PlayerDataMgr.Data.BattleCount = new() { [FirstMission] = won };
+        for (var i = 0; i < raised; i++)
+            Hero.Resurgence(false);
+
+        question.DoReset();
+        question.DoEvent();
+        Host.Run(0.5f);
+        Assert.Equal((asks, !asks), (Question is not null, question.IsFinish));
+        if (Question is not { } panel)
+            return;
+        var buff = panel.RandomBuff;
+        Assert.True(buff > 0, "The third card offers no buff.");
+        panel.ItemClick(2, buff);
+        Host.Run(0.5f);
+        Assert.Equal((true, true), (question.IsFinish, Hero.BuffMgr.GetBuffById(buff) is not null));
+    }
+
+    /// <summary>
+    /// A wave taken up by a jump turns the camera at once to its look point, 16 m ahead of the checkpoint's covers at z 20 and 1 m
+    /// up; a wave that follows the last one does not.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wave_taken_up_by_a_jump_turns_the_camera_to_its_yard_at_once(bool jumped)
+    {
+        var wave = StoryWave(2);
+        var condition = Part<MissionWaveDebugStartCondition>(wave);
+        var look = Assert.Single(condition.Events);
+        Assert.False(condition.CheckReadied());
+        wave.Require<MissionWaveRoot>().DoRealStart(jumped);
+        Assert.Equal(jumped, condition.CheckReadied());
+        if (!jumped)
+            return;
+
+        // Its routine runs only in play, so the event alone goes into the live scene.
+        look.Node.SetParent(Wave.Node);
+        look.DoEvent();
+        Host.Run(2);
+        var point = new Vector3(0, 1, 36);
+        Assert.Equal(point, CameraMain.LookAtPos);
+        var camera = CameraMain.MainCamera!.Node;
+        Assert.True(Vector3.Dot(camera.Forward, (point - camera.Position).Normalized) > 0.99f, $"The camera looks {camera.Forward}.");
+        CameraMain.OnWaveEnd();
+    }
+}
