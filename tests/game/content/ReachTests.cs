@@ -33,13 +33,10 @@ public sealed class ReachTests : GameTest
     private static readonly Dictionary<string, string> Unused = [];
 
     /// <summary>
-    /// Classes whose rows play does not reach yet, each with what holds them back. An entry that is reached or gone fails too.
+    /// Classes whose rows play does not reach yet, each with what holds them back; none is so now. An entry that is reached or gone
+    /// fails too.
     /// </summary>
-    private static readonly Dictionary<string, string> NotYet = new()
-    {
-        [nameof(MissionResetEvent)] = "a batch comes again only in a wave that lasts, and only the firing range, a debug mission, has"
-            + " one; an endless stage is won only when its line-up is dead, so one that came again would never end",
-    };
+    private static readonly Dictionary<string, string> NotYet = [];
 
     private static readonly (Type Base, string Family)[] Families =
     [

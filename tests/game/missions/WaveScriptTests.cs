@@ -177,6 +177,29 @@ public sealed class WaveScriptTests : GameTest
         Assert.Equal((1, 0, 1), (creation.AliveCount, creation.SumCount, MonsterBase.EntitySet.Count));
     }
 
+    /// <summary>
+    /// Mission 1's first two waves reach levels 1 and 2 (1000 and 2400). The first wave's one soldier is worth all 1000; he
+    /// outlives his timed wave and dies in the second, which must still earn its own level by its own kills.
+    /// </summary>
+    [Fact]
+    public void A_monster_that_outlives_its_timed_wave_tops_up_its_own_wave_s_level_and_not_the_next()
+    {
+        (wave.WaveType, wave.MaxTimeSeconds) = (EWaveType.TIME_LIMIT, 1);
+        var straggler = AddCreation(wave, Soldier, slots: 1);
+        var next = Add<MissionWaveRoot>(waves, "Wave2");
+        next.WaveId = 2;
+        AddCreation(next, Soldier, slots: 1).MonsterGroupData!.Node.Position = new Vector3(0, 0, 30);
+        Start();
+        Assert.True(Host.RunUntil(() => straggler.AliveCount == 1, seconds: 2));
+        var level = Mission.ActiveMission!.BattleLevelMgr;
+        Assert.Equal((0, 0, 1000), (level.CurExp, level.CurLevel, wave.OneMonsterExp));
+
+        Assert.True(waves.StartWave(2, false));
+        MonsterBase.EntitySet.Single().HitMgr.DirectDie();
+
+        Assert.Equal((1000, 1), (level.CurExp, level.CurLevel));
+    }
+
     [Theory]
     [InlineData(2, 2)]
     [InlineData(0, 0)]

@@ -146,13 +146,17 @@ public class MissionWaveRoot : MissonBaseEditor
 
     public int GetCurOriginMonsterCount() => Total(static creator => creator.GetCurWaveOriginMonsterCount());
 
+    /// <summary>
+    /// A death tops the battle level up to this wave's, not the current one's: those left standing when a timed wave is won die
+    /// at the next wave's entrance, which must not earn that wave's level before it is fought.
+    /// </summary>
     public void OnMonsterDestroy(MonsterBase monster)
     {
         if (Mission.ActiveMission?.BattleLevelMgr is not { } level)
             return;
         level.AddExp(OneMonsterExp, false);
         if (IsAllMonsterNumberDie())
-            level.OnWaveEnd(MissionWaveMgr.CurrentWaveId);
+            level.OnWaveEnd(WaveId);
     }
 
     /// <summary>Shares the wave's battle experience among its monsters.</summary>
