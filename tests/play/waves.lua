@@ -113,6 +113,10 @@ elseif case == "hold" then
   shot("hold-out-won.png")
   equal(won.seconds, LASTS, "the second that wins")
   equal(won.standing, 12, "monsters standing when the time ran out")
+  -- They fall with the wave, and none fights on against the hero, who has left his cover for the banner.
+  for _, monster in ipairs(mission.monsters()) do
+    assert(monster.HitMgr.InDie, "a monster of the hold-out fought on after its win")
+  end
   -- The first round came once the banner had closed, in the fourth or fifth second, so the third came before the 20th and a
   -- fourth would come after the banner of the win.
   equal(crawlers, 9, "crawlers sent before the win")
@@ -127,8 +131,8 @@ elseif case == "hold" then
   for _, monster in ipairs(mission.monsters()) do
     assert(monster.Deploy.id ~= CRAWLER and monster.Deploy.id ~= SPITTER, "a monster of the hold-out outlived it")
   end
-  -- The wave's end made up level 4; the six counted ones who died at the entrance brought 6 x 366 more, short of level 5.
-  equal(level.CurExp, 6400 + 6 * 366, "battle experience in the next wave")
+  -- The six counted ones who fell at the win brought 6 x 366 to 4200, and the wave's end made that up to level 4's 6400.
+  equal(level.CurExp, 6400, "battle experience in the next wave")
   equal(level.CurLevel, 4, "the battle level in the next wave")
   wait_until(function() return #mission.monsters() > 0 end, 10, "the next wave's soldiers")
   clear(HOLD + 1)

@@ -17,6 +17,11 @@ public class MissionWinEvent : MissionBaseEvent
     public override void DoEvent()
     {
         PreFinish = true;
+
+        // A wave won by holding out leaves monsters standing. They fall with it, as those of any wave do at the next entrance,
+        // so that none fights on against a hero who has left his cover for the banner and the offers.
+        if (MissionWaveMgr.CurrentWave?.WaveType == EWaveType.TIME_LIMIT && GamePlayer.ActiveCharacter.OrNull() is { } hero)
+            MissionCharacterEvent.KillAllMonster(hero, true);
         Mission.ActiveMission?.OnWaveEnd(MissionWaveMgr.CurrentWaveId);
         var (text, seconds) = MissionWaveMgr.CurrentWave?.WaveType == EWaveType.ESCAPE
             ? (G.R("你成功阻止了它们"), EscapeBannerTime)

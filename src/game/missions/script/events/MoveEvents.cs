@@ -22,7 +22,8 @@ public abstract class MissionCharacterEvent : MissionBaseEvent
         CameraMain.Instance?.CameraController.SetTargetForward(point.Forward, CameraTurnSpeed, true, 0);
     }
 
-    protected static void KillAllMonster(Character hero, bool fromWaveEnd)
+    /// <summary>Every monster of another team than the hero's dies by its own hand.</summary>
+    internal static void KillAllMonster(Character hero, bool fromWaveEnd)
     {
         foreach (var monster in MonsterBase.EntitySet)
         {
