@@ -12,13 +12,8 @@ function mission.is_fighting(wave_id)
     and hero.StateMgr:Has(Game.EChrState.InFight) and hero.StateMgr:Has(Game.EChrState.InCover)
 end
 
--- A mission won before asks first whether to play it by itself; the answer is the third card, as an undemanding player's.
 function mission.wait_for_fight(wave_id, seconds)
-  local picks = require "picks"
-  wait_until(function()
-    if picks.is_open("UIAutoPlaySelectPanel") then pcall(click, "UIAutoPlaySelectPanel/Items/Item3/Btn") end
-    return mission.is_fighting(wave_id)
-  end, seconds or 30, "the fight of wave " .. wave_id)
+  wait_until(function() return mission.is_fighting(wave_id) end, seconds or 30, "the fight of wave " .. wave_id)
 end
 
 -- Opens the pause panel by its key.
