@@ -1,5 +1,5 @@
-using Redoubt.Missions;
 using Redoubt.Meta;
+using Redoubt.Missions;
 using Redoubt.Player;
 using Redoubt.Resources;
 using Redoubt.Tests.Weapons;
