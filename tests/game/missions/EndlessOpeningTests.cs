@@ -1,27 +1,14 @@
-using Redoubt.Config;
 using Redoubt.Missions;
 using Redoubt.Player;
-using Redoubt.Resources;
-using Redoubt.Tests.Player;
 
 namespace Redoubt.Tests.Missions;
 
-/// <summary>
-/// The opening of the shipped endless mission's stages, each part fired from its baked script with the real hero and camera.
-/// </summary>
-public sealed class EndlessOpeningTests : HeroTest
+/// <summary>The opening of the shipped endless mission's stages.</summary>
+public sealed class EndlessOpeningTests() : OpeningTest(EndlessMission)
 {
     private const int EndlessMission = 1000;
 
-    /// <summary>A copy of the stage's wave from the baked scene, out of play, so that only what a test fires happens.</summary>
-    private static Node Stage(int node)
-    {
-        var path = TableMgr.GetRequired<MissionDeploy>(EndlessMission).ScenePath;
-        var scene = Assert.IsType<SceneAsset>(ResourcesDatabase.LoadImmediately(path));
-        return scene.Content.CopyInert().Find($"RegionRoot/Main/Wave{node}")!;
-    }
-
-    private static T Part<T>(Node stage) where T : Component => stage.GetBelow<T>(includeInactive: true)!;
+    private Node Stage(int node) => ScriptWave(node);
 
     /// <summary>
     /// Banned, the hero who reaches a cover does not take it; allowed, he settles in it, but only in a cover of the wave that is on.
@@ -86,17 +73,7 @@ public sealed class EndlessOpeningTests : HeroTest
         var look = Part<MissionCameraLookAtEvent>(stage);
         Assert.True(Assert.IsType<MissionChrCreateCompleteCondition>(look.MissionBaseCondition).CheckReadied());
 
-        // Its routine runs only in play, so the event alone goes into the live scene.
-        look.Node.SetParent(Wave.Node);
-        look.DoEvent();
-        Assert.True(look.IsFinish);
-        Host.Run(0.05f);
-        Assert.Equal(new Vector3(0, 1, 32), CameraMain.LookAtPos);
-        Host.Run(2);
-        var point = new Vector3(0, 1, 32);
-        Assert.Equal(point, CameraMain.LookAtPos);
-        var camera = CameraMain.MainCamera!.Node;
-        Assert.True(Vector3.Dot(camera.Forward, (point - camera.Position).Normalized) > 0.99f, $"The camera looks {camera.Forward}.");
+        AssertLooksAt(look, new Vector3(0, 1, 32));
 
         CameraMain.OnWaveEnd();
         Assert.Equal(Vector3.Zero, CameraMain.LookAtPos);
