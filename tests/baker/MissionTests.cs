@@ -133,14 +133,24 @@ public sealed class MissionTests : BakerTest
         Assert.Null(wave.Node.GetBelow<MissionWaveDebugStartCondition>(includeInactive: true));
     }
 
-    /// <summary>A story wave turns the camera to its look point at once when it is taken up by a jump.</summary>
+    /// <summary>
+    /// A story wave asks about auto play between the entrance and the banner when it says so, and turns the camera to its look
+    /// point at once when it is taken up by a jump.
+    /// </summary>
     [Fact]
-    public void A_story_wave_looks_at_its_yard_when_jumped_to()
+    public void A_story_wave_may_ask_about_auto_play_and_looks_at_its_yard_when_jumped_to()
     {
-        Write(File, Sound);
+        Write(File, Sound.Replace("- {arena: yard, pick: true,", "- {arena: yard, autoplay: true, pick: true,"));
         Bake();
 
-        foreach (var wave in Load<SceneAsset>("scenes/missions/m.scene").Content.GetBelow<MissionWaveMgr>()!.WaveList)
+        var waves = Load<SceneAsset>("scenes/missions/m.scene").Content.GetBelow<MissionWaveMgr>()!.WaveList;
+        var born = waves[0].Node.GetBelow<MissionCharacterBornExEvent>(includeInactive: true)!;
+        var question = Assert.IsType<MissionSelectAutoPlayEvent>(Assert.Single(born.SonEvents));
+        Assert.IsType<MissionWaveStarUIEvent>(Assert.Single(question.SonEvents));
+        var plain = waves[1].Node.GetBelow<MissionCharacterBornExEvent>(includeInactive: true)!;
+        Assert.IsType<MissionWaveStarUIEvent>(Assert.Single(plain.SonEvents));
+
+        foreach (var wave in waves)
         {
             var jumped = wave.Node.GetBelow<MissionWaveDebugStartCondition>(includeInactive: true)!;
             Assert.Same(wave, jumped.WaveRoot);
@@ -149,6 +159,7 @@ public sealed class MissionTests : BakerTest
         }
     }
 
+    /// <summary>A lent gun is taken back once the wave is won, before the hero leaves his cover and before the wave's stories.</summary>
     [Theory]
     [InlineData("disarm: true,", new[] { typeof(MissionDestroyWeapon2Event), typeof(MissionLuckyStoryEvent) })]
     [InlineData("disarm: true, leave: true,",
@@ -191,6 +202,8 @@ public sealed class MissionTests : BakerTest
     [InlineData("level: 4,", "level: 4, shake: [0.3, long],", 11, "'long' is not a number")]
     [InlineData("level: 4,", "level: 4, leave: soon,", 11, "'soon' is not a switch. Write true or false.")]
     [InlineData("level: 4,", "level: 4, disarm: yes,", 11, "'yes' is not a switch. Write true or false.")]
+    [InlineData("level: 4,", "level: 4, autoplay: yes,", 11, "'yes' is not a switch. Write true or false.")]
+    [InlineData("level: 4, stories", "endless: {from: [gate]}, autoplay: true, stories", 11, "asks about auto play with its first offer")]
     public void A_fault_is_reported_at_its_line(string sound, string faulty, int line, string words)
     {
         Write(File, Sound.Replace(sound, faulty));

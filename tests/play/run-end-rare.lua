@@ -108,15 +108,20 @@ else
   wait_for("BtnBack")
   wait(0.5)
   click("BtnBack")
+  -- The won mission asks whether to play it by itself, and its ad gives both modes, each with its button.
+  mission.question_answer = "BtnAdAll"
   ending.wait_for_new_run(first_run)
+  wait_until(function() return not picks.is_open("UIAutoPlaySelectPanel") end, 5, "the question to close")
 
   for _, mode in ipairs { { "UiAutoSelectBtn/Btn", "AutoSelect" }, { "UiAutoAttackBtn/Btn", "AutoPlay" } } do
-    for _, on in ipairs { true, false } do
+    equal(Game.MissionAutoPlayMgr[mode[2]], true, mode[2] .. " from the question's ad")
+    for _, on in ipairs { false, true, false } do
       click(mode[1])
       wait(0.3)
       equal(Game.MissionAutoPlayMgr[mode[2]], on, mode[2])
     end
   end
+  equal(Engine.Clock.Scale, 1, "the speed of the new run with auto play off")
 
   local settled
   watch_calls(Game.Mission, "ShowWinUI", function(_, _, result) settled = result end)

@@ -33,14 +33,10 @@ public sealed class ReachTests : GameTest
     private static readonly Dictionary<string, string> Unused = [];
 
     /// <summary>
-    /// Classes whose rows play does not reach yet, each with what holds them back. An entry that is reached or gone fails too.
+    /// Classes whose rows play does not reach yet, each with what holds them back; none is so now. An entry that is reached or gone
+    /// fails too.
     /// </summary>
-    private static readonly Dictionary<string, string> NotYet = new()
-    {
-        [nameof(MissionSelectAutoPlayEvent)] = "the endless run's first buff offer asks it, and a resumed run has its buff back; in a"
-            + " story mission it would take from a replay what the replay has: the buttons of both modes are open at the start of a"
-            + " won mission's run, and the question's answer keeps one of them alone, all three only for an ad",
-    };
+    private static readonly Dictionary<string, string> NotYet = [];
 
     private static readonly (Type Base, string Family)[] Families =
     [

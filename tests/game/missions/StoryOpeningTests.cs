@@ -1,5 +1,8 @@
+using Redoubt.Meta;
 using Redoubt.Missions;
 using Redoubt.Player;
+using Redoubt.Ui.Battle;
+using Redoubt.Ui.Framework;
 
 namespace Redoubt.Tests.Missions;
 
@@ -7,6 +10,51 @@ namespace Redoubt.Tests.Missions;
 public sealed class StoryOpeningTests() : OpeningTest(FirstMission)
 {
     private const int FirstMission = 1;
+
+    private readonly Dictionary<int, int>? battles = PlayerDataMgr.Data.BattleCount;
+
+    public override void Dispose()
+    {
+        PlayerDataMgr.Data.BattleCount = battles;
+        XUI_Manager.GetInstance<UIAutoPlaySelectPanel>()?.Node.DestroyNow();
+        base.Dispose();
+    }
+
+    private static UIAutoPlaySelectPanel? Question => XUI_Manager.GetInstance<UIAutoPlaySelectPanel>() is { Node.ActiveInScene: true } panel
+        ? panel
+        : null;
+
+    /// <summary>
+    /// The first wave asks, between the entrance and the banner, a player who has won the mission before; not one who never has,
+    /// nor one who was raised in this run. The second wave never asks.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(3, 1, false)]
+    public void The_first_wave_asks_a_player_who_has_won_the_mission_whether_to_play_it_by_itself(int won, int raised, bool asks)
+    {
+        var wave = ScriptWave(1);
+        Assert.Null(ScriptWave(2).GetBelow<MissionSelectAutoPlayEvent>(includeInactive: true));
+        var question = Part<MissionSelectAutoPlayEvent>(wave);
+        Assert.IsType<MissionCharacterBornExEvent>(question.FatherEvent);
+        Assert.IsType<MissionWaveStarUIEvent>(Assert.Single(question.SonEvents));
+        PlayerDataMgr.Data.BattleCount = new() { [FirstMission] = won };
+        for (var i = 0; i < raised; i++)
+            Hero.Resurgence(false);
+
+        question.DoReset();
+        question.DoEvent();
+        Host.Run(0.5f);
+        Assert.Equal((asks, !asks), (Question is not null, question.IsFinish));
+        if (Question is not { } panel)
+            return;
+        var buff = panel.RandomBuff;
+        Assert.True(buff > 0, "The third card offers no buff.");
+        panel.ItemClick(2, buff);
+        Host.Run(0.5f);
+        Assert.Equal((true, true), (question.IsFinish, Hero.BuffMgr.GetBuffById(buff) is not null));
+    }
 
     /// <summary>
     /// A wave taken up by a jump turns the camera at once to its look point, 16 m ahead of the checkpoint's covers at z 20 and 1 m

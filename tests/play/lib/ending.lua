@@ -45,14 +45,18 @@ end
 
 -- A run ends in the city, from which mission 1 is entered again by its card; left to itself, the game goes straight into it.
 function ending.wait_for_new_run(old)
-  wait_until(function() return city.is_up() or (Game.Mission.ActiveMission ~= old and mission.is_fighting(1)) end, 40, "a new run")
+  wait_until(function()
+    mission.answer_question()
+    return city.is_up() or (Game.Mission.ActiveMission ~= old and mission.is_fighting(1))
+  end, 40, "a new run")
   if city.is_up() then
     if Game.PowerDataMgr.Power < 5 then Game.PowerDataMgr.Power = 100 end
     wait(1.5)
     city.enter(1)
   end
   equal(Game.Mission.ActiveMission.MissionDeploy.id, 1, "the new run's mission")
-  equal(Engine.Clock.Scale, 1, "the speed of the new run")
+  -- Auto play, taken at a won mission's question, runs at a speed of its own.
+  if not Game.MissionAutoPlayMgr.IsAutoPlay() then equal(Engine.Clock.Scale, 1, "the speed of the new run") end
 end
 
 -- The counts that the end panel shows, by item id.

@@ -12,8 +12,21 @@ function mission.is_fighting(wave_id)
     and hero.StateMgr:Has(Game.EChrState.InFight) and hero.StateMgr:Has(Game.EChrState.InCover)
 end
 
+-- A mission won before asks first whether to play it by itself. The answer is the button `mission.question_answer`: the
+-- third card, as an undemanding player's, unless a scenario sets another. No click goes to it while an ad plays.
+mission.question_answer = "UIAutoPlaySelectPanel/Items/Item3/Btn"
+function mission.answer_question()
+  local picks = require "picks"
+  if picks.is_open("UIAutoPlaySelectPanel") and not picks.is_open("UiDebugAdView") then
+    pcall(click, mission.question_answer)
+  end
+end
+
 function mission.wait_for_fight(wave_id, seconds)
-  wait_until(function() return mission.is_fighting(wave_id) end, seconds or 30, "the fight of wave " .. wave_id)
+  wait_until(function()
+    mission.answer_question()
+    return mission.is_fighting(wave_id)
+  end, seconds or 30, "the fight of wave " .. wave_id)
 end
 
 -- Opens the pause panel by its key.

@@ -449,12 +449,12 @@ end
 
 -- Mission `id` played by the Auto fire and Auto Pick buttons, and by nothing more until it ends. Answers whether it was won,
 -- its seconds, the hero's lowest share of health while he stood, whether he `fell`, the `wave` that he reached of the mission's
--- `waves`, and `hurts`: what took his health, by kind of attacker.
--- In two places the game asks the player himself and auto play waits for him: the lucky ad offer, which has no automatic answer,
--- and a guide step, behind whose back Auto Pick does not choose. He reads either for a moment and answers as he would: he
--- follows the step, and declines the offer, as he watches no ads. Auto play cannot go on without those answers, so they are no
--- touches; `answers` names them. Whatever else halts it he answers after a while: that counts in `touches`, and `stalls` says
--- what waited.
+-- `waves`, and `hurts`: what took his health, by kind of attacker. In two places the game asks the player himself and auto play
+-- waits for him: the lucky ad offer, which has no automatic answer, and a guide step, behind whose back Auto Pick does not
+-- choose. He reads either for a moment and answers as he would: he follows the step, and declines the offer, as he watches no
+-- ads but one: the won mission's question at its start, whose ad gives both modes. Auto play cannot go on without those
+-- answers, so they are no touches; `answers` names them. Whatever else halts it he answers after a while: that counts in
+-- `touches`, and `stalls` says what waited.
 local STALL = 20 -- seconds of a halted game before he lends a hand
 local READ = 2 -- seconds in which he reads what the game asks him
 local DECLINE = { "UILuckyAd/EventHp/IgnoreBtn", "UILuckyAd/EventDebris/CloseBtn" }
@@ -466,7 +466,11 @@ local function decline_offer()
 end
 
 function newcomer.auto_run(id)
-  newcomer.enter(id)
+  local answer = mission.question_answer
+  mission.question_answer = "BtnAdAll"
+  local ok, problem = pcall(newcomer.enter, id)
+  mission.question_answer = answer
+  if not ok then error(problem, 0) end
   local run, won, lowest, began = Game.Mission.ActiveMission, false, 1, Engine.Clock.UnscaledTime
   local touches, stalls, halted_at, answers = 0, {}, nil, {}
   local fell, wave, waves, hurts = false, 0, 0, {}
@@ -476,10 +480,12 @@ function newcomer.auto_run(id)
   end
   watch_calls(Game.Mission, "OnMissionSuccess", function() won = true end)
   person.count_hurts(hurts, {})
-  for _, name in ipairs { "UiAutoAttackBtn/Btn", "UiAutoSelectBtn/Btn" } do
-    wait_for(name, 10)
-    click(name)
-    wait(0.3)
+  for _, mode in ipairs { { "UiAutoAttackBtn/Btn", "AutoPlay" }, { "UiAutoSelectBtn/Btn", "AutoSelect" } } do
+    wait_for(mode[1], 10)
+    if not Game.MissionAutoPlayMgr[mode[2]] then
+      click(mode[1])
+      wait(0.3)
+    end
   end
   assert(Game.MissionAutoPlayMgr.AutoPlay and Game.MissionAutoPlayMgr.AutoSelect, "the automatic modes did not start")
   wait_until(function()

@@ -27,7 +27,7 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
     {
         yaml.Allow(
             "arena", "batches", "endless", "jump", "boss", "lasts", "escapes", "pick", "stories", "level", "rules", "shake", "leave",
-            "disarm");
+            "autoplay", "disarm");
         wave.Active = false;
         var root = wave.Add<MissionWaveRoot>();
         root.WaveId = number;
@@ -49,6 +49,8 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
             born.MoveType = MissionCharacterBornExEvent.MOVE_TYPE.FORCE_JUMP;
         if (yaml["endless"] is { } endless)
         {
+            if (yaml["autoplay"] is { } ask)
+                throw ask.Error("An endless stage asks about auto play with its first offer. Leave 'autoplay' out.");
             var offer = Child<MissionSelectBuffEvent>(Child<MissionAllowCoverEvent>(born.Node).Node);
             AddBanner(offer.Node);
             AddEndlessStage(opening!, script, groups, endless.AsMap());
@@ -56,7 +58,9 @@ internal sealed class WaveBuilder(Node region, int number, YamlMap yaml, Arena a
             return this;
         }
 
-        AddBatches(script, AddBanner(born.Node), groups);
+        // Between the entrance and the banner, a player who may leave the fight to the game here is asked whether to.
+        var entrance = yaml["autoplay"]?.AsBool() == true ? Child<MissionSelectAutoPlayEvent>(born.Node) : (MissionBaseEvent)born;
+        AddBatches(script, AddBanner(entrance.Node), groups);
         AddJumpLook(script);
         AddEnding(script, WavePicks.Of(yaml) == WavePick.Now);
         return this;
