@@ -35,9 +35,12 @@ click("UIAutoPlaySelectPanel/Items/Item1/Btn")
 mission.wait_for_fight(1)
 assert(Game.MissionAutoPlayMgr.AutoPlay, "auto attack is on")
 
--- The first offer keeps the buttons that the answer earned.
+-- The first offer, after wave 2, keeps the button that the answer earned and closes the other.
 wait_until(function()
-  mission.kill_all()
-  return picks.is_open("UIRougeLikeBuffPanel") or Game.MissionWaveMgr.CurrentWaveId > 1
-end, 60, "the first offer")
+  if not Game.GamePause.InPause then mission.kill_all() end
+  return picks.is_open("UIRougeLikeBuffPanel")
+end, 120, "the first offer")
+wait(0.5)
 assert(visible("UiAutoAttackBtn"), "the auto attack button went with the offer")
+assert(not visible("UiAutoSelectBtn"), "the auto select button stayed through the offer, unearned")
+assert(Game.MissionAutoPlayMgr.AutoPlay, "auto attack stopped at the offer")

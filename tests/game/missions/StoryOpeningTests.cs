@@ -57,6 +57,50 @@ public sealed class StoryOpeningTests() : OpeningTest(FirstMission)
     }
 
     /// <summary>
+    /// Both modes switched on by their buttons during the entrance stop as the question closes the buttons; the answer starts
+    /// again only the mode it takes, with its button, so no mode runs on without a button to stop it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
+    public void The_question_leaves_running_only_the_mode_that_it_gives(int card, bool attack, bool select)
+    {
+        PlayerDataMgr.Data.BattleCount = new() { [FirstMission] = 1 };
+        var question = Part<MissionSelectAutoPlayEvent>(ScriptWave(1));
+        MissionAutoPlayMgr.StartAutoPlay();
+        MissionAutoPlayMgr.StartAutoSelect();
+        try
+        {
+            question.DoReset();
+            question.DoEvent();
+            Host.Run(0.5f);
+            var panel = Assert.IsType<UIAutoPlaySelectPanel>(Question);
+            Assert.Equal((false, false), (MissionAutoPlayMgr.AutoPlay, MissionAutoPlayMgr.AutoSelect));
+            Action answer = card switch
+            {
+                0 => panel.AutoAttackClick,
+                1 => panel.AutoSelectClick,
+                _ => () => panel.ItemClick(2, panel.RandomBuff),
+            };
+            answer();
+            Host.Run(0.5f);
+            Assert.True(question.IsFinish);
+            Assert.Equal((attack, select), (MissionAutoPlayMgr.AutoPlay, MissionAutoPlayMgr.AutoSelect));
+            Assert.Equal((attack, select), (Shown<UiAutoAttackBtn>(), Shown<UiAutoSelectBtn>()));
+        }
+        finally
+        {
+            MissionAutoPlayMgr.StopAutoSelect();
+            MissionAutoPlayMgr.StopAutoPlay();
+            XUI_Manager.Close<UiAutoSelectBtn>();
+            XUI_Manager.Close<UiAutoAttackBtn>();
+        }
+    }
+
+    private static bool Shown<T>() where T : XUI_Instance => XUI_Manager.GetInstance<T>() is { Node.ActiveInScene: true };
+
+    /// <summary>
     /// A wave taken up by a jump turns the camera at once to its look point, 16 m ahead of the checkpoint's covers at z 20 and 1 m
     /// up; a wave that follows the last one does not.
     /// </summary>

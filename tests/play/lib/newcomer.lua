@@ -452,9 +452,9 @@ end
 -- `waves`, and `hurts`: what took his health, by kind of attacker. In two places the game asks the player himself and auto play
 -- waits for him: the lucky ad offer, which has no automatic answer, and a guide step, behind whose back Auto Pick does not
 -- choose. He reads either for a moment and answers as he would: he follows the step, and declines the offer, as he watches no
--- ads but one: the won mission's question at its start, whose ad gives both modes. Auto play cannot go on without those
--- answers, so they are no touches; `answers` names them. Whatever else halts it he answers after a while: that counts in
--- `touches`, and `stalls` says what waited.
+-- ads. Auto play cannot go on without those answers, so they are no touches; `answers` names them. Whatever else halts it he
+-- answers after a while: that counts in `touches`, and `stalls` says what waited. Before all that, the won mission asks at its
+-- start whether to play it by itself, and he takes both modes by the question's ad, the one ad that he watches here.
 local STALL = 20 -- seconds of a halted game before he lends a hand
 local READ = 2 -- seconds in which he reads what the game asks him
 local DECLINE = { "UILuckyAd/EventHp/IgnoreBtn", "UILuckyAd/EventDebris/CloseBtn" }

@@ -46,6 +46,10 @@ public sealed class UIAutoPlaySelectPanel : XUI_OpenView
 
     public void UpdateItems()
     {
+        // A mode that its button switched on before the question would run on with no button to stop it: it stops with its
+        // button, and the answer starts again what it keeps.
+        MissionAutoPlayMgr.StopAutoSelect();
+        MissionAutoPlayMgr.StopAutoPlay();
         XUI_Manager.Close<UiAutoSelectBtn>();
         XUI_Manager.Close<UiAutoAttackBtn>();
         var (attack, select, random) = (Bind.Items[0], Bind.Items[1], Bind.Items[2]);
